@@ -1,0 +1,4 @@
+namespace Torvane.Engine.Physics;
+
+/// <summary>A shape that takes part in collision.</summary>
+public abstract class Collider : Component;
