@@ -1,0 +1,68 @@
+using System.Text.Json;
+
+namespace Torvane.Api.Tests;
+
+public class VocabularyTests
+{
+    [Fact]
+    public void Numbers_that_matches_send_stay_where_they_are() => Assert.Equal(
+        [7, 27, 39, 10, 75, 116, 126, 130, 17],
+        [
+            (int)EquipmentSlotType.Body, (int)SkillName.LastWord, (int)SkillName.TestStatsOnlySkill, (int)MechaStat.HitPoints,
+            (int)MechaStat.ItemPower, (int)MechaStat.WalkSpeed, (int)ErrorCode.BoosterStillValid, (int)ErrorCode.ResponseParsing,
+            (int)PerformanceScoreActionType.DamageTaken,
+        ]);
+
+    [Theory]
+    [InlineData(Rarity.Common, 0, 1, false)]
+    [InlineData(Rarity.Rare, 0, 13, false)]
+    [InlineData(Rarity.Legendary, 5, 30, true)]
+    public void The_shown_level_counts_on_through_the_rarities(Rarity rarity, int level, int shown, bool isLast)
+    {
+        var module = new ResponseMechaModule { Rarity = rarity, Level = level };
+        Assert.Equal((shown, isLast), (module.GetDisplayLevelIntValue(), module.IsLastStepInStage()));
+    }
+
+    [Fact]
+    public void The_first_stat_wins_and_defaults_stand_in_only_for_what_is_missing()
+    {
+        ResponseMechaCalculatedStat[] stats =
+        [
+            new() { StatName = MechaStat.DamagePerShot, Base = 100, Flat = 5, Increase = 0.25f },
+            new() { StatName = MechaStat.DamagePerShot, Base = 1 },
+        ];
+        ResponseSkill[] skills = [new() { SkillName = SkillName.Rage, Stats = [] }];
+
+        Assert.Equal(130, stats.GetStatValue(MechaStat.DamagePerShot, 7));
+        Assert.Equal(7, stats.GetStatValue(MechaStat.ClipSize, 7));
+        Assert.Equal(stats, stats.GetStats(MechaStat.DamagePerShot));
+        Assert.Equal(0, skills.GetStatValue(SkillName.Rage, MechaStat.RageShoulderDuration, 7));
+        Assert.Equal(7, skills.GetStatValue(SkillName.Fly, MechaStat.FlyFuelCapacity, 7));
+    }
+
+    [Fact]
+    public void The_fallback_mecha_survives_the_wire_and_can_move_and_fire_both_arms()
+    {
+        var json = JsonSerializer.Serialize(ResponseMecha.CreateDefaultFakeMecha(Affiliation.VareDoder), ApiJson.Options);
+        var mecha = JsonSerializer.Deserialize<ResponseMecha>(json, ApiJson.Options)!;
+
+        Assert.Equal("Mecha_VareDoder_Gunner_Body_V1_01", mecha.MechaBody.PrefabId);
+        Assert.All([MechaStat.SlidingSpeed, MechaStat.RunSpeedForward, MechaStat.WalkSpeed, MechaStat.JumpHeight],
+            stat => Assert.True(mecha.Stats.GetStatValue(stat) > 0));
+        Assert.All([EquipmentSlotType.LeftArm, EquipmentSlotType.RightArm], arm =>
+        {
+            Assert.True(mecha.TryGetEquippedModulePrefabId(arm, out _));
+            Assert.Equal(200, mecha.Stats.GetEquipmentSlotStats(arm).GetStatValue(MechaStat.FullDamageDistance));
+        });
+    }
+
+    [Fact]
+    public void The_resource_table_lists_money_and_then_each_material_by_rarity()
+    {
+        var all = InGameResource.GetAllInGameResourceTypes();
+
+        Assert.Equal(24, all.Distinct().Count());
+        Assert.Equal<InGameResourceStruct>(InGameResource.InGameCurrency, all[1]);
+        Assert.Equal(new(InGameTransactionResourceType.ArmsResource, Rarity.Uncommon), all[4]);
+    }
+}
