@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Torvane.Engine.Content;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Scenes;
 
@@ -9,13 +12,18 @@ public class TestWorld : IDisposable
 {
     private readonly World.Visit _visit;
 
-    public TestWorld(int seed = 1)
+    /// <param name="seed">Of the world's random source.</param>
+    /// <param name="content">A content folder; by default the game's own.</param>
+    public TestWorld(int seed = 1, string? content = null)
     {
-        World = new World(seed, DateTimeOffset.UtcNow);
+        World = new World(seed);
+        Content = World.Set(NewLibrary(content));
         _visit = World.Enter();
     }
 
     public World World { get; }
+
+    public ContentLibrary Content { get; }
 
     /// <summary>Take an expected error out of this with <see cref="LogCapture.Take"/>.</summary>
     public LogCapture Log { get; } = new();
@@ -24,6 +32,12 @@ public class TestWorld : IDisposable
 
     /// <summary>Other worlds that are stepped together with this one, such as a server's.</summary>
     public List<World> Companions { get; } = [];
+
+    /// <summary>A library that knows the running test project's components and those of everything it uses.</summary>
+    public static ContentLibrary NewLibrary(string? content = null) => new(content ?? ContentFolder.Locate(), Assembly.GetEntryAssembly()!);
+
+    /// <summary>Makes an instance of a template written in the test.</summary>
+    public SceneObject Instantiate(string yaml) => Content.Parse<Template>(yaml).Instantiate();
 
     public void Step(int frames = 1)
     {
@@ -38,7 +52,7 @@ public class TestWorld : IDisposable
 
     /// <summary>Steps until a condition holds, and fails if that takes longer than so many seconds of the world's time.</summary>
     public void RunUntil(
-        Func<bool> condition, float seconds = 10, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
+        Func<bool> condition, float seconds = 10, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
         var deadline = World.Clock.Real + seconds;
         while (!condition())
@@ -50,7 +64,7 @@ public class TestWorld : IDisposable
 
     /// <summary>Like <see cref="RunUntil"/> but paced by the wall clock, for conditions that wait on sockets or other processes.</summary>
     public void RunInRealTimeUntil(
-        Func<bool> condition, float seconds = 30, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "") =>
+        Func<bool> condition, float seconds = 30, [CallerArgumentExpression(nameof(condition))] string what = "") =>
         RunUntil(() => condition() || Sleep(), seconds, what);
 
     /// <summary>Steps until a task has ended, and rethrows its failure.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Engine.Injection;
+
 namespace Torvane.Engine.Scenes;
 
 /// <summary>Objects that are loaded and unloaded together.</summary>
@@ -13,6 +15,9 @@ public sealed class Scene
     public bool IsLoaded { get; private set; } = true;
 
     public IReadOnlyList<Transform> Roots => RootList;
+
+    /// <summary>The services of the scene's own <see cref="SceneContext"/>, if it has one.</summary>
+    internal Container? Container { get; set; }
 
     internal List<Transform> RootList { get; } = [];
 

@@ -1,3 +1,5 @@
+using Torvane.Engine.Injection;
+
 namespace Torvane.Engine.Scenes;
 
 /// <summary>A named place in a scene that carries components.</summary>
@@ -48,6 +50,9 @@ public sealed class SceneObject : SceneElement
     public World World { get; }
 
     public Scene Scene { get; internal set; }
+
+    /// <summary>The template that this object is the root of an instance of, if any.</summary>
+    public Template? Template { get; internal set; }
 
     public bool ActiveSelf { get; private set; }
 
@@ -170,6 +175,7 @@ public sealed class SceneObject : SceneElement
 
     private void Wake(Component component)
     {
+        Container.For(Scene).Inject(component);
         component.Create();
         component.SyncEnabled();
     }

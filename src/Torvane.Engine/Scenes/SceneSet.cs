@@ -26,25 +26,20 @@ internal sealed class SceneSet
 
     public Scene Active { get; private set; }
 
-    /// <summary>Adds an empty scene, which takes the place of all others unless it is additive.</summary>
-    public Scene Open(string name, bool additive)
+    public Scene Open(string name, SceneLoadMode mode, Action<Scene> populate)
     {
-        var scene = new Scene(name);
-        if (!additive) UnloadAllLoaded();
-        Loaded.Add(scene);
-        return scene;
-    }
-
-    /// <summary>Lets new objects go to a scene that is still being filled, and returns the call that announces it.</summary>
-    public Action BeginFilling(Scene scene, bool additive)
-    {
-        var previous = Active;
-        if (!additive) Active = scene;
-        return () =>
+        var (scene, previous) = (new Scene(name), Active);
+        if (mode == SceneLoadMode.Single)
         {
-            if (!additive) ActiveChanged?.Invoke(previous, scene);
-            SceneLoaded?.Invoke(scene);
-        };
+            UnloadAllLoaded();
+            Active = scene;
+        }
+
+        Loaded.Add(scene);
+        populate(scene);
+        if (mode == SceneLoadMode.Single) ActiveChanged?.Invoke(previous, scene);
+        SceneLoaded?.Invoke(scene);
+        return scene;
     }
 
     public void Activate(Scene scene)

@@ -1,0 +1,122 @@
+using System.Text.RegularExpressions;
+
+namespace Torvane.Engine.Content;
+
+/// <summary>The files of a content folder as documents, with <c>extends</c> and parameters worked out.</summary>
+public sealed partial class ContentFolder(string root)
+{
+    public const string Yaml = ".yaml";
+
+    private readonly Dictionary<string, ContentMap> _written = [];
+    private readonly Dictionary<string, ContentMap> _resolved = [];
+    private readonly List<string> _extending = [];
+
+    public string Root { get; } = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+
+    [GeneratedRegex(@"\$\{(\w+)\}")]
+    private static partial Regex ParameterInText { get; }
+
+    /// <summary>The nearest folder called "content" beside or above the running program.</summary>
+    public static string Locate()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (Path.Combine(folder.FullName, "content") is var path && Directory.Exists(path)) return path;
+        }
+
+        throw new DirectoryNotFoundException($"There is no content folder in or above {AppContext.BaseDirectory}.");
+    }
+
+    public bool Has(string key, string extension = Yaml) => StaysInside(key) && File.Exists(Path.Combine(Root, key + extension));
+
+    /// <summary>The keys of the files in a folder and below it, sorted.</summary>
+    public IEnumerable<string> Keys(string folder = "", string extension = Yaml)
+    {
+        var path = Path.Combine(Root, folder);
+        if (!StaysInside(folder) || !Directory.Exists(path)) return [];
+        return Directory.EnumerateFiles(path, "*" + extension, SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(Root, file)[..^extension.Length].Replace('\\', '/'))
+            .Order(StringComparer.Ordinal);
+    }
+
+    /// <summary>The path of a file that must exist. <paramref name="askedAt"/> is blamed if it does not.</summary>
+    public string PathOf(string key, ContentPlace askedAt, string extension = Yaml)
+    {
+        if (!StaysInside(key)) throw new ContentException(askedAt, $"'{key}' leaves the content folder.");
+        if (Has(key, extension)) return Path.Combine(Root, key + extension);
+        throw new ContentException(askedAt, $"There is no file '{key}{extension}'{Spelling.Hint(key, Keys("", extension))}");
+    }
+
+    /// <summary>A file that is only there to be extended: it says <c>abstract: true</c> or has a parameter with no default.</summary>
+    public bool IsAbstract(string key) => Written(key, new ContentPlace(key, 1)) is var file
+        && (file["abstract"] is ContentScalar { Text: "true" } || (file["params"] is ContentMap all && all.Entries.Any(each => each.Value.IsBlank)));
+
+    public ContentMap Read(string key) => Read(key, new ContentPlace(key, 1), null);
+
+    internal ContentMap Read(string key, ContentPlace askedAt, ContentMap? arguments)
+    {
+        if (arguments is null && _resolved.TryGetValue(key, out var known)) return known;
+        if (_extending.Contains(key)) throw new ContentException(askedAt, $"Files extend each other: {string.Join(" -> ", _extending)} -> {key}.");
+
+        _extending.Add(key);
+        try
+        {
+            var file = Written(key, askedAt);
+            var body = file.Without("params", "abstract");
+            if (Bind(key, file, arguments, askedAt) is { Entries.Count: > 0 } values) body = (ContentMap)Substitute(body, values);
+            var resolved = (ContentMap)Resolve(body with { RootOf = [key] });
+            return arguments is null ? _resolved[key] = resolved : resolved;
+        }
+        finally
+        {
+            _extending.Remove(key);
+        }
+    }
+
+    /// <summary>Works out every <c>extends</c> in a node, at any depth.</summary>
+    internal ContentNode Resolve(ContentNode node)
+    {
+        if (node is ContentList list) return list with { Items = [.. list.Items.Select(Resolve)] };
+        if (node is not ContentMap map) return node;
+
+        map = map.Select(entry => entry with { Value = Resolve(entry.Value) });
+        if (map["extends"] is not { } extends) return map;
+        if (extends is not ContentScalar key) throw new ContentException(extends, "'extends' takes the key of one file.");
+        if (map["with"] is { } and not ContentMap) throw new ContentException(map["with"]!, "'with' takes a mapping of parameters to values.");
+        return map.Without("extends", "with").Over(Read(key.Text, key.Place, map["with"] as ContentMap));
+    }
+
+    private static bool StaysInside(string key) => !Path.IsPathRooted(key) && !key.Split('/', '\\').Contains("..");
+
+    private static ContentMap Bind(string key, ContentMap file, ContentMap? arguments, ContentPlace askedAt)
+    {
+        var declared = file["params"] as ContentMap ?? file.NewMap();
+        foreach (var given in arguments?.Entries ?? [])
+        {
+            if (declared[given.Key] is not null) continue;
+            throw new ContentException(given.Place, $"{key} has no parameter '{given.Key}'{Spelling.Hint(given.Key, declared.Entries.Select(each => each.Key))}");
+        }
+
+        return declared.Select(parameter => parameter with
+        {
+            Value = arguments?[parameter.Key]
+                ?? (parameter.Value.IsBlank ? throw new ContentException(askedAt, $"{key} needs the parameter '{parameter.Key}'.") : parameter.Value),
+        });
+    }
+
+    private static ContentNode Substitute(ContentNode node, ContentMap values) => node switch
+    {
+        ContentScalar { Text: ['$', .. var name] } when values[name] is { } value => value,
+        ContentScalar scalar when scalar.Text.Contains('$') => scalar with { Text = Interpolate(scalar.Text, values) },
+        ContentList list => list with { Items = [.. list.Items.Select(item => Substitute(item, values))] },
+        ContentMap map => map.Select(entry => new ContentEntry(Interpolate(entry.Key, values), Substitute(entry.Value, values), entry.Place)),
+        _ => node,
+    };
+
+    private static string Interpolate(string text, ContentMap values) =>
+        ParameterInText.Replace(text, match => values[match.Groups[1].Value] is ContentScalar value ? value.Text : match.Value);
+
+    private ContentMap Written(string key, ContentPlace askedAt) => _written.TryGetValue(key, out var known)
+        ? known
+        : _written[key] = new YamlParser(key, File.ReadAllText(PathOf(key, askedAt))).Parse();
+}

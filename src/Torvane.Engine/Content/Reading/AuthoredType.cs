@@ -1,0 +1,74 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Torvane.Engine.Content;
+
+/// <summary>One field or property that content can fill.</summary>
+internal sealed record AuthoredMember(string Name, Type Type, Action<object, object?> Set, bool IsRequired, ContentRuleAttribute[] Rules);
+
+/// <summary>How a class or structure is made and what content can set on it.</summary>
+internal sealed class AuthoredType
+{
+    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly ConcurrentDictionary<Type, AuthoredType> Known = new();
+
+    private readonly Type _type;
+    private readonly ConstructorInfo? _positional;
+
+    private AuthoredType(Type type)
+    {
+        _type = type;
+        var constructors = type.GetConstructors(Declared);
+        if (constructors.All(each => each.GetParameters().Length > 0)) _positional = constructors.FirstOrDefault(each => each.IsPublic);
+
+        var lineage = new List<Type>();
+        for (var level = type; level is not null; level = level.BaseType) lineage.Add(level);
+        var members = lineage.SelectMany(level => level.GetMembers(Declared)).Where(member => member is FieldInfo or PropertyInfo).ToList();
+
+        // A plain record with no marks at all, such as one shared with the backend, is authored whole.
+        var isPlain = !type.IsAssignableTo(typeof(Component)) && !members.Any(IsMarked);
+        var prototype = Create();
+        var nullability = new NullabilityInfoContext();
+        foreach (var member in members.Where(each => IsMarked(each) || ((isPlain || IsMarked(each.DeclaringType!)) && IsPublicData(each))))
+        {
+            var described = Describe(member, prototype, nullability);
+            Members.TryAdd(described.Name, described);
+        }
+    }
+
+    public Dictionary<string, AuthoredMember> Members { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    public static AuthoredType Of(Type type) => Known.GetOrAdd(type, static type => new AuthoredType(type));
+
+    public object Create() => _positional is null
+        ? Activator.CreateInstance(_type, nonPublic: true)!
+        : _positional.Invoke([.. _positional.GetParameters().Select(parameter => parameter.HasDefaultValue ? parameter.DefaultValue : null)]);
+
+    private static bool IsMarked(MemberInfo member) => member.IsDefined(typeof(AuthoredAttribute), inherit: member is Type);
+
+    private static bool IsPublicData(MemberInfo member) =>
+        member.DeclaringType != typeof(Asset) && member.DeclaringType != typeof(Component) && member.DeclaringType != typeof(SceneElement)
+        && member is FieldInfo { IsPublic: true } or PropertyInfo { GetMethod.IsPublic: true, CanWrite: true };
+
+    private AuthoredMember Describe(MemberInfo member, object prototype, NullabilityInfoContext nullability)
+    {
+        var name = JsonNamingPolicy.CamelCase.ConvertName(member.Name.TrimStart('_'));
+        ContentRuleAttribute[] rules = [.. member.GetCustomAttributes<ContentRuleAttribute>()];
+        if (member is FieldInfo field)
+        {
+            return new AuthoredMember(name, field.FieldType, field.SetValue, Needs(nullability.Create(field), field.GetValue), rules);
+        }
+
+        var property = (PropertyInfo)member;
+        Action<object, object?> set = property.CanWrite
+            ? property.SetValue
+            : (property.DeclaringType!.GetField($"<{property.Name}>k__BackingField", Declared)
+                ?? throw new InvalidOperationException($"{_type.Name}.{property.Name} is authored but cannot be set.")).SetValue;
+        return new AuthoredMember(name, property.PropertyType, set, Needs(nullability.Create(property), property.GetValue), rules);
+
+        bool Needs(NullabilityInfo info, Func<object, object?> get) =>
+            !info.Type.IsValueType && info.ReadState == NullabilityState.NotNull && get(prototype) is null;
+    }
+}

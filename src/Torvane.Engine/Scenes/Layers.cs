@@ -1,0 +1,60 @@
+namespace Torvane.Engine.Scenes;
+
+/// <summary>The names that the current world's content gives to the 32 layers.</summary>
+public static class Layers
+{
+    private static LayerNames Names => LayerNames.Of(Assets.Library);
+
+    /// <exception cref="KeyNotFoundException">No layer has that name.</exception>
+    public static int Named(string name) => Names.Numbers[name];
+
+    public static string NameOf(int layer) => Names.Numbers.FirstOrDefault(each => each.Value == layer).Key ?? "";
+
+    public static LayerMask Mask(params ReadOnlySpan<string> names)
+    {
+        var mask = LayerMask.None;
+        foreach (var name in names) mask |= LayerMask.Of(Named(name));
+        return mask;
+    }
+}
+
+/// <summary>A mapping of layer names to numbers.</summary>
+[AssetFolder(FileKey)]
+public sealed class LayerNames : Asset
+{
+    private const string FileKey = "config/layers";
+
+    public Dictionary<string, int> Numbers { get; } = new() { ["Default"] = 0 };
+
+    public static LayerNames Of(ContentLibrary library) => library.LoadOrEmpty<LayerNames>(FileKey);
+
+    /// <summary>The layer that a node gives by name or number.</summary>
+    public static int ReadLayer(ContentNode node, ContentReader reader)
+    {
+        var name = reader.Read<string>(node);
+        var known = Of(reader.Library).Numbers;
+        if (known.TryGetValue(name, out var layer) || (int.TryParse(name, out layer) && layer is >= 0 and < LayerMask.LayerCount)) return layer;
+        throw new ContentException(node, $"There is no layer '{name}'{Spelling.Hint(name, known.Keys)}");
+    }
+
+    protected internal override void Read(ContentMap document, ContentReader reader)
+    {
+        foreach (var (name, value, place) in document.Entries)
+        {
+            Numbers[name] = reader.Read<int>(value);
+            if (Numbers[name] is < 0 or >= LayerMask.LayerCount) reader.Report(place, "Layers are numbered from 0 to 31.");
+        }
+    }
+}
+
+internal sealed class LayerMaskConverter : ContentConverter<LayerMask>
+{
+    public override LayerMask Read(ContentNode node, ContentReader reader) => node switch
+    {
+        ContentScalar { Text: "all" } => LayerMask.All,
+        ContentScalar { Text: "none" } => LayerMask.None,
+        ContentMap { Entries: [{ Key: "except" } excluded] } => ~Read(excluded.Value, reader),
+        ContentList list => list.Items.Aggregate(LayerMask.None, (mask, item) => mask | Read(item, reader)),
+        _ => LayerMask.Of(LayerNames.ReadLayer(node, reader)),
+    };
+}
