@@ -1,1 +1,19 @@
-return 0;
+using System.CommandLine;
+using Torvane.App;
+using Torvane.Engine.Diagnostics;
+
+TaskScheduler.UnobservedTaskException += (_, failure) => Log.Exception(failure.Exception.GetBaseException());
+
+var root = new RootCommand("Torvane: mecha combat, six against six. With no command, opens the game.")
+{
+    CheckContentCommand.Create(),
+};
+
+var parsed = root.Parse(args);
+if (parsed.Errors is [var error, ..] && parsed.Action is System.CommandLine.Invocation.ParseErrorAction)
+{
+    Console.Error.WriteLine($"{error.Message} Try --help.");
+    return 2;
+}
+
+return parsed.Invoke(new InvocationConfiguration { ProcessTerminationTimeout = null });

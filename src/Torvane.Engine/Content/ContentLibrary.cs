@@ -31,6 +31,15 @@ public sealed class ContentLibrary
     public T LoadOrEmpty<T>(string key) where T : Asset, new() =>
         _loaded.ContainsKey(key) || Files.Has(key) ? Load<T>(key) : (T)(_loaded[key] = new T { Key = key });
 
+    /// <summary>An asset that code makes from others, kept under a key like one that was read.</summary>
+    public T Derive<T>(string key, Func<T> make) where T : Asset => _loaded.GetValueOrDefault(key) as T ?? Request(() =>
+    {
+        var asset = make();
+        asset.Key = key;
+        _loadedInThisRequest.Add(key);
+        return (T)(_loaded[key] = asset);
+    });
+
     /// <summary>Every <typeparamref name="T"/> in and below a folder, in key order.</summary>
     public IReadOnlyList<T> LoadFolder<T>(string folder) where T : Asset => [.. KeysOf<T>(folder).Select(Load<T>)];
 

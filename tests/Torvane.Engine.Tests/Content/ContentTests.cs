@@ -1,0 +1,139 @@
+using System.Numerics;
+using Torvane.Engine.Content;
+using Torvane.Engine.Localization;
+using Torvane.Engine.Mathematics;
+using Torvane.Engine.Scenes;
+using Torvane.Testing;
+
+namespace Torvane.Engine.Tests.Content;
+
+public sealed class ContentTests
+{
+    private const string Turret = """
+        params: { reach: 10 }
+        components:
+          SampleTurret: { muzzle: "@Muzzle", reach: $reach, ammo: [1, 2] }
+        children:
+          Barrel:
+            position: [0, 1, 0]
+            children:
+              Muzzle: { position: [0, 0, 2] }
+        """;
+
+    private enum Finish { Matte, Gloss }
+
+    private interface IPayload;
+
+    [Fact]
+    public void ReadsEveryKindOfValue()
+    {
+        using var folder = new TempFolder(
+            ("config/colors.yaml", "amber: '#ff8000'"),
+            ("config/layers.yaml", "Ground: 3\nPlayers: 6"),
+            ("text/en/menu.yaml", "menu: { title: Hello }"),
+            ("config/a.yaml", """
+                type: SampleConfig
+                next: config/a
+                glow: amber * 2 50%
+                falloff: [[0, 1], [10, 0]]
+                hits: [Ground, Players]
+                title: menu/title
+                payloads:
+                  Gloss: { type: SampleShell, radius: 3 }
+                  Matte: { SampleShell: { radius: 4, offset: [1, 2, 3] } }
+                """));
+        var config = TestWorld.NewLibrary(folder.Path).Load<SampleConfig>("config/a");
+
+        Assert.Same(config, config.Next);
+        Assert.Equal((2, 0, 0.5f), (config.Glow.R, config.Glow.B, config.Glow.A));
+        Assert.Equal(0.75f, config.Falloff!.Evaluate(2.5f), 1e-5f);
+        Assert.Equal(LayerMask.Of(3, 6), config.Hits);
+        Assert.Equal([new(Finish.Gloss, new SampleShell(3)), new(Finish.Matte, new SampleShell(4, new Vector3(1, 2, 3)))], config.Payloads.ToList());
+    }
+
+    [Fact]
+    public void NestedTemplatesKeepTheirOwnReferencesAndLists()
+    {
+        using var folder = new TempFolder(("templates/turret.yaml", Turret), ("templates/tank.yaml", """
+            children:
+              Left: { extends: templates/turret, with: { reach: 30 } }
+              Right:
+                extends: templates/turret
+                components: { SampleTurret: { partner: "@Left" } }
+                children: { Barrel: { position: [0, 5, 0] } }
+            """));
+        using var world = new TestWorld(content: folder.Path);
+        var template = Assets.Load<Template>("templates/tank");
+        var (first, second) = (template.Instantiate().FindAllInChildren<SampleTurret>(), template.Instantiate().FindAllInChildren<SampleTurret>());
+
+        Assert.Equal([30, 10], first.Select(turret => turret.Reach));
+        Assert.Equal([new Vector3(0, 1, 2), new Vector3(0, 5, 2)], first.Select(turret => turret.Muzzle.Position));
+        Assert.Same(second[0], second[1].Partner);
+        Assert.NotSame(first[0].Ammo, second[0].Ammo);
+    }
+
+    [Theory]
+    [InlineData("components:\n  SampleTurret:\n    muzzle: '@'\n    raech: 1", 4, "SampleTurret has no field 'raech'; did you mean 'reach'?")]
+    [InlineData("components:\n  SampleTuret: {}", 2, "no Component called 'SampleTuret'; did you mean 'SampleTurret'?")]
+    [InlineData("components:\n  SampleTurret: { muzzle: '@', reach: far }", 2, "Expected a number, but found 'far'.")]
+    [InlineData("components:\n  SampleTurret: { muzzle: '@Nowhere' }", 2, "There is no 'Nowhere'")]
+    [InlineData("components:\n  SampleTurret: { reach: 1 }", 2, "SampleTurret needs the field 'muzzle'.")]
+    [InlineData("components:\n  SampleLoader:", 2, "SampleLoader needs a SampleTurret on its object.")]
+    [InlineData("tag: x\nextends: templates/broken", 2, "Files extend each other")]
+    [InlineData("extends: ../secrets", 1, "leaves the content folder")]
+    [InlineData("extends: templates/turret\nwith: { rech: 1 }", 2, "no parameter 'rech'")]
+    [InlineData("type: SampleConfig\ntitle: menu/nothing", 2, "There is no text 'menu/nothing'")]
+    [InlineData("type: SampleConfig\nnext: templates/turret", 2, "is a Template, but a SampleConfig is needed")]
+    [InlineData("tag: a\ntag: b", 2, "given twice")]
+    [InlineData("position: [1, 2\ntag: a", 1, "Not valid YAML")]
+    public void AFaultIsReportedWithItsFileAndLine(string yaml, int line, string message)
+    {
+        using var folder = new TempFolder(("templates/turret.yaml", Turret), ("templates/broken.yaml", yaml));
+
+        var error = Assert.Single(TestWorld.NewLibrary(folder.Path).Check());
+
+        Assert.Contains(message, error.Message);
+        Assert.StartsWith($"content/templates/broken.yaml:{line}: ", error.ToString());
+    }
+
+    [Fact]
+    public void TextsFallBackToEnglishAndTakeParameters()
+    {
+        using var folder = new TempFolder(
+            ("text/en/a.yaml", "greet: Hello {0}\ntips: { one: 'Range {range}', two: B }"), ("text/de/a.yaml", "greet: Hallo {0}"));
+        using var world = new TestWorld(content: folder.Path);
+        var changes = 0;
+        Texts.LanguageChanged += () => changes++;
+
+        Texts.Language = "de";
+
+        Assert.Equal((1, "Hallo {1}"), (changes, Texts.Format("greet", "{1}", "x")));
+        Assert.Equal("Range 40", Texts.Get("tips/one", new LocalizationParams { ["range"] = "40" }));
+        Assert.Equal(["tips/one", "tips/two"], Texts.KeysIn("tips"));
+    }
+
+    private sealed record SampleShell(float Radius, Vector3 Offset = default) : IPayload;
+
+    [Authored]
+    private sealed class SampleConfig : Asset
+    {
+        public SampleConfig? Next { get; init; }
+        public Color Glow { get; init; }
+        public Curve? Falloff { get; init; }
+        public LayerMask Hits { get; init; }
+        [TextKey] public string Title { get; init; } = "";
+        public IReadOnlyDictionary<Finish, IPayload> Payloads { get; init; } = new Dictionary<Finish, IPayload>();
+    }
+
+    [Authored]
+    private sealed class SampleTurret : Component
+    {
+        public Transform Muzzle { get; init; } = null!;
+        public SampleTurret? Partner { get; init; }
+        public float Reach { get; init; }
+        public List<int> Ammo { get; init; } = [];
+    }
+
+    [Requires<SampleTurret>]
+    private sealed class SampleLoader : Component;
+}
