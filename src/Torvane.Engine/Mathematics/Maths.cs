@@ -62,6 +62,9 @@ public static class Maths
         return MathF.Abs(delta) <= maxDelta ? target : current + Sign(delta) * maxDelta;
     }
 
+    /// <summary>The share of a gap to close in this step so that 99 % of it is gone after <paramref name="seconds"/>.</summary>
+    public static float Damp(float seconds, float deltaTime) => seconds > 0 ? 1 - MathF.Pow(0.01f, deltaTime / seconds) : 1;
+
     /// <summary>Follows a target like a critically damped spring, which is stable at any step length.</summary>
     public static float SmoothDamp(
         float current, float target, ref float velocity, float smoothTime, float deltaTime, float maxSpeed = float.PositiveInfinity)

@@ -69,8 +69,11 @@ public sealed class PathTween : Tween
             var before = segment > 0 ? knots[segment - 1] : 2 * from - to;
             var after = segment + 2 < knots.Length ? knots[segment + 2] : 2 * to - from;
             var t = (float)step / SplineSubdivisions;
-            points[i] = from + t / 2 * (to - before
-                + t * (2 * before - 5 * from + 4 * to - after + t * (3 * (from - to) + after - before)));
+
+            // Beside a much longer segment, a full-length tangent would make a short one double back on itself.
+            var longest = 1.5f * Vector3.Distance(from, to);
+            var (leaving, arriving) = (((to - before) / 2).ClampLength(longest), ((after - from) / 2).ClampLength(longest));
+            points[i] = Vector3.Lerp(from, to, t * t * (3 - 2 * t)) + t * (1 - t) * (leaving * (1 - t) - arriving * t);
         }
         points[^1] = knots[^1];
         return points;

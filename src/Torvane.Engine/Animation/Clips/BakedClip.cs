@@ -1,0 +1,79 @@
+namespace Torvane.Engine.Animation.Clips;
+
+/// <summary>A clip sampled at a fixed rate, so that playing it costs the same however it was authored.</summary>
+internal sealed class BakedClip
+{
+    private const int FramesPerSecond = 60;
+    private const int MinIntervals = 24;
+    private const int MaxIntervals = 600;
+
+    private readonly int _intervals;
+    private readonly BonePose[] _frames;
+
+    public BakedClip(AnimationClip clip)
+    {
+        var motions = Motions(clip);
+        Bones = [.. motions.Select(motion => (motion.Bone, motion.Channels))];
+        Properties = [.. clip.Properties.Select(property => (property.Key, ToKeys(property.Value)))];
+        Events = [.. clip.Events.Concat(clip.Gait?.Events ?? []).Select(Shifted).OrderBy(animationEvent => animationEvent.At)];
+
+        _intervals = Math.Clamp((int)(clip.Length * FramesPerSecond), MinIntervals, MaxIntervals);
+        _frames = [.. Enumerable.Range(0, _intervals + 1)
+            .SelectMany(frame => motions.Select(motion => motion.Sample(SourcePhase((float)frame / _intervals))))];
+
+        // A mirrored stride would start on the other foot and blend badly with its original, so it is moved on by one step.
+        float SourcePhase(float phase) => clip is { Mirror: true, Gait: not null } ? (phase + 0.5f) % 1 : phase;
+        AnimationEvent Shifted(AnimationEvent original) => original with { At = SourcePhase(original.At) };
+        Keys ToKeys(Dictionary<float, float> keys) => new(keys.Select(key => (key.Key, key.Value)), clip.Blend, clip.Loop);
+    }
+
+    public (string Name, BoneChannels Channels)[] Bones { get; }
+    public (string Name, Keys Keys)[] Properties { get; }
+    public AnimationEvent[] Events { get; }
+
+    /// <summary>Adds the pose at a phase to <paramref name="sums"/>; <paramref name="slots"/> has a slot for each bone, or -1.</summary>
+    public void AddTo(Span<BonePose> sums, ReadOnlySpan<int> slots, float phase, float weight)
+    {
+        var position = phase * _intervals;
+        var frame = Math.Min((int)position, _intervals - 1);
+        var afterWeight = weight * (position - frame);
+        var before = _frames.AsSpan(frame * slots.Length, slots.Length);
+        var after = _frames.AsSpan((frame + 1) * slots.Length, slots.Length);
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (slots[i] < 0)
+                continue;
+            ref var sum = ref sums[slots[i]];
+            sum.Add(before[i], weight - afterWeight);
+            sum.Add(after[i], afterWeight);
+        }
+    }
+
+    private static List<BoneMotion> Motions(AnimationClip clip)
+    {
+        var motions = clip.Bones.Select(bone => bone.Value.ToMotion(bone.Key, clip.Blend, clip.Loop)).ToList();
+        if (clip.Symmetric)
+            motions.AddRange([.. motions.Select(Reflect).Where(twin => !clip.Bones.ContainsKey(twin.Bone))]);
+
+        var merged = (clip.Gait?.ToMotions() ?? []).Concat(motions)
+            .GroupBy(motion => motion.Bone, (_, ofOneBone) => ofOneBone.Aggregate(Stack));
+        return [.. clip.Mirror ? merged.Select(Reflect) : merged];
+    }
+
+    private static BoneMotion Stack(BoneMotion below, BoneMotion above) => new(below.Bone, below.Channels | above.Channels, phase =>
+    {
+        var pose = below.Sample(phase);
+        pose.Stack(above.Sample(phase), 1);
+        return pose;
+    });
+
+    private static BoneMotion Reflect(BoneMotion motion) =>
+        new(string.Join('/', motion.Bone.Split('/').Select(Twin)), motion.Channels, phase => motion.Sample(phase).Mirrored());
+
+    private static string Twin(string bone) => bone switch
+    {
+        [.. var stem, 'L'] => stem + 'R',
+        [.. var stem, 'R'] => stem + 'L',
+        _ => bone,
+    };
+}

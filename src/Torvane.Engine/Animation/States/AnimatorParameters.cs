@@ -1,0 +1,41 @@
+namespace Torvane.Engine.Animation.States;
+
+/// <summary>What an animator parameter holds. A trigger is a flag that the transition taking it clears.</summary>
+public enum ParameterType { Float, Int, Bool, Trigger }
+
+/// <summary>An animator's parameter values by index, all as floats (a flag is 0 or 1).</summary>
+public sealed class AnimatorParameters
+{
+    private readonly Dictionary<int, int> _indices = [];
+    private readonly ParameterType[] _types;
+    private readonly float[] _values;
+
+    /// <summary>Parameters that <paramref name="previous"/> also has keep their values.</summary>
+    internal AnimatorParameters(AnimatorController? controller, AnimatorParameters? previous = null)
+    {
+        var declared = controller?.Parameters.ToArray() ?? [];
+        _types = new ParameterType[declared.Length];
+        _values = new float[declared.Length];
+        foreach (var (index, (name, type, value)) in declared.Index())
+        {
+            var hash = Animator.Hash(name);
+            _indices[hash] = index;
+            _types[index] = type;
+            _values[index] = previous?.IndexOf(hash) is >= 0 and var old ? previous[old] : value;
+        }
+    }
+
+    public int Count => _values.Length;
+
+    /// <summary>A value that is not finite is dropped: it would spread to every bone and stay there.</summary>
+    public float this[int index]
+    {
+        get => _values[index];
+        set => _values[index] = float.IsFinite(value) ? value : _values[index];
+    }
+
+    public ParameterType TypeAt(int index) => _types[index];
+
+    /// <summary>-1 when there is no such parameter.</summary>
+    public int IndexOf(int nameHash) => _indices.GetValueOrDefault(nameHash, -1);
+}

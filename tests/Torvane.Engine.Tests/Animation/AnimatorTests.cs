@@ -1,0 +1,232 @@
+using System.Numerics;
+using Torvane.Engine.Animation;
+using Torvane.Engine.Animation.States;
+using Torvane.Engine.Content;
+using Torvane.Engine.Mathematics;
+using Torvane.Engine.Scenes;
+using Torvane.Testing;
+
+namespace Torvane.Engine.Tests.Animation;
+
+public sealed class AnimatorTests : TestWorld
+{
+    private const string Machine = """
+        floats: { Speed: 0 }
+        bools: { Flying: false }
+        triggers: [Jump]
+        layers:
+          Base:
+            states:
+              Idle: { tag: Ground, behaviours: [{ RecordingBehaviour: { name: Idle } }] }
+              Walk: { tag: Ground, clip: { loop: true, bones: { ArmL: { position: { 0: [0, 0, 4] } } } } }
+              Leap: { clip: { length: 0.5, bones: { ArmL: { position: { 0: [0, 0, -4] } } } } }
+              Fly: { behaviours: [{ RecordingBehaviour: { name: Fly } }] }
+            transitions:
+              - { to: Fly, when: Flying, duration: 0 }
+              - { from: [Ground], to: Leap, when: Jump and Speed <= 5, duration: 0 }
+              - { from: [Leap], to: Idle, exitTime: 1, duration: 0 }
+              - { from: [Idle], to: Walk, when: Speed > 0.1 and not Flying, duration: 1 }
+        """;
+
+    private readonly SceneObject _root;
+    private readonly Transform _left;
+    private readonly Transform _right;
+    private readonly Animator _animator;
+    private readonly Recorder _recorder;
+
+    public AnimatorTests()
+    {
+        FrameSeconds = 0.25f;
+        _root = new SceneObject("Root");
+        (_left, _right) = (new SceneObject("ArmL", _root.Transform).Transform, new SceneObject("ArmR", _root.Transform).Transform);
+        (_animator, _recorder) = (_root.Add<Animator>(), _root.Add<Recorder>());
+    }
+
+    [Fact]
+    public void TransitionsFollowConditionsTagsTriggersAndExitTimes()
+    {
+        Load(Machine);
+        _animator.SetFloat(Hash("Speed"), 9);
+        _animator.SetTrigger(Hash("Jump"));
+        Step();
+        Assert.True(_animator.CurrentState().IsName("Idle") && _animator.NextState().IsName("Walk"));
+        Assert.Equal(1, _left.LocalPosition.Z, 0.001f);
+
+        _animator.SetFloat(Hash("Speed"), 0);
+        Step(2);
+        Assert.Equal(new AnimatorStateInfo(Hash("Leap"), 0, 1), _animator.CurrentState());
+        Step(3);
+        Assert.True(_animator.CurrentState().IsTag("Ground"));
+        Assert.Equal(default, _animator.NextState());
+        Assert.Equal(Vector3.Zero, _left.LocalPosition);
+    }
+
+    [Fact]
+    public void AnInterruptedFadeGoesOnFromThePoseItHadReached()
+    {
+        Load(Machine);
+        var reported = new List<CrossFade>();
+        _animator.CrossFaded += reported.Add;
+        _animator.CrossFade(Hash("Walk"), 1);
+        Step(2);
+        _animator.CrossFade(Hash("Leap"), 1, offsetSeconds: 0.1f);
+        World.Step(0.001f);
+
+        Assert.Equal(2, _left.LocalPosition.Z, 0.02f);
+        Assert.Equal(new CrossFade(0, Hash("Leap"), 1, 0.2f), reported[1]);
+    }
+
+    [Fact]
+    public void EveryEnterIsMatchedByOneExit()
+    {
+        Load(Machine);
+        Step();
+        _animator.SetBool(Hash("Flying"), true);
+        Step(3);
+        _animator.Enabled = false;
+        _animator.Enabled = true;
+        _root.SetActive(false);
+        _root.SetActive(true);
+        Assert.True(_animator.CurrentState().IsName("Idle"));
+        Step();
+        _animator.Controller = null;
+
+        Assert.Equal(["+Idle", "-Idle", "+Fly", "-Fly", "+Fly", "-Fly"], _recorder.Calls);
+    }
+
+    [Fact]
+    public void ANewControllerStartsFromTheRestPoseAndKeepsSharedParameters()
+    {
+        _left.LocalPosition = Vector3.Up;
+        Load(Machine);
+        _animator.SetFloat(Hash("Speed"), 3);
+        _animator.SetFloat(Hash("Speed"), float.NaN);
+        Run(2);
+        Load("{ floats: { Other: 1, Speed: 0 }, layers: { Base: { states: { Still: {} } } } }");
+        Step();
+
+        Assert.Equal((Vector3.Up, 3), (_left.LocalPosition, _animator.GetFloat(Hash("Speed"))));
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0, 1)]
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f)]
+    [InlineData(-0.25f, 0, -0.25f, 0)]
+    [InlineData(0.2f, -0.3f, 0.2f, -0.3f)]
+    [InlineData(2, 2, 0.5f, 0.5f)]
+    public void ABlendMixesTheMotionsAroundItsParameters(float x, float y, float expectedX, float expectedZ)
+    {
+        var motions = new[] { (0, 1), (1, 0), (0, -1), (-1, 0), (0, 0) }.Select(at =>
+            $$"""{ at: [{{at.Item1}}, {{at.Item2}}], clip: { bones: { ArmL: { position: { 0: [{{at.Item1}}, 0, {{at.Item2}}] } } } } }""");
+        Load($$"""
+            floats: { X: {{x}}, Y: {{y}} }
+            layers: { Base: { states: { Move: { blend: [X, Y], motions: [{{string.Join(", ", motions)}}] } } } }
+            """);
+        Step();
+
+        Assert.InRange(Vector3.Distance(new Vector3(expectedX, 0, expectedZ), _left.LocalPosition), 0, 0.001f);
+    }
+
+    [Theory]
+    [InlineData(false, 1, 40)]
+    [InlineData(false, 0.5f, 25)]
+    [InlineData(true, 1, 50)]
+    [InlineData(true, 0.5f, 30)]
+    public void ALayerActsByItsWeightInsideItsMask(bool additive, float weight, float leftYaw)
+    {
+        Load($$"""
+            layers:
+              Base: { states: { A: { clip: { symmetric: true, bones: { ArmL: { rotation: { 0: [0, 10, 0] } } } } } } }
+              Over:
+                additive: {{additive}}
+                mask: { bones: [Root], except: [ArmR] }
+                states: { B: { clip: { symmetric: true, bones: { ArmL: { rotation: { 0: [0, 40, 0] } } } } } }
+            """);
+        _animator.SetLayerWeight(1, weight);
+        Step(2);
+
+        Assert.Equal(leftYaw, _left.Forward.Yaw, 0.1f);
+        Assert.Equal(-10, _right.Forward.Yaw, 0.1f);
+    }
+
+    [Theory]
+    [InlineData(0.01f)]
+    [InlineData(0.3f)]
+    public void EventsOfTheHeaviestClipAreRaisedOnceALoopAtAnyFrameRate(float frameSeconds)
+    {
+        Load("""
+            floats: { X: 0.4, Rate: 2 }
+            layers:
+              Base:
+                states:
+                  Walk:
+                    speedParameter: Rate
+                    blend: [X]
+                    motions:
+                      - { at: [0], clip: { length: 2, loop: true, events: [{ call: Note, argument: a }, { at: 0.5, call: Count, argument: 7 }] } }
+                      - { at: [1], clip: { length: 2, loop: true, events: [{ call: Note, argument: lighter }] } }
+            """);
+        FrameSeconds = frameSeconds;
+        Run(2.4f);
+
+        Assert.Equal(["a", "7", "a", "7", "a"], _recorder.Calls);
+    }
+
+    [Fact]
+    public void ClipsDriveComponentPropertiesAndSpinsKeepTheirSpeed()
+    {
+        Load("""
+            layers:
+              Base:
+                states:
+                  Show:
+                    clip:
+                      loop: true
+                      bones: { ArmR: { rotation: { 0: [0, 0, 0], 1: [0, 360, 0] } } }
+                      properties:
+                        ".:Recorder.Tint.A": { 0: 0, 0.5: 0.8 }
+                        "ArmL:Active": { 0: 0 }
+                        ".:Recorder.Missing": { 0: 1 }
+            """);
+        Step();
+
+        Assert.Equal(Color.Red.WithAlpha(0.4f), _recorder.Tint);
+        Assert.False(_left.Object.ActiveSelf);
+        Assert.Equal(90, _right.Forward.Yaw, 0.01f);
+        Log.Take("Recorder.Missing");
+    }
+
+    [Theory]
+    [InlineData("to: Walk", "to: Wlak", "'Wlak' leads to no state")]
+    [InlineData("from: [Ground]", "from: [Air]", "'Air', which is neither a state nor a tag")]
+    [InlineData("Speed > 0.1", "Sped > 0.1", "the condition 'Sped > 0.1'")]
+    [InlineData("Speed > 0.1", "Speed >> 1", "the condition 'Speed >> 1'")]
+    [InlineData("exitTime: 1,", "", "needs 'when' or 'exitTime'")]
+    [InlineData("Leap: {", "Leap: { speedParameter: Pace,", "unknown parameter 'Pace'")]
+    [InlineData("{ 0: [0, 0, 4] }", "{ 2: [0, 0, 4] }", "not at 2")]
+    public void FaultyContentIsRefusedWithItsReason(string good, string bad, string complaint) =>
+        Assert.Contains(complaint, Assert.Throws<ContentException>(() => Load(Machine.Replace(good, bad))).Message);
+
+    private static int Hash(string name) => Animator.Hash(name);
+
+    private void Load(string yaml) => _animator.Controller = Content.Parse<AnimatorController>(yaml);
+
+    private sealed class Recorder : Component
+    {
+        public List<string> Calls { get; } = [];
+        public Color Tint { get; set; } = Color.Red;
+
+        public void Note(string text) => Calls.Add(text);
+
+        public void Count(int number) => Calls.Add($"{number}");
+    }
+
+    private sealed class RecordingBehaviour : StateBehaviour
+    {
+        [Authored] private string _name = "";
+
+        public override void OnEnter(Animator animator) => animator.Get<Recorder>().Note("+" + _name);
+
+        public override void OnExit(Animator animator) => animator.Get<Recorder>().Note("-" + _name);
+    }
+}
