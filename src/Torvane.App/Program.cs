@@ -1,11 +1,14 @@
 using System.CommandLine;
 using Torvane.App;
+using Torvane.Backend.Matches;
 using Torvane.Engine.Diagnostics;
 
 TaskScheduler.UnobservedTaskException += (_, failure) => Log.Exception(failure.Exception.GetBaseException());
+BackendWatch.Start();
 
 var root = new RootCommand("Torvane: mecha combat, six against six. With no command, opens the game.")
 {
+    BackendCommand.Create(),
     CheckContentCommand.Create(),
 };
 

@@ -1,0 +1,67 @@
+namespace Torvane.Backend;
+
+/// <summary>What whoever runs the backend may choose; docs/hosting.md says where each value can be written.</summary>
+public sealed class BackendSettings
+{
+    public const string FileName = "settings.json";
+    public const string VariablePrefix = "TORVANE_BACKEND_";
+
+    public double TokenHours { get; set; } = 24 * 7;
+
+    /// <summary>The address that players are told to dial; unset, the one at which their request arrived.</summary>
+    public string? MatchAddress { get; set; }
+
+    /// <summary>The first of <see cref="MaxMatches"/> UDP ports kept for matches; 0 takes any free port.</summary>
+    public int FirstMatchPort { get; set; }
+
+    public int MaxMatches { get; set; } = 16;
+
+    /// <summary>Where match servers reach this backend; unset, its own address on loopback.</summary>
+    public string? ServerBackendUrl { get; set; }
+
+    /// <summary>The program and leading arguments that start a match server; empty, this executable's server command.</summary>
+    public List<string> ServerCommand { get; set; } = [];
+
+    /// <summary>The map of every match whose players ask for none; unset, each player gets the two in turn.</summary>
+    public MatchmakingMap? Map { get; set; }
+
+    /// <summary>The length of every match (or bomb round) whose players ask for none; unset, the constants decide.</summary>
+    public int? MatchSeconds { get; set; }
+
+    /// <summary>How long the queue waits for more players before it fills a match with bots.</summary>
+    public double QueueSeconds { get; set; } = 3;
+
+    public double AcceptSeconds { get; set; } = 32;
+
+    /// <summary>How long a new match server has to ask for its match.</summary>
+    public double ServerStartSeconds { get; set; } = 60;
+
+    /// <summary>How long a match server may run on after its report, to see its players off.</summary>
+    public double ServerLingerSeconds { get; set; } = 10;
+
+    /// <summary>Opens the routes and grants that only a developer should have.</summary>
+    public bool Developer { get; set; }
+
+    public string? AdminToken { get; set; }
+
+    /// <summary>The port on which a match server started by hand listens.</summary>
+    public int DeveloperPort { get; set; } = 7777;
+
+    internal void Validate()
+    {
+        Check(TokenHours > 0, nameof(TokenHours), "must be above 0");
+        Check(MaxMatches > 0, nameof(MaxMatches), "must be above 0");
+        Check(FirstMatchPort >= 0 && FirstMatchPort + (long)MaxMatches <= 65536, nameof(FirstMatchPort), "is out of range");
+        Check(DeveloperPort is > 0 and <= 65535, nameof(DeveloperPort), "is out of range");
+        Check(Map is null or MatchmakingMap.Mars or MatchmakingMap.FloatingCity, nameof(Map), "must be Mars or FloatingCity");
+        Check(MatchSeconds is null or > 0, nameof(MatchSeconds), "must be above 0");
+        Check(AcceptSeconds > 0, nameof(AcceptSeconds), "must be above 0");
+        Check(ServerStartSeconds > 0, nameof(ServerStartSeconds), "must be above 0");
+    }
+
+    private static void Check(bool holds, string setting, string problem)
+    {
+        if (!holds)
+            throw new BackendStartException($"The setting {setting} {problem}.");
+    }
+}

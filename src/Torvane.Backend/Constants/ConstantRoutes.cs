@@ -1,0 +1,39 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Routing;
+using Torvane.Economy;
+
+namespace Torvane.Backend.Constants;
+
+/// <summary>The numbers that tune a match, and the version check that comes before sign-in.</summary>
+internal static class ConstantRoutes
+{
+    public static void Map(IEndpointRouteBuilder anyone, IEndpointRouteBuilder playersAndServers)
+    {
+        // Game and backend are one program, so there is never a newer version to offer.
+        anyone.MapPost("/MechaConstants/GetClientVersions", () => Array.Empty<GetClientVersionsResponseItem>());
+
+        var routes = playersAndServers.MapGroup("/MechaConstants");
+        routes.MapPost("GetAllGeneralMechaConstants", (GameEconomy economy) => List(economy.Constants.General, MechaConstantType.General));
+        routes.MapPost("GetAllExtractionModeMechaConstants", (GameEconomy economy) =>
+            List(economy.Constants.Extraction, MechaConstantType.ExtractionMode));
+        routes.MapPost("GetAllCtfModeConstants", (GameEconomy economy) => List(economy.Constants.Bomb, MechaConstantType.CtfMode));
+    }
+
+    // The three answers have one layout.
+    private static GetAllGeneralMechaConstantsResponse List(Dictionary<string, double> constants, MechaConstantType type) => new()
+    {
+        IsNeededToUpdate = true,
+        LastUpdateDateTime = DateTimeOffset.UnixEpoch,
+        MechaConstantResponseItems =
+        [
+            .. constants.Select(constant => new MechaConstantResponse
+            {
+                Id = constant.Key,
+                Key = constant.Key,
+                Amount = constant.Value,
+                MechaConstantType = type,
+                MechaConstantsMeasurement = MechaConstantsMeasurement.NoMeasurement,
+            }),
+        ],
+    };
+}

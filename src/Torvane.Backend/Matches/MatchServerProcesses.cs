@@ -1,0 +1,108 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Microsoft.Extensions.Logging;
+using Torvane.Backend.Hosting;
+using Torvane.Backend.Storage;
+
+namespace Torvane.Backend.Matches;
+
+/// <summary>
+/// Runs each match server as a child process. A child lives as long as its standard input is open: closing it asks the child to
+/// quit, and the system closes it for us if the backend is killed, so no server is ever left behind.
+/// </summary>
+internal sealed class MatchServerProcesses(BackendSettings settings, OwnAddress address, DataFolder folder, ILogger<MatchServerProcesses> log)
+    : IMatchServerLauncher, IAsyncDisposable
+{
+    private static readonly TimeSpan TimeToQuit = TimeSpan.FromSeconds(3);
+
+    private readonly ConcurrentDictionary<Child, Task> _children = new();
+
+    public IMatchServer Launch(string matchId, int port, string token)
+    {
+        var command = settings.ServerCommand is [] ? OwnServerCommand() : settings.ServerCommand;
+        var start = new ProcessStartInfo(
+            command[0],
+            [.. command.Skip(1), "-matchId", matchId, "--port", $"{port}", "--backend", settings.ServerBackendUrl ?? address.Url])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            CreateNoWindow = true,
+        };
+        foreach (var name in start.Environment.Keys.Where(name => name.StartsWith(BackendSettings.VariablePrefix)).ToList())
+            start.Environment.Remove(name);
+        start.Environment[MatchTicket.TokenVariable] = token;
+        start.Environment[BackendWatch.Variable] = "1";
+
+        var output = folder.CreateMatchLog(matchId);
+        try
+        {
+            var child = new Child();
+            foreach (var (gone, _) in _children.Where(entry => entry.Value.IsCompleted))
+                _children.TryRemove(gone, out _);
+            _children[child] = SuperviseAsync(child, Process.Start(start)!, TextWriter.Synchronized(output), matchId);
+            return child;
+        }
+        catch
+        {
+            output.Dispose();
+            throw;
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var child in _children.Keys)
+            child.Stop();
+        await Task.WhenAll(_children.Values);
+    }
+
+    private static List<string> OwnServerCommand()
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "torvane");
+        return Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet"
+            ? [Environment.ProcessPath!, program + ".dll", "server"]
+            : [OperatingSystem.IsWindows() ? program + ".exe" : program, "server"];
+    }
+
+    private async Task SuperviseAsync(Child child, Process process, TextWriter output, string matchId)
+    {
+        using (process)
+        await using (output)
+        {
+            var copying = Task.WhenAll(CopyAsync(process.StandardOutput, output), CopyAsync(process.StandardError, output));
+            var exit = process.WaitForExitAsync();
+            if (await Task.WhenAny(exit, child.Stopping) != exit)
+            {
+                process.StandardInput.Close();
+                if (await Task.WhenAny(exit, Task.Delay(TimeToQuit)) != exit)
+                    process.Kill(entireProcessTree: true);
+                await exit;
+            }
+            else if (process.ExitCode != 0)
+            {
+                log.LogWarning("The server of match {Match} exited with code {Code}; see its log in {Folder}",
+                    matchId, process.ExitCode, folder.Root);
+            }
+            child.HasExited = true;
+            await Task.WhenAny(copying, Task.Delay(TimeToQuit));
+        }
+    }
+
+    private static async Task CopyAsync(StreamReader from, TextWriter to)
+    {
+        while (await from.ReadLineAsync() is { } line)
+            to.WriteLine(line);
+    }
+
+    private sealed class Child : IMatchServer
+    {
+        private readonly TaskCompletionSource _stopping = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public Task Stopping => _stopping.Task;
+
+        public bool HasExited { get; set; }
+
+        public void Stop() => _stopping.TrySetResult();
+    }
+}

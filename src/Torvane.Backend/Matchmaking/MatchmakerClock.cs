@@ -1,0 +1,24 @@
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Torvane.Backend.Matchmaking;
+
+/// <summary>Has the matchmaker look at its queue, time limits and servers ten times a second.</summary>
+internal sealed class MatchmakerClock(Matchmaker matchmaker, ILogger<MatchmakerClock> log) : BackgroundService
+{
+    protected override async Task ExecuteAsync(CancellationToken stoppingToken)
+    {
+        using var timer = new PeriodicTimer(TimeSpan.FromSeconds(0.1));
+        while (await timer.WaitForNextTickAsync(stoppingToken))
+        {
+            try
+            {
+                matchmaker.Tick();
+            }
+            catch (Exception failure)
+            {
+                log.LogError(failure, "Matchmaking failed");
+            }
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Torvane.Backend.Hosting;
+using Torvane.Backend.Matches;
+using Torvane.Backend.SignIn;
+
+namespace Torvane.Backend.Matchmaking;
+
+/// <summary>A player's way into a match and out of it.</summary>
+internal static class MatchmakingRoutes
+{
+    private const int MaxMatchSeconds = 3600;
+
+    // The game gives up on its own after this long, and an idle match server soon after.
+    private const int MaxAcceptSeconds = 45;
+
+    public static void Map(IEndpointRouteBuilder players)
+    {
+        var routes = players.MapGroup("/MatchMaking");
+        routes.MapGet("IsUserInQueue", (Player player, Matchmaker matchmaker) => matchmaker.IsSearching(player.Id));
+        routes.MapPost("StartSearch", StartSearch);
+        routes.MapPost("StopSearch", (Player player, Matchmaker matchmaker) => matchmaker.StopSearch(player.Id));
+        routes.MapPost("StartServerManual", StartSolo);
+        routes.MapPost("AcceptMatch", Accept);
+        routes.MapPost("LeaveMatch", (LeaveMatchRequest request, Player player, Matchmaker matchmaker) =>
+            matchmaker.Leave(player.Id, request.MatchId));
+        routes.MapGet("IsPlayerInMatch", IsInMatch);
+        routes.MapGet("GetPlayerStatus", GetStatus);
+        routes.MapGet("GetMatchmakingUsersCount", CountWaiting);
+        routes.MapGet("GetPlayerRewardDistributions", (string? matchId, Player player, MatchResults results) =>
+            results.Read(matchId, player.Id));
+    }
+
+    /// <summary>The map that a request insists on, if any.</summary>
+    public static MatchmakingMap? Chosen(MatchmakingMap? map) => map is MatchmakingMap.Mars or MatchmakingMap.FloatingCity ? map : null;
+
+    private static void StartSearch(StartSearchRequest request, Player player, Matchmaker matchmaker, LineUps lineUps, BackendSettings settings)
+    {
+        var chosen = Chosen(request.Map) ?? settings.Map;
+        var type = request.MatchType == MatchType.Ranked ? MatchType.Ranked : MatchType.UnRanked;
+        var terms = new MatchTerms(chosen ?? lineUps.NextMapOf(player.Id), type, settings.AcceptSeconds) { LengthSeconds = settings.MatchSeconds };
+        matchmaker.StartSearch(lineUps.SeatFor(player.Id), terms, insistsOnMap: chosen is not null);
+    }
+
+    private static StartMatchResponse StartSolo(
+        StartMatchRequest request, HttpContext context, Player player, Matchmaker matchmaker, LineUps lineUps, BackendSettings settings,
+        OwnAddress address)
+    {
+        Refusal.Unless(
+            request is { RovudavudeBotPlayersCount: >= 0 and <= LineUps.TeamSize, VareDoderBotPlayersCount: >= 0 and <= LineUps.TeamSize },
+            ErrorCode.InvalidQuantity, $"A team has 0 to {LineUps.TeamSize} bots.");
+        Refusal.Unless(
+            request.MatchLengthInSeconds is null or (>= 0 and <= MaxMatchSeconds),
+            ErrorCode.InvalidAmount, $"A match lasts at most {MaxMatchSeconds} seconds.");
+
+        var map = Chosen(request.Map) ?? settings.Map ?? lineUps.NextMapOf(player.Id);
+        var acceptSeconds = request.MatchTimeout > 0 ? Math.Min(request.MatchTimeout, MaxAcceptSeconds) : settings.AcceptSeconds;
+        var terms = new MatchTerms(map, MatchType.UnRanked, acceptSeconds)
+        {
+            LengthSeconds = request.MatchLengthInSeconds is > 0 ? request.MatchLengthInSeconds : settings.MatchSeconds,
+            EventId = string.IsNullOrEmpty(request.EventId) ? null : request.EventId,
+        };
+        var match = matchmaker.StartSolo(terms, lineUps.WithBots(
+            [lineUps.SeatFor(player.Id)],
+            team => team == Affiliation.Rovudavude ? request.RovudavudeBotPlayersCount : request.VareDoderBotPlayersCount));
+        return new() { MatchId = match.Id, Ip = address.ForMatches(context), Port = match.Port, Ticket = match.TicketFor(player.Id) };
+    }
+
+    private static AcceptMatchResponse Accept(AcceptMatchRequest request, HttpContext context, Player player, Matchmaker matchmaker, OwnAddress address)
+    {
+        var match = matchmaker.Accept(player.Id, request.MatchId);
+        return new()
+        {
+            Ip = address.ForMatches(context),
+            Port = match.Port,
+            Ticket = match.TicketFor(player.Id),
+            Players = [.. match.Seats.Select(seat => seat.ToAcceptance())],
+        };
+    }
+
+    private static IsPlayerInMatchResponse IsInMatch(HttpContext context, Player player, LiveMatches matches, OwnAddress address) =>
+        matches.Of(player.Id, MatchStatuses.Started) is { } match
+            ? new() { IsInMatch = true, MatchId = match.Id, Ip = address.ForMatches(context), Port = match.Port }
+            : new();
+
+    private static GetPlayerStatusResponse GetStatus(
+        HttpContext context, Player player, Matchmaker matchmaker, LiveMatches matches, OwnAddress address)
+    {
+        if (matches.Of(player.Id, MatchStatuses.New) is not { } match)
+            return new() { State = matchmaker.IsSearching(player.Id) ? PlayerState.InTheQueue : PlayerState.NotInTheQueue };
+        return new()
+        {
+            State = match.SeatOf(player.Id)!.HasAccepted ? PlayerState.AcceptedWaitingForMatch : PlayerState.WaitingForAccept,
+            MatchId = match.Id,
+            Ip = address.ForMatches(context),
+            Port = match.Port,
+        };
+    }
+
+    private static MatchmakingUsers CountWaiting(Matchmaker matchmaker)
+    {
+        var (vareDoder, rovudavude) = (matchmaker.CountWaiting(Affiliation.VareDoder), matchmaker.CountWaiting(Affiliation.Rovudavude));
+        return new() { VareDoder = vareDoder, Rovudavude = rovudavude, Total = vareDoder + rovudavude };
+    }
+}

@@ -1,0 +1,28 @@
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Routing;
+using Torvane.Backend.Accounts;
+using Torvane.Backend.Hosting;
+using Torvane.Backend.Storage;
+
+namespace Torvane.Backend.SignIn;
+
+/// <summary>Guest sign-in. A device id is all that a guest has, so only its hash is kept.</summary>
+internal static class SignInRoutes
+{
+    private const int MaxDeviceIdLength = 256;
+
+    public static void Map(IEndpointRouteBuilder anyone) => anyone.MapPost("/GuestAuth", SignInGuest);
+
+    private static JwtResult SignInGuest(AuthenticateGuestRequest request, AccountStore accounts, Grants grants, PlayerTokens tokens)
+    {
+        Refusal.Unless(!string.IsNullOrWhiteSpace(request.DeviceId), ErrorCode.DeviceIdIsNotProvided, "A device id is needed.");
+        Refusal.Unless(request.DeviceId.Length <= MaxDeviceIdLength, ErrorCode.ValidationFailed, "The device id is too long.");
+
+        var deviceHash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(request.DeviceId)));
+        var (account, isNew) = accounts.GetOrCreate(deviceHash, grants.NewAccount);
+        var (token, validTo) = tokens.Issue(account.Id);
+        return new() { Token = token, ValidTo = validTo, IsNewUser = isNew, HasUserDetails = account.Name is not null };
+    }
+}

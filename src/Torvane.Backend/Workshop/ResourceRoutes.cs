@@ -1,0 +1,65 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Routing;
+using Torvane.Backend.Hosting;
+using Torvane.Backend.SignIn;
+using Torvane.Economy;
+using Torvane.Economy.Resources;
+
+namespace Torvane.Backend.Workshop;
+
+/// <summary>Buying materials and crafting them from lesser ones.</summary>
+internal static class ResourceRoutes
+{
+    private const int MaxQuantity = 1_000_000;
+
+    public static void Map(IEndpointRouteBuilder players)
+    {
+        var routes = players.MapGroup("/Resources");
+        routes.MapPost("GetAllResourceCraftingCosts", GetCosts);
+        routes.MapPost("CraftResource", (CraftResourceRequest request, Player player, GameEconomy economy) =>
+            Exchange(player, request.Resource, request.Quantity, economy.Workshop.Recipe));
+        routes.MapPost("PurchaseResource", (PurchaseResourceRequest request, Player player, GameEconomy economy) =>
+            Exchange(player, request.Resource, request.Quantity, economy.Workshop.Price));
+    }
+
+    private static GetAllResourceCraftingCostsResponse GetCosts(GameEconomy economy, TimeProvider clock) => new()
+    {
+        IsNeededToUpdate = true,
+        LastUpdateDateTime = clock.GetUtcNow(),
+        ResourceCraftingCosts =
+        [
+            .. InGameResource.GetAllCraftingResourceRarities().GroupBy(material => material.ResourceType).Select(kind =>
+                new GroupedResourceCraftingCostsResponseItem
+                {
+                    Type = kind.Key,
+                    ResourceCraftingCosts =
+                    [
+                        .. kind.Select(material => Cost(material, economy.Workshop.Recipe(material)!, isForPurchase: false)),
+                        .. kind.Select(material => Cost(material, economy.Workshop.Price(material)!, isForPurchase: true)),
+                    ],
+                }),
+        ],
+    };
+
+    private static ResourceCraftingCostResponseItem Cost(InGameResourceStruct material, Amounts cost, bool isForPurchase) => new()
+    {
+        InGameResource = material,
+        IsForPurchase = isForPurchase,
+        InGameResourceAmountResponseItems =
+        [
+            .. cost.Select(line => new InGameResourceAmountResponseItem { InGameResource = line.Resource, Amount = (int)line.Amount }),
+        ],
+    };
+
+    private static void Exchange(Player player, InGameResource? wanted, int quantity, Func<InGameResourceStruct, Amounts?> costOf)
+    {
+        Refusal.Unless(wanted is not null, ErrorCode.InGameResourceIsNotProvided, "A resource is needed.");
+        Refusal.Unless(quantity is > 0 and <= MaxQuantity, ErrorCode.InvalidQuantity, $"The quantity is from 1 to {MaxQuantity}.");
+        var unitCost = costOf(wanted) ?? throw new Refusal(ErrorCode.ResourceCostNotFound, "Only materials can be made or bought.");
+        player.Change(account =>
+        {
+            account.Wallet.Pay(unitCost.Times(quantity));
+            account.Wallet.Receive(new() { { wanted, quantity } });
+        });
+    }
+}
