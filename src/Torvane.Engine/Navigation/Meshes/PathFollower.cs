@@ -1,0 +1,59 @@
+namespace Torvane.Engine.Navigation.Meshes;
+
+/// <summary>Keeps a path up to date with a traveller: its first corner is where the traveller is, its second where to head.</summary>
+internal sealed class PathFollower
+{
+    // Seconds between new plans for a traveller who has strayed.
+    private const float ReplanInterval = 0.25f;
+
+    // A corner this near, in metres, is passed whether or not the next is in sight yet.
+    private const float CornerReach = 0.5f;
+
+    private float _plannedAt;
+
+    public NavMeshPath Path { get; } = new();
+
+    public bool HasPath => !Path.Corners.IsEmpty;
+
+    public bool IsOnLink => Path.FirstLinkStart == 0;
+
+    public void Plan(PathPlanner planner, NavPoint from, NavPoint goal)
+    {
+        _plannedAt = Time.Now;
+        planner.Plan(from, goal, Path);
+    }
+
+    /// <summary>Passes the corners that are behind the traveller. False if the traveller has strayed and needs a new plan.</summary>
+    public bool Follow(PathPlanner planner, NavPoint at, float reach)
+    {
+        if (IsOnLink)
+        {
+            if (!IsNear(at, Path.Corners[1], planner.Size.Radius)) return true;
+            Path.DropFirstCorner();
+        }
+
+        while (Path.Corners.Length > 2)
+        {
+            if (Path.FirstLinkStart == 1)
+            {
+                if (!IsNear(at, Path.Corners[1], reach)) break;
+                Path.DropFirstCorner();
+                return true;
+            }
+
+            if (!IsNear(at, Path.Corners[1], CornerReach) && !planner.Mesh.Connects(at, Path.Corners[2])) break;
+            Path.DropFirstCorner();
+        }
+
+        Path.MoveStart(at.Position);
+        if (Path.Corners.Length == 2 && IsNear(at, Path.Corners[1], reach))
+        {
+            Path.Reset(Path.Status);
+            return true;
+        }
+
+        return Time.Now - _plannedAt < ReplanInterval || planner.Mesh.Connects(at, Path.Corners[1]);
+    }
+
+    private static bool IsNear(NavPoint at, Vector3 corner, float distance) => Vector3.Distance(at.Position, corner) <= distance;
+}

@@ -1,0 +1,61 @@
+using Torvane.Engine.Navigation.Baking;
+using Torvane.Engine.Navigation.Meshes;
+using Torvane.Engine.Physics;
+using Torvane.Engine.Physics.Detection;
+
+namespace Torvane.Engine.Navigation;
+
+/// <summary>A size of agent that a mesh is baked for.</summary>
+[Authored]
+public record struct NavAgentSize(float Radius, float Height);
+
+/// <summary>Keeps the colliders on and below its object out of the bake: for things that move, open or get destroyed.</summary>
+public sealed class NavMeshIgnore : Component;
+
+/// <summary>Gives a map its navigation mesh, from the solid colliders that exist when it starts.</summary>
+/// <remarks>Nothing is baked or loaded until somebody asks the mesh a question, so a client never pays for it.</remarks>
+public sealed class NavMeshSurface : Component
+{
+    private List<Collider>? _sources;
+    private PathPlanner[]? _planners;
+
+    /// <summary>The box, around this object and aligned to the world, in which there is mesh.</summary>
+    [Authored] public Vector3 Size { get; set; } = new(500, 200, 500);
+
+    [Authored] public LayerMask Layers { get; set; } = LayerMask.Of(0);
+
+    /// <summary>Degrees. This and the step height should be a little under what the agents' controllers manage.</summary>
+    [Authored] public float MaxSlope { get; set; } = 40;
+
+    [Authored] public float StepHeight { get; set; } = 0.8f;
+
+    [Authored] public NavAgentSize[] Agents { get; set; } = [new(2, 6), new(4, 7)];
+
+    /// <summary>One for each agent size, the smallest first.</summary>
+    internal PathPlanner[] Planners => _planners ??= CreatePlanners();
+
+    private List<Collider> Sources => _sources ??= [.. Object.World.Get<PhysicsScene>().Colliders.Where(IsScenery)];
+
+    /// <summary>Loads or bakes the mesh now, instead of at the first question.</summary>
+    public void Prepare() => _ = Planners;
+
+    protected override void OnEnable() => Object.World.Get<NavigationState>().Surfaces.Add(this);
+
+    protected override void OnStart() => _ = Sources;
+
+    protected override void OnDisable() => Object.World.Get<NavigationState>().Surfaces.Remove(this);
+
+    private bool IsScenery(Collider collider) =>
+        collider is { IsTrigger: false, AttachedBody: null } and not CharacterController
+        && Layers.Contains(collider.Object.Layer)
+        && collider.FindInParent<NavMeshIgnore>() is null;
+
+    private PathPlanner[] CreatePlanners()
+    {
+        var settings = new BakeSettings(Transform.Position - Size / 2, Transform.Position + Size / 2, MaxSlope, StepHeight);
+        var sizes = Agents.OrderBy(size => size.Radius).ToArray();
+        var triangles = Sources.Where(collider => collider.IsAlive()).SelectMany(ColliderTriangles.Of).ToArray();
+        var meshes = Object.World.Get<NavMeshCache>().GetOrBake(new BakeJob(triangles, settings, sizes));
+        return [.. sizes.Zip(meshes, (size, mesh) => new PathPlanner(size, mesh))];
+    }
+}

@@ -1,0 +1,104 @@
+using System.Runtime.CompilerServices;
+using Jitter2.Collision;
+using Torvane.Engine.Physics.Dynamics;
+using Torvane.Engine.Physics.Shapes;
+using Torvane.Engine.Rendering;
+
+namespace Torvane.Engine.Physics.Detection;
+
+/// <summary>One world's enabled colliders, in a bounding-box tree that catches up with their transforms before each query.</summary>
+internal sealed class PhysicsScene : IDisposable
+{
+    // The tree only answers queries: it tracks no pairs.
+    private readonly DynamicTree _tree = new(static (_, _) => false);
+    private readonly List<ColliderProxy> _moved = [];
+    private readonly ConditionalWeakTable<MeshData, TriangleTree> _meshTrees = [];
+    private BodySimulation? _bodies;
+    private int _serials;
+
+    public PhysicsScene()
+    {
+        Triggers = new TriggerTracker(this);
+        World.Current.On(FramePhase.Physics, Step);
+    }
+
+    public LayerMatrix Matrix { get; } = LayerMatrix.Current;
+
+    public TriggerTracker Triggers { get; }
+
+    public BodySimulation Bodies => _bodies ??= new BodySimulation(this);
+
+    public IEnumerable<Collider> Colliders =>
+        _tree.Proxies.Cast<ColliderProxy>().OrderBy(proxy => proxy.Serial).Select(proxy => proxy.Collider);
+
+    public ColliderProxy Add(Collider collider)
+    {
+        var proxy = new ColliderProxy(collider, ++_serials, _moved);
+        proxy.Place();
+        _tree.AddProxy(proxy, active: false);
+        Triggers.Reclassify(collider);
+        return proxy;
+    }
+
+    public void Remove(ColliderProxy proxy)
+    {
+        _tree.RemoveProxy(proxy);
+        Triggers.Reclassify(proxy.Collider);
+    }
+
+    public TriangleTree TreeOf(MeshData mesh) => _meshTrees.GetValue(mesh, static data => new TriangleTree(data.Positions, data.Indices));
+
+    /// <summary>The solid colliders that stop the given one.</summary>
+    public ColliderFilter Obstacles(Collider mover) => new(Matrix.MaskFor(mover.Object.Layer), TriggerRule.Ignore, mover.Transform);
+
+    /// <summary>Puts a query to every collider that it may concern, the nearest first, and returns it with its answer.</summary>
+    public TQuery Ask<TQuery>(TQuery query, in ColliderFilter filter) where TQuery : IShapeQuery, allows ref struct
+    {
+        CatchUp();
+        if (_tree.Proxies.Count > 0) Descend(_tree.Nodes, _tree.Root, query.Probe, filter, ref query);
+        return query;
+    }
+
+    public int Overlap<TVolume>(in TVolume volume, Span<Collider> found, in ColliderFilter filter) where TVolume : struct, IConvex =>
+        Ask(new OverlapQuery<TVolume>(volume, found), filter).Count;
+
+    public void CatchUp()
+    {
+        if (_moved.Count == 0) return;
+        foreach (var proxy in _moved)
+        {
+            if (!proxy.IsCurrent) continue;
+            proxy.Place();
+            _tree.Update(proxy);
+        }
+
+        _moved.Clear();
+    }
+
+    public void Dispose() => _bodies?.Dispose();
+
+    private static void Descend<TQuery>(
+        ReadOnlySpan<DynamicTree.Node> nodes, int index, in Probe probe, in ColliderFilter filter, ref TQuery query)
+        where TQuery : IShapeQuery, allows ref struct
+    {
+        ref readonly var node = ref nodes[index];
+        if (node.Proxy is ColliderProxy { Collider: var collider })
+        {
+            if (filter.Admits(collider)) collider.Visit(ref query);
+            return;
+        }
+
+        int near = node.Left, far = node.Right;
+        var nearEntry = probe.Entry(nodes[near].ExpandedBox.Min, nodes[near].ExpandedBox.Max);
+        var farEntry = probe.Entry(nodes[far].ExpandedBox.Min, nodes[far].ExpandedBox.Max);
+        if (farEntry < nearEntry) (near, far, nearEntry, farEntry) = (far, near, farEntry, nearEntry);
+        if (nearEntry <= query.Reach) Descend(nodes, near, probe, filter, ref query);
+        if (farEntry <= query.Reach) Descend(nodes, far, probe, filter, ref query);
+    }
+
+    private void Step()
+    {
+        _bodies?.Step();
+        Triggers.Step();
+    }
+}

@@ -1,0 +1,82 @@
+using System.Runtime.CompilerServices;
+using Torvane.Engine.Physics.Detection;
+using Torvane.Engine.Physics.Shapes;
+
+namespace Torvane.Engine.Physics;
+
+/// <summary>Whether a query sees trigger colliders.</summary>
+public enum TriggerRule { Include, Ignore }
+
+/// <summary>Where a cast met a collider. <paramref name="Distance"/> is how far the ray or the sphere's centre travelled.</summary>
+public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
+{
+    public Transform Transform => Collider.Transform;
+}
+
+/// <summary>Casts and overlap tests against the colliders where their transforms are now. No mask means every layer.</summary>
+/// <remarks>A cast finds the nearest hit and ignores a collider that it starts inside. A zero direction hits nothing.</remarks>
+public static class PhysicsQuery
+{
+    // A thinner sphere is cast as a ray.
+    private const float LeastRadius = 0.01f;
+
+    // Metres that an unlimited cast travels.
+    private const float Horizon = 1e6f;
+
+    private static PhysicsScene Scene => World.Current.Get<PhysicsScene>();
+
+    public static bool Raycast(
+        Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include) =>
+        SphereCast(origin, 0, direction, out hit, maxDistance, mask, triggers);
+
+    public static bool Raycast(
+        Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include) =>
+        Raycast(ray.Origin, ray.Direction, out hit, maxDistance, mask, triggers);
+
+    public static bool Linecast(
+        Vector3 start, Vector3 end, out RaycastHit hit, LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include) =>
+        Raycast(start, end - start, out hit, Vector3.Distance(start, end), mask, triggers);
+
+    public static bool Linecast(Vector3 start, Vector3 end, LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include) =>
+        Linecast(start, end, out _, mask, triggers);
+
+    public static bool SphereCast(
+        Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include)
+    {
+        hit = default;
+        if (!Accepts(origin.IsFinite() && direction.IsFinite() && float.IsFinite(radius) && !float.IsNaN(maxDistance))) return false;
+        direction = direction.Normalized;
+        if (direction == Vector3.Zero) return false;
+
+        var filter = new ColliderFilter(mask ?? LayerMask.All, triggers);
+        maxDistance = MathF.Min(maxDistance, Horizon);
+        var nearest = radius < LeastRadius
+            ? Scene.Ask(new RayQuery(origin, direction, maxDistance), filter).Hit
+            : Scene.Ask(new SweepQuery(Capsule.Sphere(origin, radius), direction, maxDistance, ignoreOverlaps: true), filter).Hit;
+        hit = nearest.GetValueOrDefault();
+        return nearest.HasValue;
+    }
+
+    /// <summary>Whether any collider overlaps the sphere.</summary>
+    public static bool CheckSphere(Vector3 center, float radius, LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include)
+    {
+        Collider first = null!;
+        return OverlapSphere(center, radius, new Span<Collider>(ref first), mask, triggers) > 0;
+    }
+
+    /// <summary>Fills a buffer with the colliders that overlap the sphere, as many as fit, and returns their number.</summary>
+    public static int OverlapSphere(
+        Vector3 center, float radius, Span<Collider> found, LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include) =>
+        Accepts(center.IsFinite() && float.IsFinite(radius))
+            ? Scene.Overlap(Capsule.Sphere(center, radius), found, new ColliderFilter(mask ?? LayerMask.All, triggers))
+            : 0;
+
+    internal static bool Accepts(bool isFinite, [CallerMemberName] string operation = "")
+    {
+        if (!isFinite) Log.Error($"{operation} was given a position, direction or size that is not finite.");
+        return isFinite;
+    }
+}

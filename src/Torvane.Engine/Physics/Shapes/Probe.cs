@@ -1,0 +1,34 @@
+using System.Runtime.CompilerServices;
+
+namespace Torvane.Engine.Physics.Shapes;
+
+/// <summary>An axis-aligned box, still or moving, that picks the branches of a tree which a query must visit.</summary>
+internal readonly struct Probe(Vector3 origin, Vector3 extents, Vector3 direction = default)
+{
+    private const float Margin = 0.01f;
+
+    private readonly Vector3 _padded = extents + new Vector3(Margin);
+    private readonly Vector3 _inverse = Reciprocal(direction);
+
+    /// <summary>One over each component, with a huge finite number for zero so that no product is undefined.</summary>
+    public static Vector3 Reciprocal(Vector3 v) =>
+        Vector3.One / Vector3.CopySign(Vector3.MaxNative(Vector3.Abs(v), new Vector3(1e-20f)), v);
+
+    /// <summary>How far the probe travels before it touches a box; infinite if it never does.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public float Entry(Vector3 min, Vector3 max)
+    {
+        Vector3 toLow = (min - _padded - origin) * _inverse, toHigh = (max + _padded - origin) * _inverse;
+        Vector3 entries = Vector3.MinNative(toLow, toHigh), exits = Vector3.MaxNative(toLow, toHigh);
+        var entry = float.MaxNative(float.MaxNative(entries.X, entries.Y), float.MaxNative(entries.Z, 0));
+        return entry <= float.MinNative(float.MinNative(exits.X, exits.Y), exits.Z) ? entry : float.PositiveInfinity;
+    }
+
+    /// <summary>A probe that covers this one in another space, with distances along it unchanged.</summary>
+    public Probe Transformed(in Matrix4x4 matrix) => new(
+        Vector3.Transform(origin, matrix),
+        Vector3.Abs(matrix.X.AsVector3()) * _padded.X
+        + Vector3.Abs(matrix.Y.AsVector3()) * _padded.Y
+        + Vector3.Abs(matrix.Z.AsVector3()) * _padded.Z,
+        Vector3.TransformNormal(direction, matrix));
+}

@@ -1,0 +1,87 @@
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Torvane.Engine.Physics.Shapes;
+
+/// <summary>A one-sided triangle of a mesh; (B - A) × (C - A) points out of its front.</summary>
+internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : IConvex
+{
+    // Neighbouring triangles overlap by this share of their size, so that no ray slips through a seam.
+    private const float Seam = 1e-5f;
+
+    public Vector3 Min => Vector3.MinNative(A, Vector3.MinNative(B, C));
+
+    public Vector3 Max => Vector3.MaxNative(A, Vector3.MaxNative(B, C));
+
+    public Vector3 Middle => (Min + Max) * 0.5f;
+
+    public Vector3 Extents => (Max - Min) * 0.5f;
+
+    public Vector3 Normal => Vector3.Normalize(Vector3.Cross(B - A, C - A));
+
+    public bool HasArea => Vector3.Cross(B - A, C - A).LengthSquared() > 1e-14f;
+
+    /// <summary>The triangle under a transformation; a mirroring one must not turn it inside out.</summary>
+    public Triangle Transformed(in Matrix4x4 matrix, bool mirrored) => new(
+        Vector3.Transform(A, matrix), Vector3.Transform(mirrored ? C : B, matrix), Vector3.Transform(mirrored ? B : C, matrix));
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
+    {
+        normal = Normal;
+        var approach = -Vector3.Dot(direction, normal);
+        distance = Vector3.Dot(origin - A, normal) / approach;
+        return approach > 0 && distance >= 0 && Covers(origin + direction * distance);
+    }
+
+    public Gap GapTo(in Capsule capsule)
+    {
+        var normal = Normal;
+        float heightA = Vector3.Dot(capsule.A - A, normal), heightB = Vector3.Dot(capsule.B - A, normal);
+        var pierces = heightA * heightB < 0;
+        var nearest = pierces ? Vector3.Lerp(capsule.A, capsule.B, heightA / (heightA - heightB))
+            : MathF.Abs(heightA) <= MathF.Abs(heightB) ? capsule.A : capsule.B;
+        var height = Vector3.Dot(nearest - A, normal);
+        var onPlane = nearest - normal * height;
+
+        if (!Covers(onPlane))
+            return GapToEdges(capsule, normal);
+        return pierces || height > -Gap.Touching
+            ? new Gap(MathF.Min(heightA, heightB) - capsule.Radius, onPlane, normal)
+            : new Gap(-height - capsule.Radius, onPlane, -normal);
+    }
+
+    public bool Faces(Vector3 normal) => Vector3.Dot(normal, Normal) > -1e-3f;
+
+    public bool Overlaps<TOther>(in TOther other) where TOther : struct, IConvex =>
+        NarrowPhase.Overlap(this, other, JQuaternion.Identity, JVector.Zero);
+
+    public void SupportMap(in JVector direction, out JVector result)
+    {
+        float b = Vector3.Dot(B - A, direction), c = Vector3.Dot(C - A, direction);
+        result = b <= 0 && c <= 0 ? A : b > c ? B : C;
+    }
+
+    public void GetCenter(out JVector point) => point = (A + B + C) / 3;
+
+    private bool Covers(Vector3 point)
+    {
+        var area = Vector3.Cross(B - A, C - A);
+        var limit = -Seam * area.LengthSquared();
+        return Vector3.Dot(Vector3.Cross(B - A, point - A), area) >= limit
+            && Vector3.Dot(Vector3.Cross(C - B, point - B), area) >= limit
+            && Vector3.Dot(Vector3.Cross(A - C, point - C), area) >= limit;
+    }
+
+    // An end of the capsule's axis that hangs over the face can be nearer than any edge only if it is the lower
+    // end, which the caller has ruled out.
+    private Gap GapToEdges(in Capsule capsule, Vector3 normal)
+    {
+        var best = Nearer(
+            Segments.ClosestPoints(A, B, capsule.A, capsule.B),
+            Nearer(Segments.ClosestPoints(B, C, capsule.A, capsule.B), Segments.ClosestPoints(C, A, capsule.A, capsule.B)));
+        return Gap.TryBetween(best.OnEdge, best.OnAxis, capsule.Radius, out var gap) ? gap : gap with { Normal = normal };
+    }
+
+    private static (Vector3 OnEdge, Vector3 OnAxis) Nearer((Vector3, Vector3) first, (Vector3, Vector3) second) =>
+        Vector3.DistanceSquared(first.Item1, first.Item2) <= Vector3.DistanceSquared(second.Item1, second.Item2) ? first : second;
+}

@@ -1,0 +1,94 @@
+namespace Torvane.Engine.Physics.Shapes;
+
+/// <summary>A bounding-box tree over a mesh in its own space, shared by every collider that uses the mesh.</summary>
+internal sealed class TriangleTree
+{
+    private const int LeafSize = 4;
+
+    private readonly Triangle[] _triangles;
+    private readonly Node[] _nodes;
+    private int _nodeCount = 1;
+
+    public TriangleTree(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices)
+    {
+        var triangles = new List<Triangle>(indices.Length / 3);
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            var triangle = new Triangle(positions[indices[i]], positions[indices[i + 1]], positions[indices[i + 2]]);
+            if (triangle.HasArea)
+                triangles.Add(triangle);
+        }
+
+        _triangles = [.. triangles];
+        _nodes = new Node[Math.Max(1, _triangles.Length)];
+        if (_triangles.Length > 0)
+            Build(0, 0, _triangles.Length, new float[_triangles.Length]);
+    }
+
+    public ReadOnlySpan<Triangle> Triangles => _triangles;
+
+    public Vector3 Min => _nodes[0].Min;
+
+    public Vector3 Max => _nodes[0].Max;
+
+    public void Visit<TQuery>(MeshCollider collider, in Probe localProbe, ref TQuery query)
+        where TQuery : IShapeQuery, allows ref struct
+    {
+        if (_triangles.Length > 0)
+            Visit(0, collider, localProbe, ref query);
+    }
+
+    private void Visit<TQuery>(int index, MeshCollider collider, in Probe probe, ref TQuery query)
+        where TQuery : IShapeQuery, allows ref struct
+    {
+        ref readonly var node = ref _nodes[index];
+        if (node.Count > 0)
+        {
+            foreach (ref readonly var triangle in _triangles.AsSpan(node.First, node.Count))
+            {
+                if (probe.Entry(triangle.Min, triangle.Max) <= query.Reach)
+                    query.Test(collider, collider.ToWorld(triangle));
+            }
+
+            return;
+        }
+
+        int near = node.First, far = near + 1;
+        float nearEntry = probe.Entry(_nodes[near].Min, _nodes[near].Max), farEntry = probe.Entry(_nodes[far].Min, _nodes[far].Max);
+        if (farEntry < nearEntry)
+            (near, far, nearEntry, farEntry) = (far, near, farEntry, nearEntry);
+        if (nearEntry <= query.Reach)
+            Visit(near, collider, probe, ref query);
+        if (farEntry <= query.Reach)
+            Visit(far, collider, probe, ref query);
+    }
+
+    private void Build(int index, int first, int count, float[] keys)
+    {
+        var triangles = _triangles.AsSpan(first, count);
+        Vector3 min = triangles[0].Min, max = triangles[0].Max;
+        foreach (ref readonly var triangle in triangles)
+            (min, max) = (Vector3.MinNative(min, triangle.Min), Vector3.MaxNative(max, triangle.Max));
+
+        if (count <= LeafSize)
+        {
+            _nodes[index] = new Node(min, max, first, count);
+            return;
+        }
+
+        var size = max - min;
+        var axis = size.X >= size.Y && size.X >= size.Z ? Vector3.UnitX : size.Z >= size.Y ? Vector3.UnitZ : Vector3.UnitY;
+        for (var i = 0; i < count; i++)
+            keys[i] = Vector3.Dot(triangles[i].Middle, axis);
+        keys.AsSpan(0, count).Sort(triangles);
+
+        var children = _nodeCount;
+        _nodeCount += 2;
+        _nodes[index] = new Node(min, max, children, 0);
+        Build(children, first, count / 2, keys);
+        Build(children + 1, first + count / 2, count - count / 2, keys);
+    }
+
+    /// <summary>A leaf holds Count triangles from First; a branch has Count 0 and its children at First and First + 1.</summary>
+    private readonly record struct Node(Vector3 Min, Vector3 Max, int First, int Count);
+}
