@@ -1,0 +1,146 @@
+using System.Numerics;
+using Torvane.Engine.Mathematics;
+using Torvane.Engine.Physics;
+using Torvane.Engine.Scenes;
+using Torvane.Testing;
+using static Torvane.Engine.Tests.Physics.Blocks;
+
+namespace Torvane.Engine.Tests.Physics;
+
+public sealed class PhysicsQueryTests : TestWorld
+{
+    public static TheoryData<string> Shapes => ["box", "mesh", "mirrored mesh", "sphere", "capsule"];
+
+    // Each is 4 m across, around (0, 0, 10).
+    private static Collider Target(string shape) => shape switch
+    {
+        "sphere" => Put<SphereCollider>(new(0, 0, 10), sphere => sphere.Radius = 2),
+        "capsule" => Put<CapsuleCollider>(new(0, 0, 10), capsule => (capsule.Radius, capsule.Height) = (2, 8)),
+        _ => new Blocks(shape != "box").Box(new(0, 0, 10), new(shape == "mirrored mesh" ? -4 : 4, 6, 4), new(0, 90, 0)),
+    };
+
+    [Theory, MemberData(nameof(Shapes))]
+    public void EveryQueryFindsTheSurface(string shape)
+    {
+        var target = Target(shape);
+        var face = new Vector3(0, 0, 8);
+
+        Assert.True(PhysicsQuery.Raycast(default, new(0, 0, 5), out var hit));
+        Assert.Same(target, hit.Collider);
+        AssertNear(face, hit.Point);
+        AssertNear(Vector3.Back, hit.Normal);
+        Assert.True(PhysicsQuery.SphereCast(default, 1, Vector3.Forward, out hit));
+        Assert.Equal(7, hit.Distance, 0.01f);
+        AssertNear(face, hit.Point);
+        AssertNear(face, target.ClosestPoint(new(0, 0, -300)));
+        Assert.Equal(4, target.Bounds.Size.Z, 0.01f);
+
+        Assert.Equal((false, true), (PhysicsQuery.Linecast(default, new(0, 0, 7.9f)), PhysicsQuery.Linecast(default, new(0, 0, 8.1f))));
+        Assert.Equal((false, true), (PhysicsQuery.CheckSphere(default, 7.9f), PhysicsQuery.CheckSphere(default, 8.1f)));
+        Assert.False(PhysicsQuery.SphereCast(new(3.1f, 0, 0), 1, Vector3.Forward, out _));
+        Assert.True(PhysicsQuery.SphereCast(new(2.9f, 0, 0), 1, Vector3.Forward, out _));
+    }
+
+    [Theory, MemberData(nameof(Shapes))]
+    public void ACastIgnoresWhatItStartsInside(string shape)
+    {
+        Target(shape);
+        var beyond = Put<BoxCollider>(new(0, 0, 20));
+
+        Assert.True(PhysicsQuery.Raycast(new(0, 0, 9), Vector3.Forward, out var ray));
+        Assert.True(PhysicsQuery.SphereCast(new(0, 0, 9), 0.5f, Vector3.Forward, out var sphere));
+        Assert.Equal([beyond, beyond], [ray.Collider, sphere.Collider]);
+    }
+
+    [Fact]
+    public void BoxesAndTheirMeshesAgreeFromEveryDirection()
+    {
+        for (var i = 0; i < 30; i++)
+        {
+            var (center, size, angles) = (Rng.InsideUnitSphere * 30, Vector3.Abs(Rng.OnUnitSphere) * 15 + Vector3.One, Rng.Rotation.EulerAngles);
+            new Blocks().Box(center, size, angles);
+            new Blocks(asMeshes: true).Box(center, size, angles).Object.Layer = 1;
+        }
+
+        var hits = 0;
+        for (var i = 0; i < 2000; i++)
+        {
+            var origin = Rng.OnUnitSphere * 60;
+            var (direction, radius) = (Rng.InsideUnitSphere * 30 - origin, i % 3);
+            var found = PhysicsQuery.SphereCast(origin, radius, direction, out var box, mask: LayerMask.Of(0));
+            Assert.Equal(found, PhysicsQuery.SphereCast(origin, radius, direction, out var mesh, mask: LayerMask.Of(1)));
+            Assert.Equal(box.Distance, mesh.Distance, 0.05f);
+            hits += found ? 1 : 0;
+        }
+
+        Assert.InRange(hits, 500, 1900);
+    }
+
+    [Fact]
+    public void QueriesSeeEveryChangeAtOnce()
+    {
+        var near = Put<BoxCollider>(new(0, 0, 5));
+        var far = Put<BoxCollider>(new(0, 0, 50));
+        var carrier = new SceneObject("Carrier").Transform;
+        near.Transform.SetParent(carrier);
+        Assert.Same(near, Ahead());
+
+        carrier.Position = new(30, 0, 0);
+        Assert.Same(far, Ahead());
+        near.Size = new(80, 1, 1);
+        Assert.Same(near, Ahead());
+        near.Object.Layer = 3;
+        Assert.Equal([near, far], [Ahead(), Ahead(~LayerMask.Of(3))]);
+        near.IsTrigger = true;
+        Assert.Equal([near, far], [Ahead(), Ahead(triggers: TriggerRule.Ignore)]);
+        near.Enabled = false;
+        far.Object.DestroyNow();
+        Assert.Null(Ahead());
+
+        static Collider? Ahead(LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include) =>
+            PhysicsQuery.Raycast(default, Vector3.Forward, out var hit, 100, mask, triggers) ? hit.Collider : null;
+    }
+
+    [Fact]
+    public void AnOverlapListsEachColliderOnceAndStopsAtTheEndOfTheBuffer()
+    {
+        Collider[] expected = [Terrain(8, (_, _) => 0), Put<SphereCollider>(new(3, 0, 0)), Put<BoxCollider>(new(0, 4, 0))];
+        Put<BoxCollider>(new(5, 5, 5));
+        var buffer = new Collider[10];
+
+        Assert.Equal(3, PhysicsQuery.OverlapSphere(default, 6, buffer));
+        Assert.Equal(expected.ToHashSet(), [.. buffer[..3]]);
+        Assert.Equal(2, PhysicsQuery.OverlapSphere(default, 6, buffer.AsSpan(0, 2)));
+    }
+
+    [Theory, InlineData(float.NaN), InlineData(float.PositiveInfinity)]
+    public void ValuesThatAreNotFiniteAreRefused(float value)
+    {
+        var bad = new Vector3(0, value, 0);
+        var box = Put<BoxCollider>(new(0, 0, 10));
+        var walker = Walker(new(20, 0, 0));
+        var body = Put<Rigidbody>(new(40, 0, 0));
+        Action[] attempts =
+        [
+            () => Assert.False(PhysicsQuery.Raycast(bad, Vector3.Forward, out _)),
+            () => Assert.False(PhysicsQuery.SphereCast(default, 1, bad, out _)),
+            () => Assert.False(PhysicsQuery.CheckSphere(bad, 1)),
+            () => box.ClosestPoint(bad),
+            () => box.Size = bad,
+            () => box.Transform.Position = bad,
+            () => walker.Move(bad),
+            () => body.AddImpulse(bad),
+        ];
+
+        foreach (var attempt in attempts)
+        {
+            attempt();
+            Assert.Equal(1, Log.Take("not finite"));
+        }
+
+        Step(2);
+        Assert.True(PhysicsQuery.Linecast(default, new(0, 0, 10)));
+        Assert.Equal(new Vector3(20, 0, 0), walker.Transform.Position);
+        Assert.True(body.Velocity.IsFinite());
+    }
+}
