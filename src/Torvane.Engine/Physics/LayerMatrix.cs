@@ -5,6 +5,18 @@ public sealed class LayerMatrix
 {
     private readonly LayerMask[] _partners = [.. Enumerable.Repeat(LayerMask.All, LayerMask.LayerCount)];
 
+    public LayerMatrix()
+    {
+        if (World.Current.Find<ContentLibrary>() is not { } library) return;
+        foreach (var (layer, partners) in CollisionRules.Of(library).OnlyMeets)
+        {
+            for (var other = 0; other < LayerMask.LayerCount; other++)
+            {
+                if (!partners.Contains(other)) Set(layer, other, collides: false);
+            }
+        }
+    }
+
     public static LayerMatrix Current => World.Current.Get<LayerMatrix>();
 
     public LayerMask MaskFor(int layer) => _partners[layer];
@@ -15,5 +27,26 @@ public sealed class LayerMatrix
     {
         _partners[layer] = collides ? _partners[layer] | LayerMask.Of(other) : _partners[layer] & ~LayerMask.Of(other);
         _partners[other] = collides ? _partners[other] | LayerMask.Of(layer) : _partners[other] & ~LayerMask.Of(layer);
+    }
+}
+
+/// <summary>The layer matrix as content: a mapping from a layer to the only layers that it meets.</summary>
+[AssetFolder(FileKey)]
+public sealed class CollisionRules : Asset
+{
+    private const string FileKey = "config/collisions";
+
+    public Dictionary<int, LayerMask> OnlyMeets { get; } = [];
+
+    public static CollisionRules Of(ContentLibrary library) => library.LoadOrEmpty<CollisionRules>(FileKey);
+
+    protected internal override void Read(ContentMap document, ContentReader reader)
+    {
+        var layers = LayerNames.Of(reader.Library).Numbers;
+        foreach (var (name, value, place) in document.Entries)
+        {
+            if (layers.TryGetValue(name, out var layer)) OnlyMeets[layer] = reader.Read<LayerMask>(value);
+            else reader.Report(place, $"There is no layer '{name}'{Spelling.Hint(name, layers.Keys)}");
+        }
     }
 }

@@ -11,13 +11,14 @@ namespace Torvane.Engine.Tests.Navigation;
 public sealed class NavMeshAgentTests : TestWorld
 {
     private readonly Blocks _blocks = new(asMeshes: true);
-    private readonly CharacterController _body = Walker(new(0, 0, -60));
+    private readonly CharacterController _body;
     private readonly NavMeshAgent _agent;
 
     public NavMeshAgentTests()
     {
         NavMeshCache.Current.Folder = null;
         Put<NavMeshSurface>(default, surface => surface.Size = new(160, 100, 160));
+        _body = Walker(new(0, 0, -60));
         _agent = _body.Object.Add<NavMeshAgent>(agent => agent.Speed = 18);
         _blocks.Floor(160);
     }

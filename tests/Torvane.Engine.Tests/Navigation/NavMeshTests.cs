@@ -10,11 +10,14 @@ namespace Torvane.Engine.Tests.Navigation;
 
 public sealed class NavMeshTests : TestWorld
 {
-    private readonly NavMeshSurface _surface = Put<NavMeshSurface>(default, surface => surface.Size = new(160, 100, 160));
     private readonly NavMeshPath _path = new();
     private readonly Blocks _blocks = new();
 
-    public NavMeshTests() => NavMeshCache.Current.Folder = null;
+    public NavMeshTests()
+    {
+        NavMeshCache.Current.Folder = null;
+        AddSurface();
+    }
 
     [Theory, InlineData(false), InlineData(true)]
     public void PathsLeadOverAndUnderABridge(bool asMeshes)
@@ -130,12 +133,12 @@ public sealed class NavMeshTests : TestWorld
     [Fact]
     public void ABakeIsCachedUntilTheSceneChangesAndSurvivesADamagedFile()
     {
-        var folder = Directory.CreateTempSubdirectory();
-        NavMeshCache.Current.Folder = folder.FullName;
+        using var folder = new TempFolder();
+        NavMeshCache.Current.Folder = folder.Path;
         _blocks.Floor();
         var wall = _blocks.Box(default, new(40, 20, 2));
         var detour = Rebaked();
-        var file = Assert.Single(folder.GetFiles());
+        var file = Assert.Single(new DirectoryInfo(folder.Path).GetFiles());
         var longAgo = file.LastWriteTimeUtc = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
         Assert.Equal(detour, Rebaked());
@@ -144,14 +147,15 @@ public sealed class NavMeshTests : TestWorld
         Assert.Equal(detour, Rebaked());
         wall.Transform.Position = new(50, 0, 0);
         Assert.True(Rebaked() < detour - 10);
-        folder.Delete(recursive: true);
 
         float Rebaked()
         {
-            Put<NavMeshSurface>(default, surface => surface.Size = _surface.Size);
+            AddSurface();
             return Plan(new(0, 0, -20), new(0, 0, 20)).Length;
         }
     }
+
+    private static void AddSurface() => Put<NavMeshSurface>(default, surface => surface.Size = new(160, 100, 160));
 
     private NavMeshPath Plan(Vector3 from, Vector3 to)
     {

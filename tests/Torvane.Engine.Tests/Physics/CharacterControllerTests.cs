@@ -9,7 +9,9 @@ namespace Torvane.Engine.Tests.Physics;
 
 public sealed class CharacterControllerTests : TestWorld
 {
-    private readonly CharacterController _walker = Walker(new(0, 0.1f, 0));
+    private readonly CharacterController _walker;
+
+    public CharacterControllerTests() => _walker = Walker(new(0, 0.1f, 0));
 
     private Vector3 Feet => _walker.Transform.Position;
 

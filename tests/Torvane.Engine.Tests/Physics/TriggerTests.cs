@@ -9,10 +9,14 @@ namespace Torvane.Engine.Tests.Physics;
 
 public sealed class TriggerTests : TestWorld
 {
-    private readonly Collider _zone = Put<BoxCollider>(new(0, 3, 10), box => (box.Size, box.IsTrigger) = (new(6, 6, 1), true));
+    private readonly Collider _zone;
     private readonly Listener _heard;
 
-    public TriggerTests() => _heard = _zone.Object.Add<Listener>();
+    public TriggerTests()
+    {
+        _zone = Put<BoxCollider>(new(0, 3, 10), box => (box.Size, box.IsTrigger) = (new(6, 6, 1), true));
+        _heard = _zone.Object.Add<Listener>();
+    }
 
     [Theory, InlineData(0.02f, 10), InlineData(0.15f, 100)]
     public void BothSidesHearAWalkThroughHoweverSlowTheFrames(float frameSeconds, float speed)

@@ -117,7 +117,7 @@ internal sealed class TriggerTracker(PhysicsScene scene)
 
     private struct Overlaps<TPiece>(TriggerTracker tracker, Collider trigger, TPiece piece) : IShapeQuery where TPiece : struct, IConvex
     {
-        private Collider _lastFound = trigger;
+        private Collider? _lastFound;
 
         public readonly Probe Probe => new(piece.Middle, piece.Extents);
 
@@ -125,7 +125,7 @@ internal sealed class TriggerTracker(PhysicsScene scene)
 
         public void Test<TShape>(Collider collider, in TShape shape) where TShape : struct, IConvex
         {
-            if (collider != _lastFound && piece.Overlaps(shape)) tracker.Note(trigger, _lastFound = collider);
+            if (collider != trigger && collider != _lastFound && piece.Overlaps(shape)) tracker.Note(trigger, _lastFound = collider);
         }
     }
 
