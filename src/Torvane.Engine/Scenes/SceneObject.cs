@@ -28,6 +28,9 @@ public sealed class SceneObject : SceneElement
     /// <summary>Raised when <see cref="Layer"/> changes.</summary>
     public event Action? LayerChanged;
 
+    /// <summary>Raised as destruction begins, before any disable or destroy hook, even if the object was never active.</summary>
+    public event Action? Destroying;
+
     public string Name { get; set; }
 
     public string Tag { get; set; } = Untagged;
@@ -145,6 +148,7 @@ public sealed class SceneObject : SceneElement
     {
         if (_isDismantling) return;
         _isDismantling = true;
+        Destroying?.Invoke();
         SyncActive();
         foreach (var component in _components) component.Dismantle();
         foreach (var child in Transform.Children.ToArray()) child.Object.Dismantle();

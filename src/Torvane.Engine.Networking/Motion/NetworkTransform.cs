@@ -1,0 +1,184 @@
+namespace Torvane.Engine.Networking.Motion;
+
+/// <summary>Makes every copy of an object follow the pose of the copy that has authority.</summary>
+public sealed partial class NetworkTransform : MotionComponent
+{
+    private const float StillDistance = 0.001f;
+    private const float StillQuaternionDistance = 0.0001f;
+
+    /// <summary>A descendant whose local pose is followed, in place of the object's world pose.</summary>
+    [Authored] private Transform? _target;
+
+    private readonly PoseBuffer _received = new();
+    private Vector3 _sentVelocity;
+    private bool _isAtRest = true;
+    private bool _wasDrivenByClient;
+
+    /// <summary>Counts the server's teleports, so that a pose from before one cannot undo it.</summary>
+    private byte _leap;
+
+    /// <summary>The newest pose that was sent or received, which a following copy has yet to reach.</summary>
+    public PoseSnapshot LastSnapshot { get; private set; }
+
+    /// <summary>Metres a second between the last two snapshots.</summary>
+    public Vector3 Velocity => HasAuthority ? _sentVelocity : _received.Velocity;
+
+    private double Now => Object.World.Clock.Real;
+
+    private PoseSnapshot Pose => _target is null
+        ? new PoseSnapshot(Now, Transform.Position, Transform.Rotation)
+        : new PoseSnapshot(Now, _target.LocalPosition, _target.LocalRotation);
+
+    /// <summary>Puts every copy there at once. The server may always do so, and an owner that has authority.</summary>
+    public void Teleport(Vector3 position, Quaternion rotation)
+    {
+        var pose = new PoseSnapshot(Now, position, rotation);
+        if (!pose.IsValid) throw new ArgumentException($"{Object} cannot be teleported to {position}, {rotation}.");
+
+        Jump(pose);
+        if (IsServer) FollowLeap(++_leap, pose, byOwner: false);
+        else if (HasAuthority) ReportLeap(_leap, pose);
+    }
+
+    protected override void OnStartServer() => (LastSnapshot, _wasDrivenByClient) = (Pose, IsDrivenByClient);
+
+    protected override void OnOwnerChanged() => HandOver();
+
+    protected override void WriteSpawnState(WireWriter writer)
+    {
+        writer.Write(_leap);
+        writer.Write(IsDrivenByClient ? LastSnapshot : Pose);
+    }
+
+    protected override void ReadSpawnState(WireReader reader)
+    {
+        _leap = reader.Read<byte>();
+        if (reader.Read<PoseSnapshot>() is { IsValid: true } pose) Jump(pose);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_received.IsEmpty && !HasAuthority) Apply(_received.Sample(Now, Time.UnscaledDelta));
+    }
+
+    protected override void OnNetworkTick()
+    {
+        if (IsServer && _wasDrivenByClient != IsDrivenByClient) HandOver();
+        if (HasAuthority) SendPose();
+        else if (!IsActiveAndEnabled) OnFrame();
+    }
+
+    private protected override void OnAuthorityChanged()
+    {
+        if (HasAuthority) _received.Clear();
+    }
+
+    private void SendPose()
+    {
+        var (pose, last) = (Pose, LastSnapshot);
+        if (!pose.IsValid) return;
+        var hasMoved = Vector3.Distance(pose.Position, last.Position) > StillDistance
+            || (pose.Rotation - last.Rotation).Length() > StillQuaternionDistance;
+        if (!hasMoved && _isAtRest) return;
+
+        var seconds = _isAtRest ? NetworkTime.TickInterval : pose.Time - last.Time;
+        _sentVelocity = hasMoved && seconds > 0 ? (pose.Position - last.Position) / (float)seconds : Vector3.Zero;
+        (LastSnapshot, _isAtRest) = (pose, !hasMoved);
+
+        // Nothing follows the pose at which an object comes to rest, so that one must not be lost.
+        if (IsServer) Relay(pose, _isAtRest);
+        else if (_isAtRest) ReportRest(_leap, pose);
+        else ReportPose(_leap, pose);
+    }
+
+    /// <summary>Poses now come by another clock, so everyone starts afresh from the newest.</summary>
+    private void HandOver()
+    {
+        var pose = _wasDrivenByClient ? LastSnapshot : Pose;
+        _wasDrivenByClient = IsDrivenByClient;
+        if (pose.IsValid) Teleport(pose.Position, pose.Rotation);
+    }
+
+    private void Jump(PoseSnapshot pose)
+    {
+        _received.Clear();
+        (LastSnapshot, _sentVelocity, _isAtRest) = (pose, Vector3.Zero, true);
+        Apply(pose);
+    }
+
+    private void Apply(PoseSnapshot pose)
+    {
+        var rotation = Quaternion.Normalize(pose.Rotation);
+        if (_target is null) Transform.SetPose(pose.Position, rotation);
+        else _target.SetLocalPose(pose.Position, rotation);
+    }
+
+    private bool Buffer(byte leap, PoseSnapshot pose, bool isAtRest)
+    {
+        if (leap != _leap || !pose.IsValid) return false;
+        var interval = NetworkTime.TickInterval;
+        if (_received.IsEmpty) _received.Add(Pose with { Time = pose.Time - interval }, isAtRest: false, Now - interval, interval);
+        if (!_received.Add(pose, isAtRest, Now, interval)) return false;
+        LastSnapshot = pose;
+        return true;
+    }
+
+    private bool IsTrusted(PoseSnapshot pose)
+    {
+        if (!pose.IsValid) Owner?.Warn($"A pose for {Object} that is not finite was refused.");
+        return pose.IsValid && IsDrivenByClient;
+    }
+
+    private void Relay(PoseSnapshot pose, bool isAtRest)
+    {
+        if (isAtRest) FollowRest(_leap, pose);
+        else if (IsDrivenByClient) FollowOwnersPose(_leap, pose);
+        else FollowPose(_leap, pose);
+    }
+
+    private void Follow(byte leap, PoseSnapshot pose, bool isAtRest)
+    {
+        if (!IsServer && !HasAuthority) Buffer(leap, pose, isAtRest);
+    }
+
+    [Command(Unreliable = true)]
+    private void ReportPose(byte leap, PoseSnapshot pose)
+    {
+        if (IsTrusted(pose) && Buffer(leap, pose, isAtRest: false)) Relay(pose, isAtRest: false);
+    }
+
+    [Command]
+    private void ReportRest(byte leap, PoseSnapshot pose)
+    {
+        if (IsTrusted(pose) && Buffer(leap, pose, isAtRest: true)) Relay(pose, isAtRest: true);
+    }
+
+    [Command]
+    private void ReportLeap(byte leap, PoseSnapshot pose)
+    {
+        if (!IsTrusted(pose) || leap != _leap) return;
+        Jump(pose);
+        _received.Add(pose, isAtRest: true, Now, NetworkTime.TickInterval);
+        FollowLeap(_leap, pose, byOwner: true);
+    }
+
+    [ClientCall(Unreliable = true)]
+    private void FollowPose(byte leap, PoseSnapshot pose) => Follow(leap, pose, isAtRest: false);
+
+    [ClientCall(Unreliable = true, IncludeOwner = false)]
+    private void FollowOwnersPose(byte leap, PoseSnapshot pose) => Follow(leap, pose, isAtRest: false);
+
+    [ClientCall]
+    private void FollowRest(byte leap, PoseSnapshot pose) => Follow(leap, pose, isAtRest: true);
+
+    [ClientCall]
+    private void FollowLeap(byte leap, PoseSnapshot pose, bool byOwner)
+    {
+        if (IsServer || (byOwner && IsOwned) || !pose.IsValid) return;
+        _leap = leap;
+        Jump(pose);
+
+        // The owner's earlier poses bear the same count; this one shuts them out.
+        if (byOwner) _received.Add(pose, isAtRest: true, Now, NetworkTime.TickInterval);
+    }
+}

@@ -1,0 +1,84 @@
+namespace Torvane.Engine.Networking;
+
+/// <summary>On the server, one client; on a client, the server. What is sent leaves at the end of the frame.</summary>
+public sealed class NetworkConnection
+{
+    private const int ReliableBatchSize = 16 * 1024;
+    private const int LengthPrefixSize = 4;
+    private const int MaxWarnings = 20;
+
+    private readonly Peer _peer;
+    private readonly WireWriter _reliable = new();
+    private readonly WireWriter _unreliable = new();
+    private int _warnings;
+
+    internal NetworkConnection(Peer peer, ILink link, int id, byte[] ticket) => (_peer, Link, Id, Ticket) = (peer, link, id, ticket);
+
+    /// <summary>Never reused while the process lives. A host's own client is 0.</summary>
+    public int Id { get; }
+
+    public string Address => Link.Address;
+
+    /// <summary>What the client presented when it connected.</summary>
+    public ReadOnlyMemory<byte> Ticket { get; }
+
+    /// <summary>The connection joins the two halves of a host.</summary>
+    public bool IsLocal => Link is LocalLink;
+
+    public bool IsOpen => Cause == DisconnectCause.None;
+
+    /// <summary>Why the connection ended.</summary>
+    public DisconnectCause Cause { get; internal set; }
+
+    /// <summary>The client has its scene, and is sent objects.</summary>
+    public bool IsReady { get; internal set; }
+
+    /// <summary>On the server, the client's player object.</summary>
+    public NetworkIdentity? Player { get; internal set; }
+
+    /// <summary>On the server, all that the client owns, its player included, oldest first.</summary>
+    public IReadOnlyList<NetworkIdentity> Owned => OwnedList;
+
+    internal List<NetworkIdentity> OwnedList { get; } = [];
+
+    /// <summary>The scenes that the client has loaded, whose placed objects it can therefore be sent.</summary>
+    internal HashSet<uint> Scenes { get; } = [];
+
+    internal ILink Link { get; }
+
+    public void Send<T>(T message, Channel channel = Channel.Reliable) where T : struct, INetworkMessage =>
+        Queue(_peer.Pack(message), channel);
+
+    /// <summary>What was sent before still arrives.</summary>
+    public void Disconnect() => _peer.Close(this, DisconnectCause.Requested);
+
+    public override string ToString() => $"connection {Id} ({Address})";
+
+    internal void Queue(WireWriter message, Channel channel = Channel.Reliable)
+    {
+        var size = message.Length + LengthPrefixSize;
+        if (size > ITransport.MaxReliableSize)
+            throw new ArgumentException($"A message of {size} bytes exceeds the limit of {ITransport.MaxReliableSize}.", nameof(message));
+        if (!IsOpen) return;
+
+        if (size > ITransport.MaxUnreliableSize) channel = Channel.Reliable;
+        var (batch, limit) = channel == Channel.Reliable ? (_reliable, ReliableBatchSize) : (_unreliable, ITransport.MaxUnreliableSize);
+        if (batch.Length + size > limit) Flush();
+        batch.WriteBlock(message.Written);
+    }
+
+    internal void Flush()
+    {
+        if (_reliable.Length > 0) Link.Send(_reliable.Written, Channel.Reliable);
+        if (_unreliable.Length > 0) Link.Send(_unreliable.Written, Channel.Unreliable);
+        _reliable.Clear();
+        _unreliable.Clear();
+    }
+
+    /// <summary>Warns about what the peer sent, but not so often that it could fill the log.</summary>
+    internal void Warn(string problem)
+    {
+        if (_warnings == MaxWarnings) return;
+        Log.Warning($"From {this}: {problem}{(++_warnings == MaxWarnings ? " Further warnings about it are left out." : "")}");
+    }
+}

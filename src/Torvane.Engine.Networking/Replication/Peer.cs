@@ -1,0 +1,107 @@
+namespace Torvane.Engine.Networking.Replication;
+
+/// <summary>What a server and a client have in common: packing messages, and handing received ones to their handlers.</summary>
+internal abstract class Peer
+{
+    private readonly Dictionary<ushort, Action<NetworkConnection, WireReader>> _handlers = [];
+    private readonly WireWriter _outgoing = new();
+    private readonly WireReader _packet = new();
+    private readonly WireReader _message = new();
+
+    public int Port => Endpoint?.Port ?? 0;
+
+    protected IEndpoint? Endpoint { get; set; }
+
+    /// <summary>The one outgoing message, which must be queued before game code runs again.</summary>
+    public WireWriter Begin(Notice notice) => Begin((ushort)notice);
+
+    public WireWriter Pack<T>(T message) where T : struct, INetworkMessage
+    {
+        Begin(WireRegistry.IdOf<T>()).Write(message);
+        return _outgoing;
+    }
+
+    public void Register<T>(Action<NetworkConnection, T> handler) where T : struct, INetworkMessage =>
+        _handlers[WireRegistry.IdOf<T>()] = (connection, reader) =>
+        {
+            var message = reader.Read<T>();
+            reader.ExpectEnd();
+            handler(connection, message);
+        };
+
+    public void Unregister<T>() where T : struct, INetworkMessage => _handlers.Remove(WireRegistry.IdOf<T>());
+
+    public abstract void Close(NetworkConnection connection, DisconnectCause cause);
+
+    protected static void Guarded(Action? gameCode)
+    {
+        try
+        {
+            gameCode?.Invoke();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+    }
+
+    protected void ForgetHandlers() => _handlers.Clear();
+
+    protected void Unpack(NetworkConnection connection, ArraySegment<byte> packet, Channel channel)
+    {
+        _packet.Open(packet);
+        try
+        {
+            while (_packet.Remaining > 0 && connection.IsOpen)
+            {
+                var message = _packet.ReadBlock();
+                if (!TryHold(message, channel)) Handle(connection, message);
+            }
+        }
+        catch (MalformedDataException exception)
+        {
+            Refuse(connection, exception);
+        }
+    }
+
+    protected void Handle(NetworkConnection connection, ArraySegment<byte> message)
+    {
+        try
+        {
+            var id = _message.Open(message).Read<ushort>();
+            if (id < (ushort)Notice.Count) Handle(connection, (Notice)id, _message);
+            else if (_handlers.TryGetValue(id, out var handler)) handler(connection, _message);
+            else if (WireRegistry.MessageWithId(id) is { } type) connection.Warn($"Nothing handles {type.Name} now.");
+            else throw new MalformedDataException($"There is no message {id}.");
+        }
+        catch (MalformedDataException exception)
+        {
+            Refuse(connection, exception);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, connection);
+            OnError(connection, exception);
+        }
+    }
+
+    /// <summary>Answers true after putting the message aside for later.</summary>
+    protected virtual bool TryHold(ArraySegment<byte> message, Channel channel) => false;
+
+    protected abstract void Handle(NetworkConnection connection, Notice notice, WireReader reader);
+
+    protected abstract void OnError(NetworkConnection connection, Exception exception);
+
+    private WireWriter Begin(ushort id)
+    {
+        _outgoing.Clear();
+        _outgoing.Write(id);
+        return _outgoing;
+    }
+
+    private void Refuse(NetworkConnection connection, MalformedDataException exception)
+    {
+        Log.Warning($"Closing {connection}: {exception.Message}");
+        Close(connection, DisconnectCause.BadData);
+    }
+}

@@ -1,0 +1,134 @@
+using System.Net;
+using System.Net.Sockets;
+using LiteNetLib;
+
+namespace Torvane.Engine.Networking.Transports;
+
+internal sealed class UdpEndpoint : IEndpoint
+{
+    private const int FarewellMilliseconds = 250;
+
+    private readonly LiteNetManager _socket;
+    private readonly IEndpointListener _listener;
+    private readonly List<UdpLink> _links = [];
+    private bool _isPolling;
+    private bool _isDisposed;
+    private bool _isUnreachable;
+
+    static UdpEndpoint() => NetDebug.Logger = new Silence();
+
+    public UdpEndpoint(int port, TimeSpan timeout, IEndpointListener listener)
+    {
+        _listener = listener;
+        var events = new EventBasedLiteNetListener();
+        events.ConnectionRequestEvent += OnRequest;
+        events.PeerConnectedEvent += OnConnected;
+        events.PeerDisconnectedEvent += OnDisconnected;
+        events.NetworkReceiveEvent += (peer, reader, method) => (peer.Tag as UdpLink)?.Receive(reader.GetRemainingBytesSegment(), method);
+        events.DeliveryEvent += (peer, _) => peer.Disconnect();
+
+        _socket = new LiteNetManager(events)
+        {
+            AutoRecycle = true,
+            IPv6Enabled = false,
+            MaxFragmentsCount = 1,
+            DisconnectTimeout = (int)timeout.TotalMilliseconds,
+            ReconnectDelay = 500,
+            MaxConnectAttempts = (int)(timeout.TotalMilliseconds / 500),
+        };
+        if (port is < 0 or > IPEndPoint.MaxPort || !_socket.Start(port))
+            throw new IOException($"Cannot listen on UDP port {port}: it is in use or not allowed.");
+    }
+
+    public int Port => _socket.LocalPort;
+
+    public void Connect(string address, int port, byte[] ticket)
+    {
+        try
+        {
+            _socket.Connect(NetUtils.MakeEndPoint(address, port), ticket);
+        }
+        catch (Exception exception) when (exception is SocketException or ArgumentException)
+        {
+            _isUnreachable = true;
+        }
+    }
+
+    public void Poll(double now)
+    {
+        if (_isUnreachable)
+        {
+            _isUnreachable = false;
+            _listener.OnClosed(null, DisconnectCause.Unreachable);
+            return;
+        }
+
+        _isPolling = true;
+        _socket.PollEvents();
+        for (int i = _links.Count - 1; i >= 0; i--) _links[i].DropIfStalled();
+        _isPolling = false;
+        if (_isDisposed) Stop();
+    }
+
+    public void Flush() => _socket.TriggerUpdate();
+
+    public void Dispose()
+    {
+        if (_isDisposed) return;
+        _isDisposed = true;
+        foreach (var link in _links) link.Close();
+        if (!_isPolling) Stop();
+    }
+
+    private void Stop()
+    {
+        Flush();
+        long deadline = Environment.TickCount64 + FarewellMilliseconds;
+        while (_links.Count > 0 && Environment.TickCount64 < deadline)
+        {
+            Thread.Sleep(2);
+            _socket.PollEvents();
+        }
+
+        _socket.Stop();
+    }
+
+    private void OnRequest(LiteConnectionRequest request)
+    {
+        byte[] ticket = request.Data.GetRemainingBytes();
+        if (_isDisposed || ticket.Length > ITransport.MaxTicketSize || !_listener.Admit(ticket)) request.Reject();
+        else if (request.Accept() is { } peer) Open(peer, ticket);
+    }
+
+    private void OnConnected(LiteNetPeer peer)
+    {
+        if (peer.Tag is null && !_isDisposed) Open(peer, []);
+    }
+
+    private void Open(LiteNetPeer peer, byte[] ticket)
+    {
+        var link = new UdpLink(peer, _listener);
+        peer.Tag = link;
+        _links.Add(link);
+        _listener.OnOpened(link, ticket);
+    }
+
+    private void OnDisconnected(LiteNetPeer peer, DisconnectInfo info)
+    {
+        if (peer.Tag is UdpLink link)
+        {
+            _links.Remove(link);
+            link.End(info.Reason == DisconnectReason.RemoteConnectionClose ? DisconnectCause.ClosedByPeer : DisconnectCause.LinkLost);
+        }
+        else if (!_isDisposed)
+        {
+            _listener.OnClosed(null, info.Reason == DisconnectReason.ConnectionRejected ? DisconnectCause.Refused : DisconnectCause.Unreachable);
+        }
+    }
+
+    /// <summary>The library would print a line for every stray datagram, so anyone could fill the log.</summary>
+    private sealed class Silence : INetLogger
+    {
+        public void WriteNet(NetLogLevel level, string text, params object[] arguments) { }
+    }
+}

@@ -1,0 +1,9 @@
+global using System.Numerics;
+global using Torvane.Engine.Content;
+global using Torvane.Engine.Diagnostics;
+global using Torvane.Engine.Mathematics;
+global using Torvane.Engine.Networking.Replication;
+global using Torvane.Engine.Networking.Transports;
+global using Torvane.Engine.Networking.Wire;
+global using Torvane.Engine.Scenes;
+global using Torvane.Engine.Timing;
