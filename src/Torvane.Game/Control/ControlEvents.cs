@@ -1,0 +1,24 @@
+namespace Torvane.Game.Control;
+
+/// <summary>The local player's selected aim target changed (none when cleared).</summary>
+public readonly record struct AimTargetChangedLocalClientEvent(IAimTarget? CurrentTarget) : IEvent;
+
+/// <summary>The aiming-point mode changed in the camera settings.</summary>
+public sealed record AimingPointChangedLocalClientEvent(AimingPointMode PointMode) : IEvent;
+
+/// <summary>
+/// The camera switcher toggled between the player-follow camera and the free-look camera; true when the player-follow camera
+/// became the active one, false when the free-look camera did.
+/// </summary>
+public sealed record CamerasChangedLocalClientEvent(bool CamerasChanged) : IEvent;
+
+/// <summary>A jump platform launched the local player.</summary>
+public sealed record JumpSpreadingStartedLocalPlayerEvent : IEvent;
+
+/// <summary>Reload input of the local player.</summary>
+public readonly record struct ReloadInputLocalClientEvent : IEvent;
+
+/// <summary>Play the local player's shot effects.</summary>
+public readonly record struct SpawnShotEffectsLocalClientEvent : IEvent;
+
+public enum AimingPointMode { StaticShootPoint, CameraCrosshair, DynamicPointInFront }

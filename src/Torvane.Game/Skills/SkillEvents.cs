@@ -1,0 +1,76 @@
+namespace Torvane.Game.Skills;
+
+/// <summary>A mass-fight shot arrived from a client (or from a bot).</summary>
+public readonly record struct MassFightShotServerEvent(uint NetworkId, MassFightShotMessage MassFightShotMessage) : IEvent;
+
+/// <summary>A bot's mass-fight skill starts locking targets; the lock time in seconds.</summary>
+public sealed record MassFightTryLockTargetForBotEvent(float LockTime, uint BotsNetId) : IEvent;
+
+/// <summary>A skill enables or disables the local player's shooting input.</summary>
+public readonly record struct EnableShootingInputLocalClientEvent(bool IsEnable) : IEvent;
+
+/// <summary>A skill switches forced aiming on or off for the local player.</summary>
+public readonly record struct ForceAimLocalClientEvent2(bool Active) : IEvent;
+
+/// <summary>A skill forces the local player's arms to aim at a world position.</summary>
+public readonly record struct ForceAutoAimLocalClientEvent(Vector3 AimPosition) : IEvent;
+
+/// <summary>The jetpack's reactive jump of the mecha with this network id ended.</summary>
+public sealed record JetpackDeactivationLocalClientEvent(uint NetId) : IEvent;
+
+/// <summary>The local mass-fight skill was reset: cancel the target-locking display.</summary>
+public sealed record MassFightCancelTargetLockEvent : IEvent;
+
+/// <summary>The mass-fight target-locking display finished.</summary>
+public sealed record MassFightLockTargetSuccessEvent(IEnumerable<NetworkPlayer> NetworkPlayers) : IEvent;
+
+/// <summary>
+/// A mass-fight shot is fired at the target with this network id (arm animation of the local player, or a bot).
+/// </summary>
+public sealed record MassFightShotLocalPlayerEvent(uint TargetNetId) : IEvent;
+
+/// <summary>The local mass-fight skill starts locking targets; the lock time in seconds.</summary>
+public sealed record MassFightTryLockTargetEvent(float LockTime) : IEvent;
+
+/// <summary>The server marked the mecha with this network id as locked (or no longer locked) by mass fight.</summary>
+public sealed record MassfightSetLockedLocalClientEvent(uint NetworkId, bool IsLocked) : IEvent;
+
+/// <summary>The armor-penetration effect of the mecha with this network id was triggered by a hit it dealt.</summary>
+public sealed record MechaArmorPenetrationEffectStartedClientEvent(uint OwnerNetId) : IEvent;
+
+/// <summary>Remove the HUD skill effect with this id.</summary>
+public readonly record struct RemoveUiSkillEffectEvent(string EffectId) : IEvent;
+
+/// <summary>The local rocket launcher's target lock was cancelled (skill deactivated or missiles done).</summary>
+public sealed record RocketLauncherCancelTargetLockEvent : IEvent;
+
+/// <summary>The rocket launcher's targeting display locked this player.</summary>
+public sealed record RocketLauncherLockTargetSuccessEvent(NetworkPlayer NetworkPlayer) : IEvent;
+
+/// <summary>The local rocket launcher starts locking.</summary>
+public sealed record RocketLauncherTryLockTargetEvent(IEnumerable<NetworkPlayer> NetworkPlayers) : IEvent;
+
+/// <summary>The mass-fight aim animation hides or shows the crosshair.</summary>
+public readonly record struct SetCrosshairActiveLocalClientEvent(bool Active) : IEvent;
+
+/// <summary>A skill triggers the right-arm shot input of the local player for the next input update.</summary>
+public readonly record struct ShotInputLocalClientEvent : IEvent;
+
+/// <summary>Show or hide the HUD button of a skill slot.</summary>
+public readonly record struct ShowSkillSlotLocalClientEvent(SkillSlot SkillSlot, bool Show) : IEvent;
+
+/// <summary>The activation of the skill in this slot was cancelled.</summary>
+public readonly record struct SkillActivationCancelLocalClientEvent(SkillSlot SkillSlot) : IEvent;
+
+/// <summary>The server confirmed a skill activation.</summary>
+public readonly record struct SkillActivationConfirmedLocalClientEvent(SkillName SkillName, uint NetId) : IEvent;
+
+/// <summary>Play hit effects attached to the mecha with this network id (a shield block); hit position and effects.</summary>
+public readonly record struct SpawnEffectsLocalSpaceEvent(
+    uint NetworkId, HitPositionInfo HitPositionInfo, DamageEffectsInfo DamageEffectsInfo) : IEvent;
+
+/// <summary>Show a HUD skill effect for a skill owner.</summary>
+public readonly record struct SpawnUiSkillEffectEvent(ISkillOwnerClient SkillOwner, string EffectId) : IEvent;
+
+/// <summary>Stop the forced arm aiming of the local player.</summary>
+public readonly record struct StopForcedAutoAimLocalClientEvent : IEvent;

@@ -1,0 +1,3 @@
+namespace Torvane.Game.StandIns;
+
+public enum PlayerBombStatus { CanPickUpBomb = 1, IsBombAvailable = 2, IsInPlantArea = 4 }

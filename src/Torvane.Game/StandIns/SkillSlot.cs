@@ -1,0 +1,3 @@
+namespace Torvane.Game.StandIns;
+
+public enum SkillSlot { Jump, One, Two, Three, Four, JumpForceLanding, Jetpack, Fly, None }
