@@ -1,0 +1,115 @@
+using System.Numerics;
+using Torvane.Engine.Mathematics;
+using Torvane.Engine.Scenes;
+using Torvane.Testing;
+
+namespace Torvane.Engine.Tests.Scenes;
+
+public sealed class SceneObjectTests : IDisposable
+{
+    private readonly TestWorld _world = new();
+    private readonly List<string> _calls = [];
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void HooksRunInTheirOrderOverALife()
+    {
+        var root = new SceneObject("A");
+        root.SetActive(false);
+        Watch(root);
+        Watch(new SceneObject("B", root.Transform));
+        Assert.Empty(_calls);
+
+        root.SetActive(true);
+        _world.Step();
+        root.Destroy();
+        Assert.True(root.IsAlive());
+        _world.World.Step(0);
+
+        Assert.False(root.IsAlive());
+        Assert.Equal(
+            "A create, B create, A enable, B enable, A start, B start, A fixed, B fixed, A frame, B frame, A late, B late, "
+            + "A frame, B frame, A late, B late, A disable, B disable, A destroy, B destroy",
+            string.Join(", ", _calls));
+    }
+
+    [Fact]
+    public void AHookMayThrowOrChangeTheSceneThatIsCallingIt()
+    {
+        SceneObject[] objects = [new("A"), new("B"), new("C"), new("D")];
+        var watchers = objects.Select(Watch).ToArray();
+        watchers[0].InFrame = () => throw new InvalidOperationException("broken gear");
+        watchers[1].InFrame = () =>
+        {
+            objects[2].DestroyNow();
+            objects[1].SetActive(false);
+            objects[3].Transform.SetParent(objects[0].Transform);
+        };
+
+        _world.Step(2);
+
+        Assert.Equal(["A frame", "B frame", "D frame", "A frame", "D frame"], _calls.Where(call => call.EndsWith("frame")));
+        Assert.Equal(2, _world.Log.Take("Watcher on A: System.InvalidOperationException: broken gear"));
+    }
+
+    [Theory]
+    [InlineData(2, 2, 2)]
+    [InlineData(-1, 1, 1)]
+    [InlineData(-3, 3, -3)]
+    public void ReparentingKeepsTheWorldPoseUnderScaledAndMirroredParents(float x, float y, float z)
+    {
+        var parent = new SceneObject("Parent").Transform;
+        parent.SetPose(new Vector3(5, 1, -2), Quaternion.Euler(20, 70, 10));
+        parent.LocalScale = new Vector3(x, y, z);
+        var child = new SceneObject("Child").Transform;
+        child.SetPose(new Vector3(1, 2, 3), Quaternion.Euler(-30, 15, 40));
+        var (tip, forward) = (child.TransformPoint(Vector3.One), child.Forward);
+
+        child.SetParent(parent);
+
+        Assert.Equal(0, Vector3.Distance(new Vector3(1, 2, 3), child.Position), 1e-4f);
+        Assert.Equal(0, Vector3.Angle(forward, child.Forward), 1e-2f);
+        Assert.Equal(0, Vector3.Distance(tip, child.TransformPoint(Vector3.One)), 1e-4f);
+        Assert.Equal(0, Vector3.Distance(Vector3.One, child.InverseTransformPoint(tip)), 1e-4f);
+    }
+
+    [Fact]
+    public void APoseThatIsNotFiniteIsRefused()
+    {
+        var transform = new SceneObject("Lost").Transform;
+
+        transform.Position = new Vector3(float.NaN, 0, 0);
+
+        Assert.Equal((Vector3.Zero, 1), (transform.Position, _world.Log.Take("not finite")));
+    }
+
+    private Watcher Watch(SceneObject target) => target.Add<Watcher>(watcher => watcher.Note = hook => _calls.Add($"{target.Name} {hook}"));
+
+    private sealed class Watcher : Component
+    {
+        public Action<string> Note { get; set; } = null!;
+
+        public Action? InFrame { get; set; }
+
+        protected override void OnCreate() => Note("create");
+
+        protected override void OnEnable() => Note("enable");
+
+        protected override void OnStart() => Note("start");
+
+        protected override void OnFixedStep() => Note("fixed");
+
+        protected override void OnFrame()
+        {
+            Note("frame");
+            InFrame?.Invoke();
+        }
+
+        protected override void OnLateFrame() => Note("late");
+
+        protected override void OnDisable() => Note("disable");
+
+        protected override void OnDestroy() => Note("destroy");
+    }
+}
