@@ -15,7 +15,7 @@ public sealed class ControlPath
     internal Func<InputDevices, InputControl> Resolve { get; }
 
     public static ControlPath Parse(string text) =>
-        Known.GetValueOrDefault(text) ?? throw new FormatException($"there is no control '{text}'");
+        Known.GetValueOrDefault(text) ?? throw new FormatException($"There is no control '{text}'{Spelling.Hint(text, Known.Keys)}");
 
     public override string ToString() => _text;
 
@@ -44,3 +44,5 @@ public sealed class ControlPath
 
     private static string CamelCase(string name) => char.ToLowerInvariant(name[0]) + name[1..];
 }
+
+internal sealed class ControlPathConverter() : ParsedConverter<ControlPath>(ControlPath.Parse);

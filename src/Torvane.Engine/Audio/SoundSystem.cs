@@ -1,0 +1,89 @@
+using Torvane.Engine.Audio.Mixing;
+using Torvane.Engine.Audio.Synthesis;
+
+namespace Torvane.Engine.Audio;
+
+/// <summary>Whoever pulls samples from the mixer.</summary>
+public interface ISoundOutput
+{
+    /// <summary>Called once a frame, after the frame's sounds have reached the mixer.</summary>
+    void OnFrame(float seconds);
+}
+
+/// <summary>A world's playing sounds, buses and global parameters. The game speaks to it through <see cref="Sound"/>.</summary>
+public sealed class SoundSystem
+{
+    private readonly Dictionary<string, Bus> _buses = new() { [Bus.MasterPath] = new Bus(null) };
+    private readonly List<SoundInstance> _instances = [];
+
+    // Not the world's source of chance: whether anyone listens must not change how a match goes.
+    private readonly Random _random = new(1);
+
+    public SoundSystem() => World.Current.On(FramePhase.Effects, Step);
+
+    /// <summary>Raised for every start of an instance, whether or not it can be heard.</summary>
+    public event Action<SoundInstance>? Started;
+
+    public Mixer Mixer { get; } = new();
+
+    /// <summary>With none, as on a server, sounds run their course in silence and nothing is synthesised.</summary>
+    public ISoundOutput? Output { get; set; }
+
+    public float ListenerVolume { get; set; } = 1;
+
+    internal Dictionary<string, float> GlobalParameters { get; } = [];
+    internal List<AudioListener> Listeners { get; } = [];
+
+    public Bus GetBus(string path)
+    {
+        if (_buses.TryGetValue(path, out var bus)) return bus;
+        if (!path.StartsWith(Bus.MasterPath, StringComparison.Ordinal))
+            throw new ArgumentException($"The bus path '{path}' does not begin with '{Bus.MasterPath}'.", nameof(path));
+
+        return _buses[path] = new Bus(GetBus(path[..Math.Max(path.LastIndexOf('/'), Bus.MasterPath.Length)]));
+    }
+
+    internal SoundInstance Create(SoundEvent sound)
+    {
+        var instance = new SoundInstance(sound, this);
+        IsReady(instance.CurrentTake);
+        return instance;
+    }
+
+    /// <summary>Also begins the synthesis, if there is anyone to hear it.</summary>
+    internal bool IsReady(Take take) => Output is null || take.Prepare().IsCompletedSuccessfully;
+
+    internal void Track(SoundInstance instance)
+    {
+        if (!instance.IsTracked) _instances.Add(instance);
+        instance.IsTracked = true;
+        Started?.Invoke(instance);
+    }
+
+    internal float Spread(float reach) => (2 * _random.NextSingle() - 1) * reach;
+
+    internal void WaitForSynthesis()
+    {
+        foreach (var instance in _instances) instance.CurrentTake.Prepare().GetAwaiter().GetResult();
+    }
+
+    private void Step()
+    {
+        var ears = Listeners.Count > 0 ? Listeners[^1].Transform : null;
+        lock (Mixer.Gate)
+        {
+            if (Output is null) Mixer.Skip(Signal.Frames(Time.UnscaledDelta));
+
+            var kept = 0;
+            for (var i = 0; i < _instances.Count; i++)
+            {
+                if (_instances[i].IsTracked = _instances[i].Commit(ears)) _instances[kept++] = _instances[i];
+            }
+
+            _instances.RemoveRange(kept, _instances.Count - kept);
+            Mixer.DropFinished();
+        }
+
+        Output?.OnFrame(Time.UnscaledDelta);
+    }
+}
