@@ -47,6 +47,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
         float Channel(int place) => (value >> place * bits & full) / (float)full;
     }
 
+    /// <summary>Red, green and blue as amounts of light, where the colour itself is as a screen shows it.</summary>
+    public Vector3 Linear => new(R * R, G * G, B * B);
+
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
     public Vector4 ToVector() => new(R, G, B, A);

@@ -1,0 +1,132 @@
+using Torvane.Engine.Rendering.Effects;
+using Torvane.Engine.Rendering.Geometry;
+using Torvane.Engine.Rendering.Models;
+
+namespace Torvane.Engine.Rendering.Drawing;
+
+/// <summary>One draw call: a mesh with a pose for each of its parts, or a one-part mesh with a pose for each of its instances.</summary>
+public sealed class MeshDraw
+{
+    internal BoundsBuilder Extent;
+
+    public RenderMesh Mesh { get; internal set; } = null!;
+    public Material Material { get; internal set; } = null!;
+    public List<Matrix4x4> Poses { get; } = [];
+    public bool IsInstanced { get; internal set; }
+
+    /// <summary>A negative scale turns the triangles inside out.</summary>
+    public bool IsMirrored { get; internal set; }
+
+    public Bounds Bounds => Extent.ToBounds();
+
+    internal float Distance { get; set; }
+}
+
+/// <summary>What one pass has to draw: culled, at the right detail, instanced and sorted. Reused, it allocates nothing.</summary>
+public sealed class DrawList
+{
+    // Anything that would be smaller than this on the screen is left out.
+    private const float SmallestPixels = 1.5f;
+
+    private readonly Stack<MeshDraw> _spare = new();
+    private readonly Dictionary<(RenderMesh, Material, bool), MeshDraw> _instanced = [];
+    private readonly List<(EffectRenderer Effect, float Distance)> _effects = [];
+    private Viewpoint _eye;
+    private Frustum _frustum;
+    private float _pixelHeight;
+    private int _finestLevel;
+
+    /// <summary>Nearest first, so that hidden pixels are never shaded.</summary>
+    public List<MeshDraw> Opaque { get; } = [];
+
+    /// <summary>Farthest first.</summary>
+    public List<MeshDraw> Blended { get; } = [];
+
+    public List<Decal> Decals { get; } = [];
+
+    public EffectBatch Effects { get; } = new();
+
+    internal bool IsForShadows { get; private set; }
+
+    /// <param name="pixelHeight">The height of the picture that detail is chosen for.</param>
+    public void Collect(in View view, float pixelHeight) => Collect(view, view.Eye, pixelHeight, forShadows: false, 0);
+
+    /// <summary>Collects what casts a shadow within the sun's view, at the detail that the camera sees or a coarser one.</summary>
+    public void CollectShadows(in View view, in Viewpoint sun, float pixelHeight, int finestLevel) =>
+        Collect(view, sun, pixelHeight, forShadows: true, finestLevel);
+
+    internal bool Accepts(Bounds bounds, float drawDistance = float.PositiveInfinity) =>
+        _frustum.Intersects(bounds) && DistanceTo(bounds) <= drawDistance && bounds.Size.Length() * PixelsPerMetre(bounds) >= SmallestPixels;
+
+    internal int DetailLevel(Bounds bounds, float scale = 1) => Math.Max(_finestLevel, Detail.LevelFor(PixelsPerMetre(bounds) * scale));
+
+    internal void Add(RenderMesh mesh, Material material, ReadOnlySpan<Matrix4x4> poses, Bounds bounds)
+    {
+        var isOpaque = material is { Blend: Blend.Opaque, Opacity: >= 1 };
+        if (mesh.Indices.Length == 0 || material.Opacity <= 0 || material.Dissolve >= 1) return;
+        if (IsForShadows && (!isOpaque || material.Dissolve > 0.5f)) return;
+
+        var isMirrored = poses[0].GetDeterminant() < 0;
+        var mayShare = isOpaque && poses.Length == 1;
+        if (!mayShare || !_instanced.TryGetValue((mesh, material, isMirrored), out var draw) || draw.Poses.Count == ModelMesh.MaxParts)
+        {
+            draw = _spare.Count > 0 ? _spare.Pop() : new MeshDraw();
+            (draw.Mesh, draw.Material, draw.IsInstanced, draw.IsMirrored) = (mesh, material, poses.Length == 1, isMirrored);
+            (draw.Extent, draw.Distance) = (new BoundsBuilder(), float.MaxValue);
+            (isOpaque ? Opaque : Blended).Add(draw);
+            if (mayShare) _instanced[(mesh, material, isMirrored)] = draw;
+        }
+
+        draw.Poses.AddRange(poses);
+        draw.Extent.Add(bounds);
+        draw.Distance = MathF.Min(draw.Distance, Vector3.Distance(_eye.Position, bounds.Center));
+    }
+
+    internal void Add(EffectRenderer effect, Bounds bounds) => _effects.Add((effect, Vector3.Distance(_eye.Position, bounds.Center)));
+
+    private void Collect(in View view, in Viewpoint cullFor, float pixelHeight, bool forShadows, int finestLevel)
+    {
+        Clear();
+        (_eye, _frustum, _pixelHeight, _finestLevel, IsForShadows) = (view.Eye, new Frustum(cullFor.ViewProjection), pixelHeight, finestLevel, forShadows);
+        var scene = RenderScene.Current;
+        if (view.Subject is null) scene.Scenery.Draw(this, view.Layers);
+        foreach (var renderer in scene.Renderers)
+        {
+            var isWanted = view.Subject is null ? !renderer.IsMerged : renderer.Transform.IsUnder(view.Subject);
+            if (isWanted && view.Layers.Contains(renderer.Object.Layer)) renderer.Draw(this);
+        }
+
+        Opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        Blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+
+        // Smoke goes first, so that the fire inside it shines through.
+        _effects.Sort(static (a, b) => (a.Effect.IsAdditive, b.Distance).CompareTo((b.Effect.IsAdditive, a.Distance)));
+        Effects.Begin(view.Eye);
+        foreach (var (effect, _) in _effects) effect.Write(Effects);
+    }
+
+    private void Clear()
+    {
+        Recycle(Opaque);
+        Recycle(Blended);
+        _instanced.Clear();
+        _effects.Clear();
+        Decals.Clear();
+    }
+
+    private void Recycle(List<MeshDraw> draws)
+    {
+        foreach (var draw in draws)
+        {
+            draw.Poses.Clear();
+            (draw.Mesh, draw.Material) = (null!, null!);
+            _spare.Push(draw);
+        }
+
+        draws.Clear();
+    }
+
+    private float DistanceTo(Bounds bounds) => Vector3.Distance(_eye.Position, bounds.ClosestPoint(_eye.Position));
+
+    private float PixelsPerMetre(Bounds bounds) => _pixelHeight / (2 * _eye.HalfSizeAt(MathF.Max(DistanceTo(bounds), 0.01f)).Y);
+}

@@ -1,0 +1,106 @@
+using Torvane.Engine.Rendering.Geometry;
+
+namespace Torvane.Engine.Rendering.Drawing;
+
+/// <summary>A renderer of one rigid mesh, which can be merged with its neighbours.</summary>
+internal interface IScenery
+{
+    DetailedMesh? Mesh { get; }
+
+    bool CastsShadows { get; }
+}
+
+/// <summary>Merges whatever stands still into one mesh for each square of the map. What moves, hides or changes material drops out.</summary>
+internal sealed class Scenery
+{
+    private const float CellSize = 80;
+
+    // Past this many cells from the origin, one cell holds everything beyond.
+    private const int FarthestCell = 4;
+
+    private readonly HashSet<Renderer> _offered = [];
+    private readonly List<Member> _members = [];
+    private readonly Dictionary<CellKey, SceneryCell> _cells = [];
+    private int _checkedFrame = -1;
+
+    internal readonly record struct Look(Material Material, int Layer, bool CastsShadows);
+
+    private readonly record struct CellKey(int X, int Z, Look Look);
+
+    /// <summary>A renderer as it was when it was merged.</summary>
+    internal sealed record Member(Renderer Renderer, DetailedMesh Mesh, Matrix4x4 Pose, Look Look)
+    {
+        public bool IsUnchanged => Renderer.IsLive && Renderer.Transform.LocalToWorld == Pose && LookOf(Renderer) == Look
+            && ((IScenery)Renderer).Mesh == Mesh;
+    }
+
+    public void Offer<T>(T renderer) where T : Renderer, IScenery => _offered.Add(renderer);
+
+    public void Draw(DrawList list, LayerMask layers)
+    {
+        if (_checkedFrame != Time.Frame) DropChanged();
+        _checkedFrame = Time.Frame;
+        if (_offered.Count > 0) MergeOffered();
+
+        foreach (var (key, cell) in _cells)
+        {
+            if (layers.Contains(key.Look.Layer) && (key.Look.CastsShadows || !list.IsForShadows) && list.Accepts(cell.Bounds))
+                list.Add(cell.Mesh[list.DetailLevel(cell.Bounds)], key.Look.Material, [Matrix4x4.Identity], cell.Bounds);
+        }
+    }
+
+    private static Look LookOf(Renderer renderer) => new(renderer.SharedMaterial, renderer.Object.Layer, ((IScenery)renderer).CastsShadows);
+
+    private static (int X, int Z) CellAt(Vector3 point) => (Index(point.X), Index(point.Z));
+
+    private static int Index(float position) => Math.Clamp(Maths.FloorToInt(position / CellSize), -FarthestCell - 1, FarthestCell);
+
+    private void DropChanged()
+    {
+        for (var i = _members.Count - 1; i >= 0; i--)
+        {
+            var member = _members[i];
+            if (member.IsUnchanged) continue;
+            member.Renderer.IsMerged = false;
+            _members.RemoveAt(i);
+            foreach (var (key, cell) in _cells)
+            {
+                if (cell.Remove(member) && cell.IsEmpty) _cells.Remove(key);
+            }
+        }
+    }
+
+    private void MergeOffered()
+    {
+        List<Member> joining =
+        [
+            .. _offered.Where(renderer => renderer is { IsLive: true, IsMerged: false, SharedMaterial.Blend: Blend.Opaque } and IScenery { Mesh: not null })
+                .Where(renderer => float.IsPositiveInfinity(renderer.DrawDistance))
+                .Select(renderer => new Member(renderer, ((IScenery)renderer).Mesh!, renderer.Transform.LocalToWorld, LookOf(renderer))),
+        ];
+        _offered.Clear();
+
+        // Building every level now, on all cores, spares a stutter each time the player nears something new.
+        Parallel.ForEach(joining.Select(member => member.Mesh).Distinct(), mesh => mesh.BuildAll());
+        foreach (var member in joining) Merge(member);
+        Parallel.ForEach(_cells.Values, cell => cell.Mesh.BuildAll());
+    }
+
+    private void Merge(Member member)
+    {
+        member.Renderer.IsMerged = true;
+        _members.Add(member);
+        var bounds = member.Renderer.Bounds;
+        var isSmall = bounds.Size.X < CellSize / 2 && bounds.Size.Z < CellSize / 2;
+        for (var level = 0; level < Detail.Levels; level++)
+        {
+            foreach (var piece in member.Mesh[level].Pieces)
+            {
+                var (x, z) = CellAt(isSmall ? bounds.Center : Vector3.Transform(piece.Bounds.Center, member.Pose));
+                var key = new CellKey(x, z, member.Look);
+                if (!_cells.TryGetValue(key, out var cell)) _cells[key] = cell = new SceneryCell();
+                cell.Add(member, level, piece);
+            }
+        }
+    }
+}

@@ -1,0 +1,162 @@
+using System.Runtime.InteropServices;
+
+namespace Torvane.Engine.Rendering.Effects;
+
+/// <summary>One layer of an effect. Playing, stopping and asking whether it plays take in the layers below it too.</summary>
+public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
+{
+    private const int PrewarmSteps = 20;
+
+    private readonly List<Particle> _particles = [];
+    private List<ParticleSystem>? _family;
+    private bool _isRunning;
+    private bool _isFresh;
+    private float _clock;
+    private float _nextBurst;
+    private float _owed;
+    private Vector3 _lastPosition;
+
+    /// <summary>This layer's living particles.</summary>
+    public int ParticleCount => _particles.Count;
+
+    /// <summary>Whether this layer or one below it is emitting or still has particles.</summary>
+    public bool IsPlaying => Family.Exists(static layer => layer._isRunning || layer._particles.Count > 0);
+
+    private List<ParticleSystem> Family => _family ??= FindAllInChildren<ParticleSystem>(includeInactive: true);
+
+    private float EmitsFor => Duration ?? (Burst.Max > 0 && Interval <= 0 && Rate.Max <= 0 && PerMetre <= 0 ? 0 : float.PositiveInfinity);
+
+    /// <summary>Starts from the beginning. Living particles go on.</summary>
+    public void Play() => Family.ForEach(static layer => layer.Start());
+
+    /// <summary>Stops emitting. Living particles go on.</summary>
+    public void Stop() => Family.ForEach(static layer => layer._isRunning = false);
+
+    public void Clear() => Family.ForEach(static layer => layer._particles.Clear());
+
+    /// <summary>Lets particles out of this layer at once, whether it is playing or not.</summary>
+    public void Emit(int count)
+    {
+        for (var i = 0; i < count; i++) Spawn(Vector3.Zero, 0);
+    }
+
+    internal override void Advance(float seconds)
+    {
+        if (_isFresh)
+        {
+            (_isFresh, _lastPosition) = (false, Transform.Position);
+            for (var step = 0; Prewarm && step < PrewarmSteps; step++) Advance(Life.Max / PrewarmSteps);
+        }
+
+        var particles = CollectionsMarshal.AsSpan(_particles);
+        var living = 0;
+        foreach (ref var particle in particles)
+        {
+            Move(ref particle, seconds);
+            if (particle.Age < particle.Life) particles[living++] = particle;
+        }
+
+        CollectionsMarshal.SetCount(_particles, living);
+        if (_isRunning) EmitDue(seconds);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (PlayOnEnable) Start();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _isRunning = false;
+        _particles.Clear();
+    }
+
+    private void Start() => (_isRunning, _isFresh, _clock, _nextBurst, _owed) = (IsActiveAndEnabled, true, -Delay, 0, 0);
+
+    private void EmitDue(float seconds)
+    {
+        var random = RenderScene.Current.Random;
+        var travelled = Transform.Position - _lastPosition;
+        var emitting = MathF.Min(_clock + seconds, EmitsFor) - MathF.Max(_clock, 0);
+        (_lastPosition, _clock) = (Transform.Position, _clock + seconds);
+        if (_clock < 0) return;
+
+        // A burst is born at the end of the step, so that even the shortest flash is seen once in a slow frame.
+        if (_nextBurst <= MathF.Min(_clock, EmitsFor))
+        {
+            if (Emitting) Emit(Maths.RoundToInt(Burst.Draw(random)));
+            _nextBurst = Interval > 0 ? MathF.Max(_nextBurst + Interval, _clock) : float.NaN;
+        }
+
+        // A stream is spread back over the step, so that it looks the same at any frame rate.
+        if (Emitting && emitting > 0) _owed += Rate.Draw(random) * emitting + PerMetre * travelled.Length();
+        var count = Math.Min((int)_owed, MaxParticles);
+        _owed %= 1;
+        for (var i = count - 1; i >= 0; i--) Spawn(-travelled * i / count, emitting * i / count);
+        _isRunning = _clock < EmitsFor;
+    }
+
+    private void Spawn(Vector3 lag, float age)
+    {
+        if (_particles.Count >= MaxParticles) return;
+        var random = RenderScene.Current.Random;
+        var (position, heading) = DrawBirth(random);
+        var particle = new Particle
+        {
+            Position = position + Offset,
+            Heading = heading,
+            Life = Life.Draw(random),
+            Size = Size.Draw(random),
+            Angle = random.NextSingle() * MathF.Tau,
+            Spin = Spin.Draw(random) * Maths.Deg2Rad * (random.Next(2) * 2 - 1),
+        };
+        var speed = Speed.Draw(random);
+        if (!Local)
+        {
+            var scale = MathF.Abs(Transform.LossyScale.X);
+            (particle.Position, particle.Heading) = (Transform.TransformPoint(particle.Position) + lag, Transform.TransformDirection(heading));
+            (particle.Size, speed) = (particle.Size * scale, speed * scale);
+        }
+
+        particle.Velocity = particle.Heading * speed;
+        Move(ref particle, age);
+        if (particle.Age < particle.Life) _particles.Add(particle);
+    }
+
+    private (Vector3 Position, Vector3 Heading) DrawBirth(Random random)
+    {
+        var outward = Cone(random, Shape == EmitterShape.Circle ? 0 : 1, Shape == EmitterShape.Circle ? 0 : -1);
+        var depth = Hollow ? 1 : MathF.Sqrt(random.NextSingle());
+        var position = Shape == EmitterShape.Box
+            ? (new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle()) - new Vector3(0.5f)) * Box
+            : outward * Radius * depth;
+        return (position, Spread is { } spread ? Cone(random, 1, MathF.Cos(spread * Maths.Deg2Rad)) : outward);
+    }
+
+    /// <summary>A direction whose angle to <see cref="Direction"/> has a cosine between the two given.</summary>
+    private Vector3 Cone(Random random, float fromCosine, float toCosine)
+    {
+        var along = float.Lerp(fromCosine, toCosine, random.NextSingle());
+        var (sin, cos) = MathF.SinCos(random.NextSingle() * MathF.Tau);
+        return Quaternion.FromToRotation(Vector3.UnitZ, Direction) * new Vector3(new Vector2(cos, sin) * MathF.Sqrt(1 - along * along), along);
+    }
+
+    private void Move(ref Particle particle, float seconds)
+    {
+        var down = Local && Gravity != 0 ? Transform.InverseTransformDirection(Vector3.Down) : Vector3.Down;
+        var kept = Drag > 0 ? MathF.Exp(-Drag * seconds) : 1;
+        var effectiveSeconds = Drag > 0 ? (1 - kept) / Drag : seconds;
+        var fall = down * (Gravity * effectiveSeconds);
+        particle.Position += particle.Velocity * effectiveSeconds + fall * (seconds / 2);
+        particle.Velocity = particle.Velocity * kept + fall;
+        particle.Age += seconds;
+    }
+
+    private struct Particle
+    {
+        public Vector3 Position, Velocity, Heading;
+        public float Age, Life, Size, Angle, Spin;
+    }
+}

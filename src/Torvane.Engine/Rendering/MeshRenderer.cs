@@ -1,0 +1,92 @@
+using Torvane.Engine.Rendering.Drawing;
+using Torvane.Engine.Rendering.Geometry;
+using Torvane.Engine.Rendering.Models;
+
+namespace Torvane.Engine.Rendering;
+
+/// <summary>Draws a model. Each part follows the child object of its name, and is hidden while that object is inactive.</summary>
+public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
+{
+    [Authored] private Model? _model;
+    private Transform?[]? _parts;
+
+    public Model? Model
+    {
+        get => _model;
+        set => (_model, _parts) = (value, null);
+    }
+
+    /// <summary>The path of the separately drawn part that this renderer stands for; empty for the model itself.</summary>
+    [Authored] public string Part { get; set; } = "";
+
+    [Authored] public bool CastsShadows { get; set; } = true;
+
+    /// <summary>Keeps every shape and chamfer at any distance.</summary>
+    [Authored] public bool FullDetail { get; set; }
+
+    public MeshData CollisionMesh => Mesh?.Collision ?? new MeshData([], []);
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var builder = new BoundsBuilder();
+            if (Mesh is not { } mesh) return builder.ToBounds(Transform.Position);
+            for (var i = 0; i < mesh.PartPaths.Length; i++)
+            {
+                if (PoseOf(mesh, i) is { } pose) builder.Add(mesh.PartBounds[i].Transformed(pose));
+            }
+
+            return builder.ToBounds(Transform.Position);
+        }
+    }
+
+    DetailedMesh? IScenery.Mesh => Mesh?.Levels;
+
+    private ModelMesh? Mesh => _model?.MeshOf(Part);
+
+    private protected override Material DefaultMaterial => Mesh?.Material ?? Material.Default;
+
+    /// <summary>Where every vertex is in the world, for framing a picture.</summary>
+    internal IEnumerable<Vector3> Points()
+    {
+        if (Mesh is not { } mesh) yield break;
+        foreach (var vertex in mesh.Levels[0].Vertices)
+        {
+            if (PoseOf(mesh, vertex.Part) is { } pose) yield return Vector3.Transform(vertex.Position, pose);
+        }
+    }
+
+    internal override void Draw(DrawList list)
+    {
+        if (Mesh is not { PartPaths.Length: > 0 } mesh || (list.IsForShadows && !CastsShadows)) return;
+        var bounds = Bounds;
+        if (!list.Accepts(bounds, DrawDistance)) return;
+
+        Span<Matrix4x4> poses = stackalloc Matrix4x4[mesh.PartPaths.Length];
+        for (var i = 0; i < poses.Length; i++) poses[i] = PoseOf(mesh, i) ?? default;
+        var scale = Vector3.Abs(Transform.LossyScale);
+        list.Add(mesh.Levels[FullDetail ? 0 : list.DetailLevel(bounds, MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)))], SharedMaterial, poses, bounds);
+    }
+
+    protected override void OnCreate()
+    {
+        if (Mesh is { } mesh) _parts = FindParts(mesh);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_model is { Scenery: true } && Mesh is { PartPaths: [""] }) RenderScene.Current.Scenery.Offer(this);
+    }
+
+    private Transform?[] FindParts(ModelMesh mesh) => Array.ConvertAll(mesh.PartPaths, path => path == "" ? Transform : Transform.FindChild(path));
+
+    /// <summary>A part without an object rests where it was authored; a hidden part has no pose.</summary>
+    private Matrix4x4? PoseOf(ModelMesh mesh, int index)
+    {
+        var part = (_parts ??= FindParts(mesh))[index];
+        if (part is null) return mesh.RestPoses[index] * Transform.LocalToWorld;
+        return part.IsDestroyed || (!part.Object.ActiveInHierarchy && Object.ActiveInHierarchy) ? null : part.LocalToWorld;
+    }
+}

@@ -1,0 +1,47 @@
+using Torvane.Engine.Rendering.Drawing;
+using Torvane.Engine.Rendering.Effects;
+using Torvane.Engine.Rendering.Lighting;
+
+namespace Torvane.Engine.Rendering;
+
+/// <summary>Everything enabled in a world that takes part in its picture, each list in the order of enabling.</summary>
+public sealed class RenderScene
+{
+    public RenderScene() => World.Current.On(FramePhase.Effects, AdvanceEffects);
+
+    public static RenderScene Current => World.Current.Get<RenderScene>();
+
+    public List<Camera> Cameras { get; } = [];
+
+    internal List<Renderer> Renderers { get; } = [];
+    internal List<EffectRenderer> Effects { get; } = [];
+    internal List<Light> Lights { get; } = [];
+    internal List<PostVolume> Volumes { get; } = [];
+    internal List<ReflectionProbe> Probes { get; } = [];
+    internal List<SceneLighting> Lightings { get; } = [];
+    internal List<FogSphere> FogSpheres { get; } = [];
+    internal Scenery Scenery { get; } = new();
+
+    /// <summary>Effects draw on their own source, so that what is shown never changes what the game decides.</summary>
+    internal Random Random { get; } = new(1);
+
+    internal Camera? MainCamera
+    {
+        get
+        {
+            Camera? main = null;
+            foreach (var camera in Cameras)
+            {
+                if (camera is { Target: null, Studio: false } && (main is null || camera.Priority >= main.Priority)) main = camera;
+            }
+
+            return main;
+        }
+    }
+
+    private void AdvanceEffects()
+    {
+        var seconds = Time.Delta;
+        foreach (var effect in Effects) effect.Advance(seconds);
+    }
+}
