@@ -44,6 +44,11 @@ public sealed class NetworkConnection
     /// <summary>The scenes that the client has loaded, whose placed objects it can therefore be sent.</summary>
     internal HashSet<uint> Scenes { get; } = [];
 
+    /// <summary>The client has reported other scenes, and has yet to be sent their objects.</summary>
+    internal bool HasNewScenes { get; set; }
+
+    internal TrafficAllowance Allowance { get; } = new();
+
     internal ILink Link { get; }
 
     public void Send<T>(T message, Channel channel = Channel.Reliable) where T : struct, INetworkMessage =>

@@ -33,6 +33,17 @@ public sealed class HostileClientTests
     }
 
     [Fact]
+    public void AFloodOfValidMessagesClosesItsConnection()
+    {
+        using var lab = new Lab().Start();
+        var bad = lab.Join();
+        for (var i = 0; i < 30; i++) bad.Do(() => NetworkClient.Send(new Chat(new string('x', 30_000))));
+        lab.Settle();
+        Assert.Equal(1, lab.Test.Log.Take("far more than a game does"));
+        Assert.Empty(NetworkServer.Connections);
+    }
+
+    [Fact]
     public void AHundredThousandMutatedMessagesDisturbNobody()
     {
         var network = new MemoryNetwork();

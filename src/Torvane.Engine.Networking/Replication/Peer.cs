@@ -45,6 +45,12 @@ internal abstract class Peer
         }
     }
 
+    protected void Refuse(NetworkConnection connection, string reason)
+    {
+        Log.Warning($"Closing {connection}: {reason}");
+        Close(connection, DisconnectCause.BadData);
+    }
+
     protected void ForgetHandlers() => _handlers.Clear();
 
     protected void Unpack(NetworkConnection connection, ArraySegment<byte> packet, Channel channel)
@@ -60,7 +66,7 @@ internal abstract class Peer
         }
         catch (MalformedDataException exception)
         {
-            Refuse(connection, exception);
+            Refuse(connection, exception.Message);
         }
     }
 
@@ -76,7 +82,7 @@ internal abstract class Peer
         }
         catch (MalformedDataException exception)
         {
-            Refuse(connection, exception);
+            Refuse(connection, exception.Message);
         }
         catch (Exception exception)
         {
@@ -97,11 +103,5 @@ internal abstract class Peer
         _outgoing.Clear();
         _outgoing.Write(id);
         return _outgoing;
-    }
-
-    private void Refuse(NetworkConnection connection, MalformedDataException exception)
-    {
-        Log.Warning($"Closing {connection}: {exception.Message}");
-        Close(connection, DisconnectCause.BadData);
     }
 }

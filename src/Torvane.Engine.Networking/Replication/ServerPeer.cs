@@ -60,7 +60,13 @@ internal sealed class ServerPeer : Peer, IEndpointListener
 
     public void Flush()
     {
-        foreach (var connection in Connections) connection.Flush();
+        foreach (var connection in Connections)
+        {
+            if (connection.HasNewScenes) Objects.ShowAll(connection);
+            connection.HasNewScenes = false;
+            connection.Flush();
+        }
+
         Endpoint?.Flush();
     }
 
@@ -94,7 +100,9 @@ internal sealed class ServerPeer : Peer, IEndpointListener
 
     void IEndpointListener.OnReceived(ILink link, ArraySegment<byte> packet, Channel channel)
     {
-        if (_byLink.TryGetValue(link, out var connection)) Unpack(connection, packet, channel);
+        if (!_byLink.TryGetValue(link, out var connection)) return;
+        if (connection.Allowance.TrySpend(packet.Count, _session.Clock.Local)) Unpack(connection, packet, channel);
+        else Refuse(connection, "It sends far more than a game does.");
     }
 
     void IEndpointListener.OnClosed(ILink? link, DisconnectCause cause)
@@ -154,7 +162,7 @@ internal sealed class ServerPeer : Peer, IEndpointListener
         for (var i = 0; i < count; i++) connection.Scenes.Add(reader.Read<uint>());
         reader.ExpectEnd();
 
-        if (connection.IsReady) Objects.ShowAll(connection);
+        if (connection.IsReady) connection.HasNewScenes = true;
         else _role.OnReady(connection);
     }
 }

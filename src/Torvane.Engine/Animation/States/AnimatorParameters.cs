@@ -8,6 +8,7 @@ public sealed class AnimatorParameters
 {
     private readonly Dictionary<int, int> _indices = [];
     private readonly ParameterType[] _types;
+    private readonly int[] _hashes;
     private readonly float[] _values;
 
     /// <summary>Parameters that <paramref name="previous"/> also has keep their values.</summary>
@@ -15,11 +16,13 @@ public sealed class AnimatorParameters
     {
         var declared = controller?.Parameters.ToArray() ?? [];
         _types = new ParameterType[declared.Length];
+        _hashes = new int[declared.Length];
         _values = new float[declared.Length];
         foreach (var (index, (name, type, value)) in declared.Index())
         {
             var hash = Animator.Hash(name);
             _indices[hash] = index;
+            _hashes[index] = hash;
             _types[index] = type;
             _values[index] = previous?.IndexOf(hash) is >= 0 and var old ? previous[old] : value;
         }
@@ -35,6 +38,8 @@ public sealed class AnimatorParameters
     }
 
     public ParameterType TypeAt(int index) => _types[index];
+
+    public int HashAt(int index) => _hashes[index];
 
     /// <summary>-1 when there is no such parameter.</summary>
     public int IndexOf(int nameHash) => _indices.GetValueOrDefault(nameHash, -1);

@@ -1,0 +1,129 @@
+using System.Runtime.InteropServices;
+using Torvane.Engine.Animation;
+using Torvane.Engine.Animation.States;
+
+namespace Torvane.Engine.Networking.Motion;
+
+/// <summary>
+/// Records what happens to an animator, for replay on another. Parameters and states go by name, because the two may for a
+/// while be running different controllers.
+/// </summary>
+internal sealed class AnimatorJournal(Animator animator)
+{
+    /// <summary>Everything is repeated this often, for a copy whose controller was swapped late.</summary>
+    private const double RepeatSeconds = 2;
+
+    /// <summary>A state that has lasted this long is announced, which brings back a copy that took another turn.</summary>
+    private const double SettleSeconds = 0.4;
+
+    private const float CorrectionSeconds = 0.15f;
+    private const float SmallestChange = 0.001f;
+
+    private readonly WireWriter _entries = new();
+    private readonly Dictionary<(Entry Kind, int Key), float> _sentValues = [];
+    private readonly Dictionary<int, (int State, double AnnounceAt)> _layers = [];
+    private double _nextRepeat;
+
+    private enum Entry : byte { Parameter, LayerWeight, Trigger, Fade, Settled }
+
+    public static void Replay(WireReader reader, Animator animator)
+    {
+        while (reader.Remaining > 0)
+        {
+            switch ((Entry)reader.Read<byte>())
+            {
+                case Entry.Parameter: animator.SetFloat(reader.Read<int>(), reader.Read<float>()); break;
+                case Entry.LayerWeight: animator.SetLayerWeight(reader.Read<int>(), reader.Read<float>()); break;
+                case Entry.Trigger: animator.SetTrigger(reader.Read<int>()); break;
+                case Entry.Fade: Start(animator, reader.ReadRaw<CrossFade>(), unlessThere: false); break;
+                case Entry.Settled: Start(animator, reader.ReadRaw<CrossFade>(), unlessThere: true); break;
+                case var unknown: throw new MalformedDataException($"There is no animator entry {unknown}.");
+            }
+        }
+    }
+
+    public void NoteTrigger(int index)
+    {
+        _entries.Write((byte)Entry.Trigger);
+        _entries.Write(animator.Parameters.HashAt(index));
+    }
+
+    public void NoteFade(CrossFade fade) => Note(Entry.Fade, fade);
+
+    /// <summary>What has happened since the last call. The bytes last until the next note.</summary>
+    public ArraySegment<byte> Take(double now)
+    {
+        if (now >= _nextRepeat)
+        {
+            _nextRepeat = now + RepeatSeconds;
+            _sentValues.Clear();
+        }
+
+        NoteValues();
+        for (var layer = 0; layer < animator.LayerCount; layer++) NoteSettling(layer, now);
+        var entries = _entries.Written;
+        _entries.Clear();
+        return entries;
+    }
+
+    /// <summary>The animator as it is now, for a copy that starts.</summary>
+    public ArraySegment<byte> Describe()
+    {
+        NoteValues();
+        for (var layer = 0; layer < animator.LayerCount; layer++) NoteState(layer, 0);
+        return _entries.Written;
+    }
+
+    private static AnimatorStateInfo Heading(Animator animator, int layer) =>
+        animator.IsInTransition(layer) ? animator.NextState(layer) : animator.CurrentState(layer);
+
+    private static void Start(Animator animator, CrossFade fade, bool unlessThere)
+    {
+        if (!animator.HasState(fade.StateHash, fade.Layer)) return;
+        var isThere = animator.CurrentState(fade.Layer).NameHash == fade.StateHash || Heading(animator, fade.Layer).NameHash == fade.StateHash;
+        if (!unlessThere || !isThere) animator.Start(fade);
+    }
+
+    private void NoteValues()
+    {
+        var parameters = animator.Parameters;
+        for (var i = 0; i < parameters.Count; i++)
+        {
+            if (parameters.TypeAt(i) != ParameterType.Trigger) NoteValue(Entry.Parameter, parameters.HashAt(i), parameters[i]);
+        }
+
+        for (var layer = 0; layer < animator.LayerCount; layer++) NoteValue(Entry.LayerWeight, layer, animator.GetLayerWeight(layer));
+    }
+
+    private void NoteValue(Entry kind, int key, float value)
+    {
+        ref var sent = ref CollectionsMarshal.GetValueRefOrAddDefault(_sentValues, (kind, key), out var wasSent);
+        if (wasSent && Math.Abs(value - sent) < SmallestChange) return;
+        sent = value;
+        _entries.Write((byte)kind);
+        _entries.Write(key);
+        _entries.Write(value);
+    }
+
+    private void NoteSettling(int layer, double now)
+    {
+        ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_layers, layer, out _);
+        var state = Heading(animator, layer).NameHash;
+        if (state != known.State) known = (state, now + SettleSeconds);
+        if (now < known.AnnounceAt) return;
+        known.AnnounceAt = double.PositiveInfinity;
+        NoteState(layer, CorrectionSeconds);
+    }
+
+    private void NoteState(int layer, float fadeSeconds)
+    {
+        var state = Heading(animator, layer);
+        Note(Entry.Settled, new CrossFade(layer, state.NameHash, fadeSeconds, state.NormalizedTime));
+    }
+
+    private void Note(Entry kind, CrossFade fade)
+    {
+        _entries.Write((byte)kind);
+        _entries.WriteRaw(fade);
+    }
+}
