@@ -56,7 +56,8 @@ public sealed class ThirdPersonFollow : CameraBody
     {
         var toLocal = Quaternion.Conjugate(heading);
         var (lag, step) = (toLocal * _lag, toLocal * move);
-        return heading * new Vector3(Trail(lag.X, step.X, Damping.X), Trail(lag.Y, step.Y, Damping.Y), Trail(lag.Z, step.Z, Damping.Z));
+        return heading * new Vector3(
+            Trail(lag.X, step.X, Damping.X), Trail(lag.Y, step.Y, Damping.Y), Trail(lag.Z, step.Z, Damping.Z));
     }
 
     // Spreading the move over the frame keeps the lag the same at any frame rate, so uneven frames do not shake the picture.

@@ -1,6 +1,6 @@
 namespace Torvane.Engine.Animation.Clips;
 
-/// <summary>Keyed motion of named bones and of component properties. Keys lie at phases 0..1, so a clip is retimed by its length.</summary>
+/// <summary>Keyed motion of named bones and component properties. Keys lie at phases 0..1, so its length retimes it.</summary>
 [AssetFolder("animations")]
 public sealed class AnimationClip : Asset, IValidated
 {

@@ -31,7 +31,7 @@ internal sealed class BakedClip
     public (string Name, Keys Keys)[] Properties { get; }
     public AnimationEvent[] Events { get; }
 
-    /// <summary>Adds the pose at a phase to <paramref name="sums"/>; <paramref name="slots"/> has a slot for each bone, or -1.</summary>
+    /// <summary>Adds the pose at a phase to the sums; <paramref name="slots"/> has a slot for each bone, or -1.</summary>
     public void AddTo(Span<BonePose> sums, ReadOnlySpan<int> slots, float phase, float weight)
     {
         var position = phase * _intervals;

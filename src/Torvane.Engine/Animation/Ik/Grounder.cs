@@ -2,7 +2,7 @@ using Torvane.Engine.Physics;
 
 namespace Torvane.Engine.Animation.Ik;
 
-/// <summary>Sets feet on uneven ground and lowers the pelvis so that the legs reach. Its object's origin is the level of flat ground.</summary>
+/// <summary>Sets feet on uneven ground and lowers the pelvis so that the legs reach. Flat ground is at its origin.</summary>
 public sealed class Grounder : IkSolver
 {
     private Footing[] _footings = [];
@@ -50,7 +50,8 @@ public sealed class Grounder : IkSolver
     {
         var level = Transform.Position.Y;
         var depth = FallOverSteps ? 2 * MaxStep : MaxStep;
-        if (!PhysicsQuery.Raycast(foot with { Y = level + MaxStep }, Vector3.Down, out var hit, depth, GroundLayers, TriggerRule.Ignore))
+        var above = foot with { Y = level + MaxStep };
+        if (!PhysicsQuery.Raycast(above, Vector3.Down, out var hit, depth, GroundLayers, TriggerRule.Ignore))
             return new Footing(0, Vector3.Up);
 
         var isSteep = hit.Normal.Y < MathF.Cos(MaxTilt * Maths.Deg2Rad);

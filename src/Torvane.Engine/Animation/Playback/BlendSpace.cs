@@ -61,7 +61,8 @@ internal sealed class BlendSpace
     {
         var heights = new Vector3(Height(a), Height(b), Height(c));
         return MathF.Abs(Vector2.Cross(_points[b] - _points[a], _points[c] - _points[a])) > 1e-6f
-            && Enumerable.Range(0, _points.Length).Except([a, b, c]).All(i => Height(i) > Vector3.Dot(Shares(_points[i], a, b, c), heights));
+            && Enumerable.Range(0, _points.Length).Except([a, b, c])
+                .All(i => Height(i) > Vector3.Dot(Shares(_points[i], a, b, c), heights));
 
         // The small uneven term decides between the two diagonals of a square.
         float Height(int i) => _points[i].LengthSquared() * (1 + 0.001f * MathF.Sqrt(i + 2));

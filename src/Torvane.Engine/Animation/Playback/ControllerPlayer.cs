@@ -16,7 +16,7 @@ internal sealed class ControllerPlayer
     {
         _skeleton = new Skeleton(animator.Transform);
         _receivers = new EventReceivers(animator.Object);
-        Layers = [.. animator.Controller?.Layers.Values.Select(layer => new LayerPlayer(animator, layer, animator.Parameters, _skeleton)) ?? []];
+        Layers = [.. animator.Controller?.Layers.Values.Select(layer => new LayerPlayer(animator, layer, _skeleton)) ?? []];
         (_pose, _scratch) = (new Pose(_skeleton), new Pose(_skeleton));
     }
 

@@ -4,7 +4,7 @@ using Torvane.Engine.Animation.Clips;
 
 namespace Torvane.Engine.Animation.Playback;
 
-/// <summary>Delivers clip events to the components of an object. An event that nobody takes is dropped: previews have no sound.</summary>
+/// <summary>Delivers clip events to an object's components. One that nobody takes is dropped: previews have no sound.</summary>
 internal sealed class EventReceivers(SceneObject owner)
 {
     private readonly Dictionary<(Type, AnimationEvent), (MethodInfo Method, object[] Arguments)?> _calls = [];

@@ -16,10 +16,10 @@ internal sealed class LayerPlayer
     private readonly List<Run> _runs = [];
     private StatePlayer? _entered;
 
-    public LayerPlayer(Animator animator, AnimatorLayer layer, AnimatorParameters parameters, Skeleton skeleton)
+    public LayerPlayer(Animator animator, AnimatorLayer layer, Skeleton skeleton)
     {
         (_animator, _layer, Weight) = (animator, layer, layer.Weight);
-        _states = [.. layer.States.Keys.Select(name => new StatePlayer(name, layer, parameters, skeleton))];
+        _states = [.. layer.States.Keys.Select(name => new StatePlayer(name, layer, animator.Parameters, skeleton))];
         Start(_states[0], 0, 0);
     }
 

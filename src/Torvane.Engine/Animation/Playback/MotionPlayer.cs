@@ -36,7 +36,7 @@ internal sealed class MotionPlayer
     /// <summary>Cycles a second.</summary>
     public float Rate { get; private set; }
 
-    /// <summary>Reads the parameters into the weights, <see cref="LeadingClip"/>, <see cref="Length"/> and <see cref="Rate"/>.</summary>
+    /// <summary>Reads the parameters into the weights, the leading clip, the length and the rate.</summary>
     public void Weigh()
     {
         var speed = _motion.Speed * (_speedParameter < 0 ? 1 : _parameters[_speedParameter]);

@@ -33,7 +33,8 @@ internal sealed class Skeleton(Transform root)
     public int BindProperty(string name)
     {
         var slot = _properties.FindIndex(property => property.Name == name);
-        if (slot >= 0 || Find(name[..name.IndexOf(':')]) is not { } owner || PropertyBinding.Bind(owner.Object, name) is not { } binding)
+        if (slot >= 0 || Find(name[..name.IndexOf(':')]) is not { } owner
+            || PropertyBinding.Bind(owner.Object, name) is not { } binding)
             return slot;
 
         _properties.Add(binding);

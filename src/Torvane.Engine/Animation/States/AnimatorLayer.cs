@@ -1,6 +1,6 @@
 namespace Torvane.Engine.Animation.States;
 
-/// <summary>A state machine whose pose covers the layers before it, on the bones that its clips key and its mask lets through.</summary>
+/// <summary>A state machine whose pose covers the layers before it, on the bones that it keys inside its mask.</summary>
 public sealed class AnimatorLayer
 {
     [Authored] public float Weight { get; init; } = 1;

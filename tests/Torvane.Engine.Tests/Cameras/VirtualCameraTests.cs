@@ -1,0 +1,130 @@
+using System.Numerics;
+using Torvane.Engine.Cameras;
+using Torvane.Engine.Input;
+using Torvane.Engine.Mathematics;
+using Torvane.Engine.Physics;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Testing;
+
+namespace Torvane.Engine.Tests.Cameras;
+
+public sealed class VirtualCameraTests : TestWorld
+{
+    private readonly Camera _camera;
+    private readonly Transform _target;
+    private readonly VirtualCamera _main;
+
+    public VirtualCameraTests()
+    {
+        _camera = new SceneObject("Camera").Add<Camera>();
+        _target = new SceneObject("Target").Transform;
+        _main = new SceneObject("Main").Add<VirtualCamera>();
+        _camera.Object.Add<CameraDirector>().BlendSeconds = 1;
+        (_main.Priority, _main.Follow) = (1, _target);
+    }
+
+    private Vector3 Position => _camera.Transform.Position;
+
+    [Fact]
+    public void TheHighestPriorityIsBlendedToAndAnInterruptedBlendDoesNotJump()
+    {
+        var other = new SceneObject("Other").Add<VirtualCamera>(camera => camera.FieldOfView = 80);
+        other.Transform.Position = new Vector3(100, 0, 0);
+        Step();
+        Assert.Equal(Vector3.Zero, Position);
+
+        other.Priority = 100;
+        Run(0.5f);
+        Assert.Equal(50, Position.X, 0.1f);
+        Assert.Equal(60, _camera.FieldOfView, 0.1f);
+
+        other.Object.DestroyNow();
+        Step();
+        Assert.Equal(50, Position.X, 0.5f);
+        Run(1);
+        Assert.Equal((Vector3.Zero, 40), (Position, _camera.FieldOfView));
+    }
+
+    [Theory]
+    [InlineData(1, -2)]
+    [InlineData(0, 2)]
+    public void ThirdPersonSitsBehindTheChosenShoulder(float side, float z)
+    {
+        ThirdPerson(follow => (follow.ShoulderOffset, follow.Side) = (new Vector3(2, 1, 0), side));
+        _target.EulerAngles = new Vector3(30, 90, 0);
+        Step();
+
+        Near(new Vector3(-8.66f, 6, z), Position);
+        Near(_target.Forward, _camera.Transform.Forward);
+    }
+
+    [Fact]
+    public void AWallPullsTheCameraInAtOnceAndItEasesOutAgain()
+    {
+        ThirdPerson(_ => { });
+        Step();
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = new Vector3(0, 0, -5);
+        wall.Add<BoxCollider>(box => box.Size = new Vector3(20, 20, 2));
+        Step();
+        Assert.Equal(-3.5f, Position.Z, 0.05f);
+
+        wall.DestroyNow();
+        Step();
+        Assert.InRange(Position.Z, -6, -3.6f);
+        Run(1);
+        Assert.Equal(-10, Position.Z, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(0.008f)]
+    [InlineData(0.125f)]
+    public void TheLagIsTheSameAtAnyFrameRateAndATeleportIsNotChased(float frameSeconds)
+    {
+        FrameSeconds = frameSeconds;
+        ThirdPerson(follow => follow.Damping = new Vector3(0, 0, 0.46f));
+        for (var time = 0f; time < 2; time += frameSeconds)
+        {
+            _target.Position += Vector3.Forward * (20 * frameSeconds);
+            Step();
+        }
+        Assert.Equal(12, _target.Position.Z - Position.Z, 0.02f);
+
+        _target.Position = new Vector3(0, 0, 400);
+        Step();
+        Assert.Equal(390, Position.Z, 0.01f);
+    }
+
+    [Fact]
+    public void TheMouseCarriesAnOrbitRoundItsTarget()
+    {
+        _main.Object.Add<OrbitFollow>(orbit => (orbit.Radius, orbit.MinPitch) = (10, 0));
+        InputDevices.Current.Mouse.Delta.Feed(new Vector2(300, 5000));
+        Step();
+
+        Near(new Vector3(-10, 0, 0), Position);
+        Near(Vector3.Right, _camera.Transform.Forward);
+    }
+
+    [Theory]
+    [InlineData(1, 0, true)]
+    [InlineData(2, 0, false)]
+    [InlineData(1, 60, false)]
+    public void AnImpulseShakesListenersOnItsChannelAndInItsReachThenLeavesNoTrace(int channel, float distance, bool shakes)
+    {
+        _main.Object.Add<ImpulseListener>().Reaction = new ImpulseReaction { Amplitude = 2, Frequency = 9, Duration = 0.5f };
+        var source = _target.Object.Add<ImpulseSource>();
+        source.Definition = new ImpulseDefinition { Channel = channel, Radius = 50 };
+        source.Generate(Vector3.Right * distance, Vector3.Down);
+        Step(2);
+        Assert.Equal((shakes, shakes), (Position.Y < -0.5f, !_camera.Transform.Rotation.IsIdentity));
+
+        Run(0.6f);
+        Assert.Equal((Vector3.Zero, Quaternion.Identity), (Position, _camera.Transform.Rotation));
+    }
+
+    private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{actual}");
+
+    private void ThirdPerson(Action<ThirdPersonFollow> configure) => _main.Object.Add(configure).Distance = 10;
+}
