@@ -22,8 +22,8 @@ internal static class FallbackMecha
             .. Stats(null, (HitPoints, 15000), (ArmorDurability, 10000), (ArmorCooldown, 50)),
             .. WeaponStats(EquipmentSlotType.RightArm),
             .. WeaponStats(EquipmentSlotType.LeftArm),
-            .. Stats(null, (SlidingSpeed, 18), (RunSpeedForward, 12), (RunSpeedLeftRight, 10), (WalkSpeed, 6),
-                (JumpHeight, 8), (VerticalSpeed, 12)),
+            .. Stats(null, (SlidingSpeed, 22), (RunSpeedForward, 15), (RunSpeedLeftRight, 13), (WalkSpeed, 8),
+                (JumpHeight, 9), (VerticalSpeed, 16)),
         ],
         Skills =
         [

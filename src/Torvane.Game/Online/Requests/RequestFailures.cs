@@ -1,0 +1,33 @@
+using System.Text.Json;
+
+namespace Torvane.Game.Online.Requests;
+
+/// <summary>Turns a failed call into the error code that its caller sees.</summary>
+internal static class RequestFailures
+{
+    public static void Report(Exception failure, string messageName, INetworkService.ErrorCallback callback)
+    {
+        if (failure is ApiException<ApiError> { Result.ErrorCode: var code })
+        {
+            Log.Error(code is null ? $"Exception: {failure.Message}" : $"ErrorCode:  {code} Exception: {failure.Message}");
+            callback(code ?? ErrorCode.Undefined);
+            return;
+        }
+
+        callback(failure is ApiException { InnerException: JsonException } ? ErrorCode.ResponseParsing : ErrorCode.Undefined);
+        Log.Error($"{messageName} message resulted in Exception: {failure.Message}");
+    }
+}
+
+/// <summary>An error body that gives its code as a number.</summary>
+public sealed record ErrorResponseData(int ErrorCode, string? Message);
+
+/// <summary>Reads the error code out of a failure's raw body.</summary>
+public static class ApiExceptionExtension
+{
+    public static ErrorCode GetErrorCode(this ApiException apiException) =>
+        !string.IsNullOrEmpty(apiException.Response)
+        && JsonSerializer.Deserialize<ErrorResponseData>(apiException.Response, ApiJson.Options) is { } error
+            ? (ErrorCode)error.ErrorCode
+            : ErrorCode.Undefined;
+}

@@ -1,0 +1,10 @@
+namespace Torvane.Game.StandIns;
+
+public static class GameAnalytics
+{
+    public static void TrackMatchSearchStarted(Affiliation affiliation) { }
+    public static void TrackMatchFound(Affiliation affiliation, int searchTimeSec) { }
+    public static void TrackMatchAccepted(Affiliation affiliation) { }
+    public static void TrackMatchStarting(Affiliation affiliation) { }
+    public static void TrackSoloMatchStarting(Affiliation affiliation) { }
+}

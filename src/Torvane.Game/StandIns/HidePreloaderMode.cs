@@ -1,0 +1,3 @@
+namespace Torvane.Game.StandIns;
+
+public enum HidePreloaderMode { AutoHideWhenDone }

@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public class HostServer : NetworkManagerVorn
+{
+    public string? ClientMatchId { get; set; }
+}

@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public interface IGameEventsService
+{
+    IProgressProvider UpdateData();
+}

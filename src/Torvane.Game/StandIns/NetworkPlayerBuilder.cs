@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public class NetworkPlayerBuilder : Component
+{
+    public bool IsLoading => false;
+}

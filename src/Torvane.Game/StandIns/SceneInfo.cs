@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public class SceneInfo
+{
+    public string LoadUiLabel { get; } = "";
+}

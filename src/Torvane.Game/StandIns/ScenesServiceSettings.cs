@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public class ScenesServiceSettings
+{
+    public SceneInfo StartMenu { get; } = new();
+}

@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public class UIService
+{
+    public BaseWindowsController Popups { get; } = new();
+}
