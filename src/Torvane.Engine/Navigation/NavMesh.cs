@@ -31,7 +31,8 @@ public static class NavMesh
     {
         path.Reset(NavMeshPathStatus.Invalid);
         if (!PhysicsQuery.Accepts(from.IsFinite() && to.IsFinite())) return false;
-        if (PlannerFor(agentRadius) is not { } planner || planner.Locate(from) is not { } start || planner.Locate(to) is not { } goal) return false;
+        if (PlannerFor(agentRadius) is not { } planner) return false;
+        if (planner.Locate(from) is not { } start || planner.Locate(to) is not { } goal) return false;
         planner.Plan(start, goal, path);
         return true;
     }

@@ -14,7 +14,7 @@ public sealed class NavMeshAgent : Component
     private PathPlanner? _planner;
     private NavPoint? _at, _goal;
     private Vector3? _request;
-    private Vector3 _position, _pathEnd;
+    private Vector3 _position;
     private int _poseVersion = -1;
     private bool _isPlanOwed;
 
@@ -90,7 +90,7 @@ public sealed class NavMeshAgent : Component
     {
         if (!PhysicsQuery.Accepts(point.IsFinite()) || Track() is not { } at) return false;
 
-        var isKept = _goal is not null && (_follower.HasPath || Vector3.Distance(at.Position, _pathEnd) <= 2 * Reach);
+        var isKept = _goal is not null && (_follower.HasPath || Vector3.Distance(at.Position, _follower.ArrivedAt) <= Reach);
         if (isKept && _request is { } request && Vector3.Distance(point, request) < SameDestination) return true;
         if (_planner!.Mesh.Nearest(point, float.PositiveInfinity) is not { } goal) return false;
 
@@ -112,8 +112,9 @@ public sealed class NavMeshAgent : Component
     public bool SetPath(NavMeshPath path)
     {
         if (Track() is not { } at || path.Corners is not [.., var end]) return false;
-        (_request, _goal, _pathEnd) = (null, _planner!.Locate(end), end);
+        (_request, _goal) = (null, _planner!.Locate(end));
         _follower.Path.CopyFrom(path);
+        _follower.Path.MoveStart(at.Position);
         Follow(at);
         return true;
     }
@@ -127,7 +128,8 @@ public sealed class NavMeshAgent : Component
     /// <summary>Puts the object on the mesh at or beside a position and forgets the path. False, and nothing moves, if there is none.</summary>
     public bool Warp(Vector3 position)
     {
-        if (!PhysicsQuery.Accepts(position.IsFinite()) || NavMesh.PlannerFor(Radius)?.Locate(position) is not { } point) return false;
+        if (!PhysicsQuery.Accepts(position.IsFinite())) return false;
+        if (NavMesh.PlannerFor(Radius)?.Locate(position) is not { } point) return false;
         ResetPath();
         Transform.Position = point.Position + Vector3.Up * BaseOffset;
         return true;
@@ -177,7 +179,6 @@ public sealed class NavMeshAgent : Component
         if (_isPlanOwed) return;
 
         _follower.Plan(_planner!, from, goal);
-        _pathEnd = _follower.Path.Corners[^1];
         _follower.Follow(_planner!, from, Reach);
     }
 }

@@ -43,7 +43,8 @@ public sealed class NavMeshCache
         var draft = $"{path}.{Environment.ProcessId}";
         File.WriteAllBytes(draft, bytes);
         File.Move(draft, path, overwrite: true);
-        foreach (var old in folder.GetFiles("*.navmesh").OrderByDescending(file => file.LastWriteTimeUtc).Skip(MaxFiles)) old.Delete();
+        foreach (var old in folder.GetFiles("*.navmesh").OrderByDescending(file => file.LastWriteTimeUtc).Skip(MaxFiles))
+            old.Delete();
     }
 
     private static byte[] Encode(WalkableMesh[] meshes)
@@ -73,7 +74,10 @@ public sealed class NavMeshCache
         if (length < 0 || !SHA256.HashData(bytes.AsSpan(0, length)).SequenceEqual(bytes.AsSpan(length))) return null;
 
         using var reader = new BinaryReader(new MemoryStream(bytes));
-        return [.. Enumerable.Range(0, count).Select(_ => new WalkableMesh(Read<NavGrid>()[0], Read<NavPatch>(), Read<NavPortal>(), Read<int>()))];
+        var meshes = new WalkableMesh[count];
+        foreach (ref var mesh in meshes.AsSpan())
+            mesh = new WalkableMesh(Read<NavGrid>()[0], Read<NavPatch>(), Read<NavPortal>(), Read<int>());
+        return meshes;
 
         T[] Read<T>() where T : unmanaged
         {

@@ -47,7 +47,8 @@ public static class PhysicsQuery
         LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include)
     {
         hit = default;
-        if (!Accepts(origin.IsFinite() && direction.IsFinite() && float.IsFinite(radius) && !float.IsNaN(maxDistance))) return false;
+        if (!Accepts(origin.IsFinite() && direction.IsFinite() && float.IsFinite(radius) && !float.IsNaN(maxDistance)))
+            return false;
         direction = direction.Normalized;
         if (direction == Vector3.Zero) return false;
 

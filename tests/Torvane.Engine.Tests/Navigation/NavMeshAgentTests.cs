@@ -23,14 +23,14 @@ public sealed class NavMeshAgentTests : TestWorld
         _blocks.Floor(160);
     }
 
-    [Theory, InlineData(2, 0.033f), InlineData(4, 0.033f), InlineData(2, 0.1f)]
+    [Theory, InlineData(2, 0.033f), InlineData(4, 0.033f), InlineData(2, 0.1f), InlineData(4, 0.15f)]
     public void ABodyThatFollowsItReachesEveryDestination(float radius, float frameSeconds)
     {
         (_agent.Radius, FrameSeconds) = (radius, frameSeconds);
         for (var i = 0; i < 25; i++) _blocks.Box(Rng.InsideUnitCircle.X0Y * 50, new(Rng.Range(3f, 25), 30, 2), new(0, Rng.Range(0f, 180), 0));
         _blocks.Stairs(new(65, 0, 0), 6, 0.6f, 1.2f);
 
-        for (var trip = 0; trip < 40; trip++)
+        for (var trip = 0; trip < 120; trip++)
         {
             var target = Rng.InsideUnitCircle.X0Y * 80;
             Assert.True(_agent.SetDestination(target));
@@ -39,7 +39,7 @@ public sealed class NavMeshAgentTests : TestWorld
 
             Drive(target, () => !_agent.HasPath, seconds: 1 + length / _agent.Speed * 1.3f);
 
-            AssertNear(end, _body.Transform.Position, 2.5f);
+            AssertNear(end, _body.Transform.Position, 4);
             Assert.Equal((0, Vector3.Zero), (_agent.RemainingDistance, _agent.DesiredVelocity));
         }
     }

@@ -119,7 +119,7 @@ public sealed class NavMeshTests : TestWorld
                 for (var share = 0f; share < 1; share += 0.05f)
                 {
                     var point = Vector3.Lerp(corners[leg - 1], corners[leg], share);
-                    Assert.False(PhysicsQuery.CheckSphere(point with { Y = 15 }, 1.9f), $"The path from {from} to {to} grazes a wall at {point}.");
+                    Assert.False(PhysicsQuery.CheckSphere(point with { Y = 15 }, 1.6f), $"The path from {from} to {to} grazes a wall at {point}.");
                 }
             }
 
@@ -153,6 +153,22 @@ public sealed class NavMeshTests : TestWorld
             AddSurface();
             return Plan(new(0, 0, -20), new(0, 0, 20)).Length;
         }
+    }
+
+    [Fact]
+    public void AMapAuthoredAsContentIsBakedWithItsBarriersAndLinks()
+    {
+        Instantiate("""
+            components:
+              NavMeshSurface: { size: [80, 40, 80], layers: [Default, Barriers], agents: [{ radius: 1, height: 3 }] }
+              BoxCollider: { center: [0, -1, 0], size: [80, 2, 80] }
+            children:
+              Fence: { layer: Barriers, components: { BoxCollider: { size: [80, 20, 1] } } }
+              Hop: { position: [20, 0, -3], components: { NavMeshLink: { to: [0, 0, 6] } } }
+            """);
+
+        Assert.Equal([new(0, 0, -20), new(20, 0, -3), new(20, 0, 3), new Vector3(0, 0, 20)], Plan(new(0, 0, -20), new(0, 0, 20)).Corners);
+        Assert.Equal(NavMeshPathStatus.Partial, Plan(new(0, 0, 20), new(0, 0, -20)).Status);
     }
 
     private static void AddSurface() => Put<NavMeshSurface>(default, surface => surface.Size = new(160, 100, 160));

@@ -22,6 +22,7 @@ public sealed class CharacterControllerTests : TestWorld
     [InlineData(1, 1.2f, 60, false)]
     [InlineData(8, 0.8f, 10, true)]
     [InlineData(8, 0.8f, 60, true)]
+    [InlineData(8, 0.6f, 95, true)]
     public void ItClimbsStepsUpToItsStepOffset(int steps, float rise, float speed, bool climbs)
     {
         var blocks = new Blocks(asMeshes: true);

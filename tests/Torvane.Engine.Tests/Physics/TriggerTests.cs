@@ -73,13 +73,12 @@ public sealed class TriggerTests : TestWorld
     [Fact]
     public void TheLayerMatrixDecidesWhoIsNoticed()
     {
-        LayerMatrix.Current.Set(0, 20, collides: false);
+        _zone.Object.Layer = Layers.Named("Triggers");
         var walker = Walker(new(0, 0, 10));
-        walker.Object.Layer = 20;
         Step();
         Assert.Empty(_heard.Events);
 
-        walker.Object.Layer = 21;
+        walker.Object.Layer = Layers.Named("Players");
         Step();
         Assert.Equal([(walker, true)], _heard.Events);
     }

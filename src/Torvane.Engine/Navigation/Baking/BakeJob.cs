@@ -13,7 +13,7 @@ internal readonly record struct BakeSettings(Vector3 Min, Vector3 Max, float Max
 internal sealed record BakeJob(Triangle[] Triangles, BakeSettings Settings, NavAgentSize[] Sizes)
 {
     // Raise this with any change to the baker or the meshes' layout, to retire the cached bakes.
-    private const int BakerVersion = 1;
+    private const int BakerVersion = 2;
 
     public string Hash()
     {

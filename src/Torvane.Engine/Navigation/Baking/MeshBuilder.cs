@@ -67,7 +67,9 @@ internal sealed class MeshBuilder
         var patch = new NavPatch(
             _field.Grid.Corner(left + rect.X, near + rect.Z),
             _field.Grid.Corner(left + rect.LastX + 1, near + rect.LastZ + 1),
-            new Vector4(Height(rect.X, rect.Z), Height(rect.LastX, rect.Z), Height(rect.X, rect.LastZ), Height(rect.LastX, rect.LastZ)));
+            new Vector4(
+                Height(rect.X, rect.Z), Height(rect.LastX, rect.Z),
+                Height(rect.X, rect.LastZ), Height(rect.LastX, rect.LastZ)));
 
         if (!FollowsGround(patch, rect))
         {
@@ -120,7 +122,7 @@ internal sealed class MeshBuilder
             var beyond = PatchOf(_field.Neighbour(floor, way));
             Vector2 min = Vector2.Min(from, from + stride), max = Vector2.Max(from, from + stride);
             if (beyond >= 0 && beyond == previous)
-                _portals[^1] = new NavPortal(beyond, Vector2.Min(min, _portals[^1].Min), Vector2.Max(max, _portals[^1].Max), outward);
+                _portals[^1] = isHighSide ? _portals[^1] with { Min = min } : _portals[^1] with { Max = max };
             else if (beyond >= 0)
                 _portals.Add(new NavPortal(beyond, min, max, outward));
             previous = beyond;

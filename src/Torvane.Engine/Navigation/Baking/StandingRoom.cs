@@ -58,8 +58,8 @@ internal static class StandingRoom
         {
             var (knownX, knownZ) = toEdge[floor];
             var isNearer = toEdge[floor] == default || x * x + z * z < knownX * knownX + knownZ * knownZ;
-            var cellsBetween = new Vector2(Math.Max(Math.Abs(x) - 1, 0), Math.Max(Math.Abs(z) - 1, 0));
-            if (!isNearer || (x, z) == (0, 0) || cellsBetween.Length() >= radiusInCells)
+            var toNearestSide = Vector2.Max(Vector2.Abs(new Vector2(x, z)) - new Vector2(0.5f), Vector2.Zero);
+            if (!isNearer || (x, z) == (0, 0) || toNearestSide.Length() >= radiusInCells)
                 return;
             toEdge[floor] = ((short)x, (short)z);
             open.Enqueue(floor);

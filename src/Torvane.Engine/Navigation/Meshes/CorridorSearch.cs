@@ -53,8 +53,10 @@ internal sealed class CorridorSearch(WalkableMesh mesh)
         for (var i = 0; visit.JumpsSearch == _search && i < jumps.Count; i++)
         {
             var (from, to, cost) = jumps[i];
-            if (from.Patch == patch && _visits[to.Patch].ClosedSearch != _search)
-                Offer(new CorridorStep(to.Patch, i, true), patch, to.Flat, visit.Cost + Vector2.Distance(visit.Entry, from.Flat) + cost);
+            if (from.Patch != patch || _visits[to.Patch].ClosedSearch == _search)
+                continue;
+            var runUp = Vector2.Distance(visit.Entry, from.Flat);
+            Offer(new CorridorStep(to.Patch, i, true), patch, to.Flat, visit.Cost + runUp + cost);
         }
     }
 

@@ -1,3 +1,5 @@
+using Torvane.Engine.Physics.Shapes;
+
 namespace Torvane.Engine.Navigation.Meshes;
 
 /// <summary>Keeps a path up to date with a traveller: its first corner is where the traveller is, its second where to head.</summary>
@@ -15,6 +17,9 @@ internal sealed class PathFollower
 
     public bool HasPath => !Path.Corners.IsEmpty;
 
+    /// <summary>Where the traveller was when the last path ran out.</summary>
+    public Vector3 ArrivedAt { get; private set; }
+
     public bool IsOnLink => Path.FirstLinkStart == 0;
 
     public void Plan(PathPlanner planner, NavPoint from, NavPoint goal)
@@ -26,9 +31,16 @@ internal sealed class PathFollower
     /// <summary>Passes the corners that are behind the traveller. False if the traveller has strayed and needs a new plan.</summary>
     public bool Follow(PathPlanner planner, NavPoint at, float reach)
     {
+        // The whole stride counts, or a fast traveller in slow frames would step back and forth over a corner.
+        var before = Path.Corners[0];
+        bool Passed(float distance) =>
+            Path.Corners[1] is var corner
+            && MathF.Abs(corner.Y - at.Position.Y) < WalkableMesh.SameLevel
+            && Vector3.Distance(Segments.ClosestPoint(before.Flat, at.Position.Flat, corner.Flat), corner.Flat) <= distance;
+
         if (IsOnLink)
         {
-            if (!IsNear(at, Path.Corners[1], planner.Size.Radius)) return true;
+            if (!Passed(planner.Size.Radius)) return true;
             Path.DropFirstCorner();
         }
 
@@ -36,24 +48,23 @@ internal sealed class PathFollower
         {
             if (Path.FirstLinkStart == 1)
             {
-                if (!IsNear(at, Path.Corners[1], reach)) break;
+                if (!Passed(reach)) break;
                 Path.DropFirstCorner();
                 return true;
             }
 
-            if (!IsNear(at, Path.Corners[1], CornerReach) && !planner.Mesh.Connects(at, Path.Corners[2])) break;
+            if (!Passed(CornerReach) && !planner.Mesh.Connects(at, Path.Corners[2])) break;
             Path.DropFirstCorner();
         }
 
         Path.MoveStart(at.Position);
-        if (Path.Corners.Length == 2 && IsNear(at, Path.Corners[1], reach))
+        if (Path.Corners.Length == 2 && Passed(reach))
         {
+            ArrivedAt = at.Position;
             Path.Reset(Path.Status);
             return true;
         }
 
         return Time.Now - _plannedAt < ReplanInterval || planner.Mesh.Connects(at, Path.Corners[1]);
     }
-
-    private static bool IsNear(NavPoint at, Vector3 corner, float distance) => Vector3.Distance(at.Position, corner) <= distance;
 }

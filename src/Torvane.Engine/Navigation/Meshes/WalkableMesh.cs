@@ -4,6 +4,9 @@ namespace Torvane.Engine.Navigation.Meshes;
 /// <param name="TileStarts">Patches are ordered by tile; the index of each tile's first, and the total at the end.</param>
 internal sealed record WalkableMesh(NavGrid Grid, NavPatch[] Patches, NavPortal[] Portals, int[] TileStarts)
 {
+    /// <summary>Two points less than this apart in height, in metres, are not one above the other.</summary>
+    public const float SameLevel = 2;
+
     // Slack, in metres, for a line that passes exactly through the end of a portal.
     private const float Slack = 1e-3f;
 
@@ -76,7 +79,7 @@ internal sealed record WalkableMesh(NavGrid Grid, NavPatch[] Patches, NavPortal[
 
     /// <summary>Whether a straight walk leads from one point to the other, and not to a level above or below it.</summary>
     public bool Connects(NavPoint from, Vector3 to) =>
-        Walk(from, to.XZ, out var reached) && MathF.Abs(reached.Position.Y - to.Y) < 2;
+        Walk(from, to.XZ, out var reached) && MathF.Abs(reached.Position.Y - to.Y) < SameLevel;
 
     private int Through(int patch, Vector2 exit, Vector2 line)
     {

@@ -15,6 +15,7 @@ internal struct CapsuleMover(
     // It stops this short of each surface, and so never catches on the seams of a floor or wall that it slides along.
     private const float Clearance = 3 * SweepQuery.Tolerance;
 
+    private const float ShortestTread = 0.3f;
     private const float Negligible = 1e-4f;
     private const int MaxSlides = 4;
     private const int MaxPushes = 6;
@@ -74,17 +75,25 @@ internal struct CapsuleMover(
 
     private void Stride(Vector3 motion)
     {
-        var stepping = this;
+        var start = this;
         if (!SlideAcross(motion)) return;
+        Touched |= CollisionSides.Sides;
+        if (start.Footing is not { } from) return;
 
-        if (stepping.Footing is { } from && stepping.StepUp(motion, MathF.Max(from.Height, stepping.Sole))
-            && Vector3.Dot(stepping.Offset - Offset, motion.Normalized) > Negligible)
+        var stepping = start;
+        var hasLanded = stepping.StepUp(motion, MathF.Max(from.Height, start.Sole));
+        if (Vector3.Dot(stepping.Offset - Offset, motion.Normalized) <= Negligible) return;
+
+        if (hasLanded)
         {
             this = stepping;
         }
-        else
+        else if (motion.Length() > ShortestTread)
         {
-            Touched |= CollisionSides.Sides;
+            // A long stride on stairs comes down several steps up, which is too high: take them one at a time.
+            this = start;
+            Stride(motion / 2);
+            Stride(motion / 2);
         }
     }
 

@@ -46,7 +46,8 @@ internal sealed class PhysicsScene : IDisposable
         Triggers.Reclassify(proxy.Collider);
     }
 
-    public TriangleTree TreeOf(MeshData mesh) => _meshTrees.GetValue(mesh, static data => new TriangleTree(data.Positions, data.Indices));
+    public TriangleTree TreeOf(MeshData mesh) =>
+        _meshTrees.GetValue(mesh, static data => new TriangleTree(data.Positions, data.Indices));
 
     /// <summary>The solid colliders that stop the given one.</summary>
     public ColliderFilter Obstacles(Collider mover) => new(Matrix.MaskFor(mover.Object.Layer), TriggerRule.Ignore, mover.Transform);
@@ -59,7 +60,8 @@ internal sealed class PhysicsScene : IDisposable
         return query;
     }
 
-    public int Overlap<TVolume>(in TVolume volume, Span<Collider> found, in ColliderFilter filter) where TVolume : struct, IConvex =>
+    public int Overlap<TVolume>(in TVolume volume, Span<Collider> found, in ColliderFilter filter)
+        where TVolume : struct, IConvex =>
         Ask(new OverlapQuery<TVolume>(volume, found), filter).Count;
 
     public void CatchUp()

@@ -108,14 +108,16 @@ internal sealed class TriggerTracker(PhysicsScene scene)
 
     private readonly struct TriggerPieces(TriggerTracker tracker, ColliderProxy trigger) : IShapeQuery
     {
-        public Probe Probe => new(trigger.WorldBoundingBox.Center, (trigger.WorldBoundingBox.Max - trigger.WorldBoundingBox.Min) * 0.5f);
+        public Probe Probe => Probe.Filling(trigger.WorldBoundingBox);
 
         public float Reach => 0;
 
-        public void Test<TShape>(Collider collider, in TShape shape) where TShape : struct, IConvex => tracker.NoteOverlaps(collider, shape);
+        public void Test<TShape>(Collider collider, in TShape shape) where TShape : struct, IConvex =>
+            tracker.NoteOverlaps(collider, shape);
     }
 
-    private struct Overlaps<TPiece>(TriggerTracker tracker, Collider trigger, TPiece piece) : IShapeQuery where TPiece : struct, IConvex
+    private struct Overlaps<TPiece>(TriggerTracker tracker, Collider trigger, TPiece piece) : IShapeQuery
+        where TPiece : struct, IConvex
     {
         private Collider? _lastFound;
 
@@ -125,7 +127,8 @@ internal sealed class TriggerTracker(PhysicsScene scene)
 
         public void Test<TShape>(Collider collider, in TShape shape) where TShape : struct, IConvex
         {
-            if (collider != trigger && collider != _lastFound && piece.Overlaps(shape)) tracker.Note(trigger, _lastFound = collider);
+            if (collider != trigger && collider != _lastFound && piece.Overlaps(shape))
+                tracker.Note(trigger, _lastFound = collider);
         }
     }
 

@@ -47,7 +47,8 @@ internal sealed class BodySimulation : IBroadPhaseFilter, IDisposable
         foreach (var body in _bodies) body.WriteObject();
     }
 
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => _scene.Matrix.Collides(LayerOf(proxyA), LayerOf(proxyB));
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        _scene.Matrix.Collides(LayerOf(proxyA), LayerOf(proxyB));
 
     public void Dispose() => _solver.Dispose();
 
@@ -62,7 +63,8 @@ internal sealed class BodySimulation : IBroadPhaseFilter, IDisposable
 
         // A fast body is slowed to arrive with its centre still in front of a surface, instead of passing through it.
         var travel = body.Velocity.Length() * Time.FixedDelta;
-        if (travel > 0.05f && _scene.Ask(new RayQuery(twin.Position, body.Velocity.Normalized, travel), filter).Hit is { } hit && IsScenery(hit.Collider))
+        var ahead = new RayQuery(twin.Position, body.Velocity.Normalized, travel);
+        if (travel > 0.05f && _scene.Ask(ahead, filter).Hit is { } hit && IsScenery(hit.Collider))
             body.Velocity -= Vector3.Project(body.Velocity, hit.Normal) * (1 - 0.9f * hit.Distance / travel);
     }
 
@@ -70,7 +72,7 @@ internal sealed class BodySimulation : IBroadPhaseFilter, IDisposable
 
     private readonly struct SceneryContacts(Solver solver, RigidBodyShape shape) : IShapeQuery
     {
-        public Probe Probe => new(shape.WorldBoundingBox.Center, (shape.WorldBoundingBox.Max - shape.WorldBoundingBox.Min) * 0.5f);
+        public Probe Probe => Probe.Filling(shape.WorldBoundingBox);
 
         public float Reach => 0;
 
@@ -78,7 +80,8 @@ internal sealed class BodySimulation : IBroadPhaseFilter, IDisposable
         {
             var body = shape.RigidBody;
             if (!IsScenery(collider)
-                || !NarrowPhase.MprEpa(piece, shape, body.Orientation, body.Position, out var onPiece, out var onBody, out var normal, out _)
+                || !NarrowPhase.MprEpa(
+                    piece, shape, body.Orientation, body.Position, out var onPiece, out var onBody, out var normal, out _)
                 || !piece.Faces(normal))
             {
                 return;

@@ -68,7 +68,8 @@ internal sealed class SimulatedBody(Rigidbody owner, RigidBody twin)
         {
             var length = Vector3.Distance(capsule.A, capsule.B);
             var radius = MathF.Max(capsule.Radius, LeastSize);
-            return (length < LeastSize ? new SphereShape(radius) : new CapsuleShape(radius, length), capsule.Middle, collider.Transform.Rotation);
+            RigidBodyShape round = length < LeastSize ? new SphereShape(radius) : new CapsuleShape(radius, length);
+            return (round, capsule.Middle, collider.Transform.Rotation);
         }
 
         // A tumbling mesh is as good as its box.
@@ -82,13 +83,15 @@ internal sealed class SimulatedBody(Rigidbody owner, RigidBody twin)
             .Where(collider => collider is { IsTrigger: false, IsActiveAndEnabled: true } && collider.AttachedBody == owner)
             .Select(ShapeOf)
             .ToList();
-        var center = parts.Count == 0 ? owner.Transform.Position : parts.Aggregate(Vector3.Zero, (sum, part) => sum + part.Center) / parts.Count;
+        var center = parts.Count == 0
+            ? owner.Transform.Position
+            : parts.Aggregate(Vector3.Zero, (sum, part) => sum + part.Center) / parts.Count;
         var toBody = Quaternion.Conjugate(owner.Transform.Rotation);
         _toCenter = toBody * (center - owner.Transform.Position);
 
         twin.ClearShapes();
-        twin.AddShapes(parts.Select(part =>
-            new TransformedShape(part.Shape, toBody * (part.Center - center), JMatrix.CreateFromQuaternion(toBody * part.Rotation))));
+        twin.AddShapes(parts.Select(part => new TransformedShape(
+            part.Shape, toBody * (part.Center - center), JMatrix.CreateFromQuaternion(toBody * part.Rotation))));
         if (parts.Count > 0) twin.SetMassInertia(MathF.Max(owner.Mass, 1e-3f));
         IsShapeStale = false;
     }

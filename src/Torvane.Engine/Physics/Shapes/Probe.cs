@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Jitter2.LinearMath;
 
 namespace Torvane.Engine.Physics.Shapes;
 
@@ -9,6 +10,8 @@ internal readonly struct Probe(Vector3 origin, Vector3 extents, Vector3 directio
 
     private readonly Vector3 _padded = extents + new Vector3(Margin);
     private readonly Vector3 _inverse = Reciprocal(direction);
+
+    public static Probe Filling(in JBoundingBox box) => new(box.Center, (box.Max - box.Min) * 0.5f);
 
     /// <summary>One over each component, with a huge finite number for zero so that no product is undefined.</summary>
     public static Vector3 Reciprocal(Vector3 v) =>
