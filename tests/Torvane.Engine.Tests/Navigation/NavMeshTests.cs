@@ -171,6 +171,31 @@ public sealed class NavMeshTests : TestWorld
         Assert.Equal(NavMeshPathStatus.Partial, Plan(new(0, 0, 20), new(0, 0, -20)).Status);
     }
 
+    [Fact]
+    public void ModelsAndTerrainGiveMeshCollidersTheirShape()
+    {
+        Instantiate("""
+            components:
+              Terrain: { landscape: { size: 160, palette: { paints: { ground: "#884422" } }, hills: { height: 1 } } }
+              MeshCollider:
+            children:
+              Outpost:
+                rotation: [0, 25, 0]
+                components: { MeshCollider: }
+                model:
+                  shapes:
+                    - { box: [20, 10, 20], at: [0, 3, 0] }
+                    - { wedge: [14, 10, 30], at: [0, 3, -25] }
+                    - { cylinder: [9, 30], at: [40, 0, 0], mirror: X }
+            """);
+
+        Assert.True(PhysicsQuery.Raycast(new(0, 50, 0), Vector3.Down, out var roof));
+        Assert.Equal(8, roof.Point.Y, 0.01f);
+        Assert.Equal(NavMeshPathStatus.Complete, Plan(new(0, 0, 50), roof.Point).Status);
+        foreach (var side in new[] { -40, 40 })
+            Assert.False(NavMesh.SamplePosition(Quaternion.Euler(0, 25, 0) * new Vector3(side, 0, 0), out _, 8));
+    }
+
     private static void AddSurface() => Put<NavMeshSurface>(default, surface => surface.Size = new(160, 100, 160));
 
     private NavMeshPath Plan(Vector3 from, Vector3 to)
