@@ -100,7 +100,7 @@ internal sealed partial class ObjectPlan
         var under = map.NewMap();
         foreach (var (key, value, place) in used.Where(entry => !entry.Value.IsNull))
         {
-            reader.Guard(place, () => under = Expand((ContentMap)reader.Library.Files.Resolve(shorthands[key].Expand(value, reader)), reader).Over(under));
+            reader.Guard(place, () => under = Expand((ContentMap)reader.Library.Files.Resolve(shorthands[key].Expand(value, map, reader)), reader).Over(under));
         }
 
         return map.Without([.. used.Select(entry => entry.Key)]).Over(under);

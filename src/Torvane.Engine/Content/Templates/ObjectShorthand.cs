@@ -7,6 +7,9 @@ public abstract class ObjectShorthand
 
     /// <summary>An object description that is laid under what the author wrote. It may use other shorthands and <c>extends</c>.</summary>
     public abstract ContentMap Expand(ContentNode value, ContentReader reader);
+
+    /// <summary>For a key whose meaning depends on the other keys of its object.</summary>
+    public virtual ContentMap Expand(ContentNode value, ContentMap owner, ContentReader reader) => Expand(value, reader);
 }
 
 /// <summary>Says that a component needs another on its object, so that content without it fails to load.</summary>
