@@ -40,6 +40,9 @@ public static class Sound
     [return: NotNullIfNotNull(nameof(sound))]
     public static SoundInstance? Create(SoundEvent? sound) => sound is null ? null : System.Create(sound);
 
+    /// <summary>Has a long event synthesised in the background, so that it begins without delay later.</summary>
+    public static void Preload(SoundEvent sound) => System.Create(sound);
+
     public static void SetGlobalParameter(string name, float value) => System.GlobalParameters[name] = value;
 
     public static float GetGlobalParameter(string name) => System.GlobalParameters.GetValueOrDefault(name);

@@ -1,5 +1,6 @@
 using Torvane.Engine.Audio.Mixing;
 using Torvane.Engine.Audio.Synthesis;
+using Torvane.Engine.Rendering;
 
 namespace Torvane.Engine.Audio;
 
@@ -62,14 +63,16 @@ public sealed class SoundSystem
 
     internal float Spread(float reach) => (2 * _random.NextSingle() - 1) * reach;
 
-    internal void WaitForSynthesis()
+    /// <summary>Blocks until everything that is playing has its samples.</summary>
+    public void WaitForSynthesis()
     {
+        if (Output is null) return;
         foreach (var instance in _instances) instance.CurrentTake.Prepare().GetAwaiter().GetResult();
     }
 
     private void Step()
     {
-        var ears = Listeners.Count > 0 ? Listeners[^1].Transform : null;
+        var ears = Listeners.Count > 0 ? Listeners[^1].Transform : Camera.Main?.Transform;
         lock (Mixer.Gate)
         {
             if (Output is null) Mixer.Skip(Signal.Frames(Time.UnscaledDelta));

@@ -86,7 +86,7 @@ public sealed class Score : IValidated
 public sealed class Track : IValidated
 {
     [Authored] public Patch Use { get; private set; } = null!;
-    [Authored] public Pattern Notes { get; private set; } = null!;
+    [Authored] public NotePattern Notes { get; private set; } = null!;
 
     /// <summary>Steps to a bar.</summary>
     [Authored] public int Steps { get; private set; } = 16;

@@ -5,23 +5,23 @@ namespace Torvane.Engine.Audio.Music;
 /// <c>o</c> a hard and a soft drum hit, <c>-</c> holds, <c>.</c> rests. <c>(135)</c> is a chord, <c>'</c> and <c>,</c> move
 /// the degree before them an octave up and down. Spaces and bar lines are for the eye.
 /// </summary>
-public sealed class Pattern
+public sealed class NotePattern
 {
     private const int DegreesPerOctave = 7;
     private const float SoftStrength = 0.45f;
 
     private readonly List<Hit> _hits = [];
 
-    private Pattern()
+    private NotePattern()
     {
     }
 
     internal int Length { get; private set; }
     internal IReadOnlyList<Hit> Hits => _hits;
 
-    public static Pattern Parse(string text)
+    public static NotePattern Parse(string text)
     {
-        var pattern = new Pattern();
+        var pattern = new NotePattern();
         var inChord = false;
         foreach (var sign in text.Where(sign => sign != '|' && !char.IsWhiteSpace(sign)))
         {
@@ -65,4 +65,4 @@ public sealed class Pattern
     internal readonly record struct Hit(int Step, int Steps, int? Degree, float Strength);
 }
 
-internal sealed class PatternConverter() : ParsedConverter<Pattern>(Pattern.Parse);
+internal sealed class NotePatternConverter() : ParsedConverter<NotePattern>(NotePattern.Parse);

@@ -1,0 +1,13 @@
+namespace Torvane.Game.Composition;
+
+/// <summary>Binds the music and the pool of sound instances for the whole process.</summary>
+public sealed class AudioServicesInstaller : Component, IInstaller
+{
+    [Authored] private Template _musicAudioService = null!;
+
+    public void InstallBindings(Binder container)
+    {
+        container.BindInterfaces<MusicAudioService>().FromTemplate(_musicAudioService).Eager();
+        container.BindInterfaces<AudioInstancePool>().Eager();
+    }
+}
