@@ -1,3 +1,6 @@
 namespace Torvane.Game.StandIns;
 
-public class ExtractionPoint : Component;
+public class ExtractionPoint : Component
+{
+    public uint Id { get; set; }
+}

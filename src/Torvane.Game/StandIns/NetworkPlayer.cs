@@ -1,3 +1,6 @@
 namespace Torvane.Game.StandIns;
 
-public class NetworkPlayer : Component;
+public class NetworkPlayer : Component
+{
+    public Affiliation TeamAffiliation { get; set; }
+}
