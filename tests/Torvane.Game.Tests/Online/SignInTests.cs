@@ -1,0 +1,67 @@
+namespace Torvane.Game.Tests.Online;
+
+public class SignInTests : OnlineWorld
+{
+    private (bool Status, bool NeedTokenUpdate)? _result;
+
+    private IAuthorizationService Service => Get<IAuthorizationService>();
+
+    [Fact]
+    public void The_token_is_stored_and_sent_from_then_on_but_never_logged()
+    {
+        SignIn("first-secret");
+        SignIn("second-secret");
+
+        Assert.Equal(["Bearer ", "Bearer first-secret"], Backend.Calls.Select(call => call.Authorization));
+        Assert.Single(Backend.Calls.Select(call => call.As<AuthenticateGuestRequest>().DeviceId).Distinct());
+        Assert.Equal("second-secret", DeviceStore.Current.GetString("JwtToken"));
+        Assert.DoesNotContain(Log.Entries, entry => entry.Message.Contains("secret"));
+    }
+
+    [Theory]
+    [InlineData(400, """{"errorCode":"ValidationFailed"}""", true)]
+    [InlineData(401, """{"errorCode":"InvalidProofString"}""", false)]
+    [InlineData(200, """{"token":""}""", false)]
+    public void A_failed_proof_leaves_the_player_signed_out(int status, string body, bool needsNewProof)
+    {
+        Backend.On("EthAuth", _ => ScriptedBackend.Status(status, body));
+        Service.Authorize(OnResult);
+        Run(2);
+
+        Assert.Equal((false, needsNewProof), _result);
+        Assert.Equal((false, 1, 0), (Service.IsAuthorized, Backend.Calls.Count, Backend.SocketAttempts.Count));
+        Log.Take("InitAuthorization apiExceptionError");
+    }
+
+    [Fact]
+    public void A_refused_Apple_token_is_renewed_once_and_goes_to_its_own_route()
+    {
+        AuthorizationHelper.Authorize(Service, new AppleLoginManager(new AppleAccount()), OnResult, () => Assert.Fail("A token was given."));
+        Run(1);
+
+        Assert.Equal(["id1", "id2"], Backend.CallsTo("AppleAuth").Select(call => call.As<AuthenticateAppleRequest>().IdToken));
+        Assert.Equal((false, false), _result);
+        Assert.Equal(2, Log.Take("(404)"));
+    }
+
+    private void OnResult(bool status, bool needTokenUpdate, string? token, bool hasUserDetails) => _result = (status, needTokenUpdate);
+
+    private sealed class AppleAccount : IAppleSignIn
+    {
+        private int _logins;
+
+        public event Action<string>? CredentialsRevoked { add { } remove { } }
+
+        public bool IsSupported => true;
+
+        public void Update() { }
+
+        public void GetCredentialState(string userId, Action<AppleCredentialState> success, Action<AppleError> error) =>
+            success(AppleCredentialState.Authorized);
+
+        public void QuickLogin(Action<AppleIdCredential?> success, Action<AppleError> error) => error(new(1, "No saved credential"));
+
+        public void LoginWithAppleId(Action<AppleIdCredential?> success, Action<AppleError> error) =>
+            success(new("user", System.Text.Encoding.UTF8.GetBytes($"id{++_logins}")));
+    }
+}
