@@ -26,9 +26,9 @@ public sealed class AssetFolderAttribute(string folder) : Attribute
 }
 
 /// <summary>An asset that is loaded only when it is wanted. That its file exists is checked with the file that names it.</summary>
-public sealed record AssetRef<T>(string Key) where T : Asset
+public record AssetRef<T>(string Key) where T : Asset
 {
-    public T Load() => Assets.Load<T>(Key);
+    public virtual T Load() => Assets.Load<T>(Key);
 
     /// <summary>Loads in the next frame, so that the caller is never called back from inside its request.</summary>
     public async Task<T> LoadAsync(CancellationToken cancellation = default)
@@ -37,7 +37,7 @@ public sealed record AssetRef<T>(string Key) where T : Asset
         return Load();
     }
 
-    public override string ToString() => Key;
+    public sealed override string ToString() => Key;
 }
 
 /// <summary>An asset, record or component with rules beyond its fields' types. It is asked once, right after it is read.</summary>

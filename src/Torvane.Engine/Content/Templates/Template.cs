@@ -7,6 +7,7 @@ namespace Torvane.Engine.Content;
 public class Template : Asset
 {
     private int _slotCount;
+    private Action<SceneObject>? _adjust;
 
     /// <summary>The name of an instance: the file's <c>name:</c>, or else its file name in PascalCase.</summary>
     public string Name => Root.Name;
@@ -31,6 +32,10 @@ public class Template : Asset
     /// <summary>A detached copy of a root component, for reading its authored values. Its references to objects are null.</summary>
     public T? Peek<T>() where T : class => Root.Components.Find(each => each.Type.IsAssignableTo(typeof(T)))?.Fields.Build(null) as T;
 
+    /// <summary>This template under another key, with a change that is made to each instance before it is injected or created.</summary>
+    public Template Variant(string key, Action<SceneObject> adjust) =>
+        new() { Key = key, Root = Root, _slotCount = _slotCount, _adjust = _adjust + adjust };
+
     /// <summary>An inactive instance that has not been injected.</summary>
     internal SceneObject Make(Transform? parent, Scene? scene)
     {
@@ -38,6 +43,7 @@ public class Template : Asset
         var instance = Root.Make(parent, scene, elements, isTopmost: true);
         instance.Template = this;
         Root.Fill(elements);
+        _adjust?.Invoke(instance);
         return instance;
     }
 
