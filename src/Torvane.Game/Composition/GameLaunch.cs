@@ -1,0 +1,17 @@
+namespace Torvane.Game.Composition;
+
+/// <summary>Starts the game in the current world.</summary>
+public static class GameLaunch
+{
+    public const string StartScene = "Start";
+
+    /// <summary>Builds the services that live as long as the world.</summary>
+    /// <param name="backend">Where the backend answers.</param>
+    /// <param name="overrides">Bindings that take the place of the game's own.</param>
+    public static Container BuildServices(Uri backend, Action<Binder>? overrides = null) =>
+        ProjectContext.Build(Assets.Load<Template>("templates/project-context"), container =>
+        {
+            container.Bind<DedicatedServerSettings>().FromInstance(Assets.Load<DedicatedServerSettings>("config/online").WithBackend(backend));
+            overrides?.Invoke(container);
+        });
+}

@@ -1,0 +1,22 @@
+namespace Torvane.Game.Composition;
+
+/// <summary>Binds the catalogues and this device's services for the life of the process.</summary>
+public sealed class TorveneProjectInstaller : Component, IInstaller
+{
+    [Authored] private ResourcesConfig _resourcesConfig = null!;
+    [Authored] private MechaData _mechaData = null!;
+    [Authored] private NetworkRegisteredPrefabsData _networkRegisteredPrefabsData = null!;
+
+    public void InstallBindings(Binder container)
+    {
+        container.Bind<IAssetManager, AssetManager>().Eager();
+        container.Bind<IResourcesConfig>().FromInstance(_resourcesConfig);
+        container.Bind<MechaData>().FromInstance(_mechaData);
+        container.Bind<NetworkRegisteredPrefabsData>().FromInstance(_networkRegisteredPrefabsData);
+        container.Bind<TorveneNetworkExceptionHandling>().Eager();
+        container.Bind<IUserLocalDataService, UserLocalDataService>().Eager();
+
+        // A desktop has no platform account, so sign-in goes straight to the guest road.
+        container.Bind<ILoginManager, DummyLoginManager>();
+    }
+}
