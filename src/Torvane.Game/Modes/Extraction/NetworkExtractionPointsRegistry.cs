@@ -23,7 +23,8 @@ public static class NetworkExtractionPointsRegistry
         if (Current.Points.Remove(point.Id)) Current.Updated?.Invoke();
     }
 
-    public static void Clear() => Current.Points.Clear();
+    /// <summary>Also drops every subscriber.</summary>
+    public static void Clear() => World.Current.Set(new State());
 
     private sealed class State
     {
