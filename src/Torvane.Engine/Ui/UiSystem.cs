@@ -16,6 +16,9 @@ public sealed class UiSystem
         World.Current.On(FramePhase.UiLayout, Step);
     }
 
+    /// <summary>Raised when the player works any control, before the control's own listeners hear of it.</summary>
+    public event Action<Control>? Operated;
+
     public static UiSystem Current => World.Current.Get<UiSystem>();
 
     /// <summary>A window replaces the estimate with the real font.</summary>
@@ -43,6 +46,8 @@ public sealed class UiSystem
 
         static long Depth(Canvas canvas) => canvas.Order - (canvas.IsInWorld ? uint.MaxValue : 0L);
     }
+
+    internal void RaiseOperated(Control control) => Operated?.Invoke(control);
 
     internal void Add(Canvas canvas) => _canvases.Add(canvas);
 

@@ -1,6 +1,6 @@
 namespace Torvane.Game.Composition;
 
-/// <summary>Binds the music and the pool of sound instances for the whole process.</summary>
+/// <summary>Binds the music, the pool of sound instances and the controls' default sounds for the whole process.</summary>
 public sealed class AudioServicesInstaller : Component, IInstaller
 {
     [Authored] private Template _musicAudioService = null!;
@@ -9,5 +9,6 @@ public sealed class AudioServicesInstaller : Component, IInstaller
     {
         container.BindInterfaces<MusicAudioService>().FromTemplate(_musicAudioService).Eager();
         container.BindInterfaces<AudioInstancePool>().Eager();
+        container.BindInterfaces<DefaultControlSounds>().Eager();
     }
 }

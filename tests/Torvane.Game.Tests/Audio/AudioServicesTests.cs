@@ -6,7 +6,7 @@ public sealed class AudioServicesTests : SoundTest
         components:
           ProjectContext:
           AudioServicesInstaller: { musicAudioService: templates/audio/music }
-        """));
+        """), binder => binder.Bind<UISoundsConfig>().FromInstance(Assets.Load<UISoundsConfig>("config/sounds/ui")));
 
     [Fact]
     public void OnePiecePlaysAtATimeAndTheMenusFollowsTheHangar()
@@ -68,15 +68,15 @@ public sealed class AudioServicesTests : SoundTest
     }
 
     [Fact]
-    public void AButtonThatIsResetBeforeItStartsClicksOnce()
+    public void AButtonSoundsOnceWithItsOwnSoundOrTheGeneralClick()
     {
+        Install();
         var button = Test.Instantiate("components: { UiRect: , Button: , SoundEventComponent: { soundType: Previous } }");
-        var sound = button.Get<SoundEventComponent>();
-        sound.Construct(Assets.Load<UISoundsConfig>("config/sounds/ui"));
-        sound.Reset();
+        button.Get<SoundEventComponent>().Reset();
         Test.Step();
         button.Get<Button>().Click();
-        AssertHeard("previous");
+        Test.Instantiate("components: { UiRect: , Button: }").Get<Button>().Click();
+        AssertHeard("lobby", "previous", "general-click");
     }
 
     [Fact]

@@ -10,8 +10,11 @@ public class Button : Control, IClickListener
     /// <summary>Does what a click does, if the button can be used.</summary>
     public void Click()
     {
-        if (IsUsable)
-            Clicked?.Invoke();
+        if (!IsUsable)
+            return;
+
+        UiSystem.Current.RaiseOperated(this);
+        Clicked?.Invoke();
     }
 
     public void RemoveAllListeners() => Clicked = null;

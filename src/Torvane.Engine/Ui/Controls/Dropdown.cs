@@ -58,6 +58,7 @@ public class Dropdown : Control, IClickListener
         if (!IsUsable || IsExpanded || FindInParent<Canvas>() is not { } canvas)
             return;
 
+        UiSystem.Current.RaiseOperated(this);
         _open = _list.Instantiate(canvas.Transform);
         _open.Show(this);
     }

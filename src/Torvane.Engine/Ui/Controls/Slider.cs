@@ -62,6 +62,8 @@ public class Slider : Control, IDragListener
     public override void OnPress(PointerEvent pointer)
     {
         base.OnPress(pointer);
+        if (IsUsable)
+            UiSystem.Current.RaiseOperated(this);
         OnDrag(pointer);
     }
 

@@ -32,8 +32,11 @@ public class Toggle : Control, IClickListener
 
     void IClickListener.OnClick(PointerEvent pointer)
     {
-        if (IsUsable && !(_isOn && Group is { AllowsNone: false }))
-            IsOn = !_isOn;
+        if (!IsUsable || (_isOn && Group is { AllowsNone: false }))
+            return;
+
+        UiSystem.Current.RaiseOperated(this);
+        IsOn = !_isOn;
     }
 
     protected override void OnCreate() => Show();

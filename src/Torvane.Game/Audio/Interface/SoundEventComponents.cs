@@ -8,7 +8,7 @@ public sealed class SoundEventComponent : Component
 
     private UISoundsConfig? _uiSoundsConfig;
 
-    public void Construct(UISoundsConfig uiSoundsConfig) => _uiSoundsConfig = uiSoundsConfig;
+    public void Construct(UISoundsConfig? uiSoundsConfig = null) => _uiSoundsConfig = uiSoundsConfig;
 
     /// <summary>Leaves the sound subscribed exactly once, also after the button has dropped all its listeners.</summary>
     public void Reset()
@@ -31,7 +31,7 @@ public sealed class SliderSoundEventComponent : Component
 
     private UISoundsConfig? _uiSoundsConfig;
 
-    public void Construct(UISoundsConfig uiSoundsConfig) => _uiSoundsConfig = uiSoundsConfig;
+    public void Construct(UISoundsConfig? uiSoundsConfig = null) => _uiSoundsConfig = uiSoundsConfig;
 
     public void PlaySound(float value) => _uiSoundsConfig?.PlayOnShot(_selected);
 
@@ -46,7 +46,7 @@ public sealed class DropDownSoundEventComponent : Component
 
     private UISoundsConfig? _uiSoundsConfig;
 
-    public void Construct(UISoundsConfig uiSoundsConfig) => _uiSoundsConfig = uiSoundsConfig;
+    public void Construct(UISoundsConfig? uiSoundsConfig = null) => _uiSoundsConfig = uiSoundsConfig;
 
     public void PlaySound(int value) => _uiSoundsConfig?.PlayOnShot(_selected);
 
