@@ -1,0 +1,36 @@
+namespace Torvane.Game.Mecha.Health;
+
+/// <summary>Takes a dead mecha out of play and brings it back. The match's respawner drives it on every peer.</summary>
+[Requires<NetworkTransform>]
+public sealed partial class MechaRespawnController : NetworkPlayerBehaviour
+{
+    [Authored] private SceneObject _body = null!;
+    [Authored] private SceneObject _root = null!;
+
+    private Component? _behaviorTree;
+
+    public void AddBehaviorTree(Component behaviorTree) => _behaviorTree = behaviorTree;
+
+    public void SetActive(bool active)
+    {
+        _body.SetActive(active);
+        _root.SetActive(active);
+        NetworkPlayer.CharacterController.Enabled = active;
+        NetworkPlayer.ShootingProvider.Enabled = active;
+        _behaviorTree?.Enabled = active;
+
+        var movement = NetworkPlayer.MechaMovementController;
+        if (IsLocalPlayer || IsBot) movement.Enabled = active;
+        movement.IsGrounded = true;
+        movement.ForcedTurnOffAnimations();
+        movement.SetMovementActive(active);
+    }
+
+    /// <summary>The mecha jumps there, without sliding.</summary>
+    public void SetRespawnPosition(Vector3 newPosition, Quaternion rotation) => Get<NetworkTransform>().Teleport(newPosition, rotation);
+
+    public void SetRespawnPositionForBot(Vector3 newPosition) => SetRespawnPosition(newPosition, Transform.Rotation);
+
+    [ClientCall]
+    public void SetRespawnPositionRpc(Vector3 newPosition, Quaternion rotation) => SetRespawnPosition(newPosition, rotation);
+}

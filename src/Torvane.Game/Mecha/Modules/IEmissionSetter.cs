@@ -1,0 +1,7 @@
+namespace Torvane.Game.Mecha.Modules;
+
+/// <summary>Something that glows in the colour of the mecha's team or core.</summary>
+public interface IEmissionSetter
+{
+    void SetEmissionColor(Color emissionColor);
+}
