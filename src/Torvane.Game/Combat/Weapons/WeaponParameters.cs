@@ -1,0 +1,24 @@
+namespace Torvane.Game.Combat.Weapons;
+
+/// <summary>A weapon's numbers. <paramref name="ShootingSpeed"/> is the seconds between two shots.</summary>
+public readonly record struct WeaponParameters(
+    float Damage, float ArmorDamageFactor, int BulletsPerShot, int ClipSize, float ShootingSpeed, float ReloadTime, float ProjectileSpeed,
+    WeaponDamageWithDistance DamageWithDistance, PulseWeaponParameters PulseLaserParameters)
+{
+    public const float MaxShootingDistance = 1000;
+    public const float MaxShootingDistanceSqr = MaxShootingDistance * MaxShootingDistance;
+}
+
+/// <summary>How damage falls off. The reduced distance is also the weapon's aiming range.</summary>
+public readonly record struct WeaponDamageWithDistance(
+    float FullDamageDistance, float ReducedDamageDistance, float ReducedDamageFactor, float ZeroDamageDistance, float ZeroDamageFactor);
+
+/// <summary>How a beam grows and heats.</summary>
+public readonly record struct PulseWeaponParameters(
+    float DamageFactorPerSecondIncrease, float HeatPerSecond, float HeatReductionPerSecond, float OverheatDuration)
+{
+    public const float MaxHeat = 100;
+}
+
+/// <summary>How a weapon's projectiles fly and burst.</summary>
+public readonly record struct ProjectileSettings(float Speed, float Size, float SteeringAngularSpeed, float SeekAngle, float ExplosionRadius);

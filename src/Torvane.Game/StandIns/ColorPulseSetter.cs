@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public class ColorPulseSetter : IColorPulseSetter
+{
+    public ColorPulseSetter(Renderer[] renderers) { }
+}

@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public class HitMechReaction : Component
+{
+    public void Setup(PlayerBuilder builder, MechaData mechaData) { }
+}

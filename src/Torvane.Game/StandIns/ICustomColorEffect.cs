@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public interface ICustomColorEffect
+{
+    void SetColor(Color color);
+}

@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public interface IFlyingStateChangeObserver
+{
+    void FlyingStateChanged(bool active);
+}

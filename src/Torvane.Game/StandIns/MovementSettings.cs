@@ -1,0 +1,3 @@
+namespace Torvane.Game.StandIns;
+
+public readonly record struct MovementSettings(float MaxSlideSpeed);

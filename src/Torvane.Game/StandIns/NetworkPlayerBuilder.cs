@@ -1,6 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public class NetworkPlayerBuilder : Component
-{
-    public bool IsLoading => false;
-}

@@ -1,0 +1,7 @@
+namespace Torvane.Game.StandIns;
+
+public class NetworkSkillsProvider : NetworkPlayerBehaviour
+{
+    public object? GetClientSkill(SkillName skillName) => null;
+    public void UpdateAllClientCooldownInfos() { }
+}

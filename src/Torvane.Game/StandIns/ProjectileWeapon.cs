@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public class ProjectileWeapon : BaseWeapon
+{
+    public void InitProjectileSettings(ProjectileSettings projectileSettings) { }
+}

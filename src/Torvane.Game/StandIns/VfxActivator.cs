@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public class VfxActivator : Component
+{
+    public void SetVfxActive(bool active) { }
+}
