@@ -1,20 +1,11 @@
 namespace Torvane.Game.Mecha.Loading;
 
-/// <summary>A component that fetches what its object shows after the object has been made.</summary>
-public interface ILoading
-{
-    /// <summary>Raised once. Whoever subscribes late has to test <see cref="IsLoaded"/>.</summary>
-    event Action? Loaded;
-
-    /// <summary>True after a failed load too, so that nobody waits for good.</summary>
-    bool IsLoaded { get; }
-}
-
 /// <summary>Loads when its object is created, and reports when it is done.</summary>
 public abstract class AssetLoader : Component, ILoading
 {
     public event Action? Loaded;
 
+    /// <summary>True after a failed load too, so that nobody waits for good.</summary>
     public bool IsLoaded { get; private set; }
 
     protected override void OnCreate() => LoadAndReport().Forget();
