@@ -6,7 +6,9 @@ using Torvane.Economy.Store;
 
 namespace Torvane.Economy;
 
-/// <summary>Every item, price, reward and match constant. The backend serves it; the game draws its catalogue from the same families.</summary>
+/// <summary>
+/// Every item, price, reward and match constant. The backend serves it; the game draws its catalogue from the same families.
+/// </summary>
 [Authored, AssetFolder(AssetKey)]
 public sealed class GameEconomy : Asset, IValidated
 {
@@ -32,7 +34,8 @@ public sealed class GameEconomy : Asset, IValidated
 
     /// <summary>What the workshop makes from nothing: the lowest rarity, or every rarity of what cannot be upgraded.</summary>
     public IEnumerable<Item> Craftable => Families.SelectMany(
-        family => family.Kind.CanBeUpgraded() ? [Rarity.Common] : Enum.GetValues<Rarity>(), (family, rarity) => new Item(family, rarity));
+        family => family.Kind.CanBeUpgraded() ? [Rarity.Common] : Enum.GetValues<Rarity>(),
+        (family, rarity) => new Item(family, rarity));
 
     /// <exception cref="ContentException">A file of the economy is missing or faulty.</exception>
     public static GameEconomy Load(string contentFolder) =>
@@ -43,11 +46,14 @@ public sealed class GameEconomy : Asset, IValidated
 
     /// <summary>A mecha of Common items, by their families' names. Nothing checks that they fit.</summary>
     public ResponseMecha Mecha(string body, params IEnumerable<(EquipmentSlotType Slot, string Family)> modules) =>
-        Records.Mecha(new(new(Family(body)), modules.ToDictionary(module => module.Slot, module => new Item(Family(module.Family)))));
+        Records.Mecha(
+            new(new(Family(body)), modules.ToDictionary(module => module.Slot, module => new Item(Family(module.Family)))));
 
-    public ResponseMecha StarterMecha(Affiliation faction) => Records.Mecha(Starter.Mechas.First(mecha => mecha.Affiliation == faction));
+    public ResponseMecha StarterMecha(Affiliation faction) =>
+        Records.Mecha(Starter.Mechas.First(mecha => mecha.Affiliation == faction));
 
-    public ResponseMecha BotMecha(Affiliation faction, int step, Random random) => Records.Mecha(BotLoadout(faction, step, random));
+    public ResponseMecha BotMecha(Affiliation faction, int step, Random random) =>
+        Records.Mecha(BotLoadout(faction, step, random));
 
     public Loadout BotLoadout(Affiliation faction, int step, Random random)
     {
@@ -56,7 +62,8 @@ public sealed class GameEconomy : Asset, IValidated
     }
 
     /// <summary>The items that a gift holds.</summary>
-    public IEnumerable<Item> ItemsOf(Gift gift) => gift.Items.Concat(gift.OneOfEverything ? Families.Select(family => new Item(family)) : []);
+    public IEnumerable<Item> ItemsOf(Gift gift) =>
+        gift.Items.Concat(gift.OneOfEverything ? Families.Select(family => new Item(family)) : []);
 
     public void Validate(ContentCheck check)
     {
@@ -66,7 +73,8 @@ public sealed class GameEconomy : Asset, IValidated
         {
             var twin = families.First(other => other.Name == family.Name || other.Stem == family.Stem);
             check.That(twin == family, $"'{family}' has the name or stem of '{twin}'.");
-            check.That(family.RefitsInto.All(family.IsInterchangeableWith), $"'{family}' refits into something that may not fit where it is worn.");
+            check.That(family.RefitsInto.All(family.IsInterchangeableWith),
+                $"'{family}' refits into something that may not fit where it is worn.");
         }
 
         foreach (var (faction, kit) in Factions.SelectMany(_ => Bots.Kits, (faction, kit) => (faction, kit)))

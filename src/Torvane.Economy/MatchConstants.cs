@@ -13,15 +13,20 @@ public sealed class MatchConstants : Asset, IValidated
     public Dictionary<string, double> Extraction { get; init; } = null!;
     public Dictionary<string, double> Bomb { get; init; } = null!;
 
-    /// <summary>A match's record repeats this and <see cref="KessitShares"/>: its pool comes from one, the amount that wins from the other.</summary>
+    /// <summary>
+    /// A match's record repeats this and <see cref="KessitShares"/>: its pool comes from one, the amount that wins from the
+    /// other.
+    /// </summary>
     public double KessitPerMatch => General[Kessit];
 
-    public InGameCurrencyDistribution KessitShares => new() { ForPockets = Extraction[ForPockets], ForSplashes = Extraction[ForSplashes] };
+    public InGameCurrencyDistribution KessitShares =>
+        new() { ForPockets = Extraction[ForPockets], ForSplashes = Extraction[ForSplashes] };
 
     public void Validate(ContentCheck check)
     {
         check.That(General.ContainsKey(Kessit), $"'general' needs '{Kessit}'.");
-        check.That(Extraction.ContainsKey(ForPockets) && Extraction.ContainsKey(ForSplashes), $"'extraction' needs '{ForPockets}' and '{ForSplashes}'.");
+        check.That(Extraction.ContainsKey(ForPockets) && Extraction.ContainsKey(ForSplashes),
+            $"'extraction' needs '{ForPockets}' and '{ForSplashes}'.");
         check.That(
             !General.ContainsKey(MatchDuration) && !Bomb.ContainsKey(MatchDuration),
             $"'{MatchDuration}' belongs in 'extraction' alone; it would override the length of a bomb round.");

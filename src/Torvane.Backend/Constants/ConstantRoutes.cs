@@ -13,10 +13,12 @@ internal static class ConstantRoutes
         anyone.MapPost("/MechaConstants/GetClientVersions", () => Array.Empty<GetClientVersionsResponseItem>());
 
         var routes = playersAndServers.MapGroup("/MechaConstants");
-        routes.MapPost("GetAllGeneralMechaConstants", (GameEconomy economy) => List(economy.Constants.General, MechaConstantType.General));
+        routes.MapPost(
+            "GetAllGeneralMechaConstants", (GameEconomy economy) => List(economy.Constants.General, MechaConstantType.General));
         routes.MapPost("GetAllExtractionModeMechaConstants", (GameEconomy economy) =>
             List(economy.Constants.Extraction, MechaConstantType.ExtractionMode));
-        routes.MapPost("GetAllCtfModeConstants", (GameEconomy economy) => List(economy.Constants.Bomb, MechaConstantType.CtfMode));
+        routes.MapPost(
+            "GetAllCtfModeConstants", (GameEconomy economy) => List(economy.Constants.Bomb, MechaConstantType.CtfMode));
     }
 
     // The three answers have one layout.

@@ -21,13 +21,15 @@ internal static class DeveloperRoutes
     }
 
     private static CreateMatchWithoutHostedLoginResponse CreateMatch(
-        CreateMatchWithoutHostedLoginRequest request, HttpRequest http, Matchmaker matchmaker, LineUps lineUps, BackendSettings settings)
+        CreateMatchWithoutHostedLoginRequest request, HttpRequest http, Matchmaker matchmaker, LineUps lineUps,
+        BackendSettings settings)
     {
         Refusal.Unless(
             !string.IsNullOrEmpty(settings.AdminToken) && http.Bears(settings.AdminToken),
             ErrorCode.NotAuthorized, "The administrator's token is needed.");
         var ids = request.ActivePlayerIds?.Distinct().ToList() ?? [];
-        Refusal.Unless(ids.Count > 0 && !ids.Any(string.IsNullOrEmpty), ErrorCode.PlayerIdIsNotProvided, "A match needs a player.");
+        Refusal.Unless(
+            ids.Count > 0 && !ids.Any(string.IsNullOrEmpty), ErrorCode.PlayerIdIsNotProvided, "A match needs a player.");
         Refusal.Unless(
             ids.Count <= 2 * LineUps.TeamSize && request.PlayerQuantityInMatch is >= 0 and <= 2 * LineUps.TeamSize,
             ErrorCode.InvalidQuantity, $"A match has at most {2 * LineUps.TeamSize} players.");
@@ -38,7 +40,7 @@ internal static class DeveloperRoutes
             request.MatchTimeoutSeconds > 0 ? request.MatchTimeoutSeconds : DefaultAcceptSeconds)
         { LengthSeconds = settings.MatchSeconds };
         var seats = lineUps.Fill([.. ids.Select(lineUps.SeatFor)], request.PlayerQuantityInMatch / 2);
-        var match = matchmaker.StartWithoutServer(terms, seats);
+        var match = matchmaker.Arrange(terms, seats, servedByHand: true);
         return new() { MatchId = match.Id, ServerMatchId = match.Id };
     }
 }

@@ -13,7 +13,8 @@ internal static class EventRoutes
     {
         var routes = players.MapGroup("/Events");
         routes.MapGet("GetAllEvents", GetAll);
-        routes.MapGet("GetEventDetails", (string? eventId, Player player, GameEvents events) => events.Details(player.Account, eventId));
+        routes.MapGet(
+            "GetEventDetails", (string? eventId, Player player, GameEvents events) => events.Details(player.Account, eventId));
         routes.MapPost("FireEvent", Fire);
         routes.MapPost("FinishEvent", (FinishEventRequest request, Player player, GameEvents events) =>
             player.Change(account => events.Finish(account, request.EventId)));

@@ -19,8 +19,10 @@ internal sealed class GameEvents(GameEconomy economy, Grants grants, Hangar hang
         if (!account.Events.ContainsKey(id))
         {
             Refusal.Unless(
-                id.Length <= MaxIdLength && account.Events.Count < MaxEvents, ErrorCode.ValidationFailed, "The event cannot be kept.");
-            Refusal.Unless(!reward.DevelopersOnly || settings.Developer, ErrorCode.EventNotFound, "That event is for developers.");
+                id.Length <= MaxIdLength && account.Events.Count < MaxEvents, ErrorCode.ValidationFailed,
+                "The event cannot be kept.");
+            Refusal.Unless(
+                !reward.DevelopersOnly || settings.Developer, ErrorCode.EventNotFound, "That event is for developers.");
             account.Events[id] = EventState.Started;
         }
 
@@ -38,7 +40,12 @@ internal sealed class GameEvents(GameEconomy economy, Grants grants, Hangar hang
             grants.Give(account, Reward(id!), Occasion(id!));
             account.Events[id!] = EventState.Finished;
         }
-        return new() { GivenBodies = details.GivenBodies, GivenModules = details.GivenModules, GivenResources = details.GivenResources };
+        return new()
+        {
+            GivenBodies = details.GivenBodies,
+            GivenModules = details.GivenModules,
+            GivenResources = details.GivenResources,
+        };
     }
 
     public GetEventDetailsResponse Details(Account account, string? id)

@@ -1,6 +1,5 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -54,7 +53,8 @@ internal static class BackendApplication
         return app;
     }
 
-    private static void AddServices(IServiceCollection services, BackendOptions options, DataFolder folder, BackendSettings settings)
+    private static void AddServices(
+        IServiceCollection services, BackendOptions options, DataFolder folder, BackendSettings settings)
     {
         services.AddRoutingCore().ConfigureHttpJsonOptions(json => ApiJson.Configure(json.SerializerOptions));
         services.AddCallers();
@@ -62,8 +62,8 @@ internal static class BackendApplication
         services.AddSingleton(settings).AddSingleton(folder).AddSingleton(options.Economy).AddSingleton(options.Clock);
         services.AddSingleton<OwnAddress>().AddSingleton<Database>().AddSingleton<AccountStore>().AddSingleton<PlayerTokens>();
         services.AddSingleton<Hangar>().AddSingleton<Grants>().AddSingleton<Crafting>().AddSingleton<PlayerSockets>();
-        services.AddSingleton<LineUps>().AddSingleton<LiveMatches>().AddSingleton<MatchResults>().AddSingleton<Matchmaker>();
-        services.AddSingleton<GameEvents>().AddHostedService<MatchmakerClock>();
+        services.AddSingleton<LineUps>().AddSingleton<LiveMatches>().AddSingleton<MatchResults>().AddSingleton<MatchFlow>();
+        services.AddSingleton<GameEvents>().AddSingleton<Matchmaker>().AddHostedService<MatchmakerClock>();
         if (options.Launcher is { } launcher)
             services.AddSingleton(launcher);
         else
@@ -78,12 +78,14 @@ internal static class BackendApplication
         SignInRoutes.Map(app);
         ConstantRoutes.Map(app, playersAndServers);
         MatchServerRoutes.Map(playersAndServers);
-        foreach (var map in (Action<IEndpointRouteBuilder>[])
-            [
-                AccountRoutes.Map, MechaRoutes.Map, CraftingRoutes.Map, ResourceRoutes.Map, StoreRoutes.Map, EventRoutes.Map,
-                MatchmakingRoutes.Map, SocketRoute.Map,
-            ])
-            map(players);
+        AccountRoutes.Map(players);
+        MechaRoutes.Map(players);
+        CraftingRoutes.Map(players);
+        ResourceRoutes.Map(players);
+        StoreRoutes.Map(players);
+        EventRoutes.Map(players);
+        MatchmakingRoutes.Map(players);
+        SocketRoute.Map(players);
         if (settings.Developer)
             DeveloperRoutes.Map(app);
     }

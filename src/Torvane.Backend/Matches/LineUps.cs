@@ -43,5 +43,5 @@ internal sealed class LineUps(AccountStore accounts, Hangar hangar, GameEconomy 
         accounts.Get(userId).LastMap == MatchmakingMap.Mars ? MatchmakingMap.FloatingCity : MatchmakingMap.Mars;
 
     public void RememberMap(LiveMatch match) => accounts.ChangeAll(
-        match.Humans.Select(seat => seat.UserId), players => Array.ForEach(players, player => player.LastMap = match.Terms.Map));
+        match.HumanIds, players => Array.ForEach(players, player => player.LastMap = match.Terms.Map));
 }

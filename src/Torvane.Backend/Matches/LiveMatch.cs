@@ -20,7 +20,8 @@ internal sealed class Seat(string userId, string name, Loadout loadout, Response
     public bool HasAccepted { get; set; } = isBot;
     public bool HasLeft { get; set; }
 
-    public GetPlayerDataForMatchResponse ToPlayerData() => new() { Mecha = mecha, User = new() { UserId = userId, UserName = name } };
+    public GetPlayerDataForMatchResponse ToPlayerData() =>
+        new() { Mecha = mecha, User = new() { UserId = userId, UserName = name } };
 
     public MatchUserModel ToAcceptance() => new()
     {
@@ -53,10 +54,10 @@ internal sealed class LiveMatch(MatchTerms terms, IReadOnlyList<Seat> seats, Dat
     public MatchStatuses Status { get; set; } = MatchStatuses.New;
     public DateTimeOffset StatusSince { get; set; } = created;
 
-    public IEnumerable<Seat> Humans => seats.Where(seat => !seat.IsBot);
+    public IEnumerable<string> HumanIds => seats.Where(seat => !seat.IsBot).Select(seat => seat.UserId);
 
     /// <summary>The humans who have not walked out.</summary>
-    public IEnumerable<Seat> Present => Humans.Where(seat => !seat.HasLeft);
+    public IEnumerable<Seat> Present => seats.Where(seat => !seat.IsBot && !seat.HasLeft);
 
     public bool AllAccepted => seats.All(seat => seat.HasAccepted);
 

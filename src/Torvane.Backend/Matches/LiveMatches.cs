@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.ComponentModel;
 using System.Security.Cryptography;
 using Microsoft.Extensions.Logging;
 using Torvane.Backend.Hosting;
@@ -6,7 +7,8 @@ using Torvane.Backend.Hosting;
 namespace Torvane.Backend.Matches;
 
 /// <summary>The matches that exist just now, each with its port and its server.</summary>
-internal sealed class LiveMatches(IMatchServerLauncher launcher, BackendSettings settings, TimeProvider clock, ILogger<LiveMatches> log)
+internal sealed class LiveMatches(
+    IMatchServerLauncher launcher, BackendSettings settings, TimeProvider clock, ILogger<LiveMatches> log)
 {
     private readonly ConcurrentDictionary<string, LiveMatch> _matches = new();
 
@@ -35,7 +37,7 @@ internal sealed class LiveMatches(IMatchServerLauncher launcher, BackendSettings
         {
             match.Server = launcher.Launch(match.Id, match.Port, match.Token);
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or Win32Exception)
         {
             _matches.TryRemove(match.Id, out _);
             log.LogError("A match server could not be started: {Reason}", failure.Message);

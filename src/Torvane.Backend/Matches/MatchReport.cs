@@ -24,7 +24,8 @@ internal sealed class MatchReport
 
         foreach (var team in teams)
         {
-            Refusal.Unless(team.MechaGathered is >= 0 and <= MaxAmount, ErrorCode.InvalidAmount, "A team's Kessit is out of range.");
+            Refusal.Unless(
+                team.MechaGathered is >= 0 and <= MaxAmount, ErrorCode.InvalidAmount, "A team's Kessit is out of range.");
             foreach (var player in team.PLayers ??= [])
             {
                 Refusal.Unless(player?.PlayerId is not null, ErrorCode.PlayerIdIsNotProvided, "A player has no id.");

@@ -12,19 +12,20 @@ namespace Torvane.Backend.Matches;
 /// <summary>Pays a finished match's players and keeps its result, in one transaction.</summary>
 internal sealed class MatchResults(AccountStore accounts, Database database, GameEconomy economy, TimeProvider clock)
 {
-    public void Settle(LiveMatch match, MatchReport report) => accounts.ChangeAll(match.Humans.Select(seat => seat.UserId), players =>
+    public void Settle(LiveMatch match, MatchReport report) => accounts.ChangeAll(match.HumanIds, players =>
     {
         var result = new Result(match.Terms.Map, report.Teams, [.. match.Seats.Select(seat => seat.ToPlayerData())], [], []);
         foreach (var account in players)
         {
             var seat = match.SeatOf(account.Id)!;
-            var performance = new Performance(
-                report.TeamOf(seat).Result == TeamResult.Winners && !seat.HasLeft, report.TeamOf(seat).MechaGathered, report.ScoresOf(seat));
+            var team = report.TeamOf(seat);
+            var won = team.Result == TeamResult.Winners && !seat.HasLeft;
+            var performance = new Performance(won, team.MechaGathered, report.ScoresOf(seat));
             var pay = seat.HasLeft ? MatchPay.Nothing : economy.Rewards.Pay(performance, BonusesOf(account, seat), Random.Shared);
             result.Rewards.Add(Pay(account, pay));
             Record(account.Career, performance);
             if (match.Terms.Type == MatchType.Ranked && (!report.IsDraw || seat.HasLeft))
-                result.RatingDeltas[account.Id] = Rank(account.Career, performance.Won);
+                result.RatingDeltas[account.Id] = Rank(account.Career, won);
         }
         database.Run("INSERT INTO results VALUES ($1, $2)", match.Id, JsonSerializer.Serialize(result, ApiJson.Options));
     });
@@ -70,9 +71,11 @@ internal sealed class MatchResults(AccountStore accounts, Database database, Gam
         var career = account.Career;
         Amounts resources = [];
         resources.Add(pay.Resources);
-        for (career.Experience += pay.Experience; career.Experience >= economy.Progression.ExperienceToLeave(career.Level); career.Level++)
+        career.Experience += pay.Experience;
+        while (career.Experience >= economy.Progression.ExperienceToLeave(career.Level))
         {
             career.Experience -= economy.Progression.ExperienceToLeave(career.Level);
+            career.Level++;
             resources.Add(Currency.Tessarin, economy.Progression.TessarinPerLevel);
         }
         account.Wallet.Receive(resources);
@@ -88,7 +91,8 @@ internal sealed class MatchResults(AccountStore accounts, Database database, Gam
                 new() { Purpose = InGameTransactionPurpose.BattleRewardGathered, Value = pay.ForGathering },
                 new() { Purpose = InGameTransactionPurpose.BattleRewardPersonal, Value = pay.ForPerformance },
             ],
-            ResourcesDistributions = [.. resources.Select(line => new MatchResourceRewardItem { Resource = line.Resource, Value = (int)line.Amount })],
+            ResourcesDistributions =
+                [.. resources.Select(line => new MatchResourceRewardItem { Resource = line.Resource, Value = (int)line.Amount })],
         };
     }
 

@@ -10,7 +10,8 @@ namespace Torvane.Backend.Matches;
 /// Runs each match server as a child process. A child lives as long as its standard input is open: closing it asks the child to
 /// quit, and the system closes it for us if the backend is killed, so no server is ever left behind.
 /// </summary>
-internal sealed class MatchServerProcesses(BackendSettings settings, OwnAddress address, DataFolder folder, ILogger<MatchServerProcesses> log)
+internal sealed class MatchServerProcesses(
+    BackendSettings settings, OwnAddress address, DataFolder folder, ILogger<MatchServerProcesses> log)
     : IMatchServerLauncher, IAsyncDisposable
 {
     private static readonly TimeSpan TimeToQuit = TimeSpan.FromSeconds(3);

@@ -61,7 +61,8 @@ internal static class MatchServerRoutes
         IsLeaved = seat.HasLeft,
     };
 
-    private static GetPlayerDataForMatchResponse GetPlayerData(string? matchId, string? playerId, ClaimsPrincipal caller, LiveMatches matches) =>
+    private static GetPlayerDataForMatchResponse GetPlayerData(
+        string? matchId, string? playerId, ClaimsPrincipal caller, LiveMatches matches) =>
         matches.ServedBy(caller, matchId).SeatOf(playerId)?.ToPlayerData()
         ?? throw new Refusal(ErrorCode.UserNotFoundInTheMatch, "That player is not in the match.");
 
@@ -75,7 +76,8 @@ internal static class MatchServerRoutes
     private static LiveMatch ServedBy(this LiveMatches matches, ClaimsPrincipal caller, string? matchId)
     {
         var match = matches.Get(matchId);
-        Refusal.Unless(caller.HasClaim(Callers.MatchClaim, match.Id), ErrorCode.NotAuthorized, "Only the match's server may ask this.");
+        Refusal.Unless(
+            caller.HasClaim(Callers.MatchClaim, match.Id), ErrorCode.NotAuthorized, "Only the match's server may ask this.");
         return match;
     }
 }

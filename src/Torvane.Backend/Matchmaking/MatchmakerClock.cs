@@ -9,7 +9,8 @@ internal sealed class MatchmakerClock(Matchmaker matchmaker, ILogger<MatchmakerC
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
         using var timer = new PeriodicTimer(TimeSpan.FromSeconds(0.1));
-        while (await timer.WaitForNextTickAsync(stoppingToken))
+        using var onStopping = stoppingToken.Register(timer.Dispose);
+        while (await timer.WaitForNextTickAsync(CancellationToken.None))
         {
             try
             {

@@ -33,22 +33,28 @@ internal static class MatchmakingRoutes
     }
 
     /// <summary>The map that a request insists on, if any.</summary>
-    public static MatchmakingMap? Chosen(MatchmakingMap? map) => map is MatchmakingMap.Mars or MatchmakingMap.FloatingCity ? map : null;
+    public static MatchmakingMap? Chosen(MatchmakingMap? map) =>
+        map is MatchmakingMap.Mars or MatchmakingMap.FloatingCity ? map : null;
 
-    private static void StartSearch(StartSearchRequest request, Player player, Matchmaker matchmaker, LineUps lineUps, BackendSettings settings)
+    private static void StartSearch(
+        StartSearchRequest request, Player player, Matchmaker matchmaker, LineUps lineUps, BackendSettings settings)
     {
         var chosen = Chosen(request.Map) ?? settings.Map;
         var type = request.MatchType == MatchType.Ranked ? MatchType.Ranked : MatchType.UnRanked;
-        var terms = new MatchTerms(chosen ?? lineUps.NextMapOf(player.Id), type, settings.AcceptSeconds) { LengthSeconds = settings.MatchSeconds };
+        var terms = new MatchTerms(chosen ?? lineUps.NextMapOf(player.Id), type, settings.AcceptSeconds)
+        {
+            LengthSeconds = settings.MatchSeconds,
+        };
         matchmaker.StartSearch(lineUps.SeatFor(player.Id), terms, insistsOnMap: chosen is not null);
     }
 
     private static StartMatchResponse StartSolo(
-        StartMatchRequest request, HttpContext context, Player player, Matchmaker matchmaker, LineUps lineUps, BackendSettings settings,
-        OwnAddress address)
+        StartMatchRequest request, HttpContext context, Player player, Matchmaker matchmaker, LineUps lineUps,
+        BackendSettings settings, OwnAddress address)
     {
         Refusal.Unless(
-            request is { RovudavudeBotPlayersCount: >= 0 and <= LineUps.TeamSize, VareDoderBotPlayersCount: >= 0 and <= LineUps.TeamSize },
+            request.RovudavudeBotPlayersCount is >= 0 and <= LineUps.TeamSize
+                && request.VareDoderBotPlayersCount is >= 0 and <= LineUps.TeamSize,
             ErrorCode.InvalidQuantity, $"A team has 0 to {LineUps.TeamSize} bots.");
         Refusal.Unless(
             request.MatchLengthInSeconds is null or (>= 0 and <= MaxMatchSeconds),
@@ -61,13 +67,20 @@ internal static class MatchmakingRoutes
             LengthSeconds = request.MatchLengthInSeconds is > 0 ? request.MatchLengthInSeconds : settings.MatchSeconds,
             EventId = string.IsNullOrEmpty(request.EventId) ? null : request.EventId,
         };
-        var match = matchmaker.StartSolo(terms, lineUps.WithBots(
+        var match = matchmaker.Arrange(terms, lineUps.WithBots(
             [lineUps.SeatFor(player.Id)],
             team => team == Affiliation.Rovudavude ? request.RovudavudeBotPlayersCount : request.VareDoderBotPlayersCount));
-        return new() { MatchId = match.Id, Ip = address.ForMatches(context), Port = match.Port, Ticket = match.TicketFor(player.Id) };
+        return new()
+        {
+            MatchId = match.Id,
+            Ip = address.ForMatches(context),
+            Port = match.Port,
+            Ticket = match.TicketFor(player.Id),
+        };
     }
 
-    private static AcceptMatchResponse Accept(AcceptMatchRequest request, HttpContext context, Player player, Matchmaker matchmaker, OwnAddress address)
+    private static AcceptMatchResponse Accept(
+        AcceptMatchRequest request, HttpContext context, Player player, Matchmaker matchmaker, OwnAddress address)
     {
         var match = matchmaker.Accept(player.Id, request.MatchId);
         return new()
@@ -79,7 +92,8 @@ internal static class MatchmakingRoutes
         };
     }
 
-    private static IsPlayerInMatchResponse IsInMatch(HttpContext context, Player player, LiveMatches matches, OwnAddress address) =>
+    private static IsPlayerInMatchResponse IsInMatch(
+        HttpContext context, Player player, LiveMatches matches, OwnAddress address) =>
         matches.Of(player.Id, MatchStatuses.Started) is { } match
             ? new() { IsInMatch = true, MatchId = match.Id, Ip = address.ForMatches(context), Port = match.Port }
             : new();
@@ -100,7 +114,8 @@ internal static class MatchmakingRoutes
 
     private static MatchmakingUsers CountWaiting(Matchmaker matchmaker)
     {
-        var (vareDoder, rovudavude) = (matchmaker.CountWaiting(Affiliation.VareDoder), matchmaker.CountWaiting(Affiliation.Rovudavude));
+        var (vareDoder, rovudavude) =
+            (matchmaker.CountWaiting(Affiliation.VareDoder), matchmaker.CountWaiting(Affiliation.Rovudavude));
         return new() { VareDoder = vareDoder, Rovudavude = rovudavude, Total = vareDoder + rovudavude };
     }
 }

@@ -25,7 +25,9 @@ internal sealed class SearchQueue
 
     public void Remove(string userId) => _searches.RemoveAll(search => search.Seat.UserId == userId);
 
-    /// <summary>Takes out the players of one match: around one who has waited long enough, or as soon as both teams are full.</summary>
+    /// <summary>
+    /// Takes out the players of one match: around one who has waited long enough, or as soon as both teams are full.
+    /// </summary>
     public (MatchTerms Terms, List<Seat> Players)? TakeMatch(DateTimeOffset waitingSince)
     {
         foreach (var first in _searches)

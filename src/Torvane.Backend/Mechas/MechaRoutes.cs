@@ -45,7 +45,8 @@ internal static class MechaRoutes
         var module = Hangar.FindItem(account, request.ModuleId);
         mecha.Equipment.Remove(request.SlotType);
         Refusal.Unless(
-            !mecha.Equipment.ContainsValue(module.Id), ErrorCode.ModuleAlreadyEquippedOnThisMecha, "The module is in another slot.");
+            !mecha.Equipment.ContainsValue(module.Id), ErrorCode.ModuleAlreadyEquippedOnThisMecha,
+            "The module is in another slot.");
         if (hangar.Loadout(account, mecha).Objection(request.SlotType, hangar.Resolve(module).Family) is { } objection)
             throw new Refusal(objection, "The module does not fit there.");
         mecha.Equipment[request.SlotType] = module.Id;

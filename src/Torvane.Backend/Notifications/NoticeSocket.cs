@@ -11,7 +11,7 @@ internal sealed class NoticeSocket
     private const int MaxUnsent = 256;
 
     private static readonly JsonSerializerOptions Json = new() { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
-    private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(0.2);
 
     private readonly Channel<byte[]> _outbox = Channel.CreateBounded<byte[]>(MaxUnsent);
 

@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Authentication;
 using Microsoft.AspNetCore.Authentication.JwtBearer;
 using Microsoft.AspNetCore.Authorization;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Torvane.Backend.Storage;
 
@@ -28,7 +29,9 @@ internal static class Callers
         // The full set-up would add data protection, which keeps keys in the user's home and which no bearer token needs.
         services.AddAuthenticationCore().AddWebEncoders().AddAuthorization();
         services.AddSingleton<IAuthenticationConfigurationProvider, NoAuthenticationSettings>();
-        new AuthenticationBuilder(services).AddJwtBearer().AddScheme<AuthenticationSchemeOptions, MatchTokenHandler>(ServerScheme, null);
+        new AuthenticationBuilder(services)
+            .AddJwtBearer()
+            .AddScheme<AuthenticationSchemeOptions, MatchTokenHandler>(ServerScheme, null);
         services.AddOptions<JwtBearerOptions>(PlayerScheme).Configure<PlayerTokens, AccountStore>((bearer, tokens, accounts) =>
         {
             bearer.MapInboundClaims = false;
@@ -51,7 +54,6 @@ internal static class Callers
 
     private sealed class NoAuthenticationSettings : IAuthenticationConfigurationProvider
     {
-        public Microsoft.Extensions.Configuration.IConfiguration AuthenticationConfiguration { get; } =
-            new Microsoft.Extensions.Configuration.ConfigurationBuilder().Build();
+        public IConfiguration AuthenticationConfiguration { get; } = new ConfigurationBuilder().Build();
     }
 }

@@ -15,7 +15,8 @@ internal static class SignInRoutes
 
     public static void Map(IEndpointRouteBuilder anyone) => anyone.MapPost("/GuestAuth", SignInGuest);
 
-    private static JwtResult SignInGuest(AuthenticateGuestRequest request, AccountStore accounts, Grants grants, PlayerTokens tokens)
+    private static JwtResult SignInGuest(
+        AuthenticateGuestRequest request, AccountStore accounts, Grants grants, PlayerTokens tokens)
     {
         Refusal.Unless(!string.IsNullOrWhiteSpace(request.DeviceId), ErrorCode.DeviceIdIsNotProvided, "A device id is needed.");
         Refusal.Unless(request.DeviceId.Length <= MaxDeviceIdLength, ErrorCode.ValidationFailed, "The device id is too long.");

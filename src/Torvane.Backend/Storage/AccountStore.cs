@@ -25,7 +25,7 @@ internal sealed class AccountStore(Database database)
             return Load(id) is { } loaded ? _committed.GetOrAdd(id, loaded) : null;
     }
 
-    public Account Get(string id) => Find(id) ?? throw new Refusal(ErrorCode.TorvaneUserNotFound, "There is no such player.");
+    public Account Get(string id) => Find(id) ?? throw Unknown();
 
     public (Account Account, bool IsNew) GetOrCreate(string deviceHash, Func<Account> create)
     {
@@ -55,8 +55,7 @@ internal sealed class AccountStore(Database database)
     {
         lock (_changing)
         {
-            var drafts = ids.Select(id => Load(id) ?? throw new Refusal(ErrorCode.TorvaneUserNotFound, "There is no such player."))
-                .ToArray();
+            var drafts = ids.Select(id => Load(id) ?? throw Unknown()).ToArray();
             database.Atomically(() =>
             {
                 change(drafts);
@@ -67,6 +66,8 @@ internal sealed class AccountStore(Database database)
                 _committed[draft.Id] = draft;
         }
     }
+
+    private static Refusal Unknown() => new(ErrorCode.TorvaneUserNotFound, "There is no such player.");
 
     private Account? Load(string id) => database.Run("SELECT document FROM accounts WHERE id = $1", id) is { } document
         ? JsonSerializer.Deserialize<Account>(document, Json)

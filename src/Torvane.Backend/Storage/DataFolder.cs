@@ -61,7 +61,8 @@ internal sealed class DataFolder : IDisposable
         foreach (var old in logs.GetFiles("match-*.log").OrderByDescending(log => log.LastWriteTimeUtc).Skip(LogsKept))
             old.Delete();
         var file = new FileStream(
-            Path.Combine(logs.FullName, $"match-{matchId}.log"), FileMode.Create, FileAccess.Write, FileShare.Read | FileShare.Delete);
+            Path.Combine(logs.FullName, $"match-{matchId}.log"), FileMode.Create, FileAccess.Write,
+            FileShare.Read | FileShare.Delete);
         return new StreamWriter(file) { AutoFlush = true };
     }
 

@@ -2,7 +2,9 @@ using Microsoft.Data.Sqlite;
 
 namespace Torvane.Backend.Storage;
 
-/// <summary>The SQLite file: accounts and match results as JSON documents, with the columns that must be unique beside them.</summary>
+/// <summary>
+/// The SQLite file: accounts and match results as JSON documents, with the columns that must be unique beside them.
+/// </summary>
 internal sealed class Database : IDisposable
 {
     private const string Schema = """

@@ -46,7 +46,8 @@ internal static class StoreRoutes
             SizeAndColor = bundle.Card,
         });
 
-    private static IEnumerable<GetUsersBoostersResponseItem> GetOwnedBoosters(UserBoosterState? state, Player player, TimeProvider clock)
+    private static IEnumerable<GetUsersBoostersResponseItem> GetOwnedBoosters(
+        UserBoosterState? state, Player player, TimeProvider clock)
     {
         var now = clock.GetUtcNow();
         return player.Account.Boosters.Where(booster => state is null || booster.StateAt(now) == state).Select(booster =>

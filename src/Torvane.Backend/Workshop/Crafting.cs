@@ -28,7 +28,9 @@ internal sealed class Crafting(GameEconomy economy, Hangar hangar)
     public Job? NextLevel(OwnedItem owned) =>
         hangar.Resolve(owned).NextLevel is { } next ? new("", next, economy.Workshop.UpgradeBill(next)) : null;
 
-    /// <summary>The ways from a rarity's last level to the next rarity: as the same model, or refitted into a related one.</summary>
+    /// <summary>
+    /// The ways from a rarity's last level to the next rarity: as the same model, or refitted into a related one.
+    /// </summary>
     public IEnumerable<Job> Options(OwnedItem owned)
     {
         if (hangar.Resolve(owned).NextRarity is not { } next)
@@ -56,6 +58,13 @@ internal sealed class Crafting(GameEconomy economy, Hangar hangar)
             return null;
         var owned = Hangar.FindItem(account, itemId);
         return isOption ? Upgrade(owned, costId) : NextLevel(owned);
+    }
+
+    /// <summary>A job as the workshop's pages show it, its result under the given id.</summary>
+    public ModuleTemplateAndCost Offer(Job job, string id)
+    {
+        var (body, module) = hangar.Describe(job.Result, id);
+        return new() { Body = body, Module = module, Costs = job.Bill.ToRecords() };
     }
 
     /// <summary>The materials that a player lacks for a job, and what they cost in Kessit.</summary>

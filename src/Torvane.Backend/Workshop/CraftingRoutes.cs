@@ -16,7 +16,7 @@ internal static class CraftingRoutes
     public static void Map(IEndpointRouteBuilder players)
     {
         var routes = players.MapGroup("/CraftingAndUpgrading");
-        routes.MapGet("GetAllCraftableEquipment", GetCraftable);
+        routes.MapGet("GetAllCraftableEquipment", FixedAnswer.From<Crafting>(GetCraftable));
         routes.MapPost("CraftModuleFromScratch", Craft);
         routes.MapPost("PreviewModuleUpgradeAvailableOutcomes", Preview);
         routes.MapPost("GetMissingResourcesPrice", GetPrice);
@@ -24,9 +24,10 @@ internal static class CraftingRoutes
         routes.MapPost("UpgradeModule", Upgrade);
     }
 
-    private static GetAllCraftableEquipmentResponse GetCraftable(Crafting crafting, Hangar hangar)
+    private static GetAllCraftableEquipmentResponse GetCraftable(Crafting crafting)
     {
-        var offers = crafting.FromScratch.Select(job => hangar.Offer(job, job.CostId)).ToLookup(offer => offer.Body is not null);
+        var offers =
+            crafting.FromScratch.Select(job => crafting.Offer(job, job.CostId)).ToLookup(offer => offer.Body is not null);
         return new() { Bodies = [.. offers[true]], Modules = [.. offers[false]] };
     }
 
@@ -42,25 +43,26 @@ internal static class CraftingRoutes
     });
 
     private static PreviewModuleUpgradeAvailableOutcomesResponse Preview(
-        PreviewModuleUpgradeAvailableOutcomesRequest request, Player player, Crafting crafting, Hangar hangar)
+        PreviewModuleUpgradeAvailableOutcomesRequest request, Player player, Crafting crafting)
     {
         var owned = Hangar.FindItem(player.Account, string.IsNullOrEmpty(request.BodyId) ? request.ModuleId : request.BodyId);
         return new()
         {
             UpgradeOption = crafting.NextLevel(owned) is { } plain
-                ? new() { TemplateAndCosts = hangar.Offer(plain, owned.Id), OutcomeStats = [] }
+                ? new() { TemplateAndCosts = crafting.Offer(plain, owned.Id), OutcomeStats = [] }
                 : null,
             CraftingOptions =
             [
                 .. crafting.Options(owned).Select(job => new CraftingOptionResponse
                 {
-                    CraftingCostId = job.CostId, TemplateAndCosts = hangar.Offer(job, job.Result.PrefabId), OutcomeStats = [],
+                    CraftingCostId = job.CostId, TemplateAndCosts = crafting.Offer(job, job.Result.PrefabId), OutcomeStats = [],
                 }),
             ],
         };
     }
 
-    private static GetMissingResourcesPriceResponse GetPrice(GetMissingResourcesPriceRequest request, Player player, Crafting crafting)
+    private static GetMissingResourcesPriceResponse GetPrice(
+        GetMissingResourcesPriceRequest request, Player player, Crafting crafting)
     {
         var account = player.Account;
         var (materials, price) = crafting.Shortfall(account, crafting.Find(account, request.ModuleId, request.CraftingCostId));
@@ -88,10 +90,4 @@ internal static class CraftingRoutes
             var (body, module) = hangar.Describe(job.Result, upgraded.Id);
             return new UpgradeModuleResponse { NewModuleId = upgraded.Id, NewBody = body, NewModule = module };
         });
-
-    private static ModuleTemplateAndCost Offer(this Hangar hangar, Job job, string id)
-    {
-        var (body, module) = hangar.Describe(job.Result, id);
-        return new() { Body = body, Module = module, Costs = job.Bill.ToRecords() };
-    }
 }

@@ -15,17 +15,17 @@ internal static class ResourceRoutes
     public static void Map(IEndpointRouteBuilder players)
     {
         var routes = players.MapGroup("/Resources");
-        routes.MapPost("GetAllResourceCraftingCosts", GetCosts);
+        routes.MapPost("GetAllResourceCraftingCosts", FixedAnswer.From<GameEconomy>(GetCosts));
         routes.MapPost("CraftResource", (CraftResourceRequest request, Player player, GameEconomy economy) =>
             Exchange(player, request.Resource, request.Quantity, economy.Workshop.Recipe));
         routes.MapPost("PurchaseResource", (PurchaseResourceRequest request, Player player, GameEconomy economy) =>
             Exchange(player, request.Resource, request.Quantity, economy.Workshop.Price));
     }
 
-    private static GetAllResourceCraftingCostsResponse GetCosts(GameEconomy economy, TimeProvider clock) => new()
+    private static GetAllResourceCraftingCostsResponse GetCosts(GameEconomy economy) => new()
     {
         IsNeededToUpdate = true,
-        LastUpdateDateTime = clock.GetUtcNow(),
+        LastUpdateDateTime = DateTimeOffset.UnixEpoch,
         ResourceCraftingCosts =
         [
             .. InGameResource.GetAllCraftingResourceRarities().GroupBy(material => material.ResourceType).Select(kind =>
@@ -47,15 +47,18 @@ internal static class ResourceRoutes
         IsForPurchase = isForPurchase,
         InGameResourceAmountResponseItems =
         [
-            .. cost.Select(line => new InGameResourceAmountResponseItem { InGameResource = line.Resource, Amount = (int)line.Amount }),
+            .. cost.Select(
+                line => new InGameResourceAmountResponseItem { InGameResource = line.Resource, Amount = (int)line.Amount }),
         ],
     };
 
     private static void Exchange(Player player, InGameResource? wanted, int quantity, Func<InGameResourceStruct, Amounts?> costOf)
     {
         Refusal.Unless(wanted is not null, ErrorCode.InGameResourceIsNotProvided, "A resource is needed.");
-        Refusal.Unless(quantity is > 0 and <= MaxQuantity, ErrorCode.InvalidQuantity, $"The quantity is from 1 to {MaxQuantity}.");
-        var unitCost = costOf(wanted) ?? throw new Refusal(ErrorCode.ResourceCostNotFound, "Only materials can be made or bought.");
+        Refusal.Unless(
+            quantity is > 0 and <= MaxQuantity, ErrorCode.InvalidQuantity, $"The quantity is from 1 to {MaxQuantity}.");
+        var unitCost = costOf(wanted)
+            ?? throw new Refusal(ErrorCode.ResourceCostNotFound, "Only materials can be made or bought.");
         player.Change(account =>
         {
             account.Wallet.Pay(unitCost.Times(quantity));

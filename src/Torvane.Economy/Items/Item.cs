@@ -14,7 +14,8 @@ public sealed record Item(ItemFamily Family, Rarity Rarity = Rarity.Common, int 
 
     public Item? NextLevel => Family.Kind.CanBeUpgraded() && Level < Levels - 1 ? AtStep(Family, Step + 1) : null;
 
-    public Item? NextRarity => Family.Kind.CanBeUpgraded() && Level == Levels - 1 && Step < LastStep ? AtStep(Family, Step + 1) : null;
+    public Item? NextRarity =>
+        Family.Kind.CanBeUpgraded() && Level == Levels - 1 && Step < LastStep ? AtStep(Family, Step + 1) : null;
 
     public static Item AtStep(ItemFamily family, int step) =>
         new(family, (Rarity)(step / Levels), family.Kind.CanBeUpgraded() ? step % Levels : 0);

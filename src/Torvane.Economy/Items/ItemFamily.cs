@@ -45,14 +45,17 @@ public sealed class ItemFamily : Asset, IValidated
         _ => [Back, LeftArm, RightArm, LeftShoulder, RightShoulder, EnergyCore],
     };
 
-    /// <summary>The catalogue key of one rarity. The last two characters are the version, by which the workshop knows one model.</summary>
+    /// <summary>
+    /// The catalogue key of one rarity. The last two characters are the version, by which the workshop knows one model.
+    /// </summary>
     public string PrefabId(Rarity rarity) => $"{Stem}_V1_{(int)rarity + 1:00}";
 
     public void Validate(ContentCheck check)
     {
         if (IsBody)
         {
-            check.That(Affiliation != Affiliation.Common && Stem.Contains($"{Affiliation}"), "A body has a faction, and its stem names it.");
+            check.That(Affiliation != Affiliation.Common && Stem.Contains($"{Affiliation}"),
+                "A body has a faction, and its stem names it.");
             check.That(BodyClass != MechaClass.Any && TopSpeed > 0, "A body needs a 'bodyClass' and a 'topSpeed'.");
             Needs(MechaStat.HitPoints, MechaStat.JumpHeight, MechaStat.VerticalSpeed, MechaStat.DamageMultiplier);
         }
@@ -83,7 +86,8 @@ public sealed class ItemSkill
     public Dictionary<MechaStat, float> Stats { get; init; } = [];
 
     public SkillType Kind => Name is SkillName.Rage or SkillName.MassFight or SkillName.RocketLauncher or SkillName.Fly
-        or SkillName.InstantSprint or SkillName.PlasmaThrower or SkillName.Shockwave or SkillName.Jetpack or SkillName.TestStatsOnlySkill
+        or SkillName.InstantSprint or SkillName.PlasmaThrower or SkillName.Shockwave or SkillName.Jetpack
+        or SkillName.TestStatsOnlySkill
         ? SkillType.Active
         : SkillType.Passive;
 }

@@ -9,7 +9,7 @@ public readonly record struct ItemStat(MechaStat Name, float Base, float PerStep
 [Authored, AssetFolder("economy/stats")]
 public sealed class StatRules : Asset, IValidated
 {
-    // Movement multiplies its speeds by one more than this stat, while the workshop multiplies the speed it shows by the stat itself.
+    // Movement multiplies its speeds by one more than this stat; the workshop multiplies what it shows by the stat itself.
     private const float SpeedMultiplier = 1;
 
     public Dictionary<MechaStat, float> Growth { get; init; } = null!;
@@ -26,11 +26,14 @@ public sealed class StatRules : Asset, IValidated
             .Append(PowerOf(item));
     }
 
-    public IEnumerable<ItemStat> OfSkill(Item item) => item.Family.Skill?.Stats.Select(stat => Grow(stat.Key, stat.Value, item)) ?? [];
+    public IEnumerable<ItemStat> OfSkill(Item item) =>
+        item.Family.Skill?.Stats.Select(stat => Grow(stat.Key, stat.Value, item)) ?? [];
 
     public float PowerOf(Loadout loadout) => loadout.Items.Sum(worn => PowerOf(worn.Item).Value);
 
-    /// <summary>One entry for each stat and target, since readers take the first: a weapon's under its slot, the rest summed.</summary>
+    /// <summary>
+    /// One entry for each stat and target, since readers take the first: a weapon's under its slot, the rest summed.
+    /// </summary>
     public List<ResponseMechaCalculatedStat> Of(Loadout loadout)
     {
         var entries = new OrderedDictionary<(MechaStat, EquipmentSlotType?), ResponseMechaCalculatedStat>();
@@ -61,7 +64,8 @@ public sealed class StatRules : Asset, IValidated
             return entries[(stat, slot)] = new()
             {
                 StatName = stat,
-                StatTarget = slot is { } at ? new() { EquipmentSlotType = at, ModuleType = loadout.Modules[at].Family.Kind } : null,
+                StatTarget =
+                    slot is { } at ? new() { EquipmentSlotType = at, ModuleType = loadout.Modules[at].Family.Kind } : null,
             };
         }
     }
@@ -70,7 +74,8 @@ public sealed class StatRules : Asset, IValidated
     {
         check.That(Enum.GetValues<ModuleType>().All(Power.ContainsKey), "'power' needs every kind of item.");
         check.That(Growth.Values.All(share => share * Item.LastStep > -1), "A stat must not shrink to nothing by the last step.");
-        check.That(WalkShare > 0 && WalkShare < RunShare && RunShare < 1, "Walking is slower than running, and that than the top speed.");
+        check.That(WalkShare > 0 && WalkShare < RunShare && RunShare < 1,
+            "Walking is slower than running, and that than the top speed.");
     }
 
     private ItemStat PowerOf(Item item) => Grow(MechaStat.ItemPower, Power[item.Family.Kind], item);

@@ -29,7 +29,8 @@ public sealed record Loadout(Item Body, Dictionary<EquipmentSlotType, Item> Modu
             return ErrorCode.ClassesDoNotMatch;
         if (module.Affiliation != Affiliation.Common && module.Affiliation != Affiliation)
             return ErrorCode.AffiliationsDoNotMatch;
-        if (module.Skill is { CanEquipTwice: false } skill && Items.Any(worn => worn.Slot != slot && worn.Item.Family.Skill?.Name == skill.Name))
+        if (module.Skill is { CanEquipTwice: false } skill
+            && Items.Any(worn => worn.Slot != slot && worn.Item.Family.Skill?.Name == skill.Name))
             return ErrorCode.ModuleWithSkillAlreadyEquipped;
         return null;
     }

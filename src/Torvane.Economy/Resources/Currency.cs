@@ -12,7 +12,8 @@ public static class Currency
     /// <summary>A trophy of victories.</summary>
     public static InGameResourceStruct Orvalite => Of(InGameTransactionResourceType.Orvalite);
 
-    private static InGameResourceStruct Of(InGameTransactionResourceType type) => new(type, InGameResource.GetMonetaryResourceRarity());
+    private static InGameResourceStruct Of(InGameTransactionResourceType type) =>
+        new(type, InGameResource.GetMonetaryResourceRarity());
 }
 
 /// <summary>What items are made of: seven kinds in three rarities.</summary>
@@ -24,7 +25,9 @@ public static class Materials
 
     public static bool ComeIn(Rarity rarity) => InGameResource.CraftingResourceRarities.Contains(rarity);
 
-    /// <summary>So many units of each rarity, shared between two kinds drawn at random, so that a reward stays a short list.</summary>
+    /// <summary>
+    /// So many units of each rarity, shared between two kinds drawn at random, so that a reward stays a short list.
+    /// </summary>
     public static Amounts Draw(IEnumerable<KeyValuePair<Rarity, int>> units, Random random)
     {
         var drawn = new Amounts();
@@ -37,5 +40,6 @@ public static class Materials
     }
 
     internal static void CheckLots(ContentCheck check, IEnumerable<(Rarity Rarity, double Units)> lots) =>
-        check.That(lots.All(lot => ComeIn(lot.Rarity) && lot.Units >= 0), "Materials are Common, Uncommon or Rare, in amounts from 0.");
+        check.That(
+            lots.All(lot => ComeIn(lot.Rarity) && lot.Units >= 0), "Materials are Common, Uncommon or Rare, in amounts from 0.");
 }

@@ -32,16 +32,20 @@ public sealed class WorkshopRules : Asset, IValidated
     public void Validate(ContentCheck check)
     {
         check.That(
-            InGameResource.CraftingResourceRarities.All(rarity => _materials.GetValueOrDefault(rarity) is { Price: > 0, Fee: > 0, Lesser: >= 0 })
+            InGameResource.CraftingResourceRarities.All(
+                rarity => _materials.GetValueOrDefault(rarity) is { Price: > 0, Fee: > 0, Lesser: >= 0 })
                 && _materials[Rarity.Common].Lesser == 0,
             "'materials' needs a price and a fee for Common, Uncommon and Rare; nothing is lesser than Common.");
         check.That(
-            Enum.GetValues<ModuleType>().All(kind => _kinds.GetValueOrDefault(kind) is { Scale: > 0 } cost && cost.Materials.All(Materials.Kinds.Contains)),
+            Enum.GetValues<ModuleType>().All(
+                kind => _kinds.GetValueOrDefault(kind) is { Scale: > 0 } cost && cost.Materials.All(Materials.Kinds.Contains)),
             "'kinds' needs a scale and crafting materials for every kind of item.");
         check.That(
-            Enum.GetValues<Rarity>().All(rarity => _levels.GetValueOrDefault(rarity) is { Kessit: > 0, Units: > 0 } cost && Materials.ComeIn(cost.Material)),
+            Enum.GetValues<Rarity>().All(rarity => _levels.GetValueOrDefault(rarity) is { Kessit: > 0, Units: > 0 } cost
+                && Materials.ComeIn(cost.Material)),
             "'levels' needs Kessit and units of a Common, Uncommon or Rare material for every rarity.");
-        check.That(_levelGrowth >= 0 && _craftLevels > 0 && _promotionLevels > 0 && _refitLevels > 0, "Nothing in the workshop is free.");
+        check.That(_levelGrowth >= 0 && _craftLevels > 0 && _promotionLevels > 0 && _refitLevels > 0,
+            "Nothing in the workshop is free.");
     }
 
     private Amounts Bill(Item result, double levels)

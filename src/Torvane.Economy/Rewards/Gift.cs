@@ -24,7 +24,8 @@ public class Gift : IValidated
     {
         get
         {
-            var resources = new Amounts { { Currency.Kessit, _kessit }, { Currency.Tessarin, _tessarin }, { Currency.Orvalite, _orvalite } };
+            var resources =
+                new Amounts { { Currency.Kessit, _kessit }, { Currency.Tessarin, _tessarin }, { Currency.Orvalite, _orvalite } };
             foreach (var kind in Materials.Kinds)
             {
                 foreach (var (rarity, units) in _materials)
@@ -66,5 +67,6 @@ public sealed class StarterKit : Asset, IValidated
     public Gift Gift { get; init; } = new();
 
     public void Validate(ContentCheck check) => check.That(
-        GameEconomy.Factions.All(faction => Mechas.Any(mecha => mecha.Affiliation == faction)), "A new account needs a mecha of each faction.");
+        GameEconomy.Factions.All(faction => Mechas.Any(mecha => mecha.Affiliation == faction)),
+        "A new account needs a mecha of each faction.");
 }

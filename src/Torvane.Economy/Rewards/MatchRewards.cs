@@ -33,7 +33,8 @@ public sealed class MatchRewards : Asset, IValidated
         var won = performance.Won;
         var score = Math.Clamp(performance.Scores.Sum(line => line.Value * _score.GetValueOrDefault(line.Key)), 0, _maxScore);
         var luck = (won ? _lootForWin : 1) * (1 + bonuses.Loot);
-        var resources = Materials.Draw(_loot.ToDictionary(lot => lot.Key, lot => (int)(lot.Value * luck + random.NextDouble())), random);
+        var resources =
+            Materials.Draw(_loot.ToDictionary(lot => lot.Key, lot => (int)(lot.Value * luck + random.NextDouble())), random);
         resources.Add(Currency.Orvalite, Raise(won ? _orvaliteForWin : 0, bonuses.Orvalite));
         return new(
             ForWinning: Raise(won ? _kessitForWin : 0, bonuses.Kessit),
@@ -45,7 +46,8 @@ public sealed class MatchRewards : Asset, IValidated
 
     public void Validate(ContentCheck check)
     {
-        double[] amounts = [_kessitForWin, _gatheredShare, _orvaliteForWin, _maxScore, _experience, _experienceForWin, _lootForWin];
+        double[] amounts =
+            [_kessitForWin, _gatheredShare, _orvaliteForWin, _maxScore, _experience, _experienceForWin, _lootForWin];
         check.That(amounts.All(amount => amount >= 0), "A reward takes nothing away.");
         Materials.CheckLots(check, _loot.Select(lot => (lot.Key, lot.Value)));
     }

@@ -20,7 +20,8 @@ public sealed class Progression : Asset, IValidated
     public League LeagueAt(int points) => Leagues.Find(league => points < league.UpTo) ?? Leagues[^1];
 
     /// <summary>Points stay inside the ladder, since the menus know no league outside it.</summary>
-    public int PointsAfter(int points, bool won) => Math.Clamp(points + (won ? _pointsForWin : -_pointsForLoss), 0, Leagues[^1].UpTo - 1);
+    public int PointsAfter(int points, bool won) =>
+        Math.Clamp(points + (won ? _pointsForWin : -_pointsForLoss), 0, Leagues[^1].UpTo - 1);
 
     public void Validate(ContentCheck check)
     {

@@ -42,7 +42,9 @@ public sealed class StoreCatalogue : Asset, IValidated
         foreach (var booster in Boosters)
             check.That(booster is { Percent: > 0, Minutes: > 0 }, $"'{booster.Id}' needs its percent and minutes.");
         foreach (var id in Bundles.SelectMany(bundle => bundle.Boosters))
-            check.That(FindBooster(id) is not null, $"There is no booster '{id}'{Spelling.Hint(id, Boosters.Select(booster => booster.Id))}");
-        Resources.Materials.CheckLots(check, Bundles.SelectMany(bundle => bundle.Materials, (_, lot) => (lot.Key, (double)lot.Value)));
+            check.That(FindBooster(id) is not null,
+                $"There is no booster '{id}'{Spelling.Hint(id, Boosters.Select(booster => booster.Id))}");
+        Resources.Materials.CheckLots(
+            check, Bundles.SelectMany(bundle => bundle.Materials, (_, lot) => (lot.Key, (double)lot.Value)));
     }
 }
