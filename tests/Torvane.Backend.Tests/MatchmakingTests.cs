@@ -80,8 +80,11 @@ public sealed class MatchmakingTests
         var player = await backend.SignInAsync();
         var request = new StartMatchRequest
         {
-            VareDoderBotPlayersCount = 1, RovudavudeBotPlayersCount = 3, Map = MatchmakingMap.FloatingCity,
-            MatchLengthInSeconds = 90, EventId = "lesson",
+            VareDoderBotPlayersCount = 1,
+            RovudavudeBotPlayersCount = 3,
+            Map = MatchmakingMap.FloatingCity,
+            MatchLengthInSeconds = 90,
+            EventId = "lesson",
         };
 
         var solo = await player.Api.StartServerManualAsync(request);
@@ -204,7 +207,8 @@ public sealed class MatchmakingTests
         var (player, bystander) = (await backend.SignInAsync(), await backend.SignInAsync("bystander"));
         var request = new CreateMatchWithoutHostedLoginRequest
         {
-            ActivePlayerIds = [player.Id], PlayerQuantityInMatch = 4,
+            ActivePlayerIds = [player.Id],
+            PlayerQuantityInMatch = 4,
             Map = MatchmakingMap.FloatingCity,
         };
         await Refused.With(ErrorCode.NotAuthorized, player.Api.CreateMatchWithoutHostedLoginAsync(request));
