@@ -11,6 +11,13 @@ public static class Screen
 
     public static float Aspect => (float)Width / Height;
 
+    /// <summary>The pixels that no notch or system bar covers: all of them, unless the window says otherwise.</summary>
+    public static Rect SafeArea
+    {
+        get => Current.SafeArea ?? new Rect(Vector2.Zero, Size);
+        set => Current.SafeArea = value;
+    }
+
     private static State Current => World.Current.Get<State>();
 
     public static void Resize(int width, int height) => (Current.Width, Current.Height) = (Math.Max(width, 1), Math.Max(height, 1));
@@ -20,5 +27,7 @@ public static class Screen
         public int Width { get; set; } = 1920;
 
         public int Height { get; set; } = 1080;
+
+        public Rect? SafeArea { get; set; }
     }
 }

@@ -53,7 +53,7 @@ public class Dropdown : Control, IClickListener
         _caption.Text = options.Count > 0 ? options[_value] : "";
     }
 
-    public virtual void OnClick(PointerEvent pointer)
+    public void OnClick(PointerEvent pointer)
     {
         if (!IsUsable || IsExpanded || FindInParent<Canvas>() is not { } canvas)
             return;
@@ -61,13 +61,22 @@ public class Dropdown : Control, IClickListener
         UiSystem.Current.RaiseOperated(this);
         _open = _list.Instantiate(canvas.Transform);
         _open.Show(this);
+        OnExpandedChanged();
     }
 
     public void Collapse()
     {
-        _open?.Object.SetActive(false);
-        _open?.Object.Destroy();
+        if (_open is null)
+            return;
+
+        _open.Object.SetActive(false);
+        _open.Object.Destroy();
         _open = null;
+        OnExpandedChanged();
+    }
+
+    protected virtual void OnExpandedChanged()
+    {
     }
 
     protected override void OnCreate() => SetWithoutNotify(_value);

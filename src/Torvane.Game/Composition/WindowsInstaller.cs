@@ -1,0 +1,26 @@
+namespace Torvane.Game.Composition;
+
+/// <summary>Binds the window framework. Its canvas, and every window on it, outlives the scenes.</summary>
+public sealed class WindowsInstaller : Component, IInstaller
+{
+    [Authored] private Template<Canvas> _canvas = null!;
+    [Authored] private Template<BaseBlurController> _blurController = null!;
+    [Authored] private WindowsTable _windowsTable = null!;
+    [Authored] private UISoundsConfig _uiSoundsConfig = null!;
+    [Authored] private TorvaneUISettings _uiSettings = null!;
+
+    public void InstallBindings(Binder container)
+    {
+        container.Bind<UISoundsConfig>().FromInstance(_uiSoundsConfig);
+        container.Bind<TorvaneUISettings>().FromInstance(_uiSettings);
+        container.Bind<BaseBlurController>().FromTemplate(_blurController).Eager();
+        container.Bind<WindowsFactory>();
+        container.Bind<WindowsTable>().FromInstance(_windowsTable);
+        container.BindInterfacesAndSelf<WindowsLoader>().Eager();
+        container.BindInterfacesAndSelf<UIService>().Eager();
+        container.Bind<Canvas>().WithId(UIService.WindowsCanvasId).FromTemplate(_canvas);
+        container.Bind<BaseWindowsController, ScreenStackController>().WithId(UIService.ScreenControllerId);
+        container.Bind<BaseWindowsController, PopupStackController>().WithId(UIService.PopupsControllerId);
+        container.Bind<LocalizationParams>();
+    }
+}

@@ -1,8 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public interface ISceneService
-{
-    ScenesServiceSettings ScenesSettings { get; }
-
-    IProgressProvider LoadLevelAsync(SceneInfo scene, bool additive, bool allowSceneActivation);
-}

@@ -1,6 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public class SceneInfo
-{
-    public string LoadUiLabel { get; } = "";
-}

@@ -1,6 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public class ScenesServiceSettings
-{
-    public SceneInfo StartMenu { get; } = new();
-}

@@ -1,6 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public class UIService
-{
-    public BaseWindowsController Popups { get; } = new();
-}

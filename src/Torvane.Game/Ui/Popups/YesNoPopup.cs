@@ -1,0 +1,73 @@
+namespace Torvane.Game.Ui.Popups;
+
+/// <summary>The four texts of a <see cref="YesNoPopup"/>. A button whose key is empty is left out.</summary>
+[Authored]
+public sealed class YesNoPopupLocalizationKeys : Asset
+{
+    [TextKey] public string TitleTextKey { get; init; } = "";
+
+    [TextKey] public string ContentTextKey { get; init; } = null!;
+
+    [TextKey] public string YesTextKey { get; init; } = "";
+
+    [TextKey] public string NoTextKey { get; init; } = "";
+}
+
+/// <summary>A question or a notice, with up to two answers.</summary>
+public sealed class YesNoPopup : BasePopup
+{
+    [Authored] private Button _yesButton = null!;
+    [Authored] private Button _noButton = null!;
+    [Authored] private Label _contentText = null!;
+    [Authored] private Label _titleText = null!;
+    [Authored] private Label _yesText = null!;
+    [Authored] private Label _noText = null!;
+
+    private Action<bool>? _callback;
+    private bool _autoClose = true;
+
+    public YesNoPopup Initialize(Action<bool>? callback, YesNoPopupLocalizationKeys keys, bool autoClose = true, float textFontSizeMultiplier = 1) =>
+        Initialize(callback, keys.ContentTextKey, keys.TitleTextKey, keys.YesTextKey, keys.NoTextKey, autoClose, textFontSizeMultiplier);
+
+    public YesNoPopup Initialize(
+        Action<bool>? callback, string textKey, string? titleKey, string? yesKey, string? noKey, bool autoClose = true, float textFontSizeMultiplier = 1)
+    {
+        if (string.IsNullOrEmpty(textKey)) throw new ArgumentException("Text Key argument is null or empty");
+
+        (_contentText.Key, _titleText.Key) = (textKey, titleKey);
+        _contentText.FontSize = _contentText.Style?.Size * textFontSizeMultiplier;
+        SetUp(_yesButton, _yesText, yesKey);
+        SetUp(_noButton, _noText, noKey);
+        (_callback, _autoClose) = (callback, autoClose);
+        return this;
+    }
+
+    protected override void OnCreate()
+    {
+        _yesButton.Clicked += () => Answer(true);
+        _noButton.Clicked += () => Answer(false);
+    }
+
+    private static void SetUp(Button button, Label label, string? key)
+    {
+        button.Object.SetActive(!string.IsNullOrWhiteSpace(key));
+        label.Key = button.Object.ActiveSelf ? key : null;
+    }
+
+    private void Answer(bool isYes)
+    {
+        var closes = _autoClose;
+        _callback?.Invoke(isYes);
+
+        // The callback may have pushed another of these, which must stay.
+        if (closes) UIService.Popups.Close(this);
+    }
+}
+
+/// <summary>A notice whose text is part of its template.</summary>
+public class WarningPopup : BasePopup
+{
+    [Authored] private Button _closeBtn = null!;
+
+    protected override void OnCreate() => _closeBtn.Clicked += CloseButtonEventHandler;
+}

@@ -1,0 +1,53 @@
+namespace Torvane.Game.Ui.Windows;
+
+/// <summary>Which window templates are always there, and the labels of the sets that come and go with the scenes.</summary>
+[Authored]
+public sealed class WindowsTable : Asset
+{
+    public string LobbySceneWindowsLabel { get; init; } = null!;
+
+    public string GameSceneWindowsLabel { get; init; } = null!;
+
+    public Template<BaseWindow>[] PreloadedWindows { get; init; } = [];
+}
+
+/// <summary>Finds the template of a window type among the permanent ones and those of the current scene's label.</summary>
+public sealed class WindowsLoader(WindowsTable windowsTable)
+{
+    private const string Folder = "windows";
+
+    private readonly Dictionary<Type, Template> _universalWindows =
+        windowsTable.PreloadedWindows.ToDictionary(template => WindowTypeOf(template)!, template => template.Untyped);
+
+    private readonly Dictionary<Type, Template> _loadedWindows = [];
+
+    public Template<T> GetWindow<T>() where T : BaseWindow => new(
+        _universalWindows.GetValueOrDefault(typeof(T))
+        ?? _loadedWindows.GetValueOrDefault(typeof(T))
+        ?? throw new InvalidOperationException($"Window {typeof(T).FullName} not found!"));
+
+    public Task LoadLobbyWindows() => LoadLabelWindows(windowsTable.LobbySceneWindowsLabel);
+
+    public Task LoadGameWindows() => LoadLabelWindows(windowsTable.GameSceneWindowsLabel);
+
+    /// <summary>Replaces the scene's set with the templates that carry a label. Windows that exist already live on.</summary>
+    public async Task LoadLabelWindows(string label)
+    {
+        ReleaseOldWindows();
+        await Wait.NextFrame;
+        foreach (var template in Assets.Library.LoadLabel<Template>(label, Folder))
+        {
+            if (WindowTypeOf(template) is not { } type) Log.Error($" loadWindow.name: {template.Name} is not BaseWindow ");
+            else if (!_loadedWindows.TryAdd(type, template))
+                Log.Error($"Duplicate window type: {type.FullName}; window1: {template.Name}; window2: {_loadedWindows[type].Name}");
+        }
+    }
+
+    public void ReleaseOldWindows()
+    {
+        foreach (var template in _loadedWindows.Values) Assets.Library.Release(template.Key);
+        _loadedWindows.Clear();
+    }
+
+    private static Type? WindowTypeOf(Template template) => template.RootComponentTypes.FirstOrDefault(typeof(BaseWindow).IsAssignableFrom);
+}
