@@ -6,9 +6,13 @@ public sealed class TorveneProjectInstaller : Component, IInstaller
     [Authored] private ResourcesConfig _resourcesConfig = null!;
     [Authored] private MechaData _mechaData = null!;
     [Authored] private NetworkRegisteredPrefabsData _networkRegisteredPrefabsData = null!;
+    [Authored] private PostVolume _globalVolume = null!;
 
     public void InstallBindings(Binder container)
     {
+        container.Bind<PostVolume>().FromInstance(_globalVolume);
+        container.Bind<ISceneService, ScenesService>().Eager();
+        container.Bind<IGameSettingsService, GameSettingsService>().Eager();
         container.Bind<IAssetManager, AssetManager>().Eager();
         container.Bind<IResourcesConfig>().FromInstance(_resourcesConfig);
         container.Bind<MechaData>().FromInstance(_mechaData);
