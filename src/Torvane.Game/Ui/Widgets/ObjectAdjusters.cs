@@ -15,7 +15,7 @@ public sealed class ReactivationAnimatorTrigger : Component
     {
         if (_animator.Object.ActiveInHierarchy == _wasActive) return;
         _wasActive = !_wasActive;
-        if (_wasActive && Time.Frame - _enabledFrame > 1) _animator.SetTrigger(_triggerName);
+        if (_wasActive && Time.Frame - _enabledFrame > 1) _animator.SetTrigger(Animator.Hash(_triggerName));
     }
 }
 
