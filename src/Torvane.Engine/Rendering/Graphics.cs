@@ -17,7 +17,12 @@ public static class Graphics
 {
     public static bool HasWindow => Device is not null;
 
-    private static IGraphicsDevice? Device => World.Current.Find<IGraphicsDevice>();
+    /// <summary>Set by the window for as long as it is open.</summary>
+    public static IGraphicsDevice? Device
+    {
+        get => RenderScene.Current.Device;
+        set => RenderScene.Current.Device = value;
+    }
 
     /// <summary>The window's picture, interface included.</summary>
     public static Texture CaptureScreen()

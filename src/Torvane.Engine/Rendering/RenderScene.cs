@@ -20,6 +20,7 @@ public sealed class RenderScene
     internal List<ReflectionProbe> Probes { get; } = [];
     internal List<SceneLighting> Lightings { get; } = [];
     internal List<FogSphere> FogSpheres { get; } = [];
+    internal IGraphicsDevice? Device { get; set; }
     internal Scenery Scenery { get; } = new();
 
     /// <summary>Effects draw on their own source, so that what is shown never changes what the game decides.</summary>

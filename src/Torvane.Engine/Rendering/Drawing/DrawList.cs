@@ -1,5 +1,6 @@
 using Torvane.Engine.Rendering.Effects;
 using Torvane.Engine.Rendering.Geometry;
+using Torvane.Engine.Rendering.Lighting;
 using Torvane.Engine.Rendering.Models;
 
 namespace Torvane.Engine.Rendering.Drawing;
@@ -22,11 +23,15 @@ public sealed class MeshDraw
     internal float Distance { get; set; }
 }
 
+/// <summary>A point or spot light in view. Its light is linear; a point light's cone cosine is -1.</summary>
+public readonly record struct Lamp(Vector3 Position, float Range, Vector3 Light, Vector3 Direction, float ConeCosine, float Importance);
+
 /// <summary>What one pass has to draw: culled, at the right detail, instanced and sorted. Reused, it allocates nothing.</summary>
 public sealed class DrawList
 {
     // Anything that would be smaller than this on the screen is left out.
     private const float SmallestPixels = 1.5f;
+    private const float FaintestLamp = 0.05f;
 
     private readonly Stack<MeshDraw> _spare = new();
     private readonly Dictionary<(RenderMesh, Material, bool), MeshDraw> _instanced = [];
@@ -41,6 +46,9 @@ public sealed class DrawList
 
     /// <summary>Farthest first.</summary>
     public List<MeshDraw> Blended { get; } = [];
+
+    /// <summary>The most important first.</summary>
+    public List<Lamp> Lamps { get; } = [];
 
     public List<Decal> Decals { get; } = [];
 
@@ -96,6 +104,7 @@ public sealed class DrawList
             if (isWanted && view.Layers.Contains(renderer.Object.Layer)) renderer.Draw(this);
         }
 
+        if (!forShadows && !view.IsStudio) CollectLamps(scene, view.Layers);
         Opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         Blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
 
@@ -105,6 +114,21 @@ public sealed class DrawList
         foreach (var (effect, _) in _effects) effect.Write(Effects);
     }
 
+    private void CollectLamps(RenderScene scene, LayerMask layers)
+    {
+        foreach (var light in scene.Lights)
+        {
+            var (position, brightness) = (light.Transform.Position, light.Brightness);
+            var importance = brightness * light.Range / (Vector3.Distance(position, _eye.Position) + light.Range);
+            if (light.Type == LightType.Sun || importance < FaintestLamp || !layers.Contains(light.Object.Layer)) continue;
+            if (!_frustum.Intersects(new Bounds(position, new Vector3(2 * light.Range)))) continue;
+            var cone = light.Type == LightType.Spot ? MathF.Cos(light.SpotAngle * Maths.Deg2Rad / 2) : -1;
+            Lamps.Add(new Lamp(position, light.Range, light.Color.Linear * brightness, light.Transform.Forward, cone, importance));
+        }
+
+        Lamps.Sort(static (a, b) => b.Importance.CompareTo(a.Importance));
+    }
+
     private void Clear()
     {
         Recycle(Opaque);
@@ -112,6 +136,7 @@ public sealed class DrawList
         _instanced.Clear();
         _effects.Clear();
         Decals.Clear();
+        Lamps.Clear();
     }
 
     private void Recycle(List<MeshDraw> draws)

@@ -79,7 +79,7 @@ public readonly record struct View(Viewpoint Eye, RenderSettings Settings, Sunli
     public static View InStudio(Viewpoint eye)
     {
         var key = Quaternion.Euler(42, eye.Forward.Yaw + 38, 0) * Vector3.Forward;
-        return new View(eye, World.Current.Get<Studio>().Settings, new Sunlight(key, new Color(1, 0.96f, 0.89f), 1.9f, MathF.Min(eye.Far / 8, 120)))
+        return new View(eye, World.Current.Get<Studio>().Settings, new Sunlight(key, new Color(1, 0.96f, 0.89f), 1.5f, 100))
         {
             IsStudio = true,
             Background = Color.Clear,

@@ -1,0 +1,49 @@
+using System.Runtime.InteropServices;
+
+namespace Torvane.Engine.Desktop.Devices;
+
+/// <summary>What raylib cannot tell us on Linux.</summary>
+internal static unsafe partial class X11
+{
+    private const int ButtonPress = 4;
+
+    // Where an XButtonEvent keeps its button, counted in ints; and the size of an XEvent, in longs.
+    private const int ButtonField = 21;
+    private const int EventLongs = 24;
+
+    public static bool HasDisplay()
+    {
+        var display = XOpenDisplay(0);
+        if (display != 0) _ = XCloseDisplay(display);
+        return display != 0;
+    }
+
+    /// <summary>A bit for each mouse button (1 left, 2 middle, 3 right) with a press waiting. The events stay in the queue.</summary>
+    /// <remarks>raylib keeps only each button's last state, and so loses a click that begins and ends within one slow frame.</remarks>
+    public static int WaitingPresses()
+    {
+        var presses = 0;
+        var unused = stackalloc long[EventLongs];
+        if (glXGetCurrentDisplay() is not 0 and var display) _ = XCheckIfEvent(display, unused, &NotePress, &presses);
+        return presses;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int NotePress(nint display, int* waiting, int* presses)
+    {
+        if (waiting[0] == ButtonPress) *presses |= 1 << waiting[ButtonField];
+        return 0;
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCheckIfEvent(nint display, long* found, delegate* unmanaged<nint, int*, int*, int> matches, int* state);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial nint glXGetCurrentDisplay();
+}

@@ -1,0 +1,106 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Torvane.Engine.Desktop.Devices;
+using Torvane.Engine.Desktop.Gpu;
+using Torvane.Engine.Input;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+
+namespace Torvane.Engine.Desktop;
+
+/// <summary>How a window opens. A hidden one takes no input and draws only the pictures that are asked of it.</summary>
+public sealed record WindowOptions(string Title = "Torvane", int Width = 1280, int Height = 720, bool IsHidden = false);
+
+/// <summary>There is no display to open a window on.</summary>
+public sealed class NoDisplayException(string message) : Exception(message);
+
+/// <summary>A world's native window: it feeds the devices at the start of each frame and draws at the end. One can be open at a time.</summary>
+public sealed unsafe class GameWindow : IDisposable
+{
+    private const string NoOpenGl = "Cannot open a window: this display has no OpenGL 3.3.";
+
+    private readonly World _world;
+    private readonly FrameRenderer _renderer;
+    private readonly DeviceFeed? _devices;
+    private Surface _surface;
+    private bool _isClosed;
+
+    /// <summary>Opens the window, which closes with the world.</summary>
+    /// <exception cref="NoDisplayException">There is no display.</exception>
+    public GameWindow(World world, WindowOptions options)
+    {
+        Open(options);
+        using var visit = world.Enter();
+        (_world, _renderer, Draws) = (world, new FrameRenderer(), !options.IsHidden);
+        _surface = options.IsHidden ? Surface.OfWindow(options.Width, options.Height) : WindowSurface();
+        Screen.Resize(_surface.Width, _surface.Height);
+        world.Set(this);
+        Graphics.Device = _renderer;
+        world.On(FramePhase.Draw, Draw);
+        if (options.IsHidden) return;
+        _devices = new DeviceFeed(world.Get<InputDevices>());
+        world.On(FramePhase.Devices, Poll);
+    }
+
+    /// <summary>Off, frames pass without being drawn, so that a test runs at full speed between its screenshots.</summary>
+    public bool Draws { get; set; }
+
+    public FrameCounts Counts => _renderer.Counts;
+
+    /// <summary>Waits until everything drawn so far is really finished, for timing a frame.</summary>
+    public void Flush() => Gl.Finish();
+
+    public void Dispose()
+    {
+        if (_isClosed) return;
+        _isClosed = true;
+        _world.Off(FramePhase.Draw, Draw);
+        _world.Off(FramePhase.Devices, Poll);
+        using var visit = _world.Enter();
+        Graphics.Device = null;
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static void Open(WindowOptions options)
+    {
+        if (OperatingSystem.IsLinux() && !X11.HasDisplay()) throw new NoDisplayException("Cannot open a window: there is no display.");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&OnRaylibLog);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | (options.IsHidden ? ConfigFlags.HiddenWindow : 0));
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+
+        // raylib keeps its flags from one window to the next.
+        if (!options.IsHidden) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <summary>raylib carries on, and crashes, after it has failed to make a window; this is the last chance to say why.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnRaylibLog(int level, sbyte* format, sbyte* arguments)
+    {
+        if (Marshal.PtrToStringUTF8((nint)format)?.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal) != true) return;
+        Console.Error.WriteLine(NoOpenGl);
+        Environment.Exit(1);
+    }
+
+    private static Surface WindowSurface() => Surface.OfWindow(Math.Max(Raylib.GetRenderWidth(), 1), Math.Max(Raylib.GetRenderHeight(), 1));
+
+    private void Poll()
+    {
+        _devices!.Poll();
+        if (Raylib.WindowShouldClose()) _world.Quit();
+        if (Raylib.IsWindowMinimized() || (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) == (_surface.Width, _surface.Height)) return;
+        _surface = WindowSurface();
+        Screen.Resize(_surface.Width, _surface.Height);
+    }
+
+    private void Draw()
+    {
+        if (!Draws || Raylib.IsWindowMinimized()) return;
+        _renderer.Draw(_surface);
+        Raylib.SwapScreenBuffer();
+    }
+}
