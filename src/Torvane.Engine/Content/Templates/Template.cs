@@ -29,6 +29,18 @@ public class Template : Asset
         return Wake(instance, active);
     }
 
+    /// <summary>An active instance with the engine's components only: something to look at, which needs none of the game's services.</summary>
+    public SceneObject InstantiateBare(Transform? parent = null)
+    {
+        var instance = Make(parent, null);
+        foreach (var component in instance.FindAllInChildren<Component>(includeInactive: true))
+        {
+            if (component.GetType().Assembly != typeof(Template).Assembly) component.RemoveNow();
+        }
+
+        return Wake(instance, active: true);
+    }
+
     /// <summary>A detached copy of a root component, for reading its authored values. Its references to objects are null.</summary>
     public T? Peek<T>() where T : class => Root.Components.Find(each => each.Type.IsAssignableTo(typeof(T)))?.Fields.Build(null) as T;
 

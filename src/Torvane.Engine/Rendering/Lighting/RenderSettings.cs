@@ -9,8 +9,8 @@ public enum FogMode { Linear, Exponential, ExponentialSquared }
 public enum ReflectionMode { Skybox, Custom }
 
 /// <summary>A scene's sky, ambient light, reflections and fog.</summary>
-[Authored]
-public sealed class RenderSettings
+[Authored, AssetFolder("lighting")]
+public sealed class RenderSettings : Asset
 {
     /// <summary>The world's own settings. They are shown unless a <see cref="SceneLighting"/> is enabled.</summary>
     public static RenderSettings Current => World.Current.Get<RenderSettings>();
