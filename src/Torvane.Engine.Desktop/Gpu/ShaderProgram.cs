@@ -23,7 +23,7 @@ internal enum Feature
     Grading = 1 << 12,
     Clear = 1 << 13,
     Threshold = 1 << 14,
-    
+
     /// <summary>The file is a fragment stage for screen.glsl.</summary>
     WholePicture = 1 << 15,
 }
