@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Torvane.Engine.Desktop.Gpu;
 using Torvane.Engine.Desktop.Passes;
+using Torvane.Engine.Desktop.Ui;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Rendering.Drawing;
 
@@ -18,7 +19,11 @@ internal sealed unsafe class FrameRenderer : IGraphicsDevice, IDisposable
     private readonly GpuState _gpu = new();
     private readonly ViewRenderer _views;
 
-    public FrameRenderer() => _views = new ViewRenderer(_gpu);
+    public FrameRenderer()
+    {
+        _views = new ViewRenderer(_gpu);
+        Overlays.Add(new UiPainter(Textures));
+    }
 
     public List<IOverlayPainter> Overlays { get; } = [];
 

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Torvane.Engine.Desktop.Ui;
 using Torvane.Engine.Rendering;
 
 namespace Torvane.Engine.Desktop.Previews;
@@ -33,7 +34,7 @@ internal static class ContactSheet
     {
         using var bitmap = new SKBitmap(width, CaptionHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var canvas = new SKCanvas(bitmap);
-        using var font = new SKFont(SystemFont(), 14);
+        using var font = new SystemFont().For('a', isBold: false, 14);
         using var paint = new SKPaint { Color = SKColors.White };
         canvas.Clear(SKColors.Black);
         canvas.Scale(1, -1);
@@ -43,6 +44,4 @@ internal static class ContactSheet
         bitmap.GetPixelSpan().CopyTo(caption.Pixels);
         return caption;
     }
-
-    private static SKTypeface SystemFont() => SKTypeface.Default;
 }

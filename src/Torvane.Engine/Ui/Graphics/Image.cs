@@ -27,6 +27,9 @@ public class Image : Graphic, IMeasurable
         set => _keepsAspect = value;
     }
 
+    /// <summary>Keeps its proportions by outgrowing the rectangle instead of leaving part of it empty.</summary>
+    [Authored] public bool Covers { get; set; }
+
     bool IMeasurable.HasContent => Sprite is { Stretches: false };
 
     private protected override bool BlocksByDefault => Panel is not null;
