@@ -22,7 +22,10 @@ public sealed class InputAction
     public IReadOnlyList<InputBinding> Bindings { get; }
     public bool Enabled { get; private set; }
 
-    /// <summary>Zero while disabled; a held button reads (1, 0).</summary>
+    /// <summary>A muted action hears nothing, but stays enabled or disabled as the game has set it.</summary>
+    public bool IsMuted { get; set; }
+
+    /// <summary>Zero while disabled or muted; a held button reads (1, 0).</summary>
     public Vector2 Value { get; private set; }
 
     public bool InProgress => Value != Vector2.Zero;
@@ -54,9 +57,8 @@ public sealed class InputAction
             return;
 
         var value = ReadBindings();
-        _awaitsRest &= value != Vector2.Zero;
-        if (!_awaitsRest)
-            Change(value);
+        _awaitsRest = value != Vector2.Zero && (_awaitsRest || (IsMuted && Type != ActionType.Value));
+        Change(_awaitsRest || IsMuted ? Vector2.Zero : value);
     }
 
     private void Change(Vector2 value)
