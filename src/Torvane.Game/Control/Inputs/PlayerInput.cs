@@ -40,6 +40,13 @@ public sealed class PlayerInput : ITickable, IDisposable
         else MechaInputActions.Disable();
     }
 
+    /// <summary>Makes the gameplay actions deaf, whether or not they are enabled.</summary>
+    public void MuteGameplay(bool isMuted)
+    {
+        var actions = Gameplay.Map.Actions;
+        for (var i = 0; i < actions.Count; i++) actions[i].IsMuted = isMuted;
+    }
+
     public void Tick() => MovementSmooth = Vector2.SmoothDamp(
         MovementSmooth, MovementRaw, ref _currentMovementSmoothDampVelocity, Time.Delta, Time.Delta, Config.MaxMovementIncreasePerSecond);
 

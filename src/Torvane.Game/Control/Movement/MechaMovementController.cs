@@ -19,7 +19,7 @@ public sealed class MechaMovementController : BaseMovementController
     {
         (_input, _cameraTransform) = (playerInput, cameraDirector.Transform);
         ResetRotation();
-        GeneralInitialize(MovementConfig, Get<CharacterController>(), Find<AimIKController>(), _turnValueProvider, _isRegularJump);
+        GeneralInitialize(MovementConfig, Get<CharacterController>(), Find<BaseAimIKController>(), _turnValueProvider, _isRegularJump);
     }
 
     public override void InstantlyRotateToTargetRotation()

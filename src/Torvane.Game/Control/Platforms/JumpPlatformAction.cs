@@ -12,7 +12,7 @@ public sealed class JumpPlatformAction(Vector3[] path, NetworkPlayer player, Eas
 
     public void StartAction()
     {
-        var movement = player.MovementController;
+        var movement = player.MechaMovementController;
         movement.ForcedTurnOffAnimations();
         movement.SetMovementActive(false);
         movement.SetOnJumpPlatformStatus(true);
@@ -28,7 +28,7 @@ public sealed class JumpPlatformAction(Vector3[] path, NetworkPlayer player, Eas
         // A bot's agent forgets its path, and plans again from where the flight ended.
         if (player.TryGet<NavMeshAgent>(out var agent)) (agent.Enabled, agent.Enabled) = (false, true);
         _currentMovement?.Kill();
-        var movement = player.MovementController;
+        var movement = player.MechaMovementController;
         movement.SetMovementState(MovementState.Move);
         movement.SetOnJumpPlatformStatus(false);
         movement.SetMovementActive(true);

@@ -10,7 +10,7 @@ public sealed class MovingPlatformDetector : Component
         if (!NetworkClient.IsActive || other.FindInParent<NetworkPlayer>() is not { } player) return;
         if (_currentTriggerModels.Exists(model => model.Player == player)) return;
         _currentTriggerModels.Add(new TriggerModel(player, other));
-        player.MovementController.SetOnPlatform(true, Transform);
+        player.MechaMovementController.SetOnPlatform(true, Transform);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -31,7 +31,7 @@ public sealed class MovingPlatformDetector : Component
     {
         var player = _currentTriggerModels[index].Player;
         _currentTriggerModels.RemoveAt(index);
-        if (player.IsAlive()) player.MovementController.SetOnPlatform(false, null);
+        if (player.IsAlive()) player.MechaMovementController.SetOnPlatform(false, null);
     }
 
     private readonly record struct TriggerModel(NetworkPlayer Player, Collider Trigger);

@@ -32,8 +32,8 @@ public sealed class SelectTargetSystem : BaseAutoAiming
     public override bool IsObstacleBetweenPointAndCamera(Vector3 point) => PhysicsQuery.Linecast(Camera.Transform.Position, point, _obstacleLayer);
 
     protected override void OnEnable() => Subscriptions
-        .On<LocalPlayerBuiltEvent>(built => FollowBuilder(built.NetworkPlayer.Get<NetworkPlayerBuilder>()))
-        .On<PlayerConnectedLocalClientEvent>(connected => Affiliation = connected.NetworkPlayer.Team)
+        .On<LocalPlayerBuiltEvent>(built => FollowBuilder(built.NetworkPlayer.PlayerBuilder))
+        .On<PlayerConnectedLocalClientEvent>(connected => Affiliation = connected.NetworkPlayer.TeamAffiliation)
         .On<PlayerDestroyedClientEvent>(destroyed => Drop(destroyed.NetId))
         .On<PlayerMechaStartDestroyingClientEvent>(dying => Drop(dying.NetId))
         .On<ForceAimLocalClientEvent2>(force => _isForceAim = force.Active);
@@ -47,7 +47,7 @@ public sealed class SelectTargetSystem : BaseAutoAiming
     protected override void OnFrame()
     {
         if (_isForceAim) return;
-        var candidates = AimTargetProvider.GetVisibleEnemiesAimTargets(Affiliation);
+        var candidates = AimTargetProvider.Instance.GetVisibleEnemiesAimTargets(Affiliation);
         if (candidates.Count == 0)
         {
             _lastSelectedTarget = null;
@@ -91,7 +91,7 @@ public sealed class SelectTargetSystem : BaseAutoAiming
 
     private bool IsTargetValidInArea(IAimTarget? target, IAimArea? area)
     {
-        if (area is null || !target.IsAlive() || !target.IsTargetAvailable) return false;
+        if (area is null || !target.IsAlive() || !target.IsTargetAvailable()) return false;
         var point = target.GetPosition();
 
         // A point behind the camera also projects into the view.
@@ -122,7 +122,7 @@ public sealed class SelectTargetSystem : BaseAutoAiming
         UpdateRange();
     }
 
-    private void OnManualWeaponInstalled(IWeapon weapon) => UpdateRange();
+    private void OnManualWeaponInstalled(EquipmentSlotType slot, IWeapon weapon) => UpdateRange();
 
     private void UpdateRange() => _maxWeaponDistanceByDefault = _networkPlayerBuilder!.ManualWeapons
         .Select(weapon => weapon.WeaponParameters.DamageWithDistance.ReducedDamageDistance)

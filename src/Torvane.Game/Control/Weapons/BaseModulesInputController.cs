@@ -38,9 +38,9 @@ public abstract class BaseModulesInputController : Component, IInverseKinematicS
 
     public bool IsPlayerUseTwoArmWeapons { get; set; }
 
-    public IWeapon? LeftArmWeapon => field ??= _playerBuilder.GetModule(EquipmentSlotType.LeftArm) as IWeapon;
+    public IWeapon? LeftArmWeapon => field ??= _playerBuilder.GetModule(EquipmentSlotType.LeftArm)?.Weapon;
 
-    public IWeapon? RightArmWeapon => field ??= _playerBuilder.GetModule(EquipmentSlotType.RightArm) as IWeapon;
+    public IWeapon? RightArmWeapon => field ??= _playerBuilder.GetModule(EquipmentSlotType.RightArm)?.Weapon;
 
     protected IClientSkillsProvider? SkillProvider { get; private set; }
 
@@ -64,7 +64,7 @@ public abstract class BaseModulesInputController : Component, IInverseKinematicS
 
     public virtual void SetStatusForPlayerInput(bool isEnabled) { }
 
-    protected abstract void WeaponShootProcess(IWeapon weapon);
+    protected abstract void WeaponShootProcess(DAduzuModule module, IWeapon weapon);
 
     /// <summary>Every weapon has had its turn in this frame.</summary>
     protected virtual void OnWeaponsProcessed() { }
@@ -73,10 +73,11 @@ public abstract class BaseModulesInputController : Component, IInverseKinematicS
 
     protected bool AskMustStop() => IsForceStopToShoot?.Invoke() ?? false;
 
-    protected void ReportShot(IWeapon weapon)
+    protected void ReportShot(DAduzuModule module, IWeapon weapon)
     {
-        OnWeaponShot?.Invoke(weapon.SlotType);
-        if (weapon.GetBulletNumber() >= 1) OnWeaponRecoil?.Invoke(weapon.SlotType, (int)weapon.Rarity, weapon.WeaponParameters.ShootingSpeed);
+        OnWeaponShot?.Invoke(module.EquipmentSlotType);
+        if (weapon.GetBulletNumber() >= 1)
+            OnWeaponRecoil?.Invoke(module.EquipmentSlotType, (int)module.ModuleRarity, weapon.WeaponParameters.ShootingSpeed);
     }
 
     protected void ReportState(EquipmentSlotType slot, bool isAiming, bool isReloading)
@@ -110,7 +111,7 @@ public abstract class BaseModulesInputController : Component, IInverseKinematicS
         var weapons = _playerBuilder.ManualWeapons;
         for (var i = 0; i < weapons.Count; i++)
         {
-            if (weapons[i] is { IsWeapon: true } weapon) WeaponShootProcess(weapon);
+            if (weapons[i] is DAduzuModule { IsWeapon: true } module) WeaponShootProcess(module, weapons[i]);
         }
 
         OnWeaponsProcessed();

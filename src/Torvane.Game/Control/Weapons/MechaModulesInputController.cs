@@ -42,15 +42,15 @@ public sealed class MechaModulesInputController : BaseModulesInputController
         _isLeftArmShootInputTriggered |= actions.ShootLeft.InProgress;
     }
 
-    protected override void WeaponShootProcess(IWeapon weapon)
+    protected override void WeaponShootProcess(DAduzuModule module, IWeapon weapon)
     {
         if (_playerInput is null) return;
-        var slot = weapon.SlotType;
+        var slot = module.EquipmentSlotType;
         AimRay = weapon.GetShootingRay();
         var mustStop = AskMustStop();
         var wants = IsShootingInputTriggered(slot) && !weapon.IsWeaponReloading && !mustStop;
         var shoots = AskCanShoot(slot, wants) && wants;
-        if (shoots && weapon.Shoot()) ReportShot(weapon);
+        if (shoots && weapon.Shoot()) ReportShot(module, weapon);
         weapon.IsWeaponShooting = shoots;
         ReportState(slot, isAiming: wants || IsForcedAim, isReloading: mustStop || weapon.IsWeaponReloading);
     }

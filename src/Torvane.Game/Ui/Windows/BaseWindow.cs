@@ -26,6 +26,9 @@ public abstract class BaseWindow : UiComponent
 
     public bool DestroyOnSceneChange => _destroyOnSceneChange;
 
+    /// <summary>As a popup in a match, it frees the cursor and mutes the gameplay input. A mere notice does neither.</summary>
+    [Authored] public bool NeedsCursor { get; private set; } = true;
+
     public bool HasToBlur => _hasToBlur;
 
     protected UIService UIService { get; private set; } = null!;

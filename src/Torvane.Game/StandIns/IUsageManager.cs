@@ -1,3 +1,3 @@
 namespace Torvane.Game.StandIns;
 
-public class PlayerInput;
+public interface IUsageManager;

@@ -1,0 +1,7 @@
+namespace Torvane.Game.StandIns;
+
+public interface IClientSkillsProvider
+{
+    void ActivateSkillClient(SkillSlot skillSlot);
+    void DeactivateSkillClient(SkillSlot skillSlot);
+}

@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public interface IFuelUsageManager : IUsageManager
+{
+    bool IsActive { get; }
+}

@@ -1,3 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public readonly record struct MovementSettings(float MaxSlideSpeed);
