@@ -79,6 +79,12 @@ public abstract class ContentConverter<T> : IContentConverter where T : notnull
     object IContentConverter.Read(ContentNode node, ContentReader reader) => Read(node, reader);
 }
 
+/// <summary>A family of classes, such as a generic one, whose members read their own form.</summary>
+internal interface ISelfReading
+{
+    void Read(ContentNode node, ContentReader reader);
+}
+
 internal interface IContentConverter
 {
     Type Target { get; }

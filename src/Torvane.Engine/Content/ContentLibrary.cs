@@ -62,6 +62,9 @@ public sealed class ContentLibrary
     /// <summary>Forgets an asset. Whoever still holds it can go on using it; the next load reads it anew.</summary>
     public void Release(string key) => _loaded.Remove(key);
 
+    /// <summary>Reads a new value from a node that an asset has kept.</summary>
+    public T Read<T>(ContentNode node) => Request(() => _reader.Read<T>(node));
+
     /// <summary>Reads a value from YAML text that is in no file. Its keys refer to this library.</summary>
     public T Parse<T>(string yaml) => Request(() =>
         _reader.Read<T>(Files.Resolve(new YamlParser("(text)", yaml).Parse() with { RootOf = ["(text)"] })));

@@ -9,7 +9,7 @@ public sealed class HelperTests
         foreach (var (item, priority) in "ABCD".Zip([5, 1, 5, 1])) queue.Enqueue(item, priority);
 
         Assert.Equal('B', queue.Dequeue());
-        Assert.Equal("DAC", queue.GetEnumerable());
+        Assert.Equal("DAC", string.Concat(queue.GetEnumerable()));
     }
 
     [Fact]

@@ -5,7 +5,8 @@ using System.Text.Json;
 namespace Torvane.Engine.Content;
 
 /// <summary>One field or property that content can fill.</summary>
-internal sealed record AuthoredMember(string Name, Type Type, Action<object, object?> Set, bool IsRequired, ContentRuleAttribute[] Rules);
+internal sealed record AuthoredMember(
+    string Name, Type Type, Func<object, object?> Get, Action<object, object?> Set, bool IsRequired, ContentRuleAttribute[] Rules);
 
 /// <summary>How a class or structure is made and what content can set on it.</summary>
 internal sealed class AuthoredType
@@ -58,7 +59,7 @@ internal sealed class AuthoredType
         ContentRuleAttribute[] rules = [.. member.GetCustomAttributes<ContentRuleAttribute>()];
         if (member is FieldInfo field)
         {
-            return new AuthoredMember(name, field.FieldType, field.SetValue, Needs(nullability.Create(field), field.GetValue), rules);
+            return new AuthoredMember(name, field.FieldType, field.GetValue, field.SetValue, Needs(nullability.Create(field), field.GetValue), rules);
         }
 
         var property = (PropertyInfo)member;
@@ -66,7 +67,7 @@ internal sealed class AuthoredType
             ? property.SetValue
             : (property.DeclaringType!.GetField($"<{property.Name}>k__BackingField", Declared)
                 ?? throw new InvalidOperationException($"{_type.Name}.{property.Name} is authored but cannot be set.")).SetValue;
-        return new AuthoredMember(name, property.PropertyType, set, Needs(nullability.Create(property), property.GetValue), rules);
+        return new AuthoredMember(name, property.PropertyType, property.GetValue, set, Needs(nullability.Create(property), property.GetValue), rules);
 
         bool Needs(NullabilityInfo info, Func<object, object?> get) =>
             !info.Type.IsValueType && info.ReadState == NullabilityState.NotNull && get(prototype) is null;

@@ -19,6 +19,7 @@ public sealed partial class ContentReader
 
         if (type.IsAssignableTo(typeof(ContentNode))) return new ConstantPlan(type.IsInstanceOfType(node) ? node : throw Expected(type.Name, node));
         if (Library.Types.Converters[type].FirstOrDefault(each => each.Accepts(node)) is { } converter) return new ConstantPlan(converter.Read(node, this));
+        if (type.IsAssignableTo(typeof(ISelfReading))) return new ConstantPlan(ReadSelf(node, type));
         if (Scalars.Covers(type)) return new ConstantPlan(Scalars.Read(node, type));
         if (type.IsAssignableTo(typeof(SceneElement)) || (type.IsInterface && node is ContentScalar { Text: ['@', ..] }))
         {
@@ -50,6 +51,13 @@ public sealed partial class ContentReader
         };
 
         Type Named(string name, ContentPlace place) => Library.Types.Named(name, type, place);
+    }
+
+    private ISelfReading ReadSelf(ContentNode node, Type type)
+    {
+        var value = (ISelfReading)Activator.CreateInstance(type)!;
+        value.Read(node, this);
+        return value;
     }
 
     private Asset ReadAssetValue(ContentNode node, Type type)

@@ -1,0 +1,93 @@
+namespace Torvane.Engine.BehaviorTrees;
+
+/// <summary>Ticks a tree once a frame while it is enabled. Disabling it aborts what is running; its variables are always kept.</summary>
+public sealed class BehaviorTree : Component
+{
+    private readonly Dictionary<string, Action<object?[]>?> _eventHandlers = [];
+    private BehaviorTask[]? _tasks;
+    private bool _isTicking;
+    private bool _hasRun;
+
+    [Authored] public BehaviorTreeAsset Asset { get; set; } = null!;
+
+    /// <summary>Starts again in the same frame when the root ends, once a frame at most; otherwise the component disables itself.</summary>
+    [Authored] public bool RestartWhenComplete { get; set; } = true;
+
+    /// <summary>The root first, then depth first.</summary>
+    public IReadOnlyList<BehaviorTask> Tasks => _tasks ??= Build();
+
+    /// <summary>A task has disabled or restarted the tree from inside a tick, so no further task may start.</summary>
+    internal bool IsLeaving { get; private set; }
+
+    private TreeVariables Variables => field ??= Asset.NewVariables(Object);
+
+    public Shared<T> GetVariable<T>(string name) => Variables.Get<T>(name);
+
+    public void SetVariable<T>(string name, T value) => GetVariable<T>(name).Value = value;
+
+    public void RegisterEvent(string name, Action<object?[]> handler) => _eventHandlers[name] = _eventHandlers.GetValueOrDefault(name) + handler;
+
+    public void UnregisterEvent(string name, Action<object?[]> handler) => _eventHandlers[name] = _eventHandlers.GetValueOrDefault(name) - handler;
+
+    public void SendEvent(string name, params object?[] arguments) => _eventHandlers.GetValueOrDefault(name)?.Invoke(arguments);
+
+    /// <summary>Aborts what is running, so that the next tick begins at the root.</summary>
+    public void Restart()
+    {
+        IsLeaving = _isTicking;
+        if (!_isTicking && _tasks is [{ IsRunning: true }, ..]) Complete();
+    }
+
+    protected override void OnDisable() => Restart();
+
+    protected override void OnFrame()
+    {
+        if (!TickRoot()) return;
+        if (!RestartWhenComplete) Enabled = false;
+        else if (IsActiveAndEnabled) TickRoot();
+    }
+
+    /// <summary>Returns whether the tree has ended.</summary>
+    private bool TickRoot()
+    {
+        var root = Tasks[0];
+        if (!root.IsRunning && _hasRun)
+        {
+            foreach (var task in _tasks!) task.TreeRestarted();
+        }
+
+        var hasEnded = true;
+        _isTicking = _hasRun = true;
+        try
+        {
+            hasEnded = root.Tick() != TaskResult.Running || IsLeaving;
+        }
+        finally
+        {
+            // A task that throws ends the run too, so that the next frame starts clean.
+            _isTicking = IsLeaving = false;
+            if (hasEnded) Complete();
+        }
+
+        return hasEnded;
+    }
+
+    private void Complete()
+    {
+        _tasks![0].Stop();
+        foreach (var task in _tasks) task.TreeCompleted();
+    }
+
+    private BehaviorTask[] Build()
+    {
+        _tasks = [.. Asset.NewRoot().WithDescendants];
+        foreach (var task in _tasks)
+        {
+            task.Host = this;
+            foreach (var parameter in BehaviorTreeAsset.BoundIn(task)) parameter.Bind(Variables);
+        }
+
+        foreach (var task in _tasks) task.Awake();
+        return _tasks;
+    }
+}
