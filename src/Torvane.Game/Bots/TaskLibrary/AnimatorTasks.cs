@@ -25,7 +25,7 @@ public sealed class BlendAnimByDirection() : AnimatorAction("Set UpThe animator"
 
     protected override TaskResult Execute()
     {
-        var direction = Target.IsSet ? Target.Position - Transform.Position : Direction;
+        var direction = Target.IsSet ? Target.Position - Transform.Position : Direction.Value;
         Played.SetFloat(Hash(AnimatorValueToBlend), MathF.Sign(Vector3.Dot(Vector3.Cross(Transform.Forward, direction), Transform.Up)));
         return TaskResult.Success;
     }

@@ -1,0 +1,86 @@
+using Torvane.Engine.BehaviorTrees;
+using Torvane.Engine.Content;
+using Torvane.Engine.Scenes;
+using Torvane.Testing;
+
+namespace Torvane.Engine.Tests.BehaviorTrees;
+
+public sealed class BehaviorTreeTests
+{
+    private const string Tasks = """
+        variables: { Trace: "" }
+        tasks:
+          - &yes { Mark: { name: y, trace: $Trace } }
+          - &no { Mark: { name: n, trace: $Trace, result: Failure } }
+          - &slow { Mark: { name: s, trace: $Trace, ticks: 2 } }
+          - &busy { Mark: { name: b, trace: $Trace, ticks: 99 } }
+          - &quit { Mark: { name: q, trace: $Trace, disables: true } }
+
+        """;
+
+    // A capital is a start, a small letter a tick, a full stop an end, and a bar the end of a frame.
+    [Theory]
+    [InlineData("Sequence: [*yes, *slow, *no, *yes]", "Yy.Ss|s.Nn.||")]
+    [InlineData("Selector: [*no, *slow, *no]", "Nn.Ss|s.||")]
+    [InlineData("Parallel: [*yes, *busy, { Invert: [*slow] }]", "Yy.BbSs|bs..||")]
+    [InlineData("ParallelSelector: [*no, *busy, *slow]", "Nn.BbSs|bs..||")]
+    [InlineData("Race: [{ Repeat: [*no] }, *slow]", "Nn.Ss|Nn.s.||")]
+    [InlineData("While: { condition: { Invert: [*slow] }, children: [*busy] }", "SsBb|s..||")]
+    [InlineData("Parallel: [{ Interrupt: { name: a, children: [*busy] } }, { PerformInterruption: { name: a } }]", "Bb|.||")]
+    [InlineData("Parallel: [*busy, { Sequence: [*quit, *yes] }]", "BbQq..|||")]
+    public void TasksStartTickAndEndInOrder(string root, string trace) => Assert.Equal(trace, Trace(root, restarts: false));
+
+    [Fact]
+    public void AnEndedTreeRestartsInTheSameFrameButOnlyOnce()
+    {
+        Assert.Equal("Ss|s.Ss|s.Ss|", Trace("Sequence: [*slow]", restarts: true));
+        Assert.Equal("Yy.Yy.|Yy.Yy.|Yy.Yy.|", Trace("Sequence: [*yes]", restarts: true));
+    }
+
+    [Theory]
+    [InlineData("variables: { Trace: }\nroot: { Mark: { name: a, trace: $Trase } }", "did you mean 'Trace'?")]
+    [InlineData("variables: { A: }\nroot: { Sequence: [{ Mark: { name: a, trace: $A } }, { Idle: { seconds: $A } }] }", "is used as a Single and")]
+    [InlineData("root: { Subtree: trees/a }", "contains itself")]
+    public void AFaultyTreeIsFoundAtLoad(string yaml, string message)
+    {
+        using var folder = new TempFolder(("trees/a.yaml", yaml));
+
+        Assert.Contains(TestWorld.NewLibrary(folder.Path).Check(), error => error.Message.Contains(message));
+    }
+
+    private static string Trace(string root, bool restarts)
+    {
+        using var world = new TestWorld();
+        var asset = world.Content.Read<BehaviorTreeAsset>(world.Content.Parse<ContentMap>($"{Tasks}root: {{ {root} }}").Without("tasks"));
+        var tree = new SceneObject("Bot").Add<BehaviorTree>(tree => (tree.Asset, tree.RestartWhenComplete) = (asset, restarts));
+        for (var frame = 0; frame < 3; frame++)
+        {
+            world.Step();
+            tree.GetVariable<string>("Trace").Value += "|";
+        }
+
+        return tree.GetVariable<string>("Trace");
+    }
+
+    private sealed class Mark : BehaviorTask
+    {
+        private int _ticked;
+
+        public string Name { get; set; } = null!;
+        public Shared<string> Trace { get; set; } = null!;
+        public int Ticks { get; set; } = 1;
+        public TaskResult Result { get; set; } = TaskResult.Success;
+        public bool Disables { get; set; }
+
+        protected override void OnStart() => (_ticked, Trace.Value) = (0, Trace.Value + Name.ToUpperInvariant());
+
+        protected override TaskResult OnTick()
+        {
+            Trace.Value += Name;
+            if (Disables) Tree.Enabled = false;
+            return ++_ticked < Ticks ? TaskResult.Running : Result;
+        }
+
+        protected override void OnEnd() => Trace.Value += ".";
+    }
+}
