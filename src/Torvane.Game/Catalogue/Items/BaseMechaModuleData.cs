@@ -49,6 +49,14 @@ public class BaseMechaModuleData
     /// <summary>The glow of the item's team paints in its pictures, if not the model's own.</summary>
     protected virtual Color? PictureEmission => null;
 
+    /// <summary>Degrees round from the front at which the item shows its best side.</summary>
+    private float PictureYaw => _family.Kind switch
+    {
+        ModuleType.Body or ModuleType.Core => 28,
+        ModuleType.Back => 155,
+        _ => 58,
+    };
+
     /// <summary>The bare model with this rarity's trim and no behaviour, for pictures and turning previews.</summary>
     public SceneObject InstantiateModel(Transform? parent = null)
     {
@@ -66,7 +74,7 @@ public class BaseMechaModuleData
     });
 
     private Sprite Picture(int size) => Sprite.FromTexture(() =>
-        ItemPictures.Cached(this, new PictureStyle(size, size, _family.IsBody ? 28 : 58, _family.IsBody ? 8 : 18, PictureEmission), () => InstantiateModel()));
+        ItemPictures.Cached(this, new PictureStyle(size, size, PictureYaw, _family.IsBody ? 8 : 18, PictureEmission), () => InstantiateModel()));
 
     private void Dress(SceneObject instance)
     {

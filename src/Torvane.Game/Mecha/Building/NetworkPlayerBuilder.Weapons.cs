@@ -8,6 +8,8 @@ public sealed partial class NetworkPlayerBuilder
 
     private readonly Dictionary<EquipmentSlotType, ProjectileSettings> _projectileSettings = [];
 
+    internal IEnumerable<EquipmentSlotType> SlotsWithSharedTarget => _moduleAimTargetNetIdsSyncDictionary.Keys;
+
     /// <summary>On the server. The dictionary's callback hands the numbers to the assembly.</summary>
     public void InitWeaponParameters(EquipmentSlotType equipmentSlotType, WeaponParameters weaponParameters) =>
         _installedWeaponData[equipmentSlotType] = weaponParameters;
