@@ -7,4 +7,6 @@ public static class GameAnalytics
     public static void TrackMatchAccepted(Affiliation affiliation) { }
     public static void TrackMatchStarting(Affiliation affiliation) { }
     public static void TrackSoloMatchStarting(Affiliation affiliation) { }
+    public static void TrackMatchStarted(string map, Affiliation playerAffilation) { }
+    public static void TrackMatchFinished(string map, Affiliation playerAffilation, Affiliation wonAffilation) { }
 }

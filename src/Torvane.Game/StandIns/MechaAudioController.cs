@@ -1,3 +1,6 @@
 namespace Torvane.Game.StandIns;
 
-public class MechaAudioController : Component;
+public class MechaAudioController : Component
+{
+    public SceneObject? PlayerHead => null;
+}

@@ -1,0 +1,7 @@
+namespace Torvane.Game.StandIns;
+
+public class AimingAreasScreen : BaseScreen
+{
+    public ImageAimArea? ImageAimAreaOne => null;
+    public ImageAimArea? ImageAimAreaTwo => null;
+}

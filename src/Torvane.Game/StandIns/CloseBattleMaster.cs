@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public class CloseBattleMaster
+{
+    public readonly record struct Stats(float CloseBattleMasterShoulderDamageIncrease, float CloseBattleMasterShoulderDistance);
+}
