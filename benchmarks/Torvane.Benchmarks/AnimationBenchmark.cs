@@ -43,8 +43,8 @@ public sealed class AnimationBenchmark : IBenchmark
             Layers =
             {
                 ["Base"] = new() { States = { ["Walk"] = walk }, Transitions = [new() { To = "Walk", When = "Forward > 1", Restart = true }] },
-                ["AimLeft"] = Overlay("ShoulderL", additive: false),
-                ["AimRight"] = Overlay("ShoulderR", additive: false),
+                ["AimLeft"] = Overlay("LeftShoulder", additive: false),
+                ["AimRight"] = Overlay("RightShoulder", additive: false),
                 ["Recoil"] = Overlay("Torso", additive: true),
             },
         };

@@ -21,17 +21,17 @@ public sealed class Biped
         Look = Root.Add<LookAtIk>(look => (look.Head, look.Target, look.MaxAngle) = (head, Target, 70));
         Look.Bones = [new ChainLink { Bone = torso, Share = 0.4f }, new ChainLink { Bone = head }];
 
-        foreach (var (side, x) in new[] { ("L", -1), ("R", 1) })
+        foreach (var (side, x) in new[] { ("Left", -1), ("Right", 1) })
         {
-            var shin = Add("Shin" + side, Add("Thigh" + side, hips, x * 0.8f, 0, 0), 0, -1.4f, kneeForward);
-            var foot = Add("Foot" + side, shin, 0, -1.4f, -kneeForward);
-            var goal = Add("FootGoal" + side, Root.Transform, x * 0.8f, AnkleHeight, 0);
-            Add("Toe" + side, foot, 0, -0.3f, 0.6f);
+            var shin = Add(side + "Shin", Add(side + "Thigh", hips, x * 0.8f, 0, 0), 0, -1.4f, kneeForward);
+            var foot = Add(side + "Foot", shin, 0, -1.4f, -kneeForward);
+            var goal = Add(side + "FootGoal", Root.Transform, x * 0.8f, AnkleHeight, 0);
+            Add(side + "Toe", foot, 0, -0.3f, 0.6f);
             Grounder.Legs.Add(foot.Object.Add<LimbIk>(leg => leg.Goal = goal));
 
-            var arm = Add("Arm" + side, Add("Shoulder" + side, torso, x * 1.2f, 1.1f, 0), x * 0.4f, 0, 0);
-            var forearm = Add("Forearm" + side, arm, 0, -1.1f, 0);
-            var muzzle = Add("Muzzle" + side, Add("Hand" + side, forearm, 0, 0, 1), x * 0.2f, -0.2f, 1.5f);
+            var arm = Add(side + "Arm", Add(side + "Shoulder", torso, x * 1.2f, 1.1f, 0), x * 0.4f, 0, 0);
+            var forearm = Add(side + "Forearm", arm, 0, -1.1f, 0);
+            var muzzle = Add(side + "Muzzle", Add(side + "Hand", forearm, 0, 0, 1), x * 0.2f, -0.2f, 1.5f);
             Arms.Add(arm.Object.Add<AimIk>(aim => (aim.Aimed, aim.Target) = (muzzle, Target)));
             Arms[^1].Bones = [new ChainLink { Bone = arm, Share = 0.6f }, new ChainLink { Bone = forearm }];
         }

@@ -18,8 +18,8 @@ public sealed class AnimatorTests : TestWorld
           Base:
             states:
               Idle: { tag: Ground, behaviours: [{ RecordingBehaviour: { name: Idle } }] }
-              Walk: { tag: Ground, clip: { loop: true, bones: { ArmL: { position: { 0: [0, 0, 4] } } } } }
-              Leap: { clip: { length: 0.5, bones: { ArmL: { position: { 0: [0, 0, -4] } } } } }
+              Walk: { tag: Ground, clip: { loop: true, bones: { LeftArm: { position: { 0: [0, 0, 4] } } } } }
+              Leap: { clip: { length: 0.5, bones: { LeftArm: { position: { 0: [0, 0, -4] } } } } }
               Fly: { behaviours: [{ RecordingBehaviour: { name: Fly } }] }
             transitions:
               - { to: Fly, when: Flying, duration: 0 }
@@ -38,7 +38,7 @@ public sealed class AnimatorTests : TestWorld
     {
         FrameSeconds = 0.25f;
         _root = new SceneObject("Root");
-        (_left, _right) = (new SceneObject("ArmL", _root.Transform).Transform, new SceneObject("ArmR", _root.Transform).Transform);
+        (_left, _right) = (new SceneObject("LeftArm", _root.Transform).Transform, new SceneObject("RightArm", _root.Transform).Transform);
         (_animator, _recorder) = (_root.Add<Animator>(), _root.Add<Recorder>());
     }
 
@@ -117,7 +117,7 @@ public sealed class AnimatorTests : TestWorld
     public void ABlendMixesTheMotionsAroundItsParameters(float x, float y, float expectedX, float expectedZ)
     {
         var motions = new[] { (0, 1), (1, 0), (0, -1), (-1, 0), (0, 0) }.Select(at =>
-            $$"""{ at: [{{at.Item1}}, {{at.Item2}}], clip: { bones: { ArmL: { position: { 0: [{{at.Item1}}, 0, {{at.Item2}}] } } } } }""");
+            $$"""{ at: [{{at.Item1}}, {{at.Item2}}], clip: { bones: { LeftArm: { position: { 0: [{{at.Item1}}, 0, {{at.Item2}}] } } } } }""");
         Load($$"""
             floats: { X: {{x}}, Y: {{y}} }
             layers: { Base: { states: { Move: { blend: [X, Y], motions: [{{string.Join(", ", motions)}}] } } } }
@@ -136,11 +136,11 @@ public sealed class AnimatorTests : TestWorld
     {
         Load($$"""
             layers:
-              Base: { states: { A: { clip: { symmetric: true, bones: { ArmL: { rotation: { 0: [0, 10, 0] } } } } } } }
+              Base: { states: { A: { clip: { symmetric: true, bones: { LeftArm: { rotation: { 0: [0, 10, 0] } } } } } } }
               Over:
                 additive: {{additive}}
-                mask: { bones: [Root], except: [ArmR] }
-                states: { B: { clip: { symmetric: true, bones: { ArmL: { rotation: { 0: [0, 40, 0] } } } } } }
+                mask: { bones: [Root], except: [RightArm] }
+                states: { B: { clip: { symmetric: true, bones: { LeftArm: { rotation: { 0: [0, 40, 0] } } } } } }
             """);
         _animator.SetLayerWeight(1, weight);
         Step(2);
@@ -182,10 +182,10 @@ public sealed class AnimatorTests : TestWorld
                   Show:
                     clip:
                       loop: true
-                      bones: { ArmR: { rotation: { 0: [0, 0, 0], 1: [0, 360, 0] } } }
+                      bones: { RightArm: { rotation: { 0: [0, 0, 0], 1: [0, 360, 0] } } }
                       properties:
                         ".:Recorder.Tint.A": { 0: 0, 0.5: 0.8 }
-                        "ArmL:Active": { 0: 0 }
+                        "LeftArm:Active": { 0: 0 }
                         ".:Recorder.Missing": { 0: 1 }
             """);
         Step();

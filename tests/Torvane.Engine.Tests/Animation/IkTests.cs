@@ -73,8 +73,8 @@ public sealed class IkTests : TestWorld
         Block(x: 1, top: 0.5f);
         Run(1);
 
-        Assert.Equal(leftHeight + Biped.AnkleHeight, biped["FootL"].Position.Y, 0.01f);
-        Assert.Equal(0.5f + Biped.AnkleHeight, biped["FootR"].Position.Y, 0.01f);
+        Assert.Equal(leftHeight + Biped.AnkleHeight, biped["LeftFoot"].Position.Y, 0.01f);
+        Assert.Equal(0.5f + Biped.AnkleHeight, biped["RightFoot"].Position.Y, 0.01f);
         Assert.Equal(3.2f + leftHeight, biped["Hips"].Position.Y, 0.01f);
 
         static void Block(float x, float top) =>
@@ -99,9 +99,9 @@ public sealed class IkTests : TestWorld
         {
             biped.Root.Transform.Position += velocity * FrameSeconds;
             Step();
-            foot.Add(biped["FootL"].Position);
-            var legMiddle = (biped["ThighL"].Position + biped["FootL"].Position) / 2;
-            Assert.True((biped["ShinL"].Position.Z - legMiddle.Z) * kneeForward > 0, "The knee bent the wrong way.");
+            foot.Add(biped["LeftFoot"].Position);
+            var legMiddle = (biped["LeftThigh"].Position + biped["LeftFoot"].Position) / 2;
+            Assert.True((biped["LeftShin"].Position.Z - legMiddle.Z) * kneeForward > 0, "The knee bent the wrong way.");
         }
 
         Assert.All(foot.Take(26), position => Assert.InRange(Vector3.Distance(position, foot[0]), 0, 0.01f));

@@ -9,7 +9,7 @@ public sealed class AnimationClip : Asset, IValidated
 
     [Authored] public bool Loop { get; init; }
 
-    /// <summary>Swaps left and right: bones whose names end in L and R trade places, and everything is reflected.</summary>
+    /// <summary>Swaps left and right: bones with Left and Right in their names trade places, and everything is reflected.</summary>
     [Authored] public bool Mirror { get; init; }
 
     /// <summary>Gives each unkeyed left or right bone the reflected keys of its twin.</summary>

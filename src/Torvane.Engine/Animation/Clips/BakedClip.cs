@@ -70,10 +70,5 @@ internal sealed class BakedClip
     private static BoneMotion Reflect(BoneMotion motion) =>
         new(string.Join('/', motion.Bone.Split('/').Select(Twin)), motion.Channels, phase => motion.Sample(phase).Mirrored());
 
-    private static string Twin(string bone) => bone switch
-    {
-        [.. var stem, 'L'] => stem + 'R',
-        [.. var stem, 'R'] => stem + 'L',
-        _ => bone,
-    };
+    private static string Twin(string bone) => bone.Contains("Left") ? bone.Replace("Left", "Right") : bone.Replace("Right", "Left");
 }

@@ -14,6 +14,9 @@ public sealed class Gait
     /// <summary>The direction of travel: 0 is forward, 90 is right.</summary>
     [Authored] public float Heading { get; init; }
 
+    /// <summary>Degrees that the legs are turned, so that a sideways walk does not cross them. The torso keeps facing forward.</summary>
+    [Authored] public float Facing { get; init; }
+
     /// <summary>The share of the cycle that a foot spends on the ground. Below 0.5 it is a run.</summary>
     [Authored] public float Stance { get; init; } = 0.55f;
 
@@ -53,16 +56,18 @@ public sealed class Gait
     internal IEnumerable<AnimationEvent> Events =>
         Footfall is null ? [] : [Footfall with { At = 0 }, Footfall with { At = 0.5f }];
 
-    private Vector3 Travel => Quaternion.Euler(0, Heading, 0) * Vector3.Forward;
+    /// <summary>The direction of travel as the turned legs see it.</summary>
+    private Vector3 Travel => Quaternion.Euler(0, Heading - Facing, 0) * Vector3.Forward;
 
     internal IEnumerable<BoneMotion> ToMotions() =>
     [
+        new("Stance", BoneChannels.Rotation, _ => Pose(Vector3.Zero, new Vector3(0, Facing, 0))),
         new("Hips", Moves, Hips),
         new("Torso", BoneChannels.Rotation, Torso),
-        new("FootGoalL", Moves, phase => Foot(phase % 1, side: -1)),
-        new("FootGoalR", Moves, phase => Foot((phase + 0.5f) % 1, side: 1)),
-        new("ArmL", BoneChannels.Rotation, phase => Arm(phase)),
-        new("ArmR", BoneChannels.Rotation, phase => Arm(phase + 0.5f)),
+        new("LeftFootGoal", Moves, phase => Foot(phase % 1, side: -1)),
+        new("RightFootGoal", Moves, phase => Foot((phase + 0.5f) % 1, side: 1)),
+        new("LeftArm", BoneChannels.Rotation, phase => Arm(phase)),
+        new("RightArm", BoneChannels.Rotation, phase => Arm(phase + 0.5f)),
     ];
 
     private BonePose Foot(float phase, float side)
@@ -93,7 +98,8 @@ public sealed class Gait
     {
         var lean = Lean * (0.8f + 0.4f * Load(phase - 0.08f));
         var roll = 0.7f * Roll * Wave(phase + 0.2f - Stance / 2);
-        return Pose(Vector3.Zero, new Vector3(lean * Travel.Z, -1.4f * HipYaw(phase), roll - lean * Travel.X));
+        var tilt = Quaternion.Euler(lean * Travel.Z, 0, roll - lean * Travel.X);
+        return new BonePose(Vector3.Zero, tilt * Quaternion.Euler(0, -Facing - 1.4f * HipYaw(phase), 0), Vector3.Zero);
     }
 
     private BonePose Arm(float phase) => Pose(Vector3.Zero, new Vector3(ArmSwing * Travel.Z * Wave(phase + 0.2f), 0, 0));
