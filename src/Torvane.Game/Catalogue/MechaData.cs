@@ -13,6 +13,8 @@ public sealed class MechaData : Asset
     public MechaSkillsConfig SkillsConfig { get; init; } = null!;
 
     public MechaStatsConfig StatsConfig { get; init; } = null!;
+
+    public MechaDamageEffectsConfig MechaDamageEffectsConfig { get; init; } = null!;
 }
 
 /// <summary>The networked objects that skills spawn, by id.</summary>

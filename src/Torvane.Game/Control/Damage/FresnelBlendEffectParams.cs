@@ -1,0 +1,37 @@
+namespace Torvane.Game.Control.Damage;
+
+/// <summary>A flash of rim light on a mecha.</summary>
+[Authored]
+public sealed class FresnelBlendEffectParams
+{
+    /// <summary>A flash does not interrupt one of a higher priority.</summary>
+    public int Priority { get; init; } = int.MaxValue;
+
+    public Color EffectColor { get; init; }
+
+    /// <summary>Seconds from the start value to the end value.</summary>
+    public float EffectTime { get; init; }
+
+    public float FresnelBlendStartValue { get; init; }
+
+    public float FresnelBlendEndValue { get; init; }
+
+    public float FresnelScale { get; init; }
+
+    public float FresnelPower { get; init; }
+
+    public float FresnelBias { get; init; }
+}
+
+/// <summary>The flashes of damage. "Own" is the local player's mecha.</summary>
+[Authored]
+public sealed class MechaDamageEffectsConfig : Asset
+{
+    public FresnelBlendEffectParams OwnHitEffect { get; init; } = null!;
+
+    public FresnelBlendEffectParams OtherHitEffect { get; init; } = null!;
+
+    public FresnelBlendEffectParams OwnArmorPenetrationEffect { get; init; } = null!;
+
+    public FresnelBlendEffectParams OtherArmorPenetrationEffect { get; init; } = null!;
+}
