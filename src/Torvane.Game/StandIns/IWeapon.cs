@@ -8,6 +8,7 @@ public interface IWeapon
     bool IsWeaponReloading { get; }
     bool IsWeaponShooting { get; set; }
     Ray GetShootingRay();
+    Transform GetShootingPoint();
     bool Shoot();
     void Reload();
     int GetClipSize();

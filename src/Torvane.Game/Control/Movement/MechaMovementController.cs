@@ -13,6 +13,9 @@ public sealed class MechaMovementController : BaseMovementController
     /// <summary>Set while the free-look camera is in use.</summary>
     public bool StopRotateFromCamera { get; set; }
 
+    /// <summary>Null on every copy but the local player's.</summary>
+    public PlayerInput? PlayerInput => _input;
+
     private Quaternion CameraHeading => Quaternion.Euler(0, _cameraTransform.EulerAngles.Y, 0);
 
     public void Initialize(PlayerInput playerInput, CameraDirector cameraDirector)

@@ -1,6 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public class ColorPulseSetter : IColorPulseSetter
-{
-    public ColorPulseSetter(Renderer[] renderers) { }
-}

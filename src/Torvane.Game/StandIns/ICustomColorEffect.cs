@@ -1,6 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public interface ICustomColorEffect
-{
-    void SetColor(Color color);
-}

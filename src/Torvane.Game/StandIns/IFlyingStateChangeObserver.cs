@@ -1,6 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public interface IFlyingStateChangeObserver
-{
-    void FlyingStateChanged(bool active);
-}

@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public interface IRarityBasedEffect
+{
+    void InitRarity(Rarity rarity);
+}

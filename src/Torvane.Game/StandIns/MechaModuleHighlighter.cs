@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public static class MechaModuleHighlighter
+{
+    public static void StartHighlightAnimation(IEnumerable<Renderer> renderers, ModuleHighlightParams highlight) { }
+}
