@@ -1,6 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public class AimIKInitializer : Component
-{
-    public void Initialize(CrosshairAimTargetIK crosshairAimTargetIK) { }
-}
