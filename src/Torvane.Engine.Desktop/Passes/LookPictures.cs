@@ -17,7 +17,7 @@ internal static class LookPictures
         {
             Look.Glow => new(1, Fall(radius, 1, 0) * (0.55f + 0.45f * Fall(radius, 0.5f, 0))),
             Look.Spark => new(0.5f + 0.5f * uv.Y, Fall(radius, 1, 0.15f)),
-            Look.Flash => new(1, MathF.Max(Fall(radius, 0.75f, 0), Star(radius, angle))),
+            Look.Flash => new(1, MathF.Max(0.3f * Fall(radius, 1, 0) + 0.7f * Fall(radius, 0.35f, 0), Star(radius, angle))),
             Look.Fire => new(0.25f + billow + 0.3f * (1 - radius), Fall(radius + (0.6f - billow) * 0.8f, 0.85f, 0.35f) * Fall(radius, 1, 0.8f)),
             Look.Smoke => new(0.6f + 0.55f * billow, Fall(radius + (0.55f - billow) * 0.9f, 0.95f, 0.1f) * Fall(radius, 1, 0.7f)),
             Look.Flame => new(1.1f - 0.6f * uv.Y, Flame(across, uv.Y, Noise.Layered(uv * new Vector2(9, 2), 3, 2))),
@@ -38,7 +38,7 @@ internal static class LookPictures
     private static float Spokes(float angle, int count) => Noise.Smooth(new Vector2((angle / MathF.Tau + 0.5f) * count, 0), 9, count);
 
     private static float Star(float radius, float angle) =>
-        Fall(radius, 0.25f + 0.75f * MathF.Pow(1 - MathF.Abs(MathF.Sin(angle * 3.5f)), 2) * (0.55f + 0.45f * Spokes(angle, 7)), 0.05f);
+        Fall(radius, 0.3f + 0.7f * MathF.Pow(1 - MathF.Abs(MathF.Sin(angle * 3.5f)), 1.4f) * (0.6f + 0.4f * Spokes(angle, 7)), 0.1f);
 
     private static float Flame(float across, float along, float flicker)
     {

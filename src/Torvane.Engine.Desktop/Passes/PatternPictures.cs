@@ -57,7 +57,7 @@ internal static class PatternPictures
     private static float Sand(Vector2 uv)
     {
         var ripple = MathF.Sin(MathF.Tau * (uv.X * 3 + uv.Y * 11 + Fog(uv, 4, 2, 11) * 2.6f));
-        return 0.9f + 0.05f * ripple * Fog(uv, 3, 1, 15) + 0.12f * Fog(uv, 6, 3, 17) + 0.08f * Fog(uv, 64, 2, 21);
+        return 0.9f + 0.075f * ripple * Fog(uv, 3, 1, 15) + 0.12f * Fog(uv, 6, 3, 17) + 0.08f * Fog(uv, 64, 2, 21);
     }
 
     private static float Strata(Vector2 uv)
@@ -81,6 +81,6 @@ internal static class PatternPictures
         var cell = uv * new Vector2(8, 6);
         var pane = Band(cell.X, 0.78f, 0.03f) * Band(cell.Y, 0.36f, 0.03f);
         var lamp = Noise.Hash((int)cell.X / 2, (int)cell.Y, 3) * 0.7f + Noise.Hash((int)cell.X, (int)cell.Y, 5) * 0.3f;
-        return Shade(float.Lerp(0.42f, 0.2f, pane), pane * (lamp > 0.5f ? lamp : 0.015f));
+        return Shade(float.Lerp(1, 0.45f, pane), pane * (lamp > 0.42f ? lamp : 0.01f));
     }
 }

@@ -89,7 +89,7 @@ public sealed class Preview(PreviewOptions options)
 
         // A map is framed by the land that is walked on, and not by the scenery far beyond it.
         if (subject.Root.FindInChildren<Terrain>() is { } terrain) outline = [.. terrain.CollisionMesh.Positions.Select(terrain.Transform.TransformPoint)];
-        return (outline, times);
+        return (outline.Count > 0 ? outline : [-Vector3.One, Vector3.One], times);
     }
 
     private IEnumerable<Viewpoint> Eyes(PreviewSubject subject, List<Vector3> outline)
@@ -116,6 +116,7 @@ public sealed class Preview(PreviewOptions options)
     {
         if (options.Studio) return View.InStudio(eye) with { Subject = subject.Root.Transform, Background = new Color(0.08f, 0.11f, 0.16f) };
         var view = View.InScene(eye);
+        if (subject.Kind != PreviewKind.Scene) view = view with { Sun = view.Sun with { Direction = View.InStudio(eye).Sun.Direction } };
 
         // From high above a map, its shadows have to reach farther than they do in play.
         if (eye.Position.Y > view.Sun.ShadowDistance / 4) view = view with { Sun = view.Sun with { ShadowDistance = view.Sun.ShadowDistance > 0 ? eye.Position.Length() * 2 : 0 } };

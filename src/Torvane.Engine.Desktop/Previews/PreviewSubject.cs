@@ -69,7 +69,11 @@ internal sealed class PreviewSubject : IDisposable
     public List<Vector3> Outline()
     {
         var points = ItemPictures.PointsOf(Root);
-        foreach (var renderer in Root.FindAllInChildren<EffectRenderer>().Where(renderer => renderer.Enabled))
+        var effects = Root.FindAllInChildren<EffectRenderer>().FindAll(effect => effect.Enabled && effect.Bounds.Size != Vector3.Zero);
+
+        // Sparks and scraps fly far; where there is more to see, they may leave the picture.
+        var body = effects.FindAll(effect => effect is not (ParticleSystem { Look: Look.Spark } or ParticleSystem { Debris: not null }));
+        foreach (var renderer in body.Count > 0 ? body : effects)
         {
             // The middles of a box's faces frame a round burst more tightly than its corners would.
             var bounds = renderer.Bounds;

@@ -44,7 +44,8 @@ uniform vec4 uView[34];
 out vec4 fragment;
 #endif
 
-// The layer of Pattern.Clouds, whose green is plain noise.
+// Values of Pattern. The green of Clouds is plain noise.
+const float WindowsLayer = 9.0;
 const float NoiseLayer = 10.0;
 
 float saturate(float x) { return clamp(x, 0.0, 1.0); }

@@ -172,8 +172,11 @@ void main()
 #else
     // A normal shrinks where it is blended across a chamfer, which is just where paint wears bright.
     float wear = saturate((0.95 - bend) * 6.0);
-    vec3 paint = vColor.rgb * (4.0 * pattern.r * pattern.r) * (1.0 + wear * 0.35) + wear * 0.05 * vSurface.x;
-    vec3 color = lit(paint, normal, toEye, grazing) + vColor.rgb * (vSurface.y * pattern.g);
+    vec3 paint = (vSurface.z == WindowsLayer ? vec3(0.06, 0.07, 0.09) : vColor.rgb) * (4.0 * pattern.r * pattern.r) * (1.0 + wear * 0.35) + wear * 0.05 * vSurface.x;
+
+    // A glowing surface is brightest face on, so that it keeps its shape.
+    float glow = vSurface.y * pattern.g;
+    vec3 color = lit(paint / (1.0 + glow), normal, toEye, grazing) + vColor.rgb * (glow * (1.15 - grazing));
 #endif
 
 #if defined(Unlit) || defined(Highlight)

@@ -109,7 +109,7 @@ public sealed class DrawList
         Blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
 
         // Smoke goes first, so that the fire inside it shines through.
-        _effects.Sort(static (a, b) => (a.Effect.IsAdditive, b.Distance).CompareTo((b.Effect.IsAdditive, a.Distance)));
+        _effects.Sort(static (a, b) => (a.Effect.Shines, b.Distance).CompareTo((b.Effect.Shines, a.Distance)));
         Effects.Begin(view.Eye);
         foreach (var (effect, _) in _effects) effect.Write(Effects);
     }

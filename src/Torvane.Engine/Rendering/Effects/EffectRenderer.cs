@@ -26,6 +26,8 @@ public abstract class EffectRenderer : Renderer
 
     internal bool IsAdditive => Additive ?? Look is not (Look.Smoke or Look.Scorch);
 
+    internal bool Shines => IsAdditive || Glow > 1;
+
     /// <summary>The colour at a point of the gradient, linear and premultiplied.</summary>
     public Vector4 Shade(float along, float opacity = 1)
     {
