@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Torvane.Engine.Desktop.Audio;
 using Torvane.Engine.Desktop.Devices;
 using Torvane.Engine.Desktop.Gpu;
 using Torvane.Engine.Input;
@@ -9,7 +10,7 @@ using Torvane.Engine.Scenes;
 
 namespace Torvane.Engine.Desktop;
 
-/// <summary>How a window opens. A hidden one takes no input and draws only the pictures that are asked of it.</summary>
+/// <summary>How a window opens. A hidden one takes no input, plays no sound and draws only the pictures that are asked of it.</summary>
 public sealed record WindowOptions(string Title = "Torvane", int Width = 1280, int Height = 720, bool IsHidden = false);
 
 /// <summary>There is no display to open a window on.</summary>
@@ -23,6 +24,7 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly World _world;
     private readonly FrameRenderer _renderer;
     private readonly DeviceFeed? _devices;
+    private readonly SoundOutput? _sound;
     private Surface _surface;
     private bool _isClosed;
 
@@ -40,6 +42,7 @@ public sealed unsafe class GameWindow : IDisposable
         world.On(FramePhase.Draw, Draw);
         if (options.IsHidden) return;
         _devices = new DeviceFeed(world.Get<InputDevices>());
+        _sound = new SoundOutput(world);
         world.On(FramePhase.Devices, Poll);
     }
 
@@ -59,6 +62,7 @@ public sealed unsafe class GameWindow : IDisposable
         _world.Off(FramePhase.Devices, Poll);
         using var visit = _world.Enter();
         Graphics.Device = null;
+        _sound?.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
     }

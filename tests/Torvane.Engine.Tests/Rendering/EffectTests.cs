@@ -1,0 +1,67 @@
+using System.Numerics;
+using Torvane.Engine.Rendering.Effects;
+using Torvane.Testing;
+
+namespace Torvane.Engine.Tests.Rendering;
+
+public sealed class EffectTests : TestWorld
+{
+    [Fact]
+    public void AnEffectPlaysUntilItsLastLayerDiesAndAgainWhenItIsReused()
+    {
+        var effect = Instantiate("particles: { Flash: { burst: 3, life: 0.1 }, Smoke: { burst: 5, delay: 0.5, life: 1 } }");
+        var (whole, smoke) = (effect.Get<ParticleSystem>(), effect.Transform.FindChild("Smoke")!.Get<ParticleSystem>());
+        for (var use = 0; use < 2; use++)
+        {
+            Run(0.3f);
+            Assert.Equal((true, 0), (whole.IsPlaying, smoke.ParticleCount));
+            Run(1);
+            Assert.Equal((true, 5), (whole.IsPlaying, smoke.ParticleCount));
+            Run(0.3f);
+            Assert.False(whole.IsPlaying);
+            effect.SetActive(false);
+            effect.SetActive(true);
+        }
+    }
+
+    [Theory, InlineData(120), InlineData(8)]
+    public void AStreamIsTheSameAtAnyFrameRate(int framesPerSecond)
+    {
+        FrameSeconds = 1f / framesPerSecond;
+        var jet = Instantiate("components: { ParticleSystem: { rate: 100, life: 0.5, speed: 20, drag: 2, spread: 0, size: 0 } }").Get<ParticleSystem>();
+
+        Run(2);
+        Assert.InRange(jet.ParticleCount, 47, 53);
+        Assert.Equal(10 * (1 - MathF.Exp(-1)), jet.Bounds.Max.Z, 0.2f);
+
+        jet.Emitting = false;
+        Run(1);
+        Assert.Equal((true, 0), (jet.IsPlaying, jet.ParticleCount));
+        jet.Stop();
+        Assert.False(jet.IsPlaying);
+    }
+
+    [Fact]
+    public void AFlashShorterThanAFrameIsStillShownOnce()
+    {
+        FrameSeconds = 0.2f;
+        var flash = Instantiate("components: { ParticleSystem: { burst: 1, life: 0.05 } }").Get<ParticleSystem>();
+        Step();
+        Assert.Equal(1, flash.ParticleCount);
+    }
+
+    [Fact]
+    public void ATrailIsAsLongAsItsLifeAndFadesBehindAnObjectThatStops()
+    {
+        var trail = Instantiate("components: { TrailRenderer: { life: 0.5, width: 0 } }").Get<TrailRenderer>();
+        for (var frame = 0; frame < 100; frame++)
+        {
+            trail.Transform.Position += Vector3.UnitZ * (20 * FrameSeconds);
+            Step();
+        }
+
+        Assert.InRange(trail.Bounds.Size.Z, 10, 11);
+        Run(0.6f);
+        Assert.Equal(0, trail.Bounds.Size.Z);
+    }
+}
