@@ -27,12 +27,15 @@ public sealed class RenderingBenchmark : IBenchmark
             QualitySettings.Current.Level = level;
             QualitySettings.Current.RealtimeReflections = camera.PostProcessing = camera.AllowHdr = camera.RenderShadows = level > 0;
             world.Step(3);
+            var (frames, startedAt) = (0, Environment.CpuUsage.TotalTime);
             var cost = Cost.Of(() =>
             {
+                frames++;
                 world.Step();
                 window.Flush();
             });
             figures.Add(new Figure($"rendering.{name}.frame", cost.Milliseconds, "ms"));
+            figures.Add(new Figure($"rendering.{name}.all-cores", (Environment.CpuUsage.TotalTime - startedAt).TotalMilliseconds / frames, "ms"));
             figures.Add(new Figure($"rendering.{name}.draws", window.Counts.DrawCalls, "calls"));
             figures.Add(new Figure($"rendering.{name}.triangles", window.Counts.Triangles, "triangles"));
         }

@@ -20,7 +20,7 @@ public sealed class PictureTests() : WindowWorld(new WindowOptions(Width: 640, H
         Instantiate("components: { Camera: { background: '#000000' } }");
         Instantiate("{ position: [4, 3, 10], model: { paints: { lamp: { color: '#ff0000', glow: 1 } }, shapes: [{ box: 1, paint: lamp }] } }");
         using var folder = new TempFolder();
-        var path = Path.Combine(folder.Path, "picture.png");
+        var path = folder.PathOf("picture.png");
 
         Screenshot().SavePng(path);
 

@@ -16,7 +16,7 @@ public sealed class RealInputTests() : WindowWorld(new WindowOptions(Title, 960,
         var canvas = Instantiate("""
             components: { Canvas: }
             children:
-              Name: { extends: windows/widgets/input-field, at: top-left, size: [600, 200] }
+              Name: { extends: windows/widgets/input, at: top-left, size: [600, 200] }
             """);
         var field = canvas.FindInChildren<InputField>()!;
         Step(2);

@@ -24,6 +24,7 @@ internal static class Lathe
         var isWhole = arc >= 360;
         var steps = isWhole ? sides : Math.Max(2, (int)MathF.Ceiling(sides * arc / 360));
         var solid = new Solid { IsRound = true };
+        List<Vector2> section = [];
         var corners = Enumerable.Range(0, profile.Length).Select(Corner).ToArray();
 
         for (var i = 0; i < profile.Length; i++)
@@ -35,8 +36,9 @@ internal static class Lathe
 
         if (!isWhole)
         {
-            solid.Cap(profile, i => Turned(profile[i], 0), reversed: false);
-            solid.Cap(profile, i => Turned(profile[i], steps), reversed: true);
+            Vector2[] end = [.. section.Distinct()];
+            solid.Cap(end, i => Turned(end[i], 0), reversed: false);
+            solid.Cap(end, i => Turned(end[i], steps), reversed: true);
         }
 
         return solid;
@@ -49,6 +51,7 @@ internal static class Lathe
 
         int[] Ring(Vector2 point)
         {
+            section.Add(point);
             var ring = new int[steps + 1];
             for (var step = 0; step <= steps; step++)
                 ring[step] = (step > 0 && point.X <= 0) || (step == steps && isWhole) ? ring[0] : solid.Add(Turned(point, step));

@@ -22,7 +22,7 @@ internal sealed class Solid
     {
         if (a == b || b == c || a == c)
             return;
-        Indices.AddRange([a, b, c]);
+        Indices.AddRange((ReadOnlySpan<int>)[a, b, c]);
         _isChamfer.Add(chamfer);
     }
 
