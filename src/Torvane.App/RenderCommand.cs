@@ -93,13 +93,15 @@ internal static class RenderCommand
             AnimatorValues = List(Set).Select(setting => setting.Split('=')).ToDictionary(pair => pair[0], pair => pair is [_, var value] ? float.Parse(value) : 1),
             Show = List(Show),
             Hide = List(Hide),
-            Emission = parsed.GetValue(Team) is { } color ? library.Parse<Color>($"'{color}'") : null,
+            Emission = parsed.GetValue(Team) is { } color ? Value<Color>($"'{color}'") : null,
             Studio = parsed.GetValue(Studio),
             Quality = parsed.GetValue(Quality) ?? 4,
         };
 
         string[] List(Option<string> option) => parsed.GetValue(option)?.Split(',') ?? [];
 
-        Vector3 Point(string text) => library.Parse<Vector3>($"[{text}]");
+        Vector3 Point(string text) => Value<Vector3>($"[{text}]");
+
+        T Value<T>(string yaml) => library.Parse<Dictionary<string, T>>($"value: {yaml}")["value"];
     }
 }

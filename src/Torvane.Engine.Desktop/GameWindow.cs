@@ -21,6 +21,9 @@ public sealed unsafe class GameWindow : IDisposable
 {
     private const string NoOpenGl = "Cannot open a window: this display has no OpenGL 3.3.";
 
+    // The numbers are GLFW's for an unavailable API, version and pixel format.
+    private static readonly string[] FatalMessages = ["GLFW: Failed to initialize", "GLFW: Error: 65542", "GLFW: Error: 65543", "GLFW: Error: 65545"];
+
     private readonly World _world;
     private readonly FrameRenderer _renderer;
     private readonly DeviceFeed? _devices;
@@ -85,7 +88,8 @@ public sealed unsafe class GameWindow : IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnRaylibLog(int level, sbyte* format, sbyte* arguments)
     {
-        if (Marshal.PtrToStringUTF8((nint)format)?.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal) != true) return;
+        var message = Logging.GetLogMessage((nint)format, (nint)arguments);
+        if (Raylib.IsWindowReady() || !FatalMessages.Any(message.StartsWith)) return;
         Console.Error.WriteLine(NoOpenGl);
         Environment.Exit(1);
     }

@@ -8,6 +8,7 @@ using Torvane.Engine.Rendering.Effects;
 using Torvane.Engine.Rendering.Lighting;
 using Torvane.Engine.Rendering.Models;
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Ui.Graphics;
 using Torvane.Testing;
 
 namespace Torvane.Engine.Desktop.Tests;
@@ -77,9 +78,10 @@ public sealed class PictureTests() : WindowWorld(new WindowOptions(Width: 640, H
     }
 
     [Fact]
-    public void DrawingAnUnchangedSceneAllocatesNothing()
+    public void DrawingAnUnchangedSceneAndWindowAllocatesNothing()
     {
         Stage.LoadNow("samples/dunes");
+        Instantiate("{ components: { Canvas: }, children: { Sheet: { extends: windows/widgets/sheet } } }");
         Window.Draws = true;
         Step(3);
         Timing.Time.Scale = 0;
@@ -104,6 +106,19 @@ public sealed class PictureTests() : WindowWorld(new WindowOptions(Width: 640, H
         Assert.Equal(0, picture[2, 2].A);
         Assert.Same(picture, ItemPictures.Of(model, new PictureStyle(64, 64)));
         Assert.Single(Stage.FindAll<MeshRenderer>(includeInactive: true));
+    }
+
+    [Fact]
+    public void ACameraDrawsIntoATextureThatTheInterfaceShowsUpright()
+    {
+        var camera = Instantiate("components: { Camera: { studio: true, target: [64, 36] } }").Get<Camera>();
+        Instantiate("{ position: [0, 4, 10], model: { shapes: [{ box: 3, paint: '#20c020' }] } }");
+        Instantiate("{ components: { Canvas: }, children: { Picture: { components: { TextureImage: } } } }").FindInChildren<TextureImage>()!.Texture = camera.Target;
+
+        var screen = Screenshot();
+
+        Assert.True(screen[320, 310].G > 0.3f);
+        Assert.Equal(Color.Black, screen[320, 50]);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Torvane.Engine.Rendering.Geometry;
 
 namespace Torvane.Engine.Desktop.Gpu;
@@ -9,7 +10,7 @@ public readonly record struct FrameCounts(int DrawCalls, int Triangles);
 /// <summary>What the passes share: shaders, meshes, scratch surfaces and the values of the view being drawn.</summary>
 internal sealed unsafe class GpuState : IDisposable
 {
-    private readonly GpuCache<(string Name, Feature Features), ShaderProgram> _programs = new(key => new ShaderProgram(key.Name, key.Features), int.MaxValue);
+    private readonly GpuCache<Variant, ShaderProgram> _programs = new(key => new ShaderProgram(key.Name, key.Features), int.MaxValue);
     private readonly GpuCache<RenderMesh, GpuMesh> _meshes = new(GpuMesh.Of, keptFrames: 3600);
     private readonly GpuMesh _noVertices = new(0);
     private readonly List<Vector4> _view = [];
@@ -32,9 +33,9 @@ internal sealed unsafe class GpuState : IDisposable
 
     public ShaderProgram Use(string name, Feature features)
     {
-        var program = _programs[(name, features)];
+        var program = _programs[new Variant(name, features)];
         if (program != _inUse) (_inUse = program).Use();
-        if (program.ViewStamp != _viewStamp) program.Set(Uniform.View, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_view));
+        if (program.ViewStamp != _viewStamp) program.Set(Uniform.View, CollectionsMarshal.AsSpan(_view));
         program.ViewStamp = _viewStamp;
         return program;
     }
@@ -89,4 +90,6 @@ internal sealed unsafe class GpuState : IDisposable
     {
         foreach (var owned in (IDisposable[])[_programs, _meshes, _noVertices, Surfaces, Textures]) owned.Dispose();
     }
+
+    private readonly record struct Variant(string Name, Feature Features);
 }

@@ -81,7 +81,7 @@ vec4 finishBlended(vec4 premultiplied)
     vec3 color = premultiplied.rgb * exposure;
     if (premultiplied.a > 0.002) return vec4(tone(premultiplied.rgb / premultiplied.a), 1.0) * premultiplied.a;
     color += max(brightest(color) - 1.0, 0.0) * 0.08;
-    return vec4(color * 1.5 / (1.0 + color), 0.0);
+    return vec4(color * 0.9 / (1.0 + 0.6 * color), 0.0);
 #endif
 }
 

@@ -176,7 +176,7 @@ void main()
 
     // A glowing surface is brightest face on, so that it keeps its shape.
     float glow = vSurface.y * pattern.g;
-    vec3 color = lit(paint / (1.0 + glow), normal, toEye, grazing) + vColor.rgb * (glow * (1.15 - grazing));
+    vec3 color = lit(paint / (1.0 + glow), normal, toEye, grazing) + vColor.rgb * (glow * (1.2 - grazing) * (0.8 + 0.3 * dot(normal, toSun)));
 #endif
 
 #if defined(Unlit) || defined(Highlight)

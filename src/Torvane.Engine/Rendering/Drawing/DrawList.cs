@@ -12,7 +12,7 @@ public sealed class MeshDraw
 
     public RenderMesh Mesh { get; internal set; } = null!;
     public Material Material { get; internal set; } = null!;
-    public List<Matrix4x4> Poses { get; } = [];
+    public List<Matrix4x4> Poses { get; } = new(ModelMesh.MaxParts);
     public bool IsInstanced { get; internal set; }
 
     /// <summary>A negative scale turns the triangles inside out.</summary>
@@ -34,7 +34,7 @@ public sealed class DrawList
     private const float FaintestLamp = 0.05f;
 
     private readonly Stack<MeshDraw> _spare = new();
-    private readonly Dictionary<(RenderMesh, Material, bool), MeshDraw> _instanced = [];
+    private readonly Dictionary<Likeness, MeshDraw> _instanced = [];
     private readonly List<(EffectRenderer Effect, float Distance)> _effects = [];
     private Viewpoint _eye;
     private Frustum _frustum;
@@ -75,14 +75,15 @@ public sealed class DrawList
         if (IsForShadows && (!isOpaque || material.Dissolve > 0.5f)) return;
 
         var isMirrored = poses[0].GetDeterminant() < 0;
+        var likeness = new Likeness(mesh, material, isMirrored);
         var mayShare = isOpaque && poses.Length == 1;
-        if (!mayShare || !_instanced.TryGetValue((mesh, material, isMirrored), out var draw) || draw.Poses.Count == ModelMesh.MaxParts)
+        if (!mayShare || !_instanced.TryGetValue(likeness, out var draw) || draw.Poses.Count == ModelMesh.MaxParts)
         {
             draw = _spare.Count > 0 ? _spare.Pop() : new MeshDraw();
             (draw.Mesh, draw.Material, draw.IsInstanced, draw.IsMirrored) = (mesh, material, poses.Length == 1, isMirrored);
             (draw.Extent, draw.Distance) = (new BoundsBuilder(), float.MaxValue);
             (isOpaque ? Opaque : Blended).Add(draw);
-            if (mayShare) _instanced[(mesh, material, isMirrored)] = draw;
+            if (mayShare) _instanced[likeness] = draw;
         }
 
         draw.Poses.AddRange(poses);
@@ -154,4 +155,6 @@ public sealed class DrawList
     private float DistanceTo(Bounds bounds) => Vector3.Distance(_eye.Position, bounds.ClosestPoint(_eye.Position));
 
     private float PixelsPerMetre(Bounds bounds) => _pixelHeight / (2 * _eye.HalfSizeAt(MathF.Max(DistanceTo(bounds), 0.01f)).Y);
+
+    private readonly record struct Likeness(RenderMesh Mesh, Material Material, bool IsMirrored);
 }

@@ -50,6 +50,6 @@ public sealed class EffectBatch
         _ribbonEnd = (left, right);
     }
 
-    private void Quad(in EffectVertex a, in EffectVertex b, in EffectVertex c, in EffectVertex d) => 
+    private void Quad(in EffectVertex a, in EffectVertex b, in EffectVertex c, in EffectVertex d) =>
         _vertices.AddRange((ReadOnlySpan<EffectVertex>)[a, b, c, a, c, d]);
 }
