@@ -96,7 +96,10 @@ public sealed class SelectTargetSystem : BaseAutoAiming
 
         // A point behind the camera also projects into the view.
         var inView = Camera.WorldToViewportPoint(point);
-        return inView.Z > 0 && area.IsPointContainsInArea(inView.XY, Camera) && IsPointInRange(point) && !IsObstacleBetweenPointAndCamera(point);
+        if (inView.Z <= 0 || !area.IsPointContainsInArea(inView.XY, Camera) || !IsPointInRange(point)) return false;
+
+        // An extractor is solid like scenery, but does not hide itself.
+        return !PhysicsQuery.Linecast(Camera.Transform.Position, point, out var hit, _obstacleLayer) || hit.Transform.IsUnder(target.GetRoot());
     }
 
     private void Select(IAimTarget? target)

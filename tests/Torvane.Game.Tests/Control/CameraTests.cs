@@ -1,0 +1,97 @@
+namespace Torvane.Game.Tests.Control;
+
+public sealed class CameraTests : PilotWorld
+{
+    private FollowCameraProvider Provider => Player.FollowCameraProvider;
+
+    private static Vector3 View => Camera.Main!.Transform.Forward;
+
+    [Theory, InlineData(10), InlineData(144)]
+    public void MouseAndStickTurnTheSameAngleAtAnyFrameRate(int rate)
+    {
+        FrameSeconds = 1f / rate;
+
+        Look(50, seconds: 1);
+        Assert.Equal(50, View.Yaw, 0.5f);
+        Devices.Gamepad.RightStick.Feed(Vector2.Left);
+        Run(1);
+
+        Assert.Equal(-40, View.Yaw, 0.5f);
+    }
+
+    [Fact]
+    public void PitchIsLimitedAndSettingsActAtOnce()
+    {
+        Look(0, pitch: 200);
+        Assert.Equal(60, Provider.TargetPitch);
+
+        (Settings.Controls.InvertVerticalAxis, Settings.Controls.CameraVerticalSensitivityPercent) = (true, 0);
+        EventsBus.Publish(new ControlsSettingsUpdatedLocalClientEvent());
+        Look(0, pitch: 60);
+
+        Assert.Equal(50, Provider.TargetPitch, 0.1f);
+    }
+
+    [Fact]
+    public void StatesFollowTheStickAndBlendTheDistanceWithThePlayersZoom()
+    {
+        Devices.Keyboard.Feed(Key.D, true);
+        Hold(Key.W, 0.5f);
+        Assert.Equal(FollowCameraStateType.CameraMovingIdleState, Provider.StateType);
+
+        Devices.Keyboard.Feed(Key.D, false);
+        EventsBus.Publish(new ChangeCameraDistanceLocalClientEvent(40));
+        Hold(Key.S, 0.3f);
+        Assert.Equal(FollowCameraStateType.CameraMovingBackwardState, Provider.StateType);
+        Assert.InRange(Rig.Distance, 17.5f, 24);
+        Hold(Key.S, 1);
+
+        Assert.Equal(19.5f + 5, Rig.Distance);
+    }
+
+    [Fact]
+    public void ARespawnHoldsTheCameraBehindTheMecha()
+    {
+        Look(30, pitch: 30);
+        Player.Transform.EulerAngles = new(0, 120, 0);
+
+        Provider.RespawnTurnOn();
+        Look(45);
+        Assert.Equal((120, 0), (MathF.Round(View.Yaw), Provider.TargetPitch));
+        Provider.RespawnTurnOff();
+        Look(45);
+
+        Assert.Equal(165, View.Yaw, 0.5f);
+    }
+
+    [Fact]
+    public void TheOffsetFollowsTheWindowAndASkillShakesTheView()
+    {
+        Screen.Resize(1200, 900);
+        Run(2);
+        Assert.Equal(-3, Rig.ShoulderOffset.Z, 0.1f);
+        var rest = Camera.Main!.Transform.Position;
+
+        EventsBus.Publish(new SkillActivationConfirmedLocalClientEvent(SkillName.Shockwave, Player.NetId));
+        var shaken = 0f;
+        StatesOver(0.5f, () => shaken = MathF.Max(shaken, Vector3.Distance(rest, Camera.Main.Transform.Position)));
+
+        Assert.InRange(shaken, 0.2f, 2);
+    }
+
+    [Fact]
+    public void FreeLookLeavesTheMechasHeadingAloneUntilItIsSwitchedOff()
+    {
+        var freeLook = Instantiate("extends: templates/match/free-look");
+        EventsBus.Publish(new PlayerConnectedLocalClientEvent(Player));
+        Ground.SetActive(false);
+        var director = freeLook.FindInChildren<CameraDirector>()!;
+
+        Hold(Key.U, 0.1f);
+        Assert.Equal(("Free Look", true), (director.Live!.Object.Name, Movement.StopRotateFromCamera));
+        Step();
+        Hold(Key.U, 0.1f);
+
+        Assert.Equal(("Follow Camera", false), (director.Live!.Object.Name, Movement.StopRotateFromCamera));
+    }
+}

@@ -1,0 +1,77 @@
+namespace Torvane.Game.Tests.Control;
+
+/// <summary>A host's own mecha on the proving ground, under the follow camera, driven through the real input devices.</summary>
+public class PilotWorld : MechaWorld
+{
+    public PilotWorld() : base(asHost: true)
+    {
+        Input = Resolve<PlayerInput>();
+        Input.MechaInputActions.BindingMask = "PC";
+        Ground = Instantiate("extends: scenes/samples/proving-ground");
+        foreach (var device in Ground.FindAllInChildren<NetworkIdentity>()) NetworkServer.Spawn(device);
+
+        Player = Spawn(Affiliation.VareDoder, NetworkServer.LocalConnection);
+        Movement = Player.Get<MechaMovementController>();
+        Movement.InitDefaultMovementSettings();
+        Movement.Initialize(Input, Ground.FindInChildren<CameraDirector>()!);
+        Player.FollowCameraProvider.Initialize(Input, Rig.Get<VirtualCamera>(), Movement, MechaClass.Gunner, Settings);
+        Player.Object.Add<InteractiveEnvironmentController>();
+        Settle();
+    }
+
+    public PlayerInput Input { get; }
+
+    public SceneObject Ground { get; }
+
+    public NetworkPlayer Player { get; }
+
+    public MechaMovementController Movement { get; }
+
+    public ThirdPersonFollow Rig => Ground.FindInChildren<ThirdPersonFollow>()!;
+
+    public Vector3 Feet => Player.Transform.Position;
+
+    public float Speed => Player.CharacterController.Velocity.Flat.Length();
+
+    public static IGameSettingsService Settings => Resolve<IGameSettingsService>();
+
+    public static InputDevices Devices => InputDevices.Current;
+
+    public void Hold(Key key, float seconds)
+    {
+        Devices.Keyboard.Feed(key, true);
+        Run(seconds);
+        Devices.Keyboard.Feed(key, false);
+    }
+
+    /// <summary>Moves the mouse evenly over some time, as far as turns the camera by these angles at the default sensitivity.</summary>
+    public void Look(float yaw, float pitch = 0, float seconds = 0.1f)
+    {
+        var frames = Math.Max(1, (int)MathF.Round(seconds / FrameSeconds));
+        for (var i = 0; i < frames; i++)
+        {
+            Devices.Mouse.Delta.Feed(new Vector2(yaw, -pitch) / 0.15f / frames);
+            Step();
+        }
+    }
+
+    public void PutAt(Vector3 feet)
+    {
+        Player.Transform.Position = feet;
+        Settle();
+    }
+
+    /// <summary>Steps for some time, and lists the movement states in the order in which they came.</summary>
+    public List<MovementState> StatesOver(float seconds, Action? eachFrame = null)
+    {
+        var states = new List<MovementState>();
+        for (var i = 0; i < seconds / FrameSeconds; i++)
+        {
+            Step();
+            eachFrame?.Invoke();
+            if (states is not [.., var last] || last != Movement.MovementsState) states.Add(Movement.MovementsState);
+        }
+
+        return states;
+    }
+}
