@@ -8,7 +8,7 @@ public sealed class ControlsWindowTests : PilotWorld
     public ControlsWindowTests()
     {
         _ui = Resolve<UIService>();
-        _ui.WindowsFinder.Add(Content.Load<Template>("windows/match/controls"));
+        Await(Resolve<WindowsLoader>().LoadGameWindows());
         Input.MechaInputActions.BindingMask = null;
         _window = _ui.Screens.Push<TouchPlayerUIControls>(closePrevious: false)!;
         _window.SetupControlScheme();

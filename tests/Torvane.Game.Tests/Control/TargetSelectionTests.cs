@@ -9,7 +9,13 @@ public sealed class TargetSelectionTests : PilotWorld
     {
         _first = Spawn(Affiliation.Rovudavude, at: new(4, 0, 60));
         _second = Spawn(Affiliation.Rovudavude, at: new(-20, 0, 60));
-        _system = Ground.FindInChildren<SelectTargetSystem>()!;
+
+        // Cameras made after the mecha keep the default range, which an unarmed mecha would cut to nothing.
+        Ground.SetActive(false);
+        var cameras = Instantiate("extends: templates/match/player-camera");
+        cameras.FindInChildren<VirtualCamera>()!.Transform.SetPose(new(4, 5, -17), Quaternion.Identity);
+        EventsBus.Publish(new PlayerConnectedLocalClientEvent(Player));
+        _system = cameras.FindInChildren<SelectTargetSystem>()!;
         _system.Initialize(Input, null, null);
         Step(2);
     }
@@ -56,7 +62,7 @@ public sealed class TargetSelectionTests : PilotWorld
         var wall = Instantiate("{ position: [4, 0, 30], components: { BoxCollider: { size: [10, 40, 1] } } }");
         Assert.Null(Selected);
         wall.DestroyNow();
-        _first.Transform.Position = new(4, -8, 290);
+        _first.Transform.Position = new(4, 0, 290);
         Assert.Null(Selected);
 
         _first.Transform.Position = new(4, 0, 60);
