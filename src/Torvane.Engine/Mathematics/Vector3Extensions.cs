@@ -70,7 +70,10 @@ public static class Vector3Extensions
         {
             smoothTime = MathF.Max(smoothTime, 1e-4f);
             var stiffness = 2 / smoothTime;
-            var decay = MathF.Exp(-stiffness * deltaTime);
+
+            // The usual rational fit to exp(-x), which the stick's response is tuned to.
+            var x = stiffness * deltaTime;
+            var decay = 1 / (1 + x + 0.48f * x * x + 0.235f * x * x * x);
             var offset = (current - target).ClampLength(maxSpeed * smoothTime);
             var drift = (velocity + stiffness * offset) * deltaTime;
             velocity = (velocity - stiffness * drift) * decay;
