@@ -25,8 +25,8 @@ public sealed class CharacterController : CapsuleCollider
     /// <summary>Each move first follows the ground's own. Leave it off where the owner adds a platform's motion itself.</summary>
     [Authored] public bool FollowsGround { get; set; }
 
-    /// <summary>The last move ended on the ground. Move downwards, too, to follow ground that falls away.</summary>
-    public bool IsGrounded => _footing is not null;
+    /// <summary>The last move ended on the ground, and it has not been put elsewhere since.</summary>
+    public bool IsGrounded => _footing is not null && Vector3.Distance(Transform.Position, _leftAt) < Teleport;
 
     /// <summary>What the last move achieved, per second of the frame; being pushed or carried does not count.</summary>
     public Vector3 Velocity { get; private set; }
@@ -40,7 +40,7 @@ public sealed class CharacterController : CapsuleCollider
 
         Place();
         var start = Shape;
-        var footing = Vector3.Distance(Transform.Position, _leftAt) < Teleport ? _footing : null;
+        var footing = IsGrounded ? _footing : null;
         var mover = new CapsuleMover(Scene, Scene.Obstacles(this), start, StepOffset, SlopeLimit, footing);
         if (FollowsGround && footing is { Ground.Proxy: not null } stood)
             mover.Carry(stood.Ground.Transform.Position - _groundPosition);

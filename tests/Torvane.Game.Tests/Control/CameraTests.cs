@@ -84,7 +84,7 @@ public sealed class CameraTests : PilotWorld
     {
         var freeLook = Instantiate("extends: templates/match/free-look");
         EventsBus.Publish(new PlayerConnectedLocalClientEvent(Player));
-        Ground.SetActive(false);
+        Stage.Unload(Ground);
         var director = freeLook.FindInChildren<CameraDirector>()!;
 
         Hold(Key.U, 0.1f);

@@ -7,13 +7,12 @@ public class PilotWorld : MechaWorld
     {
         Input = Resolve<PlayerInput>();
         Input.MechaInputActions.BindingMask = "PC";
-        Ground = Instantiate("extends: scenes/samples/proving-ground");
-        foreach (var device in Ground.FindAllInChildren<NetworkIdentity>()) NetworkServer.Spawn(device);
+        Ground = Stage.LoadNow("samples/proving-ground", SceneLoadMode.Additive);
 
         Player = Spawn(Affiliation.VareDoder, NetworkServer.LocalConnection);
         Movement = Player.Get<MechaMovementController>();
-        Movement.InitDefaultMovementSettings();
-        Movement.Initialize(Input, Ground.FindInChildren<CameraDirector>()!);
+        Player.InitMovementSettings(Movement.GetDefaultMovementSettings());
+        Movement.Initialize(Input, Stage.Find<CameraDirector>()!);
         Player.FollowCameraProvider.Initialize(Input, Rig.Get<VirtualCamera>(), Movement, MechaClass.Gunner, Settings);
         Player.Object.Add<InteractiveEnvironmentController>();
         Settle();
@@ -21,13 +20,13 @@ public class PilotWorld : MechaWorld
 
     public PlayerInput Input { get; }
 
-    public SceneObject Ground { get; }
+    public Scene Ground { get; }
 
     public NetworkPlayer Player { get; }
 
     public MechaMovementController Movement { get; }
 
-    public ThirdPersonFollow Rig => Ground.FindInChildren<ThirdPersonFollow>()!;
+    public ThirdPersonFollow Rig => Stage.Find<ThirdPersonFollow>()!;
 
     public Vector3 Feet => Player.Transform.Position;
 

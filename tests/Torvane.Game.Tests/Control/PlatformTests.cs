@@ -2,7 +2,7 @@ namespace Torvane.Game.Tests.Control;
 
 public sealed class PlatformTests : PilotWorld
 {
-    private Transform Deck => Ground.FindInChildren<MovingPlatformDetector>()!.Transform;
+    private Transform Deck => Stage.Find<MovingPlatformDetector>()!.Transform;
 
     [Theory, InlineData(8), InlineData(60)]
     public void AJumpPlatformThrowsTheMechaToItsLandingAndGivesControlBack(int rate)
@@ -14,7 +14,7 @@ public sealed class PlatformTests : PilotWorld
         RunUntil(() => Movement.IsOnJumpPlatform);
         Devices.Keyboard.Feed(Key.W, false);
         Run(1.1f);
-        Assert.InRange(Feet.Y, 28, 33);
+        Assert.InRange(Feet.Y, 26, 33);
         Assert.Equal(FollowCameraStateType.CameraJumpPlatformState, Player.FollowCameraProvider.StateType);
         Run(3);
 

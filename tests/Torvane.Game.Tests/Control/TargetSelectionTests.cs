@@ -11,7 +11,7 @@ public sealed class TargetSelectionTests : PilotWorld
         _second = Spawn(Affiliation.Rovudavude, at: new(-20, 0, 60));
 
         // Cameras made after the mecha keep the default range, which an unarmed mecha would cut to nothing.
-        Ground.SetActive(false);
+        Stage.Unload(Ground);
         var cameras = Instantiate("extends: templates/match/player-camera");
         cameras.FindInChildren<VirtualCamera>()!.Transform.SetPose(new(4, 5, -17), Quaternion.Identity);
         EventsBus.Publish(new PlayerConnectedLocalClientEvent(Player));
