@@ -54,7 +54,7 @@ public class MechaWorld : TestWorld
     {
         var body = Resolve<MechaData>().BodiesConfig.GetData(mecha.MechaBody.PrefabId);
         var player = body.Prefab.Instantiate(at, Quaternion.Identity).Get<NetworkPlayer>();
-        var (builder, constants) = (player.PlayerBuilder, Resolve<IServerDataService>());
+        var (builder, constants) = (player.PlayerBuilder, (IServerDataService)null!);
         foreach (var slot in Enum.GetValues<EquipmentSlotType>())
         {
             if (mecha.TryGetEquippedModule(slot, out var module)) builder.SetModule(slot, module.PrefabId);
