@@ -89,8 +89,14 @@ public sealed class CameraTests : PilotWorld
 
         Hold(Key.U, 0.1f);
         Assert.Equal(("Free Look", true), (director.Live!.Object.Name, Movement.StopRotateFromCamera));
-        Step();
-        Hold(Key.U, 0.1f);
+
+        var (ui, orbit) = (new UiDriver(this), freeLook.FindInChildren<OrbitFollow>()!);
+        var max = freeLook.Transform.FindDescendant("Yaw")!.FindInChildren<InputField>()!;
+        max.Text = "120";
+        max.Text = "fast";
+        Assert.Equal(120, orbit.Horizontal.MaxSpeed);
+        Assert.Empty(ui.Faults());
+        ui.Click("Switch");
 
         Assert.Equal(("Follow Camera", false), (director.Live!.Object.Name, Movement.StopRotateFromCamera));
     }

@@ -5,13 +5,13 @@ public abstract class CameraSwitcher : Component
 {
     [Authored] private VirtualCamera _cameraPlayerFollow = null!;
     [Authored] private VirtualCamera _cameraFreeLook = null!;
-    private bool _isFollowing = true;
 
     protected void SwitchCamera()
     {
-        _isFollowing = !_isFollowing;
-        (_cameraPlayerFollow.Priority, _cameraFreeLook.Priority) = _isFollowing ? (1, 0) : (0, 1);
-        EventsBus.Publish(new CamerasChangedLocalClientEvent(_isFollowing));
+        // The priorities are the state, so that a key and a button can share a pair of cameras.
+        var isFollowing = _cameraFreeLook.Priority > _cameraPlayerFollow.Priority;
+        (_cameraPlayerFollow.Priority, _cameraFreeLook.Priority) = isFollowing ? (1, 0) : (0, 1);
+        EventsBus.Publish(new CamerasChangedLocalClientEvent(isFollowing));
     }
 }
 
