@@ -11,6 +11,7 @@ var root = new RootCommand("Torvane: mecha combat, six against six. With no comm
     BackendCommand.Create(),
     CheckContentCommand.Create(),
     RenderCommand.Create(),
+    ServerCommand.Create(),
 };
 
 var parsed = root.Parse(args);

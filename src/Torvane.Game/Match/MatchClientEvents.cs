@@ -31,7 +31,7 @@ public sealed record LocationDestroyedScoreUpdatedLocalClientEvent(
 public readonly record struct MatchSettingsUpdateLocalPlayerEvent(MatchSettings MatchSettings) : IEvent;
 
 /// <summary>The local player died and may respawn: respawn time in seconds and the killer's nickname.</summary>
-public readonly record struct OpenRespawnWindowLocalPlayerEvent(float RespawnTime, string KillerNickname) : IEvent;
+public readonly record struct OpenRespawnWindowLocalPlayerEvent(float RespawnTime, string? KillerNickname) : IEvent;
 
 /// <summary>Open the round result for this many seconds.</summary>
 public readonly record struct OpenRoundResultLocalClientEvent(float Duration) : IEvent;

@@ -1,3 +1,7 @@
 namespace Torvane.Game.StandIns;
 
-public interface IExtractionController;
+public interface IExtractionController
+{
+    Affiliation TeamAffiliation { get; }
+    string OwnerUniqueId { get; }
+}

@@ -1,3 +1,7 @@
 namespace Torvane.Game.StandIns;
 
-public interface IExtractor;
+public interface IExtractor
+{
+    Affiliation TeamAffiliation { get; }
+    string ActivatedByPlayerUniqueId { get; }
+}

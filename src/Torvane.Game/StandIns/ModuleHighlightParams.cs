@@ -1,12 +1,12 @@
 namespace Torvane.Game.StandIns;
 
-[Authored]
-public sealed class ModuleHighlightParams : Asset
+public class ModuleHighlightParams : Asset
 {
-    public float AnimationDuration { get; set; } = 1;
-    public Curve? AnimationCurve { get; init; }
-    public Color StartColorPulsation { get; init; }
-    public Color EndColorPulsation { get; init; }
-    public float StartAlpha { get; init; }
-    public float EndAlpha { get; init; }
+    [Authored] public float AnimationDuration { get; private set; } = 1;
+    [Authored] public Color StartColorPulsation { get; private set; }
+    [Authored] public Color EndColorPulsation { get; private set; }
+    [Authored] public float StartAlpha { get; private set; }
+    [Authored] public float EndAlpha { get; private set; }
+
+    public void ChangeAnimationDuration(float duration) => AnimationDuration = duration;
 }

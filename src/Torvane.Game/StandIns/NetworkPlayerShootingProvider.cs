@@ -1,3 +1,6 @@
 namespace Torvane.Game.StandIns;
 
-public class NetworkPlayerShootingProvider : NetworkPlayerBehaviour;
+public class NetworkPlayerShootingProvider : NetworkPlayerBehaviour
+{
+    public void Init(CumulativeShootingSettings settings) { }
+}

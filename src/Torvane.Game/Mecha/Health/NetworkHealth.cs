@@ -3,6 +3,9 @@ namespace Torvane.Game.Mecha.Health;
 /// <summary>The health and armor of anything that can be shot. The server decides; clients are told.</summary>
 public partial class NetworkHealth : NetworkComponent, IDamageable, IHealthProvider, IArmorProvider
 {
+    private bool _isInvincible;
+    private float _invincibleUntil;
+
     [Authored] private Template? _inGameHPBarTemplate;
     [Authored] private Vector3 _spawnBarPositionOffset = new(0, 6.5f, 0);
 
@@ -33,7 +36,7 @@ public partial class NetworkHealth : NetworkComponent, IDamageable, IHealthProvi
     public bool IsAlive => CurrentHealth > 0;
 
     /// <summary>Known only where it was set.</summary>
-    public bool IsInvincible { get; private set; }
+    public bool IsInvincible => _isInvincible || Time.Now < _invincibleUntil;
 
     /// <summary>The player whose teammates cannot harm this object.</summary>
     public string? OwnerUniqueId { get; private set; }
@@ -69,9 +72,10 @@ public partial class NetworkHealth : NetworkComponent, IDamageable, IHealthProvi
     [ServerOnly]
     public void SetBarActive(bool active) => _isHealthBarActive = active;
 
-    public void SetInvincible(bool invincible) => IsInvincible = invincible;
+    public void SetInvincible(bool invincible) => _isInvincible = invincible;
 
-    public void SetInvincibleForDurationStatus(bool status) => IsInvincible = status;
+    /// <summary>Of several such spells the one that ends last holds, whatever <see cref="SetInvincible"/> says meanwhile.</summary>
+    public void MakeInvincibleFor(float seconds) => _invincibleUntil = MathF.Max(_invincibleUntil, Time.Now + seconds);
 
     /// <summary>Changes full health and keeps the share that is left. It never kills, and does nothing for the dead.</summary>
     public void OffsetMaxHealth(float healthDelta)

@@ -10,7 +10,6 @@ public sealed class MatchDataManager(INetworkService network)
     private const int MaxTries = 4;
 
     private readonly List<UserInfo> _users = [];
-    private bool _isAllLoadedReported;
     private int _emptyRecords;
 
     /// <summary>Raised at most once.</summary>
@@ -23,6 +22,7 @@ public sealed class MatchDataManager(INetworkService network)
     public MatchmakingMap? MatchmakingMap { get; set; }
     public MatchSettings MatchSettings { get; set; }
     public int TotalNotBotUsers { get; private set; }
+    public bool IsAllPlayersDataLoaded { get; private set; }
 
     /// <summary>Set once the players' data has been asked for; polling can then stop.</summary>
     public bool StopInvoke { get; set; }
@@ -114,9 +114,9 @@ public sealed class MatchDataManager(INetworkService network)
         if (entries is [.., var entry]) (entry.PlayerData, entry.Nickname) = (data, data.User?.UserName);
         Log.Info($"Player data received, player id: {userId}; Affiliation: {data.Mecha?.Affiliation}");
         LogUsers();
-        if (_isAllLoadedReported || _users.Exists(user => user.PlayerData is null)) return;
+        if (IsAllPlayersDataLoaded || _users.Exists(user => user.PlayerData is null)) return;
 
-        _isAllLoadedReported = true;
+        IsAllPlayersDataLoaded = true;
         Log.Info("All players data have been received");
         AllPlayersDataLoaded?.Invoke();
     }

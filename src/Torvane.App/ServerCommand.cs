@@ -1,0 +1,62 @@
+using System.CommandLine;
+using System.Runtime.InteropServices;
+using Torvane.Engine.Content;
+using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.Timing;
+using Torvane.Game.Composition;
+using Torvane.Game.Online.MatchData;
+using Torvane.Network.API;
+
+namespace Torvane.App;
+
+internal static class ServerCommand
+{
+    public static Command Create()
+    {
+        var matchId = new Option<string?>("-matchId") { Description = $"The match to serve; by default the variable {GameEnvironment.MatchID}." };
+        var port = new Option<ushort>("--port") { Description = "The UDP port to listen on.", DefaultValueFactory = _ => 7777 };
+        var backend = new Option<string>("--backend") { Description = "The backend's address.", DefaultValueFactory = _ => "http://127.0.0.1:5180" };
+        var command = new Command("server", "Serve one match of a backend, with no window.") { matchId, port, backend };
+        command.SetAction(parsed => Run(
+            parsed.GetValue(matchId) is { Length: > 0 } id ? id : Environment.GetEnvironmentVariable(GameEnvironment.MatchID),
+            parsed.GetValue(port), parsed.GetRequiredValue(backend)));
+        return command;
+    }
+
+    private static int Run(string? matchId, int port, string backend)
+    {
+        if (string.IsNullOrEmpty(matchId)) return Fail($"Name the match with -matchId or {GameEnvironment.MatchID}.", exitCode: 2);
+        if (!Uri.TryCreate(backend, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+            return Fail($"'{backend}' is not an http or https address.", exitCode: 2);
+
+        using var stop = new CancellationTokenSource();
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        Log.AddSink(new ConsoleLogSink());
+        try
+        {
+            using var world = new World();
+            using var visit = world.Enter();
+            world.Set(GameContent.Open());
+            MatchServerLaunch.Start(matchId, Environment.GetEnvironmentVariable(MatchTicket.TokenVariable), port, address);
+            return MainLoop.Run(world, stop.Token);
+        }
+        catch (Exception failure) when (failure is IOException or ContentException)
+        {
+            return Fail($"The match server cannot start: {failure.Message}", exitCode: 1);
+        }
+
+        void Stop(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            stop.Cancel();
+        }
+    }
+
+    private static int Fail(string reason, int exitCode)
+    {
+        Console.Error.WriteLine(reason);
+        return exitCode;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Torvane.Game.Composition;
+
+/// <summary>Turns the current world into the server of one of the backend's matches.</summary>
+public static class MatchServerLaunch
+{
+    /// <param name="matchToken">The backend's secret for this match; null for a server that a developer starts by hand.</param>
+    /// <exception cref="IOException">The port is in use.</exception>
+    public static HostServer Start(string matchId, string? matchToken, int port, Uri backend, Action<Binder>? overrides = null, ITransport? transport = null)
+    {
+        GameEnvironment.MatchId = matchId;
+        AuthorizationDataProvider.JwtToken = matchToken;
+        var server = GameLaunch.BuildServices(backend, overrides).Resolve<HostServer>();
+        server.Port = port;
+        server.MatchToken = string.IsNullOrEmpty(matchToken) ? null : matchToken;
+        server.Transport = transport ?? server.Transport;
+        server.StartMatchServer();
+
+        // Clients are told that the server has gone, rather than left to time out.
+        World.Current.Quitting += server.StopServer;
+        return server;
+    }
+}

@@ -1,0 +1,100 @@
+namespace Torvane.Game.Match.End;
+
+/// <summary>On the server, carries a match from its verdict to the backend's report, the clients' end message and the shut-down.</summary>
+[Requires<GameStarter>]
+public sealed class GameEnder : Component
+{
+    private const float SelfHostShutdownSecondsDelay = 0.6f;
+    private const float QuitDelay = 1;
+
+    private readonly EventSubscriptions _subscriptions = new();
+    private IMultiplayerMatchStatistics _statistics = null!;
+    private INetworkService _networkService = null!;
+    private HostServer _hostServer = null!;
+    private EndConditionManager _endConditionManager = null!;
+    private bool _isGameEnding;
+
+    public void Construct(
+        IServerDataService constants, IMultiplayerMatchStatistics statistics, INetworkService networkService,
+        MatchDataManager matchDataManager, HostServer hostServer)
+    {
+        (_statistics, _networkService, _hostServer) = (statistics, networkService, hostServer);
+        _endConditionManager = new EndConditionManager(constants, statistics, matchDataManager);
+    }
+
+    protected override void OnCreate()
+    {
+        if (!NetworkServer.IsActive) return;
+        Get<IGameStarter>().GameStart += _endConditionManager.SetupGameEndConditions;
+        _endConditionManager.GameEnd += (winner, condition) => OnGameEnd(winner, condition).Forget();
+        _subscriptions.On<ShutdownServerAndQuitApplicationServerEvent>(OnMatchGivenUp);
+    }
+
+    protected override void OnDestroy()
+    {
+        _subscriptions.Dispose();
+        _endConditionManager.Dispose();
+    }
+
+    private void OnMatchGivenUp(ShutdownServerAndQuitApplicationServerEvent givenUp)
+    {
+        if (_isGameEnding) return;
+        _isGameEnding = true;
+        SendEndMatchRequest(Affiliation.Common);
+    }
+
+    private async Task OnGameEnd(Affiliation winner, IGameEndCondition condition)
+    {
+        if (_isGameEnding || !NetworkServer.IsActive) return;
+        Log.Info($"Match have been ended with condition: {condition.GetType().Name}, team: {winner}, " +
+                 $"sending GameEndMessage in {condition.GameEndDelay} seconds");
+        _isGameEnding = true;
+        EventsBus.Publish(new GameEndedServerEvent(winner));
+
+        // Always at least a frame: the verdict may come in the midst of events that the statistics have yet to count.
+        await Wait.RealSeconds(condition.GameEndDelay).AsTask(Lifetime);
+        Log.Info($"Checking is it required to send EndMatchRequest to server. ActiveServerType: {_hostServer.ActiveServerType}");
+        if (_hostServer.ActiveServerType == ServerType.Free)
+        {
+            Conclude(winner, matchResultsReady: false, "Shutting down server without sending EndMatchRequest");
+            return;
+        }
+
+        const string outlook = "shutting down server and quiting application";
+        SendEndMatchRequest(winner)
+            .OnComplete(success => Conclude(winner, matchResultsReady: true, $"EndMatchRequest success = {success}, {outlook}"))
+            .OnError(code => Conclude(winner, matchResultsReady: false, $"EndMatchRequest error {code}, {outlook}"));
+    }
+
+    private RequestedMessage<bool> SendEndMatchRequest(Affiliation winner)
+    {
+        Log.Info("Sending EndMatchRequest to server");
+        List<Team> teams = [Report(Affiliation.Rovudavude, winner), Report(Affiliation.VareDoder, winner)];
+        Log.Info($"EndMatchRequest: matchId:{GameEnvironment.MatchId};\n{string.Join('\n', teams)}");
+        return _networkService.Send(new EndMatchMessage(new() { MatchId = GameEnvironment.MatchId, Teams = teams }));
+    }
+
+    private Team Report(Affiliation team, Affiliation winner) => new()
+    {
+        TeamId = team.ToString(),
+        Faction = team,
+        Result = team == winner ? TeamResult.Winners : TeamResult.Losers,
+        MechaGathered = _statistics.GetExtractedMecha(team),
+        PLayers =
+        [
+            .. NetworkPlayersRegistry.PlayerRecords.Where(record => record.TeamAffiliation == team)
+                .Select(record => PlayerStatsForServer.CreatePlayerInfo(_statistics.GetPlayerStatistics(record.UniqueId), record.UniqueId)),
+        ],
+    };
+
+    private void Conclude(Affiliation winner, bool matchResultsReady, string outcome)
+    {
+        Log.Info(outcome);
+        if (!NetworkServer.IsActive) return;
+        NetworkServer.SendToAll(new GameEndMessage(winner, matchResultsReady));
+
+        // A host is also somebody's game, which goes on.
+        if (_hostServer.Mode == NetworkManagerMode.Host) CallAfter(SelfHostShutdownSecondsDelay, _hostServer.StopHost);
+        else ServerApplication.ShutdownServerAndQuitApplication(_hostServer, SelfHostShutdownSecondsDelay, QuitDelay).Forget();
+    }
+}

@@ -1,0 +1,104 @@
+using System.Text;
+
+namespace Torvane.Game.Match.Hosting;
+
+/// <summary>Who each connection is. A connection states one id; if it does not, or may not, it is closed.</summary>
+public sealed class MatchUsersValidator
+{
+    private const float SecondsToIdentify = 10;
+
+    // A client notices a dead link a moment before the server does, and may be back while its old connection still stands.
+    private const float SecondsForOldConnectionToDrop = 3;
+
+    // Time for the reason to arrive before the connection closes.
+    private const float SecondsToHearRefusal = 0.5f;
+
+    private readonly List<ConnectedUserInfo> _connectedUsers = [];
+    private readonly HashSet<NetworkConnection> _haveSpoken = [];
+    private readonly MatchDataManager? _match;
+    private readonly string? _matchToken;
+
+    /// <param name="match">The match whose players may join; null lets anyone in.</param>
+    /// <param name="matchToken">The secret behind the players' tickets; null asks for none.</param>
+    public MatchUsersValidator(MatchDataManager? match, string? matchToken)
+    {
+        (_match, _matchToken) = (match, match is null ? null : matchToken);
+        NetworkServer.RegisterHandler<UserIDMessage>((connection, message) => OnUserIDMessage(connection, message.UserId).Forget());
+    }
+
+    public event Action? UserJoined;
+
+    public bool IsCollectingPlayers { get; private set; } = true;
+
+    public bool IsEmpty => _connectedUsers.Count == 0;
+
+    private IEnumerable<string>? HumanIds => _match?.MatchData?.Players.Where(player => !player.IsBot).Select(player => player.UserId);
+
+    public string? GetUserId(NetworkConnection connection) => _connectedUsers.Find(user => user.Connection == connection)?.UserId;
+
+    public NetworkConnection? GetConnection(string userId) => _connectedUsers.Find(user => user.UserId == userId)?.Connection;
+
+    /// <summary>Turns a stranger away at the door, once the match's players are known.</summary>
+    public bool MayConnect(ReadOnlySpan<byte> ticket)
+    {
+        var presented = Encoding.UTF8.GetString(ticket);
+        return HumanIds?.Any(id => IsTicketFor(id, presented)) ?? true;
+    }
+
+    public void ExpectId(NetworkConnection connection) => Routine.Start(CloseIfSilent(connection));
+
+    public void RemoveFromConnectedUsers(NetworkConnection connection)
+    {
+        _connectedUsers.RemoveAll(user => user.Connection == connection);
+        _haveSpoken.Remove(connection);
+    }
+
+    public void Stop()
+    {
+        IsCollectingPlayers = false;
+        NetworkServer.UnregisterHandler<UserIDMessage>();
+    }
+
+    private bool IsTicketFor(string userId, string ticket) => _matchToken is null || MatchTicket.Verify(_matchToken, userId, ticket);
+
+    private IEnumerator<Wait> CloseIfSilent(NetworkConnection connection)
+    {
+        yield return Wait.RealSeconds(SecondsToIdentify);
+        if (connection.IsOpen && !_haveSpoken.Contains(connection)) connection.Disconnect();
+    }
+
+    private async Task OnUserIDMessage(NetworkConnection connection, string? userId)
+    {
+        if (!_haveSpoken.Add(connection)) return;
+        var refusal = await ValidateUser(connection, userId);
+        if (!connection.IsOpen || !IsCollectingPlayers) return;
+        if (refusal is null && GetConnection(userId!) is null)
+        {
+            _connectedUsers.Add(new ConnectedUserInfo(userId!, connection));
+            UserJoined?.Invoke();
+            return;
+        }
+
+        refusal ??= "Client with same ID has been already joined";
+        Log.Warning($"Refused {connection}: {refusal}");
+        connection.Send(new DisconnectMessage(refusal));
+        await Wait.RealSeconds(SecondsToHearRefusal);
+        if (connection.IsOpen) connection.Disconnect();
+    }
+
+    /// <returns>Why the id cannot be this connection's, or null.</returns>
+    private async Task<string?> ValidateUser(NetworkConnection connection, string? userId)
+    {
+        const string stranger = "Client is not a player of this match";
+        if (string.IsNullOrWhiteSpace(userId) || !IsTicketFor(userId, Encoding.UTF8.GetString(connection.Ticket.Span))) return stranger;
+
+        while (_match is { MatchData: null } && connection.IsOpen) await Wait.NextFrame;
+        if (HumanIds?.Contains(userId) == false) return stranger;
+
+        var patience = Time.Real + SecondsForOldConnectionToDrop;
+        while (GetConnection(userId) is not null && Time.Real < patience) await Wait.NextFrame;
+        return null;
+    }
+
+    private sealed record ConnectedUserInfo(string UserId, NetworkConnection Connection);
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+using static Torvane.Game.Match.Notifications.GameNotifications;
+
+namespace Torvane.Game.Match.Notifications;
+
+/// <summary>Marks the service that announces a match's events.</summary>
+public interface IGameNotificationSender;
+
+/// <summary>On the server, decides who is told of kills, extractors and bombs, and in which colour.</summary>
+public sealed class GameNotificationSender : IGameNotificationSender, IDisposable
+{
+    private readonly IMultiplayerMatchStatistics _statistics;
+    private readonly EventSubscriptions _subscriptions = new();
+
+    public GameNotificationSender(IMultiplayerMatchStatistics statistics)
+    {
+        _statistics = statistics;
+        if (!NetworkServer.IsActive) return;
+        statistics.KillScored += OnFirstKill;
+        _subscriptions
+            .On<ExtractorSetUpServerEvent>(OnExtractorSetUp)
+            .On<MechaCollectedServerEvent>(OnKessiteCollected)
+            .On<ExtractorsDestroyedServerEvent>(OnExtractorDestroyed)
+            .On<StopExtractionPointActivationEvent>(stop => CancelCallProgress(stop.ExtractionController.OwnerUniqueId))
+            .On<BombReturnedServerEvent>(_ => TellAll(MessageDisplayType.PlayerTeam, BombReturnedNotification))
+            .On<BombLostServerEvent>(lost => TellAll(ColourOf(lost.LostPlayerAffiliation), BombLostNotification))
+            .On<BombLocationDetonatedServerEvent>(OnLocationDetonated);
+    }
+
+    public void Dispose()
+    {
+        _statistics.KillScored -= OnFirstKill;
+        _subscriptions.Dispose();
+    }
+
+    private static MessageDisplayType ColourOf(Affiliation affiliation) =>
+        ByTeam(affiliation, MessageDisplayType.VareDoder, MessageDisplayType.Rovudavude);
+
+    private static T ByTeam<T>(Affiliation affiliation, T vareDoder, T rovudavude) => affiliation switch
+    {
+        Affiliation.VareDoder => vareDoder,
+        Affiliation.Rovudavude => rovudavude,
+        _ => throw new ArgumentOutOfRangeException(nameof(affiliation), affiliation, null),
+    };
+
+    private static (Affiliation Team, string Nickname) Who(string uniqueId) =>
+        NetworkPlayersRegistry.GetPlayerRecord(uniqueId) is { } record ? (record.TeamAffiliation, record.PlayerProfile.Nickname) : default;
+
+    private static void TellAll(MessageDisplayType colour, Notification notification, params string[] args) =>
+        GameNotificationMessageFactory.CreateAndSendAll(colour, notification.Key, notification.Priority, args);
+
+    private static void TellTeam(Affiliation listeners, Affiliation about, Notification notification, params string[] args) =>
+        GameNotificationMessageFactory.CreateAndSendToTeam(ColourOf(about), listeners, notification.Key, notification.Priority, args);
+
+    private static void CancelCallProgress(string uniqueId) =>
+        GameNotificationMessageFactory.CreateAndSendCancelNotificationMessage(uniqueId, UsingExtractorNotification.Key);
+
+    private static void OnExtractorSetUp(ExtractorSetUpServerEvent setUp)
+    {
+        var (team, nickname) = Who(setUp.UniquePlayerId);
+        TellTeam(team, team, ByTeam(team, AllyExtractionVareDoderNotification, AllyExtractionRovudavudeNotification), nickname);
+        TellTeam(team.GetOppositeAffiliation(), team, EnemyExtractionNotification);
+    }
+
+    private static void OnExtractorDestroyed(ExtractorsDestroyedServerEvent destroyed)
+    {
+        var (team, nickname) = Who(destroyed.DestroyedPlayerUniqueId);
+        var key = ByTeam(team, ExtractorDestroyedVareDoderKey, ExtractorDestroyedRovudavudeKey);
+        TellTeam(team, team, new(key, AllyExtractorDestroyedNotificationPriority), nickname);
+        TellTeam(team.GetOppositeAffiliation(), team, new(key, EnemyExtractorDestroyedNotificationPriority), nickname);
+        CancelCallProgress(destroyed.ExtractorCalledPlayerUniqueId);
+    }
+
+    private static void OnKessiteCollected(MechaCollectedServerEvent collected)
+    {
+        if (!collected.ShouldSendNotification) return;
+        var (team, nickname) = Who(collected.UniquePlayerId);
+        var notification = ByTeam(team, ExtractionSuccessfulVareDoderNotification, ExtractionSuccessfulRovudavudeNotification);
+        TellAll(ColourOf(team), notification, nickname, collected.MechaAmount.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static void OnLocationDetonated(BombLocationDetonatedServerEvent blast)
+    {
+        var team = blast.NetworkPlayer.TeamAffiliation;
+        TellAll(ColourOf(team), ByTeam(team, BombLocationDetonatedVareDoderNotification, BombLocationDetonatedRovudavudeNotification));
+    }
+
+    private void OnFirstKill(IPlayerStatisticsProvider killer, IPlayerStatisticsProvider victim)
+    {
+        _statistics.KillScored -= OnFirstKill;
+        var (team, nickname) = Who(killer.GetPlayerUniqueId);
+        TellAll(ColourOf(team), FirstBloodNotification, nickname);
+    }
+}

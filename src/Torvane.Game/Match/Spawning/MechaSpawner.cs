@@ -1,0 +1,94 @@
+namespace Torvane.Game.Match.Spawning;
+
+/// <summary>Builds a mecha from its record and puts it on the network whole, so that clients never see it half made.</summary>
+public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, MechRespawner mechRespawner, bool isTutorNow) : IDisposable
+{
+    private readonly List<Vector3> _activeSpawnPositions = [];
+    private IServerDataService _constants = null!;
+    private MechaData _mechaData = null!;
+    private HostServer _hostServer = null!;
+    private BotInitializer _botInitializer = null!;
+    private bool _useBotAi = true;
+
+    /// <summary>The spawn point of every mecha so far.</summary>
+    public IReadOnlyList<Vector3> ActiveSpawnPoints => _activeSpawnPositions;
+
+    public void Construct(IServerDataService constants, MechaData mechaData, HostServer hostServer, Container services) =>
+        (_constants, _mechaData, _hostServer, _botInitializer) = (constants, mechaData, hostServer, services.Create<BotInitializer>());
+
+    public void SetBotAiEnabled(bool isEnabled) => _useBotAi = isEnabled;
+
+    /// <returns>Null if the server stopped before the player connected.</returns>
+    public async Task<NetworkPlayer?> SpawnMecha(MatchDataManager.UserInfo user)
+    {
+        var mecha = user.PlayerData!.Mecha;
+        var point = spawnPositionProvider.GetNextSpawnPosition(mecha.Affiliation);
+        _activeSpawnPositions.Add(point.Position);
+
+        // The body is made only once its pilot is here; before that it would stand in the match as an unseen obstacle.
+        var connection = user.IsBot ? NetworkServer.LocalConnection : await WaitForPilot(user.UserId);
+        if (!user.IsBot && connection is null) return null;
+
+        var player = Build(user, mecha, point);
+        var builder = player.PlayerBuilder;
+        if (user.IsBot)
+        {
+            NetworkServer.Spawn(player, connection);
+            foreach (var motion in player.FindAll<MotionComponent>()) motion.ClientAuthority = false;
+            if (_useBotAi) _botInitializer.InitializeBot(player, mecha, isTutorNow);
+            builder.SetBotBuilt();
+        }
+        else
+        {
+            NetworkServer.AddPlayer(connection!, player);
+            builder.SetPlayerBuilt();
+        }
+
+        mechRespawner.AddPlayer(player);
+        EventsBus.Publish(new MechaSpawnedServerEvent(player));
+        return player;
+    }
+
+    public void Dispose() => _botInitializer.DestroyAllBots();
+
+    private static void InitWeapons(NetworkPlayerBuilder builder, List<ResponseMechaCalculatedStat> stats)
+    {
+        // A slot holds a weapon if it has a range.
+        foreach (var range in stats)
+        {
+            if (range is not { StatName: MechaStat.FullDamageDistance, StatTarget.EquipmentSlotType: { } slot }) continue;
+            var slotStats = stats.GetEquipmentSlotStats(slot);
+            builder.InitWeaponParameters(slot, MechaStatExtractor.GetWeaponParameters(stats, slotStats));
+            builder.InitProjectileSettings(slot, MechaStatExtractor.GetProjectileSettings(slotStats));
+            ListPool<IStat>.Release(slotStats);
+        }
+    }
+
+    private async Task<NetworkConnection?> WaitForPilot(string userId)
+    {
+        Log.Info($"Waiting for connection to player ({userId})");
+        var connection = await _hostServer.GetConnectionToClient(userId);
+        if (connection is not null) Log.Info($"Connection to player ({userId}) have been acquired spawning mecha");
+        return connection;
+    }
+
+    private NetworkPlayer Build(MatchDataManager.UserInfo user, ResponseMecha mecha, Transform point)
+    {
+        var player = _mechaData.BodiesConfig.GetData(mecha.MechaBody.PrefabId).Prefab.Instantiate(point.Position, point.Rotation).Get<NetworkPlayer>();
+        var builder = player.PlayerBuilder;
+        foreach (var slot in Enum.GetValues<EquipmentSlotType>())
+        {
+            if (mecha.TryGetEquippedModulePrefabId(slot, out var prefabId)) builder.SetModule(slot, prefabId);
+        }
+
+        var stats = mecha.Stats;
+        var itemPower = (int)MathF.Floor(stats.GetStatValue(MechaStat.ItemPower, NetworkPlayer.DefaultMechaItemPower));
+        player.Init(user.UserId, user.Nickname ?? "", user.IsBot, mecha.Affiliation, itemPower, _constants, mecha.MechaBody.BodyClass);
+        player.PlayerHealth.InitializeHealth(MechaStatExtractor.GetHealthSettings(stats));
+        player.ShootingProvider.Init(MechaStatExtractor.GetShootingSettings(stats));
+        player.SkillsProvider.ServerInitialize(mecha.Skills);
+        player.InitMovementSettings(MechaStatExtractor.GetMovementSettings(stats, _constants));
+        InitWeapons(builder, stats);
+        return player;
+    }
+}

@@ -1,0 +1,118 @@
+using static Torvane.Network.API.PerformanceScoreActionType;
+
+namespace Torvane.Game.Match.Statistics;
+
+/// <summary>Counts the server's events into each player's statistics, each team's Kessit and the rounds' results.</summary>
+public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, IDisposable
+{
+    private const float SecondsSinceHitExtractorToCountAsExtractorAttacker = 10;
+
+    private readonly Dictionary<string, PlayerStatistics> _playersStatistics = [];
+    private readonly Dictionary<Affiliation, int> _teamKessite = [];
+    private readonly List<BombInterceptionRoundResult> _roundResults = [];
+    private readonly EventSubscriptions _subscriptions = new();
+    private Affiliation? _winner;
+
+    public MultiplayerMatchStatistics() => _subscriptions
+        .On<MechaCollectedServerEvent>(OnKessiteCollected)
+        .On<DropCollectedMechaServerEvent>(drop => ChangeTeamKessite(drop.UniquePlayerId, -drop.MechaAmount, isCredit: false))
+        .On<DamageDealtEvent>(OnDamageDealt)
+        .On<PlayerDiedServerEvent>(OnPlayerDied)
+        .On<PocketSpottedServerEvent>(spotted => Of(spotted.SpottedPlayerUniqueId).Add(MechaPocketSpotted))
+        .On<ExtractorsDestroyedServerEvent>(destroyed => Of(destroyed.DestroyedPlayerUniqueId).Add(EnemyExtractorDestroyed))
+        .On<ExtractorSetUpServerEvent>(setUp => Of(setUp.UniquePlayerId).Add(ExtractorSetUp))
+        .On<ExtractorFlewAwayServerEvent>(flown => Of(flown.Extractor.ActivatedByPlayerUniqueId).Add(SuccessfulExtraction))
+        .On<HealthRestoredServerEvent>(healed => Expect(healed.RestoredNetId)?.Add(OneHpRestoredToAllies, healed.RestoredAmount))
+        .On<BombLocationDetonatedServerEvent>(blast => Of(blast.NetworkPlayer.UniqueId).Add(BombDelivered))
+        .On<BombCarrierDiedServerEvent>(OnBombCarrierDied)
+        .On<AppendScoreServerEvent>(OnRoundScored)
+        .On<GameEndedServerEvent>(end => _winner = end.WonAffiliation);
+
+    public event Action? MechaExtracted;
+    public event Action<Affiliation, int>? TeamKessiteUpdated;
+    public event IMultiplayerMatchStatistics.MatchScoreCallback? MatchScoreUpdated;
+    public event IMultiplayerMatchStatistics.KillScoredCallback? KillScored;
+
+    public int GetExtractedMecha(Affiliation affiliation) =>
+        _teamKessite.GetValueOrDefault(affiliation == Affiliation.Rovudavude ? affiliation : Affiliation.VareDoder);
+
+    public IPlayerStatisticsProvider GetPlayerStatistics(string uniqueId) => Of(uniqueId);
+
+    public IGameResultInfo GetGameResultInfo() => new GameResultInfo(_winner);
+
+    public void Dispose() => _subscriptions.Dispose();
+
+    private PlayerStatistics Of(string uniqueId) =>
+        _playersStatistics.TryGetValue(uniqueId, out var known) ? known : _playersStatistics[uniqueId] = new PlayerStatistics(uniqueId);
+
+    private PlayerStatistics? Find(uint netId) => NetworkPlayersRegistry.NetToUniquePlayerId(netId) is { } id ? Of(id) : null;
+
+    private PlayerStatistics? Expect(uint netId)
+    {
+        var player = Find(netId);
+        if (player is null) Log.Error($"Cannot find player with netId {netId} in player's registry!");
+        return player;
+    }
+
+    private void OnKessiteCollected(MechaCollectedServerEvent collected)
+    {
+        var player = Of(collected.UniquePlayerId);
+        var isSplash = collected.MechaCollectType == MechaCollectType.Splash;
+        player.Add(MechaCollected, collected.MechaAmount);
+        player.Add(isSplash ? MinedSplashes : MinedMecha, collected.MechaAmount);
+        if (isSplash) player.Add(MechaSplashPickedUp);
+        ChangeTeamKessite(collected.UniquePlayerId, collected.MechaAmount, isCredit: true);
+    }
+
+    private void ChangeTeamKessite(string uniqueId, int change, bool isCredit)
+    {
+        var record = NetworkPlayersRegistry.GetPlayerRecord(uniqueId);
+        if (record is null) Log.Error($"Cannot find user with id {uniqueId} and access his affiliation!");
+        if (record is not { TeamAffiliation: not Affiliation.Common and var team }) return;
+
+        var total = _teamKessite[team] = Math.Max(GetExtractedMecha(team) + change, 0);
+        if (isCredit) MechaExtracted?.Invoke();
+        TeamKessiteUpdated?.Invoke(team, total);
+    }
+
+    private void OnDamageDealt(DamageDealtEvent dealt)
+    {
+        var (from, to) = (dealt.HitInfo.FromNetId, dealt.HitInfo.ToNetId);
+        if (!NetworkServer.IsActive || from == to || Find(from) is not { } attacker) return;
+        if (NetworkExtractorRegistry.ActiveExtractors.ContainsKey(to)) attacker.LastTimeHitExtractor = Time.Now;
+        if (Find(to) is not { } target) return;
+
+        var damage = dealt.DamageDealtInfo.DeltaHealth + dealt.DamageDealtInfo.DeltaArmor;
+        target.Attackers.Add(attacker);
+        target.Add(DamageTaken, damage);
+        attacker.Add(OneDamageDealtToEnemyHp, damage);
+        if (Time.Now - target.LastTimeHitExtractor <= SecondsSinceHitExtractorToCountAsExtractorAttacker)
+            attacker.Add(ExtractorProtectionPoints, damage);
+    }
+
+    private void OnPlayerDied(PlayerDiedServerEvent death)
+    {
+        if (Expect(death.TargetNetId) is not { } victim) return;
+
+        // A fall off the map is a death, and nobody's kill.
+        if (death.KillerNetId != death.TargetNetId && Expect(death.KillerNetId) is { } killer)
+        {
+            killer.Add(EnemyKill);
+            foreach (var helper in victim.Attackers.Where(attacker => attacker != killer)) helper.Add(EnemyKillAssist);
+            KillScored?.Invoke(killer, victim);
+        }
+
+        victim.Add(Deaths);
+    }
+
+    private void OnBombCarrierDied(BombCarrierDiedServerEvent death)
+    {
+        if (death.DamageOwnerNetworkId != death.DamageReceiverNetworkId) Expect(death.DamageOwnerNetworkId)?.Add(BombCarrierKill);
+    }
+
+    private void OnRoundScored(AppendScoreServerEvent round)
+    {
+        _roundResults.Add(new BombInterceptionRoundResult(round.Affiliation, IsScored: true));
+        MatchScoreUpdated?.Invoke(_roundResults);
+    }
+}

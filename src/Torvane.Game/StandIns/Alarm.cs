@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public class Alarm
+{
+    public float PocketMechRadius => 0;
+}

@@ -1,0 +1,7 @@
+namespace Torvane.Game.StandIns;
+
+public interface IPlayersMovementCheckerService
+{
+    void OnStartMultiplayer();
+    void OnEndMultiplayer();
+}

@@ -1,3 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public enum MessageDisplayType { PlayerTeam, VareDoder, Rovudavude, Warning }
