@@ -1,0 +1,10 @@
+namespace Torvane.Game.Composition;
+
+/// <summary>Binds what shows the damage of a match, for the life of the battle scene.</summary>
+public sealed class TPSGameSceneInstaller : Component, IInstaller
+{
+    public void InstallBindings(Binder container)
+    {
+        container.BindInterfacesAndSelf<DamageEffectSpawner>().Eager();
+    }
+}
