@@ -1,0 +1,94 @@
+namespace Torvane.Game.Tests.Match;
+
+public class MatchFlowTests : MatchWorld
+{
+    [Fact]
+    public void A_match_runs_from_its_record_through_a_kill_and_a_respawn_to_the_report_and_the_servers_exit()
+    {
+        Backend.Record.MatchLengthInSeconds = 20;
+        var (ann, bob) = StartDuel();
+        var (notices, deaths, ends) = (ann.Listen<GameNotificationLocalPlayerEvent>(), bob.Listen<OpenRespawnWindowLocalPlayerEvent>(), bob.Listen<GameEndClientEvent>());
+        Assert.False(ann.Get<UIService>().Popups.IsOpened<PreloaderScreen>());
+        Assert.Equal((20, true), ann.Do(() => (StateManager<MatchTimerData>.CurrentState.Duration, StateManager<MatchTimerData>.CurrentState.Started)));
+
+        var (killer, victim) = (Server.MechaOf("ann")!, Server.MechaOf("bob")!);
+        Kill(victim, killer);
+        Run(1);
+        Assert.Equal("ann", Assert.Single(deaths).KillerNickname);
+        Assert.Equal("First blood: ann", Assert.Single(notices).Message);
+        Assert.False(victim.CharacterController.Enabled);
+
+        RunUntil(() => bob.Mecha!.PlayerHealth.IsAlive);
+        Kill(victim, killer);
+        Assert.True(victim.PlayerHealth.IsAlive && victim.CharacterController.Enabled);
+        Run(5.1f);
+        Hurt(victim, killer, victim.PlayerHealth.MaxArmor + victim.PlayerHealth.MaxHealth - 1);
+
+        RunUntil(() => World.IsQuitting, seconds: 30);
+        Assert.Equal(new GameEndClientEvent(Affiliation.VareDoder, MatchResultsReady: true), Assert.Single(ends));
+        Assert.Equal(
+            [("bob", TeamResult.Losers, 0, 1), ("ann", TeamResult.Winners, 1, 0)],
+            Backend.Report!.Teams!.Select(team => (team, Scores: (IPlayerStatisticsProvider)new MatchResultPlayerStatisticsProvider(team.PLayers.Single())))
+                .Select(side => (side.Scores.GetPlayerUniqueId, side.team.Result, side.Scores.GetKills, side.Scores.GetDeathCount)));
+    }
+
+    [Fact]
+    public void A_refused_report_still_ends_the_match_for_everyone()
+    {
+        Backend.Record.MatchLengthInSeconds = 1;
+        Backend.Script.On("EndMatch", _ => ScriptedBackend.Status(401));
+        var ends = StartMatch(MatchmakingMap.Mars, new Pilot("ann", Affiliation.VareDoder))[0].Listen<GameEndClientEvent>();
+        RunUntil(() => World.IsQuitting, seconds: 15);
+
+        Assert.False(Assert.Single(ends).MatchResultsReady);
+        Assert.Equal(1, Log.Take("EndMatchMessage"));
+    }
+
+    [Fact]
+    public void A_server_that_nobody_joins_reports_no_winner_and_exits()
+    {
+        StartServer(MatchmakingMap.Mars, new Pilot("ann", Affiliation.VareDoder));
+        RunUntil(() => World.IsQuitting, seconds: 72);
+
+        Assert.All(Backend.Report!.Teams!, team => Assert.Equal(TeamResult.Losers, team.Result));
+    }
+
+    [Fact]
+    public void A_latecomer_gets_a_mecha_and_leaves_the_preloader()
+    {
+        StartServer(MatchmakingMap.FloatingCity, new("ann", Affiliation.VareDoder), new("bob", Affiliation.Rovudavude));
+        Join("ann");
+        RunUntilPlayBegins();
+        Assert.Null(Server.MechaOf("bob"));
+
+        var bob = Join("bob");
+        RunUntil(() => bob.Mecha is not null && !bob.Get<UIService>().Popups.IsOpened<PreloaderScreen>());
+    }
+
+    [Fact]
+    public void A_fall_off_the_map_is_a_death_and_nobodys_kill()
+    {
+        var host = StartHost();
+        Place(host.Mecha!, new Vector3(2000, -500, 0));
+        RunUntil(() => !host.Mecha!.PlayerHealth.IsAlive);
+        var scores = host.Get<IMultiplayerMatchStatistics>().GetPlayerStatistics("host");
+
+        Assert.Equal((0, 1), (scores.GetKills, scores.GetDeathCount));
+        RunUntil(() => host.Mecha!.PlayerHealth.IsAlive);
+        Run(3);
+        Assert.InRange(host.Mecha!.Transform.Position.Y, -10, 60);
+    }
+
+    [Theory]
+    [InlineData(MatchmakingMap.Mars), InlineData(MatchmakingMap.FloatingCity), InlineData(MatchmakingMap.Random)]
+    public void A_host_takes_the_place_that_its_bots_leave_free(MatchmakingMap map)
+    {
+        var host = StartHost(map, Economy.StarterMecha(Affiliation.VareDoder), teamSize: 2, botsFight: false);
+
+        Assert.Equal(
+            [("Bot#1", Affiliation.Rovudavude), ("Bot#2", Affiliation.Rovudavude), ("Bot#3", Affiliation.VareDoder), ("host", Affiliation.VareDoder)],
+            NetworkPlayersRegistry.ActivePlayers.Select(player => (player.Nickname, player.TeamAffiliation)));
+        Assert.Equal(host.Manager.AdditiveLevelName, Stage.Active.Name.Replace("-", ""), ignoreCase: true);
+        Assert.False(host.Get<UIService>().Popups.IsOpened<PreloaderScreen>());
+    }
+}

@@ -1,0 +1,72 @@
+namespace Torvane.Game.Tests.Match;
+
+public class ScoringTests : MatchWorld
+{
+    private IMultiplayerMatchStatistics Statistics => Server.Get<IMultiplayerMatchStatistics>();
+
+    [Fact]
+    public void Damage_is_counted_on_both_sides_and_everyone_who_hurt_the_victim_assists()
+    {
+        StartHost(teamSize: 2, botsFight: false);
+        var (helper, killer, victim) = (Server.MechaOf("Bot_1")!, Server.Mecha!, Server.MechaOf("Bot_2")!);
+        Hurt(victim, helper, 50);
+        Kill(victim, killer);
+        Step();
+
+        var (helped, killed, died) = (Statistics.GetPlayerStatistics("Bot_1"), Statistics.GetPlayerStatistics("host"), Statistics.GetPlayerStatistics("Bot_2"));
+        Assert.Equal((50, 1, 0, 0), (helped.GetDamageDealt, helped.GetKillAssists, helped.GetKills, helped.GetExtractorProtectionPoints));
+        Assert.Equal((1, 0, 1), (killed.GetKills, killed.GetKillAssists, died.GetDeathCount));
+        Assert.Equal(victim.PlayerHealth.MaxHealth + victim.PlayerHealth.MaxArmor, died.GetReceivedDamage, tolerance: 1);
+    }
+
+    [Fact]
+    public void A_team_wins_with_exactly_half_of_the_pockets_kessit()
+    {
+        (Backend.Constants["base_kessit_per_match"], Backend.Constants["kessit_for_pockets"]) = (1000, 0.5);
+        var ends = StartHost().Listen<GameEndedServerEvent>();
+        EventsBus.Publish(new MechaCollectedServerEvent("host", 25, MechaCollectType.Splash, false));
+        EventsBus.Publish(new DropCollectedMechaServerEvent("host", 40));
+        EventsBus.Publish(new MechaCollectedServerEvent("host", 249, MechaCollectType.Extracted, false));
+        Assert.Empty(ends);
+        Assert.Equal(new CollectedKessiteData(0, 249, 0, 249 / 250f), StateManager<CollectedKessiteData>.CurrentState);
+
+        EventsBus.Publish(new MechaCollectedServerEvent("host", 1, MechaCollectType.Extracted, false));
+        Assert.Equal(Affiliation.Rovudavude, Assert.Single(ends).WonAffiliation);
+        RunUntil(() => !NetworkServer.IsActive);
+        Assert.False(World.IsQuitting);
+    }
+
+    [Theory]
+    [InlineData(Affiliation.Rovudavude, Affiliation.Common)]
+    [InlineData(Affiliation.Common, Affiliation.VareDoder)]
+    public void A_bomb_match_is_decided_when_all_its_rounds_are_played(Affiliation lastRound, Affiliation winner)
+    {
+        Backend.Constants["rounds_to_win"] = 3;
+        var ends = StartHost(MatchmakingMap.FloatingCity).Listen<GameEndedServerEvent>();
+        Affiliation[] rounds = [Affiliation.VareDoder, Affiliation.Common, lastRound];
+        foreach (var round in rounds)
+        {
+            Assert.Empty(ends);
+            EventsBus.Publish(new AppendScoreServerEvent(round));
+        }
+
+        Assert.Equal(winner, Assert.Single(ends).WonAffiliation);
+        Assert.Equal(rounds, StateManager<IReadOnlyList<BombInterceptionRoundResult>>.CurrentState.Select(round => round.Winner));
+    }
+
+    [Theory]
+    [InlineData(0, 100, true), InlineData(50, 100, false), InlineData(0, 266, false)]
+    public void An_enemy_is_seen_ahead_and_within_range(float degreesOff, float distance, bool isSeen)
+    {
+        var host = StartHost(teamSize: 1, botsFight: false);
+        var (enemy, sky) = (Server.MechaOf("Bot_1")!, new Vector3(3000, 50, 0));
+        for (var i = 0; i < 12; i++)
+        {
+            enemy.Transform.Position = sky + Quaternion.Euler(0, degreesOff, 0) * Vector3.Forward * distance;
+            host.Mecha!.Transform.SetPositionAndRotation(sky, Quaternion.Identity);
+            Step(3);
+        }
+
+        Assert.Equal(isSeen, host.Get<NetworkClientDataSync>().VisibleVareDoder.Contains(enemy.NetId));
+    }
+}
