@@ -63,7 +63,7 @@ public class ScoringTests : MatchWorld
         for (var i = 0; i < 12; i++)
         {
             enemy.Transform.Position = sky + Quaternion.Euler(0, degreesOff, 0) * Vector3.Forward * distance;
-            host.Mecha!.Transform.SetPositionAndRotation(sky, Quaternion.Identity);
+            (host.Mecha!.Transform.Position, host.Mecha.Transform.Rotation) = (sky, Quaternion.Identity);
             Step(3);
         }
 
