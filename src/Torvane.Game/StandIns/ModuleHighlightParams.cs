@@ -3,6 +3,7 @@ namespace Torvane.Game.StandIns;
 public class ModuleHighlightParams : Asset
 {
     [Authored] public float AnimationDuration { get; private set; } = 1;
+    [Authored] public Curve? AnimationCurve { get; private set; }
     [Authored] public Color StartColorPulsation { get; private set; }
     [Authored] public Color EndColorPulsation { get; private set; }
     [Authored] public float StartAlpha { get; private set; }

@@ -20,6 +20,7 @@ public sealed class MainScreen : BaseScreen
     [Authored] private Toggle _useBotsAiOnHost = null!;
     [Authored] private Dropdown _selectMapDropdown = null!;
     [Authored] private Dropdown _botsAmountDropdown = null!;
+    [Authored] private string[] _botsAmounts = null!;
 
     private INetworkService _networkService = null!;
     private IGameEventsService _gameEventsService = null!;
@@ -50,6 +51,7 @@ public sealed class MainScreen : BaseScreen
         NetworkManager.SetUseBotsAiOnHost(_useBotsAiOnHost.IsOn);
         _selectMapDropdown.Options = Enum.GetNames<MatchmakingMap>();
         _selectMapDropdown.Value = 0;
+        _botsAmountDropdown.Options = _botsAmounts;
     }
 
     private void ConnectAsClient()
