@@ -27,6 +27,8 @@ public class MechaWorld : TestWorld
 
     public GameEconomy Economy => Content.Load<GameEconomy>(GameEconomy.AssetKey);
 
+    public EconomyConstants Constants => field ??= new EconomyConstants(Economy);
+
     /// <summary>Connects a new client, which is ready on return.</summary>
     public TestClient Join()
     {
@@ -54,7 +56,7 @@ public class MechaWorld : TestWorld
     {
         var body = Resolve<MechaData>().BodiesConfig.GetData(mecha.MechaBody.PrefabId);
         var player = body.Prefab.Instantiate(at, Quaternion.Identity).Get<NetworkPlayer>();
-        var (builder, constants) = (player.PlayerBuilder, (IServerDataService)null!);
+        var (builder, constants) = (player.PlayerBuilder, Resolve<IServerDataService>());
         foreach (var slot in Enum.GetValues<EquipmentSlotType>())
         {
             if (mecha.TryGetEquippedModule(slot, out var module)) builder.SetModule(slot, module.PrefabId);
@@ -100,7 +102,11 @@ public class MechaWorld : TestWorld
 
     private NetworkManagerVorn Furnish(int port)
     {
-        GameLaunch.BuildServices(new Uri("http://backend.invalid"), container => container.Bind<IBackendTransport>().FromInstance(new ScriptedBackend()));
+        GameLaunch.BuildServices(new Uri("http://backend.invalid"), container =>
+        {
+            container.Bind<IBackendTransport>().FromInstance(new ScriptedBackend());
+            container.Bind<IServerDataService>().FromInstance(Constants);
+        });
         Instantiate("{ name: Ground, position: [0, -1, 0], components: { BoxCollider: { size: [2000, 2, 2000] } } }");
         return new SceneObject("Network").Add<NetworkManagerVorn>(manager => (manager.Transport, manager.Port, manager.AutoCreatePlayer) = (_transport, port, false));
     }
