@@ -54,18 +54,10 @@ public class MechaWorld : TestWorld
     /// <summary>Spawns a mecha with its stats, and steps until its modules are installed on the server.</summary>
     public NetworkPlayer Spawn(ResponseMecha mecha, NetworkConnection? owner = null, Vector3 at = default, string? uniqueId = null)
     {
-        var body = Resolve<MechaData>().BodiesConfig.GetData(mecha.MechaBody.PrefabId);
-        var player = body.Prefab.Instantiate(at, Quaternion.Identity).Get<NetworkPlayer>();
-        var (builder, constants) = (player.PlayerBuilder, Resolve<IServerDataService>());
-        foreach (var slot in Enum.GetValues<EquipmentSlotType>())
-        {
-            if (mecha.TryGetEquippedModule(slot, out var module)) builder.SetModule(slot, module.PrefabId);
-        }
-
         _spawned++;
-        player.Init(uniqueId ?? $"user-{_spawned}", $"Pilot {_spawned}", owner is null, body.Affiliation, 100, constants, body.MechaClass);
-        //STATS
-
+        var player = MechaSpawner.Build(
+            mecha, uniqueId ?? $"user-{_spawned}", $"Pilot {_spawned}", owner is null, at, Quaternion.Identity, Resolve<MechaData>(), Constants);
+        var builder = player.PlayerBuilder;
         if (owner is null) NetworkServer.Spawn(player);
         else NetworkServer.AddPlayer(owner, player);
         if (owner is not null) builder.SetPlayerBuilt();

@@ -29,7 +29,7 @@ public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, Me
         var connection = user.IsBot ? NetworkServer.LocalConnection : await WaitForPilot(user.UserId);
         if (!user.IsBot && connection is null) return null;
 
-        var player = Build(user, mecha, point);
+        var player = Build(mecha, user.UserId, user.Nickname ?? "", user.IsBot, point.Position, point.Rotation, _mechaData, _constants);
         var builder = player.PlayerBuilder;
         if (user.IsBot)
         {
@@ -51,6 +51,29 @@ public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, Me
 
     public void Dispose() => _botInitializer.DestroyAllBots();
 
+    /// <summary>A mecha with its modules and stats, not yet spawned.</summary>
+    internal static NetworkPlayer Build(
+        ResponseMecha mecha, string userId, string nickname, bool isBot, Vector3 position, Quaternion rotation, MechaData mechaData,
+        IServerDataService constants)
+    {
+        var player = mechaData.BodiesConfig.GetData(mecha.MechaBody.PrefabId).Prefab.Instantiate(position, rotation).Get<NetworkPlayer>();
+        var builder = player.PlayerBuilder;
+        foreach (var slot in Enum.GetValues<EquipmentSlotType>())
+        {
+            if (mecha.TryGetEquippedModulePrefabId(slot, out var prefabId)) builder.SetModule(slot, prefabId);
+        }
+
+        var stats = mecha.Stats;
+        var itemPower = (int)MathF.Floor(stats.GetStatValue(MechaStat.ItemPower, NetworkPlayer.DefaultMechaItemPower));
+        player.Init(userId, nickname, isBot, mecha.Affiliation, itemPower, constants, mecha.MechaBody.BodyClass);
+        player.PlayerHealth.InitializeHealth(MechaStatExtractor.GetHealthSettings(stats));
+        player.ShootingProvider.Init(MechaStatExtractor.GetShootingSettings(stats));
+        player.SkillsProvider.ServerInitialize(mecha.Skills);
+        player.InitMovementSettings(MechaStatExtractor.GetMovementSettings(stats, constants));
+        InitWeapons(builder, stats);
+        return player;
+    }
+
     private static void InitWeapons(NetworkPlayerBuilder builder, List<ResponseMechaCalculatedStat> stats)
     {
         // A slot holds a weapon if it has a range.
@@ -70,25 +93,5 @@ public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, Me
         var connection = await _hostServer.GetConnectionToClient(userId);
         if (connection is not null) Log.Info($"Connection to player ({userId}) have been acquired spawning mecha");
         return connection;
-    }
-
-    private NetworkPlayer Build(MatchDataManager.UserInfo user, ResponseMecha mecha, Transform point)
-    {
-        var player = _mechaData.BodiesConfig.GetData(mecha.MechaBody.PrefabId).Prefab.Instantiate(point.Position, point.Rotation).Get<NetworkPlayer>();
-        var builder = player.PlayerBuilder;
-        foreach (var slot in Enum.GetValues<EquipmentSlotType>())
-        {
-            if (mecha.TryGetEquippedModulePrefabId(slot, out var prefabId)) builder.SetModule(slot, prefabId);
-        }
-
-        var stats = mecha.Stats;
-        var itemPower = (int)MathF.Floor(stats.GetStatValue(MechaStat.ItemPower, NetworkPlayer.DefaultMechaItemPower));
-        player.Init(user.UserId, user.Nickname ?? "", user.IsBot, mecha.Affiliation, itemPower, _constants, mecha.MechaBody.BodyClass);
-        player.PlayerHealth.InitializeHealth(MechaStatExtractor.GetHealthSettings(stats));
-        player.ShootingProvider.Init(MechaStatExtractor.GetShootingSettings(stats));
-        player.SkillsProvider.ServerInitialize(mecha.Skills);
-        player.InitMovementSettings(MechaStatExtractor.GetMovementSettings(stats, _constants));
-        InitWeapons(builder, stats);
-        return player;
     }
 }
