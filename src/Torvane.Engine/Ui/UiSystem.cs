@@ -31,6 +31,8 @@ public sealed class UiSystem
 
     internal HashSet<Control> Controls { get; } = [];
 
+    internal int LastShortcutFrame { get; set; }
+
     /// <summary>Lays out every canvas now; this happens anyway before each frame is drawn.</summary>
     public void RebuildLayouts()
     {

@@ -11,6 +11,8 @@ public sealed class TorveneNetworkInstaller : Component, IInstaller
         InstallBackendServices(container, _serverSettings);
         container.Bind<HostServer>().FromTemplate(_hostServer).Eager();
         container.Bind<IMatchClient, MatchClient>();
+        container.BindInterfaces<GameEventsService>().Eager();
+        container.BindInterfaces<TutorialsService>().Eager();
         container.Bind<IChangeSceneLoadingProvider, ChangeSceneLoadingProvider>();
     }
 

@@ -16,6 +16,8 @@ public sealed class TorveneProjectInstaller : Component, IInstaller
         container.BindInterfacesAndSelf<PlayerInput>().Eager();
         container.Bind<ISceneService, ScenesService>().Eager();
         container.Bind<IGameSettingsService, GameSettingsService>().Eager();
+        container.Bind<IPlatformAnalyticsService>().From(_ => new PlatformAnalyticsService(new AnalyticsFile("analytics-platform.jsonl"))).Eager();
+        container.Bind<IGameAnalyticsService>().From(_ => new GameAnalyticsService(new AnalyticsFile("analytics-game.jsonl"))).Eager();
         container.Bind<IAssetManager, AssetManager>().Eager();
         container.Bind<IResourcesConfig>().FromInstance(_resourcesConfig);
         container.Bind<MechaData>().FromInstance(_mechaData);

@@ -8,6 +8,7 @@ public sealed class WindowsInstaller : Component, IInstaller
     [Authored] private WindowsTable _windowsTable = null!;
     [Authored] private UISoundsConfig _uiSoundsConfig = null!;
     [Authored] private TorvaneUISettings _uiSettings = null!;
+    [Authored] private TutorialsConfig _tutorialsConfig = null!;
 
     public void InstallBindings(Binder container)
     {
@@ -22,5 +23,6 @@ public sealed class WindowsInstaller : Component, IInstaller
         container.Bind<BaseWindowsController, ScreenStackController>().WithId(UIService.ScreenControllerId);
         container.Bind<BaseWindowsController, PopupStackController>().WithId(UIService.PopupsControllerId);
         container.Bind<LocalizationParams>();
+        container.Bind<TutorialsConfig>().FromInstance(_tutorialsConfig);
     }
 }

@@ -14,7 +14,7 @@ public sealed class YesNoPopupLocalizationKeys : Asset
 }
 
 /// <summary>A question or a notice, with up to two answers.</summary>
-public sealed class YesNoPopup : BasePopup
+public class YesNoPopup : BasePopup
 {
     [Authored] private Button _yesButton = null!;
     [Authored] private Button _noButton = null!;
@@ -65,7 +65,7 @@ public sealed class YesNoPopup : BasePopup
 }
 
 /// <summary>A notice whose text is part of its template.</summary>
-public class WarningPopup : BasePopup
+public sealed class WarningPopup : BasePopup
 {
     [Authored] private Button _closeBtn = null!;
 

@@ -1,0 +1,66 @@
+namespace Torvane.Game.Menus.GameModes;
+
+/// <summary>One battle type: its button, and what is shown while it is chosen.</summary>
+[Requires<Button>]
+public sealed class ModeView : Component
+{
+    [Authored] private SceneObject[] _selectedStateObjects = [];
+
+    public event Action OnClick
+    {
+        add => Get<Button>().Clicked += value;
+        remove => Get<Button>().Clicked -= value;
+    }
+
+    public void SetSelected(bool isSelected)
+    {
+        Get<Button>().IsSelected = isSelected;
+        foreach (var each in _selectedStateObjects) each.SetActive(isSelected);
+    }
+}
+
+/// <summary>Shows what each of the two battle types goes by: the player's league, or the mecha's power.</summary>
+public sealed class ModeSelectionPage : BaseScreen
+{
+    [Authored] private ModeView _leagueBattleView = null!;
+    [Authored] private ModeView _powerBattleView = null!;
+    [Authored] private Button _backButton = null!;
+    [Authored] private Label _mechaPowerText = null!;
+    [Authored] private Image _leagueBattleLeagueImage = null!;
+    [Authored] private Label _leagueProgressText = null!;
+    [Authored] private Label _currentLeagueNameText = null!;
+    [Authored] private ExperienceBar _leagueProgressBar = null!;
+    [Authored] private LeagueBadgesConfig _leagueBadgesConfig = null!;
+
+    private IUserDataService _userData = null!;
+    private ILeagueDataService _leagues = null!;
+
+    public void Construct(IUserDataService userDataService, ILeagueDataService leagueDataService) =>
+        (_userData, _leagues) = (userDataService, leagueDataService);
+
+    public override void Open()
+    {
+        base.Open();
+        if (MechaRendering.Find()?.GetLastDisplayedMechaDetails() is { } details) _mechaPowerText.Text = $"{_userData.TotalItemPowerOf(details.Id)}";
+
+        var standing = LeagueStanding.In(_leagues.GetAllLeagues()) ?? new LeagueStanding(League.InvalidLeague, 0);
+        _currentLeagueNameText.Text = standing.Title;
+        _leagueProgressText.Text = $"{standing.Points}/{standing.League.UpperBound}";
+        _leagueBattleLeagueImage.Sprite = _leagueBadgesConfig.BadgeOf(standing.League.Id);
+        _leagueProgressBar.SetFillPercent(standing.Points / standing.League.UpperBound);
+        Select(_leagueBattleView);
+    }
+
+    protected override void OnCreate()
+    {
+        _backButton.Clicked += UIService.ReturnToLobby;
+        _leagueBattleView.OnClick += () => Select(_leagueBattleView);
+        _powerBattleView.OnClick += () => Select(_powerBattleView);
+    }
+
+    private void Select(ModeView view)
+    {
+        _leagueBattleView.SetSelected(view == _leagueBattleView);
+        _powerBattleView.SetSelected(view == _powerBattleView);
+    }
+}

@@ -1,0 +1,109 @@
+namespace Torvane.Game.Menus.GameModes;
+
+/// <summary>The card of one game mode.</summary>
+[Requires<Button>]
+public sealed class GameModeButton : Component
+{
+    [Authored] private GameMode _gameMode;
+
+    public enum GameMode { Ranked, Unranked, Simulator }
+
+    public GameMode GetGameMode() => _gameMode;
+
+    public void Setup(Action<GameModeButton> callback) => Get<Button>().Clicked += () => callback(this);
+
+    public void SetSelected(bool value) => Get<Button>().IsSelected = value;
+}
+
+/// <summary>Between the lobby and the search: a choice of ranked, unranked or simulator, which this device remembers.</summary>
+public sealed class SelectGameModePage : BaseScreen
+{
+    private const string RankedDescriptionKey = "game_mode_description_runked";
+    private const string UnrankedDescriptionKey = "game_mode_description_unrunked";
+    private const string SimulatorDescriptionKey = "game_mode_description_simulator";
+    private const string RankedStatNameKey = "game_mode_value_name_runked";
+    private const string UnrankedStatNameKey = "game_mode_value_name_unrunked";
+    private const string LastSelectedGameMode = "LastSelectedGameMode";
+
+    /// <summary>The stored choice is a place in this list: unranked, simulator, ranked.</summary>
+    [Authored] private List<GameModeButton> _buttons = null!;
+
+    [Authored] private Button _backButton = null!;
+    [Authored] private Button _confirmButton = null!;
+    [Authored] private Label _descriptionText = null!;
+    [Authored] private Label _statName = null!;
+    [Authored] private Label _statValue = null!;
+    [Authored] private Dropdown _mapDropDown = null!;
+
+    private IUserDataService _userData = null!;
+    private ILeagueDataService _leagues = null!;
+    private IMatchMakingService _matchMaking = null!;
+    private GameModeButton.GameMode _currentGameMode;
+
+    private MatchmakingMap? CurrentMatchmakingMap => _mapDropDown.Value switch
+    {
+        1 => MatchmakingMap.Mars,
+        2 => MatchmakingMap.FloatingCity,
+        _ => null,
+    };
+
+    public void Construct(IUserDataService userData, ILeagueDataService leagues, IMatchMakingService matchMaking) =>
+        (_userData, _leagues, _matchMaking) = (userData, leagues, matchMaking);
+
+    public SelectGameModePage Initialize()
+    {
+        EventsBus.Publish(new HideLobbyTopPanelEvent());
+        _mapDropDown.Options = ["Server Selection", "Mars", "Floating city"];
+        _mapDropDown.SetWithoutNotify(0);
+        _mapDropDown.Object.SetActive(false);
+        OnGameModeButtonClick(_buttons.ElementAtOrDefault(DeviceStore.Current.GetInt(LastSelectedGameMode)) ?? _buttons[0]);
+        return this;
+    }
+
+    protected override void OnCreate()
+    {
+        foreach (var button in _buttons) button.Setup(OnGameModeButtonClick);
+        _confirmButton.Clicked += OnAcceptClick;
+        _backButton.Clicked += () =>
+        {
+            UIService.ReturnToLobby();
+            EventsBus.Publish(new ShowLobbyTopPanelEvent());
+        };
+    }
+
+    private void OnGameModeButtonClick(GameModeButton chosen)
+    {
+        foreach (var button in _buttons) button.SetSelected(button == chosen);
+        DeviceStore.Current.Set(LastSelectedGameMode, _buttons.IndexOf(chosen));
+        _currentGameMode = chosen.GetGameMode();
+        (_descriptionText.Key, _statName.Key, _statValue.Text) = _currentGameMode switch
+        {
+            GameModeButton.GameMode.Ranked => (RankedDescriptionKey, RankedStatNameKey, GetLeagueText()),
+            GameModeButton.GameMode.Unranked => (UnrankedDescriptionKey, UnrankedStatNameKey, $"{_userData.TotalItemPowerOf(_userData.CurrentMecha)}"),
+            _ => (SimulatorDescriptionKey, null, ""),
+        };
+    }
+
+    private string GetLeagueText()
+    {
+        var leagues = _leagues.GetAllLeagues();
+        if (LeagueStanding.In(leagues) is not { League: var league }) return "";
+
+        var next = leagues.ElementAtOrDefault(leagues.ToList().IndexOf(league) + 1);
+        return (league.UpperBound != 0 ? league : next) is { } upper ? $"{league.CurrentProgress}/{upper.UpperBound}" : $"{league.CurrentProgress}";
+    }
+
+    private void OnAcceptClick()
+    {
+        _matchMaking.SoloModeOnly = _currentGameMode == GameModeButton.GameMode.Simulator;
+        if (!_matchMaking.SoloModeOnly) _matchMaking.MatchType = _currentGameMode == GameModeButton.GameMode.Ranked ? MatchType.Ranked : MatchType.UnRanked;
+        MatchMakingSearchScreenView.OpenFrom(this, UIService, CurrentMatchmakingMap);
+    }
+}
+
+public static class MechaPower
+{
+    /// <summary>Rounded as the menus show it; 0 for a mecha that the player does not have.</summary>
+    public static int TotalItemPowerOf(this IUserDataService userData, string? mechaId) =>
+        userData.TryGetAvailableMecha(mechaId, out var mecha) ? Maths.RoundToInt(mecha.TotalItemPower) : 0;
+}

@@ -1,0 +1,52 @@
+namespace Torvane.Game.Menus.Widgets;
+
+/// <summary>Sizes its rectangle as a percentage of the screen, within whichever limits are given.</summary>
+[Authored]
+public sealed class ResolutionSizeDependsComponent : UiComponent
+{
+    public float? PercentWidth { get; set; }
+    public float? MinWidth { get; set; }
+    public float? MaxWidth { get; set; }
+    public float? PercentHeight { get; set; }
+    public float? MinHeight { get; set; }
+    public float? MaxHeight { get; set; }
+
+    public void Setup()
+    {
+        if (PercentWidth is { } width) Rect.Width = Maths.Clamp(width * Screen.Width / 100, MinWidth ?? 0, MaxWidth ?? float.MaxValue);
+        if (PercentHeight is { } height) Rect.Height = Maths.Clamp(height * Screen.Height / 100, MinHeight ?? 0, MaxHeight ?? float.MaxValue);
+    }
+}
+
+/// <summary>Writes the build's number into the label beside it.</summary>
+[Requires<Label>]
+public sealed class GameVersionLabel : Component
+{
+    protected override void OnCreate() => Get<Label>().Text = $"ver.{GlobalConfig.VERSION_NUMBER}";
+}
+
+/// <summary>Lets the drop-down beside it choose the language.</summary>
+[Requires<Dropdown>]
+public sealed class LanguageChangingDropdown : Component
+{
+    private const string NameCategory = "language/";
+
+    private Dropdown Dropdown => Get<Dropdown>();
+
+    protected override void OnCreate() => Dropdown.Changed += index => Texts.Language = Texts.Languages[index];
+
+    protected override void OnEnable()
+    {
+        Texts.LanguageChanged += Fill;
+        Fill();
+    }
+
+    protected override void OnDisable() => Texts.LanguageChanged -= Fill;
+
+    private void Fill()
+    {
+        var languages = Texts.Languages.ToList();
+        Dropdown.Options = languages.ConvertAll(code => Texts.Has(NameCategory + code) ? Texts.Get(NameCategory + code) : code);
+        Dropdown.SetWithoutNotify(languages.IndexOf(Texts.Language));
+    }
+}

@@ -1,0 +1,3 @@
+namespace Torvane.Game.StandIns;
+
+public class DevScreen : BaseScreen;

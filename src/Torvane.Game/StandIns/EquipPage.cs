@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public class EquipPage : BaseScreen
+{
+    public Transform? RootTransform { get; set; }
+}

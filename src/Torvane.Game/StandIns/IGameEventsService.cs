@@ -1,7 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public interface IGameEventsService
-{
-    void FireEvent(string eventId, Action? onSuccess = null);
-    IProgressProvider UpdateData();
-}

@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public class ProfilePage : BaseScreen
+{
+    public void Initialize() { }
+}

@@ -1,0 +1,6 @@
+namespace Torvane.Game.StandIns;
+
+public class StorePage : BaseScreen
+{
+    public void OpenBoostersTab() { }
+}

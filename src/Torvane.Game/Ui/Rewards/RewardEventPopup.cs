@@ -1,0 +1,78 @@
+namespace Torvane.Game.Ui.Rewards;
+
+/// <summary>Lists what the player has been given.</summary>
+public sealed class RewardEventPopup : BasePopup
+{
+    private const string TitleSuffix = "_title";
+
+    [Authored] private Button _yesButton = null!;
+    [Authored] private SceneObject _loading = null!;
+    [Authored] private SceneObject _resourceScroll = null!;
+    [Authored] private Transform _contentRoot = null!;
+    [Authored] private Template<ResourceView> _resourceView = null!;
+    [Authored] private BoosterLooks _boosterLooks = null!;
+
+    private MechaData _mechaData = null!;
+    private Action? _callback;
+    private bool _autoClose = true;
+
+    public void Construct(MechaData mechaData) => _mechaData = mechaData;
+
+    /// <param name="closePopupOnAccept">False shows the popup busy until its owner closes it.</param>
+    public RewardEventPopup Initialize(RewardInfo rewardInfo, Action? callback, bool closePopupOnAccept)
+    {
+        (_callback, _autoClose) = (callback, closePopupOnAccept);
+        SetBusy(false);
+        SetReward(rewardInfo);
+        return this;
+    }
+
+    public void ClosePopup() => UIService.Popups.Close(this);
+
+    protected override void OnCreate() => _yesButton.Clicked += () =>
+    {
+        if (_autoClose) ClosePopup();
+        else SetBusy(true);
+        _callback?.Invoke();
+    };
+
+    private void SetBusy(bool isBusy)
+    {
+        _loading.SetActive(isBusy);
+        _yesButton.Interactable = !isBusy;
+    }
+
+    private void SetReward(RewardInfo reward)
+    {
+        _contentRoot.DestroyAllChildren(immediate: true);
+        foreach (var given in reward.GivenResources)
+        {
+            var (type, rarity) = (given.Resource.ResourceType, given.Resource.Rarity);
+            AddCell(Texts.Get(type + TitleSuffix)).Setup(type, rarity, FormattableString.Invariant($"{given.Amount}"));
+        }
+
+        foreach (var item in reward.GivenBodies.Concat<IServerMechaModuleData>(reward.GivenModules))
+        {
+            var data = item.ModuleType == ModuleType.Body
+                ? _mechaData.BodiesConfig.GetData(item.PrefabId)
+                : _mechaData.ModulesConfig.GetData(item.ModuleType, item.PrefabId);
+            AddCell(Texts.Get(data.NameKey)).Setup(data.ModulePageSprite, item.Rarity, Texts.Format("common/level_short", item.Level));
+        }
+
+        foreach (var booster in reward.GivenBoosters)
+        {
+            var look = _boosterLooks.Of(booster.BoosterType);
+            AddCell(Texts.Get(look.ShortNameTranslationKey)).Setup(look.Icon, Rarity.Rare, $"+{booster.Value}%");
+        }
+
+        _resourceScroll.SetActive(_contentRoot.ChildCount > 0);
+    }
+
+    private ResourceView AddCell(string name)
+    {
+        var cell = _resourceView.Instantiate(_contentRoot);
+        cell.SetActivePlusText(false);
+        cell.SetName(name);
+        return cell;
+    }
+}
