@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Runtime.InteropServices;
 using Torvane.Backend;
 
 namespace Torvane.App;
@@ -16,9 +15,7 @@ internal static class BackendCommand
         var data = new Option<string>("--data")
         {
             Description = "The folder for accounts, settings and match logs.",
-            DefaultValueFactory = _ => Path.Combine(
-                Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
-                "Torvane", "shared-backend"),
+            DefaultValueFactory = _ => Launch.DataFolder("shared-backend"),
         };
         var command = new Command("backend", "Run the backend alone, for several players.") { urls, data };
         command.SetAction(parsed => Run(parsed.GetRequiredValue(urls), parsed.GetRequiredValue(data)));
@@ -27,22 +24,13 @@ internal static class BackendCommand
 
     private static int Run(string urls, string data)
     {
-        using var stop = new ManualResetEventSlim();
-        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-
+        using var stop = new StopSignal();
         using var backend = HostedBackend.TryStart(data, options => options with { Urls = urls });
         if (backend is null)
             return 1;
         foreach (var address in backend.Addresses)
             Console.WriteLine($"The backend is listening on {address}");
-        stop.Wait();
+        stop.Token.WaitHandle.WaitOne();
         return 0;
-
-        void Stop(PosixSignalContext signal)
-        {
-            signal.Cancel = true;
-            stop.Set();
-        }
     }
 }

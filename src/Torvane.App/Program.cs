@@ -14,6 +14,8 @@ var root = new RootCommand("Torvane: mecha combat, six against six. With no comm
     ServerCommand.Create(),
 };
 
+GameCommand.AddTo(root);
+
 var parsed = root.Parse(args);
 if (parsed.Errors is [var error, ..] && parsed.Action is System.CommandLine.Invocation.ParseErrorAction)
 {

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Runtime.InteropServices;
 using Torvane.Engine.Content;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Scenes;
@@ -26,13 +25,10 @@ internal static class ServerCommand
 
     private static int Run(string? matchId, int port, string backend)
     {
-        if (string.IsNullOrEmpty(matchId)) return Fail($"Name the match with -matchId or {GameEnvironment.MatchID}.", exitCode: 2);
-        if (!Uri.TryCreate(backend, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
-            return Fail($"'{backend}' is not an http or https address.", exitCode: 2);
+        if (string.IsNullOrEmpty(matchId)) return Launch.Fail($"Name the match with -matchId or {GameEnvironment.MatchID}.", exitCode: 2);
+        if (!Launch.TryParseBackend(backend, out var address)) return 2;
 
-        using var stop = new CancellationTokenSource();
-        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var stop = new StopSignal();
         Log.AddSink(new ConsoleLogSink());
         try
         {
@@ -44,19 +40,7 @@ internal static class ServerCommand
         }
         catch (Exception failure) when (failure is IOException or ContentException)
         {
-            return Fail($"The match server cannot start: {failure.Message}", exitCode: 1);
+            return Launch.Fail($"The match server cannot start: {failure.Message}", exitCode: 1);
         }
-
-        void Stop(PosixSignalContext signal)
-        {
-            signal.Cancel = true;
-            stop.Cancel();
-        }
-    }
-
-    private static int Fail(string reason, int exitCode)
-    {
-        Console.Error.WriteLine(reason);
-        return exitCode;
     }
 }

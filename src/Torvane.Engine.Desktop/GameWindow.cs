@@ -7,6 +7,7 @@ using Torvane.Engine.Desktop.Gpu;
 using Torvane.Engine.Input;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Storage;
 
 namespace Torvane.Engine.Desktop;
 
@@ -41,6 +42,7 @@ public sealed unsafe class GameWindow : IDisposable
         _surface = options.IsHidden ? Surface.OfWindow(options.Width, options.Height) : WindowSurface();
         Screen.Resize(_surface.Width, _surface.Height);
         world.Set(this);
+        DeviceInfo.Current.DrawsInSoftware = IsSoftwareGl();
         Graphics.Device = _renderer;
         world.On(FramePhase.Draw, Draw);
         if (options.IsHidden) return;
@@ -92,6 +94,13 @@ public sealed unsafe class GameWindow : IDisposable
         if (Raylib.IsWindowReady() || !FatalMessages.Any(message.StartsWith)) return;
         Console.Error.WriteLine(NoOpenGl);
         Environment.Exit(1);
+    }
+
+    private static bool IsSoftwareGl()
+    {
+        const uint rendererName = 0x1F01;
+        var name = new string(Gl.GetString(rendererName));
+        return Array.Exists(["llvmpipe", "softpipe", "software", "Basic Render"], mark => name.Contains(mark, StringComparison.OrdinalIgnoreCase));
     }
 
     private static Surface WindowSurface() => Surface.OfWindow(Math.Max(Raylib.GetRenderWidth(), 1), Math.Max(Raylib.GetRenderHeight(), 1));

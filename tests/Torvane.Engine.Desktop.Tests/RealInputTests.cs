@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Torvane.Engine.Input;
 using Torvane.Engine.Rendering;
@@ -33,9 +32,5 @@ public sealed class RealInputTests() : WindowWorld(new WindowOptions(Title, 960,
     }
 
     /// <summary>No frame passes while it runs, so every press and its release arrive together.</summary>
-    private static void Xdotool(string commands)
-    {
-        using var tool = Process.Start("xdotool", ["search", "--sync", "--name", Title, .. commands.Split(' ')]);
-        Assert.True(tool.WaitForExit(TimeSpan.FromSeconds(20)) && tool.ExitCode == 0, $"xdotool {commands} failed.");
-    }
+    private static void Xdotool(string commands) => Testing.Xdotool.Run(Title, commands.Split(' '));
 }

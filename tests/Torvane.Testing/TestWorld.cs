@@ -39,7 +39,7 @@ public class TestWorld : IDisposable
     /// <summary>Makes an instance of a template written in the test.</summary>
     public SceneObject Instantiate(string yaml) => Content.Parse<Template>(yaml).Instantiate();
 
-    public void Step(int frames = 1)
+    public virtual void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
@@ -48,7 +48,7 @@ public class TestWorld : IDisposable
         }
     }
 
-    public void Run(float seconds) => Step((int)MathF.Round(seconds / FrameSeconds));
+    public virtual void Run(float seconds) => Step((int)MathF.Round(seconds / FrameSeconds));
 
     /// <summary>Steps until a condition holds, and fails if that takes longer than so many seconds of the world's time.</summary>
     public void RunUntil(

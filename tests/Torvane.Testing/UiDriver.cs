@@ -11,7 +11,7 @@ namespace Torvane.Testing;
 
 /// <summary>Works the interface as a player does, through the mouse and the keyboard, so what is covered or off screen cannot be clicked.</summary>
 /// <remarks>A target is an object's name, the end of its path such as "Dialog/Close", or a text on screen in any case.</remarks>
-public sealed class UiDriver(TestWorld world)
+public class UiDriver(TestWorld world)
 {
     private static Mouse Mouse => InputDevices.Current.Mouse;
 
@@ -28,13 +28,24 @@ public sealed class UiDriver(TestWorld world)
 
     public void WaitFor(string target, float seconds = 10) => world.RunUntil(() => Sees(target), seconds, $"'{target}' is shown");
 
+    /// <summary>Waits until nothing covers the target, it has come to rest and, if it is a control, it can be used.</summary>
+    public void WaitToClick(string target, float seconds = 10)
+    {
+        Vector2? last = null;
+        world.RunUntil(() => last == (last = UsablePoint()) && last is not null, seconds, $"'{target}' can be clicked");
+        Click(target);
+
+        Vector2? UsablePoint() =>
+            Matches(target).FirstOrDefault(match => IsReachable(match) && match.FindInParent<Control>()?.IsUsable != false)?.Rect.WorldRect.Center;
+    }
+
     public void Hover(string target) => MoveTo(PointOf(target));
 
     public void Click(string target) => ClickAt(PointOf(target));
 
     public void Click(SceneObject target) => ClickAt(PointOf([target], target.Name));
 
-    public void ClickAt(Vector2 screenPoint)
+    public virtual void ClickAt(Vector2 screenPoint)
     {
         PressAt(screenPoint);
         Release();
@@ -71,14 +82,14 @@ public sealed class UiDriver(TestWorld world)
     }
 
     /// <summary>Negative notches scroll down.</summary>
-    public void Wheel(string target, float notches)
+    public virtual void Wheel(string target, float notches)
     {
         Hover(target);
         Mouse.Scroll.Feed(new Vector2(0, notches));
         world.Step();
     }
 
-    public void Type(string field, string text)
+    public virtual void Type(string field, string text)
     {
         Click(field);
         InputDevices.Current.Keyboard.Type(text);

@@ -39,6 +39,7 @@ internal static unsafe class Gl
         (delegate* unmanaged<uint, uint, void>)Load(nameof(BlendFunc));
     public static readonly delegate* unmanaged<float, float, void> PolygonOffset =
         (delegate* unmanaged<float, float, void>)Load(nameof(PolygonOffset));
+    public static readonly delegate* unmanaged<uint, sbyte*> GetString = (delegate* unmanaged<uint, sbyte*>)Load(nameof(GetString));
     public static readonly delegate* unmanaged<void> Finish = (delegate* unmanaged<void>)Load(nameof(Finish));
     public static readonly delegate* unmanaged<int, int, int, int, uint, uint, void*, void> ReadPixels =
         (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)Load(nameof(ReadPixels));

@@ -5,6 +5,13 @@ public static class GameLaunch
 {
     public const string StartScene = "Start";
 
+    /// <summary>Builds the services and shows the first scene.</summary>
+    public static void Start(Uri backend, string scene = StartScene)
+    {
+        BuildServices(backend);
+        Stage.LoadNow(scene);
+    }
+
     /// <summary>Builds the services that live as long as the world.</summary>
     /// <param name="backend">Where the backend answers.</param>
     /// <param name="overrides">Bindings that take the place of the game's own.</param>

@@ -33,6 +33,30 @@ public static class GameAnalytics
     public static void TrackMatchFinished(string map, Affiliation playerAffilation, Affiliation wonAffilation) =>
         Track("MatchFinished", (MapIdParam, map), Player(playerAffilation), ("winner", wonAffilation.ToString()));
 
+    public static void TrackMatchPersonalResultMars(IPlayerStatisticsProvider stats, MatchmakingMap map, Affiliation playerAffilation) =>
+        TrackPersonalResult(
+            "MatchExtractionPersonalResult", stats, map, playerAffilation,
+            ("SpotPocket", stats.GetPocketSpottedCount),
+            ("ExtractorInstallation", stats.GetExtractorSetUpCount),
+            ("ExtractorProtection", stats.GetExtractorProtectionPoints),
+            ("SuccessfullExtraction", stats.GetSuccessfulExtractionCount),
+            ("DestroyingExtractor", stats.GetExtractorsDestroyed),
+            ("PickUpSplash", stats.GetMechaSplashesPickUpCount));
+
+    public static void TrackMatchPersonalResultFloatingCity(IPlayerStatisticsProvider stats, MatchmakingMap map, Affiliation playerAffilation) =>
+        TrackPersonalResult(
+            "MatchBombPersonalResult", stats, map, playerAffilation,
+            ("BombDelivered", stats.GetBombsDelivered),
+            ("BombCarrierKill", stats.GetBombCarrierKills));
+
+    private static void TrackPersonalResult(
+        string eventName, IPlayerStatisticsProvider stats, MatchmakingMap map, Affiliation affiliation, params (string, object)[] ofMode) => Track(
+        eventName,
+        [
+            ("Map", map.ToString()), ("Damage", stats.GetDamageDealt), ("Kill", stats.GetKills), ("Assist", stats.GetKillAssists),
+            .. ofMode, ("DamageTaken", stats.GetReceivedDamage), Player(affiliation),
+        ]);
+
     private static (string, object) Player(Affiliation affiliation) => ("playerAffiliation", affiliation.ToString());
 
     private static void Track(string eventName, params (string Key, object Value)[] parameters)

@@ -1,0 +1,58 @@
+using System.CommandLine;
+using Torvane.Engine.Content;
+using Torvane.Engine.Desktop;
+using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.Storage;
+using Torvane.Engine.Timing;
+using Torvane.Game.Composition;
+
+namespace Torvane.App;
+
+/// <summary>What the program does without a command: the game in a window, with a backend of its own unless one is named.</summary>
+internal static class GameCommand
+{
+    public static void AddTo(RootCommand root)
+    {
+        var backend = new Option<string?>("--backend") { Description = "The address of a running backend, instead of a local one." };
+        var profile = new Option<string>("--profile")
+        {
+            Description = "The folder for this device's settings, account and log.",
+            DefaultValueFactory = _ => Launch.DataFolder("profile"),
+        };
+        var scene = new Option<string>("--scene") { Description = "The scene to start in.", DefaultValueFactory = _ => GameLaunch.StartScene };
+        root.Add(backend);
+        root.Add(profile);
+        root.Add(scene);
+        root.SetAction(parsed => Run(parsed.GetValue(backend), Path.GetFullPath(parsed.GetRequiredValue(profile)), parsed.GetRequiredValue(scene)));
+    }
+
+    private static int Run(string? backendUrl, string profile, string scene)
+    {
+        Uri? address = null;
+        if (backendUrl is not null && !Launch.TryParseBackend(backendUrl, out address)) return 2;
+
+        using var stop = new StopSignal();
+        Log.AddSink(new ConsoleLogSink(LogLevel.Warning));
+        try
+        {
+            Directory.CreateDirectory(profile);
+            using var backend = address is null ? HostedBackend.TryStartFor(profile) : null;
+            if (address is null && backend is null) return 1;
+
+            using var log = new FileLogSink(Path.Combine(profile, "game.log"));
+            Log.AddSink(log);
+            using var world = new World();
+            using var visit = world.Enter();
+            world.Set(GameContent.Open());
+            DeviceStore.Open(profile);
+            _ = new GameWindow(world, new WindowOptions());
+            GameLaunch.Start(address ?? new Uri(backend!.Url), scene);
+            return MainLoop.Run(world, stop.Token);
+        }
+        catch (Exception failure) when (failure is NoDisplayException or ContentException or IOException or UnauthorizedAccessException)
+        {
+            return Launch.Fail(failure.Message, exitCode: 1);
+        }
+    }
+}

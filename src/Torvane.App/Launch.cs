@@ -1,0 +1,48 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
+
+namespace Torvane.App;
+
+/// <summary>What the program's roles share as they start.</summary>
+internal static class Launch
+{
+    public static string DataFolder(string name) => Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Torvane", name);
+
+    /// <summary>Says on the console what is wrong with an address that will not do.</summary>
+    public static bool TryParseBackend(string text, [NotNullWhen(true)] out Uri? address)
+    {
+        if (Uri.TryCreate(text, UriKind.Absolute, out address) && address.Scheme is "http" or "https") return true;
+        Console.Error.WriteLine($"'{text}' is not an http or https address.");
+        return false;
+    }
+
+    public static int Fail(string reason, int exitCode)
+    {
+        Console.Error.WriteLine(reason);
+        return exitCode;
+    }
+}
+
+/// <summary>Turns Ctrl-C and a termination request into a cancellation, so that the role can end in good order.</summary>
+internal sealed class StopSignal : IDisposable
+{
+    private readonly CancellationTokenSource _stop = new();
+    private readonly PosixSignalRegistration[] _registrations;
+
+    public StopSignal() => _registrations = [Register(PosixSignal.SIGINT), Register(PosixSignal.SIGTERM)];
+
+    public CancellationToken Token => _stop.Token;
+
+    public void Dispose()
+    {
+        foreach (var registration in _registrations) registration.Dispose();
+        _stop.Dispose();
+    }
+
+    private PosixSignalRegistration Register(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>
+    {
+        context.Cancel = true;
+        _stop.Cancel();
+    });
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Torvane.Backend;
+using Torvane.Testing;
+
+namespace Torvane.EndToEnd.Support;
+
+/// <summary>The real backend in a process of its own, on a free port with fresh data. It starts real match servers.</summary>
+public sealed class BackendProcess : IDisposable
+{
+    private const string Listening = "The backend is listening on ";
+
+    private readonly TempFolder _data = new();
+    private readonly (string Name, object Value)[] _settings;
+    private Process? _process;
+
+    /// <param name="settings">Members of <see cref="BackendSettings"/>.</param>
+    public BackendProcess(params (string Name, object Value)[] settings)
+    {
+        _settings = settings;
+        Start();
+    }
+
+    public Uri Url { get; private set; } = new(BackendOptions.AnyLoopbackPort);
+
+    /// <summary>The errors and exceptions in the logs of its match servers.</summary>
+    public IEnumerable<string> MatchServerErrors => Directory.EnumerateFiles(_data.Path, "*.log", SearchOption.AllDirectories)
+        .SelectMany(File.ReadLines)
+        .Where(line => line.Contains("[Error]") || line.Contains("[Exception]"));
+
+    /// <summary>The game's program, with the arguments of one of its roles.</summary>
+    public static ProcessStartInfo Program(params string[] arguments) =>
+        new("dotnet", [Path.Combine(AppContext.BaseDirectory, "torvane.dll"), .. arguments]) { RedirectStandardOutput = true };
+
+    /// <summary>After <see cref="Stop"/>, brings it back at the same address with the same data.</summary>
+    public void Start()
+    {
+        var start = Program("backend", "--urls", Url.GetLeftPart(UriPartial.Authority), "--data", _data.Path);
+        foreach (var (name, value) in _settings) start.Environment[BackendSettings.VariablePrefix + name] = FormattableString.Invariant($"{value}");
+
+        var address = new TaskCompletionSource<string>();
+        _process = Process.Start(start)!;
+        _process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data is null) address.TrySetException(new InvalidOperationException("The backend ended before it listened."));
+            else if (line.Data.StartsWith(Listening)) address.TrySetResult(line.Data[Listening.Length..]);
+        };
+        _process.BeginOutputReadLine();
+        Url = new Uri(address.Task.WaitAsync(TimeSpan.FromMinutes(2)).GetAwaiter().GetResult());
+    }
+
+    public void Stop()
+    {
+        _process?.Kill(entireProcessTree: true);
+        _process?.WaitForExit();
+        _process?.Dispose();
+        _process = null;
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        _data.Dispose();
+    }
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using Torvane.Engine.Content;
+using Torvane.Engine.Desktop;
+using Torvane.Engine.Injection;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Storage;
+using Torvane.Game.Composition;
+using Torvane.Game.Menus.Popups;
+using Torvane.Game.Ui.Settings;
+using Torvane.Testing;
+
+namespace Torvane.EndToEnd.Support;
+
+/// <summary>The whole game as <c>./play</c> starts it, in a real window, on the wall clock. An error left in its log fails the test.</summary>
+public sealed class GameSession : TestWorld
+{
+    /// <summary>For anything that waits on another process; the machine may be busy.</summary>
+    public const float Patience = 60;
+
+    private const string Title = "Torvane end-to-end";
+
+    private readonly Stopwatch _sinceLastFrame = Stopwatch.StartNew();
+
+    /// <param name="profile">The device's folder; a second session on the same one is a second start of the game.</param>
+    /// <param name="usesRealDevices">Clicks and keys then come from the X server instead of being fed to the devices.</param>
+    public GameSession(Uri backend, string profile, bool usesRealDevices = false)
+    {
+        DeviceStore.Open(profile);
+        Window = new GameWindow(World, new WindowOptions(Title)) { Draws = usesRealDevices };
+        Ui = usesRealDevices ? new XdotoolDriver(this, Title) : new UiDriver(this);
+        GameLaunch.Start(backend);
+    }
+
+    public GameWindow Window { get; }
+
+    public UiDriver Ui { get; }
+
+    public static T Service<T>() where T : notnull => ProjectContext.Container.Resolve<T>();
+
+    public override void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, FrameSeconds - _sinceLastFrame.Elapsed.TotalSeconds)));
+            var seconds = (float)_sinceLastFrame.Elapsed.TotalSeconds;
+            _sinceLastFrame.Restart();
+            World.Step(seconds);
+        }
+    }
+
+    public override void Run(float seconds)
+    {
+        var end = World.Clock.Real + seconds;
+        while (World.Clock.Real < end) Step();
+    }
+
+    /// <summary>Clicks each target in turn, as soon as a player could.</summary>
+    public void Click(params string[] targets)
+    {
+        foreach (var target in targets) Ui.WaitToClick(target, Patience);
+    }
+
+    public void WaitFor(string target) => Ui.WaitFor(target, Patience);
+
+    /// <summary>The short way from a fresh profile to the lobby, for tests of what lies beyond.</summary>
+    public void SignIn(string nickname = "Ada")
+    {
+        DeviceStore.Current.Set(YesNoPrivacyPopup.PrivacyAccepted, true);
+        Click("Play", "Nickname");
+        Ui.Type("Nickname", nickname);
+        Click("Start game");
+        ReachLobby();
+    }
+
+    /// <summary>Waits until the lobby shows, and collects the rewards that wait there.</summary>
+    public void ReachLobby()
+    {
+        WaitFor("Lobby");
+        while (Service<Game.Ui.Rewards.IGameEventsService>().HaveUnfinishedActions)
+        {
+            if (Ui.Sees("Collect") && !Ui.Sees("Busy")) Click("Collect");
+            Step();
+        }
+    }
+
+    /// <summary>The settings of a good graphics card, whatever this machine has.</summary>
+    public void UseBestGraphics()
+    {
+        var graphics = Service<IGameSettingsService>().Graphics;
+        (graphics.Quality, graphics.AntiAliasing) = (GraphicsQuality.Quality, AntiAliasing.X4);
+    }
+
+    /// <summary>Lets animations settle, saves artifacts/tour/NAME.png, and fails if a text is cut or anything leaves the screen.</summary>
+    public void Photograph(string name, float settleSeconds = 0.5f)
+    {
+        Run(settleSeconds);
+        using var picture = Graphics.CaptureScreen();
+        picture.SavePng(Path.Combine(ContentFolder.Locate(), "..", "artifacts", "tour", name + ".png"));
+        Assert.Empty(Ui.Faults());
+    }
+}

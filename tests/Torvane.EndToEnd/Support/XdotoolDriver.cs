@@ -1,0 +1,39 @@
+using System.Numerics;
+using Torvane.Engine.Input;
+using Torvane.Engine.Rendering;
+using Torvane.Testing;
+
+namespace Torvane.EndToEnd.Support;
+
+/// <summary>Finds widgets as <see cref="UiDriver"/> does, but works them with the X server's own mouse and keyboard.</summary>
+public sealed class XdotoolDriver(TestWorld world, string title) : UiDriver(world)
+{
+    private readonly TestWorld _world = world;
+
+    private static InputDevices Devices => InputDevices.Current;
+
+    public override void ClickAt(Vector2 screenPoint)
+    {
+        Xdotool.Run(title, [.. MoveToArguments(screenPoint), "click", "1"]);
+        _world.RunUntil(() => Devices.Mouse.Press.WasReleased);
+    }
+
+    public override void Wheel(string target, float notches)
+    {
+        for (var i = 0; i < MathF.Abs(notches); i++)
+        {
+            Xdotool.Run(title, [.. MoveToArguments(PointOf(target)), "click", notches > 0 ? "4" : "5"]);
+            _world.RunUntil(() => Devices.Mouse.Scroll.Value != Vector2.Zero);
+        }
+    }
+
+    public override void Type(string field, string text)
+    {
+        Click(field);
+        Xdotool.Run(title, ["type", "--window", "0", text]);
+        _world.RunUntil(() => Texts.Any(shown => shown.Contains(text)));
+    }
+
+    private static string[] MoveToArguments(Vector2 point) =>
+        ["windowfocus", "--sync", "mousemove", "--window", "%1", $"{(int)point.X}", $"{Screen.Height - (int)point.Y}"];
+}
