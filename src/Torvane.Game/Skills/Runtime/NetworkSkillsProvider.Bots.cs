@@ -1,0 +1,53 @@
+namespace Torvane.Game.Skills.Runtime;
+
+// A bot's twins live on the server, where they stand between its tasks and its skills as a client's do.
+public sealed partial class NetworkSkillsProvider
+{
+    public bool IsBloodlustUsed { get; private set; }
+
+    public bool IsMassFightUsed { get; private set; }
+
+    /// <summary>The bot's press of a skill key.</summary>
+    public void ActivateSkillBot(SkillSlot skillSlot)
+    {
+        if (Health.IsAlive && TwinIn(skillSlot)?.TryToActivate(skillSlot) == true) SkillActivationReaction(skillSlot, TryToActivateSkill(skillSlot));
+    }
+
+    public void ActivateNonTargetSkillBySlotForBot(SkillSlot skillSlot)
+    {
+        if (ServerSkillIn(skillSlot) is INonTargetActiveSkill) ActivateSkillBot(skillSlot);
+    }
+
+    /// <summary>Fires at once, with no lock-on.</summary>
+    public void ActivateTargetSkillBySlotForBot(SkillSlot skillSlot, uint targetID)
+    {
+        if (SkillIsTarget(skillSlot)) SkillActivationReaction(skillSlot, TryToActivateSkill(skillSlot, targetID));
+    }
+
+    public bool SkillIsTarget(SkillSlot skillSlot) => ServerSkillIn(skillSlot) is ITargetActiveSkill;
+
+    public float GetSkillDurationTime(SkillSlot skillSlot) => (float)(CooldownIn(skillSlot)?.ActiveDuration ?? 0);
+
+    public float GetSkillCooldown(SkillSlot skillSlot) => (float)(CooldownIn(skillSlot)?.Cooldown ?? 0);
+
+    public SkillSlot GetSlotBySkillName(SkillName skillName)
+    {
+        foreach (var (slot, twin) in _clientSkillsBySlotDictionary)
+        {
+            if (twin.SkillName == skillName) return slot;
+        }
+
+        return SkillSlot.None;
+    }
+
+    public void UpdateTriggersStatus(Affiliation affiliation, uint netId)
+    {
+        IsBloodlustUsed |= BotIsEquippedWithSkill(SkillName.Bloodlust, affiliation, netId);
+        IsMassFightUsed |= BotIsEquippedWithSkill(SkillName.MassFight, affiliation, netId);
+    }
+
+    public bool BotIsEquippedWithSkill(SkillName skillName, Affiliation affiliation, uint netId) =>
+        NetworkPlayersRegistry.GetPlayersWithSkill(skillName, affiliation).Any(player => player.NetId == netId);
+
+    private ICooldown? CooldownIn(SkillSlot slot) => ServerSkillIn(slot)?.GetUsageManager(slot) as ICooldown;
+}
