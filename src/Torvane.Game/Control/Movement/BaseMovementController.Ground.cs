@@ -86,7 +86,7 @@ public abstract partial class BaseMovementController
         CharacterMoveBy(velocity, isPressed ? MoveDownVelocity : _movementVerticalVelocity, inertia);
     }
 
-    private void CharacterMoveBy(Vector3 horizontal, float vertical, float inertia)
+    public void CharacterMoveBy(Vector3 horizontal, float vertical, float inertia)
     {
         var rise = CappedRise(vertical);
         if (_currentPlatform.IsAlive())

@@ -13,7 +13,7 @@ public sealed class Bloodlust : BasePassiveSkill, IDamageModifier
 
     public override SkillName Name => SkillName.Bloodlust;
 
-    public float GetModifiedDamage(in WeaponParameters weaponParameters, float baseDamage, float modifiedDamage, float distance) =>
+    public float GetModifiedDamage(WeaponParameters weaponParameters, float baseDamage, float modifiedDamage, float distance) =>
         _stats.PerHealthPercentMissing > 0
             ? modifiedDamage * (1 + _stats.DamageIncrease * (1 - Owner.GetHealthPercent()) / _stats.PerHealthPercentMissing)
             : modifiedDamage;
@@ -26,7 +26,7 @@ public sealed class CloseBattleMaster(SkillContext context, CloseBattleMaster.St
 {
     public override SkillName Name => SkillName.CloseBattleMaster;
 
-    public float GetModifiedDamage(in WeaponParameters weaponParameters, float baseDamage, float modifiedDamage, float distance)
+    public float GetModifiedDamage(WeaponParameters weaponParameters, float baseDamage, float modifiedDamage, float distance)
     {
         var range = weaponParameters.DamageWithDistance.ReducedDamageDistance;
         if (distance >= range || stats.CloseBattleMasterShoulderDistance <= 0) return modifiedDamage;

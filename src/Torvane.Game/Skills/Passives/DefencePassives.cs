@@ -46,7 +46,7 @@ public sealed class LastStandProtocol : BasePassiveSkill, IDamageModifier
     public override SkillName Name => SkillName.LastStandProtocol;
 
     /// <summary>The bonus is a share of one bullet's damage, added once for each shot.</summary>
-    public float GetModifiedDamage(in WeaponParameters weaponParameters, float baseDamage, float modifiedDamage, float distance) =>
+    public float GetModifiedDamage(WeaponParameters weaponParameters, float baseDamage, float modifiedDamage, float distance) =>
         _isActive ? modifiedDamage + _stats.TriggerDamageMultiplier * baseDamage : modifiedDamage;
 
     private void OnHealthChanged(float oldValue, float newValue)

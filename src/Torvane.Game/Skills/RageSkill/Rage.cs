@@ -10,7 +10,7 @@ public sealed class Rage(SkillContext context, Rage.Stats stats) : BaseActiveSki
 
     public float GetDamageIncrease() => stats.DamageIncrease * _damageBonusModifier;
 
-    public float GetModifiedDamage(in WeaponParameters weaponParameters, float baseDamage, float modifiedDamage, float distance) =>
+    public float GetModifiedDamage(WeaponParameters weaponParameters, float baseDamage, float modifiedDamage, float distance) =>
         (GetDamageIncrease() + 1) * modifiedDamage;
 
     public override bool Activate(SkillSlot slot)

@@ -36,11 +36,11 @@ public sealed class RageSkillEffect : BaseSkillEffect, IWeaponBarrelEffect
     }
 
     /// <summary>Spreads the emitters so that the farthest is this far from the origin.</summary>
-    public void SetBarrelLenght(float lenght)
+    public void SetBarrelLenght(float length)
     {
         var reach = _particleSystems.Select(particles => particles.Transform.LocalPosition.Length()).DefaultIfEmpty().Max();
         if (reach.IsZero()) return;
-        foreach (var particles in _particleSystems) particles.Transform.LocalPosition *= lenght / reach;
+        foreach (var particles in _particleSystems) particles.Transform.LocalPosition *= length / reach;
     }
 
     protected override void OnFrame()

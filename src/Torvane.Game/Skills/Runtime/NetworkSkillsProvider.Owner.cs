@@ -57,7 +57,8 @@ public sealed partial class NetworkSkillsProvider
     {
         foreach (var weapon in Builder.ManualWeapons)
         {
-            NetworkPlayer.ShootingProvider.ShootSkill(weapon.EquipmentSlotType, shootingPoint, shootingDirection, NetId, aimTarget, weaponModel, weaponParameters);
+            NetworkPlayer.ShootingProvider.PushSkillRaycastProjectileShootServerLogic(
+                weapon.EquipmentSlotType, shootingPoint, shootingDirection, NetId, aimTarget, weaponModel, weaponParameters);
         }
     }
 
@@ -94,7 +95,7 @@ public sealed partial class NetworkSkillsProvider
     {
         var spawned = _networkRegisteredPrefabsData.Get(objectId).Instantiate(position, rotation);
         preNetworkSpawnInitializationCallback?.Invoke(spawned);
-        NetworkServer.Spawn(spawned.Get<NetworkComponent>());
+        NetworkServer.Spawn(spawned);
         spawned.Find<NetworkPlayerChild>()?.SetPlayer(NetworkPlayer);
         return spawned;
     }

@@ -1,6 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public class Alarm
-{
-    public float PocketMechRadius => 0;
-}

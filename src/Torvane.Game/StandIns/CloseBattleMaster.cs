@@ -1,6 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public class CloseBattleMaster
-{
-    public readonly record struct Stats(float CloseBattleMasterShoulderDamageIncrease, float CloseBattleMasterShoulderDistance);
-}

@@ -1,6 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public interface IFuelUsageManager : IUsageManager
-{
-    bool IsActive { get; }
-}
