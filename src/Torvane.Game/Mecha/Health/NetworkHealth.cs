@@ -20,7 +20,7 @@ public partial class NetworkHealth : NetworkComponent, IDamageable, IHealthProvi
 
     public event Action? Respawned;
 
-    [Synced(Hook = nameof(OnHealthChanged))] public partial float CurrentHealth { get; private set; } = 100;
+    [Synced(Hook = nameof(OnHealthChanged))] private partial float _currentHealth { get; set; } = 100;
 
     [Synced] public partial float MaxHealth { get; private set; } = 100;
 
@@ -32,6 +32,19 @@ public partial class NetworkHealth : NetworkComponent, IDamageable, IHealthProvi
 
     /// <summary>Without it, death is permanent.</summary>
     [Synced] public partial bool RespawnAvailable { get; protected set; }
+
+    public float CurrentHealth
+    {
+        get => _currentHealth;
+        private set
+        {
+            var previous = _currentHealth;
+            _currentHealth = value;
+
+            // A dedicated server runs no hooks, but its skills must hear of every change too.
+            if (IsServerOnly && value != previous) OnHealthChanged(previous, value);
+        }
+    }
 
     public bool IsAlive => CurrentHealth > 0;
 
