@@ -1,0 +1,63 @@
+namespace Torvane.Game.Combat.Projectiles;
+
+/// <summary>Locks on the first enemy that it sees in its cone, follows while that stays there, and bursts on what it touches.</summary>
+public sealed class GuidedRocket : BaseProjectile
+{
+    [Authored] private LayerMask _playerLayerMask;
+    [Authored] private SoundEvent? _rocketLauncherRocketEventReference;
+
+    private IAimTarget? _lockedTarget;
+    private bool _isTargetLocked;
+    private SoundInstance? _flightSound;
+
+    protected override LayerMask GetHitLayerMask() => LayersHelper.GetModifiedWeaponHitLayerForPlayer(OwnerNetId, _playerLayerMask);
+
+    protected override void MoveProjectile()
+    {
+        NetworkPlayersRegistry.TryGetPlayer(OwnerNetId, out var owner);
+        if (!_isTargetLocked && owner is not null) _isTargetLocked = (_lockedTarget = ClosestTargetInView(owner)) is not null;
+        if (_lockedTarget is not null && (!_lockedTarget.IsTargetAvailable() || !IsInCone(AngleTo(_lockedTarget)))) _lockedTarget = null;
+        if (_lockedTarget is not null)
+        {
+            var wanted = Quaternion.LookRotation(_lockedTarget.GetPosition() - Transform.Position);
+            Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, wanted, ProjectileSettings.SteeringAngularSpeed * Time.FixedDelta);
+        }
+
+        var path = new Ray(Transform.Position, Transform.Forward);
+        base.MoveProjectile();
+        if (!ShotRay.Cast(owner, path, ProjectileSettings.Speed * Time.FixedDelta, GetHitLayerMask(), out var hit, ProjectileSettings.Size)) return;
+        Transform.SetPose(hit.Point, Quaternion.LookRotation(hit.Normal));
+        CollideWith(hit.Collider.Object);
+    }
+
+    protected override void OnStartClient()
+    {
+        _flightSound = AudioEventHelper.CreateAttached(_rocketLauncherRocketEventReference, Transform);
+        _flightSound?.StartLoop();
+    }
+
+    protected override void OnStopClient() => _flightSound?.StopAndRelease();
+
+    protected override void PlayExplosionEffect()
+    {
+        base.PlayExplosionEffect();
+        _flightSound?.EndLoop();
+    }
+
+    private IAimTarget? ClosestTargetInView(NetworkPlayer owner)
+    {
+        var (closest, least) = (default(IAimTarget), float.PositiveInfinity);
+        foreach (var enemy in AimTargetProvider.Instance.GetEnemiesAimTargets(owner.TeamAffiliation))
+        {
+            var angle = AngleTo(enemy);
+            if (angle < least && IsInCone(angle) && AimHelper.IsNoObstacles(Transform.Position, enemy, GetHitLayerMask()))
+                (closest, least) = (enemy, angle);
+        }
+
+        return closest;
+    }
+
+    private float AngleTo(IAimTarget target) => Vector3.Angle(Transform.Forward, target.GetPosition() - Transform.Position);
+
+    private bool IsInCone(float angle) => angle <= ProjectileSettings.SeekAngle / 2;
+}

@@ -1,0 +1,126 @@
+namespace Torvane.Game.Combat.Shooting;
+
+// Single shots: rays, bullets and projectiles, from the trigger to the server's check.
+public sealed partial class NetworkPlayerShootingProvider
+{
+    /// <summary>Metres from the mecha at which a muzzle may be: an arm's length, and a second of lag at a sprint.</summary>
+    private const float MaxMuzzleDistance = 60;
+
+    private readonly List<RaycastProjectile> _raycastProjectiles = [];
+
+    private enum ShotKind { Ray, Bullet, Projectile }
+
+    public void RaycastShoot(IWeapon weapon, Vector3 shootingPoint, Vector3 direction)
+    {
+        WeaponShot?.Invoke();
+        if (IsServer) FireRay(weapon.EquipmentSlotType, shootingPoint, direction);
+        else RaycastShootServerLogic(weapon.EquipmentSlotType, shootingPoint, direction);
+    }
+
+    public void RaycastProjectileShoot(IWeapon weapon, Vector3 shootingPoint, Vector3 direction)
+    {
+        WeaponShot?.Invoke();
+        if (IsServer) FireBullet(weapon.EquipmentSlotType, shootingPoint, direction, CurrentTarget);
+        else RaycastProjectileShootServerLogicInternal(weapon.EquipmentSlotType, shootingPoint, direction);
+    }
+
+    public void RaycastProjectileShoot(IWeapon weapon, Vector3 shootingPoint, Vector3 direction, IAimTarget? aimTarget)
+    {
+        WeaponShot?.Invoke();
+        if (IsServer) FireBullet(weapon.EquipmentSlotType, shootingPoint, direction, aimTarget);
+        else RaycastProjectileShootServerLogicInternal(weapon.EquipmentSlotType, shootingPoint, direction, aimTarget?.NetId ?? 0);
+    }
+
+    public void ProjectileShoot(IWeapon weapon, Vector3 shootingPoint, Vector3 direction)
+    {
+        WeaponShot?.Invoke();
+        if (IsServer) FireProjectile(weapon.EquipmentSlotType, shootingPoint, direction);
+        else ProjectileShootServerLogicInternal(weapon.EquipmentSlotType, shootingPoint, direction);
+    }
+
+    public void PushSkillRaycastProjectileShootServerLogic(
+        EquipmentSlotType equipmentSlotType, Vector3 shootingPoint, Vector3 direction, uint damageOwnerId, IAimTarget? aimTarget,
+        WeaponModel weaponModel, WeaponParameters weaponParameters)
+    {
+        if (!NetworkServer.Require()) return;
+        WeaponShot?.Invoke();
+        var shot = new Shot(damageOwnerId, weaponModel, weaponParameters, Rarity.Common, DamageSourceType.Skill, shootingPoint);
+        Launch(new RaycastProjectile(shot, ShotRay.Towards(aimTarget, shootingPoint, direction), shootingPoint));
+    }
+
+    [Command]
+    internal void RaycastShootServerLogic(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction) =>
+        FireRay(slot, shootingPoint, direction);
+
+    [Command]
+    internal void RaycastProjectileShootServerLogicInternal(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction) =>
+        FireBullet(slot, shootingPoint, direction, CurrentTarget);
+
+    [Command]
+    internal void RaycastProjectileShootServerLogicInternal(
+        EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction, uint targetNetId) =>
+        FireBullet(slot, shootingPoint, direction, AimTargetProvider.Instance.AimTargetByNetId(targetNetId));
+
+    [Command]
+    internal void ProjectileShootServerLogicInternal(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction) =>
+        FireProjectile(slot, shootingPoint, direction);
+
+    [OwnerCall]
+    private void CancelShotOnClient(EquipmentSlotType slot) => WeaponIn(slot)?.RestoreBullet();
+
+    private static ShotKind? KindOf(IWeapon weapon) => weapon switch
+    {
+        ProjectileWeapon => ShotKind.Projectile,
+        IPulseWeapon => null,
+        RaycastWeapon or { WeaponParameters.ProjectileSpeed: <= 0 } => ShotKind.Ray,
+        _ => ShotKind.Bullet,
+    };
+
+    private void FireRay(EquipmentSlotType slot, Vector3 origin, Vector3 direction)
+    {
+        if (Accept(ShotKind.Ray, slot, origin, direction) is { } weapon)
+            Cast(Shot.Of(NetId, weapon, origin), new Ray(origin, direction), WeaponParameters.MaxShootingDistance);
+    }
+
+    private void FireBullet(EquipmentSlotType slot, Vector3 origin, Vector3 direction, IAimTarget? target)
+    {
+        if (Accept(ShotKind.Bullet, slot, origin, direction) is { } weapon)
+            Launch(new RaycastProjectile(Shot.Of(NetId, weapon, origin), ShotRay.Towards(target, origin, direction), origin));
+    }
+
+    /// <summary>Projectiles carry the weapon's plain damage: no falloff and no bonuses.</summary>
+    private void FireProjectile(EquipmentSlotType slot, Vector3 origin, Vector3 direction)
+    {
+        if (Accept(ShotKind.Projectile, slot, origin, direction) is not ProjectileWeapon weapon) return;
+        var parameters = weapon.WeaponParameters;
+        var damage = new DamageInfo(parameters.Damage, Shot.SourceOf(slot), parameters.ArmorDamageFactor, DamageTextModifierType.Default);
+        var rotation = Quaternion.LookRotation(ShotRay.Towards(CurrentTarget, origin, direction));
+        for (var i = 0; i < parameters.BulletsPerShot; i++)
+        {
+            var projectile = weapon.WeaponModel.ProjectilePrefab!.Instantiate(origin, rotation);
+            projectile.Init(origin, rotation, NetId, weapon.ProjectileSettings, damage);
+            NetworkServer.Spawn(projectile);
+        }
+    }
+
+    /// <summary>The weapon of a shot that the server accepts and has announced; null for one that it drops.</summary>
+    private IWeapon? Accept(ShotKind kind, EquipmentSlotType slot, Vector3 origin, Vector3 direction)
+    {
+        // A shot that crossed its shooter's death on the way is nobody's fault.
+        if (WeaponIn(slot) is not { } weapon || !CanFire) return null;
+
+        var isPlausible = KindOf(weapon) == kind && direction.LengthSquared() is > 0.01f and < 100
+            && Transform.Position.DistanceSqr(origin) <= MaxMuzzleDistance * MaxMuzzleDistance;
+        if (!IsControlledHere && !(isPlausible && weapon.TrySpendBullet()))
+        {
+            CancelShotOnClient(slot);
+            Log.Error("Client shoting while not allowed!");
+            Log.Error(kind == ShotKind.Bullet ? $"Shoot from {NetId} not validated!" : $"Damage from {NetId} not validated!");
+            return null;
+        }
+
+        WeaponShot?.Invoke();
+        SyncShootOnClients(slot);
+        return weapon;
+    }
+}

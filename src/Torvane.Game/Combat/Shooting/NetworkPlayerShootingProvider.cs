@@ -1,0 +1,110 @@
+namespace Torvane.Game.Combat.Shooting;
+
+/// <summary>Carries a mecha's shots to the server, which checks them, deals their damage and has every client show them.</summary>
+public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehaviour, IShootingProvider
+{
+    private readonly EventSubscriptions _subscriptions = new();
+    private readonly List<IWeapon> _delayedReloads = [];
+
+    public event Action? ReloadStarted;
+
+    /// <summary>Raised where a shot is made, and again on the server when it is accepted.</summary>
+    public event Action? WeaponShot;
+
+    public bool IsControlledHere => IsLocalPlayer || (IsServer && IsBot);
+
+    public bool CanFire => NetId != 0 && NetworkPlayer.PlayerHealth.IsAlive;
+
+    public uint CurrentTargetNetId { get; private set; }
+
+    public IAimTarget? CurrentTarget => AimTargetProvider.Instance.AimTargetByNetId(CurrentTargetNetId);
+
+    [ServerOnly]
+    public void Init(CumulativeShootingSettings settings)
+    {
+        if (settings is { ShotsToMultiplyDamage: >= 1, BonusShotDamageMultiplier: > 0 })
+            NetworkPlayer.DamageCalculator.RegisterModifier(new CumulativeShootingDamageModifier(settings));
+    }
+
+    public void Reload(IWeapon weapon)
+    {
+        ReloadStarted?.Invoke();
+
+        // On the server, the weapon that asks is the one that counts.
+        if (!IsServer) ReloadServerLogic(weapon.EquipmentSlotType);
+    }
+
+    public void SyncWeaponShootProcess(IWeapon weapon)
+    {
+        if (IsServer) SyncShootProcessOnClients(weapon.EquipmentSlotType, weapon.IsWeaponShooting);
+        else if (IsOwned) ShootProcess(weapon.EquipmentSlotType, weapon.IsWeaponShooting);
+    }
+
+    protected override void OnStartLocalPlayer() => _subscriptions.On<AimTargetChangedLocalClientEvent>(OnAimTargetChanged);
+
+    protected override void OnStopLocalPlayer() => _subscriptions.Dispose();
+
+    protected override void OnFixedStep()
+    {
+        if (!IsServer) return;
+        AdvanceBullets();
+        ProcessBeams();
+    }
+
+    protected override void OnFrame()
+    {
+        // A clip that a respawn has refilled must not be reloaded after its next shot.
+        if (_delayedReloads.Count > 0)
+            _delayedReloads.RemoveAll(static weapon => weapon.GetBulletNumber() == weapon.GetClipSize() || weapon.TryReload());
+    }
+
+    private IWeapon? WeaponIn(EquipmentSlotType slot) => NetworkPlayer.PlayerBuilder.GetModule(slot)?.Weapon;
+
+    private void OnAimTargetChanged(AimTargetChangedLocalClientEvent changed)
+    {
+        CurrentTargetNetId = changed.CurrentTarget?.NetId ?? 0;
+        UpdateAimTargetCmd(CurrentTargetNetId);
+    }
+
+    [Command]
+    private void UpdateAimTargetCmd(uint targetNetId)
+    {
+        if (!IsLocalPlayer) CurrentTargetNetId = targetNetId;
+        UpdateCurrentTargetNetIdRpc(targetNetId);
+    }
+
+    [Command]
+    private void ShootProcess(EquipmentSlotType slot, bool isShooting)
+    {
+        if (WeaponIn(slot) is not null) SyncShootProcessOnClients(slot, isShooting && CanFire);
+    }
+
+    [Command]
+    internal void ReloadServerLogic(EquipmentSlotType slot)
+    {
+        if (WeaponIn(slot) is not { } weapon || weapon.IsReloading()) return;
+        _delayedReloads.Remove(weapon);
+        ReloadStarted?.Invoke();
+        if (weapon.TryReload()) return;
+
+        // Only a warning: an honest request lands here whenever it travelled faster than the shot before it.
+        Log.Warning("Reloading is already in progress");
+        _delayedReloads.Add(weapon);
+    }
+
+    [ClientCall(IncludeOwner = false)]
+    private void UpdateCurrentTargetNetIdRpc(uint newTargetNetId) => CurrentTargetNetId = newTargetNetId;
+
+    // These two go to the owner as well, since a host owns its bots and must see them fire.
+    [ClientCall]
+    private void SyncShootOnClients(EquipmentSlotType slot)
+    {
+        if (!IsLocalPlayer) WeaponIn(slot)?.SyncShoot();
+    }
+
+    [ClientCall]
+    private void SyncShootProcessOnClients(EquipmentSlotType slot, bool isStartShoot)
+    {
+        if (!IsControlledHere) WeaponIn(slot)?.StartShooting(isStartShoot);
+    }
+}

@@ -1,0 +1,90 @@
+namespace Torvane.Game.Combat.Weapons;
+
+/// <summary>A weapon's clip, fire rate and reload. The owner's copy predicts with it and the server's copy checks with it.</summary>
+public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double baseReloadingTime, double lastShotReloadDelay)
+{
+    /// <summary>Seconds by which a shot may reach the server early, as packets do not keep their spacing.</summary>
+    private const double InternalErrorWindow = 0.1f;
+
+    private int _bulletsLeftInClip = clipSize;
+    private double _lastShotTime = double.NegativeInfinity;
+    private double _reloadingStartTime;
+    private double _reloadingEndTime;
+    private bool _isReloading;
+
+    /// <summary>The count or the reload state has changed.</summary>
+    public event Action? AmmoChanged;
+
+    public bool CanShoot => Check(errorWindow: 0) is not null;
+
+    public bool IsReloading
+    {
+        get
+        {
+            FinishReloadIfDue();
+            return _isReloading;
+        }
+    }
+
+    public int GetBulletsInClip() => _bulletsLeftInClip;
+
+    public int GetClipSize() => clipSize;
+
+    public double GetBaseReloadTime() => baseReloadingTime;
+
+    public double GetReloadDuration() => _reloadingEndTime - _reloadingStartTime;
+
+    public float GetTimeTillReloadPossible() => lastShotReloadDelay > 0 ? (float)(lastShotReloadDelay - (Time.Now - _lastShotTime)) : 0;
+
+    public bool TrySpendBullet()
+    {
+        if (Check(InternalErrorWindow) is not { } early) return false;
+
+        // An early shot counts from when it was due, so that the tolerance never adds up to a higher rate.
+        _lastShotTime = Time.Now + early;
+        SetBulletsLeft(_bulletsLeftInClip - 1);
+        return true;
+    }
+
+    public bool TryReload(float reloadSpeedMultiplier)
+    {
+        if (IsReloading || clipSize == 0 || _bulletsLeftInClip == clipSize || GetTimeTillReloadPossible() > 0) return false;
+        (_reloadingStartTime, _reloadingEndTime) = (Time.Now, Time.Now + baseReloadingTime * reloadSpeedMultiplier);
+        return _isReloading = true;
+    }
+
+    public void RestoreBullet() => SetBulletsLeft(Math.Clamp(_bulletsLeftInClip + 1, 0, Math.Max(clipSize, 0)));
+
+    public void SetBulletsLeft(int bullets)
+    {
+        _bulletsLeftInClip = bullets;
+        AmmoChanged?.Invoke();
+    }
+
+    /// <summary>Bullets that were taken early from the coming clip are missing from it.</summary>
+    public void FinishReloadIfDue()
+    {
+        if (!_isReloading || Time.Now < _reloadingEndTime) return;
+        _isReloading = false;
+        SetBulletsLeft(Math.Min(clipSize, clipSize + _bulletsLeftInClip));
+    }
+
+    /// <summary>The seconds of tolerance that a shot needs now, or null if it needs more than there is.</summary>
+    private double? Check(double errorWindow)
+    {
+        if (!IsReloading)
+        {
+            var remaining = shootingSpeed - (Time.Now - _lastShotTime);
+            return _bulletsLeftInClip >= 1 && (remaining <= 0 || remaining < errorWindow) ? Math.Max(remaining, 0) : null;
+        }
+
+        var (sinceStart, tillEnd) = (Time.Now - _reloadingStartTime, _reloadingEndTime - Time.Now);
+
+        // The window at each end of a reload is for a shot or two, not for emptying a clip in an instant.
+        if (shootingSpeed - (Time.Now - _lastShotTime) > errorWindow) return null;
+        if (_bulletsLeftInClip >= 1 && sinceStart < errorWindow) return Early(sinceStart);
+        return tillEnd < errorWindow ? Early(tillEnd) : null;
+
+        double Early(double margin) => Math.Max(margin, shootingSpeed - (Time.Now - _lastShotTime));
+    }
+}

@@ -1,0 +1,91 @@
+namespace Torvane.Game.Combat.Weapons;
+
+/// <summary>A weapon that sits on a shoulder.</summary>
+public abstract class ShoulderBaseWeaponModule : BaseWeapon, IShoulderModule;
+
+/// <summary>A turret that picks the nearest enemy in sight, turns to it and fires by itself.</summary>
+public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponModule, IModuleAimTargetSynchronizable
+{
+    [Authored] private Transform _aimRotationTransform = null!;
+
+    /// <summary>Degrees a second.</summary>
+    [Authored] private float _rotationSpeed = 180;
+
+    [Authored] private float _maxAngleToShot = 10;
+
+    private NetworkPlayer _networkPlayer = null!;
+    private uint _aimTargetNetId;
+
+    public event Action<DAduzuModule, uint>? AimTargetChanged;
+
+    public uint AimTargetNetId
+    {
+        get => ShotTarget?.NetId ?? 0;
+        set => _aimTargetNetId = value;
+    }
+
+    public override bool IsManualShooting => false;
+
+    protected override IAimTarget? ShotTarget => AimTargetProvider.Instance.AimTargetByNetId(_aimTargetNetId);
+
+    protected override void Send(IShootingProvider provider, Vector3 shootingPoint, Vector3 direction)
+    {
+        if (WeaponParameters.ProjectileSpeed > 0) provider.RaycastProjectileShoot(this, shootingPoint, direction, ShotTarget);
+        else provider.RaycastShoot(this, shootingPoint, direction);
+    }
+
+    protected override void OnStart()
+    {
+        if (FindInParent<NetworkPlayer>() is { } mecha) _networkPlayer = mecha;
+        else Enabled = false;
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (ShootingProvider is not { } provider) return;
+
+        var decides = provider is { IsControlledHere: true, CanFire: true };
+        if (ShotTarget is { } target && target.IsTargetAvailable() && (!decides || IsInRange(target)))
+        {
+            if (TurnTowards(target) < _maxAngleToShot && decides) Shoot();
+            return;
+        }
+
+        if (decides) ChooseTarget();
+        _aimRotationTransform.LocalRotation =
+            Quaternion.RotateTowards(_aimRotationTransform.LocalRotation, Quaternion.Identity, _rotationSpeed * Time.Delta);
+    }
+
+    /// <summary>Gives the degrees that are still to turn. It turns in its parent's space, which on a left shoulder is mirrored.</summary>
+    private float TurnTowards(IAimTarget target)
+    {
+        var (turret, muzzle) = (_aimRotationTransform, GetShootingPoint());
+        var toTarget = turret.Parent!.InverseTransformPoint(target.GetPosition()) - turret.Parent.InverseTransformPoint(muzzle.Position);
+        var wanted = Quaternion.LookRotation(toTarget) * Quaternion.Inverse(muzzle.LocalRotation);
+        turret.LocalRotation = Quaternion.RotateTowards(turret.LocalRotation, wanted, _rotationSpeed * Time.Delta);
+        return Quaternion.Angle(turret.LocalRotation, wanted);
+    }
+
+    private void ChooseTarget()
+    {
+        var (nearest, least) = (0u, float.PositiveInfinity);
+        foreach (var enemy in AimTargetProvider.Instance.GetEnemiesAimTargets(_networkPlayer.TeamAffiliation))
+        {
+            var distance = Transform.Position.DistanceSqr(enemy.GetPosition());
+            if (distance < least && IsInRange(enemy)) (nearest, least) = (enemy.NetId, distance);
+        }
+
+        if (nearest == _aimTargetNetId) return;
+        _aimTargetNetId = nearest;
+        AimTargetChanged?.Invoke(this, nearest);
+    }
+
+    private bool IsInRange(IAimTarget target)
+    {
+        var (offset, range) = (target.GetPosition() - Transform.Position, WeaponParameters.DamageWithDistance.FullDamageDistance);
+        return offset.LengthSquared() <= range * range
+            && ShotRay.Cast(_networkPlayer, new Ray(Transform.Position, offset), range, WeaponModel.TargetLayers, out var hit)
+            && hit.Transform.Root == target.GetRoot();
+    }
+}
