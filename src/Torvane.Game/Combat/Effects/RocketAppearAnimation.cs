@@ -13,6 +13,6 @@ public sealed class RocketAppearAnimation : Component
         Tweens.Kill(Transform, complete: true);
         Transform.TweenLocalPosition(Transform.LocalPosition, _appearAnimationTime).From(_rocketSpawnPosition.LocalPosition);
         Transform.TweenScale(Transform.LocalScale, _appearAnimationTime).From(_rocketSpawnPosition.LocalScale);
-        Transform.TweenLocalAngles(Transform.LocalEulerAngles, _appearAnimationTime).From(_rocketSpawnPosition.LocalEulerAngles);
+        Transform.TweenLocalAngles(_rocketSpawnPosition.LocalEulerAngles, Transform.LocalEulerAngles, _appearAnimationTime);
     }
 }

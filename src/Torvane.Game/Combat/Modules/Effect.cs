@@ -63,7 +63,7 @@ public sealed class Effect : IValidated
     internal void TakeEmission(Color emission)
     {
         ColorValue = emission * (ColorIntensityMultiplier == 0 ? 1 : ColorIntensityMultiplier);
-        FresnelBlendEffectParams = FresnelBlendEffectParams?.WithColor(ColorValue);
+        if (FresnelBlendEffectParams is { } pulse) FresnelBlendEffectParams = pulse with { EffectColor = ColorValue };
     }
 
     internal void Run(Component owner)

@@ -3,6 +3,8 @@ namespace Torvane.Game.Combat.Weapons;
 /// <summary>A weapon's clip, fire rate and reload. The owner's copy predicts with it and the server's copy checks with it.</summary>
 public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double baseReloadingTime, double lastShotReloadDelay)
 {
+    private readonly int _clipSize = clipSize;
+
     /// <summary>Seconds by which a shot may reach the server early, as packets do not keep their spacing.</summary>
     private const double InternalErrorWindow = 0.1f;
 
@@ -28,7 +30,7 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
 
     public int GetBulletsInClip() => _bulletsLeftInClip;
 
-    public int GetClipSize() => clipSize;
+    public int GetClipSize() => _clipSize;
 
     public double GetBaseReloadTime() => baseReloadingTime;
 
@@ -48,12 +50,12 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
 
     public bool TryReload(float reloadSpeedMultiplier)
     {
-        if (IsReloading || clipSize == 0 || _bulletsLeftInClip == clipSize || GetTimeTillReloadPossible() > 0) return false;
+        if (IsReloading || _clipSize == 0 || _bulletsLeftInClip == _clipSize || GetTimeTillReloadPossible() > 0) return false;
         (_reloadingStartTime, _reloadingEndTime) = (Time.Now, Time.Now + baseReloadingTime * reloadSpeedMultiplier);
         return _isReloading = true;
     }
 
-    public void RestoreBullet() => SetBulletsLeft(Math.Clamp(_bulletsLeftInClip + 1, 0, Math.Max(clipSize, 0)));
+    public void RestoreBullet() => SetBulletsLeft(Math.Clamp(_bulletsLeftInClip + 1, 0, Math.Max(_clipSize, 0)));
 
     public void SetBulletsLeft(int bullets)
     {
@@ -66,7 +68,7 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
     {
         if (!_isReloading || Time.Now < _reloadingEndTime) return;
         _isReloading = false;
-        SetBulletsLeft(Math.Min(clipSize, clipSize + _bulletsLeftInClip));
+        SetBulletsLeft(Math.Min(_clipSize, _clipSize + _bulletsLeftInClip));
     }
 
     /// <summary>The seconds of tolerance that a shot needs now, or null if it needs more than there is.</summary>

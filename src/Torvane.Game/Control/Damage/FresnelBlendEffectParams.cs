@@ -2,7 +2,7 @@ namespace Torvane.Game.Control.Damage;
 
 /// <summary>A flash of rim light on a mecha.</summary>
 [Authored]
-public sealed class FresnelBlendEffectParams
+public sealed record FresnelBlendEffectParams
 {
     /// <summary>A flash does not interrupt one of a higher priority.</summary>
     public int Priority { get; init; } = int.MaxValue;

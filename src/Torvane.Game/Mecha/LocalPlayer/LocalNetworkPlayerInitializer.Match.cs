@@ -51,7 +51,7 @@ public sealed partial class LocalNetworkPlayerInitializer
 
         hud.Transform.SetAsFirstSibling();
         var closeBattleMaster = SkillNamed(SkillName.CloseBattleMaster) is { } skill ? SkillStatExtractor.GetCloseBattleMasterStats(skill) : default;
-        var hasAlarm = SkillStatExtractor.GetAlarmStats(SkillNamed(SkillName.Alarm)) > 0;
+        var hasAlarm = SkillStatExtractor.GetAlarmStats(SkillNamed(SkillName.Alarm)).PocketMechRadius > 0;
         hud.Initialize(player, hasAlarm, closeBattleMaster, player.PlayerBuilder.GetAverageOfMaxDamageDistances(WeaponSlots), _mechaData);
     }
 

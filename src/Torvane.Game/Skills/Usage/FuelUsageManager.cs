@@ -6,6 +6,7 @@ public sealed class FuelUsageManager(double maxCapacity, double consumptionRate,
 {
     private const double MinCapacity = 0;
 
+    private readonly double _maxCapacity = maxCapacity;
     private double _startCapacity = maxCapacity;
     private double _startTime;
     private bool _restoreAvailable;
@@ -14,13 +15,13 @@ public sealed class FuelUsageManager(double maxCapacity, double consumptionRate,
 
     public event Action? ForceDeactivationCallback;
 
-    public double FuelPercent => maxCapacity > 0 ? GetCapacity() / maxCapacity : 0;
+    public double FuelPercent => _maxCapacity > 0 ? GetCapacity() / _maxCapacity : 0;
 
     public bool IsActive => _canBeActivated && _burn is not null;
 
     private double ChangeRate => _burn is not null ? -consumptionRate : _restoreAvailable ? restoreRate : 0;
 
-    public double GetCapacity() => Math.Clamp(_startCapacity + (NetworkTime.Now - _startTime) * ChangeRate, MinCapacity, maxCapacity);
+    public double GetCapacity() => Math.Clamp(_startCapacity + (NetworkTime.Now - _startTime) * ChangeRate, MinCapacity, _maxCapacity);
 
     public void SetCapacity(double capacity) => (_startCapacity, _startTime) = (capacity, NetworkTime.Now);
 
@@ -54,7 +55,7 @@ public sealed class FuelUsageManager(double maxCapacity, double consumptionRate,
 
     public void Reset()
     {
-        SetCapacity(maxCapacity);
+        SetCapacity(_maxCapacity);
         Deactivate();
     }
 

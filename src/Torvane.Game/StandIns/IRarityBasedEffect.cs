@@ -1,6 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public interface IRarityBasedEffect
-{
-    void InitRarity(Rarity rarity);
-}

@@ -1,6 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public class ProjectileWeapon : BaseWeapon
-{
-    public void InitProjectileSettings(ProjectileSettings projectileSettings) { }
-}
