@@ -40,6 +40,7 @@ public class MechaWorld : TestWorld
         {
             Furnish(_server.Port).StartClient();
             foreach (var body in Resolve<MechaData>().BodiesConfig.All) NetworkClient.RegisterTemplate(body.Prefab);
+            foreach (var prefab in Resolve<NetworkRegisteredPrefabsData>().GetAllPrefabs()) NetworkClient.RegisterTemplate(prefab);
         }
 
         Until(() => NetworkServer.Connections.Except(earlier).Any(connection => connection.IsReady));
