@@ -6,9 +6,10 @@ public sealed class SkillWorld : MechaWorld
     public SkillWorld(string body, (EquipmentSlotType Slot, string Family)[] modules, ITransport? transport = null) : base(transport: transport)
     {
         (Pilot, Watcher) = (Join(), Join());
-        Mecha = Spawn(Economy.Mecha($"varedoder-{body}", [(EquipmentSlotType.RightArm, "assault-rifle"), .. modules]), Pilot.Connection);
+        Mecha = Spawn(Economy.Mecha($"varedoder-{body}", modules), Pilot.Connection);
         Until(() => Pilot.Find(Mecha)?.SkillsProvider.IsLocalClientSkillInitialized == true && Watcher.Find(Mecha) is not null);
         Watcher.Copy(Mecha).SkillsProvider.SkillActivation += (_, name) => Seen.Add(name);
+        Pilot.Do(TakeControl);
         Settle();
     }
 
@@ -41,4 +42,10 @@ public sealed class SkillWorld : MechaWorld
     /// <summary>What a close shot of 100 deals now.</summary>
     public float DamageAt(float distance) => Mecha.DamageCalculator.GetModifiedDamage(
         distance, new WeaponParameters { Damage = 100, BulletsPerShot = 1, DamageWithDistance = new(100, 100, 1, 200, 1) });
+
+    private void TakeControl()
+    {
+        Stage.LoadNow("samples/proving-ground", SceneLoadMode.Additive);
+        Pilot.Copy(Mecha).Get<MechaMovementController>().Initialize(Resolve<PlayerInput>(), Stage.Find<CameraDirector>()!);
+    }
 }
