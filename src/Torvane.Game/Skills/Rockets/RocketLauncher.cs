@@ -1,0 +1,59 @@
+namespace Torvane.Game.Skills.Rockets;
+
+/// <summary>Every rocket pod of the mecha fires a volley of guided missiles at one enemy.</summary>
+public sealed class RocketLauncher : BaseActiveSkill, ITargetActiveSkill
+{
+    private readonly Stats _stats;
+    private readonly Dictionary<EquipmentSlotType, RocketMissilesGroup> _rocketMissilesGroups = [];
+
+    public RocketLauncher(SkillContext context, Stats stats) : base(context)
+    {
+        _stats = stats;
+        Player.PlayerBuilder.ModuleInstalled += TryCreateRocketMissileGroup;
+        foreach (var module in Player.PlayerBuilder.Modules) TryCreateRocketMissileGroup(module);
+    }
+
+    public override SkillName Name => SkillName.RocketLauncher;
+
+    public bool Activate(SkillSlot slot, uint targetId)
+    {
+        if (!NetworkPlayersRegistry.TryGetPlayer(targetId, out var target) || !Activate(slot)) return false;
+        foreach (var group in _rocketMissilesGroups.Values) group.Launch(_stats.RocketsNumber, target, _stats.Damage, _stats.AreaOfEffect);
+        return true;
+    }
+
+    public override bool Deactivate(SkillSlot slot)
+    {
+        foreach (var group in _rocketMissilesGroups.Values) group.Stop();
+        return base.Deactivate(slot);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Player.PlayerBuilder.ModuleInstalled -= TryCreateRocketMissileGroup;
+        foreach (var group in _rocketMissilesGroups.Values) group.Object.Destroy();
+    }
+
+    protected override IUsageManager CreateUsageManager(int index, SkillSlot skillSlot) => _stats.CreateCooldown();
+
+    private void TryCreateRocketMissileGroup(DAduzuModule module)
+    {
+        var slot = module.EquipmentSlotType;
+        if (Owner.GetComponentInModule<ShoulderRocketLauncherModule>(slot) is null) return;
+        if (_rocketMissilesGroups.Remove(slot, out var replaced)) replaced.Object.Destroy();
+        var group = _rocketMissilesGroups[slot] = SpawnInPlayer(effectIndex: 1).Get<RocketMissilesGroup>();
+        Owner.StartCoroutine(InitOnceSpawned(group, slot));
+    }
+
+    private IEnumerator<Wait> InitOnceSpawned(RocketMissilesGroup group, EquipmentSlotType slot)
+    {
+        if (Player.NetId == 0) yield return Wait.Until(() => Player.NetId != 0);
+        group.Init(Player.NetId, slot);
+    }
+
+    public readonly record struct Stats(float Cooldown, float Damage, float AreaOfEffect, int RocketsNumber) : IStatCooldown
+    {
+        public float GetCooldown() => Cooldown;
+    }
+}
