@@ -40,6 +40,7 @@ public static class MassFightPlayerArmsAnimation
 
     private static void PlayShots(NetworkPlayer shooter, IAimTarget target)
     {
-        foreach (var weapon in shooter.PlayerBuilder.ManualWeapons) weapon.Transform?.FindInChildren<ISkillShotEffectSpawner>()?.PlayShoot(target);
+        foreach (var weapon in shooter.PlayerBuilder.ManualWeapons)
+            shooter.PlayerBuilder.GetModule(weapon.EquipmentSlotType)?.Transform?.FindInChildren<ISkillShotEffectSpawner>()?.PlayShoot(target);
     }
 }

@@ -8,6 +8,20 @@ public static class SkillStatExtractor
     public static Rage.Stats GetRageStats(this IServerSkillData? skill) =>
         new(skill.Stat(RageShoulderCooldown), skill.Stat(RageShoulderDuration), skill.Stat(RageShoulderDamageIncrease));
 
+    public static MassFight.Stats GetMassFightStats(this IServerSkillData? skill) =>
+        new(skill.Stat(MassFightBodyCooldown), skill.Stat(MassFightPrepareDuration), skill.Stat(MassFightBodyDamage));
+
+    public static RocketLauncher.Stats GetRocketLauncherStats(this IServerSkillData? skill) => new(
+        skill.Stat(RocketLauncherShoulderCooldown), skill.Stat(RocketLauncherShoulderDamage), skill.Stat(RocketLauncherShoulderAreaOfEffect),
+        Maths.FloorToInt(skill.Stat(RocketLauncherShoulderQuantityOfRockets)));
+
+    public static PlasmaThrower.Stats GetPlasmaThrowerStats(this IServerSkillData? skill) => new(
+        skill.Stat(PlasmaThrowerRadius), skill.Stat(PlasmaThrowerBurningDamage), skill.Stat(PlasmaThrowerDuration), skill.Stat(PlasmaThrowerCooldown));
+
+    public static Shockwave.Stats GetShockwaveStats(this IServerSkillData? skill) => new(
+        skill.Stat(ShockWaveCooldown), skill.Stat(ShockWaveDamage), skill.Stat(ShockWaveModulesDisableDuration),
+        skill.Stat(ShockWaveSelfDisableDuration), skill.Stat(ShockWaveSlowDownDuration), skill.Stat(ShockWaveSlowDownPercent));
+
     public static Fly.Stats GetFlyStats(this IServerSkillData? skill) =>
         new(skill.Stat(FlyFuelCapacity), skill.Stat(FlyFuelConsumption), skill.Stat(FlyFuelRegeneration), skill.Stat(FlyFuelThreshold));
 

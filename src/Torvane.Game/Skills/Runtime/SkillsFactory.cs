@@ -13,6 +13,10 @@ public static class SkillsFactory
     private static ISkill ParseSkill(ResponseSkill record, SkillContext context) => record.SkillName switch
     {
         SkillName.Rage => new Rage(context, record.GetRageStats()),
+        SkillName.MassFight => new MassFight(context, record.GetMassFightStats()),
+        SkillName.RocketLauncher => new RocketLauncher(context, record.GetRocketLauncherStats()),
+        SkillName.PlasmaThrower => new PlasmaThrower(context, record.GetPlasmaThrowerStats()),
+        SkillName.Shockwave => new Shockwave(context, record.GetShockwaveStats()),
         SkillName.Fly => new Fly(context, record.GetFlyStats()),
         SkillName.InstantSprint => new InstantSprint(context, record.GetInstantSprintStats()),
         SkillName.Jetpack => new Jetpack(context, record.GetJetpackStats()),
@@ -46,6 +50,10 @@ public static class ClientSkillFactory
     private static IClientActiveSkill CreateClientSkill(ClientSkillContext context, IServerSkillData? record) => context.Name switch
     {
         SkillName.Rage => new RageClient(context, record.GetRageStats()),
+        SkillName.MassFight => new MassFightClient(context, record.GetMassFightStats()),
+        SkillName.RocketLauncher => new RocketLauncherClient(context, record.GetRocketLauncherStats()),
+        SkillName.PlasmaThrower => new PlasmaThrowerClient(context, record.GetPlasmaThrowerStats()),
+        SkillName.Shockwave => new ShockwaveClient(context, record.GetShockwaveStats()),
         SkillName.Fly => new FlyClient(context, record.GetFlyStats()),
         SkillName.InstantSprint => new InstantSprintClient(context, record.GetInstantSprintStats()),
         SkillName.Jetpack => new JetpackClient(context, record.GetJetpackStats()),

@@ -1,0 +1,64 @@
+namespace Torvane.Game.Tests.Skills;
+
+public sealed class AreaSkillTests
+{
+    [Theory, InlineData(50), InlineData(8)]
+    public void AShockwaveHitsEachEnemyOnceAsItReachesThem(int rate)
+    {
+        using var world = SkillWorld.Wearing(null, "tank");
+        NetworkPlayer[] mechas =
+            [world.Enemy(new(5, 0, 0)), world.Enemy(new(0, 0, 26)), world.Enemy(new(0, 0, -31)), world.Spawn(Affiliation.VareDoder, at: new(-6, 0, 0))];
+        var hits = mechas.Select(mecha => mecha.Hits()).ToList();
+        var movement = world.Pilot.Copy(world.Mecha).MechaMovementController;
+        world.FrameSeconds = 1f / rate;
+
+        world.Press(SkillName.Shockwave);
+        world.Run(1);
+        Assert.Equal([[1400], [], [], []], hits);
+        Assert.False(movement.IsMovementActive);
+        world.Run(1.5f);
+
+        Assert.Equal([[1400], [1400], [], []], hits);
+        Assert.Equal(-0.4f, mechas[1].GetStatusEffectValue(StatusEffectType.MovementSpeedMultiplier));
+        Assert.True(mechas[1].IsGotStatusEffect(StatusEffectType.DisableModules));
+        Assert.True(movement.IsMovementActive);
+        Assert.Equal([SkillName.Shockwave], world.Seen);
+    }
+
+    [Fact]
+    public void AShockwaveEndsWithItsCaster()
+    {
+        using var world = SkillWorld.Wearing(null, "tank");
+        var hits = world.Enemy(new(0, 0, 20)).Hits();
+        world.Press(SkillName.Shockwave);
+        world.Run(0.5f);
+
+        MechaWorld.Hit(world.Mecha, 1e6f);
+        world.Run(2);
+
+        Assert.Empty(hits);
+    }
+
+    [Fact]
+    public void PlasmaLandsAtItsRangeAndBurnsOnlyEnemiesOnTheGroundOnceASecond()
+    {
+        using var world = SkillWorld.Wearing("plasma-thrower");
+        NetworkPlayer[] mechas =
+        [
+            world.Enemy(new(6, 0, 100)), world.Enemy(new(-6, 4, 100)), world.Enemy(new(40, 0, 100)), world.Spawn(Affiliation.VareDoder, at: new(0, 0, 108)),
+        ];
+        var hits = mechas.Select(mecha => mecha.Hits()).ToList();
+        world.AimAt(new(0, 60, 900));
+
+        world.Press(SkillName.PlasmaThrower);
+        world.Run(3);
+        Assert.Equal(5, VisiblePools());
+        Assert.False(world.Pilot.Ask(world.Predicted<ICooldown>(SkillName.PlasmaThrower).CanBeActivated));
+        world.Run(5);
+
+        Assert.Equal([[450, 450, 450, 450, 450], [], [], []], hits);
+        Assert.Equal(0, VisiblePools());
+
+        int VisiblePools() => world.Watcher.Ask(() => Stage.FindAll<PlasmaThrowerGroundEffect>().Count(pool => pool.FindInChildren<Decal>() is not null));
+    }
+}

@@ -1,0 +1,84 @@
+namespace Torvane.Game.Tests.Skills;
+
+public sealed class MassFightTests : IDisposable
+{
+    private readonly SkillWorld _world = SkillWorld.Wearing(null, "gunner");
+
+    public MassFightTests() => _world.AddSights();
+
+    private ICooldown Cooldown => _world.Predicted<ICooldown>(SkillName.MassFight);
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory, InlineData(50), InlineData(8)]
+    public void ItWarnsAndThenShootsEveryEnemyInItsAreaAndInSight(int rate)
+    {
+        var warned = _world.Enemy(new(0, 0, 60), _world.Watcher);
+        Vector3[] places = [new(20, 0, 70), new(-25, 0, 70), new(150, 0, 60), new(4, 0, -60)];
+        var hits = places.Select(at => _world.Enemy(at)).Prepend(warned).Select(enemy => enemy.Hits()).ToList();
+        _world.Wall(new(-20, 0, 55));
+        _world.FrameSeconds = 1f / rate;
+
+        _world.Press(SkillName.MassFight);
+        _world.Run(2.5f);
+        Assert.True(_world.Shows(_world.Watcher, "ENEMY LOCKING ON"));
+        Assert.All(hits, Assert.Empty);
+        _world.Run(2);
+
+        Assert.Equal([[2200], [2200], [], [], []], hits);
+        Assert.False(_world.Shows(_world.Watcher, "ENEMY LOCKING ON"));
+        Assert.False(_world.Shows(_world.Pilot, "FIRING"));
+        Assert.Equal([SkillName.MassFight], _world.Seen);
+        Assert.True(_world.Pilot.Ask(() => Cooldown.CooldownLeft > 20 && MechaWorld.Resolve<PlayerInput>().Gameplay.ShootRight.Enabled));
+    }
+
+    [Fact]
+    public void AVolleyWithoutTargetsCostsHalfASecond()
+    {
+        _world.Press(SkillName.MassFight);
+        _world.Run(3.2f);
+        Assert.False(_world.Pilot.Ask(Cooldown.CanBeActivated));
+        _world.Run(0.5f);
+
+        Assert.True(_world.Pilot.Ask(Cooldown.CanBeActivated));
+    }
+
+    [Fact]
+    public void AForgedVolleyCountsOnceOnTimeAndOnceForEachTarget()
+    {
+        var enemy = _world.Enemy(new(0, 0, -60));
+        var hits = enemy.Hits();
+        void Send(params uint[]? ids) => EventsBus.Publish(new MassFightShotServerEvent(_world.Mecha.NetId, new MassFightShotMessage(ids)));
+
+        Send(enemy.NetId);
+        _world.Press(SkillName.MassFight);
+        _world.Run(1);
+        Send(enemy.NetId);
+        _world.Run(1.8f);
+        Assert.Empty(hits);
+
+        Send(null);
+        Send(enemy.NetId, enemy.NetId, 9999);
+        Send(enemy.NetId);
+        Send();
+        _world.Run(2);
+
+        Assert.Equal([2200], hits);
+        Assert.False(_world.Pilot.Ask(Cooldown.CanBeActivated));
+    }
+
+    [Fact]
+    public void DeathDuringTheLockOnReleasesTheTargetAndFiresNothing()
+    {
+        var hits = _world.Enemy(new(0, 0, 60), _world.Watcher).Hits();
+        _world.Press(SkillName.MassFight);
+        _world.Run(1);
+
+        MechaWorld.Hit(_world.Mecha, 1e6f);
+        _world.Settle();
+        Assert.False(_world.Shows(_world.Watcher, "ENEMY LOCKING ON"));
+        _world.Run(3);
+
+        Assert.Empty(hits);
+    }
+}
