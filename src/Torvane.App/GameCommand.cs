@@ -21,13 +21,16 @@ internal static class GameCommand
             DefaultValueFactory = _ => Launch.DataFolder("profile"),
         };
         var scene = new Option<string>("--scene") { Description = "The scene to start in.", DefaultValueFactory = _ => GameLaunch.StartScene };
+        var testMatch = new Option<bool>("--test-match") { Description = "After sign-in, open the developer's screen for hosting a match." };
         root.Add(backend);
         root.Add(profile);
         root.Add(scene);
-        root.SetAction(parsed => Run(parsed.GetValue(backend), Path.GetFullPath(parsed.GetRequiredValue(profile)), parsed.GetRequiredValue(scene)));
+        root.Add(testMatch);
+        root.SetAction(parsed => Run(
+            parsed.GetValue(backend), Path.GetFullPath(parsed.GetRequiredValue(profile)), parsed.GetRequiredValue(scene), parsed.GetValue(testMatch)));
     }
 
-    private static int Run(string? backendUrl, string profile, string scene)
+    private static int Run(string? backendUrl, string profile, string scene, bool testMatch)
     {
         Uri? address = null;
         if (backendUrl is not null && !Launch.TryParseBackend(backendUrl, out address)) return 2;
@@ -48,6 +51,7 @@ internal static class GameCommand
             DeviceStore.Open(profile);
             _ = new GameWindow(world, new WindowOptions());
             GameLaunch.Start(address ?? new Uri(backend!.Url), scene);
+            if (testMatch) GameLaunch.OfferTestMatch();
             return MainLoop.Run(world, stop.Token);
         }
         catch (Exception failure) when (failure is NoDisplayException or ContentException or IOException or UnauthorizedAccessException)

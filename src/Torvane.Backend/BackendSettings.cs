@@ -31,6 +31,9 @@ public sealed class BackendSettings
     /// <summary>How long the queue waits for more players before it fills a match with bots.</summary>
     public double QueueSeconds { get; set; } = 3;
 
+    /// <summary>The size to which bots bring each team of a match from the queue; 0 leaves players to themselves.</summary>
+    public int BotsFillTeamsTo { get; set; } = Matches.LineUps.TeamSize;
+
     public double AcceptSeconds { get; set; } = 32;
 
     /// <summary>How long a new match server has to ask for its match.</summary>
@@ -55,6 +58,7 @@ public sealed class BackendSettings
         Check(DeveloperPort is > 0 and <= 65535, nameof(DeveloperPort), "is out of range");
         Check(Map is null or MatchmakingMap.Mars or MatchmakingMap.FloatingCity, nameof(Map), "must be Mars or FloatingCity");
         Check(MatchSeconds is null or > 0, nameof(MatchSeconds), "must be above 0");
+        Check(BotsFillTeamsTo is >= 0 and <= Matches.LineUps.TeamSize, nameof(BotsFillTeamsTo), "is out of range");
         Check(AcceptSeconds > 0, nameof(AcceptSeconds), "must be above 0");
         Check(ServerStartSeconds > 0, nameof(ServerStartSeconds), "must be above 0");
     }

@@ -126,7 +126,7 @@ internal sealed class Matchmaker(
     {
         try
         {
-            var match = matches.Open(terms, lineUps.Fill(players));
+            var match = matches.Open(terms, lineUps.Fill(players, settings.BotsFillTeamsTo));
             players.ForEach(player => sockets.Push(player.UserId, Notice.MatchFound, match.Id));
         }
         catch (Refusal)

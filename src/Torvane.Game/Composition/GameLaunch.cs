@@ -12,6 +12,13 @@ public static class GameLaunch
         Stage.LoadNow(scene);
     }
 
+    /// <summary>Opens the developer's screen for hosting a match as soon as the player has reached the main menu.</summary>
+    public static void OfferTestMatch()
+    {
+        var screens = ProjectContext.Container.Resolve<UIService>().Screens;
+        Routine.Start(CoroutineManager.CallWhen(screens.IsOpened<MainWindow>, () => screens.Push<MainScreen>()));
+    }
+
     /// <summary>Builds the services that live as long as the world.</summary>
     /// <param name="backend">Where the backend answers.</param>
     /// <param name="overrides">Bindings that take the place of the game's own.</param>

@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using Torvane.Backend;
 using Torvane.Backend.Matches;
 using Torvane.Economy;
+using Torvane.EndToEnd.Support;
 using Torvane.Engine.Content;
 using Torvane.Engine.Injection;
 using Torvane.Game.Composition;
@@ -29,10 +29,8 @@ public class OnlineServicesTests : TestWorld, IMatchClient, IMatchServerLauncher
     [Fact]
     public void A_search_outlives_the_backend_being_killed_and_ends_at_a_match_servers_address()
     {
-        using var data = new TempFolder();
-        using var doomed = StartBackendProcess(data.Path, out var url);
-        try
-        {
+        using var doomed = new BackendProcess((nameof(BackendSettings.QueueSeconds), 600));
+        var url = doomed.Url.GetLeftPart(UriPartial.Authority);
             var services = StartClient(url);
             var matchmaking = services.Resolve<IMatchMakingService>();
             services.Resolve<IAuthorizationService>().GuestAuthorize((_, _, _, _) => { });
@@ -43,11 +41,10 @@ public class OnlineServicesTests : TestWorld, IMatchClient, IMatchServerLauncher
             matchmaking.StartSearch();
             var settled = World.Clock.Real + 1;
             RunInRealTimeUntil(() => World.Clock.Real > settled);
-            doomed.Kill();
-            doomed.WaitForExit();
+            doomed.Stop();
             RunInRealTimeUntil(() => matchmaking.CurrentState == MatchMakingState.WaitingForConnection);
 
-            RestartBackend(data.Path, url);
+            var revived = RestartBackend(doomed.DataFolder, url);
             RunInRealTimeUntil(() => matchmaking.CurrentState == MatchMakingState.AcceptingMatch);
             matchmaking.AcceptCurrentMatch();
             RunInRealTimeUntil(() => _target is not null && _launched is not null);
@@ -55,12 +52,8 @@ public class OnlineServicesTests : TestWorld, IMatchClient, IMatchServerLauncher
             var (matchId, port, token) = _launched!.Value;
             Assert.Equal((matchId, port, MatchTicket.Issue(token, services.Resolve<IUserDataService>().TorvaneUser!.Id)), _target);
             Assert.DoesNotContain(Log.Entries, entry => entry.Message.Contains(AuthorizationDataProvider.JwtToken!));
-            Log.Take("WebSocket error");
-        }
-        finally
-        {
-            doomed.Kill();
-        }
+            Await(Task.Run(() => revived.DisposeAsync().AsTask()), seconds: float.MaxValue);
+        Log.Take("WebSocket error");
     }
 
     IMatchServer IMatchServerLauncher.Launch(string matchId, int port, string token)
@@ -77,22 +70,7 @@ public class OnlineServicesTests : TestWorld, IMatchClient, IMatchServerLauncher
 
     void IMatchServer.Stop() { }
 
-    private static Process StartBackendProcess(string data, out string url)
-    {
-        var program = Path.Combine(AppContext.BaseDirectory, "torvane.dll");
-        var process = Process.Start(new ProcessStartInfo("dotnet", [program, "backend", "--urls", BackendOptions.AnyLoopbackPort, "--data", data])
-        {
-            RedirectStandardOutput = true,
-            Environment = { [BackendSettings.VariablePrefix + nameof(BackendSettings.QueueSeconds)] = "600" },
-        })!;
-        string line;
-        do line = process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The backend did not start.");
-        while (!line.StartsWith("The backend is listening on"));
-        url = line.Split(' ')[^1];
-        return process;
-    }
-
-    private void RestartBackend(string data, string url)
+    private LocalBackend RestartBackend(string data, string url)
     {
         var options = new BackendOptions(data, GameEconomy.Load(ContentFolder.Locate()))
         {
@@ -101,14 +79,12 @@ public class OnlineServicesTests : TestWorld, IMatchClient, IMatchServerLauncher
             Launcher = this,
             Configure = settings => settings.QueueSeconds = 0,
         };
-        var backend = Task.Run(() => LocalBackend.StartAsync(options)).Result;
-        World.Quitting += () => Task.Run(() => backend.DisposeAsync().AsTask()).Wait();
+        return Task.Run(() => LocalBackend.StartAsync(options)).Result;
     }
 
     private Container StartClient(string url) => ProjectContext.Build(container =>
     {
-        var library = new ContentLibrary(ContentFolder.Locate(), typeof(DedicatedServerSettings).Assembly);
-        TorveneNetworkInstaller.InstallBackendServices(container, library.Load<DedicatedServerSettings>("config/online").WithBackend(new(url)));
+        TorveneNetworkInstaller.InstallBackendServices(container, Content.Load<DedicatedServerSettings>("config/online").WithBackend(new(url)));
         container.Bind<IMatchClient>().FromInstance(this);
     });
 

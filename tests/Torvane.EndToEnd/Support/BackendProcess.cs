@@ -22,10 +22,12 @@ public sealed class BackendProcess : IDisposable
 
     public Uri Url { get; private set; } = new(BackendOptions.AnyLoopbackPort);
 
+    public string DataFolder => _data.Path;
+
     /// <summary>The errors and exceptions in the logs of its match servers.</summary>
-    public IEnumerable<string> MatchServerErrors => Directory.EnumerateFiles(_data.Path, "*.log", SearchOption.AllDirectories)
-        .SelectMany(File.ReadLines)
-        .Where(line => line.Contains("[Error]") || line.Contains("[Exception]"));
+    public IEnumerable<string> MatchServerErrors => MatchServerLog.Where(line => line.Contains("[Error]") || line.Contains("[Exception]"));
+
+    public IEnumerable<string> MatchServerLog => Directory.EnumerateFiles(_data.Path, "*.log", SearchOption.AllDirectories).SelectMany(File.ReadLines);
 
     /// <summary>The game's program, with the arguments of one of its roles.</summary>
     public static ProcessStartInfo Program(params string[] arguments) =>

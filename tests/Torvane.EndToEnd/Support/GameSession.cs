@@ -23,15 +23,16 @@ public sealed class GameSession : TestWorld
 
     /// <param name="profile">The device's folder; a second session on the same one is a second start of the game.</param>
     /// <param name="usesRealDevices">Clicks and keys then come from the X server instead of being fed to the devices.</param>
-    public GameSession(Uri backend, string profile, bool usesRealDevices = false)
+    /// <param name="hasWindow">Without one the game runs just the same, unseen.</param>
+    public GameSession(Uri backend, string profile, bool usesRealDevices = false, bool hasWindow = true)
     {
         DeviceStore.Open(profile);
-        Window = new GameWindow(World, new WindowOptions(Title)) { Draws = usesRealDevices };
+        if (hasWindow) _ = new GameWindow(World, new WindowOptions(Title)) { Draws = usesRealDevices };
         Ui = usesRealDevices ? new XdotoolDriver(this, Title) : new UiDriver(this);
         GameLaunch.Start(backend);
     }
 
-    public GameWindow Window { get; }
+    public GameWindow Window => World.Find<GameWindow>() ?? throw new InvalidOperationException("This session has no window.");
 
     public UiDriver Ui { get; }
 

@@ -7,8 +7,7 @@ public class OnlineWorld : TestWorld, IMatchClient
 
     public OnlineWorld()
     {
-        var settings = new ContentLibrary(ContentFolder.Locate(), typeof(DedicatedServerSettings).Assembly)
-            .Load<DedicatedServerSettings>("config/online");
+        var settings = Content.Load<DedicatedServerSettings>("config/online");
         _container = ProjectContext.Build(container =>
         {
             TorveneNetworkInstaller.InstallBackendServices(container, settings);

@@ -1,0 +1,52 @@
+using Torvane.Backend;
+using Torvane.EndToEnd.Support;
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Match.Statistics;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.Requests;
+using Torvane.Network.API;
+using Torvane.Testing;
+
+namespace Torvane.EndToEnd.Matches;
+
+/// <summary>A backend, its match server and two players, each in a process of its own.</summary>
+public class DuelTests
+{
+    [Fact]
+    public void Two_players_find_each_other_trade_kills_and_are_paid_when_time_runs_out()
+    {
+        using var backend = new BackendProcess(
+            (nameof(BackendSettings.Map), MatchmakingMap.Mars), (nameof(BackendSettings.MatchSeconds), 70),
+            (nameof(BackendSettings.BotsFillTeamsTo), 0), (nameof(BackendSettings.QueueSeconds), 8));
+        using var rival = new Rival(backend.Url);
+        using var profile = new TempFolder();
+        using var game = new GameSession(backend.Url, profile.Path);
+        var me = new Duellist(game);
+        game.SignIn();
+        Rival.ChooseFaction(game, Affiliation.VareDoder);
+        game.RunUntil(() => rival.IsWaiting, GameSession.Patience);
+        Assert.Equal("", rival.Complaints);
+
+        rival.StartSearching();
+        me.FindMatch();
+        game.WaitFor("Systems online");
+        game.Photograph("match-countdown");
+        me.WaitForPlay();
+        game.Run(1);
+        me.Kill(whileFiring: () => game.Photograph("match-duel", settleSeconds: 0));
+        me.WaitToDie();
+        me.WaitToRespawn();
+        Assert.True(me.WaitForEnd().MatchResultsReady);
+
+        var rewards = GameSession.Service<INetworkService>().Send(new GetPlayerRewardDistributionsMessage(GameSession.Service<HostServer>().ClientMatchId!));
+        game.RunUntil(() => rewards.IsComplete && rival.HasExited, GameSession.Patience);
+        Assert.Equal("", rival.Complaints);
+        Assert.Equal([(1, 1), (1, 1)], rewards.Response!.Result.Select(team => KillsAndDeaths(new MatchResultPlayerStatisticsProvider(team.PLayers.Single()))));
+        Assert.True(rewards.Response.Rewards.InGameCurrencyDistributions.Sum(reward => reward.Value) > 0);
+
+        game.RunUntil(() => backend.MatchServerLog.Any(line => line.Contains("Quiting application")), GameSession.Patience);
+        Assert.Empty(backend.MatchServerErrors);
+    }
+
+    private static (int, int) KillsAndDeaths(IPlayerStatisticsProvider scores) => (scores.GetKills, scores.GetDeathCount);
+}

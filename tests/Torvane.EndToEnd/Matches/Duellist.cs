@@ -1,0 +1,73 @@
+using System.Numerics;
+using Torvane.EndToEnd.Support;
+using Torvane.Engine.Input;
+using Torvane.Engine.Mathematics;
+using Torvane.Engine.Networking;
+using Torvane.Engine.Networking.Motion;
+using Torvane.Engine.Rendering;
+using Torvane.Game.Core.Events;
+using Torvane.Game.Match;
+using Torvane.Game.Match.State;
+using Torvane.Game.Mecha.Players;
+
+namespace Torvane.EndToEnd.Matches;
+
+/// <summary>Plays one side of a match of one against one.</summary>
+internal sealed class Duellist
+{
+    private const float Range = 30;
+
+    private readonly GameSession _game;
+    private GameEndClientEvent? _end;
+
+    public Duellist(GameSession game)
+    {
+        _game = game;
+        EventsBus.AddEventListener<GameEndClientEvent>(end => _end = end);
+    }
+
+    public static NetworkPlayer Mine => NetworkClient.LocalPlayer!.Get<NetworkPlayer>();
+
+    private static NetworkPlayer Enemy => NetworkPlayersRegistry.ActivePlayers.Single(player => !player.IsLocalPlayer);
+
+    public void FindMatch() => _game.Click("Battle", "Accept");
+
+    public void WaitForPlay() => _game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, 2 * GameSession.Patience);
+
+    /// <summary>Steps up to the enemy and holds the trigger until they are dead.</summary>
+    /// <param name="whileFiring">Runs once, when the enemy's armour has begun to go.</param>
+    public void Kill(Action? whileFiring = null)
+    {
+        var enemy = Enemy.PlayerHealth;
+
+        // A player's own game moves their mecha, so it may as well skip the walk.
+        var ahead = (Camera.Main!.Transform.Forward with { Y = 0 }).Normalized;
+        Mine.Get<NetworkTransform>().Teleport(Enemy.Transform.Position - ahead * Range + Vector3.Up * 2, Mine.Transform.Rotation);
+        InputDevices.Current.Mouse.Press.Feed(true);
+        AimUntil(() => enemy.CurrentArmor < enemy.MaxArmor / 2);
+        whileFiring?.Invoke();
+        AimUntil(() => !enemy.IsAlive);
+        InputDevices.Current.Mouse.Press.Feed(false);
+    }
+
+    public void WaitToDie() => _game.RunUntil(() => !Mine.PlayerHealth.IsAlive, GameSession.Patience);
+
+    public void WaitToRespawn() => _game.RunUntil(() => Mine.PlayerHealth.IsAlive, GameSession.Patience);
+
+    public GameEndClientEvent WaitForEnd()
+    {
+        _game.RunUntil(() => _end is not null, 2 * GameSession.Patience);
+        return _end!.Value;
+    }
+
+    private void AimUntil(Func<bool> condition) => _game.RunUntil(() => condition() || Aim(), GameSession.Patience);
+
+    // Nudges the mouse towards the enemy's chest, as a hand would.
+    private static bool Aim()
+    {
+        var camera = Camera.Main!.Transform;
+        var wanted = (Enemy.Transform.Position + Vector3.Up * 4 - camera.Position).Normalized;
+        InputDevices.Current.Mouse.Delta.Feed(new Vector2(Vector3.Dot(wanted, camera.Right), Vector3.Dot(wanted, camera.Up)) * 60);
+        return false;
+    }
+}
