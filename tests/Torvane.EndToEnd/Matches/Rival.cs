@@ -22,7 +22,9 @@ internal sealed class Rival : IDisposable
     {
         _process = Process.Start(new ProcessStartInfo("dotnet", [typeof(Rival).Assembly.Location, Command, backend.AbsoluteUri, _profile.Path])
         {
-            RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
         })!;
         _complaints = Task.Run(_process.StandardError.ReadToEnd);
         _firstWords = Task.Run(_process.StandardOutput.ReadLine);

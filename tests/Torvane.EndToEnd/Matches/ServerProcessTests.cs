@@ -11,17 +11,20 @@ public class ServerProcessTests
         var start = BackendProcess.Program("server", "--port", "0", "--backend", "http://127.0.0.1:9");
         start.Environment["MATCHID"] = "m1";
         start.Environment.Remove("DISPLAY");
+        start.RedirectStandardError = true;
         using var server = Process.Start(start)!;
         try
         {
             // By its first complaint that the backend is away, it has built its services and is running frames.
-            while (server.StandardOutput.ReadLine() is { } line && !line.Contains("MatchInfoMessage")) Assert.DoesNotContain("[Exception]", line);
+            Assert.Contains("MatchInfoMessage", server.StandardError.ReadLine());
+            Assert.Contains(server.Modules.Cast<ProcessModule>(), module => module.ModuleName == "Torvane.Game.dll");
             Assert.DoesNotContain(server.Modules.Cast<ProcessModule>(), module =>
                 module.ModuleName.Contains("raylib", StringComparison.OrdinalIgnoreCase) || module.ModuleName.Contains("Skia"));
 
             Process.Start("kill", $"{server.Id}").WaitForExit();
             Assert.True(server.WaitForExit(TimeSpan.FromSeconds(GameSession.Patience)));
             Assert.Equal(0, server.ExitCode);
+            Assert.DoesNotMatch("Exception]|EndMatch", server.StandardError.ReadToEnd());
         }
         finally
         {

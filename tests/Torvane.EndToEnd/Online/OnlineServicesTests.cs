@@ -31,28 +31,28 @@ public class OnlineServicesTests : TestWorld, IMatchClient, IMatchServerLauncher
     {
         using var doomed = new BackendProcess((nameof(BackendSettings.QueueSeconds), 600));
         var url = doomed.Url.GetLeftPart(UriPartial.Authority);
-            var services = StartClient(url);
-            var matchmaking = services.Resolve<IMatchMakingService>();
-            services.Resolve<IAuthorizationService>().GuestAuthorize((_, _, _, _) => { });
-            RunInRealTimeUntil(() => matchmaking.IsReadyToSearch);
-            FillCaches(services);
+        var services = StartClient(url);
+        var matchmaking = services.Resolve<IMatchMakingService>();
+        services.Resolve<IAuthorizationService>().GuestAuthorize((_, _, _, _) => { });
+        RunInRealTimeUntil(() => matchmaking.IsReadyToSearch);
+        FillCaches(services);
 
-            RunInRealTimeUntil(() => matchmaking.IsReadyToSearch);
-            matchmaking.StartSearch();
-            var settled = World.Clock.Real + 1;
-            RunInRealTimeUntil(() => World.Clock.Real > settled);
-            doomed.Stop();
-            RunInRealTimeUntil(() => matchmaking.CurrentState == MatchMakingState.WaitingForConnection);
+        RunInRealTimeUntil(() => matchmaking.IsReadyToSearch);
+        matchmaking.StartSearch();
+        var settled = World.Clock.Real + 1;
+        RunInRealTimeUntil(() => World.Clock.Real > settled);
+        doomed.Stop();
+        RunInRealTimeUntil(() => matchmaking.CurrentState == MatchMakingState.WaitingForConnection);
 
-            var revived = RestartBackend(doomed.DataFolder, url);
-            RunInRealTimeUntil(() => matchmaking.CurrentState == MatchMakingState.AcceptingMatch);
-            matchmaking.AcceptCurrentMatch();
-            RunInRealTimeUntil(() => _target is not null && _launched is not null);
+        var revived = RestartBackend(doomed.DataFolder, url);
+        RunInRealTimeUntil(() => matchmaking.CurrentState == MatchMakingState.AcceptingMatch);
+        matchmaking.AcceptCurrentMatch();
+        RunInRealTimeUntil(() => _target is not null && _launched is not null);
 
-            var (matchId, port, token) = _launched!.Value;
-            Assert.Equal((matchId, port, MatchTicket.Issue(token, services.Resolve<IUserDataService>().TorvaneUser!.Id)), _target);
-            Assert.DoesNotContain(Log.Entries, entry => entry.Message.Contains(AuthorizationDataProvider.JwtToken!));
-            Await(Task.Run(() => revived.DisposeAsync().AsTask()), seconds: float.MaxValue);
+        var (matchId, port, token) = _launched!.Value;
+        Assert.Equal((matchId, port, MatchTicket.Issue(token, services.Resolve<IUserDataService>().TorvaneUser!.Id)), _target);
+        Assert.DoesNotContain(Log.Entries, entry => entry.Message.Contains(AuthorizationDataProvider.JwtToken!));
+        Await(Task.Run(() => revived.DisposeAsync().AsTask()), seconds: float.MaxValue);
         Log.Take("WebSocket error");
     }
 
