@@ -52,7 +52,7 @@ internal sealed class SpriteCache : IDisposable
         });
 
         // Stretching would smear the transparent border into the picture.
-        var inset = sprite.Stretches ? new Vector2(0.5f / width, 0.5f / height) : Vector2.Zero;
+        var inset = sprite is { Stretches: true, Slice: 0 } ? new Vector2(0.5f / width, 0.5f / height) : Vector2.Zero;
         return region.Part(inset, Vector2.One - inset);
     }
 }

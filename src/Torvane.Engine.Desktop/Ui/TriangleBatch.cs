@@ -30,8 +30,6 @@ internal sealed unsafe class TriangleBatch : IDisposable
     /// <summary>Applies to what is added from now on.</summary>
     public ShapedMask? Mask { get; set; }
 
-    public int DrawCalls { get; private set; }
-
     public void Add(ReadOnlySpan<Corner> convex, uint texture, float grey, bool hasStraightAlpha)
     {
         if (_runs.Count == 0 || _runs[^1].Texture != texture || _runs[^1].Mask != Mask)
@@ -49,8 +47,7 @@ internal sealed unsafe class TriangleBatch : IDisposable
 
     public void Draw(Vector2 screen)
     {
-        DrawCalls = _runs.Count;
-        if (DrawCalls == 0)
+        if (_runs.Count == 0)
             return;
 
         Rlgl.DrawRenderBatchActive();

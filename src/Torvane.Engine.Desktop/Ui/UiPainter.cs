@@ -33,8 +33,6 @@ internal sealed class UiPainter : IOverlayPainter
         _shapes = new ShapePainter(_stencil);
     }
 
-    public int DrawCalls => _batch.DrawCalls;
-
     public void Paint(int width, int height)
     {
         _atlas.Tidy();

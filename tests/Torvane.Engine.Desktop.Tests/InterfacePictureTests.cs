@@ -1,0 +1,50 @@
+using Torvane.Engine.Mathematics;
+using Torvane.Engine.Rendering;
+using Torvane.Testing;
+
+namespace Torvane.Engine.Desktop.Tests;
+
+public sealed class InterfacePictureTests() : WindowWorld(new WindowOptions(Width: 960, Height: 540))
+{
+    // Each case covers the middle 400 units, which are pixels 380 to 580 across and 170 to 370 up.
+    [Theory]
+    [InlineData("image: { panel: solid, fillAmount: 0.5, fillDirection: up }", 480, 260, 480, 280)]
+    [InlineData("image: { sprite: shapes/circle, fillAmount: 0.75, fillDirection: clockwise }", 440, 230, 440, 310)]
+    [InlineData("mask: , children: { In: { panel: solid, margin: -200 } }", 579, 369, 580, 369)]
+    [InlineData("mask: shapes/circle, children: { In: { panel: solid } }", 570, 270, 570, 360)]
+    [InlineData("image: shapes/brackets", 380, 366, 480, 369)]
+    [InlineData("components: { DimLayer: }, children: { Hole: { at: left, size: 100, components: { Cutout: } } }", 440, 270, 420, 270)]
+    [InlineData("components: { Polygon: { distances: [1, 0.2, 0.2, 0.2] } }", 480, 340, 480, 200)]
+    [InlineData("text: { text: I, fontSize: 300, align: center }, color: white", 480, 270, 440, 270)]
+    public void PaintsOnePixelAndLeavesAnother(string keys, int paintedX, int paintedY, int bareX, int bareY)
+    {
+        Instantiate($"{{ components: {{ Canvas: }}, children: {{ It: {{ at: center, size: 400, {keys} }} }} }}");
+        var picture = Screenshot();
+        Assert.True(Distance(picture[paintedX, paintedY], Color.White) < 0.2f, $"Painted: {picture[paintedX, paintedY]}");
+        Assert.True(Distance(picture[bareX, bareY], Color.Black) < 0.05f, $"Bare: {picture[bareX, bareY]}");
+    }
+
+    [Fact]
+    public void AWorldPanelShowsWhereTheCameraSeesItAndNotFromBehindTheCamera()
+    {
+        var camera = Instantiate("components: { Camera: }").Get<Camera>();
+        var panel = Instantiate("{ position: [3, 1, 10], scale: 0.01, size: 100, panel: solid, components: { Canvas: { isInWorld: true } } }");
+        var place = camera.WorldToScreenPoint(panel.Transform.Position);
+        Assert.Equal(Color.White, Screenshot()[(int)place.X, (int)place.Y]);
+
+        panel.Transform.Position = -panel.Transform.Position;
+        Assert.NotEqual(Color.White, Screenshot()[(int)place.X, (int)place.Y]);
+    }
+
+    [Fact]
+    public void TheWidgetSheetFitsWithTheRealFontAndIsDrawnWithoutAllocating()
+    {
+        Instantiate("{ components: { Canvas: }, children: { Sheet: { extends: windows/widgets/sheet } } }");
+        Step(10);
+        Assert.Empty(new UiDriver(this).Faults());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,57 @@
+using Torvane.Game.Tests.Support;
+
+namespace Torvane.Game.Tests.Ui;
+
+public sealed class GameEventsTests : ShellWorld
+{
+    public GameEventsTests() => Backend
+        .On("GetEventDetails", call => new GetEventDetailsResponse { EventId = call.Query[0]!, GivenBodies = [Body("gift", "varedoder-tank")] })
+        .On("FinishEvent", _ => new FinishEventResponse());
+
+    private static IGameEventsService Events => Service<IGameEventsService>();
+
+    [Fact]
+    public void WaitingRewardsShowOneAfterAnother()
+    {
+        Backend.On("GetAllEvents", _ => new GetAllEventsResponse { Finished = [], RequiresUserInteraction = ["first"] });
+        Await(Events.UpdateData().ToAwaitableTask());
+        Notify("second");
+        Notify("second");
+        Ui.WaitToClick("Collect");
+        RunUntil(() => Backend.CallsTo("GetEventDetails").Count == 2);
+        Ui.WaitToClick("Collect");
+        Run(1);
+
+        Assert.Equal(["first", "second"], Backend.CallsTo("FinishEvent").Select(call => call.As<FinishEventRequest>().EventId));
+        Assert.Equal((false, null), (Events.HaveUnfinishedActions, Popups.Peek()));
+    }
+
+    [Theory]
+    [InlineData("GetEventDetails")]
+    [InlineData("FinishEvent")]
+    public void AFailedRequestDoesNotBlockLaterRewards(string failing)
+    {
+        Backend.On(failing, _ => ScriptedBackend.Refusal(ErrorCode.Undefined));
+        Notify("lost");
+        if (failing == "FinishEvent") Ui.WaitToClick("Collect");
+        Run(20);
+        Log.Take("");
+
+        Backend.Calls.Clear();
+        Notify("later");
+        Run(0.1f);
+        Assert.Equal("later", Backend.CallsTo("GetEventDetails")[0].Query[0]);
+    }
+
+    [Fact]
+    public void AnEventThatTheBackendRefusedIsNotFinished()
+    {
+        Backend.On("FireEvent", _ => ScriptedBackend.Refusal(ErrorCode.Undefined));
+        Events.FireEvent("tutorial");
+        Assert.True(Events.IsEventFinished("tutorial"));
+        RunUntil(() => !Events.IsEventFinished("tutorial"), seconds: 20);
+        Log.Take("");
+    }
+
+    private static void Notify(string eventId) => EventsBus.Publish(new GameEventRequiresUserInteractionServerEvent(eventId));
+}

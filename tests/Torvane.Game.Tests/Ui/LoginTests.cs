@@ -1,0 +1,70 @@
+using Torvane.Game.Tests.Support;
+
+namespace Torvane.Game.Tests.Ui;
+
+public sealed class LoginTests : ShellWorld
+{
+    public LoginTests() => Backend.On("GetClientVersions", _ => Array.Empty<GetClientVersionsResponseItem>());
+
+    [Fact]
+    public void TheTermsUnlockAtTheirEndAndMustBeReadAgainAfterDeclining()
+    {
+        Stage.LoadNow("Start");
+        Ui.WaitToClick("Play");
+        Run(0.5f);
+        Assert.False(Ui.Find<Button>("Accept").Interactable);
+        Ui.Wheel("Terms", -20);
+        Ui.Wheel("Terms", 1);
+        Assert.True(Ui.Find<Button>("Accept").Interactable);
+
+        Ui.Click("Decline");
+        Ui.Click("Play");
+        Run(0.5f);
+        Assert.False(Ui.Find<Button>("Accept").Interactable);
+        Assert.Empty(Backend.CallsTo("GuestAuth"));
+    }
+
+    [Theory]
+    [InlineData(ClientPlatform.Android, 1, true)]
+    [InlineData(ClientPlatform.Android, 0, false)]
+    [InlineData((ClientPlatform)2, 1, false)]
+    public void OffersAnUpdateForANewerVersionOfItsPlatform(ClientPlatform platform, int ahead, bool isOffered)
+    {
+        var listed = new GetClientVersionsResponseItem { Platform = platform, ClientVersion = ClientVersionContainer.GetClientVersion + ahead };
+        Backend.On("GetClientVersions", _ => new[] { listed });
+        Stage.LoadNow("Start");
+        Run(1);
+        Assert.Equal(isOffered, Popups.IsOpened<PleaseUpdateVersionPopup>());
+    }
+
+    [Fact]
+    public void ANicknameIsCheckedAndIsKeptOnlyOnceTheBackendAcceptsIt()
+    {
+        DeviceStore.Current.Set(YesNoPrivacyPopup.PrivacyAccepted, true);
+        Backend.On("GuestAuth", _ => new JwtResult { Token = "token" }).On("UpdateUserName", _ => ScriptedBackend.Refusal(ErrorCode.UserNameAlreadyExists));
+        Stage.LoadNow("Start");
+        Ui.WaitToClick("Play");
+        Ui.WaitToClick("Nickname");
+
+        Ui.Type("Nickname", "Aб");
+        Assert.Equal((true, false), (Ui.Sees(Texts.Get("nickname/cyrillic")), Ui.Find<Button>("Start").Interactable));
+        Ui.Tap(Key.Backspace);
+        Ui.Tap(Key.Enter);
+        Assert.True(Ui.Sees(Texts.Get("nickname/too_short")));
+        Ui.Type("Nickname", "da");
+        Ui.Tap(Key.Enter);
+
+        Ui.WaitToClick("Choose another");
+        Assert.False(DeviceStore.Current.Has("SelectedUsername"));
+
+        // This backend has no player data, so the load that follows fails.
+        Backend.On("UpdateUserName", _ => true);
+        Ui.WaitToClick("Nickname");
+        Ui.Type("Nickname", "Ada");
+        Ui.Click("Start");
+        Ui.WaitToClick("OK", seconds: 60);
+        Ui.WaitFor("Ada");
+        Assert.True(Ui.Find<Button>("Play").Interactable);
+        Log.Take("");
+    }
+}

@@ -1,0 +1,52 @@
+using Torvane.Game.Tests.Support;
+
+namespace Torvane.Game.Tests.Ui;
+
+public sealed class SettingsTests : ShellWorld
+{
+    private static IGameSettingsService Settings => Service<IGameSettingsService>();
+
+    [Theory]
+    [InlineData(2400, 4096, false, 0, 2, false)]
+    [InlineData(2500, 6500, false, 2, 0, true)]
+    [InlineData(4000, 5000, true, 0, 1, false)]
+    public void DefaultsFollowTheDevice(int megahertz, int memory, bool inSoftware, int level, int mipLimit, bool effects)
+    {
+        World.Set(new DeviceInfo { Processors = 8, Megahertz = megahertz, MemoryMegabytes = memory, DrawsInSoftware = inSoftware });
+        var volume = new SceneObject("Volume").Add<PostVolume>();
+        _ = new GraphicsSettings(volume);
+        Assert.Equal((level, mipLimit, effects), (QualitySettings.Current.Level, QualitySettings.Current.TextureMipLimit, volume.Enabled));
+    }
+
+    [Fact]
+    public void WritesAreClampedStoredUnderTheirKeysAndApplied()
+    {
+        (Settings.Audio.MusicVolume, Settings.Controls.CameraVerticalSensitivityPercent) = (-0.2f, 1.7f);
+        Settings.Graphics.Quality = GraphicsQuality.Quality;
+        Settings.Graphics.Quality = (GraphicsQuality)3;
+
+        var store = DeviceStore.Current;
+        Assert.Equal((0f, 1f), (Sound.GetBus("mix:/Music").Volume, store.GetFloat("ControlsSettingsCameraVerticalSensitivity")));
+        Assert.Equal((3, 4, 1), (store.GetInt("GraphicsSettingsQuality"), QualitySettings.Current.Level, store.GetInt("AudioSettingsVibration")));
+    }
+
+    [Fact]
+    public void ATabTellsTheSceneWhenItClosesAfterAChangeAndOnlyThen()
+    {
+        var camera = Instantiate("extends: templates/readouts").Get<Camera>();
+        EventsBus.Publish(new SetCameraRenderDistanceFactorLocalClientEvent(0.8f));
+        Settings.Graphics.Quality = GraphicsQuality.Balanced;
+        var announced = 0;
+        EventsBus.AddEventListener<CameraSettingsUpdatedLocalClientEvent>(_ => announced++);
+        Popups.Push<SettingsPopup>()!.Initialize(isInMatch: false);
+
+        Ui.WaitToClick("GraphicsTab");
+        Ui.Click("GeneralTab");
+        Ui.Click("GraphicsTab");
+        Ui.Click("Performance");
+        Assert.Equal((0, 0, false), (announced, QualitySettings.Current.Level, Ui.Sees("Leave")));
+
+        Ui.Tap(Key.Escape);
+        Assert.Equal((1, 560f, false), (announced, camera.FarClip, camera.RenderShadows));
+    }
+}
