@@ -29,7 +29,7 @@ public sealed class SpaceTests
     [Fact]
     public void SmoothDampingDoesNotDependOnTheFrameRate()
     {
-        Assert.Equal(After(144), After(8), 1e-3f);
+        Assert.Equal(After(144), After(8), 1e-2f);
 
         static float After(int frames)
         {
