@@ -3,13 +3,15 @@ namespace Torvane.Game.Tests.Control;
 /// <summary>A host's own mecha on the proving ground, under the follow camera, driven through the real input devices.</summary>
 public class PilotWorld : MechaWorld
 {
-    public PilotWorld() : base(asHost: true)
+    public PilotWorld() : this([]) { }
+
+    protected PilotWorld(params (EquipmentSlotType Slot, string Family)[] modules) : base(asHost: true)
     {
         Input = Resolve<PlayerInput>();
         Input.MechaInputActions.BindingMask = "PC";
         Ground = Stage.LoadNow("samples/proving-ground", SceneLoadMode.Additive);
 
-        Player = Spawn(Affiliation.VareDoder, NetworkServer.LocalConnection);
+        Player = Spawn(Affiliation.VareDoder, NetworkServer.LocalConnection, modules: modules);
         Movement = Player.Get<MechaMovementController>();
         Player.InitMovementSettings(Movement.GetDefaultMovementSettings());
         Movement.Initialize(Input, Stage.Find<CameraDirector>()!);
