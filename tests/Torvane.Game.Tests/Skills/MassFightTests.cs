@@ -2,7 +2,7 @@ namespace Torvane.Game.Tests.Skills;
 
 public sealed class MassFightTests : IDisposable
 {
-    private readonly SkillWorld _world = SkillWorld.Wearing(null, "gunner");
+    private readonly SkillWorld _world = new("gunner", [(EquipmentSlotType.LeftArm, "assault-rifle"), (EquipmentSlotType.RightArm, "impulse-rifle")]);
 
     public MassFightTests() => _world.AddSights();
 
@@ -25,7 +25,7 @@ public sealed class MassFightTests : IDisposable
         Assert.All(hits, Assert.Empty);
         _world.Run(2);
 
-        Assert.Equal([[2200], [2200], [], [], []], hits);
+        Assert.Equal([[1100, 1100], [1100, 1100], [], [], []], hits);
         Assert.False(_world.Shows(_world.Watcher, "ENEMY LOCKING ON"));
         Assert.False(_world.Shows(_world.Pilot, "FIRING"));
         Assert.Equal([SkillName.MassFight], _world.Seen);
@@ -63,7 +63,7 @@ public sealed class MassFightTests : IDisposable
         Send();
         _world.Run(2);
 
-        Assert.Equal([2200], hits);
+        Assert.Equal([1100, 1100], hits);
         Assert.False(_world.Pilot.Ask(Cooldown.CanBeActivated));
     }
 
