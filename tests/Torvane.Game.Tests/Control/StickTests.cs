@@ -39,7 +39,7 @@ public sealed class StickTests : TestWorld
         Step(20);
         Assert.Equal(Vector2.Zero, input.MovementSmoothClamped);
 
-        Stage.LoadNow("samples/proving-ground");
+        Stage.LoadNow("samples/dunes");
         Step(2);
         Assert.Equal(Vector2.Up, input.MovementRaw);
     }
