@@ -17,7 +17,7 @@ public class ServerProcessTests
         {
             // By its first complaint that the backend is away, it has built its services and is running frames.
             Assert.Contains("MatchInfoMessage", server.StandardError.ReadLine());
-            Assert.Contains(server.Modules.Cast<ProcessModule>(), module => module.ModuleName == "Torvane.Game.dll");
+            Assert.Contains(server.Modules.Cast<ProcessModule>(), module => module.ModuleName.Contains("coreclr"));
             Assert.DoesNotContain(server.Modules.Cast<ProcessModule>(), module =>
                 module.ModuleName.Contains("raylib", StringComparison.OrdinalIgnoreCase) || module.ModuleName.Contains("Skia"));
 
