@@ -1,9 +1,9 @@
 using System.Numerics;
 using Torvane.Engine.Content;
 using Torvane.Engine.Mathematics;
+using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Rendering.Drawing;
-using Torvane.Engine.Rendering.Ground;
 using Torvane.Engine.Scenes;
 
 namespace Torvane.Engine.Desktop.Previews;
@@ -13,6 +13,7 @@ public sealed class Preview(PreviewOptions options)
 {
     private const string StageKey = "templates/preview/stage";
     private const float LongestEffect = 3;
+    private const float AerialHeight = 250;
 
     // Shares of an effect's length: most of what happens in one happens early.
     private static readonly float[] EffectMoments = [0, 0.05f, 0.12f, 0.25f, 0.45f, 0.75f];
@@ -87,8 +88,9 @@ public sealed class Preview(PreviewOptions options)
             outline.AddRange(subject.Outline());
         }
 
-        // A map is framed by the land that is walked on, and not by the scenery far beyond it.
-        if (subject.Root.FindInChildren<Terrain>() is { } terrain) outline = [.. terrain.CollisionMesh.Positions.Select(terrain.Transform.TransformPoint)];
+        // A map is framed by what is walked on, and not by the scenery far beyond it.
+        if (subject.Kind == PreviewKind.Scene && subject.Root.FindAllInChildren<MeshCollider>() is [_, ..] solids)
+            outline = [.. solids.SelectMany(solid => new[] { solid.Bounds.Min, solid.Bounds.Max })];
         return (outline.Count > 0 ? outline : [-Vector3.One, Vector3.One], times);
     }
 
@@ -118,8 +120,13 @@ public sealed class Preview(PreviewOptions options)
         var view = View.InScene(eye);
         if (subject.Kind != PreviewKind.Scene) view = view with { Sun = view.Sun with { Direction = View.InStudio(eye).Sun.Direction } };
 
-        // From high above a map, its shadows have to reach farther than they do in play.
-        if (eye.Position.Y > view.Sun.ShadowDistance / 4) view = view with { Sun = view.Sun with { ShadowDistance = view.Sun.ShadowDistance > 0 ? eye.Position.Length() * 2 : 0 } };
+        // From high above a map, its shadows have to reach farther than they do in play, and its fog would hide it.
+        if (eye.Position.Y > AerialHeight)
+        {
+            view = view with { Sun = view.Sun with { ShadowDistance = MathF.Sign(view.Sun.ShadowDistance) * eye.Position.Length() * 2 } };
+            view.Settings.Fog = false;
+        }
+
         return options.Quality > 0 ? view : view with { Hdr = false, Post = null };
     }
 }

@@ -30,12 +30,12 @@ public class Template : Asset
     }
 
     /// <summary>An active instance with the engine's components only: something to look at, which needs none of the game's services.</summary>
-    public SceneObject InstantiateBare(Transform? parent = null)
+    public SceneObject InstantiateBare(Transform? parent = null, params Type[] alsoKept)
     {
         var instance = Make(parent, null);
         foreach (var component in instance.FindAllInChildren<Component>(includeInactive: true))
         {
-            if (component.GetType().Assembly != typeof(Template).Assembly) component.RemoveNow();
+            if (component.GetType().Assembly != typeof(Template).Assembly && !alsoKept.Contains(component.GetType())) component.RemoveNow();
         }
 
         return Wake(instance, active: true);

@@ -1,0 +1,65 @@
+namespace Torvane.Game.Tests.Match;
+
+/// <summary>The maps' geometry, without the match that is played on it.</summary>
+public sealed class MapTests : TestWorld
+{
+    private const float TankRadius = 4;
+
+    private static readonly LayerMask Solids = LayerMask.Of(0);
+    private static readonly string[] MarkerGroups = ["Spawns", "Pockets", "Splashes", "BombDropPoints", "PatrolPoints", "EscapePoints", "HighPoints"];
+
+    [Theory, InlineData("mars"), InlineData("floating-city")]
+    public void EveryMarkerIsOnGroundThatATankCanReachAndLeave(string key)
+    {
+        var map = Load(key);
+        var objects = Descendants(map.Transform).ToList();
+        var spawn = objects.First(each => each.Object.Tag == "Team1SpawnPosition").Position;
+        var path = new NavMeshPath();
+
+        Assert.Equal(6, objects.Count(each => each.Object.Tag == "Team2SpawnPosition"));
+        Assert.All(objects.Where(each => MarkerGroups.Contains(each.Parent!.Object.Name) || each.Object.Name == "Location"), marker =>
+        {
+            var at = marker.Position;
+            Assert.True(PhysicsQuery.Raycast(at + Vector3.Up * 4, Vector3.Down, out var ground, 9, Solids, TriggerRule.Ignore), "There is no ground.");
+            Assert.InRange(at.Y - ground.Point.Y, -0.4f, 0.6f);
+            Assert.True(NavMesh.SamplePosition(at, out _, 3, TankRadius), "A tank cannot stand here.");
+            Assert.True(NavMesh.CalculatePath(spawn, at, path, TankRadius) && path.Status == NavMeshPathStatus.Complete, "There is no way here.");
+            Assert.True(NavMesh.CalculatePath(at, spawn, path, TankRadius) && path.Status == NavMeshPathStatus.Complete, "There is no way back.");
+        });
+    }
+
+    [Theory, InlineData("mars"), InlineData("floating-city")]
+    public void EveryJumpPlatformThrowsAMechaThroughOpenAirOntoTheMesh(string key)
+    {
+        var pads = Load(key).FindAllInChildren<JumpPlatform>();
+
+        Assert.NotEmpty(pads);
+        Assert.All(pads, pad =>
+        {
+            var flight = pad.GetJumpPath(pad.Transform);
+            Assert.True(NavMesh.SamplePosition(flight[0], out _, 2, TankRadius), $"{flight[0]} is off the mesh.");
+            Assert.True(NavMesh.SamplePosition(flight[^1], out _, 2, TankRadius), $"{flight[^1]} is off the mesh.");
+            foreach (var feet in flight[15..^15])
+                Assert.False(PhysicsQuery.CheckSphere(feet + Vector3.Up * 3.5f, 3, Solids, TriggerRule.Ignore), $"The flight is blocked at {feet}.");
+        });
+    }
+
+    [Fact]
+    public void ThePlanShowsPlazasAndHighGroundAndLeavesTheVoidClear()
+    {
+        var plan = Load("floating-city").FindInChildren<MapPlan>()!;
+        Color At(Texture picture, float x, float z) => picture[(int)((x / plan.Size + 0.5f) * picture.Width), (int)((z / plan.Size + 0.5f) * picture.Height)];
+
+        Assert.Equal([1, 1, 0], new[] { At(plan.Ground, 0, -246).A, At(plan.Ground, 118, 0).A, At(plan.Ground, 160, -240).A });
+        Assert.Equal([0, 1], new[] { At(plan.HighGround, 0, -246).A, At(plan.HighGround, 118, 0).A });
+    }
+
+    private static IEnumerable<Transform> Descendants(Transform parent) => parent.Children.SelectMany(child => Descendants(child).Prepend(child));
+
+    private SceneObject Load(string key)
+    {
+        var map = Content.Load<Template>($"scenes/{key}").InstantiateBare(null, typeof(JumpPlatform), typeof(MapPlan));
+        Step(2);
+        return map;
+    }
+}
