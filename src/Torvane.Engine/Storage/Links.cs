@@ -12,7 +12,8 @@ public sealed class Links
     /// <summary>A test puts its own here.</summary>
     public Action<Uri> Opener { get; set; } = Launch;
 
-    public static void OpenMail(string address, string subject) => Open($"mailto:{address}?subject={Uri.EscapeDataString(subject)}");
+    public static void OpenMail(string address, string subject, string? body = null) =>
+        Open($"mailto:{address}?subject={Uri.EscapeDataString(subject)}{(body is null ? "" : "&body=" + Uri.EscapeDataString(body))}");
 
     /// <summary>Any other kind of address is refused, because the desktop would as readily run a file.</summary>
     public static void Open(string address)

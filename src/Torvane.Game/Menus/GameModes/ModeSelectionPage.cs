@@ -20,11 +20,10 @@ public sealed class ModeView : Component
 }
 
 /// <summary>Shows what each of the two battle types goes by: the player's league, or the mecha's power.</summary>
-public sealed class ModeSelectionPage : BaseScreen
+public sealed class ModeSelectionPage : MenuPage
 {
     [Authored] private ModeView _leagueBattleView = null!;
     [Authored] private ModeView _powerBattleView = null!;
-    [Authored] private Button _backButton = null!;
     [Authored] private Label _mechaPowerText = null!;
     [Authored] private Image _leagueBattleLeagueImage = null!;
     [Authored] private Label _leagueProgressText = null!;
@@ -53,7 +52,7 @@ public sealed class ModeSelectionPage : BaseScreen
 
     protected override void OnCreate()
     {
-        _backButton.Clicked += UIService.ReturnToLobby;
+        base.OnCreate();
         _leagueBattleView.OnClick += () => Select(_leagueBattleView);
         _powerBattleView.OnClick += () => Select(_powerBattleView);
     }

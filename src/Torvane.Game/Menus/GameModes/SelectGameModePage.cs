@@ -106,4 +106,7 @@ public static class MechaPower
     /// <summary>Rounded as the menus show it; 0 for a mecha that the player does not have.</summary>
     public static int TotalItemPowerOf(this IUserDataService userData, string? mechaId) =>
         userData.TryGetAvailableMecha(mechaId, out var mecha) ? Maths.RoundToInt(mecha.TotalItemPower) : 0;
+
+    public static AvailableMechaResponse? StrongestMecha(this IUserDataService userData) =>
+        userData.TorvaneUser?.AvailableMechas.MaxBy(mecha => mecha.TotalItemPower);
 }

@@ -23,8 +23,10 @@ public sealed class RequestUserNamePopup : BasePopup
     private Action? _cancelCallback;
     private RequestUserNamePopupTooltipLocalizationKeys _tooltipKeys = null!;
 
-    public RequestUserNamePopup Initialize(Action<string> confirmCallback, Action cancelCallback, RequestUserNamePopupTooltipLocalizationKeys tooltipKeys)
+    public RequestUserNamePopup Initialize(
+        Action<string> confirmCallback, Action? cancelCallback, RequestUserNamePopupTooltipLocalizationKeys tooltipKeys, string yesKey = "nickname/start")
     {
+        _yesButton.Get<Label>().Key = yesKey;
         (_confirmCallback, _cancelCallback, _tooltipKeys) = (confirmCallback, cancelCallback, tooltipKeys);
         _nicknameInputField.SetWithoutNotify("");
         Check("");

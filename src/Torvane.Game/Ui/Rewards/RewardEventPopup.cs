@@ -3,14 +3,12 @@ namespace Torvane.Game.Ui.Rewards;
 /// <summary>Lists what the player has been given.</summary>
 public sealed class RewardEventPopup : BasePopup
 {
-    private const string TitleSuffix = "_title";
-
     [Authored] private Button _yesButton = null!;
     [Authored] private SceneObject _loading = null!;
     [Authored] private SceneObject _resourceScroll = null!;
     [Authored] private Transform _contentRoot = null!;
     [Authored] private Template<ResourceView> _resourceView = null!;
-    [Authored] private BoosterLooks _boosterLooks = null!;
+    [Authored] private Template<BoosterItemView> _boosterItemPrefab = null!;
 
     private MechaData _mechaData = null!;
     private Action? _callback;
@@ -46,33 +44,19 @@ public sealed class RewardEventPopup : BasePopup
     {
         _contentRoot.DestroyAllChildren(immediate: true);
         foreach (var given in reward.GivenResources)
-        {
-            var (type, rarity) = (given.Resource.ResourceType, given.Resource.Rarity);
-            AddCell(Texts.Get(type + TitleSuffix)).Setup(type, rarity, FormattableString.Invariant($"{given.Amount}"));
-        }
-
-        foreach (var item in reward.GivenBodies.Concat<IServerMechaModuleData>(reward.GivenModules))
-        {
-            var data = item.ModuleType == ModuleType.Body
-                ? _mechaData.BodiesConfig.GetData(item.PrefabId)
-                : _mechaData.ModulesConfig.GetData(item.ModuleType, item.PrefabId);
-            AddCell(Texts.Get(data.NameKey)).Setup(data.ModulePageSprite, item.Rarity, Texts.Format("common/level_short", item.Level));
-        }
-
-        foreach (var booster in reward.GivenBoosters)
-        {
-            var look = _boosterLooks.Of(booster.BoosterType);
-            AddCell(Texts.Get(look.ShortNameTranslationKey)).Setup(look.Icon, Rarity.Rare, $"+{booster.Value}%");
-        }
-
+            _resourceView.Instantiate(_contentRoot).ShowNamed(given.Resource, FormattableString.Invariant($"{given.Amount}"));
+        foreach (var item in reward.GivenBodies.Concat<IServerMechaModuleData>(reward.GivenModules)) AddItem(item);
+        foreach (var booster in reward.GivenBoosters) _boosterItemPrefab.Instantiate(_contentRoot).SetBooster(booster);
         _resourceScroll.SetActive(_contentRoot.ChildCount > 0);
     }
 
-    private ResourceView AddCell(string name)
+    private void AddItem(IServerMechaModuleData item)
     {
+        var data = item.ModuleType == ModuleType.Body
+            ? _mechaData.BodiesConfig.GetData(item.PrefabId)
+            : _mechaData.ModulesConfig.GetData(item.ModuleType, item.PrefabId);
         var cell = _resourceView.Instantiate(_contentRoot);
-        cell.SetActivePlusText(false);
-        cell.SetName(name);
-        return cell;
+        cell.Setup(data.ModulePageSprite, item.Rarity, Texts.Format("common/level_short", item.Level));
+        cell.SetName(Texts.Get(data.NameKey));
     }
 }

@@ -3,6 +3,8 @@ namespace Torvane.Game.Ui.Widgets;
 /// <summary>A cell that shows an amount of one resource on the colour of its rarity.</summary>
 public sealed class ResourceView : UiComponent
 {
+    private const string TitleSuffix = "_title";
+
     [Authored] private Button _button = null!;
     [Authored] private Image? _selection;
     [Authored] private Image _icon = null!;
@@ -40,6 +42,14 @@ public sealed class ResourceView : UiComponent
         var look = _resourcesConfig.GetRarityBackgroundSprite(rarity);
         Setup(count, picture, look?.BgSprite ?? _background.Sprite, look?.PlusSprite ?? _plus.Sprite, default, rarity);
         _plus.Enabled = false;
+    }
+
+    /// <summary>Shows an amount of a resource with the resource's name underneath.</summary>
+    public void ShowNamed(InGameResource resource, string count)
+    {
+        Setup(resource.ResourceType, resource.Rarity, count);
+        SetActivePlusText(false);
+        SetName(Texts.Get(resource.ResourceType + TitleSuffix));
     }
 
     public void SetName(string? value) => (_name.Enabled, _name.Text) = (!string.IsNullOrEmpty(value), value ?? "");

@@ -1,0 +1,108 @@
+namespace Torvane.Game.Menus.Leagues;
+
+/// <summary>The league ladder: a card for each league, and a bar of which each league owns an equal part.</summary>
+public sealed class LeagueRewardsPage : MenuPage
+{
+    private readonly List<LeagueCardView> _leagueCardViews = [];
+
+    [Authored] private Image _leagueScale = null!;
+    [Authored] private Label _playerRankedScoreText = null!;
+    [Authored] private Label _currentLeagueNameText = null!;
+    [Authored] private Transform _leagueCardsParent = null!;
+    [Authored] private Template<LeagueCardView> _leagueCardTemplate = null!;
+
+    private ILeagueDataService _leagueDataService = null!;
+
+    /// <summary>From 0 to 1; past the top of the last league it is full.</summary>
+    public static float ProgressOf(IReadOnlyList<League> leagues, League current, float score)
+    {
+        var place = leagues.ToList().IndexOf(current);
+        if (place < 0) return leagues.Count > 0 && score > 0 ? 1 : 0;
+
+        var upper = current.UpperBound != 0 ? current.UpperBound : leagues.ElementAtOrDefault(place + 1)?.UpperBound ?? score;
+        return (place + Maths.InverseLerp(current.LowerBound, upper, score)) / leagues.Count;
+    }
+
+    public void Construct(ILeagueDataService leagueDataService) => _leagueDataService = leagueDataService;
+
+    public override void Open()
+    {
+        base.Open();
+        var leagues = _leagueDataService.GetAllLeagues();
+        var standing = LeagueStanding.In(leagues) ?? new LeagueStanding(League.InvalidLeague, 0);
+        var score = (int)standing.Points;
+        (_playerRankedScoreText.Text, _currentLeagueNameText.Text) = ($"{score}", standing.Title);
+        _leagueScale.FillAmount = ProgressOf(leagues, standing.League, score);
+
+        if (_leagueCardViews.Count == 0)
+            _leagueCardViews.AddRange(leagues.Select(league => _leagueCardTemplate.Instantiate(_leagueCardsParent).InitByLeagueData(league)));
+        foreach (var card in _leagueCardViews)
+        {
+            card.SetReachedByUser(score >= card.League.LowerBound && score >= card.League.UpperBound);
+            card.SetSelected(card.League.Id == standing.League.Id);
+        }
+    }
+}
+
+/// <summary>One league of the ladder: its badge, the points at which it ends, and what it adds to a match's rewards.</summary>
+public sealed class LeagueCardView : Component
+{
+    private const float UnreachedAlpha = 0.5f;
+
+    [Authored] private Image _badge = null!;
+    [Authored] private Label _nameText = null!;
+    [Authored] private Label _boundText = null!;
+    [Authored] private Template<ResourceView> _resourceView = null!;
+    [Authored] private Transform _resourcesParent = null!;
+    [Authored] private LeagueBadgesConfig _leagueBadgesConfig = null!;
+    [Authored] private OpacityGroup _dimmed = null!;
+    [Authored] private SceneObject _selectedState = null!;
+    [Authored] private SceneObject _reachedMarker = null!;
+    [Authored] private SceneObject _unreachedMarker = null!;
+
+    private bool _isReached;
+    private bool _isSelected;
+
+    public League League { get; private set; } = League.InvalidLeague;
+
+    public LeagueCardView InitByLeagueData(League league)
+    {
+        League = league;
+        (_badge.Sprite, _nameText.Text) = (_leagueBadgesConfig.BadgeOf(league.Id), new LeagueStanding(league, 0).Title);
+        _boundText.Text = $"{Maths.RoundToInt(league.UpperBound)}";
+        foreach (var bonus in new[] { league.FirstResourceBonusPercent, league.SecondResourceBonusPercent }.OfType<InGameResourceAmount>())
+            _resourceView.Instantiate(_resourcesParent).Setup(bonus.Resource.ResourceType, bonus.Resource.Rarity, $"+{bonus.Amount}%");
+        return this;
+    }
+
+    public void SetSelected(bool isSelected) => Show(_isReached, isSelected);
+
+    public void SetReachedByUser(bool reached) => Show(reached, _isSelected);
+
+    private void Show(bool isReached, bool isSelected)
+    {
+        (_isReached, _isSelected) = (isReached, isSelected);
+        _selectedState.SetActive(isSelected);
+        _reachedMarker.SetActive(isReached && !isSelected);
+        _unreachedMarker.SetActive(!isReached && !isSelected);
+        _dimmed.Alpha = isReached || isSelected ? 1 : UnreachedAlpha;
+    }
+}
+
+/// <summary>Centres a row that fits its view, and starts it at the left when it does not.</summary>
+public sealed class ContentFitterAlignmentController : UiComponent
+{
+    [Authored] private Vector2 _centerAlignmentOffset;
+    [Authored] private Vector2 _leftAlignmentOffset;
+    [Authored] private UiRect _scrollViewRectTransform = null!;
+
+    public void RecalculateChildAlignment()
+    {
+        var (point, offset) = _scrollViewRectTransform.Width < Rect.Width
+            ? (new Vector2(0, 0.5f), _leftAlignmentOffset)
+            : (new Vector2(0.5f), _centerAlignmentOffset);
+        Rect.SetAnchors(point, point);
+        Rect.Pivot = point;
+        Rect.AnchoredPosition = offset + Rect.AnchoredPosition with { X = 0 };
+    }
+}

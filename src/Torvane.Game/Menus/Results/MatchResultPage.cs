@@ -1,0 +1,78 @@
+namespace Torvane.Game.Menus.Results;
+
+/// <summary>The rewards and the table of a finished match. It is handed the running request, and fills itself when that answers.</summary>
+public sealed class MatchResultPage : BaseScreen
+{
+    [Authored] private Button _nextButton = null!;
+    [Authored] private Button _fightAgainButton = null!;
+    [Authored] private Button _rewardsTabButton = null!;
+    [Authored] private Button _resultsTabButton = null!;
+    [Authored] private MatchResultMainTab _resultsTab = null!;
+    [Authored] private MatchResultRewardsTab _rewardsTab = null!;
+    [Authored] private SceneObject _tabsContainer = null!;
+    [Authored] private SceneObject _waiting = null!;
+    [Authored] private Image _backgroundImage = null!;
+    [Authored] private Color _winBackgroundColor;
+    [Authored] private Color _loseBackgroundColor;
+
+    private IUserLocalDataService _localData = null!;
+    private IRequestedMessage? _matchResultRequestMessage;
+
+    public void Construct(IUserLocalDataService userLocalDataService) => _localData = userLocalDataService;
+
+    public void InitWithRequestedMessage(RequestedMessage<GetPlayerRewardDistributionsResponse> request)
+    {
+        _matchResultRequestMessage = request;
+        request.OnComplete(Show).OnError(_ => OnRequestError());
+    }
+
+    protected override void OnCreate()
+    {
+        _nextButton.Clicked += NetworkManager.ManualDisconnectAndReturnToMenu;
+        _rewardsTabButton.Clicked += () => SelectTab(showsRewards: true);
+        _resultsTabButton.Clicked += () => SelectTab(showsRewards: false);
+        _fightAgainButton.Clicked += () =>
+        {
+            _localData.SetPreOpenedMainMenuWindowType(PreOpenedWindowType.MatchMakingSearchScreenView);
+            NetworkManager.ManualDisconnectAndReturnToMenu();
+        };
+    }
+
+    protected override void OnDestroy() => _matchResultRequestMessage?.Cancel(CancellationReason.UserAction);
+
+    private static void Report(GetPlayerRewardDistributionsResponse result, Team team, PlayerInfo player)
+    {
+        var (stats, map) = (new MatchResultPlayerStatisticsProvider(player), result.MatchmakingMap);
+        if (map == MatchmakingMap.Mars) GameAnalytics.TrackMatchPersonalResultMars(stats, map, team.Faction);
+        else if (map == MatchmakingMap.FloatingCity) GameAnalytics.TrackMatchPersonalResultFloatingCity(stats, map, team.Faction);
+    }
+
+    private void Show(GetPlayerRewardDistributionsResponse result)
+    {
+        _waiting.SetActive(false);
+        _tabsContainer.SetActive(true);
+        _resultsTab.FillData(result);
+        _rewardsTab.FillData(result);
+        SelectTab(showsRewards: true);
+        NetworkManager.ClientMatchId = null;
+
+        var team = result.Result.Find(each => each.PLayers.Exists(player => player.PlayerId == result.PlayerId));
+        _backgroundImage.Color = team?.Result == TeamResult.Winners ? _winBackgroundColor : _loseBackgroundColor;
+        if (team is not null && result.Winners is not null) Report(result, team, result.PlayerOf(result.PlayerId)!);
+    }
+
+    private void OnRequestError()
+    {
+        Log.Error($"Error while requesting match results for match id: {NetworkManager.ClientMatchId}");
+        NetworkManager.ClientMatchId = null;
+        NetworkManager.ManualDisconnectAndReturnToMenu();
+    }
+
+    private void SelectTab(bool showsRewards)
+    {
+        _rewardsTab.Object.SetActive(_rewardsTabButton.IsSelected = showsRewards);
+        _resultsTab.Object.SetActive(_resultsTabButton.IsSelected = !showsRewards);
+    }
+}
+
+public sealed class MatchRewardsPage : BaseScreen;
