@@ -1,6 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public class ProfilePage : BaseScreen
-{
-    public void Initialize() { }
-}

@@ -1,6 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public class StorePage : BaseScreen
-{
-    public void OpenBoostersTab() { }
-}

@@ -1,0 +1,92 @@
+using Torvane.Game.Tests.Support;
+using static Torvane.Network.API.PerformanceScoreActionType;
+
+namespace Torvane.Game.Tests.Menus;
+
+public sealed class MatchResultTests : ShellWorld
+{
+    public MatchResultTests()
+    {
+        GivePlayer(("mine", "varedoder-tank", 10));
+        Await(Service<WindowsLoader>().LoadGameWindows());
+    }
+
+    [Theory]
+    [InlineData(9999, "9999")]
+    [InlineData(-20000, "-20000")]
+    [InlineData(12345, "12.3k")]
+    [InlineData(100000, "100.0k")]
+    [InlineData(102500, "102k")]
+    [InlineData(103500, "104k")]
+    public void LargeFiguresAreShortened(int value, string text) => Assert.Equal(text, ScoreTextHelper.Format(value));
+
+    [Theory]
+    [InlineData(Affiliation.VareDoder, "p0", "Victory")]
+    [InlineData(Affiliation.Rovudavude, "p0", "Defeat")]
+    [InlineData(Affiliation.Common, "p0", "Draw")]
+    [InlineData(Affiliation.Rovudavude, "stranger", "Defeat")]
+    public void OpensOnTheRewardsWithTheOutcomeAndScoresEachFaction(Affiliation winner, string playerId, string title)
+    {
+        Show(winner, playerId, players: 4);
+        Assert.Equal([title], Ui.Texts.Intersect(["Victory", "Defeat", "Draw"]));
+        Assert.Equal((true, false), (Ui.Sees("+12.3k"), Ui.Sees("ForVictory")));
+        Assert.Empty(Ui.Faults());
+
+        Ui.Click("ResultsTab");
+        Assert.Equal(("120", "75"), (Ui.Find<Label>("VareDoderScore").Text, Ui.Find<Label>("RovudavudeScore").Text));
+        var badges = Ui.Find("Table").Transform.GetAllDescendants().Where(each => each.Object.ActiveSelf).CountBy(each => each.Object.Name).ToDictionary();
+        Assert.Equal((2, 0), (badges["TopKills"], badges.GetValueOrDefault("TopExtractions")));
+    }
+
+    [Fact]
+    public void ThePlayersRowStaysInViewAtBothEndsOfALongTable()
+    {
+        Show(Affiliation.VareDoder, "p0", players: 40);
+        Ui.Click("ResultsTab");
+        var table = Ui.Find<ScrollView>("Table");
+        foreach (var position in (float[])[0, 1])
+        {
+            table.Position = position;
+            Step(2);
+            Assert.True(table.Rect.Contains(Ui.Find("<b>p0").Rect.WorldRect.Center));
+        }
+    }
+
+    [Theory]
+    [InlineData(Affiliation.Rovudavude, true, "Win", "rovudavude")]
+    [InlineData(Affiliation.VareDoder, false, "Lose", "varedoder")]
+    [InlineData(Affiliation.Common, false, "Draw", "timer")]
+    public void ARoundsEndShowsTheWinnersEmblem(Affiliation winner, bool isOurs, string panel, string icon)
+    {
+        Screens.Push<EndRoundScreen>()!.Initialize(winner, isOurs);
+        Assert.Single(Ui.Texts);
+        Assert.EndsWith(icon, Ui.Find<Image>($"{panel}/Line/Icon").Sprite!.Key);
+    }
+
+    private void Show(Affiliation winner, string playerId, int players)
+    {
+        var seats = Enumerable.Range(0, players).Select(i => (Id: $"p{i}", Side: i % 2 == 0 ? Affiliation.VareDoder : Affiliation.Rovudavude, Kills: i / 2)).ToList();
+        Backend.On("GetPlayerRewardDistributions", _ => new GetPlayerRewardDistributionsResponse
+        {
+            PlayerId = playerId,
+            Affilation = Affiliation.VareDoder,
+            Result = [TeamOf(Affiliation.VareDoder, 120.9), TeamOf(Affiliation.Rovudavude, 75)],
+            Mechas = seats.ConvertAll(seat => new GetPlayerDataForMatchResponse
+            {
+                User = new() { UserId = seat.Id, UserName = "<b>" + seat.Id },
+                Mecha = ResponseMecha.CreateDefaultFakeMecha(seat.Side),
+            }),
+            Rewards = new() { InGameCurrencyDistributions = [new() { Purpose = InGameTransactionPurpose.BattleRewardPersonal, Value = 12345 }] },
+        });
+        Screens.Push<MatchResultPage>()!.InitWithRequestedMessage(Service<INetworkService>().Send(new GetPlayerRewardDistributionsMessage("match")));
+        Run(1);
+
+        Team TeamOf(Affiliation side, double gathered) => new()
+        {
+            Faction = side,
+            MechaGathered = gathered,
+            Result = side == winner ? TeamResult.Winners : TeamResult.Losers,
+            PLayers = [.. seats.Where(seat => seat.Side == side).Select(seat => new PlayerInfo { PlayerId = seat.Id, ScoreInfo = [new() { ActionType = EnemyKill, Value = seat.Kills }] })],
+        };
+    }
+}

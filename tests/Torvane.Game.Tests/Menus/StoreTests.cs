@@ -1,0 +1,65 @@
+using Torvane.Game.Tests.Support;
+
+namespace Torvane.Game.Tests.Menus;
+
+public sealed class StoreTests : ShellWorld
+{
+    private const string Cheap = "+50% KESSIT (1h 30m)";
+
+    public StoreTests()
+    {
+        GivePlayer(("mine", "varedoder-tank", 10));
+        var tessarin = new InGameResource { ResourceType = InGameTransactionResourceType.Tessarin, Rarity = Rarity.Epic };
+        Backend
+            .On("GetBoosters", _ => new[] { Booster("dear", 101, 60), Booster("big", 5, 21660, size: 2), Booster("cheap", 100, 90), Booster("odd", 300, 30) })
+            .On("GetBundles", _ => Array.Empty<GetBundlesResponseItem>())
+            .On("GetCurrentUserBalances", _ => new GetCurrentUserBalancesResponse { Balances = [new() { InGameResource = tessarin, Amount = 100 }] })
+            .On("PurchaseBooster", _ => ScriptedBackend.Status(200));
+        Await(Service<IShopDataService>().UpdateData().ToAwaitableTask());
+        Screens.Push<StorePage>();
+        Run(1);
+    }
+
+    [Fact]
+    public void SmallCardsPairUpAndTheOddOneComesLast()
+    {
+        var columns = Ui.Find("Cards").Transform.Children.Select(column => column.FindAllInChildren<StorePageItem>().Count);
+        Assert.Equal([2, 1, 1], columns);
+        Assert.Equal([Cheap, "+50% KESSIT (1h)", "+50% KESSIT (2w 1d 1h)", "+50% KESSIT (30m)"], Ui.Texts.Where(text => text.StartsWith('+')));
+    }
+
+    [Fact]
+    public void OneMoreThanTheBalanceIsNotEvenAskedFor()
+    {
+        Ui.Click("101");
+        Assert.True(Ui.Sees("Not enough Tessarin"));
+        Assert.Empty(Backend.CallsTo("PurchaseBooster"));
+    }
+
+    [Theory]
+    [InlineData(500, "Purchase failed")]
+    [InlineData(200, "Booster started")]
+    public void APurchaseIsSentOnceAndEndsInOnePopupEvenIfTheBoostersCannotBeReloaded(int status, string title)
+    {
+        Backend.On("PurchaseBooster", _ => ScriptedBackend.Status(status));
+        Ui.Click(Cheap);
+        Ui.WaitFor(title, seconds: 60);
+        Ui.WaitToClick("OK");
+        Run(10);
+
+        Assert.Single(Backend.CallsTo("PurchaseBooster"));
+        Assert.Equal((null, false), (Popups.Peek(), Ui.Sees("Blocker")));
+        Log.Take("");
+    }
+
+    [Theory]
+    [InlineData("test1 {0}, test2", "test1 |A|, test2")]
+    [InlineData("{1} {0}", "{1} |A|")]
+    [InlineData("x {0} {1}", "x |A| |B|")]
+    [InlineData("x {1} ", "x {1} ")]
+    public void AFormatIsSplitAtItsPlaceholdersInOrder(string format, string pieces) =>
+        Assert.Equal(pieces, string.Join('|', HorizontalFormattedLayout.Split(format, ["A", "B"]).Select(piece => piece.Text)));
+
+    private static GetBoostersResponseItem Booster(string id, double price, int minutes, int size = 0) =>
+        new() { Id = id, Value = 50, PriceInGlimMark = price, DurationMinutes = minutes, SizeAndColor = new() { Size = size } };
+}
