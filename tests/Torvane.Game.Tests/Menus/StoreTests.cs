@@ -13,7 +13,7 @@ public sealed class StoreTests : ShellWorld
         Backend
             .On("GetBoosters", _ => new[] { Booster("dear", 101, 60), Booster("big", 5, 21660, size: 2), Booster("cheap", 100, 90), Booster("odd", 300, 30) })
             .On("GetBundles", _ => Array.Empty<GetBundlesResponseItem>())
-            .On("GetCurrentUserBalances", _ => new GetCurrentUserBalancesResponse { CurrentUserBalances = [new() { InGameResource = tessarin, Amount = 100 }] })
+            .On("GetCurrentUserBalances", _ => new GetCurrentUserBalancesResponse { CurrentUserBalances = [new() { Type = tessarin, ResourceRarity = 100 }] })
             .On("PurchaseBooster", _ => ScriptedBackend.Status(200));
         Await(Service<IShopDataService>().UpdateData().ToAwaitableTask());
         Screens.Push<StorePage>();
