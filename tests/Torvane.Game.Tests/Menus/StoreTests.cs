@@ -9,11 +9,11 @@ public sealed class StoreTests : ShellWorld
     public StoreTests()
     {
         GivePlayer(("mine", "varedoder-tank", 10));
-        var tessarin = new InGameResource { ResourceType = InGameTransactionResourceType.Tessarin, Rarity = Rarity.Epic };
+        var tessarin = new GetCurrentUserBalancesItem { Type = InGameTransactionResourceType.Tessarin, ResourceRarity = Rarity.Epic, Value = 100 };
         Backend
             .On("GetBoosters", _ => new[] { Booster("dear", 101, 60), Booster("big", 5, 21660, size: 2), Booster("cheap", 100, 90), Booster("odd", 300, 30) })
             .On("GetBundles", _ => Array.Empty<GetBundlesResponseItem>())
-            .On("GetCurrentUserBalances", _ => new GetCurrentUserBalancesResponse { CurrentUserBalances = [new() { Type = tessarin, ResourceRarity = 100 }] })
+            .On("GetCurrentUserBalances", _ => new GetCurrentUserBalancesResponse { CurrentUserBalances = [tessarin] })
             .On("PurchaseBooster", _ => ScriptedBackend.Status(200));
         Await(Service<IShopDataService>().UpdateData().ToAwaitableTask());
         Screens.Push<StorePage>();
