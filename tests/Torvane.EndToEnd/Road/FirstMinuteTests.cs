@@ -74,7 +74,7 @@ public sealed class FirstMinuteTests : IDisposable
         Assert.True(game.Ui.Sees("Free"));
 
         // Each failure is logged, as it should be; an exception is not part of that.
-        Assert.DoesNotContain(game.Log.Errors, error => error.Message.Contains("   at "));
+        Assert.DoesNotContain(game.Log.Errors, error => error.Level == Engine.Diagnostics.LogLevel.Exception);
         game.Log.Take("");
     }
 

@@ -15,7 +15,7 @@ public sealed class XdotoolDriver(TestWorld world, string title) : UiDriver(worl
     public override void ClickAt(Vector2 screenPoint)
     {
         Xdotool.Run(title, [.. MoveToArguments(screenPoint), "click", "1"]);
-        _world.RunUntil(() => Devices.Mouse.Press.WasReleased);
+        Await(() => Devices.Mouse.Press.WasReleased);
     }
 
     public override void Wheel(string target, float notches)
@@ -23,7 +23,7 @@ public sealed class XdotoolDriver(TestWorld world, string title) : UiDriver(worl
         for (var i = 0; i < MathF.Abs(notches); i++)
         {
             Xdotool.Run(title, [.. MoveToArguments(PointOf(target)), "click", notches > 0 ? "4" : "5"]);
-            _world.RunUntil(() => Devices.Mouse.Scroll.Value != Vector2.Zero);
+            Await(() => Devices.Mouse.Scroll.Value != Vector2.Zero);
         }
     }
 
@@ -32,6 +32,13 @@ public sealed class XdotoolDriver(TestWorld world, string title) : UiDriver(worl
         Click(field);
         Xdotool.Run(title, ["type", "--window", "0", text]);
         _world.RunUntil(() => Texts.Any(shown => shown.Contains(text)));
+    }
+
+    /// <summary>Steps first, because the frame before may still show the input before.</summary>
+    private void Await(Func<bool> hasArrived)
+    {
+        _world.Step();
+        _world.RunUntil(hasArrived);
     }
 
     private static string[] MoveToArguments(Vector2 point) =>
