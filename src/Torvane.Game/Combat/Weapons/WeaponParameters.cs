@@ -7,11 +7,26 @@ public readonly record struct WeaponParameters(
 {
     public const float MaxShootingDistance = 1000;
     public const float MaxShootingDistanceSqr = MaxShootingDistance * MaxShootingDistance;
+
+    /// <summary>Damage a second over a whole cycle: a clip and its reload, or a beam's heating and cooling.</summary>
+    public float GetDps()
+    {
+        if (ClipSize >= 1 && ShootingSpeed > 0) return Damage * ClipSize / (ShootingSpeed * ClipSize + ReloadTime);
+
+        var (growth, heating, cooling, _) = PulseLaserParameters;
+        if (heating <= 0) return 0;
+        return cooling / (heating + cooling) * Damage * (1 + PulseWeaponParameters.MaxHeat / heating * growth * 0.5f);
+    }
 }
 
-/// <summary>How damage falls off. The reduced distance is also the weapon's aiming range.</summary>
+/// <summary>How damage falls off.</summary>
 public readonly record struct WeaponDamageWithDistance(
-    float FullDamageDistance, float ReducedDamageDistance, float ReducedDamageFactor, float ZeroDamageDistance, float ZeroDamageFactor);
+    float FullDamageDistance, float ReducedDamageDistance, float ReducedDamageFactor, float ZeroDamageDistance, float ZeroDamageFactor)
+{
+    public float MaxAimingDistance => ReducedDamageDistance;
+
+    public float MaxSkillsAimDistance => ReducedDamageDistance;
+}
 
 /// <summary>How a beam grows and heats.</summary>
 public readonly record struct PulseWeaponParameters(

@@ -128,7 +128,7 @@ public sealed class SelectTargetSystem : BaseAutoAiming
     private void OnManualWeaponInstalled(EquipmentSlotType slot, IWeapon weapon) => UpdateRange();
 
     private void UpdateRange() => _maxWeaponDistanceByDefault = _networkPlayerBuilder!.ManualWeapons
-        .Select(weapon => weapon.WeaponParameters.DamageWithDistance.ReducedDamageDistance)
+        .Select(weapon => weapon.WeaponParameters.DamageWithDistance.MaxAimingDistance)
         .DefaultIfEmpty()
         .Max();
 }

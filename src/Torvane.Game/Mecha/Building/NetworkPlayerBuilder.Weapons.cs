@@ -73,7 +73,9 @@ public sealed partial class NetworkPlayerBuilder
 
     private void SynchronizeAimTarget(DAduzuModule module, uint aimTargetNetId)
     {
-        if (IsOwned) SynchronizeAimTargetCmd(module.EquipmentSlotType, aimTargetNetId);
+        // A bot's turret picks its targets on the server.
+        if (IsServer) _moduleAimTargetNetIdsSyncDictionary[module.EquipmentSlotType] = aimTargetNetId;
+        else if (IsOwned) SynchronizeAimTargetCmd(module.EquipmentSlotType, aimTargetNetId);
     }
 
     [Command]

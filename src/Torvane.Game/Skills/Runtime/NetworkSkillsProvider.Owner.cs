@@ -46,7 +46,7 @@ public sealed partial class NetworkSkillsProvider
     public Ray GetShootingRay() => Get<BaseModulesInputController>().AimRay;
 
     public float GetMaxShootingDistance() =>
-        Builder.ManualWeapons.Select(weapon => weapon.WeaponParameters.DamageWithDistance.ReducedDamageDistance).DefaultIfEmpty().Max();
+        Builder.ManualWeapons.Select(weapon => weapon.WeaponParameters.DamageWithDistance.MaxSkillsAimDistance).DefaultIfEmpty().Max();
 
     public void AddFreeShotsForDuration(int shotsNumber, float duration)
     {
