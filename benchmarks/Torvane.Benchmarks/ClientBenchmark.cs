@@ -21,7 +21,11 @@ public sealed class ClientBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run() => [new("client.start", Median(Enumerable.Range(0, Starts).Select(_ => SecondsToLogin())), "s"), .. MeasureMatch()];
 
-    private static double Median(IEnumerable<double> values) => values.Order().ToList() is var sorted ? sorted[sorted.Count / 2] : 0;
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
 
     /// <summary>On a fresh profile, so that the backend also has to make its database.</summary>
     private static double SecondsToLogin()

@@ -44,7 +44,6 @@ internal static class GameCommand
             if (address is null && backend is null) return 1;
 
             using var log = new FileLogSink(Path.Combine(profile, "game.log"));
-            Log.AddSink(log);
             using var world = new World();
             using var visit = world.Enter();
             world.Set(GameContent.Open());

@@ -10,7 +10,8 @@ namespace Torvane.Engine.Desktop;
 /// <summary>Paints over the finished 3D picture with raylib, whose matrices are set to pixels from the top left.</summary>
 internal interface IOverlayPainter : IDisposable
 {
-    void Paint(int width, int height);
+    /// <returns>How many draw calls it made.</returns>
+    int Paint(int width, int height);
 }
 
 /// <summary>Draws a whole frame: the cameras that have textures, the main camera, and then the overlays.</summary>
@@ -88,7 +89,7 @@ internal sealed unsafe class FrameRenderer : IGraphicsDevice, IDisposable
         Rlgl.Ortho(0, picture.Width, picture.Height, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        foreach (var overlay in Overlays) overlay.Paint(picture.Width, picture.Height);
+        foreach (var overlay in Overlays) _gpu.Count(0, overlay.Paint(picture.Width, picture.Height));
         Rlgl.DrawRenderBatchActive();
     }
 }

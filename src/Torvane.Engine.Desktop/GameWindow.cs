@@ -30,6 +30,7 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly DeviceFeed? _devices;
     private readonly SoundOutput? _sound;
     private Surface _surface;
+    private uint? _emptyQuery;
     private bool _isClosed;
 
     /// <summary>Opens the window, which closes with the world.</summary>
@@ -53,6 +54,9 @@ public sealed unsafe class GameWindow : IDisposable
 
     /// <summary>Off, frames pass without being drawn, so that a test runs at full speed between its screenshots.</summary>
     public bool Draws { get; set; }
+
+    /// <summary>Off, every draw call is still made but the driver drops it, which leaves the processor's share of a frame.</summary>
+    public bool Rasterises { get; set; } = true;
 
     public FrameCounts Counts => _renderer.Counts;
 
@@ -117,7 +121,17 @@ public sealed unsafe class GameWindow : IDisposable
     private void Draw()
     {
         if (!Draws || Raylib.IsWindowMinimized()) return;
+        if (!Rasterises) Gl.BeginConditionalRender(_emptyQuery ??= EmptyQuery(), Gl.QueryWait);
         _renderer.Draw(_surface);
-        Raylib.SwapScreenBuffer();
+        if (Rasterises) Raylib.SwapScreenBuffer();
+        else Gl.EndConditionalRender();
+    }
+
+    private static uint EmptyQuery()
+    {
+        var query = Gl.Make(Gl.GenQueries);
+        Gl.BeginQuery(Gl.SamplesPassed, query);
+        Gl.EndQuery(Gl.SamplesPassed);
+        return query;
     }
 }

@@ -18,6 +18,7 @@ internal static unsafe class Gl
     public const uint Rgba = 0x1908, Rgba8 = 0x8058, Rgba16F = 0x881A, Depth = 0x1902, Depth24 = 0x81A6;
     public const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, Renderbuffer = 0x8D41, FramebufferComplete = 0x8CD5;
     public const uint ColorAttachment = 0x8CE0, DepthAttachment = 0x8D00;
+    public const uint SamplesPassed = 0x8914, QueryWait = 0x8E13;
     public const uint VertexShader = 0x8B31, FragmentShader = 0x8B30, LinkStatus = 0x8B82;
 
     private static readonly nint Library = NativeLibrary.Load(
@@ -135,6 +136,16 @@ internal static unsafe class Gl
         (delegate* unmanaged<int, int, void>)Load(nameof(Uniform1i));
     public static readonly delegate* unmanaged<int, int, void*, void> Uniform4fv =
         (delegate* unmanaged<int, int, void*, void>)Load(nameof(Uniform4fv));
+    public static readonly delegate* unmanaged<int, uint*, void> GenQueries =
+        (delegate* unmanaged<int, uint*, void>)Load(nameof(GenQueries));
+    public static readonly delegate* unmanaged<uint, uint, void> BeginQuery =
+        (delegate* unmanaged<uint, uint, void>)Load(nameof(BeginQuery));
+    public static readonly delegate* unmanaged<uint, void> EndQuery =
+        (delegate* unmanaged<uint, void>)Load(nameof(EndQuery));
+    public static readonly delegate* unmanaged<uint, uint, void> BeginConditionalRender =
+        (delegate* unmanaged<uint, uint, void>)Load(nameof(BeginConditionalRender));
+    public static readonly delegate* unmanaged<void> EndConditionalRender =
+        (delegate* unmanaged<void>)Load(nameof(EndConditionalRender));
 
     public static uint Make(delegate* unmanaged<int, uint*, void> generate)
     {

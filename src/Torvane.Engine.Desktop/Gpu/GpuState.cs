@@ -4,7 +4,7 @@ using Torvane.Engine.Rendering.Geometry;
 
 namespace Torvane.Engine.Desktop.Gpu;
 
-/// <summary>What the last frame cost, interface apart.</summary>
+/// <summary>What the last frame cost. The interface's draw calls are counted, but not its triangles.</summary>
 public readonly record struct FrameCounts(int DrawCalls, int Triangles);
 
 /// <summary>What the passes share: shaders, meshes, scratch surfaces and the values of the view being drawn.</summary>
@@ -53,7 +53,7 @@ internal sealed unsafe class GpuState : IDisposable
         Count(vertexCount);
     }
 
-    public void Count(int vertices) => Counts = new FrameCounts(Counts.DrawCalls + 1, Counts.Triangles + vertices / 3);
+    public void Count(int vertices, int drawCalls = 1) => Counts = new FrameCounts(Counts.DrawCalls + drawCalls, Counts.Triangles + vertices / 3);
 
     /// <summary>Blending is always of premultiplied colours.</summary>
     public static void Mode(bool testsDepth, bool writesDepth, bool blends)

@@ -45,10 +45,11 @@ internal sealed unsafe class TriangleBatch : IDisposable
         }
     }
 
-    public void Draw(Vector2 screen)
+    public int Draw(Vector2 screen)
     {
-        if (_runs.Count == 0)
-            return;
+        var drawCalls = _runs.Count;
+        if (drawCalls == 0)
+            return 0;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
@@ -69,6 +70,7 @@ internal sealed unsafe class TriangleBatch : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         _vertices.Clear();
         _runs.Clear();
+        return drawCalls;
     }
 
     public void Dispose()

@@ -33,7 +33,7 @@ internal sealed class UiPainter : IOverlayPainter
         _shapes = new ShapePainter(_stencil);
     }
 
-    public void Paint(int width, int height)
+    public int Paint(int width, int height)
     {
         _atlas.Tidy();
         var screen = new Rect(0, 0, width, height);
@@ -44,7 +44,7 @@ internal sealed class UiPainter : IOverlayPainter
                 Paint(canvas.Rect, new Brush(default, 1, default), screen);
         }
 
-        _batch.Draw(screen.Size);
+        return _batch.Draw(screen.Size);
     }
 
     public void Dispose()

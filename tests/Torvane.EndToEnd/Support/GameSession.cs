@@ -5,7 +5,9 @@ using Torvane.Engine.Injection;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Storage;
 using Torvane.Game.Composition;
+using Torvane.Game.Core.Events;
 using Torvane.Game.Menus.Popups;
+using Torvane.Game.Ui;
 using Torvane.Game.Ui.Settings;
 using Torvane.Testing;
 
@@ -36,6 +38,9 @@ public sealed class GameSession : TestWorld
 
     public UiDriver Ui { get; }
 
+    /// <summary>How long the last frame's work took.</summary>
+    public TimeSpan LastFrame { get; private set; }
+
     public static T Service<T>() where T : notnull => ProjectContext.Container.Resolve<T>();
 
     public override void Step(int frames = 1)
@@ -46,6 +51,7 @@ public sealed class GameSession : TestWorld
             var seconds = (float)_sinceLastFrame.Elapsed.TotalSeconds;
             _sinceLastFrame.Restart();
             World.Step(seconds);
+            LastFrame = _sinceLastFrame.Elapsed;
         }
     }
 
@@ -85,10 +91,15 @@ public sealed class GameSession : TestWorld
     }
 
     /// <summary>The settings of a good graphics card, whatever this machine has.</summary>
-    public void UseBestGraphics()
+    public void UseBestGraphics() => UseGraphics(GraphicsQuality.Quality, AntiAliasing.X4);
+
+    /// <summary>A quality level with the effects that are its defaults, applied as the settings popup does.</summary>
+    public void UseGraphics(GraphicsQuality quality, AntiAliasing antiAliasing = AntiAliasing.Off)
     {
         var graphics = Service<IGameSettingsService>().Graphics;
-        (graphics.Quality, graphics.AntiAliasing) = (GraphicsQuality.Quality, AntiAliasing.X4);
+        (graphics.Quality, graphics.AntiAliasing) = (quality, antiAliasing);
+        graphics.PostEffects = graphics.Bloom = graphics.Reflection = quality != GraphicsQuality.Performance;
+        EventsBus.Publish(new CameraSettingsUpdatedLocalClientEvent());
     }
 
     /// <summary>Lets animations settle, saves artifacts/tour/NAME.png, and fails if a text is cut or anything leaves the screen.</summary>

@@ -3,6 +3,9 @@ namespace Torvane.Game.Ui.Login;
 /// <summary>The first screen: it checks the version and the terms, signs in, asks a new player's nickname and loads the main menu.</summary>
 public sealed partial class LoginScreen : BaseScreen
 {
+    /// <summary>Marks the end of start-up in the log.</summary>
+    public const string ShownMessage = "The login screen is shown.";
+
     private const string SelectedUsernameKey = "SelectedUsername";
     private const float MinRetryTimeoutSeconds = 0.5f;
     private const float MinMainMenuLoadingTime = 0.5f;
@@ -43,6 +46,13 @@ public sealed partial class LoginScreen : BaseScreen
     {
         base.Open();
         SetButtonsInteractable(true);
+        Routine.Start(LogWhenDrawn());
+
+        static IEnumerator<Wait> LogWhenDrawn()
+        {
+            yield return Wait.EndOfFrame;
+            Log.Info(ShownMessage);
+        }
     }
 
     public void OnPlayButton()
