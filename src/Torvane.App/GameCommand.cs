@@ -40,16 +40,20 @@ internal static class GameCommand
         try
         {
             Directory.CreateDirectory(profile);
-            using var backend = address is null ? HostedBackend.TryStartFor(profile) : null;
-            if (address is null && backend is null) return 1;
 
+            // The backend starts while the window opens and the first content loads.
+            using var backend = address is null ? new StartingBackend(profile) : null;
             using var log = new FileLogSink(Path.Combine(profile, "game.log"));
             using var world = new World();
             using var visit = world.Enter();
             world.Set(GameContent.Open());
             DeviceStore.Open(profile);
             _ = new GameWindow(world, new WindowOptions());
-            GameLaunch.Start(address ?? new Uri(backend!.Url), scene);
+            GameLaunch.Preload();
+            address ??= backend!.WaitForAddress();
+            if (address is null) return 1;
+
+            GameLaunch.Start(address, scene);
             if (testMatch) GameLaunch.OfferTestMatch();
             return MainLoop.Run(world, stop.Token);
         }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Torvane.Engine.Desktop.Gpu;
 
 /// <summary>The texture units. A shader's sampler is tied to the unit that it is named after: <c>uPatterns</c>.</summary>
@@ -28,22 +26,11 @@ internal sealed unsafe class GpuTexture : IDisposable
         return texture;
     }
 
-    /// <summary>Paints one repeating layer for each value of an enumeration, from a function of (u, v) that gives two channels.</summary>
-    public static GpuTexture Painted<T>(int size, Func<T, Vector2, Vector2> paint) where T : struct, Enum
+    /// <summary>Repeating square layers, with mip levels.</summary>
+    public static GpuTexture Layered(int size, uint[] texels)
     {
-        var layers = Enum.GetValues<T>();
-        var texels = new uint[layers.Length * size * size];
-        Parallel.For(0, layers.Length * size, row =>
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var value = Vector2.Clamp(paint(layers[row / size], new Vector2(x + 0.5f, row % size + 0.5f) / size), Vector2.Zero, Vector2.One);
-                texels[row * size + x] = (uint)(value.X * 255 + 0.5f) | (uint)(value.Y * 255 + 0.5f) << 8;
-            }
-        });
-
         var texture = new GpuTexture(Gl.TextureArray, Gl.Linear, Gl.Repeat);
-        fixed (uint* data = texels) Gl.TexImage3D(Gl.TextureArray, 0, Gl.Rgba8, size, size, layers.Length, 0, Gl.Rgba, Gl.UnsignedByte, data);
+        fixed (uint* data = texels) Gl.TexImage3D(Gl.TextureArray, 0, Gl.Rgba8, size, size, texels.Length / (size * size), 0, Gl.Rgba, Gl.UnsignedByte, data);
         Gl.GenerateMipmap(Gl.TextureArray);
         texture.Set(Gl.MinFilter, Gl.LinearMipNearest);
         return texture;

@@ -10,7 +10,7 @@ internal sealed unsafe class EffectPass(GpuState gpu) : IDisposable
 {
     private const int BoxVertices = 36;
 
-    private readonly GpuTexture _looks = GpuTexture.Painted<Look>(256, LookPictures.At);
+    private readonly PaintedLayers<Look> _looks = new(LookPictures.At);
     private readonly GpuMesh _sprites = GpuMesh.ForEffects();
 
     public void DrawDecals(List<Decal> decals, Surface scene, Feature features)
@@ -20,7 +20,7 @@ internal sealed unsafe class EffectPass(GpuState gpu) : IDisposable
         scene.CopyTo(depth, Gl.DepthBit);
         scene.Bind();
         depth.Texture!.Bind(Sampler.Depth);
-        _looks.Bind(Sampler.Looks);
+        _looks.Texture.Bind(Sampler.Looks);
 
         // The far side of the box is drawn, so that the mark stays when the camera is inside it.
         GpuState.Mode(testsDepth: false, writesDepth: false, blends: true);
@@ -41,7 +41,7 @@ internal sealed unsafe class EffectPass(GpuState gpu) : IDisposable
     {
         if (batch.Vertices.IsEmpty) return;
         GpuState.Mode(testsDepth: true, writesDepth: false, blends: true);
-        _looks.Bind(Sampler.Looks);
+        _looks.Texture.Bind(Sampler.Looks);
         gpu.Use("effect", features);
         _sprites.Stream(batch.Vertices);
         gpu.Count(batch.Vertices.Length);

@@ -15,7 +15,7 @@ internal sealed unsafe class ViewRenderer : IDisposable
     private readonly EffectPass _effects;
     private readonly FinishPass _finish;
     private readonly DrawList _seen = new();
-    private readonly GpuTexture _patterns = GpuTexture.Painted<Pattern>(256, PatternPictures.At);
+    private readonly PaintedLayers<Pattern> _patterns = new(PatternPictures.At);
 
     public ViewRenderer(GpuState gpu)
     {
@@ -43,9 +43,9 @@ internal sealed unsafe class ViewRenderer : IDisposable
         }
 
         _gpu.SetView(view, cascades);
-        _patterns.Set(Gl.BaseLevel, Math.Clamp(quality.TextureMipLimit, 0, 6));
-        _patterns.Set(Gl.MinFilter, tier.BlendsMips ? Gl.LinearMipLinear : Gl.LinearMipNearest);
-        _patterns.Bind(Sampler.Patterns);
+        _patterns.Texture.Set(Gl.BaseLevel, Math.Clamp(quality.TextureMipLimit, 0, 6));
+        _patterns.Texture.Set(Gl.MinFilter, tier.BlendsMips ? Gl.LinearMipLinear : Gl.LinearMipNearest);
+        _patterns.Texture.Bind(Sampler.Patterns);
 
         var scene = _gpu.Surfaces[kind];
         DrawScene(view, scene, air, lighting, tier.Lamps);

@@ -5,6 +5,15 @@ public static class GameLaunch
 {
     public const string StartScene = "Start";
 
+    private const string ProjectContextKey = "templates/project-context";
+
+    /// <summary>Reads what <see cref="Start"/> will need, for a caller that has to wait for its backend anyway.</summary>
+    public static void Preload()
+    {
+        Assets.Load<Template>(ProjectContextKey);
+        Assets.Library.LoadLabel<Template>(Assets.Load<ScenesServiceSettings>("config/scenes").StartMenu.LoadUiLabel, "windows");
+    }
+
     /// <summary>Builds the services and shows the first scene.</summary>
     public static void Start(Uri backend, string scene = StartScene)
     {
@@ -23,7 +32,7 @@ public static class GameLaunch
     /// <param name="backend">Where the backend answers.</param>
     /// <param name="overrides">Bindings that take the place of the game's own.</param>
     public static Container BuildServices(Uri backend, Action<Binder>? overrides = null) =>
-        ProjectContext.Build(Assets.Load<Template>("templates/project-context"), container =>
+        ProjectContext.Build(Assets.Load<Template>(ProjectContextKey), container =>
         {
             container.Bind<DedicatedServerSettings>().FromInstance(Assets.Load<DedicatedServerSettings>("config/online").WithBackend(backend));
             overrides?.Invoke(container);
