@@ -67,7 +67,7 @@ public sealed class ClientBenchmark : IBenchmark
         game.SignIn();
         game.UseGraphics(GraphicsQuality.Performance);
         game.Window.Draws = true;
-        game.Click("Battle", "Accept");
+        new Duellist(game).FindMatch();
         game.RunUntil(() => NetworkClient.IsActive, GameSession.Patience);
         var loading = Stopwatch.StartNew();
         game.RunUntil(GameSession.Service<UIService>().Popups.IsOpened<StartMatchCountdownPopup>, GameSession.Patience);

@@ -13,7 +13,7 @@ using Torvane.Game.Mecha.Players;
 namespace Torvane.EndToEnd.Matches;
 
 /// <summary>Plays one side of a match of one against one.</summary>
-internal sealed class Duellist
+public sealed class Duellist
 {
     private const float Range = 30;
 
@@ -30,7 +30,7 @@ internal sealed class Duellist
 
     private static NetworkPlayer Enemy => NetworkPlayersRegistry.ActivePlayers.Single(player => !player.IsLocalPlayer);
 
-    public void FindMatch() => _game.Click("Battle", "Accept");
+    public void FindMatch() => _game.Click("Battle", "Find match", "Accept");
 
     public void WaitForPlay() => _game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, 2 * GameSession.Patience);
 
