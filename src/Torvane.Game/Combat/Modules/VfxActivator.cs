@@ -24,3 +24,9 @@ public class VfxActivator : Component
         SetVfxActive(false);
     }
 }
+
+/// <summary>Particles that run while the mecha slides.</summary>
+public sealed class SlidingVfxActivator : VfxActivator, ISlideStateChangeObserver
+{
+    public void SlideStateChanged(bool active) => SetVfxActive(active);
+}

@@ -1,0 +1,108 @@
+namespace Torvane.Game.Tests.Combat;
+
+public sealed class WeaponTests
+{
+    private static readonly Vector3 Muzzle = new(0, 4, 4);
+
+    public static MatrixTheoryData<string, bool> Guns =>
+        new(["assault-rifle", "scattergun", "railgun", "impulse-rifle", "machine-gun", "seeker-rocket", "plasma-cannon"], [false, true]);
+
+    [Theory, MemberData(nameof(Guns))]
+    public void OneShotDealsItsDamageAndIsSeen(string weapon, bool asHost)
+    {
+        using var range = new FiringRange(weapon, asHost);
+
+        range.Fire(0.01f);
+
+        Assert.InRange(range.Dealt / (range.Numbers.Damage * range.Numbers.ArmorDamageFactor), 0.9f, 1.001f);
+        Assert.True(range.WasSeenFiring);
+    }
+
+    [Theory, InlineData(false), InlineData(true)]
+    public void ABeamBurnsWhileItIsHeldAndStopsAtItsOwnersDeath(bool asHost)
+    {
+        using var range = new FiringRange("thermic-lance", asHost);
+
+        range.Fire(2.25f);
+        Assert.InRange(range.Dealt / range.Numbers.Damage, 1.9f, 2.4f);
+        Assert.True(range.WasSeenFiring);
+
+        range.AsPilot((weapon, _) => weapon.IsWeaponShooting = true);
+        range.Run(0.5f);
+        MechaWorld.Hit(range.Shooter, 1e6f);
+        var dealt = range.Dealt;
+        range.Run(1);
+        Assert.Equal(dealt, range.Dealt);
+    }
+
+    [Theory]
+    [InlineData("auto-cannon", false)]
+    [InlineData("auto-cannon", true)]
+    [InlineData("point-laser", false)]
+    public void ATurretFindsItsOwnTarget(string weapon, bool asHost)
+    {
+        using var range = new FiringRange(weapon, asHost);
+
+        range.Run(3);
+
+        Assert.InRange(range.Dealt / range.Numbers.Damage, 3, 16);
+        Assert.True(range.WasSeenFiring);
+    }
+
+    [Fact]
+    public void HeldFireKeepsToTheRateTheClipAndTheReload()
+    {
+        using var range = new FiringRange("impulse-rifle");
+        var (clip, gap) = (range.Numbers.ClipSize, range.Numbers.ShootingSpeed);
+
+        range.Fire((clip - 1) * gap + range.Numbers.ReloadTime + 1.9f * gap);
+
+        Assert.Equal(clip + 2, range.Dealt / range.Numbers.Damage, 0.5f);
+    }
+
+    [Theory]
+    [InlineData("too fast", 1)]
+    [InlineData("dead", 0)]
+    [InlineData("not finite", 0)]
+    [InlineData("from afar", 0)]
+    [InlineData("wrong kind", 0)]
+    public void AHostileClientGainsNothing(string trick, int shotsThatCount)
+    {
+        using var range = new FiringRange("railgun");
+        if (trick == "from afar") range.Target.Transform.Position = new Vector3(0, 0, 200);
+
+        for (var i = 0; i < 20; i++)
+        {
+            range.AsPilot((weapon, shooting) =>
+            {
+                if (trick == "wrong kind") shooting.ProjectileShoot(weapon, Muzzle, Vector3.Forward);
+                else shooting.RaycastShoot(weapon, trick == "from afar" ? new Vector3(0, 4, 190) : Muzzle, trick == "not finite" ? Vector3.NaN : Vector3.Forward);
+            });
+        }
+
+        if (trick == "dead") MechaWorld.Hit(range.Shooter, 1e6f);
+        range.Run(1);
+
+        range.Log.Take("Client shoting while not allowed!");
+        range.Log.Take("not validated!");
+        Assert.Equal(shotsThatCount, range.Dealt / (range.Numbers.Damage * range.Numbers.ArmorDamageFactor), 0.01f);
+    }
+
+    [Theory]
+    [InlineData(50, 100)]
+    [InlineData(150, 80)]
+    [InlineData(250, 40)]
+    [InlineData(400, 20)]
+    public void DamageFallsOffInTwoStages(float distance, float expected) => Assert.Equal(expected, new DistanceDamageModifier().GetModifiedDamage(
+        new WeaponParameters { DamageWithDistance = new(100, 200, 0.6f, 300, 0.2f) }, 100, 100, distance), 0.01f);
+
+    [Fact]
+    public void EveryItemOfTheCatalogueHasATemplateAndAModel()
+    {
+        using var world = new TestWorld();
+        var data = Assets.Load<MechaData>(MechaData.AssetKey);
+
+        Assert.All(data.ModulesConfig.All, module => Assert.Equal(module is CoreMechaModuleData, module.Prefab.Peek<DAduzuModule>() is null));
+        Assert.All(data.ModulesConfig.All.Concat(data.BodiesConfig.All), item => Assert.NotNull(item.InstantiateModel().Find<MeshRenderer>()));
+    }
+}
