@@ -1,4 +1,4 @@
-namespace Torvane.Game.Modes.Extraction;
+namespace Torvane.Game.Modes.Extraction.Pockets;
 
 /// <summary>What one team knows of a pocket. "Ally" is that team and "enemy" the other.</summary>
 public record struct ExtractionPointSyncData(uint PointNetId, ExtractionPointSyncData.ExtractionPointVisibility Visibility)

@@ -1,0 +1,106 @@
+namespace Torvane.Game.Modes.Extraction.Calling;
+
+/// <summary>A mecha's extractor calls. The owner asks, the server's copy of the state decides, and the owner's copy follows.</summary>
+public sealed partial class NetworkExtractionController : NetworkPlayerBehaviour, IExtractionController
+{
+    private MovementListener? _movementListener;
+
+    /// <summary>Lets the input bindings clean up.</summary>
+    public event Action? OnDestroyAction;
+
+    public ExtractionSettingProperties Properties { get; } = new();
+
+    public string OwnerUniqueId => NetworkPlayer.UniqueId;
+
+    public Affiliation TeamAffiliation => NetworkPlayer.TeamAffiliation;
+
+    public int MechaItemPower => NetworkPlayer.MechaItemPower;
+
+    public float SecondsTillActivation => (float)Math.Min(Properties.ExtractorCallEndTime - Now, float.MaxValue);
+
+    public float ActivationCooldownSeconds => (float)(Properties.CooldownEndTime - Now);
+
+    private static double Now => World.Current.Clock.Now;
+
+    private List<uint> InRange => Properties.ExtractionControllersInRange;
+
+    public bool CanActivate(uint pointId) =>
+        InRange.Contains(pointId) && ActivationCooldownSeconds < 0 && !Properties.IsActivating && NetworkPlayer.PlayerHealth.IsAlive;
+
+    /// <summary>The local player calls at the pocket that came into range first.</summary>
+    public void StartActivation()
+    {
+        if (!IsLocalPlayer || InRange is not [var pointId, ..] || !CanActivate(pointId)) return;
+        BeginActivation(pointId);
+        StartActivationCmd(pointId);
+    }
+
+    public void StopActivation()
+    {
+        if (!Properties.IsActivating) return;
+
+        // A host's two sides share this state, and its server side still needs it to find the pocket.
+        if (!IsServer) CancelActivation();
+        StopActivationCmd();
+        EndCallLight();
+    }
+
+    public void SendStatusUpdate()
+    {
+        if (!IsLocalPlayer) return;
+        var canCallHere = InRange.Count > 0 && NetworkPlayer.PlayerHealth.IsAlive;
+        EventsBus.Publish(new ExtractionControllerStatusEvent(canCallHere, ActivationCooldownSeconds, Properties.IsActivating, SecondsTillActivation));
+    }
+
+    internal void BeginActivation(uint pointId)
+    {
+        (Properties.IsActivating, Properties.ActivatingPointId) = (true, pointId);
+        SendStatusUpdate();
+
+        if (_movementListener is null) (_movementListener = Object.Add<MovementListener>()).MovementCallback += OnMoved;
+        _movementListener.ResetStartPosition();
+        _movementListener.Enabled = true;
+    }
+
+    internal void CancelActivation()
+    {
+        (Properties.IsActivating, Properties.ActivatingPointId) = (false, 0);
+        (Properties.ExtractorCallStartTime, Properties.ExtractorCallEndTime) = (0, double.MaxValue);
+        if (_movementListener.IsAlive()) _movementListener.Enabled = false;
+        SendStatusUpdate();
+    }
+
+    protected override void OnDestroy() => OnDestroyAction?.Invoke();
+
+    private void OnMoved()
+    {
+        if (IsLocalPlayer) StopActivation();
+        else if (IsServer) AskPocketToStop();
+    }
+
+    private void AddPocket(uint pointId)
+    {
+        if (!InRange.Contains(pointId)) InRange.Add(pointId);
+        SendStatusUpdate();
+    }
+
+    private void RemovePocket(uint pointId)
+    {
+        InRange.Remove(pointId);
+        SendStatusUpdate();
+    }
+
+    private bool TryStartCooldown(float seconds)
+    {
+        if (Properties.CooldownEndTime > Now + seconds) return false;
+        (Properties.CooldownStartTime, Properties.CooldownEndTime) = (Now, Now + seconds);
+        SendStatusUpdate();
+        return true;
+    }
+
+    private void SetCallTimes(float seconds)
+    {
+        (Properties.ExtractorCallStartTime, Properties.ExtractorCallEndTime) = (Now, Now + seconds);
+        SendStatusUpdate();
+    }
+}
