@@ -1,7 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public class ExtractionPoint : Component
-{
-    public uint Id { get; set; }
-    public IExtractor? CurrentExtractor => null;
-}

@@ -1,6 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public class ExtractionServerManager : Component
-{
-    public IReadOnlyDictionary<uint, ExtractionPoint>? ExtractionPoints => null;
-}

@@ -1,7 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public interface IExtractionController
-{
-    Affiliation TeamAffiliation { get; }
-    string OwnerUniqueId { get; }
-}

@@ -1,6 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public class MechaAudioController : Component
-{
-    public SceneObject? PlayerHead => null;
-}
