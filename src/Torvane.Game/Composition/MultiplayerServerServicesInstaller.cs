@@ -4,6 +4,8 @@ namespace Torvane.Game.Composition;
 public sealed class MultiplayerServerServicesInstaller : Component, IInstaller
 {
     [Authored] private NetworkClientDataSync _networkClientDataSync = null!;
+    [Authored] private Template<ExtractionServerManager> _extractionServerManager = null!;
+    [Authored] private Template<BombInterceptionModeManager> _bombInterceptionModeManager = null!;
 
     public void InstallBindings(Binder container)
     {
@@ -11,6 +13,8 @@ public sealed class MultiplayerServerServicesInstaller : Component, IInstaller
         container.BindInterfacesAndSelf<MultiplayerMatchStatistics>().Eager();
         container.Bind<IPlayersMovementCheckerService, PlayersMovementCheckerService>().Eager();
         container.BindInterfacesAndSelf<GameNotificationSender>().Eager();
+        container.BindInterfacesAndSelf<ExtractionServerManager>().FromTemplate(_extractionServerManager).Eager();
+        container.Bind<BombInterceptionModeManager>().FromTemplate(_bombInterceptionModeManager).Eager();
         container.BindInterfacesAndSelf<NetworkClientDataSync>().FromInstance(_networkClientDataSync).Eager();
     }
 }

@@ -27,7 +27,7 @@ public sealed class MechaAudioController : Component, ISlideStateChangeObserver,
 
     public void PlaySkillSound(SkillName skillName)
     {
-        if (_mechaData.MechaSkillsConfig.GetMechaSkillByName(skillName) is { } skill && (skill.PlayActivationSoundForAllPlayers || Player.IsLocalPlayer))
+        if (_mechaData.SkillsConfig.GetMechaSkillByName(skillName) is { } skill && (skill.PlayActivationSoundForAllPlayers || Player.IsLocalPlayer))
             Sound.PlayAttached(skill.ActivationSound, Transform);
     }
 
@@ -59,7 +59,7 @@ public sealed class MechaAudioController : Component, ISlideStateChangeObserver,
 
     protected override void OnFrame()
     {
-        CheckJump(Player.MechaMovementController.MovementState);
+        CheckJump(Player.MechaMovementController.MovementsState);
         CheckSlide(_isActiveForwardSlide && Player.PlayerHealth.IsAlive);
     }
 
@@ -84,7 +84,8 @@ public sealed class MechaAudioController : Component, ISlideStateChangeObserver,
 
     private void OnFootstep()
     {
-        if (Animations is null or { PreferredMovementState: PreferredMovementState.RunToSlide or PreferredMovementState.Slide }) return;
+        var gait = Animations?.AnimationState;
+        if (gait is null or MechaAnimationsController.MovementState.RunToSlide or MechaAnimationsController.MovementState.Slide) return;
         if (Time.Now - _lastStepTime < MinTimeBetweenSteps) return;
         _lastStepTime = Time.Now;
         Sound.PlayAttached(_mechaSoundModel.GetFootStepSoundEventReference(Player.TeamAffiliation), PlayerHead);

@@ -57,7 +57,7 @@ public sealed partial class NetworkClientDataSync : NetworkComponent, ITickable
         var (rovudavude, vareDoder) = (NetworkPlayersRegistry.ActiveRovudavudePlayers, NetworkPlayersRegistry.ActiveVareDoderPlayers);
         sight.FieldOfViewCheck(rovudavude, vareDoder, _visibleVareDoder);
         sight.FieldOfViewCheck(vareDoder, rovudavude, _visibleRovudavude);
-        if (_extraction?.ExtractionPoints is not { } pockets) return;
+        if (_extraction?.AllAvailableExtractionPoints is not { } pockets) return;
         _pocketSight.Update(pockets.Values, Affiliation.VareDoder, _extractionPointsVareDoder);
         _pocketSight.Update(pockets.Values, Affiliation.Rovudavude, _extractionPointsRovudavude);
     }

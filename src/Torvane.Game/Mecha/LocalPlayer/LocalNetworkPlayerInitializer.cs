@@ -46,7 +46,6 @@ public sealed partial class LocalNetworkPlayerInitializer : Component
     protected override void OnDestroy()
     {
         _playerBuilder?.ModuleInstalled -= OnModuleInstalled;
-        _extractionInput.Dispose();
     }
 
     private static void MoveToLocalPlayerLayer(Transform root)
@@ -81,7 +80,7 @@ public sealed partial class LocalNetworkPlayerInitializer : Component
             sighting?.Initialize(_selectTargetSystem, _camera, player.Get<MechaModulesInputController>());
         }
 
-        player.AudioController?.PlayerHead?.GetOrAdd<AudioListener>();
+        player.AudioController?.PlayerHead.Object.GetOrAdd<AudioListener>();
         _cameraPlayerVisibility.InitCameraPlayerVisibilitySwitcher(player.Transform);
         _directionArrowIndicatorsManagerTemplate.Instantiate(player.Transform);
         player.Object.GetOrAdd<InteractiveEnvironmentController>();

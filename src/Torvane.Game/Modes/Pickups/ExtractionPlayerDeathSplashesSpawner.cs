@@ -23,7 +23,7 @@ public sealed class ExtractionPlayerDeathSplashesSpawner : Component
 
     private void OnKillScored(IPlayerStatisticsProvider killer, IPlayerStatisticsProvider victim)
     {
-        if (_matchDataManager.MatchSettings.GameMode == GameMode.KessiteExtraction) Drop(victim.GetPlayerUniqueId());
+        if (_matchDataManager.MatchSettings.GameMode == GameMode.KessiteExtraction) Drop(victim.GetPlayerUniqueId);
         Log.Info("SPLASHES_LOG_OnKillScored_end");
     }
 

@@ -9,8 +9,8 @@ internal sealed class BombCarrier(float slowdown, Action<NetworkPlayer> died) : 
 
     private readonly StatusEffect[] _bombStatusEffects =
     [
-        new(StatusEffectType.MovementSpeedMultiplier, -slowdown),
-        new(StatusEffectType.DisableMobilitySkills, 1),
+        new() { StatusEffectType = StatusEffectType.MovementSpeedMultiplier, Value = -slowdown },
+        new() { StatusEffectType = StatusEffectType.DisableMobilitySkills, Value = 1 },
     ];
 
     private Routine? _recording;

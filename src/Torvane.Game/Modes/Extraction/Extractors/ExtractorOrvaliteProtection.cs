@@ -76,7 +76,8 @@ internal sealed class OrvaliteProtectionSkillStatsAndPlayer(NetworkPlayer player
 
     public NetworkPlayer Player => player;
 
-    public Transform ModuleHolder { get; } = player.PlayerBuilder.GetEquipmentHolder(player.SkillsProvider.GetServerSkill(Skill)!.EquipmentSlotType);
+    public Transform ModuleHolder { get; } =
+        player.PlayerBuilder.GetEquipmentHolder((player.SkillsProvider.GetServerSkill(Skill) as BaseSkill)?.EquipmentSlotType ?? EquipmentSlotType.Back);
 
     public float ActivationDistance { get; } = player.SkillsProvider.GetClientSkill(Skill).GetStatValue(MechaStat.OrvaliteProtectionDistance);
 
