@@ -10,7 +10,7 @@ internal sealed class PocketSight
     /// <summary>How near a mecha must be to count as at a pocket.</summary>
     public float Radius { get; set; } = DefaultPocketsVisionRadius;
 
-    public void Update(IEnumerable<IExtractionPoint> pockets, Affiliation team, SyncDictionary<uint, ExtractionPointSyncData> known)
+    public void Update(IEnumerable<ExtractionPoint> pockets, Affiliation team, SyncDictionary<uint, ExtractionPointSyncData> known)
     {
         foreach (var pocket in pockets)
         {

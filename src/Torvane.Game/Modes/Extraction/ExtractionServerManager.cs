@@ -9,7 +9,7 @@ public interface IExtractionServerManager
     ExtractionData ExtractionData { get; }
 
     /// <summary>The chosen pockets by id.</summary>
-    IReadOnlyDictionary<uint, IExtractionPoint> AllAvailableExtractionPoints { get; }
+    IReadOnlyDictionary<uint, ExtractionPoint> AllAvailableExtractionPoints { get; }
 
     void InitiateWithExtractionPoints(IReadOnlyList<ExtractionPoint> extractionPoints, IReadOnlyList<Vector3> spawnPositions);
 }
@@ -17,7 +17,7 @@ public interface IExtractionServerManager
 /// <summary>Chooses the match's pockets, fills them, and routes each extractor call to its pocket. In another mode it hides them all.</summary>
 public sealed class ExtractionServerManager : Component, IExtractionServerManager
 {
-    private readonly Dictionary<uint, IExtractionPoint> _extractionPoints = [];
+    private readonly Dictionary<uint, ExtractionPoint> _extractionPoints = [];
     private readonly EventSubscriptions _subscriptions = new();
     private IReadOnlyList<ExtractionPoint> _allAvailableExtractionPoints = [];
     private IServerDataService _serverDataService = null!;
@@ -27,7 +27,7 @@ public sealed class ExtractionServerManager : Component, IExtractionServerManage
 
     public ExtractionSettings? ExtractionSettings { get; private set; }
 
-    public IReadOnlyDictionary<uint, IExtractionPoint> AllAvailableExtractionPoints => _extractionPoints;
+    public IReadOnlyDictionary<uint, ExtractionPoint> AllAvailableExtractionPoints => _extractionPoints;
 
     public void Construct(IServerDataService serverDataService, MatchDataManager matchDataManager)
     {
