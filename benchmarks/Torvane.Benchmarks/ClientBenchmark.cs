@@ -39,7 +39,8 @@ public sealed class ClientBenchmark : IBenchmark
         {
             while (!HasLogged(profile.PathOf("game.log"), LoginScreen.ShownMessage))
             {
-                if (game.HasExited || watch.Elapsed.TotalSeconds > GameSession.Patience) throw new TimeoutException("The game showed no login screen.");
+                if (game.HasExited) throw new InvalidOperationException($"The game ended: {game.StandardError.ReadToEnd()}");
+                if (watch.Elapsed.TotalSeconds > GameSession.Patience) throw new TimeoutException("The game showed no login screen.");
                 Thread.Sleep(10);
             }
 

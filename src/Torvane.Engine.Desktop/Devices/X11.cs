@@ -6,17 +6,16 @@ namespace Torvane.Engine.Desktop.Devices;
 internal static unsafe partial class X11
 {
     private const int ButtonPress = 4;
+    private const int ConnectAttempts = 8;
 
     // Where an XButtonEvent keeps its button, counted in ints; and the size of an XEvent, in longs.
     private const int ButtonField = 21;
     private const int EventLongs = 24;
 
-    public static bool HasDisplay()
-    {
-        var display = XOpenDisplay(0);
-        if (display != 0) _ = XCloseDisplay(display);
-        return display != 0;
-    }
+    // An X server starts afresh when its last client leaves, and refuses newcomers meanwhile; so the probe stays connected.
+    private static readonly Lazy<bool> IsConnected = new(Connect);
+
+    public static bool HasDisplay() => IsConnected.Value;
 
     /// <summary>A bit for each mouse button (1 left, 2 middle, 3 right) with a press waiting. The events stay in the queue.</summary>
     /// <remarks>raylib keeps only each button's last state, and so loses a click that begins and ends within one slow frame.</remarks>
@@ -28,6 +27,17 @@ internal static unsafe partial class X11
         return presses;
     }
 
+    private static bool Connect()
+    {
+        for (var attempt = 1; XOpenDisplay(0) == 0; attempt++)
+        {
+            if (attempt == ConnectAttempts) return false;
+            Thread.Sleep(TimeSpan.FromSeconds(0.1));
+        }
+
+        return true;
+    }
+
     [UnmanagedCallersOnly]
     private static int NotePress(nint display, int* waiting, int* presses)
     {
@@ -37,9 +47,6 @@ internal static unsafe partial class X11
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCheckIfEvent(nint display, long* found, delegate* unmanaged<nint, int*, int*, int> matches, int* state);
