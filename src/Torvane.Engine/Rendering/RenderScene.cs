@@ -15,6 +15,7 @@ public sealed class RenderScene
 
     internal List<Renderer> Renderers { get; } = [];
     internal List<EffectRenderer> Effects { get; } = [];
+    internal List<ContactShadow> ContactShadows { get; } = [];
     internal List<Light> Lights { get; } = [];
     internal List<PostVolume> Volumes { get; } = [];
     internal List<ReflectionProbe> Probes { get; } = [];

@@ -112,6 +112,11 @@ public sealed class DrawList
         // Smoke goes first, so that the fire inside it shines through.
         _effects.Sort(static (a, b) => (a.Effect.Shines, b.Distance).CompareTo((b.Effect.Shines, a.Distance)));
         Effects.Begin(view.Eye);
+        if (!view.IsStudio && QualitySettings.Current.Level <= 0)
+        {
+            foreach (var shadow in scene.ContactShadows) shadow.Write(Effects);
+        }
+
         foreach (var (effect, _) in _effects) effect.Write(Effects);
     }
 
