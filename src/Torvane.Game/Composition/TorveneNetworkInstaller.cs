@@ -12,7 +12,7 @@ public sealed class TorveneNetworkInstaller : Component, IInstaller
         container.Bind<HostServer>().FromTemplate(_hostServer).Eager();
         container.Bind<IMatchClient, MatchClient>();
         container.BindInterfaces<GameEventsService>().Eager();
-        container.BindInterfaces<TutorialsService>().Eager();
+        container.BindInterfaces<GameTutorialsService>().Eager();
         container.Bind<IChangeSceneLoadingProvider, ChangeSceneLoadingProvider>();
     }
 

@@ -19,7 +19,7 @@ public sealed class MatchCursor : Component
         var devices = InputDevices.Current;
 
         // The key or click that has just closed a popup was meant for the popup.
-        var hasPopup = _uiService.Popups.Peek() is { NeedsCursor: true };
+        var hasPopup = _uiService.Popups.NeedsCursor;
         if (!devices.HasFocus) _isFreed = true;
         else if (hasPopup || _hadPopup) _isFreed = false;
         else if (devices.Keyboard[Key.Escape].WasPressed) _isFreed = !_isFreed;

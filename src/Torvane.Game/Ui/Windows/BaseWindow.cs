@@ -10,6 +10,7 @@ public abstract class BaseWindow : UiComponent
     [Authored] private bool _closable = true;
 
     [Authored] private bool _destroyOnSceneChange = true;
+    [Authored] private bool _needsCursor = true;
     [Authored] private float _closeDelay;
 
     /// <summary>While this is the top screen, each push first takes a blurred snapshot under this window's type.</summary>
@@ -27,7 +28,7 @@ public abstract class BaseWindow : UiComponent
     public bool DestroyOnSceneChange => _destroyOnSceneChange;
 
     /// <summary>As a popup in a match, it frees the cursor and mutes the gameplay input. A mere notice does neither.</summary>
-    [Authored] public bool NeedsCursor { get; private set; } = true;
+    public virtual bool NeedsCursor => _needsCursor;
 
     public bool HasToBlur => _hasToBlur;
 
@@ -101,7 +102,8 @@ public abstract class BaseWindow : UiComponent
 /// <summary>A window of the popup stack.</summary>
 public abstract class BasePopup : BaseWindow
 {
-    public virtual void CloseButtonEventHandler() => UIService.Popups.Pop();
+    // A tutorial's overlay may have joined the stack above it.
+    public virtual void CloseButtonEventHandler() => UIService.Popups.Close(this);
 }
 
 /// <summary>A window of the screen stack.</summary>

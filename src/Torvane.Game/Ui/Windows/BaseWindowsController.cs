@@ -16,6 +16,11 @@ public abstract class BaseWindowsController(WindowsFactory windowsFinder, BaseBl
 
     public event Action<BaseWindow>? WindowOpened;
 
+    /// <summary>From the bottom to the top.</summary>
+    public IReadOnlyList<BaseWindow> Windows => _windows;
+
+    public bool NeedsCursor => _windows.Exists(static window => window.NeedsCursor);
+
     public BaseWindow? Peek() => _windows is [.., var top] ? top : null;
 
     /// <inheritdoc cref="Push{T}(bool, Transform?, int)"/>

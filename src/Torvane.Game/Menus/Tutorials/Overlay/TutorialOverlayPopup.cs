@@ -1,0 +1,158 @@
+namespace Torvane.Tutorials;
+
+/// <summary>Shows one step of a tutorial: a veil with a hole over each element that it points at, its hints, and the skip buttons.</summary>
+/// <remarks>It steps aside while another popup is open or its elements are out of sight, so that it never covers what the player needs.</remarks>
+public sealed class TutorialOverlayPopup : BasePopup
+{
+    private const int MaxInitTutorStepAttemptsCount = 10;
+    private const float InitTutorAttemptDelaySec = 1;
+
+    private readonly List<Cutout> _masks = [];
+
+    /// <summary>Each has the mask of the same index.</summary>
+    private readonly List<TutorialUIElement> _focusedElements = [];
+
+    /// <summary>Everything that shows.</summary>
+    [Authored] private SceneObject _content = null!;
+    [Authored] private DimLayer _overlay = null!;
+    [Authored] private Template<Cutout> _mask = null!;
+    [Authored] private Transform _masksParent = null!;
+    [Authored] private TutorialItemView[] _tutorialItemViews = [];
+    [Authored] private SceneObject _skipButtons = null!;
+    [Authored] private HoldButton _skipButton = null!;
+    [Authored] private HoldButton _skipAllButton = null!;
+
+    private TutorialStepInfo? _currentStepInfo;
+    private Action<TutorialElementAction>? _stepFinishedHandler;
+    private Routine? _setUp;
+
+    /// <summary>Only a veiled step waits for a click; under the others the player goes on fighting.</summary>
+    public override bool NeedsCursor => _content.ActiveSelf && _overlay.Object.ActiveSelf;
+
+    /// <summary>The elements that the step on screen points at.</summary>
+    public IReadOnlyList<TutorialUIElement> FocusedElements => _content.ActiveSelf ? _focusedElements : [];
+
+    public override void Open()
+    {
+        base.Open();
+        ClearCurrentStep();
+    }
+
+    public override void Close()
+    {
+        ClearCurrentStep();
+        base.Close();
+    }
+
+    public void ClearCurrentStep()
+    {
+        _setUp?.Stop();
+        _currentStepInfo = null;
+        _content.SetActive(false);
+        foreach (var mask in _masks) mask.Object.SetActive(false);
+        foreach (var element in _focusedElements) element.Release();
+        _focusedElements.Clear();
+        foreach (var view in _tutorialItemViews) view.Hide();
+    }
+
+    public void InitStep(TutorialStepInfo stepInfo, Action<TutorialElementAction> stepFinishedHandler)
+    {
+        ClearCurrentStep();
+        _stepFinishedHandler = stepFinishedHandler;
+        _setUp = Routine.Start(SetUp(stepInfo));
+    }
+
+    protected override void OnCreate()
+    {
+        _skipButton.OnHoldClick += () => EventsBus.Publish(new RequestTutorialSkipLocalPlayerEvent());
+        _skipAllButton.OnHoldClick += () => EventsBus.Publish(new RequestAllTutorialsSkipLocalPlayerEvent());
+    }
+
+    // The holes follow their elements, which slide in and move when the window is resized.
+    protected override void OnLateFrame()
+    {
+        if (_currentStepInfo is null) return;
+        _content.SetActive(IsUnobstructed());
+        if (!_content.ActiveSelf) return;
+
+        for (var i = 0; i < _focusedElements.Count; i++) _masks[i].Rect.FitTo(_focusedElements[i].Rect);
+        foreach (var view in _tutorialItemViews) view.Follow();
+    }
+
+    private static List<TutorialUIElement>? FindElements(TutorialStepInfo step)
+    {
+        var available = Stage.FindAll<TutorialUIElement>();
+        List<TutorialUIElement> found = [];
+        foreach (var (id, _) in step.ElementsToFocus)
+        {
+            if (available.Find(each => each.ElementId == id) is not { } element)
+            {
+                Log.Error($"Tutorial element with id {id} didn't find!");
+                return null;
+            }
+
+            found.Add(element);
+        }
+
+        return found;
+    }
+
+    private IEnumerator<Wait> SetUp(TutorialStepInfo step)
+    {
+        for (var attempt = 0; attempt < MaxInitTutorStepAttemptsCount; attempt++)
+        {
+            if (FindElements(step) is { } elements)
+            {
+                Show(step, elements);
+                yield break;
+            }
+
+            yield return Wait.RealSeconds(InitTutorAttemptDelaySec);
+        }
+
+        EventsBus.Publish(new TutorialStepInitErrorLocalPlayerEvent());
+    }
+
+    private void Show(TutorialStepInfo step, List<TutorialUIElement> elements)
+    {
+        _currentStepInfo = step;
+        _overlay.Object.SetActive(step.ShowOverlay);
+        _skipButtons.SetActive(step.SkipAvailable);
+        _focusedElements.AddRange(elements);
+        for (var i = 0; i < elements.Count; i++)
+        {
+            if (i == _masks.Count) _masks.Add(_mask.Instantiate(_masksParent));
+            _masks[i].Object.SetActive(true);
+            elements[i].SetPressAction(step.ElementsToFocus[i].PressAction, OnElementActivated);
+        }
+
+        foreach (var item in step.ItemsToEnable)
+        {
+            var hole = elements.FindIndex(element => element.ElementId == item.RelativeToTutorialElementId);
+            Array.Find(_tutorialItemViews, view => view.TutorialItemId == item.TutorialItemId)?.Setup(item, hole < 0 ? null : _masks[hole].Rect);
+        }
+    }
+
+    private void OnElementActivated(TutorialUIElement element, TutorialElementAction action)
+    {
+        // First, because the next step may focus the same element at once.
+        element.Release();
+        _stepFinishedHandler?.Invoke(action);
+    }
+
+    private bool IsUnobstructed()
+    {
+        foreach (var element in _focusedElements)
+        {
+            if (!element.IsInSight) return false;
+        }
+
+        var popups = UIService.Popups.Windows;
+        for (var i = popups.Count - 1; i >= 0; i--)
+        {
+            if (popups[i] != this) return _focusedElements is [var first, ..] && first.Transform.IsUnder(popups[i].Transform);
+        }
+
+        return true;
+    }
+}

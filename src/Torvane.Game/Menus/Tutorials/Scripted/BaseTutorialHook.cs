@@ -1,0 +1,57 @@
+namespace Torvane.Tutorials;
+
+/// <summary>Starts its tutorial when the chance to practise comes, and resets it when that has passed.</summary>
+public abstract class BaseTutorialHook(TutorialHookInfo model, ITutorialApiProvider api) : ITutorialHook
+{
+    private const float CloseTimeout = 0.5f;
+
+    private readonly EventSubscriptions _events = new();
+
+    /// <summary>Seconds until the reset; 0 or less while none is due.</summary>
+    private float _closeTimeout;
+
+    public TutorialHookInfo Model => model;
+
+    protected ITutorialApiProvider Api => api;
+
+    protected bool IsItsTutorialActive => api.ActiveTutorialId == model.TutorIdToStart;
+
+    public void Start(ITutorialApiProvider apiProvider) => Subscribe(_events.On<PlayerDiedLocalClientEvent>(_ => CloseNow()));
+
+    public void Stop() => _events.Dispose();
+
+    public void Tick()
+    {
+        if (_closeTimeout > 0 && (_closeTimeout -= Time.Delta) <= 0) CloseNow();
+    }
+
+    protected abstract void Subscribe(EventSubscriptions events);
+
+    protected void StartIfFree()
+    {
+        if (api.IsTutorialActive || api.IsTutorialFinished(model.TutorIdToStart)) return;
+        _closeTimeout = 0;
+        api.ForceStartTutorial(model.TutorIdToStart);
+    }
+
+    protected void CloseSoon()
+    {
+        if (IsItsTutorialActive && _closeTimeout <= 0) _closeTimeout = CloseTimeout;
+    }
+
+    private void CloseNow()
+    {
+        _closeTimeout = 0;
+        if (IsItsTutorialActive) api.ResetCurrentTutorial();
+    }
+}
+
+/// <summary>A tutorial whose hook has nothing left to do once it is over.</summary>
+public abstract class BaseHookedTutorial<THook>(ITutorialApiProvider api, TutorialInfo info) : ActiveTutorial(api, info) where THook : ITutorialHook
+{
+    public override void FinishTutorial()
+    {
+        Api.UnRegisterHook<THook>();
+        base.FinishTutorial();
+    }
+}
