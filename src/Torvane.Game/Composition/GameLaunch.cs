@@ -15,9 +15,9 @@ public static class GameLaunch
     }
 
     /// <summary>Builds the services and shows the first scene.</summary>
-    public static void Start(Uri backend, string scene = StartScene)
+    public static void Start(Uri backend, string scene = StartScene, Action<Binder>? overrides = null)
     {
-        BuildServices(backend);
+        BuildServices(backend, overrides);
         Stage.LoadNow(scene);
     }
 

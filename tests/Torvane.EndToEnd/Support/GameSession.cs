@@ -10,6 +10,7 @@ using Torvane.Game.Menus.Popups;
 using Torvane.Game.Ui;
 using Torvane.Game.Ui.Settings;
 using Torvane.Testing;
+using Torvane.Tutorials;
 
 namespace Torvane.EndToEnd.Support;
 
@@ -26,12 +27,13 @@ public sealed class GameSession : TestWorld
     /// <param name="profile">The device's folder; a second session on the same one is a second start of the game.</param>
     /// <param name="usesRealDevices">Clicks and keys then come from the X server instead of being fed to the devices.</param>
     /// <param name="hasWindow">Without one the game runs just the same, unseen.</param>
-    public GameSession(Uri backend, string profile, bool usesRealDevices = false, bool hasWindow = true)
+    /// <param name="hasTutorials">They lead a fresh account their own way, which only their tests want.</param>
+    public GameSession(Uri backend, string profile, bool usesRealDevices = false, bool hasWindow = true, bool hasTutorials = false)
     {
         DeviceStore.Open(profile);
         if (hasWindow) _ = new GameWindow(World, new WindowOptions(Title)) { Draws = usesRealDevices };
         Ui = usesRealDevices ? new XdotoolDriver(this, Title) : new UiDriver(this);
-        GameLaunch.Start(backend);
+        GameLaunch.Start(backend, overrides: hasTutorials ? null : services => services.Bind<TutorialsConfig>().FromInstance(new TutorialsConfig()));
     }
 
     public GameWindow Window => World.Find<GameWindow>() ?? throw new InvalidOperationException("This session has no window.");
