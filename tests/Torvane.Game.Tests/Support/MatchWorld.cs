@@ -113,7 +113,11 @@ public class MatchWorld : TestWorld
         return Server = server;
     }
 
-    private void UseScriptedBackend(Binder container) => container.Bind<IBackendTransport>().FromInstance(Backend.Script);
+    private void UseScriptedBackend(Binder container)
+    {
+        container.Bind<IBackendTransport>().FromInstance(Backend.Script);
+        container.Bind<TutorialsConfig>().FromInstance(new TutorialsConfig());
+    }
 
     private MatchPeer SignIn(World world, string userId)
     {

@@ -1,0 +1,200 @@
+using Torvane.Game.Tests.Support;
+
+namespace Torvane.Game.Tests.Menus;
+
+public sealed class TutorialTests
+{
+    private const string OnGo = "{ eventActions: [{ actionId: Go, action: NextStep }] }";
+    private const string OnLever = "{ elementsToFocus: [{ tutorialElementId: lever, pressAction: NextStep }] }";
+
+    [Theory]
+    [InlineData("disabled: true")]
+    [InlineData("requirements: { playerLevelMin: 1 }")]
+    [InlineData("requirements: { sceneId: Mars }")]
+    [InlineData("requirements: { openedUIWindow: LobbyPage }")]
+    [InlineData("requirements: { finishedTutorialIds: [old, never] }")]
+    public void TheFirstWhoseConditionsHoldStarts(string obstacle)
+    {
+        using var world = new Course(Lesson("old", OnGo), Lesson("held", OnGo, obstacle), Lesson("due", OnGo, "requirements: { finishedTutorialIds: [old] }"));
+        Assert.Null(Course.Active);
+        world.Begin("old");
+        Assert.Equal("due", Course.Active);
+    }
+
+    [Theory]
+    [InlineData("PublishOnComplete", 0, 1), InlineData("PublishAtStart", 1, 1), InlineData("DoNotPublish", 0, 0)]
+    public void TheFinishModeSaysWhenTheBackendHearsOfIt(string mode, int atStart, int atEnd)
+    {
+        using var world = new Course(Lesson("a", OnGo, $"finishMode: {mode}, minRestartTimeoutSec: 30"));
+        world.Begin();
+        Assert.Equal(atStart, world.Recorded.Length);
+
+        world.Publish(new TutorialActionLocalPlayerEvent("Go"));
+        world.Run(25);
+        Assert.Equal((atEnd, false), (world.Recorded.Length, Course.Tutorials.TryStartNextAvailableTutorial()));
+        world.Run(6);
+        Assert.Equal(atEnd == 0, Course.Tutorials.TryStartNextAvailableTutorial());
+    }
+
+    [Fact]
+    public void OnlyTheHoleCanBeClickedAndTwoStepsMayFocusTheSameElement()
+    {
+        using var world = new Course(Lesson("a", $"{OnLever}, {OnLever}"));
+        world.Begin();
+        Assert.ThrowsAny<Exception>(() => world.Ui.Click("Other"));
+
+        world.Ui.WaitToClick("Lever");
+        world.Ui.WaitToClick("Lever");
+        world.Ui.WaitToClick("Other");
+        Assert.Equal(["a"], world.Recorded);
+        Assert.Equal(2, world.Pulls);
+    }
+
+    [Fact]
+    public void ADelayedActionDiesWithItsStep()
+    {
+        using var world = new Course(Lesson("a", $"{{ delayedActions: [{{ delaySeconds: 2, action: NextStep }}, {{ delaySeconds: 5, action: FinishTutorial }}] }}, {OnGo}"));
+        world.Begin();
+        world.Run(8);
+        Assert.Equal("a", Course.Active);
+        world.Publish(new TutorialActionLocalPlayerEvent("Go"));
+        Assert.Null(Course.Active);
+    }
+
+    [Theory]
+    [InlineData(2.5f, 3, "a"), InlineData(11, 10, null)]
+    public void AMissingElementIsWaitedForTenSecondsWithoutBlockingAnything(float lateBy, int complaints, string? active)
+    {
+        using var world = new Course(Lesson("a", OnLever));
+        world.Lever.SetActive(false);
+        world.Begin();
+        world.Ui.Click("Other");
+        world.Run(lateBy);
+        world.Lever.SetActive(true);
+        world.Run(1);
+
+        world.Publish(new RequestTutorialIfAvailableLocalPlayerEvent());
+        Assert.Equal((complaints, active, 0), (world.Log.Take("lever didn't find"), Course.Active, world.Recorded.Length));
+    }
+
+    [Fact]
+    public void TheOverlayStepsAsideForAnotherPopup()
+    {
+        using var world = new Course(Lesson("a", OnLever));
+        var question = ShellWorld.Popups.Push<YesNoPopup>()!;
+        world.Begin();
+        Assert.False(world.Ui.Sees("Hold to skip"));
+
+        question.CloseButtonEventHandler();
+        world.Ui.WaitFor("Hold to skip");
+        Assert.True(ShellWorld.Popups.NeedsCursor);
+    }
+
+    [Theory]
+    [InlineData("Skip", "b", new[] { "a" }), InlineData("SkipAll", null, new[] { "a", "b", "c" })]
+    public void SkippingRecordsAndFreesTheScreen(string button, string? next, string[] recorded)
+    {
+        using var world = new Course(Lesson("a", OnLever, "finishMode: DoNotPublish"), Lesson("b", "{ showOverlay: false }"), Lesson("c", OnGo));
+        world.Begin();
+        world.Ui.Press(button);
+        world.Run(3);
+        world.Ui.Release();
+
+        world.Ui.Click("Other");
+        Assert.Equal((next, false), (Course.Active, ShellWorld.Popups.NeedsCursor));
+        Assert.Equal(recorded, world.Recorded);
+    }
+
+    [Fact]
+    public void ASceneChangeRecordsTheTutorialAndTakesNoOtherAlong()
+    {
+        using var world = new Course(Lesson("a", OnGo), Lesson("b", OnGo));
+        world.Begin();
+        world.Publish(new SceneChangingStartedLocalPlayerEvent());
+        Assert.Equal((null, "a", null), (Course.Active, world.Recorded.Single(), ShellWorld.Popups.Peek()));
+    }
+
+    [Fact]
+    public void ASearchTutorialPreparesTheMatchAndCleansUpAfterItself()
+    {
+        using var world = new Course(Lesson(nameof(tutor_hard_match_search_3), OnGo));
+        var search = ShellWorld.Service<IMatchMakingService>();
+        world.Begin();
+        Assert.Equal((true, MatchmakingMap.FloatingCity, 180, new(2, 2), "tutor_hard_match_search_3"), Terms());
+        Course.Tutorials.ResetCurrentTutorial();
+        Assert.Equal((false, null, null, null, ""), Terms());
+
+        (bool, MatchmakingMap?, int?, CustomMathTeamInfo?, string?) Terms() =>
+            (search.SoloModeOnly, search.CurrentMap, search.CustomMatchDuration, search.CustomMatchTeamInfo, search.ActiveEventId);
+    }
+
+    [Fact]
+    public void TheExtractionLessonComesAndGoesWithThePocketUntilAnExtractorIsCalled()
+    {
+        const string Id = nameof(tutor_hard_match_game_extraction_1);
+        using var world = new Course($"hooks: [{{ hookClass: {Id}_Hook, tutorIdToStart: {Id} }}]", ["config/tutorials/extraction"]);
+        world.Begin();
+
+        Assert.Null(After(inRange: true, cooldown: 3));
+        Assert.Equal(Id, After(inRange: true));
+        Assert.Null(After(inRange: false));
+        Assert.Equal(Id, After(inRange: true));
+        world.Publish(new TutorialActionLocalPlayerEvent(TutorialActions.ExtractionStartedAction));
+        Assert.Equal(Id, After(inRange: false));
+        world.Run(8);
+        Assert.Equal((null, Id), (After(inRange: true), world.Recorded.Single()));
+
+        string? After(bool inRange, float cooldown = 0)
+        {
+            world.Publish(new ExtractionControllerStatusEvent(inRange, cooldown, IsActivating: false, 0));
+            world.Run(0.6f);
+            return Course.Active;
+        }
+    }
+
+    private static string Lesson(string id, string steps, string more = "") => $"{{ tutorialInfo: {{ tutorialId: {id}, steps: [{steps}], {more} }} }}";
+
+    /// <summary>Some tutorials over a screen with two buttons, of which "Lever" is marked for them.</summary>
+    private sealed class Course : ShellWorld
+    {
+        public Course(params string[] lessons) : this("", lessons) { }
+
+        public Course(string hooks, string[] lessons) : base(services => services.Bind<TutorialsConfig>()
+            .FromInstance(Assets.Library.Parse<TutorialsConfig>($"{{ tutorials: [{string.Join(", ", lessons)}], {hooks} }}")))
+        {
+            Backend.On("FireEvent", _ => new FireEventResponse());
+            Instantiate("""
+                components: { Canvas: }
+                children:
+                  Lever: { extends: windows/widgets/button, at: center, components: { TutorialUIElement: { elementId: lever } } }
+                  Other: { extends: windows/widgets/button, at: left }
+                """);
+            Lever = Ui.Find("Lever");
+            Lever.Get<Button>().Clicked += () => Pulls++;
+        }
+
+        public static ITutorialsService Tutorials => Service<ITutorialsService>();
+
+        public static string? Active => Tutorials.ActiveTutorialId;
+
+        public SceneObject Lever { get; }
+
+        public int Pulls { get; private set; }
+
+        public string[] Recorded => [.. Backend.CallsTo("FireEvent").Select(call => call.As<FireEventRequest>().EventId!)];
+
+        /// <summary>Loads the account's events, which is what tutorials wait for.</summary>
+        public void Begin(params string[] finished)
+        {
+            Backend.On("GetAllEvents", _ => new GetAllEventsResponse { Finished = [.. finished], RequiresUserInteraction = [] });
+            Await(Service<IGameEventsService>().UpdateData().ToAwaitableTask());
+            Step(5);
+        }
+
+        public void Publish<T>(T happened) where T : IEvent
+        {
+            EventsBus.Publish(happened);
+            Step(5);
+        }
+    }
+}
