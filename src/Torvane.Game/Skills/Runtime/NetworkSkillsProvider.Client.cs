@@ -78,10 +78,10 @@ public sealed partial class NetworkSkillsProvider
 
         // A frame later, when the records that give the twins their numbers are certain to be there too.
         _registration?.Stop();
-        _registration = CallAfter(0, ClientRegisterActiveSkills);
+        _registration = CallAfter(0, ClientRegisterActiveSkill);
     }
 
-    private void ClientRegisterActiveSkills()
+    private void ClientRegisterActiveSkill()
     {
         ReleaseTwins();
         foreach (var (name, infos) in _activeSkillItemsSyncList.DistinctBy(item => item.SkillInfos[0].SkillSlot))

@@ -11,18 +11,9 @@ public sealed partial class NetworkSkillsProvider
     public void ServerInitialize(IReadOnlyCollection<ResponseSkill> skills)
     {
         foreach (var skill in SkillsFactory.CreateSkills(NetworkPlayer, this, skills, _mechaSkillsConfig)) ServerRegisterSkill(skill);
-        foreach (var skill in _serverPassiveSkillList)
-        {
-            _passiveSkillItemsSyncList.Add(new PassiveSkillItem(skill.Name, new PassiveSkillInfo(skill.EquipmentSlotType, skill.Name)));
-        }
-
-        foreach (var skill in _serverActiveSkillsBySlotDictionary.Values) _activeSkillItemsSyncList.Add(new ActiveSkillItem(skill.Name, skill.GetSkillInfos()));
-        foreach (var skill in skills)
-        {
-            _clientResponseSkillsSyncList.Add(
-                new BaseServerSkillData(skill.SkillName, [.. skill.StatCollection.Select(stat => new BaseServerStatData(stat.StatName, stat.DisplayValue))]));
-        }
-
+        SetPassiveClientSkillSyncList();
+        SetActiveClientSkillSyncList();
+        SetClientDetailedSkillData(skills);
         if (IsLocalPlayer || IsBot) ReadLists();
     }
 
@@ -71,6 +62,31 @@ public sealed partial class NetworkSkillsProvider
     public void SetPassiveSkillActiveStatus(SkillName skillName, bool isSkillActive) => SetPassiveSkillActiveStatusTargetRpc(skillName, isSkillActive);
 
     private IActiveSkill? ServerSkillIn(SkillSlot slot) => _serverActiveSkillsBySlotDictionary.GetValueOrDefault(slot);
+
+    private void SetPassiveClientSkillSyncList()
+    {
+        foreach (var skill in _serverPassiveSkillList)
+        {
+            _passiveSkillItemsSyncList.Add(new PassiveSkillItem(skill.Name, new PassiveSkillInfo(skill.EquipmentSlotType, skill.Name)));
+        }
+    }
+
+    private void SetActiveClientSkillSyncList()
+    {
+        foreach (var skill in _serverActiveSkillsBySlotDictionary.Values)
+        {
+            _activeSkillItemsSyncList.Add(new ActiveSkillItem(skill.Name, skill.GetSkillInfos()));
+        }
+    }
+
+    private void SetClientDetailedSkillData(IEnumerable<ResponseSkill> skills)
+    {
+        foreach (var skill in skills)
+        {
+            var stats = skill.StatCollection.Select(stat => new BaseServerStatData(stat.StatName, stat.DisplayValue));
+            _clientResponseSkillsSyncList.Add(new BaseServerSkillData(skill.SkillName, [.. stats]));
+        }
+    }
 
     private void ServerRegisterSkill(ISkill skill)
     {

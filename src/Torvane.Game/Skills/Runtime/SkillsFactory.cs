@@ -29,10 +29,10 @@ public static class SkillsFactory
         SkillName.OrvaliteProtection => new OrvaliteProtection(context),
         SkillName.Blocking => new Blocking(context, record.GetBlockingStats()),
         SkillName.LastWord or SkillName.LastStandProtocol => new LastStandProtocol(context, record.GetLastWordStats()),
-        _ => NotImplemented(record.SkillName),
+        _ => Unknown(record.SkillName),
     };
 
-    private static DummySkill NotImplemented(SkillName name)
+    private static DummySkill Unknown(SkillName name)
     {
         Log.Warning($"Trying to create not implemented skill: {name}");
         return new DummySkill();
