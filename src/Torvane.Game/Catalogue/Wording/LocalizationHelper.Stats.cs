@@ -56,6 +56,9 @@ public static partial class LocalizationHelper
         };
     }
 
+    public static string GetMechaDisplayStatDescription(MechaStatsConfig stats, MechaDisplayStat stat) =>
+        Texts.Get(MechaDisplayStatHelper.GetDescriptionKey(stats, stat));
+
     public static string GetStatValueDisplayString(BracketsData? brackets, IStat stat) =>
         brackets?.OpenBracket + stat.GetParameterValueDisplay() + brackets?.CloseBracket;
 

@@ -1,0 +1,60 @@
+namespace Torvane.Game.Workshop.Armory;
+
+/// <summary>Everything of one type that the player owns or can craft. A click leads to its upgrade or its recipe.</summary>
+public sealed class ArmoryPage : MenuPage
+{
+    private readonly EventSubscriptions _events = new();
+
+    [Authored] private Dictionary<ModuleType, Button> _tabs = null!;
+    [Authored] private Label _moduleTypeCategoryTitle = null!;
+    [Authored] private ItemBrowser _browser = null!;
+    [Authored] private ResourceCounterView _resourceCounterView = null!;
+
+    private IUserDataService _userData = null!;
+    private IGameDataService _gameData = null!;
+    private ModuleType _selectedModuleType;
+
+    public void Construct(IUserDataService userData, IGameDataService gameData) => (_userData, _gameData) = (userData, gameData);
+
+    public override void Open()
+    {
+        base.Open();
+        ShowModuleType(ModuleType.Body);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _resourceCounterView.Initialize(InGameTransactionResourceType.InGameCurrency, IMoneyService.KessiteRarity);
+        foreach (var (type, tab) in _tabs) tab.Clicked += () => ShowModuleType(type);
+        _browser.Sorting.SortTypeChanged += Redraw;
+        _browser.ItemClick += cell =>
+        {
+            if (cell.IsRecipe) UIService.OpenCraftPage(cell.Module);
+            else UIService.OpenUpgradePage(cell.Module);
+        };
+    }
+
+    protected override void OnEnable() => _events.On<InventoryChangedEvent>(changed =>
+    {
+        Redraw();
+        _browser.Select(_browser.Owned.GetItem(changed.NewItemId) ?? _browser.Selected);
+    });
+
+    protected override void OnDisable() => _events.Dispose();
+
+    private void ShowModuleType(ModuleType moduleType)
+    {
+        _selectedModuleType = moduleType;
+        foreach (var (type, tab) in _tabs) tab.IsSelected = type == moduleType;
+        _moduleTypeCategoryTitle.Text = moduleType.GetTranslation();
+        _browser.Select(null);
+        Redraw();
+        _browser.ScrollToTop();
+    }
+
+    private void Redraw() => _browser.Show(
+        _selectedModuleType,
+        _userData.MechaBodies.Concat<IServerMechaModuleData>(_userData.MechaModules).Where(item => item.ModuleType == _selectedModuleType),
+        _gameData.GetCraftableEquipmentList(_selectedModuleType).Select(WorkshopItems.GetItem));
+}

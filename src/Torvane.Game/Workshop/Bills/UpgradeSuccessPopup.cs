@@ -1,0 +1,37 @@
+namespace Torvane.Game.Workshop.Bills;
+
+/// <summary>Presents a newly crafted or upgraded item, against what it was before.</summary>
+public sealed class UpgradeSuccessPopup : BasePopup
+{
+    private const string OpenAction = "OpenUpgradeSuccessPopup";
+    private const string CloseAction = "CloseUpgradeSuccessPopup";
+
+    [Authored] private Object3dTo2d _object3dTo2d = null!;
+    [Authored] private Image[] _glows = null!;
+    [Authored] private MechaModuleInfoPanel _infoPanel = null!;
+
+    private MechaData _mechaData = null!;
+    private IResourcesConfig _resources = null!;
+
+    public void Construct(MechaData mechaData, IResourcesConfig resources) => (_mechaData, _resources) = (mechaData, resources);
+
+    public UpgradeSuccessPopup Initialize(IDisplayMechaModuleData previousModule, IDisplayMechaModuleData newModule)
+    {
+        _infoPanel.UpdateInfoComparison(newModule, previousModule);
+        _object3dTo2d.Setup(_mechaData.GetModuleData(newModule));
+        foreach (var glow in _glows) glow.Color = _resources.ColorOf(newModule.Rarity).WithAlpha(glow.Alpha);
+        return this;
+    }
+
+    public override void Open()
+    {
+        base.Open();
+        EventsBus.Publish(new TutorialActionLocalPlayerEvent(OpenAction));
+    }
+
+    public override void Close()
+    {
+        EventsBus.Publish(new TutorialActionLocalPlayerEvent(CloseAction));
+        base.Close();
+    }
+}

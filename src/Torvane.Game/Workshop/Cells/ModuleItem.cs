@@ -1,0 +1,94 @@
+namespace Torvane.Game.Workshop.Cells;
+
+/// <summary>The card of a body, a module or a recipe in a list.</summary>
+public sealed class ModuleItem : Component
+{
+    [Authored] private Image _moduleImage = null!;
+    [Authored] private Image _rarityImage = null!;
+    [Authored] private Label _nameText = null!;
+    [Authored] private Label _levelText = null!;
+    [Authored] private RarityStarsGroup _rarityStarsGroup = null!;
+    [Authored] private SceneObject _equippedMark = null!;
+    [Authored] private SceneObject _recipeMark = null!;
+
+    private MechaData _mechaData = null!;
+    private IResourcesConfig _resources = null!;
+
+    public Button Button => Get<Button>();
+
+    public IServerMechaModuleData Module { get; private set; } = null!;
+
+    public bool IsEquipped
+    {
+        get => _equippedMark.ActiveSelf;
+        set => _equippedMark.SetActive(value);
+    }
+
+    public bool IsRecipe => _recipeMark.ActiveSelf;
+
+    public void Construct(MechaData mechaData, IResourcesConfig resources) => (_mechaData, _resources) = (mechaData, resources);
+
+    public void SetModule(IServerMechaModuleData module, bool isRecipe = false)
+    {
+        Module = module;
+        (_moduleImage.Sprite, _rarityImage.Color) = (_mechaData.GetModuleData(module).IconSprite, _resources.ColorOf(module.Rarity));
+        (_nameText.Text, _levelText.Text) = (_mechaData.NameOf(module), module.GetDisplayLevelString());
+        _rarityStarsGroup.SetRarityAndLevel(module.Rarity, module.Level);
+        _recipeMark.SetActive(isRecipe);
+        _levelText.Object.SetActive(!isRecipe);
+    }
+}
+
+/// <summary>A full star for each rarity that an item has left behind, and its level as a part of the next.</summary>
+public sealed class RarityStarsGroup : Component
+{
+    [Authored] private Image[] _starsImages = null!;
+
+    private IResourcesConfig _resources = null!;
+
+    public void Construct(IResourcesConfig resources) => _resources = resources;
+
+    public void SetRarityAndLevel(Rarity rarity, int level)
+    {
+        const int steps = MechaModuleDataExtension.LevelUpgradeStep;
+        var stars = (int)rarity + (rarity == Rarity.Legendary && level == steps - 1 ? 1 : (float)level / steps);
+        foreach (var (index, star) in _starsImages.Index()) (star.FillAmount, star.Color) = (Maths.Clamp01(stars - index), _resources.ColorOf(rarity));
+    }
+}
+
+/// <summary>One equipment slot of a mecha.</summary>
+public sealed class EquippedModuleItem : Component
+{
+    [Authored] private Image _image = null!;
+    [Authored] private Image _rarityImage = null!;
+    [Authored] private Label _slotName = null!;
+    [Authored] private Label _levelText = null!;
+    [Authored] private SceneObject _filled = null!;
+    [Authored] private SceneObject _emptyImage = null!;
+    [Authored] private SceneObject _emptyBadge = null!;
+
+    private MechaData _mechaData = null!;
+    private IResourcesConfig _resources = null!;
+
+    [Authored] public EquipmentSlotType Slot { get; private set; }
+
+    public Button Button => Get<Button>();
+
+    public IDisplayMechaModuleData? MechaModule { get; private set; }
+
+    public static string NameOf(EquipmentSlotType slot) => Texts.Get($"slot/{slot}");
+
+    public void Construct(MechaData mechaData, IResourcesConfig resources) => (_mechaData, _resources) = (mechaData, resources);
+
+    /// <param name="isUsable">Whether the body has this slot.</param>
+    public void Show(IDisplayMechaModuleData? module, bool isUsable)
+    {
+        (MechaModule, Button.Interactable, _slotName.Text) = (module, isUsable, NameOf(Slot));
+        _filled.SetActive(module is not null);
+        _emptyImage.SetActive(module is null);
+        _emptyBadge.SetActive(module is null && isUsable);
+        if (module is null) return;
+        (_image.Sprite, _rarityImage.Color) = (_mechaData.GetModuleData(module).IconSprite, _resources.ColorOf(module.Rarity));
+        _levelText.Text = module.GetDisplayLevelString();
+    }
+}

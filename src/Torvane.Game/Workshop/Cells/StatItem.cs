@@ -1,0 +1,60 @@
+namespace Torvane.Game.Workshop.Cells;
+
+/// <summary>A row of an item's table, coloured by whether its value is better or worse than another.</summary>
+public sealed class StatItem : Component
+{
+    [Authored] private Image _background = null!;
+    [Authored] private Label _statName = null!;
+    [Authored] private Label _statValue = null!;
+    [Authored] private Label _comparisonStatValue = null!;
+    [Authored] private SceneObject _arrow = null!;
+    [Authored] private Dictionary<ComparisonResult, Color> _colors = null!;
+
+    public enum ComparisonResult { Same, Improvement, Drop }
+
+    public ComparisonResult Result { get; private set; }
+
+    /// <summary>With its unit, and without the digits that nobody reads.</summary>
+    public static string Format(MechaStat stat, float value) =>
+        LocalizationHelper.GetParameterValueDisplay(stat, MathF.Round(value, MathF.Abs(value) switch { >= 100 => 0, >= 10 => 1, >= 2 => 2, _ => 3 }));
+
+    public void SetData(DisplayStats stat, float comparisonValue, bool isStriped)
+    {
+        (_statName.Text, _background.Enabled) = (stat.Name, isStriped);
+        (_statValue.Text, _comparisonStatValue.Text) = (Format(stat.MechaStat, stat.Value), Format(stat.MechaStat, comparisonValue));
+        Result = _statValue.Text == _comparisonStatValue.Text ? ComparisonResult.Same
+            : stat.Value > comparisonValue == (stat.ComparisonInfo == ComparisonInfo.MoreBetter) ? ComparisonResult.Improvement
+            : ComparisonResult.Drop;
+        _statValue.Color = _colors[Result];
+        _comparisonStatValue.Object.SetActive(Result != ComparisonResult.Same);
+        _arrow.SetActive(Result != ComparisonResult.Same);
+    }
+}
+
+/// <summary>A stat or a skill of a whole mecha, with what it means.</summary>
+public sealed class MechDetailsItem : Component
+{
+    [Authored] private Image _rootItem = null!;
+    [Authored] private Image _icon = null!;
+    [Authored] private Label _itemName = null!;
+    [Authored] private Label _itemDescription = null!;
+    [Authored] private Label _itemValue = null!;
+    [Authored] private SkillWording _wording = null!;
+
+    public void SetSkill(ResponseSkill skill, MechaSkillData entry)
+    {
+        (_itemName.Text, _itemDescription.Text) = _wording.Describe(entry, skill);
+        _icon.Sprite = entry.MechaBuilderPageIconSprite;
+        _itemValue.Object.SetActive(false);
+    }
+
+    public void SetStat(ResponseMechaCalculatedStat stat, MechaStatsData entry)
+    {
+        var name = Texts.Get(entry.NameKey);
+        _itemName.Text = stat.StatTarget?.EquipmentSlotType is { } slot ? Texts.Format("workshop/stat_of_slot", name, EquippedModuleItem.NameOf(slot)) : name;
+        (_icon.Sprite, _itemDescription.Text) = (entry.IconSprite, Texts.Get(entry.DescriptionKey));
+        _itemValue.Text = FormattableString.Invariant($"{stat.DisplayValue:0.###}");
+    }
+
+    public void SetStriped(bool isStriped) => _rootItem.Enabled = isStriped;
+}

@@ -1,0 +1,64 @@
+namespace Torvane.Game.Workshop.Equipping;
+
+/// <summary>Every stat and skill of one mecha, beside the mecha itself.</summary>
+public sealed class MechaDetailPage : BaseScreen
+{
+    [Authored] private Button _backButton = null!;
+    [Authored] private Button _statsButton = null!;
+    [Authored] private Button _skillsButton = null!;
+    [Authored] private Label _mechaName = null!;
+    [Authored] private Label _mechaPower = null!;
+    [Authored] private Label _mechaType = null!;
+    [Authored] private ScrollView _list = null!;
+    [Authored] private Template<MechDetailsItem> _mechDetailsItem = null!;
+    [Authored] private Object3dTo2d _object3dTo2d = null!;
+    [Authored] private ResourceCounterView _resourceCounterView = null!;
+
+    private IUserDataService _userData = null!;
+    private MechaData _mechaData = null!;
+    private GetMechaDetailsByIdResponse _details = null!;
+    private Transform? _rootTransform;
+
+    public void Construct(IUserDataService userData, MechaData mechaData) => (_userData, _mechaData) = (userData, mechaData);
+
+    /// <param name="root">The equip page's parent, for the way back.</param>
+    public void Initialize(Transform? root, GetMechaDetailsByIdResponse details)
+    {
+        (_rootTransform, _details) = (root, details);
+        _mechaPower.Text = $"{(_userData.TryGetAvailableMecha(details.Id, out var mecha) ? Maths.RoundToInt(mecha.TotalItemPower) : 0)}";
+        ShowStats();
+        if (!_userData.TryGetMechaBody(details.MechaBodyId, out var body)) return;
+        (_mechaName.Text, _mechaType.Text) = (_mechaData.NameOf(body), body.BodyClass.GetTranslation());
+        if (MechaRendering.Find()?.FindInChildren<NetworkPlayerBuilder>() is { } model)
+            _object3dTo2d.SetupToExistingObject(model.Transform, _mechaData.BodiesConfig.GetCameraSetting(body));
+    }
+
+    protected override void OnCreate()
+    {
+        _resourceCounterView.Initialize(InGameTransactionResourceType.InGameCurrency, IMoneyService.KessiteRarity);
+        _backButton.Clicked += () => UIService.Screens.Push<EquipPage>(_rootTransform)?.RootTransform = _rootTransform;
+        _statsButton.Clicked += ShowStats;
+        _skillsButton.Clicked += () => ShowList(
+            _skillsButton, _details.Skills, skill => _mechaData.SkillsConfig.GetMechaSkillByName(skill.SkillName), (row, skill, entry) => row.SetSkill(skill, entry));
+    }
+
+    private void ShowStats() =>
+        ShowList(_statsButton, _details.Stats, stat => _mechaData.StatsConfig.GetMechaStatByName(stat.StatName), (row, stat, entry) => row.SetStat(stat, entry));
+
+    /// <summary>What the catalogue has no entry for gets no row.</summary>
+    private void ShowList<T, TEntry>(Button tab, List<T> items, Func<T, TEntry?> entryOf, Action<MechDetailsItem, T, TEntry> fill) where TEntry : class
+    {
+        (_statsButton.IsSelected, _skillsButton.IsSelected) = (tab == _statsButton, tab == _skillsButton);
+        var rows = _list.Content.Transform;
+        rows.DestroyAllChildren(immediate: true);
+        foreach (var item in items)
+        {
+            if (entryOf(item) is not { } entry) continue;
+            var row = _mechDetailsItem.Instantiate(rows);
+            fill(row, item, entry);
+            row.SetStriped(rows.ChildCount % 2 == 0);
+        }
+
+        _list.Position = 1;
+    }
+}

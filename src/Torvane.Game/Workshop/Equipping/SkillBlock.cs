@@ -1,0 +1,66 @@
+namespace Torvane.Game.Workshop.Equipping;
+
+/// <summary>A mecha's skills in two rows of slots. An active skill that finds no slot of its own takes a passive one.</summary>
+public sealed class SkillBlock : Component
+{
+    [Authored] private SkillItem[] _activeSkillItems = null!;
+    [Authored] private SkillItem[] _passiveSkillItems = null!;
+
+    public void SetSkills(IEnumerable<ResponseSkill> skills)
+    {
+        var (active, passive) = (new Queue<SkillItem>(_activeSkillItems), new Queue<SkillItem>(_passiveSkillItems));
+        foreach (var skill in skills)
+        {
+            if ((skill.SkillType == SkillType.Active && active.TryDequeue(out var slot)) || passive.TryDequeue(out slot)) slot.SetSkill(skill);
+        }
+
+        foreach (var slot in active.Concat(passive)) slot.SetSkill(null);
+    }
+}
+
+/// <summary>One skill slot. A click on a skill explains it.</summary>
+[Requires<Button>]
+public sealed class SkillItem : Component
+{
+    [Authored] private Image _icon = null!;
+    [Authored] private SceneObject _missingSkill = null!;
+    [Authored] private SkillWording _wording = null!;
+
+    private MechaSkillsConfig _skills = null!;
+    private UIService _ui = null!;
+    private MechaSkillData? _entry;
+
+    public ResponseSkill? ResponseSkill { get; private set; }
+
+    public void Construct(MechaData mechaData, UIService ui) => (_skills, _ui) = (mechaData.SkillsConfig, ui);
+
+    public void SetSkill(ResponseSkill? skill)
+    {
+        (ResponseSkill, _entry) = (skill, skill is null ? null : _skills.GetMechaSkillByName(skill.SkillName));
+        _icon.Sprite = _entry?.MechaBuilderPageIconSprite;
+        _icon.Enabled = Get<Button>().Interactable = _entry is not null;
+        _missingSkill.SetActive(_entry is null);
+    }
+
+    protected override void OnCreate() => Get<Button>().Clicked += () =>
+    {
+        if (_entry is null) return;
+        var (name, description) = _wording.Describe(_entry, ResponseSkill!);
+        _ui.ShowTooltip(Get<Button>(), description, name);
+    };
+}
+
+/// <summary>The button of one equipment preset.</summary>
+[Requires<Button>, Requires<Label>]
+public sealed class ModuleSetButton : Component
+{
+    [Authored] private Dictionary<State, Color> _textColors = null!;
+
+    public enum State { Empty, NotActive, Active }
+
+    [Authored] public EquipmentPresets Preset { get; private set; }
+
+    public Button Button => Get<Button>();
+
+    public void SetState(State state) => (Button.IsSelected, Get<Label>().Color) = (state == State.Active, _textColors[state]);
+}
