@@ -1,0 +1,75 @@
+using Torvane.EndToEnd.Support;
+using Torvane.Engine.Input;
+using Torvane.Game.Ui.Rewards;
+using Torvane.Testing;
+using Torvane.Tutorials;
+
+namespace Torvane.EndToEnd.Road;
+
+public sealed class TutorialTests : IDisposable
+{
+    private readonly BackendProcess _backend = new();
+    private readonly TempFolder _profile = new();
+
+    [Fact]
+    public void A_fresh_account_follows_the_course_once()
+    {
+        using (var game = Start())
+        {
+            game.SignIn();
+            var pupil = new Pupil(game);
+            pupil.FollowUntilFinished(nameof(tutor_hard_match_game_extraction_1));
+            LeaveMatch(game);
+            pupil.FollowUntilFinished(nameof(tutor_hard_match_game_bomb_1));
+            LeaveMatch(game);
+            pupil.FollowUntilFinished(nameof(tutor_hard_match_game_win_3));
+            game.Run(1);
+        }
+
+        AssertNothingReturns();
+    }
+
+    [Fact]
+    public void Skipping_everything_holds_after_a_restart()
+    {
+        using (var game = Start())
+        {
+            game.SignIn();
+            game.WaitFor("Skip all training");
+            game.Ui.Press("SkipAll");
+            game.Run(1);
+            game.Ui.Release();
+            game.Click("Collect");
+            var (events, course) = (GameSession.Service<IGameEventsService>(), GameSession.Service<TutorialsConfig>());
+            game.RunUntil(() => course.AllTutorials.All(each => events.IsEventFinished(each.GetInfo().TutorialId)), GameSession.Patience);
+            game.Run(1);
+        }
+
+        AssertNothingReturns();
+    }
+
+    public void Dispose()
+    {
+        _profile.Dispose();
+        _backend.Dispose();
+    }
+
+    // The prepared matches last minutes, and their lessons are over long before that.
+    private static void LeaveMatch(GameSession game)
+    {
+        game.Ui.Tap(Key.Escape);
+        game.Click("Menu/Leave", "Yes");
+    }
+
+    private GameSession Start() => new(_backend.Url, _profile.Path, hasTutorials: true);
+
+    private void AssertNothingReturns()
+    {
+        using var game = Start();
+        game.Click("Play");
+        game.ReachLobby();
+        game.Click("Battle");
+        game.WaitFor("Find match");
+        Assert.False(GameSession.Service<ITutorialsService>().IsTutorialActive);
+    }
+}
