@@ -51,6 +51,8 @@ internal sealed class Pupil(GameSession game)
         if (game.Ui.Sees("Collect") && !game.Ui.Sees("Busy")) game.Click("Collect");
         else if (hint.Contains("Continue")) game.Click("Continue");
         else if (hint.Contains("Accept")) game.Click("Accept");
+        else if (hint.Contains("Select one")) game.Click("Thermic lance");
+        else if (hint.Contains("Pay it")) game.Click("Pay", "Showcase/Continue");
         else if (hint.Contains("W A S D")) Hold(Key.W, 1);
         else if (hint.Contains("look around")) Devices.Mouse.Delta.Feed(new Vector2(40, 0));
         else if (hint.Contains("left mouse button")) Fire();
@@ -59,6 +61,7 @@ internal sealed class Pupil(GameSession game)
         else if (hint.Contains("to plant")) Plant();
         else if (Stage.Find<TutorialOverlayPopup>() is { NeedsCursor: true, FocusedElements: [var shown, ..] }) game.Ui.ClickAt(shown.Rect.WorldRect.Center);
         else if (Tutorials.IsTutorialActive) return;
+        else if (game.Ui.Sees("Header/Back")) game.Ui.Tap(Key.Escape);
         else if (Stage.Active.Name == "Mars" && Tutorials.IsTutorialFinished(nameof(tutor_hard_match_game_1))) GoTo(Stage.FindAll<ExtractionPoint>().LastOrDefault());
         else if (Tutorials.IsTutorialFinished("tutor_city_goal")) GoTo(Stage.Find<Bomb>());
     }

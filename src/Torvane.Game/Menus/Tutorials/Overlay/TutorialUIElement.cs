@@ -15,7 +15,15 @@ public sealed class TutorialUIElement : UiComponent, IClickListener
 
     public void Release() => SetPressAction(TutorialElementAction.None, null);
 
-    void IClickListener.OnClick(PointerEvent pointer) => _elementActivated?.Invoke(this, _currentPressAction);
+    void IClickListener.OnClick(PointerEvent pointer)
+    {
+        if (Find<Button>() is null) Activate();
+    }
+
+    // A button counts only when it works, and then also when its key works it.
+    protected override void OnCreate() => Find<Button>()?.Clicked += Activate;
+
+    private void Activate() => _elementActivated?.Invoke(this, _currentPressAction);
 }
 
 /// <summary>Tells the running tutorial when the button beside it is worked, by pointer or by key.</summary>
