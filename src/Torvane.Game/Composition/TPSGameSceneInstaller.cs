@@ -5,6 +5,7 @@ public sealed class TPSGameSceneInstaller : Component, IInstaller
 {
     public void InstallBindings(Binder container)
     {
+        container.BindInterfacesAndSelf<DamageTextManager>().Eager();
         container.BindInterfacesAndSelf<DamageEffectSpawner>().Eager();
     }
 }

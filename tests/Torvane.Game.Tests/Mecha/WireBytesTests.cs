@@ -64,6 +64,18 @@ public sealed class WireBytesTests
     }
 
     [Fact]
+    public void Skills()
+    {
+        var active = new ActiveSkillInfo(ActiveDuration: 1, Cooldown: 2, SkillSlot.Three, EquipmentSlotType.RightShoulder);
+        Check<ActiveSkillItem?>(null, "00");
+        Check(new ActiveSkillItem(SkillName.Rage, [active]), "01", I1, I1, D1, D2, I3, I4);
+        Check(new PassiveSkillItem(SkillName.Bloodlust, new PassiveSkillInfo(EquipmentSlotType.RightShoulder, SkillName.Bloodlust)), "01", I3, I4, I3);
+        Check(new BaseServerSkillData(SkillName.MassFight, [new BaseServerStatData((MechaStat)4, 5)]), "01", I2, I1, "01", I4, F5);
+        Check(new Missile(new Vector3(1, 2, 3), MissileState.TargetingLocalSpace, IsAlive: true), F1, F2, F3, I2, "01");
+        Check(new PlasmaBallInfo(new Vector3(1, 2, 3), ArriveTime: 1, DisappearTime: 2), F1, F2, F3, D1, D2);
+    }
+
+    [Fact]
     public void TheMecha()
     {
         Check(new PlayerSyncRecord(UniqueId: "a", Rovudavude, Nickname: "b", IsBot: true, MechaClass.Engineer), A, I2, B, "01", I4);

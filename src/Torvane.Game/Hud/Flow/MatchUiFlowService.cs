@@ -1,0 +1,127 @@
+namespace Torvane.Game.Hud.Flow;
+
+/// <summary>Opens, hides and closes the match's windows as the local player dies, a round ends or the match does.</summary>
+public sealed class MatchUiFlowService : IDisposable
+{
+    /// <summary>The share of the respawn time over which the screen darkens.</summary>
+    private const float RespawnFadeShare = 0.775f;
+
+    private readonly EventSubscriptions _subscriptions = new();
+    private readonly List<Routine> _pendingCalls = [];
+    private readonly UIService _uiService;
+    private readonly HostServer _networkManager;
+    private NetworkPlayer? _localNetworkPlayer;
+    private Affiliation _localPlayerAffiliation;
+    private bool _isRoundEndSequenceActive;
+
+    public MatchUiFlowService(UIService uiService, HostServer hostServer)
+    {
+        (_uiService, _networkManager) = (uiService, hostServer);
+        _subscriptions
+            .On<PlayerConnectedLocalClientEvent>(e => (_localNetworkPlayer, _localPlayerAffiliation) = (e.NetworkPlayer, e.NetworkPlayer.TeamAffiliation))
+            .On<GameEndClientEvent>(OnGameEnd)
+            .On<PlayerDiedLocalClientEvent>(OnPlayerDied)
+            .On<BombLocationDetonatedLocalPlayerEvent>(OnLocationDetonated)
+            .On<RoundStartLocalPlayerEvent>(_ => CloseRoundEndScreen())
+            .On<RoundDrawEndLocalPlayerEvent>(OnRoundDrawn)
+            .On<OpenRespawnWindowLocalPlayerEvent>(OpenRespawnWindow)
+            .On<CloseRespawnWindowLocalPlayerEvent>(_ => Screens.Close<RespawnWindow>());
+    }
+
+    private BaseWindowsController Screens => _uiService.Screens;
+
+    private bool IsGameEnded => Screens.IsOpened<EndGameScreenContainer>();
+
+    public void Dispose()
+    {
+        _subscriptions.Dispose();
+        CancelPendingCalls();
+    }
+
+    private void OnGameEnd(GameEndClientEvent end)
+    {
+        _networkManager.ManualDisconnect();
+        CancelPendingCalls();
+        Screens.Close<HUD>();
+        Screens.Close<BasePlayerUIControls>();
+        Screens.Close<EndRoundScreen>();
+        Screens.Close<RespawnWindow>();
+        Screens.Close<SightingSystemVisualizationScreen>();
+        Screens.Close<AimingAreasScreen>();
+        Screens.Close<SpectactorModeScreen>();
+        Screens.Push<EndGameScreenContainer>(closePrevious: false)?.ShowGameOver(end.WinTeam, _localPlayerAffiliation, end.MatchResultsReady);
+        DisablePlayerComponents();
+    }
+
+    private void OnPlayerDied(PlayerDiedLocalClientEvent death)
+    {
+        if (!death.IsLocalPlayer || death.RespawnAvailable) return;
+        Screens.Close<BasePlayerUIControls>();
+        DisablePlayerComponents();
+        if (NetworkPlayersRegistry.ActivePlayers.Any(player => player.TeamAffiliation == _localPlayerAffiliation && player.PlayerHealth.IsAlive))
+            EventsBus.Publish(new SetSpectatorCameraEnabledLocalClientEvent(true));
+    }
+
+    private void OnLocationDetonated(BombLocationDetonatedLocalPlayerEvent blast)
+    {
+        _isRoundEndSequenceActive = true;
+        Screens.Close<RespawnWindow>();
+        SetHudVisible(false);
+
+        var (cinematic, winner) = (blast.DetonateCinematicSettings, blast.DetonatableLocation.DetonatableByAffiliation);
+        var passed = (float)(NetworkTime.Now - blast.DetonatedInfo.DetonatedTime);
+        CallAfter(cinematic.WaitForCameraMoveDuration + cinematic.ExplosionDuration - passed, () =>
+        {
+            ShowRoundEnd(winner);
+            CallAfter(cinematic.RoundResultWindowShowDuration, CloseRoundEndScreen);
+        });
+    }
+
+    private void OnRoundDrawn(RoundDrawEndLocalPlayerEvent draw)
+    {
+        ShowRoundEnd(Affiliation.Common);
+        SetHudVisible(false);
+        CallAfter((float)(draw.RoundRestartTime - NetworkTime.Now), CloseRoundEndScreen);
+    }
+
+    private void OpenRespawnWindow(OpenRespawnWindowLocalPlayerEvent request)
+    {
+        if (_isRoundEndSequenceActive || Screens.Push<RespawnWindow>(closePrevious: false) is not { } window) return;
+        window.Object.SetActive(true);
+        window.Show(request.RespawnTime, RespawnFadeShare, request.KillerNickname);
+    }
+
+    private void ShowRoundEnd(Affiliation winner)
+    {
+        if (!IsGameEnded) Screens.Push<EndRoundScreen>(closePrevious: false)?.Initialize(winner, winner != Affiliation.Common && winner == _localPlayerAffiliation);
+    }
+
+    private void CloseRoundEndScreen()
+    {
+        _isRoundEndSequenceActive = false;
+        Screens.Close<EndRoundScreen>();
+        if (!IsGameEnded) SetHudVisible(true);
+    }
+
+    /// <summary>The windows stay open and go on working; only their opacity changes.</summary>
+    private void SetHudVisible(bool visible)
+    {
+        BaseWindow?[] group =
+            [Screens.Get<HUD>(), Screens.Get<TouchPlayerUIControls>(), Screens.Get<SightingSystemVisualizationScreen>(), Screens.Get<AimingAreasScreen>()];
+        foreach (var window in group) window?.Object.GetOrAdd<OpacityGroup>().Alpha = visible ? 1 : 0;
+    }
+
+    private void DisablePlayerComponents()
+    {
+        if (!_localNetworkPlayer.IsAlive()) return;
+        foreach (var component in _localNetworkPlayer.Object.Components) component.Enabled = false;
+    }
+
+    private void CallAfter(float seconds, Action action) => _pendingCalls.Add(CoroutineManager.DelayedCall(MathF.Max(seconds, 0), action));
+
+    private void CancelPendingCalls()
+    {
+        _pendingCalls.ForEach(call => call.Stop());
+        _pendingCalls.Clear();
+    }
+}

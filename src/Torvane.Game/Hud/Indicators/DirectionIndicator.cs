@@ -1,0 +1,67 @@
+namespace Torvane.Game.Hud.Indicators;
+
+/// <summary>Stands over a target with its distance, or at the screen's edge with an arrow while the target is out of view.</summary>
+public class DirectionIndicator : Component
+{
+    [Authored] private SceneObject _content = null!;
+
+    /// <summary>Its arrow points right at rest.</summary>
+    [Authored] private Transform _arrowPivot = null!;
+
+    [Authored] private Label _distanceToPocket = null!;
+
+    private Transform? _target;
+    private TrackingSettings? _trackingSettings;
+    private ScreenSettings _screenSettings = null!;
+    private int _shownMetres = -1;
+
+    public void Init(TrackingSettings trackingSettings, ScreenSettings screenSettings) => (_trackingSettings, _screenSettings) = (trackingSettings, screenSettings);
+
+    public void SetTarget(Transform? target) => _target = target;
+
+    protected virtual bool IsCanBeActive() => _target.IsAlive();
+
+    protected virtual void LateUpdateInternal(bool isTargetVisible) { }
+
+    protected override void OnCreate() => this.AfterCameras(Draw);
+
+    private void Draw()
+    {
+        _content.SetActive(IsCanBeActive() && _trackingSettings is { MainCamera: not null, Player: not null });
+        if (!_content.ActiveSelf) return;
+
+        var point = _trackingSettings!.MainCamera!.WorldToScreenPoint(_target!.Position + _trackingSettings.Offset);
+        var isVisible = ScreenIndicatorMath.IsTargetVisible(point);
+        var (pinned, angle) = ScreenIndicatorMath.GetArrowIndicatorPositionAndAngle(point, _screenSettings.ScreenCenter, _screenSettings.ScreenBounds);
+        _arrowPivot.Object.SetActive(!isVisible);
+        _arrowPivot.LocalRotation = Quaternion.Euler(0, 0, angle * Maths.Rad2Deg);
+        Transform.Position = new Vector3(isVisible ? point.AsVector2() : pinned, 0);
+
+        var metres = Maths.FloorToInt(Vector3.Distance(_trackingSettings.Player!.Position, _target.Position));
+        if (metres != _shownMetres) _distanceToPocket.Text = $"{_shownMetres = metres}m";
+        LateUpdateInternal(isVisible);
+    }
+}
+
+/// <summary>Points at the bomb, in the colour of whoever has it.</summary>
+public sealed class BombDirectionIndicator : DirectionIndicator
+{
+    [Authored] private Graphic[] _colorElements = [];
+
+    public void SetColor(Color color)
+    {
+        foreach (var graphic in _colorElements) graphic.Color = color;
+    }
+}
+
+/// <summary>Points at a pocket that the enemy has found, and shows how much is left in it.</summary>
+public sealed class AlarmEffect : DirectionIndicator
+{
+    [Authored] private Image _kessytFill = null!;
+
+    public ExtractionPointMapBip? ExtractionPoint { get; set; }
+
+    protected override bool IsCanBeActive() => base.IsCanBeActive() && ExtractionPoint is { IsVisibleByEnemy: true, KessytPercent: > 0 };
+
+    protected override void LateUpdateInternal(bool isTargetVisible) => _kessytFill.FillAmount = ExtractionPoint!.KessytPercent;
+}

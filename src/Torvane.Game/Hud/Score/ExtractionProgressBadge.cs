@@ -1,0 +1,68 @@
+namespace Torvane.Game.Hud.Score;
+
+/// <summary>Counts up the Kessit that the local player's own extractor has taken, then lingers and fades.</summary>
+public sealed class ExtractionProgressBadge : Component, IOwnMechaWidget
+{
+    [Authored] private OpacityGroup _content = null!;
+    [Authored] private Label _extractedAmountText = null!;
+    [Authored] private float _lingerTimeSeconds = 2;
+    [Authored] private float _fadeTimeSeconds = 2;
+
+    private IExtractor? _extractor;
+    private int _displayValue = -1;
+    private int _extractionPointTotalKessyt;
+
+    protected override void OnCreate() => _content.Object.SetActive(false);
+
+    protected override void OnEnable() => EventsBus.AddEventListener<ExtractionStartedLocalPlayerEvent>(OnExtractionStarted);
+
+    protected override void OnDisable()
+    {
+        Follow(null);
+        EventsBus.RemoveEventListener<ExtractionStartedLocalPlayerEvent>(OnExtractionStarted);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_extractor?.InfoProvider is not { IsDone: false } progress) return;
+        _content.Object.SetActive(progress.IsActive);
+        SetDisplayValue(Maths.FloorToInt(_extractionPointTotalKessyt * (float)progress.Progress));
+    }
+
+    private void OnExtractionStarted(ExtractionStartedLocalPlayerEvent started)
+    {
+        if (!NetworkPlayerHelper.TryGetLocalPlayer(out var player) || started.Extractor.ActivatedByPlayerUniqueId != player.UniqueId) return;
+        if (NetworkExtractionPointsRegistry.ActiveExtractionPoints.TryGetValue(started.Extractor.ExtractionPointId, out var pocket))
+            _extractionPointTotalKessyt = pocket.TotalKessyt;
+        Tweens.Kill(_content);
+        _content.Alpha = 1;
+        Follow(started.Extractor);
+    }
+
+    private void Follow(IExtractor? extractor)
+    {
+        _extractor?.Death -= OnExtractorDeath;
+        _extractor?.InfoProvider.Done -= OnExtractionDone;
+        _extractor = extractor;
+        _extractor?.Death += OnExtractorDeath;
+        _extractor?.InfoProvider.Done += OnExtractionDone;
+    }
+
+    private void OnExtractionDone()
+    {
+        SetDisplayValue(_extractionPointTotalKessyt);
+        Follow(null);
+        _content.TweenAlpha(0, _fadeTimeSeconds).Delay(_lingerTimeSeconds).OnComplete(() => _content.Object.SetActive(false));
+    }
+
+    private void OnExtractorDeath(string? damageOwnerUniqueId)
+    {
+        Follow(null);
+        _content.Object.SetActive(false);
+    }
+
+    private void SetDisplayValue(int newValue)
+    {
+        if (newValue != _displayValue) _extractedAmountText.Text = $"+{_displayValue = newValue}";
+    }
+}

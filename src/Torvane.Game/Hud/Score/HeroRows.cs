@@ -1,0 +1,33 @@
+namespace Torvane.Game.Hud.Score;
+
+/// <summary>A row of portraits for each team. A player who leaves keeps a dimmed one, and gets it back on returning.</summary>
+public sealed class HeroRows : Component
+{
+    [Authored] private Transform _rovudavude = null!;
+    [Authored] private Transform _vareDoder = null!;
+    [Authored] private Template<HUDHeroIcon> _heroIcon = null!;
+
+    private readonly Dictionary<string, HUDHeroIcon> _hUDHeroIcons = [];
+
+    public void UpdateIcons(MechaBodiesConfig bodies)
+    {
+        foreach (var record in NetworkPlayersRegistry.PlayerRecords)
+        {
+            var icon = _hUDHeroIcons.GetValueOrDefault(record.UniqueId);
+            if (record.NetworkPlayer is not { } player) icon?.ShowDead();
+            else if (player.TeamAffiliation != Affiliation.Common) (icon ?? Add(player)).Init(player, bodies.GetData(player.PrefabId).MatchSprite);
+        }
+    }
+
+    public void SetHudActivePlayerIcon(NetworkPlayer networkPlayer)
+    {
+        foreach (var icon in _hUDHeroIcons.Values) icon.SetSelectedBadgeActive(icon.OnlinePlayer == networkPlayer);
+    }
+
+    private HUDHeroIcon Add(NetworkPlayer player)
+    {
+        var icon = _hUDHeroIcons[player.UniqueId] = _heroIcon.Instantiate(player.TeamAffiliation == Affiliation.Rovudavude ? _rovudavude : _vareDoder);
+        if (player.IsLocalPlayer) icon.Transform.SetAsFirstSibling();
+        return icon;
+    }
+}

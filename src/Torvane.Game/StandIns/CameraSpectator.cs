@@ -1,6 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public class CameraSpectator : Component
-{
-    public void Initialize(VirtualCamera virtualCamera) { }
-}

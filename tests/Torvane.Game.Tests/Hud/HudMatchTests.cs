@@ -1,0 +1,96 @@
+using static Torvane.Network.API.Affiliation;
+
+namespace Torvane.Game.Tests.Hud;
+
+/// <summary>What a client of a real match shows.</summary>
+public sealed class HudMatchTests : MatchWorld
+{
+    [Fact]
+    public void TheHudShowsLiveValuesThroughAFightADeathAndARespawn()
+    {
+        var (ann, _) = StartDuel();
+        Run(2);
+        var (own, enemy) = (Server.MechaOf("ann")!, Server.MechaOf("bob")!);
+        Assert.Equal(1, ann.Do(() => Stage.FindAll<TouchPlayerUIControls>().Count));
+        Assert.Matches(@"^0[67]:\d\d$", Text(ann, "Clock/Time"));
+        Assert.Equal("12/12", Text(ann, "LeftWeapon/Tile/Count"));
+        Assert.True(ann.Do(() => Stage.FindAll<SkillButton>().Count) >= 4);
+
+        Hurt(own, enemy, own.PlayerHealth.MaxArmor + 1000);
+        Hurt(enemy, own, 12.6f);
+        Hurt(enemy, own, 10.2f);
+        Step(4);
+        Assert.Equal($"{own.PlayerHealth.MaxHealth - 1000:0} / {own.PlayerHealth.MaxHealth:0}", Text(ann, "Health/Number"));
+        Assert.Equal("-22", ann.Do(() => Stage.FindAll<DamageText>().Single().FindInChildren<Label>()!.Text));
+
+        Kill(own, enemy);
+        Run(3);
+        Assert.Equal(enemy.Nickname, Text(ann, "KilledBy/Killer"));
+        Assert.Empty(ann.Do(() => Stage.FindAll<SkillButton>()));
+        Assert.Empty(ann.Do(() => Stage.FindAll<DamageText>()));
+        Assert.Equal(0.5f, Portrait(ann, "ann").Alpha);
+
+        RunUntil(() => ann.Mecha!.PlayerHealth.IsAlive);
+        Run(1);
+        Assert.Null(ann.Do(() => Stage.Find<RespawnWindow>()));
+        Assert.NotEmpty(ann.Do(() => Stage.FindAll<SkillButton>()));
+        Assert.Equal(1, Portrait(ann, "ann").Alpha);
+    }
+
+    [Fact]
+    public void TheMinimapTurnsWithThePlayerAndKeepsALingeringMarkerOnItsRim()
+    {
+        var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude))[0];
+        Run(2);
+        Place(Server.MechaOf("cat")!, ann.Mecha!.Transform.Position + ann.Mecha.Transform.Forward * 30 + ann.Mecha.Transform.Right * 15);
+        var far = ann.Do(() => new BaseMapBip(new SceneObject("Far").Transform, new SceneObject("Marker", Find(ann, "Window/Markers")).Rect, true, null));
+        far.MapBipTransform.Position = ann.Mecha.Transform.Position - ann.Mecha.Transform.Right * 5000;
+        ann.Do(() => Stage.Find<Minimap>()!.AddExternalMapBip(far));
+        Run(1);
+
+        var ally = Find(ann, "Markers/Ally").Rect.AnchoredPosition;
+        Assert.True(ally.Y > 0);
+        Assert.Equal(0.5, ally.X / ally.Y, 0.1);
+        Assert.InRange(far.MapBipRectTransform.AnchoredPosition.X, -132, -110);
+        Assert.DoesNotContain(ann.Do(() => Stage.FindAll<Image>()), image => image.Object.Name == "Enemy");
+    }
+
+    [Fact]
+    public void APlayerWhoIsOutWatchesLivingTeammates()
+    {
+        var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude))[0];
+        Run(2);
+        Kill(Server.MechaOf("ann")!, Server.MechaOf("bob")!);
+        Step(3);
+        ann.Do(() => EventsBus.Publish(new PlayerDiedLocalClientEvent(IsLocalPlayer: true, RespawnAvailable: false)));
+        Step(3);
+
+        var cat = ann.MechaOf("cat")!;
+        Assert.Equal(cat.Nickname, Text(ann, "Card/Nickname"));
+        Assert.Same(cat.FollowCameraProvider.CameraTarget, ann.Do(() => Stage.Find<VirtualCamera>()!.Follow));
+        Assert.StartsWith($"{cat.PlayerHealth.CurrentHealth:0} /", Text(ann, "Health/Number"));
+    }
+
+    [Theory]
+    [InlineData(VareDoder, typeof(VictoryScreen))]
+    [InlineData(Rovudavude, typeof(DefeatScreen))]
+    [InlineData(Common, typeof(DrawScreen))]
+    public void TheEndShowsItsVerdictAndWithoutAResultLeadsToTheMenu(Affiliation winner, Type verdict)
+    {
+        var (ann, _) = StartDuel();
+        Run(2);
+        NetworkServer.SendToAll(new GameEndMessage(winner, MatchResultsReady: false));
+        Run(1);
+        Assert.IsType(verdict, ann.Do(() => Stage.FindAll<FinalScreen>().Single()));
+        Assert.Null(ann.Do(() => Stage.Find<HUD>()));
+        RunUntil(() => ann.Do(() => Stage.Find<PreloaderScreen>()) is not null, 5);
+    }
+
+    private static Transform Find(MatchPeer peer, string path) =>
+        peer.Do(() => Stage.FindAll<UiRect>().First(rect => rect.Object.ToString().EndsWith("/" + path, StringComparison.Ordinal))).Transform;
+
+    private static string Text(MatchPeer peer, string path) => Find(peer, path).Get<Label>().Text;
+
+    private static Image Portrait(MatchPeer peer, string id) =>
+        peer.Do(() => Stage.FindAll<HUDHeroIcon>().Single(icon => icon.OnlinePlayer!.UniqueId == id)).Transform.FindDescendant("Portrait")!.Get<Image>();
+}
