@@ -47,7 +47,7 @@ public sealed class CameraSpectator : Component
 
     protected override void OnFrame()
     {
-        var actions = _playerInput.MechaInputActions.Gameplay;
+        var actions = _playerInput.MechaInputActions.MechaGameplay;
         if (actions.NextSpectateTarget.WasPressedThisFrame) Step(1);
         else if (actions.PreviousSpectateTarget.WasPressedThisFrame) Step(-1);
     }
