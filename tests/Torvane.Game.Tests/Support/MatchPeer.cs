@@ -39,4 +39,8 @@ public sealed class MatchPeer(World world, Container services, string? userId = 
         using var visit = world.Enter();
         action();
     }
+
+    public void Press(Key key, bool isDown) => Do(() => InputDevices.Current.Keyboard.Feed(key, isDown));
+
+    public void Tap(Key key) => Do(() => InputDevices.Current.Keyboard.Tap(key));
 }

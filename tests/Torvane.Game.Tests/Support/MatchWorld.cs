@@ -88,6 +88,17 @@ public class MatchWorld : TestWorld
         return client;
     }
 
+    /// <summary>The player leaves and comes back with a new client, which knows nothing of what has happened.</summary>
+    public MatchPeer Rejoin(MatchPeer client)
+    {
+        client.Do(client.Manager.ManualDisconnect);
+        Run(1);
+        var returned = Join(client.UserId!);
+        RunUntil(() => returned.Mecha is not null, seconds: 30);
+        Run(1);
+        return returned;
+    }
+
     public void RunUntilPlayBegins() => RunUntil(() => _starts.Count > 0, StartSeconds);
 
     /// <summary>Moves a mecha, on the server and so everywhere.</summary>

@@ -1,0 +1,37 @@
+namespace Torvane.Game.Tests.Audio;
+
+public class MatchSoundTests : MatchWorld
+{
+    [Fact]
+    public void A_minute_of_match_has_its_music_steps_shots_and_one_death_and_never_clips()
+    {
+        var (ann, _) = StartDuel();
+        var (output, heard) = (ann.Do(() => new OfflineOutput()), new List<string>());
+        ann.Do(() => World.Current.Get<SoundSystem>().Started += instance => heard.Add(instance.Event.Key));
+        Run(5);
+        Assert.True(Signal.Decibels(Signal.Loudness(output.Frames)) > -27, "The battle music is not heard.");
+        Assert.Equal(0, Count("/step"));
+
+        ann.Do(() => InputDevices.Current.Gamepad.LeftStick.Feed(new Vector2(0, 0.45f)));
+        Run(5);
+        Assert.InRange(Count("varedoder/step"), 6, 30);
+        ann.Do(() => InputDevices.Current.Gamepad.LeftStick.Feed(Vector2.Zero));
+        ann.Tap(Key.Space);
+        Run(4);
+        Assert.Equal((1, 1), (Count("jump-up"), Count("jump-down")));
+
+        ann.Do(() => InputDevices.Current.Mouse.FeedPress(true));
+        ann.Tap(Key.Digit2);
+        Kill(Server.MechaOf("bob")!, Server.MechaOf("ann")!);
+        Run(46);
+        Assert.True(Count("assault-rifle/shot") > 60 && Count("/reload") > 5 && Count("skills/") > 0, string.Join(' ', heard.CountBy(key => key)));
+        Assert.Equal(1, Count("mecha/death"));
+        Assert.InRange(Signal.Peak(output.Frames), 0.4f, Mixer.Ceiling);
+
+        ann.Get<IGameSettingsService>().Audio.MasterVolume = 0;
+        Run(1);
+        Assert.True(Signal.Peak(output.Between(60.7f, 61)) < 1e-4f);
+
+        int Count(string part) => heard.Count(key => key.Contains(part));
+    }
+}

@@ -1,0 +1,127 @@
+namespace Torvane.Game.Tests.Modes;
+
+public class BombInterceptionTests : MatchWorld
+{
+    private static readonly Vector3 SouthBase = new(0, 1, -215);
+
+    private MatchPeer _ann = null!;
+    private MatchPeer _bob = null!;
+
+    private BombManagement Rules => Server.Get<BombInterceptionModeManager>().BombManagement!;
+
+    private NetworkPlayer Ann => Server.MechaOf("ann")!;
+
+    private NetworkPlayer Bob => Server.MechaOf("bob")!;
+
+    private static Bomb? BombOnGround => Stage.FindAll<Bomb>().Find(bomb => bomb.Get<Collider>().Enabled);
+
+    private static BombDetonatableLocation Target(Affiliation attackers) =>
+        Stage.FindAll<BombDetonatableLocation>().First(each => each.DetonatableByAffiliation == attackers && !each.IsDetonated);
+
+    [Fact]
+    public void Three_bombs_carried_home_win_the_match_and_no_round_follows_the_last()
+    {
+        Start();
+        var (rounds, ends) = (_bob.Listen<RoundStartLocalPlayerEvent>(), _bob.Listen<GameEndClientEvent>());
+        var (blasts, shows) = (Server.Listen<BombDetonatedServerEvent>(), _bob.Listen<BombLocationDetonatedLocalPlayerEvent>());
+        for (var round = 1; round <= 3; round++)
+        {
+            Take(_ann);
+            Assert.Equal(-0.25f, Ann.GetStatusEffectValue(StatusEffectType.MovementSpeedMultiplier));
+            Place(Bob, Target(Affiliation.VareDoder).Transform.Position + new Vector3(10, 0.2f, 0));
+            Place(Ann, Target(Affiliation.VareDoder).Transform.Position);
+            RunUntil(Rules.IsBombDeployed, seconds: 1);
+            Assert.False(Ann.IsGotStatusEffect(StatusEffectType.DisableMobilitySkills));
+
+            RunUntil(() => shows.Count == round, seconds: 6);
+            Assert.Equal((round, false, false), (blasts.Count, Ann.PlayerHealth.IsAlive, Bob.PlayerHealth.IsAlive));
+        }
+
+        Assert.Equal(900, Server.Get<IMultiplayerMatchStatistics>().GetExtractedMecha(Affiliation.VareDoder));
+        RunUntil(() => World.IsQuitting, seconds: 30);
+        Assert.Equal((Affiliation.VareDoder, 2), (Assert.Single(ends).WinTeam, rounds.Count));
+    }
+
+    [Fact]
+    public void A_dropped_bomb_returns_and_nobody_can_take_it_dead_or_from_afar()
+    {
+        Backend.Constants["bomb_return_delay"] = 12;
+        Start();
+        var home = Take(_ann);
+        var ready = Server.Listen<NewBombIsReadyServerEvent>();
+        Place(Ann, new Vector3(0, 0.2f, -28));
+        Run(0.5f);
+        Kill(Ann, Bob);
+        Run(0.5f);
+        Assert.True(Vector3.Distance(BombOnGround!.Transform.Position, new Vector3(0, 0, -28)) < 3);
+
+        EventsBus.Publish(new PlayerPickBombRequestServerEvent(Ann));
+        RunUntil(() => Ann.PlayerHealth.IsAlive);
+        EventsBus.Publish(new PlayerPickBombRequestServerEvent(Ann));
+        Assert.Equal((PlayerBombStatus.None, true), (StatusOf(Ann), Rules.BombOnTheGroundNow));
+
+        RunUntil(() => ready.Count > 0, seconds: 12);
+        Run(0.3f);
+        Assert.Equal(home, ready[0].BombTransform.Position);
+        Assert.True(_bob.Do(() => StateManager<BombState>.CurrentState is { Active: true } state && state.Bomb!.NetId == ready[0].BombTransform.Get<Bomb>().NetId));
+        Take(_bob);
+    }
+
+    [Fact]
+    public void A_bomb_picked_up_inside_a_target_is_planted_where_it_lay_and_a_returning_client_sees_the_ruin()
+    {
+        Start();
+        var location = Target(Affiliation.VareDoder);
+        Take(_bob);
+        Place(Bob, location.Transform.Position + new Vector3(5, 0.2f, 0));
+        Run(0.5f);
+        _bob.Tap(Key.T);
+        RunUntil(() => Rules.BombOnTheGroundNow, seconds: 1);
+        var lying = BombOnGround!.Transform.Position;
+        Place(Bob, SouthBase);
+
+        Place(Ann, lying + Vector3.UnitX);
+        _ann.Tap(Key.T);
+        RunUntil(Rules.IsBombDeployed, seconds: 1);
+        Assert.Equal(lying, Stage.Find<DeployedBomb>()!.Transform.Position);
+
+        RunUntil(() => location.IsDetonated, seconds: 6);
+        Run(4.5f);
+        var reactor = Rejoin(_bob).Do(() => NetworkIdentity.WithId(location.Get<NetworkIdentity>().NetId)!.Transform.Parent!);
+        Assert.Equal(["Ruin", "ObservationPoint"], reactor.Children.Where(child => child.Object.ActiveSelf).Select(child => child.Object.Name));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_round_that_runs_out_is_drawn_and_leaves_no_bomb_behind(bool isDropped)
+    {
+        Backend.Constants["max_round_duration"] = 20;
+        Start();
+        var (scores, draws) = (Server.Listen<AppendScoreServerEvent>(), _bob.Listen<RoundDrawEndLocalPlayerEvent>());
+        Take(_ann);
+        if (isDropped) _ann.Tap(Key.T);
+        RunUntil(() => draws.Count > 0, seconds: 20);
+        Step();
+
+        Assert.Equal((Affiliation.Common, false, PlayerBombStatus.None), (Assert.Single(scores).Affiliation, Rules.BombOnTheGroundNow, StatusOf(Ann)));
+        Assert.Empty(Stage.FindAll<Bomb>(includeInactive: true));
+        Take(_bob);
+    }
+
+    private static PlayerBombStatus StatusOf(NetworkPlayer player) => PlayerBombContainer.Of(player)!.PlayerBombStatus;
+
+    private void Start() => (_ann, _bob) = StartDuel(MatchmakingMap.FloatingCity);
+
+    /// <summary>Waits for the bomb, walks up to it and presses the key. Gives the place where it lay.</summary>
+    private Vector3 Take(MatchPeer taker)
+    {
+        RunUntil(() => Rules.BombOnTheGroundNow, seconds: 30);
+        var position = BombOnGround!.Transform.Position;
+        Place(Server.MechaOf(taker.UserId!)!, position + new Vector3(3, 0.2f, 0));
+        RunUntil(() => StatusOf(taker.Mecha!) == PlayerBombStatus.CanPickUpBomb, seconds: 1);
+        taker.Tap(Key.T);
+        RunUntil(() => StatusOf(taker.Mecha!) == PlayerBombStatus.IsBombAvailable, seconds: 1);
+        return position;
+    }
+}
