@@ -125,6 +125,42 @@ public class ExtractionTests : MatchWorld
         Land(returned, Pockets[0]);
     }
 
+    [Fact]
+    public void A_host_at_eight_frames_a_second_can_give_a_call_up_call_again_and_is_paid_once()
+    {
+        Backend.Constants["default_extraction_speed"] = 100;
+        var host = StartHost();
+        var pocket = Pockets[0];
+        var worth = pocket.CurrentKessyt;
+        FrameSeconds = 1f / 8;
+        Call(host, pocket);
+        host.Press(Key.E, false);
+        RunUntil(() => pocket.IsExtractable, seconds: 1);
+        Run(2);
+
+        Land(host, pocket);
+        RunUntil(() => NetworkExtractorRegistry.ActiveExtractors.Count == 0, seconds: 20);
+        Assert.Equal(worth, Banked);
+    }
+
+    [Fact]
+    public void A_call_made_just_as_the_mecha_stops_survives_the_servers_lagging_copy()
+    {
+        Link.Delay = 0.05f;
+        var (ann, _) = StartDuel();
+        var pocket = Pockets[0];
+        Place(Server.MechaOf("ann")!, pocket.Transform.Position + BesidePocket);
+        Run(2);
+        for (var i = 0; i < 10; i++)
+        {
+            ann.Do(() => ann.Mecha!.Transform.Position += new Vector3(0.3f, 0, 0));
+            Step();
+        }
+
+        ann.Press(Key.E, true);
+        RunUntil(() => pocket.CurrentExtractor is not null, seconds: 8);
+    }
+
     [Theory]
     [InlineData(1000, 4, 375)]
     [InlineData(1001, 3, 498)]
