@@ -21,10 +21,11 @@ public class MatchSoundTests : MatchWorld
         Assert.Equal((1, true), (Count("jump-up"), Count("jump-down") > 0));
 
         ann.Do(() => InputDevices.Current.Mouse.FeedPress(true));
-        ann.Tap(Key.Digit2);
         Kill(Server.MechaOf("bob")!, Server.MechaOf("ann")!);
-        Run(46);
-        Assert.True(Count("assault-rifle/shot") > 60 && Count("/reload") > 5 && Count("skills/") > 0, string.Join(' ', heard.CountBy(key => key)));
+        Run(40);
+        ann.Tap(Key.Digit2);
+        Run(6);
+        Assert.True(Count("assault-rifle/shot") > 60 && Count("/reload") > 5 && Count("skills/mass-fight") > 0, string.Join(' ', heard.CountBy(key => key)));
         Assert.Equal(1, Count("mecha/death"));
         Assert.InRange(Signal.Peak(output.Frames), 0.4f, Mixer.Ceiling);
 

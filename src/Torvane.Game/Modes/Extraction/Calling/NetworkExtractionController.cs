@@ -3,6 +3,9 @@ namespace Torvane.Game.Modes.Extraction.Calling;
 /// <summary>A mecha's extractor calls. The owner asks, the server's copy of the state decides, and the owner's copy follows.</summary>
 public sealed partial class NetworkExtractionController : NetworkPlayerBehaviour, IExtractionController
 {
+    /// <summary>The server's copy of a mecha trails its owner's, and may still be arriving when the call does.</summary>
+    private const float ServerSettleSeconds = 0.4f;
+
     private MovementListener? _movementListener;
 
     /// <summary>Lets the input bindings clean up.</summary>
@@ -56,21 +59,27 @@ public sealed partial class NetworkExtractionController : NetworkPlayerBehaviour
     {
         (Properties.IsActivating, Properties.ActivatingPointId) = (true, pointId);
         SendStatusUpdate();
-
-        if (_movementListener is null) (_movementListener = Object.Add<MovementListener>()).MovementCallback += OnMoved;
-        _movementListener.ResetStartPosition();
-        _movementListener.Enabled = true;
+        if (IsLocalPlayer) WatchMovement();
+        else CallAfter(ServerSettleSeconds, WatchMovement, nameof(WatchMovement));
     }
 
     internal void CancelActivation()
     {
         (Properties.IsActivating, Properties.ActivatingPointId) = (false, 0);
         (Properties.ExtractorCallStartTime, Properties.ExtractorCallEndTime) = (0, double.MaxValue);
+        CancelCalls(nameof(WatchMovement));
         if (_movementListener.IsAlive()) _movementListener.Enabled = false;
         SendStatusUpdate();
     }
 
     protected override void OnDestroy() => OnDestroyAction?.Invoke();
+
+    private void WatchMovement()
+    {
+        if (_movementListener is null) (_movementListener = Object.Add<MovementListener>()).MovementCallback += OnMoved;
+        _movementListener.ResetStartPosition();
+        _movementListener.Enabled = true;
+    }
 
     private void OnMoved()
     {
