@@ -29,7 +29,7 @@ public class MatchSoundTests : MatchWorld
         Assert.Equal(1, Count("mecha/death"));
         Assert.InRange(Signal.Peak(output.Frames), 0.4f, Mixer.Ceiling);
 
-        ann.Get<IGameSettingsService>().Audio.MasterVolume = 0;
+        ann.Do(() => ann.Get<IGameSettingsService>().Audio.MasterVolume = 0);
         Run(1);
         Assert.True(Signal.Peak(output.Between(60.7f, 61)) < 1e-4f);
 

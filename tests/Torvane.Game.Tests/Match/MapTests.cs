@@ -19,7 +19,8 @@ public sealed class MapTests : TestWorld
         Assert.Equal(6, objects.Count(each => each.Object.Tag == "Team2SpawnPosition"));
         Assert.All(objects.Where(each => MarkerGroups.Contains(each.Parent!.Object.Name) || each.Object.Name == "Location"), marker =>
         {
-            var at = marker.Position;
+            // A pocket is solid: what must be reached is where its extractor lands.
+            var at = marker.Find<ExtractionPoint>()?.GetDeliveryGroundPosition() ?? marker.Position;
             Assert.True(PhysicsQuery.Raycast(at + Vector3.Up * 4, Vector3.Down, out var ground, 9, Solids, TriggerRule.Ignore), "There is no ground.");
             Assert.InRange(at.Y - ground.Point.Y, -0.4f, 0.6f);
             Assert.True(NavMesh.SamplePosition(at, out _, 3, TankRadius), "A tank cannot stand here.");

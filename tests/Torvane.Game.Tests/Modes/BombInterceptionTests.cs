@@ -109,6 +109,20 @@ public class BombInterceptionTests : MatchWorld
         Take(_bob);
     }
 
+    [Fact]
+    public void News_of_a_blast_that_comes_late_shows_the_ruin_without_the_sequence()
+    {
+        Start();
+        var (location, shows) = (Target(Affiliation.VareDoder), _bob.Listen<BombLocationDetonatedLocalPlayerEvent>());
+        var building = _bob.Do(() => NetworkIdentity.WithId(location.Get<NetworkIdentity>().NetId)!.Transform.Parent!.FindChild("Building")!.Object);
+        Link.Delay = 4.2f;
+        location.Get<BombDetonateCinematicActivator>().Detonate();
+        Run(4.5f);
+
+        Assert.False(building.ActiveSelf);
+        Assert.Empty(shows);
+    }
+
     private static PlayerBombStatus StatusOf(NetworkPlayer player) => PlayerBombContainer.Of(player)!.PlayerBombStatus;
 
     private void Start() => (_ann, _bob) = StartDuel(MatchmakingMap.FloatingCity);
