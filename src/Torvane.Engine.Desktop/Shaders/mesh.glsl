@@ -128,6 +128,9 @@ vec3 lit(vec3 paint, vec3 normal, vec3 toEye, float grazing)
     sun *= mix(shadowColor, vec3(1.0), sunlit());
 #endif
     vec3 diffuse = sun * (0.45 + 0.55 * vColor.a) + bands(ambientGround, ambientEquator, ambientSky, normal.y) * open;
+
+    // A fill from the eye on finished surfaces, so that a mecha is never just a silhouette against the sun.
+    diffuse += (ambientEquator + sunColor * 0.14) * (min(gloss + 0.08, 0.5) * 1.1 * (1.0 - grazing) * open);
     vec3 specular = sun * highlight(normal, toSun, toEye, gloss);
 #ifdef LampCount
     for (int i = 0; i < LampCount; i++)
