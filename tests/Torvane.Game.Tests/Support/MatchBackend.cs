@@ -12,11 +12,11 @@ public sealed class MatchBackend
     public const string Token = "test-match-token";
 
     private readonly Dictionary<string, GetPlayerDataForMatchResponse> _players = [];
-    private readonly Random _random = new(1);
+    private readonly Random _random;
 
-    public MatchBackend(GameEconomy economy)
+    public MatchBackend(GameEconomy economy, int seed = 1)
     {
-        Economy = economy;
+        (Economy, _random) = (economy, new Random(seed));
         Record = new()
         {
             MatchId = MatchId,

@@ -17,10 +17,12 @@ public class MatchWorld : TestWorld
 
     private List<MatchStartedServerEvent> _starts = [];
 
-    public MatchWorld()
+    public MatchWorld() : this(seed: 1) { }
+
+    protected MatchWorld(int seed) : base(seed)
     {
         FrameSeconds = 1f / 30;
-        Backend = new MatchBackend(Content.Load<GameEconomy>(GameEconomy.AssetKey));
+        Backend = new MatchBackend(Content.Load<GameEconomy>(GameEconomy.AssetKey), seed);
     }
 
     public MatchBackend Backend { get; }

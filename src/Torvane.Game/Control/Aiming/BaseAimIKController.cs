@@ -15,6 +15,9 @@ public class BaseAimIKController : Component, IForceAimListener
     /// <summary>Tells the movement controller whether to slow the stick for aiming.</summary>
     public event Action<bool>? PlayerAim;
 
+    /// <summary>Whether an arm stays down while a clip has asked for it.</summary>
+    protected virtual bool WaitsForAnimation => true;
+
     public void GeneralInitialize(BaseAimIKInitializer aimIKInitializer, AimingAnimationsConfig animationsConfig)
     {
         (_aimIKInitializer, _config) = (aimIKInitializer, animationsConfig);
@@ -64,15 +67,15 @@ public class BaseAimIKController : Component, IForceAimListener
 
     protected void RaisePlayerAim(bool isAiming) => PlayerAim?.Invoke(isAiming);
 
-    protected virtual void CalculateLeftArmWeaponIKWeight(bool isWeaponCanShoot) => _aimIKInitializer!.CalculatedLeftHandIkWeight =
-        StepWeight(isWeaponCanShoot && _isLeftHandAnimationIsReadyToShoot, ref _leftHandValueToCalculateWeight);
-
-    protected virtual void CalculateRightArmWeaponIKWeight(bool isWeaponCanShoot) => _aimIKInitializer!.CalculatedRightHandIkWeight =
-        StepWeight(isWeaponCanShoot && _isRightHandAnimationIsReadyToShoot, ref _rightHandValueToCalculateWeight);
-
     protected override void OnEnable() => AddListeners();
 
     protected override void OnDisable() => RemoveListeners();
+
+    private void CalculateLeftArmWeaponIKWeight(bool isWeaponCanShoot) => _aimIKInitializer!.CalculatedLeftHandIkWeight =
+        StepWeight(isWeaponCanShoot, _isLeftHandAnimationIsReadyToShoot, ref _leftHandValueToCalculateWeight);
+
+    private void CalculateRightArmWeaponIKWeight(bool isWeaponCanShoot) => _aimIKInitializer!.CalculatedRightHandIkWeight =
+        StepWeight(isWeaponCanShoot, _isRightHandAnimationIsReadyToShoot, ref _rightHandValueToCalculateWeight);
 
     private void RemoveListeners()
     {
@@ -80,8 +83,9 @@ public class BaseAimIKController : Component, IForceAimListener
         _removeListeners = null;
     }
 
-    private float StepWeight(bool wantsToFire, ref float time) => AnimationUtils.CalculateWeight(
-        wantsToFire || _isForcedAiming, _isForcedAiming ? _config.FastStartAimCurve : _config.StartAimCurve, _config.EndAimCurve, ref time);
+    private float StepWeight(bool wantsToFire, bool isArmReady, ref float time) => AnimationUtils.CalculateWeight(
+        (wantsToFire && (isArmReady || !WaitsForAnimation)) || _isForcedAiming,
+        _isForcedAiming ? _config.FastStartAimCurve : _config.StartAimCurve, _config.EndAimCurve, ref time);
 
     private void OnLeftHandSolved() => _aimIKInitializer!.LeftHandAimIK.Weight =
         _aimIKInitializer.NetworkIKConfigurator?.IKPositionLeftHandWeight ?? _aimIKInitializer.CalculatedLeftHandIkWeight;

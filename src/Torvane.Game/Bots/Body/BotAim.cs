@@ -1,0 +1,66 @@
+namespace Torvane.Game.Bots.Body;
+
+/// <summary>A bot's crosshair and trigger. While it does not shoot, it looks ahead.</summary>
+public sealed class BotAimIKInitializer : BaseAimIKInitializer
+{
+    private const float DurationForChangeCurrentShootingPointToTarget = 0.3f;
+
+    private static readonly Vector3 Ahead = new(0, 5, 100);
+
+    private Vector3 _glideTarget;
+
+    public bool IsShootNow { get; private set; }
+
+    private Vector3 Crosshair => NetworkIKConfigurator!.GetAimPosition();
+
+    public void Initialize(BaseAimIKInitializer parts, BotModulesInputController modulesInputController)
+    {
+        GeneralInitialize(parts.HandAimType, parts.LeftHandAimIK, parts.RightHandAimIK, parts.LookAtIK, parts.Grounder, modulesInputController);
+        NetworkIKConfigurator!.ReplaceAimIkInitializer(this);
+    }
+
+    public void SetShootStatus(bool isShootNow) => IsShootNow = isShootNow;
+
+    public void SetCrosshairPosition(Vector3 position) => NetworkIKConfigurator!.SetNetworkPos(position);
+
+    /// <summary>Pulls the trigger, and lets the crosshair glide to a point. The glide is why a moving target is hard for a bot to hit.</summary>
+    public void ShootAt(Vector3 point) => (_glideTarget, IsShootNow) = (point, true);
+
+    protected override void OnLateFrame()
+    {
+        var target = IsShootNow ? _glideTarget : Transform.TransformPoint(Ahead);
+        SetCrosshairPosition(Vector3.Lerp(Crosshair, target, Ease.OutQuad.Evaluate(Time.Delta / DurationForChangeCurrentShootingPointToTarget)));
+        ModulesInputController!.SetShootInProgress(IsShootNow);
+        NetworkIKConfigurator!.SendAimIKPositionsWeight();
+    }
+}
+
+/// <summary>Raises a bot's arms. Unlike a player's, they do not wait for the arm's animation.</summary>
+public sealed class BotAimIKController : BaseAimIKController
+{
+    protected override bool WaitsForAnimation => false;
+}
+
+/// <summary>Fires a bot's weapons while its tasks say so, and turns its key presses into skills.</summary>
+public sealed class BotModulesInputController : BaseModulesInputController
+{
+    private BotInput? _botInput;
+
+    public void Initialize(BotInput botInput) => _botInput = botInput;
+
+    protected override void OnFrame()
+    {
+        for (var slot = SkillSlot.One; slot <= SkillSlot.Four; slot++)
+        {
+            if (SkillProvider is not null && _botInput?.BotInputKeys.TakePress(slot) == true) SkillProvider.ActivateSkillBot(slot);
+        }
+    }
+
+    protected override void WeaponShootProcess(DAduzuModule module, IWeapon weapon)
+    {
+        var shootNow = ShootInProgress && !weapon.IsWeaponReloading;
+        if (AskCanShoot(module.EquipmentSlotType, shootNow) && shootNow && weapon.Shoot()) ReportShot(module, weapon);
+        weapon.IsWeaponShooting = shootNow;
+        ReportState(module.EquipmentSlotType, shootNow, weapon.IsWeaponReloading);
+    }
+}

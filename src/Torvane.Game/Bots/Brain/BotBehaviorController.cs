@@ -1,0 +1,183 @@
+namespace Torvane.Game.Bots.Brain;
+
+/// <summary>What the bots of one match share.</summary>
+/// <param name="MatchmakingMap">The name of the map.</param>
+/// <param name="RespawnMode">Whether the dead come back, in which case no bot runs from a fight.</param>
+public sealed record BotSurroundings(
+    IPlayersMovementCheckerService PlayersMovementCheckerService, BotNavigatePoints BotNavigatePoints, IExtractionServerManager ExtractionServerManager,
+    BombInterceptionModeManager BombInterceptionModeManager, string MatchmakingMap, bool IsTutor, bool RespawnMode)
+{
+    /// <summary>In a tutorial the bomb is left to the player.</summary>
+    public bool IsBombMode => MatchmakingMap == nameof(Network.API.MatchmakingMap.FloatingCity) && !IsTutor;
+}
+
+/// <summary>One bot's state of mind, and the way from its tree's tasks to its body and to the match.</summary>
+public sealed partial class BotBehaviorController
+{
+    /// <summary>The tree variable that holds the controller.</summary>
+    public const string BotBehaviorControllerName = "BotBehaviorController";
+
+    private readonly BehaviorTree _botBehaviorTree;
+
+    public BotBehaviorController(
+        NetworkPlayer bot, BotInput botInput, BotExtractionController extraction, BotWeightsConfig weights, BotSurroundings surroundings,
+        List<ExtractionPoint> busyExtractionPoints)
+    {
+        (NetworkPlayer, BotInput, LocalBotWeightsConfig, Match) = (bot, botInput, weights, surroundings);
+        (_botBehaviorTree, BotAimIKInitializer) = (bot.Get<BehaviorTree>(), bot.Get<BotAimIKInitializer>());
+        CurrentBehaviorState = surroundings.IsTutor ? BehaviorState.Patrolling : BehaviorState.Extraction;
+
+        BotExtractorsManager = new BotExtractorsManager(busyExtractionPoints, bot, botInput.Agent, weights.StoppingDistanceForExtraction, Subscriptions);
+        BotExtractorsManager.OnExtractionEnd += CancelExtraction;
+        extraction.ExtractionPointActivated += () => IsExtractionNow = true;
+
+        NetworkSkillsProvider.UpdateTriggersStatus(BotTeamAffiliation, bot.NetId);
+        ThreatLevelController = CreateThreatScoring();
+        SupportPriorityController = weights.BotArchetype == BotArchetype.Tank ? CreateSupportScoring() : null;
+
+        // The checker tells of changes only, and everyone who is to play may already be here.
+        OnPlayersChanged(Players.ActivePlayersList);
+        Players.UpdatePlayersInfo += OnPlayersChanged;
+        Subscriptions.On<MatchStartedServerEvent>(_ => Start());
+        NetworkPlayerHealth.Died += OnPlayerDied;
+        NetworkPlayerHealth.Respawned += OnRespawn;
+    }
+
+    /// <summary>The bot has died and will respawn.</summary>
+    public event Action? StartRespawn;
+
+    public NetworkPlayer NetworkPlayer { get; }
+
+    public BotInput BotInput { get; }
+
+    public BotAimIKInitializer BotAimIKInitializer { get; }
+
+    public BotWeightsConfig LocalBotWeightsConfig { get; }
+
+    public BotSurroundings Match { get; }
+
+    public BotExtractorsManager BotExtractorsManager { get; }
+
+    public ThreatLevelController ThreatLevelController { get; }
+
+    /// <summary>Only a tank has one.</summary>
+    public SupportPriorityController? SupportPriorityController { get; }
+
+    /// <summary>Bus handlers that last as long as the bot, through its deaths.</summary>
+    public EventSubscriptions Subscriptions { get; } = new();
+
+    /// <summary>From the moment that its call is accepted until its extractor is gone.</summary>
+    public bool IsExtractionNow { get; private set; }
+
+    public NetworkPlayerHealth NetworkPlayerHealth => NetworkPlayer.PlayerHealth;
+
+    public NetworkSkillsProvider NetworkSkillsProvider => NetworkPlayer.SkillsProvider;
+
+    public PlayerBombContainer? PlayerBombContainer => field ??= PlayerBombContainer.Of(NetworkPlayer);
+
+    public Affiliation BotTeamAffiliation => NetworkPlayer.TeamAffiliation;
+
+    public IPlayersMovementCheckerService Players => Match.PlayersMovementCheckerService;
+
+    /// <summary>The bot itself is among them.</summary>
+    public IReadOnlyList<NetworkPlayer> LivingAllies => Players.GetActivePlayersOfAffiliation(BotTeamAffiliation);
+
+    public IReadOnlyList<NetworkPlayer> LivingEnemies => Players.GetActivePlayersOfAffiliation(BotTeamAffiliation.GetOppositeAffiliation());
+
+    /// <summary>Seconds that a call takes before its extractor starts to fall.</summary>
+    public float ExtractorActivationTime =>
+        Match.ExtractionServerManager.ExtractionSettings is { } settings ? settings.ExtractorCallTime - settings.Data.ExtractorFallTime : 0;
+
+    public Transform? GetNearestEnemiesAround(Transform myTransform) => myTransform.Nearest(LivingEnemies)?.Transform;
+
+    public void StartExtraction() => BotInput.CallExtractor.InvokeStarted();
+
+    public void CancelExtraction()
+    {
+        IsExtractionNow = false;
+        BotInput.CallExtractor.InvokeCanceled();
+    }
+
+    public bool HasSkill(SkillName skillName) => NetworkSkillsProvider.BotIsEquippedWithSkill(skillName, BotTeamAffiliation, NetworkPlayer.NetId);
+
+    /// <summary>Uses a skill once, if the bot has it. The key goes the way that a player's does, so every client sees the skill.</summary>
+    public void UseSkill(SkillName skillName, NetworkPlayer? target = null)
+    {
+        var slot = NetworkSkillsProvider.GetSlotBySkillName(skillName);
+        if (target is null || !NetworkSkillsProvider.SkillIsTarget(slot))
+        {
+            BotInput.BotInputKeys.EmulatePushButton(slot);
+            return;
+        }
+
+        if (skillName == SkillName.RocketLauncher) EventsBus.Publish(new RocketLauncherLockTargetSuccessForBotEvent(target, NetworkPlayer.NetId));
+        NetworkSkillsProvider.ActivateTargetSkillBySlotForBot(slot, target.NetId);
+    }
+
+    public void StopShooting()
+    {
+        BotInput.StopLockOnTarget();
+        BotAimIKInitializer.SetShootStatus(false);
+    }
+
+    /// <summary>Sets the bot going. The match's start does this; a bot that comes later needs telling.</summary>
+    public void Start() => NetworkPlayer.MechaMovementController.Enabled = _botBehaviorTree.Enabled = true;
+
+    public void DestroyBot()
+    {
+        NetworkPlayerHealth.Died -= OnPlayerDied;
+        NetworkPlayerHealth.Respawned -= OnRespawn;
+        Players.UpdatePlayersInfo -= OnPlayersChanged;
+        Subscriptions.Dispose();
+    }
+
+    private ThreatLevelController CreateThreatScoring()
+    {
+        var gunner = LocalBotWeightsConfig.GunnerBotThreatLevelSettings with { };
+        if (HasSkill(SkillName.ArmorPenetration)) gunner.SetupAdditionalPointsForEnemyWithArmor();
+
+        var isTank = LocalBotWeightsConfig.BotArchetype == BotArchetype.Tank;
+        var threats = new ThreatLevelController(NetworkPlayer, isTank ? LocalBotWeightsConfig.TankBotThreatLevelSettings : gunner);
+        BotExtractorsManager.OnExtractorLoad += threats.AddNewTreatModelByExtractor;
+        BotExtractorsManager.OnExtractorRemove += threats.DeleteTreatModelByExtractor;
+        Subscriptions.On<AddNewVisibleEnemyExtractorServerEvent>(threats.SetExtractorEveryoneVisibility);
+        return threats;
+    }
+
+    private SupportPriorityController CreateSupportScoring()
+    {
+        var support = new SupportPriorityController(NetworkPlayer, LocalBotWeightsConfig.TankPriorityLevelSettings);
+        BotExtractorsManager.OnExtractorLoad += support.AddNewSupportPriorityModelByExtractor;
+        BotExtractorsManager.OnExtractorRemove += support.DeleteThreatModelByExtractor;
+        Subscriptions.On<SetAllyObjectsIsBusyEvent>(support.SetAllyObjectIsBusy).On<ReleaseAllyObjectEvent>(support.ReleaseAllyObject);
+        return support;
+    }
+
+    private void OnPlayersChanged(IReadOnlyList<NetworkPlayer> players)
+    {
+        ThreatLevelController.CreatePlayerThreatLevelModels(players);
+        SupportPriorityController?.CreateAllyObjectSupportPriorityModels(players);
+    }
+
+    private void OnPlayerDied(uint damageOwnerId, uint damageReceiverId, bool isPermanent)
+    {
+        StopShooting();
+        if (isPermanent)
+        {
+            DestroyBot();
+            return;
+        }
+
+        StartRespawn?.Invoke();
+        BotInput.StopMovement();
+        BotExtractorsManager.RemoveCurrentExtractionPointFromBusyExtractionPoints();
+        StopStates();
+    }
+
+    private void OnRespawn()
+    {
+        BotInput.ResetAgentPosition();
+        IsRespawning = false;
+        ToPatrollingState();
+    }
+}

@@ -1,0 +1,49 @@
+namespace Torvane.Game.Bots.Scoring;
+
+/// <summary>An enemy mecha or extractor, with the rank points that it has earned in one bot's eyes.</summary>
+public sealed class EnemyObjectThreatLevelModel(NetworkHealth health, string uniqueID, NetworkPlayer? player) : ScoredObject(health, uniqueID, player)
+{
+    public float PointsForDistance { get; set; }
+    public float PointsForFirepower { get; set; }
+    public float PointsForSupport { get; set; }
+    public float PointsForHP { get; set; }
+
+    /// <summary>Kept while the enemy is out of sight.</summary>
+    public float PointsForVisible { get; set; }
+
+    public float PointsForSurrounded { get; set; }
+    public float PointsForDistanceToOpponentsAlly { get; set; }
+    public float PointsForAttacking { get; set; }
+    public float PointsForDistanceToAllyExtractor { get; set; }
+    public float PointsForDistanceToBotsAlly { get; set; }
+
+    /// <summary>Someone's alarm has made this extractor known at any distance.</summary>
+    public bool IsEveryoneVisibility { get; set; }
+
+    /// <summary>Asked of the mecha itself, so that it is right however the bomb has left it.</summary>
+    public bool PlayerWithBomb => BombContainer is { IsBombAvailable: true };
+
+    private PlayerBombContainer? BombContainer => field ??= Player is null ? null : PlayerBombContainer.Of(Player);
+
+    public float GetThreatLevel(BotThreatLevelSettings settings, bool isCurrentTarget)
+    {
+        var (weighted, flat) = settings switch
+        {
+            GunnerBotThreatLevelSettings gunner => (
+                PointsForDistance * gunner.CoefForDistance + PointsForHP * gunner.CoefForHP + gunner.AdditionalPointsForRageSkill,
+                Health.CurrentArmor / Health.MaxArmor >= gunner.MinArmorHpPercentForUseAdditionalPoints ? gunner.AdditionalPointsForEnemyWithArmor : 0),
+            TankBotThreatLevelSettings tank => (
+                PointsForDistanceToAllyExtractor * tank.CoefForDistanceToAllyExtractor + PointsForDistanceToBotsAlly * tank.CoefForDistanceToBotsAlly,
+                PlayerWithBomb ? tank.AdditionalPointsForBomb : 0),
+            _ => (0, 0),
+        };
+        weighted += PointsForFirepower * settings.CoefForFirepower
+            + PointsForVisible * settings.CoefForVisible
+            + PointsForSupport * settings.CoefForSupport
+            + PointsForSurrounded * settings.CoefForSurrounded
+            + PointsForAttacking * settings.CoefForEnemiesShootingAtMe
+            + PointsForDistanceToOpponentsAlly * settings.CoefForDistanceToOpponentsAlly
+            + (IsExtractor ? settings.AdditionalCoefForExtractor : 0);
+        return weighted * (isCurrentTarget ? settings.CoefForCurrentTarget : 1) + flat;
+    }
+}

@@ -1,0 +1,68 @@
+namespace Torvane.Game.Bots.Tasks.Bombs;
+
+/// <summary>Fetches the bomb, as one of its hunters. Succeeds once the bot has it, and gives up when it is gone.</summary>
+public sealed class MoveToBomb : ChangeStateAction
+{
+    public Shared<Vector3> TargetPoint { get; set; } = Vector3.Zero;
+
+    /// <summary>From this near it reaches for the bomb.</summary>
+    public float StoppingDistance { get; set; }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        EventsBus.Publish(new AddNewBombHunterEvent(Bot.NetworkPlayer.NetId));
+    }
+
+    protected override TaskResult Decide()
+    {
+        if (Bot.PlayerBombContainer is { IsBombAvailable: true }) return TaskResult.Success;
+        if (Bot.Match.BombInterceptionModeManager.BombManagement is not { BombOnTheGroundNow: true }) return ToMainState();
+
+        Input.SetMoveDestination(TargetPoint);
+        if (Transform.DistanceTo(TargetPoint) <= StoppingDistance) Bot.PlayerBombContainer?.PickBombForBot();
+        return TaskResult.Running;
+    }
+
+    protected override void OnEnd() => EventsBus.Publish(new RemoveBombHunterEvent(Bot.NetworkPlayer.NetId));
+}
+
+/// <summary>Carries the bomb to the nearest location that the bot's team may destroy, and plants it. Being aborted drops the bomb.</summary>
+public sealed class MoveToDetonationPoint : ChangeStateAction
+{
+    private const float StoppingDistance = 5;
+    private const float RadiusAroundDetonationPoint = 15;
+    private const float MaxDistance = 10;
+    private const int Attempts = 8;
+
+    private Vector3? _targetPoint;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Input.StopLockOnTarget();
+        _targetPoint = null;
+        var free = Stage.FindAll<BombDetonatableLocation>().FindAll(place => !place.IsDetonated && place.DetonatableByAffiliation == Bot.BotTeamAffiliation);
+        var location = Transform.Nearest(free);
+        for (var attempt = 0; attempt < Attempts && location is not null && _targetPoint is null; attempt++)
+            _targetPoint = OnMesh(location.Transform.Position.Ringed(RadiusAroundDetonationPoint), MaxDistance);
+    }
+
+    protected override TaskResult Decide()
+    {
+        // Walking into the location plants the bomb by itself.
+        if (Bot.PlayerBombContainer is not { IsBombAvailable: true } container) return ToMainState();
+        if (_targetPoint is not { } point)
+        {
+            container.DropBomb();
+            return ToMainState();
+        }
+
+        if (!Approach(point, StoppingDistance)) return TaskResult.Running;
+        container.DropBombOnDetonatePointForBot();
+        ToMainState();
+        return TaskResult.Success;
+    }
+
+    protected override void OnEnd() => Bot.PlayerBombContainer?.DropBomb();
+}

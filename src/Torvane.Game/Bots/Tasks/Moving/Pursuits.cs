@@ -1,0 +1,82 @@
+namespace Torvane.Game.Bots.Tasks.Moving;
+
+/// <summary>Closes in on a target from no fixed side, and gives up when there is no way there.</summary>
+public sealed class MoveToTarget : ChangeStateAction
+{
+    private const float MaxRadiusAroundTarget = 100;
+    private const int AttemptsCountBeforeResettingStateConfig = 10;
+
+    // A point drawn anew in every frame, or one further from the target than the bot is, would only make it dither.
+    private const float SecondsPerPoint = 1;
+    private const float MaxShareOfDistance = 0.5f;
+
+    private int _attemptsCountBeforeResettingState;
+    private float _nextPointTime;
+
+    public SharedTarget TargetTransform { get; set; } = new();
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        (_attemptsCountBeforeResettingState, _nextPointTime) = (0, 0);
+    }
+
+    protected override TaskResult Decide()
+    {
+        if (TargetTransform.Present is not { } target) return TaskResult.Failure;
+        if (Time.Now < _nextPointTime && Input.HasPath) return TaskResult.Running;
+
+        _nextPointTime = Time.Now + SecondsPerPoint;
+        var radius = MathF.Min(MaxRadiusAroundTarget, Transform.DistanceTo(target.Position) * MaxShareOfDistance);
+        Input.SetMoveDestination(target.Position.Scattered(Rng.Range(0, radius)));
+        return !Input.HasPath && ++_attemptsCountBeforeResettingState >= AttemptsCountBeforeResettingStateConfig ? ToMainState() : TaskResult.Running;
+    }
+
+    protected override void OnEnd() => Input.StopMovement();
+}
+
+/// <summary>Keeps near an ally without crowding it.</summary>
+public sealed class FollowAlly : ChangeStateAction
+{
+    private const float StoppingDistance = 20;
+    private const float SoCloseDistance = 10;
+    private const float MaxDistance = 1;
+    private const float LeastAllyMove = 0.1f;
+
+    private Vector3 _lastTargetPosition;
+
+    public SharedTarget TargetTransform { get; set; } = new();
+
+    public BehaviorState StateAfterTargetsDeath { get; set; }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Input.StopLockOnTarget();
+        _lastTargetPosition = new Vector3(float.PositiveInfinity);
+    }
+
+    protected override TaskResult Decide()
+    {
+        if (TargetTransform.Living?.Find<NetworkPlayer>() is not { } ally)
+        {
+            TargetTransform.Value = null;
+            Input.StopLockOnTarget();
+            return ChangeBehaviourState(StateAfterTargetsDeath);
+        }
+
+        var position = ally.Transform.Position;
+        if (!ally.MechaMovementController.IsGroundedErrorWindow(0.1f) || Transform.DistanceTo(position) is > SoCloseDistance and <= StoppingDistance)
+        {
+            Input.StopMovement();
+        }
+        else if (Vector3.Distance(position, _lastTargetPosition) >= LeastAllyMove
+            && OnMesh(position.Scattered(Rng.Range(Weights.MinRadiusAroundThePursuedAlly, Weights.MaxRadiusAroundThePursuedAlly)), MaxDistance) is { } point)
+        {
+            _lastTargetPosition = position;
+            Input.SetMoveDestination(point);
+        }
+
+        return TaskResult.Running;
+    }
+}

@@ -1,0 +1,52 @@
+namespace Torvane.Game.Bots.Tasks;
+
+/// <summary>Succeeds when the bot's state has changed, which starts its tree over. The bot gives up the pocket that it had booked.</summary>
+public sealed class IsChangePriority : BotTask
+{
+    private bool _behaviourIsChanged;
+
+    protected override void OnAwake() => Bot.ChangeBehaviourState += () => _behaviourIsChanged = true;
+
+    protected override void OnStart() => _behaviourIsChanged = false;
+
+    protected override TaskResult OnTick()
+    {
+        if (_behaviourIsChanged) Bot.BotExtractorsManager.RemoveCurrentExtractionPointFromBusyExtractionPoints();
+        return RunningUntil(_behaviourIsChanged);
+    }
+}
+
+public sealed class PriorityCondition : BotTask
+{
+    public BehaviorState BehaviorState { get; set; }
+
+    protected override TaskResult OnTick() => SuccessIf(State == BehaviorState);
+}
+
+/// <summary>Fails between a detonation and the next round.</summary>
+public sealed class StopBehaviourCondition : BotTask
+{
+    protected override TaskResult OnTick() => SuccessIf(!Bot.BehaviourHalted);
+}
+
+public sealed class HasSkill : BotTask
+{
+    public SkillName SkillName { get; set; }
+
+    protected override TaskResult OnTick() => SuccessIf(Bot.HasSkill(SkillName));
+}
+
+/// <summary>Runs its children one after the other, whatever their results, and ends with the last one's.</summary>
+public sealed class SwitchSequence : ParentTask
+{
+    public int CurrentChildIndex { get; private set; }
+
+    protected override TaskResult OnTick()
+    {
+        var result = TaskResult.Success;
+        while (CurrentChildIndex < Children.Length && (result = Children[CurrentChildIndex].Tick()) != TaskResult.Running) CurrentChildIndex++;
+        return result;
+    }
+
+    protected override void OnEnd() => CurrentChildIndex = 0;
+}

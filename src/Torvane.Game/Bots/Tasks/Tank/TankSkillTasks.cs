@@ -1,0 +1,62 @@
+namespace Torvane.Game.Bots.Tasks.Tank;
+
+/// <summary>Casts the shockwave whenever it is ready and the enemy is close. Fails without the skill or an enemy.</summary>
+public sealed class ActivateShockWave : BotTask
+{
+    private const float MaxDistanceToEnemy = 20;
+
+    private float _readyTime;
+
+    public SharedTarget NearestEnemy { get; set; } = new();
+
+    protected override TaskResult OnTick()
+    {
+        var slot = Bot.NetworkSkillsProvider.GetSlotBySkillName(SkillName.Shockwave);
+        if (slot == SkillSlot.None || NearestEnemy.Present is not { } enemy) return TaskResult.Failure;
+        if (Time.Now < _readyTime || Transform.DistanceTo(enemy.Position) > MaxDistanceToEnemy) return TaskResult.Running;
+
+        _readyTime = Time.Now + Bot.NetworkSkillsProvider.GetSkillCooldown(slot);
+        Bot.UseSkill(SkillName.Shockwave);
+        return TaskResult.Running;
+    }
+}
+
+/// <summary>Sprints towards a far enemy or ally when the way there is straight.</summary>
+public sealed class CheckForActivateInstantSprint : BotTask
+{
+    private const float MinMovementValueForStartSprint = 0.5f;
+    private const float MinDistanceToTarget = 60;
+
+    // A sprint cannot be steered, so it must really be going the clear way.
+    private const float MaxDegreesOffTarget = 15;
+
+    private SkillSlot _slot;
+    private float _readyTime;
+
+    public SharedTarget CurrentEnemy { get; set; } = new();
+
+    public SharedTarget CurrentAlly { get; set; } = new();
+
+    protected override void OnStart()
+    {
+        _slot = Bot.NetworkSkillsProvider.GetSlotBySkillName(SkillName.InstantSprint);
+        if (_slot == SkillSlot.None) Log.Error("Bot has no instant sprint");
+    }
+
+    protected override TaskResult OnTick()
+    {
+        if (_slot == SkillSlot.None) return TaskResult.Failure;
+        if (Time.Now < _readyTime || Weights.StatesWithUseInstantSprint.Contains(State)) return TaskResult.Running;
+        if ((CurrentEnemy.Present ?? CurrentAlly.Present) is not { } target || !IsWorthASprint(target.Position)) return TaskResult.Running;
+
+        _readyTime = Time.Now + Bot.NetworkSkillsProvider.GetSkillCooldown(_slot);
+        Bot.UseSkill(SkillName.InstantSprint);
+        return TaskResult.Running;
+    }
+
+    private bool IsWorthASprint(Vector3 target) =>
+        Transform.DistanceTo(target) >= MinDistanceToTarget
+        && Input.MovementSmooth.Length() > MinMovementValueForStartSprint
+        && Vector3.Angle(Input.GetDesiredVelocity(), (target - Transform.Position).Flat) < MaxDegreesOffTarget
+        && !NavMesh.Raycast(Transform.Position, target, out _);
+}

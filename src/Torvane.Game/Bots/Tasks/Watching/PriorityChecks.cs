@@ -1,0 +1,141 @@
+namespace Torvane.Game.Bots.Tasks.Watching;
+
+/// <summary>A monitor that calls the bot away to the enemy that matters most.</summary>
+public abstract class ThreatMonitor : ChangeStateAction
+{
+    public SharedTarget NearestEnemyTransform { get; set; } = new();
+
+    protected override bool RestsAfterSwitch => false;
+
+    protected bool IsWatching => Weights.StatesWithThreatLevelCheck.Contains(State);
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        Bot.StartRespawn += Forget;
+    }
+
+    protected virtual void Forget() => NearestEnemyTransform.Value = null;
+
+    protected HighThreatLevelTarget HighestThreat() => Bot.ThreatLevelController.GetTargetWithHighThreatLevel(
+        Transform.Nearest(Bot.BotExtractorsManager.AllyExtractors)?.ExtractorsTransform, Bot.LivingAllies);
+
+    /// <summary>Whether a level is too low to interrupt what the bot is doing.</summary>
+    protected bool IsBeneathNotice(float level)
+    {
+        foreach (var (task, threshold) in Bot.ThreatLevelController.BotThreatLevelSettings.ThreatLevelForNotAggressiveTasks)
+        {
+            if (task == State) return level < threshold;
+        }
+
+        return false;
+    }
+
+    /// <summary>A bot that is already after this enemy, or is in a fight, is left to it.</summary>
+    protected TaskResult Pursue(EnemyObjectThreatLevelModel? threat, TaskResult whenHunting)
+    {
+        if (threat is null || (State == BehaviorState.FindingTarget && threat.Transform == NearestEnemyTransform.Value)) return TaskResult.Failure;
+        if (State == BehaviorState.Hunt) return threat.Transform == NearestEnemyTransform.Value ? TaskResult.Failure : whenHunting;
+        NearestEnemyTransform.Value = threat.Transform;
+        return ToFindingState();
+    }
+}
+
+/// <summary>A gunner's monitor.</summary>
+public sealed class CheckThreatLevel : ThreatMonitor
+{
+    /// <summary>Receives the highest threat level.</summary>
+    public Shared<float> PriorityLevel { get; set; } = 0;
+
+    protected override TaskResult Decide()
+    {
+        if (State == BehaviorState.EmptyState)
+        {
+            Forget();
+            return TaskResult.Success;
+        }
+
+        if (!IsWatching) return TaskResult.Failure;
+        var (threat, level) = HighestThreat();
+        PriorityLevel.Value = level;
+        return IsBeneathNotice(level) ? TaskResult.Failure : Pursue(threat, whenHunting: TaskResult.Failure);
+    }
+
+    protected override void Forget()
+    {
+        base.Forget();
+        PriorityLevel.Value = 0;
+        Bot.ThreatLevelController.RemoveCurrentTarget();
+    }
+}
+
+/// <summary>A tank's monitor: it weighs the worst enemy against the ally that most needs guarding. A tie goes to the enemy.</summary>
+public sealed class CheckPriorityLevel : ThreatMonitor
+{
+    public SharedTarget CurrentAllyTransform { get; set; } = new();
+
+    public SharedTarget CurrentExtractor { get; set; } = new();
+
+    private SupportPriorityController Support => Bot.SupportPriorityController!;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        // A claim lasts as long as the guarding, which is longer than any one run of this task.
+        Bot.ChangeBehaviourState += () =>
+        {
+            if (State is not (BehaviorState.SaveState or BehaviorState.SaveExtractionState)) Support.ReleaseClaim();
+        };
+    }
+
+    protected override TaskResult Decide()
+    {
+        if (State is BehaviorState.EmptyState or BehaviorState.BombHuntState)
+        {
+            Forget();
+            return TaskResult.Success;
+        }
+
+        if (!IsWatching) return TaskResult.Failure;
+        var (threat, threatLevel) = HighestThreat();
+        var (ally, supportLevel) = Support.GetTargetWithHighPriorityLevel(Bot.LivingAllies);
+        if (IsBeneathNotice(MathF.Max(threatLevel, supportLevel))) return TaskResult.Failure;
+        return ally is not null && supportLevel > threatLevel ? Guard(ally) : Pursue(threat, whenHunting: TaskResult.Success);
+    }
+
+    protected override void Forget() => NearestEnemyTransform.Value = CurrentAllyTransform.Value = CurrentExtractor.Value = null;
+
+    private TaskResult Guard(AllyObjectSupportPriorityModel ally)
+    {
+        if (State == (ally.IsExtractor ? BehaviorState.SaveExtractionState : BehaviorState.SaveState)) return TaskResult.Success;
+        Support.PushEventsAfterSelectingNewSupportPriority(ally);
+        (ally.IsExtractor ? CurrentExtractor : CurrentAllyTransform).Value = ally.Transform;
+        return ally.IsExtractor ? ToSaveExtractionState() : ToSaveState();
+    }
+}
+
+/// <summary>With the alarm skill, makes each enemy extractor that lands known to every bot. Fails without the skill.</summary>
+public sealed class AlarmSkillUpdater : BotTask
+{
+    private const float TimeToPushExtractorInformation = 0.2f;
+
+    private bool _botHasAlarm;
+
+    protected override void OnAwake() => _botHasAlarm = Bot.HasSkill(SkillName.Alarm);
+
+    protected override void OnStart()
+    {
+        if (_botHasAlarm) Bot.BotExtractorsManager.OnExtractorLoad += OnExtractorLanded;
+    }
+
+    protected override TaskResult OnTick() => RunningIf(_botHasAlarm);
+
+    protected override void OnEnd() => Bot.BotExtractorsManager.OnExtractorLoad -= OnExtractorLanded;
+
+    private void OnExtractorLanded(IExtractor extractor)
+    {
+        if (extractor.TeamAffiliation == Bot.BotTeamAffiliation) return;
+        var alarm = new AddNewVisibleEnemyExtractorServerEvent($"{extractor.ExtractionPointId}");
+        Tree.CallAfter(TimeToPushExtractorInformation, () => EventsBus.Publish(alarm));
+    }
+}

@@ -1,0 +1,152 @@
+namespace Torvane.Game.Bots.Tasks.Watching;
+
+/// <summary>Goes back to a main state when the bot has no enemy.</summary>
+public sealed class CheckTargetOnNull : ChangeStateAction
+{
+    public SharedTarget NearestEnemyTransform { get; set; } = new();
+
+    protected override TaskResult Decide() => NearestEnemyTransform.Present is null ? ToMainState() : TaskResult.Failure;
+}
+
+/// <summary>Runs for as long as there is an enemy.</summary>
+public sealed class CheckTargetOnNullInSaveMode : BotTask
+{
+    public SharedTarget NearestEnemyTransform { get; set; } = new();
+
+    protected override TaskResult OnTick() => RunningUntil(NearestEnemyTransform.Present is null);
+}
+
+/// <summary>Changes state when the target comes into the line of fire, or when it leaves it. One that flies off is given up.</summary>
+public sealed class CheckTargetRangeAndBehindObstacle : ChangeStateAction
+{
+    private const float GroundedErrorWindow = 0.1f;
+
+    public SharedTarget TargetTransform { get; set; } = new();
+
+    /// <summary>Anything this near counts as seen.</summary>
+    public Shared<float> MinDistance { get; set; } = 0;
+
+    public Shared<float> MaxDistance { get; set; } = 0;
+
+    public Shared<float> MaxDistanceForFlyingTargets { get; set; } = 0;
+
+    public bool SuccessIfObjectIsVisible { get; set; }
+
+    public BehaviorState NextState { get; set; }
+
+    protected override TaskResult Decide()
+    {
+        if (TargetTransform.Living is not { } target) return ToMainState();
+
+        var distance = Transform.DistanceTo(target.Position);
+        var isFlying = target.Find<NetworkPlayer>()?.MechaMovementController.IsGroundedErrorWindow(GroundedErrorWindow) == false;
+        var isInRange = distance <= MaxDistance || (isFlying && distance < MaxDistanceForFlyingTargets);
+        var canShoot = isInRange && (distance <= MinDistance || Transform.CanSee(target));
+        if (isFlying && !canShoot)
+        {
+            TargetTransform.Value = null;
+            Input.StopLockOnTarget();
+            return ToMainState();
+        }
+
+        return canShoot == SuccessIfObjectIsVisible ? ChangeBehaviourState(NextState) : TaskResult.Failure;
+    }
+}
+
+/// <summary>Ends an escort when the ally is dead or gone.</summary>
+public sealed class CheckAllyOnAlive : ChangeStateAction
+{
+    public SharedTarget TargetTransform { get; set; } = new();
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Input.StopLockOnTarget();
+    }
+
+    protected override TaskResult Decide() => TargetTransform.Living is null ? ToMainState() : TaskResult.Running;
+
+    protected override void OnEnd() => TargetTransform.Value = null;
+}
+
+/// <summary>Takes an escort back to following when its enemy has died.</summary>
+public sealed class CheckEnemyOnAlive : ChangeStateAction
+{
+    public SharedTarget TargetTransform { get; set; } = new();
+
+    public Shared<SaveModeSubStates> CurrentSubState { get; set; } = SaveModeSubStates.FollowAlly;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Input.StopLockOnTarget();
+    }
+
+    protected override TaskResult Decide()
+    {
+        if (TargetTransform.Present is null) return ToMainState();
+        if (TargetTransform.Living is null) CurrentSubState.Value = SaveModeSubStates.FollowAlly;
+        return TaskResult.Running;
+    }
+}
+
+/// <summary>An escort's look-out: every so often it picks the nearest enemy in sight, and says whether to fight or to catch up.</summary>
+public sealed class CheckTargetInVisibilityZone : BotTask
+{
+    private const float TimeForChangeSubState = 0.6f;
+
+    private float _nextLookTime;
+
+    public SharedTarget CurrentAllyTransform { get; set; } = new();
+
+    public SharedTarget NearestEnemyTransform { get; set; } = new();
+
+    public Shared<float> RadiusVisibility { get; set; } = 0;
+
+    public Shared<SaveModeSubStates> CurrentSubState { get; set; } = SaveModeSubStates.FollowAlly;
+
+    protected override void OnStart() => _nextLookTime = 0;
+
+    protected override TaskResult OnTick()
+    {
+        if (Time.Now < _nextLookTime) return TaskResult.Running;
+        if (CurrentAllyTransform.Present is not { } ally) return TaskResult.Failure;
+
+        _nextLookTime = Time.Now + TimeForChangeSubState;
+        var enemy = NearestEnemyTransform.Value = Transform.Nearest(Bot.LivingEnemies, enemy => IsInZone(enemy.Transform) && Transform.CanSee(enemy.Transform))?.Transform;
+        CurrentSubState.Value = enemy is not null && IsInZone(ally) ? SaveModeSubStates.AttackEnemies : SaveModeSubStates.FollowAlly;
+        return TaskResult.Running;
+    }
+
+    private bool IsInZone(Transform other) => Transform.DistanceTo(other.Position) <= RadiusVisibility;
+}
+
+/// <summary>Goes after the nearest enemy within a distance, or back to a main state when its time is up. Fails while nobody is near.</summary>
+public class FindNearestEnemy : ChangeStateAction
+{
+    private float? _switchTime;
+
+    public SharedTarget NearestEnemyTransform { get; set; } = new();
+
+    public Shared<float> VisibleDistance { get; set; } = 0;
+
+    public BehaviorState NextState { get; set; } = BehaviorState.FindingTarget;
+
+    public Shared<float> SecondsToSwitchToAnotherState { get; set; } = float.PositiveInfinity;
+
+    // The time counts over all its runs in one state, as each failed search ends a run.
+    protected override void OnTreeComplete() => _switchTime = null;
+
+    protected override TaskResult Decide()
+    {
+        if (Time.Now >= (_switchTime ??= Time.Now + SecondsToSwitchToAnotherState)) return ToMainState();
+        if (Bot.GetNearestEnemiesAround(Transform) is not { } enemy || Transform.DistanceTo(enemy.Position) > VisibleDistance) return TaskResult.Failure;
+        NearestEnemyTransform.Value = enemy;
+        return ChangeBehaviourState(NextState);
+    }
+}
+
+public sealed class FindNearestEnemyIfNotAlreadyFound : FindNearestEnemy
+{
+    protected override TaskResult Decide() => NearestEnemyTransform.Present is null ? base.Decide() : TaskResult.Success;
+}

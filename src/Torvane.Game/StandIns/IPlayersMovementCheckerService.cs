@@ -1,7 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public interface IPlayersMovementCheckerService
-{
-    void OnStartMultiplayer();
-    void OnEndMultiplayer();
-}
