@@ -23,6 +23,9 @@ public sealed class BotMatch : MatchWorld
         Tally<BombLocationDetonatedServerEvent>();
         RunUntilPlayBegins();
 
+        // A server that no player has joined would give the match up.
+        Server.Manager.CancelCalls("ShutdownServerAndQuitApplication");
+
         Bots = [.. NetworkPlayersRegistry.ActivePlayers.Select(MindOf)];
         foreach (var bot in Bots)
         {

@@ -27,7 +27,7 @@ public sealed partial class BotBehaviorController
         (_botBehaviorTree, BotAimIKInitializer) = (bot.Get<BehaviorTree>(), bot.Get<BotAimIKInitializer>());
         CurrentBehaviorState = surroundings.IsTutor ? BehaviorState.Patrolling : BehaviorState.Extraction;
 
-        BotExtractorsManager = new BotExtractorsManager(busyExtractionPoints, bot, botInput.Agent, weights.StoppingDistanceForExtraction, Subscriptions);
+        BotExtractorsManager = new BotExtractorsManager(busyExtractionPoints, bot, botInput.Agent, weights.ExtractionDistance, Subscriptions);
         BotExtractorsManager.OnExtractionEnd += CancelExtraction;
         extraction.ExtractionPointActivated += () => IsExtractionNow = true;
 

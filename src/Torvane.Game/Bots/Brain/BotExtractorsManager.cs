@@ -8,16 +8,16 @@ public sealed class BotExtractorsManager
     private readonly List<ExtractionPoint> _busyExtractionPoints;
     private readonly NetworkPlayer _bot;
     private readonly NavMeshAgent _agent;
-    private readonly float _stoppingDistanceForExtraction;
+    private readonly float _extractionDistance;
     private ExtractionPoint? _currentExtractionPoint;
     private bool _holdsBooking;
 
     /// <param name="busyExtractionPoints">The pockets booked by the bot's team; all its bots share the list.</param>
     public BotExtractorsManager(
-        List<ExtractionPoint> busyExtractionPoints, NetworkPlayer bot, NavMeshAgent agent, float stoppingDistanceForExtraction,
+        List<ExtractionPoint> busyExtractionPoints, NetworkPlayer bot, NavMeshAgent agent, float extractionDistance,
         EventSubscriptions subscriptions)
     {
-        (_busyExtractionPoints, _bot, _agent, _stoppingDistanceForExtraction) = (busyExtractionPoints, bot, agent, stoppingDistanceForExtraction);
+        (_busyExtractionPoints, _bot, _agent, _extractionDistance) = (busyExtractionPoints, bot, agent, extractionDistance);
         subscriptions
             .On<ExtractionPointsSelectedEvent>(selected => AllSpawnedExtractionPoints = selected.ExtractionPoints)
             .On<ExtractionActivationStartedServerEvent>(started => IsExtractingNow |= started.ExtractorCalledPlayerUniqueId == bot.UniqueId)
@@ -71,7 +71,7 @@ public sealed class BotExtractorsManager
     }
 
     private bool IsAvailable(ExtractionPoint pocket) => pocket.IsExtractable && !_busyExtractionPoints.Contains(pocket)
-        && _agent.IsPointReachable(pocket.Transform.Position.Ringed(_stoppingDistanceForExtraction));
+        && _agent.IsPointReachable(pocket.Transform.Position.Ringed(_extractionDistance));
 
     private IExtractor? Find(uint netId) => _allyExtractors.Concat(_enemyExtractors).FirstOrDefault(known => known.NetId == netId);
 

@@ -41,6 +41,9 @@ public sealed class BotWeightsConfig : Asset, IValidated
     public ParallelShootingConfig ParallelShootingConfig { get; init; } = new();
     public FindingTargetStateConfig FindingTargetStateConfig { get; init; } = new();
 
+    /// <summary>The furthest from a pocket that it stands to call. The pocket's crystals keep it from the middle.</summary>
+    public float ExtractionDistance => StoppingDistanceForExtraction + RadiusAroundExtractionPoint;
+
     /// <summary>Fills the tree's tuning variables. Each is named for a state and a value of its record: "HuntStateAttackRange".</summary>
     public void InitializeBehaviourFields(BehaviorTree tree)
     {

@@ -18,7 +18,7 @@ public sealed class MoveToClosestAvailableExtractionPoint : ChangeStateAction
         _targetExtractionPoint = Bot.BotExtractorsManager.GetClosestAvailableExtractionPoint();
         if (_targetExtractionPoint is null) return;
         var point = _targetExtractionPoint.Transform.Position.Scattered(Weights.RadiusAroundExtractionPoint);
-        _targetPoint = OnMesh(point, Weights.RadiusAroundExtractionPoint) ?? point;
+        _targetPoint = OnMesh(point, Weights.ExtractionDistance) ?? point;
     }
 
     protected override TaskResult Decide()
