@@ -8,6 +8,12 @@ namespace Torvane.Engine.Desktop.Passes;
 /// <summary>Paints the surface patterns. The first channel is brightness, with 0.5 leaving the paint as it is; the second masks glow.</summary>
 internal static class PatternPictures
 {
+    private static readonly Rect[] Plates =
+    [
+        new(0, 0, 0.375f, 0.75f), new(0, 0.75f, 0.375f, 0.25f), new(0.375f, 0, 0.125f, 1),
+        new(0.5f, 0, 0.5f, 0.1875f), new(0.5f, 0.1875f, 0.5f, 0.5625f), new(0.5f, 0.75f, 0.5f, 0.25f),
+    ];
+
     public static Vector2 At(Pattern pattern, Vector2 uv) => pattern switch
     {
         Pattern.Grime => Shade(Grime(uv)),
@@ -46,13 +52,23 @@ internal static class PatternPictures
         return float.Lerp(0.62f, 0.96f + 0.08f * Noise.Hash((int)cell.X % columns, (int)cell.Y, columns), inside);
     }
 
-    /// <summary>Rows of plates, each row with its own width and offset.</summary>
-    private static float Panels(Vector2 uv) => (int)(uv.Y * 3) switch
+    /// <summary>Tall plates and short ones, with a bolt at each corner and here and there a hatch or a row of slots.</summary>
+    private static float Panels(Vector2 uv)
     {
-        0 => Plate(uv, 2, 3, 0.007f),
-        1 => Plate(uv with { X = uv.X + 0.19f }, 3, 3, 0.007f),
-        _ => Plate(uv with { X = uv.X + 0.3f }, 1, 3, 0.007f),
-    };
+        var index = 0;
+        while (!Plates[index].Contains(uv)) index++;
+        var plate = Plates[index];
+        var fromMiddle = Vector2.Abs(uv - plate.Center);
+        var fromEdge = plate.Size / 2 - fromMiddle;
+        var shade = 0.95f + 0.09f * Noise.Hash(index, 0, 2);
+        shade *= float.Lerp(0.66f, 1, Maths.InverseLerp(0.001f, 0.005f, MathF.Min(fromEdge.X, fromEdge.Y)));
+        shade *= float.Lerp(0.72f, 1, Maths.InverseLerp(0.003f, 0.007f, Vector2.Distance(fromEdge, new Vector2(0.025f))));
+
+        var fromHatch = MathF.Max(MathF.Max(fromMiddle.X - 0.09f, fromMiddle.Y - 0.14f), (fromMiddle.X + fromMiddle.Y - 0.2f) * 0.7f);
+        if (index == 0) shade *= float.Lerp(0.78f, 1, Maths.InverseLerp(0.001f, 0.005f, MathF.Abs(fromHatch)));
+        if (index == 3 && fromMiddle is { X: < 0.1f, Y: < 0.035f }) shade *= 1 - 0.4f * Band(uv.X * 32, 0.45f, 0.1f);
+        return shade;
+    }
 
     private static float Sand(Vector2 uv)
     {

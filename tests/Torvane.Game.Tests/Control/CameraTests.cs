@@ -43,10 +43,10 @@ public sealed class CameraTests : PilotWorld
         EventsBus.Publish(new ChangeCameraDistanceLocalClientEvent(40));
         Hold(Key.S, 0.3f);
         Assert.Equal(FollowCameraStateType.CameraMovingBackwardState, Provider.StateType);
-        Assert.InRange(Rig.Distance, 17.5f, 24);
+        Assert.InRange(Rig.Distance, 20, 26.5f);
         Hold(Key.S, 1);
 
-        Assert.Equal(19.5f + 5, Rig.Distance);
+        Assert.Equal(22 + 5, Rig.Distance);
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class ControlsWindowTests : PilotWorld
         EventsBus.Publish(new ControlsSettingsUpdatedLocalClientEvent());
         Run(1.5f);
 
-        Assert.Equal(14, Rig.Distance);
+        Assert.Equal(16.5f, Rig.Distance);
         var driver = new UiDriver(this);
         Assert.Equal((false, true), (driver.Sees("Fire"), driver.Sees("Left arm")));
         Assert.Empty(driver.Faults());

@@ -31,6 +31,10 @@ public sealed class DrawList
 {
     // Anything that would be smaller than this on the screen is left out.
     private const float SmallestPixels = 1.5f;
+
+    // As a share of a shadow cascade's radius: the far one does without the shadows of guns and crates.
+    private const float SmallestCaster = 0.03f;
+
     private const float FaintestLamp = 0.05f;
 
     private readonly Stack<MeshDraw> _spare = new();
@@ -39,6 +43,7 @@ public sealed class DrawList
     private Viewpoint _eye;
     private Frustum _frustum;
     private float _pixelHeight;
+    private float _smallestSize;
     private int _finestLevel;
 
     /// <summary>Nearest first, so that hidden pixels are never shaded.</summary>
@@ -64,7 +69,8 @@ public sealed class DrawList
         Collect(view, sun, pixelHeight, forShadows: true, finestLevel);
 
     internal bool Accepts(Bounds bounds, float drawDistance = float.PositiveInfinity) =>
-        _frustum.Intersects(bounds) && DistanceTo(bounds) <= drawDistance && bounds.Size.Length() * PixelsPerMetre(bounds) >= SmallestPixels;
+        bounds.Size.Length() >= _smallestSize && _frustum.Intersects(bounds)
+        && DistanceTo(bounds) <= drawDistance && bounds.Size.Length() * PixelsPerMetre(bounds) >= SmallestPixels;
 
     internal int DetailLevel(Bounds bounds, float scale = 1) => Math.Max(_finestLevel, Detail.LevelFor(PixelsPerMetre(bounds) * scale));
 
@@ -75,7 +81,7 @@ public sealed class DrawList
         if (IsForShadows && (!isOpaque || material.Dissolve > 0.5f)) return;
 
         var isMirrored = poses[0].GetDeterminant() < 0;
-        var likeness = new Likeness(mesh, material, isMirrored);
+        var likeness = new Likeness(mesh, IsForShadows && !material.DoubleSided ? null : material, isMirrored);
         var mayShare = isOpaque && poses.Length == 1;
         if (!mayShare || !_instanced.TryGetValue(likeness, out var draw) || draw.Poses.Count == ModelMesh.MaxParts)
         {
@@ -97,6 +103,7 @@ public sealed class DrawList
     {
         Clear();
         (_eye, _frustum, _pixelHeight, _finestLevel, IsForShadows) = (view.Eye, new Frustum(cullFor.ViewProjection), pixelHeight, finestLevel, forShadows);
+        _smallestSize = forShadows && !view.IsStudio ? cullFor.HalfHeight * SmallestCaster : 0;
         var scene = RenderScene.Current;
         if (view.Subject is null) scene.Scenery.Draw(this, view.Layers);
         foreach (var renderer in scene.Renderers)
@@ -161,5 +168,5 @@ public sealed class DrawList
 
     private float PixelsPerMetre(Bounds bounds) => _pixelHeight / (2 * _eye.HalfSizeAt(MathF.Max(DistanceTo(bounds), 0.01f)).Y);
 
-    private readonly record struct Likeness(RenderMesh Mesh, Material Material, bool IsMirrored);
+    private readonly record struct Likeness(RenderMesh Mesh, Material? Material, bool IsMirrored);
 }
