@@ -30,9 +30,9 @@ public sealed class ModuleItem : Component
 
     public void SetModule(IServerMechaModuleData module, bool isRecipe = false)
     {
-        Module = module;
-        (_moduleImage.Sprite, _rarityImage.Color) = (_mechaData.GetModuleData(module).IconSprite, _resources.ColorOf(module.Rarity));
-        (_nameText.Text, _levelText.Text) = (_mechaData.NameOf(module), module.GetDisplayLevelString());
+        var entry = _mechaData.GetModuleData(module);
+        (Module, _moduleImage.Sprite, _rarityImage.Color) = (module, entry.IconSprite, _resources.ColorOf(module.Rarity));
+        (_nameText.Text, _levelText.Text) = (Texts.Get(entry.NameKey), module.GetDisplayLevelString());
         _rarityStarsGroup.SetRarityAndLevel(module.Rarity, module.Level);
         _recipeMark.SetActive(isRecipe);
         _levelText.Object.SetActive(!isRecipe);

@@ -9,6 +9,7 @@ public sealed class Object3dTo2d : UiComponent
 
     [Authored] private Template<Camera> _camera = null!;
     [Authored] private Template<TouchActionDraggablePopup> _turntable = null!;
+    [Authored] private int _pixels = 960;
     [Authored] private float _degreesPerSecond = 14;
     [Authored] private float _startYaw = 35;
     [Authored] private float _pitch = 10;
@@ -63,6 +64,7 @@ public sealed class Object3dTo2d : UiComponent
         var turntable = _turntable.Instantiate(_pivot);
         turntable.SetTarget(Transform);
         var (camera, image) = (_camera.Instantiate(turntable.Transform), Get<TextureImage>());
+        camera.Target = new RenderTexture(_pixels, _pixels);
         (camera.Subject, image.Texture, image.Enabled) = (target, camera.Target, true);
         OnLateFrame();
         return camera;

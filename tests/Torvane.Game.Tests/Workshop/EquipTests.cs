@@ -1,0 +1,120 @@
+namespace Torvane.Game.Tests.Workshop;
+
+public sealed class EquipTests : WorkshopWorld
+{
+    public EquipTests() => Click("Equip");
+
+    [Fact]
+    public void ALateAnswerAboutAnotherMechaIsDroppedAndTheChoiceIsSentOnLeaving()
+    {
+        var answer = Backend.Hold("GetMechaDetailsById");
+        Click("Bulwark Common", "RightArm");
+        Assert.IsType<EquipPage>(Screens.Peek());
+
+        Backend.On("GetMechaDetailsById", call => DetailsOf(call.Query[0]!));
+        Click("Paladin Common");
+        answer(DetailsOf("second"));
+        Run(1);
+        Assert.Equal("first", MechaRendering.Find()!.GetLastDisplayedMechaDetails()!.Id);
+        Assert.NotNull(Ui.Find<EquippedModuleItem>("RightArm").MechaModule);
+
+        Click("Bulwark Common");
+        Assert.Empty(Backend.CallsTo("SetCurrentMecha"));
+        Click("Header/Back");
+        Assert.Equal("second", Backend.CallsTo("SetCurrentMecha").Single().As<SetCurrentMechaRequest>().MechaId);
+    }
+
+    [Fact]
+    public void AFailedPresetSwitchIsTakenBack()
+    {
+        Click("PresetB");
+        Assert.True(Ui.Find<Button>("PresetB").IsSelected);
+        RunOutOfAttempts();
+        Assert.Equal((true, false), (Ui.Find<Button>("PresetA").IsSelected, Ui.Find<Button>("PresetB").IsSelected));
+    }
+
+    [Theory]
+    [InlineData("scatter", "EquipItem", "rifle", "rifle")]
+    [InlineData("rifle", "UnequipItem", "rifle", "rifle")]
+    [InlineData("scatter", "EquipItem", "scatter", "scatter")]
+    public void AfterAFailedChangeTheSlotShowsWhatTheBackendHas(string chosen, string button, string backendHas, string shown)
+    {
+        Click("RightArm");
+        ClickOwned(chosen);
+        Click(button);
+        Assert.False(Owned("rifle").IsEquipped);
+
+        Worn = backendHas;
+        RunOutOfAttempts();
+        Assert.Equal([shown], Modules.Select(module => module.Id).Where(id => Owned(id).IsEquipped));
+    }
+
+    [Fact]
+    public void TheWornModuleLeadsTheListInEitherOrder()
+    {
+        Service<IUserLocalDataService>().AddRecentModule("scatter");
+        Click("RightArm");
+        Assert.Equal(["rifle", "gun", "scatter"], Order());
+        Click("ByUse");
+        Assert.Equal(["rifle", "scatter", "gun"], Order());
+
+        IEnumerable<string> Order() => Ui.Find("Both/Owned").FindAllInChildren<ModuleItem>().Select(cell => cell.Module.Id);
+    }
+
+    [Theory]
+    [InlineData("scattergun", "spare", EquipmentSlotType.LeftArm, true)]
+    [InlineData("scattergun", "spare", EquipmentSlotType.Back, false)]
+    [InlineData("assault-rifle", "rifle", EquipmentSlotType.RightArm, true)]
+    [InlineData("assault-rifle", "rifle", EquipmentSlotType.LeftArm, false)]
+    [InlineData("last-stand", "spare", EquipmentSlotType.Back, false)]
+    [InlineData("rage", "spare", EquipmentSlotType.LeftShoulder, true)]
+    [InlineData("rage", "spare", EquipmentSlotType.RightShoulder, false)]
+    [InlineData("rocket-launcher", "spare", EquipmentSlotType.LeftShoulder, true)]
+    public void OnlyWhatFitsTheSlotIsOffered(string family, string id, EquipmentSlotType slot, bool fits)
+    {
+        var mecha = DetailsOf("first");
+        mecha.Skills = Economy.Mecha("varedoder-gunner", (EquipmentSlotType.LeftShoulder, "rage"), (EquipmentSlotType.RightShoulder, "rocket-launcher")).Skills;
+        Assert.Equal(fits, ModulesPage.IsSuitable(Module(id, family), slot, Bodies[0], mecha));
+    }
+
+    [Fact]
+    public void ATooltipOpensAgainOnTheSameFigure()
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            Click("Dps");
+            Assert.True(Ui.Sees(Texts.Get(MechaDisplayStatHelper.DpsStatDescriptionKey)));
+            Ui.ClickAt(new(5, 5));
+            Run(1);
+            Assert.Null(Popups.Peek());
+        }
+    }
+
+    [Fact]
+    public void TheDetailsPageLeavesNoRowsAndNoCameraBehind()
+    {
+        var cameras = Stage.FindAll<Camera>().Count;
+        for (var i = 0; i < 2; i++)
+        {
+            Click("MechaDetails");
+            Assert.Equal(DetailsOf("first").Stats.Count, Ui.Find("Rows").Transform.ChildCount);
+            Assert.Equal(cameras + 1, Stage.FindAll<Camera>().Count);
+            Click("Header/Back");
+            Assert.Equal(cameras, Stage.FindAll<Camera>().Count);
+        }
+    }
+
+    [Fact]
+    public void PromotingABodyKeepsItsMechaSelectedThoughTheBackendStillNamesAnother()
+    {
+        var promoted = Records.InventoryBody(ItemOf("varedoder-tank", 6), "new-body");
+        Backend
+            .On("PreviewModuleUpgradeAvailableOutcomes", _ =>
+                new PreviewModuleUpgradeAvailableOutcomesResponse { CraftingOptions = [new() { CraftingCostId = "up", TemplateAndCosts = Offer(promoted) }] })
+            .On("UpgradeModule", _ => new UpgradeModuleResponse { NewModuleId = promoted.Id, NewBody = Bodies[1] = promoted })
+            .On("GetCurrentUserInfo", _ => new GetCurrentUserInfoResponse { CurrentMecha = "first", AvailableMechas = Player.TorvaneUser!.AvailableMechas });
+        Click("Bulwark Common", "UpgradeBody", "Pay", "Continue");
+        Assert.Equal(("second", "new-body"), (Player.CurrentMecha, MechaRendering.Find()!.GetBodyType()!.Id));
+        Assert.False(Player.TryGetMechaBody("second-body", out _));
+    }
+}

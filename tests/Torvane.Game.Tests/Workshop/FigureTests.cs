@@ -1,0 +1,41 @@
+using static Torvane.Network.API.MechaStat;
+
+namespace Torvane.Game.Tests.Workshop;
+
+public sealed class FigureTests : WorkshopWorld
+{
+    [Theory]
+    [InlineData("assault-rifle", "703", "90m", "1.9s", "30", "700m/s")]
+    [InlineData("thermic-lance", "648", "70m", "5", "3", "+100%")]
+    public void AWeaponsTableLeadsWithItsSustainedDamageAsAPlainNumber(string family, params string[] values) => Assert.Equal(
+        values, DisplayModuleStatsFactory.CreateDisplayStats(Module("", family)).Select(row => StatItem.Format(row.MechaStat, row.Value)));
+
+    [Fact]
+    public void EveryItemsRowsPairWithOneRowEach() => Assert.All(Economy.Families, family =>
+    {
+        IDisplayMechaModuleData item = family.IsBody ? Records.InventoryBody(new(family), "") : Module("", family.Name);
+        Assert.Distinct(DisplayModuleStatsFactory.CreateDisplayStats(item).Select(row => row.MechaStat));
+    });
+
+    [Fact]
+    public void AShorterWaitIsAlwaysAnImprovement()
+    {
+        var row = Content.Load<Template>("windows/workshop/cells/stat").Instantiate().Get<StatItem>();
+        var waits = Enum.GetValues<MechaStat>().Where(stat => stat.ToString().EndsWith("Cooldown")).Concat([Overheat, ReloadTime]);
+        Assert.All(waits, stat => Assert.Equal(StatItem.ComparisonResult.Improvement, Compare(stat, 2, 3)));
+        Assert.Equal((StatItem.ComparisonResult.Drop, StatItem.ComparisonResult.Same), (Compare(HitPoints, 2, 3), Compare(ReloadTime, 3, 3)));
+
+        StatItem.ComparisonResult Compare(MechaStat stat, float value, float before)
+        {
+            row.SetData(DisplayModuleStatsFactory.CreateStat(value, stat), before, isStriped: false);
+            return row.Result;
+        }
+    }
+
+    [Fact]
+    public void AMechasDamageIsThatOfAllItsWeaponsBeamsIncluded()
+    {
+        var mecha = Economy.Mecha("rovudavude-gunner", (EquipmentSlotType.LeftArm, "assault-rifle"), (EquipmentSlotType.RightArm, "thermic-lance"));
+        Assert.Equal(703 + 648, StatsPanel.GetDpsValue(mecha.Stats), tolerance: 1f);
+    }
+}

@@ -1,0 +1,149 @@
+namespace Torvane.Game.Tests.Workshop;
+
+public sealed class SpendingTests : WorkshopWorld
+{
+    private const string Preview = "PreviewModuleUpgradeAvailableOutcomes";
+
+    public SpendingTests() => Backend.On(Preview, _ => NextSteps);
+
+    private PreviewModuleUpgradeAvailableOutcomesResponse NextSteps => new()
+    {
+        UpgradeOption = new() { TemplateAndCosts = Offer(Module("rifle", "assault-rifle", step: 1)) },
+        CraftingOptions =
+        [
+            new() { CraftingCostId = "", TemplateAndCosts = Offer(Module("", "railgun", step: 6)) },
+            new() { CraftingCostId = "same", TemplateAndCosts = Offer(Module("", "machine-gun", step: 6)) },
+            new() { CraftingCostId = "refit", TemplateAndCosts = Offer(Module("", "thermic-lance", step: 6)) },
+        ],
+    };
+
+    private IEnumerable<string> Costs => Ui.Find("Costs").FindAllInChildren<ResourceView>().Select(cell => cell.FindInChildren<Label>()!.Text);
+
+    [Theory]
+    [InlineData(500, 10, 2, true, false)]
+    [InlineData(499, 10, 2, false, false)]
+    [InlineData(640, 3, 2, false, true)]
+    [InlineData(639, 3, 1, false, false)]
+    public void CellsAndButtonsFollowTheBalances(int kessit, int barrels, int fineBarrels, bool canPay, bool canBuy)
+    {
+        OpenBill("rifle");
+        SetBalances(kessit, barrels, fineBarrels);
+        Assert.Equal(["500", $"{barrels}/10", $"{fineBarrels}/2"], Costs);
+        Assert.Equal((canPay, canBuy), (CanClick("Pay"), CanClick("BuyMissing")));
+    }
+
+    [Theory]
+    [InlineData("rifle"), InlineData("gun")]
+    public void NothingOfTheLastOpeningCanBePaid(string item)
+    {
+        OpenBill(item);
+        Assert.True(CanClick("Pay"));
+        Click("Header/Back");
+        Backend.Hold(Preview);
+        ClickOwned(item);
+        Assert.Equal((false, false, 0), (CanClick("Pay"), CanClick("BuyMissing"), Costs.Count()));
+    }
+
+    [Theory]
+    [InlineData("rifle", Preview, false), InlineData("rifle", Preview, true)]
+    [InlineData("gun", "GetMissingResourcesPrice", false), InlineData("gun", "GetMissingResourcesPrice", true)]
+    public void AFailedQuestionClosesThePageAndNotItsOpener(string item, string route, bool leavesFirst)
+    {
+        Backend.On(route, _ => ScriptedBackend.Status(500));
+        OpenBill(item);
+        if (leavesFirst) Click("Header/Back");
+        RunOutOfAttempts();
+        Assert.IsType<ArmoryPage>(Screens.Peek());
+        Click("Header/Back");
+        Assert.False(Ui.Sees("Browser") || Ui.Sees("Pay"));
+    }
+
+    [Theory]
+    [InlineData("rifle", "UpgradeModule"), InlineData("gun", "UpgradeModule"), InlineData(null, "CraftModuleFromScratch")]
+    public void ALostAnswerIsPaidOnceAndWhatItBoughtStillAppears(string? item, string route)
+    {
+        var answer = Backend.Hold(route);
+        OpenBill(item);
+        Click("Pay");
+        SetBalances(1000, 10, 2);
+        Click("Pay", "Header/Back");
+        Assert.IsAssignableFrom<BillPage>(Screens.Peek());
+
+        Modules.Add(Module("bought", "plasma-cannon"));
+        Balances[Kessit] = 500;
+        answer(ScriptedBackend.Status(504));
+        RunOutOfAttempts();
+        Click("OK");
+        Assert.Single(Backend.CallsTo(route));
+        Assert.NotNull(Owned("bought"));
+        Assert.Equal("500", Ui.Find<Label>("Kessit/Amount").Text);
+    }
+
+    [Fact]
+    public void APromotionMakesThePickedOptionAndPresentsTheNewItem()
+    {
+        var lance = Module("lance", "thermic-lance", step: 6);
+        Backend.On("UpgradeModule", _ => new UpgradeModuleResponse { NewModuleId = lance.Id, NewModule = lance });
+        OpenBill("gun");
+        Assert.Equal(2, Ui.Find("Options").Transform.ChildCount);
+        Assert.True(Ui.Sees("LevelArrow"));
+        Click("Thermic Lance");
+        Assert.False(Ui.Sees("LevelArrow"));
+        Click("Pay");
+
+        var request = Backend.CallsTo("UpgradeModule").Single().As<UpgradeModuleRequest>();
+        Assert.Equal(("gun", "refit"), (request.ModuleId, request.ModuleCraftingCostId));
+        Assert.Contains("Lance", Ui.Find<Object3dTo2d>("Model").Target!.Object.Name, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(Service<IResourcesConfig>().ColorOf(Rarity.Uncommon), Ui.Find<Image>("Underline").Color);
+        Click("Continue");
+        Assert.Null(Owned("gun"));
+        Assert.True(Owned("lance").Button.IsSelected);
+    }
+
+    [Fact]
+    public void OneMissingMaterialIsBoughtAsFarAsTheKessitGoes()
+    {
+        SetBalances(kessit: 100, barrels: 3, fineBarrels: 2);
+        OpenBill("rifle");
+        Click("3/10");
+        Assert.Equal((5, 7), (Ui.Find<AmountPicker>("Body/Amount").Value, Ui.Find<AmountPicker>("Body/Amount").Max));
+        Click("Amount/Plus");
+        Assert.False(Ui.Find<Button>("Actions/Exchange").Interactable);
+        Click("Amount/Minus", "Actions/Exchange");
+        RunOutOfAttempts();
+        Assert.Equal(5, Backend.CallsTo("PurchaseResource").Single().As<PurchaseResourceRequest>().Quantity);
+        Assert.IsType<WarningPopup>(Popups.Peek());
+    }
+
+    [Fact]
+    public void AMaterialIsCraftedOnceAndTheReceiptKeepsItsAmount()
+    {
+        var answer = Backend.Hold("CraftResource");
+        Click("Resources", "ArmsResource/Uncommon", "Header/Back", "Resources");
+        Assert.False(CanClick("CraftMaterial"));
+        Click("Amount/Plus", "Amount/Plus", "Amount/Plus", "Amount/Plus", "CraftMaterial", "CraftMaterial");
+
+        Balances[Barrels] = 1;
+        answer(ScriptedBackend.Status(200));
+        Run(1);
+        Assert.Equal(3, Backend.CallsTo("CraftResource").Single().As<CraftResourceRequest>().Quantity);
+        Assert.True(Ui.Sees("Crafted +3 Uncommon Barrels"));
+    }
+
+    [Fact]
+    public void AFailedMaterialCraftSaysSoAndCanBeTriedAgain()
+    {
+        Click("Resources", "ArmsResource/Uncommon", "Amount/Plus", "CraftMaterial");
+        RunOutOfAttempts();
+        Click("OK", "Amount/Plus");
+        Assert.Equal((2, true), (Ui.Find<AmountPicker>("Selected/Amount").Value, CanClick("CraftMaterial")));
+    }
+
+    /// <param name="item">An owned weapon, or none for the recipe.</param>
+    private void OpenBill(string? item)
+    {
+        Click("Armory", "WeaponTab");
+        if (item is null) Click("Railgun");
+        else ClickOwned(item);
+    }
+}
