@@ -30,6 +30,14 @@ public sealed class Duellist
 
     private static NetworkPlayer Enemy => NetworkPlayersRegistry.ActivePlayers.Single(player => !player.IsLocalPlayer);
 
+    /// <summary>A player's own game moves their mecha, so it may as well skip the walk.</summary>
+    public static void StandBefore(GameSession game, Vector3 point, float distance)
+    {
+        var ahead = Camera.Main!.Transform.Forward.Flat.Normalized;
+        Mine.Get<NetworkTransform>().Teleport(point - ahead * distance + Vector3.Up, Mine.Transform.Rotation);
+        game.Run(2);
+    }
+
     public void FindMatch() => _game.Click("Battle", "Find match", "Accept");
 
     public void WaitForPlay() => _game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, 2 * GameSession.Patience);
@@ -40,9 +48,7 @@ public sealed class Duellist
     {
         var enemy = Enemy.PlayerHealth;
 
-        // A player's own game moves their mecha, so it may as well skip the walk.
-        var ahead = (Camera.Main!.Transform.Forward with { Y = 0 }).Normalized;
-        Mine.Get<NetworkTransform>().Teleport(Enemy.Transform.Position - ahead * Range + Vector3.Up * 2, Mine.Transform.Rotation);
+        StandBefore(_game, Enemy.Transform.Position, Range);
         InputDevices.Current.Mouse.Press.Feed(true);
         AimUntil(() => enemy.CurrentArmor < enemy.MaxArmor / 2);
         whileFiring?.Invoke();

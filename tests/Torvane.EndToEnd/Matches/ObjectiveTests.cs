@@ -2,9 +2,6 @@ using System.Numerics;
 using Torvane.Backend;
 using Torvane.EndToEnd.Support;
 using Torvane.Engine.Input;
-using Torvane.Engine.Mathematics;
-using Torvane.Engine.Networking.Motion;
-using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Game.Core.Events;
 using Torvane.Game.Match;
@@ -32,7 +29,7 @@ public class ObjectiveTests
         EventsBus.AddEventListener<TeamsKessiteUpdatedLocalClientEvent>(totals => banked = totals.VareDoderKessite + totals.RovudavudeKessite);
         var pocket = NetworkExtractionPointsRegistry.ActiveExtractionPoints.Values.MinBy(each => each.CurrentKessyt)!;
         var worth = pocket.CurrentKessyt;
-        StandBefore(game, pocket.Transform.Position + new Vector3(-7, 0, -3), distance: 5);
+        Duellist.StandBefore(game, pocket.Transform.Position + new Vector3(-7, 0, -3), distance: 5);
         game.RunUntil(() => Duellist.Mine.Get<NetworkExtractionController>().CanActivate(pocket.Id));
 
         Keyboard.Feed(Key.E, true);
@@ -50,7 +47,7 @@ public class ObjectiveTests
         var hands = PlayerBombContainer.Of(Duellist.Mine)!;
         game.RunUntil(() => StateManager<BombState>.CurrentState.Active, GameSession.Patience);
         game.Run(2);
-        StandBefore(game, StateManager<BombState>.CurrentState.Bomb!.Transform.Position, distance: 5);
+        Duellist.StandBefore(game, StateManager<BombState>.CurrentState.Bomb!.Transform.Position, distance: 5);
         game.RunUntil(() => hands.CheckBombStatus(PlayerBombStatus.CanPickUpBomb));
         Keyboard.Tap(Key.T);
         game.RunUntil(() => hands.IsBombAvailable);
@@ -58,7 +55,7 @@ public class ObjectiveTests
 
         var target = Stage.FindAll<BombDetonatableLocation>().Where(each => each.DetonatableByAffiliation == Duellist.Mine.TeamAffiliation)
             .MinBy(each => MathF.Abs(each.Transform.Position.X))!;
-        StandBefore(game, target.Transform.Position, distance: 32);
+        Duellist.StandBefore(game, target.Transform.Position, distance: 32);
         Keyboard.Feed(Key.W, true);
         game.RunUntil(() => Stage.Find<DeployedBomb>() is not null);
         Keyboard.Feed(Key.W, false);
@@ -79,13 +76,5 @@ public class ObjectiveTests
         game.Run(1);
         play(game);
         Assert.Empty(backend.MatchServerErrors);
-    }
-
-    // A player's own game moves their mecha, so it may as well skip the walk.
-    private static void StandBefore(GameSession game, Vector3 point, float distance)
-    {
-        var ahead = Camera.Main!.Transform.Forward.Flat.Normalized;
-        Duellist.Mine.Get<NetworkTransform>().Teleport(point - ahead * distance + Vector3.Up, Duellist.Mine.Transform.Rotation);
-        game.Run(2);
     }
 }

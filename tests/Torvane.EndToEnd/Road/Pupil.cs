@@ -3,11 +3,12 @@ using Torvane.EndToEnd.Matches;
 using Torvane.EndToEnd.Support;
 using Torvane.Engine.Input;
 using Torvane.Engine.Networking;
-using Torvane.Engine.Networking.Motion;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Ui;
+using Torvane.Engine.Ui.Graphics;
 using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Game.Modes.BombInterception.Locations;
+using Torvane.Game.Modes.Extraction.Extractors;
 using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Tutorials;
 
@@ -24,9 +25,12 @@ internal sealed class Pupil(GameSession game)
 
     private static ITutorialsService Tutorials => GameSession.Service<ITutorialsService>();
 
-    private string Hint => game.Ui.Sees("Words") && Stage.Find<TutorialItemView>() is not null
-        ? string.Concat(Stage.FindAll<TutorialItemView>().SelectMany(view => view.FindAllInChildren<Engine.Ui.Graphics.Label>()).Select(label => label.PlainText + " "))
-        : "";
+    private static ExtractionPoint? NearestFreePocket => Stage.FindAll<ExtractionPoint>()
+        .Where(pocket => pocket.CurrentKessyt > 0 && !NetworkExtractorRegistry.ActiveExtractors.Values.Any(other => Distance(other, pocket) < 20))
+        .MinBy(pocket => Distance(pocket, Duellist.Mine));
+
+    private static string Hint =>
+        string.Join(" ", Stage.FindAll<TutorialItemView>().SelectMany(view => view.FindAllInChildren<Label>()).Select(label => label.PlainText));
 
     public void FollowUntilFinished(string tutorialId)
     {
@@ -40,11 +44,7 @@ internal sealed class Pupil(GameSession game)
         }
     }
 
-    private static void GoTo(Component? place)
-    {
-        if (place is null || NetworkClient.LocalPlayer is null) return;
-        Duellist.Mine.Get<NetworkTransform>().Teleport(place.Transform.Position + new Vector3(2, 1, 0), Duellist.Mine.Transform.Rotation);
-    }
+    private static float Distance(Component a, Component b) => Vector3.Distance(a.Transform.Position, b.Transform.Position);
 
     private void Obey(string hint)
     {
@@ -53,31 +53,34 @@ internal sealed class Pupil(GameSession game)
         else if (hint.Contains("Accept")) game.Click("Accept");
         else if (hint.Contains("Thermic Lance")) game.Click("Thermic Lance Mk I");
         else if (hint.Contains("Pay it")) game.Click("Pay", "Showcase/Continue");
-        else if (hint.Contains("W A S D")) Hold(Key.W, 1);
+        else if (hint.Contains("W A S D")) Hold(Key.W);
         else if (hint.Contains("look around")) Devices.Mouse.Delta.Feed(new Vector2(40, 0));
         else if (hint.Contains("left mouse button")) Fire();
-        else if (hint.Contains("Hold E")) Hold(Key.E, 4);
+        else if (hint.Contains("Hold E")) Hold(Key.E);
         else if (hint.Contains("to pick up")) game.Ui.Tap(Key.T);
-        else if (hint.Contains("to plant")) Plant();
+        else if (hint.Contains("to plant")) GoTo(Stage.FindAll<BombDetonatableLocation>().First(each => each.DetonatableByAffiliation == Duellist.Mine.TeamAffiliation));
         else if (Stage.Find<TutorialOverlayPopup>() is { NeedsCursor: true, FocusedElements: [var shown, ..] }) game.Ui.ClickAt(shown.Rect.WorldRect.Center);
         else if (Tutorials.IsTutorialActive) return;
         else if (game.Ui.Sees("Header/Back")) game.Ui.Tap(Key.Escape);
-        else if (Stage.Active.Name == "Mars" && Tutorials.IsTutorialFinished(nameof(tutor_hard_match_game_1))) GoTo(Stage.FindAll<ExtractionPoint>().LastOrDefault());
+        else if (NetworkClient.LocalPlayer is null) return;
+        else if (Stage.Active.Name == "Mars" && Tutorials.IsTutorialFinished(nameof(tutor_hard_match_game_1))) GoTo(NearestFreePocket);
         else if (Tutorials.IsTutorialFinished("tutor_city_goal")) GoTo(Stage.Find<Bomb>());
     }
 
-    private void Plant()
+    // From outside, because a lesson that was interrupted returns only when its place is entered anew.
+    private void GoTo(Component? place)
     {
-        GoTo(Stage.FindAll<BombDetonatableLocation>().First(reactor => reactor.DetonatableByAffiliation == Duellist.Mine.TeamAffiliation));
-        game.Run(1.5f);
-        game.Ui.Tap(Key.T);
-        game.Run(1);
+        if (place is null) return;
+        Duellist.StandBefore(game, place.Transform.Position, distance: 35);
+        Duellist.StandBefore(game, place.Transform.Position, distance: 5);
     }
 
-    private void Hold(Key key, float seconds)
+    /// <summary>For as long as the hint stands, but not for ever.</summary>
+    private void Hold(Key key)
     {
+        var (hint, end) = (Hint, game.World.Clock.Real + 10);
         Devices.Keyboard.Feed(key, true);
-        game.Run(seconds);
+        while (Hint == hint && game.World.Clock.Real < end) game.Run(0.1f);
         Devices.Keyboard.Feed(key, false);
     }
 

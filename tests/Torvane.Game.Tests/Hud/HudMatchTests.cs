@@ -13,7 +13,7 @@ public sealed class HudMatchTests : MatchWorld
         var (own, enemy) = (Server.MechaOf("ann")!, Server.MechaOf("bob")!);
         Assert.Equal(1, ann.Do(() => Stage.FindAll<TouchPlayerUIControls>().Count));
         Assert.Matches(@"^0[67]:\d\d$", Text(ann, "Clock/Time"));
-        Assert.Equal("12/12", Text(ann, "LeftWeapon/Tile/Count"));
+        Assert.Equal("30/30", Text(ann, "LeftWeapon/Tile/Count"));
         Assert.True(ann.Do(() => Stage.FindAll<SkillButton>().Count) >= 4);
 
         Hurt(own, enemy, own.PlayerHealth.MaxArmor + 1000);

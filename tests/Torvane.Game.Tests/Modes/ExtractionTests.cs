@@ -85,6 +85,10 @@ public class ExtractionTests : MatchWorld
         var before = Statistics.GetExtractedMecha(Affiliation.Rovudavude);
         Assert.True(before >= 100);
 
+        Hurt(caller, enemy, 40);
+        Hurt(enemy, caller, 30);
+        Assert.Equal((30, 0), (Statistics.GetPlayerStatistics("ann").GetExtractorProtectionPoints, Statistics.GetPlayerStatistics("bob").GetExtractorProtectionPoints));
+
         Kill(enemy, caller);
         Step();
         Assert.Equal((before - before / 20, 2000), (Statistics.GetExtractedMecha(Affiliation.Rovudavude), KessitInPlay));

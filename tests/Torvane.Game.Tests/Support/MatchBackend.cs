@@ -29,7 +29,8 @@ public sealed class MatchBackend
             .On("GetAllGeneralMechaConstants", _ => List(economy.Constants.General))
             .On("GetAllExtractionModeMechaConstants", _ => List(economy.Constants.Extraction))
             .On("GetAllCtfModeConstants", _ => List(economy.Constants.Bomb))
-            .On("EndMatch", call => Report = call.As<EndMatchRequest>());
+            .On("EndMatch", call => Report = call.As<EndMatchRequest>())
+            .On("GetPlayerRewardDistributions", _ => new GetPlayerRewardDistributionsResponse { Result = [.. Report!.Teams!], Mechas = [], Rewards = new() });
         ScriptAccounts();
     }
 
