@@ -20,6 +20,7 @@ public sealed class BotMatch : MatchWorld
         Tally<ExtractorFlewAwayServerEvent>();
         Tally<ExtractorsDestroyedServerEvent>();
         Tally<PlayerPickedUpBombEvent>();
+        Tally<BombCarrierDiedServerEvent>();
         Tally<BombLocationDetonatedServerEvent>();
         RunUntilPlayBegins();
 
@@ -31,6 +32,7 @@ public sealed class BotMatch : MatchWorld
         {
             bot.ChangeBehaviourState += () => StatesEntered.Add(bot.CurrentBehaviorState);
             bot.StartRespawn += () => Deaths++;
+            bot.NetworkSkillsProvider.SuccessfulSkillActivation += () => SkillsUsed++;
         }
     }
 
@@ -39,6 +41,8 @@ public sealed class BotMatch : MatchWorld
     public HashSet<BehaviorState> StatesEntered { get; } = [];
 
     public int Deaths { get; private set; }
+
+    public int SkillsUsed { get; private set; }
 
     /// <summary>The longest that a living bot has wanted to move and made no headway.</summary>
     public float StuckSeconds { get; private set; }

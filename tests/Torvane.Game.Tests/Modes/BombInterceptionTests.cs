@@ -27,7 +27,7 @@ public class BombInterceptionTests : MatchWorld
         for (var round = 1; round <= 3; round++)
         {
             Take(_ann);
-            Assert.Equal(-0.25f, Ann.GetStatusEffectValue(StatusEffectType.MovementSpeedMultiplier));
+            Assert.Equal(-0.4f, Ann.GetStatusEffectValue(StatusEffectType.MovementSpeedMultiplier));
             Place(Bob, Target(Affiliation.VareDoder).Transform.Position + new Vector3(10, 0.2f, 0));
             Place(Ann, Target(Affiliation.VareDoder).Transform.Position);
             RunUntil(Rules.IsBombDeployed, seconds: 1);

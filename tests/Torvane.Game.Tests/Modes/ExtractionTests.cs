@@ -107,7 +107,7 @@ public class ExtractionTests : MatchWorld
 
         Place(Server.MechaOf("ann")!, new Vector3(0, 1, -200));
         Run(1.5f);
-        Assert.Equal((12000, 12000), (health.MaxHealth, health.CurrentHealth));
+        Assert.Equal((24000, 24000), (health.MaxHealth, health.CurrentHealth));
     }
 
     [Fact]

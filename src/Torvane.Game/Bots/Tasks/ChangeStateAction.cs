@@ -9,12 +9,16 @@ public abstract class ChangeStateAction : BotTask
 
     protected bool InSwitchStateProcess { get; private set; }
 
-    /// <summary>False for a monitor, which watches again as soon as its switch has been made.</summary>
-    protected virtual bool RestsAfterSwitch => true;
+    /// <summary>Most switches are called off when another comes first: they were decided for a state that is over.</summary>
+    protected virtual bool Insists => false;
 
     protected abstract TaskResult Decide();
 
-    protected override void OnAwake() => Bot.StartRespawn += DropAllChangeStateProcess;
+    protected override void OnAwake()
+    {
+        Bot.StartRespawn += DropAllChangeStateProcess;
+        if (!Insists) Bot.ChangeBehaviourState += DropAllChangeStateProcess;
+    }
 
     protected override void OnStart() => InSwitchStateProcess = false;
 
@@ -37,9 +41,10 @@ public abstract class ChangeStateAction : BotTask
     private TaskResult WaitToChangeState(Action change)
     {
         InSwitchStateProcess = true;
+        _switchRoutine?.Stop();
         _switchRoutine = Tree.CallAfter(WaitTime, () =>
         {
-            InSwitchStateProcess &= RestsAfterSwitch;
+            InSwitchStateProcess = false;
             if (!Bot.IsRespawning) change();
         });
         return TaskResult.Running;

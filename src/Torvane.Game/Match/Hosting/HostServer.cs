@@ -68,6 +68,7 @@ public sealed partial class HostServer : NetworkManagerVorn
     {
         NetworkPlayersRegistry.Clear();
         NetworkExtractionPointsRegistry.Clear();
+        NetworkExtractorRegistry.Clear();
         AimTargetProvider.Clear();
     }
 }

@@ -64,5 +64,9 @@ public sealed class MoveToDetonationPoint : ChangeStateAction
         return TaskResult.Success;
     }
 
-    protected override void OnEnd() => Bot.PlayerBombContainer?.DropBomb();
+    // A dead carrier loses the bomb anyway, and dropping it first would cheat the killer of the reward.
+    protected override void OnEnd()
+    {
+        if (Bot.NetworkPlayerHealth.IsAlive) Bot.PlayerBombContainer?.DropBomb();
+    }
 }

@@ -23,7 +23,7 @@ public sealed class CheckBombStatus : ChangeStateAction
     /// <summary>Receives the carrier to escort.</summary>
     public SharedTarget SaveTarget { get; set; } = new();
 
-    protected override bool RestsAfterSwitch => false;
+    protected override bool Insists => true;
 
     protected override void OnAwake()
     {

@@ -5,8 +5,6 @@ public abstract class ThreatMonitor : ChangeStateAction
 {
     public SharedTarget NearestEnemyTransform { get; set; } = new();
 
-    protected override bool RestsAfterSwitch => false;
-
     protected bool IsWatching => Weights.StatesWithThreatLevelCheck.Contains(State);
 
     protected override void OnAwake()

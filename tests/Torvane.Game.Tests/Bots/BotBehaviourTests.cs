@@ -1,0 +1,192 @@
+using static Torvane.Network.API.EquipmentSlotType;
+
+namespace Torvane.Game.Tests.Bots;
+
+/// <summary>Two bots of the Rovudavude against players who stand still.</summary>
+public class BotBehaviourTests : MatchWorld
+{
+    /// <summary>Level ground on Mars, open towards the north.</summary>
+    private static readonly Vector3 Yard = new(0, 0.5f, -150);
+
+    private MatchPeer _ann = null!;
+
+    private NetworkPlayer Ann => Server.MechaOf("ann")!;
+
+    private BotBehaviorController Bot => BotMatch.MindOf(Server.MechaOf("bot")!);
+
+    private BotBehaviorController OtherBot => BotMatch.MindOf(Server.MechaOf("other")!);
+
+    [Fact]
+    public void A_bot_turns_on_a_player_rages_once_and_kills_them()
+    {
+        Start(modules: (LeftShoulder, "rage"));
+        var activations = 0;
+        Bot.NetworkSkillsProvider.SuccessfulSkillActivation += () => activations++;
+        Halt(OtherBot);
+        Place(Bot.NetworkPlayer, Yard, yaw: 180);
+        Place(Ann, Yard + new Vector3(0, 0, 30));
+        Bot.ToPatrollingState();
+
+        RunUntil(() => Bot.CurrentBehaviorState == BehaviorState.Hunt);
+        Run(1);
+        Assert.Equal(1, activations);
+        RunUntil(() => !_ann.Mecha!.PlayerHealth.IsAlive, seconds: 40);
+        RunUntil(() => !Bot.BotAimIKInitializer.IsShootNow && Bot.CurrentBehaviorState != BehaviorState.Hunt, seconds: 1);
+
+        // Rage has made this bot bolder, and no other.
+        Assert.True(Threats(Bot).AdditionalPointsForRageSkill != 0);
+        Assert.Equal((0, 0), (Threats(OtherBot).AdditionalPointsForRageSkill, Bot.LocalBotWeightsConfig.GunnerBotThreatLevelSettings.AdditionalPointsForRageSkill));
+
+        static GunnerBotThreatLevelSettings Threats(BotBehaviorController bot) => (GunnerBotThreatLevelSettings)bot.ThreatLevelController.BotThreatLevelSettings;
+    }
+
+    [Fact]
+    public void On_its_way_a_bot_fires_only_at_what_is_in_front_of_it()
+    {
+        Start();
+        Drive(Bot, "ParallelShooting: { attackRange: 30, visibleDistance: 80 }");
+        Place(Ann, Yard + new Vector3(0, 0, 30));
+        foreach (var (yaw, fires) in new[] { (0, true), (60, false), (-20, true), (-60, false), (20, true), (180, false) })
+        {
+            Bot.BotInput.LockOnTarget(new RotationCommand(Yard + Quaternion.Euler(0, yaw, 0) * Vector3.Forward * 100, MaxRotationPerFrame: 1));
+            Place(Bot.NetworkPlayer, Yard, yaw);
+            Assert.Equal((yaw, fires), (yaw, Bot.BotAimIKInitializer.IsShootNow));
+        }
+    }
+
+    [Fact]
+    public void A_dead_bot_stays_empty_and_starts_over_when_it_respawns()
+    {
+        Start();
+        Kill(Bot.NetworkPlayer, by: Ann);
+        Bot.StartChangeBehaviourState(BehaviorState.Hunt);
+        Run(2);
+        Assert.Equal(BehaviorState.EmptyState, Bot.CurrentBehaviorState);
+
+        RunUntil(() => Bot.NetworkPlayerHealth.IsAlive);
+        var spawn = Bot.NetworkPlayer.Transform.Position;
+        RunUntil(() => Bot.NetworkPlayer.Transform.DistanceTo(spawn) > 30);
+    }
+
+    [Fact]
+    public void A_bot_whose_only_main_state_may_not_repeat_starts_it_over()
+    {
+        Start();
+        Bot.LocalBotWeightsConfig.MainStates.Clear();
+        Bot.LocalBotWeightsConfig.MainStates.Add(new MainState(BehaviorState.Patrolling));
+        Bot.ToMainState();
+        Bot.ToMainState();
+        Assert.Equal(BehaviorState.Patrolling, Bot.CurrentBehaviorState);
+    }
+
+    [Fact]
+    public void Off_the_mesh_the_stick_points_back_to_it()
+    {
+        Start();
+        Halt(Bot);
+        var slab = new SceneObject("Slab");
+        slab.Transform.Position = new Vector3(0, 20, -300);
+        slab.Add<BoxCollider>(box => box.Size = new Vector3(60, 2, 60));
+        Place(Bot.NetworkPlayer, new Vector3(0, 21.1f, -300), yaw: 90);
+        Run(1);
+
+        Assert.False(Bot.BotInput.Agent.IsOnNavMesh);
+        Assert.True(Bot.NetworkPlayer.Transform.Position.Z > -297, $"It went to {Bot.NetworkPlayer.Transform.Position}.");
+    }
+
+    [Fact]
+    public void The_carrier_is_known_at_any_distance_only_until_the_bomb_is_planted()
+    {
+        Start(MatchmakingMap.FloatingCity);
+        Halt(Bot);
+        Halt(OtherBot);
+        var bombs = Server.Listen<NewBombIsReadyServerEvent>();
+        RunUntil(() => bombs.Count > 0, seconds: 30);
+        Place(Ann, bombs[0].BombTransform.Position + new Vector3(3, 0.5f, 0));
+        Place(Bot.NetworkPlayer, new Vector3(0, 0.5f, -246));
+        Assert.Null(Threat());
+
+        PlayerBombContainer.Of(Ann)!.PickBombForBot();
+        Assert.Equal("ann", Threat());
+
+        var targets = Stage.FindAll<BombDetonatableLocation>().FindAll(place => place.DetonatableByAffiliation == Affiliation.VareDoder);
+        Place(Ann, targets.MaxBy(place => place.Transform.Position.X)!.Transform.Position);
+        Assert.Null(Threat());
+
+        string? Threat() => Bot.ThreatLevelController.GetTargetWithHighThreatLevel(null, Bot.LivingAllies).Target?.UniqueID;
+    }
+
+    [Fact]
+    public void A_gunner_climbs_for_a_volley_which_only_it_fires()
+    {
+        Start();
+        var volleys = Server.Listen<MassFightShotServerEvent>();
+        Drive(Bot, "CheckDistanceToHighPositionsForActivateMassFight: { distanceToHighPointForUseMassFight: 1000 }");
+        RunUntil(() => Bot.CurrentBehaviorState == BehaviorState.MassFightState, seconds: 1);
+
+        Place(Ann, Yard + new Vector3(0, 0, 30));
+        Place(Server.MechaOf("bob")!, Yard + new Vector3(8, 0, 30));
+        Place(Bot.NetworkPlayer, Yard);
+        Halt(OtherBot);
+        Place(OtherBot.NetworkPlayer, Yard + new Vector3(8, 0, 0));
+
+        // The other bot has chosen the same enemies, but its key does nothing.
+        OtherBot.NetworkPlayer.Get<BotModulesInputController>().Enabled = false;
+        foreach (var bot in new[] { Bot, OtherBot })
+        {
+            Drive(bot, """
+                Sequence: [{ FindTargetForMassFight: { targetEnemy: $A, selectedEnemies: $B } }, { ActivateMassFight: { targetEnemy: $A, selectedEnemies: $B } }]
+                """);
+        }
+
+        RunUntil(() => volleys.Count > 0);
+        Run(0.2f);
+        Assert.Equal(Bot.NetworkPlayer.NetId, Assert.Single(volleys).NetworkId);
+    }
+
+    [Fact]
+    public void A_tutorial_bot_looks_for_a_fight_and_leaves_the_pockets_alone()
+    {
+        Backend.Record.EventId = "tutorial";
+        Start();
+        var calls = Server.Listen<ExtractionActivationStartedServerEvent>();
+        Run(20);
+        Place(Ann, Bot.NetworkPlayer.Transform.Position + Bot.NetworkPlayer.Transform.Forward * 12 + Vector3.Up * 2);
+        RunUntil(() => Bot.BotAimIKInitializer.IsShootNow);
+        Assert.Empty(calls);
+    }
+
+    [Fact]
+    public void A_host_s_bots_fight_too()
+    {
+        StartHost(teamSize: 3);
+        var hits = Server.Listen<DamageDealtEvent>();
+        RunUntil(() => hits.Count > 20, seconds: 90);
+    }
+
+    private static void Halt(BotBehaviorController bot)
+    {
+        foreach (var tree in bot.NetworkPlayer.FindAll<BehaviorTree>()) tree.Enabled = false;
+        bot.BotInput.StopMovement();
+    }
+
+    private void Start(MatchmakingMap map = MatchmakingMap.Mars, params (EquipmentSlotType, string)[] modules)
+    {
+        var kit = Economy.Mecha("rovudavude-gunner", [(LeftArm, "assault-rifle"), (RightArm, "assault-rifle"), .. modules]);
+        _ann = StartMatch(
+            map, new("ann", Affiliation.VareDoder), new("bob", Affiliation.VareDoder),
+            new("bot", Affiliation.Rovudavude, kit, IsBot: true), new("other", Affiliation.Rovudavude, kit, IsBot: true))[0];
+    }
+
+    /// <summary>Runs one task in place of the bot's own tree.</summary>
+    private void Drive(BotBehaviorController bot, string task)
+    {
+        Halt(bot);
+        var asset = Content.Parse<BehaviorTreeAsset>($"variables: {{ A: , B: }}\nroot:\n  {task}");
+        bot.NetworkPlayer.Object.Add<BehaviorTree>(tree =>
+        {
+            tree.Asset = asset;
+            tree.SetVariable(BotBehaviorController.BotBehaviorControllerName, bot);
+        });
+    }
+}
