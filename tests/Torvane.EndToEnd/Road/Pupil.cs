@@ -51,7 +51,7 @@ internal sealed class Pupil(GameSession game)
         if (game.Ui.Sees("Collect") && !game.Ui.Sees("Busy")) game.Click("Collect");
         else if (hint.Contains("Continue")) game.Click("Continue");
         else if (hint.Contains("Accept")) game.Click("Accept");
-        else if (hint.Contains("Thermic Lance")) game.Click("Thermic Lance Mk I");
+        else if (hint.Contains("Thermic Lance")) game.Click("Thermic Lance");
         else if (hint.Contains("Pay it")) game.Click("Pay", "Showcase/Continue");
         else if (hint.Contains("W A S D")) Hold(Key.W);
         else if (hint.Contains("look around")) Devices.Mouse.Delta.Feed(new Vector2(40, 0));
