@@ -34,9 +34,10 @@ public sealed class WorkshopTour : IDisposable
 
     public void Dispose()
     {
-        _game.Dispose();
-        _backend.Dispose();
-        _profile.Dispose();
+        // A session throws its logged errors on disposal, which must not leave the backend running.
+        using (_profile)
+        using (_backend)
+            _game.Dispose();
     }
 
     [Fact]

@@ -6,7 +6,7 @@ public sealed class FigureTests : WorkshopWorld
 {
     [Theory]
     [InlineData("assault-rifle", "703", "90m", "1.9s", "30", "700m/s")]
-    [InlineData("thermic-lance", "648", "70m", "5", "3", "+100%")]
+    [InlineData("thermic-lance", "648", "70m", "5", "3", "100%")]
     public void AWeaponsTableLeadsWithItsSustainedDamageAsAPlainNumber(string family, params string[] values) => Assert.Equal(
         values, DisplayModuleStatsFactory.CreateDisplayStats(Module("", family)).Select(row => StatItem.Format(row.MechaStat, row.Value)));
 

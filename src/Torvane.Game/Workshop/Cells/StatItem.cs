@@ -15,8 +15,14 @@ public sealed class StatItem : Component
     public ComparisonResult Result { get; private set; }
 
     /// <summary>With its unit, and without the digits that nobody reads.</summary>
-    public static string Format(MechaStat stat, float value) =>
-        LocalizationHelper.GetParameterValueDisplay(stat, MathF.Round(value, MathF.Abs(value) switch { >= 100 => 0, >= 10 => 1, >= 2 => 2, _ => 3 }));
+    public static string Format(MechaStat stat, float value)
+    {
+        var decimals = MathF.Abs(value) switch { >= 100 => 0, >= 10 => 1, >= 2 => 2, _ => 3 };
+        var text = LocalizationHelper.GetParameterValueDisplay(stat, MathF.Round(value, decimals));
+
+        // These two are whole factors: 1 is ordinary damage, not a bonus of 100 %.
+        return stat is MechaStat.DamageMultiplier or MechaStat.ArmorDamageMultiplier ? text.TrimStart('+') : text;
+    }
 
     public void SetData(DisplayStats stat, float comparisonValue, bool isStriped)
     {
