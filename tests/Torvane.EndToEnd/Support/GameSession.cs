@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Torvane.Engine.Content;
 using Torvane.Engine.Desktop;
 using Torvane.Engine.Injection;
+using Torvane.Engine.Networking;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Storage;
 using Torvane.Game.Composition;
@@ -111,7 +112,7 @@ public sealed class GameSession : TestWorld
         using var picture = Graphics.CaptureScreen();
         picture.SavePng(Path.Combine(ContentFolder.Locate(), "..", "artifacts", "tour", name + ".png"));
 
-        // A damage number follows its victim, off the screen too.
-        Assert.Equal([], Ui.Faults().Where(fault => !fault.StartsWith("DamageText/", StringComparison.Ordinal)));
+        // A match cannot be made to hold still: its damage numbers follow their victims off the screen, and its banners slide in.
+        Assert.Equal([], Ui.Faults().Where(fault => !(NetworkClient.IsActive && fault.EndsWith("leaves the screen", StringComparison.Ordinal))));
     }
 }
