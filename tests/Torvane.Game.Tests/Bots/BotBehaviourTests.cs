@@ -151,7 +151,8 @@ public class BotBehaviourTests : MatchWorld
         Start();
         var calls = Server.Listen<ExtractionActivationStartedServerEvent>();
         Run(20);
-        Place(Ann, Bot.NetworkPlayer.Transform.Position + Bot.NetworkPlayer.Transform.Forward * 12 + Vector3.Up * 2);
+        Place(Ann, Yard + new Vector3(0, 0, 30));
+        Place(Bot.NetworkPlayer, Yard);
         RunUntil(() => Bot.BotAimIKInitializer.IsShootNow);
         Assert.Empty(calls);
     }

@@ -67,6 +67,7 @@ public class ExtractionTests : MatchWorld
     [Fact]
     public void A_destroyed_extractor_and_a_kill_move_Kessit_about_without_making_or_losing_any()
     {
+        Backend.Constants["default_extraction_speed"] = 10;
         var (ann, _) = StartDuel();
         var (caller, enemy, pocket) = (Server.MechaOf("ann")!, Server.MechaOf("bob")!, Pockets[0]);
         var extractor = Land(ann, pocket);
@@ -97,6 +98,7 @@ public class ExtractionTests : MatchWorld
     [Fact]
     public void A_weak_mechas_extractor_can_be_shot_and_a_protector_adds_to_its_health()
     {
+        Backend.Constants["default_extractor_hp"] = 12000;
         var mecha = Economy.Mecha("varedoder-gunner", (EquipmentSlotType.Back, "orvalite-protection"));
         var (ann, bob) = StartDuel(ann: mecha);
         Assert.True(Server.MechaOf("ann")!.MechaItemPower < 100);
@@ -107,7 +109,7 @@ public class ExtractionTests : MatchWorld
 
         Place(Server.MechaOf("ann")!, new Vector3(0, 1, -200));
         Run(1.5f);
-        Assert.Equal((24000, 24000), (health.MaxHealth, health.CurrentHealth));
+        Assert.Equal((12000, 12000), (health.MaxHealth, health.CurrentHealth));
     }
 
     [Fact]

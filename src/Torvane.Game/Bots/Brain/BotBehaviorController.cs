@@ -17,14 +17,12 @@ public sealed partial class BotBehaviorController
     /// <summary>The tree variable that holds the controller.</summary>
     public const string BotBehaviorControllerName = "BotBehaviorController";
 
-    private readonly BehaviorTree _botBehaviorTree;
-
     public BotBehaviorController(
         NetworkPlayer bot, BotInput botInput, BotExtractionController extraction, BotWeightsConfig weights, BotSurroundings surroundings,
         List<ExtractionPoint> busyExtractionPoints)
     {
         (NetworkPlayer, BotInput, LocalBotWeightsConfig, Match) = (bot, botInput, weights, surroundings);
-        (_botBehaviorTree, BotAimIKInitializer) = (bot.Get<BehaviorTree>(), bot.Get<BotAimIKInitializer>());
+        BotAimIKInitializer = bot.Get<BotAimIKInitializer>();
         CurrentBehaviorState = surroundings.IsTutor ? BehaviorState.Patrolling : BehaviorState.Extraction;
 
         BotExtractorsManager = new BotExtractorsManager(busyExtractionPoints, bot, botInput.Agent, weights.ExtractionDistance, Subscriptions);
@@ -38,7 +36,7 @@ public sealed partial class BotBehaviorController
         // The checker tells of changes only, and everyone who is to play may already be here.
         OnPlayersChanged(Players.ActivePlayersList);
         Players.UpdatePlayersInfo += OnPlayersChanged;
-        Subscriptions.On<MatchStartedServerEvent>(_ => Start());
+        Subscriptions.On<MatchStartedServerEvent>(_ => bot.MechaMovementController.Enabled = bot.Get<BehaviorTree>().Enabled = true);
         NetworkPlayerHealth.Died += OnPlayerDied;
         NetworkPlayerHealth.Respawned += OnRespawn;
     }
@@ -119,9 +117,6 @@ public sealed partial class BotBehaviorController
         BotInput.StopLockOnTarget();
         BotAimIKInitializer.SetShootStatus(false);
     }
-
-    /// <summary>Sets the bot going. The match's start does this; a bot that comes later needs telling.</summary>
-    public void Start() => NetworkPlayer.MechaMovementController.Enabled = _botBehaviorTree.Enabled = true;
 
     public void DestroyBot()
     {
