@@ -1,5 +1,8 @@
 using Torvane.EndToEnd.Support;
 using Torvane.Engine.Input;
+using Torvane.Game.Core.Events;
+using Torvane.Game.Menus;
+using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Ui.Rewards;
 using Torvane.Testing;
 using Torvane.Tutorials;
@@ -16,6 +19,9 @@ public sealed class TutorialTests : IDisposable
     {
         using (var game = Start())
         {
+            // Without the bots, because anyone's death interrupts a lesson, and one of them might take the bomb.
+            var search = GameSession.Service<IMatchMakingService>();
+            EventsBus.AddEventListener<TutorialStartedLocalClientEvent>(_ => search.CustomMatchTeamInfo = new(0, 0));
             game.SignIn();
             var pupil = new Pupil(game);
             pupil.FollowUntilFinished(nameof(tutor_hard_match_game_extraction_1));
