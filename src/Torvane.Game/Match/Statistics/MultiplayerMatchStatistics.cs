@@ -66,6 +66,9 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, ID
 
     private void ChangeTeamKessite(string uniqueId, int change, bool isCredit)
     {
+        // A crystal is credited a moment after it is picked up, and a host may have left by then.
+        if (!NetworkServer.IsActive) return;
+
         var record = NetworkPlayersRegistry.GetPlayerRecord(uniqueId);
         if (record is null) Log.Error($"Cannot find user with id {uniqueId} and access his affiliation!");
         if (record is not { TeamAffiliation: not Affiliation.Common and var team }) return;
