@@ -59,6 +59,8 @@ public sealed class ProcessTests : IDisposable
         Assert.Equal(
             (Affiliation.VareDoder, 12, MatchmakingMap.Mars), (result.Affilation, result.Mechas.Count, result.MatchmakingMap));
         Assert.All(result.Rewards.InGameCurrencyDistributions, line => Assert.True(line.Value > 0));
+        Assert.All(result.Result.SelectMany(team => team.PLayers), player =>
+            Assert.Equal(1, player.ScoreInfo.Single(line => line.ActionType == PerformanceScoreActionType.Point).Value));
         Assert.Equal(kessitBefore + result.Kessit(), await ada.BalanceAsync(Currency.Kessit));
         var career = (await ada.Api.GetUserProgressionAsync(new())).Indicators;
         Assert.Equal((4, 1, 0), (career.Kill, career.Win, career.Loose));

@@ -35,9 +35,13 @@ public class UiDriver(TestWorld world)
         world.RunUntil(() => last == (last = UsablePoint()) && last is not null, seconds, $"'{target}' can be clicked");
         Click(target);
 
-        Vector2? UsablePoint() =>
-            Matches(target).FirstOrDefault(match => IsReachable(match) && match.FindInParent<Control>()?.IsUsable != false)?.Rect.WorldRect.Center;
+        Vector2? UsablePoint() => Matches(target).FirstOrDefault(CanClick)?.Rect.WorldRect.Center;
     }
+
+    public bool CanClick(string target) => Matches(target).Any(CanClick);
+
+    /// <summary>Every control that a click would reach just now.</summary>
+    public IReadOnlyList<Control> Clickable() => [.. Shown().Select(rect => rect.Find<Control>()).OfType<Control>().Where(control => CanClick(control.Object))];
 
     public void Hover(string target) => MoveTo(PointOf(target));
 
@@ -102,6 +106,19 @@ public class UiDriver(TestWorld world)
         world.Step(2);
     }
 
+    public void Hold(Key key, Func<bool> until)
+    {
+        SetKey(key, isDown: true);
+        try
+        {
+            world.RunUntil(until);
+        }
+        finally
+        {
+            SetKey(key, isDown: false);
+        }
+    }
+
     /// <summary>What a player would see as broken: texts that are cut short, and texts or controls that leave the screen.</summary>
     public IReadOnlyList<string> Faults()
     {
@@ -120,6 +137,10 @@ public class UiDriver(TestWorld world)
 
     /// <summary>Where a click reaches the target, after scrolling to it if need be.</summary>
     public Vector2 PointOf(string target) => PointOf([.. Matches(target)], target);
+
+    protected virtual void SetKey(Key key, bool isDown) => InputDevices.Current.Keyboard.Feed(key, isDown);
+
+    private static bool CanClick(SceneObject target) => IsReachable(target) && target.FindInParent<Control>()?.IsUsable != false;
 
     private Vector2 PointOf(List<SceneObject> matches, string target)
     {

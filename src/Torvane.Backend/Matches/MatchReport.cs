@@ -1,5 +1,6 @@
 using Torvane.Backend.Hosting;
 using Torvane.Economy;
+using Torvane.Economy.Rewards;
 
 namespace Torvane.Backend.Matches;
 
@@ -7,6 +8,9 @@ namespace Torvane.Backend.Matches;
 internal sealed class MatchReport
 {
     private const double MaxAmount = 1e9;
+
+    /// <summary>The game shows points multiplied by this.</summary>
+    private const double ScorePerPoint = 100;
 
     private MatchReport(List<Team> teams) => Teams = teams;
 
@@ -41,7 +45,18 @@ internal sealed class MatchReport
 
     /// <summary>A player's scores; none for one who never joined. The first line of an action counts.</summary>
     public Dictionary<PerformanceScoreActionType, double> ScoresOf(Seat seat) =>
-        (TeamOf(seat).PLayers!.FirstOrDefault(player => player.PlayerId == seat.UserId)?.ScoreInfo ?? [])
-        .DistinctBy(line => line.ActionType)
-        .ToDictionary(line => line.ActionType, line => (double)line.Value);
+        ScoresOf(TeamOf(seat).PLayers!.FirstOrDefault(player => player.PlayerId == seat.UserId));
+
+    /// <summary>Gives everyone the line that ranks them in the table of results, which a match server leaves out.</summary>
+    public void AwardPoints(MatchRewards rewards)
+    {
+        foreach (var player in Teams.SelectMany(team => team.PLayers!))
+        {
+            player.ScoreInfo!.RemoveAll(line => line.ActionType == PerformanceScoreActionType.Point);
+            player.ScoreInfo.Add(new() { ActionType = PerformanceScoreActionType.Point, Value = (float)(rewards.Score(ScoresOf(player)) / ScorePerPoint) });
+        }
+    }
+
+    private static Dictionary<PerformanceScoreActionType, double> ScoresOf(PlayerInfo? player) =>
+        (player?.ScoreInfo ?? []).DistinctBy(line => line.ActionType).ToDictionary(line => line.ActionType, line => (double)line.Value);
 }

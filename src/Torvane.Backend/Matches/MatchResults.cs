@@ -27,6 +27,7 @@ internal sealed class MatchResults(AccountStore accounts, Database database, Gam
             if (match.Terms.Type == MatchType.Ranked && (!report.IsDraw || seat.HasLeft))
                 result.RatingDeltas[account.Id] = Rank(account.Career, won);
         }
+        report.AwardPoints(economy.Rewards);
         database.Run("INSERT INTO results VALUES ($1, $2)", match.Id, JsonSerializer.Serialize(result, ApiJson.Options));
     });
 

@@ -28,10 +28,14 @@ public sealed class MatchRewards : Asset, IValidated
     [Authored] private Dictionary<Rarity, double> _loot = null!;
     [Authored] private double _lootForWin = 1;
 
+    /// <summary>A player's own score, before the cap on what it pays.</summary>
+    public double Score(IReadOnlyDictionary<PerformanceScoreActionType, double> scores) =>
+        scores.Sum(line => line.Value * _score.GetValueOrDefault(line.Key));
+
     public MatchPay Pay(Performance performance, RewardBonuses bonuses, Random random)
     {
         var won = performance.Won;
-        var score = Math.Clamp(performance.Scores.Sum(line => line.Value * _score.GetValueOrDefault(line.Key)), 0, _maxScore);
+        var score = Math.Clamp(Score(performance.Scores), 0, _maxScore);
         var luck = (won ? _lootForWin : 1) * (1 + bonuses.Loot);
         var resources =
             Materials.Draw(_loot.ToDictionary(lot => lot.Key, lot => (int)(lot.Value * luck + random.NextDouble())), random);

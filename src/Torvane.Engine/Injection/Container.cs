@@ -103,7 +103,7 @@ public sealed class Container : IDisposable
         foreach (var binding in _binder.Bindings.Where(each => !IsReplaced(each)))
         {
             var runsByItself = binding.HasHooks && binding.Contracts.Any(each => each == typeof(ITickable) || each == typeof(IInitializable));
-            if (binding.IsEager || runsByItself) _scope!.ResolveKeyed<object>(binding);
+            if (binding.IsEager || runsByItself) _scope!.ResolveService(KeyOf(binding));
         }
     }
 
@@ -165,6 +165,9 @@ public sealed class Container : IDisposable
     private bool IsReplaced(Binding binding) => binding.Contracts is [var only] && _binder.Bindings
         .Skip(_binder.Bindings.IndexOf(binding) + 1).Any(later => later.Id == binding.Id && later.Contracts is [var same] && same == only);
 
+    // Not the binding itself: an outer scope remembers every key it is asked about, and would keep this context's objects alive.
+    private KeyedService KeyOf(Binding binding) => new(_binder.Bindings.IndexOf(binding), typeof(object));
+
     private void Register(ContainerBuilder builder)
     {
         foreach (var binding in _binder.Bindings)
@@ -173,7 +176,7 @@ public sealed class Container : IDisposable
             var make = (IComponentContext context) => binding.Source?.Invoke(this) ?? Construct(binding.Type, wanted => Resolve(context, wanted));
             builder.RegisterComponent(Autofac.Builder.RegistrationBuilder.CreateRegistration(
                 Autofac.Builder.RegistrationBuilder.ForDelegate(binding.Type, (context, _) => make(context))
-                    .As([.. services, new KeyedService(binding, typeof(object))])
+                    .As([.. services, KeyOf(binding)])
                     .SingleInstance()
                     .ExternallyOwned()
                     .OnActivated(made => Complete(binding, made.Instance))));

@@ -24,13 +24,21 @@ public sealed class MapPlan : Component
     [Authored] private Color _edge = new(0.56f, 0.72f, 0.85f);
 
     private float[,]? _heights;
+    private Texture? _ground;
+    private Texture? _highGround;
 
     /// <summary>The whole map; the void is clear.</summary>
-    public Texture Ground => field ??= Draw(height => height < _floorHeight ? Color.Clear
+    public Texture Ground => _ground ??= Draw(height => height < _floorHeight ? Color.Clear
         : height > _obstacleHeight ? _obstacle : Color.Lerp(_low, _high, Maths.InverseLerp(-6, _obstacleHeight, height)));
 
     /// <summary>Only the high ground, to fade in as the player climbs.</summary>
-    public Texture HighGround => field ??= Draw(height => height > _highGroundHeight && height <= _obstacleHeight ? _high * 1.3f : Color.Clear);
+    public Texture HighGround => _highGround ??= Draw(height => height > _highGroundHeight && height <= _obstacleHeight ? _high * 1.3f : Color.Clear);
+
+    protected override void OnDestroy()
+    {
+        _ground?.Dispose();
+        _highGround?.Dispose();
+    }
 
     private Texture Draw(Func<float, Color> colorOf)
     {

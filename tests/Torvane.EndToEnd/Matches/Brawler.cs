@@ -42,6 +42,7 @@ public sealed class Brawler : IDisposable
 
     private void Play()
     {
+        if (Engine.Networking.NetworkClient.LocalPlayer is null) return;
         var me = Duellist.Mine;
         var position = me.Transform.Position;
         var enemy = NetworkPlayersRegistry.ActivePlayers.Where(other => other.TeamAffiliation != me.TeamAffiliation && other.PlayerHealth.IsAlive)

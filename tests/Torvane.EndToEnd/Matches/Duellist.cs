@@ -38,7 +38,11 @@ public sealed class Duellist
         game.Run(2);
     }
 
-    public void FindMatch() => _game.Click("Battle", "Find match", "Accept");
+    public void FindMatch()
+    {
+        _end = null;
+        _game.Click("Battle", "Find match", "Accept");
+    }
 
     public void WaitForPlay() => _game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, 2 * GameSession.Patience);
 

@@ -24,6 +24,9 @@ public sealed class ObjectsPool : Component
         string poolKey, Template template, int count = 1, Action<SceneObject>? onStart = null, Action<SceneObject>? onFree = null, bool hideAfterInit = true)
     {
         if (!_pool.TryGetValue(poolKey, out var list)) _pool[poolKey] = list = new PulledObjectsList(template, onStart, onFree);
+
+        // An instance that rode on a mecha is destroyed with it.
+        list.PulledObjects.RemoveAll(static entry => entry.Object.IsDestroyed);
         for (var i = 0; i < count; i++)
         {
             var instance = template.Instantiate(Transform, active: false);

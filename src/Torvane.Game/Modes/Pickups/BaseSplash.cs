@@ -20,6 +20,9 @@ public abstract partial class BaseSplash : NetworkComponent
 
     protected override void OnCreate() => Collider.Enabled = false;
 
+    // A placed deposit outlives the server, whose players are forgotten by then.
+    protected override void OnStopServer() => StopAllRoutines();
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!IsServer || _isCollected || !other.TryGet<NetworkPlayer>(out var player)) return;

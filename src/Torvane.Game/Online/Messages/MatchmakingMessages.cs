@@ -36,6 +36,9 @@ public sealed class IsUserInQueueMessage()
 public sealed class GetPlayerStatusMessage()
     : QueryMessage<GetPlayerStatusResponse>(client => client.GetPlayerStatusAsync);
 
+public sealed class IsMechaInMatchMessage(IsMechaInMatchRequest request)
+    : BaseMessage<IsMechaInMatchRequest, IsMechaInMatchResponse>(request, client => client.IsMechaInMatchAsync);
+
 public sealed class IsPlayerInMatchMessage(IsPlayerInMatchRequest request)
     : BaseMessage<IsPlayerInMatchRequest, IsPlayerInMatchResponse>(request, client => client.IsPlayerInMatchAsync);
 

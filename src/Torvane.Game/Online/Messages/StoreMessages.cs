@@ -9,6 +9,9 @@ public sealed class GetBundlesMessage(GetBundlesRequest request)
 public sealed class GetUsersBoostersMessage(UserBoosterState state)
     : BaseMessage<UserBoosterState?, List<GetUsersBoostersResponseItem>>(state, client => client.GetUsersBoostersAsync);
 
+public sealed class ActivateUserBoosterMessage(ActivateUserBoosterRequest request)
+    : CommandMessage<ActivateUserBoosterRequest>(request, client => client.ActivateUserBoosterAsync), ISpendingMessage;
+
 public sealed class PurchaseBoosterMessage(PurchaseBoosterRequest request)
     : CommandMessage<PurchaseBoosterRequest>(request, client => client.PurchaseBoosterAsync), ISpendingMessage;
 

@@ -72,7 +72,12 @@ public sealed partial class NetworkExtractionController : NetworkPlayerBehaviour
         SendStatusUpdate();
     }
 
-    protected override void OnDestroy() => OnDestroyAction?.Invoke();
+    protected override void OnDestroy()
+    {
+        if (_callLight is { } light) ForgetCallLight(light);
+        _preparationSound?.StopAndRelease(fadeOut: true);
+        OnDestroyAction?.Invoke();
+    }
 
     private void WatchMovement()
     {
