@@ -35,8 +35,5 @@ public sealed class DetailedMesh(Func<int, RenderMesh> build)
 
     public RenderMesh this[int level] => _levels[level] ??= build(level);
 
-    internal void BuildAll()
-    {
-        for (var level = 0; level < Detail.Levels; level++) _ = this[level];
-    }
+    internal void BuildAll() => Parallel.For(0, Detail.Levels, level => _ = this[level]);
 }

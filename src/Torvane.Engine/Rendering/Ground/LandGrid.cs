@@ -15,7 +15,6 @@ internal sealed class LandGrid
     private readonly (float Height, Color Color)[,] _samples;
     private readonly int _rim;
     private MeshData? _collision;
-    private RenderMesh? _mesh;
 
     public LandGrid(Landscape land)
     {
@@ -26,20 +25,16 @@ internal sealed class LandGrid
 
         var copies = Array.ConvertAll(land.Mirror.Scales, scale => scale.XZ);
         _samples = new (float, Color)[_xs.Length, _zs.Length];
-        var extent = new BoundsBuilder();
-        for (var x = 0; x < _xs.Length; x++)
+        Parallel.For(0, _xs.Length, x =>
         {
-            for (var z = 0; z < _zs.Length; z++)
-            {
-                _samples[x, z] = land.Sample(new Vector2(_xs[x], _zs[z]), copies);
-                extent.Add(Point(x, z));
-            }
-        }
+            for (var z = 0; z < _zs.Length; z++) _samples[x, z] = land.Sample(new Vector2(_xs[x], _zs[z]), copies);
+        });
+        Bounds = BoundsBuilder.Around(Corners(0, 0, _xs.Length - 1, _zs.Length - 1).Select(corner => Point(corner.X, corner.Z)));
 
-        Bounds = extent.ToBounds();
+        var mesh = new Lazy<RenderMesh>(BuildMesh);
 
         // The land keeps all its detail at any distance, or what stands on it would float.
-        Mesh = new DetailedMesh(_ => _mesh ??= BuildMesh());
+        Mesh = new DetailedMesh(_ => mesh.Value);
 
         float[] Lines(float size)
         {
