@@ -2,6 +2,7 @@ using System.Numerics;
 using Torvane.Engine.Input;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Navigation;
+using Torvane.Engine.Networking;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
@@ -42,8 +43,7 @@ public sealed class Brawler : IDisposable
 
     private void Play()
     {
-        if (Engine.Networking.NetworkClient.LocalPlayer is null) return;
-        var me = Duellist.Mine;
+        if (NetworkClient.LocalPlayer?.Find<NetworkPlayer>() is not { } me) return;
         var position = me.Transform.Position;
         var enemy = NetworkPlayersRegistry.ActivePlayers.Where(other => other.TeamAffiliation != me.TeamAffiliation && other.PlayerHealth.IsAlive)
             .MinBy(other => Vector3.Distance(other.Transform.Position, position))?.Transform.Position;

@@ -66,9 +66,11 @@ internal sealed class Rival : IDisposable
 
     public void StartSearching() => _process.StandardInput.WriteLine();
 
+    public void Kill() => _process.Kill();
+
     public void Dispose()
     {
-        _process.Kill();
+        Kill();
         _process.WaitForExit();
         _process.Dispose();
         _profile.Dispose();

@@ -24,6 +24,9 @@ public sealed class BackendProcess : IDisposable
 
     public string DataFolder => _data.Path;
 
+    /// <summary>The match servers that run now.</summary>
+    public IReadOnlyList<Process> MatchServers => _process!.Children();
+
     /// <summary>The errors and exceptions in the logs of its match servers.</summary>
     public IEnumerable<string> MatchServerErrors => MatchServerLog.Where(line => line.Contains("[Error]") || line.Contains("[Exception]"));
 
@@ -50,9 +53,10 @@ public sealed class BackendProcess : IDisposable
         Url = new Uri(address.Task.WaitAsync(TimeSpan.FromMinutes(2)).GetAwaiter().GetResult());
     }
 
-    public void Stop()
+    /// <param name="alone">As in a crash: its match servers are left to notice.</param>
+    public void Stop(bool alone = false)
     {
-        _process?.Kill(entireProcessTree: true);
+        _process?.Kill(entireProcessTree: !alone);
         _process?.WaitForExit();
         _process?.Dispose();
         _process = null;

@@ -24,13 +24,19 @@ public sealed class GameSession : TestWorld
     private const string Title = "Torvane end-to-end";
 
     private readonly Stopwatch _sinceLastFrame = Stopwatch.StartNew();
+    private readonly List<GameSession> _together;
 
     /// <param name="profile">The device's folder; a second session on the same one is a second start of the game.</param>
     /// <param name="usesRealDevices">Clicks and keys then come from the X server instead of being fed to the devices.</param>
     /// <param name="hasWindow">Without one the game runs just the same, unseen.</param>
     /// <param name="hasTutorials">They lead a fresh account their own way, which only their tests want.</param>
-    public GameSession(Uri backend, string profile, bool usesRealDevices = false, bool hasWindow = true, bool hasTutorials = false)
+    /// <param name="beside">Another player's session in this process. The two share their content, and either one's steps move both.</param>
+    public GameSession(
+        Uri backend, string profile, bool usesRealDevices = false, bool hasWindow = true, bool hasTutorials = false, GameSession? beside = null)
     {
+        if (beside is not null) World.Set(beside.Content);
+        _together = beside?._together ?? [];
+        _together.Add(this);
         DeviceStore.Open(profile);
         if (hasWindow) _ = new GameWindow(World, new WindowOptions(Title)) { Draws = usesRealDevices };
         Ui = usesRealDevices ? new XdotoolDriver(this, Title) : new UiDriver(this);
@@ -51,10 +57,7 @@ public sealed class GameSession : TestWorld
         for (var i = 0; i < frames; i++)
         {
             Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, FrameSeconds - _sinceLastFrame.Elapsed.TotalSeconds)));
-            var seconds = (float)_sinceLastFrame.Elapsed.TotalSeconds;
-            _sinceLastFrame.Restart();
-            World.Step(seconds);
-            LastFrame = _sinceLastFrame.Elapsed;
+            foreach (var session in _together) session.CatchUp();
         }
     }
 
@@ -114,5 +117,13 @@ public sealed class GameSession : TestWorld
 
         // A match cannot be made to hold still: its damage numbers follow their victims off the screen, and its banners slide in.
         Assert.Equal([], Ui.Faults().Where(fault => !(NetworkClient.IsActive && fault.EndsWith("leaves the screen", StringComparison.Ordinal))));
+    }
+
+    private void CatchUp()
+    {
+        var seconds = (float)_sinceLastFrame.Elapsed.TotalSeconds;
+        _sinceLastFrame.Restart();
+        World.Step(seconds);
+        LastFrame = _sinceLastFrame.Elapsed;
     }
 }

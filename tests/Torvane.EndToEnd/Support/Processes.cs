@@ -1,0 +1,26 @@
+using System.Diagnostics;
+
+namespace Torvane.EndToEnd.Support;
+
+/// <summary>What Linux tells of a process.</summary>
+public static class Processes
+{
+    public static IReadOnlyList<Process> Children(this Process parent) =>
+        [.. Process.GetProcesses().Where(other => Status(other) is [not "Z", var parentId, ..] && parentId == $"{parent.Id}")];
+
+    /// <summary>An orphan that has ended stays listed until the system collects it; that does not count as running.</summary>
+    public static bool IsRunning(this Process process) => Status(process) is [not "Z", ..];
+
+    private static string[] Status(Process process)
+    {
+        try
+        {
+            var line = File.ReadAllText($"/proc/{process.Id}/stat");
+            return line[(line.LastIndexOf(')') + 2)..].Split(' ');
+        }
+        catch (IOException)
+        {
+            return [];
+        }
+    }
+}
