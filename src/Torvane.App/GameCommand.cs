@@ -53,6 +53,7 @@ internal static class GameCommand
             address ??= backend!.WaitForAddress();
             if (address is null) return 1;
 
+            Log.Info($"Backend: {address}");
             GameLaunch.Start(address, scene);
             if (testMatch) GameLaunch.OfferTestMatch();
             return MainLoop.Run(world, stop.Token);

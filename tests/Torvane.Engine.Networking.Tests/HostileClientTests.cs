@@ -117,22 +117,11 @@ public sealed class HostileClientTests
 
     private static byte[] Mutate(byte[] sample, Random random)
     {
-        var bytes = sample.ToList();
-        for (var edits = random.Next(1, 3); edits > 0; edits--)
-        {
-            var at = random.Next(bytes.Count);
-            switch (random.Next(8))
-            {
-                case 0: bytes.RemoveAt(at); break;
-                case 1: bytes.Insert(at, (byte)random.Next(256)); break;
-                case 2 or 3: bytes[at] = random.Next(2) == 0 ? (byte)0xFF : (byte)0x7F; break;
-                default: bytes[at] ^= (byte)(1 << random.Next(8)); break;
-            }
-        }
+        var bytes = random.Mutate(sample);
 
         // Mostly the framing is mended, or few messages would get past it.
-        if (random.Next(10) > 0) bytes[0] = (byte)(bytes.Count - 1);
-        return [.. bytes];
+        if (random.Next(10) > 0) bytes[0] = (byte)(bytes.Length - 1);
+        return bytes;
     }
 
     private readonly record struct Call<T>(uint NetId, byte Component, ushort Number, T Argument)

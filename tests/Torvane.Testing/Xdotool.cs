@@ -6,10 +6,14 @@ namespace Torvane.Testing;
 public static class Xdotool
 {
     /// <summary>Waits for the window with that title, which the commands know as %1.</summary>
-    public static void Run(string title, IEnumerable<string> commands)
+    /// <returns>What the tool printed: without commands, the window's id.</returns>
+    public static string Run(string title, IEnumerable<string> commands)
     {
-        using var tool = Process.Start("xdotool", ["search", "--sync", "--name", title, .. commands]);
-        if (tool.WaitForExit(TimeSpan.FromSeconds(60)) && tool.ExitCode == 0) return;
+        using var tool = Process.Start(new ProcessStartInfo("xdotool", ["search", "--sync", "--name", title, .. commands])
+        {
+            RedirectStandardOutput = true,
+        })!;
+        if (tool.WaitForExit(TimeSpan.FromSeconds(60)) && tool.ExitCode == 0) return tool.StandardOutput.ReadToEnd();
         tool.Kill();
         throw new InvalidOperationException($"xdotool {string.Join(' ', commands)} failed.");
     }

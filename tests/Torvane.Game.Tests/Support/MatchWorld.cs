@@ -77,12 +77,13 @@ public class MatchWorld : TestWorld
     }
 
     /// <summary>A new client that starts connecting. It must have a seat, and brings the ticket of <paramref name="ticketFor"/> or its own.</summary>
-    public MatchPeer Join(string userId, string? ticketFor = null)
+    public MatchPeer Join(string userId, string? ticketFor = null, ITransport? transport = null)
     {
         var world = new World(seed: Companions.Count + 2, World.Clock.UtcNow);
         world.Set(Content);
         Companions.Add(world);
         var client = SignIn(world, userId);
+        client.Manager.Transport = transport ?? Link;
         client.Manager.Port = Server.Manager.Port;
         client.Manager.Ticket = Encoding.UTF8.GetBytes(MatchTicket.Issue(MatchBackend.Token, ticketFor ?? userId));
         client.Manager.ClientMatchId = MatchBackend.MatchId;

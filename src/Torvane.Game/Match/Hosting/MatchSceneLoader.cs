@@ -50,6 +50,7 @@ internal sealed class MatchSceneLoader(UIService uiService, ISceneService sceneS
     {
         var progress = sceneService.LoadLevelAsync(map, true, true);
         yield return Wait.Until(() => progress.IsDone);
+        Log.Info($"Map loaded: {map.SceneName}");
         Finish(map, isMap: true);
     }
 

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using Torvane.Game.Match;
+using Torvane.Game.Mecha;
+using Torvane.Game.Tests.Support;
+using Torvane.Network.API;
+
+namespace Torvane.Benchmarks;
+
+/// <summary>A match server's frames on the real content, while bots fight over Mars.</summary>
+public sealed class ServerBenchmark : IBenchmark
+{
+    private const float ApproachSeconds = 30;
+    private const int Frames = 150 * 30;
+
+    public IEnumerable<Figure> Run()
+    {
+        // The first match is only for the compiler.
+        Play(bots: 12);
+        var (twelve, twentyFour) = (Play(bots: 12), Play(bots: 24));
+        return
+        [
+            new("server.frame_mean", twelve.Milliseconds.Average(), "ms"),
+            new("server.frame_p99", twelve.Milliseconds.Order().ElementAt(Frames * 99 / 100), "ms"),
+            new("server.growth_24_over_12", twentyFour.Milliseconds.Average() / twelve.Milliseconds.Average(), "times"),
+            new("server.allocated_per_frame", twelve.Bytes / 1024.0 / Frames, "KB"),
+        ];
+    }
+
+    private static (double[] Milliseconds, long Bytes) Play(int bots)
+    {
+        using var match = new MatchWorld();
+        var teams = new[] { Affiliation.VareDoder, Affiliation.Rovudavude };
+        match.StartMatch(MatchmakingMap.Mars, [.. Enumerable.Range(0, bots).Select(i => new Pilot($"bot{i}", teams[i % 2], IsBot: true))]);
+
+        // A server gives up a match in which no human plays.
+        match.Server.Manager.CancelCalls();
+        match.Run(ApproachSeconds);
+        var (deaths, ends) = (match.Server.Listen<PlayerDiedServerEvent>(), match.Server.Listen<GameEndedServerEvent>());
+
+        var milliseconds = new double[Frames];
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        foreach (ref var frame in milliseconds.AsSpan())
+        {
+            var start = Stopwatch.GetTimestamp();
+            match.Step();
+            frame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        if (deaths.Count < bots / 4 || ends.Count > 0) throw new InvalidOperationException("The bots did not fight throughout.");
+        return (milliseconds, allocated);
+    }
+}

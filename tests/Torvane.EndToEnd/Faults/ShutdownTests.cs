@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Torvane.EndToEnd.Matches;
+using Torvane.EndToEnd.Support;
+using Torvane.Testing;
+
+namespace Torvane.EndToEnd.Faults;
+
+/// <summary>The program as <c>./play</c> starts it, with a backend of its own.</summary>
+public sealed class ShutdownTests : IDisposable
+{
+    private const int EndedByInterrupt = 130;
+
+    private readonly TempFolder _profile = new();
+    private readonly Process _program;
+
+    public ShutdownTests()
+    {
+        // A test run in the background would hand down its deafness to Ctrl+C.
+        var start = BackendProcess.Program("--profile", _profile.Path);
+        _program = Process.Start("env", ["--default-signal=INT", start.FileName, .. start.ArgumentList]);
+    }
+
+    private string Log => File.Exists(_profile.PathOf("game.log")) ? File.ReadAllText(_profile.PathOf("game.log")) : "";
+
+    [Theory]
+    [InlineData(50), InlineData(400), InlineData(1200)]
+    public void Ctrl_C_ends_it_while_it_starts(int milliseconds)
+    {
+        Thread.Sleep(milliseconds);
+        Signal("INT");
+        Assert.Contains(ExitCode(), new[] { 0, EndedByInterrupt });
+        Assert.DoesNotContain("[Exception]", Log);
+    }
+
+    [Theory]
+    [InlineData("window"), InlineData("INT"), InlineData("KILL")]
+    public void Its_match_server_ends_with_it(string how)
+    {
+        Match address = null!;
+        Assert.True(SpinWait.SpinUntil(() => (address = Regex.Match(Log, @"Backend: (\S+)")).Success, TimeSpan.FromSeconds(GameSession.Patience)));
+        using var profile = new TempFolder();
+        using var guest = new GameSession(new Uri(address.Groups[1].Value), profile.Path, hasWindow: false);
+        guest.SignIn();
+        new Duellist(guest).FindMatch();
+        guest.RunUntil(() => _program.Children().Count > 0, GameSession.Patience);
+        var server = Assert.Single(_program.Children());
+
+        if (how == "window") WindowManager.Close(nint.Parse(Xdotool.Run("^Torvane$", [])));
+        else Signal(how);
+        Assert.Equal(how == "KILL" ? 137 : 0, ExitCode());
+        Assert.True(SpinWait.SpinUntil(() => !server.IsRunning(), TimeSpan.FromSeconds(GameSession.Patience)));
+        Assert.DoesNotContain("[Exception]", Log);
+    }
+
+    public void Dispose()
+    {
+        _program.Kill(entireProcessTree: true);
+        _program.WaitForExit();
+        _program.Dispose();
+        _profile.Dispose();
+    }
+
+    private void Signal(string name) => Process.Start("kill", [$"-{name}", $"{_program.Id}"]).WaitForExit();
+
+    private int ExitCode()
+    {
+        Assert.True(_program.WaitForExit(TimeSpan.FromSeconds(GameSession.Patience)));
+        return _program.ExitCode;
+    }
+}
