@@ -29,6 +29,9 @@ public sealed class ServerBenchmark : IBenchmark
     private static (double[] Milliseconds, long Bytes) Play(int bots)
     {
         using var match = new MatchWorld();
+
+        // So slow that neither side wins while it is being measured.
+        match.Backend.Constants["default_extraction_speed"] = 1;
         var teams = new[] { Affiliation.VareDoder, Affiliation.Rovudavude };
         match.StartMatch(MatchmakingMap.Mars, [.. Enumerable.Range(0, bots).Select(i => new Pilot($"bot{i}", teams[i % 2], IsBot: true))]);
 
@@ -47,7 +50,8 @@ public sealed class ServerBenchmark : IBenchmark
         }
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        if (deaths.Count < bots / 4 || ends.Count > 0) throw new InvalidOperationException("The bots did not fight throughout.");
+        if (deaths.Count < bots / 4 || ends.Count > 0)
+            throw new InvalidOperationException($"The bots did not fight throughout: {deaths.Count} deaths, {ends.Count} ends.");
         return (milliseconds, allocated);
     }
 }

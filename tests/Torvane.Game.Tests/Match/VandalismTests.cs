@@ -8,6 +8,7 @@ public sealed class VandalismTests : MatchWorld
 {
     private const int Vandals = 4;
     private const int Mutations = 60;
+    private const float RocketFlightSeconds = 8;
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private readonly Random _random = new(3);
@@ -25,13 +26,17 @@ public sealed class VandalismTests : MatchWorld
         var clients = pilots.Zip(vandals, (pilot, vandal) => Join(pilot.Id, transport: vandal)).ToList();
         RunUntilPlayBegins();
         Run(2);
+
+        // Saying its greeting again gets a new connection its mecha back.
+        var greetings = vandals.ConvertAll(vandal => vandal.Overheard.FindAll(message => NoticeOf(message) is not (Notice.Ping or Notice.Call)));
+
+        // The originals are fair play: a rocket fired at Bob may hit him.
+        clients.ForEach(client => SayEverything(client, victim: bob.Mecha!.NetId));
+        Run(RocketFlightSeconds);
         var before = Standing();
 
-        foreach (var (client, vandal) in clients.Zip(vandals))
+        foreach (var (client, vandal, greeting) in clients.Zip(vandals, greetings))
         {
-            // Saying this again gets a new connection its mecha back.
-            var greeting = vandal.Overheard.FindAll(message => NoticeOf(message) is not (Notice.Ping or Notice.Call));
-            SayEverything(client, victim: bob.Mecha!.NetId);
             client.Do(client.Manager.ManualDisconnect);
             Step(5);
             Companions.Remove(client.World);
@@ -54,7 +59,9 @@ public sealed class VandalismTests : MatchWorld
     private static IEnumerable<MethodInfo> Commands(Type type) => type.GetMethods(Declared).Where(method => method.IsDefined(typeof(CommandAttribute)));
 
     private static IEnumerable<MethodInfo> CommandsOf(MatchmakingMap map) => typeof(NetworkPlayer).Assembly.GetTypes()
-        .Where(type => !type.Namespace!.Contains(map == MatchmakingMap.Mars ? "BombInterception" : "Extraction")).SelectMany(Commands);
+        .Where(type => type.Namespace is { } name && !name.Contains("DevTools"))
+        .Where(type => !type.Namespace!.Contains(map == MatchmakingMap.Mars ? "BombInterception" : "Extraction"))
+        .SelectMany(Commands);
 
     private static IEnumerable<object> Arguments(ParameterInfo parameter, Vector3 position, uint victim) => parameter.ParameterType switch
     {
