@@ -40,7 +40,7 @@ public class BadNetworkTests
         var players = reports[0].Result.SelectMany(team => team.PLayers).ToList();
         Assert.Equal(reports.Select(report => report.PlayerId).Order(), players.Select(player => player.PlayerId).Order());
         Assert.Contains(players, player => new MatchResultPlayerStatisticsProvider(player) is IPlayerStatisticsProvider { GetDamageDealt: > 0 });
-        crowd.Each(game => game.ReachLobby());
+        crowd.LeaveResults();
         return reports[0].MatchmakingMap;
     }
 }

@@ -35,7 +35,7 @@ public class CrashTests
         var outcomes = crowd.Ask(game => (game, Outcome: new Outcome())).ToDictionary();
         rival.Kill();
         crowd.Until(game => outcomes[game].End is { MatchResultsReady: true });
-        crowd.Each(game => game.ReachLobby());
+        crowd.LeaveResults();
         var paid = crowd.Ask(Account);
 
         Restart(backend);

@@ -94,6 +94,14 @@ public sealed class Crowd : IDisposable
         return new Fight(this, Ask(_ => new Brawler()));
     }
 
+    /// <summary>From the end of a match, through its result page, back to the lobby.</summary>
+    public void LeaveResults()
+    {
+        Each(game => game.WaitFor("FightAgain"));
+        Click("Next");
+        Each(game => game.ReachLobby());
+    }
+
     /// <summary>Lets errors that contain this text pass.</summary>
     public void Forgive(string text) => Each(game => game.Log.Take(text));
 
