@@ -15,12 +15,13 @@ public sealed class MapTests : TestWorld
         var objects = Descendants(map.Transform).ToList();
         var spawn = objects.First(each => each.Object.Tag == "Team1SpawnPosition").Position;
         var path = new NavMeshPath();
+        var landing = Content.Load<ExtractionData>("config/modes/extraction").ExtractorDeliveryPositionOffset;
 
         Assert.Equal(6, objects.Count(each => each.Object.Tag == "Team2SpawnPosition"));
         Assert.All(objects.Where(each => MarkerGroups.Contains(each.Parent!.Object.Name) || each.Object.Name == "Location"), marker =>
         {
             // A pocket is solid: what must be reached is where its extractor lands.
-            var at = marker.Find<ExtractionPoint>()?.GetDeliveryGroundPosition() ?? marker.Position;
+            var at = marker.Position + (marker.Parent!.Object.Name == "Pockets" ? landing : Vector3.Zero);
             Assert.True(PhysicsQuery.Raycast(at + Vector3.Up * 4, Vector3.Down, out var ground, 9, Solids, TriggerRule.Ignore), "There is no ground.");
             Assert.InRange(at.Y - ground.Point.Y, -0.4f, 0.6f);
             Assert.True(NavMesh.SamplePosition(at, out _, 3, TankRadius), "A tank cannot stand here.");
