@@ -22,18 +22,32 @@ internal static class GameCommand
         };
         var scene = new Option<string>("--scene") { Description = "The scene to start in.", DefaultValueFactory = _ => GameLaunch.StartScene };
         var testMatch = new Option<bool>("--test-match") { Description = "After sign-in, open the developer's screen for hosting a match." };
+        var devLobby = new Option<bool>("--dev-lobby") { Description = "After sign-in, offer the developer's screens for running a match by hand." };
         root.Add(backend);
         root.Add(profile);
         root.Add(scene);
         root.Add(testMatch);
+        root.Add(devLobby);
         root.SetAction(parsed => Run(
-            parsed.GetValue(backend), Path.GetFullPath(parsed.GetRequiredValue(profile)), parsed.GetRequiredValue(scene), parsed.GetValue(testMatch)));
+            parsed.GetValue(backend), Path.GetFullPath(parsed.GetRequiredValue(profile)), parsed.GetRequiredValue(scene),
+            parsed.GetValue(testMatch) ? GameLaunch.OfferTestMatch : parsed.GetValue(devLobby) ? GameLaunch.OfferDevLobby : null));
     }
 
-    private static int Run(string? backendUrl, string profile, string scene, bool testMatch)
+    private static bool IsScene(string name, ContentLibrary content)
+    {
+        if (Stage.KeyOf(name, content) is not null) return true;
+        var known = content.Files.Keys(SceneTemplate.Folder).Select(Path.GetFileName);
+        Launch.Fail($"There is no scene '{name}'. The scenes are: {string.Join(", ", known)}.", exitCode: 2);
+        return false;
+    }
+
+    private static int Run(string? backendUrl, string profile, string scene, Action? offerScreen)
     {
         Uri? address = null;
         if (backendUrl is not null && !Launch.TryParseBackend(backendUrl, out address)) return 2;
+
+        var content = GameContent.Open();
+        if (!IsScene(scene, content)) return 2;
 
         using var stop = new StopSignal();
         Log.AddSink(new ConsoleLogSink(LogLevel.Warning));
@@ -46,7 +60,7 @@ internal static class GameCommand
             using var log = new FileLogSink(Path.Combine(profile, "game.log"));
             using var world = new World();
             using var visit = world.Enter();
-            world.Set(GameContent.Open());
+            world.Set(content);
             DeviceStore.Open(profile);
             _ = new GameWindow(world, new WindowOptions());
             GameLaunch.Preload();
@@ -55,7 +69,7 @@ internal static class GameCommand
 
             Log.Info($"Backend: {address}");
             GameLaunch.Start(address, scene);
-            if (testMatch) GameLaunch.OfferTestMatch();
+            offerScreen?.Invoke();
             return MainLoop.Run(world, stop.Token);
         }
         catch (Exception failure) when (failure is NoDisplayException or ContentException or IOException or UnauthorizedAccessException)

@@ -44,8 +44,8 @@ public static class Stage
     public static Scene? Named(string name) => Scenes.Loaded.Find(scene => Plain(scene.Name) == Plain(name));
 
     /// <summary>The content key of a scene, given its key or its name: "FloatingCity" is scenes/floating-city.</summary>
-    public static string? KeyOf(string name) =>
-        Assets.Library.Files.Keys(SceneTemplate.Folder).FirstOrDefault(key => name.Contains('/') ? key == name : Plain(key) == Plain(name));
+    public static string? KeyOf(string name, ContentLibrary? library = null) =>
+        (library ?? Assets.Library).Files.Keys(SceneTemplate.Folder).FirstOrDefault(key => name.Contains('/') ? key == name : Plain(key) == Plain(name));
 
     /// <summary>Starts to load a scene. It appears two frames later at the earliest.</summary>
     public static SceneLoad Load(string name, SceneLoadMode mode = SceneLoadMode.Single) => new(name, mode);

@@ -22,10 +22,15 @@ public static class GameLaunch
     }
 
     /// <summary>Opens the developer's screen for hosting a match as soon as the player has reached the main menu.</summary>
-    public static void OfferTestMatch()
+    public static void OfferTestMatch() => OpenAfterSignIn<MainScreen>();
+
+    /// <summary>Likewise, the way to the screen that runs one of the backend's matches by hand.</summary>
+    public static void OfferDevLobby() => OpenAfterSignIn<DevLobbyMatchMakingView>();
+
+    private static void OpenAfterSignIn<TScreen>() where TScreen : BaseScreen
     {
         var screens = ProjectContext.Container.Resolve<UIService>().Screens;
-        Routine.Start(CoroutineManager.CallWhen(screens.IsOpened<MainWindow>, () => screens.Push<MainScreen>()));
+        Routine.Start(CoroutineManager.CallWhen(screens.IsOpened<MainWindow>, () => screens.Push<TScreen>()));
     }
 
     /// <summary>Builds the services that live as long as the world.</summary>

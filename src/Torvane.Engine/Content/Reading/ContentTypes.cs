@@ -46,6 +46,7 @@ public sealed class ContentTypes
     internal List<Type> Matches(string name, Type kind) =>
     [
         .. _byName[name[(name.LastIndexOf('.') + 1)..]]
+            .Where(type => name.Contains('.') || !type.IsDefined(typeof(QualifiedNameAttribute), inherit: false))
             .Where(type => type.IsAssignableTo(kind) && $".{type.Namespace}.{type.Name}".EndsWith("." + name, StringComparison.OrdinalIgnoreCase)),
     ];
 

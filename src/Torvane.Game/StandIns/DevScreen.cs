@@ -1,3 +1,0 @@
-namespace Torvane.Game.StandIns;
-
-public class DevScreen : BaseScreen;

@@ -1,0 +1,51 @@
+namespace Torvane.Game.Tests.DevTools;
+
+public sealed class OldLobbyTests : TestWorld
+{
+    private readonly ScriptedBackend _backend = new();
+    private readonly LobbyMatchMakingController _controller;
+    private readonly List<LobbyMatchMakingStates> _states = [];
+    private readonly List<string> _texts = [];
+    private bool _isQueued = true;
+
+    public OldLobbyTests()
+    {
+        _backend.On("StartSearch", _ => true).On("StopSearch", _ => true).On("IsUserInQueue", _ => _isQueued);
+        var services = GameLaunch.BuildServices(new Uri("http://backend.test"), container => container.Bind<IBackendTransport>().FromInstance(_backend));
+        services.Resolve<IHostedLoginClientManager>().Context.EntityToken = "token";
+        _controller = services.Create<LobbyMatchMakingController>();
+        _controller.Initialize();
+        _controller.StateChanged += _states.Add;
+        _controller.SetStatus += _texts.Add;
+        _controller.SetTimerTextAction += _texts.Add;
+    }
+
+    [Fact]
+    public void A_search_that_runs_out_is_stopped_and_begun_again()
+    {
+        _controller.SearchGameClicked();
+        RunUntil(() => _backend.CallsTo("StopSearch").Count == 1, seconds: 600);
+        Assert.Equal(["Match not found, try agane"], _texts);
+
+        _isQueued = false;
+        EventsBus.Publish(new MatchSearchStoppedEvent());
+        Run(5.5f);
+        Assert.Equal(
+            "StartSearchClicked StartSearchClicked SearchStarted StopSearchCheck StopSearchClicked ConnectionProblem StartSearchClicked StartSearchClicked SearchStarted",
+            string.Join(' ', _states));
+    }
+
+    [Fact]
+    public void An_event_is_heard_once_and_no_more_after_disposal()
+    {
+        EventsBus.Publish(new MatchAllPlayersAcceptedEvent());
+        Run(6.5f);
+        Assert.Equal(["", .. "43210".Select(digit => $"Game will start at: {digit}")], _texts);
+        Assert.Equal([LobbyMatchMakingStates.OnMatchAccepted, LobbyMatchMakingStates.StartGame], _states);
+
+        _controller.Dispose();
+        EventsBus.Publish(new MatchFoundEvent("match"));
+        Run(2);
+        Assert.Equal((2, false), (_states.Count, NetworkClient.IsActive));
+    }
+}
