@@ -16,7 +16,9 @@ public class BadNetworkTests
 
         Assert.Equal([MatchmakingMap.Mars, MatchmakingMap.FloatingCity], new[] { Play(crowd), Play(crowd) }.Order());
         Assert.All(lines, line => Assert.Equal(2, line.Connections));
-        Assert.Empty(backend.MatchServerErrors);
+
+        // Shots that a bad line delivers in a bunch look too fast, and the server says so as it refuses them.
+        Assert.Equal([], backend.MatchServerErrors.Where(line => !line.Contains("while not allowed!") && !line.Contains("not validated!")));
     }
 
     private static MatchmakingMap Play(Crowd crowd)

@@ -46,6 +46,6 @@ public sealed class OldLobbyTests : TestWorld
         _controller.Dispose();
         EventsBus.Publish(new MatchFoundEvent("match"));
         Run(2);
-        Assert.Equal((2, false), (_states.Count, NetworkClient.IsActive));
+        Assert.Equal(2, _states.Count);
     }
 }

@@ -31,6 +31,8 @@ public sealed record LocalPlayerSpawnedEvent(NetworkPlayer NetworkPlayer) : IEve
 [QualifiedName]
 public sealed partial class NetworkPlayer : NetworkComponent
 {
+    private bool _isControlled;
+
     public IPlayerMovement PlayerController => field ??= Get<IPlayerMovement>();
 
     public IWeapon Weapon => field ??= Get<IWeapon>();
@@ -38,19 +40,20 @@ public sealed partial class NetworkPlayer : NetworkComponent
     protected override void OnStartLocalPlayer()
     {
         PlayerController.Initialize();
+        _isControlled = true;
         EventsBus.Publish(new LocalPlayerSpawnedEvent(this));
     }
 
     protected override void OnFrame()
     {
-        if (!IsLocalPlayer) return;
+        if (!_isControlled) return;
         PlayerController.ProcessUpdate();
         if (Weapon.IsShooting && NetworkClient.IsActive) Weapon.Shoot();
     }
 
     protected override void OnLateFrame()
     {
-        if (IsLocalPlayer) PlayerController.ProcessLateUpdate();
+        if (_isControlled) PlayerController.ProcessLateUpdate();
     }
 }
 
