@@ -30,7 +30,7 @@ public sealed class DevSceneTests : TestWorld
         Open("sign-in");
         Ui.Click("Authorize");
         RunUntil(() => Readout == "No token received");
-        Assert.NotEmpty(Log.Take("404"));
+        Assert.Equal(1, Log.Take("404"));
     }
 
     [Fact]
