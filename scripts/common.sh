@@ -30,5 +30,9 @@ built() { echo "$root/artifacts/bin/$1/release/${2:-$1}.dll"; }
 
 # Tests and benchmarks open their windows on a screen of their own where there is Xvfb, not on the user's.
 # Left to reset itself whenever its last window closes, it would refuse the next one.
-on_virtual_screen=(env)
-[ "$(uname)" != Linux ] || on_virtual_screen=(xvfb-run --auto-servernum --server-args='-screen 0 2560x1440x24 -noreset')
+# The argument is the first screen number to try, so that programs which start together do not race for one.
+use_virtual_screen() {
+  on_virtual_screen=(env)
+  [ "$(uname)" != Linux ] || on_virtual_screen=(xvfb-run --server-num="$1" --auto-servernum --server-args='-screen 0 2560x1440x24 -noreset')
+}
+use_virtual_screen 99

@@ -24,7 +24,9 @@ internal sealed class MatchSceneLoader(UIService uiService, ISceneService sceneS
     public void ShowPreloader() =>
         uiService.Popups.GetOrOpen<PreloaderScreen>()?.Initialize(new EndlessProgressProvider(), HidePreloaderMode.GameStartEvent, null, MinConnectingTime);
 
-    public void LoadMap(SceneInfo map) => Begin(string.IsNullOrEmpty(GameEnvironment.MatchId) ? LoadSceneWithPreloader(map, isMap: true) : LoadUnseen(map));
+    /// <summary>Whoever plays here needs the match's windows, even as the host of one of the backend's matches.</summary>
+    public void LoadMap(SceneInfo map) => Begin(
+        NetworkClient.IsActive || string.IsNullOrEmpty(GameEnvironment.MatchId) ? LoadSceneWithPreloader(map, isMap: true) : LoadUnseen(map));
 
     public void ReturnToMainMenu() => Begin(LoadSceneWithPreloader(Scenes.MainMenu, isMap: false));
 
