@@ -42,7 +42,8 @@ public sealed class AnimationBenchmark : IBenchmark
             Floats = { ["Strafe"] = 0.4f, ["Forward"] = 0.6f },
             Layers =
             {
-                ["Base"] = new() { States = { ["Walk"] = walk }, Transitions = [new() { To = "Walk", When = "Forward > 1", Restart = true }] },
+                ["Base"] =
+                    new() { States = { ["Walk"] = walk }, Transitions = [new() { To = "Walk", When = "Forward > 1", Restart = true }] },
                 ["AimLeft"] = Overlay("LeftShoulder", additive: false),
                 ["AimRight"] = Overlay("RightShoulder", additive: false),
                 ["Recoil"] = Overlay("Torso", additive: true),
@@ -67,5 +68,6 @@ public sealed class AnimationBenchmark : IBenchmark
     private static IEnumerable<Transform> Descendants(Transform bone) => bone.Children.SelectMany(Descendants).Prepend(bone);
 
     private static Dictionary<string, BoneTrack> Sway(IEnumerable<Transform> bones) =>
-        bones.ToDictionary(bone => bone.Object.Name, _ => new BoneTrack { Rotation = { [0] = Vector3.Zero, [0.5f] = new Vector3(4, 2, 1) } });
+        bones.ToDictionary(bone => bone.Object.Name, _ =>
+            new BoneTrack { Rotation = { [0] = Vector3.Zero, [0.5f] = new Vector3(4, 2, 1) } });
 }

@@ -19,7 +19,8 @@ public sealed class ClientBenchmark : IBenchmark
     private const int Starts = 3;
     private const int Frames = 150;
 
-    public IEnumerable<Figure> Run() => [new("client.start", Median(Enumerable.Range(0, Starts).Select(_ => SecondsToLogin())), "s"), .. MeasureMatch()];
+    public IEnumerable<Figure> Run() =>
+        [new("client.start", Median(Enumerable.Range(0, Starts).Select(_ => SecondsToLogin())), "s"), .. MeasureMatch()];
 
     private static double Median(IEnumerable<double> values)
     {
@@ -62,7 +63,8 @@ public sealed class ClientBenchmark : IBenchmark
 
     private static List<Figure> MeasureMatch()
     {
-        using var backend = new BackendProcess((nameof(BackendSettings.Map), MatchmakingMap.Mars), (nameof(BackendSettings.QueueSeconds), 0));
+        using var backend = new BackendProcess(
+            (nameof(BackendSettings.Map), MatchmakingMap.Mars), (nameof(BackendSettings.QueueSeconds), 0));
         using var profile = new TempFolder();
         using var game = new GameSession(backend.Url, profile.Path);
         game.SignIn();

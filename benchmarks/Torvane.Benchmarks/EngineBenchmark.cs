@@ -11,7 +11,8 @@ public sealed class EngineBenchmark : IBenchmark
     public IEnumerable<Figure> Run()
     {
         using var world = new TestWorld();
-        var children = Enumerable.Range(1, 99).Select(i => $"  Part{i}: {{ position: [{i}, 0, 0], components: {{ BenchmarkDial: {{ rate: 2, hub: '@' }} }} }}");
+        var children = Enumerable.Range(1, 99)
+            .Select(i => $"  Part{i}: {{ position: [{i}, 0, 0], components: {{ BenchmarkDial: {{ rate: 2, hub: '@' }} }} }}");
         var template = world.Content.Parse<Template>($"children:\n{string.Join('\n', children)}");
         var instantiate = Cost.Of(() => template.Instantiate(Vector3.One, Quaternion.Identity).DestroyNow());
         world.Step();

@@ -32,7 +32,8 @@ public sealed class NavigationBenchmark : IBenchmark
             NavMesh.CalculatePath(from, to, path);
         });
 
-        return [new("navigation.bake", bake, "s"), new("navigation.cached_load", load, "s"), new("navigation.path", plan.Microseconds, "µs")];
+        return [new("navigation.bake", bake, "s"), new("navigation.cached_load", load, "s"),
+            new("navigation.path", plan.Microseconds, "µs")];
     }
 
     private static double SecondsToPrepare()

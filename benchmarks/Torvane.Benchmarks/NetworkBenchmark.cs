@@ -22,7 +22,8 @@ public sealed class NetworkBenchmark : IBenchmark
     {
         using var content = new TempFolder(
             ("animators/walker.yaml", "floats: { Forward: 0, Strafe: 0, Speed: 0, Turn: 0 }\nlayers: { Base: { states: { Walk: {} } } }"),
-            ("templates/walker.yaml", "components: { Animator: { controller: animators/walker }, NetworkTransform: {}, NetworkAnimator: {} }"));
+            ("templates/walker.yaml",
+                "components: { Animator: { controller: animators/walker }, NetworkTransform: {}, NetworkAnimator: {} }"));
         using var test = new TestWorld(content: content.Path) { FrameSeconds = 1f / 30 };
         Connect(test);
 
@@ -42,13 +43,15 @@ public sealed class NetworkBenchmark : IBenchmark
 
         if (!test.Companions.TrueForAll(SeesEveryoneMoving)) throw new InvalidOperationException("A client fell out of the measurement.");
         var typical = costs.Skip(WarmUpTicks).Order().ElementAt(Ticks / 2);
-        return [new("network.tick_12_players", typical.Microseconds, "µs"), new("network.tick_allocation", costs.Skip(WarmUpTicks).Average(each => each.Bytes), "B")];
+        return [new("network.tick_12_players", typical.Microseconds, "µs"),
+            new("network.tick_allocation", costs.Skip(WarmUpTicks).Average(each => each.Bytes), "B")];
     }
 
     private static void Connect(TestWorld test)
     {
         var template = test.Content.Load<Template>("templates/walker");
-        NetworkManagerVorn Manager(int port) => new SceneObject("Manager").Add<NetworkManagerVorn>(each => (each.Port, each.PlayerTemplate) = (port, template));
+        NetworkManagerVorn Manager(int port) =>
+            new SceneObject("Manager").Add<NetworkManagerVorn>(each => (each.Port, each.PlayerTemplate) = (port, template));
 
         var server = Manager(0);
         server.StartServer();

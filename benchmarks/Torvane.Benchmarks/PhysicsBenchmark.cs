@@ -39,7 +39,8 @@ public sealed class PhysicsBenchmark : IBenchmark
     private static Cost Moves()
     {
         var mechas = Enumerable.Range(0, 16)
-            .Select(_ => new SceneObject("Mecha").Add<CharacterController>(body => (body.Radius, body.Height, body.Center) = (2, 6, Vector3.Up * 3)))
+            .Select(_ =>
+                new SceneObject("Mecha").Add<CharacterController>(body => (body.Radius, body.Height, body.Center) = (2, 6, Vector3.Up * 3)))
             .ToArray();
         var strides = new Vector3[mechas.Length];
         var turn = 0;

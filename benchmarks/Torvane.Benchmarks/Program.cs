@@ -3,7 +3,8 @@ using Torvane.Benchmarks;
 // Runs every benchmark class, or those whose name contains the argument.
 var filter = args.FirstOrDefault() ?? "";
 var benchmarks = typeof(IBenchmark).Assembly.GetTypes()
-    .Where(type => type.IsClass && type.IsAssignableTo(typeof(IBenchmark)) && type.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
+    .Where(type =>
+        type.IsClass && type.IsAssignableTo(typeof(IBenchmark)) && type.Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
     .OrderBy(type => type.Name)
     .ToList();
 if (benchmarks.Count == 0)

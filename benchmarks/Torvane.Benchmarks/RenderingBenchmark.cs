@@ -23,7 +23,8 @@ public sealed class RenderingBenchmark : IBenchmark
         using var window = new GameWindow(world.World, new WindowOptions());
         var startedLoading = Stopwatch.GetTimestamp();
         var plan = Assets.Load<Template>($"scenes/{map}").InstantiateBare(null, typeof(MapPlan)).FindInChildren<MapPlan>()!;
-        var camera = world.Instantiate("{ position: [0, 9, -205], rotation: [6, 0, 0], components: { Camera: { fieldOfView: 50 } } }").Get<Camera>();
+        var camera = world.Instantiate("{ position: [0, 9, -205], rotation: [6, 0, 0], components: { Camera: { fieldOfView: 50 } } }")
+            .Get<Camera>();
         var bodies = Assets.Library.KeysOf<Model>("models/bodies").Where(key => key.Count('/') == 2).ToArray();
         for (var i = 0; i < 12; i++)
         {

@@ -6,7 +6,11 @@ internal static class CheckContentCommand
 {
     public static Command Create()
     {
-        var folder = new Argument<DirectoryInfo?>("DIR") { Description = "The content folder (default: the game's own).", Arity = ArgumentArity.ZeroOrOne };
+        var folder = new Argument<DirectoryInfo?>("DIR")
+        {
+            Description = "The content folder (default: the game's own).",
+            Arity = ArgumentArity.ZeroOrOne
+        };
         var command = new Command("check-content", "Load every content file and print every error.") { folder };
         command.SetAction(parsed => Run(parsed.GetValue(folder)));
         return command;

@@ -20,9 +20,16 @@ internal static class GameCommand
             Description = "The folder for this device's settings, account and log.",
             DefaultValueFactory = _ => Launch.DataFolder("profile"),
         };
-        var scene = new Option<string>("--scene") { Description = "The scene to start in.", DefaultValueFactory = _ => GameLaunch.StartScene };
-        var testMatch = new Option<bool>("--test-match") { Description = "After sign-in, open the developer's screen for hosting a match." };
-        var devLobby = new Option<bool>("--dev-lobby") { Description = "After sign-in, offer the developer's screens for running a match by hand." };
+        var scene = new Option<string>("--scene")
+        {
+            Description = "The scene to start in.",
+            DefaultValueFactory = _ =>
+            GameLaunch.StartScene
+        };
+        var testMatch =
+            new Option<bool>("--test-match") { Description = "After sign-in, open the developer's screen for hosting a match." };
+        var devLobby =
+            new Option<bool>("--dev-lobby") { Description = "After sign-in, offer the developer's screens for running a match by hand." };
         root.Add(backend);
         root.Add(profile);
         root.Add(scene);

@@ -36,7 +36,8 @@ internal sealed class HostedBackend(LocalBackend backend) : IDisposable
 /// <summary>A player's own backend, starting in the background. Disposing it waits for the start and then stops it.</summary>
 internal sealed class StartingBackend(string profile) : IDisposable
 {
-    private readonly Task<HostedBackend?> _start = Task.Factory.StartNew(() => HostedBackend.TryStartFor(profile), TaskCreationOptions.LongRunning);
+    private readonly Task<HostedBackend?> _start = Task.Factory.StartNew(() =>
+        HostedBackend.TryStartFor(profile), TaskCreationOptions.LongRunning);
 
     /// <summary>Null if it could not start.</summary>
     public Uri? WaitForAddress() => _start.GetAwaiter().GetResult() is { } backend ? new Uri(backend.Url) : null;

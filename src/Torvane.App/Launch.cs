@@ -7,7 +7,8 @@ namespace Torvane.App;
 internal static class Launch
 {
     public static string DataFolder(string name) => Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Torvane", name);
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "Torvane", name);
 
     /// <summary>Says on the console what is wrong with an address that will not do.</summary>
     public static bool TryParseBackend(string text, [NotNullWhen(true)] out Uri? address)

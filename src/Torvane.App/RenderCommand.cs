@@ -12,20 +12,29 @@ namespace Torvane.App;
 
 internal static class RenderCommand
 {
-    private static readonly Argument<string[]> Keys = new("KEY") { Description = "Content keys; * matches anything.", Arity = ArgumentArity.OneOrMore };
-    private static readonly Option<string> Output = new("--out", "-o") { Description = "The PNG to write.", DefaultValueFactory = _ => "artifacts/render.png" };
+    private static readonly Argument<string[]> Keys =
+        new("KEY") { Description = "Content keys; * matches anything.", Arity = ArgumentArity.OneOrMore };
+    private static readonly Option<string> Output = new("--out", "-o")
+    {
+        Description = "The PNG to write.",
+        DefaultValueFactory = _ =>
+        "artifacts/render.png"
+    };
     private static readonly Option<string> Size = new("--size") { Description = "Each picture's size: 1920x1080." };
-    private static readonly Option<string> Yaw = new("--yaw") { Description = "Degrees round from the front, a picture for each: 0,90,180." };
+    private static readonly Option<string> Yaw =
+        new("--yaw") { Description = "Degrees round from the front, a picture for each: 0,90,180." };
     private static readonly Option<float?> Pitch = new("--pitch") { Description = "Degrees above; 90 gives a plan." };
     private static readonly Option<float?> Zoom = new("--zoom");
     private static readonly Option<float?> FieldOfView = new("--fov");
     private static readonly Option<string[]> From = new("--from") { Description = "The eye: x,y,z. Give it again for more pictures." };
     private static readonly Option<string> At = new("--at") { Description = "The point looked at: x,y,z." };
-    private static readonly Option<string> Time = new("--time") { Description = "Seconds after it appears, a picture for each: 0,0.1,0.5." };
+    private static readonly Option<string> Time =
+        new("--time") { Description = "Seconds after it appears, a picture for each: 0,0.1,0.5." };
     private static readonly Option<string> Velocity = new("--velocity") { Description = "Moves it, for trails: x,y,z in m/s." };
     private static readonly Option<string> State = new("--state") { Description = "The animator state to play." };
     private static readonly Option<string> Set = new("--set") { Description = "Animator parameters: Speed=8,Grounded=1." };
-    private static readonly Option<string> Show = new("--show") { Description = "Switches on the objects whose names start so: Locked,Popup." };
+    private static readonly Option<string> Show =
+        new("--show") { Description = "Switches on the objects whose names start so: Locked,Popup." };
     private static readonly Option<string> Hide = new("--hide") { Description = "Switches them off: Epic,Legendary." };
     private static readonly Option<string> Team = new("--team") { Description = "The colour of team paints." };
     private static readonly Option<bool> Studio = new("--studio") { Description = "As on a card: studio light, no floor." };
@@ -55,7 +64,8 @@ internal static class RenderCommand
             preview.Render(keys).SavePng(parsed.GetRequiredValue(Output));
             Console.WriteLine(Path.GetFullPath(parsed.GetRequiredValue(Output)));
         }
-        catch (Exception failure) when (failure is ContentException or NoDisplayException or ArgumentException or FormatException or IOException)
+        catch (Exception failure)
+            when (failure is ContentException or NoDisplayException or ArgumentException or FormatException or IOException)
         {
             Log.Error(failure.Message);
         }
@@ -68,7 +78,8 @@ internal static class RenderCommand
     {
         if (pattern.StartsWith("content/", StringComparison.Ordinal)) pattern = Path.ChangeExtension(pattern["content/".Length..], null);
         if (!pattern.Contains('*')) return [pattern];
-        return library.KeysOf<Asset>(pattern.Split('/')[0]).Where(key => FileSystemName.MatchesSimpleExpression(pattern, key)).DefaultIfEmpty(pattern);
+        return library.KeysOf<Asset>(pattern.Split('/')[0]).Where(key => FileSystemName.MatchesSimpleExpression(pattern, key))
+            .DefaultIfEmpty(pattern);
     }
 
     private static PreviewOptions OptionsOf(ParseResult parsed, ContentLibrary library)
@@ -90,7 +101,8 @@ internal static class RenderCommand
             Times = [.. List(Time).Select(float.Parse)],
             Velocity = parsed.GetValue(Velocity) is { } velocity ? Point(velocity) : default,
             AnimatorState = parsed.GetValue(State),
-            AnimatorValues = List(Set).Select(setting => setting.Split('=')).ToDictionary(pair => pair[0], pair => pair is [_, var value] ? float.Parse(value) : 1),
+            AnimatorValues = List(Set).Select(setting => setting.Split('='))
+                .ToDictionary(pair => pair[0], pair => pair is [_, var value] ? float.Parse(value) : 1),
             Show = List(Show),
             Hide = List(Hide),
             Emission = parsed.GetValue(Team) is { } color ? Value<Color>($"'{color}'") : null,

@@ -13,9 +13,15 @@ internal static class ServerCommand
 {
     public static Command Create()
     {
-        var matchId = new Option<string?>("-matchId") { Description = $"The match to serve; by default the variable {GameEnvironment.MatchID}." };
+        var matchId =
+            new Option<string?>("-matchId") { Description = $"The match to serve; by default the variable {GameEnvironment.MatchID}." };
         var port = new Option<ushort>("--port") { Description = "The UDP port to listen on.", DefaultValueFactory = _ => 7777 };
-        var backend = new Option<string>("--backend") { Description = "The backend's address.", DefaultValueFactory = _ => "http://127.0.0.1:5180" };
+        var backend = new Option<string>("--backend")
+        {
+            Description = "The backend's address.",
+            DefaultValueFactory = _ =>
+            "http://127.0.0.1:5180"
+        };
         var command = new Command("server", "Serve one match of a backend, with no window.") { matchId, port, backend };
         command.SetAction(parsed => Run(
             parsed.GetValue(matchId) is { Length: > 0 } id ? id : Environment.GetEnvironmentVariable(GameEnvironment.MatchID),

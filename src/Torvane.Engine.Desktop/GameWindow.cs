@@ -17,13 +17,16 @@ public sealed record WindowOptions(string Title = "Torvane", int Width = 1280, i
 /// <summary>There is no display to open a window on.</summary>
 public sealed class NoDisplayException(string message) : Exception(message);
 
-/// <summary>A world's native window: it feeds the devices at the start of each frame and draws at the end. One can be open at a time.</summary>
+/// <summary>
+/// A world's native window: it feeds the devices at the start of each frame and draws at the end. One can be open at a time.
+/// </summary>
 public sealed unsafe class GameWindow : IDisposable
 {
     private const string NoOpenGl = "Cannot open a window: this display has no OpenGL 3.3.";
 
     // The numbers are GLFW's for an unavailable API, version and pixel format.
-    private static readonly string[] FatalMessages = ["GLFW: Failed to initialize", "GLFW: Error: 65542", "GLFW: Error: 65543", "GLFW: Error: 65545"];
+    private static readonly string[] FatalMessages =
+        ["GLFW: Failed to initialize", "GLFW: Error: 65542", "GLFW: Error: 65543", "GLFW: Error: 65545"];
 
     private readonly World _world;
     private readonly FrameRenderer _renderer;
@@ -81,7 +84,10 @@ public sealed unsafe class GameWindow : IDisposable
         if (OperatingSystem.IsLinux() && !X11.HasDisplay()) throw new NoDisplayException("Cannot open a window: there is no display.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnRaylibLog);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | (options.IsHidden ? ConfigFlags.HiddenWindow : 0));
+        Raylib.SetConfigFlags(
+            ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | (options.IsHidden
+                ? ConfigFlags.HiddenWindow
+                : 0));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
 
         // raylib keeps its flags from one window to the next.
@@ -104,7 +110,8 @@ public sealed unsafe class GameWindow : IDisposable
     {
         const uint rendererName = 0x1F01;
         var name = new string(Gl.GetString(rendererName));
-        return Array.Exists(["llvmpipe", "softpipe", "software", "Basic Render"], mark => name.Contains(mark, StringComparison.OrdinalIgnoreCase));
+        return Array.Exists(["llvmpipe", "softpipe", "software", "Basic Render"], mark =>
+            name.Contains(mark, StringComparison.OrdinalIgnoreCase));
     }
 
     private static Surface WindowSurface() => Surface.OfWindow(Math.Max(Raylib.GetRenderWidth(), 1), Math.Max(Raylib.GetRenderHeight(), 1));

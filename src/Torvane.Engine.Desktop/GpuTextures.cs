@@ -10,7 +10,8 @@ internal sealed class GpuTextures : IDisposable
     private const int KeptFrames = 3600;
 
     private readonly GpuCache<Texture, Upload> _uploads = new(texture => new Upload(texture), KeptFrames);
-    private readonly GpuCache<Texture, Surface> _targets = new(texture => new Surface(new SurfaceKind("target", texture.Width, texture.Height, Gl.Rgba8)), KeptFrames);
+    private readonly GpuCache<Texture, Surface> _targets = new(texture =>
+        new Surface(new SurfaceKind("target", texture.Width, texture.Height, Gl.Rgba8)), KeptFrames);
     private readonly Texture _blank = new(1, 1);
     private readonly HashSet<Texture> _drawn = [];
 
@@ -26,7 +27,9 @@ internal sealed class GpuTextures : IDisposable
 
     /// <summary>A disposed texture, and a render texture that nothing has drawn into, are clear.</summary>
     public GpuTexture Of(Texture texture) =>
-        _drawn.Contains(texture) ? _targets[texture].Texture! : _uploads[texture is RenderTexture or { IsDisposed: true } ? _blank : texture].Current;
+        _drawn.Contains(texture)
+            ? _targets[texture].Texture!
+            : _uploads[texture is RenderTexture or { IsDisposed: true } ? _blank : texture].Current;
 
     public Surface SurfaceOf(RenderTexture texture)
     {
@@ -52,7 +55,8 @@ internal sealed class GpuTextures : IDisposable
 
     private sealed class Upload(Texture source) : IDisposable
     {
-        private readonly GpuTexture _copy = GpuTexture.Blank(1, 1, Gl.Rgba8, source.IsSmooth ? Gl.Linear : Gl.Nearest, source.Repeats ? Gl.Repeat : Gl.ClampToEdge);
+        private readonly GpuTexture _copy = GpuTexture.Blank(
+            1, 1, Gl.Rgba8, source.IsSmooth ? Gl.Linear : Gl.Nearest, source.Repeats ? Gl.Repeat : Gl.ClampToEdge);
         private int _version = -1;
 
         public GpuTexture Current

@@ -30,7 +30,8 @@ public static class NetworkServer
     public static void Shutdown() => Server.Stop();
 
     /// <summary>Replaces any earlier handler of the type. Handlers are forgotten when the server stops.</summary>
-    public static void RegisterHandler<T>(Action<NetworkConnection, T> handler) where T : struct, INetworkMessage => Server.Register(handler);
+    public static void RegisterHandler<T>(Action<NetworkConnection, T> handler) where T : struct, INetworkMessage =>
+        Server.Register(handler);
 
     public static void UnregisterHandler<T>() where T : struct, INetworkMessage => Server.Unregister<T>();
 

@@ -2,7 +2,9 @@ namespace Torvane.Engine.Networking;
 
 public enum SceneOperation : byte { Normal, LoadAdditive, UnloadAdditive }
 
-/// <summary>Tells a client to change its scenes. With custom handling the game does so, and clears <see cref="NetworkClient.IsLoadingScene"/>.</summary>
+/// <summary>
+/// Tells a client to change its scenes. With custom handling the game does so, and clears <see cref="NetworkClient.IsLoadingScene"/>.
+/// </summary>
 public readonly record struct SceneMessage(string SceneName, SceneOperation Operation = SceneOperation.Normal, bool CustomHandling = false)
     : INetworkMessage;
 

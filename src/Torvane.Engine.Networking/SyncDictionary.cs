@@ -3,7 +3,9 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Torvane.Engine.Networking;
 
-/// <summary>The value is the new one, or the one that was removed. Clearing is reported with defaults, once the dictionary is empty.</summary>
+/// <summary>
+/// The value is the new one, or the one that was removed. Clearing is reported with defaults, once the dictionary is empty.
+/// </summary>
 public delegate void SyncDictionaryChanged<in TKey, in TValue>(SyncOperation operation, TKey key, TValue value);
 
 /// <summary>A dictionary that is the same on every peer.</summary>

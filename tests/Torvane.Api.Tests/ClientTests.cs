@@ -33,7 +33,8 @@ public class ClientTests
     [InlineData(401, """{"message":null}""", "Unauthorized", null)]
     public async Task A_refusal_carries_the_backends_code(int status, string body, string reason, int? code)
     {
-        var error = await Assert.ThrowsAsync<ApiException<ApiError>>(() => new RecordingBackend(body, status).Client.StopSearchAsync(new()));
+        var error = await Assert.ThrowsAsync<ApiException<ApiError>>(() =>
+            new RecordingBackend(body, status).Client.StopSearchAsync(new()));
 
         Assert.StartsWith(reason, error.Message);
         Assert.Equal(code, (int?)error.Result.ErrorCode);
@@ -93,7 +94,8 @@ public class ClientTests
         await backend.Client.GetAllCtfModeConstantsAsync(new() { DateTimeOfLastUpdate = DateTimeOffset.UnixEpoch });
         Assert.Equal("""{"dateTimeOfLastUpdate":"1970-01-01T00:00:00+00:00"}""", backend.Body);
         await backend.Client.UpdateSmartContractForAdminAsync(new() { Id = "c" });
-        Assert.Equal("""{"id":"c","decimals":0,"firstBlockNumber":0,"smartContractMetadataType":"Currency","type":"Eip721"}""", backend.Body);
+        Assert.Equal(
+            """{"id":"c","decimals":0,"firstBlockNumber":0,"smartContractMetadataType":"Currency","type":"Eip721"}""", backend.Body);
     }
 
     [Fact]

@@ -28,7 +28,8 @@ public sealed class InterfacePictureTests() : WindowWorld(new WindowOptions(Widt
     public void AWorldPanelShowsWhereTheCameraSeesItAndNotFromBehindTheCamera()
     {
         var camera = Instantiate("components: { Camera: }").Get<Camera>();
-        var panel = Instantiate("{ position: [3, 1, 10], scale: 0.01, size: 100, panel: solid, components: { Canvas: { isInWorld: true } } }");
+        var panel = Instantiate(
+            "{ position: [3, 1, 10], scale: 0.01, size: 100, panel: solid, components: { Canvas: { isInWorld: true } } }");
         var place = camera.WorldToScreenPoint(panel.Transform.Position);
         Assert.Equal(Color.White, Screenshot()[(int)place.X, (int)place.Y]);
 

@@ -19,7 +19,8 @@ public sealed class PictureTests() : WindowWorld(new WindowOptions(Width: 640, H
     public void LookingAlongZXIsOnTheRightAndYAtTheTopOfTheSavedPicture()
     {
         Instantiate("components: { Camera: { background: '#000000' } }");
-        Instantiate("{ position: [4, 3, 10], model: { paints: { lamp: { color: '#ff0000', glow: 1 } }, shapes: [{ box: 1, paint: lamp }] } }");
+        Instantiate(
+            "{ position: [4, 3, 10], model: { paints: { lamp: { color: '#ff0000', glow: 1 } }, shapes: [{ box: 1, paint: lamp }] } }");
         using var folder = new TempFolder();
         var path = folder.PathOf("picture.png");
 
@@ -113,7 +114,8 @@ public sealed class PictureTests() : WindowWorld(new WindowOptions(Width: 640, H
     {
         var camera = Instantiate("components: { Camera: { studio: true, target: [64, 36] } }").Get<Camera>();
         Instantiate("{ position: [0, 4, 10], model: { shapes: [{ box: 3, paint: '#20c020' }] } }");
-        Instantiate("{ components: { Canvas: }, children: { Picture: { components: { TextureImage: } } } }").FindInChildren<TextureImage>()!.Texture = camera.Target;
+        Instantiate("{ components: { Canvas: }, children: { Picture: { components: { TextureImage: } } } }")
+            .FindInChildren<TextureImage>()!.Texture = camera.Target;
 
         var screen = Screenshot();
 

@@ -79,7 +79,8 @@ public sealed class HostileClientTests
         }
 
         lab.Settle();
-        Assert.Equal((100 + asked, default, Vector3.Zero), (good.Player!.Health, good.Player.Badge, lab.Server[good.Player]!.Transform.Position));
+        Assert.Equal(
+            (100 + asked, default, Vector3.Zero), (good.Player!.Health, good.Player.Badge, lab.Server[good.Player]!.Transform.Position));
         Assert.Equal(DisconnectCause.None, good.Manager.StoppedBy);
         Assert.True(lab.Server.Manager.Heard.Count > 1000);
     }

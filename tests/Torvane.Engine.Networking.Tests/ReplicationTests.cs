@@ -60,7 +60,8 @@ public sealed class ReplicationTests
 
         Assert.Equal(["start server", "stop server"], probe.Notes);
         Assert.Equal(
-            ["health 100>60", "start client, owned", "start authority", "health 60>50", "announce hit! at 50", "stop authority", "stop client"],
+            ["health 100>60", "start client, owned", "start authority", "health 60>50",
+                "announce hit! at 50", "stop authority", "stop client"],
             copy.Notes);
         Assert.True(copy.IsDestroyed);
     }

@@ -9,7 +9,8 @@ public sealed class TransformTests : IDisposable
     public TransformTests()
     {
         (_owner, _watcher) = (_lab.Join(), _lab.Join());
-        (_owned, _served, _watched) = (_owner.Player!.Transform, _lab.Server[_owner.Player!]!.Transform, _watcher[_owner.Player!]!.Transform);
+        (_owned, _served, _watched) =
+            (_owner.Player!.Transform, _lab.Server[_owner.Player!]!.Transform, _watcher[_owner.Player!]!.Transform);
     }
 
     public void Dispose() => _lab.Dispose();
@@ -40,7 +41,8 @@ public sealed class TransformTests : IDisposable
     public void ATeleportIsNeitherSmoothedNorUndoneByOlderPoses(bool byOwner)
     {
         Walk(50);
-        (byOwner ? _owner : _lab.Server).Do(() => (byOwner ? _owned : _served).Get<NetworkTransform>().Teleport(new Vector3(0, 500, 0), Quaternion.Identity));
+        (byOwner ? _owner : _lab.Server).Do(() =>
+            (byOwner ? _owned : _served).Get<NetworkTransform>().Teleport(new Vector3(0, 500, 0), Quaternion.Identity));
         var heights = new List<float>();
         for (var frame = 0; frame < 150; frame++)
         {

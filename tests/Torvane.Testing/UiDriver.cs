@@ -9,7 +9,9 @@ using Torvane.Engine.Ui.Pointing;
 
 namespace Torvane.Testing;
 
-/// <summary>Works the interface as a player does, through the mouse and the keyboard, so what is covered or off screen cannot be clicked.</summary>
+/// <summary>
+/// Works the interface as a player does, through the mouse and the keyboard, so what is covered or off screen cannot be clicked.
+/// </summary>
 /// <remarks>A target is an object's name, the end of its path such as "Dialog/Close", or a text on screen in any case.</remarks>
 public class UiDriver(TestWorld world)
 {
@@ -41,7 +43,8 @@ public class UiDriver(TestWorld world)
     public bool CanClick(string target) => Matches(target).Any(CanClick);
 
     /// <summary>Every control that a click would reach just now.</summary>
-    public IReadOnlyList<Control> Clickable() => [.. Shown().Select(rect => rect.Find<Control>()).OfType<Control>().Where(control => CanClick(control.Object))];
+    public IReadOnlyList<Control> Clickable() =>
+        [.. Shown().Select(rect => rect.Find<Control>()).OfType<Control>().Where(control => CanClick(control.Object))];
 
     public void Hover(string target) => MoveTo(PointOf(target));
 
@@ -150,7 +153,8 @@ public class UiDriver(TestWorld world)
             return reached.Rect.WorldRect.Center;
 
         throw matches is [var first, ..]
-            ? new InvalidOperationException($"A click on {first} would hit {UiRaycast.Top(first.Rect.WorldRect.Center)?.ToString() ?? "nothing"}.")
+            ? new InvalidOperationException(
+                $"A click on {first} would hit {UiRaycast.Top(first.Rect.WorldRect.Center)?.ToString() ?? "nothing"}.")
             : NotShown(target);
     }
 

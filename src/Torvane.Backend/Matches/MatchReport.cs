@@ -53,7 +53,8 @@ internal sealed class MatchReport
         foreach (var player in Teams.SelectMany(team => team.PLayers!))
         {
             player.ScoreInfo!.RemoveAll(line => line.ActionType == PerformanceScoreActionType.Point);
-            player.ScoreInfo.Add(new() { ActionType = PerformanceScoreActionType.Point, Value = (float)(rewards.Score(ScoresOf(player)) / ScorePerPoint) });
+            player.ScoreInfo.Add(
+                new() { ActionType = PerformanceScoreActionType.Point, Value = (float)(rewards.Score(ScoresOf(player)) / ScorePerPoint) });
         }
     }
 

@@ -31,5 +31,6 @@ internal sealed class GamepadFeed(Gamepad gamepad)
         gamepad.RightStick.Feed(Stick(GamepadAxis.RightX, GamepadAxis.RightY));
     }
 
-    private static Vector2 Stick(GamepadAxis x, GamepadAxis y) => new(Raylib.GetGamepadAxisMovement(0, x), -Raylib.GetGamepadAxisMovement(0, y));
+    private static Vector2 Stick(GamepadAxis x, GamepadAxis y) =>
+        new(Raylib.GetGamepadAxisMovement(0, x), -Raylib.GetGamepadAxisMovement(0, y));
 }

@@ -5,7 +5,9 @@ using Torvane.Engine.Input;
 
 namespace Torvane.Engine.Desktop.Devices;
 
-/// <summary>Feeds keys, typed characters and the clipboard. Only changes are fed, so a test can press keys beside the real keyboard.</summary>
+/// <summary>
+/// Feeds keys, typed characters and the clipboard. Only changes are fed, so a test can press keys beside the real keyboard.
+/// </summary>
 internal sealed class KeyboardFeed(Keyboard keyboard, Clipboard clipboard)
 {
     private static readonly FrozenDictionary<KeyboardKey, Key> Keys = Enum.GetValues<Key>().Skip(1).ToFrozenDictionary(RaylibKey);

@@ -2,7 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace Torvane.Engine.Desktop.Gpu;
 
-/// <summary>The OpenGL 3.3 calls of the 3D passes, on raylib's context. Its own layer has no multisampled targets, texture arrays or shadow samplers.</summary>
+/// <summary>
+/// The OpenGL 3.3 calls of the 3D passes, on raylib's context. Its own layer has no multisampled
+/// targets, texture arrays or shadow samplers.
+/// </summary>
 internal static unsafe class Gl
 {
     public const uint Triangles = 4, Zero = 0, One = 1, SourceAlpha = 0x302, OneMinusSourceAlpha = 0x303;

@@ -53,7 +53,8 @@ internal sealed unsafe class GpuState : IDisposable
         Count(vertexCount);
     }
 
-    public void Count(int vertices, int drawCalls = 1) => Counts = new FrameCounts(Counts.DrawCalls + drawCalls, Counts.Triangles + vertices / 3);
+    public void Count(int vertices, int drawCalls = 1) =>
+        Counts = new FrameCounts(Counts.DrawCalls + drawCalls, Counts.Triangles + vertices / 3);
 
     /// <summary>Blending is always of premultiplied colours.</summary>
     public static void Mode(bool testsDepth, bool writesDepth, bool blends)

@@ -30,7 +30,8 @@ internal sealed unsafe class GpuTexture : IDisposable
     public static GpuTexture Layered(int size, uint[] texels)
     {
         var texture = new GpuTexture(Gl.TextureArray, Gl.Linear, Gl.Repeat);
-        fixed (uint* data = texels) Gl.TexImage3D(Gl.TextureArray, 0, Gl.Rgba8, size, size, texels.Length / (size * size), 0, Gl.Rgba, Gl.UnsignedByte, data);
+        fixed (uint* data = texels) Gl.TexImage3D(
+            Gl.TextureArray, 0, Gl.Rgba8, size, size, texels.Length / (size * size), 0, Gl.Rgba, Gl.UnsignedByte, data);
         Gl.GenerateMipmap(Gl.TextureArray);
         texture.Set(Gl.MinFilter, Gl.LinearMipNearest);
         return texture;

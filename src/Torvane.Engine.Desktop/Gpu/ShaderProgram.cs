@@ -48,7 +48,8 @@ internal sealed unsafe class ShaderProgram : IDisposable
         int linked;
         Gl.GetProgramiv(_program, Gl.LinkStatus, &linked);
         if (linked == 0)
-            throw new InvalidOperationException($"Shader {name} ({features}) is faulty: {complaints}{LogOf(_program, Gl.GetProgramInfoLog)}");
+            throw new InvalidOperationException(
+                $"Shader {name} ({features}) is faulty: {complaints}{LogOf(_program, Gl.GetProgramInfoLog)}");
 
         Use();
         foreach (var sampler in Enum.GetValues<Sampler>()) Gl.Uniform1i(Locate($"u{sampler}"), (int)sampler);

@@ -1,6 +1,8 @@
 namespace Torvane.Engine.Desktop.Gpu;
 
-/// <summary>What a <see cref="Surface"/> is made of. A format of 0 is depth alone; <paramref name="Use"/> tells two of a kind apart.</summary>
+/// <summary>
+/// What a <see cref="Surface"/> is made of. A format of 0 is depth alone; <paramref name="Use"/> tells two of a kind apart.
+/// </summary>
 internal readonly record struct SurfaceKind(string Use, int Width, int Height, uint Format, bool HasDepth = false, int Samples = 0);
 
 /// <summary>Something to draw into: the window, a texture, or multisampled buffers that are resolved into one.</summary>
@@ -65,7 +67,8 @@ internal sealed unsafe class Surface : IDisposable
     {
         other.Bind();
         Gl.BindFramebuffer(Gl.ReadFramebuffer, _framebuffer);
-        Gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, other.Width, other.Height, what, (uint)(Width == other.Width ? Gl.Nearest : Gl.Linear));
+        Gl.BlitFramebuffer(
+            0, 0, Width, Height, 0, 0, other.Width, other.Height, what, (uint)(Width == other.Width ? Gl.Nearest : Gl.Linear));
     }
 
     public void ReadInto(Rendering.Texture picture)

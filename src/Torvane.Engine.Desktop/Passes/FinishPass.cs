@@ -42,13 +42,16 @@ internal sealed class FinishPass(GpuState gpu)
         for (var i = 0; i < BloomSteps; i++)
         {
             var source = i == 0 ? scene : _ladder[i - 1];
-            _ladder[i] = gpu.Surfaces[new SurfaceKind("bloom", Math.Max(scene.Width >> i + 2, BloomSteps - i), Math.Max(scene.Height >> i + 2, 1), Gl.Rgba16F)];
-            Step("bloom", i == 0 ? Feature.Threshold : Feature.None, source, _ladder[i], new Vector4(1f / source.Width, 1f / source.Height, threshold, i == 0 ? gain * 0.4f : 1));
+            _ladder[i] = gpu.Surfaces[new SurfaceKind(
+                "bloom", Math.Max(scene.Width >> i + 2, BloomSteps - i), Math.Max(scene.Height >> i + 2, 1), Gl.Rgba16F)];
+            Step("bloom", i == 0 ? Feature.Threshold : Feature.None, source, _ladder[i],
+                new Vector4(1f / source.Width, 1f / source.Height, threshold, i == 0 ? gain * 0.4f : 1));
         }
 
         GpuState.Mode(testsDepth: false, writesDepth: false, blends: true);
         for (var i = BloomSteps - 1; i > 0; i--)
-            Step("bloom", Feature.None, _ladder[i], _ladder[i - 1], new Vector4(0.6f / _ladder[i].Width, 0.6f / _ladder[i].Height, 0, 0.85f));
+            Step("bloom", Feature.None, _ladder[i], _ladder[i - 1],
+                new Vector4(0.6f / _ladder[i].Width, 0.6f / _ladder[i].Height, 0, 0.85f));
         return _ladder[0];
     }
 

@@ -18,15 +18,18 @@ internal static class LookPictures
             Look.Glow => new(1, Fall(radius, 1, 0) * (0.55f + 0.45f * Fall(radius, 0.5f, 0))),
             Look.Spark => new(0.5f + 0.5f * uv.Y, Fall(radius, 1, 0.15f)),
             Look.Flash => new(1, MathF.Max(0.3f * Fall(radius, 1, 0) + 0.7f * Fall(radius, 0.35f, 0), Star(radius, angle))),
-            Look.Fire => new(0.25f + billow + 0.3f * (1 - radius), Fall(radius + (0.6f - billow) * 0.8f, 0.85f, 0.35f) * Fall(radius, 1, 0.8f)),
+            Look.Fire =>
+                new(0.25f + billow + 0.3f * (1 - radius), Fall(radius + (0.6f - billow) * 0.8f, 0.85f, 0.35f) * Fall(radius, 1, 0.8f)),
             Look.Smoke => new(0.6f + 0.55f * billow, Fall(radius + (0.55f - billow) * 0.9f, 0.95f, 0.1f) * Fall(radius, 1, 0.7f)),
             Look.Flame => new(1.1f - 0.6f * uv.Y, Flame(across, uv.Y, Noise.Layered(uv * new Vector2(9, 2), 3, 2))),
-            Look.Ring => new(1, Fall(radius, 0.98f, 0.92f) * MathF.Pow(Maths.InverseLerp(0.35f, 0.92f, radius), 2.5f) * (0.75f + 0.4f * billow)),
+            Look.Ring =>
+                new(1, Fall(radius, 0.98f, 0.92f) * MathF.Pow(Maths.InverseLerp(0.35f, 0.92f, radius), 2.5f) * (0.75f + 0.4f * billow)),
             Look.Disc => new(1, Fall(radius, 0.98f, 0.88f)),
             Look.Beam => new(0.55f + 0.45f * Fall(across, 0.35f, 0.1f), Fall(across, 1, 0)),
             Look.Wisp => new(0.6f + 0.6f * billow, Fall(across + (0.55f - billow) * 0.9f, 0.9f, 0) * Fall(across, 1, 0.7f)),
             Look.Dashes => new(1, Fall(across, 0.9f, 0.7f) * Fall(MathF.Abs((uv.Y + across * 0.2f) % 1 - 0.5f), 0.26f, 0.22f)),
-            Look.Scorch => new(0.3f + 0.4f * radius, Fall(radius + (0.5f - billow) * 0.5f + 0.25f * (Spokes(angle, 14) - 0.5f), 0.95f, 0.3f) * Fall(radius, 1, 0.85f)),
+            Look.Scorch => new(0.3f + 0.4f * radius,
+                Fall(radius + (0.5f - billow) * 0.5f + 0.25f * (Spokes(angle, 14) - 0.5f), 0.95f, 0.3f) * Fall(radius, 1, 0.85f)),
             Look.Cracks => new(1, Cracks(uv) * Fall(radius, 1, 0.4f)),
             _ => new(1, Target(radius, angle)),
         };
@@ -47,7 +50,8 @@ internal static class LookPictures
     }
 
     private static float Cracks(Vector2 uv) => MathF.Max(
-        Fall(MathF.Abs(Noise.Layered(uv * 4, 51, 3) - 0.5f), 0.03f, 0.004f), 0.7f * Fall(MathF.Abs(Noise.Layered(uv * 7, 57, 3) - 0.5f), 0.025f, 0.002f));
+        Fall(MathF.Abs(Noise.Layered(uv * 4, 51, 3) - 0.5f), 0.03f, 0.004f),
+        0.7f * Fall(MathF.Abs(Noise.Layered(uv * 7, 57, 3) - 0.5f), 0.025f, 0.002f));
 
     private static float Target(float radius, float angle)
     {

@@ -44,7 +44,8 @@ internal sealed unsafe class MeshPass(GpuState gpu)
             new Vector4(material.Color.Linear, Maths.Clamp01(material.Opacity * material.Color.A)),
             new Vector4(material.Emission.Linear, material.Glow * breath),
             new Vector4(material.PulseColor.Linear, material.Pulse),
-            new Vector4(material.FresnelBias * material.FresnelBlend, material.FresnelScale * material.FresnelBlend, material.FresnelPower, material.Dissolve),
+            new Vector4(material.FresnelBias * material.FresnelBlend, material.FresnelScale * material.FresnelBlend,
+                material.FresnelPower, material.Dissolve),
             new Vector4(scroll.X % 1, scroll.Y % 1, material.Edge, material.Blend == Blend.Additive ? 0 : 1));
         if (lampCount > 0) program.Set(Uniform.Lamps, _lamps.AsSpan(0, 3 * (lampCount > FewLamps ? ManyLamps : FewLamps)));
         Submit(program, draw);
@@ -59,7 +60,8 @@ internal sealed unsafe class MeshPass(GpuState gpu)
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
-                texture[x, y] = Color.White * Math.Clamp(Noise.Layered(new Vector2(x, y) * period / size, 1, 3, period) * 1.7f - 0.35f, 0.01f, 0.98f);
+                texture[x, y] = Color.White * Math.Clamp(
+                    Noise.Layered(new Vector2(x, y) * period / size, 1, 3, period) * 1.7f - 0.35f, 0.01f, 0.98f);
         }
 
         return texture;

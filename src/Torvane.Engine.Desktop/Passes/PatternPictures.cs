@@ -5,7 +5,9 @@ using Torvane.Engine.Rendering.Models;
 
 namespace Torvane.Engine.Desktop.Passes;
 
-/// <summary>Paints the surface patterns. The first channel is brightness, with 0.5 leaving the paint as it is; the second masks glow.</summary>
+/// <summary>
+/// Paints the surface patterns. The first channel is brightness, with 0.5 leaving the paint as it is; the second masks glow.
+/// </summary>
 internal static class PatternPictures
 {
     private static readonly Rect[] Plates =
@@ -22,7 +24,8 @@ internal static class PatternPictures
         Pattern.Sand => Shade(Sand(uv)),
         Pattern.Strata => Shade(Strata(uv)),
         Pattern.Stripes => Stripes(Band((uv.X + uv.Y) * 4, 0.5f, 0.02f), Grime(uv)),
-        Pattern.Grate => Shade(float.Lerp(1.05f, 0.4f, Band(uv.Y * 16, 0.45f, 0.08f) * Band(uv.X * 4, 0.9f, 0.02f)), Band(uv.Y * 16, 0.45f, 0.08f)),
+        Pattern.Grate =>
+            Shade(float.Lerp(1.05f, 0.4f, Band(uv.Y * 16, 0.45f, 0.08f) * Band(uv.X * 4, 0.9f, 0.02f)), Band(uv.Y * 16, 0.45f, 0.08f)),
         Pattern.Hex => Hex(HexEdge(uv)),
         Pattern.Windows => Windows(uv),
         Pattern.Clouds => Clouds(Fog(uv, 4, 5, 40)),

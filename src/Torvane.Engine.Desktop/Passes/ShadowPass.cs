@@ -42,7 +42,9 @@ internal sealed unsafe class ShadowPass(GpuState gpu, MeshPass meshes)
         }
 
         var near = DrawCascade(view, 0, nearCenter, nearRadius, size, detailHeight);
-        var far = view.IsStudio ? near : DrawCascade(view, 1, view.Eye.Position + view.Eye.Forward * (farRadius * 0.75f), farRadius, size, detailHeight);
+        var far = view.IsStudio
+            ? near
+            : DrawCascade(view, 1, view.Eye.Position + view.Eye.Forward * (farRadius * 0.75f), farRadius, size, detailHeight);
         Gl.Disable(Gl.PolygonOffsetFill);
         map.Texture.Bind(Sampler.Shadows);
         return new Cascades(near, far, OffsetTexels * 2 * nearRadius / size, OffsetTexels * 2 * farRadius / size, 1f / size);
@@ -54,7 +56,8 @@ internal sealed unsafe class ShadowPass(GpuState gpu, MeshPass meshes)
         var rotation = Quaternion.LookRotation(view.Sun.Direction);
         var texel = 2 * radius / size;
         center = rotation * (Vector3.Round(Quaternion.Conjugate(rotation) * center / texel) * texel);
-        var sun = new Viewpoint(center - view.Sun.Direction * (radius + CasterReach), rotation, radius, 1, 0, 3 * radius + CasterReach, IsOrthographic: true);
+        var sun = new Viewpoint(
+            center - view.Sun.Direction * (radius + CasterReach), rotation, radius, 1, 0, 3 * radius + CasterReach, IsOrthographic: true);
 
         _casters.CollectShadows(view, sun, detailHeight, finestLevel: view.IsStudio ? 0 : index + 1);
         var toClip = sun.ViewProjection;

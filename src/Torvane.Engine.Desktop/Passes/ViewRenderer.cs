@@ -49,7 +49,11 @@ internal sealed unsafe class ViewRenderer : IDisposable
 
         var scene = _gpu.Surfaces[kind];
         DrawScene(view, scene, air, lighting, tier.Lamps);
-        if (kind.Samples > 0) scene.CopyTo(scene = _gpu.Surfaces[kind with { Use = "resolved", HasDepth = false, Samples = 0 }], Gl.ColorBit);
+        if (kind.Samples > 0)
+        {
+            scene.CopyTo(scene = _gpu.Surfaces[kind with { Use = "resolved", HasDepth = false, Samples = 0 }], Gl.ColorBit);
+        }
+
         _finish.Draw(view, scene, picture);
     }
 

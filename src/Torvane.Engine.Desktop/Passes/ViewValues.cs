@@ -41,7 +41,8 @@ internal static class ViewValues
             new(settings.FogColor.Linear, 0),
             FogTerms(settings),
             new(haze?.FogColor.Linear ?? default, Maths.Clamp01(haze?.FogFade ?? 0)),
-            new(1 / MathF.Max(haze?.FogDistance ?? 1, 1), haze?.FogExponent ?? 1, sky.SunSize > 0 ? MathF.Cos(sky.SunSize * Maths.Deg2Rad / 2) : 2, sky.Stars),
+            new(1 / MathF.Max(haze?.FogDistance ?? 1, 1), haze?.FogExponent ?? 1,
+                sky.SunSize > 0 ? MathF.Cos(sky.SunSize * Maths.Deg2Rad / 2) : 2, sky.Stars),
             new(sky.Zenith.Linear, 0),
             new(sky.Horizon.Linear, 0),
             new((sky.Ground ?? sky.Horizon).Linear, 0),
@@ -52,7 +53,8 @@ internal static class ViewValues
     /// <summary>The slope and offset of linear fog, and the densities of the two exponential kinds; those not in use are 0.</summary>
     private static Vector4 FogTerms(RenderSettings settings) => !settings.Fog ? Vector4.Zero : settings.FogMode switch
     {
-        FogMode.Linear => new Vector4(1, -settings.FogStartDistance, 0, 0) / MathF.Max(settings.FogEndDistance - settings.FogStartDistance, 0.01f),
+        FogMode.Linear =>
+            new Vector4(1, -settings.FogStartDistance, 0, 0) / MathF.Max(settings.FogEndDistance - settings.FogStartDistance, 0.01f),
         FogMode.Exponential => new Vector4(0, 0, settings.FogDensity * Log2OfE, 0),
         _ => new Vector4(0, 0, 0, settings.FogDensity * MathF.Sqrt(Log2OfE)),
     };

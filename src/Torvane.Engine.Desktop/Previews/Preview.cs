@@ -8,7 +8,9 @@ using Torvane.Engine.Scenes;
 
 namespace Torvane.Engine.Desktop.Previews;
 
-/// <summary>Pictures models, templates, effects, scenes and windows by their keys, in the current world, which must have a window.</summary>
+/// <summary>
+/// Pictures models, templates, effects, scenes and windows by their keys, in the current world, which must have a window.
+/// </summary>
 public sealed class Preview(PreviewOptions options)
 {
     private const string StageKey = "templates/preview/stage";
@@ -25,14 +27,16 @@ public sealed class Preview(PreviewOptions options)
     public Texture Render(params IReadOnlyList<string> keys)
     {
         var isEffects = keys.All(key => PreviewSubject.KindOf(key) == PreviewKind.Effect) && options.Times.Count == 0;
-        var perKey = Math.Max(Math.Max(options.Yaws.Count, options.From.Count), 1) * (isEffects ? EffectMoments.Length : Math.Max(options.Times.Count, 1));
+        var perKey = Math.Max(Math.Max(options.Yaws.Count, options.From.Count),
+            1) * (isEffects ? EffectMoments.Length : Math.Max(options.Times.Count, 1));
         var isWide = keys.Any(key => PreviewSubject.KindOf(key) is PreviewKind.Scene or PreviewKind.Window);
         var columns = ContactSheet.ColumnsFor(keys.Count, perKey, isWide);
         var width = ContactSheet.Width / columns;
         _size = options.Size ?? (keys.Count * perKey == 1 ? (1280, 720) : (width, isWide ? width * 9 / 16 : Math.Min(width, 720)));
 
         var quality = QualitySettings.Current;
-        (quality.Level, quality.MultisampleCount, quality.RealtimeReflections) = (options.Quality, options.Quality > 0 ? 4 : 0, options.Quality > 0);
+        (quality.Level, quality.MultisampleCount, quality.RealtimeReflections) =
+            (options.Quality, options.Quality > 0 ? 4 : 0, options.Quality > 0);
         Screen.Resize(_size.Width, _size.Height);
         _pictures.Clear();
         foreach (var key in keys) Add(key);
@@ -101,22 +105,36 @@ public sealed class Preview(PreviewOptions options)
         if (options.From.Count > 0)
         {
             var target = options.At ?? BoundsBuilder.Around(outline).Center;
-            return options.From.Select(from => new Viewpoint(from, Quaternion.LookRotation(target - from), Viewpoint.HalfHeightOf(fieldOfView), aspect, 0.3f, 2500));
+            return options.From.Select(from =>
+                new Viewpoint(from, Quaternion.LookRotation(target - from), Viewpoint.HalfHeightOf(fieldOfView), aspect, 0.3f, 2500));
         }
 
-        if (isScene && options is { Yaws: [], Pitch: null } && subject.Root.FindInChildren<Camera>() is { } camera) return [camera.Viewpoint];
+        if (isScene && options is { Yaws: [], Pitch: null } && subject.Root.FindInChildren<Camera>() is { } camera)
+        {
+            return [camera.Viewpoint];
+        }
+
         return options.Yaws.DefaultIfEmpty(subject.Kind == PreviewKind.Effect ? 70 : 35).Select(yaw =>
         {
             var rotation = Quaternion.Euler(options.Pitch ?? (isScene ? 45 : 14), yaw + 180, 0);
             var eye = Viewpoint.Framing(outline, rotation, fieldOfView, aspect, margin: 0.12f);
             var center = BoundsBuilder.Around(outline).Center;
-            return eye with { Position = eye.Position + (options.At - center ?? default), HalfHeight = eye.HalfHeight / options.Zoom, Far = MathF.Max(eye.Far, 600) };
+            return eye with
+            {
+                Position = eye.Position + (options.At - center ?? default),
+                HalfHeight = eye.HalfHeight / options.Zoom,
+                Far = MathF.Max(eye.Far, 600)
+            };
         });
     }
 
     private View ViewOf(PreviewSubject subject, Viewpoint eye)
     {
-        if (options.Studio) return View.InStudio(eye) with { Subject = subject.Root.Transform, Background = new Color(0.08f, 0.11f, 0.16f) };
+        if (options.Studio)
+        {
+            return View.InStudio(eye) with { Subject = subject.Root.Transform, Background = new Color(0.08f, 0.11f, 0.16f) };
+        }
+
         var view = View.InScene(eye);
         if (subject.Kind != PreviewKind.Scene) view = view with { Sun = view.Sun with { Direction = View.InStudio(eye).Sun.Direction } };
 

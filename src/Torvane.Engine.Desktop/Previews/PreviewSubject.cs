@@ -32,7 +32,11 @@ internal sealed class PreviewSubject : IDisposable
         };
 
         Switch(Root.Transform);
-        if (options.Emission is { } emission) Root.FindAllInChildren<Renderer>(true).ForEach(renderer => renderer.Material.Emission = emission);
+        if (options.Emission is { } emission)
+        {
+            Root.FindAllInChildren<Renderer>(true).ForEach(renderer => renderer.Material.Emission = emission);
+        }
+
         foreach (var animator in Root.FindAllInChildren<Animator>())
         {
             foreach (var (name, value) in options.AnimatorValues) animator.SetFloat(Animator.Hash(name), value);

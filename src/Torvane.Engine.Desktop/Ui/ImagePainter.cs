@@ -24,7 +24,8 @@ internal sealed class ImagePainter(Stencil stencil, SpriteCache sprites, GpuText
     {
         var box = brush.Snap(image.Rect.LastLocalRect);
         if (image.Texture is { } texture)
-            stencil.Fill(brush.ToScreen, box, RegionOf(texture).Part(image.UvRect.Min, image.UvRect.Max), brush.Ink(image), brush.Greyness(image));
+            stencil.Fill(
+                brush.ToScreen, box, RegionOf(texture).Part(image.UvRect.Min, image.UvRect.Max), brush.Ink(image), brush.Greyness(image));
         else
             stencil.Fill(brush.ToScreen, box, brush.Ink(image));
     }

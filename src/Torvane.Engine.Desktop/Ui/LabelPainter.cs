@@ -48,7 +48,8 @@ internal sealed class LabelPainter(Stencil stencil, GlyphCache glyphs)
     {
         var steps = pixels <= LargestPhasedSize ? MathF.Round(pen.X * GlyphCache.Phases) : MathF.Round(pen.X) * GlyphCache.Phases;
         var x = MathF.Floor(steps / GlyphCache.Phases);
-        var picture = glyphs.Get(new(glyph.CodePoint, glyph.Style.IsBold, MathF.Round(pixels * 2) / 2, (int)(steps - x * GlyphCache.Phases)));
+        var picture = glyphs.Get(
+            new(glyph.CodePoint, glyph.Style.IsBold, MathF.Round(pixels * 2) / 2, (int)(steps - x * GlyphCache.Phases)));
         stencil.Fill(Matrix3x2.Identity, new Rect(new Vector2(x, MathF.Round(pen.Y)) + picture.Offset, picture.Size), picture.Region, ink);
     }
 

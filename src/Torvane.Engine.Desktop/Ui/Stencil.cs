@@ -3,7 +3,9 @@ using Torvane.Engine.Mathematics;
 
 namespace Torvane.Engine.Desktop.Ui;
 
-/// <summary>Passes convex polygons on to the batch, cut by a stack of straight lines. Cutting here keeps masks from splitting draw calls.</summary>
+/// <summary>
+/// Passes convex polygons on to the batch, cut by a stack of straight lines. Cutting here keeps masks from splitting draw calls.
+/// </summary>
 internal sealed class Stencil(TriangleBatch batch, Atlas atlas)
 {
     private const int MaxCorners = 48;
@@ -45,7 +47,8 @@ internal sealed class Stencil(TriangleBatch batch, Atlas atlas)
         Emit(convex, MathF.Abs(area) > LargeArea && batch.Mask is null ? TriangleBatch.Flat : atlas.White.Texture, 0, false);
     }
 
-    public void Fill(in Matrix3x2 toScreen, Rect local, Vector4 color) => Fill(Corners(toScreen, local, default, color, stackalloc Corner[4]));
+    public void Fill(in Matrix3x2 toScreen, Rect local, Vector4 color) =>
+        Fill(Corners(toScreen, local, default, color, stackalloc Corner[4]));
 
     public void Fill(in Matrix3x2 toScreen, Rect local, in TextureRegion region, Vector4 color, float grey = 0) =>
         Emit(Corners(toScreen, local, region, color, stackalloc Corner[4]), region.Texture, grey, !region.IsAtlas);

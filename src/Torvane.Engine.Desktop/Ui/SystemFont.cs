@@ -8,7 +8,8 @@ internal sealed class SystemFont : IFontMetrics
 {
     private const float MeasuringSize = 1000;
 
-    private static readonly string[] Families = ["Play", "Inter", "Segoe UI", "Helvetica Neue", "DejaVu Sans", "Liberation Sans", "Noto Sans"];
+    private static readonly string[] Families =
+        ["Play", "Inter", "Segoe UI", "Helvetica Neue", "DejaVu Sans", "Liberation Sans", "Noto Sans"];
 
     private readonly SKTypeface[] _regular = Installed(SKFontStyle.Normal, "-Regular", "");
     private readonly SKTypeface[] _bold = Installed(SKFontStyle.Bold, "-Bold");
@@ -49,6 +50,7 @@ internal sealed class SystemFont : IFontMetrics
 
         SKTypeface? Find(string family) => SKFontManager.Default.FontFamilies.Contains(family)
             ? SKFontManager.Default.MatchFamily(family, style)
-            : suffixes.SelectMany(suffix => files[family.Replace(" ", "") + suffix]).Select(path => SKTypeface.FromFile(path)).FirstOrDefault();
+            : suffixes.SelectMany(suffix => files[family.Replace(" ", "") + suffix])
+                .Select(path => SKTypeface.FromFile(path)).FirstOrDefault();
     }
 }

@@ -123,7 +123,9 @@ internal sealed class UiPainter : IOverlayPainter
         _batch.Mask = outer;
     }
 
-    /// <summary>Null for what is flat or behind the camera. A world panel is projected about its pivot, which is exact when it faces the camera.</summary>
+    /// <summary>
+    /// Null for what is flat or behind the camera. A world panel is projected about its pivot, which is exact when it faces the camera.
+    /// </summary>
     private Matrix3x2? ToScreen(Transform transform)
     {
         ref readonly var world = ref transform.LocalToWorld;

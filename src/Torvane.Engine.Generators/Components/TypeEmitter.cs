@@ -27,7 +27,8 @@ internal static class TypeEmitter
         Dispatch("ReadSynced", "WireReader", "reader", symbol => $"this.{symbol.Name} = reader.Read<{symbol.Type.BareCode()}>();");
 
         void Dispatch(string method, string streamType, string stream, Func<IPropertySymbol, string> statement) =>
-            code.Block($"protected override void {method}({streamType} {stream}, int bit)", () => code.Block("switch (bit - base.SyncedCount)", () =>
+            code.Block($"protected override void {method}({streamType} {stream}, int bit)", () =>
+                code.Block("switch (bit - base.SyncedCount)", () =>
             {
                 for (int i = 0; i < properties.Count; i++) code.Line($"case {i}: {statement(properties[i].Symbol)} break;");
                 code.Line($"default: base.{method}({stream}, bit); break;");

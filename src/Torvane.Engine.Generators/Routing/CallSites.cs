@@ -32,7 +32,10 @@ internal static class CallSites
             {
                 if (!names.Contains(name.Identifier.ValueText)) continue;
                 model ??= compilation.GetSemanticModel(tree);
-                if (model.GetSymbolInfo(name).Symbol is not IMethodSymbol called || Routed(called, compilation, declared) is not { } method) continue;
+                if (model.GetSymbolInfo(name).Symbol is not IMethodSymbol called || Routed(called, compilation, declared) is not { } method)
+                {
+                    continue;
+                }
 
                 var use = WholeExpression(name);
                 if (use is MemberAccessExpressionSyntax { Expression: BaseExpressionSyntax } && method.Symbol.IsVirtual) continue;

@@ -43,7 +43,8 @@ internal static class InterceptorEmitter
         code.Block("namespace System.Runtime.CompilerServices", () =>
         {
             code.Line("[AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]");
-            code.Line("file sealed class InterceptsLocationAttribute : Attribute { public InterceptsLocationAttribute(int version, string data) { } }");
+            code.Line(
+                "file sealed class InterceptsLocationAttribute : Attribute { public InterceptsLocationAttribute(int version, string data) { } }");
         });
         return code.ToString();
     }

@@ -5,7 +5,8 @@ namespace Torvane.Engine.Generators.Routing;
 /// <summary>Writes the stand-ins of a type's routed methods, and the dispatch of calls that arrive.</summary>
 internal static class RouteEmitter
 {
-    private const string Hidden = "[global::System.ComponentModel.EditorBrowsable(global::System.ComponentModel.EditorBrowsableState.Never)]";
+    private const string Hidden =
+        "[global::System.ComponentModel.EditorBrowsable(global::System.ComponentModel.EditorBrowsableState.Never)]";
 
     public static void Emit(CodeWriter code, INamedTypeSymbol type, List<RoutedMethod> methods)
     {
@@ -43,7 +44,8 @@ internal static class RouteEmitter
         string channel = method.Attribute.Option("Unreliable") is true ? "Unreliable" : "Reliable";
         string target = method.Kind == RouteKind.TargetCall ? $", @{method.Symbol.Parameters[0].Name}" : "";
 
-        code.Line($"if (BeginCall(CallAudience.{audience}, base.CallCount + {index}, \"{method.Symbol.Name}\") is not {{ }} __writer) return;");
+        code.Line(
+            $"if (BeginCall(CallAudience.{audience}, base.CallCount + {index}, \"{method.Symbol.Name}\") is not {{ }} __writer) return;");
         foreach (var parameter in method.SentParameters) code.Line($"__writer.Write<{parameter.Type.BareCode()}>(@{parameter.Name});");
         code.Line($"SendCall(CallAudience.{audience}, __writer, Channel.{channel}{target});");
     }
@@ -69,7 +71,11 @@ internal static class RouteEmitter
         string role = method.Kind == RouteKind.ServerOnly ? "NetworkServer" : "NetworkClient";
         code.Block($"if (!{role}.Require(\"{symbol.ReturnType.ToDisplayString()} {symbol.ToDisplayString()}\"))", () =>
         {
-            foreach (var parameter in symbol.Parameters.Where(each => each.RefKind == RefKind.Out)) code.Line($"@{parameter.Name} = default;");
+            foreach (var parameter in symbol.Parameters.Where(each => each.RefKind == RefKind.Out))
+            {
+                code.Line($"@{parameter.Name} = default;");
+            }
+
             code.Line(symbol.ReturnsVoid ? "return;" : $"return {Nothing(symbol.ReturnType)};");
         });
         code.Line($"{(symbol.ReturnsVoid ? "" : "return ")}{symbol.Name}({method.Arguments});");
@@ -96,6 +102,7 @@ internal static class RouteEmitter
             .Distinct(SymbolEqualityComparer.Default)
             .Where(slot => SymbolEqualityComparer.Default.Equals(type.FindImplementationForInterfaceMember(slot), method.Symbol));
         foreach (var slot in slots)
-            code.Line($"{method.ReturnType} {slot.ContainingType.Code()}.{slot.Name}({method.Parameters}) => {method.StandIn}({method.Arguments});");
+            code.Line(
+                $"{method.ReturnType} {slot.ContainingType.Code()}.{slot.Name}({method.Parameters}) => {method.StandIn}({method.Arguments});");
     }
 }

@@ -60,7 +60,8 @@ internal static class CodecEmitter
     private static string Blank(INamedTypeSymbol type)
     {
         if (type.IsValueType) return $"default({type.BareCode()})";
-        bool constructible = type.InstanceConstructors.Any(each => each is { Parameters.Length: 0, DeclaredAccessibility: Accessibility.Public })
+        bool constructible = type.InstanceConstructors.Any(each =>
+            each is { Parameters.Length: 0, DeclaredAccessibility: Accessibility.Public })
             && !type.GetMembers().Any(member => member is IPropertySymbol { IsRequired: true } or IFieldSymbol { IsRequired: true });
         return constructible
             ? $"new {type.BareCode()}()"

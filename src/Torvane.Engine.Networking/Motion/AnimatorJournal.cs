@@ -80,7 +80,8 @@ internal sealed class AnimatorJournal(Animator animator)
     private static void Start(Animator animator, CrossFade fade, bool unlessThere)
     {
         if (!animator.HasState(fade.StateHash, fade.Layer)) return;
-        var isThere = animator.CurrentState(fade.Layer).NameHash == fade.StateHash || Heading(animator, fade.Layer).NameHash == fade.StateHash;
+        var isThere = animator.CurrentState(fade.Layer).NameHash == fade.StateHash
+            || Heading(animator, fade.Layer).NameHash == fade.StateHash;
         if (!unlessThere || !isThere) animator.Start(fade);
     }
 

@@ -53,7 +53,9 @@ internal sealed class PoseBuffer
 
         // Movement after a rest began a tick ago, not when the rest did.
         if (!IsEmpty && _isAtRest && pose.Time - _poses[^1].Time > interval) Append(_poses[^1] with { Time = pose.Time - interval });
-        Velocity = IsEmpty || isAtRest ? Vector3.Zero : (pose.Position - _poses[^1].Position) / (float)Math.Max(pose.Time - _poses[^1].Time, 1e-3);
+        Velocity = IsEmpty || isAtRest
+            ? Vector3.Zero
+            : (pose.Position - _poses[^1].Position) / (float)Math.Max(pose.Time - _poses[^1].Time, 1e-3);
         _isAtRest = isAtRest;
         Append(pose);
         return true;

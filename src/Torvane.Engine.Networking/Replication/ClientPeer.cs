@@ -31,7 +31,8 @@ internal sealed class ClientPeer(NetworkSession session) : Peer, IEndpointListen
     public void Connect(ITransport transport, string address, int port, byte[] ticket, IClientRole role)
     {
         if (ticket.Length > ITransport.MaxTicketSize)
-            throw new ArgumentException($"A ticket of {ticket.Length} bytes exceeds the limit of {ITransport.MaxTicketSize}.", nameof(ticket));
+            throw new ArgumentException(
+                $"A ticket of {ticket.Length} bytes exceeds the limit of {ITransport.MaxTicketSize}.", nameof(ticket));
         (_role, Cause) = (role, DisconnectCause.None);
         Endpoint = transport.Connect(address, port, ticket, this);
     }
@@ -139,7 +140,11 @@ internal sealed class ClientPeer(NetworkSession session) : Peer, IEndpointListen
     {
         if (channel == Channel.Unreliable || (!IsLoadingScene && _held.Count == 0)) return false;
         _heldBytes += message.Count;
-        if (_heldBytes > MaxHeldBytes || message.Count == 0) throw new MalformedDataException("A message cannot wait for the scene to load.");
+        if (_heldBytes > MaxHeldBytes || message.Count == 0)
+        {
+            throw new MalformedDataException("A message cannot wait for the scene to load.");
+        }
+
         _held.Enqueue([.. message]);
         return true;
     }

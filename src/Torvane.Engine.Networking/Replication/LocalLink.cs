@@ -1,6 +1,8 @@
 namespace Torvane.Engine.Networking.Replication;
 
-/// <summary>One direction between the halves of a host. Packets wait here, so that a handler never runs inside the code that sent to it.</summary>
+/// <summary>
+/// One direction between the halves of a host. Packets wait here, so that a handler never runs inside the code that sent to it.
+/// </summary>
 internal sealed class LocalLink : ILink
 {
     private readonly WireWriter _waiting = new();

@@ -18,7 +18,8 @@ internal sealed class NetworkClock(Clock local)
 
     public double RoundTrip { get; private set; }
 
-    public void Restart(double serverTime) => (_offset, _wantedOffset, _sampleCount, RoundTrip) = (serverTime - Local, serverTime - Local, 0, 0);
+    public void Restart(double serverTime) =>
+        (_offset, _wantedOffset, _sampleCount, RoundTrip) = (serverTime - Local, serverTime - Local, 0, 0);
 
     public void AddSample(double sentAt, double serverTime)
     {

@@ -125,7 +125,8 @@ internal sealed class ServerPeer : Peer, IEndpointListener
         }
     }
 
-    protected override void OnError(NetworkConnection connection, Exception exception) => Guarded(() => _role.OnError(connection, exception));
+    protected override void OnError(NetworkConnection connection, Exception exception) =>
+        Guarded(() => _role.OnError(connection, exception));
 
     private void Open(NetworkConnection connection)
     {
@@ -140,7 +141,10 @@ internal sealed class ServerPeer : Peer, IEndpointListener
     private void RunCommand(NetworkConnection connection, WireReader reader)
     {
         var netId = reader.Read<uint>();
-        if (!Objects.Spawned.TryGetValue(netId, out var identity)) connection.Warn($"A command for object {netId}, which is gone, was dropped.");
+        if (!Objects.Spawned.TryGetValue(netId, out var identity))
+        {
+            connection.Warn($"A command for object {netId}, which is gone, was dropped.");
+        }
         else if (identity.Owner != connection) connection.Warn($"A command for {identity.Object}, which it does not own, was dropped.");
         else identity.ComponentAt(reader.Read<byte>()).Invoke(reader, isCommand: true);
     }

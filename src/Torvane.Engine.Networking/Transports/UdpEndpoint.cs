@@ -122,7 +122,8 @@ internal sealed class UdpEndpoint : IEndpoint
         }
         else if (!_isDisposed)
         {
-            _listener.OnClosed(null, info.Reason == DisconnectReason.ConnectionRejected ? DisconnectCause.Refused : DisconnectCause.Unreachable);
+            _listener.OnClosed(
+                null, info.Reason == DisconnectReason.ConnectionRejected ? DisconnectCause.Refused : DisconnectCause.Unreachable);
         }
     }
 

@@ -10,5 +10,7 @@ internal sealed class RawBytesCodec : WireCodec<RawBytes>
     public override void Write(WireWriter writer, RawBytes value) => writer.WriteBlock(value.Bytes);
 
     public override RawBytes Read(WireReader reader) =>
-        reader.ReadBlock() is { Count: <= Limit } bytes ? new RawBytes(bytes) : throw new MalformedDataException($"A block exceeds {Limit} bytes.");
+        reader.ReadBlock() is { Count: <= Limit } bytes
+            ? new RawBytes(bytes)
+            : throw new MalformedDataException($"A block exceeds {Limit} bytes.");
 }

@@ -32,7 +32,9 @@ public sealed class WireReader(ArraySegment<byte> bytes = default)
     public int ReadCount()
     {
         int count = ReadRaw<int>();
-        return count <= Remaining ? count : throw new MalformedDataException($"A count of {count} exceeds the {Remaining} bytes that remain.");
+        return count <= Remaining
+            ? count
+            : throw new MalformedDataException($"A count of {count} exceeds the {Remaining} bytes that remain.");
     }
 
     public void ExpectEnd()
@@ -59,7 +61,11 @@ public sealed class WireReader(ArraySegment<byte> bytes = default)
     {
         int size = ReadRaw<ushort>() - 1;
         if (size < 0) return null;
-        if (size >= WireWriter.TextLimit) throw new MalformedDataException($"A text of {size} bytes reaches the limit of {WireWriter.TextLimit}.");
+        if (size >= WireWriter.TextLimit)
+        {
+            throw new MalformedDataException($"A text of {size} bytes reaches the limit of {WireWriter.TextLimit}.");
+        }
+
         try
         {
             return WireWriter.StrictUtf8.GetString(ReadBytes(size));

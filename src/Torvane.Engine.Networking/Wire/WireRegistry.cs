@@ -59,7 +59,8 @@ public static class WireRegistry
     private static WireCodec<T> Load<T>()
     {
         RuntimeHelpers.RunModuleConstructor(typeof(T).Module.ModuleHandle);
-        return Entry<T>.Codec ?? throw new InvalidOperationException($"{typeof(T)} has no codec: mark it [WireRecord] or write a WireCodec.");
+        return Entry<T>.Codec
+            ?? throw new InvalidOperationException($"{typeof(T)} has no codec: mark it [WireRecord] or write a WireCodec.");
     }
 
     private static class Entry<T>

@@ -1,6 +1,8 @@
 namespace Torvane.Engine.Audio;
 
-/// <summary>Plays an event from its object each time that is enabled. When it is disabled a loop ends, and anything else rings out.</summary>
+/// <summary>
+/// Plays an event from its object each time that is enabled. When it is disabled a loop ends, and anything else rings out.
+/// </summary>
 public sealed class SoundEmitter : Component
 {
     [Authored] private SoundEvent _sound = null!;

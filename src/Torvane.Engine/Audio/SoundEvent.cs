@@ -72,7 +72,8 @@ public sealed class SoundEvent : Asset, IValidated
         check.That(IsSustained || Opening.Length > 0, "A sound needs an opening, a loop, music or an ending.");
         check.That(!Opening.Concat(Ending).Any(layer => layer.IsSteady), "Outside a loop, a layer needs a 'hold' or a 'decay'.");
         check.That(Bus.StartsWith(Audio.Bus.MasterPath, StringComparison.Ordinal), $"A bus path begins with '{Audio.Bus.MasterPath}'.");
-        check.That(Range is not { } range || (range.X > 0 && range.Y > range.X), "'range' is a near distance above 0 and a greater far one.");
+        check.That(
+            Range is not { } range || (range.X > 0 && range.Y > range.X), "'range' is a near distance above 0 and a greater far one.");
         check.That(LoopSeconds >= 0.2f, "A loop lasts at least 0.2 seconds.");
         check.That(Variants.Count == 1 || VariantBy is not null, "There are variants, but no 'variantBy' to choose among them.");
     }

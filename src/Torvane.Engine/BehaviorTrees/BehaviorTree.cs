@@ -25,9 +25,11 @@ public sealed class BehaviorTree : Component
 
     public void SetVariable<T>(string name, T value) => GetVariable<T>(name).Value = value;
 
-    public void RegisterEvent(string name, Action<object?[]> handler) => _eventHandlers[name] = _eventHandlers.GetValueOrDefault(name) + handler;
+    public void RegisterEvent(string name, Action<object?[]> handler) =>
+        _eventHandlers[name] = _eventHandlers.GetValueOrDefault(name) + handler;
 
-    public void UnregisterEvent(string name, Action<object?[]> handler) => _eventHandlers[name] = _eventHandlers.GetValueOrDefault(name) - handler;
+    public void UnregisterEvent(string name, Action<object?[]> handler) =>
+        _eventHandlers[name] = _eventHandlers.GetValueOrDefault(name) - handler;
 
     public void SendEvent(string name, params object?[] arguments) => _eventHandlers.GetValueOrDefault(name)?.Invoke(arguments);
 

@@ -14,7 +14,8 @@ public sealed class BehaviorTreeAsset : Asset
     private ContentLibrary? _library;
 
     internal BehaviorTask NewRoot() =>
-        _library?.Read<BehaviorTask>(_root) ?? throw new ContentException(new ContentPlace(Key, 1), "The tree contains itself, or a faulty subtree.");
+        _library?.Read<BehaviorTask>(_root)
+            ?? throw new ContentException(new ContentPlace(Key, 1), "The tree contains itself, or a faulty subtree.");
 
     internal TreeVariables NewVariables(SceneObject? host) => new(_variables, _library!, host);
 
@@ -33,14 +34,24 @@ public sealed class BehaviorTreeAsset : Asset
     {
         base.Read(document, reader);
         var tasks = reader.Read<BehaviorTask>(_root).WithDescendants.ToList();
-        foreach (var (name, initial) in tasks.OfType<Subtree>().SelectMany(subtree => subtree.Asset._variables)) _variables.TryAdd(name, initial);
+        foreach (var (name, initial) in tasks.OfType<Subtree>().SelectMany(subtree => subtree.Asset._variables))
+        {
+            _variables.TryAdd(name, initial);
+        }
 
         _library = reader.Library;
         var variables = NewVariables(null);
         foreach (var parameter in tasks.SelectMany(BoundIn))
         {
-            if (parameter.Name == TreeVariables.Self || _variables.ContainsKey(parameter.Name!)) reader.Guard(parameter.Place, () => parameter.Bind(variables));
-            else reader.Report(parameter.Place, $"The tree has no variable '{parameter.Name}'{Spelling.Hint(parameter.Name!, _variables.Keys)}");
+            if (parameter.Name == TreeVariables.Self || _variables.ContainsKey(parameter.Name!))
+            {
+                reader.Guard(parameter.Place, () => parameter.Bind(variables));
+            }
+            else
+            {
+                reader.Report(
+                    parameter.Place, $"The tree has no variable '{parameter.Name}'{Spelling.Hint(parameter.Name!, _variables.Keys)}");
+            }
         }
     }
 }

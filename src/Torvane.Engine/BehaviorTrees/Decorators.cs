@@ -19,7 +19,8 @@ internal sealed class Repeat : Decorator
 
 internal sealed class Invert : Decorator
 {
-    protected override TaskResult OnTick() => base.OnTick() is var result and not TaskResult.Running ? SuccessIf(result == TaskResult.Failure) : TaskResult.Running;
+    protected override TaskResult OnTick() =>
+        base.OnTick() is var result and not TaskResult.Running ? SuccessIf(result == TaskResult.Failure) : TaskResult.Running;
 }
 
 internal sealed class AlwaysSucceed : Decorator

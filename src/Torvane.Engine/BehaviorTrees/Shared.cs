@@ -63,7 +63,8 @@ internal sealed class TreeVariables(IReadOnlyDictionary<string, ContentNode> dec
         if (name == Self) return (T)Own(typeof(T))!;
         if (_variables.TryGetValue(name, out var known))
         {
-            return known as Shared<T> ?? throw new InvalidOperationException($"The variable '{name}' is used as a {typeof(T).Name} and as something else.");
+            return known as Shared<T>
+                ?? throw new InvalidOperationException($"The variable '{name}' is used as a {typeof(T).Name} and as something else.");
         }
 
         Shared<T> made = declared.GetValueOrDefault(name) is { IsBlank: false } initial ? library.Read<T>(initial) : default!;
@@ -72,5 +73,7 @@ internal sealed class TreeVariables(IReadOnlyDictionary<string, ContentNode> dec
     }
 
     private object? Own(Type type) =>
-        type == typeof(SceneObject) ? host : type == typeof(Transform) ? host?.Transform : host?.FindAllInChildren<Component>(true).Find(type.IsInstanceOfType);
+        type == typeof(SceneObject) ? host : type == typeof(Transform)
+            ? host?.Transform
+            : host?.FindAllInChildren<Component>(true).Find(type.IsInstanceOfType);
 }

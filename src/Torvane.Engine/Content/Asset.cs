@@ -1,6 +1,8 @@
 namespace Torvane.Engine.Content;
 
-/// <summary>A record that has a content file of its own. A field of such a type takes the file's key, or the record written in place.</summary>
+/// <summary>
+/// A record that has a content file of its own. A field of such a type takes the file's key, or the record written in place.
+/// </summary>
 /// <remarks>Everything that names a key shares one instance.</remarks>
 public abstract class Asset
 {
@@ -65,7 +67,9 @@ public abstract class ContentRuleAttribute : Attribute
     public abstract void Check(object value, ContentCheck check);
 }
 
-/// <summary>Reads a <typeparamref name="T"/> from a form of its own. Subclasses are found by themselves; instances share the result.</summary>
+/// <summary>
+/// Reads a <typeparamref name="T"/> from a form of its own. Subclasses are found by themselves; instances share the result.
+/// </summary>
 public abstract class ContentConverter<T> : IContentConverter where T : notnull
 {
     Type IContentConverter.Target => typeof(T);

@@ -44,7 +44,8 @@ public sealed class ContentLibrary
     public IReadOnlyList<T> LoadFolder<T>(string folder) where T : Asset => [.. KeysOf<T>(folder).Select(Load<T>)];
 
     /// <summary>Every <typeparamref name="T"/> in and below a folder whose <c>labels:</c> list has the label.</summary>
-    public IReadOnlyList<T> LoadLabel<T>(string label, string folder = "") where T : Asset => [.. KeysWithLabel<T>(label, folder).Select(Load<T>)];
+    public IReadOnlyList<T> LoadLabel<T>(string label, string folder = "") where T : Asset =>
+        [.. KeysWithLabel<T>(label, folder).Select(Load<T>)];
 
     public IEnumerable<string> KeysWithLabel<T>(string label, string folder = "") where T : Asset => KeysOf<T>(folder).Where(key =>
         Files.Read(key)["labels"] is ContentList labels && labels.Items.Any(item => item is ContentScalar named && named.Text == label));
@@ -76,7 +77,10 @@ public sealed class ContentLibrary
         foreach (var key in Files.Keys()) Attempt(() => Files.IsAbstract(key) ? null : Load<Asset>(key));
         foreach (var (type, folder) in Types.Folders.Where(each => each.Folder.Extension != ContentFolder.Yaml))
         {
-            foreach (var key in Files.Keys(folder.Folder, folder.Extension)) Attempt(() => Request(() => Load(key, type, new ContentPlace(key, 1))));
+            foreach (var key in Files.Keys(folder.Folder, folder.Extension))
+            {
+                Attempt(() => Request(() => Load(key, type, new ContentPlace(key, 1))));
+            }
         }
 
         return [.. errors.OrderBy(error => error.Place.File, StringComparer.Ordinal).ThenBy(error => error.Place.Line)];

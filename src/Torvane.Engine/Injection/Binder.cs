@@ -35,7 +35,8 @@ public sealed class Binder
     /// <summary>Binds one contract. Its object gets no lifecycle hooks.</summary>
     public Binding Bind<TContract>() => Add(new Binding(typeof(TContract), [typeof(TContract)], hasHooks: false));
 
-    public Binding Bind<TContract, TClass>() where TClass : TContract => Add(new Binding(typeof(TClass), [typeof(TContract)], hasHooks: false));
+    public Binding Bind<TContract, TClass>() where TClass : TContract =>
+        Add(new Binding(typeof(TClass), [typeof(TContract)], hasHooks: false));
 
     /// <summary>Binds every interface of a class but not the class. Its object is initialised, ticked and disposed.</summary>
     public Binding BindInterfaces<TClass>() => Add(new Binding(typeof(TClass), typeof(TClass).GetInterfaces(), hasHooks: true));

@@ -36,7 +36,9 @@ public sealed class Container : IDisposable
         _scope = builder.Build();
     }
 
-    /// <summary>What injects a scene's objects: its own context, else that of the last loaded scene that has one, else the project's.</summary>
+    /// <summary>
+    /// What injects a scene's objects: its own context, else that of the last loaded scene that has one, else the project's.
+    /// </summary>
     public static Container For(Scene scene)
     {
         if (scene.Container is { } own) return own;
@@ -102,7 +104,8 @@ public sealed class Container : IDisposable
         foreach (var step in _binder.WhenBuilt) step(this);
         foreach (var binding in _binder.Bindings.Where(each => !IsReplaced(each)))
         {
-            var runsByItself = binding.HasHooks && binding.Contracts.Any(each => each == typeof(ITickable) || each == typeof(IInitializable));
+            var runsByItself = binding.HasHooks
+                && binding.Contracts.Any(each => each == typeof(ITickable) || each == typeof(IInitializable));
             if (binding.IsEager || runsByItself) _scope!.ResolveService(KeyOf(binding));
         }
     }
@@ -123,7 +126,8 @@ public sealed class Container : IDisposable
     {
         const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         var own = type.GetMethods(declared).Where(method => method.Name == "Construct" && method.GetBaseDefinition() == method);
-        return [.. type.BaseType is null ? [] : FindConstructMethods(type.BaseType), .. own.Select(method => (method, method.GetParameters()))];
+        return [.. type.BaseType is null ? [] : FindConstructMethods(type.BaseType),
+            .. own.Select(method => (method, method.GetParameters()))];
     }
 
     private static InvalidOperationException Unbound(Type type, string? id, string? asker) =>
@@ -136,11 +140,14 @@ public sealed class Container : IDisposable
         return constructor.Invoke(BindingFlags.DoNotWrapExceptions, null, Arguments(constructor.GetParameters(), resolve), null);
     }
 
-    private static object?[] Arguments(ParameterInfo[] parameters, Func<(Type Type, string? Id), object?> resolve) => Array.ConvertAll(parameters, parameter =>
+    private static object?[] Arguments(ParameterInfo[] parameters, Func<(Type Type, string? Id), object?> resolve) =>
+        Array.ConvertAll(parameters, parameter =>
     {
         var id = parameter.GetCustomAttribute<IdAttribute>()?.Id;
         return resolve((parameter.ParameterType, id))
-            ?? (parameter.HasDefaultValue ? parameter.DefaultValue : throw Unbound(parameter.ParameterType, id, parameter.Member.DeclaringType!.Name));
+            ?? (parameter.HasDefaultValue
+                ? parameter.DefaultValue
+                : throw Unbound(parameter.ParameterType, id, parameter.Member.DeclaringType!.Name));
     });
 
     private static object? Resolve(IComponentContext? context, (Type Type, string? Id) wanted) =>
@@ -172,8 +179,10 @@ public sealed class Container : IDisposable
     {
         foreach (var binding in _binder.Bindings)
         {
-            var services = binding.Contracts.Select(Service (type) => binding.Id is null ? new TypedService(type) : new KeyedService(binding.Id, type));
-            var make = (IComponentContext context) => binding.Source?.Invoke(this) ?? Construct(binding.Type, wanted => Resolve(context, wanted));
+            var services = binding.Contracts.Select(Service (type) =>
+                binding.Id is null ? new TypedService(type) : new KeyedService(binding.Id, type));
+            var make = (IComponentContext context) =>
+                binding.Source?.Invoke(this) ?? Construct(binding.Type, wanted => Resolve(context, wanted));
             builder.RegisterComponent(Autofac.Builder.RegistrationBuilder.CreateRegistration(
                 Autofac.Builder.RegistrationBuilder.ForDelegate(binding.Type, (context, _) => make(context))
                     .As([.. services, KeyOf(binding)])

@@ -43,6 +43,9 @@ public sealed class TextKeyAttribute : ContentRuleAttribute
     public override void Check(object value, ContentCheck check)
     {
         var table = TextTable.Of(check.Library, TextTable.SourceLanguage);
-        if (value is string { Length: > 0 } key && !table.Has(key)) check.That(false, $"There is no text '{key}'{Spelling.Hint(key, table.Texts.Keys)}");
+        if (value is string { Length: > 0 } key && !table.Has(key))
+        {
+            check.That(false, $"There is no text '{key}'{Spelling.Hint(key, table.Texts.Keys)}");
+        }
     }
 }

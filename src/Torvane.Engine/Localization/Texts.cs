@@ -27,7 +27,8 @@ public static partial class Texts
     }
 
     /// <summary>The codes of the languages that have a folder of texts.</summary>
-    public static IReadOnlyList<string> Languages => [.. Assets.Library.Files.Keys(TextTable.Folder).Select(key => key.Split('/')[1]).Distinct()];
+    public static IReadOnlyList<string> Languages =>
+        [.. Assets.Library.Files.Keys(TextTable.Folder).Select(key => key.Split('/')[1]).Distinct()];
 
     public static string Language
     {
@@ -70,7 +71,8 @@ public static partial class Texts
         Placeholder.Replace(Get(key), match => parameters[match.Groups[1].Value] ?? match.Value);
 
     /// <summary>The full keys of a category, in authored order.</summary>
-    public static List<string> KeysIn(string category) => [.. Source.Texts.Keys.Where(key => key.StartsWith(category + "/", StringComparison.Ordinal))];
+    public static List<string> KeysIn(string category) =>
+        [.. Source.Texts.Keys.Where(key => key.StartsWith(category + "/", StringComparison.Ordinal))];
 
     private sealed class LanguageState
     {

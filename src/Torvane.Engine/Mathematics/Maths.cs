@@ -70,7 +70,8 @@ public static class Maths
         float current, float target, ref float velocity, float smoothTime, float deltaTime, float maxSpeed = float.PositiveInfinity)
     {
         var velocities = new Vector3(velocity, 0, 0);
-        var result = Vector3.SmoothDamp(new Vector3(current, 0, 0), new Vector3(target, 0, 0), ref velocities, smoothTime, deltaTime, maxSpeed);
+        var result = Vector3.SmoothDamp(
+            new Vector3(current, 0, 0), new Vector3(target, 0, 0), ref velocities, smoothTime, deltaTime, maxSpeed);
         velocity = velocities.X;
         return result.X;
     }

@@ -34,7 +34,9 @@ public static class QuaternionExtensions
         public static Quaternion Euler(Vector3 angles) => Quaternion.Euler(angles.X, angles.Y, angles.Z);
 
         public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
-            axis.Normalized is var unit && unit != Vector3.Zero ? Quaternion.CreateFromAxisAngle(unit, degrees * Maths.Deg2Rad) : Quaternion.Identity;
+            axis.Normalized is var unit && unit != Vector3.Zero
+                ? Quaternion.CreateFromAxisAngle(unit, degrees * Maths.Deg2Rad)
+                : Quaternion.Identity;
 
         public static Quaternion LookRotation(Vector3 forward) => Quaternion.LookRotation(forward, Vector3.UnitY);
 

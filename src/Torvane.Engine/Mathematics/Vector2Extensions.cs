@@ -32,7 +32,8 @@ public static class Vector2Extensions
         public static float SignedAngle(Vector2 from, Vector2 to) => Vector3.SignedAngle(from.XY0, to.XY0, Vector3.UnitZ);
 
         public static Vector2 SmoothDamp(
-            Vector2 current, Vector2 target, ref Vector2 velocity, float smoothTime, float deltaTime, float maxSpeed = float.PositiveInfinity)
+            Vector2 current, Vector2 target, ref Vector2 velocity, float smoothTime,
+            float deltaTime, float maxSpeed = float.PositiveInfinity)
         {
             var velocities = velocity.XY0;
             var result = Vector3.SmoothDamp(current.XY0, target.XY0, ref velocities, smoothTime, deltaTime, maxSpeed);

@@ -66,7 +66,8 @@ public static class Vector3Extensions
 
         /// <summary>Follows a target like a critically damped spring, which is stable at any step length.</summary>
         public static Vector3 SmoothDamp(
-            Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime, float maxSpeed = float.PositiveInfinity)
+            Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime,
+            float deltaTime, float maxSpeed = float.PositiveInfinity)
         {
             smoothTime = MathF.Max(smoothTime, 1e-4f);
             var stiffness = 2 / smoothTime;

@@ -125,7 +125,9 @@ public sealed class NavMeshAgent : Component
         _follower.Path.Reset(NavMeshPathStatus.Invalid);
     }
 
-    /// <summary>Puts the object on the mesh at or beside a position and forgets the path. False, and nothing moves, if there is none.</summary>
+    /// <summary>
+    /// Puts the object on the mesh at or beside a position and forgets the path. False, and nothing moves, if there is none.
+    /// </summary>
     public bool Warp(Vector3 position)
     {
         if (!PhysicsQuery.Accepts(position.IsFinite())) return false;

@@ -110,5 +110,6 @@ public sealed class Material : Asset, IValidated
 
     private string Resolved(string property) => Aliases.GetValueOrDefault(property, property);
 
-    private Accessor Find(string property) => Properties.TryGetValue(Resolved(property), out var accessor) ? accessor : throw Unknown(property);
+    private Accessor Find(string property) =>
+        Properties.TryGetValue(Resolved(property), out var accessor) ? accessor : throw Unknown(property);
 }

@@ -66,7 +66,8 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
         Span<Matrix4x4> poses = stackalloc Matrix4x4[mesh.PartPaths.Length];
         for (var i = 0; i < poses.Length; i++) poses[i] = PoseOf(mesh, i) ?? default;
         var scale = Vector3.Abs(Transform.LossyScale);
-        list.Add(mesh.Levels[FullDetail ? 0 : list.DetailLevel(bounds, MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)))], SharedMaterial, poses, bounds);
+        list.Add(mesh.Levels[FullDetail ? 0 : list.DetailLevel(bounds, MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)))],
+            SharedMaterial, poses, bounds);
     }
 
     protected override void OnCreate()
@@ -80,7 +81,8 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
         if (_model is { Scenery: true } && Mesh is { PartPaths: [""] }) RenderScene.Current.Scenery.Offer(this);
     }
 
-    private Transform?[] FindParts(ModelMesh mesh) => Array.ConvertAll(mesh.PartPaths, path => path == "" ? Transform : Transform.FindChild(path));
+    private Transform?[] FindParts(ModelMesh mesh) =>
+        Array.ConvertAll(mesh.PartPaths, path => path == "" ? Transform : Transform.FindChild(path));
 
     /// <summary>A part without an object rests where it was authored; a hidden part has no pose.</summary>
     private Matrix4x4? PoseOf(ModelMesh mesh, int index)

@@ -33,7 +33,11 @@ public sealed class LayerNames : Asset
     {
         var name = reader.Read<string>(node);
         var known = Of(reader.Library).Numbers;
-        if (known.TryGetValue(name, out var layer) || (int.TryParse(name, out layer) && layer is >= 0 and < LayerMask.LayerCount)) return layer;
+        if (known.TryGetValue(name, out var layer) || (int.TryParse(name, out layer) && layer is >= 0 and < LayerMask.LayerCount))
+        {
+            return layer;
+        }
+
         throw new ContentException(node, $"There is no layer '{name}'{Spelling.Hint(name, known.Keys)}");
     }
 

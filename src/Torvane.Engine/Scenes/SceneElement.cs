@@ -40,7 +40,9 @@ public abstract class SceneElement
         return null;
     }
 
-    /// <summary>The first <typeparamref name="T"/> on this object or below it, depth first. This object is searched even if inactive.</summary>
+    /// <summary>
+    /// The first <typeparamref name="T"/> on this object or below it, depth first. This object is searched even if inactive.
+    /// </summary>
     public T? FindInChildren<T>(bool includeInactive = false) where T : class
     {
         if (Find<T>() is { } own) return own;

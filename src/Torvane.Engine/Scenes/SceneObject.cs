@@ -64,7 +64,9 @@ public sealed class SceneObject : SceneElement
 
     public ReadOnlySpan<Component> Components => _components;
 
-    /// <summary>Adds a component. It is configured, injected and then, on an active object, created and enabled before this returns.</summary>
+    /// <summary>
+    /// Adds a component. It is configured, injected and then, on an active object, created and enabled before this returns.
+    /// </summary>
     public T Add<T>(Action<T>? configure = null) where T : Component, new()
     {
         var component = new T();

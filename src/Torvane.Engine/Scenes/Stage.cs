@@ -45,7 +45,8 @@ public static class Stage
 
     /// <summary>The content key of a scene, given its key or its name: "FloatingCity" is scenes/floating-city.</summary>
     public static string? KeyOf(string name, ContentLibrary? library = null) =>
-        (library ?? Assets.Library).Files.Keys(SceneTemplate.Folder).FirstOrDefault(key => name.Contains('/') ? key == name : Plain(key) == Plain(name));
+        (library ?? Assets.Library).Files.Keys(SceneTemplate.Folder)
+            .FirstOrDefault(key => name.Contains('/') ? key == name : Plain(key) == Plain(name));
 
     /// <summary>Starts to load a scene. It appears two frames later at the earliest.</summary>
     public static SceneLoad Load(string name, SceneLoadMode mode = SceneLoadMode.Single) => new(name, mode);
@@ -73,7 +74,9 @@ public static class Stage
     private static IEnumerable<Transform> Roots(bool includeInactive) =>
         Loaded.Append(Persistent).SelectMany(scene => scene.Roots).Where(root => includeInactive || root.Object.ActiveSelf);
 
-    private static IEnumerable<SceneObject> ActiveTree(Transform at) => at.Object.ActiveSelf ? at.Children.SelectMany(ActiveTree).Prepend(at.Object) : [];
+    private static IEnumerable<SceneObject> ActiveTree(Transform at) =>
+        at.Object.ActiveSelf ? at.Children.SelectMany(ActiveTree).Prepend(at.Object) : [];
 
-    private static string Plain(string name) => new([.. name[(name.LastIndexOf('/') + 1)..].Where(char.IsLetterOrDigit).Select(char.ToLowerInvariant)]);
+    private static string Plain(string name) =>
+        new([.. name[(name.LastIndexOf('/') + 1)..].Where(char.IsLetterOrDigit).Select(char.ToLowerInvariant)]);
 }

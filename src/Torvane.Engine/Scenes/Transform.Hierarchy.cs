@@ -14,7 +14,9 @@ public sealed partial class Transform
 
     public Transform Root => Parent?.Root ?? this;
 
-    /// <summary>The live list: copy it before re-parenting or destroying children at once. Index it in code that runs every frame.</summary>
+    /// <summary>
+    /// The live list: copy it before re-parenting or destroying children at once. Index it in code that runs every frame.
+    /// </summary>
     public IReadOnlyList<Transform> Children => _children ?? (IReadOnlyList<Transform>)[];
 
     public int ChildCount => _children?.Count ?? 0;

@@ -54,9 +54,11 @@ public sealed class DeviceStore : IDisposable
 
     public string GetString(string key, string absent = "") => _values.GetValueOrDefault(key, absent);
 
-    public int GetInt(string key, int absent = 0) => int.TryParse(GetString(key), CultureInfo.InvariantCulture, out var value) ? value : absent;
+    public int GetInt(string key, int absent = 0) =>
+        int.TryParse(GetString(key), CultureInfo.InvariantCulture, out var value) ? value : absent;
 
-    public float GetFloat(string key, float absent = 0) => float.TryParse(GetString(key), CultureInfo.InvariantCulture, out var value) ? value : absent;
+    public float GetFloat(string key, float absent = 0) =>
+        float.TryParse(GetString(key), CultureInfo.InvariantCulture, out var value) ? value : absent;
 
     public bool GetBool(string key, bool absent = false) => GetInt(key, absent ? 1 : 0) != 0;
 

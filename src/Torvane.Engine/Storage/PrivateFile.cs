@@ -5,7 +5,9 @@ namespace Torvane.Engine.Storage;
 /// <summary>Files that hold secrets.</summary>
 public static class PrivateFile
 {
-    /// <summary>Replaces a file in one step with one that only its owner can read. A crash leaves the old file or the new, never half.</summary>
+    /// <summary>
+    /// Replaces a file in one step with one that only its owner can read. A crash leaves the old file or the new, never half.
+    /// </summary>
     public static void Write(string path, string text)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);

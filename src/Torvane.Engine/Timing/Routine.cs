@@ -13,7 +13,8 @@ public sealed class Routine
     private int _waitingSinceFrame;
 
     internal Routine(
-        IEnumerator<Wait> steps, Component? owner, string? name = null, TaskCompletionSource? completion = null, CancellationToken cancellation = default)
+        IEnumerator<Wait> steps, Component? owner, string? name = null, TaskCompletionSource? completion = null,
+        CancellationToken cancellation = default)
     {
         (_steps, _owner, Name, _completion, _cancellation) = (steps, owner, name, completion, cancellation);
     }

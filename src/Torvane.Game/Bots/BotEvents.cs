@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Bots;
 
 /// <summary>A bot starts its move-to-bomb task.</summary>

@@ -1,10 +1,27 @@
+using Torvane.Game.Bots.Body;
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Bots.Tuning;
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Control.Animation;
+using Torvane.Game.Control.Platforms;
+using Torvane.Game.Control.Weapons;
+using Torvane.Game.Mecha.Health;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.Common;
+using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Modes.Extraction.Calling;
+using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Bots;
 
 /// <summary>Turns an ordinary mecha on the server into a bot: it swaps the pilot's controls for the bot's, and gives it a mind.</summary>
 /// <remarks>Made once the map has loaded.</remarks>
 public sealed class BotInitializer(
     BotBehaviorConfigsContainer configs, PlayerInputConfig playerInputConfig, IPlayersMovementCheckerService playersMovementCheckerService,
-    IExtractionServerManager extractionServerManager, BombInterceptionModeManager bombInterceptionModeManager, MatchDataManager matchDataManager)
+    IExtractionServerManager extractionServerManager, BombInterceptionModeManager bombInterceptionModeManager,
+    MatchDataManager matchDataManager)
 {
     private const float NavMeshAgentRadius = 2;
     private const float NavMeshAgentHeight = 4;
@@ -43,8 +60,11 @@ public sealed class BotInitializer(
         bot.Get<MechaRespawnController>().AddBehaviorTree(tree);
 
         var surroundings = new BotSurroundings(
-            playersMovementCheckerService, landmarks, extractionServerManager, bombInterceptionModeManager, MapName, isTutorNow, RespawnMode: true);
-        var busyPockets = bot.TeamAffiliation == Affiliation.VareDoder ? _busyExtractionPointsForVareDoder : _busyExtractionPointsForRovudavude;
+            playersMovementCheckerService, landmarks, extractionServerManager,
+            bombInterceptionModeManager, MapName, isTutorNow, RespawnMode: true);
+        var busyPockets = bot.TeamAffiliation == Affiliation.VareDoder
+            ? _busyExtractionPointsForVareDoder
+            : _busyExtractionPointsForRovudavude;
         var controller = new BotBehaviorController(bot, botInput, extraction, weights, surroundings, busyPockets);
         tree.SetVariable(BotBehaviorController.BotBehaviorControllerName, controller);
         _allBehaviorControllers.Add(controller);
@@ -63,7 +83,8 @@ public sealed class BotInitializer(
 
     private static void ReplaceControls(NetworkPlayer bot, BotInput botInput)
     {
-        var (pilotInput, pilotAim, pilotMovement) = (bot.Get<MechaModulesInputController>(), bot.Get<AimIKController>(), bot.MechaMovementController);
+        var (pilotInput, pilotAim, pilotMovement) =
+            (bot.Get<MechaModulesInputController>(), bot.Get<AimIKController>(), bot.MechaMovementController);
         var modulesInput = bot.Object.Add<BotModulesInputController>(input => input.Initialize(botInput));
 
         var aimInitializer = bot.Object.Add<BotAimIKInitializer>();

@@ -1,3 +1,9 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Mecha.Health;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Online.MatchData;
 using static Torvane.Network.API.MechaStat;
 
 namespace Torvane.Game.Combat;

@@ -1,3 +1,7 @@
+using Torvane.Game.Audio.Interface;
+using Torvane.Game.Audio.Pooling;
+using Torvane.Game.Audio.Soundtrack;
+
 namespace Torvane.Game.Composition;
 
 /// <summary>Binds the music, the pool of sound instances and the controls' default sounds for the whole process.</summary>

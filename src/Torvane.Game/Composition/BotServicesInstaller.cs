@@ -1,3 +1,5 @@
+using Torvane.Game.Bots.Tuning;
+
 namespace Torvane.Game.Composition;
 
 /// <summary>Binds the bots' tuning, for the life of the battle scene.</summary>
@@ -5,5 +7,6 @@ public sealed class BotServicesInstaller : Component, IInstaller
 {
     [Authored] private BotBehaviorConfigsContainer _botBehaviorConfigsContainer = null!;
 
-    public void InstallBindings(Binder container) => container.Bind<BotBehaviorConfigsContainer>().FromInstance(_botBehaviorConfigsContainer);
+    public void InstallBindings(Binder container) =>
+        container.Bind<BotBehaviorConfigsContainer>().FromInstance(_botBehaviorConfigsContainer);
 }

@@ -1,3 +1,9 @@
+using Torvane.Game.DevTools.Screens;
+using Torvane.Game.Online;
+using Torvane.Game.Ui.MainMenu;
+using Torvane.Game.Ui.Scenes;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Composition;
 
 /// <summary>Starts the game in the current world.</summary>
@@ -39,7 +45,8 @@ public static class GameLaunch
     public static Container BuildServices(Uri backend, Action<Binder>? overrides = null) =>
         ProjectContext.Build(Assets.Load<Template>(ProjectContextKey), container =>
         {
-            container.Bind<DedicatedServerSettings>().FromInstance(Assets.Load<DedicatedServerSettings>("config/online").WithBackend(backend));
+            container.Bind<DedicatedServerSettings>()
+                .FromInstance(Assets.Load<DedicatedServerSettings>("config/online").WithBackend(backend));
             overrides?.Invoke(container);
         });
 }

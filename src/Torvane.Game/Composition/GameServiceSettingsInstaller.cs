@@ -1,3 +1,5 @@
+using Torvane.Game.Ui.Scenes;
+
 namespace Torvane.Game.Composition;
 
 /// <summary>Binds the list of the game's scenes.</summary>

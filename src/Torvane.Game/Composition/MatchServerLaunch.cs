@@ -1,3 +1,7 @@
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Online.MatchData;
+using Torvane.Game.Online.SignIn;
+
 namespace Torvane.Game.Composition;
 
 /// <summary>Turns the current world into the server of one of the backend's matches.</summary>
@@ -5,7 +9,8 @@ public static class MatchServerLaunch
 {
     /// <param name="matchToken">The backend's secret for this match; null for a server that a developer starts by hand.</param>
     /// <exception cref="IOException">The port is in use.</exception>
-    public static HostServer Start(string matchId, string? matchToken, int port, Uri backend, Action<Binder>? overrides = null, ITransport? transport = null)
+    public static HostServer Start(
+        string matchId, string? matchToken, int port, Uri backend, Action<Binder>? overrides = null, ITransport? transport = null)
     {
         GameEnvironment.MatchId = matchId;
         AuthorizationDataProvider.JwtToken = matchToken;

@@ -1,3 +1,5 @@
+using Torvane.Game.Hud.Flow;
+
 namespace Torvane.Game.Composition;
 
 /// <summary>Binds the flow of a client's windows, for the life of the battle scene.</summary>

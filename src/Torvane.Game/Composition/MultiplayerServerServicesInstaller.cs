@@ -1,3 +1,11 @@
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Match.Notifications;
+using Torvane.Game.Match.State;
+using Torvane.Game.Match.Statistics;
+using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Composition;
 
 /// <summary>Binds the services that run a match, for the life of the battle scene. On a client they lie idle.</summary>

@@ -1,3 +1,6 @@
+using Torvane.Game.Control.Damage;
+using Torvane.Game.Hud.Damage;
+
 namespace Torvane.Game.Composition;
 
 /// <summary>Binds what shows the damage of a match, for the life of the battle scene.</summary>

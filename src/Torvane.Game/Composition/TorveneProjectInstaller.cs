@@ -1,3 +1,10 @@
+using Torvane.Game.Control.Inputs;
+using Torvane.Game.Menus.Analytics;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.SignIn;
+using Torvane.Game.Ui.Scenes;
+using Torvane.Game.Ui.Settings;
+
 namespace Torvane.Game.Composition;
 
 /// <summary>Binds the catalogues and this device's services for the life of the process.</summary>
@@ -16,7 +23,8 @@ public sealed class TorveneProjectInstaller : Component, IInstaller
         container.BindInterfacesAndSelf<PlayerInput>().Eager();
         container.Bind<ISceneService, ScenesService>().Eager();
         container.Bind<IGameSettingsService, GameSettingsService>().Eager();
-        container.Bind<IPlatformAnalyticsService>().From(_ => new PlatformAnalyticsService(new AnalyticsFile("analytics-platform.jsonl"))).Eager();
+        container.Bind<IPlatformAnalyticsService>()
+            .From(_ => new PlatformAnalyticsService(new AnalyticsFile("analytics-platform.jsonl"))).Eager();
         container.Bind<IGameAnalyticsService>().From(_ => new GameAnalyticsService(new AnalyticsFile("analytics-game.jsonl"))).Eager();
         container.Bind<IAssetManager, AssetManager>().Eager();
         container.Bind<IResourcesConfig>().FromInstance(_resourcesConfig);

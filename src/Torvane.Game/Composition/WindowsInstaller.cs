@@ -1,3 +1,7 @@
+using Torvane.Game.Audio.Interface;
+using Torvane.Game.Ui.Windows;
+using Torvane.Tutorials;
+
 namespace Torvane.Game.Composition;
 
 /// <summary>Binds the window framework. Its canvas, and every window on it, outlives the scenes.</summary>

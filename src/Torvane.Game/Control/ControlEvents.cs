@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Control;
 
 /// <summary>The local player's selected aim target changed (none when cleared).</summary>

@@ -1,3 +1,13 @@
+using Torvane.Game.Hud.Bars;
+using Torvane.Game.Hud.Indicators;
+using Torvane.Game.Hud.Map;
+using Torvane.Game.Hud.Score;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Passives;
+using Torvane.Game.Ui.Popups;
+using Torvane.Game.Ui.Settings.Popup;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Hud;
 
 /// <summary>The match's head-up screen. It binds its widgets to the local player; most of them then look after themselves.</summary>
@@ -22,7 +32,8 @@ public sealed class HUD : BaseScreen
     private MechaData? _mechaData;
 
     public void Initialize(
-        NetworkPlayer networkPlayer, bool alarmSkill, CloseBattleMaster.Stats closeBattleMasterStats, float maxDamageDistance, MechaData mechaData)
+        NetworkPlayer networkPlayer, bool alarmSkill, CloseBattleMaster.Stats closeBattleMasterStats,
+        float maxDamageDistance, MechaData mechaData)
     {
         (_localPlayer, _mechaData) = (networkPlayer, mechaData);
         _minimap.InitMap(networkPlayer);
@@ -89,7 +100,8 @@ public sealed class HUD : BaseScreen
         foreach (var player in NetworkPlayersRegistry.ActivePlayers) _minimap.CreateMiniMapIcons(player);
     }
 
-    private void ShowExitPopup() => UIService.Popups.Push<YesNoPopup>(closePrevious: false)?.Initialize(OnBackButtonPressed, _popupLocalizationKeys).WithDefaultBlur();
+    private void ShowExitPopup() =>
+        UIService.Popups.Push<YesNoPopup>(closePrevious: false)?.Initialize(OnBackButtonPressed, _popupLocalizationKeys).WithDefaultBlur();
 
     private void OnBackButtonPressed(bool exit)
     {

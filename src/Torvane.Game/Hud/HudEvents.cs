@@ -1,3 +1,6 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Hud;
 
 /// <summary>The touch controls set the camera distance offset.</summary>

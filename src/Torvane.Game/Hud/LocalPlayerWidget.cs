@@ -1,3 +1,6 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Hud;
 
 /// <summary>A piece of the HUD that binds itself, once, to the local player's mecha.</summary>

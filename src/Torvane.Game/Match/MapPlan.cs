@@ -32,7 +32,8 @@ public sealed class MapPlan : Component
         : height > _obstacleHeight ? _obstacle : Color.Lerp(_low, _high, Maths.InverseLerp(-6, _obstacleHeight, height)));
 
     /// <summary>Only the high ground, to fade in as the player climbs.</summary>
-    public Texture HighGround => _highGround ??= Draw(height => height > _highGroundHeight && height <= _obstacleHeight ? _high * 1.3f : Color.Clear);
+    public Texture HighGround =>
+        _highGround ??= Draw(height => height > _highGroundHeight && height <= _obstacleHeight ? _high * 1.3f : Color.Clear);
 
     protected override void OnDestroy()
     {
@@ -65,8 +66,10 @@ public sealed class MapPlan : Component
         {
             for (var x = 0; x < Pixels; x++)
             {
-                var above = Transform.Position + ((new Vector2(x + 0.5f, y + 0.5f) / Pixels - new Vector2(0.5f)) * Size).X0Y + Vector3.Up * Ceiling;
-                heights[x, y] = PhysicsQuery.Raycast(above, Vector3.Down, out var hit, 2 * Ceiling, _solids, TriggerRule.Ignore) ? hit.Point.Y : -Ceiling;
+                var above = Transform.Position + ((new Vector2(x + 0.5f, y + 0.5f) / Pixels - new Vector2(0.5f)) * Size).X0Y
+                    + Vector3.Up * Ceiling;
+                heights[x, y] = PhysicsQuery.Raycast(above, Vector3.Down, out var hit, 2 * Ceiling,
+                    _solids, TriggerRule.Ignore) ? hit.Point.Y : -Ceiling;
             }
         }
 

@@ -1,3 +1,7 @@
+using Torvane.Game.Match.Notifications;
+using Torvane.Game.Match.Statistics;
+using Torvane.Game.Modes.Extraction.Pockets;
+
 namespace Torvane.Game.Match;
 
 /// <summary>The server cancelled a timed HUD notification.</summary>

@@ -1,3 +1,6 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Match;
 
 /// <summary>The match ended; the winning team.</summary>

@@ -1,3 +1,6 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Mecha;
 
 /// <summary>A player restored health to another.</summary>

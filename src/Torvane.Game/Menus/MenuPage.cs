@@ -1,3 +1,6 @@
+using Torvane.Game.Ui.MainMenu;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Menus;
 
 /// <summary>A page of the main menu whose back button leads to the lobby.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Online.Notifications;
+
 namespace Torvane.Game.Online;
 
 /// <summary>The two wires to the backend.</summary>

@@ -1,3 +1,8 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Skills;
 
 /// <summary>A mass-fight shot arrived from a client (or from a bot).</summary>

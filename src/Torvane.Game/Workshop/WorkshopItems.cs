@@ -1,3 +1,7 @@
+using Torvane.Game.Ui.Popups;
+using Torvane.Game.Ui.Windows;
+using Torvane.Game.Workshop.Bills;
+
 namespace Torvane.Game.Workshop;
 
 /// <summary>What the workshop's pages have in common about bodies and modules.</summary>
@@ -5,7 +9,8 @@ public static class WorkshopItems
 {
     private const string RecipeTitleKey = "Create_New_0_Module";
 
-    public static BaseMechaModuleData GetModuleData(this MechaData catalogue, IDisplayMechaModuleData item) => item.ModuleType == ModuleType.Body
+    public static BaseMechaModuleData GetModuleData(this MechaData catalogue, IDisplayMechaModuleData item) =>
+        item.ModuleType == ModuleType.Body
         ? catalogue.BodiesConfig.GetData(item.PrefabId)
         : catalogue.ModulesConfig.GetData(item.ModuleType, item.PrefabId);
 
@@ -15,13 +20,15 @@ public static class WorkshopItems
         var module => module.GetTranslation(),
     };
 
-    public static Color ColorOf(this IResourcesConfig resources, Rarity rarity) => resources.GetRarityBackgroundSprite(rarity)?.Color ?? Color.White;
+    public static Color ColorOf(this IResourcesConfig resources, Rarity rarity) =>
+        resources.GetRarityBackgroundSprite(rarity)?.Color ?? Color.White;
 
     public static string GetTitle(this InGameTransactionResourceType type) => Texts.Get($"{type}_title");
 
     public static string GetRecipeTitle(this ModuleType type) => Texts.Format(RecipeTitleKey, type.GetTranslation());
 
-    public static IServerMechaModuleData GetItem(this ModuleTemplateAndCost recipe) => (IServerMechaModuleData?)recipe.Body ?? recipe.Module!;
+    public static IServerMechaModuleData GetItem(this ModuleTemplateAndCost recipe) =>
+        (IServerMechaModuleData?)recipe.Body ?? recipe.Module!;
 
     public static bool HasUpgrade(this IDisplayMechaModuleData item) =>
         item.ModuleType.CanBeUpgraded() && !(item.Rarity == Rarity.Legendary && item.IsLastStepInStage());

@@ -25,7 +25,8 @@ public class WireTableTests
         var task = (Task)method.Invoke(backend.Client, [.. arguments])!;
         await task;
 
-        Assert.Equal($"{cells[1]} {RecordingBackend.Address}{address}", $"{backend.Request!.Method} {backend.Request.RequestUri!.AbsoluteUri}");
+        Assert.Equal(
+            $"{cells[1]} {RecordingBackend.Address}{address}", $"{backend.Request!.Method} {backend.Request.RequestUri!.AbsoluteUri}");
         Assert.Equal(answer == "-" ? "" : "text/plain", backend.Request.Headers.Accept.ToString());
         Assert.Equal(answer, method.ReturnType == typeof(Task) ? "-" : NameOf(((dynamic)task).Result.GetType()));
         if (body == "form")

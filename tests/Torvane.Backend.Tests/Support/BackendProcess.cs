@@ -23,7 +23,8 @@ internal sealed class BackendProcess(Process process, string url, string data) :
         string[] server =
         [
             "sh", "-c",
-            $"echo $$ ${MatchTicket.TokenVariable} $*; exec dotnet '{Program}' backend --urls http://127.0.0.1:0 --data '{data}'/$2", "server",
+            $"echo $$ ${MatchTicket.TokenVariable} $*; exec dotnet '{Program}' backend --urls http://127.0.0.1:0 --data '{data}'/$2",
+            "server",
         ];
         for (var i = 0; i < server.Length; i++)
             start.Environment[$"{BackendSettings.VariablePrefix}ServerCommand__{i}"] = server[i];

@@ -76,7 +76,11 @@ internal sealed class Monkey
     /// <summary>The backend may refuse what a player asks, and that is logged as an error.</summary>
     private void AssertNothingThrew()
     {
-        if (_game.Log.Errors.FirstOrDefault(error => error.Level == LogLevel.Exception) is { Message: { } thrown }) Assert.Fail($"{thrown}\n{Trail}");
+        if (_game.Log.Errors.FirstOrDefault(error => error.Level == LogLevel.Exception) is { Message: { } thrown })
+        {
+            Assert.Fail($"{thrown}\n{Trail}");
+        }
+
         _game.Log.Take("");
     }
 

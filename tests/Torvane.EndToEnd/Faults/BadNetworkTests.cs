@@ -41,7 +41,8 @@ public class BadNetworkTests
 
         var players = reports[0].Result.SelectMany(team => team.PLayers).ToList();
         Assert.Equal(reports.Select(report => report.PlayerId).Order(), players.Select(player => player.PlayerId).Order());
-        Assert.Contains(players, player => new MatchResultPlayerStatisticsProvider(player) is IPlayerStatisticsProvider { GetDamageDealt: > 0 });
+        Assert.Contains(players, player =>
+            new MatchResultPlayerStatisticsProvider(player) is IPlayerStatisticsProvider { GetDamageDealt: > 0 });
         crowd.LeaveResults();
         return reports[0].MatchmakingMap;
     }

@@ -85,7 +85,8 @@ public sealed class Crowd : IDisposable
     {
         Each(_ =>
         {
-            var (me, rank) = (Duellist.Mine, NetworkPlayersRegistry.ActiveVareDoderPlayers.Count(other => other.NetId < Duellist.Mine.NetId));
+            var (me, rank) =
+                (Duellist.Mine, NetworkPlayersRegistry.ActiveVareDoderPlayers.Count(other => other.NetId < Duellist.Mine.NetId));
             if (me.TeamAffiliation != Affiliation.VareDoder) return;
             var enemy = NetworkPlayersRegistry.ActiveRovudavudePlayers.OrderBy(other => other.NetId).ElementAt(rank).Transform.Position;
             var ahead = (enemy - me.Transform.Position).Flat.Normalized;

@@ -38,7 +38,8 @@ public sealed class ShutdownTests : IDisposable
     public void Its_match_server_ends_with_it(string how)
     {
         Match address = null!;
-        Assert.True(SpinWait.SpinUntil(() => (address = Regex.Match(Log, @"Backend: (\S+)")).Success, TimeSpan.FromSeconds(GameSession.Patience)));
+        Assert.True(
+            SpinWait.SpinUntil(() => (address = Regex.Match(Log, @"Backend: (\S+)")).Success, TimeSpan.FromSeconds(GameSession.Patience)));
         using var profile = new TempFolder();
         using var guest = new GameSession(new Uri(address.Groups[1].Value), profile.Path, hasWindow: false);
         guest.SignIn();

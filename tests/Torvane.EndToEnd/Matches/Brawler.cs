@@ -45,7 +45,8 @@ public sealed class Brawler : IDisposable
     {
         if (NetworkClient.LocalPlayer?.Find<NetworkPlayer>() is not { } me) return;
         var position = me.Transform.Position;
-        var enemy = NetworkPlayersRegistry.ActivePlayers.Where(other => other.TeamAffiliation != me.TeamAffiliation && other.PlayerHealth.IsAlive)
+        var enemy = NetworkPlayersRegistry.ActivePlayers.Where(other =>
+            other.TeamAffiliation != me.TeamAffiliation && other.PlayerHealth.IsAlive)
             .MinBy(other => Vector3.Distance(other.Transform.Position, position))?.Transform.Position;
         FiringAt = null;
         if (enemy is not { } target || !me.PlayerHealth.IsAlive) return;
@@ -67,7 +68,9 @@ public sealed class Brawler : IDisposable
             _plannedAt = Time.Now;
         }
 
-        var ahead = _path.Corners is [_, var next, ..] corners ? corners.Length > 2 && (next - position).Flat.Length() < 8 ? corners[2] : next : target;
+        var ahead = _path.Corners is [_, var next, ..] corners ? corners.Length > 2 && (next - position).Flat.Length() < 8
+            ? corners[2]
+            : next : target;
         return (ahead - position).Flat.Normalized;
     }
 }

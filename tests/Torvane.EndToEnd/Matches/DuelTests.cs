@@ -38,10 +38,12 @@ public class DuelTests
         me.WaitToRespawn();
         Assert.True(me.WaitForEnd().MatchResultsReady);
 
-        var rewards = GameSession.Service<INetworkService>().Send(new GetPlayerRewardDistributionsMessage(GameSession.Service<HostServer>().ClientMatchId!));
+        var rewards = GameSession.Service<INetworkService>()
+            .Send(new GetPlayerRewardDistributionsMessage(GameSession.Service<HostServer>().ClientMatchId!));
         game.RunUntil(() => rewards.IsComplete && rival.HasExited, GameSession.Patience);
         Assert.Equal("", rival.Complaints);
-        Assert.Equal([(1, 1), (1, 1)], rewards.Response!.Result.Select(team => KillsAndDeaths(new MatchResultPlayerStatisticsProvider(team.PLayers.Single()))));
+        Assert.Equal([(1, 1), (1, 1)],
+            rewards.Response!.Result.Select(team => KillsAndDeaths(new MatchResultPlayerStatisticsProvider(team.PLayers.Single()))));
         Assert.True(rewards.Response.Rewards.InGameCurrencyDistributions.Sum(reward => reward.Value) > 0);
 
         game.RunUntil(() => backend.MatchServerLog.Any(line => line.Contains("Quiting application")), GameSession.Patience);

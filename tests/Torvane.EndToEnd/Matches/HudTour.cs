@@ -50,7 +50,8 @@ public class HudTour
         InputDevices.Current.Mouse.Press.Feed(false);
 
         Hurt(Mine, enemies[1], Mine.PlayerHealth.CurrentArmor + Mine.PlayerHealth.CurrentHealth * 0.85f);
-        EventsBus.Publish(new GameNotificationProgressBarLocalPlayerEvent("tour", MessageDisplayType.Warning, "The enemy is calling an extractor", 6));
+        EventsBus.Publish(
+            new GameNotificationProgressBarLocalPlayerEvent("tour", MessageDisplayType.Warning, "The enemy is calling an extractor", 6));
         game.Photograph($"{prefix}-wounded", settleSeconds: 1.5f);
 
         Hurt(Mine, enemies[1], 1e6f);
@@ -61,7 +62,8 @@ public class HudTour
         InputDevices.Current.Keyboard.Feed(Key.LeftArrow, true);
         game.Photograph($"{prefix}-spectator", settleSeconds: 1);
 
-        EventsBus.Publish(new GameEndClientEvent(verdict == "victory" ? Mine.TeamAffiliation : enemies[0].TeamAffiliation, MatchResultsReady: false));
+        EventsBus.Publish(
+            new GameEndClientEvent(verdict == "victory" ? Mine.TeamAffiliation : enemies[0].TeamAffiliation, MatchResultsReady: false));
         game.Photograph($"match-{verdict}", settleSeconds: 1);
         game.ReachLobby();
     }
@@ -69,5 +71,6 @@ public class HudTour
     private static void Move(NetworkPlayer mecha, Vector3 to) => mecha.Get<NetworkTransform>().Teleport(to, mecha.Transform.Rotation);
 
     private static void Hurt(NetworkPlayer victim, NetworkPlayer by, float damage) => victim.PlayerHealth.Damage(
-        new HitInfo(by.NetId, victim.NetId, default, default, new DamageInfo(damage, DamageSourceType.Skill, 1, DamageTextModifierType.Default), HitTag.None));
+        new HitInfo(by.NetId, victim.NetId, default, default,
+            new DamageInfo(damage, DamageSourceType.Skill, 1, DamageTextModifierType.Default), HitTag.None));
 }

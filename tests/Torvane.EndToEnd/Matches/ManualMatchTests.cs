@@ -28,7 +28,8 @@ public sealed class ManualMatchTests : IDisposable
     public ManualMatchTests()
     {
         _backend = new BackendProcess(
-            (nameof(BackendSettings.Developer), true), (nameof(BackendSettings.AdminToken), AdminToken), (nameof(BackendSettings.DeveloperPort), _port));
+            (nameof(BackendSettings.Developer), true), (nameof(BackendSettings.AdminToken), AdminToken),
+            (nameof(BackendSettings.DeveloperPort), _port));
         _game = new GameSession(_backend.Url, _profile.Path, hasWindow: false);
     }
 
@@ -64,7 +65,8 @@ public sealed class ManualMatchTests : IDisposable
     public void A_client_dials_the_port_that_the_backend_names()
     {
         var matchId = OpenScreenFor("ClientMatch");
-        using var server = Process.Start(BackendProcess.Program("server", "-matchId", matchId, "--port", $"{_port}", "--backend", _backend.Url.AbsoluteUri))!;
+        using var server = Process.Start(BackendProcess.Program("server", "-matchId", matchId,
+            "--port", $"{_port}", "--backend", _backend.Url.AbsoluteUri))!;
         try
         {
             _game.Run(3);
@@ -91,7 +93,11 @@ public sealed class ManualMatchTests : IDisposable
             ActivePlayerIds = [GameSession.Service<IUserDataService>().TorvaneUser!.Id],
             Map = MatchmakingMap.FloatingCity,
         };
-        using var http = new HttpClient { BaseAddress = _backend.Url, DefaultRequestHeaders = { Authorization = new("Bearer", AdminToken) } };
+        using var http = new HttpClient
+        {
+            BaseAddress = _backend.Url,
+            DefaultRequestHeaders = { Authorization = new("Bearer", AdminToken) }
+        };
         var creation = Task.Run(async () =>
         {
             using var answer = await http.PostAsJsonAsync("Admin/CreateMatchWithoutHostedLogin", request, ApiJson.Options);

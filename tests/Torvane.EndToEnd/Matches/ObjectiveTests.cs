@@ -26,7 +26,8 @@ public class ObjectiveTests
     public void A_player_calls_an_extractor_and_is_paid() => Play(MatchmakingMap.Mars, game =>
     {
         var banked = 0;
-        EventsBus.AddEventListener<TeamsKessiteUpdatedLocalClientEvent>(totals => banked = totals.VareDoderKessite + totals.RovudavudeKessite);
+        EventsBus.AddEventListener<TeamsKessiteUpdatedLocalClientEvent>(totals =>
+            banked = totals.VareDoderKessite + totals.RovudavudeKessite);
         var pocket = NetworkExtractionPointsRegistry.ActiveExtractionPoints.Values.MinBy(each => each.CurrentKessyt)!;
         var worth = pocket.CurrentKessyt;
         Duellist.StandBefore(game, pocket.Transform.Position + new Vector3(-7, 0, -3), distance: 5);

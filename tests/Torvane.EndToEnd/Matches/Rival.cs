@@ -6,7 +6,9 @@ using Torvane.Testing;
 
 namespace Torvane.EndToEnd.Matches;
 
-/// <summary>The other player of a duel: the whole game in a process of its own, with no window. It is killed first, and then kills.</summary>
+/// <summary>
+/// The other player of a duel: the whole game in a process of its own, with no window. It is killed first, and then kills.
+/// </summary>
 internal sealed class Rival : IDisposable
 {
     public const string Command = "rival";
@@ -20,12 +22,13 @@ internal sealed class Rival : IDisposable
 
     public Rival(Uri backend)
     {
-        _process = Process.Start(new ProcessStartInfo("dotnet", [typeof(Rival).Assembly.Location, Command, backend.AbsoluteUri, _profile.Path])
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!;
+        _process = Process.Start(
+            new ProcessStartInfo("dotnet", [typeof(Rival).Assembly.Location, Command, backend.AbsoluteUri, _profile.Path])
+            {
+                RedirectStandardInput = true,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            })!;
         _complaints = Task.Run(_process.StandardError.ReadToEnd);
         _firstWords = Task.Run(_process.StandardOutput.ReadLine);
     }

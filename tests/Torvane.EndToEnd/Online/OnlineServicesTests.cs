@@ -84,14 +84,17 @@ public class OnlineServicesTests : TestWorld, IMatchClient, IMatchServerLauncher
 
     private Container StartClient(string url) => ProjectContext.Build(container =>
     {
-        TorveneNetworkInstaller.InstallBackendServices(container, Content.Load<DedicatedServerSettings>("config/online").WithBackend(new(url)));
+        TorveneNetworkInstaller.InstallBackendServices(
+            container, Content.Load<DedicatedServerSettings>("config/online").WithBackend(new(url)));
         container.Bind<IMatchClient>().FromInstance(this);
     });
 
     private void FillCaches(Container services)
     {
-        var (user, gameData, money) = (services.Resolve<IUserDataService>(), services.Resolve<IGameDataService>(), services.Resolve<IMoneyService>());
-        var (leagues, shop, profile) = (services.Resolve<ILeagueDataService>(), services.Resolve<IShopDataService>(), services.Resolve<IPlayerProfileDataService>());
+        var (user, gameData, money) =
+            (services.Resolve<IUserDataService>(), services.Resolve<IGameDataService>(), services.Resolve<IMoneyService>());
+        var (leagues, shop, profile) =
+            (services.Resolve<ILeagueDataService>(), services.Resolve<IShopDataService>(), services.Resolve<IPlayerProfileDataService>());
         var loads = new MultitaskProgressProvider(
             user.UpdateData(), gameData.UpdateData(), money.UpdateBalance(), leagues.UpdateData(), shop.UpdateData(), profile.UpdateData(),
             services.Resolve<IUserBoostersServices>().UpdateData());

@@ -27,11 +27,13 @@ public sealed class FirstMinuteTests : IDisposable
             game.Ui.Type("Nickname", "Ada-7");
             game.Click("Start game");
             game.ReachLobby();
-            game.RunUntil(() => Stage.Find<NetworkPlayerBuilder>() is { IsLoading: false, Modules.Count: > 0, Transform.LocalPosition.Y: 0 });
+            game.RunUntil(() =>
+                Stage.Find<NetworkPlayerBuilder>() is { IsLoading: false, Modules.Count: > 0, Transform.LocalPosition.Y: 0 });
 
             game.Click("Settings", "AudioTab", "MusicVolume/Control/Minus", "Close");
             game.Click("Battle", "Ranked", "Find match", "Accept");
-            game.RunUntil(() => GameSession.Service<IMatchMakingService>().CurrentState == MatchMakingState.StartingMatch, GameSession.Patience);
+            game.RunUntil(() =>
+                GameSession.Service<IMatchMakingService>().CurrentState == MatchMakingState.StartingMatch, GameSession.Patience);
         }
 
         using var second = new GameSession(backend.Url, _profile.Path);

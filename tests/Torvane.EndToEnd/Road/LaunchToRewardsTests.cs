@@ -11,12 +11,14 @@ namespace Torvane.EndToEnd.Road;
 
 public sealed class LaunchToRewardsTests
 {
-    private static int Kessit => GameSession.Service<IMoneyService>().GetBalance(InGameTransactionResourceType.InGameCurrency, IMoneyService.KessiteRarity);
+    private static int Kessit =>
+        GameSession.Service<IMoneyService>().GetBalance(InGameTransactionResourceType.InGameCurrency, IMoneyService.KessiteRarity);
 
     [Fact]
     public void A_new_player_fights_is_paid_what_the_result_page_says_and_fights_again()
     {
-        using var backend = new BackendProcess((nameof(BackendSettings.Map), MatchmakingMap.Mars), (nameof(BackendSettings.MatchSeconds), 20));
+        using var backend = new BackendProcess(
+            (nameof(BackendSettings.Map), MatchmakingMap.Mars), (nameof(BackendSettings.MatchSeconds), 20));
         using var profile = new TempFolder();
         using var game = new GameSession(backend.Url, profile.Path, usesRealDevices: true);
         game.Click("Play");

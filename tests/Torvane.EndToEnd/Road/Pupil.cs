@@ -14,7 +14,9 @@ using Torvane.Tutorials;
 
 namespace Torvane.EndToEnd.Road;
 
-/// <summary>Does what the tutorials say on screen, and photographs each hint. Where a hint says to walk somewhere, it takes a short cut.</summary>
+/// <summary>
+/// Does what the tutorials say on screen, and photographs each hint. Where a hint says to walk somewhere, it takes a short cut.
+/// </summary>
 internal sealed class Pupil(GameSession game)
 {
     private const float LessonSeconds = 150;
@@ -26,18 +28,21 @@ internal sealed class Pupil(GameSession game)
     private static ITutorialsService Tutorials => GameSession.Service<ITutorialsService>();
 
     private static ExtractionPoint? NearestFreePocket => Stage.FindAll<ExtractionPoint>()
-        .Where(pocket => pocket.CurrentKessyt > 0 && !NetworkExtractorRegistry.ActiveExtractors.Values.Any(other => Distance(other, pocket) < 20))
+        .Where(pocket =>
+            pocket.CurrentKessyt > 0 && !NetworkExtractorRegistry.ActiveExtractors.Values.Any(other => Distance(other, pocket) < 20))
         .MinBy(pocket => Distance(pocket, Duellist.Mine));
 
     private static string Hint =>
-        string.Join(" ", Stage.FindAll<TutorialItemView>().SelectMany(view => view.FindAllInChildren<Label>()).Select(label => label.PlainText));
+        string.Join(
+            " ", Stage.FindAll<TutorialItemView>().SelectMany(view => view.FindAllInChildren<Label>()).Select(label => label.PlainText));
 
     public void FollowUntilFinished(string tutorialId)
     {
         var deadline = game.World.Clock.Real + LessonSeconds;
         while (!Tutorials.IsTutorialFinished(tutorialId))
         {
-            Assert.True(game.World.Clock.Real < deadline, $"Stuck in {Tutorials.ActiveTutorialId} before: {string.Join(" | ", game.Ui.Texts)}");
+            Assert.True(
+                game.World.Clock.Real < deadline, $"Stuck in {Tutorials.ActiveTutorialId} before: {string.Join(" | ", game.Ui.Texts)}");
             if (Hint is { Length: > 0 } hint && _photographed.Add(hint)) game.Photograph($"tutorial-{_photographed.Count:00}");
             Obey(Hint);
             game.Run(0.2f);
@@ -58,8 +63,14 @@ internal sealed class Pupil(GameSession game)
         else if (hint.Contains("left mouse button")) Fire();
         else if (hint.Contains("Hold E")) Hold(Key.E);
         else if (hint.Contains("to pick up")) game.Ui.Tap(Key.T);
-        else if (hint.Contains("to plant")) GoTo(Stage.FindAll<BombDetonatableLocation>().First(each => each.DetonatableByAffiliation == Duellist.Mine.TeamAffiliation));
-        else if (Stage.Find<TutorialOverlayPopup>() is { NeedsCursor: true, FocusedElements: [var shown, ..] }) game.Ui.ClickAt(shown.Rect.WorldRect.Center);
+        else if (hint.Contains("to plant"))
+        {
+            GoTo(Stage.FindAll<BombDetonatableLocation>().First(each => each.DetonatableByAffiliation == Duellist.Mine.TeamAffiliation));
+        }
+        else if (Stage.Find<TutorialOverlayPopup>() is { NeedsCursor: true, FocusedElements: [var shown, ..] })
+        {
+            game.Ui.ClickAt(shown.Rect.WorldRect.Center);
+        }
         else if (Tutorials.IsTutorialActive) return;
         else if (game.Ui.Sees("Header/Back")) game.Ui.Tap(Key.Escape);
         else if (NetworkClient.LocalPlayer is null) return;

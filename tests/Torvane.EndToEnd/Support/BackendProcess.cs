@@ -30,7 +30,8 @@ public sealed class BackendProcess : IDisposable
     /// <summary>The errors and exceptions in the logs of its match servers.</summary>
     public IEnumerable<string> MatchServerErrors => MatchServerLog.Where(line => line.Contains("[Error]") || line.Contains("[Exception]"));
 
-    public IEnumerable<string> MatchServerLog => Directory.EnumerateFiles(_data.Path, "*.log", SearchOption.AllDirectories).SelectMany(File.ReadLines);
+    public IEnumerable<string> MatchServerLog =>
+        Directory.EnumerateFiles(_data.Path, "*.log", SearchOption.AllDirectories).SelectMany(File.ReadLines);
 
     /// <summary>The game's program, with the arguments of one of its roles.</summary>
     public static ProcessStartInfo Program(params string[] arguments) =>
@@ -40,7 +41,10 @@ public sealed class BackendProcess : IDisposable
     public void Start()
     {
         var start = Program("backend", "--urls", Url.GetLeftPart(UriPartial.Authority), "--data", _data.Path);
-        foreach (var (name, value) in _settings) start.Environment[BackendSettings.VariablePrefix + name] = FormattableString.Invariant($"{value}");
+        foreach (var (name, value) in _settings)
+        {
+            start.Environment[BackendSettings.VariablePrefix + name] = FormattableString.Invariant($"{value}");
+        }
 
         var address = new TaskCompletionSource<string>();
         _process = Process.Start(start)!;

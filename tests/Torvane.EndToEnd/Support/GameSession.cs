@@ -15,7 +15,9 @@ using Torvane.Tutorials;
 
 namespace Torvane.EndToEnd.Support;
 
-/// <summary>The whole game as <c>./play</c> starts it, in a real window, on the wall clock. An error left in its log fails the test.</summary>
+/// <summary>
+/// The whole game as <c>./play</c> starts it, in a real window, on the wall clock. An error left in its log fails the test.
+/// </summary>
 public sealed class GameSession : TestWorld
 {
     /// <summary>For anything that waits on another process; the machine may be busy.</summary>
@@ -30,9 +32,12 @@ public sealed class GameSession : TestWorld
     /// <param name="usesRealDevices">Clicks and keys then come from the X server instead of being fed to the devices.</param>
     /// <param name="hasWindow">Without one the game runs just the same, unseen.</param>
     /// <param name="hasTutorials">They lead a fresh account their own way, which only their tests want.</param>
-    /// <param name="beside">Another player's session in this process. The two share their content, and either one's steps move both.</param>
+    /// <param name="beside">
+    /// Another player's session in this process. The two share their content, and either one's steps move both.
+    /// </param>
     public GameSession(
-        Uri backend, string profile, bool usesRealDevices = false, bool hasWindow = true, bool hasTutorials = false, GameSession? beside = null)
+        Uri backend, string profile, bool usesRealDevices = false, bool hasWindow = true,
+        bool hasTutorials = false, GameSession? beside = null)
     {
         if (beside is not null) World.Set(beside.Content);
         _together = beside?._together ?? [];
@@ -40,7 +45,8 @@ public sealed class GameSession : TestWorld
         DeviceStore.Open(profile);
         if (hasWindow) _ = new GameWindow(World, new WindowOptions(Title)) { Draws = usesRealDevices };
         Ui = usesRealDevices ? new XdotoolDriver(this, Title) : new UiDriver(this);
-        GameLaunch.Start(backend, overrides: hasTutorials ? null : services => services.Bind<TutorialsConfig>().FromInstance(new TutorialsConfig()));
+        GameLaunch.Start(backend, overrides: hasTutorials ? null : services =>
+            services.Bind<TutorialsConfig>().FromInstance(new TutorialsConfig()));
     }
 
     public GameWindow Window => World.Find<GameWindow>() ?? throw new InvalidOperationException("This session has no window.");
@@ -116,7 +122,8 @@ public sealed class GameSession : TestWorld
         picture.SavePng(Path.Combine(ContentFolder.Locate(), "..", "artifacts", "tour", name + ".png"));
 
         // A match cannot be made to hold still: its damage numbers follow their victims off the screen, and its banners slide in.
-        Assert.Equal([], Ui.Faults().Where(fault => !(NetworkClient.IsActive && fault.EndsWith("leaves the screen", StringComparison.Ordinal))));
+        Assert.Equal(
+            [], Ui.Faults().Where(fault => !(NetworkClient.IsActive && fault.EndsWith("leaves the screen", StringComparison.Ordinal))));
     }
 
     private void CatchUp()

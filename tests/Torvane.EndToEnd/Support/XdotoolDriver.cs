@@ -34,7 +34,8 @@ public sealed class XdotoolDriver(TestWorld world, string title) : UiDriver(worl
         _world.RunUntil(() => Texts.Any(shown => shown.Contains(text)));
     }
 
-    protected override void SetKey(Key key, bool isDown) => Xdotool.Run(title, [isDown ? "keydown" : "keyup", "--window", "0", $"{key}".ToLowerInvariant()]);
+    protected override void SetKey(Key key, bool isDown) =>
+        Xdotool.Run(title, [isDown ? "keydown" : "keyup", "--window", "0", $"{key}".ToLowerInvariant()]);
 
     /// <summary>Steps first, because the frame before may still show the input before.</summary>
     private void Await(Func<bool> hasArrived)

@@ -39,7 +39,8 @@ public sealed class MenusTour
         game.WaitFor("0d 0h 59m");
         game.Photograph("lobby-booster");
 
-        foreach (var (button, picture) in new[] { ("Profile", "profile"), ("Medal", "leagues"), ("Leaderboard", "leaderboard"), ("Achievements", "achievements") })
+        foreach (var (button, picture) in new[] { ("Profile", "profile"), ("Medal", "leagues"),
+            ("Leaderboard", "leaderboard"), ("Achievements", "achievements") })
         {
             game.Click(button);
             game.Photograph(picture, settleSeconds: 1);

@@ -30,7 +30,8 @@ public sealed class WorkshopTour : IDisposable
     private static int Kessit => GameSession.Service<IMoneyService>().GetBalance(InGameResource.InGameCurrency);
 
     private static Dictionary<InGameResourceStruct, int> Balances =>
-        InGameResource.GetAllInGameResourceTypes().ToDictionary(resource => resource, resource => GameSession.Service<IMoneyService>().GetBalance(resource));
+        InGameResource.GetAllInGameResourceTypes().ToDictionary(resource => resource, resource =>
+            GameSession.Service<IMoneyService>().GetBalance(resource));
 
     public void Dispose()
     {
@@ -86,7 +87,9 @@ public sealed class WorkshopTour : IDisposable
 
     private void WaitForSlot(string slot, string? prefabIdEnd) => _game.RunUntil(
         () => _game.Ui.Sees("MechaDetails") && _game.Ui.Find<Button>("MechaDetails").Interactable
-            && (_game.Ui.Find<EquippedModuleItem>(slot).MechaModule is { } module ? module.PrefabId.EndsWith(prefabIdEnd ?? "?") : prefabIdEnd is null),
+            && (_game.Ui.Find<EquippedModuleItem>(slot).MechaModule is { } module
+                ? module.PrefabId.EndsWith(prefabIdEnd ?? "?")
+                : prefabIdEnd is null),
         GameSession.Patience);
 
     private void ClickOwned(string model) =>
@@ -103,7 +106,8 @@ public sealed class WorkshopTour : IDisposable
         _game.Ui.Drag("Model", new(250, 0));
         _game.Photograph("workshop-details-skills", settleSeconds: 0);
         _game.Click("Header/Back", "PresetB");
-        _game.RunUntil(() => MechaRendering.Find()!.GetLastDisplayedMechaDetails()!.CurrentPreset == EquipmentPresets.B, GameSession.Patience);
+        _game.RunUntil(() =>
+            MechaRendering.Find()!.GetLastDisplayedMechaDetails()!.CurrentPreset == EquipmentPresets.B, GameSession.Patience);
         _game.Click("LeftShoulder");
         ClickOwned("PlasmaThrower");
         _game.Photograph("workshop-shoulders");
@@ -148,7 +152,8 @@ public sealed class WorkshopTour : IDisposable
         var (common, uncommon) = (new InGameResourceStruct(InGameTransactionResourceType.BacksResource, Rarity.Common),
             new InGameResourceStruct(InGameTransactionResourceType.BacksResource, Rarity.Uncommon));
         var expected = Balances;
-        (expected[common], expected[uncommon], expected[InGameResource.InGameCurrency]) = (expected[common] - 9, expected[uncommon] + 3, Kessit - 15);
+        (expected[common], expected[uncommon], expected[InGameResource.InGameCurrency]) =
+            (expected[common] - 9, expected[uncommon] + 3, Kessit - 15);
 
         _game.Click("Resources");
         _game.Photograph("workshop-resources");
@@ -179,7 +184,8 @@ public sealed class WorkshopTour : IDisposable
     /// <summary>Buys what is missing, pays, and checks that the balances fall by exactly what the cells showed.</summary>
     private void PayTheBill(string? picture)
     {
-        _game.RunUntil(() => _game.Ui.Find<Button>("Pay").Interactable || _game.Ui.Find<Button>("BuyMissing").Interactable, GameSession.Patience);
+        _game.RunUntil(() =>
+            _game.Ui.Find<Button>("Pay").Interactable || _game.Ui.Find<Button>("BuyMissing").Interactable, GameSession.Patience);
         if (picture is not null) _game.Photograph(picture);
         if (_game.Ui.Find<Button>("BuyMissing").Interactable) BuyWhatIsMissing();
 

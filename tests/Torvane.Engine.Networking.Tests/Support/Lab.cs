@@ -7,7 +7,8 @@ public sealed class Lab : IDisposable
 {
     private readonly TempFolder _content = new(
         ("templates/probe.yaml", "components:\n  Probe: {}\n  NetworkTransform: { clientAuthority: true }"),
-        ("templates/dancer.yaml", "components:\n  Probe: {}\n  Animator: { controller: animators/dancer }\n  NetworkAnimator: { clientAuthority: true }"),
+        ("templates/dancer.yaml",
+            "components:\n  Probe: {}\n  Animator: { controller: animators/dancer }\n  NetworkAnimator: { clientAuthority: true }"),
         ("animators/dancer.yaml", AnimatorTests.Controller),
         ("scenes/menu.yaml", "children:\n  Backdrop: {}"),
         ("scenes/battle.yaml", "children:\n  Flag: { components: { Probe: {} } }\n  Hidden: { active: false, components: { Probe: {} } }"),

@@ -48,7 +48,8 @@ public sealed partial class Probe : Diary, IRepairable
 
     [Synced] public partial Probe? Friend { get; set; }
 
-    public string State => $"{Health} {Badge} {Friend?.NetId} [{string.Join(',', Badges)}] [{string.Join(',', Scores.OrderBy(each => each.Key))}]";
+    public string State =>
+        $"{Health} {Badge} {Friend?.NetId} [{string.Join(',', Badges)}] [{string.Join(',', Scores.OrderBy(each => each.Key))}]";
 
     [Command] public void Ask(int amount) => Health += amount;
 

@@ -39,7 +39,8 @@ public sealed class BehaviorTreeTests
 
     [Theory]
     [InlineData("variables: { Trace: }\nroot: { Mark: { name: a, trace: $Trase } }", "did you mean 'Trace'?")]
-    [InlineData("variables: { A: }\nroot: { Sequence: [{ Mark: { name: a, trace: $A } }, { Idle: { seconds: $A } }] }", "is used as a Single and")]
+    [InlineData("variables: { A: }\nroot: { Sequence: [{ Mark: { name: a, trace: $A } }, { Idle: { seconds: $A } }] }",
+        "is used as a Single and")]
     [InlineData("root: { Subtree: trees/a }", "contains itself")]
     public void AFaultyTreeIsFoundAtLoad(string yaml, string message)
     {

@@ -48,7 +48,8 @@ public sealed class ContentTests
         Assert.Equal((2, 0, 0.5f), (config.Glow.R, config.Glow.B, config.Glow.A));
         Assert.Equal(0.75f, config.Falloff!.Evaluate(2.5f), 1e-5f);
         Assert.Equal(LayerMask.Of(3, 6), config.Hits);
-        Assert.Equal([new(Finish.Gloss, new SampleShell(3)), new(Finish.Matte, new SampleShell(4, new Vector3(1, 2, 3)))], config.Payloads.ToList());
+        Assert.Equal(
+            [new(Finish.Gloss, new SampleShell(3)), new(Finish.Matte, new SampleShell(4, new Vector3(1, 2, 3)))], config.Payloads.ToList());
     }
 
     [Fact]
@@ -64,7 +65,8 @@ public sealed class ContentTests
             """));
         using var world = new TestWorld(content: folder.Path);
         var template = Assets.Load<Template>("templates/tank");
-        var (first, second) = (template.Instantiate().FindAllInChildren<SampleTurret>(), template.Instantiate().FindAllInChildren<SampleTurret>());
+        var (first, second) =
+            (template.Instantiate().FindAllInChildren<SampleTurret>(), template.Instantiate().FindAllInChildren<SampleTurret>());
 
         Assert.Equal([30, 10], first.Select(turret => turret.Reach));
         Assert.Equal([new Vector3(0, 1, 2), new Vector3(0, 5, 2)], first.Select(turret => turret.Muzzle.Position));
@@ -73,7 +75,8 @@ public sealed class ContentTests
     }
 
     [Theory]
-    [InlineData("components:\n  SampleTurret:\n    muzzle: '@'\n    raech: 1", 4, "SampleTurret has no field 'raech'; did you mean 'reach'?")]
+    [InlineData("components:\n  SampleTurret:\n    muzzle: '@'\n    raech: 1", 4,
+        "SampleTurret has no field 'raech'; did you mean 'reach'?")]
     [InlineData("components:\n  SampleTuret: {}", 2, "no Component called 'SampleTuret'; did you mean 'SampleTurret'?")]
     [InlineData("components:\n  SampleTurret: { muzzle: '@', reach: far }", 2, "Expected a number, but found 'far'.")]
     [InlineData("components:\n  SampleTurret: { muzzle: '@Nowhere' }", 2, "There is no 'Nowhere'")]

@@ -13,7 +13,8 @@ public sealed class ContainerTests
     public void ASceneContextSeesTheProjectAndEndsWithItsScene()
     {
         using var folder = new TempFolder(
-            ("scenes/sample-arena.yaml", "children: { Services: { components: { SceneContext: , ArenaInstaller: } }, Seat: { components: { Spectator: } } }"),
+            ("scenes/sample-arena.yaml",
+                "children: { Services: { components: { SceneContext: , ArenaInstaller: } }, Seat: { components: { Spectator: } } }"),
             ("scenes/empty.yaml", ""));
         using var world = new TestWorld(content: folder.Path);
         var diary = ProjectContext.Build(container => container.Bind<Diary>()).Resolve<Diary>();
@@ -48,7 +49,8 @@ public sealed class ContainerTests
         var hen = container.Resolve<Hen>();
 
         Assert.Equal((hen, "brown"), (hen.Egg.Hen, hen.Egg.Shell));
-        Assert.Contains("Nothing is bound to Diary, which Referee needs", Assert.Throws<InvalidOperationException>(container.Create<Referee>).Message);
+        Assert.Contains(
+            "Nothing is bound to Diary, which Referee needs", Assert.Throws<InvalidOperationException>(container.Create<Referee>).Message);
     }
 
     [Fact]

@@ -99,7 +99,8 @@ public sealed class InputTests : IDisposable
             _world.Step();
 
             Assert.Equal(look, _actions["Look"].Value);
-            Assert.Equal((shoots, true, false), (_actions["ShootLeft"].InProgress, _actions["Skill1"].InProgress, _actions["Move"].InProgress));
+            Assert.Equal(
+                (shoots, true, false), (_actions["ShootLeft"].InProgress, _actions["Skill1"].InProgress, _actions["Move"].InProgress));
         }
     }
 

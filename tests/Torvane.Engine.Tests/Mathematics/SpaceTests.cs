@@ -6,7 +6,8 @@ namespace Torvane.Engine.Tests.Mathematics;
 
 public sealed class SpaceTests
 {
-    private static readonly Gen<Vector3> Angles = Gen.Select(Gen.Int[-180, 180], Gen.Int[-360, 360], Gen.Int[-180, 180], (x, y, z) => new Vector3(x, y, z));
+    private static readonly Gen<Vector3> Angles = Gen.Select(Gen.Int[-180, 180], Gen.Int[-360, 360], Gen.Int[-180, 180], (x, y, z) =>
+        new Vector3(x, y, z));
 
     [Fact]
     public void YawTurnsRightPitchLooksDownAndATinyVectorHasNoDirection()
@@ -23,7 +24,8 @@ public sealed class SpaceTests
         var rotation = Quaternion.Euler(angles);
         return Quaternion.Angle(rotation, Quaternion.Euler(rotation.EulerAngles)) < 0.05f
             && Quaternion.Angle(rotation, Quaternion.LookRotation(rotation * Vector3.Forward, rotation * Vector3.Up)) < 0.05f
-            && Vector3.Angle(Quaternion.FromToRotation(Vector3.Forward, rotation * Vector3.Forward) * Vector3.Forward, rotation * Vector3.Forward) < 0.5f;
+            && Vector3.Angle(Quaternion.FromToRotation(Vector3.Forward, rotation * Vector3.Forward) * Vector3.Forward,
+                rotation * Vector3.Forward) < 0.5f;
     }, iter: 5000);
 
     [Fact]

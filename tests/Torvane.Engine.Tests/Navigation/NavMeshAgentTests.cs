@@ -27,7 +27,11 @@ public sealed class NavMeshAgentTests : TestWorld
     public void ABodyThatFollowsItReachesEveryDestination(float radius, float frameSeconds)
     {
         (_agent.Radius, FrameSeconds) = (radius, frameSeconds);
-        for (var i = 0; i < 25; i++) _blocks.Box(Rng.InsideUnitCircle.X0Y * 50, new(Rng.Range(3f, 25), 30, 2), new(0, Rng.Range(0f, 180), 0));
+        for (var i = 0; i < 25; i++)
+        {
+            _blocks.Box(Rng.InsideUnitCircle.X0Y * 50, new(Rng.Range(3f, 25), 30, 2), new(0, Rng.Range(0f, 180), 0));
+        }
+
         _blocks.Stairs(new(65, 0, 0), 6, 0.6f, 1.2f);
 
         for (var trip = 0; trip < 120; trip++)

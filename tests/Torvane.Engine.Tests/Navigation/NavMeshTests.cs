@@ -47,7 +47,10 @@ public sealed class NavMeshTests : TestWorld
             Put<NavMeshSurface>(default, surface => surface.Size = new(64));
             var turn = Quaternion.Euler(0, yaw, 0);
             _blocks.Floor();
-            foreach (var side in new[] { -1, 1 }) _blocks.Box(turn * new Vector3(side * (50 + gap / 2), 4, 0), new(100, 8, 0.2f), new(0, yaw, 0));
+            foreach (var side in new[] { -1, 1 })
+            {
+                _blocks.Box(turn * new Vector3(side * (50 + gap / 2), 4, 0), new(100, 8, 0.2f), new(0, yaw, 0));
+            }
 
             Assert.True(NavMesh.CalculatePath(turn * new Vector3(9, 0, -15), turn * new Vector3(9, 0, 15), _path, radius));
 
@@ -105,7 +108,11 @@ public sealed class NavMeshTests : TestWorld
     public void PathsAcrossClutteredHillsStayOnTheMeshAndAreShort()
     {
         Terrain(40, (x, z) => 3 * MathF.Sin(x / 13) * MathF.Cos(z / 17));
-        for (var i = 0; i < 50; i++) _blocks.Box(Rng.InsideUnitCircle.X0Y * 80, new(Rng.Range(2f, 14), 60, 3), new(0, Rng.Range(0f, 180), 0));
+        for (var i = 0; i < 50; i++)
+        {
+            _blocks.Box(Rng.InsideUnitCircle.X0Y * 80, new(Rng.Range(2f, 14), 60, 3), new(0, Rng.Range(0f, 180), 0));
+        }
+
         float straight = 0, walked = 0;
 
         for (var i = 0; i < 300; i++)
@@ -119,7 +126,8 @@ public sealed class NavMeshTests : TestWorld
                 for (var share = 0f; share < 1; share += 0.05f)
                 {
                     var point = Vector3.Lerp(corners[leg - 1], corners[leg], share);
-                    Assert.False(PhysicsQuery.CheckSphere(point with { Y = 15 }, 1.6f), $"The path from {from} to {to} grazes a wall at {point}.");
+                    Assert.False(
+                        PhysicsQuery.CheckSphere(point with { Y = 15 }, 1.6f), $"The path from {from} to {to} grazes a wall at {point}.");
                 }
             }
 

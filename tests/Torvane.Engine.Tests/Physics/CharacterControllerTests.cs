@@ -184,7 +184,8 @@ public sealed class CharacterControllerTests : TestWorld
         {
             var reach = new Vector3(half, 20, half);
             var across = Vector3.Abs(side);
-            blocks.Box(Vector3.Up * 20 + side * (reach + new Vector3(thickness / 2)), (Vector3.One - across) * reach * 2.1f + across * thickness);
+            blocks.Box(
+                Vector3.Up * 20 + side * (reach + new Vector3(thickness / 2)), (Vector3.One - across) * reach * 2.1f + across * thickness);
         }
     }
 

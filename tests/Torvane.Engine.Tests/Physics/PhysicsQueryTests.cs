@@ -57,7 +57,8 @@ public sealed class PhysicsQueryTests : TestWorld
     {
         for (var i = 0; i < 30; i++)
         {
-            var (center, size, angles) = (Rng.InsideUnitSphere * 30, Vector3.Abs(Rng.OnUnitSphere) * 15 + Vector3.One, Rng.Rotation.EulerAngles);
+            var (center, size, angles) =
+                (Rng.InsideUnitSphere * 30, Vector3.Abs(Rng.OnUnitSphere) * 15 + Vector3.One, Rng.Rotation.EulerAngles);
             new Blocks().Box(center, size, angles);
             new Blocks(asMeshes: true).Box(center, size, angles).Object.Layer = 1;
         }

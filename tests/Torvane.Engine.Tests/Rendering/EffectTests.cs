@@ -28,7 +28,8 @@ public sealed class EffectTests : TestWorld
     public void AStreamIsTheSameAtAnyFrameRate(int framesPerSecond)
     {
         FrameSeconds = 1f / framesPerSecond;
-        var jet = Instantiate("components: { ParticleSystem: { rate: 100, life: 0.5, speed: 20, drag: 2, spread: 0, size: 0 } }").Get<ParticleSystem>();
+        var jet = Instantiate("components: { ParticleSystem: { rate: 100, life: 0.5, speed: 20, drag: 2, spread: 0, size: 0 } }")
+            .Get<ParticleSystem>();
 
         Run(2);
         Assert.InRange(jet.ParticleCount, 47, 53);

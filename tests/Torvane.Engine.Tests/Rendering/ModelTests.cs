@@ -79,7 +79,8 @@ public sealed class ModelTests : TestWorld
     [Fact]
     public void APropertySetOnOneRendererReachesNoOther()
     {
-        var template = Content.Parse<Template>("model: { shapes: [{ box: 1 }], material: { aliases: { _Blend: _Opacity }, lacks: [_FresnelBlend] } }");
+        var template = Content.Parse<Template>(
+            "model: { shapes: [{ box: 1 }], material: { aliases: { _Blend: _Opacity }, lacks: [_FresnelBlend] } }");
         var (changed, other) = (template.Instantiate().Get<Renderer>(), template.Instantiate().Get<Renderer>());
 
         changed.Material.SetFloat("_Blend", 0.25f);

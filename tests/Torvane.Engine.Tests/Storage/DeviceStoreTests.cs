@@ -17,6 +17,9 @@ public sealed class DeviceStoreTests
         Assert.Equal(0.25f, new DeviceStore(profile.Path).GetFloat("Volume"));
         Assert.Equal("{ \"half", File.ReadAllText(Assert.Single(Directory.GetFiles(profile.Path, "*.damaged-*"))));
         Assert.Equal(LogLevel.Warning, Assert.Single(log.Entries).Level);
-        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(profile.PathOf("settings.json")));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(profile.PathOf("settings.json")));
+        }
     }
 }

@@ -151,7 +151,8 @@ public sealed class TweenTests : TestWorld
         Assert.Equal(waypoints[1], mover.Position);
     }
 
-    private ValueTween<float> To(float end, float seconds) => Tweens.To(() => _value, value => _value = value, end, seconds).Ease(Ease.Linear);
+    private ValueTween<float> To(float end, float seconds) =>
+        Tweens.To(() => _value, value => _value = value, end, seconds).Ease(Ease.Linear);
 
     private Action Note(string call) => () => _calls.Add(call);
 

@@ -44,7 +44,8 @@ public sealed class TextTests : UiWorld
     {
         var layout = Label(text, "[150, 32]").Arrange();
         Assert.Equal((shrinks, cuts), (layout.Scale < 1, layout.IsTruncated));
-        Assert.All(layout.Glyphs.ToArray().Where(glyph => !glyph.IsBlank), glyph => Assert.InRange(glyph.X + glyph.Advance * layout.Scale, 0, 150.1f));
+        Assert.All(layout.Glyphs.ToArray().Where(glyph => !glyph.IsBlank), glyph =>
+            Assert.InRange(glyph.X + glyph.Advance * layout.Scale, 0, 150.1f));
     }
 
     [Fact]

@@ -1,3 +1,10 @@
+using Torvane.Game.Audio;
+using Torvane.Game.Audio.Interface;
+using Torvane.Game.Audio.Pooling;
+using Torvane.Game.Audio.Soundtrack;
+using Torvane.Game.Online.Notifications;
+using Torvane.Game.Workshop;
+
 namespace Torvane.Game.Tests.Audio;
 
 public sealed class AudioServicesTests : SoundTest

@@ -1,3 +1,5 @@
+using Torvane.Game.Ui.Settings;
+
 namespace Torvane.Game.Tests.Audio;
 
 public class MatchSoundTests : MatchWorld
@@ -25,7 +27,8 @@ public class MatchSoundTests : MatchWorld
         Run(40);
         ann.Tap(Key.Digit2);
         Run(6);
-        Assert.True(Count("assault-rifle/shot") > 60 && Count("/reload") > 5 && Count("skills/mass-fight") > 0, string.Join(' ', heard.CountBy(key => key)));
+        Assert.True(Count("assault-rifle/shot") > 60 && Count("/reload") > 5 && Count("skills/mass-fight") > 0,
+            string.Join(' ', heard.CountBy(key => key)));
         Assert.Equal(1, Count("mecha/death"));
         Assert.InRange(Signal.Peak(output.Frames), 0.4f, Mixer.Ceiling);
 

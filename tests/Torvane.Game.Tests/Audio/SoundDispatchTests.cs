@@ -1,3 +1,5 @@
+using Torvane.Game.Audio.Dispatch;
+
 namespace Torvane.Game.Tests.Audio;
 
 public sealed class SoundDispatchTests : SoundTest

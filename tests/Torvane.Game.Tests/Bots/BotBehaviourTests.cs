@@ -1,3 +1,13 @@
+using Torvane.Game.Bots.Body;
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Bots.Tuning;
+using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.BombInterception.Carrying;
+using Torvane.Game.Modes.BombInterception.Locations;
+using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Skills;
 using static Torvane.Network.API.EquipmentSlotType;
 
 namespace Torvane.Game.Tests.Bots;
@@ -35,9 +45,13 @@ public class BotBehaviourTests : MatchWorld
 
         // Rage has made this bot bolder, and no other.
         Assert.True(Threats(Bot).AdditionalPointsForRageSkill != 0);
-        Assert.Equal((0, 0), (Threats(OtherBot).AdditionalPointsForRageSkill, Bot.LocalBotWeightsConfig.GunnerBotThreatLevelSettings.AdditionalPointsForRageSkill));
+        Assert.Equal(
+            (0, 0),
+            (Threats(OtherBot).AdditionalPointsForRageSkill,
+                Bot.LocalBotWeightsConfig.GunnerBotThreatLevelSettings.AdditionalPointsForRageSkill));
 
-        static GunnerBotThreatLevelSettings Threats(BotBehaviorController bot) => (GunnerBotThreatLevelSettings)bot.ThreatLevelController.BotThreatLevelSettings;
+        static GunnerBotThreatLevelSettings Threats(BotBehaviorController bot) =>
+            (GunnerBotThreatLevelSettings)bot.ThreatLevelController.BotThreatLevelSettings;
     }
 
     [Fact]
@@ -48,7 +62,8 @@ public class BotBehaviourTests : MatchWorld
         Place(Ann, Yard + new Vector3(0, 0, 30));
         foreach (var (yaw, fires) in new[] { (0, true), (60, false), (-20, true), (-60, false), (20, true), (180, false) })
         {
-            Bot.BotInput.LockOnTarget(new RotationCommand(Yard + Quaternion.Euler(0, yaw, 0) * Vector3.Forward * 100, MaxRotationPerFrame: 1));
+            Bot.BotInput.LockOnTarget(
+                new RotationCommand(Yard + Quaternion.Euler(0, yaw, 0) * Vector3.Forward * 100, MaxRotationPerFrame: 1));
             Place(Bot.NetworkPlayer, Yard, yaw);
             Assert.Equal((yaw, fires), (yaw, Bot.BotAimIKInitializer.IsShootNow));
         }

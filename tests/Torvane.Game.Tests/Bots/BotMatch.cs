@@ -1,3 +1,8 @@
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.Extraction;
+
 namespace Torvane.Game.Tests.Bots;
 
 /// <summary>Six bots against six on a dedicated server, with a tally of what they get done.</summary>
@@ -63,7 +68,8 @@ public sealed class BotMatch : MatchWorld
         {
             if (bot.NetworkPlayer.IsDestroyed) continue;
             var position = bot.NetworkPlayer.Transform.Position;
-            var wantsToMove = bot.NetworkPlayerHealth.IsAlive && bot.NetworkPlayer.MechaMovementController.IsMovementActive && bot.BotInput.MovementRaw != Vector2.Zero;
+            var wantsToMove = bot.NetworkPlayerHealth.IsAlive && bot.NetworkPlayer.MechaMovementController.IsMovementActive
+                && bot.BotInput.MovementRaw != Vector2.Zero;
             if (wantsToMove && _checkpoints.TryGetValue(bot, out var last) && Vector3.Distance(position, last.Position) < Headway)
                 StuckSeconds = MathF.Max(StuckSeconds, Time.Now - last.Time);
             else

@@ -1,6 +1,12 @@
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.Extraction;
+
 namespace Torvane.Game.Tests.Bots;
 
-/// <summary>Any change to the game reshuffles a match, so these ask only for what good bots always do. The benchmark measures the rest.</summary>
+/// <summary>
+/// Any change to the game reshuffles a match, so these ask only for what good bots always do. The benchmark measures the rest.
+/// </summary>
 public class BotMatchTests
 {
     private const int Rounds = 3;

@@ -38,7 +38,8 @@ public sealed class TaskLibraryTests : IDisposable
     }
 
     [Theory]
-    [InlineData("IsNoObstacleBetween: { layerMask: all, firstTransform: $Self, secondTransform: $Target, firstDeltaY: 2, secondDeltaY: 2 }", false)]
+    [InlineData("IsNoObstacleBetween: { layerMask: all, firstTransform: $Self, secondTransform: $Target, firstDeltaY: 2, secondDeltaY: 2 }",
+        false)]
     [InlineData("IsNoObstacleBetween: { layerMask: all, firstTransform: $Self, secondTransform: $Target, firstDeltaY: 2, secondDeltaY: 2, firstObjectRadius: 3 }", true)]
     [InlineData("WithinSight: { targetObject: $Target, fieldOfViewAngle: 179 }", false)]
     [InlineData("WithinSight: { targetObject: $Target, fieldOfViewAngle: 181 }", true)]
@@ -80,7 +81,8 @@ public sealed class TaskLibraryTests : IDisposable
         var tree = Start("SetAnimationBool: { paramaterName: Jump }");
         _world.Step();
 
-        Assert.Equal((false, 1, 1), (tree.Enabled, _world.Log.Take("Set up the animator"), _world.Log.Take("Task is not valid to be executed")));
+        Assert.Equal(
+            (false, 1, 1), (tree.Enabled, _world.Log.Take("Set up the animator"), _world.Log.Take("Task is not valid to be executed")));
     }
 
     private BehaviorTree Start(string root)

@@ -34,11 +34,13 @@ public sealed class CatalogueTests : IDisposable
     {
         var rage = Assets.Load<MechaData>(MechaData.AssetKey).SkillsConfig.GetMechaSkillByName(SkillName.Rage)!;
 
-        var text = LocalizationHelper.GetSkillLocalizationCompareStats(rage, Rage(6), Rage(8), null, new BracketsData { OpenBracket = "(", CloseBracket = ")" });
+        var text = LocalizationHelper.GetSkillLocalizationCompareStats(
+            rage, Rage(6), Rage(8), null, new BracketsData { OpenBracket = "(", CloseBracket = ")" });
 
         Assert.Equal("Deal +35% damage for 6s (8s). Cooldown 22s.", text.Description);
 
         static BaseServerSkillData Rage(float seconds) => new(SkillName.Rage,
-            [new(MechaStat.RageShoulderDamageIncrease, 0.35f), new(MechaStat.RageShoulderDuration, seconds), new(MechaStat.RageShoulderCooldown, 22)]);
+            [new(MechaStat.RageShoulderDamageIncrease, 0.35f), new(MechaStat.RageShoulderDuration, seconds),
+                new(MechaStat.RageShoulderCooldown, 22)]);
     }
 }

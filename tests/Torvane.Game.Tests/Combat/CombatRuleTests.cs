@@ -1,3 +1,9 @@
+using Torvane.Game.Combat;
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Effects;
+using Torvane.Game.Combat.Projectiles;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Health;
 using static Torvane.Network.API.MechaStat;
 
 namespace Torvane.Game.Tests.Combat;
@@ -10,7 +16,8 @@ public sealed class CombatRuleTests
         var mecha = Stats((DamageMultiplier, 1.5f), (FactionBonusShootingSpeedMultiplier, 0.25f), (ReloadTimeReduction, 0.5f));
         var weapon = Stats((DamagePerShot, 12), (DamagePerShot, 99), (SetSize, 2.9f), (SecondsPerShot, 0.25f), (ReloadTime, 3));
 
-        Assert.Equal(new WeaponParameters(18, 1, 2, 0, 0.2f, 2, 0, default, default), MechaStatExtractor.GetWeaponParameters(mecha, weapon));
+        Assert.Equal(
+            new WeaponParameters(18, 1, 2, 0, 0.2f, 2, 0, default, default), MechaStatExtractor.GetWeaponParameters(mecha, weapon));
         Assert.Equal(3, MechaStatExtractor.GetShootingSettings(Stats((FactionBonusShotsToMultiplyDamage, 2.1f))).ShotsToMultiplyDamage);
     }
 
@@ -112,7 +119,8 @@ public sealed class CombatRuleTests
         Assert.Equal([open, dome], reached.ToHashSet());
 
         IDamageable Target(string layer, string position) => world
-            .Instantiate($"{{ layer: {layer}, position: {position}, components: {{ SphereCollider: {{ radius: 2 }}, NetworkHealth: {{}} }} }}")
+            .Instantiate(
+                $"{{ layer: {layer}, position: {position}, components: {{ SphereCollider: {{ radius: 2 }}, NetworkHealth: {{}} }} }}")
             .Get<IDamageable>();
     }
 

@@ -1,6 +1,12 @@
+using Torvane.Game.Combat.Shooting;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Tests.Combat;
 
-/// <summary>A pilot with one weapon, an enemy 40 m ahead, and a client that watches; on a dedicated server or on the pilot's own host.</summary>
+/// <summary>
+/// A pilot with one weapon, an enemy 40 m ahead, and a client that watches; on a dedicated server or on the pilot's own host.
+/// </summary>
 public sealed class FiringRange : MechaWorld
 {
     private readonly TestClient? _pilot;

@@ -1,3 +1,7 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Combat.Weapons;
+
 namespace Torvane.Game.Tests.Combat;
 
 public sealed class WeaponTests
@@ -76,7 +80,11 @@ public sealed class WeaponTests
             range.AsPilot((weapon, shooting) =>
             {
                 if (trick == "wrong kind") shooting.ProjectileShoot(weapon, Muzzle, Vector3.Forward);
-                else shooting.RaycastShoot(weapon, trick == "from afar" ? new Vector3(0, 4, 190) : Muzzle, trick == "not finite" ? Vector3.NaN : Vector3.Forward);
+                else
+                {
+                    shooting.RaycastShoot(weapon, trick == "from afar" ? new Vector3(0, 4, 190) : Muzzle,
+                        trick == "not finite" ? Vector3.NaN : Vector3.Forward);
+                }
             });
         }
 
@@ -93,7 +101,8 @@ public sealed class WeaponTests
     [InlineData(150, 80)]
     [InlineData(250, 40)]
     [InlineData(400, 20)]
-    public void DamageFallsOffInTwoStages(float distance, float expected) => Assert.Equal(expected, new DistanceDamageModifier().GetModifiedDamage(
+    public void DamageFallsOffInTwoStages(float distance, float expected) =>
+        Assert.Equal(expected, new DistanceDamageModifier().GetModifiedDamage(
         new WeaponParameters { DamageWithDistance = new(100, 200, 0.6f, 300, 0.2f) }, 100, 100, distance), 0.01f);
 
     [Fact]
@@ -102,7 +111,9 @@ public sealed class WeaponTests
         using var world = new TestWorld();
         var data = Assets.Load<MechaData>(MechaData.AssetKey);
 
-        Assert.All(data.ModulesConfig.All, module => Assert.Equal(module is CoreMechaModuleData, module.Prefab.Peek<DAduzuModule>() is null));
-        Assert.All(data.ModulesConfig.All.Concat(data.BodiesConfig.All), item => Assert.NotNull(item.InstantiateModel().Find<MeshRenderer>()));
+        Assert.All(data.ModulesConfig.All, module =>
+            Assert.Equal(module is CoreMechaModuleData, module.Prefab.Peek<DAduzuModule>() is null));
+        Assert.All(data.ModulesConfig.All.Concat(data.BodiesConfig.All), item =>
+            Assert.NotNull(item.InstantiateModel().Find<MeshRenderer>()));
     }
 }

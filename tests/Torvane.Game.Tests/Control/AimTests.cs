@@ -1,3 +1,6 @@
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Tests.Control;
 
 /// <summary>A dedicated server, the mecha's owner and a second client. The test asks for the weapon, as the weapon input would.</summary>

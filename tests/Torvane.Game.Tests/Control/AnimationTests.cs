@@ -1,3 +1,6 @@
+using Torvane.Game.Control.Animation;
+using Torvane.Game.Control.Movement;
+
 namespace Torvane.Game.Tests.Control;
 
 public sealed class AnimationTests : PilotWorld
@@ -14,7 +17,8 @@ public sealed class AnimationTests : PilotWorld
     [Theory]
     [InlineData(Key.W, 0.4f, "Walk Blend Tree > Run Blend Tree > Break Running To Idle Forward")]
     [InlineData(Key.A, 0.45f, "Walk Blend Tree > Run Blend Tree > Break Running To Idle Left")]
-    [InlineData(Key.W, 1.6f, "Walk Blend Tree > Run Blend Tree > From Run To Slide Blend Tree > Slide Forward Blend Tree > Slide Break Forward State")]
+    [InlineData(Key.W, 1.6f,
+        "Walk Blend Tree > Run Blend Tree > From Run To Slide Blend Tree > Slide Forward Blend Tree > Slide Break Forward State")]
     [InlineData(Key.Space, 0.1f, "Jump > Fall")]
     public void AKeyTakesTheMechaThroughItsGaitsAndBackToIdle(Key key, float seconds, string expected)
     {
@@ -89,7 +93,8 @@ public sealed class AnimationTests : PilotWorld
             .Concat(new[] { "Jump in to Hangar", "Hangar Flight", "Hangar Flight Jetpack" }.Select(Animator.Hash));
 
         Assert.All(states, state => Assert.True(Animator.HasState(state)));
-        Assert.All(typeof(MechaParameter).GetFields(), field => Assert.True(Animator.Parameters.IndexOf((int)field.GetValue(null)!) >= 0, field.Name));
+        Assert.All(typeof(MechaParameter).GetFields(), field =>
+            Assert.True(Animator.Parameters.IndexOf((int)field.GetValue(null)!) >= 0, field.Name));
         Assert.False(turns.TryGetTurn(20, out _));
     }
 }

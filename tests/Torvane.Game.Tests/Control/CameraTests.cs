@@ -1,3 +1,9 @@
+using Torvane.Game.Control.Cameras;
+using Torvane.Game.Hud;
+using Torvane.Game.Mecha;
+using Torvane.Game.Skills;
+using Torvane.Game.Ui;
+
 namespace Torvane.Game.Tests.Control;
 
 public sealed class CameraTests : PilotWorld

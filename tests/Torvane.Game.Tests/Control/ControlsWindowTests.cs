@@ -1,3 +1,9 @@
+using Torvane.Game.Control.Windows;
+using Torvane.Game.Ui;
+using Torvane.Game.Ui.Popups;
+using Torvane.Game.Ui.Settings;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Tests.Control;
 
 public sealed class ControlsWindowTests : PilotWorld

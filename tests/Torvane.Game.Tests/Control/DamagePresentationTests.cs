@@ -1,3 +1,10 @@
+using Torvane.Game.Audio.Pooling;
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Control.Damage;
+using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills;
+
 namespace Torvane.Game.Tests.Control;
 
 public sealed class DamagePresentationTests : PilotWorld

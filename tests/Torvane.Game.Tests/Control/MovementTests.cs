@@ -1,3 +1,6 @@
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Control.Movement.Speed;
+
 namespace Torvane.Game.Tests.Control;
 
 public sealed class MovementTests : PilotWorld

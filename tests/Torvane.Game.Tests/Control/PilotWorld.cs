@@ -1,3 +1,9 @@
+using Torvane.Game.Control.Inputs;
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Control.Platforms;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Ui.Settings;
+
 namespace Torvane.Game.Tests.Control;
 
 /// <summary>A host's own mecha on the proving ground, under the follow camera, driven through the real input devices.</summary>

@@ -1,3 +1,8 @@
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Control.Platforms;
+using Torvane.Game.Mecha.Health;
+using Torvane.Game.Modes.BombInterception;
+
 namespace Torvane.Game.Tests.Control;
 
 public sealed class PlatformTests : PilotWorld

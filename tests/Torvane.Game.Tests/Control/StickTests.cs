@@ -1,3 +1,7 @@
+using Torvane.Game.Control.Inputs;
+using Torvane.Game.Control.Movement.Jumps;
+using Torvane.Game.Control.Movement.Speed;
+
 namespace Torvane.Game.Tests.Control;
 
 public sealed class StickTests : TestWorld
@@ -22,7 +26,8 @@ public sealed class StickTests : TestWorld
     [InlineData(0.5f, -0.5f, MovementDirection.Back)]
     public void TheAuthoredBandsCoverTheCircle(float x, float y, MovementDirection direction) => Assert.Equal(
         direction,
-        Content.Load<InputConfiguratorData>("config/control/stick-directions").GetMovementDirectionByGamepadStickAngleConditions(new(x, y)));
+        Content.Load<InputConfiguratorData>("config/control/stick-directions")
+            .GetMovementDirectionByGamepadStickAngleConditions(new(x, y)));
 
     [Fact]
     public void TheStickIsSmoothedCutAndComesBackWithANewScene()
@@ -75,7 +80,8 @@ public sealed class StickTests : TestWorld
         Assert.InRange(new CircularFloatBlending(ring, false).Blend(new(0.95f, 0.3f)), 0.01f, 0.1f);
         Assert.Equal(0.5f, new CircularFloatBlending(ring, true).Blend(new(0.95f, 0.3f)), 1e-5f);
         Assert.Equal(
-            3, new SimpleAnimationCurveBlending([new(Curve.Constant(0), new(-1, 0)), new(Curve.Constant(4), new(1, 0))]).Blend(new(0.5f, 0), 0), 1e-5f);
+            3, new SimpleAnimationCurveBlending([new(Curve.Constant(0), new(-1, 0)), new(Curve.Constant(4), new(1, 0))]).Blend(new(0.5f, 0),
+                0), 1e-5f);
     }
 
     [Fact]

@@ -1,3 +1,9 @@
+using Torvane.Game.Control;
+using Torvane.Game.Control.Targeting;
+using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills;
+
 namespace Torvane.Game.Tests.Control;
 
 public sealed class TargetSelectionTests : PilotWorld

@@ -1,3 +1,9 @@
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Control.Weapons;
+using Torvane.Game.Skills;
+using Torvane.Game.Ui;
+using Torvane.Game.Ui.Settings;
+
 namespace Torvane.Game.Tests.Control;
 
 public sealed class WeaponInputTests : PilotWorld

@@ -29,10 +29,12 @@ public sealed class EffectsTests : IDisposable
         Assert.Null(Play(0));
         _world.Instantiate("{ tag: MainCamera, components: { Camera: } }");
 
-        foreach (var (distance, burst, hasDetail) in (ReadOnlySpan<(float, float, bool)>)[(50, 5, false), (20, 10, true), (20.01f, 5, true)])
+        foreach (var (distance, burst, hasDetail) in (ReadOnlySpan<(float, float, bool)>)[(50, 5, false),
+            (20, 10, true), (20.01f, 5, true)])
         {
             var effect = Play(distance)!;
-            Assert.Equal((burst, hasDetail), (effect.Get<ParticleSystem>().Burst.Max, effect.Transform.FindChild("Detail")!.Object.ActiveSelf));
+            Assert.Equal(
+                (burst, hasDetail), (effect.Get<ParticleSystem>().Burst.Max, effect.Transform.FindChild("Detail")!.Object.ActiveSelf));
             effect.CompleteEffect();
         }
 

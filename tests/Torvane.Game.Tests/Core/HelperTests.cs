@@ -19,7 +19,8 @@ public sealed class HelperTests
 
         Assert.False(list.TryGet(-1, out _));
         Assert.Equal([3, 1, 1, 2], new[] { -1, 3, -3, 7 }.Select(index => list.TryGetOverlap(index)));
-        Assert.Equal(["-123", "-1,234", "1,234,567"], new[] { -123, -1234, 1234567 }.Select(value => value.ToStringSplitOnGroupsWithSeparator()));
+        Assert.Equal(
+            ["-123", "-1,234", "1,234,567"], new[] { -123, -1234, 1234567 }.Select(value => value.ToStringSplitOnGroupsWithSeparator()));
     }
 
     [Fact]

@@ -39,7 +39,8 @@ public sealed class ProgressTests
         using var world = new TestWorld();
         var errors = new List<string>();
         using var sequence = new SequenceProgressProvider(
-            () => new TaskProgressProvider(Task.FromException(new IOException("no route"))), () => throw new InvalidOperationException("never made"));
+            () => new TaskProgressProvider(Task.FromException(new IOException("no route"))), () =>
+                throw new InvalidOperationException("never made"));
         sequence.Error += errors.Add;
 
         world.Run(1);

@@ -1,5 +1,10 @@
+using Torvane.Game.Composition;
 using Torvane.Game.DevTools.Prototypes.Shooter;
 using Torvane.Game.DevTools.Prototypes.Shooter.Guns;
+using Torvane.Game.Mecha.Building;
+using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Online;
+using Torvane.Game.Online.SignIn;
 
 namespace Torvane.Game.Tests.DevTools;
 
@@ -143,7 +148,8 @@ public sealed class DevSceneTests : TestWorld
     private static Transform Find(string name) =>
         Stage.Active.Roots.Select(root => root.Object.Name == name ? root : root.FindDescendant(name)).First(found => found is not null)!;
 
-    private static void Face(MatchPeer client) => client.Do(() => Stage.Tagged("PlayerCamera")[0].Get<OrbitFollow>().Horizontal.Value = 180);
+    private static void Face(MatchPeer client) =>
+        client.Do(() => Stage.Tagged("PlayerCamera")[0].Get<OrbitFollow>().Horizontal.Value = 180);
 
     private void Launch(string scene) =>
         GameLaunch.Start(new Uri("http://backend.test"), scene, container => container.Bind<IBackendTransport>().FromInstance(_backend));

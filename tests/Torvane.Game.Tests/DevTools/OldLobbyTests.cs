@@ -1,3 +1,9 @@
+using Torvane.Game.Composition;
+using Torvane.Game.DevTools.OldLobby;
+using Torvane.Game.Online;
+using Torvane.Game.Online.HostedLogin;
+using Torvane.Game.Online.Notifications;
+
 namespace Torvane.Game.Tests.DevTools;
 
 public sealed class OldLobbyTests : TestWorld
@@ -11,7 +17,8 @@ public sealed class OldLobbyTests : TestWorld
     public OldLobbyTests()
     {
         _backend.On("StartSearch", _ => true).On("StopSearch", _ => true).On("IsUserInQueue", _ => _isQueued);
-        var services = GameLaunch.BuildServices(new Uri("http://backend.test"), container => container.Bind<IBackendTransport>().FromInstance(_backend));
+        var services = GameLaunch.BuildServices(new Uri("http://backend.test"), container =>
+            container.Bind<IBackendTransport>().FromInstance(_backend));
         services.Resolve<IHostedLoginClientManager>().Context.EntityToken = "token";
         _controller = services.Create<LobbyMatchMakingController>();
         _controller.Initialize();

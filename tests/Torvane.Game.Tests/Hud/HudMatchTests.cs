@@ -1,3 +1,13 @@
+using Torvane.Game.Control.Windows;
+using Torvane.Game.Hud;
+using Torvane.Game.Hud.Buttons;
+using Torvane.Game.Hud.Damage;
+using Torvane.Game.Hud.Flow;
+using Torvane.Game.Hud.Map;
+using Torvane.Game.Hud.Score;
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Mecha;
+using Torvane.Game.Ui.Loading;
 using static Torvane.Network.API.Affiliation;
 
 namespace Torvane.Game.Tests.Hud;
@@ -43,7 +53,8 @@ public sealed class HudMatchTests : MatchWorld
         var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude))[0];
         Run(2);
         Place(Server.MechaOf("cat")!, ann.Mecha!.Transform.Position + ann.Mecha.Transform.Forward * 30 + ann.Mecha.Transform.Right * 15);
-        var far = ann.Do(() => new BaseMapBip(new SceneObject("Far").Transform, new SceneObject("Marker", Find(ann, "Window/Markers")).Rect, true, null));
+        var far = ann.Do(() =>
+            new BaseMapBip(new SceneObject("Far").Transform, new SceneObject("Marker", Find(ann, "Window/Markers")).Rect, true, null));
         far.MapBipTransform.Position = ann.Mecha.Transform.Position - ann.Mecha.Transform.Right * 5000;
         ann.Do(() => Stage.Find<Minimap>()!.AddExternalMapBip(far));
         Run(1);
@@ -87,10 +98,12 @@ public sealed class HudMatchTests : MatchWorld
     }
 
     private static Transform Find(MatchPeer peer, string path) =>
-        peer.Do(() => Stage.FindAll<UiRect>().First(rect => rect.Object.ToString().EndsWith("/" + path, StringComparison.Ordinal))).Transform;
+        peer.Do(() =>
+            Stage.FindAll<UiRect>().First(rect => rect.Object.ToString().EndsWith("/" + path, StringComparison.Ordinal))).Transform;
 
     private static string Text(MatchPeer peer, string path) => Find(peer, path).Get<Label>().Text;
 
     private static Image Portrait(MatchPeer peer, string id) =>
-        peer.Do(() => Stage.FindAll<HUDHeroIcon>().Single(icon => icon.OnlinePlayer!.UniqueId == id)).Transform.FindDescendant("Portrait")!.Get<Image>();
+        peer.Do(() => Stage.FindAll<HUDHeroIcon>()
+            .Single(icon => icon.OnlinePlayer!.UniqueId == id)).Transform.FindDescendant("Portrait")!.Get<Image>();
 }

@@ -1,3 +1,12 @@
+using Torvane.Game.Hud.Indicators;
+using Torvane.Game.Hud.Notifications;
+using Torvane.Game.Hud.Score;
+using Torvane.Game.Match;
+using Torvane.Game.Match.Notifications;
+using Torvane.Game.Match.State;
+using Torvane.Game.Match.Statistics;
+using Torvane.Game.Ui.Widgets;
+
 namespace Torvane.Game.Tests.Hud;
 
 public sealed class HudWidgetTests : TestWorld
@@ -13,7 +22,8 @@ public sealed class HudWidgetTests : TestWorld
               components: { NotificationStatusBar: { canvasGroup: "@.", messageText: "@./Message" } }
         """;
 
-    private static string[] Shown => [.. Stage.FindAll<BaseNotificationStatusBar>().Where(bar => !bar.IsHiding).Select(bar => bar.GetMessage())];
+    private static string[] Shown =>
+        [.. Stage.FindAll<BaseNotificationStatusBar>().Where(bar => !bar.IsHiding).Select(bar => bar.GetMessage())];
 
     [Fact]
     public void AnUrgentNotificationCutsInAndEqualsWaitTheirTurn()
@@ -43,7 +53,8 @@ public sealed class HudWidgetTests : TestWorld
         Run(2);
         EventsBus.Publish(new CancelGameNotificationLocalPlayerEvent("a"));
         Run(2.9f);
-        Assert.Equal([0.8, 0.5], Stage.FindAll<Image>().Where(image => image.Object.Name == "Progress").Select(fill => Math.Round(fill.FillAmount, 1)));
+        Assert.Equal([0.8, 0.5],
+            Stage.FindAll<Image>().Where(image => image.Object.Name == "Progress").Select(fill => Math.Round(fill.FillAmount, 1)));
         Run(0.2f);
         Assert.Equal(["running"], Shown);
     }
@@ -92,7 +103,8 @@ public sealed class HudWidgetTests : TestWorld
     {
         var board = Content.Load<Template>("windows/hud/parts/scoreboard").Instantiate().Transform.FindDescendant("RoundScore")!;
         board.Object.SetActive(true);
-        StateManager<IReadOnlyList<BombInterceptionRoundResult>>.Set([new(Affiliation.VareDoder, true), new(Affiliation.Common, true), default]);
+        StateManager<IReadOnlyList<BombInterceptionRoundResult>>.Set(
+            [new(Affiliation.VareDoder, true), new(Affiliation.Common, true), default]);
         Assert.Equal(["1", "0"], board.FindAllInChildren<Label>().Select(label => label.Text));
         Assert.Equal(
             ["sprites/icons/varedoder", "sprites/icons/minus", "sprites/shapes/hexagon-outline"],

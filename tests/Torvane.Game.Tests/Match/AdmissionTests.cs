@@ -1,4 +1,9 @@
 using System.Text.Json;
+using Torvane.Game.Match;
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Ui.Loading;
+using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Tests.Match;
 
@@ -26,7 +31,8 @@ public class AdmissionTests : MatchWorld
     public void Nobody_takes_a_mecha_that_is_not_theirs(string claimedId, string ticketFor, bool annHasLeft)
     {
         var ann = StartMatch(
-            MatchmakingMap.Mars, new("ann", Affiliation.VareDoder), new("bob", Affiliation.Rovudavude), new("bot", Affiliation.Rovudavude, IsBot: true))[0];
+            MatchmakingMap.Mars, new("ann", Affiliation.VareDoder), new("bob", Affiliation.Rovudavude),
+            new("bot", Affiliation.Rovudavude, IsBot: true))[0];
         if (annHasLeft) ann.Do(ann.Manager.ManualDisconnect);
         var owner = annHasLeft ? null : Server.MechaOf(claimedId)!.Owner;
 
@@ -45,7 +51,8 @@ public class AdmissionTests : MatchWorld
         var guest = Join("guest");
         RunUntil(() => guest.Mecha is not null);
 
-        var again = JsonSerializer.Serialize(new GetPlayerDataForMatchResponse { Mecha = Economy.StarterMecha(Affiliation.VareDoder) }, ApiJson.Options);
+        var again = JsonSerializer.Serialize(
+            new GetPlayerDataForMatchResponse { Mecha = Economy.StarterMecha(Affiliation.VareDoder) }, ApiJson.Options);
         guest.Do(() => NetworkClient.Send(new UserIDMessage("twin")));
         guest.Do(() => NetworkClient.Send(new PlayerDataMessage(again)));
         Run(2);

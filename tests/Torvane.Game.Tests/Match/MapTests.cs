@@ -1,3 +1,7 @@
+using Torvane.Game.Control.Platforms;
+using Torvane.Game.Match;
+using Torvane.Game.Modes.Extraction;
+
 namespace Torvane.Game.Tests.Match;
 
 /// <summary>The maps' geometry, without the match that is played on it.</summary>
@@ -6,7 +10,8 @@ public sealed class MapTests : TestWorld
     private const float TankRadius = 4;
 
     private static readonly LayerMask Solids = LayerMask.Of(0);
-    private static readonly string[] MarkerGroups = ["Spawns", "Pockets", "Splashes", "BombDropPoints", "PatrolPoints", "EscapePoints", "HighPoints"];
+    private static readonly string[] MarkerGroups =
+        ["Spawns", "Pockets", "Splashes", "BombDropPoints", "PatrolPoints", "EscapePoints", "HighPoints"];
 
     [Theory, InlineData("mars"), InlineData("floating-city")]
     public void EveryMarkerIsOnGroundThatATankCanReachAndLeave(string key)
@@ -22,11 +27,14 @@ public sealed class MapTests : TestWorld
         {
             // A pocket is solid: what must be reached is where its extractor lands.
             var at = marker.Position + (marker.Parent!.Object.Name == "Pockets" ? landing : Vector3.Zero);
-            Assert.True(PhysicsQuery.Raycast(at + Vector3.Up * 4, Vector3.Down, out var ground, 9, Solids, TriggerRule.Ignore), "There is no ground.");
+            Assert.True(PhysicsQuery.Raycast(at + Vector3.Up * 4, Vector3.Down, out var ground, 9, Solids, TriggerRule.Ignore),
+                "There is no ground.");
             Assert.InRange(at.Y - ground.Point.Y, -0.4f, 0.6f);
             Assert.True(NavMesh.SamplePosition(at, out _, 3, TankRadius), "A tank cannot stand here.");
-            Assert.True(NavMesh.CalculatePath(spawn, at, path, TankRadius) && path.Status == NavMeshPathStatus.Complete, "There is no way here.");
-            Assert.True(NavMesh.CalculatePath(at, spawn, path, TankRadius) && path.Status == NavMeshPathStatus.Complete, "There is no way back.");
+            Assert.True(
+                NavMesh.CalculatePath(spawn, at, path, TankRadius) && path.Status == NavMeshPathStatus.Complete, "There is no way here.");
+            Assert.True(
+                NavMesh.CalculatePath(at, spawn, path, TankRadius) && path.Status == NavMeshPathStatus.Complete, "There is no way back.");
         });
     }
 
@@ -42,7 +50,8 @@ public sealed class MapTests : TestWorld
             Assert.True(NavMesh.SamplePosition(flight[0], out _, 2, TankRadius), $"{flight[0]} is off the mesh.");
             Assert.True(NavMesh.SamplePosition(flight[^1], out _, 2, TankRadius), $"{flight[^1]} is off the mesh.");
             foreach (var feet in flight[15..^15])
-                Assert.False(PhysicsQuery.CheckSphere(feet + Vector3.Up * 3.5f, 3, Solids, TriggerRule.Ignore), $"The flight is blocked at {feet}.");
+                Assert.False(
+                    PhysicsQuery.CheckSphere(feet + Vector3.Up * 3.5f, 3, Solids, TriggerRule.Ignore), $"The flight is blocked at {feet}.");
         });
     }
 
@@ -50,13 +59,15 @@ public sealed class MapTests : TestWorld
     public void ThePlanShowsPlazasAndHighGroundAndLeavesTheVoidClear()
     {
         var plan = Load("floating-city").FindInChildren<MapPlan>()!;
-        Color At(Texture picture, float x, float z) => picture[(int)((x / plan.Size + 0.5f) * picture.Width), (int)((z / plan.Size + 0.5f) * picture.Height)];
+        Color At(Texture picture, float x, float z) =>
+            picture[(int)((x / plan.Size + 0.5f) * picture.Width), (int)((z / plan.Size + 0.5f) * picture.Height)];
 
         Assert.Equal([1, 1, 0], new[] { At(plan.Ground, 0, -246).A, At(plan.Ground, 118, 0).A, At(plan.Ground, 160, -240).A });
         Assert.Equal([0, 1], new[] { At(plan.HighGround, 0, -246).A, At(plan.HighGround, 118, 0).A });
     }
 
-    private static IEnumerable<Transform> Descendants(Transform parent) => parent.Children.SelectMany(child => Descendants(child).Prepend(child));
+    private static IEnumerable<Transform> Descendants(Transform parent) =>
+        parent.Children.SelectMany(child => Descendants(child).Prepend(child));
 
     private SceneObject Load(string key)
     {

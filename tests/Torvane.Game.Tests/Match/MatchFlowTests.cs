@@ -1,3 +1,10 @@
+using Torvane.Game.Match;
+using Torvane.Game.Match.State;
+using Torvane.Game.Match.Statistics;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Ui.Loading;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Tests.Match;
 
 public class MatchFlowTests : MatchWorld
@@ -7,9 +14,11 @@ public class MatchFlowTests : MatchWorld
     {
         Backend.Record.MatchLengthInSeconds = 20;
         var (ann, bob) = StartDuel();
-        var (notices, deaths, ends) = (ann.Listen<GameNotificationLocalPlayerEvent>(), bob.Listen<OpenRespawnWindowLocalPlayerEvent>(), bob.Listen<GameEndClientEvent>());
+        var (notices, deaths, ends) = (ann.Listen<GameNotificationLocalPlayerEvent>(),
+            bob.Listen<OpenRespawnWindowLocalPlayerEvent>(), bob.Listen<GameEndClientEvent>());
         Assert.False(ann.Get<UIService>().Popups.IsOpened<PreloaderScreen>());
-        Assert.Equal((20, true), ann.Do(() => (StateManager<MatchTimerData>.CurrentState.Duration, StateManager<MatchTimerData>.CurrentState.Started)));
+        Assert.Equal((20, true),
+            ann.Do(() => (StateManager<MatchTimerData>.CurrentState.Duration, StateManager<MatchTimerData>.CurrentState.Started)));
 
         var (killer, victim) = (Server.MechaOf("ann")!, Server.MechaOf("bob")!);
         Kill(victim, killer);
@@ -28,7 +37,8 @@ public class MatchFlowTests : MatchWorld
         Assert.Equal(new GameEndClientEvent(Affiliation.VareDoder, MatchResultsReady: true), Assert.Single(ends));
         Assert.Equal(
             [("bob", TeamResult.Losers, 0, 1), ("ann", TeamResult.Winners, 1, 0)],
-            Backend.Report!.Teams!.Select(team => (team, Scores: (IPlayerStatisticsProvider)new MatchResultPlayerStatisticsProvider(team.PLayers.Single())))
+            Backend.Report!.Teams!.Select(team =>
+                (team, Scores: (IPlayerStatisticsProvider)new MatchResultPlayerStatisticsProvider(team.PLayers.Single())))
                 .Select(side => (side.Scores.GetPlayerUniqueId, side.team.Result, side.Scores.GetKills, side.Scores.GetDeathCount)));
     }
 
@@ -86,7 +96,8 @@ public class MatchFlowTests : MatchWorld
         var host = StartHost(map, Economy.StarterMecha(Affiliation.VareDoder), teamSize: 2, botsFight: false);
 
         Assert.Equal(
-            [("Bot#1", Affiliation.Rovudavude), ("Bot#2", Affiliation.Rovudavude), ("Bot#3", Affiliation.VareDoder), ("host", Affiliation.VareDoder)],
+            [("Bot#1", Affiliation.Rovudavude), ("Bot#2", Affiliation.Rovudavude),
+                ("Bot#3", Affiliation.VareDoder), ("host", Affiliation.VareDoder)],
             NetworkPlayersRegistry.ActivePlayers.Select(player => (player.Nickname, player.TeamAffiliation)));
         Assert.Equal(host.Manager.AdditiveLevelName, Stage.Active.Name.Replace("-", ""), ignoreCase: true);
         Assert.False(host.Get<UIService>().Popups.IsOpened<PreloaderScreen>());

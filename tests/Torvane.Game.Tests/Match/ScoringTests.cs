@@ -1,3 +1,9 @@
+using Torvane.Game.Match;
+using Torvane.Game.Match.State;
+using Torvane.Game.Match.Statistics;
+using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.Extraction;
+
 namespace Torvane.Game.Tests.Match;
 
 public class ScoringTests : MatchWorld
@@ -13,7 +19,8 @@ public class ScoringTests : MatchWorld
         Kill(victim, killer);
         Step();
 
-        var (helped, killed, died) = (Statistics.GetPlayerStatistics("Bot_1"), Statistics.GetPlayerStatistics("host"), Statistics.GetPlayerStatistics("Bot_2"));
+        var (helped, killed, died) =
+            (Statistics.GetPlayerStatistics("Bot_1"), Statistics.GetPlayerStatistics("host"), Statistics.GetPlayerStatistics("Bot_2"));
         Assert.Equal((50, 1, 0, 0), (helped.GetDamageDealt, helped.GetKillAssists, helped.GetKills, helped.GetExtractorProtectionPoints));
         Assert.Equal((1, 0, 1), (killed.GetKills, killed.GetKillAssists, died.GetDeathCount));
         Assert.Equal(victim.PlayerHealth.MaxHealth + victim.PlayerHealth.MaxArmor, died.GetReceivedDamage, tolerance: 1);

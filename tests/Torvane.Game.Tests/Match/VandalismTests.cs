@@ -1,5 +1,9 @@
 using System.Reflection;
 using Torvane.Engine.Networking.Replication;
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Match.Statistics;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Mobility;
 
 namespace Torvane.Game.Tests.Match;
 
@@ -28,7 +32,8 @@ public sealed class VandalismTests : MatchWorld
         Run(2);
 
         // Saying its greeting again gets a new connection its mecha back.
-        var greetings = vandals.ConvertAll(vandal => vandal.Overheard.FindAll(message => NoticeOf(message) is not (Notice.Ping or Notice.Call)));
+        var greetings = vandals.ConvertAll(vandal =>
+            vandal.Overheard.FindAll(message => NoticeOf(message) is not (Notice.Ping or Notice.Call)));
 
         // The originals are fair play: a rocket fired at Bob may hit him.
         clients.ForEach(client => SayEverything(client, victim: bob.Mecha!.NetId));
@@ -46,7 +51,8 @@ public sealed class VandalismTests : MatchWorld
 
         Run(1);
         Assert.Equal(before, Standing());
-        Assert.True(bob.Do(() => NetworkClient.IsConnected && NetworkPlayersRegistry.ActivePlayers.All(mecha => mecha.Transform.Position.IsFinite())));
+        Assert.True(bob.Do(() =>
+            NetworkClient.IsConnected && NetworkPlayersRegistry.ActivePlayers.All(mecha => mecha.Transform.Position.IsFinite())));
         Assert.Superset(CommandsOf(map).ToHashSet(), _sent);
 
         // Refusals are logged; an exception is no refusal.
@@ -56,7 +62,8 @@ public sealed class VandalismTests : MatchWorld
 
     private static Notice NoticeOf(byte[] message) => (Notice)BitConverter.ToUInt16(message);
 
-    private static IEnumerable<MethodInfo> Commands(Type type) => type.GetMethods(Declared).Where(method => method.IsDefined(typeof(CommandAttribute)));
+    private static IEnumerable<MethodInfo> Commands(Type type) =>
+        type.GetMethods(Declared).Where(method => method.IsDefined(typeof(CommandAttribute)));
 
     private static IEnumerable<MethodInfo> CommandsOf(MatchmakingMap map) => typeof(NetworkPlayer).Assembly.GetTypes()
         .Where(type => type.Namespace is { } name && !name.Contains("DevTools"))
@@ -108,10 +115,12 @@ public sealed class VandalismTests : MatchWorld
         foreach (var command in Commands(component.GetType()))
         {
             var parameters = command.GetParameters();
-            var sender = component.GetType().GetMethod($"{command.Name}_Routed", Declared, [.. parameters.Select(each => each.ParameterType)])!;
+            var sender = component.GetType()
+                .GetMethod($"{command.Name}_Routed", Declared, [.. parameters.Select(each => each.ParameterType)])!;
             IEnumerable<object[]> calls = [[]];
             foreach (var parameter in parameters)
-                calls = calls.SelectMany(_ => Arguments(parameter, component.Transform.Position, victim), (call, last) => (object[])[.. call, last]);
+                calls = calls.SelectMany(_ => Arguments(parameter, component.Transform.Position, victim), (call, last) =>
+                    (object[])[.. call, last]);
             foreach (var call in calls) sender.Invoke(component, call);
             _sent.Add(command);
         }
@@ -123,7 +132,8 @@ public sealed class VandalismTests : MatchWorld
         FrameSeconds = 0.002f;
 
         // A call's first nine bytes name its command. One message at a time, so that each is read on a connection that is still open.
-        foreach (var kind in vandal.Overheard.GroupBy(message => Convert.ToHexString(message, 0, NoticeOf(message) == Notice.Call ? 9 : 2)).ToList())
+        foreach (var kind in vandal.Overheard.GroupBy(message =>
+            Convert.ToHexString(message, 0, NoticeOf(message) == Notice.Call ? 9 : 2)).ToList())
         {
             for (var i = 0; i < Mutations; i++)
             {

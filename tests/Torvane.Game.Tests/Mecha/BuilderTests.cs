@@ -1,3 +1,8 @@
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Building;
+using Torvane.Game.Mecha.Modules;
 using static Torvane.Network.API.Affiliation;
 using static Torvane.Network.API.EquipmentSlotType;
 
@@ -29,7 +34,8 @@ public sealed class BuilderTests : MechaWorld
         });
 
         static string[] Outfit(IPlayerBuilder builder) =>
-            [.. builder.Modules.Select(each => $"{each.EquipmentSlotType} {each.Transform?.Object.Name} {(each as BaseWeapon)?.WeaponParameters}").Order()];
+            [.. builder.Modules.Select(each =>
+                $"{each.EquipmentSlotType} {each.Transform?.Object.Name} {(each as BaseWeapon)?.WeaponParameters}").Order()];
     }
 
     [Fact]
@@ -51,7 +57,8 @@ public sealed class BuilderTests : MechaWorld
 
             Step();
             var left = builder.GetModule(LeftShoulder)!.Transform!;
-            Assert.True(Vector3.Dot(left.TransformPoint(Vector3.One) - left.Position, new Vector3(-1, 1, 1)) > 2.8f, "The left shoulder is a mirror image.");
+            Assert.True(Vector3.Dot(left.TransformPoint(Vector3.One) - left.Position, new Vector3(-1, 1, 1)) > 2.8f,
+                "The left shoulder is a mirror image.");
             builder.Object.Destroy();
         }
     }
@@ -85,7 +92,8 @@ public sealed class BuilderTests : MechaWorld
         Step(2);
         var catalogue = Resolve<MechaData>().ModulesConfig;
         Renderer[] renderers = [builder.Renderer, builder.GetModule(Back)!.ModuleRenderer!];
-        Assert.All(renderers, each => Assert.Equal(catalogue.GetCoreModuleData(Id("salvager-core"))!.EmissionColor, each.Material.Emission));
+        Assert.All(renderers, each =>
+            Assert.Equal(catalogue.GetCoreModuleData(Id("salvager-core"))!.EmissionColor, each.Material.Emission));
 
         builder.SetModule(EnergyCore, " ");
         Step();

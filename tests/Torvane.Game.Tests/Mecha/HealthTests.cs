@@ -1,3 +1,7 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Health;
+using Torvane.Game.Mecha.Players;
 using static Torvane.Network.API.Affiliation;
 
 namespace Torvane.Game.Tests.Mecha;
@@ -83,7 +87,8 @@ public sealed class HealthTests : MechaWorld
         NetworkPlayer victim = Spawn(VareDoder, owner.Connection), killer = Spawn(Rovudavude, at: new Vector3(30, 0, 0));
         if (canRespawn) victim.PlayerHealth.TurnOnRespawn();
         Settle();
-        var (died, ownView, otherView) = (Record<PlayerDiedServerEvent>(), owner.Ask(Record<PlayerDiedLocalClientEvent>), other.Ask(Record<PlayerDiedLocalClientEvent>));
+        var (died, ownView, otherView) =
+            (Record<PlayerDiedServerEvent>(), owner.Ask(Record<PlayerDiedLocalClientEvent>), other.Ask(Record<PlayerDiedLocalClientEvent>));
 
         Hit(victim, 1e9f, killer);
         Hit(victim, 1e9f, killer);

@@ -1,3 +1,6 @@
+using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
 using static Torvane.Network.API.Affiliation;
 
 namespace Torvane.Game.Tests.Mecha;
@@ -11,7 +14,8 @@ public sealed class PlayerTests : MechaWorld
         Assert.True(NetworkPlayersRegistry.IsTeammate(leaver.NetId, ally.UniqueId));
         Assert.False(NetworkPlayersRegistry.IsTeammate(leaver.NetId, enemy.NetId));
         string? nameAtDestruction = null;
-        EventsBus.AddEventListener<PlayerDestroyedClientEvent>(gone => nameAtDestruction ??= NetworkPlayersRegistry.NetToUniquePlayerId(gone.NetId));
+        EventsBus.AddEventListener<PlayerDestroyedClientEvent>(gone =>
+            nameAtDestruction ??= NetworkPlayersRegistry.NetToUniquePlayerId(gone.NetId));
 
         leaver.Object.DestroyNow();
         Assert.Equal(leaver.UniqueId, nameAtDestruction);

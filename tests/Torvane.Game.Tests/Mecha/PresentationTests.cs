@@ -1,3 +1,5 @@
+using Torvane.Game.Control.Animation;
+using Torvane.Game.Mecha.Health;
 using static Torvane.Network.API.Affiliation;
 
 namespace Torvane.Game.Tests.Mecha;

@@ -1,3 +1,15 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Match.Notifications;
+using Torvane.Game.Match.State;
+using Torvane.Game.Match.Statistics;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Skills.Plasma;
+using Torvane.Game.Skills.Rockets;
+using Torvane.Game.Skills.Runtime;
 using static Torvane.Network.API.Affiliation;
 
 namespace Torvane.Game.Tests.Mecha;
@@ -39,7 +51,8 @@ public sealed class WireBytesTests
     public void MatchState()
     {
         Check(new MatchTimerData(EndServerTime: 1, Duration: 2, Started: true), D1, D2, "01");
-        Check(new MatchSettings(IsReady: true, GameMode.BombInterception, MatchmakingMap.FloatingCity, ResurrectionAvailable: false), "01", I2, I1, "00");
+        Check(new MatchSettings(IsReady: true, GameMode.BombInterception, MatchmakingMap.FloatingCity, ResurrectionAvailable: false),
+            "01", I2, I1, "00");
         Check(new BombInterceptionRoundResult(VareDoder, true), I1, "01");
         Check(new ExtractionPointSyncData(3, ExtractionPointSyncData.ExtractionPointVisibility.ExtractingAlly), I3, I4);
     }
@@ -57,9 +70,11 @@ public sealed class WireBytesTests
 
         var falloff = new WeaponDamageWithDistance(
             FullDamageDistance: 1, ReducedDamageDistance: 2, ReducedDamageFactor: 3, ZeroDamageDistance: 4, ZeroDamageFactor: 5);
-        var pulse = new PulseWeaponParameters(DamageFactorPerSecondIncrease: 1, HeatPerSecond: 2, HeatReductionPerSecond: 3, OverheatDuration: 4);
+        var pulse = new PulseWeaponParameters(
+            DamageFactorPerSecondIncrease: 1, HeatPerSecond: 2, HeatReductionPerSecond: 3, OverheatDuration: 4);
         Check(
-            new WeaponParameters(Damage: 1, ArmorDamageFactor: 2, BulletsPerShot: 3, ClipSize: 4, ShootingSpeed: 3, ReloadTime: 4, ProjectileSpeed: 5, falloff, pulse),
+            new WeaponParameters(Damage: 1, ArmorDamageFactor: 2, BulletsPerShot: 3, ClipSize: 4,
+                ShootingSpeed: 3, ReloadTime: 4, ProjectileSpeed: 5, falloff, pulse),
             F1, F2, I3, I4, F3, F4, F5, F1, F2, F3, F4, F5, F1, F2, F3, F4);
     }
 
@@ -69,7 +84,8 @@ public sealed class WireBytesTests
         var active = new ActiveSkillInfo(ActiveDuration: 1, Cooldown: 2, SkillSlot.Three, EquipmentSlotType.RightShoulder);
         Check<ActiveSkillItem?>(null, "00");
         Check(new ActiveSkillItem(SkillName.Rage, [active]), "01", I1, I1, D1, D2, I3, I4);
-        Check(new PassiveSkillItem(SkillName.Bloodlust, new PassiveSkillInfo(EquipmentSlotType.RightShoulder, SkillName.Bloodlust)), "01", I3, I4, I3);
+        Check(new PassiveSkillItem(SkillName.Bloodlust, new PassiveSkillInfo(EquipmentSlotType.RightShoulder, SkillName.Bloodlust)),
+            "01", I3, I4, I3);
         Check(new BaseServerSkillData(SkillName.MassFight, [new BaseServerStatData((MechaStat)4, 5)]), "01", I2, I1, "01", I4, F5);
         Check(new Missile(new Vector3(1, 2, 3), MissileState.TargetingLocalSpace, IsAlive: true), F1, F2, F3, I2, "01");
         Check(new PlasmaBallInfo(new Vector3(1, 2, 3), ArriveTime: 1, DisappearTime: 2), F1, F2, F3, D1, D2);

@@ -1,3 +1,5 @@
+using Torvane.Game.Menus.Analytics;
+
 namespace Torvane.Game.Tests.Menus;
 
 public sealed class AnalyticsTests : TestWorld

@@ -1,4 +1,9 @@
+using Torvane.Game.Mecha.Building;
+using Torvane.Game.Menus.GameModes;
+using Torvane.Game.Menus.Lobby;
+using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Tests.Support;
+using Torvane.Game.Workshop.Hangar;
 
 namespace Torvane.Game.Tests.Menus;
 
@@ -24,7 +29,8 @@ public sealed class LobbyTests : ShellWorld
 
         foreach (var target in (string[])["10", "40", "Rovudavude", "VareDoder"]) Ui.Click(target);
         Run(1);
-        Assert.Equal(["best", "other", "best"], Backend.CallsTo("SetCurrentMecha").Select(call => call.As<SetCurrentMechaRequest>().MechaId));
+        Assert.Equal(
+            ["best", "other", "best"], Backend.CallsTo("SetCurrentMecha").Select(call => call.As<SetCurrentMechaRequest>().MechaId));
         Assert.Equal("best", Hangar.GetLastDisplayedMechaDetails()!.Id);
     }
 

@@ -1,4 +1,8 @@
+using Torvane.Game.Menus.Results;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.Requests;
 using Torvane.Game.Tests.Support;
+using Torvane.Game.Ui.Windows;
 using static Torvane.Network.API.PerformanceScoreActionType;
 
 namespace Torvane.Game.Tests.Menus;
@@ -34,7 +38,8 @@ public sealed class MatchResultTests : ShellWorld
 
         Ui.Click("ResultsTab");
         Assert.Equal(("120", "75"), (Ui.Find<Label>("VareDoderScore").Text, Ui.Find<Label>("RovudavudeScore").Text));
-        var badges = Ui.Find("Table").Transform.GetAllDescendants().Where(each => each.Object.ActiveSelf).CountBy(each => each.Object.Name).ToDictionary();
+        var badges = Ui.Find("Table").Transform.GetAllDescendants().Where(each => each.Object.ActiveSelf)
+            .CountBy(each => each.Object.Name).ToDictionary();
         Assert.Equal((2, 0), (badges["TopKills"], badges.GetValueOrDefault("TopExtractions")));
     }
 
@@ -65,7 +70,8 @@ public sealed class MatchResultTests : ShellWorld
 
     private void Show(Affiliation winner, string playerId, int players)
     {
-        var seats = Enumerable.Range(0, players).Select(i => (Id: $"p{i}", Side: i % 2 == 0 ? Affiliation.VareDoder : Affiliation.Rovudavude, Kills: i / 2)).ToList();
+        var seats = Enumerable.Range(0, players)
+            .Select(i => (Id: $"p{i}", Side: i % 2 == 0 ? Affiliation.VareDoder : Affiliation.Rovudavude, Kills: i / 2)).ToList();
         Backend.On("GetPlayerRewardDistributions", _ => new GetPlayerRewardDistributionsResponse
         {
             PlayerId = playerId,
@@ -76,9 +82,11 @@ public sealed class MatchResultTests : ShellWorld
                 User = new() { UserId = seat.Id, UserName = "<b>" + seat.Id },
                 Mecha = ResponseMecha.CreateDefaultFakeMecha(seat.Side),
             }),
-            Rewards = new() { InGameCurrencyDistributions = [new() { Purpose = InGameTransactionPurpose.BattleRewardPersonal, Value = 12345 }] },
+            Rewards =
+                new() { InGameCurrencyDistributions = [new() { Purpose = InGameTransactionPurpose.BattleRewardPersonal, Value = 12345 }] },
         });
-        Screens.Push<MatchResultPage>()!.InitWithRequestedMessage(Service<INetworkService>().Send(new GetPlayerRewardDistributionsMessage("match")));
+        Screens.Push<MatchResultPage>()!.InitWithRequestedMessage(
+            Service<INetworkService>().Send(new GetPlayerRewardDistributionsMessage("match")));
         Run(1);
 
         Team TeamOf(Affiliation side, double gathered) => new()
@@ -86,7 +94,8 @@ public sealed class MatchResultTests : ShellWorld
             Faction = side,
             MechaGathered = gathered,
             Result = side == winner ? TeamResult.Winners : TeamResult.Losers,
-            PLayers = [.. seats.Where(seat => seat.Side == side).Select(seat => new PlayerInfo { PlayerId = seat.Id, ScoreInfo = [new() { ActionType = EnemyKill, Value = seat.Kills }] })],
+            PLayers = [.. seats.Where(seat => seat.Side == side)
+                .Select(seat => new PlayerInfo { PlayerId = seat.Id, ScoreInfo = [new() { ActionType = EnemyKill, Value = seat.Kills }] })],
         };
     }
 }

@@ -1,4 +1,9 @@
+using Torvane.Game.Menus.Leaderboard;
+using Torvane.Game.Menus.Leagues;
+using Torvane.Game.Menus.Profile;
+using Torvane.Game.Online.GameData;
 using Torvane.Game.Tests.Support;
+using Torvane.Game.Ui.Settings.Popup;
 
 namespace Torvane.Game.Tests.Menus;
 
@@ -10,12 +15,14 @@ public sealed class PagesTests : ShellWorld
     [InlineData(30, 20, "60%")]
     [InlineData(1, 7, "12.5%")]
     [InlineData(0, 0, "0%")]
-    public void TheWinRate(double wins, double losses, string text) => Assert.Equal(text, ProfilePage.WinRateOf(new() { Win = wins, Loose = losses }));
+    public void TheWinRate(double wins, double losses, string text) =>
+        Assert.Equal(text, ProfilePage.WinRateOf(new() { Win = wins, Loose = losses }));
 
     [Fact]
     public void TheChartShowsSharesAndNeverCollapses()
     {
-        Assert.Equal([0.9f, 0.1f, 0.1f, 0.1f, 0.1f], ProfilePage.ChartOf(new() { Kill = 2, Death = 2, DamageDealt = 100, DamageTaken = 50, HpHealed = 10, MechaCollected = 15 / 4.5 }));
+        Assert.Equal([0.9f, 0.1f, 0.1f, 0.1f, 0.1f], ProfilePage.ChartOf(
+            new() { Kill = 2, Death = 2, DamageDealt = 100, DamageTaken = 50, HpHealed = 10, MechaCollected = 15 / 4.5 }));
         Assert.All(ProfilePage.ChartOf(new()), distance => Assert.Equal(0.1f, distance));
     }
 
@@ -26,7 +33,8 @@ public sealed class PagesTests : ShellWorld
     public void TheLadderAndTheProfileShowTheLeagueThatThePointsFallIn(int points, float bar, string league, int selectedCards)
     {
         string[] names = ["Iron", "Bronze", "Silver"];
-        Backend.On("GetLeaguesInfo", _ => names.Select((name, i) => new GetAllLeaguesResponse { Id = name, Name = name, PointsThreshold = 1000 * (i + 1), PLayerLeagueRank = points }).ToList());
+        Backend.On("GetLeaguesInfo", _ => names.Select((name, i) =>
+            new GetAllLeaguesResponse { Id = name, Name = name, PointsThreshold = 1000 * (i + 1), PLayerLeagueRank = points }).ToList());
         Await(Service<ILeagueDataService>().UpdateData().ToAwaitableTask());
 
         var ladder = Screens.Push<LeagueRewardsPage>()!;
@@ -56,7 +64,8 @@ public sealed class PagesTests : ShellWorld
     {
         var (token, mails) = (new GetTorvaneTokenInfoResponse { Status = TorvaneTokenStatus.NotCreated }, new List<Uri>());
         Links.Current.Opener = mails.Add;
-        Backend.On("GetTorvaneToken", _ => token).On("CreateTorvaneToken", _ => token = new() { Token = "secret", Status = TorvaneTokenStatus.New });
+        Backend.On("GetTorvaneToken", _ => token)
+            .On("CreateTorvaneToken", _ => token = new() { Token = "secret", Status = TorvaneTokenStatus.New });
         Popups.Push<SettingsPopup>();
         foreach (var target in (string[])["AccountTab", "Generate", "Copy", "Removal"]) Ui.WaitToClick(target);
         Ui.Click("Removal");

@@ -1,3 +1,5 @@
+using Torvane.Game.Menus.Store;
+using Torvane.Game.Online.GameData;
 using Torvane.Game.Tests.Support;
 
 namespace Torvane.Game.Tests.Menus;
@@ -9,9 +11,15 @@ public sealed class StoreTests : ShellWorld
     public StoreTests()
     {
         GivePlayer(("mine", "varedoder-tank", 10));
-        var tessarin = new GetCurrentUserBalancesItem { Type = InGameTransactionResourceType.Tessarin, ResourceRarity = Rarity.Epic, Value = 100 };
+        var tessarin = new GetCurrentUserBalancesItem
+        {
+            Type = InGameTransactionResourceType.Tessarin,
+            ResourceRarity = Rarity.Epic,
+            Value = 100
+        };
         Backend
-            .On("GetBoosters", _ => new[] { Booster("dear", 101, 60), Booster("big", 5, 21660, size: 2), Booster("cheap", 100, 90), Booster("odd", 300, 30) })
+            .On("GetBoosters", _ =>
+                new[] { Booster("dear", 101, 60), Booster("big", 5, 21660, size: 2), Booster("cheap", 100, 90), Booster("odd", 300, 30) })
             .On("GetBundles", _ => Array.Empty<GetBundlesResponseItem>())
             .On("GetCurrentUserBalances", _ => new GetCurrentUserBalancesResponse { CurrentUserBalances = [tessarin] })
             .On("PurchaseBooster", _ => ScriptedBackend.Status(200));
@@ -25,7 +33,8 @@ public sealed class StoreTests : ShellWorld
     {
         var columns = Ui.Find("Cards").Transform.Children.Select(column => column.FindAllInChildren<StorePageItem>().Count);
         Assert.Equal([2, 1, 1], columns);
-        Assert.Equal([Cheap, "+50% KESSIT (1h)", "+50% KESSIT (2w 1d 1h)", "+50% KESSIT (30m)"], Ui.Texts.Where(text => text.StartsWith('+')));
+        Assert.Equal(
+            [Cheap, "+50% KESSIT (1h)", "+50% KESSIT (2w 1d 1h)", "+50% KESSIT (30m)"], Ui.Texts.Where(text => text.StartsWith('+')));
     }
 
     [Fact]

@@ -1,4 +1,12 @@
+using Torvane.Game.Match;
+using Torvane.Game.Menus;
+using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Tests.Support;
+using Torvane.Game.Ui;
+using Torvane.Game.Ui.Popups;
+using Torvane.Game.Ui.Rewards;
+using Torvane.Tutorials;
 
 namespace Torvane.Game.Tests.Menus;
 
@@ -15,7 +23,8 @@ public sealed class TutorialTests
     [InlineData("requirements: { finishedTutorialIds: [old, never] }")]
     public void TheFirstWhoseConditionsHoldStarts(string obstacle)
     {
-        using var world = new Course(Lesson("old", OnGo), Lesson("held", OnGo, obstacle), Lesson("due", OnGo, "requirements: { finishedTutorialIds: [old] }"));
+        using var world = new Course(
+            Lesson("old", OnGo), Lesson("held", OnGo, obstacle), Lesson("due", OnGo, "requirements: { finishedTutorialIds: [old] }"));
         Assert.Null(Course.Active);
         world.Begin("old");
         Assert.Equal("due", Course.Active);
@@ -53,7 +62,8 @@ public sealed class TutorialTests
     [Fact]
     public void ADelayedActionDiesWithItsStep()
     {
-        using var world = new Course(Lesson("a", $"{{ delayedActions: [{{ delaySeconds: 2, action: NextStep }}, {{ delaySeconds: 5, action: FinishTutorial }}] }}, {OnGo}"));
+        using var world = new Course(Lesson("a",
+            $"{{ delayedActions: [{{ delaySeconds: 2, action: NextStep }}, {{ delaySeconds: 5, action: FinishTutorial }}] }}, {OnGo}"));
         world.Begin();
         world.Run(8);
         Assert.Equal("a", Course.Active);
@@ -94,7 +104,8 @@ public sealed class TutorialTests
     [InlineData("Skip", "b", new[] { "a" }), InlineData("SkipAll", null, new[] { "a", "b", "c" })]
     public void SkippingRecordsAndFreesTheScreen(string button, string? next, string[] recorded)
     {
-        using var world = new Course(Lesson("a", OnLever, "finishMode: DoNotPublish"), Lesson("b", "{ showOverlay: false }"), Lesson("c", OnGo));
+        using var world = new Course(
+            Lesson("a", OnLever, "finishMode: DoNotPublish"), Lesson("b", "{ showOverlay: false }"), Lesson("c", OnGo));
         world.Begin();
         world.Ui.Press(button);
         world.Run(3);
@@ -152,7 +163,8 @@ public sealed class TutorialTests
         }
     }
 
-    private static string Lesson(string id, string steps, string more = "") => $"{{ tutorialInfo: {{ tutorialId: {id}, steps: [{steps}], {more} }} }}";
+    private static string Lesson(string id, string steps, string more = "") =>
+        $"{{ tutorialInfo: {{ tutorialId: {id}, steps: [{steps}], {more} }} }}";
 
     /// <summary>Some tutorials over a screen with two buttons, of which "Lever" is marked for them.</summary>
     private sealed class Course : ShellWorld

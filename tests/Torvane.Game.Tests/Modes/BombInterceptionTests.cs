@@ -1,3 +1,12 @@
+using Torvane.Game.Match;
+using Torvane.Game.Match.State;
+using Torvane.Game.Match.Statistics;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.BombInterception.Bombs;
+using Torvane.Game.Modes.BombInterception.Carrying;
+using Torvane.Game.Modes.BombInterception.Locations;
+
 namespace Torvane.Game.Tests.Modes;
 
 public class BombInterceptionTests : MatchWorld
@@ -63,7 +72,9 @@ public class BombInterceptionTests : MatchWorld
         RunUntil(() => ready.Count > 0, seconds: 12);
         Run(0.3f);
         Assert.Equal(home, ready[0].BombTransform.Position);
-        Assert.True(_bob.Do(() => StateManager<BombState>.CurrentState is { Active: true } state && state.Bomb!.NetId == ready[0].BombTransform.Get<Bomb>().NetId));
+        Assert.True(
+            _bob.Do(() => StateManager<BombState>.CurrentState is { Active: true } state
+                && state.Bomb!.NetId == ready[0].BombTransform.Get<Bomb>().NetId));
         Take(_bob);
     }
 
@@ -88,7 +99,8 @@ public class BombInterceptionTests : MatchWorld
         RunUntil(() => location.IsDetonated, seconds: 6);
         Run(4.5f);
         var reactor = Rejoin(_bob).Do(() => NetworkIdentity.WithId(location.Get<NetworkIdentity>().NetId)!.Transform.Parent!);
-        Assert.Equal(["Ruin", "ObservationPoint"], reactor.Children.Where(child => child.Object.ActiveSelf).Select(child => child.Object.Name));
+        Assert.Equal(
+            ["Ruin", "ObservationPoint"], reactor.Children.Where(child => child.Object.ActiveSelf).Select(child => child.Object.Name));
     }
 
     [Theory]
@@ -104,7 +116,8 @@ public class BombInterceptionTests : MatchWorld
         RunUntil(() => draws.Count > 0, seconds: 20);
         Step();
 
-        Assert.Equal((Affiliation.Common, false, PlayerBombStatus.None), (Assert.Single(scores).Affiliation, Rules.BombOnTheGroundNow, StatusOf(Ann)));
+        Assert.Equal((Affiliation.Common, false, PlayerBombStatus.None),
+            (Assert.Single(scores).Affiliation, Rules.BombOnTheGroundNow, StatusOf(Ann)));
         Assert.Empty(Stage.FindAll<Bomb>(includeInactive: true));
         Take(_bob);
     }
@@ -114,7 +127,8 @@ public class BombInterceptionTests : MatchWorld
     {
         Start();
         var (location, shows) = (Target(Affiliation.VareDoder), _bob.Listen<BombLocationDetonatedLocalPlayerEvent>());
-        var building = _bob.Do(() => NetworkIdentity.WithId(location.Get<NetworkIdentity>().NetId)!.Transform.Parent!.FindChild("Building")!.Object);
+        var building = _bob.Do(() =>
+            NetworkIdentity.WithId(location.Get<NetworkIdentity>().NetId)!.Transform.Parent!.FindChild("Building")!.Object);
         Link.Delay = 4.2f;
         location.Get<BombDetonateCinematicActivator>().Detonate();
         Run(4.5f);

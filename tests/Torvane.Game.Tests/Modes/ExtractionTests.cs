@@ -1,3 +1,14 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Match;
+using Torvane.Game.Match.Statistics;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Delivery;
+using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Modes.Extraction.Calling;
+using Torvane.Game.Modes.Extraction.Extractors;
+using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Modes.Pickups;
+
 namespace Torvane.Game.Tests.Modes;
 
 public class ExtractionTests : MatchWorld
@@ -10,7 +21,8 @@ public class ExtractionTests : MatchWorld
 
     private int Banked => Statistics.GetExtractedMecha(Affiliation.VareDoder) + Statistics.GetExtractedMecha(Affiliation.Rovudavude);
 
-    private int KessitInPlay => Banked + Pockets.Sum(pocket => pocket.CurrentKessyt) + Stage.FindAll<BaseSplash>().Sum(splash => splash.KessitAmount)
+    private int KessitInPlay =>
+        Banked + Pockets.Sum(pocket => pocket.CurrentKessyt) + Stage.FindAll<BaseSplash>().Sum(splash => splash.KessitAmount)
         + Pockets.Sum(pocket => pocket.CurrentExtractor?.ExtractedAmount ?? 0);
 
     [Fact]
@@ -30,7 +42,8 @@ public class ExtractionTests : MatchWorld
             var seen = bob.Do(() => NetworkExtractorRegistry.ActiveExtractors[extractor.NetId]);
             Run(1);
             Assert.True(seen.Get<Animator>().GetBool(Animator.Hash("IsExtracting")));
-            Assert.True(Vector3.Distance(seen.Position, pocket.Transform.Position + new Vector3(0, 0, -8)) < 1.5f, $"It landed at {seen.Position}.");
+            Assert.True(Vector3.Distance(seen.Position, pocket.Transform.Position + new Vector3(0, 0, -8)) < 1.5f,
+                $"It landed at {seen.Position}.");
 
             RunUntil(() => Banked >= expected, seconds: 20);
             Assert.Equal((2000, 1.0, false), (KessitInPlay, seen.InfoProvider.Progress, pocket.IsExtractable));
@@ -88,7 +101,10 @@ public class ExtractionTests : MatchWorld
 
         Hurt(caller, enemy, 40);
         Hurt(enemy, caller, 30);
-        Assert.Equal((30, 0), (Statistics.GetPlayerStatistics("ann").GetExtractorProtectionPoints, Statistics.GetPlayerStatistics("bob").GetExtractorProtectionPoints));
+        Assert.Equal(
+            (30, 0),
+            (Statistics.GetPlayerStatistics("ann").GetExtractorProtectionPoints,
+                Statistics.GetPlayerStatistics("bob").GetExtractorProtectionPoints));
 
         Kill(enemy, caller);
         Step();
@@ -126,7 +142,8 @@ public class ExtractionTests : MatchWorld
 
         var returned = Rejoin(ann);
         Assert.Equal(4, Stage.FindAll<ExtractionPoint>().Count);
-        Assert.Equal(Pockets.Select(pocket => pocket.Id).Order(), returned.Do(() => Stage.FindAll<ExtractionPoint>()).Select(pocket => pocket.Id).Order());
+        Assert.Equal(Pockets.Select(pocket => pocket.Id).Order(),
+            returned.Do(() => Stage.FindAll<ExtractionPoint>()).Select(pocket => pocket.Id).Order());
         Assert.Equal(Stage.FindAll<Splash>().Count(each => each.IsActive), returned.Do(() => Stage.FindAll<Splash>()).Count);
         Land(returned, Pockets[0]);
     }
@@ -185,7 +202,8 @@ public class ExtractionTests : MatchWorld
 
     [Fact]
     public void A_crystal_that_finds_no_ground_stays_by_the_victim() => Assert.Equal(
-        new Vector3(50, 5, 60), SplashesSpawner.GetSplashSpawnPosition(Content.Load<ExtractionData>("config/modes/extraction"), new(50, 5, 60)));
+        new Vector3(50, 5, 60),
+        SplashesSpawner.GetSplashSpawnPosition(Content.Load<ExtractionData>("config/modes/extraction"), new(50, 5, 60)));
 
     private static void Shoot(Extractor extractor, NetworkPlayer by) => extractor.NetworkHealth.Damage(new HitInfo
     {

@@ -1,3 +1,7 @@
+using Torvane.Game.Online.GameData;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
 using static Torvane.Network.API.InGameTransactionResourceType;
 
 namespace Torvane.Game.Tests.Online;
@@ -12,9 +16,11 @@ public class CacheTests : OnlineWorld
     public void Missing_prices_and_recipes_are_worked_out_and_a_circle_is_left_without_a_price()
     {
         var book = new RecipeBook(Costs(
-            Cost(Alloy, false, (A, 2), (B, 3)), Cost(A, true, (Kessit, 10)), Cost(B, true, (Kessit, 5), (Coin, 1)), Cost(Loop, false, (Loop, 1))));
+            Cost(Alloy, false, (A, 2), (B, 3)), Cost(A, true, (Kessit, 10)),
+            Cost(B, true, (Kessit, 5), (Coin, 1)), Cost(Loop, false, (Loop, 1))));
 
-        Assert.Equal([(Kessit, 35), (Coin, 3)], book[Alloy].PurchaseRecipe!.Select(line => ((InGameResourceStruct)line.InGameResource, line.Amount)));
+        Assert.Equal([(Kessit, 35), (Coin, 3)],
+            book[Alloy].PurchaseRecipe!.Select(line => ((InGameResourceStruct)line.InGameResource, line.Amount)));
         Assert.Same(book[A].PurchaseRecipe, book[A].CraftRecipe);
         Assert.Equal(1, Assert.Single(book[Kessit].CraftRecipe!).Amount);
         Assert.Null(book[Loop].PurchaseRecipe);
@@ -26,7 +32,11 @@ public class CacheTests : OnlineWorld
     {
         Backend.On("GetAllCraftableEquipment", _ => new GetAllCraftableEquipmentResponse { Bodies = [], Modules = [] })
             .On("GetAllResourceCraftingCosts", call => IsFirstRead(call)
-                ? new GetAllResourceCraftingCostsResponse { IsNeededToUpdate = true, ResourceCraftingCosts = Costs(Cost(A, true, (Kessit, 10))) }
+                ? new GetAllResourceCraftingCostsResponse
+                {
+                    IsNeededToUpdate = true,
+                    ResourceCraftingCosts = Costs(Cost(A, true, (Kessit, 10)))
+                }
                 : new());
         var data = Get<IGameDataService>();
         Load(data.UpdateData());
@@ -38,7 +48,8 @@ public class CacheTests : OnlineWorld
         Assert.Equal([true, false, true], Backend.CallsTo("GetAllResourceCraftingCosts").Select(IsFirstRead));
         Assert.Null(data.GetModuleCost(ModuleType.Core, "none"));
 
-        static bool IsFirstRead(BackendCall call) => call.As<GetAllResourceCraftingCostsRequest>().DateTimeOfLastUpdate == DateTimeOffset.UnixEpoch;
+        static bool IsFirstRead(BackendCall call) =>
+            call.As<GetAllResourceCraftingCostsRequest>().DateTimeOfLastUpdate == DateTimeOffset.UnixEpoch;
     }
 
     [Fact]
@@ -48,9 +59,11 @@ public class CacheTests : OnlineWorld
             .On("GetUserInventory", _ => new GetUserInventoryResponse { MechaModules = [new() { Id = "old" }, new() { Id = "spare" }] })
             .On("GetCurrentUserInfo", _ => new GetCurrentUserInfoResponse
             {
-                AvailableMechas = [new() { MechaId = "weak", BodyId = "b1" }, new() { MechaId = "strong", BodyId = "b2", TotalItemPower = 0.5f }],
+                AvailableMechas = [new() { MechaId = "weak", BodyId = "b1" },
+                    new() { MechaId = "strong", BodyId = "b2", TotalItemPower = 0.5f }],
             })
-            .On("GetMechaDetailsById", _ => new GetMechaDetailsByIdResponse { MechaBodyId = "b1", Stats = [new() { StatName = MechaStat.ItemPower, Flat = 9 }] });
+            .On("GetMechaDetailsById", _ =>
+                new GetMechaDetailsByIdResponse { MechaBodyId = "b1", Stats = [new() { StatName = MechaStat.ItemPower, Flat = 9 }] });
         var (user, saver) = (Get<IUserDataService>(), Get<ISelectedMechaSaverService>());
         Load(user.UpdateData());
 
@@ -78,21 +91,25 @@ public class CacheTests : OnlineWorld
     [Fact]
     public void A_league_runs_from_the_threshold_before_it_up_to_its_own()
     {
-        Backend.On("GetLeaguesInfo", _ => new[] { 100, 300, 600 }.Select(end => new GetAllLeaguesResponse { Id = $"{end}", PointsThreshold = end }));
+        Backend.On("GetLeaguesInfo", _ =>
+            new[] { 100, 300, 600 }.Select(end => new GetAllLeaguesResponse { Id = $"{end}", PointsThreshold = end }));
         Load(Get<ILeagueDataService>().UpdateData());
         var leagues = Get<ILeagueDataService>().GetAllLeagues();
 
-        Assert.Equal(["100", "300", "600", "League_INVALID"], new[] { 0, 100, 599, 600 }.Select(points => leagues.GetLeagueByRankedPoints(points).Id));
+        Assert.Equal(["100", "300", "600", "League_INVALID"],
+            new[] { 0, 100, 599, 600 }.Select(points => leagues.GetLeagueByRankedPoints(points).Id));
         Assert.Equal(1, Log.Take("No suitable league found for 600"));
     }
 
     private static List<GroupedResourceCraftingCostsResponseItem> Costs(params List<ResourceCraftingCostResponseItem> costs) =>
         [new() { ResourceCraftingCosts = costs }];
 
-    private static ResourceCraftingCostResponseItem Cost(InGameResourceStruct of, bool isPrice, params (InGameResourceStruct Of, int Amount)[] lines) => new()
-    {
-        InGameResource = of,
-        IsForPurchase = isPrice,
-        InGameResourceAmountResponseItems = [.. lines.Select(line => new InGameResourceAmountResponseItem { InGameResource = line.Of, Amount = line.Amount })],
-    };
+    private static ResourceCraftingCostResponseItem Cost(
+        InGameResourceStruct of, bool isPrice, params (InGameResourceStruct Of, int Amount)[] lines) => new()
+        {
+            InGameResource = of,
+            IsForPurchase = isPrice,
+            InGameResourceAmountResponseItems =
+            [.. lines.Select(line => new InGameResourceAmountResponseItem { InGameResource = line.Of, Amount = line.Amount })],
+        };
 }

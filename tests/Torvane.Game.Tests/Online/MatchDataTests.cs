@@ -1,15 +1,19 @@
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Tests.Online;
 
 public class MatchDataTests : OnlineWorld
 {
-    private readonly List<MatchPlayer> _players = [new() { UserId = "ann", IsReady = true }, new() { UserId = "bot", IsBot = true, IsReady = true }];
+    private readonly List<MatchPlayer> _players =
+        [new() { UserId = "ann", IsReady = true }, new() { UserId = "bot", IsBot = true, IsReady = true }];
     private int _loads;
 
     public MatchDataTests()
     {
         GameEnvironment.MatchId = "m1";
         Backend.On("GetMatchInfo", _ => new Network.API.Match { Map = MatchmakingMap.FloatingCity, Players = _players })
-            .On("GetPlayerData", call => new GetPlayerDataForMatchResponse { User = new() { UserName = call.Query["PlayerId"]!.ToUpper() } });
+            .On("GetPlayerData", call =>
+                new GetPlayerDataForMatchResponse { User = new() { UserName = call.Query["PlayerId"]!.ToUpper() } });
         Manager.AllPlayersDataLoaded += () => _loads++;
     }
 
@@ -50,7 +54,8 @@ public class MatchDataTests : OnlineWorld
             .On("GetAllCtfModeConstants", _ => Constant("max_round_duration", 150));
         Load(constants.UpdateData(GameMode.BombInterception));
         Assert.True(constants.IsLoaded);
-        Assert.Equal((2, 150, 9), (constants.GetConstant<int>("rounds_to_win"), constants.GetMatchOrRoundDuration(null), constants.GetConstant<int>("other", 9)));
+        Assert.Equal((2, 150, 9),
+            (constants.GetConstant<int>("rounds_to_win"), constants.GetMatchOrRoundDuration(null), constants.GetConstant<int>("other", 9)));
 
         constants.UpdateData(GameMode.KessiteExtraction);
         RunUntil(() => World.IsQuitting);

@@ -1,3 +1,6 @@
+using Torvane.Game.Online.Matchmaking;
+using Torvane.Game.Online.Notifications;
+using Torvane.Game.Online.PlayerData;
 using static Torvane.Game.Online.Matchmaking.MatchMakingState;
 
 namespace Torvane.Game.Tests.Online;

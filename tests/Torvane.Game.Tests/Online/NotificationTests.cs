@@ -1,3 +1,6 @@
+using Torvane.Game.Online.Notifications;
+using Torvane.Game.Online.PlayerData;
+
 namespace Torvane.Game.Tests.Online;
 
 public class NotificationTests : OnlineWorld

@@ -1,3 +1,9 @@
+using Torvane.Game.Composition;
+using Torvane.Game.Online;
+using Torvane.Game.Online.MatchData;
+using Torvane.Game.Online.Matchmaking;
+using Torvane.Game.Online.SignIn;
+
 namespace Torvane.Game.Tests.Online;
 
 /// <summary>The online services as the installer binds them, over a scripted backend.</summary>

@@ -1,3 +1,7 @@
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+
 namespace Torvane.Game.Tests.Online;
 
 public class RequestTests : OnlineWorld, INetworkExceptionHandler
@@ -22,13 +26,15 @@ public class RequestTests : OnlineWorld, INetworkExceptionHandler
     }
 
     [Theory]
-    [InlineData(400, """{"errorCode":"UserAlreadyInTheQueue"}""", ErrorCode.UserAlreadyInTheQueue, "ErrorCode:  UserAlreadyInTheQueue Exception: Bad")]
+    [InlineData(400, """{"errorCode":"UserAlreadyInTheQueue"}""", ErrorCode.UserAlreadyInTheQueue,
+        "ErrorCode:  UserAlreadyInTheQueue Exception: Bad")]
     [InlineData(400, "{}", ErrorCode.Undefined, "Exception: Bad Request")]
     [InlineData(200, "{", ErrorCode.ResponseParsing, "GetPlayerStatusMessage message resulted in Exception: ")]
     [InlineData(0, "", ErrorCode.Undefined, "timed out")]
     public void The_last_failure_cancels_the_request_and_then_becomes_an_error_code(int status, string body, ErrorCode code, string logged)
     {
-        Backend.On("GetPlayerStatus", _ => status > 0 ? ScriptedBackend.Status(status, body) : throw new TaskCanceledException("timed out"));
+        Backend.On("GetPlayerStatus", _ =>
+            status > 0 ? ScriptedBackend.Status(status, body) : throw new TaskCanceledException("timed out"));
         Send(new GetPlayerStatusMessage());
         Run(2);
 

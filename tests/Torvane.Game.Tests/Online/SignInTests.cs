@@ -1,3 +1,5 @@
+using Torvane.Game.Online.SignIn;
+
 namespace Torvane.Game.Tests.Online;
 
 public class SignInTests : OnlineWorld
@@ -36,7 +38,8 @@ public class SignInTests : OnlineWorld
     [Fact]
     public void A_refused_Apple_token_is_renewed_once_and_goes_to_its_own_route()
     {
-        AuthorizationHelper.Authorize(Service, new AppleLoginManager(new AppleAccount()), OnResult, () => Assert.Fail("A token was given."));
+        AuthorizationHelper.Authorize(Service, new AppleLoginManager(new AppleAccount()), OnResult, () =>
+            Assert.Fail("A token was given."));
         Run(1);
 
         Assert.Equal(["id1", "id2"], Backend.CallsTo("AppleAuth").Select(call => call.As<AuthenticateAppleRequest>().IdToken));

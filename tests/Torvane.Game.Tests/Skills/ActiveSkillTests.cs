@@ -1,3 +1,11 @@
+using Torvane.Game.Combat.Shooting;
+using Torvane.Game.Mecha.Health;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Dome;
+using Torvane.Game.Skills.Mobility;
+using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Tests.Skills;
 
 public sealed class ActiveSkillTests

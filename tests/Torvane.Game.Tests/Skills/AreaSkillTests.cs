@@ -1,3 +1,7 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Plasma;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Tests.Skills;
 
 public sealed class AreaSkillTests
@@ -7,7 +11,8 @@ public sealed class AreaSkillTests
     {
         using var world = SkillWorld.Wearing(null, "tank");
         NetworkPlayer[] mechas =
-            [world.Enemy(new(5, 0, 0)), world.Enemy(new(0, 0, 26)), world.Enemy(new(0, 0, -31)), world.Spawn(Affiliation.VareDoder, at: new(-6, 0, 0))];
+            [world.Enemy(new(5, 0, 0)), world.Enemy(new(0, 0, 26)), world.Enemy(new(0, 0, -31)),
+                world.Spawn(Affiliation.VareDoder, at: new(-6, 0, 0))];
         var hits = mechas.Select(mecha => mecha.Hits()).ToList();
         var movement = world.Pilot.Copy(world.Mecha).MechaMovementController;
         world.FrameSeconds = 1f / rate;
@@ -45,7 +50,8 @@ public sealed class AreaSkillTests
         using var world = SkillWorld.Wearing("plasma-thrower");
         NetworkPlayer[] mechas =
         [
-            world.Enemy(new(6, 0, 100)), world.Enemy(new(-6, 4, 100)), world.Enemy(new(40, 0, 100)), world.Spawn(Affiliation.VareDoder, at: new(0, 0, 108)),
+            world.Enemy(new(6, 0, 100)), world.Enemy(new(-6, 4, 100)), world.Enemy(new(40, 0, 100)),
+            world.Spawn(Affiliation.VareDoder, at: new(0, 0, 108)),
         ];
         var hits = mechas.Select(mecha => mecha.Hits()).ToList();
         world.AimAt(new(0, 60, 900));
@@ -59,6 +65,7 @@ public sealed class AreaSkillTests
         Assert.Equal([[450, 450, 450, 450, 450], [], [], []], hits);
         Assert.Equal(0, VisiblePools());
 
-        int VisiblePools() => world.Watcher.Ask(() => Stage.FindAll<PlasmaThrowerGroundEffect>().Count(pool => pool.FindInChildren<Decal>() is not null));
+        int VisiblePools() =>
+            world.Watcher.Ask(() => Stage.FindAll<PlasmaThrowerGroundEffect>().Count(pool => pool.FindInChildren<Decal>() is not null));
     }
 }

@@ -1,8 +1,14 @@
+using Torvane.Game.Control.Inputs;
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Skills;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Tests.Skills;
 
 public sealed class MassFightTests : IDisposable
 {
-    private readonly SkillWorld _world = new("gunner", [(EquipmentSlotType.LeftArm, "assault-rifle"), (EquipmentSlotType.RightArm, "impulse-rifle")]);
+    private readonly SkillWorld _world =
+        new("gunner", [(EquipmentSlotType.LeftArm, "assault-rifle"), (EquipmentSlotType.RightArm, "impulse-rifle")]);
 
     public MassFightTests() => _world.AddSights();
 

@@ -1,3 +1,6 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Passives;
+
 namespace Torvane.Game.Tests.Skills;
 
 public sealed class PassiveSkillTests
@@ -48,7 +51,8 @@ public sealed class PassiveSkillTests
         world.Run(0.15f);
 
         Assert.Equal(150, world.Mecha.PlayerHealth.MaxArmor - world.Mecha.PlayerHealth.CurrentArmor, 0.01f);
-        Assert.Equal([true, true], world.Watcher.Copy(world.Mecha).FindAllInChildren<BlockingEffectShield>().Select(shield => shield.Transform.Position.X > 2));
+        Assert.Equal([true, true],
+            world.Watcher.Copy(world.Mecha).FindAllInChildren<BlockingEffectShield>().Select(shield => shield.Transform.Position.X > 2));
     }
 
     [Fact]
@@ -74,7 +78,11 @@ public sealed class PassiveSkillTests
         var changes = new List<bool>();
         world.Watcher.Copy(world.Mecha).SkillsProvider.PassiveSkillStatusChanged += (_, _, isActive) => changes.Add(isActive);
 
-        foreach (var isActive in (bool[])[true, true, false, false]) world.Mecha.SkillsProvider.SetPassiveSkillActiveStatus(SkillName.OrvaliteProtection, isActive);
+        foreach (var isActive in (bool[])[true, true, false, false])
+        {
+            world.Mecha.SkillsProvider.SetPassiveSkillActiveStatus(SkillName.OrvaliteProtection, isActive);
+        }
+
         world.Settle();
 
         Assert.Equal([true, false], changes);

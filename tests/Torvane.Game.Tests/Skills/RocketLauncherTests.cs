@@ -1,3 +1,7 @@
+using Torvane.Game.Skills.Rockets;
+using Torvane.Game.Skills.Rockets.Flight;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Tests.Skills;
 
 public sealed class RocketLauncherTests : IDisposable

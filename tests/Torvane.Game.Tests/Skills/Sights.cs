@@ -1,3 +1,9 @@
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Match;
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills;
+
 namespace Torvane.Game.Tests.Skills;
 
 /// <summary>Gives a <see cref="SkillWorld"/> what aimed skills need: the pilot's camera and lock-on sights, and enemies.</summary>
@@ -23,7 +29,8 @@ internal static class Sights
             world.Settle();
         }
 
-        public void AimAt(Vector3 point) => world.Pilot.Do(() => world.Pilot.Copy(world.Mecha).Get<NetworkIKConfigurator>().SetNetworkPos(point));
+        public void AimAt(Vector3 point) =>
+            world.Pilot.Do(() => world.Pilot.Copy(world.Mecha).Get<NetworkIKConfigurator>().SetNetworkPos(point));
 
         public NetworkPlayer Enemy(Vector3 at, TestClient? owner = null)
         {

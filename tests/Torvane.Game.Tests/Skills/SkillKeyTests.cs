@@ -1,3 +1,8 @@
+using Torvane.Game.Control.Inputs;
+using Torvane.Game.Control.Weapons;
+using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Ui.Settings;
+
 namespace Torvane.Game.Tests.Skills;
 
 public sealed class SkillKeyTests

@@ -1,9 +1,16 @@
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Control.Inputs;
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Tests.Skills;
 
 /// <summary>A dedicated server with one pilot's mecha on it, that pilot's client, and another client that watches.</summary>
 public sealed class SkillWorld : MechaWorld
 {
-    public SkillWorld(string body, (EquipmentSlotType Slot, string Family)[] modules, ITransport? transport = null) : base(transport: transport)
+    public SkillWorld(string body, (EquipmentSlotType Slot, string Family)[] modules, ITransport? transport = null)
+        : base(transport: transport)
     {
         (Pilot, Watcher) = (Join(), Join());
         Mecha = Spawn(Economy.Mecha($"varedoder-{body}", modules), Pilot.Connection);

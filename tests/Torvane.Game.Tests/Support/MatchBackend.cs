@@ -30,7 +30,8 @@ public sealed class MatchBackend
             .On("GetAllExtractionModeMechaConstants", _ => List(economy.Constants.Extraction))
             .On("GetAllCtfModeConstants", _ => List(economy.Constants.Bomb))
             .On("EndMatch", call => Report = call.As<EndMatchRequest>())
-            .On("GetPlayerRewardDistributions", _ => new GetPlayerRewardDistributionsResponse { Result = [.. Report!.Teams!], Mechas = [], Rewards = new() });
+            .On("GetPlayerRewardDistributions", _ =>
+                new GetPlayerRewardDistributionsResponse { Result = [.. Report!.Teams!], Mechas = [], Rewards = new() });
         ScriptAccounts();
     }
 
@@ -61,7 +62,8 @@ public sealed class MatchBackend
 
     private GetAllGeneralMechaConstantsResponse List(Dictionary<string, double> constants) => new()
     {
-        MechaConstantResponseItems = [.. constants.Concat(Constants).Select(each => new MechaConstantResponse { Key = each.Key, Amount = each.Value })],
+        MechaConstantResponseItems =
+            [.. constants.Concat(Constants).Select(each => new MechaConstantResponse { Key = each.Key, Amount = each.Value })],
     };
 
     // Enough of an account to bring a mecha to a free server, and to load the main menu afterwards. An item's id is its slot.

@@ -1,3 +1,6 @@
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Tests.Support;
 
 /// <summary>One process of a match: a server, a client or a host, with the game's real services.</summary>

@@ -1,5 +1,13 @@
 using System.Text;
 using Torvane.Economy;
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Composition;
+using Torvane.Game.Match;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Online;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.SignIn;
+using Torvane.Tutorials;
 
 namespace Torvane.Game.Tests.Support;
 
@@ -44,7 +52,8 @@ public class MatchWorld : TestWorld
     }
 
     /// <summary>"ann" of the VareDoder against "bob" of the Rovudavude.</summary>
-    public (MatchPeer Ann, MatchPeer Bob) StartDuel(MatchmakingMap map = MatchmakingMap.Mars, ResponseMecha? ann = null, ResponseMecha? bob = null)
+    public (MatchPeer Ann, MatchPeer Bob) StartDuel(
+        MatchmakingMap map = MatchmakingMap.Mars, ResponseMecha? ann = null, ResponseMecha? bob = null)
     {
         var clients = StartMatch(map, new("ann", Affiliation.VareDoder, ann), new("bob", Affiliation.Rovudavude, bob));
         return (clients[0], clients[1]);
@@ -52,7 +61,8 @@ public class MatchWorld : TestWorld
 
     /// <summary>A free match hosted by "host", run until play has begun.</summary>
     /// <param name="teamSize">Bots fill both teams to this size; 0 for none.</param>
-    public MatchPeer StartHost(MatchmakingMap map = MatchmakingMap.Mars, ResponseMecha? mecha = null, int teamSize = 0, bool botsFight = true)
+    public MatchPeer StartHost(
+        MatchmakingMap map = MatchmakingMap.Mars, ResponseMecha? mecha = null, int teamSize = 0, bool botsFight = true)
     {
         Backend.Seat(new Pilot("host", mecha?.Affiliation ?? Affiliation.Rovudavude, mecha));
         Serve(SignIn(World, "host"));
@@ -76,7 +86,9 @@ public class MatchWorld : TestWorld
         return Serve(new MatchPeer(World, ProjectContext.Container));
     }
 
-    /// <summary>A new client that starts connecting. It must have a seat, and brings the ticket of <paramref name="ticketFor"/> or its own.</summary>
+    /// <summary>
+    /// A new client that starts connecting. It must have a seat, and brings the ticket of <paramref name="ticketFor"/> or its own.
+    /// </summary>
     public MatchPeer Join(string userId, string? ticketFor = null, ITransport? transport = null)
     {
         var world = new World(seed: Companions.Count + 2, World.Clock.UtcNow);

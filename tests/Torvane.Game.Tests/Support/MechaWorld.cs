@@ -1,4 +1,10 @@
 using Torvane.Economy;
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Composition;
+using Torvane.Game.Match.Spawning;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Online;
+using Torvane.Game.Online.MatchData;
 
 namespace Torvane.Game.Tests.Support;
 
@@ -49,7 +55,8 @@ public class MechaWorld : TestWorld
 
     /// <summary>Spawns a Common gunner with these module families. Without an owner it is a bot that does nothing.</summary>
     public NetworkPlayer Spawn(
-        Affiliation team, NetworkConnection? owner = null, Vector3 at = default, params (EquipmentSlotType Slot, string Family)[] modules) =>
+        Affiliation team, NetworkConnection? owner = null, Vector3 at = default,
+        params (EquipmentSlotType Slot, string Family)[] modules) =>
         Spawn(Economy.Mecha($"{team}-gunner".ToLowerInvariant(), modules), owner, at);
 
     /// <summary>Spawns a mecha with its stats, and steps until its modules are installed on the server.</summary>
@@ -57,7 +64,8 @@ public class MechaWorld : TestWorld
     {
         _spawned++;
         var player = MechaSpawner.Build(
-            mecha, uniqueId ?? $"user-{_spawned}", $"Pilot {_spawned}", owner is null, at, Quaternion.Identity, Resolve<MechaData>(), Constants);
+            mecha, uniqueId ?? $"user-{_spawned}", $"Pilot {_spawned}", owner is null, at,
+            Quaternion.Identity, Resolve<MechaData>(), Constants);
         var builder = player.PlayerBuilder;
         if (owner is null) NetworkServer.Spawn(player);
         else NetworkServer.AddPlayer(owner, player);
@@ -101,7 +109,8 @@ public class MechaWorld : TestWorld
             container.Bind<IServerDataService>().FromInstance(Constants);
         });
         Instantiate("{ name: Ground, position: [0, -1, 0], components: { BoxCollider: { size: [2000, 2, 2000] } } }");
-        return new SceneObject("Network").Add<NetworkManagerVorn>(manager => (manager.Transport, manager.Port, manager.AutoCreatePlayer) = (_transport, port, false));
+        return new SceneObject("Network").Add<NetworkManagerVorn>(manager =>
+            (manager.Transport, manager.Port, manager.AutoCreatePlayer) = (_transport, port, false));
     }
 }
 
@@ -111,7 +120,8 @@ public sealed record TestClient(World World, NetworkConnection Connection)
     /// <summary>This client's copy of a component on the server; null until it has arrived.</summary>
     public T? Find<T>(T onServer) where T : NetworkComponent => Ask(() => NetworkIdentity.WithId(onServer.NetId)?.Find<T>());
 
-    public T Copy<T>(T onServer) where T : NetworkComponent => Find(onServer) ?? throw new InvalidOperationException($"The client has no copy of {onServer}.");
+    public T Copy<T>(T onServer) where T : NetworkComponent =>
+        Find(onServer) ?? throw new InvalidOperationException($"The client has no copy of {onServer}.");
 
     public T Ask<T>(Func<T> question)
     {

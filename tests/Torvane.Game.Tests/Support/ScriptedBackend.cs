@@ -2,6 +2,8 @@ using System.Collections.Specialized;
 using System.Net;
 using System.Text.Json;
 using System.Web;
+using Torvane.Game.Online;
+using Torvane.Game.Online.Notifications;
 
 namespace Torvane.Game.Tests.Support;
 
@@ -24,7 +26,8 @@ public sealed class ScriptedBackend : HttpMessageHandler, IBackendTransport
 
     private ScriptedSocket? Socket { get; set; }
 
-    public static HttpResponseMessage Status(int status, string body = "") => new((HttpStatusCode)status) { Content = new StringContent(body) };
+    public static HttpResponseMessage Status(int status, string body = "") =>
+        new((HttpStatusCode)status) { Content = new StringContent(body) };
 
     public static HttpResponseMessage Refusal(ErrorCode code) => Status(400, $$"""{"errorCode":"{{code}}"}""");
 

@@ -1,3 +1,8 @@
+using Torvane.Game.Composition;
+using Torvane.Game.Online;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Tests.Support;
 
 /// <summary>The game's own services and windows on a scripted backend, with no window and on the stepped clock.</summary>
@@ -33,7 +38,8 @@ public class ShellWorld : TestWorld
             AvailableMechas =
             [
                 .. mechas.Zip(bodies, (mecha, body) =>
-                    new AvailableMechaResponse { MechaId = mecha.Id, BodyId = body.Id, Affiliation = body.Affiliation, TotalItemPower = mecha.Power }),
+                    new AvailableMechaResponse { MechaId = mecha.Id, BodyId = body.Id,
+                        Affiliation = body.Affiliation, TotalItemPower = mecha.Power }),
             ],
         };
         Backend
@@ -50,7 +56,16 @@ public class ShellWorld : TestWorld
     public static GetUserInventoryBodyResponseItem Body(string id, string family)
     {
         var data = Service<MechaData>().BodiesConfig.All.First(body => body.FamilyName == family);
-        return new() { Id = id, PrefabId = data.Key, Affiliation = data.Affiliation, BodyClass = data.MechaClass, EquipmentSlots = [], Skills = [], Stats = [] };
+        return new()
+        {
+            Id = id,
+            PrefabId = data.Key,
+            Affiliation = data.Affiliation,
+            BodyClass = data.MechaClass,
+            EquipmentSlots = [],
+            Skills = [],
+            Stats = []
+        };
     }
 
     public static GetMechaDetailsByIdResponse Details(string mechaId, string bodyId) =>

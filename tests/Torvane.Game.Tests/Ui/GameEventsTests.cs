@@ -1,11 +1,14 @@
+using Torvane.Game.Online.Notifications;
 using Torvane.Game.Tests.Support;
+using Torvane.Game.Ui.Rewards;
 
 namespace Torvane.Game.Tests.Ui;
 
 public sealed class GameEventsTests : ShellWorld
 {
     public GameEventsTests() => Backend
-        .On("GetEventDetails", call => new GetEventDetailsResponse { EventId = call.Query[0]!, GivenBodies = [Body("gift", "varedoder-tank")] })
+        .On("GetEventDetails", call =>
+            new GetEventDetailsResponse { EventId = call.Query[0]!, GivenBodies = [Body("gift", "varedoder-tank")] })
         .On("FinishEvent", _ => new FinishEventResponse());
 
     private static IGameEventsService Events => Service<IGameEventsService>();

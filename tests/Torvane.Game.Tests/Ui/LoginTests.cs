@@ -1,3 +1,5 @@
+using Torvane.Game.Menus.Popups;
+using Torvane.Game.Online;
 using Torvane.Game.Tests.Support;
 
 namespace Torvane.Game.Tests.Ui;
@@ -30,7 +32,11 @@ public sealed class LoginTests : ShellWorld
     [InlineData((ClientPlatform)2, 1, false)]
     public void OffersAnUpdateForANewerVersionOfItsPlatform(ClientPlatform platform, int ahead, bool isOffered)
     {
-        var listed = new GetClientVersionsResponseItem { Platform = platform, ClientVersion = ClientVersionContainer.GetClientVersion + ahead };
+        var listed = new GetClientVersionsResponseItem
+        {
+            Platform = platform,
+            ClientVersion = ClientVersionContainer.GetClientVersion + ahead
+        };
         Backend.On("GetClientVersions", _ => new[] { listed });
         Stage.LoadNow("Start");
         Run(1);
@@ -41,7 +47,8 @@ public sealed class LoginTests : ShellWorld
     public void ANicknameIsCheckedAndIsKeptOnlyOnceTheBackendAcceptsIt()
     {
         DeviceStore.Current.Set(YesNoPrivacyPopup.PrivacyAccepted, true);
-        Backend.On("GuestAuth", _ => new JwtResult { Token = "token" }).On("UpdateUserName", _ => ScriptedBackend.Refusal(ErrorCode.UserNameAlreadyExists));
+        Backend.On("GuestAuth", _ => new JwtResult { Token = "token" })
+            .On("UpdateUserName", _ => ScriptedBackend.Refusal(ErrorCode.UserNameAlreadyExists));
         Stage.LoadNow("Start");
         Ui.WaitToClick("Play");
         Ui.WaitToClick("Nickname");

@@ -1,3 +1,5 @@
+using Torvane.Game.Ui.Widgets;
+
 namespace Torvane.Game.Tests.Ui;
 
 public sealed class PlacementTests : TestWorld
@@ -52,7 +54,8 @@ public sealed class PlacementTests : TestWorld
         const string marked = "<color=#FF0000><size=40><font=Bold><cspace=5>x</cspace></font></size></color>";
         Assert.Equal(
             $"a {marked} b {marked} [c",
-            TextHighlightHelper.HighlightTextInBrackets("a [x] b [x] [c", new BracketsData { OpenBracket = "[", CloseBracket = "]" }, tags));
+            TextHighlightHelper.HighlightTextInBrackets(
+                "a [x] b [x] [c", new BracketsData { OpenBracket = "[", CloseBracket = "]" }, tags));
     }
 
     private UiRect Show(string keys)

@@ -1,4 +1,10 @@
+using Torvane.Game.Menus.Lobby;
+using Torvane.Game.Online.Matchmaking;
+using Torvane.Game.Online.Notifications;
 using Torvane.Game.Tests.Support;
+using Torvane.Game.Ui.MainMenu;
+using Torvane.Game.Ui.Search;
+using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Tests.Ui;
 
@@ -18,7 +24,8 @@ public sealed class SearchScreenTests : ShellWorld
     public void TheClockRunsAndRestartsAfterALostConnection()
     {
         Run(65.4f);
-        Assert.Equal((MatchmakingMap.Mars, "01", "05"), (_machine.CurrentMap, Ui.Find<Label>("Minutes").Text, Ui.Find<Label>("Seconds").Text));
+        Assert.Equal(
+            (MatchmakingMap.Mars, "01", "05"), (_machine.CurrentMap, Ui.Find<Label>("Minutes").Text, Ui.Find<Label>("Seconds").Text));
 
         _machine.CurrentState = MatchMakingState.WaitingForConnection;
         Run(0.5f);
@@ -33,7 +40,8 @@ public sealed class SearchScreenTests : ShellWorld
     public void TheTeamsShowOnceThisPlayerHasAcceptedWithTheirOwnOnTheLeft()
     {
         _machine.CurrentState = MatchMakingState.AcceptingMatch;
-        EventsBus.Publish(new PlayersAcceptedEvent(2, 1, [Player("<b>Foe", Affiliation.VareDoder, false), Player("Ada", Affiliation.Rovudavude, true)]));
+        EventsBus.Publish(
+            new PlayersAcceptedEvent(2, 1, [Player("<b>Foe", Affiliation.VareDoder, false), Player("Ada", Affiliation.Rovudavude, true)]));
         Ui.WaitToClick("Accept");
         Assert.False(Ui.Sees("Waiting"));
 

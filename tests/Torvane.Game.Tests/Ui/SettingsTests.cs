@@ -1,4 +1,7 @@
 using Torvane.Game.Tests.Support;
+using Torvane.Game.Ui;
+using Torvane.Game.Ui.Settings;
+using Torvane.Game.Ui.Settings.Popup;
 
 namespace Torvane.Game.Tests.Ui;
 
@@ -27,7 +30,8 @@ public sealed class SettingsTests : ShellWorld
 
         var store = DeviceStore.Current;
         Assert.Equal((0f, 1f), (Sound.GetBus("mix:/Music").Volume, store.GetFloat("ControlsSettingsCameraVerticalSensitivity")));
-        Assert.Equal((3, 4, 1), (store.GetInt("GraphicsSettingsQuality"), QualitySettings.Current.Level, store.GetInt("AudioSettingsVibration")));
+        Assert.Equal(
+            (3, 4, 1), (store.GetInt("GraphicsSettingsQuality"), QualitySettings.Current.Level, store.GetInt("AudioSettingsVibration")));
     }
 
     [Fact]

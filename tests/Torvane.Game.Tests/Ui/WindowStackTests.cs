@@ -1,8 +1,14 @@
+using Torvane.Game.Match;
+using Torvane.Game.Menus.Popups;
 using Torvane.Game.Tests.Support;
+using Torvane.Game.Ui.Loading;
+using Torvane.Game.Ui.Popups;
+using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Tests.Ui;
 
-public sealed class WindowStackTests() : ShellWorld(container => container.Bind<WindowsTable>().From(_ => Assets.Library.Parse<WindowsTable>(Table)))
+public sealed class WindowStackTests()
+    : ShellWorld(container => container.Bind<WindowsTable>().From(_ => Assets.Library.Parse<WindowsTable>(Table)))
 {
     private const string Table = """
         lobbySceneWindowsLabel: lobby
@@ -47,7 +53,8 @@ public sealed class WindowStackTests() : ShellWorld(container => container.Bind<
     public void ThePreloaderClearsTheStacksWaitsItsMinimumAndSurvivesBeingReopenedWhileItFades()
     {
         var kept = Screens.Push<KeptWindow>()!;
-        var preloader = Popups.Push<PreloaderScreen>()!.Initialize(new TaskProgressProvider(Task.CompletedTask), HidePreloaderMode.AutoHideWhenDone);
+        var preloader = Popups.Push<PreloaderScreen>()!.Initialize(
+            new TaskProgressProvider(Task.CompletedTask), HidePreloaderMode.AutoHideWhenDone);
         Assert.True(kept.IsDestroyed);
         Run(0.4f);
         Assert.Equal((true, false), (Ui.Sees("100%"), preloader.IsFinished));
@@ -65,7 +72,8 @@ public sealed class WindowStackTests() : ShellWorld(container => container.Bind<
     [Fact]
     public void ATooltipStandsLeftOfItsItemAndAClickOutsideStillReachesTheButton()
     {
-        var button = Content.Parse<Template>("{ button: , at: bottom-left, size: 100 }").Instantiate(Screens.Push<KeptWindow>()!.Transform).Get<Button>();
+        var button = Content.Parse<Template>("{ button: , at: bottom-left, size: 100 }")
+            .Instantiate(Screens.Push<KeptWindow>()!.Transform).Get<Button>();
         var clicks = 0;
         button.Clicked += () => clicks++;
         var tooltip = Popups.Push<TooltipPopup>()!;

@@ -1,3 +1,9 @@
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Workshop.Cells;
+using Torvane.Game.Workshop.Equipping;
+using Torvane.Game.Workshop.Figures;
+using Torvane.Game.Workshop.Hangar;
+
 namespace Torvane.Game.Tests.Workshop;
 
 public sealed class EquipTests : WorkshopWorld
@@ -73,7 +79,8 @@ public sealed class EquipTests : WorkshopWorld
     public void OnlyWhatFitsTheSlotIsOffered(string family, string id, EquipmentSlotType slot, bool fits)
     {
         var mecha = DetailsOf("first");
-        mecha.Skills = Economy.Mecha("varedoder-gunner", (EquipmentSlotType.LeftShoulder, "rage"), (EquipmentSlotType.RightShoulder, "rocket-launcher")).Skills;
+        mecha.Skills = Economy.Mecha("varedoder-gunner", (EquipmentSlotType.LeftShoulder, "rage"),
+            (EquipmentSlotType.RightShoulder, "rocket-launcher")).Skills;
         Assert.Equal(fits, ModulesPage.IsSuitable(Module(id, family), slot, Bodies[0], mecha));
     }
 
@@ -110,9 +117,14 @@ public sealed class EquipTests : WorkshopWorld
         var promoted = Records.InventoryBody(ItemOf("varedoder-tank", 6), "new-body");
         Backend
             .On("PreviewModuleUpgradeAvailableOutcomes", _ =>
-                new PreviewModuleUpgradeAvailableOutcomesResponse { CraftingOptions = [new() { CraftingCostId = "up", TemplateAndCosts = Offer(promoted) }] })
+                new PreviewModuleUpgradeAvailableOutcomesResponse
+                {
+                    CraftingOptions =
+                    [new() { CraftingCostId = "up", TemplateAndCosts = Offer(promoted) }]
+                })
             .On("UpgradeModule", _ => new UpgradeModuleResponse { NewModuleId = promoted.Id, NewBody = Bodies[1] = promoted })
-            .On("GetCurrentUserInfo", _ => new GetCurrentUserInfoResponse { CurrentMecha = "first", AvailableMechas = Player.TorvaneUser!.AvailableMechas });
+            .On("GetCurrentUserInfo", _ =>
+                new GetCurrentUserInfoResponse { CurrentMecha = "first", AvailableMechas = Player.TorvaneUser!.AvailableMechas });
         Click("Bulwark Common", "UpgradeBody", "Pay", "Continue");
         Assert.Equal(("second", "new-body"), (Player.CurrentMecha, MechaRendering.Find()!.GetBodyType()!.Id));
         Assert.False(Player.TryGetMechaBody("second-body", out _));

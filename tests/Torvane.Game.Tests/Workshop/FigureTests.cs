@@ -1,3 +1,5 @@
+using Torvane.Game.Workshop.Cells;
+using Torvane.Game.Workshop.Figures;
 using static Torvane.Network.API.MechaStat;
 
 namespace Torvane.Game.Tests.Workshop;
@@ -23,7 +25,8 @@ public sealed class FigureTests : WorkshopWorld
         var row = Content.Load<Template>("windows/workshop/cells/stat").Instantiate().Get<StatItem>();
         var waits = Enum.GetValues<MechaStat>().Where(stat => stat.ToString().EndsWith("Cooldown")).Concat([Overheat, ReloadTime]);
         Assert.All(waits, stat => Assert.Equal(StatItem.ComparisonResult.Improvement, Compare(stat, 2, 3)));
-        Assert.Equal((StatItem.ComparisonResult.Drop, StatItem.ComparisonResult.Same), (Compare(HitPoints, 2, 3), Compare(ReloadTime, 3, 3)));
+        Assert.Equal(
+            (StatItem.ComparisonResult.Drop, StatItem.ComparisonResult.Same), (Compare(HitPoints, 2, 3), Compare(ReloadTime, 3, 3)));
 
         StatItem.ComparisonResult Compare(MechaStat stat, float value, float before)
         {
@@ -35,7 +38,8 @@ public sealed class FigureTests : WorkshopWorld
     [Fact]
     public void AMechasDamageIsThatOfAllItsWeaponsBeamsIncluded()
     {
-        var mecha = Economy.Mecha("rovudavude-gunner", (EquipmentSlotType.LeftArm, "assault-rifle"), (EquipmentSlotType.RightArm, "thermic-lance"));
+        var mecha = Economy.Mecha(
+            "rovudavude-gunner", (EquipmentSlotType.LeftArm, "assault-rifle"), (EquipmentSlotType.RightArm, "thermic-lance"));
         Assert.Equal(703 + 648, StatsPanel.GetDpsValue(mecha.Stats), tolerance: 1f);
     }
 }

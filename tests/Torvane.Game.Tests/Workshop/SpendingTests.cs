@@ -1,3 +1,11 @@
+using Torvane.Game.Ui.Popups;
+using Torvane.Game.Ui.Widgets;
+using Torvane.Game.Workshop;
+using Torvane.Game.Workshop.Armory;
+using Torvane.Game.Workshop.Bills;
+using Torvane.Game.Workshop.Cells;
+using Torvane.Game.Workshop.Hangar;
+
 namespace Torvane.Game.Tests.Workshop;
 
 public sealed class SpendingTests : WorkshopWorld
@@ -17,7 +25,8 @@ public sealed class SpendingTests : WorkshopWorld
         ],
     };
 
-    private IEnumerable<string> Costs => Ui.Find("Costs").FindAllInChildren<ResourceView>().Select(cell => cell.FindInChildren<Label>()!.Text);
+    private IEnumerable<string> Costs =>
+        Ui.Find("Costs").FindAllInChildren<ResourceView>().Select(cell => cell.FindInChildren<Label>()!.Text);
 
     [Theory]
     [InlineData(500, 10, 2, true, false)]

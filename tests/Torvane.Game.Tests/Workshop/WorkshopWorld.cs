@@ -1,10 +1,15 @@
 using Torvane.Economy;
 using Torvane.Economy.Items;
+using Torvane.Game.Online.GameData;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Workshop.Cells;
 using static Torvane.Network.API.InGameTransactionResourceType;
 
 namespace Torvane.Game.Tests.Workshop;
 
-/// <summary>The main menu of a player with two mechas and a few weapons. Barrels cost 20, and three Common ones make an Uncommon one.</summary>
+/// <summary>
+/// The main menu of a player with two mechas and a few weapons. Barrels cost 20, and three Common ones make an Uncommon one.
+/// </summary>
 public abstract class WorkshopWorld : ShellWorld
 {
     protected static readonly InGameResourceStruct Kessit = InGameResource.InGameCurrency;
@@ -14,11 +19,13 @@ public abstract class WorkshopWorld : ShellWorld
     protected WorkshopWorld()
     {
         GivePlayer(("first", "varedoder-gunner", 10), ("second", "varedoder-tank", 20));
-        Bodies = [Records.InventoryBody(ItemOf("varedoder-gunner"), "first-body"), Records.InventoryBody(ItemOf("varedoder-tank", 5), "second-body")];
+        Bodies = [Records.InventoryBody(ItemOf("varedoder-gunner"), "first-body"),
+            Records.InventoryBody(ItemOf("varedoder-tank", 5), "second-body")];
         Modules = [Module("rifle", "assault-rifle"), Module("scatter", "scattergun"), Module("gun", "machine-gun", step: 5)];
         List<ResourceCraftingCostResponseItem> costs =
         [
-            new() { InGameResource = Barrels, IsForPurchase = true, InGameResourceAmountResponseItems = [new() { InGameResource = Kessit, Amount = 20 }] },
+            new() { InGameResource = Barrels, IsForPurchase = true,
+                InGameResourceAmountResponseItems = [new() { InGameResource = Kessit, Amount = 20 }] },
             new() { InGameResource = FineBarrels, InGameResourceAmountResponseItems = [new() { InGameResource = Barrels, Amount = 3 }] },
         ];
         Backend
@@ -26,8 +33,13 @@ public abstract class WorkshopWorld : ShellWorld
             .On("GetMechaDetailsById", call => DetailsOf(call.Query[0]!))
             .On("GetMissingResourcesPrice", _ => new GetMissingResourcesPriceResponse { InGameCurrencyPrice = 140 })
             .On("GetAllResourceCraftingCosts", _ =>
-                new GetAllResourceCraftingCostsResponse { IsNeededToUpdate = true, ResourceCraftingCosts = [new() { ResourceCraftingCosts = costs }] })
-            .On("GetAllCraftableEquipment", _ => new GetAllCraftableEquipmentResponse { Bodies = [], Modules = [Offer(Module("recipe", "railgun"))] })
+                new GetAllResourceCraftingCostsResponse
+                {
+                    IsNeededToUpdate = true,
+                    ResourceCraftingCosts = [new() { ResourceCraftingCosts = costs }]
+                })
+            .On("GetAllCraftableEquipment", _ =>
+                new GetAllCraftableEquipmentResponse { Bodies = [], Modules = [Offer(Module("recipe", "railgun"))] })
             .On("GetCurrentUserBalances", _ => new GetCurrentUserBalancesResponse
             {
                 CurrentUserBalances = [.. Balances.Select(each =>
@@ -61,12 +73,14 @@ public abstract class WorkshopWorld : ShellWorld
     {
         Module = item as GetUserInventoryModuleResponseItem,
         Body = item as GetUserInventoryBodyResponseItem,
-        Costs = [new() { Resource = Kessit, Amount = 500 }, new() { Resource = Barrels, Amount = 10 }, new() { Resource = FineBarrels, Amount = 2 }],
+        Costs = [new() { Resource = Kessit, Amount = 500 }, new() { Resource = Barrels, Amount = 10 },
+            new() { Resource = FineBarrels, Amount = 2 }],
     };
 
     protected Item ItemOf(string family, int step = 0) => Item.AtStep(Economy.Family(family), step);
 
-    protected GetUserInventoryModuleResponseItem Module(string id, string family, int step = 0) => Records.InventoryModule(ItemOf(family, step), id);
+    protected GetUserInventoryModuleResponseItem Module(string id, string family, int step = 0) =>
+        Records.InventoryModule(ItemOf(family, step), id);
 
     protected GetMechaDetailsByIdResponse DetailsOf(string mechaId)
     {

@@ -23,7 +23,8 @@ public sealed class Score : IValidated
     internal float Seconds => Bars * BeatsPerBar * 60 / Tempo;
 
     public void Validate(ContentCheck check) =>
-        check.That(Tempo > 0 && Bars > 0 && Scale.Length == 7 && Chords.Length > 0, "A score needs a tempo, bars, chords and a scale of seven.");
+        check.That(
+            Tempo > 0 && Bars > 0 && Scale.Length == 7 && Chords.Length > 0, "A score needs a tempo, bars, chords and a scale of seven.");
 
     /// <summary>Adds every track to <paramref name="dry"/>, and those that echo to <paramref name="send"/> as well.</summary>
     internal void Render(Vector2[] dry, Vector2[] send, int variant)

@@ -62,7 +62,9 @@ public sealed class Layer : IValidated
     [Authored] public float Level { get; private set; }
     [Authored] public float Pan { get; private set; }
 
-    /// <summary>Semitones: the layer sounds once for each, <see cref="Every"/> seconds apart, and all that <see cref="Repeat"/> times.</summary>
+    /// <summary>
+    /// Semitones: the layer sounds once for each, <see cref="Every"/> seconds apart, and all that <see cref="Repeat"/> times.
+    /// </summary>
     [Authored] public Series Notes { get; private set; } = new(0);
 
     [Authored] public int Repeat { get; private set; } = 1;

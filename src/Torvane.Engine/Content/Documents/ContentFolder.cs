@@ -49,14 +49,18 @@ public sealed partial class ContentFolder(string root)
 
     /// <summary>A file that is only there to be extended: it says <c>abstract: true</c> or has a parameter with no default.</summary>
     public bool IsAbstract(string key) => Written(key, new ContentPlace(key, 1)) is var file
-        && (file["abstract"] is ContentScalar { Text: "true" } || (file["params"] is ContentMap all && all.Entries.Any(each => each.Value.IsBlank)));
+        && (file["abstract"] is ContentScalar { Text: "true" }
+            || (file["params"] is ContentMap all && all.Entries.Any(each => each.Value.IsBlank)));
 
     public ContentMap Read(string key) => Read(key, new ContentPlace(key, 1), null);
 
     internal ContentMap Read(string key, ContentPlace askedAt, ContentMap? arguments)
     {
         if (arguments is null && _resolved.TryGetValue(key, out var known)) return known;
-        if (_extending.Contains(key)) throw new ContentException(askedAt, $"Files extend each other: {string.Join(" -> ", _extending)} -> {key}.");
+        if (_extending.Contains(key))
+        {
+            throw new ContentException(askedAt, $"Files extend each other: {string.Join(" -> ", _extending)} -> {key}.");
+        }
 
         _extending.Add(key);
         try
@@ -82,7 +86,11 @@ public sealed partial class ContentFolder(string root)
         map = map.Select(entry => entry with { Value = Resolve(entry.Value) });
         if (map["extends"] is not { } extends) return map;
         if (extends is not ContentScalar key) throw new ContentException(extends, "'extends' takes the key of one file.");
-        if (map["with"] is { } and not ContentMap) throw new ContentException(map["with"]!, "'with' takes a mapping of parameters to values.");
+        if (map["with"] is { } and not ContentMap)
+        {
+            throw new ContentException(map["with"]!, "'with' takes a mapping of parameters to values.");
+        }
+
         return map.Without("extends", "with").Over(Read(key.Text, key.Place, map["with"] as ContentMap));
     }
 
@@ -94,13 +102,16 @@ public sealed partial class ContentFolder(string root)
         foreach (var given in arguments?.Entries ?? [])
         {
             if (declared[given.Key] is not null) continue;
-            throw new ContentException(given.Place, $"{key} has no parameter '{given.Key}'{Spelling.Hint(given.Key, declared.Entries.Select(each => each.Key))}");
+            throw new ContentException(
+                given.Place, $"{key} has no parameter '{given.Key}'{Spelling.Hint(given.Key, declared.Entries.Select(each => each.Key))}");
         }
 
         return declared.Select(parameter => parameter with
         {
             Value = arguments?[parameter.Key]
-                ?? (parameter.Value.IsBlank ? throw new ContentException(askedAt, $"{key} needs the parameter '{parameter.Key}'.") : parameter.Value),
+                ?? (parameter.Value.IsBlank
+                    ? throw new ContentException(askedAt, $"{key} needs the parameter '{parameter.Key}'.")
+                    : parameter.Value),
         });
     }
 
@@ -109,7 +120,8 @@ public sealed partial class ContentFolder(string root)
         ContentScalar { Text: ['$', .. var name] } when values[name] is { } value => value,
         ContentScalar scalar when scalar.Text.Contains('$') => scalar with { Text = Interpolate(scalar.Text, values) },
         ContentList list => list with { Items = [.. list.Items.Select(item => Substitute(item, values))] },
-        ContentMap map => map.Select(entry => new ContentEntry(Interpolate(entry.Key, values), Substitute(entry.Value, values), entry.Place)),
+        ContentMap map =>
+            map.Select(entry => new ContentEntry(Interpolate(entry.Key, values), Substitute(entry.Value, values), entry.Place)),
         _ => node,
     };
 

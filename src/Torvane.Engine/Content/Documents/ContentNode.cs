@@ -12,9 +12,12 @@ public abstract record ContentNode(ContentPlace Place)
     /// <summary>A key with nothing after its colon.</summary>
     public bool IsBlank => this is ContentScalar { IsQuoted: false, Text: "" };
 
-    /// <summary>A new mapping that reports this node's place. A value is a node, a text, a ready-made object, or null to leave the key out.</summary>
+    /// <summary>
+    /// A new mapping that reports this node's place. A value is a node, a text, a ready-made object, or null to leave the key out.
+    /// </summary>
     public ContentMap NewMap(params IEnumerable<(string Key, object? Value)> entries) =>
-        new(Place, entries.Where(entry => entry.Value is not null).Select(entry => new ContentEntry(entry.Key, NewNode(entry.Value!), Place)));
+        new(Place,
+            entries.Where(entry => entry.Value is not null).Select(entry => new ContentEntry(entry.Key, NewNode(entry.Value!), Place)));
 
     public ContentList NewList(params IEnumerable<object> items) => new(Place, [.. items.Select(NewNode)]);
 

@@ -27,7 +27,8 @@ internal sealed class YamlParser(string file, string text)
         catch (InvalidOperationException)
         {
             // What the scanner throws for some brackets that are never closed.
-            throw new ContentException(new ContentPlace(file, (int)(_parser.Current?.End.Line ?? 1)), "Not valid YAML: a bracket is left open.");
+            throw new ContentException(
+                new ContentPlace(file, (int)(_parser.Current?.End.Line ?? 1)), "Not valid YAML: a bracket is left open.");
         }
     }
 
@@ -35,7 +36,8 @@ internal sealed class YamlParser(string file, string text)
     {
         if (_parser.TryConsume<AnchorAlias>(out var alias))
         {
-            return _anchors.GetValueOrDefault(alias.Value) ?? throw new ContentException(PlaceOf(alias), $"No anchor '{alias.Value}' above.");
+            return _anchors.GetValueOrDefault(alias.Value)
+                ?? throw new ContentException(PlaceOf(alias), $"No anchor '{alias.Value}' above.");
         }
 
         var start = _parser.Consume<NodeEvent>();

@@ -45,7 +45,8 @@ internal sealed class AuthoredType
 
     public object Create() => _positional is null
         ? Activator.CreateInstance(_type, nonPublic: true)!
-        : _positional.Invoke([.. _positional.GetParameters().Select(parameter => parameter.HasDefaultValue ? parameter.DefaultValue : null)]);
+        : _positional.Invoke(
+            [.. _positional.GetParameters().Select(parameter => parameter.HasDefaultValue ? parameter.DefaultValue : null)]);
 
     private static bool IsMarked(MemberInfo member) => member.IsDefined(typeof(AuthoredAttribute), inherit: member is Type);
 
@@ -59,7 +60,8 @@ internal sealed class AuthoredType
         ContentRuleAttribute[] rules = [.. member.GetCustomAttributes<ContentRuleAttribute>()];
         if (member is FieldInfo field)
         {
-            return new AuthoredMember(name, field.FieldType, field.GetValue, field.SetValue, Needs(nullability.Create(field), field.GetValue), rules);
+            return new AuthoredMember(
+                name, field.FieldType, field.GetValue, field.SetValue, Needs(nullability.Create(field), field.GetValue), rules);
         }
 
         var property = (PropertyInfo)member;
@@ -67,7 +69,8 @@ internal sealed class AuthoredType
             ? property.SetValue
             : (property.DeclaringType!.GetField($"<{property.Name}>k__BackingField", Declared)
                 ?? throw new InvalidOperationException($"{_type.Name}.{property.Name} is authored but cannot be set.")).SetValue;
-        return new AuthoredMember(name, property.PropertyType, property.GetValue, set, Needs(nullability.Create(property), property.GetValue), rules);
+        return new AuthoredMember(
+            name, property.PropertyType, property.GetValue, set, Needs(nullability.Create(property), property.GetValue), rules);
 
         bool Needs(NullabilityInfo info, Func<object, object?> get) =>
             !info.Type.IsValueType && info.ReadState == NullabilityState.NotNull && get(prototype) is null;

@@ -17,8 +17,16 @@ public sealed partial class ContentReader
             if (ready.Value is IConvertible plain) node = new ContentScalar(node.Place, plain.ToString(null));
         }
 
-        if (type.IsAssignableTo(typeof(ContentNode))) return new ConstantPlan(type.IsInstanceOfType(node) ? node : throw Expected(type.Name, node));
-        if (Library.Types.Converters[type].FirstOrDefault(each => each.Accepts(node)) is { } converter) return new ConstantPlan(converter.Read(node, this));
+        if (type.IsAssignableTo(typeof(ContentNode)))
+        {
+            return new ConstantPlan(type.IsInstanceOfType(node) ? node : throw Expected(type.Name, node));
+        }
+
+        if (Library.Types.Converters[type].FirstOrDefault(each => each.Accepts(node)) is { } converter)
+        {
+            return new ConstantPlan(converter.Read(node, this));
+        }
+
         if (type.IsAssignableTo(typeof(ISelfReading))) return new ConstantPlan(ReadSelf(node, type));
         if (Scalars.Covers(type)) return new ConstantPlan(Scalars.Read(node, type));
         if (type.IsAssignableTo(typeof(SceneElement)) || (type.IsInterface && node is ContentScalar { Text: ['@', ..] }))
@@ -31,13 +39,18 @@ public sealed partial class ContentReader
         if (generic == typeof(Template<>)) return new ConstantPlan(ReadTypedTemplate(node, type));
         if (generic == typeof(AssetRef<>)) return new ConstantPlan(ReadAssetRef(node, type));
         if (PlanCollection(node, type, owner) is { } collection) return collection;
-        if (type.IsInterface && node is ContentScalar { Text: var key } && key.Contains('/')) return new ConstantPlan(Library.Load(key, type, node.Place));
+        if (type.IsInterface && node is ContentScalar { Text: var key } && key.Contains('/'))
+        {
+            return new ConstantPlan(Library.Load(key, type, node.Place));
+        }
 
         (type, node) = ChooseKind(node, type);
         return PlanRecord(node, type, owner);
     }
 
-    /// <summary>Which subclass is meant: <c>{ type: Box, size: 2 }</c> or, for an abstract type, also <c>{ Box: { size: 2 } }</c> and <c>Box</c>.</summary>
+    /// <summary>
+    /// Which subclass is meant: <c>{ type: Box, size: 2 }</c> or, for an abstract type, also <c>{ Box: { size: 2 } }</c> and <c>Box</c>.
+    /// </summary>
     private (Type Kind, ContentNode Fields) ChooseKind(ContentNode node, Type type)
     {
         var isOpen = type.IsAbstract || (!type.IsSealed && !AuthoredType.Of(type).Members.ContainsKey("type"));
@@ -89,7 +102,8 @@ public sealed partial class ContentReader
     private ValuePlan? PlanCollection(ContentNode node, Type type, ObjectPlan? owner)
     {
         if (!type.IsAssignableTo(typeof(IEnumerable))) return null;
-        var sequence = type.GetInterfaces().Append(type).FirstOrDefault(each => each.IsGenericType && each.GetGenericTypeDefinition() == typeof(IEnumerable<>));
+        var sequence = type.GetInterfaces().Append(type)
+            .FirstOrDefault(each => each.IsGenericType && each.GetGenericTypeDefinition() == typeof(IEnumerable<>));
         if (sequence?.GenericTypeArguments is not [var item]) return null;
 
         if (item.IsGenericType && item.GetGenericTypeDefinition() == typeof(KeyValuePair<,>))
@@ -99,14 +113,20 @@ public sealed partial class ContentReader
             foreach (var (key, value, place) in map.Entries.Where(entry => !entry.Value.IsNull))
             {
                 Guard(place, () => entries.Add((
-                    Read(new ContentScalar(place, key, IsQuoted: true), item.GenericTypeArguments[0])!, Plan(value, item.GenericTypeArguments[1], owner))));
+                    Read(new ContentScalar(place, key, IsQuoted: true), item.GenericTypeArguments[0])!, Plan(
+                        value, item.GenericTypeArguments[1], owner))));
             }
 
-            return new DictionaryPlan(type.IsInterface ? typeof(OrderedDictionary<,>).MakeGenericType(item.GenericTypeArguments) : type, entries);
+            return new DictionaryPlan(
+                type.IsInterface ? typeof(OrderedDictionary<,>).MakeGenericType(item.GenericTypeArguments) : type, entries);
         }
 
         var plans = new List<ValuePlan>();
-        foreach (var each in (node as ContentList ?? throw Expected("a list", node)).Items) Guard(each.Place, () => plans.Add(Plan(each, item, owner)));
+        foreach (var each in (node as ContentList ?? throw Expected("a list", node)).Items)
+        {
+            Guard(each.Place, () => plans.Add(Plan(each, item, owner)));
+        }
+
         var list = typeof(List<>).MakeGenericType(item);
         var concrete = !type.IsInterface ? type : list.IsAssignableTo(type) ? list : typeof(HashSet<>).MakeGenericType(item);
         return new ListPlan(concrete, item, [.. plans]);

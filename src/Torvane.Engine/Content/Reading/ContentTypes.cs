@@ -33,7 +33,9 @@ public sealed class ContentTypes
     /// <summary>The deepest folders first.</summary>
     internal IReadOnlyList<(Type Type, AssetFolderAttribute Folder)> Folders { get; }
 
-    /// <summary>The one <paramref name="kind"/> of that name. Where two share a name, content adds the end of the namespace: "Hud.Marker".</summary>
+    /// <summary>
+    /// The one <paramref name="kind"/> of that name. Where two share a name, content adds the end of the namespace: "Hud.Marker".
+    /// </summary>
     public Type Named(string name, Type kind, ContentPlace askedAt)
     {
         var matches = Matches(name, kind);
@@ -47,7 +49,8 @@ public sealed class ContentTypes
     [
         .. _byName[name[(name.LastIndexOf('.') + 1)..]]
             .Where(type => name.Contains('.') || !type.IsDefined(typeof(QualifiedNameAttribute), inherit: false))
-            .Where(type => type.IsAssignableTo(kind) && $".{type.Namespace}.{type.Name}".EndsWith("." + name, StringComparison.OrdinalIgnoreCase)),
+            .Where(type =>
+                type.IsAssignableTo(kind) && $".{type.Namespace}.{type.Name}".EndsWith("." + name, StringComparison.OrdinalIgnoreCase)),
     ];
 
     internal Type? OfFolder(string key) => Folders.FirstOrDefault(each =>

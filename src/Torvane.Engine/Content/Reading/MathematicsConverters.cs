@@ -24,7 +24,9 @@ internal sealed class QuaternionConverter() : NumbersConverter<Quaternion>(3, n 
 
 internal sealed class RectConverter() : NumbersConverter<Rect>(4, n => new Rect(n[0], n[1], n[2], n[3]));
 
-/// <summary>A number, a list of [time, value] joined by lines or of [time, value, in, out] with slopes, or <c>{ smooth: points }</c>.</summary>
+/// <summary>
+/// A number, a list of [time, value] joined by lines or of [time, value, in, out] with slopes, or <c>{ smooth: points }</c>.
+/// </summary>
 internal sealed class CurveConverter : ContentConverter<Curve>
 {
     public override Curve Read(ContentNode node, ContentReader reader) => node switch
@@ -60,7 +62,10 @@ internal sealed partial class ColorConverter : ContentConverter<Color>
         if (!Color.TryParse(name, out var color))
         {
             var named = reader.Library.LoadOrEmpty<NamedColors>(NamedColors.FileKey).Colors;
-            if (!named.TryGetValue(name, out color)) throw new ContentException(node, $"There is no colour '{name}'{Spelling.Hint(name, named.Keys)}");
+            if (!named.TryGetValue(name, out color))
+            {
+                throw new ContentException(node, $"There is no colour '{name}'{Spelling.Hint(name, named.Keys)}");
+            }
         }
 
         return (color * Number("brightness", 1)).WithAlpha(color.A * Number("opacity", 100) / 100);

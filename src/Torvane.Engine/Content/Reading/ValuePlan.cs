@@ -2,7 +2,9 @@ using System.Collections;
 
 namespace Torvane.Engine.Content;
 
-/// <summary>A checked recipe for one value. A template is read once, and each instance builds its own lists and records from plans.</summary>
+/// <summary>
+/// A checked recipe for one value. A template is read once, and each instance builds its own lists and records from plans.
+/// </summary>
 internal abstract class ValuePlan
 {
     /// <param name="elements">The objects and components of the instance being built; null outside a template.</param>

@@ -7,10 +7,13 @@ internal sealed record ComponentPlan(string Key, Type Type, ContentNode Source, 
     public RecordPlan Fields { get; set; } = null!;
 }
 
-/// <summary>One object of a template. Its shape is read first and its components' fields afterwards, so that they can refer to any object.</summary>
+/// <summary>
+/// One object of a template. Its shape is read first and its components' fields afterwards, so that they can refer to any object.
+/// </summary>
 internal sealed partial class ObjectPlan
 {
-    private static readonly string[] OwnKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
+    private static readonly string[] OwnKeys =
+        ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
 
     private readonly ObjectPlan? _parent;
     private readonly IReadOnlyList<string> _rootOf;
@@ -70,7 +73,11 @@ internal sealed partial class ObjectPlan
         made.Transform.SetLocalPose(_position, _rotation);
         made.Transform.LocalScale = _scale;
         elements[_slot] = made;
-        foreach (var component in Components) made.Attach((Component)(elements[component.Slot] = (Component)component.Fields.Type.Create()));
+        foreach (var component in Components)
+        {
+            made.Attach((Component)(elements[component.Slot] = (Component)component.Fields.Type.Create()));
+        }
+
         foreach (var child in _children) child.Make(made.Transform, scene, elements, isTopmost: false);
         return made;
     }
@@ -87,7 +94,11 @@ internal sealed partial class ObjectPlan
     private static IEnumerable<ContentEntry> Section(ContentMap map, string key, ContentReader reader)
     {
         IEnumerable<ContentEntry> entries = [];
-        if (map[key] is { IsNull: false } node) reader.Guard(node.Place, () => entries = AsMap(node, $"a mapping of {key} by name").Entries);
+        if (map[key] is { IsNull: false } node)
+        {
+            reader.Guard(node.Place, () => entries = AsMap(node, $"a mapping of {key} by name").Entries);
+        }
+
         return entries.Where(entry => !entry.Value.IsNull);
     }
 
@@ -100,7 +111,8 @@ internal sealed partial class ObjectPlan
         var under = map.NewMap();
         foreach (var (key, value, place) in used.Where(entry => !entry.Value.IsNull))
         {
-            reader.Guard(place, () => under = Expand((ContentMap)reader.Library.Files.Resolve(shorthands[key].Expand(value, map, reader)), reader).Over(under));
+            reader.Guard(place, () =>
+                under = Expand((ContentMap)reader.Library.Files.Resolve(shorthands[key].Expand(value, map, reader)), reader).Over(under));
         }
 
         return map.Without([.. used.Select(entry => entry.Key)]).Over(under);
@@ -120,7 +132,9 @@ internal sealed partial class ObjectPlan
             case "rotation": _rotation = reader.Read<Quaternion>(value); break;
             case "scale": _scale = reader.Read<Vector3>(value); break;
             case "name" or "components" or "children" or "labels" or "type": break;
-            default: throw new ContentException(place, $"An object has no key '{key}'{Spelling.Hint(key, OwnKeys.Concat(reader.Library.Types.Shorthands.Keys))}");
+            default:
+                throw new ContentException(
+                place, $"An object has no key '{key}'{Spelling.Hint(key, OwnKeys.Concat(reader.Library.Types.Shorthands.Keys))}");
         }
     }
 }

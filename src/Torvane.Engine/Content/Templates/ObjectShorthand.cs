@@ -1,6 +1,8 @@
 namespace Torvane.Engine.Content;
 
-/// <summary>A key on a template's object, such as <c>model:</c>, that stands for components and children. Subclasses are found by themselves.</summary>
+/// <summary>
+/// A key on a template's object, such as <c>model:</c>, that stands for components and children. Subclasses are found by themselves.
+/// </summary>
 public abstract class ObjectShorthand
 {
     public abstract string Key { get; }

@@ -16,7 +16,9 @@ public class Template : Asset
 
     private protected ObjectPlan Root { get; private set; } = null!;
 
-    /// <summary>Makes an instance in its authored local pose. Unless it is inactive, its create and enable hooks have run on return.</summary>
+    /// <summary>
+    /// Makes an instance in its authored local pose. Unless it is inactive, its create and enable hooks have run on return.
+    /// </summary>
     /// <param name="parent">Null for the root of the active scene.</param>
     /// <param name="active">Null for what the template says.</param>
     public SceneObject Instantiate(Transform? parent = null, bool? active = null) => Wake(Make(parent, null), active);
@@ -29,7 +31,9 @@ public class Template : Asset
         return Wake(instance, active);
     }
 
-    /// <summary>An active instance with the engine's components only: something to look at, which needs none of the game's services.</summary>
+    /// <summary>
+    /// An active instance with the engine's components only: something to look at, which needs none of the game's services.
+    /// </summary>
     public SceneObject InstantiateBare(Transform? parent = null, params Type[] alsoKept)
     {
         var instance = Make(parent, null);
@@ -62,7 +66,8 @@ public class Template : Asset
     protected internal override void Read(ContentMap document, ContentReader reader)
     {
         var words = Key[(Key.LastIndexOf('/') + 1)..].Split('-', StringSplitOptions.RemoveEmptyEntries);
-        Root = new ObjectPlan(string.Concat(words.Select(word => char.ToUpperInvariant(word[0]) + word[1..])), document, null, reader, () => _slotCount++);
+        Root = new ObjectPlan(string.Concat(words.Select(word => char.ToUpperInvariant(word[0]) + word[1..])), document, null, reader, () =>
+            _slotCount++);
         Root.ReadFields(reader);
     }
 
@@ -111,6 +116,9 @@ public sealed class SceneTemplate : Template
     protected internal override void Read(ContentMap document, ContentReader reader)
     {
         base.Read(document, reader);
-        if (Root.Components.Count > 0) reader.Report(document.Place, "A scene has no components of its own; put them on one of its children.");
+        if (Root.Components.Count > 0)
+        {
+            reader.Report(document.Place, "A scene has no components of its own; put them on one of its children.");
+        }
     }
 }

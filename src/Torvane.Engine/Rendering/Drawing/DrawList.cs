@@ -102,7 +102,8 @@ public sealed class DrawList
     private void Collect(in View view, in Viewpoint cullFor, float pixelHeight, bool forShadows, int finestLevel)
     {
         Clear();
-        (_eye, _frustum, _pixelHeight, _finestLevel, IsForShadows) = (view.Eye, new Frustum(cullFor.ViewProjection), pixelHeight, finestLevel, forShadows);
+        (_eye, _frustum, _pixelHeight, _finestLevel, IsForShadows) =
+            (view.Eye, new Frustum(cullFor.ViewProjection), pixelHeight, finestLevel, forShadows);
         _smallestSize = forShadows && !view.IsStudio ? cullFor.HalfHeight * SmallestCaster : 0;
         var scene = RenderScene.Current;
         if (view.Subject is null) scene.Scenery.Draw(this, view.Layers);

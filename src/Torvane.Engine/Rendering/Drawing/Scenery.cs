@@ -10,7 +10,9 @@ internal interface IScenery
     bool CastsShadows { get; }
 }
 
-/// <summary>Merges whatever stands still into one mesh for each square of the map. What moves, hides or changes material drops out.</summary>
+/// <summary>
+/// Merges whatever stands still into one mesh for each square of the map. What moves, hides or changes material drops out.
+/// </summary>
 internal sealed class Scenery
 {
     private const float CellSize = 80;
@@ -74,7 +76,8 @@ internal sealed class Scenery
     {
         List<Member> joining =
         [
-            .. _offered.Where(renderer => renderer is { IsLive: true, IsMerged: false, SharedMaterial.Blend: Blend.Opaque } and IScenery { Mesh: not null })
+            .. _offered.Where(renderer =>
+                renderer is { IsLive: true, IsMerged: false, SharedMaterial.Blend: Blend.Opaque } and IScenery { Mesh: not null })
                 .Where(renderer => float.IsPositiveInfinity(renderer.DrawDistance))
                 .Select(renderer => new Member(renderer, ((IScenery)renderer).Mesh!, renderer.Transform.LocalToWorld, LookOf(renderer))),
         ];

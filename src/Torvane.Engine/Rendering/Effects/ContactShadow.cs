@@ -21,9 +21,15 @@ public sealed class ContactShadow : Component
 
     internal void Write(EffectBatch batch)
     {
-        if (!PhysicsQuery.Raycast(Transform.Position + Vector3.Up * SearchFrom, Vector3.Down, out var hit, _reach, _ground, TriggerRule.Ignore)) return;
+        if (!PhysicsQuery.Raycast(
+            Transform.Position + Vector3.Up * SearchFrom, Vector3.Down, out var hit, _reach, _ground, TriggerRule.Ignore))
+        {
+            return;
+        }
+
         var right = Vector3.Cross(hit.Normal, Vector3.Forward).Normalized * _radius;
-        batch.Sprite(hit.Point + hit.Normal * Lift, right, Vector3.Cross(right, hit.Normal), Look.Smoke, new Vector4(0, 0, 0, Darkness * (1 - hit.Distance / _reach)));
+        batch.Sprite(hit.Point + hit.Normal * Lift, right, Vector3.Cross(right, hit.Normal), Look.Smoke,
+            new Vector4(0, 0, 0, Darkness * (1 - hit.Distance / _reach)));
     }
 
     protected override void OnEnable() => RenderScene.Current.ContactShadows.Add(this);

@@ -25,8 +25,11 @@ public sealed partial class ParticleSystem
 
     internal override void Write(EffectBatch batch)
     {
-        var facing = Facing ?? Look switch { Look.Spark => Effects.Facing.Motion, Look.Flame => Effects.Facing.Along, _ => Effects.Facing.Camera };
-        var plane = facing == Effects.Facing.Flat ? Transform.Rotation * Quaternion.FromToRotation(Vector3.UnitZ, Direction) : batch.Eye.Rotation;
+        var facing = Facing
+            ?? Look switch { Look.Spark => Effects.Facing.Motion, Look.Flame => Effects.Facing.Along, _ => Effects.Facing.Camera };
+        var plane = facing == Effects.Facing.Flat
+            ? Transform.Rotation * Quaternion.FromToRotation(Vector3.UnitZ, Direction)
+            : batch.Eye.Rotation;
         var (planeRight, planeUp) = (plane * Vector3.UnitX, plane * Vector3.UnitY);
         var scale = Local ? MathF.Abs(Transform.LossyScale.X) : 1;
         foreach (var particle in _particles)

@@ -116,7 +116,8 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
         if (!Local)
         {
             var scale = MathF.Abs(Transform.LossyScale.X);
-            (particle.Position, particle.Heading) = (Transform.TransformPoint(particle.Position) + lag, Transform.TransformDirection(heading));
+            (particle.Position, particle.Heading) =
+                (Transform.TransformPoint(particle.Position) + lag, Transform.TransformDirection(heading));
             (particle.Size, speed) = (particle.Size * scale, speed * scale);
         }
 
@@ -140,7 +141,8 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
     {
         var along = float.Lerp(fromCosine, toCosine, random.NextSingle());
         var (sin, cos) = MathF.SinCos(random.NextSingle() * MathF.Tau);
-        return Quaternion.FromToRotation(Vector3.UnitZ, Direction) * new Vector3(new Vector2(cos, sin) * MathF.Sqrt(1 - along * along), along);
+        return Quaternion.FromToRotation(Vector3.UnitZ, Direction) * new Vector3(
+            new Vector2(cos, sin) * MathF.Sqrt(1 - along * along), along);
     }
 
     private void Move(ref Particle particle, float seconds)

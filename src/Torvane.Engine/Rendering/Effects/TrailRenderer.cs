@@ -39,7 +39,11 @@ public sealed class TrailRenderer() : EffectRenderer(Look.Beam)
 
         var position = Transform.Position;
         if (!Emitting || (_points is [.., var head] && head.Position == position)) return;
-        if (_points is [.., var fixedPoint, var moving] && moving.Metres - fixedPoint.Metres < MinDistance) _points.RemoveAt(_points.Count - 1);
+        if (_points is [.., var fixedPoint, var moving] && moving.Metres - fixedPoint.Metres < MinDistance)
+        {
+            _points.RemoveAt(_points.Count - 1);
+        }
+
         _points.Add((position, Time.Now, _points is [.., var last] ? last.Metres + Vector3.Distance(last.Position, position) : 0));
     }
 
@@ -51,7 +55,8 @@ public sealed class TrailRenderer() : EffectRenderer(Look.Beam)
             var (position, time, metres) = _points[i];
             var along = _points[Math.Min(i + 1, _points.Count - 1)].Position - _points[Math.Max(i - 1, 0)].Position;
             var age = Maths.Clamp01((Time.Now - time) / Life);
-            batch.RibbonTo(position, along, float.Lerp(Width.X, Width.Y, age), metres / MetresPerRepeat, Look, Shade(age, i == 0 ? 0 : 1 - age));
+            batch.RibbonTo(
+                position, along, float.Lerp(Width.X, Width.Y, age), metres / MetresPerRepeat, Look, Shade(age, i == 0 ? 0 : 1 - age));
         }
     }
 

@@ -44,7 +44,8 @@ public struct Vertex
     public Vector3 Normal
     {
         readonly get => new Vector3(NormalX, NormalY, NormalZ) / 127;
-        set => (NormalX, NormalY, NormalZ) = ((sbyte)MathF.Round(value.X * 127), (sbyte)MathF.Round(value.Y * 127), (sbyte)MathF.Round(value.Z * 127));
+        set => (NormalX, NormalY, NormalZ) =
+            ((sbyte)MathF.Round(value.X * 127), (sbyte)MathF.Round(value.Y * 127), (sbyte)MathF.Round(value.Z * 127));
     }
 
     private static byte ToByte(float value) => (byte)(Math.Clamp(value, 0, 1) * 255 + 0.5f);

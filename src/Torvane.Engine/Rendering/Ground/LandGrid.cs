@@ -40,7 +40,8 @@ internal sealed class LandGrid
         {
             var cells = 2 * Math.Max(1, Maths.RoundToInt(size / land.Cell / 2));
             return [.. Enumerable.Reverse(beyond).Select(reach => -size / 2 - reach),
-                .. Enumerable.Range(0, cells + 1).Select(i => size * ((float)i / cells - 0.5f)), .. beyond.Select(reach => size / 2 + reach)];
+                .. Enumerable.Range(0, cells + 1).Select(i => size * ((float)i / cells - 0.5f)),
+                .. beyond.Select(reach => size / 2 + reach)];
         }
     }
 
@@ -73,7 +74,8 @@ internal sealed class LandGrid
 
     /// <summary>A cell is split along its more level diagonal, which keeps cliffs from looking sawn.</summary>
     private bool SplitsForward(int x, int z) =>
-        MathF.Abs(_samples[x, z].Height - _samples[x + 1, z + 1].Height) <= MathF.Abs(_samples[x + 1, z].Height - _samples[x, z + 1].Height);
+        MathF.Abs(_samples[x, z].Height - _samples[x + 1, z + 1].Height) <= MathF.Abs(
+            _samples[x + 1, z].Height - _samples[x, z + 1].Height);
 
     private Vector3 Point(int x, int z)
     {
@@ -114,7 +116,10 @@ internal sealed class LandGrid
         var (point, paint) = (Point(x, z), _land.Palette.Paints[_land.Paint]);
         var normal = Vector3.Cross(Point(x, z + 1) - Point(x, z - 1), Point(x + 1, z) - Point(x - 1, z)).Normalized;
         var color = _samples[x, z].Color;
-        if (_land.SlopePaint is { } slope) color = Color.Lerp(color, _land.Palette.Paints[slope].Color, Maths.InverseLerp(0.95f, 0.8f, normal.Y));
+        if (_land.SlopePaint is { } slope)
+        {
+            color = Color.Lerp(color, _land.Palette.Paints[slope].Color, Maths.InverseLerp(0.95f, 0.8f, normal.Y));
+        }
 
         // Hollows get less of the sky than crests do.
         var around = (Point(x + 3, z) + Point(x - 3, z) + Point(x, z + 3) + Point(x, z - 3)) / 4;

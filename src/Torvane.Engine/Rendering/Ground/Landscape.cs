@@ -63,7 +63,8 @@ public sealed class Landscape : Asset, IValidated
             + Mountains.Height * Mountains.At(point, Seed + 10) * Maths.SmoothStep(0, 1, outside / MathF.Max(Beyond * 0.4f, 1));
         var color = Palette.Paints[Paint].Color;
         if (PatchPaint is not null)
-            color = Color.Lerp(color, Palette.Paints[PatchPaint].Color, Maths.SmoothStep(0, 1, (Noise.Layered(point / 45, Seed + 30, 4) - 0.42f) * 4));
+            color = Color.Lerp(
+                color, Palette.Paints[PatchPaint].Color, Maths.SmoothStep(0, 1, (Noise.Layered(point / 45, Seed + 30, 4) - 0.42f) * 4));
 
         foreach (var form in Forms)
         {

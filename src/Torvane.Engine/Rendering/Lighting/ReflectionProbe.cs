@@ -1,6 +1,8 @@
 namespace Torvane.Engine.Rendering.Lighting;
 
-/// <summary>What glossy paint mirrors while the camera is inside this box, as three bands of colour: a room's lamps, walls and floor.</summary>
+/// <summary>
+/// What glossy paint mirrors while the camera is inside this box, as three bands of colour: a room's lamps, walls and floor.
+/// </summary>
 public sealed class ReflectionProbe : Component
 {
     [Authored] public Vector3 Size { get; set; } = new(200);

@@ -53,7 +53,8 @@ public sealed class RenderSettings : Asset
     public (Color Sky, Color Equator, Color Ground) Ambient() => AmbientMode switch
     {
         AmbientMode.Flat => (AmbientLight, AmbientLight, AmbientLight),
-        AmbientMode.Skybox => (Color.Lerp(Skybox.Zenith, Skybox.Horizon, 0.5f), Skybox.Horizon * 0.7f, (Skybox.Ground ?? Skybox.Horizon) * 0.5f),
+        AmbientMode.Skybox =>
+            (Color.Lerp(Skybox.Zenith, Skybox.Horizon, 0.5f), Skybox.Horizon * 0.7f, (Skybox.Ground ?? Skybox.Horizon) * 0.5f),
         _ => (AmbientSkyColor, AmbientEquatorColor, AmbientGroundColor),
     };
 }

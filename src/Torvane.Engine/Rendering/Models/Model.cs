@@ -65,7 +65,11 @@ public sealed class Model : Asset, IValidated
             made[node].Transform.SetLocalPose(node.Position, node.Rotation);
         }
 
-        foreach (var node in Nodes.Where(IsDrawn)) made[node].Add<MeshRenderer>(renderer => (renderer.Model, renderer.Part) = (this, node.Path));
+        foreach (var node in Nodes.Where(IsDrawn))
+        {
+            made[node].Add<MeshRenderer>(renderer => (renderer.Model, renderer.Part) = (this, node.Path));
+        }
+
         return made[Nodes[0]];
     }
 
@@ -86,13 +90,15 @@ public sealed class Model : Asset, IValidated
 
     internal Paint PaintNamed(string name) => FindPaint(name) ?? throw new InvalidOperationException($"{Key} has no paint '{name}'.");
 
-    private static IEnumerable<Shape> Flattened(IEnumerable<Shape> shapes) => shapes.SelectMany(shape => Flattened(shape.Group ?? []).Prepend(shape));
+    private static IEnumerable<Shape> Flattened(IEnumerable<Shape> shapes) =>
+        shapes.SelectMany(shape => Flattened(shape.Group ?? []).Prepend(shape));
 
     private static IEnumerable<Shape> ShapesOf(Dictionary<string, ModelPart> parts) =>
         parts.Values.SelectMany(part => part.Shapes.Concat(ShapesOf(part.Parts)));
 
     private Paint? FindPaint(string name) =>
-        OwnPaint(name) ?? Palette.Basic.GetValueOrDefault(name) ?? (Color.TryParse(name, out var color) ? new Paint { Color = color } : null);
+        OwnPaint(name) ?? Palette.Basic.GetValueOrDefault(name)
+            ?? (Color.TryParse(name, out var color) ? new Paint { Color = color } : null);
 
     private IEnumerable<string> PaintNames() => [.. Paints.Keys, .. Palette?.Paints.Keys.AsEnumerable() ?? [], .. Palette.Basic.Keys];
 

@@ -13,7 +13,8 @@ internal sealed class ModelShorthand : ObjectShorthand
         ContentMap Describe(ModelNode node) => value.NewMap(
             ("position", node.Position),
             ("rotation", node.Rotation),
-            ("components", model.IsDrawn(node) ? value.NewMap((nameof(MeshRenderer), value.NewMap(("model", model), ("part", node.Path)))) : null),
+            ("components",
+                model.IsDrawn(node) ? value.NewMap((nameof(MeshRenderer), value.NewMap(("model", model), ("part", node.Path)))) : null),
             ("children", value.NewMap(node.Children.Select(child => (child.Name, (object?)Describe(child))))));
     }
 }

@@ -34,7 +34,8 @@ internal sealed class Occlusion
             var side = Vector3.Normalize(Vector3.Cross(normal, MathF.Abs(normal.Y) > 0.9f ? Vector3.UnitX : Vector3.UnitY)) * reach;
             var up = Vector3.Cross(side, normal);
             var near = point + normal * (reach * 0.6f);
-            var blocked = Blocked(point + normal * reach) + Blocked(near + side) + Blocked(near - side) + Blocked(near + up) + Blocked(near - up);
+            var blocked = Blocked(point + normal * reach) + Blocked(near + side) + Blocked(near - side)
+                + Blocked(near + up) + Blocked(near - up);
 
             // Walls darken towards their foot, which seats them on whatever they stand on.
             var height = (point.Y - box.Min.Y) / MathF.Max(box.Size.Y, 1e-6f);

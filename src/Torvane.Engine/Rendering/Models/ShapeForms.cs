@@ -61,7 +61,9 @@ internal static class ShapeForms
             { Sphere: { } radii } => Ball(Lying(radii), -90, Sides(Largest(radii))),
             { Dome: { } radii } => Ball(Lying(radii), 0, Sides(Largest(radii))),
             { Rock: { } size } => Ball(Vector3.One, -90, shape.Sides ?? 7)
-                .Deform(point => (Vector3.Clamp(point * 1.2f, -Vector3.One, new Vector3(1, 0.85f, 1)) + Noise.Jitter(point, seed) * 0.22f) * Lying(size) / 2.1f),
+                .Deform(point =>
+                    (Vector3.Clamp(point * 1.2f, -Vector3.One, new Vector3(1, 0.85f, 1))
+                        + Noise.Jitter(point, seed) * 0.22f) * Lying(size) / 2.1f),
             _ => throw new ArgumentException("The shape has no form of its own.", nameof(shape)),
         };
 
@@ -74,7 +76,8 @@ internal static class ShapeForms
             var cut = MathF.Min(shape.Cut, 0.49f * MathF.Min(size.X, size.Z));
             var (x, z) = (size.X / 2, size.Z / 2);
             return Extruded(cut <= 0 ? Outline.Rectangle(size.X, size.Z)
-                : [new(cut - x, z), new(x - cut, z), new(x, z - cut), new(x, cut - z), new(x - cut, -z), new(cut - x, -z), new(-x, cut - z), new(-x, z - cut)],
+                : [new(cut - x, z), new(x - cut, z), new(x, z - cut), new(x, cut - z), new(x - cut, -z),
+                    new(cut - x, -z), new(-x, cut - z), new(-x, z - cut)],
                 size.Y);
         }
 

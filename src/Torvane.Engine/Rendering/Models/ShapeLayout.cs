@@ -49,7 +49,12 @@ internal sealed class ShapeLayout(Detail detail)
         {
             var outerPaints = setting.Paints;
             foreach (var node in model.Nodes)
-                Add(node.Shapes, setting with { Matrix = node.ShapeMatrix * node.Rest * setting.Matrix, Paints = name => model.OwnPaint(name) ?? outerPaints(name) });
+                Add(node.Shapes, setting with
+                {
+                    Matrix = node.ShapeMatrix * node.Rest * setting.Matrix,
+                    Paints = name =>
+                    model.OwnPaint(name) ?? outerPaints(name)
+                });
         }
         else if ((shape.Beam ?? shape.Pipe) is { } path)
         {

@@ -61,7 +61,9 @@ internal sealed class EdgesConverter : ContentConverter<Edges>
     }
 }
 
-/// <summary>A sprite's key without its folder, or a model to be pictured: its key, or <c>{ model, size, yaw, pitch, emission }</c>.</summary>
+/// <summary>
+/// A sprite's key without its folder, or a model to be pictured: its key, or <c>{ model, size, yaw, pitch, emission }</c>.
+/// </summary>
 internal sealed class SpriteConverter : ContentConverter<Sprite>
 {
     public override bool Accepts(ContentNode node) => !(node is ContentScalar key && key.Text.StartsWith(Sprite.Folder + "/"));

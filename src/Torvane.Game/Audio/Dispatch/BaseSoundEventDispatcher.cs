@@ -68,7 +68,10 @@ public abstract class BaseSoundEventDispatcher : Component, ISoundEventDispatche
 
         if (entry?.AudioEvent is null)
         {
-            if (DebugMode) Log.Warning($"<color=orange>NotSupportedAnimAction: [{id}] for view: [{Object.Name}] ; clips: [{Clips}]</color>");
+            if (DebugMode)
+            {
+                Log.Warning($"<color=orange>NotSupportedAnimAction: [{id}] for view: [{Object.Name}] ; clips: [{Clips}]</color>");
+            }
         }
         else if (entry.InstancedEvent)
         {

@@ -1,6 +1,8 @@
 namespace Torvane.Game.Audio.Dispatch;
 
-/// <summary>Answers a request from its object's sounds model: by a parameter rule, else an action rule, else the entry of that id.</summary>
+/// <summary>
+/// Answers a request from its object's sounds model: by a parameter rule, else an action rule, else the entry of that id.
+/// </summary>
 [Requires<SoundsModelProvider>]
 public sealed class UniversalSoundEventDispatcher : BaseSoundEventDispatcher
 {

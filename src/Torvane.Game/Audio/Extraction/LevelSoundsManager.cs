@@ -1,3 +1,8 @@
+using Torvane.Game.Match;
+using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction.Pockets;
+
 namespace Torvane.Game.Audio.Extraction;
 
 /// <summary>Announces each extraction that begins at a pocket which the local player's team can see.</summary>
@@ -13,8 +18,10 @@ public sealed class LevelSoundsManager : Component
     protected override void OnEnable()
     {
         _subscriptions
-            .On<VisibleRovudavudeExtractionPointsUpdatedLocalClientEvent>(view => Update(Affiliation.Rovudavude, view.VisibleExtractionPoints))
-            .On<VisibleVareDoderExtractionPointsUpdatedLocalClientEvent>(view => Update(Affiliation.VareDoder, view.VisibleExtractionPoints))
+            .On<VisibleRovudavudeExtractionPointsUpdatedLocalClientEvent>(view =>
+                Update(Affiliation.Rovudavude, view.VisibleExtractionPoints))
+            .On<VisibleVareDoderExtractionPointsUpdatedLocalClientEvent>(view =>
+                Update(Affiliation.VareDoder, view.VisibleExtractionPoints))
             .On<PlayerConnectedLocalClientEvent>(connected => _focusedPlayer = connected.NetworkPlayer);
         NetworkExtractionPointsRegistry.ExtractionPointsListUpdated += RebuildPoints;
         RebuildPoints();

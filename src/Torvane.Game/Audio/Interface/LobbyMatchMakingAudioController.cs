@@ -1,3 +1,5 @@
+using Torvane.Game.Online.Notifications;
+
 namespace Torvane.Game.Audio.Interface;
 
 /// <summary>Announces a found match in the lobby.</summary>

@@ -1,6 +1,8 @@
 namespace Torvane.Game.Audio.Level;
 
-/// <summary>Opens the effects bus while its scene is loaded, and mutes it afterwards so that no battle is heard over a loading screen.</summary>
+/// <summary>
+/// Opens the effects bus while its scene is loaded, and mutes it afterwards so that no battle is heard over a loading screen.
+/// </summary>
 public sealed class LevelSoundsManager : Component
 {
     private readonly EventSubscriptions _subscriptions = new();

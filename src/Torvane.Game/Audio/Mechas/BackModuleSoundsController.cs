@@ -1,3 +1,8 @@
+using Torvane.Game.Control.Animation;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Audio.Mechas;
 
 /// <summary>The looping flight sound of a back module.</summary>

@@ -1,3 +1,9 @@
+using Torvane.Game.Control.Animation;
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Audio.Mechas;
 
 /// <summary>Sounds a mecha's body on every client: steps, jumps, slides, skills and its death.</summary>
@@ -27,7 +33,8 @@ public sealed class MechaAudioController : Component, ISlideStateChangeObserver,
 
     public void PlaySkillSound(SkillName skillName)
     {
-        if (_mechaData.SkillsConfig.GetMechaSkillByName(skillName) is { } skill && (skill.PlayActivationSoundForAllPlayers || Player.IsLocalPlayer))
+        if (_mechaData.SkillsConfig.GetMechaSkillByName(skillName) is { } skill
+            && (skill.PlayActivationSoundForAllPlayers || Player.IsLocalPlayer))
             Sound.PlayAttached(skill.ActivationSound, Transform);
     }
 
@@ -76,7 +83,8 @@ public sealed class MechaAudioController : Component, ISlideStateChangeObserver,
     {
         if (isSliding == _isSlideSounding) return;
         _isSlideSounding = isSliding;
-        _slideEventInstance ??= AudioEventHelper.CreateAttached(_mechaSoundModel.GetSlideSoundEventReference(Player.TeamAffiliation), PlayerHead);
+        _slideEventInstance ??= AudioEventHelper.CreateAttached(
+            _mechaSoundModel.GetSlideSoundEventReference(Player.TeamAffiliation), PlayerHead);
         _slideEventInstance?.SetLooping(isSliding);
     }
 

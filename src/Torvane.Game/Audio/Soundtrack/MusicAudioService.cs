@@ -1,3 +1,5 @@
+using Torvane.Game.Workshop;
+
 namespace Torvane.Game.Audio.Soundtrack;
 
 /// <summary>The music that a screen asks for. The menu's music follows the hangar by itself.</summary>

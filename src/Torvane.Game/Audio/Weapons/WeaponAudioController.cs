@@ -1,3 +1,6 @@
+using Torvane.Game.Combat.Effects;
+using Torvane.Game.Combat.Weapons;
+
 namespace Torvane.Game.Audio.Weapons;
 
 /// <summary>A weapon's sounds beyond its single shots: the tail of a burst, and the reload.</summary>

@@ -1,3 +1,9 @@
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Control.Weapons;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Bots.Body;
 
 /// <summary>A bot's crosshair and trigger. While it does not shoot, it looks ahead.</summary>
@@ -15,7 +21,8 @@ public sealed class BotAimIKInitializer : BaseAimIKInitializer
 
     public void Initialize(BaseAimIKInitializer parts, BotModulesInputController modulesInputController)
     {
-        GeneralInitialize(parts.HandAimType, parts.LeftHandAimIK, parts.RightHandAimIK, parts.LookAtIK, parts.Grounder, modulesInputController);
+        GeneralInitialize(
+            parts.HandAimType, parts.LeftHandAimIK, parts.RightHandAimIK, parts.LookAtIK, parts.Grounder, modulesInputController);
         NetworkIKConfigurator!.ReplaceAimIkInitializer(this);
     }
 
@@ -23,13 +30,16 @@ public sealed class BotAimIKInitializer : BaseAimIKInitializer
 
     public void SetCrosshairPosition(Vector3 position) => NetworkIKConfigurator!.SetNetworkPos(position);
 
-    /// <summary>Pulls the trigger, and lets the crosshair glide to a point. The glide is why a moving target is hard for a bot to hit.</summary>
+    /// <summary>
+    /// Pulls the trigger, and lets the crosshair glide to a point. The glide is why a moving target is hard for a bot to hit.
+    /// </summary>
     public void ShootAt(Vector3 point) => (_glideTarget, IsShootNow) = (point, true);
 
     protected override void OnLateFrame()
     {
         var target = IsShootNow ? _glideTarget : Transform.TransformPoint(Ahead);
-        SetCrosshairPosition(Vector3.Lerp(Crosshair, target, Ease.OutQuad.Evaluate(Time.Delta / DurationForChangeCurrentShootingPointToTarget)));
+        SetCrosshairPosition(
+            Vector3.Lerp(Crosshair, target, Ease.OutQuad.Evaluate(Time.Delta / DurationForChangeCurrentShootingPointToTarget)));
         ModulesInputController!.SetShootInProgress(IsShootNow);
         NetworkIKConfigurator!.SendAimIKPositionsWeight();
     }

@@ -54,7 +54,9 @@ public sealed partial class BotInput
         var overshoots = leap.Length() > link.Length() - ThresholdDistanceForInaccurateJump
             && Vector3.Dot(link.Normalized, leap.Normalized) > ThresholdDotProductForInaccurateJump;
         return Vector3.DistanceSquared(landing, end)
-            <= (overshoots ? AcceptableEndJumpPositionSqrErrorAfterThresholdDistance : AcceptableEndJumpPositionSqrErrorBeforeThresholdDistance);
+            <= (overshoots
+                ? AcceptableEndJumpPositionSqrErrorAfterThresholdDistance
+                : AcceptableEndJumpPositionSqrErrorBeforeThresholdDistance);
     }
 
     private void PreventStuckOnLink()

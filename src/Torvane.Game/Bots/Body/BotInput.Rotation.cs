@@ -1,6 +1,8 @@
 namespace Torvane.Game.Bots.Body;
 
-/// <summary>Turn towards a point, by this share of what is left in each of the server's frames. The callback runs while it is faced.</summary>
+/// <summary>
+/// Turn towards a point, by this share of what is left in each of the server's frames. The callback runs while it is faced.
+/// </summary>
 public readonly record struct RotationCommand(Vector3 TargetPoint, float MaxRotationPerFrame, Action? Callback = null);
 
 public enum RotationState { Empty, MovementDirection, LockOnTarget, OneTimeRotate }

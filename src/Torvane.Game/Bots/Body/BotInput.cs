@@ -1,3 +1,5 @@
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Bots.Body;
 
 /// <summary>A bot's hands: its tasks give destinations, and this turns the navigation agent's plan into a stick and jumps.</summary>
@@ -27,7 +29,9 @@ public sealed partial class BotInput(PlayerInputConfig inputConfig, PlayerMoveme
 
     public Vector2 MovementSmooth { get; private set; }
 
-    /// <summary>False once the bot has arrived or found that it cannot. In the air it has no plan, and is given the benefit of the doubt.</summary>
+    /// <summary>
+    /// False once the bot has arrived or found that it cannot. In the air it has no plan, and is given the benefit of the doubt.
+    /// </summary>
     public bool HasPath => agent.HasPath || !agent.IsOnNavMesh;
 
     private Transform Body => agent.Transform;
@@ -66,7 +70,8 @@ public sealed partial class BotInput(PlayerInputConfig inputConfig, PlayerMoveme
         var heading = agent.IsOnNavMesh ? GetDesiredVelocity().Normalized : WayToMesh();
         MovementRaw = Body.InverseTransformDirection(_steering.Steer(heading, _currentVelocity, _isGrounded)).XZ;
         MovementSmooth = MovementRaw == Vector2.Zero ? Vector2.Zero : Vector2.SmoothDamp(
-            MovementSmooth, MovementRaw, ref _currentMovementSmoothDampVelocity, Time.Delta, Time.Delta, inputConfig.MaxMovementIncreasePerSecond);
+            MovementSmooth, MovementRaw, ref _currentMovementSmoothDampVelocity, Time.Delta,
+            Time.Delta, inputConfig.MaxMovementIncreasePerSecond);
     }
 
     public void FixedUpdateTick()
@@ -90,7 +95,10 @@ public sealed partial class BotInput(PlayerInputConfig inputConfig, PlayerMoveme
         if (Time.Now >= _nextNavmeshSearchTime)
         {
             _nextNavmeshSearchTime = Time.Now + ClosestNavmeshPointSearchCooldown;
-            if (NavMesh.SamplePosition(Body.Position, out var nearest, ClosestNavmeshPointSearchDistance, agent.Radius)) _nearestNavmeshPoint = nearest;
+            if (NavMesh.SamplePosition(Body.Position, out var nearest, ClosestNavmeshPointSearchDistance, agent.Radius))
+            {
+                _nearestNavmeshPoint = nearest;
+            }
             else Log.Error($"Cant find any navmesh point in {ClosestNavmeshPointSearchDistance} radius!");
         }
 

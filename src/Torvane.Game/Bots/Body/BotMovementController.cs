@@ -1,3 +1,6 @@
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Control.Movement;
+
 namespace Torvane.Game.Bots.Body;
 
 /// <summary>Moves a bot's mecha by its emulated stick, on the server, and turns it as its input says.</summary>
@@ -27,7 +30,8 @@ public sealed class BotMovementController : BaseMovementController, IBotRotation
     }
 
     public void Initialize(
-        PlayerMovementConfig playerMovementConfig, BotInput botInput, CharacterController characterController, BaseAimIKController aimIKController)
+        PlayerMovementConfig playerMovementConfig, BotInput botInput,
+        CharacterController characterController, BaseAimIKController aimIKController)
     {
         _botInput = botInput;
         botInput.OnJumpInput += ForceJump;
@@ -82,13 +86,18 @@ public sealed class BotMovementController : BaseMovementController, IBotRotation
         if (MathF.Abs(angle) <= FacingDegrees) callback?.Invoke();
         if (isIdle || MathF.Abs(angle) >= LeastTurnDegrees) TargetRotation = Quaternion.Euler(0, Transform.Forward.Yaw + angle, 0);
         if (isIdle) StepRound(angle);
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, TargetRotation, 1 - MathF.Pow(1 - share, Time.Delta * TunedFramesPerSecond));
+        Transform.Rotation = Quaternion.Slerp(
+            Transform.Rotation, TargetRotation, 1 - MathF.Pow(1 - share, Time.Delta * TunedFramesPerSecond));
     }
 
     // Each report restarts the animation on every client, so only a real turn is reported, and only once in a while.
     private void StepRound(float angle)
     {
-        if (MathF.Abs(angle) < LeastSteppedTurnDegrees || Time.Now - LastTurnTriggeredTime <= MovementConfig.IdleTurnMinTriggerDelay) return;
+        if (MathF.Abs(angle) < LeastSteppedTurnDegrees || Time.Now - LastTurnTriggeredTime <= MovementConfig.IdleTurnMinTriggerDelay)
+        {
+            return;
+        }
+
         LastTurnTriggeredTime = Time.Now;
         if (angle > 0) InvokePlayerTurnRight();
         else InvokePlayerTurnLeft();

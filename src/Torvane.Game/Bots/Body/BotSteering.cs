@@ -1,3 +1,5 @@
+using Torvane.Game.Bots.Brain;
+
 namespace Torvane.Game.Bots.Body;
 
 /// <summary>What a pilot does without thinking: easing off before an edge, and stepping round whatever the mesh does not know of.</summary>
@@ -41,18 +43,22 @@ internal sealed class BotSteering(NavMeshAgent agent)
         if (Time.Now < _sidestepUntil) return _sidestep;
 
         heading = AroundBodies(heading, position);
-        var slidesOffMesh = agent.NextLink is null && velocity.Length() > CarefulAboveSpeed && IsBlocked(position, velocity * BrakingSeconds);
+        var slidesOffMesh = agent.NextLink is null && velocity.Length() > CarefulAboveSpeed
+            && IsBlocked(position, velocity * BrakingSeconds);
         return slidesOffMesh ? heading * CarefulStick : heading;
     }
 
     // Mechas and extractors are not on the mesh. Passing on the side that is already nearer keeps two bots from mirroring each other.
     private Vector3 AroundBodies(Vector3 heading, Vector3 position)
     {
-        var count = PhysicsQuery.OverlapSphere(position + BotSenses.ChestHeight + heading * LookAhead, BodyClearance, _ahead, _bodies, TriggerRule.Ignore);
+        var count = PhysicsQuery.OverlapSphere(
+            position + BotSenses.ChestHeight + heading * LookAhead, BodyClearance, _ahead, _bodies, TriggerRule.Ignore);
         foreach (var body in _ahead.AsSpan(0, count))
         {
             if (body.Transform.IsUnder(agent.Transform)) continue;
-            var angle = Vector3.SignedAngle(heading, (body.Transform.Position - position).Flat, Vector3.Up) > 0 ? -SwerveDegrees : SwerveDegrees;
+            var angle = Vector3.SignedAngle(heading, (body.Transform.Position - position).Flat, Vector3.Up) > 0
+                ? -SwerveDegrees
+                : SwerveDegrees;
             var swerve = Quaternion.Euler(0, angle, 0) * heading;
             return IsBlocked(position, swerve * LookAhead) ? heading : swerve;
         }

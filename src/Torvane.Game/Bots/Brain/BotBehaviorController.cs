@@ -1,10 +1,24 @@
+using Torvane.Game.Bots.Body;
+using Torvane.Game.Bots.Scoring;
+using Torvane.Game.Bots.Tuning;
+using Torvane.Game.Match;
+using Torvane.Game.Mecha.Health;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.BombInterception.Carrying;
+using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Modes.Extraction.Calling;
+using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Bots.Brain;
 
 /// <summary>What the bots of one match share.</summary>
 /// <param name="MatchmakingMap">The name of the map.</param>
 /// <param name="RespawnMode">Whether the dead come back, in which case no bot runs from a fight.</param>
 public sealed record BotSurroundings(
-    IPlayersMovementCheckerService PlayersMovementCheckerService, BotNavigatePoints BotNavigatePoints, IExtractionServerManager ExtractionServerManager,
+    IPlayersMovementCheckerService PlayersMovementCheckerService, BotNavigatePoints BotNavigatePoints,
+    IExtractionServerManager ExtractionServerManager,
     BombInterceptionModeManager BombInterceptionModeManager, string MatchmakingMap, bool IsTutor, bool RespawnMode)
 {
     /// <summary>In a tutorial the bomb is left to the player.</summary>
@@ -25,7 +39,8 @@ public sealed partial class BotBehaviorController
         BotAimIKInitializer = bot.Get<BotAimIKInitializer>();
         CurrentBehaviorState = surroundings.IsTutor ? BehaviorState.Patrolling : BehaviorState.Extraction;
 
-        BotExtractorsManager = new BotExtractorsManager(busyExtractionPoints, bot, botInput.Agent, weights.ExtractionDistance, Subscriptions);
+        BotExtractorsManager = new BotExtractorsManager(
+            busyExtractionPoints, bot, botInput.Agent, weights.ExtractionDistance, Subscriptions);
         BotExtractorsManager.OnExtractionEnd += CancelExtraction;
         extraction.ExtractionPointActivated += () => IsExtractionNow = true;
 
@@ -96,7 +111,8 @@ public sealed partial class BotBehaviorController
         BotInput.CallExtractor.InvokeCanceled();
     }
 
-    public bool HasSkill(SkillName skillName) => NetworkSkillsProvider.BotIsEquippedWithSkill(skillName, BotTeamAffiliation, NetworkPlayer.NetId);
+    public bool HasSkill(SkillName skillName) =>
+        NetworkSkillsProvider.BotIsEquippedWithSkill(skillName, BotTeamAffiliation, NetworkPlayer.NetId);
 
     /// <summary>Uses a skill once, if the bot has it. The key goes the way that a player's does, so every client sees the skill.</summary>
     public void UseSkill(SkillName skillName, NetworkPlayer? target = null)
@@ -108,7 +124,11 @@ public sealed partial class BotBehaviorController
             return;
         }
 
-        if (skillName == SkillName.RocketLauncher) EventsBus.Publish(new RocketLauncherLockTargetSuccessForBotEvent(target, NetworkPlayer.NetId));
+        if (skillName == SkillName.RocketLauncher)
+        {
+            EventsBus.Publish(new RocketLauncherLockTargetSuccessForBotEvent(target, NetworkPlayer.NetId));
+        }
+
         NetworkSkillsProvider.ActivateTargetSkillBySlotForBot(slot, target.NetId);
     }
 

@@ -1,6 +1,13 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Modes.Extraction.Extractors;
+using Torvane.Game.Modes.Extraction.Pockets;
+
 namespace Torvane.Game.Bots.Brain;
 
-/// <summary>What one bot knows of the extractors that have landed, and the pocket that it has booked so that no teammate goes there too.</summary>
+/// <summary>
+/// What one bot knows of the extractors that have landed, and the pocket that it has booked so that no teammate goes there too.
+/// </summary>
 public sealed class BotExtractorsManager
 {
     private readonly List<IExtractor> _allyExtractors = [];
@@ -23,7 +30,8 @@ public sealed class BotExtractorsManager
             .On<ExtractionActivationStartedServerEvent>(started => IsExtractingNow |= started.ExtractorCalledPlayerUniqueId == bot.UniqueId)
             .On<ExtractorLandedServerEvent>(landed => AddExtractor(landed.Extractor))
             .On<ExtractorFlewAwayServerEvent>(flown => RemoveExtractor(flown.Extractor.NetId, flown.Extractor.ActivatedByPlayerUniqueId))
-            .On<ExtractorWithIdDestroyedServerEvent>(destroyed => RemoveExtractor(destroyed.ExtractorId, destroyed.ExtractorCalledPlayerId));
+            .On<ExtractorWithIdDestroyedServerEvent>(destroyed =>
+                RemoveExtractor(destroyed.ExtractorId, destroyed.ExtractorCalledPlayerId));
     }
 
     public event Action<IExtractor>? OnExtractorLoad;
@@ -57,7 +65,8 @@ public sealed class BotExtractorsManager
         return pocket;
     }
 
-    public bool IsAllyExtractorAtWork(Transform? extractor) => extractor?.Find<IExtractor>() is { } found && _allyExtractors.Contains(found);
+    public bool IsAllyExtractorAtWork(Transform? extractor) =>
+        extractor?.Find<IExtractor>() is { } found && _allyExtractors.Contains(found);
 
     public bool CanStartExtraction(IExtractionServerManager extraction) =>
         !IsExtractingNow && CurrentExtractionPosition is { } pocket
@@ -75,7 +84,8 @@ public sealed class BotExtractorsManager
 
     private IExtractor? Find(uint netId) => _allyExtractors.Concat(_enemyExtractors).FirstOrDefault(known => known.NetId == netId);
 
-    private List<IExtractor> ListFor(IExtractor extractor) => extractor.TeamAffiliation == _bot.TeamAffiliation ? _allyExtractors : _enemyExtractors;
+    private List<IExtractor> ListFor(IExtractor extractor) =>
+        extractor.TeamAffiliation == _bot.TeamAffiliation ? _allyExtractors : _enemyExtractors;
 
     private void AddExtractor(IExtractor extractor)
     {

@@ -1,3 +1,7 @@
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction.Extractors;
+
 namespace Torvane.Game.Bots.Brain;
 
 /// <summary>How a bot measures the world from where it stands.</summary>
@@ -50,5 +54,6 @@ public static class BotSenses
     public static Vector3 Scattered(this Vector3 centre, float radius) => centre + Rng.InsideUnitCircle.X0Y * radius;
 
     /// <summary>A random point on the level, exactly so far from a centre.</summary>
-    public static Vector3 Ringed(this Vector3 centre, float radius) => centre + Quaternion.Euler(0, Rng.Range(0f, 360), 0) * Vector3.Forward * radius;
+    public static Vector3 Ringed(this Vector3 centre, float radius) =>
+        centre + Quaternion.Euler(0, Rng.Range(0f, 360), 0) * Vector3.Forward * radius;
 }

@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Bots.Brain;
 
 /// <summary>The match's active players, as the bots know them.</summary>
@@ -19,7 +21,8 @@ public interface IPlayersMovementCheckerService
 public sealed class PlayersMovementCheckerService : IPlayersMovementCheckerService
 {
     private readonly List<NetworkPlayer> _activePlayersList = [];
-    private readonly Dictionary<Affiliation, List<NetworkPlayer>> _living = Enum.GetValues<Affiliation>().ToDictionary(team => team, _ => new List<NetworkPlayer>());
+    private readonly Dictionary<Affiliation, List<NetworkPlayer>> _living = Enum.GetValues<Affiliation>()
+        .ToDictionary(team => team, _ => new List<NetworkPlayer>());
 
     public event Action<IReadOnlyList<NetworkPlayer>>? UpdatePlayersInfo;
 

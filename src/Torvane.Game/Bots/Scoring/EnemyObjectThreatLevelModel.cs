@@ -1,7 +1,13 @@
+using Torvane.Game.Bots.Tuning;
+using Torvane.Game.Mecha.Health;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception.Carrying;
+
 namespace Torvane.Game.Bots.Scoring;
 
 /// <summary>An enemy mecha or extractor, with the rank points that it has earned in one bot's eyes.</summary>
-public sealed class EnemyObjectThreatLevelModel(NetworkHealth health, string uniqueID, NetworkPlayer? player) : ScoredObject(health, uniqueID, player)
+public sealed class EnemyObjectThreatLevelModel(NetworkHealth health, string uniqueID, NetworkPlayer? player)
+    : ScoredObject(health, uniqueID, player)
 {
     public float PointsForDistance { get; set; }
     public float PointsForFirepower { get; set; }
@@ -31,9 +37,12 @@ public sealed class EnemyObjectThreatLevelModel(NetworkHealth health, string uni
         {
             GunnerBotThreatLevelSettings gunner => (
                 PointsForDistance * gunner.CoefForDistance + PointsForHP * gunner.CoefForHP + gunner.AdditionalPointsForRageSkill,
-                Health.CurrentArmor / Health.MaxArmor >= gunner.MinArmorHpPercentForUseAdditionalPoints ? gunner.AdditionalPointsForEnemyWithArmor : 0),
+                Health.CurrentArmor / Health.MaxArmor >= gunner.MinArmorHpPercentForUseAdditionalPoints
+                    ? gunner.AdditionalPointsForEnemyWithArmor
+                    : 0),
             TankBotThreatLevelSettings tank => (
-                PointsForDistanceToAllyExtractor * tank.CoefForDistanceToAllyExtractor + PointsForDistanceToBotsAlly * tank.CoefForDistanceToBotsAlly,
+                PointsForDistanceToAllyExtractor * tank.CoefForDistanceToAllyExtractor
+                    + PointsForDistanceToBotsAlly * tank.CoefForDistanceToBotsAlly,
                 PlayerWithBomb ? tank.AdditionalPointsForBomb : 0),
             _ => (0, 0),
         };

@@ -1,3 +1,6 @@
+using Torvane.Game.Mecha.Health;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Bots.Scoring;
 
 /// <summary>Turns measurements into points by their place: 1 for the first, and one step less for each place after it.</summary>
@@ -8,7 +11,8 @@ public static class RankPoints
         values[index] == 0 ? 0 : 1 - linearStep * DistinctBeyond(values, index, sign: 1);
 
     /// <summary>The smallest value comes first, and equal values share a place.</summary>
-    public static float Ascending(ReadOnlySpan<float> values, int index, float linearStep) => 1 - linearStep * DistinctBeyond(values, index, sign: -1);
+    public static float Ascending(ReadOnlySpan<float> values, int index, float linearStep) =>
+        1 - linearStep * DistinctBeyond(values, index, sign: -1);
 
     private static int DistinctBeyond(ReadOnlySpan<float> values, int index, int sign)
     {
@@ -41,8 +45,11 @@ public abstract class ScoredObject(NetworkHealth health, string uniqueID, Networ
 
     public MechaClass MechaClass => player?.PlayerData.MechaClass ?? MechaClass.Any;
 
-    /// <summary>Keeps one model for each of the players that pass a test. A player who has reconnected has a new mecha, and so a new model.</summary>
-    public static void Track<T>(List<T> models, IReadOnlyList<NetworkPlayer> players, Func<NetworkPlayer, bool> accepts, Func<NetworkPlayer, T> create)
+    /// <summary>
+    /// Keeps one model for each of the players that pass a test. A player who has reconnected has a new mecha, and so a new model.
+    /// </summary>
+    public static void Track<T>(
+        List<T> models, IReadOnlyList<NetworkPlayer> players, Func<NetworkPlayer, bool> accepts, Func<NetworkPlayer, T> create)
         where T : ScoredObject
     {
         models.RemoveAll(model => !players.Contains(model.Player));

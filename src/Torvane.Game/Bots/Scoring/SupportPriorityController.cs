@@ -1,7 +1,14 @@
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Bots.Tuning;
+using Torvane.Game.Mecha.Health;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction.Extractors;
+
 namespace Torvane.Game.Bots.Scoring;
 
 /// <summary>A teammate or an extractor that a tank could guard.</summary>
-public sealed class AllyObjectSupportPriorityModel(NetworkHealth health, string uniqueID, NetworkPlayer? player) : ScoredObject(health, uniqueID, player)
+public sealed class AllyObjectSupportPriorityModel(NetworkHealth health, string uniqueID, NetworkPlayer? player)
+    : ScoredObject(health, uniqueID, player)
 {
     public NetworkPlayer? SupportingTank { get; set; }
 }
@@ -24,7 +31,8 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
     public void AddNewSupportPriorityModelByExtractor(IExtractor extractor)
     {
         if (extractor is BaseExtractor ally && ally.TeamAffiliation == bot.TeamAffiliation)
-            _allyExtractorObjectsSupportPriority.Add(new AllyObjectSupportPriorityModel(ally.NetworkHealth, $"{ally.ExtractionPointId}", null));
+            _allyExtractorObjectsSupportPriority.Add(
+                new AllyObjectSupportPriorityModel(ally.NetworkHealth, $"{ally.ExtractionPointId}", null));
     }
 
     public void DeleteThreatModelByExtractor(string extractorID)
@@ -68,7 +76,10 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
     {
         Span<float> company = stackalloc float[models.Count];
         Span<float> health = stackalloc float[models.Count];
-        for (var i = 0; i < models.Count; i++) (company[i], health[i]) = (CountAround(models[i].Transform, allies), models[i].Health.CurrentHealth);
+        for (var i = 0; i < models.Count; i++)
+        {
+            (company[i], health[i]) = (CountAround(models[i].Transform, allies), models[i].Health.CurrentHealth);
+        }
 
         var best = default(HighSupportPriorityTarget);
         for (var i = 0; i < models.Count; i++)
@@ -76,7 +87,9 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
             var model = models[i];
             if (!IsCandidate(model)) continue;
             var level = RankPoints.Descending(company, i, settings.LinearStep) * settings.CoefForEnemyAroundTargetInRadiusOfVisibility
-                + (model.IsExtractor ? settings.AdditionalCoefForExtractor : RankPoints.Ascending(health, i, settings.LinearStep) * settings.CoefForTargetsWithLowHP);
+                + (model.IsExtractor
+                    ? settings.AdditionalCoefForExtractor
+                    : RankPoints.Ascending(health, i, settings.LinearStep) * settings.CoefForTargetsWithLowHP);
             if (model == _currentTarget) level *= settings.CoefForCurrentTarget;
             if (model.MechaClass == MechaClass.Tank) level += settings.AdditionPointsForSupportMech;
             if (level > best.SupportPriorityLevel) best = new HighSupportPriorityTarget(model, level);

@@ -1,3 +1,7 @@
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Bots.Tuning;
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Mecha.Players;
 using Model = Torvane.Game.Bots.Scoring.EnemyObjectThreatLevelModel;
 
 namespace Torvane.Game.Bots.Scoring;
@@ -94,7 +98,8 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
     private bool IsAimingAtBot(NetworkPlayer enemy) =>
         Vector3.DistanceSquared(enemy.AimPoint(), bot.Position + BotSenses.ChestHeight) <= DistanceToEnemyAimPointSqr;
 
-    private bool IsTargetBehindObstacle(Model target, float distance) => distance > settings.RadiusOfVisibility || !bot.CanSee(target.Transform);
+    private bool IsTargetBehindObstacle(Model target, float distance) =>
+        distance > settings.RadiusOfVisibility || !bot.CanSee(target.Transform);
 
     private float Rank(ReadOnlySpan<float> values, int index) => RankPoints.Descending(values, index, settings.LinearStep);
 }

@@ -1,3 +1,8 @@
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Bots.Tuning;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction.Extractors;
+
 namespace Torvane.Game.Bots.Scoring;
 
 /// <summary>The enemy that a bot should deal with first; no target and level 0 when there is none.</summary>
@@ -30,7 +35,8 @@ public sealed class ThreatLevelController
             _threatLevelExtractorModels.Add(new EnemyObjectThreatLevelModel(enemy.NetworkHealth, $"{enemy.ExtractionPointId}", null));
     }
 
-    public void DeleteTreatModelByExtractor(string extractorID) => _threatLevelExtractorModels.RemoveAll(model => model.UniqueID == extractorID);
+    public void DeleteTreatModelByExtractor(string extractorID) =>
+        _threatLevelExtractorModels.RemoveAll(model => model.UniqueID == extractorID);
 
     public void SetExtractorEveryoneVisibility(AddNewVisibleEnemyExtractorServerEvent alarm) =>
         _threatLevelExtractorModels.Find(model => model.UniqueID == alarm.ExtractorID)?.IsEveryoneVisibility = true;
@@ -72,7 +78,8 @@ public sealed class ThreatLevelController
         var best = default(HighThreatLevelTarget);
         foreach (var model in models)
         {
-            if (IsCandidate(model) && model.GetThreatLevel(BotThreatLevelSettings, model == _currentTarget) is var level && level > best.ThreatLevel)
+            if (IsCandidate(model) && model.GetThreatLevel(BotThreatLevelSettings, model == _currentTarget) is var level
+                && level > best.ThreatLevel)
                 best = new HighThreatLevelTarget(model, level);
         }
 

@@ -62,21 +62,22 @@ public sealed class CompareAngleBetweenTransforms : BaseCompareAnglesTask
 
     protected override Vector3? SecondVector => GetDirection(SecondDirectionMode, SecondTransform, FirstTransform, ref _navmeshAgent2);
 
-    private static Vector3? GetDirection(GetDirectionMode mode, Transform? it, Transform? another, ref NavMeshAgent? agent) => it is null ? null : mode switch
-    {
-        GetDirectionMode.DirectionToItFromAnother => (it.Position - another?.Position)?.Normalized,
-        GetDirectionMode.ForwardVector => it.Forward,
-        GetDirectionMode.ForwardVectorNoY => it.Forward.Flat,
-        GetDirectionMode.RightVector => it.Right,
-        GetDirectionMode.RightVectorNoY => it.Right.Flat,
-        GetDirectionMode.UpVector => it.Up,
-        GetDirectionMode.BackwardVector => -it.Forward,
-        GetDirectionMode.BackwardVectorNoY => -it.Forward.Flat,
-        GetDirectionMode.LeftVector => -it.Right,
-        GetDirectionMode.LeftVectorNoY => -it.Right.Flat,
-        GetDirectionMode.NavmeshDesiredDirection => DesiredDirection(it.Object.Name, agent ??= it.Find<NavMeshAgent>()),
-        _ => null,
-    };
+    private static Vector3? GetDirection(GetDirectionMode mode, Transform? it, Transform? another, ref NavMeshAgent? agent) =>
+        it is null ? null : mode switch
+        {
+            GetDirectionMode.DirectionToItFromAnother => (it.Position - another?.Position)?.Normalized,
+            GetDirectionMode.ForwardVector => it.Forward,
+            GetDirectionMode.ForwardVectorNoY => it.Forward.Flat,
+            GetDirectionMode.RightVector => it.Right,
+            GetDirectionMode.RightVectorNoY => it.Right.Flat,
+            GetDirectionMode.UpVector => it.Up,
+            GetDirectionMode.BackwardVector => -it.Forward,
+            GetDirectionMode.BackwardVectorNoY => -it.Forward.Flat,
+            GetDirectionMode.LeftVector => -it.Right,
+            GetDirectionMode.LeftVectorNoY => -it.Right.Flat,
+            GetDirectionMode.NavmeshDesiredDirection => DesiredDirection(it.Object.Name, agent ??= it.Find<NavMeshAgent>()),
+            _ => null,
+        };
 
     private static Vector3? DesiredDirection(string name, NavMeshAgent? agent)
     {

@@ -144,7 +144,9 @@ public sealed class CompareAnimatorStateTag : BaseConditional
     }
 
     protected override TaskResult Execute() => SuccessIf(
-        (CheckAnimInfo == CheckAnimStateInfo.Current ? _animator!.CurrentState(LayerIndex) : _animator!.NextState(LayerIndex)).TagHash == Animator.Hash(Tag));
+        (CheckAnimInfo == CheckAnimStateInfo.Current
+            ? _animator!.CurrentState(LayerIndex)
+            : _animator!.NextState(LayerIndex)).TagHash == Animator.Hash(Tag));
 }
 
 public sealed class CrossFadeToRandomState : BehaviorTask
@@ -166,7 +168,8 @@ public sealed class CrossFadeToRandomState : BehaviorTask
             return TaskResult.Failure;
         }
 
-        animator.CrossFadeNormalized(Engine.Animation.Animator.Hash(Rng.Pick(states)), TransitionDuration, Layer, MathF.Max(NormalizedTime, 0));
+        animator.CrossFadeNormalized(
+            Engine.Animation.Animator.Hash(Rng.Pick(states)), TransitionDuration, Layer, MathF.Max(NormalizedTime, 0));
         return TaskResult.Success;
     }
 }

@@ -1,3 +1,6 @@
+using Torvane.Game.Audio.Dispatch;
+using Torvane.Game.Control.Animation;
+
 namespace Torvane.Game.Bots.TaskLibrary;
 
 /// <summary>A task that checks its parameters at every start, and fails without running if they will not do.</summary>

@@ -111,7 +111,8 @@ public sealed class NavMeshGetOffMeshLinkEndPos : BaseAction
     public SharedNavmeshAgent Agent { get; set; } = new();
     public Shared<Vector3> OutputPosition { get; set; } = new();
 
-    internal static Vector3? EndOf(NavMeshAgent? agent) => agent is { IsOnLink: true, NextLink: { } link } ? link.End.AddY(agent.BaseOffset) : null;
+    internal static Vector3? EndOf(NavMeshAgent? agent) =>
+        agent is { IsOnLink: true, NextLink: { } link } ? link.End.AddY(agent.BaseOffset) : null;
 
     protected override TaskResult Execute() => EndOf(Agent) is { } end ? OutputPosition.Store(end) : TaskResult.Failure;
 }

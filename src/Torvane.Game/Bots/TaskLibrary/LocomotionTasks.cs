@@ -34,13 +34,15 @@ public abstract class LocomotionAction : BaseAction
         return TaskResult.Success;
     }
 
-    private static float Limited(float value, float other) => Maths.Sign(value) * MathF.Min(MathF.Abs(value), MathF.Abs(1 - MathF.Abs(other)));
+    private static float Limited(float value, float other) =>
+        Maths.Sign(value) * MathF.Min(MathF.Abs(value), MathF.Abs(1 - MathF.Abs(other)));
 
     private (float Forward, float Strafe) Share(float forward, float strafe) => Mode switch
     {
         MovementMode.ForwardEqualOneMinusStrafe => (Limited(forward, strafe), strafe),
         MovementMode.StrafeEqualOneMinusForward => (forward, Limited(strafe, forward)),
-        MovementMode.StrafePlusForwardEqualOne when MathF.Abs(forward) + MathF.Abs(strafe) is > 1 and var sum => (forward / sum, strafe / sum),
+        MovementMode.StrafePlusForwardEqualOne when MathF.Abs(forward) + MathF.Abs(strafe) is > 1 and var sum =>
+            (forward / sum, strafe / sum),
         _ => (forward, strafe),
     };
 }
@@ -88,7 +90,11 @@ public sealed class SetRotationByAnimationParameter : BehaviorTask
 
     protected override TaskResult OnTick()
     {
-        if (Animator.Value is not { } animator || NavmeshAgent.Value is not { } agent) return TaskWords.Fail("The turn needs an animator and an agent.");
+        if (Animator.Value is not { } animator || NavmeshAgent.Value is not { } agent)
+        {
+            return TaskWords.Fail("The turn needs an animator and an agent.");
+        }
+
         var forward = animator.Transform.Forward;
         var toDestination = (agent.Destination - animator.Transform.Position).Normalized;
         var heading = agent.IsActive() ? agent.DesiredVelocity.Normalized : toDestination;
@@ -98,7 +104,8 @@ public sealed class SetRotationByAnimationParameter : BehaviorTask
 
         if (ForceRotation && MathF.Abs(side) >= 0.99f && _transform.Value is { } body)
         {
-            var local = body.InverseTransformDirection((agent.DesiredVelocity == Vector3.Zero ? toDestination : agent.DesiredVelocity).ClampLength(1));
+            var local = body.InverseTransformDirection(
+                (agent.DesiredVelocity == Vector3.Zero ? toDestination : agent.DesiredVelocity).ClampLength(1));
             body.Rotate(Vector3.Up * (MathF.Atan2(local.X, local.Z) * (180 + 180 * Maths.Clamp01(local.Z)) * Time.Delta));
         }
 

@@ -9,7 +9,9 @@ public sealed class SamplePosition : BaseConditional
     public Shared<Vector3> OutputPosition { get; set; } = new();
 
     protected override TaskResult Execute() =>
-        NavMesh.SamplePosition(SourceTransform.PositionOr(SourcePosition), out var nearest, MaxDistance) ? OutputPosition.Store(nearest) : TaskResult.Failure;
+        NavMesh.SamplePosition(SourceTransform.PositionOr(SourcePosition), out var nearest, MaxDistance)
+            ? OutputPosition.Store(nearest)
+            : TaskResult.Failure;
 }
 
 /// <summary>Stores a random point of the mesh near a centre, or the centre itself if none is found.</summary>
@@ -25,7 +27,10 @@ public sealed class GetRandomPositionOnNavmesh : BehaviorTask
     {
         for (var attempt = 0; attempt < Attempts; attempt++)
         {
-            if (NavMesh.SamplePosition(Center.Value + Rng.InsideUnitSphere * Radius.Value, out var found, 1)) return StoreValue.Store(found);
+            if (NavMesh.SamplePosition(Center.Value + Rng.InsideUnitSphere * Radius.Value, out var found, 1))
+            {
+                return StoreValue.Store(found);
+            }
         }
 
         return StoreValue.Store(Center.Value);
@@ -101,7 +106,8 @@ public sealed class RandomPointAroundAgent : BehaviorTask
         var outward = Rng.InsideUnitCircle.Normalized.X0Y;
         var candidate = CenterObject.Position + outward * Rng.Range(MinRadius, MaxRadius);
         var toCentre = (CenterObject.Position - agent.Transform.Position).Normalized;
-        if (Vector3.Distance(candidate, _moveToTransform!.Position) < MinDistanceFromCurrentPoint || Vector3.Dot(toCentre, outward) > GoThruPower
+        if (Vector3.Distance(candidate, _moveToTransform!.Position) < MinDistanceFromCurrentPoint
+            || Vector3.Dot(toCentre, outward) > GoThruPower
             || !NavMesh.SamplePosition(candidate, out var point, MaxDistanceNavMeshSample, agent.Radius)
             || !NavMesh.CalculatePath(agent.Transform.Position, point, _path, agent.Radius))
         {

@@ -23,13 +23,15 @@ public sealed class WithinSight : BehaviorTask
     {
         var eye = EyeObject.Value ?? Transform;
         if (!TargetObject.IsSet || !MovementUtility.WithinSight(
-            eye, eye.Position.AddY(EyeDeltaY), TargetObject.Position.AddY(TargetDeltaY), FieldOfViewAngle, ViewDistance, ObstaclesMask, FixY, TriggerInteraction))
+            eye, eye.Position.AddY(EyeDeltaY), TargetObject.Position.AddY(TargetDeltaY), FieldOfViewAngle,
+            ViewDistance, ObstaclesMask, FixY, TriggerInteraction))
         {
             return TaskResult.Failure;
         }
 
         if (ReactionTime <= 0 || !StoredReactionPercent.IsBound) return TaskResult.Success;
-        var nearness = ReduceReactionTimeWithDistance ? Maths.Clamp(Vector3.Distance(eye.Position, TargetObject.Position) / ViewDistance, 0.001f, 1) : 1;
+        var nearness = ReduceReactionTimeWithDistance ? Maths.Clamp(Vector3.Distance(eye.Position, TargetObject.Position) / ViewDistance,
+            0.001f, 1) : 1;
         StoredReactionPercent.Value = MathF.Min(1, StoredReactionPercent + Time.Delta / (ReactionTime * nearness));
         return RunningUntil(StoredReactionPercent >= 1);
     }

@@ -1,3 +1,5 @@
+using Torvane.Game.Audio.Dispatch;
+
 namespace Torvane.Game.Bots.TaskLibrary;
 
 public sealed class PlaySoundEvent : BaseAction
@@ -17,7 +19,8 @@ public abstract class SoundDispatcherAction : BaseAction
 {
     public SharedSoundEventDispatcher SoundEventDispatcher { get; set; } = new();
 
-    protected override void ValidatePayloads() => Require(SoundEventDispatcher.Value is not null, "SoundEventDispatcher should be assigned!");
+    protected override void ValidatePayloads() =>
+        Require(SoundEventDispatcher.Value is not null, "SoundEventDispatcher should be assigned!");
 }
 
 public sealed class SoundAction : SoundDispatcherAction
@@ -34,7 +37,8 @@ public sealed class SetSoundParameter : SoundDispatcherAction
     public Shared<string> ParameterName { get; set; } = "";
     public Shared<float> ParameterValue { get; set; } = 0;
 
-    protected override TaskResult Execute() => SuccessIf(SoundEventDispatcher.Value!.SetSoundParameter(EventId, ParameterName, ParameterValue));
+    protected override TaskResult Execute() =>
+        SuccessIf(SoundEventDispatcher.Value!.SetSoundParameter(EventId, ParameterName, ParameterValue));
 }
 
 public sealed record SoundParameterInfo(Shared<string> EventId, Shared<string> ParameterName, Shared<float> ParameterValue);

@@ -71,7 +71,9 @@ public sealed class RotateTowards : TurningTask
         if (UseDirection) return Quaternion.LookRotation(Direction);
         if (!Target.IsSet) return Quaternion.Euler(TargetRotation);
         var offset = OnlyY ? (Target.Position - Transform.Position).Flat : Target.Position - Transform.Position;
-        return UsePhysics2D ? Quaternion.AngleAxis(MathF.Atan2(offset.Y, offset.X) * Maths.Rad2Deg, Vector3.Forward) : Quaternion.LookRotation(offset);
+        return UsePhysics2D
+            ? Quaternion.AngleAxis(MathF.Atan2(offset.Y, offset.X) * Maths.Rad2Deg, Vector3.Forward)
+            : Quaternion.LookRotation(offset);
     }
 }
 
@@ -95,13 +97,15 @@ public sealed class NavMeshOffLinkJump : TurningTask
     public Shared<float> MaxLookAtRotationPerSecond { get; set; } = 360;
 
     protected override void OnStart() =>
-        (_startPos, _endPos, _startTime, _rotatedToEndPoint) = (Transform.Position, NavMeshGetOffMeshLinkEndPos.EndOf(Agent), Time.Now, false);
+        (_startPos, _endPos, _startTime, _rotatedToEndPoint) =
+            (Transform.Position, NavMeshGetOffMeshLinkEndPos.EndOf(Agent), Time.Now, false);
 
     protected override TaskResult OnTick()
     {
         if (_endPos is not { } end || MovementSpeed <= 0) return TaskResult.Failure;
         var heading = (end - _startPos).Flat.Normalized;
-        _rotatedToEndPoint = _rotatedToEndPoint || heading == Vector3.Zero || TurnTo(Quaternion.LookRotation(heading), MaxLookAtRotationPerSecond * Time.Delta);
+        _rotatedToEndPoint = _rotatedToEndPoint || heading == Vector3.Zero
+            || TurnTo(Quaternion.LookRotation(heading), MaxLookAtRotationPerSecond * Time.Delta);
 
         var share = end == _startPos ? 1 : (Time.Now - _startTime) * MovementSpeed / Vector3.Distance(_startPos, end);
         share = SpeedCurve.Value?.Evaluate(share) ?? share;

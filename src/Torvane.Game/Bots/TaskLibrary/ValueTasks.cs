@@ -38,7 +38,8 @@ public sealed class GetDirection : BaseAction
     public Shared<Vector3> TargetPosition { get; set; } = new();
     public Shared<Vector3> StoreDirection { get; set; } = new();
 
-    protected override TaskResult Execute() => StoreDirection.Store(TargetTransform.PositionOr(TargetPosition) - SourceTransform.PositionOr(SourcePosition));
+    protected override TaskResult Execute() =>
+        StoreDirection.Store(TargetTransform.PositionOr(TargetPosition) - SourceTransform.PositionOr(SourcePosition));
 }
 
 /// <summary>Stores the angle from a transform's heading to a point, positive to the right.</summary>
@@ -59,7 +60,8 @@ public sealed class GetSignedAngleToTarget : BaseAction
     protected override TaskResult Execute()
     {
         var (forward, offset) = (SourceTransform.Value!.Forward, TargetTransform.PositionOr(TargetPosition) - SourceTransform.Position);
-        return StoreValue.Store(IgnoreY ? Vector3.SignedAngle(forward.Flat, offset.Flat, Vector3.Up) : Vector3.SignedAngle(forward, offset, Vector3.Up));
+        return StoreValue.Store(
+            IgnoreY ? Vector3.SignedAngle(forward.Flat, offset.Flat, Vector3.Up) : Vector3.SignedAngle(forward, offset, Vector3.Up));
     }
 }
 
@@ -97,5 +99,7 @@ public sealed class SetVectorByGameObject : BehaviorTask
     public Shared<Vector3> Vector3Variable { get; set; } = new();
 
     protected override TaskResult OnTick() =>
-        SharedGameObject.Value is { } source ? Vector3Variable.Store(source.Transform.Position) : TaskWords.Fail("There is no object to read.");
+        SharedGameObject.Value is { } source
+            ? Vector3Variable.Store(source.Transform.Position)
+            : TaskWords.Fail("There is no object to read.");
 }

@@ -1,3 +1,8 @@
+using Torvane.Game.Bots.Body;
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Bots.Tuning;
+using Torvane.Game.Mecha.Health;
+
 namespace Torvane.Game.Bots.Tasks;
 
 /// <summary>A task's parameter that names a mecha, an extractor or a place. The tree's variable may outlive what it names.</summary>
@@ -13,7 +18,8 @@ public sealed class SharedTarget : Shared<Transform?>
 /// <summary>A task of a bot's tree, with the way to the bot.</summary>
 public abstract class BotTask : BehaviorTask
 {
-    protected BotBehaviorController Bot => field ??= Tree.GetVariable<BotBehaviorController>(BotBehaviorController.BotBehaviorControllerName).Value;
+    protected BotBehaviorController Bot =>
+        field ??= Tree.GetVariable<BotBehaviorController>(BotBehaviorController.BotBehaviorControllerName).Value;
 
     protected BotInput Input => Bot.BotInput;
 

@@ -1,3 +1,5 @@
+using Torvane.Game.Bots.Brain;
+
 namespace Torvane.Game.Bots.Tasks;
 
 /// <summary>A task that can change the bot's state. The change comes a moment later, and until then the task only keeps running.</summary>

@@ -1,6 +1,10 @@
+using Torvane.Game.Bots.Brain;
+
 namespace Torvane.Game.Bots.Tasks;
 
-/// <summary>Succeeds when the bot's state has changed, which starts its tree over. The bot gives up the pocket that it had booked.</summary>
+/// <summary>
+/// Succeeds when the bot's state has changed, which starts its tree over. The bot gives up the pocket that it had booked.
+/// </summary>
 public sealed class IsChangePriority : BotTask
 {
     private bool _behaviourIsChanged;
@@ -44,7 +48,11 @@ public sealed class SwitchSequence : ParentTask
     protected override TaskResult OnTick()
     {
         var result = TaskResult.Success;
-        while (CurrentChildIndex < Children.Length && (result = Children[CurrentChildIndex].Tick()) != TaskResult.Running) CurrentChildIndex++;
+        while (CurrentChildIndex < Children.Length && (result = Children[CurrentChildIndex].Tick()) != TaskResult.Running)
+        {
+            CurrentChildIndex++;
+        }
+
         return result;
     }
 

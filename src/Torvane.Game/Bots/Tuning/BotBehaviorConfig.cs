@@ -49,7 +49,8 @@ public sealed class BotBehaviorConfig : Asset, IValidated
         foreach (var pack in _botWeightsPacks.Append(_tutorMarsWeightsPack).Append(_tutorFloatingCityWeightsPack))
         {
             check.That(pack.BotWeightsConfigs.Count > 0, "A pack of weights is empty.");
-            check.That(pack.BotWeightsConfigs.TrueForAll(weights => weights.BotArchetype == BotArchetype), $"All weights must be a {BotArchetype}'s.");
+            check.That(pack.BotWeightsConfigs.TrueForAll(weights => weights.BotArchetype == BotArchetype),
+                $"All weights must be a {BotArchetype}'s.");
         }
     }
 }

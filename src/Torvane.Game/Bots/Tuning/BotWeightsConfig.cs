@@ -1,3 +1,5 @@
+using Torvane.Game.Bots.Brain;
+
 namespace Torvane.Game.Bots.Tuning;
 
 /// <summary>A state that a bot returns to. A repeatable one may be drawn while the bot is already in it.</summary>

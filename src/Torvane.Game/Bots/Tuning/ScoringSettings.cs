@@ -1,3 +1,5 @@
+using Torvane.Game.Bots.Brain;
+
 namespace Torvane.Game.Bots.Tuning;
 
 public enum BotPresetType { Aggressive, Extracting, Normal }
@@ -5,7 +7,9 @@ public enum BotPresetType { Aggressive, Extracting, Normal }
 /// <summary>The level that an enemy or an ally must reach to call the bot away from a state.</summary>
 public sealed record ThreatLevelForNotAggressiveTask(BehaviorState Task, float ThreatLevel);
 
-/// <summary>How a bot weighs its enemies. Each "Coef" multiplies rank points, which fall from 1 by <see cref="LinearStep"/> a place.</summary>
+/// <summary>
+/// How a bot weighs its enemies. Each "Coef" multiplies rank points, which fall from 1 by <see cref="LinearStep"/> a place.
+/// </summary>
 [Authored]
 public abstract record BotThreatLevelSettings
 {
@@ -41,7 +45,8 @@ public sealed record GunnerBotThreatLevelSettings : BotThreatLevelSettings
     public float AdditionalPointsForEnemyWithArmor { get; private set; }
     public float AdditionalPointsForRageSkill { get; private set; }
 
-    public void SetupAdditionalPointsForEnemyWithArmor() => AdditionalPointsForEnemyWithArmor = AdditionalPointsForEnemyWithArmorIfUsedArmorPenetration;
+    public void SetupAdditionalPointsForEnemyWithArmor() =>
+        AdditionalPointsForEnemyWithArmor = AdditionalPointsForEnemyWithArmorIfUsedArmorPenetration;
 
     public void ChangeAdditionalPointsForRageSkillOnPositive() => AdditionalPointsForRageSkill = PositiveAdditionalPointsForRageSkill;
 

@@ -23,7 +23,10 @@ internal sealed class NearbyPoints
         {
             for (var far = Active.Count - 1; far > near; far--)
             {
-                if (isBehind(Vector2.Angle(position - Active[near].Position, Active[far].Position - Active[near].Position))) Active.RemoveAt(far);
+                if (isBehind(Vector2.Angle(position - Active[near].Position, Active[far].Position - Active[near].Position)))
+                {
+                    Active.RemoveAt(far);
+                }
             }
         }
     }

@@ -74,7 +74,8 @@ public class BaseMechaModuleData
     });
 
     private Sprite Picture(int size) => Sprite.FromTexture(() =>
-        ItemPictures.Cached(this, new PictureStyle(size, size, PictureYaw, _family.IsBody ? 8 : 18, PictureEmission), () => InstantiateModel()));
+        ItemPictures.Cached(this, new PictureStyle(size, size, PictureYaw, _family.IsBody ? 8 : 18, PictureEmission), () =>
+            InstantiateModel()));
 
     private void Dress(SceneObject instance)
     {
@@ -95,7 +96,11 @@ public static class RarityTrim
 
     public static void Apply(Transform part, Rarity rarity)
     {
-        if (Array.FindIndex(Names, name => part.Object.Name.StartsWith(name, StringComparison.Ordinal)) > (int)rarity) part.Object.SetActive(false);
+        if (Array.FindIndex(Names, name => part.Object.Name.StartsWith(name, StringComparison.Ordinal)) > (int)rarity)
+        {
+            part.Object.SetActive(false);
+        }
+
         foreach (var child in part.Children) Apply(child, rarity);
     }
 }

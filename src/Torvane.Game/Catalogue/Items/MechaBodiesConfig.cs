@@ -17,7 +17,8 @@ public sealed class MechaBodyData : BaseMechaModuleData
 
 public sealed record MechaDetailsCameraPosition(MechaClass BodyClass, Vector3 CameraPosition);
 
-public sealed record MechaDetailsCameraPositionOverride(MechaClass BodyClass, Affiliation Affiliation, Rarity Rarity, Vector3 CameraPosition);
+public sealed record MechaDetailsCameraPositionOverride(
+    MechaClass BodyClass, Affiliation Affiliation, Rarity Rarity, Vector3 CameraPosition);
 
 public sealed record MechaClassData(MechaClass BodyClass, Sprite Icon);
 
@@ -65,11 +66,13 @@ public sealed class MechaBodiesConfig : Asset
 
     public IEnumerable<string> GetKeys() => _mechaBodyData.Keys;
 
-    public Vector3 GetCameraSetting(GetUserInventoryBodyResponseItem body) => GetCameraSetting(body.Affiliation, body.BodyClass, body.Rarity);
+    public Vector3 GetCameraSetting(GetUserInventoryBodyResponseItem body) =>
+        GetCameraSetting(body.Affiliation, body.BodyClass, body.Rarity);
 
     /// <summary>Where the details page's camera stands: the body's own place, else its class's, else the first class's.</summary>
     public Vector3 GetCameraSetting(Affiliation affiliation, MechaClass mechaClass, Rarity rarity) =>
-        _cameraPositionOverrides.Find(each => (each.Affiliation, each.BodyClass, each.Rarity) == (affiliation, mechaClass, rarity))?.CameraPosition
+        _cameraPositionOverrides.Find(each =>
+            (each.Affiliation, each.BodyClass, each.Rarity) == (affiliation, mechaClass, rarity))?.CameraPosition
         ?? (_mechaDetailsCameraPosition.Find(each => each.BodyClass == mechaClass) ?? _mechaDetailsCameraPosition[0]).CameraPosition;
 
     public MechaClassData? GetClassData(MechaClass mechaClass) => _mechaClassData.Find(each => each.BodyClass == mechaClass);

@@ -35,7 +35,8 @@ public sealed class MechaModulesConfig : Asset
     /// <summary>A module of any kind; null, silently, if there is none.</summary>
     public BaseMechaModuleData? GetData(string key) => _modules.GetValueOrDefault(key);
 
-    public ShoulderMechaModuleData? GetShoulderModuleData(string key) => Get<ShoulderMechaModuleData>(key, "Couldn't find shoulder module with id: ");
+    public ShoulderMechaModuleData? GetShoulderModuleData(string key) =>
+        Get<ShoulderMechaModuleData>(key, "Couldn't find shoulder module with id: ");
 
     public HandMechaModuleData? GetHandModuleData(string key) => Get<HandMechaModuleData>(key, "Couldn't find hand module with id: ");
 
@@ -43,7 +44,8 @@ public sealed class MechaModulesConfig : Asset
 
     public BackMechaModuleData? GetBackModuleData(string key) => Get<BackMechaModuleData>(key, "Couldn't find back module with id: ");
 
-    public string[] GetModuleIds(EquipmentSlotType equipmentSlotType) => equipmentSlotType is EquipmentSlotType.NonExistentSlot or EquipmentSlotType.Body
+    public string[] GetModuleIds(EquipmentSlotType equipmentSlotType) =>
+        equipmentSlotType is EquipmentSlotType.NonExistentSlot or EquipmentSlotType.Body
         ? throw new NotSupportedException($"No module goes into {equipmentSlotType}.")
         : [.. All.Where(KindOf(equipmentSlotType.ToModuleType()).IsInstanceOfType).Select(module => module.Key)];
 

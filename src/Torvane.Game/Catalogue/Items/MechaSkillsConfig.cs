@@ -28,7 +28,9 @@ public sealed class MechaSkillsConfig : Asset
 
 public sealed record MechaStatsData(string NameKey, string DescriptionKey, Sprite IconSprite);
 
-/// <summary>How each stat is named and pictured. Every stat has an entry; its icon is that of the first word that its name contains.</summary>
+/// <summary>
+/// How each stat is named and pictured. Every stat has an entry; its icon is that of the first word that its name contains.
+/// </summary>
 public sealed class MechaStatsConfig : Asset
 {
     private readonly Dictionary<string, MechaStatsData> _statsData = [];
@@ -48,7 +50,10 @@ public sealed class MechaStatsConfig : Asset
             var name = stat.ToString();
             var icon = _iconsByWord.FirstOrDefault(each => name.Contains(each.Key, StringComparison.Ordinal)).Value ?? _otherIcon;
             var data = _statsData[name] = new MechaStatsData(stat.GetTranslationKey(), stat.GetDescriptionTranslationKey(), icon);
-            foreach (var key in (string[])[data.NameKey, data.DescriptionKey]) new TextKeyAttribute().Check(key, new ContentCheck(reader, document));
+            foreach (var key in (string[])[data.NameKey, data.DescriptionKey])
+            {
+                new TextKeyAttribute().Check(key, new ContentCheck(reader, document));
+            }
         }
     }
 }

@@ -1,3 +1,5 @@
+using Torvane.Game.Control.Targeting;
+
 namespace Torvane.Game.Catalogue.Steering;
 
 /// <summary>How the movement stick is smoothed and cut.</summary>

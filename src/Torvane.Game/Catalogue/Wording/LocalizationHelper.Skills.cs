@@ -10,8 +10,10 @@ public static partial class LocalizationHelper
 
     /// <summary>Where the other skill's value differs, it is shown after the first's.</summary>
     public static SkillLocalization GetSkillLocalizationCompareStats(
-        MechaSkillData skillData, IServerSkillData originalSkill, IServerSkillData comparingSkill, BracketsData? originalBrackets, BracketsData? comparingBrackets) =>
-        CreateSkillLocalization(skillData, GetSkillStatsLocalizationParams(originalSkill, comparingSkill, originalBrackets, comparingBrackets));
+        MechaSkillData skillData, IServerSkillData originalSkill, IServerSkillData comparingSkill,
+        BracketsData? originalBrackets, BracketsData? comparingBrackets) =>
+        CreateSkillLocalization(
+            skillData, GetSkillStatsLocalizationParams(originalSkill, comparingSkill, originalBrackets, comparingBrackets));
 
     public static LocalizationParams GetSkillStatsLocalizationParams(IServerSkillData skill, BracketsData? brackets) =>
         GetSkillStatsLocalizationParams(skill.StatCollection, stat => GetStatValueDisplayString(brackets, stat));
@@ -19,7 +21,8 @@ public static partial class LocalizationHelper
     public static LocalizationParams GetSkillStatsLocalizationParams(
         IServerSkillData originalSkill, IServerSkillData comparingSkill, BracketsData? originalBrackets, BracketsData? comparingBrackets) =>
         GetSkillStatsLocalizationParams(originalSkill.StatCollection, stat =>
-            comparingSkill.StatCollection.FirstOrDefault(each => each.StatName == stat.StatName) is { } other && !other.DisplayValue.Is(stat.DisplayValue)
+            comparingSkill.StatCollection.FirstOrDefault(each => each.StatName == stat.StatName) is { } other
+                && !other.DisplayValue.Is(stat.DisplayValue)
                 ? GetStatValueDisplayString(originalBrackets, stat) + " " + GetStatValueDisplayString(comparingBrackets, other)
                 : GetStatValueDisplayString(originalBrackets, stat));
 

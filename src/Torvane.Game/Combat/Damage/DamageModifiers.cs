@@ -1,3 +1,5 @@
+using Torvane.Game.Combat.Weapons;
+
 namespace Torvane.Game.Combat.Damage;
 
 /// <summary>Lets damage fall off in two straight stretches beyond a weapon's full-damage distance.</summary>

@@ -2,7 +2,8 @@ namespace Torvane.Game.Combat.Damage;
 
 /// <summary>One hit of one attacker on one damageable object. The fields are in their order on the wire.</summary>
 public struct HitInfo(
-    uint fromNetId, uint toNetId, DamageEffectsInfo damageEffectsInfo, HitPositionInfo hitPositionInfo, DamageInfo damageInfo, HitTag hitTag)
+    uint fromNetId, uint toNetId, DamageEffectsInfo damageEffectsInfo,
+    HitPositionInfo hitPositionInfo, DamageInfo damageInfo, HitTag hitTag)
 {
     public DamageEffectsInfo DamageEffectsInfo = damageEffectsInfo;
     public HitPositionInfo HitPositionInfo = hitPositionInfo;
@@ -15,7 +16,8 @@ public struct HitInfo(
 }
 
 /// <summary>The damage of a hit. The fields are in their order on the wire.</summary>
-public struct DamageInfo(float damage, DamageSourceType damageSourceType, float armorDamageFactor, DamageTextModifierType damageTextModifierType)
+public struct DamageInfo(
+    float damage, DamageSourceType damageSourceType, float armorDamageFactor, DamageTextModifierType damageTextModifierType)
 {
     public float Damage = damage;
 

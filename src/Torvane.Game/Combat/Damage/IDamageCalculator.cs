@@ -1,3 +1,5 @@
+using Torvane.Game.Combat.Weapons;
+
 namespace Torvane.Game.Combat.Damage;
 
 /// <summary>The attacker's side of damage: a mecha's chain of modifiers, on the server.</summary>

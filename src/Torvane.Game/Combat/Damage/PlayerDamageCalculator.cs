@@ -1,3 +1,5 @@
+using Torvane.Game.Combat.Weapons;
+
 namespace Torvane.Game.Combat.Damage;
 
 /// <summary>Passes a shot's damage through a mecha's modifiers, the distance falloff last.</summary>

@@ -1,3 +1,6 @@
+using Torvane.Game.Combat.Shooting;
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Combat.Effects;
 
 /// <summary>A tracer: it flies to the first surface on its way, rests there a moment and is gone.</summary>
@@ -81,7 +84,10 @@ public sealed class LineRendererBullet : Component
     protected override void OnLateFrame()
     {
         var (flown, distance) = (_clientBulletEffect.Flown, _clientBulletEffect.Distance);
-        if (flown > 0) Draw(Math.Clamp(flown - MathF.Max(_maxLineLength, _clientBulletEffect.SpeedPerSec * Time.Delta), 0, distance) - distance, 0);
+        if (flown > 0)
+        {
+            Draw(Math.Clamp(flown - MathF.Max(_maxLineLength, _clientBulletEffect.SpeedPerSec * Time.Delta), 0, distance) - distance, 0);
+        }
     }
 
     private void Draw(float tail, float head) => (_lineRenderer.Points[0], _lineRenderer.Points[1]) = (new(0, 0, tail), new(0, 0, head));

@@ -1,3 +1,6 @@
+using Torvane.Game.Combat.Shooting;
+using Torvane.Game.Combat.Weapons;
+
 namespace Torvane.Game.Combat.Effects;
 
 /// <summary>The look of a beam: a glow at the muzzle, a line along the forward axis, and sparks where it ends.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Combat.Weapons;
+
 namespace Torvane.Game.Combat.Effects;
 
 /// <summary>Plays effects at set moments of a weapon's reload.</summary>

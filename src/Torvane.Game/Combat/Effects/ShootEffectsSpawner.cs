@@ -1,3 +1,8 @@
+using Torvane.Game.Combat.Shooting;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Combat.Effects;
 
 /// <summary>Shows and sounds shots on a client. Nothing that it spawns affects the match.</summary>
@@ -86,7 +91,8 @@ public sealed class MassFightShootEffectsSpawner : MuzzleFlashShootEffectsSpawne
     public void Init()
     {
         var weapon = Transform.Parent!.FindInParent<MuzzleFlashShootEffectsSpawner>(includeInactive: true);
-        (MuzzleFlashPositions, SpawnType) = (weapon?.MuzzleFlashPositions ?? [Transform.Parent], weapon?.SpawnType ?? SpawnType.Simultaneous);
+        (MuzzleFlashPositions, SpawnType) =
+            (weapon?.MuzzleFlashPositions ?? [Transform.Parent], weapon?.SpawnType ?? SpawnType.Simultaneous);
     }
 
     public void PlayShoot(IAimTarget? target) => OnWeaponShot(target);

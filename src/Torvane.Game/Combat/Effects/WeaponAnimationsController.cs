@@ -1,3 +1,6 @@
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Combat.Effects;
 
 /// <summary>Plays a weapon model's recoil, and its reload stretched to the time that the reload takes.</summary>

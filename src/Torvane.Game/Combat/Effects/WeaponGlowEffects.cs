@@ -1,3 +1,5 @@
+using Torvane.Game.Combat.Weapons;
+
 namespace Torvane.Game.Combat.Effects;
 
 /// <summary>Lets a beam weapon glow with its heat.</summary>

@@ -1,3 +1,6 @@
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Combat.Effects;
 
 /// <summary>A component beside a weapon that listens to it while enabled.</summary>

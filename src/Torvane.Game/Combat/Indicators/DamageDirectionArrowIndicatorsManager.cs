@@ -1,3 +1,7 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Combat.Indicators;
 
 /// <summary>Floats an arrow around the player's mecha for each enemy that has just hurt it.</summary>
@@ -43,7 +47,8 @@ public sealed class DamageDirectionArrowIndicatorsManager : Component
             var enemy = arrow.EnemyTransform.Position;
             var direction = (enemy - _player!.Transform.Position).Normalized;
             arrow.ArrowObject.Transform.SetPose(
-                Transform.Position + direction * _arrowDistanceFromPlayer, Quaternion.LookRotation(direction) * _rotationCorrectionQuaternion);
+                Transform.Position + direction * _arrowDistanceFromPlayer,
+                Quaternion.LookRotation(direction) * _rotationCorrectionQuaternion);
         }
     }
 

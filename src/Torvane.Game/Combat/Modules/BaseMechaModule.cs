@@ -1,3 +1,5 @@
+using Torvane.Game.Combat.Weapons;
+
 namespace Torvane.Game.Combat.Modules;
 
 /// <summary>The component of a module's object: it learns its slot and rarity, waits for its looks, and takes the mecha's glow.</summary>

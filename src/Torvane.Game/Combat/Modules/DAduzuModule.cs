@@ -1,3 +1,5 @@
+using Torvane.Game.Combat.Weapons;
+
 namespace Torvane.Game.Combat.Modules;
 
 /// <summary>What every equipped module offers to input, skills, bots, the HUD and the builder.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Control.Damage;
+
 namespace Torvane.Game.Combat.Modules;
 
 /// <summary>What sets a module's effect off.</summary>
@@ -58,7 +60,8 @@ public sealed class Effect : IValidated
     public float ColorIntensityMultiplier { get; init; } = 1;
 
     public void Validate(ContentCheck check) => check.That(
-        Duration <= 0 || MaterialPropertyType == MaterialPropertyType.Float, "SetMaterialPropertyOvertime do not support this type of property");
+        Duration <= 0 || MaterialPropertyType == MaterialPropertyType.Float,
+        "SetMaterialPropertyOvertime do not support this type of property");
 
     internal void TakeEmission(Color emission)
     {

@@ -1,3 +1,9 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Match;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Combat.Modules;
 
 /// <summary>Runs a module's authored effects when its skill, its weapon or its mecha's health and sight change.</summary>

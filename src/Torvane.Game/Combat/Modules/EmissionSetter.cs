@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Modules;
+
 namespace Torvane.Game.Combat.Modules;
 
 /// <summary>Hands one glow colour to renderers and effects, also to those that join after it was set.</summary>
@@ -22,7 +24,10 @@ public sealed class EmissionSetter : IEmissionSetter
     {
         if (renderer.FindInParent<ILoading>(includeInactive: true) is { IsLoaded: false } loading)
             await Wait.Until(() => loading.IsLoaded || renderer.IsDestroyed);
-        if (!renderer.IsDestroyed && RendererEmissionSetter.IsValidMaterial(renderer.SharedMaterial)) Add(new RendererEmissionSetter(renderer));
+        if (!renderer.IsDestroyed && RendererEmissionSetter.IsValidMaterial(renderer.SharedMaterial))
+        {
+            Add(new RendererEmissionSetter(renderer));
+        }
     }
 
     public void AddEffectsActivation(EffectsActivation effectsActivation) => Add(new EffectEmissionSetter(effectsActivation));

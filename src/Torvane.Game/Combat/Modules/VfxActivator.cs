@@ -1,3 +1,5 @@
+using Torvane.Game.Control.Animation;
+
 namespace Torvane.Game.Combat.Modules;
 
 /// <summary>Switches the emission of all particle systems on and below its object. They start off.</summary>

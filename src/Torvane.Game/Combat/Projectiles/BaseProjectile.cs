@@ -1,3 +1,7 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Combat.Projectiles;
 
 /// <summary>A projectile has damaged something; both ids are net ids.</summary>
@@ -8,7 +12,8 @@ public interface IProjectile
 {
     event Action<DamagableHitInfo>? HitDamagableObject;
 
-    void Init(Vector3 spawnPosition, Quaternion spawnRotation, uint damageOwnerId, ProjectileSettings projectileSettings, DamageInfo damageInfo);
+    void Init(
+        Vector3 spawnPosition, Quaternion spawnRotation, uint damageOwnerId, ProjectileSettings projectileSettings, DamageInfo damageInfo);
 }
 
 /// <summary>A networked shot that the server flies straight ahead until it is told of a contact or its time is up.</summary>

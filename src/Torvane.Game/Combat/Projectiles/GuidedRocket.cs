@@ -1,3 +1,9 @@
+using Torvane.Game.Audio;
+using Torvane.Game.Combat.Shooting;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
+using Torvane.Game.Skills.LockOn;
+
 namespace Torvane.Game.Combat.Projectiles;
 
 /// <summary>Locks on the first enemy that it sees in its cone, follows while that stays there, and bursts on what it touches.</summary>
@@ -20,12 +26,17 @@ public sealed class GuidedRocket : BaseProjectile
         if (_lockedTarget is not null)
         {
             var wanted = Quaternion.LookRotation(_lockedTarget.GetPosition() - Transform.Position);
-            Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, wanted, ProjectileSettings.SteeringAngularSpeed * Time.FixedDelta);
+            Transform.Rotation = Quaternion.RotateTowards(
+                Transform.Rotation, wanted, ProjectileSettings.SteeringAngularSpeed * Time.FixedDelta);
         }
 
         var path = new Ray(Transform.Position, Transform.Forward);
         base.MoveProjectile();
-        if (!ShotRay.Cast(owner, path, ProjectileSettings.Speed * Time.FixedDelta, GetHitLayerMask(), out var hit, ProjectileSettings.Size)) return;
+        if (!ShotRay.Cast(owner, path, ProjectileSettings.Speed * Time.FixedDelta, GetHitLayerMask(), out var hit, ProjectileSettings.Size))
+        {
+            return;
+        }
+
         Transform.SetPose(hit.Point, Quaternion.LookRotation(hit.Normal));
         CollideWith(hit.Collider.Object);
     }

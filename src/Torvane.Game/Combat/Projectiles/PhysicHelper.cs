@@ -1,3 +1,6 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Shooting;
+
 namespace Torvane.Game.Combat.Projectiles;
 
 /// <summary>Finds what an explosion reaches.</summary>

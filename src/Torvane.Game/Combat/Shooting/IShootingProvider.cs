@@ -1,3 +1,6 @@
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Combat.Shooting;
 
 /// <summary>Where a mecha's weapons and skills report their shots, to have the server carry them out.</summary>

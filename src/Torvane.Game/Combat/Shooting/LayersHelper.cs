@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Combat.Shooting;
 
 /// <summary>Each team has a layer, for its domes, that lets its own shots through and stops the other team's.</summary>

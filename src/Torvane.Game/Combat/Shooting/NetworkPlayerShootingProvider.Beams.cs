@@ -1,3 +1,5 @@
+using Torvane.Game.Combat.Weapons;
+
 namespace Torvane.Game.Combat.Shooting;
 
 // Beams, which the server burns for as long as their trigger is held and their heat allows.

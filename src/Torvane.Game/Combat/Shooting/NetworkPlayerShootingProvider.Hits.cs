@@ -1,3 +1,8 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction.Extractors;
+
 namespace Torvane.Game.Combat.Shooting;
 
 // What the server does with a shot once it is under way.

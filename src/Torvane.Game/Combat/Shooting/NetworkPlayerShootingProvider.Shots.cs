@@ -1,3 +1,7 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Combat.Shooting;
 
 // Single shots: rays, bullets and projectiles, from the trigger to the server's check.

@@ -1,3 +1,9 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Control;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Combat.Shooting;
 
 /// <summary>Carries a mecha's shots to the server, which checks them, deals their damage and has every client show them.</summary>

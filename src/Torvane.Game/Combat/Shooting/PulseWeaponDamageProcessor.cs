@@ -1,3 +1,5 @@
+using Torvane.Game.Combat.Weapons;
+
 namespace Torvane.Game.Combat.Shooting;
 
 /// <summary>The server's account of one beam: its heat, and the damage that grows the longer it burns.</summary>

@@ -1,3 +1,6 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Weapons;
+
 namespace Torvane.Game.Combat.Shooting;
 
 /// <summary>Who fired what from where: all that the server needs to turn a hit into damage.</summary>

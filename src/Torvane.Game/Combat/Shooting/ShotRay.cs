@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Combat.Shooting;
 
 /// <summary>The geometry that every shot shares, real or only shown.</summary>

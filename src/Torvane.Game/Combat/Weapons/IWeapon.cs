@@ -1,3 +1,7 @@
+using Torvane.Game.Combat.Effects;
+using Torvane.Game.Combat.Shooting;
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Combat.Weapons;
 
 public delegate void WeaponShotDelegate(IAimTarget? target);

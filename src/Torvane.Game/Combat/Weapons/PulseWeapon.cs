@@ -1,3 +1,5 @@
+using Torvane.Game.Combat.Shooting;
+
 namespace Torvane.Game.Combat.Weapons;
 
 /// <summary>A beam that burns while the trigger is held. Its heat here is for show: the server says when it overheats.</summary>

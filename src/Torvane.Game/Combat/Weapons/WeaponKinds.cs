@@ -1,3 +1,5 @@
+using Torvane.Game.Combat.Shooting;
+
 namespace Torvane.Game.Combat.Weapons;
 
 /// <summary>Hits at once whatever its muzzle points at.</summary>

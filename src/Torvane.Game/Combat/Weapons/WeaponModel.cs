@@ -1,3 +1,7 @@
+using Torvane.Game.Audio.Weapons;
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Projectiles;
+
 namespace Torvane.Game.Combat.Weapons;
 
 /// <summary>What a weapon's shots can hit, and how they look and sound. An empty effect key plays nothing.</summary>

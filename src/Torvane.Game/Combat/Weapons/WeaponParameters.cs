@@ -36,4 +36,5 @@ public readonly record struct PulseWeaponParameters(
 }
 
 /// <summary>How a weapon's projectiles fly and burst.</summary>
-public readonly record struct ProjectileSettings(float Speed, float Size, float SteeringAngularSpeed, float SeekAngle, float ExplosionRadius);
+public readonly record struct ProjectileSettings(
+    float Speed, float Size, float SteeringAngularSpeed, float SeekAngle, float ExplosionRadius);

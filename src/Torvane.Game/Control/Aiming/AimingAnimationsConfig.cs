@@ -34,7 +34,8 @@ public static class AnimationUtils
 {
     /// <summary>Moves an arm's time one frame along its start curve or back along its end curve, and returns the weight there.</summary>
     public static float CalculateWeight(
-        bool increaseLerpTime, Curve startAimCurve, Curve endAimCurve, ref float valueToChange, Action<bool>? finishCalculationAction = null)
+        bool increaseLerpTime, Curve startAimCurve, Curve endAimCurve, ref float valueToChange,
+        Action<bool>? finishCalculationAction = null)
     {
         var (curve, step) = increaseLerpTime ? (startAimCurve, Time.Delta) : (endAimCurve, -Time.Delta);
         valueToChange = Maths.Clamp(valueToChange + step, curve.Keys[0].Time, curve.Duration);

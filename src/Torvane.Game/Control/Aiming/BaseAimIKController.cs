@@ -1,3 +1,5 @@
+using Torvane.Game.Control.Weapons;
+
 namespace Torvane.Game.Control.Aiming;
 
 /// <summary>Raises an arm when its weapon wants to fire, and lets it fire only once the arm is fully on target.</summary>

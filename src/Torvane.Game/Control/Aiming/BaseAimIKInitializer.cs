@@ -1,3 +1,7 @@
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Control.Weapons;
+using Torvane.Game.Mecha.Building;
+
 namespace Torvane.Game.Control.Aiming;
 
 public enum HandAimType { None = -1, Right, Left, Both }

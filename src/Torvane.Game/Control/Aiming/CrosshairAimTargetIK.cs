@@ -1,3 +1,5 @@
+using Torvane.Game.Control.Targeting;
+
 namespace Torvane.Game.Control.Aiming;
 
 /// <summary>The local player's aim point: the locked target, or else whatever lies under the crosshair.</summary>

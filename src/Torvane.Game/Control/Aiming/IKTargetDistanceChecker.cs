@@ -1,3 +1,6 @@
+using Torvane.Game.Control.Weapons;
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Control.Aiming;
 
 /// <summary>Stops the shooting while the player aims at something too near for the arms to point at.</summary>
@@ -14,9 +17,11 @@ public sealed class IKTargetDistanceChecker : Component
 
     public bool ForceStopToShootHandler() =>
         _ikTargetTransform is not null && _lookAtIK is not null && _aimTarget is null
-        && Vector3.DistanceSquared(_ikTargetTransform.Position, _lookAtIK.Head.Position) <= _distanceToStopShooting * _distanceToStopShooting;
+        && Vector3.DistanceSquared(_ikTargetTransform.Position,
+            _lookAtIK.Head.Position) <= _distanceToStopShooting * _distanceToStopShooting;
 
-    protected override void OnCreate() => (_mechaModuleInput, _lookAtIK) = (Find<MechaModulesInputController>(), FindInChildren<LookAtIk>());
+    protected override void OnCreate() =>
+        (_mechaModuleInput, _lookAtIK) = (Find<MechaModulesInputController>(), FindInChildren<LookAtIk>());
 
     protected override void OnEnable()
     {

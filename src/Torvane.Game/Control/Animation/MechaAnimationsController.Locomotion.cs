@@ -1,3 +1,5 @@
+using Torvane.Game.Control.Movement;
+
 namespace Torvane.Game.Control.Animation;
 
 public sealed partial class MechaAnimationsController
@@ -93,7 +95,9 @@ public sealed partial class MechaAnimationsController
         {
             var (last, since) = _lastMovementStateTransition;
             var hasHopped = last == MovementState.RunToSlide && Time.Now - since > config.RunToSlideTransitionDuration;
-            return last == MovementState.Slide || hasHopped || _shouldSkipTransitionToSprint ? MovementState.Slide : MovementState.RunToSlide;
+            return last == MovementState.Slide || hasHopped || _shouldSkipTransitionToSprint
+                ? MovementState.Slide
+                : MovementState.RunToSlide;
         }
 
         if (_speed > settings.RunFromSpeedPercent) return MovementState.Run;

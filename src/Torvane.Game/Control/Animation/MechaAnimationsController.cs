@@ -1,3 +1,7 @@
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Control.Weapons;
+
 namespace Torvane.Game.Control.Animation;
 
 /// <summary>Turns what the movement controller and the weapons report into the animator's parameters and cross-fades.</summary>

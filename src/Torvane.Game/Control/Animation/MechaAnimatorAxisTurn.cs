@@ -1,3 +1,5 @@
+using Torvane.Game.Control.Movement;
+
 namespace Torvane.Game.Control.Animation;
 
 /// <summary>Banks the body into the turning of the camera.</summary>

@@ -1,3 +1,6 @@
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Control.Weapons;
+
 namespace Torvane.Game.Control.Animation;
 
 /// <summary>Turns one of the weapon input's notifications into animator values.</summary>

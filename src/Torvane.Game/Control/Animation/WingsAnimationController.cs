@@ -1,3 +1,5 @@
+using Torvane.Game.Control.Movement;
+
 namespace Torvane.Game.Control.Animation;
 
 /// <summary>Keeps a wings module's own animator in step with the mecha that wears it.</summary>

@@ -1,3 +1,7 @@
+using Torvane.Game.Control.Inputs;
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Ui.Settings;
+
 namespace Torvane.Game.Control.Cameras;
 
 /// <summary>What a camera state sees of the component that runs it.</summary>
@@ -73,6 +77,7 @@ public abstract class BaseFollowCameraProvider : BaseTurnValueProvider, IFollowC
     {
         if (_appliedAspect == Screen.Aspect) return;
         _appliedAspect = Screen.Aspect;
-        ThirdPersonFollow.ShoulderOffset = CameraConfig.GetOffsetWithCorrection(_mechaClass) with { X = ThirdPersonFollow.ShoulderOffset.X };
+        ThirdPersonFollow.ShoulderOffset =
+            CameraConfig.GetOffsetWithCorrection(_mechaClass) with { X = ThirdPersonFollow.ShoulderOffset.X };
     }
 }

@@ -1,3 +1,5 @@
+using Torvane.Game.Hud;
+
 namespace Torvane.Game.Control.Cameras;
 
 /// <summary>Blends the rig from where it finds it to one state's distance and shoulder offset, and turns it by the look input.</summary>
@@ -43,7 +45,8 @@ public class CameraBaseState
         if (Progress(_values.CameraDistance) is { } closeness)
             rig.Distance = Maths.Lerp(_startCameraDistance, _values.CameraDistance.Value + DistanceOffset, closeness);
         if (Progress(_values.CameraShoulderOffsetX) is { } shift)
-            rig.ShoulderOffset = rig.ShoulderOffset with { X = Maths.Lerp(_startShoulderOffsetX, _values.CameraShoulderOffsetX.Value, shift) };
+            rig.ShoulderOffset =
+                rig.ShoulderOffset with { X = Maths.Lerp(_startShoulderOffsetX, _values.CameraShoulderOffsetX.Value, shift) };
     }
 
     public void Look()
@@ -82,7 +85,8 @@ public class CameraBaseState
 
     private float ByStick(in CameraFloatParameters value, Vector2 axis, float smoothness)
     {
-        _inputMove = Vector2.SmoothDamp(_inputMove, _camera.PlayerInput!.MovementRaw, ref _inputMoveVelocity, smoothness, Time.Delta) * axis;
+        _inputMove = Vector2.SmoothDamp(_inputMove, _camera.PlayerInput!.MovementRaw,
+            ref _inputMoveVelocity, smoothness, Time.Delta) * axis;
         var deflection = _inputMove.Length();
         return deflection > _camera.InputConfiguratorData.MaxInputMoveValue ? 1 : Along(value, deflection);
     }
@@ -99,5 +103,6 @@ public class CameraBaseState
 public sealed class CameraJumpPlatformState(IFollowCameraProvider camera)
     : CameraBaseState(camera, FollowCameraStateType.CameraJumpPlatformState)
 {
-    public override void EnterState() => Subscriptions.On<JumpSpreadingStartedLocalPlayerEvent>(_ => DistanceOffset *= Config.ZoomSensitivity);
+    public override void EnterState() =>
+        Subscriptions.On<JumpSpreadingStartedLocalPlayerEvent>(_ => DistanceOffset *= Config.ZoomSensitivity);
 }

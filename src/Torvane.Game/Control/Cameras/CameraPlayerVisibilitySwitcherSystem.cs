@@ -15,7 +15,8 @@ public sealed class CameraPlayerVisibilitySwitcherSystem : Component
 
     protected override void OnFrame()
     {
-        var isFar = _playerTransform.IsAlive() && Vector3.Distance(_playerTransform.Position, _camera.Transform.Position) >= _distanceToFade;
+        var isFar = _playerTransform.IsAlive()
+            && Vector3.Distance(_playerTransform.Position, _camera.Transform.Position) >= _distanceToFade;
         if (isFar == _isFar) return;
         _isFar = isFar;
         _camera.CullingMask = isFar ? _originalCullingMask : _camera.CullingMask & ~_layerMaskToDisable;

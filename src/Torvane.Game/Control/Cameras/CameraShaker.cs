@@ -12,7 +12,8 @@ public sealed class CameraShaker(FollowCameraConfig config, ImpulseListener? lis
     {
         if (listener is null || source is null) return;
         var (_, hearing, impulse) = Array.Find(config.CameraShakeSkillStructure, entry => entry.SkillName == skillName);
-        (listener.ApplyAfter, listener.ChannelMask, listener.Gain, listener.Use2DDistance, listener.UseCameraSpace, listener.Reaction) = hearing;
+        (listener.ApplyAfter, listener.ChannelMask, listener.Gain, listener.Use2DDistance,
+            listener.UseCameraSpace, listener.Reaction) = hearing;
         (source.Definition, source.DefaultVelocity) = impulse;
         source.Generate();
     }

@@ -1,10 +1,13 @@
+using Torvane.Game.Mecha.Building;
+
 namespace Torvane.Game.Control.Cameras;
 
 /// <summary>The part of the view that something covers, as a closed polygon of five viewport points.</summary>
 public static class CameraUtils
 {
     public static Vector3[] GetWorldCorners(Vector3 rendererCenter, Vector3 renderExtents) =>
-        [.. Enumerable.Range(0, 8).Select(i => rendererCenter + renderExtents * new Vector3(1 - (i & 4) / 2, 1 - (i & 2), 1 - (i & 1) * 2))];
+        [.. Enumerable.Range(0, 8)
+            .Select(i => rendererCenter + renderExtents * new Vector3(1 - (i & 4) / 2, 1 - (i & 2), 1 - (i & 1) * 2))];
 
     public static Vector2[] GetRectangleBoundClamped(float minX, float minY, float maxY, float maxX)
     {
@@ -13,7 +16,8 @@ public static class CameraUtils
     }
 
     public static Vector2[] GetViewportRectangleBounds(Renderer renderer, Camera camera) =>
-        Around([.. GetWorldCorners(renderer.Bounds.Center, renderer.Bounds.Extents).Select(corner => camera.WorldToViewportPoint(corner).XY)]);
+        Around(
+            [.. GetWorldCorners(renderer.Bounds.Center, renderer.Bounds.Extents).Select(corner => camera.WorldToViewportPoint(corner).XY)]);
 
     public static void AddBounds(Camera camera, Renderer? renderer, List<Vector2> points)
     {
@@ -35,7 +39,8 @@ public static class CameraUtils
 
     public static float GetPlayerHeight(Vector2[] points) => Size(points).Y;
 
-    private static Vector2 Size(Vector2[] points) => points.Length == 0 ? default : points.Aggregate(Vector2.Max) - points.Aggregate(Vector2.Min);
+    private static Vector2 Size(Vector2[] points) =>
+        points.Length == 0 ? default : points.Aggregate(Vector2.Max) - points.Aggregate(Vector2.Min);
 
     private static Vector2[] Around(List<Vector2> points)
     {

@@ -1,3 +1,9 @@
+using Torvane.Game.Control.Inputs;
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Skills;
+using Torvane.Game.Ui;
+using Torvane.Game.Ui.Settings;
+
 namespace Torvane.Game.Control.Cameras;
 
 /// <summary>Drives the camera behind the local player's mecha, with a state for each way in which the mecha can move.</summary>

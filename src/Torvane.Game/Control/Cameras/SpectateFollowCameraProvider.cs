@@ -1,3 +1,6 @@
+using Torvane.Game.Control.Inputs;
+using Torvane.Game.Ui.Settings;
+
 namespace Torvane.Game.Control.Cameras;
 
 /// <summary>Lets a dead player look around a teammate.</summary>

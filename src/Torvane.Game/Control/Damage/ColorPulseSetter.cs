@@ -23,7 +23,10 @@ public sealed class ColorPulseSetter : IColorPulseSetter
     {
         foreach (var renderer in renderers)
         {
-            if (renderer.FindInParent<ILoading>(includeInactive: true) is { IsLoaded: false } loading) loading.Loaded += () => Add(renderer);
+            if (renderer.FindInParent<ILoading>(includeInactive: true) is { IsLoaded: false } loading)
+            {
+                loading.Loaded += () => Add(renderer);
+            }
             else Add(renderer);
         }
     }
@@ -59,7 +62,8 @@ public sealed class RendererColorPulseSetter(Renderer renderer) : IColorPulseSet
     {
         var material = renderer.Material;
         (material.PulseColor, material.FresnelBlend) = (effect.EffectColor, effect.FresnelBlendStartValue);
-        (material.FresnelScale, material.FresnelPower, material.FresnelBias) = (effect.FresnelScale, effect.FresnelPower, effect.FresnelBias);
+        (material.FresnelScale, material.FresnelPower, material.FresnelBias) =
+            (effect.FresnelScale, effect.FresnelPower, effect.FresnelBias);
     }
 
     public void SetColor(Color color) => renderer.Material.PulseColor = color;

@@ -1,3 +1,10 @@
+using Torvane.Game.Audio.Pooling;
+using Torvane.Game.Combat;
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Effects;
+using Torvane.Game.Mecha;
+using Torvane.Game.Skills;
+
 namespace Torvane.Game.Control.Damage;
 
 /// <summary>Plays the impact effect and the sound that a hit names, for as long as the battle scene lives.</summary>
@@ -35,7 +42,8 @@ public sealed class DamageEffectSpawner : IDisposable
         if (!string.IsNullOrEmpty(effects.ImpactEffectId))
         {
             var effect = EffectsManager.PlayEffect(
-                effects.ImpactEffectId, place.Point, Quaternion.LookRotation(place.Normal), parent, useGlobalPositionAndRotation: parent is null);
+                effects.ImpactEffectId, place.Point, Quaternion.LookRotation(place.Normal),
+                parent, useGlobalPositionAndRotation: parent is null);
             (effect as IRarityBasedEffect)?.InitRarity(effects.Rarity);
         }
 

@@ -1,3 +1,8 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Mecha.Building;
+using Torvane.Game.Mecha.Health;
+using Torvane.Game.Skills;
+
 namespace Torvane.Game.Control.Damage;
 
 /// <summary>Flashes a mecha's body when it is hit, when its armour is pierced, or when a module asks; one flash at a time.</summary>
@@ -29,7 +34,8 @@ public sealed class HitMechReaction : Component
         _colorPulseSetter.Setup(effect);
 
         // The frame of the hit shows the flash in full, however long that frame is.
-        _flash = Tweens.Between(effect.FresnelBlendStartValue, effect.FresnelBlendEndValue, effect.EffectTime, _colorPulseSetter.SetFresnelBlend)
+        _flash = Tweens.Between(
+            effect.FresnelBlendStartValue, effect.FresnelBlendEndValue, effect.EffectTime, _colorPulseSetter.SetFresnelBlend)
             .Ease(Ease.Linear).Delay(Time.Delta).For(this);
     }
 

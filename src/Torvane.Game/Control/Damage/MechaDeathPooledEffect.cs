@@ -1,3 +1,5 @@
+using Torvane.Game.Combat.Modules;
+
 namespace Torvane.Game.Control.Damage;
 
 /// <summary>How a dead mecha's parts are thrown apart.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Control.Movement.Jumps;
+
 namespace Torvane.Game.Control.Movement;
 
 // Jumping, falling and flying.

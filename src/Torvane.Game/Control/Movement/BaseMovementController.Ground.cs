@@ -1,3 +1,5 @@
+using Torvane.Game.Control.Movement.Speed;
+
 namespace Torvane.Game.Control.Movement;
 
 // Standing and running.

@@ -1,3 +1,7 @@
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Control.Movement.Jumps;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Control.Movement;
 
 /// <summary>A mecha's locomotion. It reads no input: the player's and the bots' controllers call its steps once a frame.</summary>

@@ -1,3 +1,10 @@
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Control.Inputs;
+using Torvane.Game.Control.Movement.Jumps;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Control.Movement;
 
 /// <summary>Moves the local player's mecha by the stick and turns it with the camera. Every other copy stays idle.</summary>

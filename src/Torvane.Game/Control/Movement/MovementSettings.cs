@@ -5,7 +5,9 @@ public enum MovementState { Move, Jump, Falling, Flying, JumpPlatform }
 /// <summary>One frame's stick and jump button.</summary>
 public readonly record struct MovementInputInfo(bool IsJump, Vector2 VectorRaw, Vector2 VectorSmooth);
 
-/// <summary>The movement values that the server derives from a mecha's stats. The order of the members is their order on the wire.</summary>
+/// <summary>
+/// The movement values that the server derives from a mecha's stats. The order of the members is their order on the wire.
+/// </summary>
 public readonly record struct MovementSettings
 {
     public MovementSettings(

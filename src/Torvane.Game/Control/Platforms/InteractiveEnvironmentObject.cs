@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Control.Platforms;
 
 public enum EnvironmentType { None, JumpPlatform }

@@ -1,3 +1,5 @@
+using Torvane.Game.Modes.BombInterception;
+
 namespace Torvane.Game.Control.Platforms;
 
 /// <summary>A pad that throws a mecha along a fixed arc to a landing point.</summary>

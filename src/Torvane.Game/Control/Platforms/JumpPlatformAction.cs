@@ -1,3 +1,6 @@
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Control.Platforms;
 
 /// <summary>One flight from a jump platform, during which the mecha's own movement rests.</summary>

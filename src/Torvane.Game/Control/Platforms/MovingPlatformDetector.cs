@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Control.Platforms;
 
 /// <summary>The moving part of a platform. On a client it carries the mechas that stand in its trigger.</summary>

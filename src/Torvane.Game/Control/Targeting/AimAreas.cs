@@ -29,5 +29,6 @@ public sealed class AimArea : IAimArea
 [Requires<UiRect>]
 public sealed class ImageAimArea : Component, IAimArea
 {
-    public bool IsPointContainsInArea(Vector2 viewportPoint, Camera camera) => Get<UiRect>().WorldRect.Contains(viewportPoint * camera.PixelSize);
+    public bool IsPointContainsInArea(Vector2 viewportPoint, Camera camera) =>
+        Get<UiRect>().WorldRect.Contains(viewportPoint * camera.PixelSize);
 }

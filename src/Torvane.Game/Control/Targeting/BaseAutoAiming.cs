@@ -1,3 +1,6 @@
+using Torvane.Game.Control.Inputs;
+using Torvane.Game.Skills;
+
 namespace Torvane.Game.Control.Targeting;
 
 /// <summary>Something that may take over where the local mecha aims. The first active one wins.</summary>
@@ -53,5 +56,6 @@ public sealed class ForcedAutoAiming : BaseAutoAiming
         .On<ForceAutoAimLocalClientEvent>(force => AimAt(force.AimPosition))
         .On<StopForcedAutoAimLocalClientEvent>(_ => _isActive = false);
 
-    private void AimAt(Vector3 point) => (_isActive, _currentAimTarget, _screenTargetPoint) = (true, point, Camera.WorldToScreenPoint(point).XY);
+    private void AimAt(Vector3 point) =>
+        (_isActive, _currentAimTarget, _screenTargetPoint) = (true, point, Camera.WorldToScreenPoint(point).XY);
 }

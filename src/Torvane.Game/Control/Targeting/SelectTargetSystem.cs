@@ -1,3 +1,10 @@
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Control.Inputs;
+using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Building;
+using Torvane.Game.Mecha.Targets;
+using Torvane.Game.Skills;
+
 namespace Torvane.Game.Control.Targeting;
 
 /// <summary>Locks on to the enemy nearest the crosshair, and holds the lock while the player keeps firing.</summary>
@@ -22,14 +29,16 @@ public sealed class SelectTargetSystem : BaseAutoAiming
     public override Vector2 ScreenTargetPosition =>
         IsActive ? Camera.WorldToScreenPoint(_selectedTargetPosition).XY : new Vector2(Screen.Width / 2, Screen.Height / 2);
 
-    private bool IsShooting => PlayerInput is not { Gameplay: var actions } || actions.ShootLeft.InProgress || actions.ShootRight.InProgress;
+    private bool IsShooting =>
+        PlayerInput is not { Gameplay: var actions } || actions.ShootLeft.InProgress || actions.ShootRight.InProgress;
 
     public override void Initialize(PlayerInput playerInput, IAimArea? areaOne, IAimArea? areaTwo) =>
         base.Initialize(playerInput, areaOne ?? _areaOneConfig.AimArea, areaTwo ?? _areaTwoConfig.AimArea);
 
     public override bool IsPointInRange(Vector3 point) => Vector3.Distance(Camera.Transform.Position, point) <= _maxWeaponDistanceByDefault;
 
-    public override bool IsObstacleBetweenPointAndCamera(Vector3 point) => PhysicsQuery.Linecast(Camera.Transform.Position, point, _obstacleLayer);
+    public override bool IsObstacleBetweenPointAndCamera(Vector3 point) =>
+        PhysicsQuery.Linecast(Camera.Transform.Position, point, _obstacleLayer);
 
     protected override void OnEnable() => Subscriptions
         .On<LocalPlayerBuiltEvent>(built => FollowBuilder(built.NetworkPlayer.PlayerBuilder))
@@ -99,7 +108,8 @@ public sealed class SelectTargetSystem : BaseAutoAiming
         if (inView.Z <= 0 || !area.IsPointContainsInArea(inView.XY, Camera) || !IsPointInRange(point)) return false;
 
         // An extractor is solid like scenery, but does not hide itself.
-        return !PhysicsQuery.Linecast(Camera.Transform.Position, point, out var hit, _obstacleLayer) || hit.Transform.IsUnder(target.GetRoot());
+        return !PhysicsQuery.Linecast(Camera.Transform.Position, point, out var hit, _obstacleLayer)
+            || hit.Transform.IsUnder(target.GetRoot());
     }
 
     private void Select(IAimTarget? target)

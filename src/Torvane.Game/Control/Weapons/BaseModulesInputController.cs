@@ -1,3 +1,8 @@
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Building;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Control.Weapons;
 
 /// <summary>Runs work at the moment when a mecha's arms point where they aim.</summary>

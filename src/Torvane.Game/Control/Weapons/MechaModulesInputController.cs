@@ -1,3 +1,11 @@
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Control.Inputs;
+using Torvane.Game.Skills;
+using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Ui;
+using Torvane.Game.Ui.Settings;
+
 namespace Torvane.Game.Control.Weapons;
 
 /// <summary>Turns the local player's fire, reload and skill buttons into calls on the mecha. Every other copy stays idle.</summary>
@@ -75,7 +83,8 @@ public sealed class MechaModulesInputController : BaseModulesInputController
         }
 
         ActivatePressed(
-            [(actions.Skill1, SkillSlot.One), (actions.Skill2, SkillSlot.Two), (actions.Skill3, SkillSlot.Three), (actions.Skill4, SkillSlot.Four)]);
+            [(actions.Skill1, SkillSlot.One), (actions.Skill2, SkillSlot.Two),
+                (actions.Skill3, SkillSlot.Three), (actions.Skill4, SkillSlot.Four)]);
         if (actions.ReloadLeft.WasPressedThisFrame) Reload(LeftArmWeapon, RightArmWeapon);
         if (actions.ReloadRight.WasPressedThisFrame) Reload(RightArmWeapon, LeftArmWeapon);
 

@@ -1,3 +1,6 @@
+using Torvane.Game.Control.Inputs;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Control.Windows;
 
 /// <summary>Holds the cursor for mouse look while it is enabled, and mutes the gameplay input whenever the cursor is free.</summary>

@@ -1,3 +1,7 @@
+using Torvane.Game.Ui;
+using Torvane.Game.Ui.Settings;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Control.Windows;
 
 /// <summary>The window of a match's controls, which narrows the input actions to one control scheme.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Hud;
+
 namespace Torvane.Game.Control.Windows;
 
 /// <summary>Zooms the follow camera with the mouse wheel while the cursor is captured.</summary>

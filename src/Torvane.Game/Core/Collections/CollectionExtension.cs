@@ -52,7 +52,8 @@ public static class CollectionExtension
         return list[index];
     }
 
-    public static T PeekLast<T>(this Queue<T> queue) => queue.Count > 0 ? queue.Last() : throw new InvalidOperationException("Queue is empty.");
+    public static T PeekLast<T>(this Queue<T> queue) =>
+        queue.Count > 0 ? queue.Last() : throw new InvalidOperationException("Queue is empty.");
 
     public static T Random<T>(this IEnumerable<T> sequence) => Rng.Pick(sequence as IReadOnlyList<T> ?? [.. sequence]);
 

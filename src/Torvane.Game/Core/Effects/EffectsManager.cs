@@ -1,6 +1,8 @@
 namespace Torvane.Game.Core.Effects;
 
-/// <summary>Plays pooled visual effects. A key that the pool lacks is taken for a template's content key and registered on first use.</summary>
+/// <summary>
+/// Plays pooled visual effects. A key that the pool lacks is taken for a template's content key and registered on first use.
+/// </summary>
 public static class EffectsManager
 {
     /// <summary>The farthest from the camera that each key is still played.</summary>

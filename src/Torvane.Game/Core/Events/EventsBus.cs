@@ -25,12 +25,17 @@ public static class EventsBus
 
     public static void AddEventListener<TEvent>(Handler<TEvent> listener) where TEvent : IEvent => Request(listener, static (bus, added) =>
     {
-        if (!bus.Listeners.TryGetValue(typeof(TEvent), out var listeners)) bus.Listeners[typeof(TEvent)] = listeners = new Listeners<TEvent>();
+        if (!bus.Listeners.TryGetValue(typeof(TEvent), out var listeners))
+        {
+            bus.Listeners[typeof(TEvent)] = listeners = new Listeners<TEvent>();
+        }
+
         ((Listeners<TEvent>)listeners).Add(added);
     });
 
     /// <summary>Removes every registration with the same target and method.</summary>
-    public static void RemoveEventListener<TEvent>(Handler<TEvent> listener) where TEvent : IEvent => Request(listener, static (bus, removed) =>
+    public static void RemoveEventListener<TEvent>(Handler<TEvent> listener) where TEvent : IEvent =>
+        Request(listener, static (bus, removed) =>
     {
         foreach (var listeners in bus.Listeners.Values) listeners.Remove(removed);
     });

@@ -10,7 +10,8 @@ public interface IAssetManager
 
 public sealed class AssetManager : IAssetManager
 {
-    public Task<T> LoadAsync<T>(string key, CancellationToken cancellation = default) where T : Asset => new AssetRef<T>(key).LoadAsync(cancellation);
+    public Task<T> LoadAsync<T>(string key, CancellationToken cancellation = default) where T : Asset =>
+        new AssetRef<T>(key).LoadAsync(cancellation);
 
     public void Release(Asset asset) => Assets.Library.Release(asset.Key);
 }

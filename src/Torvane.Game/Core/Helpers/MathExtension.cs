@@ -12,7 +12,8 @@ public static class MathExtension
     public static bool IsOne(this float value) => value.Is(1);
 
     /// <summary>To the whole line through the ray, behind its origin too.</summary>
-    public static float SqrDistanceFromPointToRay(Ray ray, Vector3 point) => Vector3.Cross(ray.Direction, point - ray.Origin).LengthSquared();
+    public static float SqrDistanceFromPointToRay(Ray ray, Vector3 point) =>
+        Vector3.Cross(ray.Direction, point - ray.Origin).LengthSquared();
 
     public static Vector3 RandomEulerAngle(float minAngle, float maxAngle) =>
         new(Rng.Range(minAngle, maxAngle), Rng.Range(minAngle, maxAngle), Rng.Range(minAngle, maxAngle));
@@ -34,18 +35,23 @@ public static class MathCalculationsExtension
     /// <summary>Halves go to the even neighbour.</summary>
     public static float Round(float value, int digits) => MathF.Round(value * MathF.Pow(Power, digits)) / MathF.Pow(Power, digits);
 
-    /// <summary>Whether an angle lies in a range that may wrap through 0. The bounds are reduced by whole turns, keeping their signs.</summary>
+    /// <summary>
+    /// Whether an angle lies in a range that may wrap through 0. The bounds are reduced by whole turns, keeping their signs.
+    /// </summary>
     public static bool RotationRange(ref float minAngle, ref float maxAngle, float objectAngle)
     {
         (minAngle, maxAngle, objectAngle) = (minAngle % AngleValue, maxAngle % AngleValue, objectAngle % AngleValue);
-        return maxAngle >= minAngle ? minAngle <= objectAngle && objectAngle <= maxAngle : objectAngle >= minAngle || objectAngle <= maxAngle;
+        return maxAngle >= minAngle
+            ? minAngle <= objectAngle && objectAngle <= maxAngle
+            : objectAngle >= minAngle || objectAngle <= maxAngle;
     }
 
     /// <summary>The earliest of the nearest items; the default if there is none.</summary>
     public static T? FindClosest<T>(this IEnumerable<T> items, Func<T, Vector3> getPosition, Vector3 referencePosition) =>
         items.FindClosestOnFixedDistance(getPosition, referencePosition, float.PositiveInfinity);
 
-    public static T? FindClosestOnFixedDistance<T>(this IEnumerable<T> items, Func<T, Vector3> getPosition, Vector3 referencePosition, float fixedDistance)
+    public static T? FindClosestOnFixedDistance<T>(
+        this IEnumerable<T> items, Func<T, Vector3> getPosition, Vector3 referencePosition, float fixedDistance)
     {
         var (closest, best) = (default(T), float.PositiveInfinity);
         foreach (var item in items)
@@ -63,7 +69,8 @@ public static class FormatExtension
     /// <summary>1234567 reads "1,234,567".</summary>
     public static string ToStringSplitOnGroupsWithSeparator(this int intValue) => intValue.ToString("N0", CultureInfo.CurrentCulture);
 
-    public static string ToStringSplitOnGroupsWithSeparator(this float value) => Maths.FloorToInt(value).ToStringSplitOnGroupsWithSeparator();
+    public static string ToStringSplitOnGroupsWithSeparator(this float value) =>
+        Maths.FloorToInt(value).ToStringSplitOnGroupsWithSeparator();
 }
 
 /// <summary>Copies of a vector with one component changed.</summary>

@@ -45,9 +45,11 @@ public static class MovementUtility
             && LineOfSight(transformPos, targetPos, ignoreLayerMask, triggers);
     }
 
-    public static bool LineOfSight(Vector3 sightPos, Vector3 targetPos, LayerMask obstacleMask, TriggerRule triggers = TriggerRule.Include) =>
+    public static bool LineOfSight(
+        Vector3 sightPos, Vector3 targetPos, LayerMask obstacleMask, TriggerRule triggers = TriggerRule.Include) =>
         !PhysicsQuery.Linecast(sightPos, targetPos, obstacleMask, triggers);
 
-    public static bool LineOfSight(Transform transform, Transform targetObject, LayerMask obstacleMask, TriggerRule triggers = TriggerRule.Include) =>
+    public static bool LineOfSight(
+        Transform transform, Transform targetObject, LayerMask obstacleMask, TriggerRule triggers = TriggerRule.Include) =>
         LineOfSight(transform.Position, targetObject.Position, obstacleMask, triggers);
 }

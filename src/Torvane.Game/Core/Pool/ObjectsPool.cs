@@ -6,7 +6,8 @@ public sealed class ObjectsPool : Component
     private readonly Dictionary<string, PulledObjectsList> _pool = [];
 
     /// <summary>The pool, made on first use. Teardown code asks <see cref="HasInstance"/> first.</summary>
-    public static ObjectsPool Instance => HasInstance ? State.Instance! : State.Instance = new SceneObject("ObjectsPool").Add<ObjectsPool>();
+    public static ObjectsPool Instance =>
+        HasInstance ? State.Instance! : State.Instance = new SceneObject("ObjectsPool").Add<ObjectsPool>();
 
     public static bool HasInstance => State.Instance.IsAlive();
 
@@ -19,9 +20,12 @@ public sealed class ObjectsPool : Component
 
     private static Shared State => World.Current.Get<Shared>();
 
-    /// <summary>Registers a key, or extends it, with so many new instances. Growth always uses the key's first template and callbacks.</summary>
+    /// <summary>
+    /// Registers a key, or extends it, with so many new instances. Growth always uses the key's first template and callbacks.
+    /// </summary>
     public void AddObjectToPool(
-        string poolKey, Template template, int count = 1, Action<SceneObject>? onStart = null, Action<SceneObject>? onFree = null, bool hideAfterInit = true)
+        string poolKey, Template template, int count = 1, Action<SceneObject>? onStart = null,
+        Action<SceneObject>? onFree = null, bool hideAfterInit = true)
     {
         if (!_pool.TryGetValue(poolKey, out var list)) _pool[poolKey] = list = new PulledObjectsList(template, onStart, onFree);
 
@@ -38,7 +42,8 @@ public sealed class ObjectsPool : Component
 
     /// <summary>The same for a template given by its content key, which is also the pool key unless one is given.</summary>
     public void AddObjectToPool(
-        string resourcePath, string? poolKey = null, int count = 1, Action<SceneObject>? onStart = null, Action<SceneObject>? onFree = null, bool hideAfterInit = true)
+        string resourcePath, string? poolKey = null, int count = 1, Action<SceneObject>? onStart = null,
+        Action<SceneObject>? onFree = null, bool hideAfterInit = true)
     {
         if (Assets.Has(resourcePath) && Assets.Load<Asset>(resourcePath) is Template template)
         {
@@ -86,7 +91,10 @@ public sealed class ObjectsPool : Component
 
     public void ReturnAllObjectsToPool()
     {
-        foreach (var entry in _pool.Values.SelectMany(list => list.PulledObjects).Where(each => !each.IsFree).ToList()) Free(entry, keepWorldPose: true);
+        foreach (var entry in _pool.Values.SelectMany(list => list.PulledObjects).Where(each => !each.IsFree).ToList())
+        {
+            Free(entry, keepWorldPose: true);
+        }
     }
 
     /// <summary>Forgets an instance without destroying it.</summary>

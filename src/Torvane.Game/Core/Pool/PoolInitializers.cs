@@ -94,7 +94,8 @@ public sealed class ObjectsPoolInitializer : Component
         {
             foreach (var path in Assets.Library.KeysOf<Template>(folder.ResourcesPath))
             {
-                pool.AddObjectToPool(path, folder.PoolKeyMode == FolderPoolingKeysMode.UseFileNameAsKey ? Path.GetFileName(path) : path, folder.StartAmount);
+                pool.AddObjectToPool(
+                    path, folder.PoolKeyMode == FolderPoolingKeysMode.UseFileNameAsKey ? Path.GetFileName(path) : path, folder.StartAmount);
             }
         }
 

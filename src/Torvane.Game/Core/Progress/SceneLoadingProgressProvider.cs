@@ -13,7 +13,8 @@ public sealed class SceneLoadingProgressProvider : ProgressProvider
 
     public override float Progress => _asyncOperation.Progress;
 
-    public override bool IsDone => _asyncOperation.AllowActivation ? _asyncOperation.IsDone : Maths.Approximately(Progress, SceneLoad.HeldProgress);
+    public override bool IsDone =>
+        _asyncOperation.AllowActivation ? _asyncOperation.IsDone : Maths.Approximately(Progress, SceneLoad.HeldProgress);
 
     public override bool Finish()
     {

@@ -44,7 +44,8 @@ public sealed class SceneObjectsLoadingProgressProvider : TimedProgressProvider
 
     private readonly List<ILoading> _loadings = Stage.FindAll<ILoading>(includeInactive: true);
 
-    public SceneObjectsLoadingProgressProvider(float expectedCompletionTime = DefaultSceneLoadingExceptedTime) : base(expectedCompletionTime)
+    public SceneObjectsLoadingProgressProvider(float expectedCompletionTime = DefaultSceneLoadingExceptedTime)
+        : base(expectedCompletionTime)
     {
         foreach (var loading in _loadings) loading.Loaded += OnLoaded;
     }
@@ -71,7 +72,8 @@ public class WaitForProgressProvider : TimedProgressProvider
 
     private bool _isDone;
 
-    public WaitForProgressProvider(Func<bool> checkFunction, float expectedCompletionTime = DefaultExceptedTime) : base(expectedCompletionTime) =>
+    public WaitForProgressProvider(Func<bool> checkFunction, float expectedCompletionTime = DefaultExceptedTime)
+        : base(expectedCompletionTime) =>
         Watch(CoroutineManager.CallWhen(checkFunction, () =>
         {
             _isDone = true;
@@ -81,7 +83,8 @@ public class WaitForProgressProvider : TimedProgressProvider
     public override bool IsDone => _isDone;
 }
 
-public sealed class WaitForSceneProgressProvider(string sceneName, float expectedCompletionTime = WaitForProgressProvider.DefaultExceptedTime)
+public sealed class WaitForSceneProgressProvider(
+    string sceneName, float expectedCompletionTime = WaitForProgressProvider.DefaultExceptedTime)
     : WaitForProgressProvider(() => CheckSceneLoaded(sceneName), expectedCompletionTime)
 {
     private static bool CheckSceneLoaded(string name) => Stage.Loaded.Any(scene => scene.Name == name && scene.IsLoaded);

@@ -15,7 +15,8 @@ public static class CoroutineManager
         }
     }
 
-    public static Routine StartCoroutine(IEnumerator<Wait> routine, Component? component = null) => (component ?? Host).StartRoutine(routine);
+    public static Routine StartCoroutine(IEnumerator<Wait> routine, Component? component = null) =>
+        (component ?? Host).StartRoutine(routine);
 
     public static void StopCoroutine(Routine? handle) => handle?.Stop();
 
@@ -46,5 +47,6 @@ public static class ComponentWaitExtension
 {
     public static IEnumerator<Wait> WaitTillRoutine(Func<bool> check, Action action) => CoroutineManager.CallWhen(check, action);
 
-    public static Routine WaitUntil(this Component component, Func<bool> check, Action action) => component.StartRoutine(WaitTillRoutine(check, action));
+    public static Routine WaitUntil(this Component component, Func<bool> check, Action action) =>
+        component.StartRoutine(WaitTillRoutine(check, action));
 }

@@ -36,7 +36,8 @@ public sealed class HesitationObject : Component
     private Routine? _cycle;
 
     public void Init(Vector3 posOffset, Vector3 rotationOffset, float timeMoving, float minDelay, float maxDelay) =>
-        (_positionOffset, _rotationOffset, _time, _minWaitDuration, _maxWaitDuration) = (posOffset, rotationOffset, timeMoving, minDelay, maxDelay);
+        (_positionOffset, _rotationOffset, _time, _minWaitDuration, _maxWaitDuration) =
+            (posOffset, rotationOffset, timeMoving, minDelay, maxDelay);
 
     protected override void OnStart() => _startPosition = Transform.Position;
 

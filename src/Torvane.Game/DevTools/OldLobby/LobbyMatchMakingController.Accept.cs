@@ -1,3 +1,7 @@
+using Torvane.Game.Online.Matchmaking;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.Notifications;
+
 namespace Torvane.Game.DevTools.OldLobby;
 
 // From a found match to the client's start.

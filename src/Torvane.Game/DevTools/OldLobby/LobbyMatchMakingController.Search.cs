@@ -1,3 +1,6 @@
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.Notifications;
+
 namespace Torvane.Game.DevTools.OldLobby;
 
 // Starting a search, and stopping it.
@@ -30,7 +33,11 @@ public sealed partial class LobbyMatchMakingController
     {
         _closeSearchPopup = closeSearchPopup;
         var before = CurrentState;
-        if (before is LobbyMatchMakingStates.FreeState or LobbyMatchMakingStates.StopSearchClicked or LobbyMatchMakingStates.StopSearchCheck) return;
+        if (before is LobbyMatchMakingStates.FreeState or LobbyMatchMakingStates.StopSearchClicked
+            or LobbyMatchMakingStates.StopSearchCheck)
+        {
+            return;
+        }
 
         SetState(LobbyMatchMakingStates.StopSearchCheck);
         IsUserInQueue(isQueued =>
@@ -45,7 +52,8 @@ public sealed partial class LobbyMatchMakingController
         if (CurrentState is LobbyMatchMakingStates.SearchStarted or LobbyMatchMakingStates.StartSearchClicked) StopSearchIfItExist(true);
     }
 
-    public void IsUserInQueue(Action<bool> callback) => _networkService.Send(new IsUserInQueueMessage()).OnComplete(callback).OnError(OnApiError);
+    public void IsUserInQueue(Action<bool> callback) =>
+        _networkService.Send(new IsUserInQueueMessage()).OnComplete(callback).OnError(OnApiError);
 
     public void GetMatchmakingUsersCount(Action<MatchmakingUsers> callback) =>
         _networkService.Send(new GetMatchmakingUsersCountMessage()).OnComplete(callback).OnError(OnApiError);

@@ -1,3 +1,11 @@
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Online;
+using Torvane.Game.Online.HostedLogin;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.Notifications;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Search;
+
 namespace Torvane.Game.DevTools.OldLobby;
 
 public enum LobbyMatchMakingStates
@@ -29,7 +37,8 @@ public sealed partial class LobbyMatchMakingController : IDisposable
 
     private IHostedLoginClientManager _hostedLoginClientManager = null!;
 
-    public LobbyMatchMakingController(INetworkService networkService, DedicatedServerSettings dedicatedServerSettings, HostServer networkManager)
+    public LobbyMatchMakingController(
+        INetworkService networkService, DedicatedServerSettings dedicatedServerSettings, HostServer networkManager)
     {
         (_networkService, _dedicatedServerSettings, _networkManager) = (networkService, dedicatedServerSettings, networkManager);
         _subscriptions

@@ -1,3 +1,8 @@
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Windows;
+using Torvane.Game.Workshop.Hangar;
+
 namespace Torvane.Game.DevTools.OldLobby;
 
 /// <summary>The older matchmaking screen. Its operations pair with the controller's callbacks, but nothing connects the two.</summary>
@@ -88,8 +93,10 @@ public sealed class UserInSearchingInfo : Component
 
     public void Construct(INetworkService networkService) => _networkService = networkService;
 
-    protected override void OnEnable() => CallRepeating(0, UpdatePeriodSec, () => _networkService.Send(new GetMatchmakingUsersCountMessage()).AddTo(this)
-        .OnComplete(users => _infoText.Text = $" VareDoder - {users.VareDoder} \n Rovudavude - {users.Rovudavude} \n Total - {users.Total}"));
+    protected override void OnEnable() =>
+        CallRepeating(0, UpdatePeriodSec, () => _networkService.Send(new GetMatchmakingUsersCountMessage()).AddTo(this)
+        .OnComplete(users =>
+            _infoText.Text = $" VareDoder - {users.VareDoder} \n Rovudavude - {users.Rovudavude} \n Total - {users.Total}"));
 
     protected override void OnDisable() => CancelCalls();
 }

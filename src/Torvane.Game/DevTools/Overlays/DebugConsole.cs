@@ -1,3 +1,5 @@
+using Torvane.Game.Online;
+
 namespace Torvane.Game.DevTools.Overlays;
 
 /// <summary>An overlay with the latest lines of the log. It keeps them whether or not it is switched on.</summary>
@@ -72,7 +74,9 @@ public sealed class DebugConsole : Component, ILogSink
     private string Line(LogEntry entry)
     {
         var text = RichText.Escape(entry.Message[..Math.Min(entry.Message.Length, LongestLine)]);
-        return entry.Level == LogLevel.Info ? text : $"<#{(entry.Level == LogLevel.Warning ? _warningColor : _errorColor).ToHexRgb()}>{text}</color>";
+        return entry.Level == LogLevel.Info
+            ? text
+            : $"<#{(entry.Level == LogLevel.Warning ? _warningColor : _errorColor).ToHexRgb()}>{text}</color>";
     }
 }
 

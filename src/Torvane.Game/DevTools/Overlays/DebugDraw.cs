@@ -37,18 +37,22 @@ public static class DebugDraw
     }
 
     /// <param name="angle">Degrees of yaw.</param>
-    public static void Arrow(Vector3 pos, float angle, Color color, float length = 1, float tipSize = 0.25f, float width = 0.5f, float time = 0) =>
+    public static void Arrow(
+        Vector3 pos, float angle, Color color, float length = 1, float tipSize = 0.25f, float width = 0.5f, float time = 0) =>
         Arrow(pos, Quaternion.Euler(0, angle, 0) * Vector3.Forward, color, length, tipSize, width, time);
 
-    public static void Arrow(Vector3 pos, Vector2 direction, Color color, float length = 1, float tipSize = 0.25f, float width = 0.5f, float time = 0) =>
+    public static void Arrow(
+        Vector3 pos, Vector2 direction, Color color, float length = 1, float tipSize = 0.25f, float width = 0.5f, float time = 0) =>
         Arrow(pos, direction.X0Y, color, length, tipSize, width, time);
 
-    public static void Arrow(Vector3 pos, Vector3 direction, Color color, float length = 1, float tipSize = 0.25f, float width = 0.5f, float time = 0)
+    public static void Arrow(
+        Vector3 pos, Vector3 direction, Color color, float length = 1, float tipSize = 0.25f, float width = 0.5f, float time = 0)
     {
         var ahead = direction.Normalized;
         var (side, neck) = (Vector3.Cross(ahead, Vector3.Up) * width, pos + ahead * length * (1 - tipSize));
         Path(
-            [pos + 0.3f * side, pos - 0.3f * side, neck - 0.3f * side, neck - 0.5f * side, pos + ahead * length, neck + 0.5f * side, neck + 0.3f * side, pos + 0.3f * side],
+            [pos + 0.3f * side, pos - 0.3f * side, neck - 0.3f * side, neck - 0.5f * side, pos + ahead * length,
+                neck + 0.5f * side, neck + 0.3f * side, pos + 0.3f * side],
             color, time);
     }
 

@@ -1,3 +1,5 @@
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.DevTools.Screens;
 
 /// <summary>Offers the two developer's screens.</summary>

@@ -1,3 +1,14 @@
+using Torvane.Game.DevTools.Overlays;
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Online;
+using Torvane.Game.Online.MatchData;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.Notifications;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Popups;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.DevTools.Screens;
 
 /// <summary>Runs a match that the backend already knows by hand: as its server, as a host, or as a client.</summary>
@@ -27,7 +38,8 @@ public sealed class DevScreen : BaseScreen
     private bool _haveAllAccepted;
 
     public void Construct(
-        INetworkService networkService, IUserDataService userDataService, MatchDataManager matchDataManager, DedicatedServerSettings settings) =>
+        INetworkService networkService, IUserDataService userDataService,
+        MatchDataManager matchDataManager, DedicatedServerSettings settings) =>
         (_networkService, _userDataService, _matchDataManager, _settings) = (networkService, userDataService, matchDataManager, settings);
 
     public override void Open()
@@ -92,7 +104,8 @@ public sealed class DevScreen : BaseScreen
         if (_haveAllAccepted) Join();
     }
 
-    private void OnRequestError(ErrorCode code) => UIService.Popups.Push<YesNoPopup>()?.Initialize(null, _errorLocalizationKeys).WithDefaultBlur();
+    private void OnRequestError(ErrorCode code) =>
+        UIService.Popups.Push<YesNoPopup>()?.Initialize(null, _errorLocalizationKeys).WithDefaultBlur();
 
     private void OnAllPlayersAcceptedMatch(MatchAllPlayersAcceptedEvent accepted)
     {

@@ -1,8 +1,16 @@
 using System.Globalization;
+using Torvane.Game.Menus.Lobby;
+using Torvane.Game.Online.Matchmaking;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Rewards;
+using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.DevTools.Screens;
 
-/// <summary>The developer's way into a match without matchmaking: as a client, a free server, a host, or alone against the backend's bots.</summary>
+/// <summary>
+/// The developer's way into a match without matchmaking: as a client, a free server, a host, or alone against the backend's bots.
+/// </summary>
 public sealed class MainScreen : BaseScreen
 {
     private const float SoloClientStartTimeout = 5;

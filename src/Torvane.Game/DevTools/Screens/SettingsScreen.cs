@@ -1,3 +1,6 @@
+using Torvane.Game.Ui.Settings.Popup;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.DevTools.Screens;
 
 /// <summary>Leads from the developer's screens to the game's settings.</summary>

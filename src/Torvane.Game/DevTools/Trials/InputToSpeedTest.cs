@@ -18,7 +18,8 @@ public sealed class InputToSpeedTest : Component
     {
         var input = _testValueProvider.AnchoredPosition / _radius;
         _valueInput.Text = $"({input.X:F2}, {input.Y:F2}) : {input.Length():F5}";
-        _valueOutput.Text = $"{MechaFiguresInputToVelocityHelper.GetVelocityForInputPosition(input, _playerMovementConfig.InputToSpeedBlendParameters):F5}";
+        _valueOutput.Text =
+            $"{MechaFiguresInputToVelocityHelper.GetVelocityForInputPosition(input, _playerMovementConfig.InputToSpeedBlendParameters):F5}";
         _valueOutput2.Text = $"{_simpleFloatBlending.Blend(input):F5}";
     }
 }

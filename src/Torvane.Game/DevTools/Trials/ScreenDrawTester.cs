@@ -1,3 +1,5 @@
+using Torvane.Game.DevTools.Overlays;
+
 namespace Torvane.Game.DevTools.Trials;
 
 /// <summary>A polygon on the screen, in fractions of its width and height.</summary>

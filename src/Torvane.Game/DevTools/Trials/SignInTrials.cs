@@ -1,3 +1,7 @@
+using Torvane.Game.DevTools.Overlays;
+using Torvane.Game.Online;
+using Torvane.Game.Online.SignIn;
+
 namespace Torvane.Game.DevTools.Trials;
 
 /// <summary>Tries the wallet sign-in on a button. The token is neither shown nor logged.</summary>

@@ -1,3 +1,7 @@
+using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.DevTools.Trials;
 
 /// <summary>Fills a scene's pockets on a button, without a match or a backend.</summary>
@@ -9,7 +13,8 @@ public sealed class TestInitExtractionPoints : Component, IInstaller
     public void InstallBindings(Binder container) => container.Bind<IServerDataService, FlatConstants>();
 
     public void InitExtractionPoints() =>
-        (_extractionServerManager ?? Stage.Find<ExtractionServerManager>())?.InitiateWithExtractionPoints(Stage.FindAll<ExtractionPoint>(), []);
+        (_extractionServerManager ?? Stage.Find<ExtractionServerManager>())?.InitiateWithExtractionPoints(
+            Stage.FindAll<ExtractionPoint>(), []);
 
     protected override void OnStart() => _button.Clicked += InitExtractionPoints;
 

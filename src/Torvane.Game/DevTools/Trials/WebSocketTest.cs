@@ -1,4 +1,8 @@
 using System.Collections.Concurrent;
+using Torvane.Game.Online;
+using Torvane.Game.Online.Notifications;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Online.SignIn;
 
 namespace Torvane.Game.DevTools.Trials;
 
@@ -34,7 +38,8 @@ public sealed class WebSocketTest : Component
 
     private async Task Listen()
     {
-        var (url, authorization, lifetime) = (_dedicatedServerSettings.WebSocketProdServerUrl, AuthorizationDataProvider.AuthorizationHeader, Lifetime);
+        var (url, authorization, lifetime) =
+            (_dedicatedServerSettings.WebSocketProdServerUrl, AuthorizationDataProvider.AuthorizationHeader, Lifetime);
         try
         {
             using var socket = _websocket = await MainLoopCall.Start(() => _transport.OpenSocketAsync(url, authorization, lifetime));

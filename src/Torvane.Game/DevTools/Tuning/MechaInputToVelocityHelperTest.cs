@@ -20,5 +20,6 @@ public sealed class MechaInputToVelocityHelperTest : Component
     private static float Read(InputField field) => float.TryParse(field.Text, out var value) ? value : 0;
 
     private void Show() =>
-        _factor.Text = $"{MechaFiguresInputToVelocityHelper.GetVelocityForInputPosition(new(Read(_x), Read(_y)), _inputToSpeedBlendParameters)}";
+        _factor.Text =
+            $"{MechaFiguresInputToVelocityHelper.GetVelocityForInputPosition(new(Read(_x), Read(_y)), _inputToSpeedBlendParameters)}";
 }

@@ -1,3 +1,8 @@
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Building;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Hud.Bars;
 
 /// <summary>The clip and reload of the hand-fired weapon in one slot, or its heat if it is a beam.</summary>
@@ -28,7 +33,10 @@ public sealed class AmmoText : LocalPlayerWidget, IOwnMechaWidget
     {
         _localNetworkPlayer = player;
         player.PlayerBuilder.ManualWeaponInstalled += WeaponInstalled;
-        if (player.PlayerBuilder.GetComponentInModule<IWeapon>(_equipmentSlotType) is { } weapon) WeaponInstalled(_equipmentSlotType, weapon);
+        if (player.PlayerBuilder.GetComponentInModule<IWeapon>(_equipmentSlotType) is { } weapon)
+        {
+            WeaponInstalled(_equipmentSlotType, weapon);
+        }
     }
 
     protected override void OnDestroy()
@@ -95,7 +103,9 @@ public sealed class AmmoText : LocalPlayerWidget, IOwnMechaWidget
     {
         ShowContent(heat >= NoticeableHeat);
         _ammoLeftFillImage.FillAmount = heat;
-        _ammoLeftFillImage.Color = heat <= 0.5f ? Color.Lerp(_zeroHeatColor, _mediumHeatColor, 2 * heat) : Color.Lerp(_mediumHeatColor, _maxHeatColor, 2 * heat - 1);
+        _ammoLeftFillImage.Color = heat <= 0.5f
+            ? Color.Lerp(_zeroHeatColor, _mediumHeatColor, 2 * heat)
+            : Color.Lerp(_mediumHeatColor, _maxHeatColor, 2 * heat - 1);
     }
 
     private void OnOverheatStatusChanged(bool isOverheated)

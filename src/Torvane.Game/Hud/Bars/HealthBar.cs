@@ -1,3 +1,5 @@
+using Torvane.Game.Combat.Damage;
+
 namespace Torvane.Game.Hud.Bars;
 
 /// <summary>The HUD's own health bar: a number, a fill with a trailing one behind it, and other colours when little is left.</summary>

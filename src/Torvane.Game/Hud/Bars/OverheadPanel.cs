@@ -1,3 +1,6 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction.Extractors;
+
 namespace Torvane.Game.Hud.Bars;
 
 /// <summary>Marks the bars above a mecha, so that a spectator's camera can hide them.</summary>
@@ -47,7 +50,10 @@ public sealed class ScaleWithDistanceFromCamera : Component
 
     protected override void OnLateFrame()
     {
-        if (Camera.Main is { } camera) Transform.LocalScale = new Vector3(_sizeCurve.Evaluate(Vector3.Distance(camera.Transform.Position, Transform.Position)));
+        if (Camera.Main is { } camera)
+        {
+            Transform.LocalScale = new Vector3(_sizeCurve.Evaluate(Vector3.Distance(camera.Transform.Position, Transform.Position)));
+        }
     }
 }
 

@@ -1,3 +1,6 @@
+using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Hud.Bars;
 
 /// <summary>The fuel of the back module's skill, for a mecha that has one that burns any.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Ui.Widgets;
+
 namespace Torvane.Game.Hud.Bars;
 
 /// <summary>Shows a value as the filled share of a bar.</summary>

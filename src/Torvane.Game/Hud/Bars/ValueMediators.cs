@@ -1,3 +1,6 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Ui.Widgets;
+
 namespace Torvane.Game.Hud.Bars;
 
 /// <summary>Feeds one value of a provider to the displayers on its own object, and hides them at a permanent death.</summary>

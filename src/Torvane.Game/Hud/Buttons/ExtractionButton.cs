@@ -1,3 +1,5 @@
+using Torvane.Game.Modes.Extraction;
+
 namespace Torvane.Game.Hud.Buttons;
 
 /// <summary>Offers to call an extractor at a pocket, and shows the call's progress or the wait until the next.</summary>
@@ -18,7 +20,8 @@ public sealed class ExtractionButton : Component
         EventsBus.AddEventListener<ExtractionControllerStatusEvent>(OnExtractionControllerStatusEvent);
     }
 
-    protected override void OnDestroy() => EventsBus.RemoveEventListener<ExtractionControllerStatusEvent>(OnExtractionControllerStatusEvent);
+    protected override void OnDestroy() =>
+        EventsBus.RemoveEventListener<ExtractionControllerStatusEvent>(OnExtractionControllerStatusEvent);
 
     private void OnExtractionControllerStatusEvent(ExtractionControllerStatusEvent status)
     {
@@ -34,6 +37,10 @@ public sealed class ExtractionButton : Component
         Tweens.Kill(_activationProgressFillImage);
         if (status.IsActivating) _activationProgressFillImage.TweenFill(1, status.SecondsTillActivation).From(0).Ease(Ease.Linear);
         if (!isCooling) _cooldownFade.FillAmount = 1;
-        else _cooldownFade.TweenFill(0, status.ActivationCooldown).Ease(Ease.Linear).OnComplete(() => OnExtractionControllerStatusEvent(status with { ActivationCooldown = 0 }));
+        else
+        {
+            _cooldownFade.TweenFill(0, status.ActivationCooldown).Ease(Ease.Linear)
+                .OnComplete(() => OnExtractionControllerStatusEvent(status with { ActivationCooldown = 0 }));
+        }
     }
 }

@@ -1,3 +1,6 @@
+using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Hud.Buttons;
 
 /// <summary>One skill slot's button: its icon, how long the skill still acts, and how long until it can be used again.</summary>
@@ -25,7 +28,8 @@ public class SkillButton : Component
 
     /// <param name="icon">The skill's picture.</param>
     /// <param name="skillCooldown">Null for a skill that burns fuel instead.</param>
-    public void Init(Sprite? icon, ICooldown? skillCooldown) => (_iconImage.Sprite, _skillCooldown) = (icon ?? _iconImage.Sprite, skillCooldown);
+    public void Init(Sprite? icon, ICooldown? skillCooldown) =>
+        (_iconImage.Sprite, _skillCooldown) = (icon ?? _iconImage.Sprite, skillCooldown);
 
     public void SetVisible(bool isVisible) => (_isVisible, _graphics.Alpha) = (isVisible, isVisible ? 1 : 0);
 
@@ -37,7 +41,8 @@ public class SkillButton : Component
         // The cooldown counts from the activation, but is shown only once the skill has stopped acting.
         var isCooling = active <= 0 && cooling > 0;
         _skillActiveFillImage.FillAmount = active > 0 ? (float)(active / rule.ActiveDuration) : 0;
-        _cooldownFillImage.FillAmount = isCooling ? (float)Math.Min(cooling / Math.Max(rule.Cooldown - rule.ActiveDuration, ShortestCooldown), 1) : 0;
+        _cooldownFillImage.FillAmount =
+            isCooling ? (float)Math.Min(cooling / Math.Max(rule.Cooldown - rule.ActiveDuration, ShortestCooldown), 1) : 0;
         _iconImage.Alpha = isCooling ? 0.25f : 1;
         _control.Enabled = IsAlwaysPressable || (_isVisible && active <= 0 && cooling <= 0);
 

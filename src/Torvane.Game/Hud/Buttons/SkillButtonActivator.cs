@@ -1,3 +1,7 @@
+using Torvane.Game.Skills;
+using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Hud.Buttons;
 
 /// <summary>Shows a button for each of the local player's active skills, and hides one when its skill asks for that.</summary>

@@ -1,3 +1,7 @@
+using Torvane.Game.Control;
+using Torvane.Game.Control.Targeting;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Hud.Crosshairs;
 
 /// <summary>The two rectangles in which auto-aim looks for targets. Their borders light up while it has one.</summary>
@@ -21,6 +25,9 @@ public sealed class AimingAreasScreen : BaseScreen
 
     private void OnAimTargetChanged(AimTargetChangedLocalClientEvent change)
     {
-        foreach (var border in _aimingBorders) border.Color = change.CurrentTarget is null ? _aimingBordersNonAimedColor : _aimingBordersAimedColor;
+        foreach (var border in _aimingBorders)
+        {
+            border.Color = change.CurrentTarget is null ? _aimingBordersNonAimedColor : _aimingBordersAimedColor;
+        }
     }
 }

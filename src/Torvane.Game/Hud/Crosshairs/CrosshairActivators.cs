@@ -1,3 +1,6 @@
+using Torvane.Game.Control;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Hud.Crosshairs;
 
 /// <summary>Shows a crosshair only under the follow camera.</summary>

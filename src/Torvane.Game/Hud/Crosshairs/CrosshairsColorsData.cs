@@ -1,6 +1,8 @@
 namespace Torvane.Game.Hud.Crosshairs;
 
-/// <summary>The colours of a crosshair or of the frames over enemies, by where the target is. The first zone lies inside the second.</summary>
+/// <summary>
+/// The colours of a crosshair or of the frames over enemies, by where the target is. The first zone lies inside the second.
+/// </summary>
 [Authored]
 public sealed class CrosshairsColorsData : Asset
 {

@@ -1,3 +1,10 @@
+using Torvane.Game.Control.Targeting;
+using Torvane.Game.Control.Weapons;
+using Torvane.Game.Hud.Indicators;
+using Torvane.Game.Mecha.Targets;
+using Torvane.Game.Skills;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Hud.Crosshairs;
 
 /// <summary>The crosshair, a second one that swells while the player fires, and a frame over each enemy.</summary>
@@ -62,7 +69,9 @@ public sealed class SightingSystemVisualizationScreen : BaseScreen
         _mainCrosshairWhenPlayerShoot.Transform.LocalScale = new Vector3(_maxScaleValue * _scaleValue);
         _mainCrosshairWhenPlayerShoot.Color = hasTarget ? colors.MainCrosshairWithTarget : colors.MainCrosshairWithoutTarget;
 
-        var point = hasTarget ? _camera.WorldToScreenPoint(aiming.TargetPosition) with { Z = 0 } : new Vector3(aiming.ScreenTargetPosition, 0);
+        var point = hasTarget
+            ? _camera.WorldToScreenPoint(aiming.TargetPosition) with { Z = 0 }
+            : new Vector3(aiming.ScreenTargetPosition, 0);
         _mainCrosshair.Transform.Position = _mainCrosshairWhenPlayerShoot.Transform.Position = point;
         _mainCrosshair.Sprite = hasTarget ? colors.StaticCrosshairSprite : colors.DynamicCrosshairSprite;
         _mainCrosshair.Color = ZoneColor(aiming, colors, hasTarget, aiming.TargetPosition);
@@ -79,7 +88,8 @@ public sealed class SightingSystemVisualizationScreen : BaseScreen
             var (frame, point) = (_framesIcon[used++], enemy.GetPosition());
             var onScreen = _camera.WorldToScreenPoint(point);
             frame.Transform.Position = onScreen with { Z = 0 };
-            (frame.Color, frame.Sprite) = (ZoneColor(aiming, _framesColorsData, onScreen.Z > 0, point), _framesColorsData.DynamicCrosshairSprite);
+            (frame.Color, frame.Sprite) =
+                (ZoneColor(aiming, _framesColorsData, onScreen.Z > 0, point), _framesColorsData.DynamicCrosshairSprite);
         }
 
         for (var i = 0; i < _framesIcon.Count; i++) _framesIcon[i].Enabled = i < used;

@@ -1,3 +1,6 @@
+using Torvane.Game.Hud.Indicators;
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Hud.Damage;
 
 /// <summary>A number beside a target that adds up the hits, pops at each, and fades a while after the last.</summary>
@@ -48,7 +51,8 @@ public sealed class DamageText : PooledEffect
     {
         this.AfterCameras(Draw);
         _pop = Tweens.Sequence()
-            .Append(_damageText.Transform.TweenScale(new Vector3(_fontSizeAnimationIncrease), _fontSizeAnimationIncreaseTime).Ease(Ease.OutCubic))
+            .Append(_damageText.Transform.TweenScale(new Vector3(_fontSizeAnimationIncrease), _fontSizeAnimationIncreaseTime)
+                .Ease(Ease.OutCubic))
             .Append(_damageText.Transform.TweenScale(Vector3.One, _fontSizeAnimationDecreaseTime).Ease(Ease.InCubic))
             .Reusable().Paused().For(this);
     }

@@ -1,3 +1,7 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Hud.Damage;
 
 /// <summary>Shows what the local player's hits remove: one growing number for each target and source.</summary>
@@ -25,13 +29,17 @@ public sealed class DamageTextManager : IDisposable
     {
         var (value, hit) = (damage.DamageDealtInfo.DeltaArmor + damage.DamageDealtInfo.DeltaHealth, damage.HitInfo);
         if (Maths.Approximately(value, 0) || hit.FromNetId != NetworkClient.LocalPlayer?.NetId || hit.ToNetId == hit.FromNetId) return;
-        if (AimTargetProvider.Instance.AimTargetByNetId(hit.ToNetId) is { } target) GetDamageText(hit.DamageInfo, target)?.AddDamageValue(value);
+        if (AimTargetProvider.Instance.AimTargetByNetId(hit.ToNetId) is { } target)
+        {
+            GetDamageText(hit.DamageInfo, target)?.AddDamageValue(value);
+        }
     }
 
     private DamageText? GetDamageText(DamageInfo damageInfo, IAimTarget target)
     {
         var key = (target.NetId, damageInfo.DamageSourceType);
-        if (_damageTextProfiles.TryGetValue(key, out var known) && known.Text is { IsComplete: false, IsDestroyed: false } && known.Text.SpawnId == known.SpawnId)
+        if (_damageTextProfiles.TryGetValue(key, out var known) && known.Text is { IsComplete: false, IsDestroyed: false }
+            && known.Text.SpawnId == known.SpawnId)
             return known.Text;
 
         if (PlaceOf(damageInfo.DamageSourceType) is not var (offset, pivot)) return null;

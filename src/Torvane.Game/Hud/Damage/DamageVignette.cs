@@ -1,3 +1,8 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Mecha.Health;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Hud.Damage;
 
 /// <summary>Tints the screen's edges: steadily while health is low, and for a moment at each hit.</summary>
@@ -36,10 +41,12 @@ public sealed class DamageVignette : Component
     protected override void OnDestroy() => _health?.DamageDealt -= OnDamageDealtEvent;
 
     private float HealthTint(NetworkHealth health) => _isAlphaFromHealthPercentActive
-        ? Maths.Lerp(_healthAlphaValues.X, _healthAlphaValues.Y, Maths.InverseLerp(_healthPercentRange.X, _healthPercentRange.Y, health.CurrentHealth / health.MaxHealth))
+        ? Maths.Lerp(_healthAlphaValues.X, _healthAlphaValues.Y,
+            Maths.InverseLerp(_healthPercentRange.X, _healthPercentRange.Y, health.CurrentHealth / health.MaxHealth))
         : 0;
 
-    private float HitPulse() => _onDamageReceiveAlpha * MathF.Max(0, 1 - MathF.Abs((Time.Now - _hitAt) / _onDamageReceiveTransitionDuration - 1));
+    private float HitPulse() =>
+        _onDamageReceiveAlpha * MathF.Max(0, 1 - MathF.Abs((Time.Now - _hitAt) / _onDamageReceiveTransitionDuration - 1));
 
     private void OnDamageDealtEvent(DamageDealtInfo dealt, HitInfo hitInfo)
     {

@@ -1,3 +1,6 @@
+using Torvane.Game.Skills;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Hud.Damage;
 
 /// <summary>Lays a skill's overlay over the screen when the skill asks for it, and keeps it for the next time.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Hud.Flow;
 
 /// <summary>Shows victory, defeat or a draw, and moves on by itself after a few seconds.</summary>
@@ -10,7 +12,9 @@ public sealed class EndGameScreenContainer : BaseScreen
 
     public void ShowGameOver(Affiliation winTeam, Affiliation localPlayerAffiliation, bool showResultWindow)
     {
-        FinalScreen screen = winTeam == Affiliation.Common ? _drawScreen : winTeam == localPlayerAffiliation ? _victoryScreen : _defeatScreen;
+        FinalScreen screen = winTeam == Affiliation.Common
+            ? _drawScreen
+            : winTeam == localPlayerAffiliation ? _victoryScreen : _defeatScreen;
         screen.SetShowResultWindow(showResultWindow);
         screen.Show(localPlayerAffiliation);
         MoveOnLater(screen).Forget();

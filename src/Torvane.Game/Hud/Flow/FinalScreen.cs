@@ -1,3 +1,10 @@
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Menus.Results;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Hud.Flow;
 
 /// <summary>The verdict of a match. It leads on to the result page, or without a result straight to the menu.</summary>
@@ -60,7 +67,8 @@ public sealed class DefeatScreen : FinalScreen
     [Authored] private SceneObject _buttonsGameObject = null!;
 
     public static bool CanEnableSpectactor(Affiliation localPlayerAffiliation) =>
-        NetworkPlayersRegistry.ActivePlayers.Count(player => player.TeamAffiliation == localPlayerAffiliation && player.Object.ActiveSelf) > 1;
+        NetworkPlayersRegistry.ActivePlayers.Count(player =>
+            player.TeamAffiliation == localPlayerAffiliation && player.Object.ActiveSelf) > 1;
 
     public override void Show(Affiliation localPlayerAffiliation)
     {

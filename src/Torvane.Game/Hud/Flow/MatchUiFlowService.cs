@@ -1,3 +1,14 @@
+using Torvane.Game.Control.Windows;
+using Torvane.Game.Hud.Crosshairs;
+using Torvane.Game.Hud.Spectating;
+using Torvane.Game.Match;
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Menus.Results;
+using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Hud.Flow;
 
 /// <summary>Opens, hides and closes the match's windows as the local player dies, a round ends or the match does.</summary>
@@ -18,7 +29,8 @@ public sealed class MatchUiFlowService : IDisposable
     {
         (_uiService, _networkManager) = (uiService, hostServer);
         _subscriptions
-            .On<PlayerConnectedLocalClientEvent>(e => (_localNetworkPlayer, _localPlayerAffiliation) = (e.NetworkPlayer, e.NetworkPlayer.TeamAffiliation))
+            .On<PlayerConnectedLocalClientEvent>(e =>
+                (_localNetworkPlayer, _localPlayerAffiliation) = (e.NetworkPlayer, e.NetworkPlayer.TeamAffiliation))
             .On<GameEndClientEvent>(OnGameEnd)
             .On<PlayerDiedLocalClientEvent>(OnPlayerDied)
             .On<BombLocationDetonatedLocalPlayerEvent>(OnLocationDetonated)
@@ -49,7 +61,8 @@ public sealed class MatchUiFlowService : IDisposable
         Screens.Close<SightingSystemVisualizationScreen>();
         Screens.Close<AimingAreasScreen>();
         Screens.Close<SpectactorModeScreen>();
-        Screens.Push<EndGameScreenContainer>(closePrevious: false)?.ShowGameOver(end.WinTeam, _localPlayerAffiliation, end.MatchResultsReady);
+        Screens.Push<EndGameScreenContainer>(closePrevious: false)?.ShowGameOver(
+            end.WinTeam, _localPlayerAffiliation, end.MatchResultsReady);
         DisablePlayerComponents();
     }
 
@@ -58,7 +71,8 @@ public sealed class MatchUiFlowService : IDisposable
         if (!death.IsLocalPlayer || death.RespawnAvailable) return;
         Screens.Close<BasePlayerUIControls>();
         DisablePlayerComponents();
-        if (NetworkPlayersRegistry.ActivePlayers.Any(player => player.TeamAffiliation == _localPlayerAffiliation && player.PlayerHealth.IsAlive))
+        if (NetworkPlayersRegistry.ActivePlayers.Any(player =>
+            player.TeamAffiliation == _localPlayerAffiliation && player.PlayerHealth.IsAlive))
             EventsBus.Publish(new SetSpectatorCameraEnabledLocalClientEvent(true));
     }
 
@@ -93,7 +107,11 @@ public sealed class MatchUiFlowService : IDisposable
 
     private void ShowRoundEnd(Affiliation winner)
     {
-        if (!IsGameEnded) Screens.Push<EndRoundScreen>(closePrevious: false)?.Initialize(winner, winner != Affiliation.Common && winner == _localPlayerAffiliation);
+        if (!IsGameEnded)
+        {
+            Screens.Push<EndRoundScreen>(closePrevious: false)?.Initialize(
+                winner, winner != Affiliation.Common && winner == _localPlayerAffiliation);
+        }
     }
 
     private void CloseRoundEndScreen()
@@ -107,7 +125,8 @@ public sealed class MatchUiFlowService : IDisposable
     private void SetHudVisible(bool visible)
     {
         BaseWindow?[] group =
-            [Screens.Get<HUD>(), Screens.Get<TouchPlayerUIControls>(), Screens.Get<SightingSystemVisualizationScreen>(), Screens.Get<AimingAreasScreen>()];
+            [Screens.Get<HUD>(), Screens.Get<TouchPlayerUIControls>(), Screens.Get<SightingSystemVisualizationScreen>(),
+                Screens.Get<AimingAreasScreen>()];
         foreach (var window in group) window?.Object.GetOrAdd<OpacityGroup>().Alpha = visible ? 1 : 0;
     }
 

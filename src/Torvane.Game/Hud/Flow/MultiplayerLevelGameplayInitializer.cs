@@ -1,3 +1,6 @@
+using Torvane.Game.Control.Windows;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Hud.Flow;
 
 /// <summary>Opens the player's controls behind the HUD, once, as soon as that has opened.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Hud.Flow;
 
 /// <summary>Darkens the screen while the mecha waits to respawn, names its killer and counts down.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Hud.Map;
+
 namespace Torvane.Game.Hud.Indicators;
 
 /// <summary>Stands over a target with its distance, or at the screen's edge with an arrow while the target is out of view.</summary>
@@ -15,7 +17,8 @@ public class DirectionIndicator : Component
     private ScreenSettings _screenSettings = null!;
     private int _shownMetres = -1;
 
-    public void Init(TrackingSettings trackingSettings, ScreenSettings screenSettings) => (_trackingSettings, _screenSettings) = (trackingSettings, screenSettings);
+    public void Init(TrackingSettings trackingSettings, ScreenSettings screenSettings) =>
+        (_trackingSettings, _screenSettings) = (trackingSettings, screenSettings);
 
     public void SetTarget(Transform? target) => _target = target;
 
@@ -32,7 +35,8 @@ public class DirectionIndicator : Component
 
         var point = _trackingSettings!.MainCamera!.WorldToScreenPoint(_target!.Position + _trackingSettings.Offset);
         var isVisible = ScreenIndicatorMath.IsTargetVisible(point);
-        var (pinned, angle) = ScreenIndicatorMath.GetArrowIndicatorPositionAndAngle(point, _screenSettings.ScreenCenter, _screenSettings.ScreenBounds);
+        var (pinned, angle) = ScreenIndicatorMath.GetArrowIndicatorPositionAndAngle(
+            point, _screenSettings.ScreenCenter, _screenSettings.ScreenBounds);
         _arrowPivot.Object.SetActive(!isVisible);
         _arrowPivot.LocalRotation = Quaternion.Euler(0, 0, angle * Maths.Rad2Deg);
         Transform.Position = new Vector3(isVisible ? point.AsVector2() : pinned, 0);

@@ -1,3 +1,8 @@
+using Torvane.Game.Hud.Map;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
+using Torvane.Game.Skills.Passives;
+
 namespace Torvane.Game.Hud.Indicators;
 
 /// <summary>The markers of two passive skills: the close-battle bonus over each enemy, and the alarm's arrows to pockets.</summary>
@@ -23,9 +28,11 @@ public sealed class ScreenIndicator : Component
     private bool _closeBattleMasterSkillActive;
     private bool _alarmSkill;
 
-    public void InitializeScreenIndicator(NetworkPlayer networkPlayer, CloseBattleMaster.Stats closeBattleMasterStats, float maxDamageDistance, bool alarmSkill)
+    public void InitializeScreenIndicator(
+        NetworkPlayer networkPlayer, CloseBattleMaster.Stats closeBattleMasterStats, float maxDamageDistance, bool alarmSkill)
     {
-        (_localPlayer, _closeBattleMasterStats, _maxDamageDistance, _alarmSkill) = (networkPlayer, closeBattleMasterStats, maxDamageDistance, alarmSkill);
+        (_localPlayer, _closeBattleMasterStats, _maxDamageDistance, _alarmSkill) =
+            (networkPlayer, closeBattleMasterStats, maxDamageDistance, alarmSkill);
         (_trackingSettings.MainCamera, _trackingSettings.Player) = (Camera.Main, networkPlayer.Transform);
         _trackingSettings.Offset = Vector3.Up * MathF.Round(networkPlayer.CharacterController.Height / 2);
         SetCloseBattleMasterSkillActive(true);
@@ -52,7 +59,11 @@ public sealed class ScreenIndicator : Component
         {
             foreach (var enemy in AimTargetProvider.Instance.GetEnemyDictionary(player.TeamAffiliation).Values)
             {
-                if (enemy is PlayerAimTarget && enemy.IsTargetAvailable() && TryShowBonus(shown, player.Transform.Position, enemy.GetPosition(), camera)) shown++;
+                if (enemy is PlayerAimTarget && enemy.IsTargetAvailable()
+                    && TryShowBonus(shown, player.Transform.Position, enemy.GetPosition(), camera))
+                {
+                    shown++;
+                }
             }
         }
 
@@ -67,7 +78,8 @@ public sealed class ScreenIndicator : Component
 
         if (marker == _masterEffects.Count) _masterEffects.Add(_closeBattleMasterEffectPrefab.Instantiate(Transform));
         var steps = MathF.Floor((1 - distance / _maxDamageDistance) / _closeBattleMasterStats.CloseBattleMasterShoulderDistance);
-        _masterEffects[marker].SetPersentsText(Maths.RoundToInt(_closeBattleMasterStats.CloseBattleMasterShoulderDamageIncrease * steps * 100));
+        _masterEffects[marker].SetPersentsText(
+            Maths.RoundToInt(_closeBattleMasterStats.CloseBattleMasterShoulderDamageIncrease * steps * 100));
         _masterEffects[marker].Transform.Position = point with { Z = 0 };
         return true;
     }

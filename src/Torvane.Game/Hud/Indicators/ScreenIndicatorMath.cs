@@ -27,7 +27,8 @@ public static class ScreenIndicatorMath
         screenPosition is { Z: > 0, X: > 0, Y: > 0 } && screenPosition.X < Screen.Width && screenPosition.Y < Screen.Height;
 
     /// <summary>The point of the frame in the direction of a target out of view, and that direction in radians.</summary>
-    public static (Vector2 Position, float Angle) GetArrowIndicatorPositionAndAngle(Vector3 screenPosition, Vector3 screenCenter, Vector3 screenBounds)
+    public static (Vector2 Position, float Angle) GetArrowIndicatorPositionAndAngle(
+        Vector3 screenPosition, Vector3 screenCenter, Vector3 screenBounds)
     {
         // What is behind the camera is projected to the opposite side.
         var direction = (screenPosition - screenCenter).AsVector2() * (screenPosition.Z < 0 ? -1 : 1);

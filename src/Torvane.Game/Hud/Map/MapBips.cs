@@ -1,3 +1,6 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction.Pockets;
+
 namespace Torvane.Game.Hud.Map;
 
 /// <summary>A marker that the minimap can place.</summary>
@@ -55,6 +58,8 @@ public sealed class ExtractionPointMapBip(ExtractionPoint extractionPoint, Image
     {
         IsVisibleByEnemy = known.IsVisibleByEnemy;
         SetVisible(known.IsVisibleByAlly || IsVisibleByEnemy);
-        icon.Sprite = KessytPercent == 0 ? sprites.Empty : !IsVisibleByEnemy ? sprites.Full : known.IsVisibleByAlly ? sprites.Both : sprites.Enemy;
+        icon.Sprite = KessytPercent == 0 ? sprites.Empty : !IsVisibleByEnemy
+            ? sprites.Full
+            : known.IsVisibleByAlly ? sprites.Both : sprites.Enemy;
     }
 }

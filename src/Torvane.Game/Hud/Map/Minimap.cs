@@ -1,3 +1,7 @@
+using Torvane.Game.Match.State;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction.Pockets;
+
 namespace Torvane.Game.Hud.Map;
 
 /// <summary>A round map that is centred on one player and turns so that this player's heading is up.</summary>
@@ -78,7 +82,9 @@ public sealed class Minimap : Component
         foreach (var marker in _players) ShowPlayer(marker, focus, centre, yaw);
         foreach (var marker in _externalMapBips) MoveMapIcon(marker, centre, yaw);
 
-        var pockets = focus.TeamAffiliation == Affiliation.Rovudavude ? _matchState?.ExtractionPointsRovudavude : _matchState?.ExtractionPointsVareDoder;
+        var pockets = focus.TeamAffiliation == Affiliation.Rovudavude
+            ? _matchState?.ExtractionPointsRovudavude
+            : _matchState?.ExtractionPointsVareDoder;
         foreach (var marker in _extractionPointMapBips)
         {
             marker.SetVisible(pockets?.GetValueOrDefault(marker.ExtractionPointID) ?? default);
@@ -98,7 +104,8 @@ public sealed class Minimap : Component
         marker.SetVisible(player != focus && !player.IsDestroyed && (player.TeamAffiliation == focus.TeamAffiliation || IsSpotted(player)));
         marker.UpdateAliveState();
         MoveMapIcon(marker, centre, yaw);
-        marker.MapBipRectTransform.Transform.LocalRotation = Quaternion.Euler(0, 0, player.PlayerHealth.IsAlive ? yaw - player.Transform.EulerAngles.Y : 0);
+        marker.MapBipRectTransform.Transform.LocalRotation = Quaternion.Euler(
+            0, 0, player.PlayerHealth.IsAlive ? yaw - player.Transform.EulerAngles.Y : 0);
     }
 
     private bool IsSpotted(NetworkPlayer enemy)

@@ -1,3 +1,5 @@
+using Torvane.Game.Match;
+
 namespace Torvane.Game.Hud.Map;
 
 /// <summary>The minimap's ground: the loaded map's plan, with its high ground fading in as the player climbs.</summary>
@@ -23,7 +25,8 @@ public sealed class MinimapPicture : UiComponent
     public void Place(Vector3 centre, Quaternion turn, float unitsPerMetre)
     {
         if (_plan is null) return;
-        (Rect.Size, Rect.Pivot) = (new Vector2(_plan.Size * unitsPerMetre), (centre - _plan.Transform.Position).XZ / _plan.Size + new Vector2(0.5f));
+        (Rect.Size, Rect.Pivot) =
+            (new Vector2(_plan.Size * unitsPerMetre), (centre - _plan.Transform.Position).XZ / _plan.Size + new Vector2(0.5f));
         Transform.LocalRotation = turn;
         _highGround.Alpha = Maths.Clamp01(centre.Y / _floorStepHeight);
     }

@@ -1,3 +1,7 @@
+using Torvane.Game.Hud.Score;
+using Torvane.Game.Match;
+using Torvane.Game.Match.Notifications;
+
 namespace Torvane.Game.Hud.Notifications;
 
 /// <summary>Shows the server's notifications: plain ones in turn, the most urgent first, and timed ones side by side.</summary>
@@ -18,7 +22,8 @@ public sealed class NotificationStatusBarController : Component
     protected override void OnEnable() => _subscriptions
         .On<GameNotificationLocalPlayerEvent>(OnNotification)
         .On<GameNotificationProgressBarLocalPlayerEvent>(OnTimedNotification)
-        .On<CancelGameNotificationLocalPlayerEvent>(cancel => _progressBars.Find(bar => !bar.IsHidden && bar.CancelId == cancel.CancelId)?.Cancel());
+        .On<CancelGameNotificationLocalPlayerEvent>(cancel =>
+            _progressBars.Find(bar => !bar.IsHidden && bar.CancelId == cancel.CancelId)?.Cancel());
 
     protected override void OnDisable()
     {
@@ -38,10 +43,12 @@ public sealed class NotificationStatusBarController : Component
         if (_waiting.Count == 0) return;
         var next = _waiting.MinBy(notification => notification.Priority);
         _waiting.Remove(next);
-        Spare(_plainBars, _notificationStatusBarPrefab, made => made.Hide += ShowNext).Show(MessageDisplayTypeToColor(next.MessageDisplayType), next.Message, next.Priority);
+        Spare(_plainBars, _notificationStatusBarPrefab, made => made.Hide += ShowNext)
+            .Show(MessageDisplayTypeToColor(next.MessageDisplayType), next.Message, next.Priority);
     }
 
-    private void OnTimedNotification(GameNotificationProgressBarLocalPlayerEvent timed) => Spare(_progressBars, _notificationProgressStatusBarPrefab)
+    private void OnTimedNotification(GameNotificationProgressBarLocalPlayerEvent timed) =>
+        Spare(_progressBars, _notificationProgressStatusBarPrefab)
         .Show(MessageDisplayTypeToColor(timed.MessageDisplayType), timed.Message, timed.Duration, timed.MessageCancelId);
 
     private T Spare<T>(List<T> bars, Template<T> template, Action<T>? prepare = null) where T : BaseNotificationStatusBar

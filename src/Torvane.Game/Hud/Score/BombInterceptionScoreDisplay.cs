@@ -1,3 +1,5 @@
+using Torvane.Game.Match.Statistics;
+
 namespace Torvane.Game.Hud.Score;
 
 /// <summary>The rounds that each team has won, and a badge for every round.</summary>

@@ -1,3 +1,8 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Modes.Extraction.Extractors;
+using Torvane.Game.Modes.Extraction.Pockets;
+
 namespace Torvane.Game.Hud.Score;
 
 /// <summary>Counts up the Kessit that the local player's own extractor has taken, then lingers and fades.</summary>
@@ -31,7 +36,11 @@ public sealed class ExtractionProgressBadge : Component, IOwnMechaWidget
 
     private void OnExtractionStarted(ExtractionStartedLocalPlayerEvent started)
     {
-        if (!NetworkPlayerHelper.TryGetLocalPlayer(out var player) || started.Extractor.ActivatedByPlayerUniqueId != player.UniqueId) return;
+        if (!NetworkPlayerHelper.TryGetLocalPlayer(out var player) || started.Extractor.ActivatedByPlayerUniqueId != player.UniqueId)
+        {
+            return;
+        }
+
         if (NetworkExtractionPointsRegistry.ActiveExtractionPoints.TryGetValue(started.Extractor.ExtractionPointId, out var pocket))
             _extractionPointTotalKessyt = pocket.TotalKessyt;
         Tweens.Kill(_content);

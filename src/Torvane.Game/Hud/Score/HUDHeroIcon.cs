@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Hud.Score;
 
 /// <summary>One player's portrait and health, dimmed while that player is dead.</summary>
@@ -36,7 +38,8 @@ public sealed class HUDHeroIcon : Component, IAffiliationProvider
     private void Show(float healthShare)
     {
         var isDead = !(healthShare > 0);
-        (_heathBar.FillAmount, _heroIcon.Alpha, _heroIcon.IsGrey) = (isDead ? 0 : healthShare, isDead ? DeadPlayerIconColorAlpha : 1, isDead);
+        (_heathBar.FillAmount, _heroIcon.Alpha, _heroIcon.IsGrey) =
+            (isDead ? 0 : healthShare, isDead ? DeadPlayerIconColorAlpha : 1, isDead);
         _deathMark.SetActive(isDead);
     }
 }

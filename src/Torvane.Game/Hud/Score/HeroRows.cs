@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Hud.Score;
 
 /// <summary>A row of portraits for each team. A player who leaves keeps a dimmed one, and gets it back on returning.</summary>
@@ -15,7 +17,10 @@ public sealed class HeroRows : Component
         {
             var icon = _hUDHeroIcons.GetValueOrDefault(record.UniqueId);
             if (record.NetworkPlayer is not { } player) icon?.ShowDead();
-            else if (player.TeamAffiliation != Affiliation.Common) (icon ?? Add(player)).Init(player, bodies.GetData(player.PrefabId).MatchSprite);
+            else if (player.TeamAffiliation != Affiliation.Common)
+            {
+                (icon ?? Add(player)).Init(player, bodies.GetData(player.PrefabId).MatchSprite);
+            }
         }
     }
 
@@ -26,7 +31,8 @@ public sealed class HeroRows : Component
 
     private HUDHeroIcon Add(NetworkPlayer player)
     {
-        var icon = _hUDHeroIcons[player.UniqueId] = _heroIcon.Instantiate(player.TeamAffiliation == Affiliation.Rovudavude ? _rovudavude : _vareDoder);
+        var icon = _hUDHeroIcons[player.UniqueId] = _heroIcon.Instantiate(
+            player.TeamAffiliation == Affiliation.Rovudavude ? _rovudavude : _vareDoder);
         if (player.IsLocalPlayer) icon.Transform.SetAsFirstSibling();
         return icon;
     }

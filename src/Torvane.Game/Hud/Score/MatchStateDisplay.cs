@@ -1,3 +1,5 @@
+using Torvane.Game.Match.State;
+
 namespace Torvane.Game.Hud.Score;
 
 /// <summary>Shows one kind of match state: as it is when the widget appears, and at every change.</summary>

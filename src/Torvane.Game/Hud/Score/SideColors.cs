@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Hud.Score;
 
 /// <summary>Colours a team by which side it is on for the local player.</summary>

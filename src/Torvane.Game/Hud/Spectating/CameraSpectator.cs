@@ -1,3 +1,13 @@
+using Torvane.Game.Control.Cameras;
+using Torvane.Game.Control.Inputs;
+using Torvane.Game.Control.Windows;
+using Torvane.Game.Hud.Bars;
+using Torvane.Game.Hud.Crosshairs;
+using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Ui.Settings;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Hud.Spectating;
 
 /// <summary>Follows the living teammates of a player who is out for good. It is enabled only while it does.</summary>
@@ -62,7 +72,10 @@ public sealed class CameraSpectator : Component
 
     private static void ShowOverheadBar(NetworkPlayer? player, bool isShown)
     {
-        if (player.IsAlive()) player.FindInChildren<InGamePlayerBar>(includeInactive: true)?.Object.SetActive(isShown && player.PlayerHealth.IsAlive);
+        if (player.IsAlive())
+        {
+            player.FindInChildren<InGamePlayerBar>(includeInactive: true)?.Object.SetActive(isShown && player.PlayerHealth.IsAlive);
+        }
     }
 
     private void OnPlayerDied(PlayerDiedLocalClientEvent death)
@@ -77,7 +90,11 @@ public sealed class CameraSpectator : Component
         for (var tried = 0; tried < records.Count; tried++)
         {
             _targetIndex = ((_targetIndex + direction) % records.Count + records.Count) % records.Count;
-            if (records[_targetIndex].NetworkPlayer is not { PlayerHealth.IsAlive: true } player || player.TeamAffiliation != _affiliation) continue;
+            if (records[_targetIndex].NetworkPlayer is not { PlayerHealth.IsAlive: true } player || player.TeamAffiliation != _affiliation)
+            {
+                continue;
+            }
+
             if (player != _targetNetworkPlayer) Follow(player);
             return;
         }

@@ -1,3 +1,5 @@
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Hud.Spectating;
 
 /// <summary>Names the teammate whom the camera follows.</summary>

@@ -12,7 +12,8 @@ public sealed class OnTouchZoneContorols : OnScreenControl, IPressListener, IDra
 
     public void OnPress(PointerEvent pointer) { }
 
-    public void OnDrag(PointerEvent pointer) => Send(pointer.Delta / (FitToScreen ? Screen.Size : Vector2.One) * new Vector2(DeltaMagnitudeX, DeltaMagnitudeY));
+    public void OnDrag(PointerEvent pointer) =>
+        Send(pointer.Delta / (FitToScreen ? Screen.Size : Vector2.One) * new Vector2(DeltaMagnitudeX, DeltaMagnitudeY));
 
     public void OnRelease(PointerEvent pointer) => Send(Vector2.Zero);
 }

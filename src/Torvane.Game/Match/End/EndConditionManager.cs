@@ -1,3 +1,7 @@
+using Torvane.Game.Match.State;
+using Torvane.Game.Match.Statistics;
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Match.End;
 
 /// <summary>One way for a match to end.</summary>

@@ -1,3 +1,7 @@
+using Torvane.Game.Match.Statistics;
+using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Match.End;
 
 /// <summary>What the end conditions share: a verdict, and comparing the two teams.</summary>

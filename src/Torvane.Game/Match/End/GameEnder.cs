@@ -1,3 +1,11 @@
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Match.Start;
+using Torvane.Game.Match.Statistics;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Online.MatchData;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.Requests;
+
 namespace Torvane.Game.Match.End;
 
 /// <summary>On the server, carries a match from its verdict to the backend's report, the clients' end message and the shut-down.</summary>

@@ -1,4 +1,10 @@
 using System.Text.Json;
+using Torvane.Game.Match.Notifications;
+using Torvane.Game.Match.Spawning;
+using Torvane.Game.Match.Start;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Match.Hosting;
 
@@ -31,7 +37,8 @@ internal sealed class ClientMatchMessages : IDisposable
         Notify<GameNotificationMessageThreeGameNotificationMessage>();
         Notify<GameNotificationMessageArrayGameNotificationMessage>();
         Relay<TimedGameNotificationMessage>(timed =>
-            new GameNotificationProgressBarLocalPlayerEvent(timed.MessageCancelId, timed.DisplayType, timed.Translate(), timed.MessageDuration));
+            new GameNotificationProgressBarLocalPlayerEvent(
+                timed.MessageCancelId, timed.DisplayType, timed.Translate(), timed.MessageDuration));
         Relay<CancelGameNotificationMessage>(cancel => new CancelGameNotificationLocalPlayerEvent(cancel.NotificationCancelId));
     }
 
@@ -49,7 +56,8 @@ internal sealed class ClientMatchMessages : IDisposable
         _unregister += NetworkClient.UnregisterHandler<T>;
     }
 
-    private void Relay<T>(Func<T, IEvent> toEvent) where T : struct, INetworkMessage => On<T>(message => EventsBus.Publish(toEvent(message)));
+    private void Relay<T>(Func<T, IEvent> toEvent) where T : struct, INetworkMessage =>
+        On<T>(message => EventsBus.Publish(toEvent(message)));
 
     private void Notify<T>() where T : struct, IGameNotificationMessage =>
         Relay<T>(message => new GameNotificationLocalPlayerEvent(message.DisplayType, message.Translate(), message.Priority));

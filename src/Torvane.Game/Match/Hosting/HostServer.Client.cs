@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Net.NetworkInformation;
+using Torvane.Game.Audio.Pooling;
 
 namespace Torvane.Game.Match.Hosting;
 

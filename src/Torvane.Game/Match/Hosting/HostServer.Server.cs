@@ -1,3 +1,5 @@
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Match.Hosting;
 
 // The server role: letting players in, keeping their mechas while they are away, and giving up when nobody is left.
@@ -120,7 +122,8 @@ public sealed partial class HostServer
     {
         if (_matchUsersValidator is not { IsEmpty: true } || HasCall(nameof(ShutdownServerAndQuitApplication))) return;
         Log.Info($"Server shutdown sequence started,shutdown in: {ServerWaitTimeBeforeShutdownForPlayerToConnect} seconds");
-        CallAfter(ServerWaitTimeBeforeShutdownForPlayerToConnect, ShutdownServerAndQuitApplication, nameof(ShutdownServerAndQuitApplication));
+        CallAfter(
+            ServerWaitTimeBeforeShutdownForPlayerToConnect, ShutdownServerAndQuitApplication, nameof(ShutdownServerAndQuitApplication));
     }
 
     private void CancelServerShutdown()

@@ -1,3 +1,10 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
+using Torvane.Game.Modes.Extraction.Extractors;
+using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Online.MatchData;
+using Torvane.Game.Online.PlayerData;
+
 namespace Torvane.Game.Match.Hosting;
 
 /// <summary>Where a server gets its players from.</summary>
@@ -45,7 +52,8 @@ public sealed partial class HostServer : NetworkManagerVorn
     public bool IsMapLoaded => _scenes.IsMapLoaded;
 
     public void Construct(
-        IUserDataService userDataService, MatchDataManager matchDataManager, IClientPlayersLoadingCheckService loadingCheck, Container services)
+        IUserDataService userDataService, MatchDataManager matchDataManager,
+        IClientPlayersLoadingCheckService loadingCheck, Container services)
     {
         (_userDataService, _matchDataManager) = (userDataService, matchDataManager);
         (_loadingCheck, _services) = (loadingCheck, services);

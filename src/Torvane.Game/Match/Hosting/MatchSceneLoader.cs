@@ -1,3 +1,9 @@
+using Torvane.Game.Online.Loading;
+using Torvane.Game.Online.MatchData;
+using Torvane.Game.Ui.Loading;
+using Torvane.Game.Ui.Scenes;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Match.Hosting;
 
 /// <summary>Adds a match's map to the battle scene, and later goes back to the main menu, both behind the preloader.</summary>
@@ -22,11 +28,14 @@ internal sealed class MatchSceneLoader(UIService uiService, ISceneService sceneS
 
     /// <summary>Covers the screen while a client connects.</summary>
     public void ShowPreloader() =>
-        uiService.Popups.GetOrOpen<PreloaderScreen>()?.Initialize(new EndlessProgressProvider(), HidePreloaderMode.GameStartEvent, null, MinConnectingTime);
+        uiService.Popups.GetOrOpen<PreloaderScreen>()?.Initialize(
+            new EndlessProgressProvider(), HidePreloaderMode.GameStartEvent, null, MinConnectingTime);
 
     /// <summary>Whoever plays here needs the match's windows, even as the host of one of the backend's matches.</summary>
     public void LoadMap(SceneInfo map) => Begin(
-        NetworkClient.IsActive || string.IsNullOrEmpty(GameEnvironment.MatchId) ? LoadSceneWithPreloader(map, isMap: true) : LoadUnseen(map));
+        NetworkClient.IsActive || string.IsNullOrEmpty(GameEnvironment.MatchId)
+            ? LoadSceneWithPreloader(map, isMap: true)
+            : LoadUnseen(map));
 
     public void ReturnToMainMenu() => Begin(LoadSceneWithPreloader(Scenes.MainMenu, isMap: false));
 
@@ -65,7 +74,8 @@ internal sealed class MatchSceneLoader(UIService uiService, ISceneService sceneS
         RenderSettingsService.SetRenderSettings(Scenes.GetLightningConfig(scene.NameKey));
         var progress = GetClientSceneLoadingProgressProvider(scene, additive: isMap, loadUserData: !isMap);
         preloader?.Initialize(
-            progress, isMap ? HidePreloaderMode.GameStartEvent : HidePreloaderMode.AutoHideWhenDone, OnLoadSceneError, MinLoadingTime, isMap ? ReportToServer : null);
+            progress, isMap ? HidePreloaderMode.GameStartEvent : HidePreloaderMode.AutoHideWhenDone,
+            OnLoadSceneError, MinLoadingTime, isMap ? ReportToServer : null);
         EventsBus.Publish(new SceneChangingStartedLocalPlayerEvent());
         yield return Wait.Until(() => progress.IsDone);
         Finish(scene, isMap);

@@ -1,4 +1,5 @@
 using System.Text;
+using Torvane.Game.Online.MatchData;
 
 namespace Torvane.Game.Match.Hosting;
 

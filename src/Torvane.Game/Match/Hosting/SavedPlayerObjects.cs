@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Match.Hosting;
 
 /// <summary>Keeps a dropped player's mecha in the match, owned by the server, until they come back for it.</summary>

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Torvane.Game.Online.MatchData;
+using Torvane.Game.Skills;
 
 namespace Torvane.Game.Match.Hosting;
 
@@ -16,7 +18,8 @@ internal sealed class ServerMatchMessages : IDisposable
         On<PlayerDataMessage>(OnPlayerDataMessage);
         On<ClientGameSceneReadyMessage>((from, _) => EventsBus.Publish(new ClientReadyServerEvent(from)));
         On<ClientMechaLoadedMessage>((from, _) => EventsBus.Publish(new ClientLoadedServerEvent(from)));
-        FromMecha<MassFightShotMessage>((id, shot) => shot.ShootingTargetPlayersNetworkIds is null ? null : new MassFightShotServerEvent(id, shot));
+        FromMecha<MassFightShotMessage>((id, shot) =>
+            shot.ShootingTargetPlayersNetworkIds is null ? null : new MassFightShotServerEvent(id, shot));
         FromMecha<MassFightTargetLockMessage>((id, target) => new MassFightTargetLockServerEvent(id, target.TargetNetworkId));
         FromMecha<MassFightTargetUnlockMessage>((id, target) => new MassFightTargetUnlockServerEvent(id, target.TargetNetworkId));
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Torvane.Game.Mecha.Players;
 
 namespace Torvane.Game.Match.Notifications;
 
@@ -36,14 +37,19 @@ public static class GameNotificationMessageFactory
     }
 
     public static bool TryGetNetworkPlayerConnection(string playerUniqueId, [NotNullWhen(true)] out NetworkConnection? connection) =>
-        (connection = NetworkPlayersRegistry.TryGetPlayer(playerUniqueId, out var player) && !player.IsBot ? player.Owner : null) is not null;
+        (connection = NetworkPlayersRegistry.TryGetPlayer(playerUniqueId, out var player) && !player.IsBot
+            ? player.Owner
+            : null) is not null;
 
     private static void Send(NetworkConnection to, MessageDisplayType colour, string key, ushort priority, string[] args)
     {
         if (args is []) to.Send(new GameNotificationMessage(key, colour, priority));
         else if (args is [_]) to.Send(new GameNotificationMessageOneGameNotificationMessage(key, args[0], colour, priority));
         else if (args is [_, _]) to.Send(new GameNotificationMessageTwoGameNotificationMessage(key, args[0], args[1], colour, priority));
-        else if (args is [_, _, _]) to.Send(new GameNotificationMessageThreeGameNotificationMessage(key, args[0], args[1], args[2], colour, priority));
+        else if (args is [_, _, _])
+        {
+            to.Send(new GameNotificationMessageThreeGameNotificationMessage(key, args[0], args[1], args[2], colour, priority));
+        }
         else to.Send(new GameNotificationMessageArrayGameNotificationMessage(key, args, colour, priority));
     }
 }

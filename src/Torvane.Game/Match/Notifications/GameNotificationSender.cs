@@ -1,4 +1,8 @@
 using System.Globalization;
+using Torvane.Game.Match.Statistics;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.Extraction;
 using static Torvane.Game.Match.Notifications.GameNotifications;
 
 namespace Torvane.Game.Match.Notifications;

@@ -34,7 +34,8 @@ public readonly record struct GameNotificationMessageOneGameNotificationMessage(
 }
 
 public readonly record struct GameNotificationMessageTwoGameNotificationMessage(
-    string NotificationKey, string Parameter0, string Parameter1, MessageDisplayType DisplayType, ushort Priority) : IGameNotificationMessage
+    string NotificationKey, string Parameter0, string Parameter1, MessageDisplayType DisplayType, ushort Priority)
+        : IGameNotificationMessage
 {
     public string[] Params => [Parameter0, Parameter1];
 }

@@ -1,3 +1,7 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Match.Respawn;
 
 /// <summary>On the server, wears down a mecha that stays below the map until it dies. Each map has one.</summary>
@@ -47,6 +51,7 @@ public sealed class FallChecker : Component
 
         if ((_graceLeft[player] = _graceLeft.GetValueOrDefault(player, _grace) - _damageTickTime) > 0) return;
         health.SelfDamage(new DamageInfo(
-            (health.MaxHealth + health.MaxArmor) * _damageShare, DamageSourceType.OutOfMap, armorDamageFactor: 1, DamageTextModifierType.Default));
+            (health.MaxHealth + health.MaxArmor) * _damageShare, DamageSourceType.OutOfMap,
+            armorDamageFactor: 1, DamageTextModifierType.Default));
     }
 }

@@ -1,3 +1,11 @@
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Control.Cameras;
+using Torvane.Game.Control.Damage;
+using Torvane.Game.Control.Weapons;
+using Torvane.Game.Mecha.Health;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Match.Respawn;
 
 // What the players see of a respawn. A mecha is null here on a client that does not know it yet.

@@ -1,3 +1,11 @@
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Match.Spawning;
+using Torvane.Game.Mecha.Health;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Match.Respawn;
 
 /// <summary>Brings a destroyed mecha back at a spawn point of its team, whole and briefly invincible.</summary>

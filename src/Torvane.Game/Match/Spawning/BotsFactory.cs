@@ -1,3 +1,5 @@
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Match.Spawning;
 
 /// <summary>Makes a free server's bots: the host's own loadout on a random body of their faction.</summary>

@@ -1,3 +1,11 @@
+using Torvane.Game.Bots;
+using Torvane.Game.Combat;
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Match.Respawn;
+using Torvane.Game.Mecha.Building;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Match.Spawning;
 
 /// <summary>Builds a mecha from its record and puts it on the network whole, so that clients never see it half made.</summary>

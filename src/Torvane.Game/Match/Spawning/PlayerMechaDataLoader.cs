@@ -1,3 +1,7 @@
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+
 namespace Torvane.Game.Match.Spawning;
 
 /// <summary>Turns the signed-in player's current mecha into the record that a free server spawns.</summary>

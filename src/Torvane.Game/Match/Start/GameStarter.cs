@@ -1,3 +1,11 @@
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Match.Respawn;
+using Torvane.Game.Match.Spawning;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Pickups;
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Match.Start;
 
 /// <summary>Says when play begins.</summary>

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Torvane.Game.Audio.Soundtrack;
+using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Match.Start;
 

@@ -1,3 +1,5 @@
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Match.State;
 
 /// <summary>The clock of the match or the round, in network seconds. Until it has started it stands at its full duration.</summary>
@@ -18,5 +20,6 @@ public static class MatchRules
 {
     /// <summary>Half of what the pockets hold.</summary>
     public static int GetKessiteToWin(this IServerDataService constants) =>
-        (int)MathF.Floor((int)constants.GetConstant("base_kessit_per_match", 0d) * (float)constants.GetConstant("kessit_for_pockets", 0d)) / 2;
+        (int)MathF.Floor((int)constants.GetConstant("base_kessit_per_match",
+            0d) * (float)constants.GetConstant("kessit_for_pockets", 0d)) / 2;
 }

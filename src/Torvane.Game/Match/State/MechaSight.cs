@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Match.State;
 
 /// <summary>Which enemy mechas a team has in view.</summary>

@@ -1,3 +1,10 @@
+using Torvane.Game.Match.Statistics;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Match.State;
 
 /// <summary>The state of a match that no one mecha owns: Kessit, clock, rounds and what each team sees. The server writes it.</summary>
@@ -65,7 +72,8 @@ public sealed partial class NetworkClientDataSync : NetworkComponent, ITickable
     protected override void OnStartServer() => _serverEvents
         .On<MatchDataInitedServerEvent>(_ => InitializeMatchState())
         .On<RoundEndServerEvent>(_ => ResetTimer())
-        .On<SetGameTimerServerEvent>(timer => _matchTimerData = _matchTimerData with { EndServerTime = timer.TimerEndServerTime, Started = true })
+        .On<SetGameTimerServerEvent>(timer =>
+            _matchTimerData = _matchTimerData with { EndServerTime = timer.TimerEndServerTime, Started = true })
         .On<StartExtractionPointActivationEvent>(call =>
             Log.Info($"Extraction ID: {call.PointId}, Extraction team: {call.ExtractionController.TeamAffiliation}"));
 
@@ -78,8 +86,10 @@ public sealed partial class NetworkClientDataSync : NetworkComponent, ITickable
 
     protected override void OnStartClient()
     {
-        _visibleRovudavude.Changed += (_, _, _, _) => EventsBus.Publish(new VisibleRovudavudeEnemiesUpdatedLocalClientEvent(VisibleRovudavude));
-        _visibleVareDoder.Changed += (_, _, _, _) => EventsBus.Publish(new VisibleVareDoderEnemiesUpdatedLocalClientEvent(VisibleVareDoder));
+        _visibleRovudavude.Changed += (_, _, _, _) =>
+            EventsBus.Publish(new VisibleRovudavudeEnemiesUpdatedLocalClientEvent(VisibleRovudavude));
+        _visibleVareDoder.Changed += (_, _, _, _) =>
+            EventsBus.Publish(new VisibleVareDoderEnemiesUpdatedLocalClientEvent(VisibleVareDoder));
         _extractionPointsRovudavude.Changed += (_, _, _) =>
             EventsBus.Publish(new VisibleRovudavudeExtractionPointsUpdatedLocalClientEvent(ExtractionPointsRovudavude));
         _extractionPointsVareDoder.Changed += (_, _, _) =>
@@ -99,7 +109,8 @@ public sealed partial class NetworkClientDataSync : NetworkComponent, ITickable
         _statistics.MatchScoreUpdated += OnMatchScoreUpdated;
         if (_constants.IsGotConstant("kessit_for_pockets"))
         {
-            _pocketSight.Radius = _constants.GetConstant<float>("player_detect_near_pockets_radius", PocketSight.DefaultPocketsVisionRadius);
+            _pocketSight.Radius = _constants.GetConstant<float>(
+                "player_detect_near_pockets_radius", PocketSight.DefaultPocketsVisionRadius);
             _totalKessiteForTeamWin = _constants.GetKessiteToWin();
         }
 

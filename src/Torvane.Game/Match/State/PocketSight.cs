@@ -1,3 +1,6 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Skills.Passives;
 using static Torvane.Game.Modes.Extraction.Pockets.ExtractionPointSyncData.ExtractionPointVisibility;
 
 namespace Torvane.Game.Match.State;

@@ -1,3 +1,8 @@
+using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Modes.Extraction.Extractors;
 using static Torvane.Network.API.PerformanceScoreActionType;
 
 namespace Torvane.Game.Match.Statistics;

@@ -1,3 +1,7 @@
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Mecha.Building;
 
 /// <summary>The way to a mecha's modules, for input, aiming, skills, bots and the HUD.</summary>
@@ -44,7 +48,8 @@ public static class PlayerBuilderExtensions
 {
     extension(IPlayerBuilder builder)
     {
-        public void Init(string? leftShoulderId, string? rightShoulderId, string? leftArmId, string? rightArmId, string? backId, string? coreId)
+        public void Init(
+            string? leftShoulderId, string? rightShoulderId, string? leftArmId, string? rightArmId, string? backId, string? coreId)
         {
             builder.SetModule(EquipmentSlotType.LeftShoulder, leftShoulderId);
             builder.SetModule(EquipmentSlotType.RightShoulder, rightShoulderId);

@@ -24,5 +24,6 @@ public sealed class ModuleHolders
     };
 
     /// <summary>Whether this is one of the six slots that take a module.</summary>
-    public static bool IsModuleSlot(EquipmentSlotType slotType) => slotType is >= EquipmentSlotType.Back and <= EquipmentSlotType.EnergyCore;
+    public static bool IsModuleSlot(EquipmentSlotType slotType) =>
+        slotType is >= EquipmentSlotType.Back and <= EquipmentSlotType.EnergyCore;
 }

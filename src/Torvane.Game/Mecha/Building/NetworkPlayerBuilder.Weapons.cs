@@ -1,3 +1,6 @@
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Combat.Weapons;
+
 namespace Torvane.Game.Mecha.Building;
 
 // What the peers tell each other about the weapons: their numbers, their ammunition and the targets that they pick.

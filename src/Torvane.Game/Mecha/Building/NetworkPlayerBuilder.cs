@@ -1,3 +1,8 @@
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Control.Damage;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Mecha.Building;
 
 /// <summary>Makes a mecha's modules a fact that the server decides and every peer assembles. The hangar drives it unspawned.</summary>

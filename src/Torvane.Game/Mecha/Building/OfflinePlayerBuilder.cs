@@ -1,3 +1,7 @@
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Mecha.Building;
 
 /// <summary>The builder of a mecha outside any match: nothing is synchronised, and its weapons cannot shoot.</summary>

@@ -1,6 +1,13 @@
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Control.Damage;
+using Torvane.Game.Mecha.Modules;
+
 namespace Torvane.Game.Mecha.Building;
 
-/// <summary>Assembles a mecha from module ids, alike on the server, on a client and in the hangar. It knows nothing of the network.</summary>
+/// <summary>
+/// Assembles a mecha from module ids, alike on the server, on a client and in the hangar. It knows nothing of the network.
+/// </summary>
 public sealed partial class PlayerBuilder : IDisposable
 {
     private readonly MechaModulesConfig _mechaModulesConfig;
@@ -19,7 +26,8 @@ public sealed partial class PlayerBuilder : IDisposable
     {
         (_animator, _defaultAnimatorController) = (animator, animator?.Controller);
         (_mechaModulesConfig, _bodyRenderers, _holders) = (mechaModulesConfig, bodyRenderers, holders);
-        _bodyRendererLoadings = [.. bodyRenderers.Select(each => each.FindInParent<ILoading>(includeInactive: true)).OfType<ILoading>().Distinct()];
+        _bodyRendererLoadings =
+            [.. bodyRenderers.Select(each => each.FindInParent<ILoading>(includeInactive: true)).OfType<ILoading>().Distinct()];
         _bodyEmission.AddRenders(bodyRenderers);
         _colorPulseSetter = new ColorPulseSetter(bodyRenderers);
     }
@@ -30,7 +38,8 @@ public sealed partial class PlayerBuilder : IDisposable
 
     public event Action<DAduzuModule>? ModuleInstalled;
 
-    public bool IsLoading => _slots.Values.Any(slot => slot.IsLoading) || !Array.TrueForAll(_bodyRendererLoadings, loading => loading.IsLoaded);
+    public bool IsLoading =>
+        _slots.Values.Any(slot => slot.IsLoading) || !Array.TrueForAll(_bodyRendererLoadings, loading => loading.IsLoaded);
 
     public IReadOnlyList<IWeapon> ManualWeapons => _manualWeapons;
 
@@ -76,7 +85,11 @@ public sealed partial class PlayerBuilder : IDisposable
 
     private Slot SlotOf(EquipmentSlotType equipmentSlotType)
     {
-        if (!ModuleHolders.IsModuleSlot(equipmentSlotType)) throw new ArgumentOutOfRangeException(nameof(equipmentSlotType), equipmentSlotType, null);
+        if (!ModuleHolders.IsModuleSlot(equipmentSlotType))
+        {
+            throw new ArgumentOutOfRangeException(nameof(equipmentSlotType), equipmentSlotType, null);
+        }
+
         return _slots.GetValueOrDefault(equipmentSlotType) ?? (_slots[equipmentSlotType] = new Slot(equipmentSlotType));
     }
 

@@ -1,3 +1,6 @@
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Control.Animation;
+
 namespace Torvane.Game.Mecha.Effects;
 
 /// <summary>Lets a module's particles flow only while the mecha flies.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Control.Animation;
+
 namespace Torvane.Game.Mecha.Effects;
 
 /// <summary>Turns the animator's reports of flight into an event.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Control.Movement;
+
 namespace Torvane.Game.Mecha.Effects;
 
 /// <summary>The rush of air past the local player's camera, which thickens with speed while the mecha flies.</summary>
@@ -60,7 +62,8 @@ public sealed class ForsageInAirEffectActivator : Component
     {
         var isWanted = _isFlying && _speed > _minMaxSpeed.X;
         if (isWanted)
-            _particleSystem.Rate = Maths.Lerp(_minMaxEmissionRate.X, _minMaxEmissionRate.Y, Maths.InverseLerp(_minMaxSpeed.X, _minMaxSpeed.Y, _speed));
+            _particleSystem.Rate = Maths.Lerp(
+                _minMaxEmissionRate.X, _minMaxEmissionRate.Y, Maths.InverseLerp(_minMaxSpeed.X, _minMaxSpeed.Y, _speed));
         if (isWanted == _isEffectActive) return;
 
         _isEffectActive = isWanted;

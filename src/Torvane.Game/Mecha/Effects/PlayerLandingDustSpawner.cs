@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Mecha.Effects;
 
 /// <summary>Raises a cloud of dust where the mecha lands after a long fall.</summary>
@@ -22,7 +24,8 @@ public sealed class PlayerLandingDustSpawner : Component
     /// <summary>A copy that follows another is shown a little late, and its newest pose is the one that its animator speaks of.</summary>
     private Vector3 Position => _networkTransform.HasAuthority ? Transform.Position : _networkTransform.LastSnapshot.Position;
 
-    protected override void OnCreate() => (_player, _networkTransform, _animator) = (Get<NetworkPlayer>(), Get<NetworkTransform>(), Find<Animator>());
+    protected override void OnCreate() =>
+        (_player, _networkTransform, _animator) = (Get<NetworkPlayer>(), Get<NetworkTransform>(), Find<Animator>());
 
     protected override void OnFrame()
     {
@@ -42,7 +45,8 @@ public sealed class PlayerLandingDustSpawner : Component
     {
         var point = Position;
         if (!_networkTransform.HasAuthority
-            && PhysicsQuery.Raycast(point + Vector3.Up * GroundRayYOffset, Vector3.Down, out var hit, GroundRayMaxDistance, Layers.Mask(GroundLayerName)))
+            && PhysicsQuery.Raycast(
+                point + Vector3.Up * GroundRayYOffset, Vector3.Down, out var hit, GroundRayMaxDistance, Layers.Mask(GroundLayerName)))
         {
             point = hit.Point;
         }

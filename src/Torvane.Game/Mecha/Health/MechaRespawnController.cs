@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Mecha.Health;
 
 /// <summary>Takes a dead mecha out of play and brings it back. The match's respawner drives it on every peer.</summary>

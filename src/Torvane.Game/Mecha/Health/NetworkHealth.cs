@@ -1,3 +1,5 @@
+using Torvane.Game.Combat.Damage;
+
 namespace Torvane.Game.Mecha.Health;
 
 /// <summary>The health and armor of anything that can be shot. The server decides; clients are told.</summary>

@@ -1,3 +1,7 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Control.Damage;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Mecha.Health;
 
 /// <summary>A mecha's health: it announces the death on the server and plays it on every client.</summary>

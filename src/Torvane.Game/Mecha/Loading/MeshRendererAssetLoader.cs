@@ -20,6 +20,9 @@ public sealed class MeshRendererAssetLoader : AssetLoader
     private async Task LoadMaterial(MeshRenderer renderer)
     {
         if (_materialReference is not { } reference) return;
-        if (await Fetch(reference, $"Wasn't able to load material with id: {reference}") is { } material) renderer.SharedMaterial = material;
+        if (await Fetch(reference, $"Wasn't able to load material with id: {reference}") is { } material)
+        {
+            renderer.SharedMaterial = material;
+        }
     }
 }

@@ -36,6 +36,7 @@ public sealed class RendererAssetLoader : AssetLoader
     private async Task<Material?> LoadMaterial(int id)
     {
         if (_loadedMaterials.TryGetValue(id, out var known) || !_materialItems.TryGetValue(id, out var reference)) return known;
-        return await Fetch(reference, $"Wasn't able to load material with id: {id}") is { } material ? _loadedMaterials[id] = material : null;
+        return await Fetch(reference, $"Wasn't able to load material with id: {id}") is { } material ? _loadedMaterials[id] =
+            material : null;
     }
 }

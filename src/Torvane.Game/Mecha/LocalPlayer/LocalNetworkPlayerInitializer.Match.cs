@@ -1,3 +1,11 @@
+using Torvane.Game.Hud;
+using Torvane.Game.Match;
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Menus.Analytics;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Mecha.LocalPlayer;
 
 // The HUD, and the analytics of the match's start and end.
@@ -50,7 +58,8 @@ public sealed partial class LocalNetworkPlayerInitializer
         if (_uiService.Screens.Push<HUD>(closePrevious: false) is not { } hud) yield break;
 
         hud.Transform.SetAsFirstSibling();
-        var closeBattleMaster = SkillNamed(SkillName.CloseBattleMaster) is { } skill ? SkillStatExtractor.GetCloseBattleMasterStats(skill) : default;
+        var closeBattleMaster =
+            SkillNamed(SkillName.CloseBattleMaster) is { } skill ? SkillStatExtractor.GetCloseBattleMasterStats(skill) : default;
         var hasAlarm = SkillStatExtractor.GetAlarmStats(SkillNamed(SkillName.Alarm)).PocketMechRadius > 0;
         hud.Initialize(player, hasAlarm, closeBattleMaster, player.PlayerBuilder.GetAverageOfMaxDamageDistances(WeaponSlots), _mechaData);
     }

@@ -1,3 +1,23 @@
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Control.Cameras;
+using Torvane.Game.Control.Inputs;
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Control.Platforms;
+using Torvane.Game.Control.Targeting;
+using Torvane.Game.Control.Weapons;
+using Torvane.Game.Hud.Crosshairs;
+using Torvane.Game.Hud.Spectating;
+using Torvane.Game.Match;
+using Torvane.Game.Mecha.Building;
+using Torvane.Game.Mecha.Effects;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction.Calling;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Settings;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Mecha.LocalPlayer;
 
 /// <summary>Waits in the battle scene for this client's own mecha, and wires it to input, camera, aiming, sound and the HUD.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Combat.Modules;
+
 namespace Torvane.Game.Mecha.Modules;
 
 /// <summary>An installed energy core. It is no scene object: what it gives the mecha is the colour of its glow.</summary>

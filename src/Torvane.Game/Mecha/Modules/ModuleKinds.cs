@@ -1,3 +1,5 @@
+using Torvane.Game.Combat.Modules;
+
 namespace Torvane.Game.Mecha.Modules;
 
 /// <summary>Marks what sits on a shoulder, weapon or not.</summary>

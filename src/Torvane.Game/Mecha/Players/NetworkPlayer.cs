@@ -1,3 +1,15 @@
+using Torvane.Game.Audio.Mechas;
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Shooting;
+using Torvane.Game.Control.Cameras;
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Control.Movement.Speed;
+using Torvane.Game.Mecha.Building;
+using Torvane.Game.Mecha.Health;
+using Torvane.Game.Modes.Extraction.Calling;
+using Torvane.Game.Online.MatchData;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Mecha.Players;
 
 /// <summary>A mecha in a match, a player's or a bot's: who it is, and the way to all its other parts.</summary>

@@ -52,7 +52,10 @@ public static partial class NetworkPlayersRegistry
     public static IReadOnlyList<NetworkPlayer> GetPlayersWithSkill(SkillName skillName, Affiliation affiliation)
     {
         var isRovudavude = affiliation == Affiliation.Rovudavude;
-        if (!State.WithSkill.TryGetValue((skillName, isRovudavude), out var players)) State.WithSkill[(skillName, isRovudavude)] = players = [];
+        if (!State.WithSkill.TryGetValue((skillName, isRovudavude), out var players))
+        {
+            State.WithSkill[(skillName, isRovudavude)] = players = [];
+        }
 
         players.Clear();
         foreach (var player in isRovudavude ? State.ActiveRovudavude : State.ActiveVareDoder)

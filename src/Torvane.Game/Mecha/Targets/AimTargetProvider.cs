@@ -1,3 +1,6 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction.Extractors;
+
 namespace Torvane.Game.Mecha.Targets;
 
 /// <summary>Everything that can be aimed at in the match, by team. Whoever is not Rovudavude counts as VareDoder.</summary>
@@ -30,7 +33,8 @@ public sealed class AimTargetProvider
     public List<IAimTarget> GetEnemiesAimTargets(Affiliation requesterAffiliation) => ListEnemies(requesterAffiliation, onlyVisible: false);
 
     /// <summary>The available enemies in view, in a list that the next call of either listing refills.</summary>
-    public List<IAimTarget> GetVisibleEnemiesAimTargets(Affiliation requesterAffiliation) => ListEnemies(requesterAffiliation, onlyVisible: true);
+    public List<IAimTarget> GetVisibleEnemiesAimTargets(Affiliation requesterAffiliation) =>
+        ListEnemies(requesterAffiliation, onlyVisible: true);
 
     public Dictionary<uint, IAimTarget> GetEnemyDictionary(Affiliation requesterAffiliation) =>
         requesterAffiliation == Affiliation.Rovudavude ? _vareDoderAimTargets : _rovudavudeAimTargets;
@@ -62,7 +66,8 @@ public sealed class AimTargetProvider
         RemovePlayers(_rovudavudeAimTargets);
         RemovePlayers(_vareDoderAimTargets);
         foreach (var player in NetworkPlayersRegistry.ActivePlayers)
-            GetAllyDictionary(player.TeamAffiliation)[player.NetId] = new PlayerAimTarget(player.NetId, player.PlayerBuilder, player.PlayerHealth);
+            GetAllyDictionary(player.TeamAffiliation)[player.NetId] = new PlayerAimTarget(
+                player.NetId, player.PlayerBuilder, player.PlayerHealth);
     }
 
     private List<IAimTarget> ListEnemies(Affiliation requesterAffiliation, bool onlyVisible)

@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Health;
+
 namespace Torvane.Game.Mecha.Targets;
 
 /// <summary>A mecha as a target: available while it lives, and aimed at in the chest.</summary>

@@ -1,3 +1,9 @@
+using Torvane.Game.Menus.Widgets;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Settings.Popup;
+
 namespace Torvane.Game.Menus.Account;
 
 /// <summary>The settings' account tab: the account's token, and a request to have the account removed.</summary>
@@ -48,7 +54,8 @@ public sealed class TokenSettingsTab : BaseSettingsTab
         button.SetSelected(isOn);
     }
 
-    private void GetToken() => _network.Send(new GetUserTokenMessage()).AddTo(this).OnComplete(Show).OnError(_ => _tokenText.Key = ErrorToken);
+    private void GetToken() =>
+        _network.Send(new GetUserTokenMessage()).AddTo(this).OnComplete(Show).OnError(_ => _tokenText.Key = ErrorToken);
 
     private void Show(GetTorvaneTokenInfoResponse answer)
     {

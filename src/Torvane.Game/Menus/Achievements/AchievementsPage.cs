@@ -1,3 +1,5 @@
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Menus.Achievements;
 
 /// <summary>A list of achievements that is fixed content: the backend keeps none.</summary>
@@ -17,7 +19,8 @@ public sealed class AchievementEntry : Component
     {
         _collectButton.Clicked += () => _ui.Popups.Push<AchievementRewardPopup>()?.WithBlur<AchievementsPage>();
         foreach (var button in _resourceButtons)
-            button.Clicked += () => _ui.Popups.Push<AchievementsResourceDescriptionPopup>()?.Initialize(button.Transform.Position).WithBlur<AchievementsPage>();
+            button.Clicked += () =>
+                _ui.Popups.Push<AchievementsResourceDescriptionPopup>()?.Initialize(button.Transform.Position).WithBlur<AchievementsPage>();
     }
 }
 

@@ -1,3 +1,5 @@
+using Torvane.Game.Match.Statistics;
+
 namespace Torvane.Game.Menus.Analytics;
 
 /// <summary>Every analytics event of the game, with its parameters. Each goes to both services.</summary>
@@ -28,7 +30,8 @@ public static class GameAnalytics
 
     public static void TrackSoloMatchStarting(Affiliation playerAffilation) => Track("SoloMatchStarting", Player(playerAffilation));
 
-    public static void TrackMatchStarted(string map, Affiliation playerAffilation) => Track("MatchStarted", (MapIdParam, map), Player(playerAffilation));
+    public static void TrackMatchStarted(string map, Affiliation playerAffilation) =>
+        Track("MatchStarted", (MapIdParam, map), Player(playerAffilation));
 
     public static void TrackMatchFinished(string map, Affiliation playerAffilation, Affiliation wonAffilation) =>
         Track("MatchFinished", (MapIdParam, map), Player(playerAffilation), ("winner", wonAffilation.ToString()));
@@ -43,14 +46,16 @@ public static class GameAnalytics
             ("DestroyingExtractor", stats.GetExtractorsDestroyed),
             ("PickUpSplash", stats.GetMechaSplashesPickUpCount));
 
-    public static void TrackMatchPersonalResultFloatingCity(IPlayerStatisticsProvider stats, MatchmakingMap map, Affiliation playerAffilation) =>
+    public static void TrackMatchPersonalResultFloatingCity(
+        IPlayerStatisticsProvider stats, MatchmakingMap map, Affiliation playerAffilation) =>
         TrackPersonalResult(
             "MatchBombPersonalResult", stats, map, playerAffilation,
             ("BombDelivered", stats.GetBombsDelivered),
             ("BombCarrierKill", stats.GetBombCarrierKills));
 
     private static void TrackPersonalResult(
-        string eventName, IPlayerStatisticsProvider stats, MatchmakingMap map, Affiliation affiliation, params (string, object)[] ofMode) => Track(
+        string eventName, IPlayerStatisticsProvider stats, MatchmakingMap map, Affiliation affiliation, params (string, object)[] ofMode) =>
+            Track(
         eventName,
         [
             ("Map", map.ToString()), ("Damage", stats.GetDamageDealt), ("Kill", stats.GetKills), ("Assist", stats.GetKillAssists),

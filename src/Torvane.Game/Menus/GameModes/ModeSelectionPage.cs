@@ -1,3 +1,9 @@
+using Torvane.Game.Menus.Leagues;
+using Torvane.Game.Online.GameData;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Ui.Widgets;
+using Torvane.Game.Workshop.Hangar;
+
 namespace Torvane.Game.Menus.GameModes;
 
 /// <summary>One battle type: its button, and what is shown while it is chosen.</summary>
@@ -40,7 +46,10 @@ public sealed class ModeSelectionPage : MenuPage
     public override void Open()
     {
         base.Open();
-        if (MechaRendering.Find()?.GetLastDisplayedMechaDetails() is { } details) _mechaPowerText.Text = $"{_userData.TotalItemPowerOf(details.Id)}";
+        if (MechaRendering.Find()?.GetLastDisplayedMechaDetails() is { } details)
+        {
+            _mechaPowerText.Text = $"{_userData.TotalItemPowerOf(details.Id)}";
+        }
 
         var standing = LeagueStanding.In(_leagues.GetAllLeagues()) ?? new LeagueStanding(League.InvalidLeague, 0);
         _currentLeagueNameText.Text = standing.Title;

@@ -1,3 +1,12 @@
+using Torvane.Game.Menus.Leagues;
+using Torvane.Game.Online.GameData;
+using Torvane.Game.Online.Matchmaking;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Ui;
+using Torvane.Game.Ui.MainMenu;
+using Torvane.Game.Ui.Search;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Menus.GameModes;
 
 /// <summary>The card of one game mode.</summary>
@@ -79,7 +88,8 @@ public sealed class SelectGameModePage : BaseScreen
         (_descriptionText.Key, _statName.Key, _statValue.Text) = _currentGameMode switch
         {
             GameModeButton.GameMode.Ranked => (RankedDescriptionKey, RankedStatNameKey, GetLeagueText()),
-            GameModeButton.GameMode.Unranked => (UnrankedDescriptionKey, UnrankedStatNameKey, $"{_userData.TotalItemPowerOf(_userData.CurrentMecha)}"),
+            GameModeButton.GameMode.Unranked =>
+                (UnrankedDescriptionKey, UnrankedStatNameKey, $"{_userData.TotalItemPowerOf(_userData.CurrentMecha)}"),
             _ => (SimulatorDescriptionKey, null, ""),
         };
     }
@@ -90,13 +100,19 @@ public sealed class SelectGameModePage : BaseScreen
         if (LeagueStanding.In(leagues) is not { League: var league }) return "";
 
         var next = leagues.ElementAtOrDefault(leagues.ToList().IndexOf(league) + 1);
-        return (league.UpperBound != 0 ? league : next) is { } upper ? $"{league.CurrentProgress}/{upper.UpperBound}" : $"{league.CurrentProgress}";
+        return (league.UpperBound != 0 ? league : next) is { } upper
+            ? $"{league.CurrentProgress}/{upper.UpperBound}"
+            : $"{league.CurrentProgress}";
     }
 
     private void OnAcceptClick()
     {
         _matchMaking.SoloModeOnly = _currentGameMode == GameModeButton.GameMode.Simulator;
-        if (!_matchMaking.SoloModeOnly) _matchMaking.MatchType = _currentGameMode == GameModeButton.GameMode.Ranked ? MatchType.Ranked : MatchType.UnRanked;
+        if (!_matchMaking.SoloModeOnly)
+        {
+            _matchMaking.MatchType = _currentGameMode == GameModeButton.GameMode.Ranked ? MatchType.Ranked : MatchType.UnRanked;
+        }
+
         MatchMakingSearchScreenView.OpenFrom(this, UIService, CurrentMatchmakingMap);
     }
 }

@@ -1,8 +1,17 @@
+using Torvane.Game.Menus.GameModes;
+using Torvane.Game.Menus.Widgets;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Search;
+
 namespace Torvane.Game.Menus.Leaderboard;
 
 public sealed record TopRatingUserData(string UserName, int RatingValue, AvailableMechaResponse StrongestMecha, MechaClass MechaClass);
 
-/// <summary>The leaderboard. No route serves standings, so its rows are samples: the player, and nineteen copies of their best mecha.</summary>
+/// <summary>
+/// The leaderboard. No route serves standings, so its rows are samples: the player, and nineteen copies of their best mecha.
+/// </summary>
 public sealed class TopRatingPage : MenuPage
 {
     private const int RowCount = 20;
@@ -76,7 +85,8 @@ public sealed class TopRatingPage : MenuPage
         _ratingViewButton.SetSelected(byRating);
         _mechaPowerViewButton.SetSelected(!byRating);
 
-        var shown = _currentTopUsers.Where(user => wanted == MechaClass.Any || user.MechaClass == wanted).OrderByDescending(Figure).ToList();
+        var shown = _currentTopUsers.Where(user => wanted == MechaClass.Any || user.MechaClass == wanted)
+            .OrderByDescending(Figure).ToList();
         while (_entries.Count < shown.Count) _entries.Add(_topRatingsEntryTemplate.Instantiate(_topRatingTableParent));
         foreach (var (place, entry) in _entries.Index()) Show(entry, place);
         Show(_currentUserRatingEntry, shown.FindIndex(user => ReferenceEquals(user, _currentTopUsers[0])));
@@ -119,7 +129,9 @@ public sealed class TopRatingPageEntry : Component
         {
             var module = details.TryGetEquippedModuleId(slot, out var id) && _userData.TryGetMechaModule(id, out var owned) ? owned : null;
             tile.Sprite = module is null ? null : _resources.GetRarityBackgroundSprite(module.Rarity)?.BgSprite;
-            tile.Transform.Children[0].Get<Image>().Sprite = module is null ? null : _mechaData.ModulesConfig.GetData(slot, module.PrefabId).IconSprite;
+            tile.Transform.Children[0].Get<Image>().Sprite = module is null
+                ? null
+                : _mechaData.ModulesConfig.GetData(slot, module.PrefabId).IconSprite;
         }
     }
 }

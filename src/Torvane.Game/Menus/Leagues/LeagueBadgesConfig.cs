@@ -1,3 +1,5 @@
+using Torvane.Game.Online.GameData;
+
 namespace Torvane.Game.Menus.Leagues;
 
 public sealed record LeagueImageData(Sprite Sprite);

@@ -1,3 +1,6 @@
+using Torvane.Game.Online.GameData;
+using Torvane.Game.Ui.Widgets;
+
 namespace Torvane.Game.Menus.Leagues;
 
 /// <summary>The league ladder: a card for each league, and a bar of which each league owns an equal part.</summary>
@@ -35,7 +38,8 @@ public sealed class LeagueRewardsPage : MenuPage
         _leagueScale.FillAmount = ProgressOf(leagues, standing.League, score);
 
         if (_leagueCardViews.Count == 0)
-            _leagueCardViews.AddRange(leagues.Select(league => _leagueCardTemplate.Instantiate(_leagueCardsParent).InitByLeagueData(league)));
+            _leagueCardViews.AddRange(
+                leagues.Select(league => _leagueCardTemplate.Instantiate(_leagueCardsParent).InitByLeagueData(league)));
         foreach (var card in _leagueCardViews)
         {
             card.SetReachedByUser(score >= card.League.LowerBound && score >= card.League.UpperBound);

@@ -1,3 +1,7 @@
+using Torvane.Game.Menus.Store;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Menus.Lobby;
 
 /// <summary>The lobby's list of running boosters; with none, a way to the store.</summary>
@@ -12,7 +16,8 @@ public sealed class BoosterTab : Component
 
     public void Construct(IUserBoostersServices boosters, UIService ui) => (_boosters, _ui) = (boosters, ui);
 
-    protected override void OnCreate() => _noActiveBoosterButton.Clicked += () => _ui.Screens.Push<StorePage>()?.OpenTab(StoreTabs.Type.Boosters);
+    protected override void OnCreate() => _noActiveBoosterButton.Clicked += () =>
+        _ui.Screens.Push<StorePage>()?.OpenTab(StoreTabs.Type.Boosters);
 
     protected override void OnEnable() => UpdateBoosterTable();
 
@@ -45,7 +50,8 @@ public sealed class BoosterItem : Component
     {
         var type = _boostersConfig.GetBoosterInfo(booster.BoosterType);
         _icon.Sprite = type.Icon;
-        _coloredGlow.Color = _shopItemConfig.GetColorInfo(ShopItemsColorHelper.GetShopItemColor(booster.SizeAndColor.Color)).BonusBackgroundColor;
+        _coloredGlow.Color =
+            _shopItemConfig.GetColorInfo(ShopItemsColorHelper.GetShopItemColor(booster.SizeAndColor.Color)).BonusBackgroundColor;
         _shortDescriptionText.Text = $"{Texts.Get(type.ShortTitleKey)} +{booster.Value}%";
         (_validThru, _ended) = (booster.ValidThru, ended);
     }

@@ -1,3 +1,5 @@
+using Torvane.Game.Online.Notifications;
+
 namespace Torvane.Game.Menus.Lobby;
 
 /// <summary>The card of one of the player's mechas.</summary>

@@ -1,3 +1,15 @@
+using Torvane.Game.DevTools.OldLobby;
+using Torvane.Game.Menus.GameModes;
+using Torvane.Game.Menus.Leagues;
+using Torvane.Game.Online.Matchmaking;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Ui.MainMenu;
+using Torvane.Game.Ui.Popups;
+using Torvane.Game.Ui.Search;
+using Torvane.Game.Ui.Windows;
+using Torvane.Game.Workshop.Hangar;
+using Torvane.Tutorials;
+
 namespace Torvane.Game.Menus.Lobby;
 
 /// <summary>The first page of the main menu: the pilot, their mechas in the hangar, and the way into a battle.</summary>
@@ -80,7 +92,8 @@ public sealed class LobbyPage : BaseScreen
     }
 
     private bool HasEquippedWeapon() => _mechaRendering?.GetLastDisplayedMechaDetails() is { } details
-        && (details.TryGetEquippedModuleId(EquipmentSlotType.LeftArm, out _) || details.TryGetEquippedModuleId(EquipmentSlotType.RightArm, out _));
+        && (details.TryGetEquippedModuleId(EquipmentSlotType.LeftArm, out _)
+            || details.TryGetEquippedModuleId(EquipmentSlotType.RightArm, out _));
 
     private void WarnOfNoWeapon()
     {

@@ -1,3 +1,9 @@
+using Torvane.Game.Menus.Widgets;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Workshop.Hangar;
+
 namespace Torvane.Game.Menus.Lobby;
 
 /// <summary>The lobby's short list of one faction's mechas. The one chosen here is the one that goes into battle.</summary>
@@ -22,7 +28,8 @@ public sealed class MechaPanel : Component
     private Affiliation _selectedAffiliation;
 
     public void Construct(
-        IUserDataService userData, INetworkService network, MechaData mechaData, ISelectedMechaSaverService saver, IUserLocalDataService localData) =>
+        IUserDataService userData, INetworkService network, MechaData mechaData,
+        ISelectedMechaSaverService saver, IUserLocalDataService localData) =>
         (_userData, _network, _bodies, _saver, _localData) = (userData, network, mechaData.BodiesConfig, saver, localData);
 
     public void SetMechaRendering(MechaRendering? mechaRendering) => _mechaRendering = mechaRendering;
@@ -65,8 +72,13 @@ public sealed class MechaPanel : Component
         _mechaListContent.DestroyAllChildren(immediate: true);
         _mechaItems.Clear();
 
-        var mechas = (_userData.TorvaneUser?.AvailableMechas ?? []).Where(mecha => mecha.Affiliation == side).OrderByDescending(mecha => mecha.TotalItemPower).ToList();
-        if (mechas.FindIndex(mecha => mecha.MechaId == chosenId) is >= MaxShownMechasCount and var index) mechas[MaxShownMechasCount - 1] = mechas[index];
+        var mechas = (_userData.TorvaneUser?.AvailableMechas ?? []).Where(mecha => mecha.Affiliation == side)
+            .OrderByDescending(mecha => mecha.TotalItemPower).ToList();
+        if (mechas.FindIndex(mecha => mecha.MechaId == chosenId) is >= MaxShownMechasCount and var index)
+        {
+            mechas[MaxShownMechasCount - 1] = mechas[index];
+        }
+
         foreach (var mecha in mechas.Take(MaxShownMechasCount)) AddCard(mecha);
         if (!string.IsNullOrWhiteSpace(chosenId)) Choose(chosenId);
     }

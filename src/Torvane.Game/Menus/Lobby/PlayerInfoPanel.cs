@@ -1,3 +1,10 @@
+using Torvane.Game.Menus.Leagues;
+using Torvane.Game.Menus.Profile;
+using Torvane.Game.Online.GameData;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Ui.Widgets;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Menus.Lobby;
 
 /// <summary>The pilot's nickname, level, experience and league. A click on it opens the profile.</summary>
@@ -18,7 +25,8 @@ public sealed class PlayerInfoPanel : Component
     private IProgressProvider? _reload;
     private Routine? _reloadWatch;
 
-    public void Construct(IUserDataService userData, UIService ui, ILeagueDataService leagues) => (_userData, _ui, _leagues) = (userData, ui, leagues);
+    public void Construct(IUserDataService userData, UIService ui, ILeagueDataService leagues) =>
+        (_userData, _ui, _leagues) = (userData, ui, leagues);
 
     public void UpdateFromServer()
     {

@@ -1,3 +1,10 @@
+using Torvane.Game.Menus.Popups;
+using Torvane.Game.Online.Matchmaking;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Menus.Lobby;
 
 /// <summary>Asks a player whom the backend still counts in a match whether to go back to it or give it up.</summary>
@@ -24,7 +31,8 @@ public sealed class ReconnectFlowHelper(UIService ui, INetworkService network, I
             return;
         }
 
-        network.Send(new LeaveMatchMessage(new LeaveMatchRequest { MatchId = match.MatchId })).SetTimeout(LeaveMatchRequestTimeout).SetMaxRequestCount(int.MaxValue);
+        network.Send(new LeaveMatchMessage(new LeaveMatchRequest { MatchId = match.MatchId }))
+            .SetTimeout(LeaveMatchRequestTimeout).SetMaxRequestCount(int.MaxValue);
         userData.ForgetPlayerMatchInfo();
     }
 }

@@ -1,3 +1,7 @@
+using Torvane.Game.Online;
+using Torvane.Game.Ui.Popups;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Menus.Popups;
 
 /// <summary>A second yes/no popup, so that it is opened and closed apart from the ordinary one.</summary>
@@ -55,7 +59,8 @@ public sealed class WelcomePopup : BasePopup
 
     protected override void OnCreate()
     {
-        _content.Text = $"{Texts.Get(_content1)}\n <color={UnderlineColor}><b>{Texts.Get(_content2)} </b> </color>{Texts.Get(_content3)}\n{Texts.Get(_content4)}";
+        _content.Text =
+            $"{Texts.Get(_content1)}\n <color={UnderlineColor}><b>{Texts.Get(_content2)} </b> </color>{Texts.Get(_content3)}\n{Texts.Get(_content4)}";
         _button.Clicked += () =>
         {
             DeviceStore.Current.Set(IsWelcomePopupShowed, true);

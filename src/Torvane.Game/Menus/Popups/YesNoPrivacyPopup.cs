@@ -1,3 +1,5 @@
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Menus.Popups;
 
 /// <summary>The privacy terms, which can be accepted once they have been scrolled to their end.</summary>

@@ -1,3 +1,10 @@
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Login;
+using Torvane.Game.Ui.Widgets;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Menus.Profile;
 
 /// <summary>The profile's head: nickname, level, experience and id, with a way to change the first and copy the last.</summary>
@@ -17,14 +24,16 @@ public sealed class PlayerInfoPanelProfile : Component
     private INetworkService _network = null!;
     private GetUserProgressionResponse? _data;
 
-    public void Construct(IUserDataService userData, UIService ui, INetworkService network) => (_userData, _ui, _network) = (userData, ui, network);
+    public void Construct(IUserDataService userData, UIService ui, INetworkService network) =>
+        (_userData, _ui, _network) = (userData, ui, network);
 
     public void UpdateUserInfo(GetUserProgressionResponse data)
     {
         var (experience, needed) = ((long)data.Exp, (long)data.ExpForNextLevel);
         _data = data;
         _nicknameText.SetLiteral(data.UserName);
-        (_levelText.Text, _experienceText.Text, _idText.Text) = ($"{data.Level}", $"{experience}/{needed}", _userData.TorvaneUser?.Id ?? "");
+        (_levelText.Text, _experienceText.Text, _idText.Text) =
+            ($"{data.Level}", $"{experience}/{needed}", _userData.TorvaneUser?.Id ?? "");
         _experienceBar.SetFillPercent((float)experience / needed);
     }
 
@@ -36,7 +45,8 @@ public sealed class PlayerInfoPanelProfile : Component
             .WithBlur<ProfilePage>();
     }
 
-    private void Rename(string nickname) => _network.Send(new UpdateUserNameMessage(new UpdateTorvaneUserNameRequest { Username = nickname }))
+    private void Rename(string nickname) =>
+        _network.Send(new UpdateUserNameMessage(new UpdateTorvaneUserNameRequest { Username = nickname }))
         .OnError(code => Log.Error($"UpdateUserNameMessage error:{code}"))
         .OnComplete(isAccepted =>
         {

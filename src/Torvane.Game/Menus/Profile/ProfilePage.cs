@@ -1,3 +1,9 @@
+using Torvane.Game.Menus.GameModes;
+using Torvane.Game.Menus.Leagues;
+using Torvane.Game.Menus.Widgets;
+using Torvane.Game.Online.GameData;
+using Torvane.Game.Online.PlayerData;
+
 namespace Torvane.Game.Menus.Profile;
 
 /// <summary>The pilot's career, as it was last loaded: totals, a chart of what they do most, their league and their best mecha.</summary>
@@ -41,7 +47,8 @@ public sealed class ProfilePage : MenuPage
         double[] terms =
         [
             (totals.Kill + totals.Assist) / Math.Max(totals.Death, 1) * KillRatioMultiplayer, totals.DamageDealt * DamageDealtMultiplayer,
-            totals.DamageTaken * DamageTakenMultiplayer, totals.HpHealed * HpHealedMultiplayer, totals.MechaCollected * MechaCollectedMultiplayer,
+            totals.DamageTaken * DamageTakenMultiplayer, totals.HpHealed * HpHealedMultiplayer,
+            totals.MechaCollected * MechaCollectedMultiplayer,
         ];
         var sum = terms.Sum();
         return Array.ConvertAll(terms, term => MathF.Max(sum > 0 ? (float)(term / sum) : 0, MinValueForPentagon));
@@ -49,7 +56,8 @@ public sealed class ProfilePage : MenuPage
 
     public static string WinRateOf(UserProgressionIndicators totals) => $"{totals.Win * 100 / Math.Max(totals.Win + totals.Loose, 1):0.#}%";
 
-    public void Construct(IUserDataService userData, IPlayerProfileDataService playerProfile, ILeagueDataService leagues, MechaData mechaData) =>
+    public void Construct(
+        IUserDataService userData, IPlayerProfileDataService playerProfile, ILeagueDataService leagues, MechaData mechaData) =>
         (_userData, _playerProfile, _leagues, _mechaData) = (userData, playerProfile, leagues, mechaData);
 
     public ProfilePage Initialize()
@@ -82,7 +90,8 @@ public sealed class ProfilePage : MenuPage
     private void SetupLeague()
     {
         if (LeagueStanding.In(_leagues.GetAllLeagues()) is { } standing)
-            (_leagueIcon.Sprite, _leagueName.Text, _leagueValue.Text) = (_leagueBadgesConfig.BadgeOf(standing.League.Id), standing.Title, $"{standing.Points}");
+            (_leagueIcon.Sprite, _leagueName.Text, _leagueValue.Text) =
+                (_leagueBadgesConfig.BadgeOf(standing.League.Id), standing.Title, $"{standing.Points}");
     }
 
     private void SetupStrongestMecha()

@@ -1,4 +1,7 @@
 using System.Text.RegularExpressions;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Menus.Profile;
 
@@ -31,7 +34,9 @@ public sealed partial class UpdateUsernameAndEmailPopup : BasePopup
 
     private void Update()
     {
-        _errorText.Key = !Pattern.IsMatch(_emailInputField.Text) ? "incorrect_email" : _usernameInputField.Text.Length == 0 ? "incorrect_username" : null;
+        _errorText.Key = !Pattern.IsMatch(_emailInputField.Text)
+            ? "incorrect_email"
+            : _usernameInputField.Text.Length == 0 ? "incorrect_username" : null;
         if (_errorText.Key is not null) return;
 
         _network.Send(new UpdateUserNameMessage(new UpdateTorvaneUserNameRequest { Username = _usernameInputField.Text }))

@@ -1,3 +1,5 @@
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Menus.Results;
 
 /// <summary>Says how a round of bomb interception ended.</summary>

@@ -38,14 +38,19 @@ public sealed class MatchResultMainTab : Component
         foreach (var data in mechas)
         {
             var (row, id) = (_tableEntry.Instantiate(_rows), data.User?.UserId ?? "");
-            row.InitUserData(data.User?.UserName, data.Mecha, result.PlayerOf(id), result.RatingDeltasForPlayers?.GetValueOrDefault(id) ?? 0);
+            row.InitUserData(
+                data.User?.UserName, data.Mecha, result.PlayerOf(id), result.RatingDeltasForPlayers?.GetValueOrDefault(id) ?? 0);
             row.SetBadges(mvps.Contains(id), topKills.Contains(id), topExtractions.Contains(id));
             if (id == result.PlayerId)
             {
                 row.SetBackground(MatchResultTableEntry.BackgroundType.Selected);
                 _lingeringTableRow.Init(row.Rect);
             }
-            else row.SetBackground(stripes++ % 2 == 0 ? MatchResultTableEntry.BackgroundType.Even : MatchResultTableEntry.BackgroundType.Odd);
+            else
+            {
+                row.SetBackground(
+                    stripes++ % 2 == 0 ? MatchResultTableEntry.BackgroundType.Even : MatchResultTableEntry.BackgroundType.Odd);
+            }
         }
     }
 }
@@ -76,6 +81,7 @@ public sealed class LingeringTableRow : UiComponent
         var (table, half) = (Rect.LocalRect, _tableRow.Height / 2);
         var place = Rect.ScreenToLocal(_emptyTableRow.WorldRect.Center);
         _tableRow.Width = _emptyTableRow.Width;
-        _tableRow.Transform.LocalPosition = new Vector3(place.X, Maths.Clamp(place.Y, table.Y + half + _bottomPadding, table.YMax - half - _topPadding), 0);
+        _tableRow.Transform.LocalPosition = new Vector3(
+            place.X, Maths.Clamp(place.Y, table.Y + half + _bottomPadding, table.YMax - half - _topPadding), 0);
     }
 }

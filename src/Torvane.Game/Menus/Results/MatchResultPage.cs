@@ -1,3 +1,9 @@
+using Torvane.Game.Match.Statistics;
+using Torvane.Game.Menus.Analytics;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Menus.Results;
 
 /// <summary>The rewards and the table of a finished match. It is handed the running request, and fills itself when that answers.</summary>

@@ -1,3 +1,7 @@
+using Torvane.Game.Menus.Lobby;
+using Torvane.Game.Ui.Search;
+using Torvane.Game.Ui.Widgets;
+
 namespace Torvane.Game.Menus.Results;
 
 /// <summary>One line of a striped table.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Menus.Results;
 
 /// <summary>One player's row in the result table.</summary>
@@ -36,7 +38,11 @@ public sealed class MatchResultTableEntry : UiComponent
         _mechaClassText.Text = mecha.MechaBody.BodyClass.GetTranslation();
         foreach (var (type, text) in _scoreTexts)
             ScoreTextHelper.SetScore(scores, text, type, type == PerformanceScoreActionType.Point ? PerformancePointsDisplayMultiplier : 1);
-        foreach (var graphic in _factionColoredGraphics) graphic.Color = mecha.Affiliation == Affiliation.Rovudavude ? _rovudavudeColor : _vareDoderColor;
+        foreach (var graphic in _factionColoredGraphics)
+        {
+            graphic.Color = mecha.Affiliation == Affiliation.Rovudavude ? _rovudavudeColor : _vareDoderColor;
+        }
+
         ScoreTextHelper.SetRatingDelta(_ratingDeltaText, ratingDelta, _ratingDeltaPositiveColor, _ratingDeltaNegativeColor);
     }
 

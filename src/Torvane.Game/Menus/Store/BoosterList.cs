@@ -1,3 +1,8 @@
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Ui.Popups;
+using Torvane.Game.Ui.Widgets;
+
 namespace Torvane.Game.Menus.Store;
 
 /// <summary>Sells single boosters, which start as they are bought.</summary>

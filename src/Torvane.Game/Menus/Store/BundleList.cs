@@ -1,3 +1,10 @@
+using Torvane.Game.Online.GameData;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Ui.Rewards;
+using Torvane.Game.Ui.Widgets;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Menus.Store;
 
 /// <summary>Sells bundles of boosters and random materials, after a look at what is inside.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Online.GameData;
+
 namespace Torvane.Game.Menus.Store;
 
 public enum ShopItemColor { Green, Blue, Purple, Gold }
@@ -38,7 +40,8 @@ public static class BundleHelper
 {
     public static string GetTitle(string bundleId) => TextOr($"store_page/bundle_{bundleId}_title", "store_page/bundle_item_title");
 
-    public static string GetDescription(string bundleId) => TextOr($"store_page/bundle_{bundleId}_description", "store_page/bundle_preview_description");
+    public static string GetDescription(string bundleId) =>
+        TextOr($"store_page/bundle_{bundleId}_description", "store_page/bundle_preview_description");
 
     /// <summary>The bundle's boosters that the catalogue knows, in the bundle's order.</summary>
     public static List<GetBoostersResponseItem> BoostersOf(this IShopDataService shop, GetBundlesResponseItem bundle) =>

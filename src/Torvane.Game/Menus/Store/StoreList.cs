@@ -1,3 +1,9 @@
+using Torvane.Game.Menus.Popups;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Popups;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Menus.Store;
 
 /// <summary>The cards of one catalogue, and what every purchase from it shares: the check, the blocker and the popups.</summary>
@@ -16,7 +22,8 @@ public abstract class StoreList<T> : Component where T : IShopItem
 
     protected UIService UIService { get; private set; } = null!;
 
-    public void Construct(IMoneyService money, INetworkService network, UIService uiService) => (_money, _network, UIService) = (money, network, uiService);
+    public void Construct(IMoneyService money, INetworkService network, UIService uiService) =>
+        (_money, _network, UIService) = (money, network, uiService);
 
     /// <summary>Big cards stand alone; small ones pair up, where the second of each pair comes.</summary>
     public void ShowTab(IEnumerable<T> items)
@@ -45,7 +52,11 @@ public abstract class StoreList<T> : Component where T : IShopItem
     /// <param name="onBought">Lifts the blocker when it is done.</param>
     protected void Purchase<TAnswer>(double price, IMessage<TAnswer> message, Action<TAnswer> onBought)
     {
-        var premium = new InGameResource { ResourceType = InGameTransactionResourceType.Tessarin, Rarity = InGameResource.GetMonetaryResourceRarity() };
+        var premium = new InGameResource
+        {
+            ResourceType = InGameTransactionResourceType.Tessarin,
+            Rarity = InGameResource.GetMonetaryResourceRarity()
+        };
         if (!_money.CanPurchase(new InGameResourceAmount { Resource = premium, Amount = price }))
         {
             OpenPopup(_notAvailableFundsPopupLocalizationKeys);
@@ -55,7 +66,8 @@ public abstract class StoreList<T> : Component where T : IShopItem
         SetScreenBlockerActive(true);
         _network.Send(message).SetMaxRequestCount(1).AddTo(this)
             .OnComplete(onBought)
-            .OnError(code => OpenPopup(code == ErrorCode.InsufficientBalance ? _notAvailableFundsPopupLocalizationKeys : _purchaseErrorPopupLocalizationKeys))
+            .OnError(code => OpenPopup(
+                code == ErrorCode.InsufficientBalance ? _notAvailableFundsPopupLocalizationKeys : _purchaseErrorPopupLocalizationKeys))
             .OnCanceled(reason =>
             {
                 // Running out of attempts is an error too, which has its popup already.
@@ -66,7 +78,8 @@ public abstract class StoreList<T> : Component where T : IShopItem
 
     protected void SetScreenBlockerActive(bool isActive) => _screenBlocker.SetActive(isActive);
 
-    protected void OpenPopup(YesNoPopupLocalizationKeys keys) => UIService.Popups.Push<YesNoSmallPopup>()?.Initialize(null, keys).WithDefaultBlackBack();
+    protected void OpenPopup(YesNoPopupLocalizationKeys keys) =>
+        UIService.Popups.Push<YesNoSmallPopup>()?.Initialize(null, keys).WithDefaultBlackBack();
 
     private void AddCard(Template<StorePageItem> template, Transform parent, T item)
     {

@@ -1,3 +1,7 @@
+using Torvane.Game.Menus.Widgets;
+using Torvane.Game.Online.GameData;
+using Torvane.Game.Online.PlayerData;
+
 namespace Torvane.Game.Menus.Store;
 
 /// <summary>The store: boosters and bundles for the premium currency.</summary>
@@ -12,7 +16,8 @@ public sealed class StorePage : MenuPage
     private IMoneyService _money = null!;
     private IShopDataService _shop = null!;
 
-    public void Construct(IMoneyService moneyService, IShopDataService shopDataService) => (_money, _shop) = (moneyService, shopDataService);
+    public void Construct(IMoneyService moneyService, IShopDataService shopDataService) =>
+        (_money, _shop) = (moneyService, shopDataService);
 
     public override void Open()
     {

@@ -39,7 +39,8 @@ public sealed partial class GameTutorialsService
     }
 
     private bool CanStartHook(TutorialHookInfo info) =>
-        !IsTutorialFinished(info.TutorIdToStart) && !_activeHooks.Exists(hook => hook.Model.HookClass == info.HookClass) && AreMet(info.StartRequirements);
+        !IsTutorialFinished(info.TutorIdToStart) && !_activeHooks.Exists(hook => hook.Model.HookClass == info.HookClass)
+            && AreMet(info.StartRequirements);
 
     private void ClearAllHooks()
     {

@@ -1,3 +1,12 @@
+using Torvane.Game.Match;
+using Torvane.Game.Menus;
+using Torvane.Game.Menus.Analytics;
+using Torvane.Game.Online.Matchmaking;
+using Torvane.Game.Ui;
+using Torvane.Game.Ui.Rewards;
+using Torvane.Game.Ui.Settings;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Tutorials;
 
 /// <summary>Decides when a tutorial starts, keeps at most one running, and records those that are over.</summary>
@@ -14,9 +23,11 @@ public sealed partial class GameTutorialsService : ITutorialsService, ITutorialA
     private int _lastRequestFrameIndex = -1;
 
     public GameTutorialsService(
-        TutorialsConfig config, UIService uiService, IMatchMakingService matchMaking, IGameEventsService gameEvents, IGameSettingsService gameSettings)
+        TutorialsConfig config, UIService uiService, IMatchMakingService matchMaking,
+        IGameEventsService gameEvents, IGameSettingsService gameSettings)
     {
-        (Config, UIService, MatchMakingService, GameEventsService, GameSettingsService) = (config, uiService, matchMaking, gameEvents, gameSettings);
+        (Config, UIService, MatchMakingService, GameEventsService, GameSettingsService) =
+            (config, uiService, matchMaking, gameEvents, gameSettings);
         _events
             .On<RequestTutorialIfAvailableLocalPlayerEvent>(_ => StartWhatIsDue())
             .On<TutorialActionLocalPlayerEvent>(happened => _activeTutorial?.ApplyAction(happened.Action))
@@ -116,7 +127,8 @@ public sealed partial class GameTutorialsService : ITutorialsService, ITutorialA
 
     private bool CanStartTutorial(TutorialInfo info) =>
         !info.Disabled && !IsTutorialFinished(info.TutorialId) && !_temporaryDisabledTutorials.IsBlocked(info) && AreMet(info.Requirements)
-        && (info.Requirements.OpenedUIWindow is not { Length: > 0 } window || UIService.Screens.IsOpened(window) || UIService.Popups.IsOpened(window));
+        && (info.Requirements.OpenedUIWindow is not { Length: > 0 } window || UIService.Screens.IsOpened(window)
+            || UIService.Popups.IsOpened(window));
 
     // Nothing counts levels or matches: asking for either leaves the start to a hook.
     private bool AreMet(TutorialHookStartRequirements requirements) =>

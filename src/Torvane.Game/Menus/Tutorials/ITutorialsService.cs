@@ -1,3 +1,8 @@
+using Torvane.Game.Online.Matchmaking;
+using Torvane.Game.Ui.Rewards;
+using Torvane.Game.Ui.Settings;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Tutorials;
 
 /// <summary>What the game and the tutorials themselves can both ask of the tutorials service.</summary>

@@ -11,7 +11,8 @@ internal sealed class TutorialBlocks
     public void BlockForItsTimeout(TutorialInfo info)
     {
         if (info.MinRestartTimeoutSec > 0)
-            _blockedUntil[info.TutorialId] = MathF.Max(_blockedUntil.GetValueOrDefault(info.TutorialId), Time.Real + info.MinRestartTimeoutSec);
+            _blockedUntil[info.TutorialId] = MathF.Max(
+                _blockedUntil.GetValueOrDefault(info.TutorialId), Time.Real + info.MinRestartTimeoutSec);
     }
 
     /// <summary>Until the process ends.</summary>

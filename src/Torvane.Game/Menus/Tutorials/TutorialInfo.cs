@@ -69,7 +69,8 @@ public sealed record TutorialElementToFocus(string TutorialElementId, TutorialEl
 
 /// <summary>A hint view. Its position counts from the hole of the element that it names, if it names one.</summary>
 public sealed record TutorialItem(
-    string TutorialItemId, [property: TextKey] string DescriptionKey = "", string RelativeToTutorialElementId = "", Vector2 Position = default, Vector3 Rotation = default);
+    string TutorialItemId, [property: TextKey] string DescriptionKey = "", string RelativeToTutorialElementId = "",
+    Vector2 Position = default, Vector3 Rotation = default);
 
 public sealed record TutorialDelayedAction(float DelaySeconds, TutorialElementAction Action);
 

@@ -1,3 +1,5 @@
+using Torvane.Game.Online.PlayerData;
+
 namespace Torvane.Game.Menus.Widgets;
 
 /// <summary>The player's balance of one resource, kept up to date.</summary>

@@ -14,7 +14,10 @@ public sealed class ResolutionSizeDependsComponent : UiComponent
     public void Setup()
     {
         if (PercentWidth is { } width) Rect.Width = Maths.Clamp(width * Screen.Width / 100, MinWidth ?? 0, MaxWidth ?? float.MaxValue);
-        if (PercentHeight is { } height) Rect.Height = Maths.Clamp(height * Screen.Height / 100, MinHeight ?? 0, MaxHeight ?? float.MaxValue);
+        if (PercentHeight is { } height)
+        {
+            Rect.Height = Maths.Clamp(height * Screen.Height / 100, MinHeight ?? 0, MaxHeight ?? float.MaxValue);
+        }
     }
 }
 

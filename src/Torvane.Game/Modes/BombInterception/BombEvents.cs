@@ -1,3 +1,8 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception.Bombs;
+using Torvane.Game.Modes.BombInterception.Carrying;
+using Torvane.Game.Modes.BombInterception.Locations;
+
 namespace Torvane.Game.Modes.BombInterception;
 
 /// <summary>

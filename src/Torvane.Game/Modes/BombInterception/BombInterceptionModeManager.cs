@@ -1,3 +1,12 @@
+using Torvane.Game.Match;
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Match.Statistics;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception.Bombs;
+using Torvane.Game.Modes.BombInterception.Locations;
+using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Modes.BombInterception;
 
 /// <summary>Conducts the bomb mode's rounds on the server: delivery, time limit, score and restart.</summary>
@@ -21,8 +30,10 @@ public sealed class BombInterceptionModeManager : Component
 
     private bool IsGameEnded => _multiplayerMatchStatistics.GetGameResultInfo().GetGameState() == GameState.Finished;
 
-    public void Construct(MatchDataManager matchDataManager, IServerDataService serverDataService, IMultiplayerMatchStatistics multiplayerMatchStatistics) =>
-        (_matchDataManager, _serverDataService, _multiplayerMatchStatistics) = (matchDataManager, serverDataService, multiplayerMatchStatistics);
+    public void Construct(
+        MatchDataManager matchDataManager, IServerDataService serverDataService, IMultiplayerMatchStatistics multiplayerMatchStatistics) =>
+        (_matchDataManager, _serverDataService, _multiplayerMatchStatistics) =
+            (matchDataManager, serverDataService, multiplayerMatchStatistics);
 
     protected override void OnCreate() => _subscriptions
         .On<MatchDataInitedServerEvent>(OnMatchDataInitedServerEvent)
@@ -53,7 +64,8 @@ public sealed class BombInterceptionModeManager : Component
 
     private void StartRound() => CallAfter(_bombInterceptionSettings.RoundStartCountdownDuration, () =>
     {
-        _shipCall = CallAfter(_serverDataService.GetConstant("delay_before_drone_comes", _bombInterceptionSettings.StartDelay), SpawnDeliveryShip);
+        _shipCall = CallAfter(
+            _serverDataService.GetConstant("delay_before_drone_comes", _bombInterceptionSettings.StartDelay), SpawnDeliveryShip);
         _roundTimer = StartRoutine(RunRoundTimer());
         EventsBus.Publish(new RestartRoundAfterBombDetonationServerEvent());
     });
@@ -68,7 +80,8 @@ public sealed class BombInterceptionModeManager : Component
         }
 
         var (ship, round) = (_bombInterceptionSettings.DeliveryShipPrefab.Instantiate(), _roundsEnded);
-        ship.StartDelivery(dropPoints.Random().Transform.Position, _bombInterceptionSettings.DeliveryTime, _bombInterceptionSettings.BombContainerPrefab, cargo =>
+        ship.StartDelivery(dropPoints.Random().Transform.Position, _bombInterceptionSettings.DeliveryTime,
+            _bombInterceptionSettings.BombContainerPrefab, cargo =>
         {
             if (round == _roundsEnded) BombManagement?.SetDeliveredBomb(cargo.Get<Bomb>());
             else NetworkServer.Destroy(cargo);
@@ -93,7 +106,8 @@ public sealed class BombInterceptionModeManager : Component
 
     private void OnBombLocationDetonatedServerEvent(BombLocationDetonatedServerEvent blast)
     {
-        EventsBus.Publish(new MechaCollectedServerEvent(blast.NetworkPlayer.UniqueId, GetKessiteForRound(), MechaCollectType.Extracted, false));
+        EventsBus.Publish(
+            new MechaCollectedServerEvent(blast.NetworkPlayer.UniqueId, GetKessiteForRound(), MechaCollectType.Extracted, false));
         Score(blast.NetworkPlayer.TeamAffiliation);
         RestartRound(_detonateCinematicSettings.Duration);
     }

@@ -1,3 +1,8 @@
+using Torvane.Game.Modes.BombInterception.Bombs;
+using Torvane.Game.Modes.BombInterception.Carrying;
+using Torvane.Game.Modes.BombInterception.Locations;
+using Torvane.Game.Modes.Delivery;
+
 namespace Torvane.Game.Modes.BombInterception;
 
 /// <summary>The bomb mode's templates, and the values that hold where the backend gives none. Seconds and metres.</summary>

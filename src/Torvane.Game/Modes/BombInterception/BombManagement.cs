@@ -1,3 +1,11 @@
+using Torvane.Game.Bots;
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception.Bombs;
+using Torvane.Game.Modes.BombInterception.Carrying;
+using Torvane.Game.Modes.BombInterception.Locations;
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Modes.BombInterception;
 
 /// <summary>The server's rules of the bomb: who may take it, what carrying costs, and how it is dropped, returns and is planted.</summary>
@@ -114,7 +122,8 @@ public sealed class BombManagement : IDisposable
             ? walkable
             : _carrier.LastGroundPosition;
         var bomb = _bombOnTheGround = _settings.BombPrefab.Instantiate(position, Quaternion.Identity);
-        bomb.CallAfter(_serverDataService.GetConstant("bomb_return_delay", _settings.TimeToBombToRestorePosition), () => RestoreBombPosition(bomb));
+        bomb.CallAfter(_serverDataService.GetConstant("bomb_return_delay", _settings.TimeToBombToRestorePosition), () =>
+            RestoreBombPosition(bomb));
         NetworkServer.Spawn(bomb);
         EventsBus.Publish(new NewBombSpawnedServerEvent(bomb.Transform));
     }

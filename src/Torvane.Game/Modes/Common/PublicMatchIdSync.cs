@@ -1,3 +1,5 @@
+using Torvane.Game.Online;
+
 namespace Torvane.Game.Modes.Common;
 
 /// <summary>Gives the match a readable id that the server and every client log, so that their logs can be matched up.</summary>

@@ -1,3 +1,6 @@
+using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Modes.Extraction.Extractors;
+
 namespace Torvane.Game.Modes.Delivery;
 
 /// <summary>The ship that brings an extractor. Server only; clients just see it move.</summary>
@@ -22,7 +25,9 @@ public abstract class BaseExtractorDelivery : Component
 /// <summary>The curve along which an extractor falls.</summary>
 public sealed class ExtractorDropOffSettings : Asset
 {
-    /// <summary>From the release: x and z in units of the multiplier, y in units of the drop's height. The last gives way to the landing point.</summary>
+    /// <summary>
+    /// From the release: x and z in units of the multiplier, y in units of the drop's height. The last gives way to the landing point.
+    /// </summary>
     [Authored] public Vector3[] FallTrajectoryOffsetsInPercents { get; private set; } = [];
 
     [Authored] public float HorizontalMultiplier { get; private set; } = 7.5f;
@@ -53,7 +58,8 @@ public sealed class ExtractorDelivery : BaseExtractorDelivery
 
     private ShipFlightHelper Flight => field ??= new ShipFlightHelper(this, _deliveryShipSettings);
 
-    public override void SetCustomDropOffSettings(ExtractorDropOffSettings extractorDropOffSettings) => _dropOffSettings = extractorDropOffSettings;
+    public override void SetCustomDropOffSettings(ExtractorDropOffSettings extractorDropOffSettings) =>
+        _dropOffSettings = extractorDropOffSettings;
 
     public override void SetExtractorInstantiateCallback(Action<IExtractor> extractorInstantiateCallback) =>
         _extractorInstantiateCallback = extractorInstantiateCallback;

@@ -14,7 +14,9 @@ public sealed class ShipFlightHelper(Component host, DeliveryShipSettings settin
     /// <summary>Seconds from the start to the cargo's release.</summary>
     public float GetDropTime() => _dropInTime;
 
-    /// <summary>Times the pass so that cargo which falls for <paramref name="fallTime"/> lands in <paramref name="inTime"/> seconds.</summary>
+    /// <summary>
+    /// Times the pass so that cargo which falls for <paramref name="fallTime"/> lands in <paramref name="inTime"/> seconds.
+    /// </summary>
     public void StartDelivery(Vector3 flyDirection, Vector3 toPosition, float inTime, float fallTime)
     {
         (_dropInTime, _deliveryPosition) = (inTime - fallTime, toPosition);

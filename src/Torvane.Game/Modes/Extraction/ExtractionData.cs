@@ -1,3 +1,5 @@
+using Torvane.Game.Modes.Pickups;
+
 namespace Torvane.Game.Modes.Extraction;
 
 /// <summary>The extraction mode's templates and timings. Seconds and metres.</summary>
@@ -43,7 +45,8 @@ public sealed class ExtractionData : Asset, IValidated
 
     public void Validate(ContentCheck check)
     {
-        check.That(ExtractionTicksPerSecond > 0 && ExtractorDeathSplashMinKessite > 0, "Ticks a second and Kessit a crystal must be above 0.");
+        check.That(
+            ExtractionTicksPerSecond > 0 && ExtractorDeathSplashMinKessite > 0, "Ticks a second and Kessit a crystal must be above 0.");
         check.That(ExtractorDeathMinSplashesToSpawn > 0, "With no crystal to hold it, scattered Kessit would vanish.");
         check.That(ExtractorMechaAddDelaySeconds < FlyAwayDuration, "An extractor must be paid out before it is gone.");
     }

@@ -1,3 +1,7 @@
+using Torvane.Game.Modes.Extraction.Calling;
+using Torvane.Game.Modes.Extraction.Extractors;
+using Torvane.Game.Modes.Extraction.Pockets;
+
 namespace Torvane.Game.Modes.Extraction;
 
 /// <summary>A bot's attempt to call an extractor at a pocket was refused (bot's network id).</summary>

@@ -1,3 +1,8 @@
+using Torvane.Game.Match;
+using Torvane.Game.Modes.Extraction.Calling;
+using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Modes.Extraction;
 
 /// <summary>The match server's entry into the extraction mode.</summary>
@@ -14,7 +19,9 @@ public interface IExtractionServerManager
     void InitiateWithExtractionPoints(IReadOnlyList<ExtractionPoint> extractionPoints, IReadOnlyList<Vector3> spawnPositions);
 }
 
-/// <summary>Chooses the match's pockets, fills them, and routes each extractor call to its pocket. In another mode it hides them all.</summary>
+/// <summary>
+/// Chooses the match's pockets, fills them, and routes each extractor call to its pocket. In another mode it hides them all.
+/// </summary>
 public sealed class ExtractionServerManager : Component, IExtractionServerManager
 {
     private readonly Dictionary<uint, ExtractionPoint> _extractionPoints = [];
@@ -73,7 +80,10 @@ public sealed class ExtractionServerManager : Component, IExtractionServerManage
     private void OnMatchDataInited(MatchDataInitedServerEvent inited)
     {
         var pockets = Stage.FindAll<ExtractionPoint>();
-        if (_matchDataManager.MatchSettings.GameMode == GameMode.KessiteExtraction) InitiateWithExtractionPoints(pockets, inited.ActiveSpawnPoints);
+        if (_matchDataManager.MatchSettings.GameMode == GameMode.KessiteExtraction)
+        {
+            InitiateWithExtractionPoints(pockets, inited.ActiveSpawnPoints);
+        }
         else pockets.ForEach(pocket => pocket.Hide());
     }
 

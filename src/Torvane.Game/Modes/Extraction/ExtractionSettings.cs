@@ -1,3 +1,5 @@
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Modes.Extraction;
 
 /// <summary>One match's extraction rules: the backend's constants, and the mode's content. Seconds and metres.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Modes.Extraction;
 
 /// <summary>How much of a match's Kessit lies in pockets and in pickups, and how it is shared out.</summary>

@@ -1,3 +1,6 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction;
+
 namespace Torvane.Game.Modes.Pickups;
 
 /// <summary>Kessit that the first mecha to touch it collects.</summary>

@@ -35,10 +35,13 @@ public sealed class CrystalObject
     {
         shard.SetParent(null);
         var (start, scale, chest) = (shard.Position, shard.LocalScale, Vector3.Up * tuning.RandomLocalHeight.Value);
-        var lifted = start + ((start - middle).Normalized * tuning.RandomSeparationDistance.Value) with { Y = tuning.RandomFloatHeight.Value };
+        var lifted = start
+            + ((start - middle).Normalized * tuning.RandomSeparationDistance.Value) with { Y = tuning.RandomFloatHeight.Value };
         var length = Vector3.Distance(start, lifted) + Vector3.Distance(lifted, collector.Position + chest);
-        var (speed, haste, hasteSeconds) = (tuning.RandomMovementSpeed.Value, tuning.PathMaxTimeScale.Value, tuning.PathMaxTimeInSeconds.Value);
-        var (spin, finalScale) = (tuning.RandomAngleDirection.Angles.Normalized * tuning.RandomRotationSpeed.Value, tuning.RandomFinalScale.Value);
+        var (speed, haste, hasteSeconds) =
+            (tuning.RandomMovementSpeed.Value, tuning.PathMaxTimeScale.Value, tuning.PathMaxTimeInSeconds.Value);
+        var (spin, finalScale) =
+            (tuning.RandomAngleDirection.Angles.Normalized * tuning.RandomRotationSpeed.Value, tuning.RandomFinalScale.Value);
 
         for (float progress = 0, age = 0; progress < 1 && !collector.IsDestroyed && !shard.IsDestroyed; age += Time.Delta)
         {

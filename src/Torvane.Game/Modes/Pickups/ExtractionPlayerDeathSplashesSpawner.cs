@@ -1,3 +1,8 @@
+using Torvane.Game.Match.Statistics;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Modes.Pickups;
 
 /// <summary>Makes a killed mecha drop a share of its team's Kessit as crystals.</summary>
@@ -14,8 +19,10 @@ public sealed class ExtractionPlayerDeathSplashesSpawner : Component
 
     /// <summary>A client has no statistics, and nothing to do here.</summary>
     public void Construct(
-        IServerDataService serverDataService, MatchDataManager matchDataManager, IMultiplayerMatchStatistics? multiplayerMatchStatistics = null) =>
-        (_serverDataService, _multiplayerMatchStatistics, _matchDataManager) = (serverDataService, multiplayerMatchStatistics, matchDataManager);
+        IServerDataService serverDataService, MatchDataManager matchDataManager,
+        IMultiplayerMatchStatistics? multiplayerMatchStatistics = null) =>
+        (_serverDataService, _multiplayerMatchStatistics, _matchDataManager) =
+            (serverDataService, multiplayerMatchStatistics, matchDataManager);
 
     protected override void OnEnable() => _multiplayerMatchStatistics?.KillScored += OnKillScored;
 

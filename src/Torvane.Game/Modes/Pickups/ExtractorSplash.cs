@@ -1,6 +1,8 @@
 namespace Torvane.Game.Modes.Pickups;
 
-/// <summary>A crystal of Kessit that was lost in a fight. It flies out from the place of the loss, and can be collected once it has landed.</summary>
+/// <summary>
+/// A crystal of Kessit that was lost in a fight. It flies out from the place of the loss, and can be collected once it has landed.
+/// </summary>
 public sealed partial class ExtractorSplash : BaseSplash
 {
     [Authored] private CrystalObject _crystalObject = null!;
@@ -17,7 +19,10 @@ public sealed partial class ExtractorSplash : BaseSplash
     protected override void OnStartClient()
     {
         _crystalObject.AnimatingSplashObject.SetActive(true);
-        if (NetworkTime.Now - _spawnTime <= _crystalSpawnAnimationParams.MaxSpawnDelay) _crystalObject.FlyOut(_spawnPosition, _crystalSpawnAnimationParams);
+        if (NetworkTime.Now - _spawnTime <= _crystalSpawnAnimationParams.MaxSpawnDelay)
+        {
+            _crystalObject.FlyOut(_spawnPosition, _crystalSpawnAnimationParams);
+        }
     }
 
     protected override void PlayCollectAnimation(Transform collector) => _crystalObject.FlyTo(collector, _crystalFlyToMechaAnimationParams);

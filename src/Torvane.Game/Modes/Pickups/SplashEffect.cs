@@ -25,7 +25,11 @@ public sealed class SplashEffect
     public void Play(Transform followTransform)
     {
         var tuning = _splashAnimationParams;
-        if (Camera.Main is not { } camera || Vector3.Distance(camera.Transform.Position, followTransform.Position) >= tuning.PlayAtMinimumDistance) return;
+        if (Camera.Main is not { } camera
+            || Vector3.Distance(camera.Transform.Position, followTransform.Position) >= tuning.PlayAtMinimumDistance)
+        {
+            return;
+        }
 
         // The visuals outlive the networked object.
         _effectsParent.SetParent(null);

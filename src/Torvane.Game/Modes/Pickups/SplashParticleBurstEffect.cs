@@ -32,7 +32,11 @@ public sealed class SplashParticleBurstEffect : PooledEffect
 
         // Sparks ride on the mecha that they chase, and are lost with it.
         _particles.RemoveAll(particle => particle.Transform.IsDestroyed);
-        while (_particles.Count < _splashParticleBurstParams.Number) _particles.Add(new SplashParticle(_splashParticleBurstParams, Transform));
+        while (_particles.Count < _splashParticleBurstParams.Number)
+        {
+            _particles.Add(new SplashParticle(_splashParticleBurstParams, Transform));
+        }
+
         _particles.ForEach(particle => particle.Reset());
     }
 

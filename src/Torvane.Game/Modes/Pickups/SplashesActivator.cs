@@ -1,3 +1,6 @@
+using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Modes.Pickups;
 
 /// <summary>Chooses a well spread set of the map's pickups and shares their part of the match's Kessit among them.</summary>

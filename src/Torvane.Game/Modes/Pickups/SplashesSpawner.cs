@@ -1,3 +1,6 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction;
+
 namespace Torvane.Game.Modes.Pickups;
 
 /// <summary>Scatters an amount of Kessit as crystals, out of the mechas' immediate reach where it can.</summary>
@@ -6,7 +9,8 @@ public static class SplashesSpawner
     private const float ProbeHeight = 5;
     private const float ProbeLength = 50;
 
-    public static void SpawnSplashes(Template<ExtractorSplash> splashPrefab, ExtractionData extractionData, Vector3 originPosition, int kessitAmount)
+    public static void SpawnSplashes(
+        Template<ExtractorSplash> splashPrefab, ExtractionData extractionData, Vector3 originPosition, int kessitAmount)
     {
         var most = Rng.Range(extractionData.ExtractorDeathMinSplashesToSpawn, extractionData.ExtractorDeathMaxSplashesToSpawn);
         var count = Math.Min(Math.Max(1, kessitAmount / extractionData.ExtractorDeathSplashMinKessite), most);
@@ -25,7 +29,8 @@ public static class SplashesSpawner
         Vector3? landing = null;
         for (var attempt = 0; attempt <= data.ExtractorDeathMaxSplashesSpawnPositionSearchAttempts; attempt++)
         {
-            var offset = Rng.OnUnitSphere.Flat.Normalized * Rng.Range(data.ExtractorDeathSplashesMinSpawnRange, data.ExtractorDeathSplashesMaxSpawnRange);
+            var offset = Rng.OnUnitSphere.Flat.Normalized * Rng.Range(
+                data.ExtractorDeathSplashesMinSpawnRange, data.ExtractorDeathSplashesMaxSpawnRange);
             if (GroundUnder(originPosition + offset, ProbeLength) is not { } point) continue;
 
             landing = point;
@@ -36,6 +41,7 @@ public static class SplashesSpawner
         return landing ?? GroundUnder(originPosition, float.PositiveInfinity) ?? originPosition;
 
         Vector3? GroundUnder(Vector3 point, float depth) =>
-            PhysicsQuery.Raycast(point + Vector3.Up * ProbeHeight, Vector3.Down, out var hit, depth, data.SplashSpawnGroundLayerMask) ? hit.Point : null;
+            PhysicsQuery.Raycast(point + Vector3.Up * ProbeHeight, Vector3.Down, out var hit,
+                depth, data.SplashSpawnGroundLayerMask) ? hit.Point : null;
     }
 }

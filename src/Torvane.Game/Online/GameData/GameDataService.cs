@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using Torvane.Game.Online.Loading;
+using Torvane.Game.Online.Requests;
 
 namespace Torvane.Game.Online.GameData;
 
@@ -8,9 +10,11 @@ public interface IGameDataService
 {
     IProgressProvider UpdateData();
 
-    bool TryGetBuyRecipe(InGameResourceStruct inGameResource, [NotNullWhen(true)] out IReadOnlyList<InGameResourceAmountResponseItem>? recipe);
+    bool TryGetBuyRecipe(
+        InGameResourceStruct inGameResource, [NotNullWhen(true)] out IReadOnlyList<InGameResourceAmountResponseItem>? recipe);
 
-    bool TryGetCraftRecipe(InGameResourceStruct inGameResource, [NotNullWhen(true)] out IReadOnlyList<InGameResourceAmountResponseItem>? recipe);
+    bool TryGetCraftRecipe(
+        InGameResourceStruct inGameResource, [NotNullWhen(true)] out IReadOnlyList<InGameResourceAmountResponseItem>? recipe);
 
     IReadOnlyList<ModuleTemplateAndCost> GetCraftableEquipmentList(ModuleType moduleType);
 
@@ -31,7 +35,8 @@ public sealed class GameDataService(INetworkService network, DedicatedServerSett
 
     private static DateTimeOffset LastSaveTime
     {
-        get => DateTimeOffset.TryParseExact(DeviceStore.Current.GetString(LastSaveTimeKey), TimeFormat, CultureInfo.InvariantCulture, default, out var time)
+        get => DateTimeOffset.TryParseExact(
+            DeviceStore.Current.GetString(LastSaveTimeKey), TimeFormat, CultureInfo.InvariantCulture, default, out var time)
             ? time
             : DateTimeOffset.UnixEpoch;
         set => DeviceStore.Current.Set(LastSaveTimeKey, value.ToString(TimeFormat, CultureInfo.InvariantCulture));

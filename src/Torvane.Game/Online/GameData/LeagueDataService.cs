@@ -1,3 +1,6 @@
+using Torvane.Game.Online.Loading;
+using Torvane.Game.Online.Requests;
+
 namespace Torvane.Game.Online.GameData;
 
 /// <summary>A rung of the ranked ladder, between two amounts of points.</summary>

@@ -3,7 +3,9 @@ namespace Torvane.Game.Online.GameData;
 /// <summary>Finds a player's place on the ranked ladder.</summary>
 public static class LeaguesDataExtensions
 {
-    /// <summary>The league that the points fall in. Where there is none, logs an error and gives <see cref="League.InvalidLeague"/>.</summary>
+    /// <summary>
+    /// The league that the points fall in. Where there is none, logs an error and gives <see cref="League.InvalidLeague"/>.
+    /// </summary>
     public static League GetLeagueByRankedPoints(this IEnumerable<League>? leagues, float rankedPoints)
     {
         if (leagues is null) return Invalid("Leagues collection is NULL.");

@@ -55,6 +55,7 @@ internal sealed class RecipeBook
             lines.AddRange(part);
         }
 
-        return [.. lines.GroupBy(line => (InGameResourceStruct)line.InGameResource, line => line.Amount, (key, amounts) => Line(key, amounts.Sum()))];
+        return [.. lines.GroupBy(line => (InGameResourceStruct)line.InGameResource, line =>
+            line.Amount, (key, amounts) => Line(key, amounts.Sum()))];
     }
 }

@@ -1,3 +1,6 @@
+using Torvane.Game.Online.Loading;
+using Torvane.Game.Online.Requests;
+
 namespace Torvane.Game.Online.GameData;
 
 /// <summary>What the store sells; empty until loaded.</summary>

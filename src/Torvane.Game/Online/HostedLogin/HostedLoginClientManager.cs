@@ -1,3 +1,6 @@
+using Torvane.Game.Online.Loading;
+using Torvane.Game.Online.PlayerData;
+
 namespace Torvane.Game.Online.HostedLogin;
 
 /// <summary>The player's session at the hosted login service.</summary>

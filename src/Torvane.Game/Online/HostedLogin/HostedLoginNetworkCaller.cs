@@ -1,3 +1,5 @@
+using Torvane.Game.Online.Loading;
+
 namespace Torvane.Game.Online.HostedLogin;
 
 /// <summary>One login at the hosted service, as a load that can be started again.</summary>

@@ -1,3 +1,6 @@
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.Requests;
+
 namespace Torvane.Game.Online.Loading;
 
 public sealed class RequestPlayerStatsCaller(INetworkService network, Action<GetCurrentUserInfoResponse>? callback)

@@ -1,3 +1,6 @@
+using Torvane.Game.Ui.Scenes;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Online.Loading;
 
 /// <summary>The steps of a scene change, to be put in a sequence. Nothing starts until a step is called.</summary>

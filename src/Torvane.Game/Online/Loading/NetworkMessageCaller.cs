@@ -1,3 +1,5 @@
+using Torvane.Game.Online.Requests;
+
 namespace Torvane.Game.Online.Loading;
 
 /// <summary>One backend load that can be started again.</summary>

@@ -1,3 +1,7 @@
+using Torvane.Game.Online.GameData;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Ui.Rewards;
+
 namespace Torvane.Game.Online.Loading;
 
 /// <summary>Everything that the main menu needs from the backend, as one loading step.</summary>

@@ -1,9 +1,13 @@
 using System.Diagnostics.CodeAnalysis;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.Requests;
 using MatchRecord = Torvane.Network.API.Match;
 
 namespace Torvane.Game.Online.MatchData;
 
-/// <summary>On a match server, the match's record and every player's mecha: from the backend, or on a free server from the clients.</summary>
+/// <summary>
+/// On a match server, the match's record and every player's mecha: from the backend, or on a free server from the clients.
+/// </summary>
 public sealed class MatchDataManager(INetworkService network)
 {
     /// <summary>How often missing data is asked for before the server gives the match up.</summary>
@@ -71,7 +75,8 @@ public sealed class MatchDataManager(INetworkService network)
         _users.RemoveAll(user => string.IsNullOrEmpty(user.UserId));
 
         var players = match.Players ?? [];
-        Log.Info($"MatchId: {match.Id}\n Match ip address: {match.IpAddress}\n Match players: {players.Count}\n Match port: {match.PortNumber}");
+        Log.Info(
+            $"MatchId: {match.Id}\n Match ip address: {match.IpAddress}\n Match players: {players.Count}\n Match port: {match.PortNumber}");
         if (players.Count == 0 && ++_emptyRecords == MaxTries) GameEnvironment.AbandonMatch("it lists no players");
         if (players.Count == 0 || !players.TrueForAll(player => player.IsReady)) return;
 

@@ -1,3 +1,6 @@
+using Torvane.Game.Mecha.Building;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Online.MatchData;
 
 /// <summary>On a client: whether the mechas of the match's players have been built.</summary>
@@ -12,7 +15,8 @@ public sealed class MatchLoadingCheckService : Component, IMatchLoadingCheckServ
 
     public bool IsLoaded { get; private set; }
 
-    private static bool IsAnyoneLoading => NetworkPlayersRegistry.ActivePlayers.Any(static player => player.Get<NetworkPlayerBuilder>().IsLoading);
+    private static bool IsAnyoneLoading =>
+        NetworkPlayersRegistry.ActivePlayers.Any(static player => player.Get<NetworkPlayerBuilder>().IsLoading);
 
     protected override void OnCreate()
     {

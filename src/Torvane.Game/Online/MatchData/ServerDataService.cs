@@ -1,4 +1,6 @@
 using System.Globalization;
+using Torvane.Game.Online.Loading;
+using Torvane.Game.Online.Requests;
 
 namespace Torvane.Game.Online.MatchData;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Torvane.Game.Match.Hosting;
 
 namespace Torvane.Game.Online.Matchmaking;
 

@@ -1,3 +1,10 @@
+using Torvane.Game.Menus.Analytics;
+using Torvane.Game.Online.Matchmaking.States;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.Notifications;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+
 namespace Torvane.Game.Online.Matchmaking;
 
 /// <summary>The matchmaking state machine: it follows the menus, the backend's notifications and the socket's comings and goings.</summary>
@@ -95,7 +102,8 @@ public sealed class MatchMakingService : IMatchMakingService, IMatchMakingStateP
         WebSocketService.Disconnected -= OnSocketDisconnected;
     }
 
-    private BaseMatchMakingState NewSearch() => _isSoloSearch ? new StartingSoloMatchMakingState(this) : new SearchingMatchMakingState(this);
+    private BaseMatchMakingState NewSearch() =>
+        _isSoloSearch ? new StartingSoloMatchMakingState(this) : new SearchingMatchMakingState(this);
 
     private void OnMatchFound(MatchFoundEvent found)
     {

@@ -1,3 +1,5 @@
+using Torvane.Game.Online.Requests;
+
 namespace Torvane.Game.Online.Messages;
 
 public sealed class GetClientVersionsMessage(GetClientVersionsRequest request)

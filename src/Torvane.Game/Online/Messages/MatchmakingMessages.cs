@@ -1,3 +1,4 @@
+using Torvane.Game.Online.Requests;
 using MatchRecord = Torvane.Network.API.Match;
 
 namespace Torvane.Game.Online.Messages;

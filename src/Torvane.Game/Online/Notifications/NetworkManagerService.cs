@@ -1,3 +1,5 @@
+using Torvane.Game.Online.SignIn;
+
 namespace Torvane.Game.Online.Notifications;
 
 /// <summary>Marks the keeper of the notification socket.</summary>

@@ -1,5 +1,6 @@
 using System.Net.WebSockets;
 using System.Text;
+using Torvane.Game.Online.Requests;
 
 namespace Torvane.Game.Online.Notifications;
 
@@ -70,7 +71,8 @@ internal sealed class NotificationSocket(ClientWebSocket socket) : INotification
     {
         try
         {
-            await socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, CancellationToken.None).ConfigureAwait(false);
+            await socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, CancellationToken.None)
+                .ConfigureAwait(false);
         }
         catch (Exception failure) when (IsLoss(failure))
         {

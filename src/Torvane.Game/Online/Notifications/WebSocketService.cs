@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Online.SignIn;
 
 namespace Torvane.Game.Online.Notifications;
 

@@ -1,3 +1,6 @@
+using Torvane.Game.Online.Loading;
+using Torvane.Game.Online.Requests;
+
 namespace Torvane.Game.Online.PlayerData;
 
 /// <summary>What the player holds of each currency and material.</summary>

@@ -1,3 +1,6 @@
+using Torvane.Game.Online.Loading;
+using Torvane.Game.Online.Requests;
+
 namespace Torvane.Game.Online.PlayerData;
 
 /// <summary>The player's level and lifetime statistics.</summary>

@@ -1,3 +1,6 @@
+using Torvane.Game.Online.Loading;
+using Torvane.Game.Online.Requests;
+
 namespace Torvane.Game.Online.PlayerData;
 
 /// <summary>The boosters that the player has started.</summary>
@@ -25,7 +28,9 @@ public sealed class UserBoostersServices(INetworkService network, DedicatedServe
 
     public bool IsBoosterActive(BoosterType type) => GetActiveBoosters().Any(booster => booster.BoosterType == type);
 
-    public GetUsersBoostersResponseItem? GetActiveBoosterType(BoosterType type) => _usersBoosters.Find(booster => booster.BoosterType == type);
+    public GetUsersBoostersResponseItem? GetActiveBoosterType(BoosterType type) =>
+        _usersBoosters.Find(booster => booster.BoosterType == type);
 
-    public IEnumerable<GetUsersBoostersResponseItem> GetActiveBoosters() => _usersBoosters.Where(booster => booster.ValidThru > Time.UtcNow);
+    public IEnumerable<GetUsersBoostersResponseItem> GetActiveBoosters() =>
+        _usersBoosters.Where(booster => booster.ValidThru > Time.UtcNow);
 }

@@ -1,4 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
+using Torvane.Game.Online.Loading;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.Requests;
 
 namespace Torvane.Game.Online.PlayerData;
 
@@ -52,10 +55,12 @@ public sealed class UserDataService : IUserDataService, IDisposable
     public bool TryGetAvailableMecha(string? mechaId, [NotNullWhen(true)] out AvailableMechaResponse? availableMecha) =>
         (availableMecha = TorvaneUser?.AvailableMechas.Find(mecha => mecha.MechaId == mechaId)) is not null;
 
-    public bool TryAddNewModule(CraftModuleFromScratchResponse crafted, [NotNullWhen(true)] out GetUserInventoryModuleResponseItem? newModule) =>
+    public bool TryAddNewModule(
+        CraftModuleFromScratchResponse crafted, [NotNullWhen(true)] out GetUserInventoryModuleResponseItem? newModule) =>
         _modules.TryAdd(crafted.NewModule, out newModule);
 
-    public bool TryAddNewModule(GetUserInventoryModuleResponseItem? module, [NotNullWhen(true)] out GetUserInventoryModuleResponseItem? newModule) =>
+    public bool TryAddNewModule(
+        GetUserInventoryModuleResponseItem? module, [NotNullWhen(true)] out GetUserInventoryModuleResponseItem? newModule) =>
         _modules.TryAdd(module, out newModule);
 
     public bool TryAddNewBody(CraftModuleFromScratchResponse crafted, [NotNullWhen(true)] out GetUserInventoryBodyResponseItem? newBody) =>

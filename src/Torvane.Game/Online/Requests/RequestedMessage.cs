@@ -1,6 +1,8 @@
 namespace Torvane.Game.Online.Requests;
 
-/// <summary>A backend call under way. It ends completed or cancelled; running out of attempts cancels it and then reports the error.</summary>
+/// <summary>
+/// A backend call under way. It ends completed or cancelled; running out of attempts cancels it and then reports the error.
+/// </summary>
 public sealed class RequestedMessage<TResponse> : IRequestedMessage
 {
     private const int DefaultAttempts = 3;

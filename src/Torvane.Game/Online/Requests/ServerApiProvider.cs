@@ -1,3 +1,5 @@
+using Torvane.Game.Online.SignIn;
+
 namespace Torvane.Game.Online.Requests;
 
 /// <summary>Holds the REST client that carries the current sign-in token.</summary>

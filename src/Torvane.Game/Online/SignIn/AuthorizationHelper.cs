@@ -10,10 +10,13 @@ public sealed class AuthorizationHelper
     private readonly AuthorizationCallback _callback;
     private readonly Action _errorCallback;
 
-    private AuthorizationHelper(IAuthorizationService service, ILoginManager loginManager, AuthorizationCallback callback, Action errorCallback) =>
+    private AuthorizationHelper(
+        IAuthorizationService service, ILoginManager loginManager, AuthorizationCallback callback, Action errorCallback) =>
         (_service, _loginManager, _callback, _errorCallback) = (service, loginManager, callback, errorCallback);
 
-    /// <param name="errorCallback">Runs instead of the callback when the platform gives no token or a refused one cannot be renewed.</param>
+    /// <param name="errorCallback">
+    /// Runs instead of the callback when the platform gives no token or a refused one cannot be renewed.
+    /// </param>
     public static void Authorize(
         IAuthorizationService authorizationService, ILoginManager loginManager, AuthorizationCallback callback, Action errorCallback)
     {
@@ -41,7 +44,8 @@ public sealed class AuthorizationHelper
 
     private void ServerAuthorizationResponse(bool success, bool needTokenUpdate, string? token, bool hasUserDetails)
     {
-        Log.Info($"AuthHelper. ServerAuthorizationResponse. success: {success}, needTokenUpdate: {needTokenUpdate}, hasUserDetails: {hasUserDetails}");
+        Log.Info(
+            $"AuthHelper. ServerAuthorizationResponse. success: {success}, needTokenUpdate: {needTokenUpdate}, hasUserDetails: {hasUserDetails}");
         if (success) _callback(true, needTokenUpdate, token, hasUserDetails);
         else if (_loginManager.IsPossibleToForceTokenUpdate) AuthorizeInternal(forceUpdateToken: true, _callback);
         else _errorCallback();

@@ -1,3 +1,5 @@
+using Torvane.Game.Online.Requests;
+
 namespace Torvane.Game.Online.SignIn;
 
 /// <summary>Signs the player in to the backend.</summary>

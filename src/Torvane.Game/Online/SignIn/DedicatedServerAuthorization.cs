@@ -1,3 +1,4 @@
+using Torvane.Game.Online.Requests;
 using static Torvane.Game.Online.SignIn.IAuthorizationService;
 
 namespace Torvane.Game.Online.SignIn;
@@ -55,6 +56,7 @@ public sealed class DedicatedServerAuthorization(IServerApiProvider serverApiPro
     {
         if (failure is not ApiException<ApiError> refusal) return Fail(failure);
         Log.Error($"InitAuthorization apiExceptionError = {refusal}");
-        return refusal.Result.ErrorCode is ErrorCode.ChainIdIsNotProvided or ErrorCode.ProofStringIsNotProvided or ErrorCode.ValidationFailed;
+        return refusal.Result.ErrorCode is ErrorCode.ChainIdIsNotProvided
+            or ErrorCode.ProofStringIsNotProvided or ErrorCode.ValidationFailed;
     }
 }

@@ -21,7 +21,8 @@ public static class NetworkSettings
         AuthorizationDataProvider.ClearAllTokens();
     }
 
-    public static string? GetSavedDeviceId() => DeviceStore.Current.Has(DeviceIdSaveKey) ? DeviceStore.Current.GetString(DeviceIdSaveKey) : null;
+    public static string? GetSavedDeviceId() =>
+        DeviceStore.Current.Has(DeviceIdSaveKey) ? DeviceStore.Current.GetString(DeviceIdSaveKey) : null;
 
     /// <summary>This profile's own id. It is random, not the machine's: nobody can guess it, and two profiles are two players.</summary>
     public static string GetDeviceUniqueIdentifier()

@@ -1,3 +1,11 @@
+using Torvane.Game.Online.MatchData;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Loading;
+using Torvane.Game.Ui.MainMenu;
+using Torvane.Game.Ui.Popups;
+using Torvane.Game.Ui.Scenes;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Online.SignIn;
 
 /// <summary>Tells the player when the backend no longer accepts their token, and takes them back to sign in.</summary>

@@ -1,3 +1,8 @@
+using Torvane.Game.Combat.Shooting;
+using Torvane.Game.Mecha.Health;
+using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.Dome;
 
 /// <summary>Drops a dome that stops the other team's shots until it is worn down or its time is over.</summary>
@@ -8,7 +13,8 @@ public sealed class DefenceProtocol(SkillContext context, DefenceProtocol.Stats 
     public override bool Activate(SkillSlot slot)
     {
         if (!base.Activate(slot)) return false;
-        Owner.SpawnNetworkRegisteredObject(MechaSkillData!.EffectIds[0], Player.Transform.Position, Quaternion.LookRotation(Player.Transform.Forward), dome =>
+        Owner.SpawnNetworkRegisteredObject(
+            MechaSkillData!.EffectIds[0], Player.Transform.Position, Quaternion.LookRotation(Player.Transform.Forward), dome =>
         {
             dome.Get<DefenceProtocolBlockingField>().ServerInit(stats, LayersHelper.GetShotsIgnoreLayer(Player.NetId));
             var health = dome.Get<NetworkHealth>();

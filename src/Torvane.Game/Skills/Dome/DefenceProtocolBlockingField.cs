@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Health;
+
 namespace Torvane.Game.Skills.Dome;
 
 /// <summary>The dome. Its layer is the one that its own team's shots ignore.</summary>
@@ -38,5 +40,6 @@ public sealed partial class DefenceProtocolBlockingField : NetworkComponent
 
     private void SetupCollider() => (Object.Layer, Get<SphereCollider>().Radius) = (_layer, _radius);
 
-    private void PlayDisappearAnimation() => Tweens.Between(1, 0, DisappearAnimationDuration, opacity => _shell.Material.Opacity = opacity).For(this);
+    private void PlayDisappearAnimation() =>
+        Tweens.Between(1, 0, DisappearAnimationDuration, opacity => _shell.Material.Opacity = opacity).For(this);
 }

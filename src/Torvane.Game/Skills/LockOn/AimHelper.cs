@@ -1,3 +1,8 @@
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Control.Targeting;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Skills.LockOn;
 
 /// <summary>The questions that every lock-on asks.</summary>

@@ -1,3 +1,7 @@
+using Torvane.Game.Control.Targeting;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Skills.LockOn;
 
 /// <summary>A part of the HUD that locks enemies who are inside its area and in the camera's sight.</summary>

@@ -1,3 +1,11 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Match;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
+using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.MassFightSkill;
 
 /// <summary>After a time of locking on, every hand-fired weapon shoots once at every enemy that the owner's client has locked.</summary>
@@ -26,7 +34,8 @@ public sealed class MassFight : BaseActiveSkill, IDamageModifier, INonTargetActi
     public MassFight(SkillContext context, Stats stats) : base(context)
     {
         _stats = stats;
-        _subscriptions.On<MassFightShotServerEvent>(OnVolley).On<MassFightTargetLockServerEvent>(OnLock).On<MassFightTargetUnlockServerEvent>(OnUnlock);
+        _subscriptions.On<MassFightShotServerEvent>(OnVolley).On<MassFightTargetLockServerEvent>(OnLock)
+            .On<MassFightTargetUnlockServerEvent>(OnUnlock);
         Owner.StartCoroutine(SpawnWeaponEffects());
     }
 

@@ -1,3 +1,9 @@
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.MassFightSkill;
 
 /// <summary>Raises the arms while the HUD locks on, then sends the volley and swings the weapons over its targets.</summary>
@@ -10,10 +16,12 @@ public sealed class MassFightClient : ClientActiveSkill
     private readonly EventSubscriptions _subscriptions = new();
     private Routine? _activeSkillCoroutine;
 
-    public MassFightClient(ClientSkillContext context, MassFight.Stats stats) : base(context, () => stats.CreateCooldownWithActiveDuration())
+    public MassFightClient(ClientSkillContext context, MassFight.Stats stats)
+        : base(context, () => stats.CreateCooldownWithActiveDuration())
     {
         if (!Player.IsBot)
-            _subscriptions.On<MassFightLockTargetSuccessEvent>(locked => _activeSkillCoroutine = Owner.StartCoroutine(Volley(locked.NetworkPlayers)));
+            _subscriptions.On<MassFightLockTargetSuccessEvent>(locked =>
+                _activeSkillCoroutine = Owner.StartCoroutine(Volley(locked.NetworkPlayers)));
     }
 
     private IAimControl AimControl => Player.Get<IAimControl>();

@@ -1,3 +1,10 @@
+using Torvane.Game.Combat.Effects;
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Control.Weapons;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Skills.MassFightSkill;
 
 /// <summary>Swings a mecha's weapons from target to target, with a shot effect at each. The damage is the server's.</summary>
@@ -34,13 +41,17 @@ public static class MassFightPlayerArmsAnimation
             var point = target.GetPosition();
             aimControl.ForceAim(point);
             yield return Wait.NextFrame;
-            if (Time.Now >= earliest && MathExtension.SqrDistanceFromPointToRay(shooter.GetShootingRay(), point) < OnTargetDistanceSquared) break;
+            if (Time.Now >= earliest && MathExtension.SqrDistanceFromPointToRay(shooter.GetShootingRay(), point) < OnTargetDistanceSquared)
+            {
+                break;
+            }
         }
     }
 
     private static void PlayShots(NetworkPlayer shooter, IAimTarget target)
     {
         foreach (var weapon in shooter.PlayerBuilder.ManualWeapons)
-            shooter.PlayerBuilder.GetModule(weapon.EquipmentSlotType)?.Transform?.FindInChildren<ISkillShotEffectSpawner>()?.PlayShoot(target);
+            shooter.PlayerBuilder.GetModule(weapon.EquipmentSlotType)?.Transform?.FindInChildren<ISkillShotEffectSpawner>()?.PlayShoot(
+                target);
     }
 }

@@ -1,3 +1,8 @@
+using Torvane.Game.Combat.Effects;
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Skills.MassFightSkill;
 
 /// <summary>Hangs on one hand-fired weapon, and shows its shots of a mass fight's volley.</summary>

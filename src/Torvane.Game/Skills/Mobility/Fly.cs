@@ -1,3 +1,8 @@
+using Torvane.Game.Control.Movement.Jumps;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.Mobility;
 
 /// <summary>Flight for as long as the fuel lasts. The owner's client does the flying; the server keeps the tank.</summary>
@@ -16,7 +21,8 @@ public sealed class Fly(SkillContext context, Fly.Stats stats) : BaseActiveSkill
     public override bool Deactivate(SkillSlot slot) => base.Deactivate(slot) && SetJumpType(JumpType.Regular);
 
     /// <summary>Lets a tank refill while its mecha stands on the ground.</summary>
-    internal static Routine RefillWhileGrounded(NetworkPlayer player, IFuelUsageManager tank) => player.CallRepeating(0, CheckFuelRestoreAvailablePeriod,
+    internal static Routine RefillWhileGrounded(NetworkPlayer player, IFuelUsageManager tank) =>
+        player.CallRepeating(0, CheckFuelRestoreAvailablePeriod,
         () => tank.SetRestoreAvailable(player.MechaMovementController.IsGroundedErrorWindow(CheckFuelRestoreAvailablePeriod)));
 
     protected override IUsageManager CreateUsageManager(int index, SkillSlot skillSlot)

@@ -1,3 +1,9 @@
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Control.Movement.Speed;
+using Torvane.Game.Mecha.Targets;
+using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.Mobility;
 
 /// <summary>A dash straight ahead. The server only keeps its cooldown.</summary>
@@ -62,7 +68,8 @@ public sealed class InstantSprintClient(ClientSkillContext context, InstantSprin
     protected override IEnumerator<Wait> Manoeuvre()
     {
         var body = Player.Transform;
-        var (middle, facing) = (AimTargetProvider.Instance.GetTarget(Player)?.GetPosition() ?? body.Position, Quaternion.LookRotation(body.Forward));
+        var (middle, facing) =
+            (AimTargetProvider.Instance.GetTarget(Player)?.GetPosition() ?? body.Position, Quaternion.LookRotation(body.Forward));
         EffectsManager.PlayEffect(InstantSprint.LightningEffectId, middle, facing);
         Owner.SpawnSkillEffectForOtherPlayers(InstantSprint.LightningEffectId, middle, facing);
 

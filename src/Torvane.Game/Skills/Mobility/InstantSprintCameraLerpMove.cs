@@ -32,11 +32,13 @@ public sealed class InstantSprintCameraLerpMove : Component, IDelayedMove
             .OnComplete(() => Enabled = false);
     }
 
-    protected override void OnCreate() => (_parentTransform, _startLocalPosition, Enabled) = (Transform.Parent!, Transform.LocalPosition, false);
+    protected override void OnCreate() =>
+        (_parentTransform, _startLocalPosition, Enabled) = (Transform.Parent!, Transform.LocalPosition, false);
 
     // It stays under the mecha, and so goes when that does; only its position lags.
     protected override void OnLateFrame() =>
-        Transform.Position = _trailing = Vector3.LerpClamped(_trailing, _parentTransform.TransformPoint(_startLocalPosition), _moveLerp * Time.Delta);
+        Transform.Position = _trailing = Vector3.LerpClamped(
+            _trailing, _parentTransform.TransformPoint(_startLocalPosition), _moveLerp * Time.Delta);
 
     protected override void OnDisable() => Transform.LocalPosition = _startLocalPosition;
 }

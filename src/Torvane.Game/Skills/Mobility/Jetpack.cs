@@ -1,3 +1,7 @@
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.Mobility;
 
 /// <summary>A short powered leap. The server only keeps its cooldown.</summary>
@@ -16,7 +20,8 @@ public sealed class Jetpack(SkillContext context, Jetpack.Stats stats) : BaseAct
 }
 
 /// <summary>Throws the mecha upward, the way it was going or else the way it faces.</summary>
-public sealed class JetpackClient(ClientSkillContext context, Jetpack.Stats stats) : ManoeuvreClient(context, () => stats.CreateCooldownWithActiveDuration())
+public sealed class JetpackClient(ClientSkillContext context, Jetpack.Stats stats)
+    : ManoeuvreClient(context, () => stats.CreateCooldownWithActiveDuration())
 {
     private const float ClimbAngle = 60 * Maths.Deg2Rad;
     private const float NoInertia = 9999;

@@ -1,3 +1,8 @@
+using Torvane.Game.Control.Animation;
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.Mobility;
 
 /// <summary>A twin that takes the mecha's movement over for a while. However that ends, it gives the movement back once.</summary>
@@ -6,7 +11,8 @@ public abstract class ManoeuvreClient : ClientActiveSkill
     private Routine? _manoeuvre;
     private bool _isUnderWay;
 
-    protected ManoeuvreClient(ClientSkillContext context, Func<IUsageManager> createSkillUsageManager) : base(context, createSkillUsageManager) =>
+    protected ManoeuvreClient(ClientSkillContext context, Func<IUsageManager> createSkillUsageManager)
+        : base(context, createSkillUsageManager) =>
         Player.PlayerHealth.PreviewDeathCallback += Stop;
 
     protected BaseMovementController Movement => Player.MechaMovementController;

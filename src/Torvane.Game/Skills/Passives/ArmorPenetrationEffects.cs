@@ -1,3 +1,7 @@
+using Torvane.Game.Control.Animation;
+using Torvane.Game.Mecha;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Skills.Passives;
 
 /// <summary>A ring on the ground that flashes whenever its mecha's shot bites into armor.</summary>
@@ -29,7 +33,9 @@ public sealed class ArmorPenetrationEffectCircle : SpawnedInPlayerSkillEffect
     {
         var elapsed = Time.Now - _lastShotTime;
         var change = Time.Delta * _maxOpacity * (elapsed <= AlphaChangeHalfCycleDuration ? AlphaChangeSpeed : -AlphaChangeSpeed);
-        _decalProjector.FadeFactor = elapsed > AlphaChangeFullCycleDuration ? 0 : Maths.Clamp(_decalProjector.FadeFactor + change, 0, _maxOpacity);
+        _decalProjector.FadeFactor = elapsed > AlphaChangeFullCycleDuration
+            ? 0
+            : Maths.Clamp(_decalProjector.FadeFactor + change, 0, _maxOpacity);
     }
 
     private void OnDamageDealt(DamageDealtEvent dealt)
@@ -53,9 +59,11 @@ public sealed class ArmorPenetrationEffectWeaponGlow : SpawnedInPlayerSkillEffec
     {
         // Looked up at the first reload, because the weapons may still be loading when this object arrives.
         if (!_weaponGlowActivators.ContainsKey(hand) && SkillOwner is { } owner && NetworkClient.IsActive
-            && owner.TryGetModule(hand == Hand.Left ? EquipmentSlotType.LeftArm : EquipmentSlotType.RightArm, out var module) && module.IsWeapon)
+            && owner.TryGetModule(hand == Hand.Left ? EquipmentSlotType.LeftArm : EquipmentSlotType.RightArm, out var module)
+            && module.IsWeapon)
         {
-            _weaponGlowActivators[hand] = new WeaponGlowActivator(module.Transform!, owner.GetEmissionColor(), _maxGlowPower, _glowSwitchDuration);
+            _weaponGlowActivators[hand] = new WeaponGlowActivator(
+                module.Transform!, owner.GetEmissionColor(), _maxGlowPower, _glowSwitchDuration);
         }
 
         _weaponGlowActivators.GetValueOrDefault(hand)?.SetActive(active);
@@ -66,7 +74,8 @@ public sealed class ArmorPenetrationEffectWeaponGlow : SpawnedInPlayerSkillEffec
 public sealed class WeaponGlowActivator(Transform weapon, Color color, float maxGlowPower, float glowSwitchDuration)
 {
     private readonly Material[] _weaponMaterials =
-        [.. weapon.FindAllInChildren<MeshRenderer>().Select(renderer => renderer.Material).Where(material => material.Has("_FresnelBlend"))];
+        [.. weapon.FindAllInChildren<MeshRenderer>().Select(renderer => renderer.Material)
+            .Where(material => material.Has("_FresnelBlend"))];
 
     private Tween? _switch;
     private int _activateCounter;

@@ -1,3 +1,8 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Skills.Passives;
 
 /// <summary>A plate of light that appears for a moment where a hit was blocked.</summary>
@@ -31,7 +36,10 @@ public sealed class BlockingEffect : SpawnedInPlayerSkillEffect
         if (_player is not null || !NetworkClient.IsActive) return;
         _player = owner.NetworkPlayer;
         _player.PlayerHealth.DamageDealt += OnDamageDealt;
-        for (var i = 0; i < _maxShieldAtOneTime; i++) _spawnedShieldEffectObjects.Enqueue(_shieldEffectObjectReference.Instantiate(Transform, active: false));
+        for (var i = 0; i < _maxShieldAtOneTime; i++)
+        {
+            _spawnedShieldEffectObjects.Enqueue(_shieldEffectObjectReference.Instantiate(Transform, active: false));
+        }
     }
 
     protected override void OnDestroy() => _player?.PlayerHealth.DamageDealt -= OnDamageDealt;
@@ -49,7 +57,9 @@ public sealed class BlockingEffect : SpawnedInPlayerSkillEffect
         Sound.Play(_blockEffectSoundEventReference, position);
     }
 
-    /// <summary>Where the hit landed and which way it came from. A beam or a blast has no point, so it is taken to come from its attacker.</summary>
+    /// <summary>
+    /// Where the hit landed and which way it came from. A beam or a blast has no point, so it is taken to come from its attacker.
+    /// </summary>
     private (Vector3 Point, Vector3 Direction)? Locate(HitInfo hit)
     {
         var (mecha, (localPoint, localNormal)) = (_player!.Transform, hit.HitPositionInfo);

@@ -1,3 +1,5 @@
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Skills.Passives;
 
 /// <summary>An object that shows while more than a share of health is missing.</summary>

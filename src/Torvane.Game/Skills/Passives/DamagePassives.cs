@@ -1,3 +1,7 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Skills.Passives;
 
 /// <summary>More damage the more health is missing, without steps or a cap.</summary>

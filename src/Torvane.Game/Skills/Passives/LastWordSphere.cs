@@ -1,3 +1,5 @@
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Skills.Passives;
 
 /// <summary>The shell that shows a mecha's last stand.</summary>

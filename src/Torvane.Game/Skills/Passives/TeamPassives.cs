@@ -1,3 +1,6 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Skills.Passives;
 
 /// <summary>Tells the team of enemies at pockets near its holder. The match's visibility rules look for it.</summary>
@@ -42,10 +45,15 @@ public sealed class LoneWolf : BasePassiveSkill
 
     private bool IsAlone()
     {
-        var team = Player.TeamAffiliation == Affiliation.Rovudavude ? NetworkPlayersRegistry.ActiveRovudavudePlayers : NetworkPlayersRegistry.ActiveVareDoderPlayers;
+        var team = Player.TeamAffiliation == Affiliation.Rovudavude
+            ? NetworkPlayersRegistry.ActiveRovudavudePlayers
+            : NetworkPlayersRegistry.ActiveVareDoderPlayers;
         for (var i = 0; i < team.Count; i++)
         {
-            if (team[i] != Player && team[i].Transform.Position.DistanceSqr(Player.Transform.Position) < _stats.Radius * _stats.Radius) return false;
+            if (team[i] != Player && team[i].Transform.Position.DistanceSqr(Player.Transform.Position) < _stats.Radius * _stats.Radius)
+            {
+                return false;
+            }
         }
 
         return true;

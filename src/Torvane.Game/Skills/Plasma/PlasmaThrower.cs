@@ -1,3 +1,7 @@
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.Plasma;
 
 /// <summary>Throws a salvo of plasma balls at a point, which leave burning pools on the ground around it.</summary>
@@ -11,7 +15,8 @@ public sealed class PlasmaThrower : BaseActiveSkill, IPositionTargetActiveSkill
         _stats = stats;
         _plasmaThrowerBallsManager = Owner
             .SpawnNetworkRegisteredObject(
-                MechaSkillData!.EffectIds[0], Vector3.Zero, Quaternion.Identity, manager => manager.Get<PlasmaThrowerBallsManager>().InitStats(stats))
+                MechaSkillData!.EffectIds[0], Vector3.Zero, Quaternion.Identity, manager =>
+                    manager.Get<PlasmaThrowerBallsManager>().InitStats(stats))
             .Get<PlasmaThrowerBallsManager>();
         Owner.StartCoroutine(TellOwnerOnceSpawned());
     }

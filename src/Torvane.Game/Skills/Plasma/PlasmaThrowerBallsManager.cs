@@ -1,3 +1,7 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Skills.Plasma;
 
 /// <summary>Where one ball lands, and from when until when on the network clock its pool burns.</summary>
@@ -30,7 +34,8 @@ public sealed partial class PlasmaThrowerBallsManager : NetworkComponent
     [Synced] private partial float _activeRadius { get; set; }
 
     private Vector3? OwnerPosition =>
-        AimTargetProvider.Instance.AimTargetByNetId(_ownerPlayerNetworkId) is { } owner && owner.IsTargetAvailable() ? owner.GetPosition() : null;
+        AimTargetProvider.Instance.AimTargetByNetId(_ownerPlayerNetworkId) is { } owner
+            && owner.IsTargetAvailable() ? owner.GetPosition() : null;
 
     public void InitStats(PlasmaThrower.Stats stats) => (_stats, _activeRadius) = (stats, stats.Radius);
 
@@ -46,13 +51,20 @@ public sealed partial class PlasmaThrowerBallsManager : NetworkComponent
     {
         if (OwnerPosition is not { } start) return;
         var ray = new Ray(start, aim - start);
-        var above = PhysicsQuery.Raycast(ray, out var obstacle, _maxRange, _throwLayers, TriggerRule.Ignore) ? obstacle.Point : ray.GetPoint(_maxRange);
-        if (!PhysicsQuery.Raycast(above.AddY(GroundSearchLift), Vector3.Down, out var ground, GroundSearchDepth, _groundLayers, TriggerRule.Ignore)) return;
+        var above = PhysicsQuery.Raycast(ray, out var obstacle, _maxRange, _throwLayers, TriggerRule.Ignore)
+            ? obstacle.Point
+            : ray.GetPoint(_maxRange);
+        if (!PhysicsQuery.Raycast(
+            above.AddY(GroundSearchLift), Vector3.Down, out var ground, GroundSearchDepth, _groundLayers, TriggerRule.Ignore))
+        {
+            return;
+        }
 
         var now = NetworkTime.Now;
         for (var i = 0; i < _ballsCount; i++)
         {
-            var landing = ground.Point + (i == 0 ? Vector3.Zero : Rng.InsideUnitCircle.X0Y * Rng.Range(-_spawnDispersion, _spawnDispersion));
+            var landing = ground.Point
+                + (i == 0 ? Vector3.Zero : Rng.InsideUnitCircle.X0Y * Rng.Range(-_spawnDispersion, _spawnDispersion));
             var flight = MathF.Pow(Vector3.Distance(start, landing), _flyTimeCalculationDistancePower) / _baseFlySpeed;
             if (i == _plasmaBallInfos.Count) _plasmaBallInfos.Add(default);
             _plasmaBallInfos[i] = new PlasmaBallInfo(landing, now + flight, now + _stats.Duration);

@@ -1,3 +1,9 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.RageSkill;
 
 /// <summary>Trades all the mecha's armor for damage: the more armor there was, the more damage.</summary>
@@ -36,7 +42,8 @@ public sealed class Rage(SkillContext context, Rage.Stats stats) : BaseActiveSki
 }
 
 /// <summary>Shows the player's rage on the screen for as long as it lasts.</summary>
-public sealed class RageClient(ClientSkillContext context, Rage.Stats stats) : ClientActiveSkill(context, () => stats.CreateCooldownWithActiveDuration())
+public sealed class RageClient(ClientSkillContext context, Rage.Stats stats)
+    : ClientActiveSkill(context, () => stats.CreateCooldownWithActiveDuration())
 {
     private Routine? _removal;
 

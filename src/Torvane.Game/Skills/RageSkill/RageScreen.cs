@@ -1,3 +1,6 @@
+using Torvane.Game.Match;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Skills.RageSkill;
 
 /// <summary>Tints the screen's edge in the mecha's glow, fading along a curve.</summary>

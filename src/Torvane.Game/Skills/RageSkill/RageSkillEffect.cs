@@ -1,3 +1,6 @@
+using Torvane.Game.Combat.Effects;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Skills.RageSkill;
 
 /// <summary>Embers along a raging mecha's barrel, dimmed while it fires so that they do not hide the target.</summary>

@@ -1,3 +1,8 @@
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.Rockets;
 
 /// <summary>Every rocket pod of the mecha fires a volley of guided missiles at one enemy.</summary>

@@ -1,3 +1,9 @@
+using Torvane.Game.Bots;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.LockOn;
+using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.Rockets;
 
 /// <summary>Asks the HUD for a lock, and spends the skill only when it gets one.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Skills.Rockets;
 
 /// <summary>The picture of one missile. It follows the server's reports, and explodes where the last of them put it.</summary>
@@ -110,7 +112,11 @@ public sealed class RocketLauncherMissileClient : Component
         Transform.LocalPosition = Vector3.LerpClamped(before, goal, _activeLerp * Time.Delta);
         if (trust >= 1) _speed.Update();
 
-        if (_isFirstMoveDone || Vector3.DistanceSquared(before, Transform.LocalPosition) <= TrailEnablingMinimumMovementSquareDistance) return;
+        if (_isFirstMoveDone || Vector3.DistanceSquared(before, Transform.LocalPosition) <= TrailEnablingMinimumMovementSquareDistance)
+        {
+            return;
+        }
+
         _isFirstMoveDone = true;
         _exhaust.Play();
         FirstMove?.Invoke();
@@ -122,7 +128,11 @@ public sealed class RocketLauncherMissileClient : Component
         _rocketHeadObject.SetActive(false);
         _exhaust.Stop();
         var isOnTarget = IsTargetingLocalSpace && _aimTarget?.IsTargetAvailable() == true;
-        foreach (var key in isOnTarget ? _mechaHitEffectIds : _environmentHitEffectIds) EffectsManager.PlayEffect(key, Transform.Position, Transform.Rotation);
+        foreach (var key in isOnTarget ? _mechaHitEffectIds : _environmentHitEffectIds)
+        {
+            EffectsManager.PlayEffect(key, Transform.Position, Transform.Rotation);
+        }
+
         Sound.PlayAttached(_missileExplosionSound, Transform);
         CallAfter(_trailLifetime, () => Object.SetActive(false));
     }

@@ -1,3 +1,7 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
+using Torvane.Game.Skills.LockOn;
+
 namespace Torvane.Game.Skills.Rockets;
 
 /// <summary>Locks the rocket launcher on to the enemy nearest the aim, and marks that enemy while the missiles fly.</summary>
@@ -23,7 +27,8 @@ public sealed class RocketLauncherTargetLockingUi : LockOnInterface
     {
         if (!NetworkPlayerHelper.TryGetLocalPlayer(out var player) || Camera.Main is not { } camera) return;
         var (aim, targets) = (AimHelper.GetAimRay(camera, player), AimTargetProvider.Instance);
-        var nearest = candidates.Where(CanLock).MinBy(enemy => MathExtension.SqrDistanceFromPointToRay(aim, targets.GetTarget(enemy)!.GetPosition()));
+        var nearest = candidates.Where(CanLock)
+            .MinBy(enemy => MathExtension.SqrDistanceFromPointToRay(aim, targets.GetTarget(enemy)!.GetPosition()));
         if (nearest is null)
         {
             Show(_noTargetText);

@@ -1,3 +1,9 @@
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Mecha.Building;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
+using Torvane.Game.Skills.Rockets.Flight;
+
 namespace Torvane.Game.Skills.Rockets;
 
 /// <summary>What a missile's reported position is measured from: its launcher slot, the world, or its target.</summary>
@@ -5,7 +11,9 @@ public enum MissileState { LaunchingLocalSpace, MovingWorldSpace, TargetingLocal
 
 public readonly record struct Missile(Vector3 Position, MissileState MissileState, bool IsAlive);
 
-/// <summary>The missiles of one rocket pod. The server flies them and lists where they are; clients draw their own from that list.</summary>
+/// <summary>
+/// The missiles of one rocket pod. The server flies them and lists where they are; clients draw their own from that list.
+/// </summary>
 public sealed partial class RocketMissilesGroup : NetworkComponent
 {
     [Authored] private Template<RocketLauncherMissile> _rocketLauncherMissileTemplate = null!;
@@ -81,7 +89,8 @@ public sealed partial class RocketMissilesGroup : NetworkComponent
         foreach (var missile in _rocketLauncherMissiles.Concat<Component>(_clientRocketLauncherMissiles)) missile.Object.Destroy();
     }
 
-    private static Transform Slot(ShoulderRocketLauncherModule module, int missile) => module.GetRocketSlots()[missile % module.GetRocketSlots().Count];
+    private static Transform Slot(ShoulderRocketLauncherModule module, int missile) =>
+        module.GetRocketSlots()[missile % module.GetRocketSlots().Count];
 
     [ClientCall]
     private void StartRocketLauncherAnimationRpc() => Module?.StartLaunchingAnimation();

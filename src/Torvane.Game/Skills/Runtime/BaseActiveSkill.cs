@@ -1,3 +1,6 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.Runtime;
 
 /// <summary>A skill that is pressed. Each of its slots has a usage rule of its own.</summary>
@@ -28,7 +31,8 @@ public abstract class BaseActiveSkill(SkillContext context) : BaseSkill(context)
     public ActiveSkillInfo[] GetSkillInfos() =>
     [
         .. _usageManagers.Select(each =>
-            new ActiveSkillInfo((each.Value as ICooldown)?.ActiveDuration ?? 0, (each.Value as ICooldown)?.Cooldown ?? 0, each.Key, EquipmentSlotType)),
+            new ActiveSkillInfo(
+                (each.Value as ICooldown)?.ActiveDuration ?? 0, (each.Value as ICooldown)?.Cooldown ?? 0, each.Key, EquipmentSlotType)),
     ];
 
     public IUsageManager? GetUsageManager(SkillSlot slot) => _usageManagers.GetValueOrDefault(slot);

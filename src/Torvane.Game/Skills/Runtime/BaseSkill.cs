@@ -1,3 +1,6 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.Runtime;
 
 public interface ISkill
@@ -49,7 +52,8 @@ public interface IPositionTargetActiveSkill : IActiveSkill
 /// <param name="Owner">That mecha's skills provider.</param>
 /// <param name="Data">Its catalogue entry, if it has one.</param>
 /// <param name="EquipmentSlot">Where the module or body that grants it sits.</param>
-public readonly record struct SkillContext(NetworkPlayer Player, ISkillOwnerServer Owner, MechaSkillData? Data, EquipmentSlotType EquipmentSlot);
+public readonly record struct SkillContext(
+    NetworkPlayer Player, ISkillOwnerServer Owner, MechaSkillData? Data, EquipmentSlotType EquipmentSlot);
 
 /// <summary>A skill of one mecha on the match server.</summary>
 public abstract class BaseSkill(SkillContext context) : ISkill, IDisposable

@@ -1,3 +1,6 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.Runtime;
 
 /// <summary>The twin of an active skill on the peer that moves the mecha. It predicts the usage rule and plays the local effect.</summary>
@@ -42,7 +45,8 @@ public readonly record struct ClientSkillContext(
 
 /// <param name="context">The mecha and the skill's slots.</param>
 /// <param name="createSkillUsageManager">Makes the rule of one slot, from the same numbers as the server's.</param>
-public abstract class ClientActiveSkill(ClientSkillContext context, Func<IUsageManager> createSkillUsageManager) : IClientActiveSkill, IDisposable
+public abstract class ClientActiveSkill(ClientSkillContext context, Func<IUsageManager> createSkillUsageManager)
+    : IClientActiveSkill, IDisposable
 {
     private readonly Dictionary<SkillSlot, IUsageManager> _usageManagers =
         context.SkillInfos.ToDictionary(info => info.SkillSlot, _ => createSkillUsageManager());

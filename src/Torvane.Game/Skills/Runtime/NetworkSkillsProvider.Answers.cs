@@ -1,14 +1,25 @@
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Control.Movement.Jumps;
+using Torvane.Game.Mecha.Building;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.Runtime;
 
 // What the server tells the clients.
 public sealed partial class NetworkSkillsProvider
 {
-    private static void PlayEffect(string effectId, Vector3 position, Quaternion rotation) => EffectsManager.PlayEffect(effectId, position, rotation);
+    private static void PlayEffect(string effectId, Vector3 position, Quaternion rotation) =>
+        EffectsManager.PlayEffect(effectId, position, rotation);
 
     [ClientCall]
     private void SkillActivationConfirmRpc(SkillSlot slot)
     {
-        if (_activeSkillItemsSyncList.FirstOrDefault(item => item.SkillInfos.Any(info => info.SkillSlot == slot)) is not { SkillName: var name }) return;
+        if (_activeSkillItemsSyncList.FirstOrDefault(item =>
+            item.SkillInfos.Any(info => info.SkillSlot == slot)) is not { SkillName: var name })
+        {
+            return;
+        }
+
         if (IsLocalPlayer) EventsBus.Publish(new SkillActivationConfirmedLocalClientEvent(name, NetId));
         SkillActivation?.Invoke(slot, name);
     }
@@ -21,11 +32,13 @@ public sealed partial class NetworkSkillsProvider
         Correct<ICooldown>(slot, cooldown => cooldown.SetActivatedServerTime(activatedServerTime));
 
     [OwnerCall]
-    private void SetToggleableSkillValuesTargetRpc(SkillSlot slot, double activatedServerTime, double reactivationTime, double activeDurationUsed) =>
+    private void SetToggleableSkillValuesTargetRpc(
+        SkillSlot slot, double activatedServerTime, double reactivationTime, double activeDurationUsed) =>
         Correct<ToggleableSkillCooldown>(slot, toggle => toggle.SetValues(activatedServerTime, reactivationTime, activeDurationUsed));
 
     [OwnerCall]
-    private void SetFuelUsageSkillCapacityTargetRpc(SkillSlot slot, double capacity) => Correct<IFuelUsageManager>(slot, fuel => fuel.SetCapacity(capacity));
+    private void SetFuelUsageSkillCapacityTargetRpc(SkillSlot slot, double capacity) =>
+        Correct<IFuelUsageManager>(slot, fuel => fuel.SetCapacity(capacity));
 
     /// <summary>A correction that comes before the twins exist is held until they do.</summary>
     private void Correct<TRule>(SkillSlot slot, Action<TRule> correct)

@@ -1,3 +1,6 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.Runtime;
 
 // A bot's twins live on the server, where they stand between its tasks and its skills as a client's do.
@@ -10,7 +13,10 @@ public sealed partial class NetworkSkillsProvider
     /// <summary>The bot's press of a skill key.</summary>
     public void ActivateSkillBot(SkillSlot skillSlot)
     {
-        if (Health.IsAlive && TwinIn(skillSlot)?.TryToActivate(skillSlot) == true) SkillActivationReaction(skillSlot, TryToActivateSkill(skillSlot));
+        if (Health.IsAlive && TwinIn(skillSlot)?.TryToActivate(skillSlot) == true)
+        {
+            SkillActivationReaction(skillSlot, TryToActivateSkill(skillSlot));
+        }
     }
 
     public void ActivateNonTargetSkillBySlotForBot(SkillSlot skillSlot)

@@ -1,3 +1,5 @@
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.Runtime;
 
 public sealed partial class NetworkSkillsProvider

@@ -1,3 +1,5 @@
+using Torvane.Game.Skills.MassFightSkill;
+
 namespace Torvane.Game.Skills.Runtime;
 
 // What the mass fight tells the clients.

@@ -1,4 +1,13 @@
 using System.Diagnostics.CodeAnalysis;
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Control.Animation;
+using Torvane.Game.Control.Movement.Jumps;
+using Torvane.Game.Control.Weapons;
+using Torvane.Game.Mecha.Building;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
 
 namespace Torvane.Game.Skills.Runtime;
 
@@ -53,7 +62,8 @@ public sealed partial class NetworkSkillsProvider
         foreach (var weapon in Builder.ManualWeapons) weapon.AddFreeShotsForDuration(duration, shotsNumber);
     }
 
-    public void ShotSkill(Vector3 shootingPoint, Vector3 shootingDirection, IAimTarget aimTarget, WeaponModel weaponModel, WeaponParameters weaponParameters)
+    public void ShotSkill(
+        Vector3 shootingPoint, Vector3 shootingDirection, IAimTarget aimTarget, WeaponModel weaponModel, WeaponParameters weaponParameters)
     {
         foreach (var weapon in Builder.ManualWeapons)
         {
@@ -88,7 +98,8 @@ public sealed partial class NetworkSkillsProvider
 
     public void SubscribeToJumpControllerChange(Action<IJumpController> callback) => Movement.SubscribeToJumpControllerChange(callback);
 
-    public void UnsubscribeFromJumpControllerChange(Action<IJumpController> callback) => Movement.UnsubscribeFromJumpControllerChange(callback);
+    public void UnsubscribeFromJumpControllerChange(Action<IJumpController> callback) =>
+        Movement.UnsubscribeFromJumpControllerChange(callback);
 
     public SceneObject SpawnNetworkRegisteredObject(
         string objectId, Vector3 position, Quaternion rotation, Action<SceneObject>? preNetworkSpawnInitializationCallback = null)

@@ -1,3 +1,7 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Skills.Mobility;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.Runtime;
 
 public sealed partial class NetworkSkillsProvider
@@ -59,7 +63,8 @@ public sealed partial class NetworkSkillsProvider
     }
 
     /// <summary>Calls are counted: the skill shows as in effect until each source that switched it on has switched it off.</summary>
-    public void SetPassiveSkillActiveStatus(SkillName skillName, bool isSkillActive) => SetPassiveSkillActiveStatusTargetRpc(skillName, isSkillActive);
+    public void SetPassiveSkillActiveStatus(SkillName skillName, bool isSkillActive) =>
+        SetPassiveSkillActiveStatusTargetRpc(skillName, isSkillActive);
 
     private IActiveSkill? ServerSkillIn(SkillSlot slot) => _serverActiveSkillsBySlotDictionary.GetValueOrDefault(slot);
 
@@ -103,13 +108,19 @@ public sealed partial class NetworkSkillsProvider
         }
     }
 
-    /// <summary>The preferred slots, or else the first free numbered one. When there is no room, the later skill takes a slot over.</summary>
+    /// <summary>
+    /// The preferred slots, or else the first free numbered one. When there is no room, the later skill takes a slot over.
+    /// </summary>
     private SkillSlot[] GetEmptySkillSlots(SkillSlotPreference[] preferences)
     {
         SkillSlot[] slots = preferences.Length > 0
             ? [.. preferences.Select(SkillSlotHelper.SkillPreferenceToSlot)]
             : [SkillSlotHelper.GetRegularSkillSlots().FirstOrDefault(slot => ServerSkillIn(slot) is null, SkillSlot.Four)];
-        foreach (var _ in slots.Where(_serverActiveSkillsBySlotDictionary.ContainsKey)) Log.Error("Too many skills, not enough skill slots");
+        foreach (var _ in slots.Where(_serverActiveSkillsBySlotDictionary.ContainsKey))
+        {
+            Log.Error("Too many skills, not enough skill slots");
+        }
+
         return slots;
     }
 
@@ -120,7 +131,8 @@ public sealed partial class NetworkSkillsProvider
     private void ActivateSkillBySlotCommand(SkillSlot slot, uint target) => SkillActivationReaction(slot, TryToActivateSkill(slot, target));
 
     [Command]
-    private void ActivateSkillBySlotCommand(SkillSlot slot, Vector3 position) => SkillActivationReaction(slot, TryToActivateSkill(slot, position));
+    private void ActivateSkillBySlotCommand(SkillSlot slot, Vector3 position) =>
+        SkillActivationReaction(slot, TryToActivateSkill(slot, position));
 
     [Command]
     private void DeactivateSkillBySlotCommand(SkillSlot slot) => DeactivateSkill(slot);
@@ -130,7 +142,10 @@ public sealed partial class NetworkSkillsProvider
     private void SpawnSkillEffectForOtherPlayersCommand(string effectId, Vector3 position, Quaternion rotation)
     {
         if (effectId != InstantSprint.LightningEffectId || !position.IsFinite() || !rotation.IsFinite()) return;
-        if (Health.IsAlive && GetServerSkill(SkillName.InstantSprint) is not null) SpawnSkillEffectForOtherPlayersRpc(effectId, position, rotation);
+        if (Health.IsAlive && GetServerSkill(SkillName.InstantSprint) is not null)
+        {
+            SpawnSkillEffectForOtherPlayersRpc(effectId, position, rotation);
+        }
     }
 
     private bool TryToActivateSkill(SkillSlot slot) => Castable<INonTargetActiveSkill>(slot)?.Activate(slot) ?? false;

@@ -1,3 +1,8 @@
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Mecha.Building;
+using Torvane.Game.Mecha.Health;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Skills.Runtime;
 
 /// <summary>A mecha's skills. The server builds and runs them, and three synchronised lists tell the clients what there is.</summary>
@@ -5,7 +10,8 @@ namespace Torvane.Game.Skills.Runtime;
 /// A press is predicted by the skill's twin on the owning client and sent as a command. The server answers with the true
 /// state of the slot's rule and then, on the same ordered channel, with a confirmation to all or a cancellation to the owner.
 /// </remarks>
-public sealed partial class NetworkSkillsProvider : NetworkPlayerBehaviour, IClientSkillsProvider, IServerSkillsProvider, ISkillOwnerClient, ISkillOwnerServer
+public sealed partial class NetworkSkillsProvider : NetworkPlayerBehaviour, IClientSkillsProvider,
+    IServerSkillsProvider, ISkillOwnerClient, ISkillOwnerServer
 {
     [Synced] private readonly SyncList<BaseServerSkillData> _clientResponseSkillsSyncList = [];
     [Synced] private readonly SyncList<ActiveSkillItem> _activeSkillItemsSyncList = [];
@@ -33,12 +39,22 @@ public sealed partial class NetworkSkillsProvider : NetworkPlayerBehaviour, ICli
     protected override void OnDestroy()
     {
         ReleaseTwins();
-        foreach (var skill in _serverActiveSkillsBySlotDictionary.Values.Concat<ISkill>(_serverPassiveSkillList).Distinct()) (skill as IDisposable)?.Dispose();
+        foreach (var skill in _serverActiveSkillsBySlotDictionary.Values.Concat<ISkill>(_serverPassiveSkillList).Distinct())
+        {
+            (skill as IDisposable)?.Dispose();
+        }
     }
 
     private void ApplyStatusEffects()
     {
-        foreach (var (slot, skill) in _serverActiveSkillsBySlotDictionary) skill.GetUsageManager(slot)!.SetCanBeActivated(NetworkPlayer.MayUse(skill.Name));
-        foreach (var (slot, twin) in _clientSkillsBySlotDictionary) twin.GetUsageManager(slot)!.SetCanBeActivated(NetworkPlayer.MayUse(twin.SkillName));
+        foreach (var (slot, skill) in _serverActiveSkillsBySlotDictionary)
+        {
+            skill.GetUsageManager(slot)!.SetCanBeActivated(NetworkPlayer.MayUse(skill.Name));
+        }
+
+        foreach (var (slot, twin) in _clientSkillsBySlotDictionary)
+        {
+            twin.GetUsageManager(slot)!.SetCanBeActivated(NetworkPlayer.MayUse(twin.SkillName));
+        }
     }
 }

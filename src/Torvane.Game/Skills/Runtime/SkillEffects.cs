@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Skills.Runtime;
 
 /// <summary>A networked object that a skill spawns into its mecha, to be seen there on every client.</summary>

@@ -1,3 +1,10 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Control.Movement.Jumps;
+using Torvane.Game.Mecha.Targets;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.Runtime;
 
 /// <summary>What a skill on either side may ask of its mecha.</summary>
@@ -41,7 +48,8 @@ public interface ISkillOwnerServer : ISkillOwner
     void SpawnEffect(string objectId, Vector3 position, Quaternion rotation, bool spawnForLocalPlayer);
 
     /// <summary>One skill shot for each hand-fired weapon.</summary>
-    void ShotSkill(Vector3 shootingPoint, Vector3 shootingDirection, IAimTarget aimTarget, WeaponModel weaponModel, WeaponParameters weaponParameters);
+    void ShotSkill(
+        Vector3 shootingPoint, Vector3 shootingDirection, IAimTarget aimTarget, WeaponModel weaponModel, WeaponParameters weaponParameters);
 }
 
 public delegate void PassiveSkillStatusChangedCallback(SkillName skillName, EquipmentSlotType equipmentSlotType, bool isActive);

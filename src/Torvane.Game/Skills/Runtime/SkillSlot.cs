@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Skills.Runtime;
 
 /// <summary>The address of an active skill, on the keyboard and on the wire.</summary>
@@ -32,7 +34,8 @@ public static class SkillHelper
 }
 
 /// <summary>One slot of an active skill. Its times are in seconds, and 0 under a fuel rule.</summary>
-public readonly record struct ActiveSkillInfo(double ActiveDuration, double Cooldown, SkillSlot SkillSlot, EquipmentSlotType EquipmentSlotType);
+public readonly record struct ActiveSkillInfo(
+    double ActiveDuration, double Cooldown, SkillSlot SkillSlot, EquipmentSlotType EquipmentSlotType);
 
 public sealed record ActiveSkillItem(SkillName SkillName, ActiveSkillInfo[] SkillInfos);
 

@@ -1,3 +1,11 @@
+using Torvane.Game.Skills.Dome;
+using Torvane.Game.Skills.MassFightSkill;
+using Torvane.Game.Skills.Mobility;
+using Torvane.Game.Skills.Passives;
+using Torvane.Game.Skills.Plasma;
+using Torvane.Game.Skills.RageSkill;
+using Torvane.Game.Skills.Rockets;
+using Torvane.Game.Skills.ShockwaveSkill;
 using static Torvane.Network.API.MechaStat;
 
 namespace Torvane.Game.Skills.Runtime;
@@ -12,11 +20,13 @@ public static class SkillStatExtractor
         new(skill.Stat(MassFightBodyCooldown), skill.Stat(MassFightPrepareDuration), skill.Stat(MassFightBodyDamage));
 
     public static RocketLauncher.Stats GetRocketLauncherStats(this IServerSkillData? skill) => new(
-        skill.Stat(RocketLauncherShoulderCooldown), skill.Stat(RocketLauncherShoulderDamage), skill.Stat(RocketLauncherShoulderAreaOfEffect),
+        skill.Stat(RocketLauncherShoulderCooldown), skill.Stat(RocketLauncherShoulderDamage),
+        skill.Stat(RocketLauncherShoulderAreaOfEffect),
         Maths.FloorToInt(skill.Stat(RocketLauncherShoulderQuantityOfRockets)));
 
     public static PlasmaThrower.Stats GetPlasmaThrowerStats(this IServerSkillData? skill) => new(
-        skill.Stat(PlasmaThrowerRadius), skill.Stat(PlasmaThrowerBurningDamage), skill.Stat(PlasmaThrowerDuration), skill.Stat(PlasmaThrowerCooldown));
+        skill.Stat(PlasmaThrowerRadius), skill.Stat(PlasmaThrowerBurningDamage),
+        skill.Stat(PlasmaThrowerDuration), skill.Stat(PlasmaThrowerCooldown));
 
     public static Shockwave.Stats GetShockwaveStats(this IServerSkillData? skill) => new(
         skill.Stat(ShockWaveCooldown), skill.Stat(ShockWaveDamage), skill.Stat(ShockWaveModulesDisableDuration),
@@ -32,7 +42,8 @@ public static class SkillStatExtractor
         new(skill.Stat(InstantSprintDistance), skill.Stat(InstantSprintCooldown));
 
     public static DefenceProtocol.Stats GetDefenceProtocolStats(this IServerSkillData? skill) =>
-        new(skill.Stat(DefenseProtocolHp), skill.Stat(DefenseProtocolRadius), skill.Stat(DefenseProtocolDuration), skill.Stat(DefenseProtocolCooldown));
+        new(skill.Stat(DefenseProtocolHp), skill.Stat(DefenseProtocolRadius),
+            skill.Stat(DefenseProtocolDuration), skill.Stat(DefenseProtocolCooldown));
 
     public static Bloodlust.Stats GetBloodlustStats(this IServerSkillData? skill) =>
         new(skill.Stat(BloodlustShoulderDamageIncrease), skill.Stat(BloodlustShoulderCurrentHealthLessThanMaximumHealth));
@@ -45,10 +56,12 @@ public static class SkillStatExtractor
     public static Blocking.Stats GetBlockingStats(this IServerSkillData? skill) => new(Maths.RoundToInt(skill.Stat(BlockingHitCount)));
 
     public static LastStandProtocol.Stats GetLastWordStats(this IServerSkillData? skill) =>
-        new(skill.Stat(LastStandProtocolDuration), skill.Stat(LastStandProtocolHealthPercentage), skill.Stat(LastStandProtocolDamagePercent));
+        new(skill.Stat(LastStandProtocolDuration), skill.Stat(LastStandProtocolHealthPercentage),
+            skill.Stat(LastStandProtocolDamagePercent));
 
     /// <summary>The same for every lone wolf.</summary>
-    public static LoneWolf.Stats GetLoneWolfStats() => new(Radius: 20, ReloadTimeMultiplier: 0.5f, SwitchDelay: 2, MovementMultiplier: 0.5f);
+    public static LoneWolf.Stats GetLoneWolfStats() =>
+        new(Radius: 20, ReloadTimeMultiplier: 0.5f, SwitchDelay: 2, MovementMultiplier: 0.5f);
 
     private static float Stat(this IServerSkillData? skill, MechaStat wanted) =>
         skill?.StatCollection.FirstOrDefault(stat => stat.StatName == wanted)?.DisplayValue ?? 0;

@@ -1,3 +1,13 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Dome;
+using Torvane.Game.Skills.MassFightSkill;
+using Torvane.Game.Skills.Mobility;
+using Torvane.Game.Skills.Passives;
+using Torvane.Game.Skills.Plasma;
+using Torvane.Game.Skills.RageSkill;
+using Torvane.Game.Skills.Rockets;
+using Torvane.Game.Skills.ShockwaveSkill;
+
 namespace Torvane.Game.Skills.Runtime;
 
 /// <summary>Builds a mecha's skills on the match server from the backend's records.</summary>
@@ -5,9 +15,11 @@ public static class SkillsFactory
 {
     /// <summary>Each skill is built as the caller reaches it.</summary>
     public static IEnumerable<ISkill> CreateSkills(
-        NetworkPlayer networkPlayer, ISkillOwnerServer forSkillOwner, IEnumerable<ResponseSkill> responseSkills, MechaSkillsConfig mechaSkillsConfig) =>
+        NetworkPlayer networkPlayer, ISkillOwnerServer forSkillOwner, IEnumerable<ResponseSkill> responseSkills,
+        MechaSkillsConfig mechaSkillsConfig) =>
         responseSkills.Select(record => ParseSkill(
-            record, new SkillContext(networkPlayer, forSkillOwner, mechaSkillsConfig.GetMechaSkillByName(record.SkillName), record.SkillPlaceSlotType)));
+            record, new SkillContext(
+                networkPlayer, forSkillOwner, mechaSkillsConfig.GetMechaSkillByName(record.SkillName), record.SkillPlaceSlotType)));
 
     // The codes are fixed by the wire, and two of them do not carry the name of the skill that they build.
     private static ISkill ParseSkill(ResponseSkill record, SkillContext context) => record.SkillName switch
@@ -45,7 +57,8 @@ public static class ClientSkillFactory
     public static IClientActiveSkill ParseSkill(
         NetworkPlayer networkPlayer, ISkillOwnerClient skillOwner, SkillName skillName, ActiveSkillInfo[] skillInfos,
         IServerSkillData? serverSkillData, MechaSkillsConfig mechaSkillsConfig) =>
-        CreateClientSkill(new ClientSkillContext(networkPlayer, skillOwner, skillName, skillInfos, mechaSkillsConfig.GetMechaSkillByName(skillName)), serverSkillData);
+        CreateClientSkill(new ClientSkillContext(networkPlayer, skillOwner, skillName, skillInfos,
+            mechaSkillsConfig.GetMechaSkillByName(skillName)), serverSkillData);
 
     private static IClientActiveSkill CreateClientSkill(ClientSkillContext context, IServerSkillData? record) => context.Name switch
     {

@@ -1,6 +1,12 @@
+using Torvane.Game.Control.Animation;
+using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Skills.Usage;
+
 namespace Torvane.Game.Skills.ShockwaveSkill;
 
-/// <summary>A sphere grows around the standing mecha; each enemy that it reaches is damaged, slowed and loses its skills for a while.</summary>
+/// <summary>
+/// A sphere grows around the standing mecha; each enemy that it reaches is damaged, slowed and loses its skills for a while.
+/// </summary>
 public sealed class Shockwave : BaseActiveSkill, INonTargetActiveSkill
 {
     private readonly Stats _stats;
@@ -32,7 +38,8 @@ public sealed class Shockwave : BaseActiveSkill, INonTargetActiveSkill
 
     /// <summary><see cref="SlowDownPercent"/> is a share: 0.3 leaves 70 % of the speed.</summary>
     public readonly record struct Stats(
-        float Cooldown, float Damage, float ModulesDisableDuration, float CastTime, float SlowDuration, float SlowDownPercent) : IStatDuration
+        float Cooldown, float Damage, float ModulesDisableDuration, float CastTime, float SlowDuration, float SlowDownPercent)
+            : IStatDuration
     {
         public float GetCooldown() => Cooldown;
 

@@ -1,3 +1,8 @@
+using Torvane.Game.Audio;
+using Torvane.Game.Control.Animation;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Skills.ShockwaveSkill;
 
 /// <summary>The growing sphere of a shockwave. On the server, the picture's own scale is the volume that hits.</summary>
@@ -96,7 +101,10 @@ public sealed partial class ShockwaveSphere : SpawnedInPlayerSkillEffect
     // The twin poses the local player's mecha and a bot's.
     private void SetCastPose(bool isCasting)
     {
-        if (_networkPlayer is { IsLocalPlayer: false, IsBot: false }) _networkPlayer.Find<MechaAnimationsController>()?.SetShockwaveActive(isCasting);
+        if (_networkPlayer is { IsLocalPlayer: false, IsBot: false })
+        {
+            _networkPlayer.Find<MechaAnimationsController>()?.SetShockwaveActive(isCasting);
+        }
     }
 
     private IEnumerator<Wait> HitWhileGrowing()
@@ -119,10 +127,15 @@ public sealed partial class ShockwaveSphere : SpawnedInPlayerSkillEffect
         var count = PhysicsQuery.OverlapSphere(sphere.Position, sphere.LossyScale.X / 2, found, _shockwaveLayerMask, TriggerRule.Ignore);
         foreach (var collider in found.AsSpan(0, count))
         {
-            if (collider.FindInParent<NetworkPlayer>() is not { } player || NetworkPlayersRegistry.IsTeammate(ownerId, player.NetId)) continue;
+            if (collider.FindInParent<NetworkPlayer>() is not { } player || NetworkPlayersRegistry.IsTeammate(ownerId, player.NetId))
+            {
+                continue;
+            }
+
             if (!_affectedPlayers.Add(player)) continue;
             player.PlayerHealth.DamageBySkill(ownerId, _shockwaveStats.Damage);
-            player.AddStatusEffect(StatusEffectType.MovementSpeedMultiplier, _shockwaveStats.SlowDuration, -MathF.Abs(_shockwaveStats.SlowDownPercent));
+            player.AddStatusEffect(
+                StatusEffectType.MovementSpeedMultiplier, _shockwaveStats.SlowDuration, -MathF.Abs(_shockwaveStats.SlowDownPercent));
             player.AddStatusEffect(StatusEffectType.DisableModules, _shockwaveStats.ModulesDisableDuration, 1);
         }
     }

@@ -47,7 +47,8 @@ public class ActiveSkillCooldown(double cooldown, double activeDuration) : ICool
 }
 
 /// <summary>A cooldown whose active time is spent in pieces, as the skill is switched on and off.</summary>
-public sealed class ToggleableSkillCooldown(double cooldown, double activeDuration) : ActiveSkillCooldown(cooldown, activeDuration), IDisposable
+public sealed class ToggleableSkillCooldown(double cooldown, double activeDuration)
+    : ActiveSkillCooldown(cooldown, activeDuration), IDisposable
 {
     /// <summary>Seconds of active time below which none counts as left.</summary>
     private const float MinInputValue = 0.01f;
@@ -62,7 +63,8 @@ public sealed class ToggleableSkillCooldown(double cooldown, double activeDurati
 
     public override ActiveSkillType ActiveSkillType => ActiveSkillType.Toggle;
 
-    public override double ActiveDurationLeft => ActiveDuration - ActiveDurationUsed - (_autoCancellationCoroutine is null ? 0 : NetworkTime.Now - ReActivateTime);
+    public override double ActiveDurationLeft =>
+        ActiveDuration - ActiveDurationUsed - (_autoCancellationCoroutine is null ? 0 : NetworkTime.Now - ReActivateTime);
 
     public override bool Activate()
     {

@@ -2,7 +2,8 @@ namespace Torvane.Game.Skills.Usage;
 
 /// <summary>A tank that burns while the skill is on and refills while that is allowed. Rates are fuel a second.</summary>
 /// <remarks>The level is a function of the network clock, not a sum of frames, so both sides agree at any frame rate.</remarks>
-public sealed class FuelUsageManager(double maxCapacity, double consumptionRate, double restoreRate, double minActivatePercent) : IFuelUsageManager, IDisposable
+public sealed class FuelUsageManager(double maxCapacity, double consumptionRate, double restoreRate, double minActivatePercent)
+    : IFuelUsageManager, IDisposable
 {
     private const double MinCapacity = 0;
 

@@ -1,6 +1,10 @@
+using Torvane.Game.Skills.Mobility;
+
 namespace Torvane.Game.Skills.Usage;
 
-/// <summary>The rule that says when one skill slot may be used. It runs on the network clock, so the server can correct a client's.</summary>
+/// <summary>
+/// The rule that says when one skill slot may be used. It runs on the network clock, so the server can correct a client's.
+/// </summary>
 public interface IUsageManager
 {
     /// <summary>True if the use was accepted.</summary>
@@ -71,7 +75,8 @@ public static class StatsExtension
 {
     public static ActiveSkillCooldown CreateCooldown(this IStatCooldown stats) => new(stats.GetCooldown(), 0);
 
-    public static ActiveSkillCooldown CreateCooldownWithActiveDuration(this IStatDuration stats) => new(stats.GetCooldown(), stats.GetDuration());
+    public static ActiveSkillCooldown CreateCooldownWithActiveDuration(this IStatDuration stats) =>
+        new(stats.GetCooldown(), stats.GetDuration());
 
     public static FuelUsageManager CreateFuelManager(this Fly.Stats stats) =>
         new(stats.Capacity, stats.Consumption, stats.Regeneration, stats.Capacity > 0 ? stats.Threshold / stats.Capacity : 0);

@@ -1,3 +1,5 @@
+using Torvane.Game.Control.Inputs;
+
 namespace Torvane.Game.Ui.Dragging;
 
 /// <summary>A source of drags.</summary>

@@ -65,7 +65,10 @@ public sealed class UiRotator : Component
             _inertiaX *= MathF.Pow(1 - Maths.Clamp01(_inertiaLerp), Time.Delta * ReferenceFrameRate);
             if (_inertiaX is > -0.01f and < 0.1f) _inertiaX = 0;
         }
-        else turned.LocalRotation = Quaternion.Slerp(turned.LocalRotation, _startRotation, Maths.Clamp01(_restoreRotationLerp * Time.Delta));
+        else
+        {
+            turned.LocalRotation = Quaternion.Slerp(turned.LocalRotation, _startRotation, Maths.Clamp01(_restoreRotationLerp * Time.Delta));
+        }
     }
 
     private void StopListening()
@@ -82,8 +85,14 @@ public sealed class UiRotator : Component
         if (_positionsInTime is not [.., var anchor, var last]) return;
 
         var rises = last.DeltaX >= anchor.DeltaX;
-        for (var i = _positionsInTime.Count - 3; i >= 0 && anchor.DeltaX >= _positionsInTime[i].DeltaX != rises; i--) anchor = _positionsInTime[i];
-        _inertiaX = last.Time == anchor.Time ? 0 : Maths.Clamp((last.DeltaX - anchor.DeltaX) / (last.Time - anchor.Time), -_maxInertia, _maxInertia);
+        for (var i = _positionsInTime.Count - 3; i >= 0 && anchor.DeltaX >= _positionsInTime[i].DeltaX != rises; i--)
+        {
+            anchor = _positionsInTime[i];
+        }
+
+        _inertiaX = last.Time == anchor.Time
+            ? 0
+            : Maths.Clamp((last.DeltaX - anchor.DeltaX) / (last.Time - anchor.Time), -_maxInertia, _maxInertia);
     }
 
     private readonly record struct PositionInTime(float Time, float DeltaX);

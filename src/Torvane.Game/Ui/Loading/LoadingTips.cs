@@ -12,7 +12,8 @@ public sealed class LoadingTips : Component
 
     protected override void OnCreate() => (_tipList = Texts.KeysIn(_tipCategoryKey)).Shuffle();
 
-    protected override void OnEnable() => CallRepeating(0, _updateTipEvery, () => _tipText.Key = _tipList.TryGetOverlap(_currentTipIndex++));
+    protected override void OnEnable() =>
+        CallRepeating(0, _updateTipEvery, () => _tipText.Key = _tipList.TryGetOverlap(_currentTipIndex++));
 
     protected override void OnDisable() => CancelCalls();
 }

@@ -1,3 +1,7 @@
+using Torvane.Game.Audio.Soundtrack;
+using Torvane.Game.Match;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Ui.Loading;
 
 /// <summary>What the preloader does once its work is done.</summary>

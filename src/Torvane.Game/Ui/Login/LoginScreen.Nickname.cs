@@ -1,3 +1,7 @@
+using Torvane.Game.Menus.Analytics;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Ui.Popups;
+
 namespace Torvane.Game.Ui.Login;
 
 // A new account's nickname.

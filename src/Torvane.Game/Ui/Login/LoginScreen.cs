@@ -1,6 +1,18 @@
+using Torvane.Game.DevTools.Screens;
+using Torvane.Game.Menus.Popups;
+using Torvane.Game.Online;
+using Torvane.Game.Online.Loading;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Online.SignIn;
+using Torvane.Game.Ui.Loading;
+using Torvane.Game.Ui.Popups;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Ui.Login;
 
-/// <summary>The first screen: it checks the version and the terms, signs in, asks a new player's nickname and loads the main menu.</summary>
+/// <summary>
+/// The first screen: it checks the version and the terms, signs in, asks a new player's nickname and loads the main menu.
+/// </summary>
 public sealed partial class LoginScreen : BaseScreen
 {
     /// <summary>Marks the end of start-up in the log.</summary>
@@ -92,7 +104,8 @@ public sealed partial class LoginScreen : BaseScreen
 
     private void OnServerAuthorizationResponse(bool success, bool needTokenUpdate, string? token, bool hasUserDetails)
     {
-        Log.Info($"LoginScreen. ServerAuthorizationResponse. success: {success}, needTokenUpdate: {needTokenUpdate}, hasUserDetails: {hasUserDetails}");
+        Log.Info(
+            $"LoginScreen. ServerAuthorizationResponse. success: {success}, needTokenUpdate: {needTokenUpdate}, hasUserDetails: {hasUserDetails}");
         if (IsDestroyed) return;
 
         _isUserNicknameUpdated = hasUserDetails;

@@ -1,3 +1,6 @@
+using Torvane.Game.Ui.Widgets;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Ui.Login;
 
 /// <summary>What the nickname popup says about a name that it will not take.</summary>
@@ -24,7 +27,8 @@ public sealed class RequestUserNamePopup : BasePopup
     private RequestUserNamePopupTooltipLocalizationKeys _tooltipKeys = null!;
 
     public RequestUserNamePopup Initialize(
-        Action<string> confirmCallback, Action? cancelCallback, RequestUserNamePopupTooltipLocalizationKeys tooltipKeys, string yesKey = "nickname/start")
+        Action<string> confirmCallback, Action? cancelCallback, RequestUserNamePopupTooltipLocalizationKeys tooltipKeys,
+        string yesKey = "nickname/start")
     {
         _yesButton.Get<Label>().Key = yesKey;
         (_confirmCallback, _cancelCallback, _tooltipKeys) = (confirmCallback, cancelCallback, tooltipKeys);

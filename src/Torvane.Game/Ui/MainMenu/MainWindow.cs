@@ -1,3 +1,18 @@
+using Torvane.Game.Menus;
+using Torvane.Game.Menus.Achievements;
+using Torvane.Game.Menus.Leaderboard;
+using Torvane.Game.Menus.Lobby;
+using Torvane.Game.Menus.Popups;
+using Torvane.Game.Menus.Store;
+using Torvane.Game.Menus.Widgets;
+using Torvane.Game.Online.Notifications;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Ui.Settings.Popup;
+using Torvane.Game.Ui.Windows;
+using Torvane.Game.Workshop.Armory;
+using Torvane.Game.Workshop.Equipping;
+using Torvane.Game.Workshop.Refinery;
+
 namespace Torvane.Game.Ui.MainMenu;
 
 /// <summary>The frame of the main menu: the navigation bar, and the area that the pages are pushed into.</summary>
@@ -55,7 +70,8 @@ public sealed class MainWindow : BaseScreen
         _armoryBtn.Clicked += OverSnapshot(() => screens.Push<ArmoryPage>());
         _storeBtn.Clicked += OverSnapshot(() => screens.Push<StorePage>());
         _contactUs.Clicked += OverSnapshot(() => popups.Push<ContactUsPopup>()?.WithBlur<MainWindow>(PopupShade));
-        _settingsBtn.Clicked += OverSnapshot(() => popups.Push<SettingsPopup>()?.Initialize(isInMatch: false).WithBlur<MainWindow>(PopupShade));
+        _settingsBtn.Clicked += OverSnapshot(() =>
+            popups.Push<SettingsPopup>()?.Initialize(isInMatch: false).WithBlur<MainWindow>(PopupShade));
         _events.On<EquipPageRequestLocalClientEvent>(_ => OpenEquipPage()).On<MatchErrorCreatingServerEvent>(_ => ShowStartMatchError());
     }
 

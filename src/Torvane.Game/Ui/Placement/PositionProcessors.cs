@@ -75,7 +75,8 @@ public sealed class ClampUiPosition : UiComponent
     {
         Rect.RebuildLayout();
         var position = Transform.Position;
-        Transform.Position = new Vector3(Maths.Clamp(position.X, _minXPositionTransform.Position.X, _maxXPositionTransform.Position.X), position.Y, 0);
+        Transform.Position = new Vector3(
+            Maths.Clamp(position.X, _minXPositionTransform.Position.X, _maxXPositionTransform.Position.X), position.Y, 0);
     }
 }
 

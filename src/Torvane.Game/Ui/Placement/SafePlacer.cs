@@ -1,3 +1,5 @@
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Ui.Placement;
 
 /// <summary>Moves an element that is pinned to an edge of the screen inwards, past whatever covers that edge.</summary>

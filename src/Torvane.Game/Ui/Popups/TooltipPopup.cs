@@ -1,3 +1,5 @@
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Ui.Popups;
 
 /// <summary>A note beside the item that was clicked. A click anywhere closes it and still reaches the button underneath.</summary>

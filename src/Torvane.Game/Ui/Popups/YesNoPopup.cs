@@ -1,3 +1,5 @@
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Ui.Popups;
 
 /// <summary>The four texts of a <see cref="YesNoPopup"/>. A button whose key is empty is left out.</summary>
@@ -26,11 +28,13 @@ public class YesNoPopup : BasePopup
     private Action<bool>? _callback;
     private bool _autoClose = true;
 
-    public YesNoPopup Initialize(Action<bool>? callback, YesNoPopupLocalizationKeys keys, bool autoClose = true, float textFontSizeMultiplier = 1) =>
+    public YesNoPopup Initialize(
+        Action<bool>? callback, YesNoPopupLocalizationKeys keys, bool autoClose = true, float textFontSizeMultiplier = 1) =>
         Initialize(callback, keys.ContentTextKey, keys.TitleTextKey, keys.YesTextKey, keys.NoTextKey, autoClose, textFontSizeMultiplier);
 
     public YesNoPopup Initialize(
-        Action<bool>? callback, string textKey, string? titleKey, string? yesKey, string? noKey, bool autoClose = true, float textFontSizeMultiplier = 1)
+        Action<bool>? callback, string textKey, string? titleKey, string? yesKey, string? noKey,
+        bool autoClose = true, float textFontSizeMultiplier = 1)
     {
         if (string.IsNullOrEmpty(textKey)) throw new ArgumentException("Text Key argument is null or empty");
 

@@ -1,3 +1,11 @@
+using Torvane.Game.Online;
+using Torvane.Game.Online.Loading;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.Notifications;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Ui.Rewards;
 
 /// <summary>The account's one-time milestones, such as finished tutorials, and the rewards that wait on them.</summary>
@@ -29,7 +37,8 @@ public sealed class GameEventsService : IGameEventsService, IDisposable
     private List<string> _requestedUserActionEvents = [];
     private bool _isGettingReward;
 
-    public GameEventsService(INetworkService network, DedicatedServerSettings settings, IUserDataService userData, IMoneyService money, UIService ui)
+    public GameEventsService(
+        INetworkService network, DedicatedServerSettings settings, IUserDataService userData, IMoneyService money, UIService ui)
     {
         (_network, _settings, _userData, _money, _ui) = (network, settings, userData, money, ui);
         _events.On<GameEventRequiresUserInteractionServerEvent>(waiting => OnEventWaits(waiting.GameEventId));
@@ -55,7 +64,11 @@ public sealed class GameEventsService : IGameEventsService, IDisposable
             .OnComplete(answer =>
             {
                 if (answer.UserInteractionRequired && _finishedEvents.Remove(eventId)) Queue(eventId);
-                else if (!answer.UserInteractionRequired && answer.Result is { } given) AddRewardToInventory(new RewardInfo(eventId, given));
+                else if (!answer.UserInteractionRequired && answer.Result is { } given)
+                {
+                    AddRewardToInventory(new RewardInfo(eventId, given));
+                }
+
                 onSuccess?.Invoke(answer.Result);
             });
     }

@@ -1,3 +1,8 @@
+using Torvane.Game.Menus.Store;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Ui.Widgets;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Ui.Rewards;
 
 /// <summary>Lists what the player has been given.</summary>

@@ -1,3 +1,9 @@
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Ui.Login;
+using Torvane.Game.Ui.MainMenu;
+using Torvane.Game.Ui.Search;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Ui.Scenes;
 
 /// <summary>Opens the first window of its scene.</summary>

@@ -34,5 +34,6 @@ public sealed class ScenesServiceSettings : Asset
 
     [Authored] public List<MatchmakingMapSceneInfo> PVPLevels { get; init; } = [];
 
-    public SceneLightningConfig? GetLightningConfig(string sceneKey) => Array.Find(_sceneLightningConfig, config => config?.SceneKey == sceneKey);
+    public SceneLightningConfig? GetLightningConfig(string sceneKey) =>
+        Array.Find(_sceneLightningConfig, config => config?.SceneKey == sceneKey);
 }

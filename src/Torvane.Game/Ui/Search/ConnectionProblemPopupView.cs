@@ -1,3 +1,6 @@
+using Torvane.Game.Online.Matchmaking;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Ui.Search;
 
 /// <summary>Counts down while the search waits for its connection to come back.</summary>

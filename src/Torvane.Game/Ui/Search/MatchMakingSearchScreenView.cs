@@ -1,6 +1,15 @@
+using Torvane.Game.Online.Matchmaking;
+using Torvane.Game.Online.Notifications;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Ui.MainMenu;
+using Torvane.Game.Ui.Windows;
+using Torvane.Tutorials;
+
 namespace Torvane.Game.Ui.Search;
 
-/// <summary>Starts a search and follows it, one panel at a time, until the match begins or the search ends. One instance, one search.</summary>
+/// <summary>
+/// Starts a search and follows it, one panel at a time, until the match begins or the search ends. One instance, one search.
+/// </summary>
 public sealed class MatchMakingSearchScreenView : BaseScreen
 {
     private readonly EventSubscriptions _events = new();
@@ -63,7 +72,8 @@ public sealed class MatchMakingSearchScreenView : BaseScreen
             .On<MatchAllPlayersAcceptedEvent>(_ => ShowWaitingPanel())
             .On<PlayersAcceptedEvent>(OnPlayersAccepted)
             .On<PlayerAcceptedMatchLocalPlayerEvent>(_ => NoteAcceptance(ref _localPlayerAccepted))
-            .On<MatchRestartSearchEvent>(_ => (_localPlayerAccepted, _hasAcceptedData, _stopSearchButton.Interactable) = (false, false, true));
+            .On<MatchRestartSearchEvent>(_ =>
+                (_localPlayerAccepted, _hasAcceptedData, _stopSearchButton.Interactable) = (false, false, true));
         SetFractionType();
         _stopSearchButton.Clicked += StopSearchClicked;
         if (!_tutorials.IsTutorialActive) _matchMaking.CurrentMap = _matchmakingMap;

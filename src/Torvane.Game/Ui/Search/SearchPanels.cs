@@ -1,3 +1,5 @@
+using Torvane.Game.Online.Matchmaking;
+
 namespace Torvane.Game.Ui.Search;
 
 /// <summary>The panel that counts how long the search has run.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Online.PlayerData;
+
 namespace Torvane.Game.Ui.Search;
 
 /// <summary>The colours of the two teams' cards.</summary>
@@ -79,7 +81,8 @@ public sealed class BotInfoView : Component
 
     public void SetBotSprite(Sprite? sprite) => _mecha.Sprite = sprite;
 
-    public void SetColors(Color fontColor, Color glowColor, Color backColor) => (_power.Color, _glow.Color, _back.Color) = (fontColor, glowColor, backColor);
+    public void SetColors(Color fontColor, Color glowColor, Color backColor) =>
+        (_power.Color, _glow.Color, _back.Color) = (fontColor, glowColor, backColor);
 
     public void SetUserColor(Color color) => _name.Color = color;
 

@@ -36,7 +36,11 @@ public sealed class ControlsSettings() : StoredSettings("ControlsSettings"), ICo
 
     public float CameraVerticalSensitivityPercent { get => Read(0.5f, VerticalSensitivity); set => Write(value, VerticalSensitivity); }
 
-    public float CameraHorizontalSensitivityPercent { get => Read(0.5f, HorizontalSensitivity); set => Write(value, HorizontalSensitivity); }
+    public float CameraHorizontalSensitivityPercent
+    {
+        get => Read(0.5f, HorizontalSensitivity); set =>
+        Write(value, HorizontalSensitivity);
+    }
 }
 
 public sealed class AudioSettings : StoredSettings, IAudioSettings

@@ -54,7 +54,9 @@ public sealed class GraphicsSettings : StoredSettings, IGraphicsSettings
     private static bool AffordsEffects => QualitySettings.Current.Level != 0;
 
     public static GraphicsQuality GetDefaultGraphicsQuality() =>
-        DeviceInfo.Current is { Processors: >= 4, Megahertz: > 2499, DrawsInSoftware: false } ? GraphicsQuality.Balanced : GraphicsQuality.Performance;
+        DeviceInfo.Current is { Processors: >= 4, Megahertz: > 2499, DrawsInSoftware: false }
+            ? GraphicsQuality.Balanced
+            : GraphicsQuality.Performance;
 
     public static TextureQuality GetDefaultTextureQuality() => DeviceInfo.Current.MemoryMegabytes switch
     {

@@ -1,3 +1,5 @@
+using Torvane.Game.Audio.Interface;
+
 namespace Torvane.Game.Ui.Widgets;
 
 /// <summary>A cell that shows an amount of one resource on the colour of its rarity.</summary>
@@ -56,7 +58,8 @@ public sealed class ResourceView : UiComponent
 
     public bool IsViewForResource(InGameTransactionResourceType resourceType) => resourceType == _resourceType;
 
-    public bool IsViewForResource(InGameTransactionResourceType resourceType, Rarity rarity) => resourceType == _resourceType && rarity == _rarity;
+    public bool IsViewForResource(InGameTransactionResourceType resourceType, Rarity rarity) =>
+        resourceType == _resourceType && rarity == _rarity;
 
     public void ChangeCountText(string text)
     {
@@ -84,7 +87,10 @@ public sealed class ResourceView : UiComponent
 
     public void SetAlpha(float alpha)
     {
-        foreach (var graphic in (ReadOnlySpan<Graphic?>)[_selection, _icon, _background, _plus, _count, _countWithPlus]) graphic?.Alpha = alpha;
+        foreach (var graphic in (ReadOnlySpan<Graphic?>)[_selection, _icon, _background, _plus, _count, _countWithPlus])
+        {
+            graphic?.Alpha = alpha;
+        }
     }
 
     public void AddOnClickEvent(Action action) => _button.Clicked += action;

@@ -1,3 +1,6 @@
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Ui.Scenes;
+
 namespace Torvane.Game.Ui.Windows;
 
 /// <summary>A screen or popup: the root component of a template that the window stacks create, open and close.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Control.Inputs;
+
 namespace Torvane.Game.Ui.Windows;
 
 /// <summary>The root of the interface: the canvas and its two window stacks.</summary>
@@ -18,7 +20,8 @@ public sealed class UIService
         BaseBlurController blurController,
         Container container)
     {
-        (Canvas, Screens, Popups, WindowsFinder, TorvaneUISettings, _container) = (canvas, screens, popups, windowsFinder, settings, container);
+        (Canvas, Screens, Popups, WindowsFinder, TorvaneUISettings, _container) =
+            (canvas, screens, popups, windowsFinder, settings, container);
         blurController.SetUIService(this);
     }
 

@@ -1,3 +1,9 @@
+using Torvane.Game.Menus;
+using Torvane.Game.Menus.Widgets;
+using Torvane.Game.Online.GameData;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Workshop.Cells;
+
 namespace Torvane.Game.Workshop.Armory;
 
 /// <summary>Everything of one type that the player owns or can craft. A click leads to its upgrade or its recipe.</summary>

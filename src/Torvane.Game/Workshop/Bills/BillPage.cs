@@ -1,3 +1,13 @@
+using Torvane.Game.Menus.Widgets;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Popups;
+using Torvane.Game.Ui.Widgets;
+using Torvane.Game.Ui.Windows;
+using Torvane.Game.Workshop.Figures;
+using Torvane.Game.Workshop.Hangar;
+
 namespace Torvane.Game.Workshop.Bills;
 
 /// <summary>What an item costs to make, and the id by which the backend knows that cost.</summary>
@@ -7,14 +17,17 @@ public sealed record Bill(IReadOnlyList<InGameResourceAmount> Costs, string Id, 
     public static bool IsCurrency(InGameResourceAmount line) => line.Resource.ResourceType == InGameTransactionResourceType.InGameCurrency;
 
     /// <summary>The materials that the player has too little of. The currency is not among them, since it cannot be bought.</summary>
-    public List<InGameResourceAmount> MissingFrom(IMoneyService money) => [.. Costs.Where(line => !IsCurrency(line) && !money.CanPurchase(line))];
+    public List<InGameResourceAmount> MissingFrom(IMoneyService money) =>
+        [.. Costs.Where(line => !IsCurrency(line) && !money.CanPurchase(line))];
 
     /// <param name="absent">What the id that is not used is sent as.</param>
     public T ToRequest<T>(string? absent = null) where T : BillRequest, new() =>
         new() { ModuleId = IsUpgrade ? Id : absent, CraftingCostId = IsUpgrade ? absent : Id };
 }
 
-/// <summary>A page on which the player pays a bill for a new or better item: its model, its numbers, and the costs against the balances.</summary>
+/// <summary>
+/// A page on which the player pays a bill for a new or better item: its model, its numbers, and the costs against the balances.
+/// </summary>
 public abstract class BillPage : BaseScreen
 {
     [Authored] private Button _backButton = null!;
@@ -49,7 +62,8 @@ public abstract class BillPage : BaseScreen
     /// <summary>Whether the new item takes the place of <see cref="Item"/>.</summary>
     protected abstract bool ConsumesItem { get; }
 
-    public void Construct(INetworkService network, IMoneyService money, IUserDataService userData, IResourcesConfig resources, MechaData mechaData) =>
+    public void Construct(
+        INetworkService network, IMoneyService money, IUserDataService userData, IResourcesConfig resources, MechaData mechaData) =>
         (Network, _money, _userData, _resources, _mechaData) = (network, money, userData, resources, mechaData);
 
     public void Initialize(IServerMechaModuleData item)
@@ -91,7 +105,8 @@ public abstract class BillPage : BaseScreen
         });
     }
 
-    protected void Send<T>(IMessage<T> message) where T : NewItemResponse => Network.Send(message).OnComplete(OnPaid).OnError(OnPaymentError).AddTo(this);
+    protected void Send<T>(IMessage<T> message) where T : NewItemResponse =>
+        Network.Send(message).OnComplete(OnPaid).OnError(OnPaymentError).AddTo(this);
 
     protected override void OnCreate()
     {
@@ -124,7 +139,8 @@ public abstract class BillPage : BaseScreen
     {
         if (_bill is null || IsPaying) return;
         _priceOfMissing = null;
-        Ask(new RequestMissingResourcesPriceAsync(_bill.ToRequest<GetMissingResourcesPriceRequest>()), price => _priceOfMissing = price.InGameCurrencyPrice);
+        Ask(new RequestMissingResourcesPriceAsync(_bill.ToRequest<GetMissingResourcesPriceRequest>()), price =>
+            _priceOfMissing = price.InGameCurrencyPrice);
         ShowCosts();
         ShowButtons();
     }
@@ -134,7 +150,8 @@ public abstract class BillPage : BaseScreen
         _requiredResourcesContainer.DestroyAllChildren(immediate: true);
         foreach (var line in _bill?.Costs ?? [])
         {
-            var (cell, isShort, colors) = (_resourceView.Instantiate(_requiredResourcesContainer), !_money.CanPurchase(line), UIService.TorvaneUISettings);
+            var (cell, isShort, colors) =
+                (_resourceView.Instantiate(_requiredResourcesContainer), !_money.CanPurchase(line), UIService.TorvaneUISettings);
             var offersMore = isShort && !Bill.IsCurrency(line);
             cell.ShowNamed(line.Resource, Bill.IsCurrency(line) ? $"{line.Amount}" : $"{_money.GetBalance(line.Resource)}/{line.Amount}");
             cell.SetActivePlus(offersMore);
@@ -150,7 +167,8 @@ public abstract class BillPage : BaseScreen
         // An upgrade's materials are only worth buying if enough is left for the upgrade itself.
         var reserve = ConsumesItem ? (int)(_bill?.Costs.FirstOrDefault(Bill.IsCurrency)?.Amount ?? 0) : 0;
         _payButton.Interactable = !IsPaying && _bill is not null && _money.CanPurchase(_bill.Costs);
-        _buyMissingButton.Interactable = !IsPaying && isShort && _money.GetBalance(InGameResource.InGameCurrency) >= reserve + _priceOfMissing;
+        _buyMissingButton.Interactable = !IsPaying && isShort
+            && _money.GetBalance(InGameResource.InGameCurrency) >= reserve + _priceOfMissing;
         _backButton.Interactable = !IsPaying;
         _busy.SetActive(IsPaying || (_bill is null && _question is { IsComplete: false, IsCanceled: false }));
     }
@@ -162,7 +180,8 @@ public abstract class BillPage : BaseScreen
     }
 
     private void BuyOne(InGameResourceAmount line) =>
-        UIService.Popups.Push<CraftPopup>()?.Initialize(new() { InGameResource = line.Resource, Amount = (int)line.Amount }).WithDefaultBlur();
+        UIService.Popups.Push<CraftPopup>()?.Initialize(new() { InGameResource = line.Resource, Amount = (int)line.Amount })
+            .WithDefaultBlur();
 
     private void OnPaid(NewItemResponse answer)
     {

@@ -1,3 +1,7 @@
+using Torvane.Game.Online.GameData;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Workshop.Cells;
+
 namespace Torvane.Game.Workshop.Bills;
 
 public sealed class MechaCraftModulePage : CraftPage;
@@ -38,10 +42,12 @@ public abstract class UpgradePage : BillPage
     protected abstract void OnPreview(PreviewModuleUpgradeAvailableOutcomesResponse preview);
 
     protected override void FindBill() => Ask(
-        new PreviewModuleUpgradeAvailableOutcomesMessage(Item.ModuleType == ModuleType.Body ? new() { BodyId = Item.Id } : new() { ModuleId = Item.Id }),
+        new PreviewModuleUpgradeAvailableOutcomesMessage(
+            Item.ModuleType == ModuleType.Body ? new() { BodyId = Item.Id } : new() { ModuleId = Item.Id }),
         OnPreview);
 
-    protected override void Pay(Bill bill) => Send(new UpgradeModuleMessage(new() { ModuleId = Item.Id, ModuleCraftingCostId = bill.IsUpgrade ? "" : bill.Id }));
+    protected override void Pay(Bill bill) =>
+        Send(new UpgradeModuleMessage(new() { ModuleId = Item.Id, ModuleCraftingCostId = bill.IsUpgrade ? "" : bill.Id }));
 }
 
 /// <summary>One level within a rarity.</summary>
@@ -49,7 +55,10 @@ public abstract class LevelUpgradePage : UpgradePage
 {
     protected override void OnPreview(PreviewModuleUpgradeAvailableOutcomesResponse preview)
     {
-        if (preview.UpgradeOption?.TemplateAndCosts is { Costs: not null } next) ShowBill(new Bill(next.Costs, Item.Id, IsUpgrade: true), next.GetItem());
+        if (preview.UpgradeOption?.TemplateAndCosts is { Costs: not null } next)
+        {
+            ShowBill(new Bill(next.Costs, Item.Id, IsUpgrade: true), next.GetItem());
+        }
     }
 }
 

@@ -1,3 +1,12 @@
+using Torvane.Game.Online.GameData;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Popups;
+using Torvane.Game.Ui.Widgets;
+using Torvane.Game.Ui.Windows;
+using Torvane.Game.Workshop.Cells;
+
 namespace Torvane.Game.Workshop.Bills;
 
 /// <summary>A popup that buys materials for the page below it, which learns the outcome from the balances.</summary>
@@ -67,7 +76,8 @@ public sealed class CraftPopup : PurchasePopup
         return this;
     }
 
-    protected override IMessage<bool> CreatePurchase() => new PurchaseResourceMessage(new() { Resource = _needed.InGameResource, Quantity = _amount.Value });
+    protected override IMessage<bool> CreatePurchase() =>
+        new PurchaseResourceMessage(new() { Resource = _needed.InGameResource, Quantity = _amount.Value });
 
     protected override void OnCreate()
     {
@@ -105,7 +115,8 @@ public sealed class BuyAllResourcesForUpgradePopup : PurchasePopup
         _bill = bill;
         _resourceViewsRoot.DestroyAllChildren(immediate: true);
         foreach (var line in bill.MissingFrom(Money))
-            _resourceViewPrefab.Instantiate(_resourceViewsRoot).ShowNamed(line.Resource, $"{(int)(line.Amount - Money.GetBalance(line.Resource))}");
+            _resourceViewPrefab.Instantiate(_resourceViewsRoot)
+                .ShowNamed(line.Resource, $"{(int)(line.Amount - Money.GetBalance(line.Resource))}");
 
         ShowPrice(null);
         _priceRequest = Network.Send(new RequestMissingResourcesPriceAsync(bill.ToRequest<GetMissingResourcesPriceRequest>(absent: "")))

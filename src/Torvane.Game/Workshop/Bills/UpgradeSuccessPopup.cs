@@ -1,3 +1,8 @@
+using Torvane.Game.Menus;
+using Torvane.Game.Ui.Windows;
+using Torvane.Game.Workshop.Figures;
+using Torvane.Game.Workshop.Hangar;
+
 namespace Torvane.Game.Workshop.Bills;
 
 /// <summary>Presents a newly crafted or upgraded item, against what it was before.</summary>

@@ -52,7 +52,10 @@ public sealed class RarityStarsGroup : Component
     {
         const int steps = MechaModuleDataExtension.LevelUpgradeStep;
         var stars = (int)rarity + (rarity == Rarity.Legendary && level == steps - 1 ? 1 : (float)level / steps);
-        foreach (var (index, star) in _starsImages.Index()) (star.FillAmount, star.Color) = (Maths.Clamp01(stars - index), _resources.ColorOf(rarity));
+        foreach (var (index, star) in _starsImages.Index())
+        {
+            (star.FillAmount, star.Color) = (Maths.Clamp01(stars - index), _resources.ColorOf(rarity));
+        }
     }
 }
 

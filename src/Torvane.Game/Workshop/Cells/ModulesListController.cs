@@ -1,3 +1,5 @@
+using Torvane.Game.Online.PlayerData;
+
 namespace Torvane.Game.Workshop.Cells;
 
 /// <summary>A list of item cards, of which one at most is selected.</summary>
@@ -91,7 +93,8 @@ public sealed class ItemBrowser : Component
     public ModuleItem? First => Owned.Items.Concat(_recipes.Items).FirstOrDefault();
 
     /// <summary>Draws both lists anew. The selection stays on its item, if that is still listed.</summary>
-    public void Show(ModuleType type, IEnumerable<IServerMechaModuleData> owned, IEnumerable<IServerMechaModuleData> recipes, string? equippedId = null)
+    public void Show(
+        ModuleType type, IEnumerable<IServerMechaModuleData> owned, IEnumerable<IServerMechaModuleData> recipes, string? equippedId = null)
     {
         var selectedId = Selected?.Module.Id;
         Owned.CreateModulesList(Sorting.Sort(owned, equippedId));

@@ -1,3 +1,5 @@
+using Torvane.Game.Workshop.Figures;
+
 namespace Torvane.Game.Workshop.Cells;
 
 /// <summary>A row of an item's table, coloured by whether its value is better or worse than another.</summary>
@@ -57,7 +59,8 @@ public sealed class MechDetailsItem : Component
     public void SetStat(ResponseMechaCalculatedStat stat, MechaStatsData entry)
     {
         var name = Texts.Get(entry.NameKey);
-        _itemName.Text = stat.StatTarget?.EquipmentSlotType is { } slot ? Texts.Format("workshop/stat_of_slot", name, EquippedModuleItem.NameOf(slot)) : name;
+        _itemName.Text = stat.StatTarget?.EquipmentSlotType is { } slot ? Texts.Format("workshop/stat_of_slot",
+            name, EquippedModuleItem.NameOf(slot)) : name;
         (_icon.Sprite, _itemDescription.Text) = (entry.IconSprite, Texts.Get(entry.DescriptionKey));
         _itemValue.Text = FormattableString.Invariant($"{stat.DisplayValue:0.###}");
     }

@@ -1,3 +1,12 @@
+using Torvane.Game.Menus;
+using Torvane.Game.Menus.Lobby;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Workshop.Cells;
+using Torvane.Game.Workshop.Figures;
+using Torvane.Game.Workshop.Hangar;
+
 namespace Torvane.Game.Workshop.Equipping;
 
 /// <summary>The workshop's home: the player's mechas, and the slots, presets, skills and figures of the one in the hangar.</summary>
@@ -128,7 +137,8 @@ public sealed class EquipPage : MenuPage
     private void RequestDetails()
     {
         _detailsRequest?.Cancel(CancellationReason.UserAction);
-        _detailsRequest = _network.Send(new GetMechaDetailsByIdMessage(_selectedId!)).OnComplete(ShowDetails).OnError(_ => ShowDetails(_details)).AddTo(this);
+        _detailsRequest = _network.Send(new GetMechaDetailsByIdMessage(_selectedId!)).OnComplete(ShowDetails)
+            .OnError(_ => ShowDetails(_details)).AddTo(this);
     }
 
     private void ShowDetails(GetMechaDetailsByIdResponse? details)
@@ -145,7 +155,8 @@ public sealed class EquipPage : MenuPage
         foreach (var cell in _equippedModuleItems)
         {
             var hasSlot = body?.EquipmentSlots.Contains(cell.Slot) == true;
-            var module = hasSlot && details!.TryGetEquippedModuleId(cell.Slot, out var id) && _userData.TryGetMechaModule(id, out var worn) ? worn : null;
+            var module = hasSlot && details!.TryGetEquippedModuleId(cell.Slot, out var id)
+                && _userData.TryGetMechaModule(id, out var worn) ? worn : null;
             cell.Show(module, hasSlot);
         }
 

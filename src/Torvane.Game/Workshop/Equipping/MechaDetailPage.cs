@@ -1,3 +1,10 @@
+using Torvane.Game.Mecha.Building;
+using Torvane.Game.Menus.Widgets;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Ui.Windows;
+using Torvane.Game.Workshop.Cells;
+using Torvane.Game.Workshop.Hangar;
+
 namespace Torvane.Game.Workshop.Equipping;
 
 /// <summary>Every stat and skill of one mecha, beside the mecha itself.</summary>
@@ -39,14 +46,17 @@ public sealed class MechaDetailPage : BaseScreen
         _backButton.Clicked += () => UIService.Screens.Push<EquipPage>(_rootTransform)?.RootTransform = _rootTransform;
         _statsButton.Clicked += ShowStats;
         _skillsButton.Clicked += () => ShowList(
-            _skillsButton, _details.Skills, skill => _mechaData.SkillsConfig.GetMechaSkillByName(skill.SkillName), (row, skill, entry) => row.SetSkill(skill, entry));
+            _skillsButton, _details.Skills, skill => _mechaData.SkillsConfig.GetMechaSkillByName(skill.SkillName), (row, skill, entry) =>
+                row.SetSkill(skill, entry));
     }
 
     private void ShowStats() =>
-        ShowList(_statsButton, _details.Stats, stat => _mechaData.StatsConfig.GetMechaStatByName(stat.StatName), (row, stat, entry) => row.SetStat(stat, entry));
+        ShowList(_statsButton, _details.Stats, stat => _mechaData.StatsConfig.GetMechaStatByName(stat.StatName), (row, stat, entry) =>
+            row.SetStat(stat, entry));
 
     /// <summary>What the catalogue has no entry for gets no row.</summary>
-    private void ShowList<T, TEntry>(Button tab, List<T> items, Func<T, TEntry?> entryOf, Action<MechDetailsItem, T, TEntry> fill) where TEntry : class
+    private void ShowList<T, TEntry>(Button tab, List<T> items, Func<T, TEntry?> entryOf, Action<MechDetailsItem, T, TEntry> fill)
+        where TEntry : class
     {
         (_statsButton.IsSelected, _skillsButton.IsSelected) = (tab == _statsButton, tab == _skillsButton);
         var rows = _list.Content.Transform;

@@ -1,3 +1,15 @@
+using Torvane.Game.Audio.Interface;
+using Torvane.Game.Menus;
+using Torvane.Game.Menus.Widgets;
+using Torvane.Game.Online.GameData;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Windows;
+using Torvane.Game.Workshop.Cells;
+using Torvane.Game.Workshop.Figures;
+using Torvane.Game.Workshop.Hangar;
+
 namespace Torvane.Game.Workshop.Equipping;
 
 /// <summary>Chooses what goes into one slot of a mecha, from what the player owns or can craft.</summary>
@@ -125,18 +137,23 @@ public sealed class ModulesPage : BaseScreen
     {
         if (_browser.Selected is not { } cell) return;
         if (!cell.IsRecipe && cell.Module.HasUpgrade()) EventsBus.Publish(new TutorialActionLocalPlayerEvent(CanUpgradeItemAction));
-        if (!cell.IsEquipped) EventsBus.Publish(new TutorialActionLocalPlayerEvent(cell.IsRecipe ? RecipeChangedAction : ItemChangedAction));
+        if (!cell.IsEquipped)
+        {
+            EventsBus.Publish(new TutorialActionLocalPlayerEvent(cell.IsRecipe ? RecipeChangedAction : ItemChangedAction));
+        }
     }
 
     private void Equip()
     {
         var module = SelectedModule;
-        Change(module.Id, new EquipMechaModuleMessage(new() { MechaId = _opening!.Details.Id, ModuleId = module.Id, SlotType = _opening.Slot }));
+        Change(module.Id,
+            new EquipMechaModuleMessage(new() { MechaId = _opening!.Details.Id, ModuleId = module.Id, SlotType = _opening.Slot }));
         _localData.AddRecentModule(module.Id);
         _equipSoundController.PlayEquipSound(module.ForSlots);
     }
 
-    private void Unequip() => Change(null, new UnequipMechaModuleMessage(new() { MechaId = _opening!.Details.Id, ModuleId = SelectedModule.Id }));
+    private void Unequip() =>
+        Change(null, new UnequipMechaModuleMessage(new() { MechaId = _opening!.Details.Id, ModuleId = SelectedModule.Id }));
 
     /// <summary>Shows the change at once, and takes it back if it fails.</summary>
     private void Change(string? moduleId, IMessage<bool> message)

@@ -1,3 +1,6 @@
+using Torvane.Game.Ui.Windows;
+using Torvane.Game.Workshop.Figures;
+
 namespace Torvane.Game.Workshop.Equipping;
 
 /// <summary>A mecha's skills in two rows of slots. An active skill that finds no slot of its own takes a passive one.</summary>
@@ -11,7 +14,10 @@ public sealed class SkillBlock : Component
         var (active, passive) = (new Queue<SkillItem>(_activeSkillItems), new Queue<SkillItem>(_passiveSkillItems));
         foreach (var skill in skills)
         {
-            if ((skill.SkillType == SkillType.Active && active.TryDequeue(out var slot)) || passive.TryDequeue(out slot)) slot.SetSkill(skill);
+            if ((skill.SkillType == SkillType.Active && active.TryDequeue(out var slot)) || passive.TryDequeue(out slot))
+            {
+                slot.SetSkill(skill);
+            }
         }
 
         foreach (var slot in active.Concat(passive)) slot.SetSkill(null);

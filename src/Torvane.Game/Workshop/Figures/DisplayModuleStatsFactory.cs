@@ -1,3 +1,5 @@
+using Torvane.Game.Combat;
+using Torvane.Game.Combat.Weapons;
 using static Torvane.Network.API.MechaStat;
 
 namespace Torvane.Game.Workshop.Figures;

@@ -1,3 +1,6 @@
+using Torvane.Game.Ui.Widgets;
+using Torvane.Game.Workshop.Cells;
+
 namespace Torvane.Game.Workshop.Figures;
 
 /// <summary>One item in full: its name, level, description or skill, and its table, alone or against another item's.</summary>
@@ -26,7 +29,9 @@ public sealed class MechaModuleInfoPanel : Component
 
     public void UpdateInfo(IDisplayMechaModuleData item) => UpdateInfoComparison(item, item);
 
-    /// <summary>Lists the rows of <paramref name="main"/>; where <paramref name="comparison"/> differs, its value stands in front.</summary>
+    /// <summary>
+    /// Lists the rows of <paramref name="main"/>; where <paramref name="comparison"/> differs, its value stands in front.
+    /// </summary>
     public void UpdateInfoComparison(IDisplayMechaModuleData main, IDisplayMechaModuleData comparison)
     {
         var (entry, skill) = (_mechaData.GetModuleData(main), main.ModuleSkills.FirstOrDefault());
@@ -80,7 +85,9 @@ public sealed class SkillInfoPanel : Component
     }
 }
 
-/// <summary>How the values in a skill's description are written: its own, and after them those of a skill that it is compared with.</summary>
+/// <summary>
+/// How the values in a skill's description are written: its own, and after them those of a skill that it is compared with.
+/// </summary>
 public sealed class SkillWording : Asset
 {
     [Authored] private BracketsData _highlightPartBrackets = null!;

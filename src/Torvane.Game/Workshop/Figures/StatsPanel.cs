@@ -1,3 +1,6 @@
+using Torvane.Game.Combat;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Workshop.Figures;
 
 /// <summary>The figures of a mecha's summary that can explain themselves.</summary>
@@ -8,9 +11,11 @@ public static class MechaDisplayStatHelper
     public const string DpsStatDescriptionKey = "Stats_Dps_Description";
 
     /// <summary>Every figure but the damage per second is the stat of its own name.</summary>
-    public static string GetDescriptionKey(MechaStatsConfig stats, MechaDisplayStat mechaDisplayStat) => mechaDisplayStat == MechaDisplayStat.Dps
+    public static string GetDescriptionKey(MechaStatsConfig stats, MechaDisplayStat mechaDisplayStat) =>
+        mechaDisplayStat == MechaDisplayStat.Dps
         ? DpsStatDescriptionKey
-        : stats.GetMechaStatByName(mechaDisplayStat.ToString())?.DescriptionKey ?? throw new ArgumentOutOfRangeException(nameof(mechaDisplayStat));
+        : stats.GetMechaStatByName(mechaDisplayStat.ToString())?.DescriptionKey ?? throw new ArgumentOutOfRangeException(
+            nameof(mechaDisplayStat));
 }
 
 /// <summary>The summary of a whole mecha. A layout may leave any figure out.</summary>
@@ -35,7 +40,8 @@ public sealed class StatsPanel : Component
     public void UpdateInfo(List<ResponseMechaCalculatedStat> stats)
     {
         var health = MechaStatExtractor.GetHealthSettings(stats);
-        var ranges = stats.Where(stat => stat.StatName == MechaStat.FullDamageDistance).Select(stat => stat.DisplayValue).DefaultIfEmpty().ToList();
+        var ranges = stats.Where(stat => stat.StatName == MechaStat.FullDamageDistance)
+            .Select(stat => stat.DisplayValue).DefaultIfEmpty().ToList();
         var topSpeeds = Of(MechaStat.MoveBackwardsSpeedMax) + Of(MechaStat.MoveForwardSpeedMax) + Of(MechaStat.MoveLeftRightSpeedMax);
 
         _healthItem?.SetValue(MathF.Floor(Of(MechaStat.HitPoints)));
@@ -83,6 +89,7 @@ public sealed class StatsPanelItem : Component
     protected override void OnCreate()
     {
         if (_mechaDisplayStat is { } stat && Find<Button>() is { } button)
-            button.Clicked += () => _ui.ShowTooltip(button, LocalizationHelper.GetMechaDisplayStatDescription(_mechaData.StatsConfig, stat));
+            button.Clicked += () =>
+                _ui.ShowTooltip(button, LocalizationHelper.GetMechaDisplayStatDescription(_mechaData.StatsConfig, stat));
     }
 }

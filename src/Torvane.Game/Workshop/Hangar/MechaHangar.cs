@@ -1,3 +1,6 @@
+using Torvane.Game.Combat.Modules;
+using Torvane.Game.Mecha.Building;
+
 namespace Torvane.Game.Workshop.Hangar;
 
 /// <summary>One faction's hangar set.</summary>

@@ -1,3 +1,12 @@
+using Torvane.Game.Audio.Dispatch;
+using Torvane.Game.Control.Animation;
+using Torvane.Game.Mecha.Building;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Dragging;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Workshop.Hangar;
 
 /// <summary>The player's mecha standing in its faction's hangar behind the menus. It lives under the main camera.</summary>
@@ -34,7 +43,8 @@ public sealed class MechaRendering : Component
     public static MechaRendering? Find() => Camera.Main?.FindInChildren<MechaRendering>(includeInactive: true);
 
     public void Construct(
-        IUserDataService userData, IUserLocalDataService localData, INetworkService network, MechaData mechaData, BaseBlurController blurController) =>
+        IUserDataService userData, IUserLocalDataService localData, INetworkService network,
+        MechaData mechaData, BaseBlurController blurController) =>
         (_userData, _localData, _network, _mechaData, BlurController) = (userData, localData, network, mechaData, blurController);
 
     public UiRotator GetUiRotator() => _uiRotator;
@@ -79,7 +89,10 @@ public sealed class MechaRendering : Component
         var isRebuilt = SetBody(_mechaData.BodiesConfig.GetData(body.PrefabId), body.Affiliation);
         foreach (var slot in Enum.GetValues<EquipmentSlotType>().Where(body.EquipmentSlots.Contains))
         {
-            if (details.TryGetEquippedModuleId(slot, out var id) && _userData.TryGetMechaModule(id, out var module)) SetModule(slot, module.PrefabId);
+            if (details.TryGetEquippedModuleId(slot, out var id) && _userData.TryGetMechaModule(id, out var module))
+            {
+                SetModule(slot, module.PrefabId);
+            }
             else RemoveModule(slot);
         }
 
@@ -123,7 +136,11 @@ public sealed class MechaRendering : Component
     protected override void OnEnable()
     {
         // The picture kept from last time may be of a body that has been upgraded away, or of another account.
-        if (_localData.TryGetLastDisplayedMecha(out var details) && _userData.TryGetMechaBody(details.MechaBodyId, out _)) UpdateDisplayMecha(details);
+        if (_localData.TryGetLastDisplayedMecha(out var details) && _userData.TryGetMechaBody(details.MechaBodyId, out _))
+        {
+            UpdateDisplayMecha(details);
+        }
+
         if (_userData.CurrentMecha is { } current) SetDisplayMecha(current);
     }
 

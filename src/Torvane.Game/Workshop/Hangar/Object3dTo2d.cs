@@ -1,6 +1,10 @@
+using Torvane.Game.Ui.Dragging;
+
 namespace Torvane.Game.Workshop.Hangar;
 
-/// <summary>Shows a model in the picture beside it, slowly turning and turned by a drag. It is the camera that moves, never the model.</summary>
+/// <summary>
+/// Shows a model in the picture beside it, slowly turning and turned by a drag. It is the camera that moves, never the model.
+/// </summary>
 [Requires<TextureImage>]
 public sealed class Object3dTo2d : UiComponent
 {

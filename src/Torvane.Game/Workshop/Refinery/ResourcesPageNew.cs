@@ -1,3 +1,14 @@
+using Torvane.Game.Menus;
+using Torvane.Game.Menus.Widgets;
+using Torvane.Game.Online.GameData;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui;
+using Torvane.Game.Ui.Popups;
+using Torvane.Game.Ui.Widgets;
+using Torvane.Game.Workshop.Cells;
+
 namespace Torvane.Game.Workshop.Refinery;
 
 /// <summary>Turns Kessit into materials, and materials into those of the next rarity.</summary>
@@ -105,7 +116,8 @@ public sealed class ResourcesPageNew : MenuPage
     {
         _resourceFormula.SetAmountToCreate(_amount.Value);
         _craftInfoCountText.Text =
-            Texts.Format(ResourceInfoTextLocalizationKey, $"<#{_countOfGettingResourcesColor.ToHexRgb()}>+{_amount.Value}</color> {ActiveName}");
+            Texts.Format(
+                ResourceInfoTextLocalizationKey, $"<#{_countOfGettingResourcesColor.ToHexRgb()}>+{_amount.Value}</color> {ActiveName}");
         _craftButton.Interactable = _amount.Value > 0 && !_isSending;
         _amount.SetInteractable(!_isSending);
     }
@@ -194,7 +206,11 @@ public sealed class ResourceFormulaNew : Component
         {
             var cell = _component.Instantiate(_componentsRoot);
             cell.ShowNamed(line.InGameResource, "");
-            if (line.InGameResource.ResourceType != InGameTransactionResourceType.InGameCurrency) cell.AddOnClickEvent(() => onClick(line.InGameResource));
+            if (line.InGameResource.ResourceType != InGameTransactionResourceType.InGameCurrency)
+            {
+                cell.AddOnClickEvent(() => onClick(line.InGameResource));
+            }
+
             _components.Add((cell, line.Amount));
         }
     }

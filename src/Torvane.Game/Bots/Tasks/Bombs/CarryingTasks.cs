@@ -1,3 +1,6 @@
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Modes.BombInterception.Locations;
+
 namespace Torvane.Game.Bots.Tasks.Bombs;
 
 /// <summary>Fetches the bomb, as one of its hunters. Succeeds once the bot has it, and gives up when it is gone.</summary>
@@ -27,7 +30,9 @@ public sealed class MoveToBomb : ChangeStateAction
     protected override void OnEnd() => EventsBus.Publish(new RemoveBombHunterEvent(Bot.NetworkPlayer.NetId));
 }
 
-/// <summary>Carries the bomb to the nearest location that the bot's team may destroy, and plants it. Being aborted drops the bomb.</summary>
+/// <summary>
+/// Carries the bomb to the nearest location that the bot's team may destroy, and plants it. Being aborted drops the bomb.
+/// </summary>
 public sealed class MoveToDetonationPoint : ChangeStateAction
 {
     private const float StoppingDistance = 5;
@@ -42,7 +47,8 @@ public sealed class MoveToDetonationPoint : ChangeStateAction
         base.OnStart();
         Input.StopLockOnTarget();
         _targetPoint = null;
-        var free = Stage.FindAll<BombDetonatableLocation>().FindAll(place => !place.IsDetonated && place.DetonatableByAffiliation == Bot.BotTeamAffiliation);
+        var free = Stage.FindAll<BombDetonatableLocation>()
+            .FindAll(place => !place.IsDetonated && place.DetonatableByAffiliation == Bot.BotTeamAffiliation);
         var location = Transform.Nearest(free);
         for (var attempt = 0; attempt < Attempts && location is not null && _targetPoint is null; attempt++)
             _targetPoint = OnMesh(location.Transform.Position.Ringed(RadiusAroundDetonationPoint), MaxDistance);

@@ -1,3 +1,7 @@
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception;
+
 namespace Torvane.Game.Bots.Tasks.Bombs;
 
 /// <summary>Succeeds where the bots play for the bomb.</summary>
@@ -41,7 +45,8 @@ public sealed class CheckBombStatus : ChangeStateAction
     protected override TaskResult Decide()
     {
         if (!Bot.Match.IsBombMode) return TaskResult.Failure;
-        if (Bot.Match.BombInterceptionModeManager.BombManagement is { BombOnTheGroundNow: true } bomb && !IsTeamHunting(bomb) && _ticksToRecheck-- <= 0)
+        if (Bot.Match.BombInterceptionModeManager.BombManagement is { BombOnTheGroundNow: true } bomb
+            && !IsTeamHunting(bomb) && _ticksToRecheck-- <= 0)
             ChooseHunters();
         return TaskResult.Running;
     }
@@ -67,7 +72,10 @@ public sealed class CheckBombStatus : ChangeStateAction
     {
         if (!_bombTransform.IsAlive()) return;
         _ticksToRecheck = TimeToRecheckBombHunters;
-        if (Bot.LivingAllies.Where(ally => ally.IsBot).Take(HuntersPerTeam).Contains(Bot.NetworkPlayer)) ChangeBehaviourState(BehaviorState.BombHuntState);
+        if (Bot.LivingAllies.Where(ally => ally.IsBot).Take(HuntersPerTeam).Contains(Bot.NetworkPlayer))
+        {
+            ChangeBehaviourState(BehaviorState.BombHuntState);
+        }
     }
 
     private void OnPickedUp(PlayerPickedUpBombEvent pickUp)
@@ -80,7 +88,8 @@ public sealed class CheckBombStatus : ChangeStateAction
 
         var allies = Bot.LivingAllies;
         if (allies.FirstOrDefault(ally => ally.UniqueId == pickUp.PlayerUniqueID) is not { } carrier) return;
-        var escorts = allies.Where(ally => ally != carrier).OrderBy(ally => carrier.Transform.DistanceTo(ally.Transform.Position)).Take(Escorts);
+        var escorts = allies.Where(ally => ally != carrier)
+            .OrderBy(ally => carrier.Transform.DistanceTo(ally.Transform.Position)).Take(Escorts);
         if (!escorts.Contains(Bot.NetworkPlayer)) return;
         SaveTarget.Value = carrier.Transform;
         ChangeBehaviourState(BehaviorState.BombSaveState);
@@ -89,7 +98,10 @@ public sealed class CheckBombStatus : ChangeStateAction
     private void OnPlanted(NetworkPlayer planter)
     {
         SaveTarget.Value = null;
-        if (planter == Bot.NetworkPlayer || (planter.TeamAffiliation == Bot.BotTeamAffiliation && State == BehaviorState.BombHuntState)) ToMainState();
+        if (planter == Bot.NetworkPlayer || (planter.TeamAffiliation == Bot.BotTeamAffiliation && State == BehaviorState.BombHuntState))
+        {
+            ToMainState();
+        }
     }
 
     private void OnDetonated()

@@ -1,3 +1,7 @@
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Modes.Extraction.Pockets;
+
 namespace Torvane.Game.Bots.Tasks.Extraction;
 
 /// <summary>Succeeds unless the bot's own extractor is at work.</summary>
@@ -115,7 +119,9 @@ public class FindNearestExtractionPoint : BotTask
     public SharedTarget NearestExtractionPointTransform { get; set; } = new();
 
     protected override TaskResult OnTick() =>
-        SuccessIf((NearestExtractionPointTransform.Value = Transform.Nearest(Bot.BotExtractorsManager.AllSpawnedExtractionPoints)?.Transform) is not null);
+        SuccessIf(
+            (NearestExtractionPointTransform.Value =
+                Transform.Nearest(Bot.BotExtractorsManager.AllSpawnedExtractionPoints)?.Transform) is not null);
 }
 
 public sealed class FindNearestExtractionPointIfNotAlreadyFound : FindNearestExtractionPoint

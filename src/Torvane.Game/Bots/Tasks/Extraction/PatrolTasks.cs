@@ -1,3 +1,5 @@
+using Torvane.Game.Bots.Brain;
+
 namespace Torvane.Game.Bots.Tasks.Extraction;
 
 /// <summary>Walks about in a ring round an extractor, and succeeds when there is nothing left to guard.</summary>
@@ -28,7 +30,10 @@ public abstract class ExtractorPatrol : BotTask
     protected override TaskResult OnTick()
     {
         if (Centre is not { } centre) return TaskResult.Success;
-        if (Time.Now < _nextChangeTime && Transform.DistanceTo(_currentDestination) > MinDistanceToNewPatrollingPoint) return TaskResult.Running;
+        if (Time.Now < _nextChangeTime && Transform.DistanceTo(_currentDestination) > MinDistanceToNewPatrollingPoint)
+        {
+            return TaskResult.Running;
+        }
 
         _nextChangeTime = Time.Now + Rng.Range(MinTimeBeforeDirectionChange.Value, MaxTimeBeforeDirectionChange);
         if (OnMesh(centre.Position.Ringed(Rng.Range(MinPatrolRadius.Value, MaxPatrolRadius)), MaxDistanceToNewPatrollingPoint) is { } point)
@@ -61,5 +66,7 @@ public sealed class PatrollingAroundExtractorInSaveExtractorMode : ExtractorPatr
     public Shared<bool> IsExtractionEnd { get; set; } = false;
 
     protected override Transform? Centre =>
-        (IsExtractionEnd.Value = !Bot.BotExtractorsManager.IsAllyExtractorAtWork(CurrentExtractor.Present)) ? null : CurrentExtractor.Present;
+        (IsExtractionEnd.Value = !Bot.BotExtractorsManager.IsAllyExtractorAtWork(CurrentExtractor.Present))
+            ? null
+            : CurrentExtractor.Present;
 }

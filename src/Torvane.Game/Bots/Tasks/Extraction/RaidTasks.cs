@@ -1,3 +1,5 @@
+using Torvane.Game.Bots.Brain;
+
 namespace Torvane.Game.Bots.Tasks.Extraction;
 
 /// <summary>Fails when the enemy has no extractor down.</summary>

@@ -1,3 +1,6 @@
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Bots.Tasks.Fighting;
 
 /// <summary>A task that fires at a point a little beside its enemy: by how much is the bot's difficulty.</summary>
@@ -48,7 +51,8 @@ public sealed class ShootToEnemy : ShootingTask
         {
             Face(target.Position);
         }
-        else if (-Transform.BearingOf(target.Position) < RangeForShootingWithDelay || Time.Now >= (_reactsAt ??= Time.Now + Weights.ShootingReactionRate))
+        else if (-Transform.BearingOf(target.Position) < RangeForShootingWithDelay
+            || Time.Now >= (_reactsAt ??= Time.Now + Weights.ShootingReactionRate))
         {
             // One point serves several frames, so that the bot misses in bursts and a target can outrun its aim.
             if (_attemptsLeft-- == 0) (_spreadPoint, _attemptsLeft) = (SpreadPoint(target), TemporaryTargetPositionWithSpreadAttempts);
@@ -61,7 +65,9 @@ public sealed class ShootToEnemy : ShootingTask
     protected override void OnEnd() => Bot.StopShooting();
 }
 
-/// <summary>Fires at whoever is in front and in sight while the bot goes about something else. Fails in a state that has no time for it.</summary>
+/// <summary>
+/// Fires at whoever is in front and in sight while the bot goes about something else. Fails in a state that has no time for it.
+/// </summary>
 public sealed class ParallelShooting : ShootingTask
 {
     private Transform? _nearestEnemy;
@@ -97,7 +103,8 @@ public sealed class ParallelShooting : ShootingTask
         Bot.StopShooting();
     }
 
-    private bool CanHit(Transform enemy) => IsInAttackAngle(enemy) && Transform.DistanceTo(enemy.Position) < VisibleDistance && Transform.CanSee(enemy);
+    private bool CanHit(Transform enemy) =>
+        IsInAttackAngle(enemy) && Transform.DistanceTo(enemy.Position) < VisibleDistance && Transform.CanSee(enemy);
 }
 
 /// <summary>Uses a skill again and again, at random intervals.</summary>

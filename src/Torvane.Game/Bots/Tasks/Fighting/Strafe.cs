@@ -1,3 +1,5 @@
+using Torvane.Game.Bots.Brain;
+
 namespace Torvane.Game.Bots.Tasks.Fighting;
 
 /// <summary>Faces an enemy and darts from one firing position around it to the next, pausing at each.</summary>

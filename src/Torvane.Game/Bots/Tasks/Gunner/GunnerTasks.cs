@@ -1,3 +1,9 @@
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Bots.Tuning;
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills;
+
 namespace Torvane.Game.Bots.Tasks.Gunner;
 
 /// <summary>Rages in a fight while the armour holds, and makes the bot bolder or warier to match. Fails without the skill.</summary>
@@ -30,7 +36,9 @@ public sealed class CheckArmorHPForActivateRage : BotTask
     }
 }
 
-/// <summary>Now and then sends a gunner that passes a high point, with nothing pressing, up for a volley. Fails without the skill.</summary>
+/// <summary>
+/// Now and then sends a gunner that passes a high point, with nothing pressing, up for a volley. Fails without the skill.
+/// </summary>
 public sealed class CheckDistanceToHighPositionsForActivateMassFight : ChangeStateAction
 {
     private const float TimeToActivate = 45;
@@ -73,7 +81,8 @@ public sealed class FindTargetForMassFight : BotTask
     protected override TaskResult OnTick()
     {
         (TargetEnemy.Value, SelectedEnemies.Value) = (null, null);
-        var inSight = Bot.LivingEnemies.Where(enemy => Transform.DistanceTo(enemy.Transform.Position) < MaxDistanceToEnemy && Transform.CanSee(enemy.Transform)).ToList();
+        var inSight = Bot.LivingEnemies.Where(enemy =>
+            Transform.DistanceTo(enemy.Transform.Position) < MaxDistanceToEnemy && Transform.CanSee(enemy.Transform)).ToList();
         var target = NearestEnemy.Present is { } given ? inSight.Find(enemy => enemy.Transform == given) : Transform.Nearest(inSight);
         if (target is null) return TaskResult.Success;
 
@@ -104,7 +113,10 @@ public sealed class ActivateMassFight : ChangeStateAction
         base.OnAwake();
         Bot.Subscriptions.On<MassFightTryLockTargetForBotEvent>(locking =>
         {
-            if (locking.BotsNetId == Bot.NetworkPlayer.NetId && _targets is { } targets) Tree.CallAfter(locking.LockTime, () => Shoot(targets));
+            if (locking.BotsNetId == Bot.NetworkPlayer.NetId && _targets is { } targets)
+            {
+                Tree.CallAfter(locking.LockTime, () => Shoot(targets));
+            }
         });
     }
 

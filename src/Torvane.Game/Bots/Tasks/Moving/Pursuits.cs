@@ -1,3 +1,6 @@
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Bots.Tasks.Moving;
 
 /// <summary>Closes in on a target from no fixed side, and gives up when there is no way there.</summary>
@@ -29,7 +32,9 @@ public sealed class MoveToTarget : ChangeStateAction
         _nextPointTime = Time.Now + SecondsPerPoint;
         var radius = MathF.Min(MaxRadiusAroundTarget, Transform.DistanceTo(target.Position) * MaxShareOfDistance);
         Input.SetMoveDestination(target.Position.Scattered(Rng.Range(0, radius)));
-        return !Input.HasPath && ++_attemptsCountBeforeResettingState >= AttemptsCountBeforeResettingStateConfig ? ToMainState() : TaskResult.Running;
+        return !Input.HasPath && ++_attemptsCountBeforeResettingState >= AttemptsCountBeforeResettingStateConfig
+            ? ToMainState()
+            : TaskResult.Running;
     }
 
     protected override void OnEnd() => Input.StopMovement();
@@ -66,12 +71,14 @@ public sealed class FollowAlly : ChangeStateAction
         }
 
         var position = ally.Transform.Position;
-        if (!ally.MechaMovementController.IsGroundedErrorWindow(0.1f) || Transform.DistanceTo(position) is > SoCloseDistance and <= StoppingDistance)
+        if (!ally.MechaMovementController.IsGroundedErrorWindow(0.1f)
+            || Transform.DistanceTo(position) is > SoCloseDistance and <= StoppingDistance)
         {
             Input.StopMovement();
         }
         else if (Vector3.Distance(position, _lastTargetPosition) >= LeastAllyMove
-            && OnMesh(position.Scattered(Rng.Range(Weights.MinRadiusAroundThePursuedAlly, Weights.MaxRadiusAroundThePursuedAlly)), MaxDistance) is { } point)
+            && OnMesh(position.Scattered(Rng.Range(Weights.MinRadiusAroundThePursuedAlly, Weights.MaxRadiusAroundThePursuedAlly)),
+                MaxDistance) is { } point)
         {
             _lastTargetPosition = position;
             Input.SetMoveDestination(point);

@@ -1,3 +1,5 @@
+using Torvane.Game.Bots.Brain;
+
 namespace Torvane.Game.Bots.Tasks.Moving;
 
 public sealed class StandStill : BotTask
@@ -69,7 +71,8 @@ public sealed class PatrollingAction : BotTask
 
     protected override TaskResult OnTick()
     {
-        if (_currentDestination is not { } destination || !Input.HasPath || Transform.LevelDistanceTo(destination) <= MinDistanceToNewPatrollingPoint)
+        if (_currentDestination is not { } destination || !Input.HasPath
+            || Transform.LevelDistanceTo(destination) <= MinDistanceToNewPatrollingPoint)
             ChooseDestination();
         return TaskResult.Running;
     }

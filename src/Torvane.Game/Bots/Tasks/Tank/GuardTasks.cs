@@ -1,3 +1,5 @@
+using Torvane.Game.Bots.Brain;
+
 namespace Torvane.Game.Bots.Tasks.Tank;
 
 /// <summary>Walks to the extractor that the tank is to guard.</summary>
@@ -37,7 +39,8 @@ public sealed class IsFindEnemyAroundExtractor : BotTask
     {
         if (CurrentExtractor.Present is not { } extractor) return;
         var enemy = extractor.Nearest(Bot.LivingEnemies, BotSenses.AimPoint);
-        var isAttacker = enemy is not null && extractor.DistanceTo(enemy.AimPoint()) < MathF.Max(MaxDistanceBetweenEnemyAimPointAndExtractor, MinDistanceToEnemy);
+        var isAttacker = enemy is not null
+            && extractor.DistanceTo(enemy.AimPoint()) < MathF.Max(MaxDistanceBetweenEnemyAimPointAndExtractor, MinDistanceToEnemy);
         NearestEnemy.Value = isAttacker ? enemy!.Transform : null;
         if (isAttacker) Face(enemy!.Transform.Position);
     }
@@ -64,7 +67,11 @@ public sealed class CoverExtractor : BotTask
 
     protected override TaskResult OnTick()
     {
-        if (CurrentExtractor.Present is null || _coverPoint is not { } coverPoint || NearestEnemy.Present is not { } enemy) return TaskResult.Failure;
+        if (CurrentExtractor.Present is null || _coverPoint is not { } coverPoint || NearestEnemy.Present is not { } enemy)
+        {
+            return TaskResult.Failure;
+        }
+
         if (Transform.DistanceTo(enemy.Position) >= MaxDistanceToEnemy)
         {
             NearestEnemy.Value = null;
@@ -129,7 +136,8 @@ public sealed class EscapeFromBattleAfterSaveMode : ChangeStateAction
         for (var attempt = 0; attempt < Attempts; attempt++)
         {
             if (OnMesh(ally.Scattered(MaxDistanceToTarget), MaxDistance) is { } point
-                && Bot.LivingEnemies.Any(enemy => enemy.Transform.DistanceTo(point) <= MaxDistanceToTarget && !BotSenses.IsInSight(point, enemy.Transform)))
+                && Bot.LivingEnemies.Any(enemy =>
+                    enemy.Transform.DistanceTo(point) <= MaxDistanceToTarget && !BotSenses.IsInSight(point, enemy.Transform)))
                 return point;
         }
 

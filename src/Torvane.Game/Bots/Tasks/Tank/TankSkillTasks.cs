@@ -1,3 +1,6 @@
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Bots.Tasks.Tank;
 
 /// <summary>Casts the shockwave whenever it is ready and the enemy is close. Fails without the skill or an enemy.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Bots.Brain;
+
 namespace Torvane.Game.Bots.Tasks.Watching;
 
 /// <summary>A test of the distance to a target, which fails without one.</summary>
@@ -7,7 +9,8 @@ public abstract class TargetDistanceCondition : BehaviorTask
 
     protected abstract bool Holds(float distance);
 
-    protected override TaskResult OnTick() => SuccessIf(TargetTransform.Present is { } target && Holds(Transform.DistanceTo(target.Position)));
+    protected override TaskResult OnTick() =>
+        SuccessIf(TargetTransform.Present is { } target && Holds(Transform.DistanceTo(target.Position)));
 }
 
 public sealed class IsCloserThan : TargetDistanceCondition

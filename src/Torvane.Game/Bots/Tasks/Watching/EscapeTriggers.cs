@@ -1,3 +1,6 @@
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Bots.Tasks.Watching;
 
 /// <summary>Sends a bot away from danger, until it has run too often and turns to fight. Where the dead respawn, nobody runs.</summary>
@@ -43,7 +46,8 @@ public sealed class CheckEnemiesAroundBot : EscapeTrigger
 
     protected override bool IsInDanger()
     {
-        var seen = Bot.LivingEnemies.FirstOrDefault(enemy => Transform.DistanceTo(enemy.Transform.Position) <= MyVisibleRadius && Transform.CanSee(enemy.Transform));
+        var seen = Bot.LivingEnemies.FirstOrDefault(enemy =>
+            Transform.DistanceTo(enemy.Transform.Position) <= MyVisibleRadius && Transform.CanSee(enemy.Transform));
         if (seen is not null) NearestEnemyTransform.Value = seen.Transform;
         return seen is not null;
     }
@@ -121,7 +125,8 @@ public sealed class CheckUnderFire : EscapeTrigger
     public Shared<int> PlayersWhoShootAtMeCountForEscape { get; set; } = 0;
 
     protected override bool IsInDanger() =>
-        1 + Bot.LivingEnemies.Count(enemy => Transform.DistanceTo(enemy.AimPoint()) <= DistanceToEnemyAimPoint) >= PlayersWhoShootAtMeCountForEscape;
+        1 + Bot.LivingEnemies.Count(enemy =>
+            Transform.DistanceTo(enemy.AimPoint()) <= DistanceToEnemyAimPoint) >= PlayersWhoShootAtMeCountForEscape;
 }
 
 /// <summary>Ends the healing once health and armour are back.</summary>
@@ -138,7 +143,11 @@ public sealed class CheckFullHPUpdater : ChangeStateAction
     protected override TaskResult Decide()
     {
         var health = Bot.NetworkPlayerHealth;
-        if (health.CurrentHealth < health.MaxHealth * MaxHealthToClose || health.CurrentArmor < health.MaxArmor * MaxArmorToClose) return TaskResult.Running;
+        if (health.CurrentHealth < health.MaxHealth * MaxHealthToClose || health.CurrentArmor < health.MaxArmor * MaxArmorToClose)
+        {
+            return TaskResult.Running;
+        }
+
         Bot.ResetFailedEscape();
         return IsTargetStateTransition ? ChangeBehaviourState(TargetState) : ToMainState();
     }

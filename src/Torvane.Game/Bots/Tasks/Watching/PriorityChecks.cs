@@ -1,3 +1,7 @@
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Bots.Scoring;
+using Torvane.Game.Modes.Extraction.Extractors;
+
 namespace Torvane.Game.Bots.Tasks.Watching;
 
 /// <summary>A monitor that calls the bot away to the enemy that matters most.</summary>
@@ -32,7 +36,11 @@ public abstract class ThreatMonitor : ChangeStateAction
     /// <summary>A bot that is already after this enemy, or is in a fight, is left to it.</summary>
     protected TaskResult Pursue(EnemyObjectThreatLevelModel? threat, TaskResult whenHunting)
     {
-        if (threat is null || (State == BehaviorState.FindingTarget && threat.Transform == NearestEnemyTransform.Value)) return TaskResult.Failure;
+        if (threat is null || (State == BehaviorState.FindingTarget && threat.Transform == NearestEnemyTransform.Value))
+        {
+            return TaskResult.Failure;
+        }
+
         if (State == BehaviorState.Hunt) return threat.Transform == NearestEnemyTransform.Value ? TaskResult.Failure : whenHunting;
         NearestEnemyTransform.Value = threat.Transform;
         return ToFindingState();

@@ -1,3 +1,6 @@
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Bots.Tasks.Watching;
 
 /// <summary>Goes back to a main state when the bot has no enemy.</summary>
@@ -113,7 +116,8 @@ public sealed class CheckTargetInVisibilityZone : BotTask
         if (CurrentAllyTransform.Present is not { } ally) return TaskResult.Failure;
 
         _nextLookTime = Time.Now + TimeForChangeSubState;
-        var enemy = NearestEnemyTransform.Value = Transform.Nearest(Bot.LivingEnemies, enemy => IsInZone(enemy.Transform) && Transform.CanSee(enemy.Transform))?.Transform;
+        var enemy = NearestEnemyTransform.Value = Transform.Nearest(Bot.LivingEnemies, enemy =>
+            IsInZone(enemy.Transform) && Transform.CanSee(enemy.Transform))?.Transform;
         CurrentSubState.Value = enemy is not null && IsInZone(ally) ? SaveModeSubStates.AttackEnemies : SaveModeSubStates.FollowAlly;
         return TaskResult.Running;
     }
@@ -121,7 +125,9 @@ public sealed class CheckTargetInVisibilityZone : BotTask
     private bool IsInZone(Transform other) => Transform.DistanceTo(other.Position) <= RadiusVisibility;
 }
 
-/// <summary>Goes after the nearest enemy within a distance, or back to a main state when its time is up. Fails while nobody is near.</summary>
+/// <summary>
+/// Goes after the nearest enemy within a distance, or back to a main state when its time is up. Fails while nobody is near.
+/// </summary>
 public class FindNearestEnemy : ChangeStateAction
 {
     private float? _switchTime;
@@ -140,7 +146,11 @@ public class FindNearestEnemy : ChangeStateAction
     protected override TaskResult Decide()
     {
         if (Time.Now >= (_switchTime ??= Time.Now + SecondsToSwitchToAnotherState)) return ToMainState();
-        if (Bot.GetNearestEnemiesAround(Transform) is not { } enemy || Transform.DistanceTo(enemy.Position) > VisibleDistance) return TaskResult.Failure;
+        if (Bot.GetNearestEnemiesAround(Transform) is not { } enemy || Transform.DistanceTo(enemy.Position) > VisibleDistance)
+        {
+            return TaskResult.Failure;
+        }
+
         NearestEnemyTransform.Value = enemy;
         return ChangeBehaviourState(NextState);
     }

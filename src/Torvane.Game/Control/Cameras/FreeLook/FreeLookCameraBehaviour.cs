@@ -1,3 +1,8 @@
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Control.Cameras.FreeLook;
 
 /// <summary>Keeps the mecha from turning and looking after the free-look camera, and decides where it aims meanwhile.</summary>

@@ -26,7 +26,8 @@ public sealed class TempMovementScript : Component
         if (RawInput.Axes is var axes && axes != Vector2.Zero)
         {
             var heading = MathF.Atan2(axes.X, axes.Y) * Maths.Rad2Deg + _cam.EulerAngles.Y;
-            Transform.Rotation = Quaternion.Euler(0, Maths.SmoothDampAngle(Transform.EulerAngles.Y, heading, ref _turnSmoothVelocity, _turnSmoothTime, float.PositiveInfinity, Time.Delta), 0);
+            Transform.Rotation = Quaternion.Euler(0, Maths.SmoothDampAngle(Transform.EulerAngles.Y, heading,
+                ref _turnSmoothVelocity, _turnSmoothTime, float.PositiveInfinity, Time.Delta), 0);
             _controller.Move(Quaternion.Euler(0, heading, 0) * Vector3.Forward * _speed * Time.Delta);
         }
 

@@ -27,7 +27,9 @@ public interface IWeapon
 
 public sealed record LocalPlayerSpawnedEvent(NetworkPlayer NetworkPlayer) : IEvent;
 
-/// <summary>The prototype's player, which has nothing to do with the game's. Disabled, as it is while dead, it neither moves nor fires.</summary>
+/// <summary>
+/// The prototype's player, which has nothing to do with the game's. Disabled, as it is while dead, it neither moves nor fires.
+/// </summary>
 [QualifiedName]
 public sealed partial class NetworkPlayer : NetworkComponent
 {

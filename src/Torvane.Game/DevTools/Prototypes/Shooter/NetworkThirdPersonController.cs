@@ -56,7 +56,10 @@ public sealed class NetworkThirdPersonController : Component, IPlayerMovement
 
     public void ProcessLateUpdate()
     {
-        if (MainCameraGO is { } camera) _animatorController.Move(new Vector3(_input.Move.X, 0, _input.Move.Y), camera.Transform.Forward, _input.Sprint);
+        if (MainCameraGO is { } camera)
+        {
+            _animatorController.Move(new Vector3(_input.Move.X, 0, _input.Move.Y), camera.Transform.Forward, _input.Sprint);
+        }
     }
 
     public void SetSniperMode(bool isSniperMode) => FindAllInChildren<MeshRenderer>().ForEach(renderer => renderer.Enabled = !isSniperMode);

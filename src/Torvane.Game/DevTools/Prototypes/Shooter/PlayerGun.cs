@@ -28,6 +28,9 @@ public sealed partial class PlayerGun : NetworkComponent, IWeapon
         var target = PhysicsQuery.Raycast(eye.Position, eye.Forward, out var hit, _raycastDistance, _hitMasks)
             ? hit.Point
             : eye.Position + eye.Forward * _raycastDistance;
-        foreach (var part in (ReadOnlySpan<Transform>)[_rightWeaponAim, _leftWeaponAim, _fireOuterRight, _fireOuterLeft]) part.LookAt(target);
+        foreach (var part in (ReadOnlySpan<Transform>)[_rightWeaponAim, _leftWeaponAim, _fireOuterRight, _fireOuterLeft])
+        {
+            part.LookAt(target);
+        }
     }
 }

@@ -103,5 +103,6 @@ public sealed class RagDoll : Component
         }
     }
 
-    protected override void OnCreate() => _restPoses = Array.ConvertAll(_colliders, part => (part.Transform.LocalPosition, part.Transform.LocalRotation));
+    protected override void OnCreate() =>
+        _restPoses = Array.ConvertAll(_colliders, part => (part.Transform.LocalPosition, part.Transform.LocalRotation));
 }

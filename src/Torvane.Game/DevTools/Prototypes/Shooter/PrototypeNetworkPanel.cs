@@ -1,3 +1,5 @@
+using Torvane.Game.DevTools.Overlays;
+
 namespace Torvane.Game.DevTools.Prototypes.Shooter;
 
 /// <summary>Starts and stops the host, server or client of the network manager beside it.</summary>

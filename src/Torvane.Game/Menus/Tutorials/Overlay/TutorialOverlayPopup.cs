@@ -1,7 +1,15 @@
+using Torvane.Game.Menus;
+using Torvane.Game.Ui.Widgets;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Tutorials;
 
-/// <summary>Shows one step of a tutorial: a veil with a hole over each element that it points at, its hints, and the skip buttons.</summary>
-/// <remarks>It steps aside while another popup is open or its elements are out of sight, so that it never covers what the player needs.</remarks>
+/// <summary>
+/// Shows one step of a tutorial: a veil with a hole over each element that it points at, its hints, and the skip buttons.
+/// </summary>
+/// <remarks>
+/// It steps aside while another popup is open or its elements are out of sight, so that it never covers what the player needs.
+/// </remarks>
 public sealed class TutorialOverlayPopup : BasePopup
 {
     private const int MaxInitTutorStepAttemptsCount = 10;
@@ -129,7 +137,8 @@ public sealed class TutorialOverlayPopup : BasePopup
         foreach (var item in step.ItemsToEnable)
         {
             var hole = elements.FindIndex(element => element.ElementId == item.RelativeToTutorialElementId);
-            Array.Find(_tutorialItemViews, view => view.TutorialItemId == item.TutorialItemId)?.Setup(item, hole < 0 ? null : _masks[hole].Rect);
+            Array.Find(_tutorialItemViews, view =>
+                view.TutorialItemId == item.TutorialItemId)?.Setup(item, hole < 0 ? null : _masks[hole].Rect);
         }
     }
 

@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha;
+
 namespace Torvane.Tutorials;
 
 /// <summary>Starts its tutorial when the chance to practise comes, and resets it when that has passed.</summary>
@@ -47,7 +49,8 @@ public abstract class BaseTutorialHook(TutorialHookInfo model, ITutorialApiProvi
 }
 
 /// <summary>A tutorial whose hook has nothing left to do once it is over.</summary>
-public abstract class BaseHookedTutorial<THook>(ITutorialApiProvider api, TutorialInfo info) : ActiveTutorial(api, info) where THook : ITutorialHook
+public abstract class BaseHookedTutorial<THook>(ITutorialApiProvider api, TutorialInfo info)
+    : ActiveTutorial(api, info) where THook : ITutorialHook
 {
     public override void FinishTutorial()
     {

@@ -1,7 +1,13 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Menus;
+using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.BombInterception.Carrying;
+
 namespace Torvane.Tutorials;
 
 /// <summary>Picking up the bomb and planting it.</summary>
-public sealed class tutor_hard_match_game_bomb_1(ITutorialApiProvider api, TutorialInfo info) : BaseHookedTutorial<tutor_hard_match_game_bomb_1_Hook>(api, info);
+public sealed class tutor_hard_match_game_bomb_1(ITutorialApiProvider api, TutorialInfo info)
+    : BaseHookedTutorial<tutor_hard_match_game_bomb_1_Hook>(api, info);
 
 /// <summary>Starts the bomb's tutorial when the player stands beside it.</summary>
 public sealed class tutor_hard_match_game_bomb_1_Hook(TutorialHookInfo model, ITutorialApiProvider api) : BaseTutorialHook(model, api)
@@ -20,7 +26,9 @@ public sealed class tutor_hard_match_game_bomb_1_Hook(TutorialHookInfo model, IT
         if (!update.NetworkPlayer.IsLocalPlayer) return;
         switch (update.PlayerBombStatus)
         {
-            case PlayerBombStatus.IsBombAvailable when IsItsTutorialActive: EventsBus.Publish(new TutorialActionLocalPlayerEvent(TutorialActions.BombTaken)); break;
+            case PlayerBombStatus.IsBombAvailable
+                when IsItsTutorialActive:
+                EventsBus.Publish(new TutorialActionLocalPlayerEvent(TutorialActions.BombTaken)); break;
             case PlayerBombStatus.CanPickUpBomb: StartIfFree(); break;
             case PlayerBombStatus.None: CloseSoon(); break;
         }

@@ -1,3 +1,6 @@
+using Torvane.Game.Menus;
+using Torvane.Game.Modes.Extraction;
+
 namespace Torvane.Tutorials;
 
 /// <summary>Calling an extractor.</summary>

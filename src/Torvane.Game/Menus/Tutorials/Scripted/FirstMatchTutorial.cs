@@ -1,3 +1,6 @@
+using Torvane.Game.Ui;
+using Torvane.Game.Ui.Settings;
+
 namespace Torvane.Tutorials;
 
 /// <summary>The first match: it watches the player look around, walk and shoot.</summary>
@@ -39,7 +42,11 @@ public sealed class tutor_hard_match_game_1(ITutorialApiProvider api, TutorialIn
         if (!_camera.IsAlive() || Time.Now - _startTime < StartTimeout) return;
 
         var input = Api.UIService.PlayerInput.Gameplay;
-        if (Quaternion.Angle(_startCameraRotation, _camera.Transform.Rotation) > CameraDeltaRotation) ApplyAction(TutorialActions.GameCameraMoved);
+        if (Quaternion.Angle(_startCameraRotation, _camera.Transform.Rotation) > CameraDeltaRotation)
+        {
+            ApplyAction(TutorialActions.GameCameraMoved);
+        }
+
         if (_mechaMoveValue < MechaMoveThreshold && (_mechaMoveValue += input.Move.Value.Length()) >= MechaMoveThreshold)
             ApplyAction(TutorialActions.GameMechaMoved);
         if (input.ShootLeft.WasPerformedThisFrame || input.ShootRight.WasPerformedThisFrame) ApplyAction(TutorialActions.GameMechaShot);

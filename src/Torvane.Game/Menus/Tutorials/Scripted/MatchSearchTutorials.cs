@@ -1,3 +1,5 @@
+using Torvane.Game.Online.Matchmaking;
+
 namespace Torvane.Tutorials;
 
 /// <summary>While it runs, the next search starts a prepared match against bots.</summary>
@@ -8,7 +10,8 @@ public abstract class BaseMatchSearchTutorial(
     public override void InitTutorial()
     {
         var search = Api.MatchMakingService;
-        (search.SoloModeOnly, search.CurrentMap, search.CustomMatchDuration, search.CustomMatchTeamInfo) = (true, map, customDuration, teamInfo);
+        (search.SoloModeOnly, search.CurrentMap, search.CustomMatchDuration, search.CustomMatchTeamInfo) =
+            (true, map, customDuration, teamInfo);
         search.ActiveEventId = setActiveEvent ? TutorialInfo.TutorialId : "";
         base.InitTutorial();
         search.StateChanged += OnStateChanged;
@@ -31,13 +34,17 @@ public abstract class BaseMatchSearchTutorial(
 }
 
 public sealed class tutor_hard_match_search_1(ITutorialApiProvider api, TutorialInfo info)
-    : BaseMatchSearchTutorial(api, info, MatchmakingMap.Mars, setActiveEvent: true, new(RovudavudeBotsCount: 2, VareDoderBotsCount: 2), customDuration: 150);
+    : BaseMatchSearchTutorial(
+        api, info, MatchmakingMap.Mars, setActiveEvent: true, new(RovudavudeBotsCount: 2, VareDoderBotsCount: 2), customDuration: 150);
 
 public sealed class tutor_hard_match_search_2(ITutorialApiProvider api, TutorialInfo info)
-    : BaseMatchSearchTutorial(api, info, MatchmakingMap.Mars, setActiveEvent: false, new(RovudavudeBotsCount: 3, VareDoderBotsCount: 2), customDuration: 180);
+    : BaseMatchSearchTutorial(
+        api, info, MatchmakingMap.Mars, setActiveEvent: false, new(RovudavudeBotsCount: 3, VareDoderBotsCount: 2), customDuration: 180);
 
 public sealed class tutor_hard_match_search_3(ITutorialApiProvider api, TutorialInfo info)
-    : BaseMatchSearchTutorial(api, info, MatchmakingMap.FloatingCity, setActiveEvent: true, new(RovudavudeBotsCount: 2, VareDoderBotsCount: 2), customDuration: 180);
+    : BaseMatchSearchTutorial(api, info, MatchmakingMap.FloatingCity, setActiveEvent: true,
+        new(RovudavudeBotsCount: 2, VareDoderBotsCount: 2), customDuration: 180);
 
 public sealed class tutor_hard_match_search_4(ITutorialApiProvider api, TutorialInfo info)
-    : BaseMatchSearchTutorial(api, info, MatchmakingMap.FloatingCity, setActiveEvent: false, new(RovudavudeBotsCount: 2, VareDoderBotsCount: 3), customDuration: 180);
+    : BaseMatchSearchTutorial(api, info, MatchmakingMap.FloatingCity, setActiveEvent: false,
+        new(RovudavudeBotsCount: 2, VareDoderBotsCount: 3), customDuration: 180);

@@ -1,3 +1,6 @@
+using Torvane.Game.Match.State;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Modes.BombInterception.Bombs;
 
 /// <summary>What a client knows of the bomb on the ground.</summary>
@@ -41,6 +44,9 @@ public sealed partial class Bomb : NetworkComponent
 
     private void Report(Collider other, bool isInRange)
     {
-        if (other.TryGet<NetworkPlayer>(out var player)) EventsBus.Publish(new PlayerInBombPickableRangeServerEvent(player, isInRange, this));
+        if (other.TryGet<NetworkPlayer>(out var player))
+        {
+            EventsBus.Publish(new PlayerInBombPickableRangeServerEvent(player, isInRange, this));
+        }
     }
 }

@@ -1,9 +1,15 @@
 using System.Diagnostics.CodeAnalysis;
+using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception.Bombs;
+using Torvane.Game.Modes.BombInterception.Locations;
 
 namespace Torvane.Game.Modes.BombInterception.Carrying;
 
 /// <summary>Which mecha stands in which trigger, mirrored in a flag of its bomb container.</summary>
-/// <remarks>A mecha that dies or is respawned leaves a trigger without an exit; remembered there, it could act on the bomb from afar.</remarks>
+/// <remarks>
+/// A mecha that dies or is respawned leaves a trigger without an exit; remembered there, it could act on the bomb from afar.
+/// </remarks>
 public abstract class BombAreaManager<TArea> : IDisposable where TArea : Component
 {
     private readonly Dictionary<NetworkPlayer, TArea> _areas = [];
@@ -57,7 +63,8 @@ public sealed class BombDetonateAreaManager : BombAreaManager<BombDetonatableLoc
     public BombDetonateAreaManager() => Subscriptions.On<PlayerInDetonatableLocationRangeServerEvent>(range =>
         Note(range.NetworkPlayer, range.IsInRange ? range.BombDetonatableLocation : null));
 
-    public bool TryGetDetonatableLocationInRangeOfPlayer(NetworkPlayer networkPlayer, [NotNullWhen(true)] out BombDetonatableLocation? location) =>
+    public bool TryGetDetonatableLocationInRangeOfPlayer(
+        NetworkPlayer networkPlayer, [NotNullWhen(true)] out BombDetonatableLocation? location) =>
         (location = AreaOf(networkPlayer)) is not null;
 
     protected override void SetFlag(PlayerBombContainer container, bool isInRange) => container.SetIsInDetonatableLocationRange(isInRange);

@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Modes.BombInterception.Carrying;
 
 /// <summary>Who carries the bomb. Carrying slows a mecha, grounds it, and remembers where it last stood.</summary>

@@ -1,3 +1,6 @@
+using Torvane.Game.Control.Inputs;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Modes.BombInterception.Carrying;
 
 /// <summary>A mecha's side of the bomb: its flags, its one button, and the bomb on its back.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Match;
+
 namespace Torvane.Game.Modes.BombInterception.Display;
 
 /// <summary>Shows the planted bomb's fuse in place of the match timer.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Modes.BombInterception.Locations;
+
 namespace Torvane.Game.Modes.BombInterception.Display;
 
 /// <summary>Turns a location's area on the minimap into ruins.</summary>
@@ -18,7 +20,8 @@ public sealed class BombDetonationLocationMinimapAreaManager : Component
         EventsBus.AddEventListener<DetonationLocationDeactivatedLocalPlayerEvent>(OnLocationDeactivated);
     }
 
-    protected override void OnDestroy() => EventsBus.RemoveEventListener<DetonationLocationDeactivatedLocalPlayerEvent>(OnLocationDeactivated);
+    protected override void OnDestroy() =>
+        EventsBus.RemoveEventListener<DetonationLocationDeactivatedLocalPlayerEvent>(OnLocationDeactivated);
 
     private void OnLocationDeactivated(DetonationLocationDeactivatedLocalPlayerEvent gone) =>
         SetLocationAsDestroyed(gone.DetonatableLocation.DetonationLocationId);

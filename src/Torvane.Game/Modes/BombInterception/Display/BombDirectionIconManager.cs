@@ -1,3 +1,9 @@
+using Torvane.Game.Hud.Indicators;
+using Torvane.Game.Match.State;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception.Bombs;
+using Torvane.Game.Modes.BombInterception.Carrying;
+
 namespace Torvane.Game.Modes.BombInterception.Display;
 
 /// <summary>Points one arrow at the bomb on the ground, or at the mecha that carries it.</summary>
@@ -47,7 +53,8 @@ public sealed class BombDirectionIconManager : BombTracker
             _arrow.SetTarget(_carrier = player.Transform);
             if (ColorFor(player, _bombOnAllyColor, _bombOnEnemyColor) is { } color) _arrow.SetColor(color);
         }
-        else if (player.IsLocalPlayer && change.PlayerBombStatus.CheckBombStatus(PlayerBombStatus.IsBombAvailable | PlayerBombStatus.CanPickUpBomb))
+        else if (player.IsLocalPlayer
+            && change.PlayerBombStatus.CheckBombStatus(PlayerBombStatus.IsBombAvailable | PlayerBombStatus.CanPickUpBomb))
         {
             _arrow.SetTarget(_carrier = null);
         }

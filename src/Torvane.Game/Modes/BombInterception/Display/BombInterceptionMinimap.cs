@@ -1,3 +1,9 @@
+using Torvane.Game.Hud.Map;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception.Bombs;
+using Torvane.Game.Modes.BombInterception.Carrying;
+using Torvane.Game.Modes.BombInterception.Locations;
+
 namespace Torvane.Game.Modes.BombInterception.Display;
 
 /// <summary>Marks the bomb, its carrier and the locations that the player's team may destroy on the minimap.</summary>

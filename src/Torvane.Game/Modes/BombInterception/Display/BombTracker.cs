@@ -1,3 +1,7 @@
+using Torvane.Game.Match.State;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception.Bombs;
+
 namespace Torvane.Game.Modes.BombInterception.Display;
 
 /// <summary>A piece of the HUD that keeps track of the bomb, on the ground and on a mecha's back.</summary>

@@ -1,3 +1,6 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception.Carrying;
+
 namespace Torvane.Game.Modes.BombInterception.Display;
 
 /// <summary>A piece of the HUD that follows the local player's bomb flags.</summary>

@@ -1,3 +1,7 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Modes.BombInterception.Locations;
 
 /// <summary>The damage that a bomb does to mechas, at the blast and in the ruins.</summary>
@@ -44,7 +48,8 @@ public sealed partial class DetonatedLocationDamageZone : NetworkComponent
         foreach (var player in BombBlast.LivingWithin(Transform.Position, _effectRadius))
         {
             if (!player.MechaMovementController.IsGroundedErrorWindow(GroundedErrorWindow)) continue;
-            BombBlast.Hit(attacker: 0, player, (player.PlayerHealth.MaxHealth + player.PlayerHealth.MaxArmor) * _healthPercentDamagePerSecond);
+            BombBlast.Hit(
+                attacker: 0, player, (player.PlayerHealth.MaxHealth + player.PlayerHealth.MaxArmor) * _healthPercentDamagePerSecond);
         }
     }
 }

@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Modes.BombInterception.Locations;
 
 /// <summary>A place that one team may blow up. Its trigger reports that team's mechas coming and going.</summary>

@@ -1,6 +1,11 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Modes.BombInterception.Locations;
 
-/// <summary>Keeps a location's destroyed state, and shows the destruction on each client. Only attackers see the location's marking.</summary>
+/// <summary>
+/// Keeps a location's destroyed state, and shows the destruction on each client. Only attackers see the location's marking.
+/// </summary>
 public sealed partial class BombDetonateCinematicActivator : NetworkComponent
 {
     /// <summary>Seconds after which the blast is too old to be shown.</summary>
@@ -63,14 +68,18 @@ public sealed partial class BombDetonateCinematicActivator : NetworkComponent
     private void OnIsBombDetonatedChanged(DetonatedInfo info)
     {
         if (!info.IsDetonated) return;
-        if (NetworkTime.Now - info.DetonatedTime < MaxDetonationSequenceDelay) CoroutineManager.StartCoroutine(PlayLocationDestroyCinematic(info));
+        if (NetworkTime.Now - info.DetonatedTime < MaxDetonationSequenceDelay)
+        {
+            CoroutineManager.StartCoroutine(PlayLocationDestroyCinematic(info));
+        }
         else DeactivateObjects();
     }
 
     private IEnumerator<Wait> PlayLocationDestroyCinematic(DetonatedInfo info)
     {
         var (settings, eye) = (_detonateCinematicSettings, _destructionObservationPoint.Position);
-        EventsBus.Publish(new LocationDestroyCameraSettingsLocalPlayerEvent(eye, Quaternion.LookRotation(Transform.Position - eye), settings.Duration));
+        EventsBus.Publish(
+            new LocationDestroyCameraSettingsLocalPlayerEvent(eye, Quaternion.LookRotation(Transform.Position - eye), settings.Duration));
         DeactivateDetonateLocation();
         EventsBus.Publish(new BombLocationDetonatedLocalPlayerEvent(settings, DetonatableLocation, info));
         yield return Wait.Seconds(settings.WaitForCameraMoveDuration);

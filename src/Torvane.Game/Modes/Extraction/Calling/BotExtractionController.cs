@@ -1,3 +1,5 @@
+using Torvane.Game.Bots.Body;
+
 namespace Torvane.Game.Modes.Extraction.Calling;
 
 /// <summary>Calls an extractor on a bot's emulated button. Once the pocket has confirmed, a bot's call is never given up.</summary>

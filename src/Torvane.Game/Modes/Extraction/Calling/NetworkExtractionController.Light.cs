@@ -1,3 +1,5 @@
+using Torvane.Game.Audio;
+
 namespace Torvane.Game.Modes.Extraction.Calling;
 
 // The beam of light, seen and heard by everyone, that marks where an extractor will land.
@@ -14,7 +16,8 @@ public sealed partial class NetworkExtractionController
     [ClientCall]
     private void SpawnExtractorCallLight(float extractorCallTime, Vector3 position)
     {
-        _callLight = EffectsManager.PlayEffect(_extractorCallLightEffectId, position, Quaternion.LookRotation(Vector3.Up), checkRange: false);
+        _callLight = EffectsManager.PlayEffect(
+            _extractorCallLightEffectId, position, Quaternion.LookRotation(Vector3.Up), checkRange: false);
         (_callLight as PooledTimedEffect)?.SetTime(extractorCallTime);
         _callLight?.AnimationComplete += ForgetCallLight;
 

@@ -1,3 +1,5 @@
+using Torvane.Game.Menus;
+
 namespace Torvane.Game.Modes.Extraction.Calling;
 
 // The server's operations, and the calls that repeat them on the owner. A bot has no owner, so for it those go nowhere.
@@ -79,7 +81,10 @@ public sealed partial class NetworkExtractionController
 
     private void AskPocketToStop()
     {
-        if (Properties.IsActivating && !IsBot) EventsBus.Publish(new StopExtractionPointActivationEvent(this, Properties.ActivatingPointId));
+        if (Properties.IsActivating && !IsBot)
+        {
+            EventsBus.Publish(new StopExtractionPointActivationEvent(this, Properties.ActivatingPointId));
+        }
     }
 
     [OwnerCall]

@@ -1,3 +1,6 @@
+using Torvane.Game.Audio;
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Modes.Extraction.Calling;
 
 /// <summary>A mecha's extractor calls. The owner asks, the server's copy of the state decides, and the owner's copy follows.</summary>
@@ -52,7 +55,8 @@ public sealed partial class NetworkExtractionController : NetworkPlayerBehaviour
     {
         if (!IsLocalPlayer) return;
         var canCallHere = InRange.Count > 0 && NetworkPlayer.PlayerHealth.IsAlive;
-        EventsBus.Publish(new ExtractionControllerStatusEvent(canCallHere, ActivationCooldownSeconds, Properties.IsActivating, SecondsTillActivation));
+        EventsBus.Publish(
+            new ExtractionControllerStatusEvent(canCallHere, ActivationCooldownSeconds, Properties.IsActivating, SecondsTillActivation));
     }
 
     internal void BeginActivation(uint pointId)

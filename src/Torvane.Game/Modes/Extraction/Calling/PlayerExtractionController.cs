@@ -1,3 +1,5 @@
+using Torvane.Game.Control.Inputs;
+
 namespace Torvane.Game.Modes.Extraction.Calling;
 
 /// <summary>Calls an extractor for as long as the player holds the button.</summary>

@@ -1,3 +1,7 @@
+using Torvane.Game.Mecha.Health;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Modes.Extraction.Extractors;
 
 /// <summary>An extractor's synchronised record: whose it is, where it works and for how long.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Control.Animation;
+
 namespace Torvane.Game.Modes.Extraction.Extractors;
 
 /// <summary>Hears when an extractor's animator enters and leaves its extracting state.</summary>

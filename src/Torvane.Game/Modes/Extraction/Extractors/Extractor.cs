@@ -1,3 +1,7 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
+using Torvane.Game.Modes.Extraction.Pockets;
+
 namespace Torvane.Game.Modes.Extraction.Extractors;
 
 /// <summary>The machine that drains a pocket. Enemies can shoot it while it works; then it flies away with its load.</summary>

@@ -1,3 +1,6 @@
+using Torvane.Game.Mecha.Health;
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Modes.Extraction.Extractors;
 
 /// <summary>An extractor as something to aim at.</summary>

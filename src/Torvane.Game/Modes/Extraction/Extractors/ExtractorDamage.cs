@@ -1,3 +1,5 @@
+using Torvane.Game.Combat.Damage;
+
 namespace Torvane.Game.Modes.Extraction.Extractors;
 
 /// <summary>Shows something of each change in the health beside it.</summary>
@@ -34,6 +36,9 @@ public sealed class ExtractorDamagedEffectSpawner : ExtractorDamageView
 
     protected override void OnHealthChanged(float oldValue, float newValue)
     {
-        if (newValue < oldValue && newValue < Health.MaxHealth) EffectsManager.PlayEffect(_effectId, Transform.Position + _spawnOffset, Quaternion.Identity);
+        if (newValue < oldValue && newValue < Health.MaxHealth)
+        {
+            EffectsManager.PlayEffect(_effectId, Transform.Position + _spawnOffset, Quaternion.Identity);
+        }
     }
 }

@@ -1,3 +1,8 @@
+using Torvane.Game.Audio;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Modes.Extraction.Extractors;
 
 /// <summary>Gives an extractor more health and a shield while allies with the Orvalite protection skill are near and can see it.</summary>
@@ -50,7 +55,10 @@ public sealed partial class ExtractorOrvaliteProtection : NetworkComponent
     private bool Reaches(OrvaliteProtectionSkillStatsAndPlayer candidate)
     {
         var (player, reach) = (candidate.Player, candidate.ActivationDistance);
-        if (player.IsDestroyed || !player.PlayerHealth.IsAlive || Vector3.Distance(player.Transform.Position, Extractor.Position) > reach) return false;
+        if (player.IsDestroyed || !player.PlayerHealth.IsAlive || Vector3.Distance(player.Transform.Position, Extractor.Position) > reach)
+        {
+            return false;
+        }
 
         var from = candidate.ModuleHolder.Position;
         var pocket = NetworkExtractionPointsRegistry.ActiveExtractionPoints.GetValueOrDefault(Extractor.ExtractionPointId);
@@ -64,7 +72,8 @@ public sealed partial class ExtractorOrvaliteProtection : NetworkComponent
         _shield.KillTweens();
         _shield.Material.Opacity = isActive ? 0 : 1;
         _shield.Object.SetActive(true);
-        Tweens.Between(_shield.Material.Opacity, isActive ? 1 : 0, _appearDisappearAnimationDuration, opacity => _shield.Material.Opacity = opacity)
+        Tweens.Between(_shield.Material.Opacity, isActive ? 1 : 0, _appearDisappearAnimationDuration, opacity =>
+            _shield.Material.Opacity = opacity)
             .For(_shield).OnComplete(() => _shield.Object.SetActive(isActive));
     }
 }
@@ -77,9 +86,11 @@ internal sealed class OrvaliteProtectionSkillStatsAndPlayer(NetworkPlayer player
     public NetworkPlayer Player => player;
 
     public Transform ModuleHolder { get; } =
-        player.PlayerBuilder.GetEquipmentHolder((player.SkillsProvider.GetServerSkill(Skill) as BaseSkill)?.EquipmentSlotType ?? EquipmentSlotType.Back);
+        player.PlayerBuilder.GetEquipmentHolder(
+            (player.SkillsProvider.GetServerSkill(Skill) as BaseSkill)?.EquipmentSlotType ?? EquipmentSlotType.Back);
 
-    public float ActivationDistance { get; } = player.SkillsProvider.GetClientSkill(Skill).GetStatValue(MechaStat.OrvaliteProtectionDistance);
+    public float ActivationDistance { get; } = player.SkillsProvider.GetClientSkill(Skill)
+        .GetStatValue(MechaStat.OrvaliteProtectionDistance);
 
     public float ArmorHpPoint { get; } = player.SkillsProvider.GetClientSkill(Skill).GetStatValue(MechaStat.OrvaliteProtectionArmorHpPoint);
 

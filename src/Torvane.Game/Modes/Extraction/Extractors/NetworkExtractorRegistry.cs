@@ -1,3 +1,5 @@
+using Torvane.Game.Modes.Common;
+
 namespace Torvane.Game.Modes.Extraction.Extractors;
 
 /// <summary>The extractors that exist in this process, by network id.</summary>

@@ -1,3 +1,7 @@
+using Torvane.Game.Audio;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction.Pockets;
+
 namespace Torvane.Game.Modes.Extraction.Extractors;
 
 /// <summary>Points a module's laser at the pocket whose extractor its mecha is protecting.</summary>
@@ -32,7 +36,8 @@ public sealed class OrvaliteProtectionLaserEffect : Component
         if (!_connectedExtractionPointTransform.IsAlive()) return;
         var end = _connectedExtractionPointTransform.Position + _connectionOffset;
         _aimPart.LookAt(end);
-        _laser.Points[1] = Vector3.UnitZ * Vector3.Distance(_laserFireTransform.Position, end) / MathF.Abs(_laserFireTransform.LossyScale.X);
+        _laser.Points[1] = Vector3.UnitZ * Vector3.Distance(_laserFireTransform.Position, end) / MathF.Abs(
+            _laserFireTransform.LossyScale.X);
     }
 
     protected override void OnDestroy()
@@ -54,7 +59,9 @@ public sealed class OrvaliteProtectionLaserEffect : Component
         var nearest = NetworkExtractorRegistry.ActiveExtractors.Values
             .Where(extractor => NetworkPlayersRegistry.IsTeammate(_player!.UniqueId, extractor.ActivatedByPlayerUniqueId))
             .MinBy(extractor => Vector3.DistanceSquared(extractor.Position, Transform.Position));
-        return nearest is null ? null : NetworkExtractionPointsRegistry.ActiveExtractionPoints.GetValueOrDefault(nearest.ExtractionPointId)?.Transform;
+        return nearest is null
+            ? null
+            : NetworkExtractionPointsRegistry.ActiveExtractionPoints.GetValueOrDefault(nearest.ExtractionPointId)?.Transform;
     }
 
     private void Connect(Transform? pocket)

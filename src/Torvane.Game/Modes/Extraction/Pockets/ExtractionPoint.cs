@@ -1,6 +1,13 @@
+using Torvane.Game.Modes.Delivery;
+using Torvane.Game.Modes.Extraction.Calling;
+using Torvane.Game.Modes.Extraction.Extractors;
+using Torvane.Game.Modes.Extraction.Searching;
+
 namespace Torvane.Game.Modes.Extraction.Pockets;
 
-/// <summary>A pocket of Kessit. The server runs its cycle of call, delivery and extraction; clients see whether it is there and how full.</summary>
+/// <summary>
+/// A pocket of Kessit. The server runs its cycle of call, delivery and extraction; clients see whether it is there and how full.
+/// </summary>
 public sealed partial class ExtractionPoint : NetworkComponent, IExtractionPoint
 {
     private const float BaseSearchDelay = 0.5f;
@@ -31,7 +38,8 @@ public sealed partial class ExtractionPoint : NetworkComponent, IExtractionPoint
 
     public IExtractor? CurrentExtractor => (_stateMachine.CurrentState as ExtractorActiveState)?.ActiveExtractor;
 
-    public void Init(int kessitStorage, ExtractionSettings extractionSettings, IReadOnlyDictionary<uint, float> playerSearchDistanceModifiers)
+    public void Init(
+        int kessitStorage, ExtractionSettings extractionSettings, IReadOnlyDictionary<uint, float> playerSearchDistanceModifiers)
     {
         _extractionSettings = extractionSettings;
         _extractorDeliveryPosition = GetDeliveryGroundPosition();
@@ -57,7 +65,8 @@ public sealed partial class ExtractionPoint : NetworkComponent, IExtractionPoint
         if (_isVisible) NetworkExtractionPointsRegistry.RegisterExtractionPoint(this);
 
         PlayerDistanceSearcher Area(float radius) =>
-            new PlayerDistanceSearcher(this, radius, BaseSearchDelay, SearchDelayDispersion).SetSearchRangeModifier(playerSearchDistanceModifiers);
+            new PlayerDistanceSearcher(this, radius, BaseSearchDelay, SearchDelayDispersion).SetSearchRangeModifier(
+                playerSearchDistanceModifiers);
     }
 
     public void StartActivation(IExtractionController extractionController)
@@ -99,7 +108,8 @@ public sealed partial class ExtractionPoint : NetworkComponent, IExtractionPoint
     {
         var point = Transform.Position + _extractionData.ExtractorDeliveryPositionOffset;
         var ground = _extractionData.SplashSpawnGroundLayerMask;
-        return PhysicsQuery.Raycast(point + Vector3.Up, Vector3.Down, out var hit, GroundProbeLength, ground, TriggerRule.Ignore) ? hit.Point : point;
+        return PhysicsQuery.Raycast(point + Vector3.Up, Vector3.Down, out var hit, GroundProbeLength,
+            ground, TriggerRule.Ignore) ? hit.Point : point;
     }
 
     internal void OnKessytUpdate(int remaining) => CurrentKessyt = remaining;

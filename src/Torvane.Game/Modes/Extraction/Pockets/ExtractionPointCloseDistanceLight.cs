@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Modes.Extraction.Pockets;
 
 /// <summary>Makes a pocket glow more as the local mecha comes from the edge of its detect radius to that of its call radius.</summary>
@@ -23,7 +25,8 @@ public sealed partial class ExtractionPointCloseDistanceLight : NetworkComponent
 
     protected override void OnCreate()
     {
-        var glowing = FindAllInChildren<MeshRenderer>(includeInactive: true).FindAll(each => each.SharedMaterial.Has(MaterialProperty.FresnelBlend));
+        var glowing = FindAllInChildren<MeshRenderer>(includeInactive: true)
+            .FindAll(each => each.SharedMaterial.Has(MaterialProperty.FresnelBlend));
         if (glowing.Count == 0) Log.Warning("Not found suitable material");
         else _extractionLightMaterial = glowing[0].SharedMaterial.Copy();
         glowing.ForEach(each => each.SharedMaterial = _extractionLightMaterial!);

@@ -14,10 +14,12 @@ public record struct ExtractionPointSyncData(uint PointNetId, ExtractionPointSyn
     }
 
     public readonly bool IsVisibleByAlly =>
-        Visibility is ExtractionPointVisibility.VisibleAlly or ExtractionPointVisibility.VisibleBoth or ExtractionPointVisibility.ExtractingAlly;
+        Visibility is ExtractionPointVisibility.VisibleAlly or ExtractionPointVisibility.VisibleBoth
+            or ExtractionPointVisibility.ExtractingAlly;
 
     public readonly bool IsVisibleByEnemy =>
-        Visibility is ExtractionPointVisibility.VisibleEnemy or ExtractionPointVisibility.VisibleBoth or ExtractionPointVisibility.ExtractingEnemy;
+        Visibility is ExtractionPointVisibility.VisibleEnemy or ExtractionPointVisibility.VisibleBoth
+            or ExtractionPointVisibility.ExtractingEnemy;
 
     public void SetVisibility(bool visibleByAlly, bool visibleByEnemy) => Visibility = (visibleByAlly, visibleByEnemy) switch
     {

@@ -1,7 +1,12 @@
+using Torvane.Game.Modes.Extraction.Calling;
+using Torvane.Game.Modes.Extraction.Extractors;
+using Torvane.Game.Modes.Pickups;
+
 namespace Torvane.Game.Modes.Extraction.Pockets;
 
 /// <summary>Moves the pocket's Kessit into the landed extractor, and pays it out when that leaves or is destroyed.</summary>
-internal sealed class ExtractorActiveState(ExtractionPoint pocket, BaseExtractorState finalState, ExtractionSettings settings) : BaseExtractorState
+internal sealed class ExtractorActiveState(ExtractionPoint pocket, BaseExtractorState finalState, ExtractionSettings settings)
+    : BaseExtractorState
 {
     private const int PowerPerHealthStep = 100;
 
@@ -25,7 +30,8 @@ internal sealed class ExtractorActiveState(ExtractionPoint pocket, BaseExtractor
     {
         var perTick = GetExtractionPerTick(settings.ExtractionSpeed);
         var start = NetworkTime.Now + Data.ExtractionStartDelay;
-        ActiveExtractor.StartExtraction(start, start + MathF.Ceiling((float)pocket.CurrentKessyt / perTick) / Data.ExtractionTicksPerSecond);
+        ActiveExtractor.StartExtraction(
+            start, start + MathF.Ceiling((float)pocket.CurrentKessyt / perTick) / Data.ExtractionTicksPerSecond);
         _extraction = pocket.StartRoutine(Extract(start, perTick));
         ActiveExtractor.Death += OnDeath;
         ActiveExtractor.SuccessfullyFlewAway += OnFlewAway;
@@ -56,7 +62,11 @@ internal sealed class ExtractorActiveState(ExtractionPoint pocket, BaseExtractor
         // With nobody to take the reward, all of the load is scattered.
         var reward = destroyerId is null ? 0 : Maths.FloorToInt(settings.ExtractorDestructionReward * extractor.ExtractedAmount);
         pocket.OnExtractorDestroyed();
-        if (destroyerId is not null) EventsBus.Publish(new MechaCollectedServerEvent(destroyerId, reward, MechaCollectType.Extracted, true));
+        if (destroyerId is not null)
+        {
+            EventsBus.Publish(new MechaCollectedServerEvent(destroyerId, reward, MechaCollectType.Extracted, true));
+        }
+
         if (extractor.ExtractedAmount > reward)
             SplashesSpawner.SpawnSplashes(Data.SplashPrefab, Data, pocket.Transform.Position, extractor.ExtractedAmount - reward);
 
@@ -69,7 +79,8 @@ internal sealed class ExtractorActiveState(ExtractionPoint pocket, BaseExtractor
     {
         var extractor = LetGo();
         EventsBus.Publish(new ExtractorFlewAwayServerEvent(extractor));
-        EventsBus.Publish(new MechaCollectedServerEvent(extractor.ActivatedByPlayerUniqueId, extractor.ExtractedAmount, MechaCollectType.Extracted, true));
+        EventsBus.Publish(new MechaCollectedServerEvent(
+            extractor.ActivatedByPlayerUniqueId, extractor.ExtractedAmount, MechaCollectType.Extracted, true));
         MoveToState(finalState);
     }
 

@@ -1,3 +1,6 @@
+using Torvane.Game.Modes.Extraction.Calling;
+using Torvane.Game.Modes.Extraction.Extractors;
+
 namespace Torvane.Game.Modes.Extraction.Pockets;
 
 /// <summary>A pocket of Kessit, as the server's rules see it.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Modes.Common;
+
 namespace Torvane.Game.Modes.Extraction.Pockets;
 
 /// <summary>The pockets that take part in the match, by id.</summary>

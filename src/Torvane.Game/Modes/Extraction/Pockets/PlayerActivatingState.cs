@@ -1,3 +1,7 @@
+using Torvane.Game.Modes.Delivery;
+using Torvane.Game.Modes.Extraction.Calling;
+using Torvane.Game.Modes.Extraction.Extractors;
+
 namespace Torvane.Game.Modes.Extraction.Pockets;
 
 /// <summary>A ship is bringing the caller's extractor. The call can be given up until the ship lets it go.</summary>

@@ -1,3 +1,6 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction.Searching;
+
 namespace Torvane.Game.Modes.Extraction.Pockets;
 
 /// <summary>Tells each team once that it has found a pocket, and stops looking when both have.</summary>

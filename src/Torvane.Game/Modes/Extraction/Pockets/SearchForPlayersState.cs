@@ -1,3 +1,7 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction.Calling;
+using Torvane.Game.Modes.Extraction.Searching;
+
 namespace Torvane.Game.Modes.Extraction.Pockets;
 
 /// <summary>Offers the pocket to every mecha that stands in its call area.</summary>

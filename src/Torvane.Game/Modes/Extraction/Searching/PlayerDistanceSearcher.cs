@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Modes.Extraction.Searching;
 
 /// <summary>Finds the mechas that are nearer than a radius.</summary>
@@ -32,7 +34,8 @@ public sealed class PlayerDistanceSearcher(Component host, float distance, float
     protected override bool Finds(NetworkPlayer player, float interval)
     {
         var offset = player.Transform.Position - Origin;
-        return (_isIgnoringHeight ? offset.Flat : offset).Length() < distance + (_searchDistanceModifiers?.GetValueOrDefault(player.NetId) ?? 0)
+        return (_isIgnoringHeight ? offset.Flat : offset).Length() < distance
+            + (_searchDistanceModifiers?.GetValueOrDefault(player.NetId) ?? 0)
             && (!_isOnlyGrounded || player.MechaMovementController.IsGroundedErrorWindow(interval));
     }
 }

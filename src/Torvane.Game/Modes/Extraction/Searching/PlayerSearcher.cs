@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Modes.Extraction.Searching;
 
 /// <summary>A repeated check over the match's mechas that reports who is found and lost. It runs only while somebody listens.</summary>

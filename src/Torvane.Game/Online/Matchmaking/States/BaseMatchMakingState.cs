@@ -1,3 +1,7 @@
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.Notifications;
+using Torvane.Game.Online.Requests;
+
 namespace Torvane.Game.Online.Matchmaking.States;
 
 /// <summary>The matchmaking service as its states see it.</summary>

@@ -1,3 +1,6 @@
+using Torvane.Game.Menus.Analytics;
+using Torvane.Game.Online.Messages;
+
 namespace Torvane.Game.Online.Matchmaking.States;
 
 /// <summary>A match waits for the player, and then for everyone else, to accept it.</summary>
@@ -34,7 +37,8 @@ public sealed class AcceptingMatchMakingState(IMatchMakingStateProvider provider
 }
 
 /// <summary>Everyone has accepted: the client connects after a short pause, and matchmaking then comes to rest.</summary>
-public sealed class StartingMatchMakingState(IMatchMakingStateProvider provider) : BaseMatchMakingState(provider, MatchMakingState.StartingMatch)
+public sealed class StartingMatchMakingState(IMatchMakingStateProvider provider)
+    : BaseMatchMakingState(provider, MatchMakingState.StartingMatch)
 {
     private const float StartMatchTimeout = 3;
     private const float ChangeStateToIdleTimeoutSec = 10;

@@ -1,3 +1,6 @@
+using Torvane.Game.Menus.Analytics;
+using Torvane.Game.Online.Messages;
+
 namespace Torvane.Game.Online.Matchmaking.States;
 
 /// <summary>In the public queue, waiting for the backend to find a match.</summary>
@@ -14,7 +17,8 @@ public sealed class SearchingMatchMakingState(IMatchMakingStateProvider provider
             MatchType = Provider.MatchType,
             ClientVersion = ClientVersionContainer.GetClientVersion,
         };
-        Send(new StartSearchGameMessage(request)).OnComplete(_ => GameAnalytics.TrackMatchSearchStarted(Provider.CurrentPlayerMechaAffilation));
+        Send(new StartSearchGameMessage(request))
+            .OnComplete(_ => GameAnalytics.TrackMatchSearchStarted(Provider.CurrentPlayerMechaAffilation));
     }
 }
 

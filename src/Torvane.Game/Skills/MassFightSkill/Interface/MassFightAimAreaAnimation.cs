@@ -36,7 +36,8 @@ public sealed class MassFightAimAreaAnimation : Component
         {
             (image.Color, image.Transform.LocalScale) = (Color.White with { A = 0 }, Vector3.One);
             image.TweenColor(_params.PrepareColor, seconds).Ease(_params.PrepareEase).For(this);
-            image.Transform.TweenScale(new Vector3(_params.MassFightAimAreaImagesPrepareScale), seconds).Ease(_params.PrepareEase).For(this);
+            image.Transform.TweenScale(new Vector3(_params.MassFightAimAreaImagesPrepareScale), seconds)
+                .Ease(_params.PrepareEase).For(this);
         }
 
         _defaultAimArea?.TweenAlpha(0, seconds / 2).For(this);

@@ -1,3 +1,7 @@
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
+using Torvane.Game.Skills.LockOn;
+
 namespace Torvane.Game.Skills.MassFightSkill.Interface;
 
 /// <summary>The markers that spin in over the enemies whom a mass fight has locked.</summary>

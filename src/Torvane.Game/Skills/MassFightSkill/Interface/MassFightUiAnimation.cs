@@ -1,6 +1,12 @@
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.LockOn;
+
 namespace Torvane.Game.Skills.MassFightSkill.Interface;
 
-/// <summary>The mass fight's lock-on: keeps every enemy locked who is in its area and in sight, and tells the server of each change.</summary>
+/// <summary>
+/// The mass fight's lock-on: keeps every enemy locked who is in its area and in sight, and tells the server of each change.
+/// </summary>
 public sealed class MassFightUiAnimation : LockOnInterface
 {
     private const float DelayToSelectTargetSound = 0.3f;

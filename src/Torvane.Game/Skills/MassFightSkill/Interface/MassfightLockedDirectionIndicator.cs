@@ -1,3 +1,7 @@
+using Torvane.Game.Control.Targeting;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Skills.MassFightSkill.Interface;
 
 /// <summary>An arrow, drawn pointing right, that swings around the crosshair towards a mecha that is locking on.</summary>
@@ -34,7 +38,8 @@ public sealed class MassfightLockedDirectionIndicator : Component
 
         var target = TargetAngle(camera);
         var haste = Maths.Lerp(
-            _rotationSpeedMultiplierMin, _rotationSpeedMultiplierMax, MathF.Abs(Maths.DeltaAngle(Angle, target)) / _maxRotationSpeedAtAngle);
+            _rotationSpeedMultiplierMin, _rotationSpeedMultiplierMax,
+            MathF.Abs(Maths.DeltaAngle(Angle, target)) / _maxRotationSpeedAtAngle);
         Angle = Maths.MoveTowardsAngle(Angle, target, Time.Delta * _baseRotationSpeed * haste);
     }
 

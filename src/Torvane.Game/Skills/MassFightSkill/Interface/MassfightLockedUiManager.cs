@@ -1,3 +1,6 @@
+using Torvane.Game.Control.Targeting;
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Skills.MassFightSkill.Interface;
 
 /// <summary>Warns the player of each mecha that is locking a mass fight on to them.</summary>

@@ -1,7 +1,15 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat.Projectiles;
+using Torvane.Game.Combat.Shooting;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
+using Torvane.Game.Skills.Runtime;
+
 namespace Torvane.Game.Skills.Rockets.Flight;
 
 /// <summary>Who fires a missile from where at whom, after how many seconds, and what its explosion does.</summary>
-public readonly record struct MissileOrder(NetworkPlayer Owner, Transform Slot, IAimTarget Target, float Wait, float Damage, float AreaOfEffect);
+public readonly record struct MissileOrder(
+    NetworkPlayer Owner, Transform Slot, IAimTarget Target, float Wait, float Damage, float AreaOfEffect);
 
 /// <summary>One missile on the server, unseen: it flies through its states on the fixed step and explodes at what it meets.</summary>
 [Requires<Collider>]
@@ -73,14 +81,16 @@ public sealed class RocketLauncherMissile : Component
         MissileState = state;
         if (!IsLocalSpace) Transform.SetParent(null);
         if (state == MissileState.MovingWorldSpace) MissileLocomotion.SetInertiaSpeed(_lastMoveDelta / Time.FixedDelta);
-        (MissileLocomotion.PositionInCurrentSpace, MissileLocomotion.RotationInCurrentSpace) = (Transform.LocalPosition, Transform.LocalRotation);
+        (MissileLocomotion.PositionInCurrentSpace, MissileLocomotion.RotationInCurrentSpace) =
+            (Transform.LocalPosition, Transform.LocalRotation);
     }
 
     public void PropelForward()
     {
         var motion = MissileLocomotion;
         motion.PropelForward();
-        Transform.SetLocalPose(motion.PositionInCurrentSpace + motion.RotationInCurrentSpace * MissileSubLocomotion.Advance(), motion.RotationInCurrentSpace);
+        Transform.SetLocalPose(
+            motion.PositionInCurrentSpace + motion.RotationInCurrentSpace * MissileSubLocomotion.Advance(), motion.RotationInCurrentSpace);
     }
 
     protected override void OnCreate() => _missileStates =
@@ -112,13 +122,17 @@ public sealed class RocketLauncherMissile : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (IsAlive && _raycastHitLayerMask.Contains(other.Object.Layer) && !IsOwners(other)) Explode(other.ClosestPoint(Transform.Position));
+        if (IsAlive && _raycastHitLayerMask.Contains(other.Object.Layer) && !IsOwners(other))
+        {
+            Explode(other.ClosestPoint(Transform.Position));
+        }
     }
 
     private Vector3? Sweep(Vector3 from)
     {
         var motion = Transform.Position - from;
-        return PhysicsQuery.SphereCast(from, _rayCheckRadius, motion, out var hit, motion.Length(), _raycastHitLayerMask) && !IsOwners(hit.Collider)
+        return PhysicsQuery.SphereCast(from, _rayCheckRadius, motion, out var hit, motion.Length(), _raycastHitLayerMask)
+            && !IsOwners(hit.Collider)
             ? hit.Point
             : null;
     }

@@ -1,3 +1,5 @@
+using Torvane.Game.Menus.Widgets;
+
 namespace Torvane.Game.Ui.Settings.Popup;
 
 /// <summary>A page of settings. Each change is stored at once; those who read the settings are told when the page closes.</summary>

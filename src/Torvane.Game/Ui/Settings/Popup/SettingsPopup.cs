@@ -1,3 +1,9 @@
+using Torvane.Game.Hud;
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Ui.MainMenu;
+using Torvane.Game.Ui.Popups;
+using Torvane.Game.Ui.Windows;
+
 namespace Torvane.Game.Ui.Settings.Popup;
 
 /// <summary>One tab of the settings and the button that shows it.</summary>
@@ -44,7 +50,8 @@ public sealed class SettingsPopup : BasePopup
         ActivateTab(_startTabKey);
         _closeButton.Clicked += CloseButtonEventHandler;
         _endMatchButton.Clicked += () =>
-            UIService.Popups.Push<YesNoPopup>()?.Initialize(OnLeaveAnswered, _leaveMatchPopupLocalizationKeys).WithBlur<HUD>(MainWindow.PopupShade);
+            UIService.Popups.Push<YesNoPopup>()?.Initialize(OnLeaveAnswered, _leaveMatchPopupLocalizationKeys)
+                .WithBlur<HUD>(MainWindow.PopupShade);
     }
 
     private void OnLeaveAnswered(bool isYes)

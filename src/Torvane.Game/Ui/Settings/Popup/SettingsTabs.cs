@@ -1,3 +1,5 @@
+using Torvane.Game.Menus.Widgets;
+
 namespace Torvane.Game.Ui.Settings.Popup;
 
 public sealed class GeneralSettingsTab : BaseSettingsTab
@@ -89,8 +91,10 @@ public sealed class ControlsSettingsTab : BaseSettingsTab
         Bind(_controlScheme, controls.ControlScheme, value => controls.ControlScheme = value);
         Bind(_invertHorizontalAxis, controls.InvertHorizontalAxis, value => controls.InvertHorizontalAxis = value);
         Bind(_invertVerticalAxis, controls.InvertVerticalAxis, value => controls.InvertVerticalAxis = value);
-        Bind(_horizontalCameraSensitivity, controls.CameraHorizontalSensitivityPercent, value => controls.CameraHorizontalSensitivityPercent = value);
-        Bind(_verticalCameraSensitivity, controls.CameraVerticalSensitivityPercent, value => controls.CameraVerticalSensitivityPercent = value);
+        Bind(_horizontalCameraSensitivity, controls.CameraHorizontalSensitivityPercent, value =>
+            controls.CameraHorizontalSensitivityPercent = value);
+        Bind(_verticalCameraSensitivity, controls.CameraVerticalSensitivityPercent, value =>
+            controls.CameraVerticalSensitivityPercent = value);
     }
 
     protected override void AnnounceChange() => EventsBus.Publish(new ControlsSettingsUpdatedLocalClientEvent());

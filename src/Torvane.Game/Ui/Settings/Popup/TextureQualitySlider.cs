@@ -14,5 +14,6 @@ public sealed class TextureQualitySlider : Component
 
     protected override void OnDisable() => Get<Slider>().Changed -= Store;
 
-    private static void Store(float value) => DeviceStore.Current.Set(TextureQualityKey, QualitySettings.Current.TextureMipLimit = (int)value);
+    private static void Store(float value) =>
+        DeviceStore.Current.Set(TextureQualityKey, QualitySettings.Current.TextureMipLimit = (int)value);
 }

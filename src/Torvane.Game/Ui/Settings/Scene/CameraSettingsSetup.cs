@@ -1,3 +1,5 @@
+using Torvane.Game.DevTools.Overlays;
+
 namespace Torvane.Game.Ui.Settings.Scene;
 
 /// <summary>Applies the settings to the camera beside it, and to the frame-rate and ping displays if it has them.</summary>

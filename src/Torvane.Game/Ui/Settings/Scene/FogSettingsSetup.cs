@@ -1,3 +1,6 @@
+using Torvane.Game.Match;
+using Torvane.Game.Online.MatchData;
+
 namespace Torvane.Game.Ui.Settings.Scene;
 
 /// <summary>The look of the fog sphere.</summary>
@@ -12,7 +15,11 @@ public sealed class FogSphereConfig : Asset
 
     public FogSettings? GetFogSettings(MatchmakingMap map, bool isHighFog)
     {
-        if (FogProfiles.Find(each => each.Map == map) is { } profile) return isHighFog ? profile.HighFogSettings : profile.MediumFogSettings;
+        if (FogProfiles.Find(each => each.Map == map) is { } profile)
+        {
+            return isHighFog ? profile.HighFogSettings : profile.MediumFogSettings;
+        }
+
         Log.Error($"Cannot find fog profile for map {map}!");
         return null;
     }

@@ -40,7 +40,11 @@ public sealed partial class NetworkProjectile : NetworkComponent
     protected override void OnFrame()
     {
         if (_bulletType != BulletType.Beam || _hit) return;
-        if (!PhysicsQuery.Raycast(Transform.Position, Transform.Forward, out var hit, float.PositiveInfinity, LayerMask.All, TriggerRule.Ignore)) return;
+        if (!PhysicsQuery.Raycast(
+            Transform.Position, Transform.Forward, out var hit, float.PositiveInfinity, LayerMask.All, TriggerRule.Ignore))
+        {
+            return;
+        }
 
         _hit = true;
         _lineRenderer?.Points[1] = Vector3.Forward * hit.Distance;
@@ -67,7 +71,8 @@ public sealed partial class NetworkProjectile : NetworkComponent
         }
 
         var found = new Collider[MostPushed];
-        foreach (var collider in found.AsSpan(0, PhysicsQuery.OverlapSphere(Transform.Position, _explousionRadius, found, ~LayerMask.Of(Object.Layer))))
+        foreach (var collider in found.AsSpan(
+            0, PhysicsQuery.OverlapSphere(Transform.Position, _explousionRadius, found, ~LayerMask.Of(Object.Layer))))
             collider.AttachedBody?.AddExplosionImpulse(_explousinForce, Transform.Position, _explousionRadius, ExplosionLift);
     }
 }

@@ -1,6 +1,8 @@
 namespace Torvane.Game.DevTools.Prototypes.Shooter.Guns;
 
-/// <summary>One gun of a weapon system, with a fire rate, a clip and a reload. Its kinds differ only in the projectile they are given.</summary>
+/// <summary>
+/// One gun of a weapon system, with a fire rate, a clip and a reload. Its kinds differ only in the projectile they are given.
+/// </summary>
 public abstract class PlayerGun : Component
 {
     [Authored] private Template<NetworkProjectile> _projectilePrefafb = null!;
@@ -26,7 +28,11 @@ public abstract class PlayerGun : Component
     public void Shoot()
     {
         if (Time.Now <= _lastFire + _fireRate || _ammoCurrentCapacity <= 0) return;
-        foreach (var firePoint in _projectileSpawnTrasforms) NetworkProjectile.Fire(_projectilePrefafb, firePoint.Children[0], _weaponOwner);
+        foreach (var firePoint in _projectileSpawnTrasforms)
+        {
+            NetworkProjectile.Fire(_projectilePrefafb, firePoint.Children[0], _weaponOwner);
+        }
+
         _lastFire = Time.Now;
         if (--_ammoCurrentCapacity == 0) CallAfter(_reloadTime, Refill);
     }

@@ -29,7 +29,8 @@ public sealed partial class WeponSystem : NetworkComponent, IWeapon, IValidated
 
     protected override void OnStartLocalPlayer()
     {
-        (_playerCamera, _sniperCamera) = (Stage.Tagged("PlayerCamera")[0].Get<VirtualCamera>(), Stage.Tagged("SniperCamera")[0].Get<VirtualCamera>());
+        (_playerCamera, _sniperCamera) =
+            (Stage.Tagged("PlayerCamera")[0].Get<VirtualCamera>(), Stage.Tagged("SniperCamera")[0].Get<VirtualCamera>());
         _initialFieldOfView = _playerCamera.FieldOfView;
         _sniperCamera.Follow = Get<NetworkThirdPersonController>().PlayerCameraTarget;
     }
@@ -50,7 +51,8 @@ public sealed partial class WeponSystem : NetworkComponent, IWeapon, IValidated
     {
         _isAimState = !_isAimState;
         var target = _initialFieldOfView - (_isAimState ? _aimZoomInValue : 0);
-        Tweens.Between(_playerCamera.FieldOfView, target, ZoomSeconds, degrees => _playerCamera.FieldOfView = degrees).Ease(Ease.Linear).For(this);
+        Tweens.Between(_playerCamera.FieldOfView, target, ZoomSeconds, degrees => _playerCamera.FieldOfView = degrees)
+            .Ease(Ease.Linear).For(this);
     }
 
     private void ToggleSniperMode()
