@@ -15,6 +15,9 @@ public sealed class GameEnder : Component
     private const float SelfHostShutdownSecondsDelay = 0.6f;
     private const float QuitDelay = 1;
 
+    /// <summary>Long enough to resend the end message over a slow line that loses it.</summary>
+    private const float ShutdownDelay = 4;
+
     private readonly EventSubscriptions _subscriptions = new();
     private IMultiplayerMatchStatistics _statistics = null!;
     private INetworkService _networkService = null!;
@@ -103,6 +106,6 @@ public sealed class GameEnder : Component
 
         // A host is also somebody's game, which goes on.
         if (_hostServer.Mode == NetworkManagerMode.Host) CallAfter(SelfHostShutdownSecondsDelay, _hostServer.StopHost);
-        else ServerApplication.ShutdownServerAndQuitApplication(_hostServer, SelfHostShutdownSecondsDelay, QuitDelay).Forget();
+        else ServerApplication.ShutdownServerAndQuitApplication(_hostServer, ShutdownDelay, QuitDelay).Forget();
     }
 }
