@@ -13,6 +13,8 @@ using Torvane.Game.Match;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.Notifications;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Menus.Results;
+using Torvane.Game.Ui.Windows;
 using Torvane.Network.API;
 using Torvane.Testing;
 
@@ -23,7 +25,7 @@ public class HudTour
     private static NetworkPlayer Mine => Duellist.Mine;
 
     [Theory]
-    [InlineData("Mars", "victory"), InlineData("FloatingCity", "defeat")]
+    [InlineData("Mars", "victory"), InlineData("FloatingCity", "defeat"), InlineData("FloatingCity", "draw")]
     public void The_hud_follows_a_fight_a_death_and_the_end(string map, string verdict)
     {
         using var backend = new BackendProcess();
@@ -62,8 +64,11 @@ public class HudTour
         InputDevices.Current.Keyboard.Feed(Key.LeftArrow, true);
         game.Photograph($"{prefix}-spectator", settleSeconds: 1);
 
-        EventsBus.Publish(
-            new GameEndClientEvent(verdict == "victory" ? Mine.TeamAffiliation : enemies[0].TeamAffiliation, MatchResultsReady: false));
+        var winner = verdict switch { "victory" => Mine.TeamAffiliation, "defeat" => enemies[0].TeamAffiliation, _ => Affiliation.Common };
+        GameSession.Service<UIService>().Screens.Push<EndRoundScreen>(closePrevious: false)!.Initialize(winner, verdict == "victory");
+        game.Photograph($"round-{verdict}", settleSeconds: 1);
+
+        EventsBus.Publish(new GameEndClientEvent(winner, MatchResultsReady: false));
         game.Photograph($"match-{verdict}", settleSeconds: 1);
         game.ReachLobby();
     }
