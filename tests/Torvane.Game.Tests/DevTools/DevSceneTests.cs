@@ -30,12 +30,13 @@ public sealed class DevSceneTests : TestWorld
     }
 
     [Fact]
-    public void The_sign_in_trial_answers_its_button()
+    public void The_sign_in_trial_gets_a_token_and_keeps_it_to_itself()
     {
+        _backend.On("EthAuth", _ => new JwtResult { Token = "secret" });
         Open("sign-in");
         Ui.Click("Authorize");
-        RunUntil(() => Readout == "No token received");
-        Assert.Equal(1, Log.Take("404"));
+        RunUntil(() => Readout == "Token received");
+        Assert.DoesNotContain(Log.Entries, entry => entry.Message.Contains("secret"));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Torvane.Game.DevTools.OldLobby;
 using Torvane.Game.Online;
 using Torvane.Game.Online.HostedLogin;
 using Torvane.Game.Online.Notifications;
+using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Tests.DevTools;
 
@@ -53,6 +54,24 @@ public sealed class OldLobbyTests : TestWorld
         _controller.Dispose();
         EventsBus.Publish(new MatchFoundEvent("match"));
         Run(2);
-        Assert.Equal(2, _states.Count);
+        Assert.Equal((2, 6), (_states.Count, _texts.Count));
+    }
+
+    [Fact]
+    public void The_view_offers_to_accept_only_once_a_match_is_found()
+    {
+        _backend.On("GetMatchmakingUsersCount", _ => new MatchmakingUsers());
+        var loading = ProjectContext.Container.Resolve<WindowsLoader>().LoadLobbyWindows();
+        RunUntil(() => loading.IsCompleted);
+        var windows = ProjectContext.Container.Resolve<UIService>();
+        var view = windows.Screens.Push<LobbyMatchMakingView>()!;
+        var ui = new UiDriver(this);
+        Run(1);
+        Assert.False(ui.Sees("Accept match"));
+
+        view.OnMatchFound();
+        view.UpdateAcceptMatchInfo(20);
+        Step();
+        Assert.True(ui.Sees("Accept match 20"));
     }
 }
