@@ -1,0 +1,31 @@
+using Torvane.Game.Match.State;
+using Torvane.Game.Modes.Extraction;
+
+namespace Torvane.Game.Tests.Skills;
+
+public sealed class AlarmTests : MatchWorld
+{
+    [Fact]
+    public void AnAlarmTellsOfAnEnemyAtAPocketOnlyInRangeAndWhileItsWearerLives()
+    {
+        var wearer = new Pilot("ann", Affiliation.VareDoder, Economy.Mecha("varedoder-gunner", (EquipmentSlotType.Back, "alarm")));
+        var clients = StartMatch(MatchmakingMap.Mars, wearer, new Pilot("bob", Affiliation.Rovudavude));
+        var (ann, bob) = (Server.MechaOf("ann")!, Server.MechaOf("bob")!);
+        var pocket = Server.Get<IExtractionServerManager>().AllAvailableExtractionPoints.Values.First();
+        Place(bob, pocket.Transform.Position + new Vector3(9, 0.2f, 0));
+        Assert.False(IsWarned());
+
+        Place(ann, pocket.Transform.Position + new Vector3(-9, 0.2f, 0));
+        Assert.True(IsWarned());
+
+        Kill(ann, bob);
+        Assert.False(IsWarned());
+
+        bool IsWarned()
+        {
+            Run(3);
+            return clients[0].Do(() => Stage.Find<NetworkClientDataSync>()!.ExtractionPointsVareDoder.GetValueOrDefault(pocket.Id))
+                .IsVisibleByEnemy;
+        }
+    }
+}
