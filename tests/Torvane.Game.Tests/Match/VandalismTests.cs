@@ -35,10 +35,11 @@ public sealed class VandalismTests : MatchWorld
         var greetings = vandals.ConvertAll(vandal =>
             vandal.Overheard.FindAll(message => NoticeOf(message) is not (Notice.Ping or Notice.Call)));
 
-        // The originals are fair play: a rocket fired at Bob may hit him.
+        // Even the originals reach nobody: Bob is at the other spawn, out of every vandal's sight.
+        var before = Standing();
         clients.ForEach(client => SayEverything(client, victim: bob.Mecha!.NetId));
         Run(RocketFlightSeconds);
-        var before = Standing();
+        Assert.Equal(before, Standing());
 
         foreach (var (client, vandal, greeting) in clients.Zip(vandals, greetings))
         {
