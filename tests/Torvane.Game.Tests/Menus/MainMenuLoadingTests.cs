@@ -6,7 +6,7 @@ namespace Torvane.Game.Tests.Menus;
 public sealed class MainMenuLoadingTests : ShellWorld
 {
     [Fact]
-    public void TheWeaponsEffectsAreMadeOnceAProcess()
+    public void TheWeaponsEffectsAreMadeOnceAProcessAndKeepTheirDistance()
     {
         GivePlayer(("only", "varedoder-engineer", 10));
         Stage.LoadNow("MainMenu");
@@ -22,6 +22,11 @@ public sealed class MainMenuLoadingTests : ShellWorld
             pool.FreeObject(first);
             pool.FreeObject(second);
         }
+
+        // Made ahead or not, an effect is not played beyond its distance.
+        var eye = Camera.Main!.Transform.Position;
+        Assert.Null(EffectsManager.PlayEffect("effects/weapons/assault-rifle/impact", eye + new Vector3(0, 0, 301), Quaternion.Identity));
+        Assert.NotNull(EffectsManager.PlayEffect("effects/weapons/assault-rifle/impact", eye + new Vector3(0, 0, 299), Quaternion.Identity));
 
         Stage.LoadNow("MainMenu");
         Run(1);
