@@ -78,6 +78,28 @@ public abstract class StoreList<T> : Component where T : IShopItem
 
     protected void SetScreenBlockerActive(bool isActive) => _screenBlocker.SetActive(isActive);
 
+    /// <summary>
+    /// Reloads the balance, and whatever else the purchase changed, before the page takes another: until then the next
+    /// check would be made against the balance from before the purchase, and the backend would refuse what it let through.
+    /// </summary>
+    /// <param name="then">Runs when every reload is over, failed or not.</param>
+    protected IEnumerator<Wait> AfterPurchase(Action then, params IProgressProvider[] others)
+    {
+        IProgressProvider[] reloads = [_money.UpdateBalance(), .. others];
+        var failed = new HashSet<IProgressProvider>();
+        foreach (var reload in reloads) reload.Error += _ => failed.Add(reload);
+        try
+        {
+            yield return Wait.Until(() => reloads.All(reload => reload.IsDone || failed.Contains(reload)));
+        }
+        finally
+        {
+            foreach (var reload in reloads) reload.Dispose();
+        }
+
+        then();
+    }
+
     protected void OpenPopup(YesNoPopupLocalizationKeys keys) =>
         UIService.Popups.Push<YesNoSmallPopup>()?.Initialize(null, keys).WithDefaultBlackBack();
 
