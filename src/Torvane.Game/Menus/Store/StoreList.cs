@@ -59,20 +59,23 @@ public abstract class StoreList<T> : Component where T : IShopItem
         };
         if (!_money.CanPurchase(new InGameResourceAmount { Resource = premium, Amount = price }))
         {
-            OpenPopup(_notAvailableFundsPopupLocalizationKeys);
+            OpenNotAvailableFundsErrorPopup();
             return;
         }
 
         SetScreenBlockerActive(true);
         _network.Send(message).SetMaxRequestCount(1).AddTo(this)
             .OnComplete(onBought)
-            .OnError(code => OpenPopup(
-                code == ErrorCode.InsufficientBalance ? _notAvailableFundsPopupLocalizationKeys : _purchaseErrorPopupLocalizationKeys))
+            .OnError(code =>
+            {
+                if (code == ErrorCode.InsufficientBalance) OpenNotAvailableFundsErrorPopup();
+                else OpenGenericErrorPopup();
+            })
             .OnCanceled(reason =>
             {
                 // Running out of attempts is an error too, which has its popup already.
                 SetScreenBlockerActive(false);
-                if (reason != CancellationReason.OutOfAttempts && !IsDestroyed) OpenPopup(_purchaseErrorPopupLocalizationKeys);
+                if (reason != CancellationReason.OutOfAttempts && !IsDestroyed) OpenGenericErrorPopup();
             });
     }
 
@@ -99,6 +102,10 @@ public abstract class StoreList<T> : Component where T : IShopItem
 
         then();
     }
+
+    protected void OpenGenericErrorPopup() => OpenPopup(_purchaseErrorPopupLocalizationKeys);
+
+    protected void OpenNotAvailableFundsErrorPopup() => OpenPopup(_notAvailableFundsPopupLocalizationKeys);
 
     protected void OpenPopup(YesNoPopupLocalizationKeys keys) =>
         UIService.Popups.Push<YesNoSmallPopup>()?.Initialize(null, keys).WithDefaultBlackBack();
