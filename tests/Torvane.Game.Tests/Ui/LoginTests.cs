@@ -60,6 +60,7 @@ public sealed class LoginTests : ShellWorld
         // What the backend would refuse is refused here, and said why.
         Ui.Type("Nickname", "<b>");
         Assert.Equal((true, false), (Ui.Sees(Texts.Get("nickname/invalid")), Ui.Find<Button>("Start").Interactable));
+        Assert.Empty(Ui.Faults());
         for (var i = 0; i < 3; i++) Ui.Tap(Key.Backspace);
         Ui.Tap(Key.Enter);
         Assert.True(Ui.Sees(Texts.Get("nickname/too_short")));
