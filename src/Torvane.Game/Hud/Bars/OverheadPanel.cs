@@ -65,7 +65,9 @@ public sealed class NicknameText : Component
         var corner = camera.WorldToScreenPoint(label.TransformPoint(new Vector3(box.Center + halfSize, 0)));
         if (centre.Z <= 0) return false;
 
+        // Names that merely touch read as one, so each keeps a little room on either side.
         var reach = Vector2.Abs(corner.AsVector2() - centre.AsVector2());
+        reach.X += reach.Y / 2;
         (_onScreen, _distance) = (new Rect(centre.AsVector2() - reach, reach * 2), centre.Z);
         return true;
     }
