@@ -63,6 +63,11 @@ public sealed class DevSceneTests : TestWorld
         Keyboard.Feed(Key.W, true);
         Run(2);
         Assert.True(Find("Mecha").Position.Length() > 5);
+
+        Keyboard.Tap(Key.U);
+        Run(0.5f);
+        var freeLook = Find("Free Look").Get<VirtualCamera>();
+        Assert.Equal((freeLook, Find("CameraTarget")), (Stage.Find<CameraDirector>()!.Live, freeLook.Follow));
     }
 
     [Fact]
@@ -89,6 +94,10 @@ public sealed class DevSceneTests : TestWorld
         Keyboard.Feed(Key.W, true);
         Run(4);
         Assert.Equal((10, 1), (Find("Lift").Position.Y, Stage.FindAll<Decal>().Count));
+        var overhead = Find("Overhead").Get<OffsetFollow>();
+        InputDevices.Current.Mouse.Scroll.Feed(Vector2.UnitY * 5);
+        Step();
+        Assert.Equal(46, overhead.Offset.Y);
 
         Find("Walker").Position = new Vector3(-20, 0, 4);
         Run(0.2f);

@@ -71,15 +71,22 @@ public sealed class HudMatchTests : MatchWorld
     {
         var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude))[0];
         Run(2);
+        var catAtServer = Server.MechaOf("cat")!;
+        Place(catAtServer, catAtServer.Transform.Position, yaw: 120);
         Kill(Server.MechaOf("ann")!, Server.MechaOf("bob")!);
         Step(3);
         ann.Do(() => EventsBus.Publish(new PlayerDiedLocalClientEvent(IsLocalPlayer: true, RespawnAvailable: false)));
-        Step(3);
+        Run(1);
 
         var cat = ann.MechaOf("cat")!;
         Assert.Equal(cat.Nickname, Text(ann, "Card/Nickname"));
         Assert.Same(cat.FollowCameraProvider.CameraTarget, ann.Do(() => Stage.Find<VirtualCamera>()!.Follow));
         Assert.StartsWith($"{cat.PlayerHealth.CurrentHealth:0} /", Text(ann, "Health/Number"));
+
+        // The view starts behind the teammate, and the buttons of a mecha that is out are gone.
+        var (view, facing) = ann.Do(() => (Camera.Main!.Transform.Forward with { Y = 0 }, cat.Transform.Forward with { Y = 0 }));
+        Assert.True(Vector3.Dot(view.Normalized, facing.Normalized) > 0.9f, $"The camera looks along {view}, the teammate along {facing}.");
+        Assert.Empty(ann.Do(() => Stage.FindAll<SkillButton>()));
     }
 
     [Theory]
