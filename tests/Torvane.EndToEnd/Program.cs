@@ -1,6 +1,12 @@
+using System.Globalization;
+using Torvane.EndToEnd.Faults;
 using Torvane.EndToEnd.Matches;
 
-// A test that needs a second player starts this program again, as that player.
-return args is [Rival.Command, var backend, var profile]
-    ? Rival.Play(new Uri(backend), profile)
-    : await Xunit.Runner.InProc.SystemConsole.ConsoleRunner.Run(args);
+// A test that needs more players starts this program again, once for each of them.
+return args switch
+{
+    [Rival.Command, var backend, var profile] => Rival.Play(new Uri(backend), profile),
+    [Squad.Command, var backend, var profile, var index, var loss] =>
+        Squad.Serve(new Uri(backend), profile, int.Parse(index, CultureInfo.InvariantCulture), double.Parse(loss, CultureInfo.InvariantCulture)),
+    _ => await Xunit.Runner.InProc.SystemConsole.ConsoleRunner.Run(args),
+};

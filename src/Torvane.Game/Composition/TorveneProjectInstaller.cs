@@ -13,13 +13,13 @@ public sealed class TorveneProjectInstaller : Component, IInstaller
     [Authored] private ResourcesConfig _resourcesConfig = null!;
     [Authored] private MechaData _mechaData = null!;
     [Authored] private NetworkRegisteredPrefabsData _networkRegisteredPrefabsData = null!;
-    [Authored] private PlayerInputConfig _playerInputConfig = null!;
+    [Authored] private PlayerInputConfig _inputConfig = null!;
     [Authored] private PostVolume _globalVolume = null!;
 
     public void InstallBindings(Binder container)
     {
         container.Bind<PostVolume>().FromInstance(_globalVolume);
-        container.Bind<PlayerInputConfig>().FromInstance(_playerInputConfig);
+        container.Bind<PlayerInputConfig>().FromInstance(_inputConfig);
         container.BindInterfacesAndSelf<PlayerInput>().Eager();
         container.Bind<ISceneService, ScenesService>().Eager();
         container.Bind<IGameSettingsService, GameSettingsService>().Eager();

@@ -64,6 +64,8 @@ public sealed class Crowd : IDisposable
 
     public void Run(float seconds) => _players[0].Run(seconds);
 
+    public void Step() => _players[0].Step();
+
     /// <summary>Gives everyone a line of 150 ms that loses this share of its datagrams.</summary>
     public List<BadTransport> UseBadLines(double loss) => Ask(game =>
         (BadTransport)(GameSession.Service<HostServer>().Transport = game.World.Set(new BadTransport(loss))));
@@ -83,16 +85,18 @@ public sealed class Crowd : IDisposable
     /// <summary>One team skips the walk to the other, and everybody fights until the result is disposed.</summary>
     public IDisposable Brawl()
     {
-        Each(_ =>
-        {
-            var (me, rank) =
-                (Duellist.Mine, NetworkPlayersRegistry.ActiveVareDoderPlayers.Count(other => other.NetId < Duellist.Mine.NetId));
-            if (me.TeamAffiliation != Affiliation.VareDoder) return;
-            var enemy = NetworkPlayersRegistry.ActiveRovudavudePlayers.OrderBy(other => other.NetId).ElementAt(rank).Transform.Position;
-            var ahead = (enemy - me.Transform.Position).Flat.Normalized;
-            me.Get<NetworkTransform>().Teleport(enemy - ahead * 25 + Vector3.Up * 2, me.Transform.Rotation);
-        });
+        Each(_ => Charge());
         return new Fight(this, Ask(_ => new Brawler()));
+    }
+
+    /// <summary>A VareDoder player skips the walk to the enemy of the same rank; the others stay.</summary>
+    public static void Charge()
+    {
+        var (me, rank) = (Duellist.Mine, NetworkPlayersRegistry.ActiveVareDoderPlayers.Count(other => other.NetId < Duellist.Mine.NetId));
+        if (me.TeamAffiliation != Affiliation.VareDoder) return;
+        var enemy = NetworkPlayersRegistry.ActiveRovudavudePlayers.OrderBy(other => other.NetId).ElementAt(rank).Transform.Position;
+        var ahead = (enemy - me.Transform.Position).Flat.Normalized;
+        me.Get<NetworkTransform>().Teleport(enemy - ahead * 25 + Vector3.Up * 2, me.Transform.Rotation);
     }
 
     /// <summary>From the end of a match, through its result page, back to the lobby.</summary>

@@ -106,4 +106,27 @@ public sealed class CameraTests : PilotWorld
 
         Assert.Equal(("Follow Camera", false), (director.Live!.Object.Name, Movement.StopRotateFromCamera));
     }
+
+    [Fact]
+    public void AMechasRectangleIsClippedToTheViewAndClosed()
+    {
+        var camera = Instantiate("components: { Camera: { fieldOfView: 50 } }").Get<Camera>();
+        Vector2[] SeenFrom(float aside)
+        {
+            camera.Transform.SetPose(Feet + new Vector3(-aside, 4, -30), Quaternion.Identity);
+            return CameraUtils.CalculatePlayerBounds(Player.PlayerBuilder, camera);
+        }
+
+        var inView = SeenFrom(0);
+        Assert.Equal(5, inView.Length);
+        Assert.Equal(inView[0], inView[^1]);
+        Assert.InRange(CameraUtils.GetAreaOfRectangle(inView), 0.001f, 0.5f);
+
+        var clipped = SeenFrom(24);
+        Assert.Equal((1, true), (clipped.Max(point => point.X), clipped.Min(point => point.X) < 1));
+
+        var gone = SeenFrom(200);
+        Assert.Equal((1, 1, 0, 0f), (gone.Min(point => point.X), gone.Max(point => point.X), CameraUtils.GetPlayerWidth(gone), CameraUtils.GetAreaOfRectangle(gone)));
+        Assert.Equal(0, CameraUtils.GetAreaOfRectangle([]));
+    }
 }

@@ -5,6 +5,7 @@ using Torvane.Game.Mecha.Building;
 using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Online;
 using Torvane.Game.Online.SignIn;
+using Torvane.Game.Ui.Scenes;
 
 namespace Torvane.Game.Tests.DevTools;
 
@@ -63,6 +64,11 @@ public sealed class DevSceneTests : TestWorld
         Keyboard.Feed(Key.W, true);
         Run(2);
         Assert.True(Find("Mecha").Position.Length() > 5);
+
+        Keyboard.Tap(Key.U);
+        Run(0.5f);
+        var freeLook = Find("Free Look").Get<VirtualCamera>();
+        Assert.Equal((freeLook, Find("CameraTarget")), (Stage.Find<CameraDirector>()!.Live, freeLook.Follow));
     }
 
     [Fact]
@@ -89,10 +95,29 @@ public sealed class DevSceneTests : TestWorld
         Keyboard.Feed(Key.W, true);
         Run(4);
         Assert.Equal((10, 1), (Find("Lift").Position.Y, Stage.FindAll<Decal>().Count));
+        var overhead = Find("Overhead").Get<OffsetFollow>();
+        InputDevices.Current.Mouse.Scroll.Feed(Vector2.UnitY * 5);
+        Step();
+        Assert.Equal(46, overhead.Offset.Y);
 
         Find("Walker").Position = new Vector3(-20, 0, 4);
         Run(0.2f);
         Assert.Equal(4, Find("Shield").Position.Y, 0.01);
+    }
+
+    [Fact]
+    public void The_walker_on_mars_lands_on_the_map_that_was_added_once()
+    {
+        Open("on-mars");
+        RunUntil(() => Stage.FindAll<Terrain>().Count > 0, seconds: 30);
+        Find("Map").Get<LevelLoaderAdditive>().LoadLevelScene();
+        Run(4);
+        var landed = Find("Walker").Position.Y;
+        Run(1);
+
+        Assert.Single(Stage.FindAll<Terrain>());
+        Assert.InRange(landed, -20, 30);
+        Assert.Equal(landed, Find("Walker").Position.Y, 0.05);
     }
 
     [Fact]

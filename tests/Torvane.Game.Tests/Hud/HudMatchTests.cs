@@ -67,19 +67,42 @@ public sealed class HudMatchTests : MatchWorld
     }
 
     [Fact]
+    public void OfNamesThatWouldCoverOneAnotherOnlyTheNearestIsWritten()
+    {
+        var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude))[0];
+        Run(2);
+        var (own, ahead, right) = (ann.Mecha!.Transform.Position, ann.Mecha.Transform.Forward, ann.Mecha.Transform.Right);
+        Place(Server.MechaOf("cat")!, own + ahead * 40);
+        Place(Server.MechaOf("bob")!, own + ahead * 47);
+        Run(1);
+        Assert.Equal((1, 0), (NameAlpha(ann, "cat"), NameAlpha(ann, "bob")));
+
+        Place(Server.MechaOf("bob")!, own + ahead * 47 + right * 20);
+        Run(1);
+        Assert.Equal((1, 1), (NameAlpha(ann, "cat"), NameAlpha(ann, "bob")));
+    }
+
+    [Fact]
     public void APlayerWhoIsOutWatchesLivingTeammates()
     {
         var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude))[0];
         Run(2);
+        var catAtServer = Server.MechaOf("cat")!;
+        Place(catAtServer, catAtServer.Transform.Position, yaw: 120);
         Kill(Server.MechaOf("ann")!, Server.MechaOf("bob")!);
         Step(3);
         ann.Do(() => EventsBus.Publish(new PlayerDiedLocalClientEvent(IsLocalPlayer: true, RespawnAvailable: false)));
-        Step(3);
+        Run(1);
 
         var cat = ann.MechaOf("cat")!;
         Assert.Equal(cat.Nickname, Text(ann, "Card/Nickname"));
         Assert.Same(cat.FollowCameraProvider.CameraTarget, ann.Do(() => Stage.Find<VirtualCamera>()!.Follow));
         Assert.StartsWith($"{cat.PlayerHealth.CurrentHealth:0} /", Text(ann, "Health/Number"));
+
+        // The view starts behind the teammate, and the buttons of a mecha that is out are gone.
+        var (view, facing) = ann.Do(() => (Camera.Main!.Transform.Forward with { Y = 0 }, cat.Transform.Forward with { Y = 0 }));
+        Assert.True(Vector3.Dot(view.Normalized, facing.Normalized) > 0.9f, $"The camera looks along {view}, the teammate along {facing}.");
+        Assert.Empty(ann.Do(() => Stage.FindAll<SkillButton>()));
     }
 
     [Theory]
@@ -102,6 +125,12 @@ public sealed class HudMatchTests : MatchWorld
             Stage.FindAll<UiRect>().First(rect => rect.Object.ToString().EndsWith("/" + path, StringComparison.Ordinal))).Transform;
 
     private static string Text(MatchPeer peer, string path) => Find(peer, path).Get<Label>().Text;
+
+    private static float NameAlpha(MatchPeer peer, string id)
+    {
+        var nickname = peer.MechaOf(id)!.Nickname;
+        return peer.Do(() => Stage.FindAll<Label>().Single(label => label.Object.Name == "Nickname" && label.Text == nickname).Alpha);
+    }
 
     private static Image Portrait(MatchPeer peer, string id) =>
         peer.Do(() => Stage.FindAll<HUDHeroIcon>()

@@ -49,7 +49,8 @@ public class ScoringTests : MatchWorld
     public void A_bomb_match_is_decided_when_all_its_rounds_are_played(Affiliation lastRound, Affiliation winner)
     {
         Backend.Constants["rounds_to_win"] = 3;
-        var ends = StartHost(MatchmakingMap.FloatingCity).Listen<GameEndedServerEvent>();
+        var host = StartHost(MatchmakingMap.FloatingCity);
+        var (ends, shown) = (host.Listen<GameEndedServerEvent>(), host.Listen<LocationDestroyedScoreUpdatedLocalClientEvent>());
         Affiliation[] rounds = [Affiliation.VareDoder, Affiliation.Common, lastRound];
         foreach (var round in rounds)
         {
@@ -59,6 +60,7 @@ public class ScoringTests : MatchWorld
 
         Assert.Equal(winner, Assert.Single(ends).WonAffiliation);
         Assert.Equal(rounds, StateManager<IReadOnlyList<BombInterceptionRoundResult>>.CurrentState.Select(round => round.Winner));
+        Assert.Equal(rounds, shown[^1].BombInterceptionRoundResults.Select(round => round.Winner));
     }
 
     [Theory]

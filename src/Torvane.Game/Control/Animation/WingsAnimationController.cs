@@ -1,4 +1,5 @@
 using Torvane.Game.Control.Movement;
+using Torvane.Game.Mecha.Modules;
 
 namespace Torvane.Game.Control.Animation;
 
@@ -11,6 +12,7 @@ public sealed class WingsAnimationController : Component
     private static readonly int RunToSliding = Animator.Hash("Run To Sliding");
     private static readonly int FlyFullTurn = Animator.Hash("FlyFullTurn");
 
+    [Authored] private WingsBackModule _wingsBackModule = null!;
     [Authored] private Animator _animator = null!;
 
     private MechaMovementController? _movement;
@@ -18,7 +20,7 @@ public sealed class WingsAnimationController : Component
 
     protected override void OnEnable()
     {
-        (_movement, _animations) = (FindInParent<MechaMovementController>(), FindInParent<MechaAnimationsController>());
+        (_movement, _animations) = (_wingsBackModule.MechaMovementController, _wingsBackModule.MechaAnimationsController);
         if (_movement is null) return;
         _movement.PlayerMove += OnMove;
         _movement.PlayerJump += OnJump;

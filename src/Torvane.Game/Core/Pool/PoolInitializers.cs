@@ -45,7 +45,7 @@ public sealed class ObjectsPoolConfigInitializer : Component
         {
             if (_poolInitializationConfig.SafeInit && FaultOf(record, pool) is { } fault)
             {
-                Log.Error("ObjectsPool: Cannot add object to pool. " + fault);
+                Log.Error(fault);
                 continue;
             }
 
@@ -63,9 +63,9 @@ public sealed class ObjectsPoolConfigInitializer : Component
     }
 
     private static string? FaultOf(PoolPrefab record, ObjectsPool pool) =>
-        record.Prefab is null ? "Prefab with key " + record.PoolKey + " is missing!"
-        : string.IsNullOrEmpty(record.PoolKey) ? "Object key is empty!"
-        : pool.HasObject(record.PoolKey) ? "Object with key " + record.PoolKey + " already exists in pool!"
+        record.Prefab is null ? "ObjectsPool: Cannot add object to pool. Prefab with key " + record.PoolKey + " is missing!"
+        : string.IsNullOrEmpty(record.PoolKey) ? "ObjectsPool: Cannot add object to pool. Object key is empty!"
+        : pool.HasObject(record.PoolKey) ? "ObjectsPool: Cannot add object to pool. Object with key " + record.PoolKey + " already exists in pool!"
         : null;
 }
 

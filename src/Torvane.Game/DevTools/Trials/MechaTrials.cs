@@ -2,7 +2,9 @@ using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Cameras;
 using Torvane.Game.Control.Inputs;
 using Torvane.Game.Control.Movement;
+using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Building;
+using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.Extraction.Calling;
 using Torvane.Game.Ui.Settings;
 
@@ -56,5 +58,8 @@ public sealed class PlayerInitializer : Component
         else new PlayerExtractionController().Initialize(_playerInput, _networkExtractionController);
         _cameraLookTarget.Initialize(_playerInput, _followVirtualCamera, _movementController, MechaClass.Any, _settings);
         _aimIKInitializer.Initialize(_crosshairAimTargetIK);
+
+        // Outside a match nothing else says that this is the player's mecha, and the free-look camera waits to hear it.
+        EventsBus.Publish(new PlayerConnectedLocalClientEvent(_movementController.Get<NetworkPlayer>()));
     }
 }

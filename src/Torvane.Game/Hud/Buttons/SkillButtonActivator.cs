@@ -5,7 +5,7 @@ using Torvane.Game.Skills.Usage;
 namespace Torvane.Game.Hud.Buttons;
 
 /// <summary>Shows a button for each of the local player's active skills, and hides one when its skill asks for that.</summary>
-public sealed class SkillButtonActivator : LocalSkillsWidget
+public sealed class SkillButtonActivator : LocalSkillsWidget, IOwnMechaWidget
 {
     private Dictionary<SkillSlot, SkillButton> _skillButtonDictionary = [];
     private MechaSkillsConfig _mechaSkillsConfig = null!;

@@ -106,6 +106,9 @@ public sealed class CameraSpectator : Component
         ShowOverheadBar(_targetNetworkPlayer = player, false);
         _virtualCamera.Follow = player.FollowCameraProvider.CameraTarget;
         _spectateCameraProvider.SetCameraTarget(player.FollowCameraProvider.CameraTarget);
+
+        // From behind the teammate, looking where it looks, rather than from wherever the last view pointed.
+        (_spectateCameraProvider.TargetYaw, _spectateCameraProvider.TargetPitch) = (player.Transform.Rotation.EulerAngles.Y, 0);
         _uiService.Screens.Get<HUD>()?.Focus(player);
         _uiService.Screens.Get<SpectactorModeScreen>()?.SetNickname(player.Nickname);
     }

@@ -139,7 +139,11 @@ public sealed partial class NetworkClientDataSync : NetworkComponent, ITickable
 
     private void ShowTimer() => StateManager<MatchTimerData>.Set(_matchTimerData);
 
-    private void ShowRounds() => StateManager<IReadOnlyList<BombInterceptionRoundResult>>.Set(_bombInterceptionRoundResults);
+    private void ShowRounds()
+    {
+        StateManager<IReadOnlyList<BombInterceptionRoundResult>>.Set(_bombInterceptionRoundResults);
+        EventsBus.Publish(new LocationDestroyedScoreUpdatedLocalClientEvent(_bombInterceptionRoundResults));
+    }
 
     private void ShowSettings()
     {
