@@ -8,10 +8,11 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
     /// <summary>
     /// Seconds by which a shot may reach the server early, at any time and at either end of a reload. Packets do not keep their
     /// spacing: one that is lost holds the later ones back until it is sent again, two round trips later on a slow line and more if
-    /// it is lost again, and then they all come at once. Each shot counts from when it was due, and those at the end of a reload
-    /// from the end, so the tolerance lets a held-back run through but never a higher rate nor a bullet more.
+    /// it is lost again, and then they all come at once; a server frame that stalls does the same. Each shot counts from when it was
+    /// due, and those at the end of a reload from the end, so the tolerance lets a held-back run through but never a higher rate
+    /// nor a bullet more: a cheat can only fire this much sooner, once, after a pause.
     /// </summary>
-    private const double InternalErrorWindow = 2;
+    private const double InternalErrorWindow = 3;
 
     private int _bulletsLeftInClip = clipSize;
     private double _lastShotTime = double.NegativeInfinity;
