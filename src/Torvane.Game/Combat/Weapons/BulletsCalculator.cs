@@ -14,6 +14,12 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
     /// </summary>
     private const double InternalErrorWindow = 3;
 
+    /// <summary>
+    /// Seconds into a reload in which a shot from the old clip may still come: a request to reload travels behind the shots before it,
+    /// so this is only for a reload that the server itself began.
+    /// </summary>
+    private const double ReloadStartErrorWindow = 0.1f;
+
     private int _bulletsLeftInClip = clipSize;
     private double _lastShotTime = double.NegativeInfinity;
     private double _reloadingStartTime;
@@ -90,7 +96,7 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
 
         // The window at each end of a reload holds the rate as well, so that the new clip cannot be emptied in an instant.
         if (shootingSpeed - (Time.Now - _lastShotTime) > errorWindow) return null;
-        if (_bulletsLeftInClip >= 1 && sinceStart < errorWindow) return Early(sinceStart);
+        if (_bulletsLeftInClip >= 1 && sinceStart < Math.Min(errorWindow, ReloadStartErrorWindow)) return Early(sinceStart);
         return tillEnd < errorWindow ? Early(tillEnd) : null;
 
         double Early(double margin) => Math.Max(margin, shootingSpeed - (Time.Now - _lastShotTime));
