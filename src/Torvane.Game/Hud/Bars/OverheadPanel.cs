@@ -47,12 +47,15 @@ public sealed class NicknameText : Component
         _plate.Alpha = Maths.MoveTowards(_plate.Alpha, _hasNickname && !IsCovered() ? 1 : 0, FadeSpeed * Time.Delta);
     }
 
+    /// <summary>A hidden name waits for some room before it shows again, so that two that just touch do not blink.</summary>
     private bool IsCovered()
     {
         if (_distance == float.MaxValue) return false;
+        var room = _plate.Alpha < 0.5f ? _onScreen.Height / 2 : 0;
+        var area = new Rect(_onScreen.Min - new Vector2(room), _onScreen.Size + new Vector2(room * 2));
         foreach (var other in Shown)
         {
-            if (other != this && other._distance < _distance && other._onScreen.Overlaps(_onScreen)) return true;
+            if (other != this && other._distance < _distance && other._onScreen.Overlaps(area)) return true;
         }
 
         return false;
