@@ -31,6 +31,8 @@ public class MatchSoundTests : MatchWorld
             string.Join(' ', heard.CountBy(key => key)));
         Assert.Equal(1, Count("mecha/death"));
         Assert.InRange(Signal.Peak(output.Frames), 0.4f, Mixer.Ceiling);
+        var limiting = ann.Do(() => World.Current.Get<SoundSystem>().Mixer.LowestLimiterGain);
+        Assert.True(limiting > Signal.Gain(-3), $"The limiter had to take {-Signal.Decibels(limiting):0.0} dB off the mix.");
 
         ann.Do(() => ann.Get<IGameSettingsService>().Audio.MasterVolume = 0);
         Run(1);
