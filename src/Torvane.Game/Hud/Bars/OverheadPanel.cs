@@ -6,16 +6,75 @@ namespace Torvane.Game.Hud.Bars;
 /// <summary>Marks the bars above a mecha, so that a spectator's camera can hide them.</summary>
 public sealed class InGamePlayerBar : Component;
 
-/// <summary>Writes the name of the mecha above, literally, once it is known.</summary>
+/// <summary>
+/// Writes the name of the mecha above, literally, once it is known. Where names would cover one another on the screen,
+/// only the nearest is written; the bars below them stay.
+/// </summary>
 public sealed class NicknameText : Component
 {
+    /// <summary>Of the alpha, a second: quick, yet no flicker where two names just touch.</summary>
+    private const float FadeSpeed = 8;
+
     [Authored] private Label _nicknameText = null!;
+
+    private bool _hasNickname;
+    private Rect _onScreen;
+    private float _distance = float.MaxValue;
+
+    private List<NicknameText> Shown => World.Current.Get<ShownNicknames>().All;
+
+    protected override void OnEnable() => Shown.Add(this);
+
+    protected override void OnDisable()
+    {
+        Shown.Remove(this);
+        _distance = float.MaxValue;
+    }
 
     protected override void OnFrame()
     {
-        if (FindInParent<INicknameProvider>()?.Nickname is not { Length: > 0 } nickname) return;
+        if (_hasNickname || FindInParent<INicknameProvider>()?.Nickname is not { Length: > 0 } nickname) return;
         _nicknameText.SetLiteral(nickname);
-        Enabled = false;
+        _hasNickname = true;
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (Camera.Main is not { } camera || !Measure(camera)) _distance = float.MaxValue;
+        _nicknameText.Alpha = Maths.MoveTowards(_nicknameText.Alpha, IsCovered() ? 0 : 1, FadeSpeed * Time.Delta);
+    }
+
+    private bool IsCovered()
+    {
+        if (_distance == float.MaxValue) return false;
+        foreach (var other in Shown)
+        {
+            if (other != this && other._distance < _distance && other._onScreen.Overlaps(_onScreen)) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Where the written name lies on the screen, and how far it is; false when it is not in view.</summary>
+    private bool Measure(Camera camera)
+    {
+        if (!_hasNickname) return false;
+        var (box, label) = (_nicknameText.Rect.LastLocalRect, _nicknameText.Transform);
+        var halfSize = new Vector2(_nicknameText.MeasureWidth(), box.Height) / 2;
+        var centre = camera.WorldToScreenPoint(label.TransformPoint(new Vector3(box.Center, 0)));
+        var corner = camera.WorldToScreenPoint(label.TransformPoint(new Vector3(box.Center + halfSize, 0)));
+        if (centre.Z <= 0) return false;
+
+        // Names that merely touch read as one, so each keeps a little room on either side.
+        var reach = Vector2.Abs(corner.AsVector2() - centre.AsVector2());
+        reach.X += reach.Y / 2;
+        (_onScreen, _distance) = (new Rect(centre.AsVector2() - reach, reach * 2), centre.Z);
+        return true;
+    }
+
+    private sealed class ShownNicknames
+    {
+        public List<NicknameText> All { get; } = [];
     }
 }
 
