@@ -64,6 +64,8 @@ public sealed class Crowd : IDisposable
 
     public void Run(float seconds) => _players[0].Run(seconds);
 
+    public void Step() => _players[0].Step();
+
     /// <summary>Gives everyone a line of 150 ms that loses this share of its datagrams.</summary>
     public List<BadTransport> UseBadLines(double loss) => Ask(game =>
         (BadTransport)(GameSession.Service<HostServer>().Transport = game.World.Set(new BadTransport(loss))));

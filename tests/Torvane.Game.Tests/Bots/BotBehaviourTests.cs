@@ -7,6 +7,7 @@ using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.BombInterception.Carrying;
 using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Modes.Pickups;
 using Torvane.Game.Skills;
 using static Torvane.Network.API.EquipmentSlotType;
 
@@ -170,6 +171,33 @@ public class BotBehaviourTests : MatchWorld
         Place(Bot.NetworkPlayer, Yard);
         RunUntil(() => Bot.BotAimIKInitializer.IsShootNow);
         Assert.Empty(calls);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_patrolling_bot_picks_up_the_crystals_near_its_way_but_leaves_a_tutorial_s_to_the_player(bool isTutorial, int crystals)
+    {
+        const int Crystal = 77;
+        if (isTutorial) Backend.Record.EventId = "tutorial";
+        Start();
+        var picked = Server.Listen<MechaCollectedServerEvent>();
+        Halt(OtherBot);
+        Place(Bot.NetworkPlayer, Yard);
+        Bot.ToPatrollingState();
+        Server.Do(() =>
+        {
+            var crystal = Assets.Load<Template>("templates/modes/extraction/crystal").Instantiate(Yard + new Vector3(25, 0, 25), Quaternion.Identity).Get<ExtractorSplash>();
+            crystal.Init(Yard);
+            crystal.SetKessiteAmount(Crystal);
+            NetworkServer.Spawn(crystal);
+        });
+
+        // The map's own deposits may lie on its way too.
+        Run(25);
+        Assert.Equal(
+            Enumerable.Repeat(("bot", MechaCollectType.Splash), crystals),
+            picked.Where(each => each.MechaAmount == Crystal).Select(each => (each.UniquePlayerId, each.MechaCollectType)));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Torvane.Game.Mecha.Building;
 using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Online;
 using Torvane.Game.Online.SignIn;
+using Torvane.Game.Ui.Scenes;
 
 namespace Torvane.Game.Tests.DevTools;
 
@@ -102,6 +103,21 @@ public sealed class DevSceneTests : TestWorld
         Find("Walker").Position = new Vector3(-20, 0, 4);
         Run(0.2f);
         Assert.Equal(4, Find("Shield").Position.Y, 0.01);
+    }
+
+    [Fact]
+    public void The_walker_on_mars_lands_on_the_map_that_was_added_once()
+    {
+        Open("on-mars");
+        RunUntil(() => Stage.FindAll<Terrain>().Count > 0, seconds: 30);
+        Find("Map").Get<LevelLoaderAdditive>().LoadLevelScene();
+        Run(4);
+        var landed = Find("Walker").Position.Y;
+        Run(1);
+
+        Assert.Single(Stage.FindAll<Terrain>());
+        Assert.InRange(landed, -20, 30);
+        Assert.Equal(landed, Find("Walker").Position.Y, 0.05);
     }
 
     [Fact]

@@ -19,11 +19,13 @@ public sealed class GameEnder : Component
     private const float ShutdownDelay = 4;
 
     private readonly EventSubscriptions _subscriptions = new();
+    private IGameStarter? _gameStarter;
     private IMultiplayerMatchStatistics _statistics = null!;
     private INetworkService _networkService = null!;
-    private HostServer _hostServer = null!;
-    private EndConditionManager _endConditionManager = null!;
     private bool _isGameEnding;
+    private Affiliation _winTeamAffiliation;
+    private EndConditionManager _endConditionManager = null!;
+    private HostServer _hostServer = null!;
 
     public void Construct(
         IServerDataService constants, IMultiplayerMatchStatistics statistics, INetworkService networkService,
@@ -33,33 +35,47 @@ public sealed class GameEnder : Component
         _endConditionManager = new EndConditionManager(constants, statistics, matchDataManager);
     }
 
+    public void SetupGameEndConditions()
+    {
+        _endConditionManager.SetupGameEndConditions();
+        _endConditionManager.GameEnd += OnGameEnd;
+    }
+
+    /// <summary>Tells every connection, ready or not, that the match is over.</summary>
+    public void SendGameEndMessage(bool matchResultsReady) =>
+        NetworkServer.SendToAll(new GameEndMessage(_winTeamAffiliation, matchResultsReady));
+
     protected override void OnCreate()
     {
         if (!NetworkServer.IsActive) return;
-        Get<IGameStarter>().GameStart += _endConditionManager.SetupGameEndConditions;
-        _endConditionManager.GameEnd += (winner, condition) => OnGameEnd(winner, condition).Forget();
-        _subscriptions.On<ShutdownServerAndQuitApplicationServerEvent>(OnMatchGivenUp);
+        _gameStarter = Get<IGameStarter>();
+        _gameStarter.GameStart += SetupGameEndConditions;
+        _subscriptions.On<ShutdownServerAndQuitApplicationServerEvent>(OnShutdownServerAndQuitApplicationServerEvent);
     }
 
     protected override void OnDestroy()
     {
         _subscriptions.Dispose();
+        _endConditionManager.GameEnd -= OnGameEnd;
         _endConditionManager.Dispose();
+        if (_gameStarter is not null) _gameStarter.GameStart -= SetupGameEndConditions;
     }
 
-    private void OnMatchGivenUp(ShutdownServerAndQuitApplicationServerEvent givenUp)
+    private void OnShutdownServerAndQuitApplicationServerEvent(ShutdownServerAndQuitApplicationServerEvent givenUp)
     {
         if (_isGameEnding) return;
         _isGameEnding = true;
         SendEndMatchRequest(Affiliation.Common);
     }
 
-    private async Task OnGameEnd(Affiliation winner, IGameEndCondition condition)
+    private void OnGameEnd(Affiliation winnerTeam, IGameEndCondition gameEndCondition) => EndGame(winnerTeam, gameEndCondition).Forget();
+
+    private async Task EndGame(Affiliation winner, IGameEndCondition condition)
     {
         if (_isGameEnding || !NetworkServer.IsActive) return;
         Log.Info($"Match have been ended with condition: {condition.GetType().Name}, team: {winner}, " +
                  $"sending GameEndMessage in {condition.GameEndDelay} seconds");
-        _isGameEnding = true;
+        (_isGameEnding, _winTeamAffiliation) = (true, winner);
         EventsBus.Publish(new GameEndedServerEvent(winner));
 
         // Always at least a frame: the verdict may come in the midst of events that the statistics have yet to count.
@@ -67,22 +83,26 @@ public sealed class GameEnder : Component
         Log.Info($"Checking is it required to send EndMatchRequest to server. ActiveServerType: {_hostServer.ActiveServerType}");
         if (_hostServer.ActiveServerType == ServerType.Free)
         {
-            Conclude(winner, matchResultsReady: false, "Shutting down server without sending EndMatchRequest");
+            Conclude(matchResultsReady: false, "Shutting down server without sending EndMatchRequest");
             return;
         }
 
-        const string outlook = "shutting down server and quiting application";
-        SendEndMatchRequest(winner)
-            .OnComplete(success => Conclude(winner, matchResultsReady: true, $"EndMatchRequest success = {success}, {outlook}"))
-            .OnError(code => Conclude(winner, matchResultsReady: false, $"EndMatchRequest error {code}, {outlook}"));
+        SendEndMatchRequest(winner, OnEndMatchRequestSuccess, OnEndMatchRequestError);
     }
 
-    private RequestedMessage<bool> SendEndMatchRequest(Affiliation winner)
+    private void OnEndMatchRequestSuccess(bool success) =>
+        Conclude(matchResultsReady: true, $"EndMatchRequest success = {success}, shutting down server and quiting application");
+
+    private void OnEndMatchRequestError(ErrorCode code) =>
+        Conclude(matchResultsReady: false, $"EndMatchRequest error {code}, shutting down server and quiting application");
+
+    private void SendEndMatchRequest(Affiliation winner, Action<bool>? onComplete = null, Action<ErrorCode>? onError = null)
     {
         Log.Info("Sending EndMatchRequest to server");
         List<Team> teams = [Report(Affiliation.Rovudavude, winner), Report(Affiliation.VareDoder, winner)];
         Log.Info($"EndMatchRequest: matchId:{GameEnvironment.MatchId};\n{string.Join('\n', teams)}");
-        return _networkService.Send(new EndMatchMessage(new() { MatchId = GameEnvironment.MatchId, Teams = teams }));
+        _networkService.Send(new EndMatchMessage(new() { MatchId = GameEnvironment.MatchId, Teams = teams }))
+            .OnComplete(onComplete).OnError(onError);
     }
 
     private Team Report(Affiliation team, Affiliation winner) => new()
@@ -98,13 +118,17 @@ public sealed class GameEnder : Component
         ],
     };
 
-    private void Conclude(Affiliation winner, bool matchResultsReady, string outcome)
+    private void Conclude(bool matchResultsReady, string outcome)
     {
         Log.Info(outcome);
         if (!NetworkServer.IsActive) return;
-        NetworkServer.SendToAll(new GameEndMessage(winner, matchResultsReady));
+        SendGameEndMessage(matchResultsReady);
+        ShutdownInSeconds();
+    }
 
-        // A host is also somebody's game, which goes on.
+    // A host is also somebody's game, which goes on; a match server serves on a while, so that a slow line still hears the end.
+    private void ShutdownInSeconds()
+    {
         if (_hostServer.Mode == NetworkManagerMode.Host) CallAfter(SelfHostShutdownSecondsDelay, _hostServer.StopHost);
         else ServerApplication.ShutdownServerAndQuitApplication(_hostServer, ShutdownDelay, QuitDelay).Forget();
     }
