@@ -63,7 +63,7 @@ public sealed class BotMatch : MatchWorld
     /// <summary>Seconds from the start of play to the report, once it is played to the end.</summary>
     public float PlaySeconds { get; private set; }
 
-    /// <summary>The match, or its last round, lasted until the time ran out.</summary>
+    /// <summary>A match without rounds lasted until its time ran out. Meaningless for one with rounds.</summary>
     public bool RanToTheClock => PlaySeconds >= _playableSeconds;
 
     public static BotBehaviorController MindOf(NetworkPlayer bot) =>
