@@ -9,6 +9,7 @@ using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Modes.Pickups;
 using Torvane.Game.Skills;
+using Torvane.Game.Skills.Rockets;
 using static Torvane.Network.API.EquipmentSlotType;
 
 namespace Torvane.Game.Tests.Bots;
@@ -110,6 +111,22 @@ public class BotBehaviourTests : MatchWorld
         Assert.True(Bot.NetworkPlayer.Transform.Position.Z > -297, $"It went to {Bot.NetworkPlayer.Transform.Position}.");
     }
 
+    /// <summary>As when a blast ends a flight from a pad in mid-air: the bot falls, and looks for no ground until it lands.</summary>
+    [Fact]
+    public void A_bot_left_in_the_air_while_its_movement_rests_knows_that_it_falls()
+    {
+        Start();
+        Halt(Bot);
+        var movement = Bot.NetworkPlayer.MechaMovementController;
+        movement.SetMovementActive(false);
+        Place(Bot.NetworkPlayer, Yard + new Vector3(0, 150, 0));
+        movement.IsGroundedErrorWindow(0);
+        movement.SetMovementActive(true);
+        Run(0.5f);
+
+        Assert.False(Bot.BotInput.IsGrounded);
+    }
+
     [Fact]
     public void The_carrier_is_known_at_any_distance_only_until_the_bomb_is_planted()
     {
@@ -198,6 +215,19 @@ public class BotBehaviourTests : MatchWorld
         Assert.Equal(
             Enumerable.Repeat(("bot", MechaCollectType.Splash), crystals),
             picked.Where(each => each.MechaAmount == Crystal).Select(each => (each.UniquePlayerId, each.MechaCollectType)));
+    }
+
+    [Fact]
+    public void A_player_sees_the_rockets_of_a_bot_that_hunts_him()
+    {
+        Start(modules: (RightShoulder, "rocket-launcher"));
+        Halt(OtherBot);
+        Place(Ann, Yard + new Vector3(0, 0, 30));
+        Place(Bot.NetworkPlayer, Yard);
+        Drive(Bot, "ActivateSkill: { skillName: RocketLauncher, currentTarget: $A, firstPushWithoutDelay: true, timeRangeToActivate: [1, 1] }");
+        Bot.NetworkPlayer.FindAll<BehaviorTree>()[^1].SetVariable("A", Ann.Transform);
+
+        RunUntil(() => _ann.Do(() => Stage.FindAll<RocketLauncherMissileClient>().Count > 0));
     }
 
     [Fact]

@@ -129,7 +129,8 @@ public sealed class HudMatchTests : MatchWorld
     private static float NameAlpha(MatchPeer peer, string id)
     {
         var nickname = peer.MechaOf(id)!.Nickname;
-        return peer.Do(() => Stage.FindAll<Label>().Single(label => label.Object.Name == "Nickname" && label.Text == nickname).Alpha);
+        return peer.Do(() => Stage.FindAll<Label>().Single(label => label.Text == nickname && label.Object.Name == "Text")
+            .Transform.Parent!.Get<OpacityGroup>().Alpha);
     }
 
     private static Image Portrait(MatchPeer peer, string id) =>

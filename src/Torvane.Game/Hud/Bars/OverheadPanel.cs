@@ -7,8 +7,8 @@ namespace Torvane.Game.Hud.Bars;
 public sealed class InGamePlayerBar : Component;
 
 /// <summary>
-/// Writes the name of the mecha above, literally, once it is known. Where names would cover one another on the screen,
-/// only the nearest is written; the bars below them stay.
+/// Writes the name of the mecha above, literally, on a plate that shows once the name is known. Where names would cover
+/// one another on the screen, only the nearest is shown; the bars below them stay.
 /// </summary>
 public sealed class NicknameText : Component
 {
@@ -16,6 +16,9 @@ public sealed class NicknameText : Component
     private const float FadeSpeed = 8;
 
     [Authored] private Label _nicknameText = null!;
+
+    /// <summary>The plate under the name, which fits it.</summary>
+    [Authored] private OpacityGroup _plate = null!;
 
     private bool _hasNickname;
     private Rect _onScreen;
@@ -41,15 +44,18 @@ public sealed class NicknameText : Component
     protected override void OnLateFrame()
     {
         if (Camera.Main is not { } camera || !Measure(camera)) _distance = float.MaxValue;
-        _nicknameText.Alpha = Maths.MoveTowards(_nicknameText.Alpha, IsCovered() ? 0 : 1, FadeSpeed * Time.Delta);
+        _plate.Alpha = Maths.MoveTowards(_plate.Alpha, _hasNickname && !IsCovered() ? 1 : 0, FadeSpeed * Time.Delta);
     }
 
+    /// <summary>A hidden name waits for some room before it shows again, so that two that just touch do not blink.</summary>
     private bool IsCovered()
     {
         if (_distance == float.MaxValue) return false;
+        var room = _plate.Alpha < 0.5f ? _onScreen.Height / 2 : 0;
+        var area = new Rect(_onScreen.Min - new Vector2(room), _onScreen.Size + new Vector2(room * 2));
         foreach (var other in Shown)
         {
-            if (other != this && other._distance < _distance && other._onScreen.Overlaps(_onScreen)) return true;
+            if (other != this && other._distance < _distance && other._onScreen.Overlaps(area)) return true;
         }
 
         return false;
@@ -59,15 +65,12 @@ public sealed class NicknameText : Component
     private bool Measure(Camera camera)
     {
         if (!_hasNickname) return false;
-        var (box, label) = (_nicknameText.Rect.LastLocalRect, _nicknameText.Transform);
-        var halfSize = new Vector2(_nicknameText.MeasureWidth(), box.Height) / 2;
-        var centre = camera.WorldToScreenPoint(label.TransformPoint(new Vector3(box.Center, 0)));
-        var corner = camera.WorldToScreenPoint(label.TransformPoint(new Vector3(box.Center + halfSize, 0)));
+        var (box, plate) = (_plate.Rect.LastLocalRect, _plate.Transform);
+        var centre = camera.WorldToScreenPoint(plate.TransformPoint(new Vector3(box.Center, 0)));
+        var corner = camera.WorldToScreenPoint(plate.TransformPoint(new Vector3(box.Max, 0)));
         if (centre.Z <= 0) return false;
 
-        // Names that merely touch read as one, so each keeps a little room on either side.
         var reach = Vector2.Abs(corner.AsVector2() - centre.AsVector2());
-        reach.X += reach.Y / 2;
         (_onScreen, _distance) = (new Rect(centre.AsVector2() - reach, reach * 2), centre.Z);
         return true;
     }
