@@ -124,6 +124,29 @@ public sealed class SpendingTests : WorkshopWorld
         Assert.IsType<WarningPopup>(Popups.Peek());
     }
 
+    [Theory]
+    [InlineData("3/10", "PurchaseResource", "Actions/Exchange")]
+    [InlineData("BuyMissing", "PurchaseMissingResourcesForUpgrade", "Actions/BuyAll")]
+    public void APurchaseHoldsThePageBackUntilTheBalancesAreReloaded(string opener, string route, string buy)
+    {
+        SetBalances(kessit: 1000, barrels: 3, fineBarrels: 1);
+        OpenBill("rifle");
+        Click(opener);
+        Backend.On(route, _ => ScriptedBackend.Status(200));
+        var balances = Backend.Hold("GetCurrentUserBalances");
+        Click(buy);
+        Run(1);
+        Assert.IsAssignableFrom<PurchasePopup>(Popups.Peek());
+        Assert.Equal((false, false), (CanClick(buy), CanClick("Actions/Cancel")));
+
+        (Balances[Kessit], Balances[Barrels], Balances[FineBarrels]) = (860, 10, 2);
+        balances(BalancesAnswer());
+        Run(1);
+        Assert.False(Popups.Peek() is PurchasePopup);
+        Assert.Equal((true, "10/10"), (CanClick("Pay"), Costs.ElementAt(1)));
+        Assert.Single(Backend.CallsTo(route));
+    }
+
     [Fact]
     public void AMaterialIsCraftedOnceAndTheReceiptKeepsItsAmount()
     {
