@@ -81,6 +81,22 @@ public sealed class EquipTests : WorkshopWorld
     }
 
     [Fact]
+    public void TheMarkOfAModulePutOnFadesInWhereThatOfOneWornShowsAtOnce()
+    {
+        Click("RightArm");
+        Assert.Equal((true, 1f), (Owned("rifle").IsEquipped, Mark("rifle").Alpha));
+        ClickOwned("scatter");
+        Ui.Click("EquipItem");
+        Step(2);
+        Assert.True(Owned("scatter").IsEquipped);
+        Assert.InRange(Mark("scatter").Alpha, 0, 0.8f);
+        Run(0.5f);
+        Assert.Equal(1f, Mark("scatter").Alpha);
+
+        OpacityGroup Mark(string id) => Owned(id).Object.FindInChildren<OpacityGroup>()!;
+    }
+
+    [Fact]
     public void TheWornModuleLeadsTheListInEitherOrder()
     {
         Service<IUserLocalDataService>().AddRecentModule("scatter");
