@@ -110,6 +110,22 @@ public class BotBehaviourTests : MatchWorld
         Assert.True(Bot.NetworkPlayer.Transform.Position.Z > -297, $"It went to {Bot.NetworkPlayer.Transform.Position}.");
     }
 
+    /// <summary>As when a blast ends a flight from a pad in mid-air: the bot falls, and looks for no ground until it lands.</summary>
+    [Fact]
+    public void A_bot_left_in_the_air_while_its_movement_rests_knows_that_it_falls()
+    {
+        Start();
+        Halt(Bot);
+        var movement = Bot.NetworkPlayer.MechaMovementController;
+        movement.SetMovementActive(false);
+        Place(Bot.NetworkPlayer, Yard + new Vector3(0, 150, 0));
+        movement.IsGroundedErrorWindow(0);
+        movement.SetMovementActive(true);
+        Run(0.5f);
+
+        Assert.False(Bot.BotInput.IsGrounded);
+    }
+
     [Fact]
     public void The_carrier_is_known_at_any_distance_only_until_the_bomb_is_planted()
     {

@@ -110,3 +110,5 @@ public sealed class GunnerFootPlantingTests() : FootPlantingTests("varedoder-gun
 public sealed class TankFootPlantingTests() : FootPlantingTests("rovudavude-tank");
 
 public sealed class ExecutionerFootPlantingTests() : FootPlantingTests("varedoder-executioner");
+
+public sealed class EngineerFootPlantingTests() : FootPlantingTests("rovudavude-engineer");

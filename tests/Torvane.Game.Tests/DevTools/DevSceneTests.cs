@@ -1,6 +1,7 @@
 using Torvane.Game.Composition;
 using Torvane.Game.DevTools.Prototypes.Shooter;
 using Torvane.Game.DevTools.Prototypes.Shooter.Guns;
+using Torvane.Game.DevTools.Tuning;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Online;
@@ -47,6 +48,16 @@ public sealed class DevSceneTests : TestWorld
         Find("Knob").Rect.AnchoredPosition = new Vector2(72, 0);
         Step();
         Assert.EndsWith(" : 1.00000", Readout);
+        var typed = Stage.Find<MechaInputToVelocityHelperTest>()!;
+        var (x, y) = (Stage.FindAll<InputField>().First(field => field.Text == "0.000"),
+            Stage.FindAll<InputField>().Last(field => field.Text == "0.000"));
+        Edit(y, "-0.7");
+        Edit(x, "0.6");
+        Edit(x, "0.6x");
+        Assert.Equal(0.25f, typed.Factor, 0.0001f);
+        Edit(x, "0.9");
+        Edit(y, "-0.1");
+        Assert.Equal(0.6177f, typed.Factor, 0.0001f);
 
         Stage.LoadNow("pockets");
         Ui.Click("Fill pockets");
@@ -167,6 +178,13 @@ public sealed class DevSceneTests : TestWorld
         }
 
         RunUntil(() => !victim.Object.ActiveSelf, seconds: 1);
+    }
+
+    private void Edit(InputField field, string text)
+    {
+        Ui.Click(field.Object);
+        field.Text = text;
+        Step();
     }
 
     private static string Readout => Find("Readout").Get<Label>().Text;
