@@ -163,6 +163,23 @@ public sealed class SpendingTests : WorkshopWorld
     }
 
     [Fact]
+    public void AMaterialCraftHoldsThePageBackUntilTheBalancesAreReloaded()
+    {
+        Click("Resources", "ArmsResource/Uncommon", "Amount/Plus");
+        Backend.On("CraftResource", _ => ScriptedBackend.Status(200));
+        var balances = Backend.Hold("GetCurrentUserBalances");
+        Click("CraftMaterial");
+        Run(1);
+        Assert.Equal((false, false), (Ui.Sees("CraftMore"), CanClick("CraftMaterial")));
+
+        (Balances[Barrels], Balances[FineBarrels]) = (7, 3);
+        balances(BalancesAnswer());
+        Run(1);
+        Click("CraftMore");
+        Assert.Equal(2, Ui.Find<AmountPicker>("Selected/Amount").Max);
+    }
+
+    [Fact]
     public void AFailedMaterialCraftSaysSoAndCanBeTriedAgain()
     {
         Click("Resources", "ArmsResource/Uncommon", "Amount/Plus", "CraftMaterial");
