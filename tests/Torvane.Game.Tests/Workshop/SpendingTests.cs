@@ -88,6 +88,27 @@ public sealed class SpendingTests : WorkshopWorld
         Assert.Equal("500", Ui.Find<Label>("Kessit/Amount").Text);
     }
 
+    [Theory]
+    [InlineData(200), InlineData(500)]
+    public void APaidBillLeavesOnlyOnceTheBalancesAreIn(int status)
+    {
+        var upgraded = Module("rifle", "assault-rifle", step: 1);
+        Backend.On("UpgradeModule", _ => status == 200
+            ? new UpgradeModuleResponse { NewModuleId = upgraded.Id, NewModule = upgraded }
+            : ScriptedBackend.Status(status));
+        OpenBill("rifle");
+        var balances = Backend.Hold("GetCurrentUserBalances");
+        Click("Pay");
+        RunOutOfAttempts();
+        Assert.IsAssignableFrom<BillPage>(Screens.Peek());
+        Assert.Equal((false, false, null), (CanClick("Header/Back"), CanClick("Pay"), Popups.Peek()));
+
+        balances(BalancesAnswer());
+        Run(1);
+        Assert.IsType<ArmoryPage>(Screens.Peek());
+        Assert.IsType(status == 200 ? typeof(UpgradeSuccessPopup) : typeof(WarningPopup), Popups.Peek());
+    }
+
     [Fact]
     public void APromotionMakesThePickedOptionAndPresentsTheNewItem()
     {
