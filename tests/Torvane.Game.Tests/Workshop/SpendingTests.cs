@@ -158,7 +158,7 @@ public sealed class SpendingTests : WorkshopWorld
         Click(buy);
         Run(1);
         Assert.IsAssignableFrom<PurchasePopup>(Popups.Peek());
-        Assert.Equal((false, false), (CanClick(buy), CanClick("Actions/Cancel")));
+        Assert.Equal((false, false, true), (CanClick(buy), CanClick("Actions/Cancel"), Ui.Sees("Actions/Busy")));
 
         (Balances[Kessit], Balances[Barrels], Balances[FineBarrels]) = (860, 10, 2);
         balances(BalancesAnswer());

@@ -17,6 +17,7 @@ namespace Torvane.Game.Workshop.Bills;
 public abstract class PurchasePopup : BasePopup
 {
     [Authored] private Button _exitButton = null!;
+    [Authored] private SceneObject _busy = null!;
 
     [Authored] protected Button BuyButton { get; private set; } = null!;
 
@@ -34,6 +35,7 @@ public abstract class PurchasePopup : BasePopup
         base.PreOpen();
         IsBuying = false;
         _exitButton.Interactable = true;
+        _busy.SetActive(false);
     }
 
     public override void CloseButtonEventHandler() => UIService.Popups.Close(this);
@@ -51,6 +53,7 @@ public abstract class PurchasePopup : BasePopup
         if (IsBuying) return;
         IsBuying = true;
         (BuyButton.Interactable, _exitButton.Interactable) = (false, false);
+        _busy.SetActive(true);
         // It may have been only the answer that was lost, so a failure reloads the balances too.
         Network.Send(CreatePurchase()).OnComplete(_ => Settle(failed: false)).OnError(_ => Settle(failed: true));
     }
