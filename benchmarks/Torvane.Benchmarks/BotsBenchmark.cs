@@ -5,7 +5,7 @@ using Torvane.Network.API;
 
 namespace Torvane.Benchmarks;
 
-/// <summary>How well twelve bots play, over ten whole matches on each map.</summary>
+/// <summary>How well twelve bots play, over ten whole matches on each map, and how long a match lasts on each.</summary>
 public sealed class BotsBenchmark : IBenchmark
 {
     private const int Seeds = 10;
@@ -20,14 +20,17 @@ public sealed class BotsBenchmark : IBenchmark
             new("bots.objective_matches", 100.0 * matches.Count(match => match.ReachedObjective) / matches.Count, "%"),
             new("bots.stuck_seconds", matches.Max(match => match.StuckSeconds), "s"),
             new("bots.stronger_side_wins", 100.0 * mostWins / matches.Count, "%"),
+            .. maps.Select(map => new Figure($"bots.{map.ToString().ToLowerInvariant()}_seconds",
+                matches.Where(match => match.Map == map).Average(match => match.Seconds), "s")),
         ];
     }
 
-    private static (bool ReachedObjective, float StuckSeconds, Affiliation? Winner) Play(MatchmakingMap map, int seed)
+    private static (MatchmakingMap Map, bool ReachedObjective, float StuckSeconds, Affiliation? Winner, float Seconds) Play(
+        MatchmakingMap map, int seed)
     {
         using var match = new BotMatch(map, seed);
         match.PlayToEnd();
-        return (match.Count<ExtractorFlewAwayServerEvent>() + match.Count<BombLocationDetonatedServerEvent>() > 0, match.StuckSeconds,
-            match.Backend.Report!.Teams!.Find(team => team.Result == TeamResult.Winners)?.Faction);
+        return (map, match.Count<ExtractorFlewAwayServerEvent>() + match.Count<BombLocationDetonatedServerEvent>() > 0, match.StuckSeconds,
+            match.Backend.Report!.Teams!.Find(team => team.Result == TeamResult.Winners)?.Faction, match.PlaySeconds);
     }
 }

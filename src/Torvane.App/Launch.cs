@@ -1,14 +1,13 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
+using Torvane.Engine.Storage;
 
 namespace Torvane.App;
 
 /// <summary>What the program's roles share as they start.</summary>
 internal static class Launch
 {
-    public static string DataFolder(string name) => Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
-        "Torvane", name);
+    public static string DataFolder(string name) => UserFolders.Of(name);
 
     /// <summary>Says on the console what is wrong with an address that will not do.</summary>
     public static bool TryParseBackend(string text, [NotNullWhen(true)] out Uri? address)

@@ -185,6 +185,9 @@ void main()
 #if defined(Unlit) || defined(Highlight)
     float facing = 1.0 - grazing;
     alpha *= mix(1.0, edge > 0.0 ? grazing * grazing : facing * facing * facing, abs(edge));
+
+    // A shell seen from within would veil everything beyond it.
+    if (!gl_FrontFacing) alpha *= 0.4;
 #endif
 
 #ifdef Highlight

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Torvane.Engine.Navigation.Baking;
 using Torvane.Engine.Navigation.Meshes;
+using Torvane.Engine.Storage;
 
 namespace Torvane.Engine.Navigation;
 
@@ -14,9 +15,7 @@ public sealed class NavMeshCache
     public static NavMeshCache Current => World.Current.Get<NavMeshCache>();
 
     /// <summary>Null to bake every time.</summary>
-    public string? Folder { get; set; } = Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
-        "Torvane", "cache", "navigation");
+    public string? Folder { get; set; } = UserFolders.Of("cache", "navigation");
 
     internal WalkableMesh[] GetOrBake(BakeJob job)
     {

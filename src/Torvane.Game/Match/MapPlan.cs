@@ -9,6 +9,9 @@ public sealed class MapPlan : Component
     // A difference in height, between neighbouring pixels, that is drawn as an edge.
     private const float Ledge = 1.7f;
 
+    // Rows of pixels that a client surveys each frame while the match loads: about 10 ms of rays on a slow machine.
+    private const int RowsPerFrame = 16;
+
     /// <summary>Metres along each side of the square that is pictured, centred on this object, with +z at the top.</summary>
     [Authored] public float Size { get; private set; } = 600;
 
@@ -24,6 +27,7 @@ public sealed class MapPlan : Component
     [Authored] private Color _edge = new(0.56f, 0.72f, 0.85f);
 
     private float[,]? _heights;
+    private int _surveyedRows;
     private Texture? _ground;
     private Texture? _highGround;
 
@@ -35,6 +39,16 @@ public sealed class MapPlan : Component
     public Texture HighGround =>
         _highGround ??= Draw(height => height > _highGroundHeight && height <= _obstacleHeight ? _high * 1.3f : Color.Clear);
 
+    /// <summary>
+    /// A client with a window surveys the map a little at a time behind the preloader, so that the minimap costs nothing
+    /// when the match begins. A match server never needs the plan, and surveys nothing.
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (!Graphics.HasWindow || _surveyedRows == Pixels) return;
+        SurveyTo(Math.Min(_surveyedRows + RowsPerFrame, Pixels));
+    }
+
     protected override void OnDestroy()
     {
         _ground?.Dispose();
@@ -43,7 +57,7 @@ public sealed class MapPlan : Component
 
     private Texture Draw(Func<float, Color> colorOf)
     {
-        var heights = _heights ??= Survey();
+        var heights = SurveyTo(Pixels);
         var picture = new Texture(Pixels, Pixels);
         for (var y = 1; y < Pixels - 1; y++)
         {
@@ -59,11 +73,12 @@ public sealed class MapPlan : Component
         return picture;
     }
 
-    private float[,] Survey()
+    private float[,] SurveyTo(int rows)
     {
-        var heights = new float[Pixels, Pixels];
-        for (var y = 0; y < Pixels; y++)
+        var heights = _heights ??= new float[Pixels, Pixels];
+        for (; _surveyedRows < rows; _surveyedRows++)
         {
+            var y = _surveyedRows;
             for (var x = 0; x < Pixels; x++)
             {
                 var above = Transform.Position + ((new Vector2(x + 0.5f, y + 0.5f) / Pixels - new Vector2(0.5f)) * Size).X0Y

@@ -6,6 +6,7 @@ using Torvane.Engine.Rendering;
 using Torvane.Engine.Ui;
 using Torvane.Engine.Ui.Controls;
 using Torvane.Game.Ui.Windows;
+using Torvane.Network.API;
 
 namespace Torvane.EndToEnd.Endurance;
 
@@ -73,16 +74,20 @@ internal sealed class Monkey
         AssertNothingThrew();
     }
 
-    /// <summary>The backend may refuse what a player asks, and that is logged as an error.</summary>
+    /// <summary>
+    /// The backend may refuse what a player asks, and that is logged as an error; but a purchase the player cannot afford
+    /// or a name that the backend will not take should have been stopped by the menus, with a word to the player.
+    /// </summary>
     private void AssertNothingThrew()
     {
-        if (_game.Log.Errors.FirstOrDefault(error => error.Level == LogLevel.Exception) is { Message: { } thrown })
-        {
-            Assert.Fail($"{thrown}\n{Trail}");
-        }
+        if (_game.Log.Errors.FirstOrDefault(IsAFault) is { Message: { } thrown }) Assert.Fail($"{thrown}\n{Trail}");
 
         _game.Log.Take("");
     }
+
+    private static bool IsAFault(LogEntry error) =>
+        error.Level == LogLevel.Exception
+        || error.Message.Contains(nameof(ErrorCode.InsufficientBalance)) || error.Message.Contains(nameof(ErrorCode.InvalidUserName));
 
     private void Work(Control control, bool twice)
     {

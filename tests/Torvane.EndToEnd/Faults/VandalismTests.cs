@@ -45,11 +45,12 @@ public sealed class VandalismTests
         // Saying its greeting again gets a new connection its mecha back.
         var greeting = vandal.Overheard.FindAll(message => NoticeOf(message) is not (Notice.Ping or Notice.Call));
 
-        // The originals are fair play: a rocket fired at Bob may hit him.
+        // Even the originals reach nobody: Bob is at the other spawn, out of the vandal's sight.
         var victim = Enter(bob, () => Duellist.Mine.NetId);
+        var before = Enter(bob, Standing);
         Enter(vandalGame, () => SayEverything(vandalGame, victim));
         crowd.Run(RocketFlightSeconds);
-        var before = Enter(bob, Standing);
+        Assert.Equal(before, Enter(bob, Standing));
 
         Enter(vandalGame, () => GameSession.Service<HostServer>().ManualDisconnect());
         crowd.Run(3);

@@ -1,4 +1,5 @@
 using Torvane.EndToEnd.Support;
+using Torvane.Engine.Input;
 using Torvane.Testing;
 
 namespace Torvane.EndToEnd.Tours;
@@ -22,7 +23,11 @@ public sealed class LobbyTour
         game.Ui.Type("Nickname", "Ad");
         game.Click("Start game");
         game.Photograph("login-nickname");
-        game.Ui.Type("Nickname", "a Vance");
+        game.Ui.Type("Nickname", "a!");
+        game.WaitFor("Use only letters, digits, spaces and . - _");
+        game.Photograph("login-nickname-invalid");
+        game.Ui.Tap(Key.Backspace);
+        game.Ui.Type("Nickname", " Vance");
         game.Click("Start game");
         game.WaitFor("Preloader");
         game.Photograph("preloader", settleSeconds: 0.1f);

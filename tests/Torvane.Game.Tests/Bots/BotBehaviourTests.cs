@@ -7,6 +7,7 @@ using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.BombInterception.Carrying;
 using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Modes.Pickups;
 using Torvane.Game.Skills;
 using static Torvane.Network.API.EquipmentSlotType;
 
@@ -109,6 +110,22 @@ public class BotBehaviourTests : MatchWorld
         Assert.True(Bot.NetworkPlayer.Transform.Position.Z > -297, $"It went to {Bot.NetworkPlayer.Transform.Position}.");
     }
 
+    /// <summary>As when a blast ends a flight from a pad in mid-air: the bot falls, and looks for no ground until it lands.</summary>
+    [Fact]
+    public void A_bot_left_in_the_air_while_its_movement_rests_knows_that_it_falls()
+    {
+        Start();
+        Halt(Bot);
+        var movement = Bot.NetworkPlayer.MechaMovementController;
+        movement.SetMovementActive(false);
+        Place(Bot.NetworkPlayer, Yard + new Vector3(0, 150, 0));
+        movement.IsGroundedErrorWindow(0);
+        movement.SetMovementActive(true);
+        Run(0.5f);
+
+        Assert.False(Bot.BotInput.IsGrounded);
+    }
+
     [Fact]
     public void The_carrier_is_known_at_any_distance_only_until_the_bomb_is_planted()
     {
@@ -170,6 +187,33 @@ public class BotBehaviourTests : MatchWorld
         Place(Bot.NetworkPlayer, Yard);
         RunUntil(() => Bot.BotAimIKInitializer.IsShootNow);
         Assert.Empty(calls);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_patrolling_bot_picks_up_the_crystals_near_its_way_but_leaves_a_tutorial_s_to_the_player(bool isTutorial, int crystals)
+    {
+        const int Crystal = 77;
+        if (isTutorial) Backend.Record.EventId = "tutorial";
+        Start();
+        var picked = Server.Listen<MechaCollectedServerEvent>();
+        Halt(OtherBot);
+        Place(Bot.NetworkPlayer, Yard);
+        Bot.ToPatrollingState();
+        Server.Do(() =>
+        {
+            var crystal = Assets.Load<Template>("templates/modes/extraction/crystal").Instantiate(Yard + new Vector3(25, 0, 25), Quaternion.Identity).Get<ExtractorSplash>();
+            crystal.Init(Yard);
+            crystal.SetKessiteAmount(Crystal);
+            NetworkServer.Spawn(crystal);
+        });
+
+        // The map's own deposits may lie on its way too.
+        Run(25);
+        Assert.Equal(
+            Enumerable.Repeat(("bot", MechaCollectType.Splash), crystals),
+            picked.Where(each => each.MechaAmount == Crystal).Select(each => (each.UniquePlayerId, each.MechaCollectType)));
     }
 
     [Fact]

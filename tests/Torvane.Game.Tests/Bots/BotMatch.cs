@@ -16,6 +16,7 @@ public sealed class BotMatch : MatchWorld
 
     private readonly Dictionary<BotBehaviorController, (Vector3 Position, float Time)> _checkpoints = [];
     private readonly Dictionary<Type, System.Collections.ICollection> _events = [];
+    private readonly float _playBegan;
 
     public BotMatch(MatchmakingMap map, int seed) : base(seed)
     {
@@ -28,6 +29,7 @@ public sealed class BotMatch : MatchWorld
         Tally<BombCarrierDiedServerEvent>();
         Tally<BombLocationDetonatedServerEvent>();
         RunUntilPlayBegins();
+        _playBegan = Time.Now;
 
         // A server that no player has joined would give the match up.
         Server.Manager.CancelCalls("ShutdownServerAndQuitApplication");
@@ -54,12 +56,19 @@ public sealed class BotMatch : MatchWorld
 
     public bool IsOver => Backend.Report is not null;
 
+    /// <summary>Seconds from the start of play to the report, once it is played to the end.</summary>
+    public float PlaySeconds { get; private set; }
+
     public static BotBehaviorController MindOf(NetworkPlayer bot) =>
         bot.Get<BehaviorTree>().GetVariable<BotBehaviorController>(BotBehaviorController.BotBehaviorControllerName).Value;
 
     public int Count<TEvent>() => _events[typeof(TEvent)].Count;
 
-    public void PlayToEnd() => RunUntil(() => Watch() || IsOver, LongestMatchSeconds);
+    public void PlayToEnd()
+    {
+        RunUntil(() => Watch() || IsOver, LongestMatchSeconds);
+        PlaySeconds = Time.Now - _playBegan;
+    }
 
     /// <summary>Call it once a frame. Always false, to fit in a condition.</summary>
     public bool Watch()

@@ -55,27 +55,41 @@ public sealed class CombatRuleTests
         Assert.Equal([1, 1, 0, 1, 1, 2, 1, 1, 2], dealt);
     }
 
+    /// <summary>
+    /// Honest shots 0.3 s apart on a line of 120 to 180 ms, where a lost packet holds the next ones back until it is sent again, a
+    /// round trip and more later; and a cheat that fires twice as fast.
+    /// </summary>
     [Fact]
-    public void TheServerForgivesAnEarlyShotButNeverAHigherRate()
+    public void TheServerLetsAHeldBackRunThroughButNeverAHigherRate()
     {
         using var world = new TestWorld();
-        var clip = new BulletsCalculator(clipSize: 1000, shootingSpeed: 0.3, baseReloadingTime: 1, lastShotReloadDelay: 0);
-        Assert.True(clip.TrySpendBullet());
-        world.Run(0.14f);
-        Assert.False(clip.TrySpendBullet());
-        world.Run(0.1f);
-        Assert.False(clip.CanShoot);
-        Assert.True(clip.TrySpendBullet());
+        var random = new Random(7);
+        var (honest, cheat) = (Clip(), Clip());
+        var (due, arrivals) = (0.0, new List<double>());
+        for (var i = 0; i < 100; i++, due += 0.3)
+        {
+            var arrival = due + 0.12 + random.NextDouble() * 0.06 + (random.NextDouble() < 0.05 ? 0.8 : 0);
+            arrivals.Add(Math.Max(arrival, arrivals.LastOrDefault()));
+        }
 
-        for (; Time.Now < 30; world.Step()) clip.TrySpendBullet();
-        Assert.Equal(101, 1000 - clip.GetBulletsInClip());
+        var (refused, cheats) = (0, 0);
+        for (var frame = 0; Time.Now < 30; frame++, world.Step())
+        {
+            for (; arrivals.Count > 0 && arrivals[0] <= Time.Now; arrivals.RemoveAt(0)) refused += honest.TrySpendBullet() ? 0 : 1;
+            if (frame % 7 == 0 && cheat.TrySpendBullet()) cheats++;
+        }
+
+        Assert.Equal(0, refused);
+        Assert.InRange(cheats, 100, 108);
+
+        static BulletsCalculator Clip() => new(clipSize: 1000, shootingSpeed: 0.3, baseReloadingTime: 1, lastShotReloadDelay: 0);
     }
 
     [Fact]
     public void AShotJustBeforeAReloadEndsComesOutOfTheNewClipAndNoBurstFitsInBeside()
     {
         using var world = new TestWorld();
-        var clip = new BulletsCalculator(clipSize: 4, shootingSpeed: 1, baseReloadingTime: 3, lastShotReloadDelay: 0.5);
+        var clip = new BulletsCalculator(clipSize: 4, shootingSpeed: 1, baseReloadingTime: 6, lastShotReloadDelay: 0.5);
         Assert.False(clip.TryReload(1));
         clip.SetBulletsLeft(1);
         clip.TrySpendBullet();
@@ -85,9 +99,9 @@ public sealed class CombatRuleTests
 
         world.Run(1.8f);
         Assert.False(clip.TrySpendBullet());
-        world.Run(0.14f);
+        world.Run(0.3f);
         Assert.Equal([true, false, false], Enumerable.Range(0, 3).Select(_ => clip.TrySpendBullet()));
-        world.Run(0.1f);
+        world.Run(2);
         Assert.False(clip.IsReloading);
         Assert.Equal(3, clip.GetBulletsInClip());
     }

@@ -64,8 +64,28 @@ public sealed class WeaponTests
         Assert.Equal(clip + 2, range.Dealt / range.Numbers.Damage, 0.5f);
     }
 
+    /// <summary>A line of 150 to 210 ms that loses one packet in twenty, which then holds back the ones after it.</summary>
     [Theory]
-    [InlineData("too fast", 1)]
+    [InlineData("machine-gun")]
+    [InlineData("impulse-rifle")]
+    [InlineData("plasma-cannon")]
+    [InlineData("railgun")]
+    public void HeldFireOnABadLineLosesNoShotAndNoReload(string weapon)
+    {
+        using var range = new FiringRange(weapon);
+        (range.Network.Delay, range.Network.Jitter, range.Network.Loss, range.FrameSeconds) = (0.15, 0.06, 0.05, 1f / 30);
+        var shots = 0;
+        range.AsPilot((gun, _) => gun.WeaponShot += _ => shots++);
+
+        range.Fire(20);
+
+        Assert.True(shots > 2 * range.Numbers.ClipSize, $"{shots} shots");
+        Assert.DoesNotContain(range.Log.Errors, error => error.Message.Contains("not allowed"));
+    }
+
+    /// <summary>Twenty shots at once: the second fits in what a line that held a shot back could bunch, and no more do.</summary>
+    [Theory]
+    [InlineData("too fast", 2)]
     [InlineData("dead", 0)]
     [InlineData("not finite", 0)]
     [InlineData("from afar", 0)]

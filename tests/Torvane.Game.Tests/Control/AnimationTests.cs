@@ -50,30 +50,6 @@ public sealed class AnimationTests : PilotWorld
         Assert.Equal(MechaAnimatorState.Idle, Animator.CurrentState().NameHash);
     }
 
-    [Theory]
-    [InlineData(0, 0.5f)]
-    [InlineData(0.4f, 0.4f)]
-    [InlineData(-0.5f, 0)]
-    [InlineData(0, 0.8f)]
-    public void APlantedFootStaysWhereItIs(float x, float y)
-    {
-        FrameSeconds = 0.01f;
-        PutAt(new Vector3(300, 0, 300));
-        Movement.ActivateForcedInput(new MovementInputInfo(false, new Vector2(x, y), new Vector2(x, y)));
-        Run(3);
-        var sole = Player.Transform.FindDescendant("LeftFoot")!.FindChild("Sole")!;
-        var (last, drifts) = (sole.Position, new List<float>());
-        StatesOver(2, () =>
-        {
-            if (MathF.Max(last.Y, sole.Position.Y) < 0.02f) drifts.Add(Vector3.Distance(last, sole.Position) / FrameSeconds);
-            last = sole.Position;
-        });
-
-        Assert.InRange(Speed, 2, 15.4f);
-        Assert.InRange(drifts.Count, 40, 120);
-        Assert.InRange(drifts.Average(), 0, 0.06f * Speed);
-    }
-
     [Fact]
     public void AnotherClientSeesTheSameState()
     {
@@ -98,3 +74,41 @@ public sealed class AnimationTests : PilotWorld
         Assert.False(turns.TryGetTurn(20, out _));
     }
 }
+
+/// <summary>Each class carries its weight its own way, over the same stride.</summary>
+public abstract class FootPlantingTests(string body) : PilotWorld(body)
+{
+    [Theory]
+    [InlineData(0, 0.5f)]
+    [InlineData(0.4f, 0.4f)]
+    [InlineData(-0.5f, 0)]
+    [InlineData(0, 0.8f)]
+    public void APlantedFootStaysWhereItIs(float x, float y)
+    {
+        FrameSeconds = 0.01f;
+        Player.InitMovementSettings(BodySettings);
+        PutAt(new Vector3(300, 0, 300));
+        Movement.ActivateForcedInput(new MovementInputInfo(false, new Vector2(x, y), new Vector2(x, y)));
+        Run(3);
+        var sole = Player.Transform.FindDescendant("LeftFoot")!.FindChild("Sole")!;
+        var (last, drifts) = (sole.Position, new List<float>());
+        StatesOver(2, () =>
+        {
+            if (MathF.Max(last.Y, sole.Position.Y) < 0.02f) drifts.Add(Vector3.Distance(last, sole.Position) / FrameSeconds);
+            last = sole.Position;
+        });
+
+        Assert.InRange(Speed, 2, 0.7f * BodySettings.MaxSlideSpeed);
+        // Of 200 frames: a heavy walk stands longer on each foot, a light run shorter.
+        Assert.InRange(drifts.Count, 30, 160);
+        Assert.InRange(drifts.Average(), 0, 0.06f * Speed);
+    }
+}
+
+public sealed class GunnerFootPlantingTests() : FootPlantingTests("varedoder-gunner");
+
+public sealed class TankFootPlantingTests() : FootPlantingTests("rovudavude-tank");
+
+public sealed class ExecutionerFootPlantingTests() : FootPlantingTests("varedoder-executioner");
+
+public sealed class EngineerFootPlantingTests() : FootPlantingTests("rovudavude-engineer");

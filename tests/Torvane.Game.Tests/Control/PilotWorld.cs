@@ -11,14 +11,17 @@ public class PilotWorld : MechaWorld
 {
     public PilotWorld() : this([]) { }
 
-    protected PilotWorld(params (EquipmentSlotType Slot, string Family)[] modules) : base(asHost: true)
+    protected PilotWorld(params (EquipmentSlotType Slot, string Family)[] modules) : this("varedoder-gunner", modules) { }
+
+    protected PilotWorld(string body, params (EquipmentSlotType Slot, string Family)[] modules) : base(asHost: true)
     {
         Input = Resolve<PlayerInput>();
         Input.MechaInputActions.BindingMask = "PC";
         Ground = Stage.LoadNow("samples/proving-ground", SceneLoadMode.Additive);
 
-        Player = Spawn(Affiliation.VareDoder, NetworkServer.LocalConnection, modules: modules);
+        Player = Spawn(Economy.Mecha(body, modules), NetworkServer.LocalConnection);
         Movement = Player.Get<MechaMovementController>();
+        BodySettings = Movement.MovementSettings;
         Player.InitMovementSettings(Movement.GetDefaultMovementSettings());
         Movement.Initialize(Input, Stage.Find<CameraDirector>()!);
         Player.FollowCameraProvider.Initialize(Input, Rig.Get<VirtualCamera>(), Movement, MechaClass.Gunner, Settings);
@@ -27,6 +30,9 @@ public class PilotWorld : MechaWorld
     }
 
     public PlayerInput Input { get; }
+
+    /// <summary>The body's own speeds, which the tests replace with the config's defaults.</summary>
+    public MovementSettings BodySettings { get; }
 
     public Scene Ground { get; }
 

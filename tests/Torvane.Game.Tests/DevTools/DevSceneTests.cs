@@ -1,10 +1,12 @@
 using Torvane.Game.Composition;
 using Torvane.Game.DevTools.Prototypes.Shooter;
 using Torvane.Game.DevTools.Prototypes.Shooter.Guns;
+using Torvane.Game.DevTools.Tuning;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Online;
 using Torvane.Game.Online.SignIn;
+using Torvane.Game.Ui.Scenes;
 
 namespace Torvane.Game.Tests.DevTools;
 
@@ -46,6 +48,16 @@ public sealed class DevSceneTests : TestWorld
         Find("Knob").Rect.AnchoredPosition = new Vector2(72, 0);
         Step();
         Assert.EndsWith(" : 1.00000", Readout);
+        var typed = Stage.Find<MechaInputToVelocityHelperTest>()!;
+        var (x, y) = (Stage.FindAll<InputField>().First(field => field.Text == "0.000"),
+            Stage.FindAll<InputField>().Last(field => field.Text == "0.000"));
+        Edit(y, "-0.7");
+        Edit(x, "0.6");
+        Edit(x, "0.6x");
+        Assert.Equal(0.25f, typed.Factor, 0.0001f);
+        Edit(x, "0.9");
+        Edit(y, "-0.1");
+        Assert.Equal(0.6177f, typed.Factor, 0.0001f);
 
         Stage.LoadNow("pockets");
         Ui.Click("Fill pockets");
@@ -105,6 +117,21 @@ public sealed class DevSceneTests : TestWorld
     }
 
     [Fact]
+    public void The_walker_on_mars_lands_on_the_map_that_was_added_once()
+    {
+        Open("on-mars");
+        RunUntil(() => Stage.FindAll<Terrain>().Count > 0, seconds: 30);
+        Find("Map").Get<LevelLoaderAdditive>().LoadLevelScene();
+        Run(4);
+        var landed = Find("Walker").Position.Y;
+        Run(1);
+
+        Assert.Single(Stage.FindAll<Terrain>());
+        Assert.InRange(landed, -20, 30);
+        Assert.Equal(landed, Find("Walker").Position.Y, 0.05);
+    }
+
+    [Fact]
     public void In_the_shooter_a_client_picks_the_laser_and_kills_the_host_over_udp_who_respawns_once()
     {
         var client = HostAndJoin("shooter");
@@ -151,6 +178,13 @@ public sealed class DevSceneTests : TestWorld
         }
 
         RunUntil(() => !victim.Object.ActiveSelf, seconds: 1);
+    }
+
+    private void Edit(InputField field, string text)
+    {
+        Ui.Click(field.Object);
+        field.Text = text;
+        Step();
     }
 
     private static string Readout => Find("Readout").Get<Label>().Text;

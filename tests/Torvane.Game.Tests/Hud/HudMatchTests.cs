@@ -67,6 +67,22 @@ public sealed class HudMatchTests : MatchWorld
     }
 
     [Fact]
+    public void OfNamesThatWouldCoverOneAnotherOnlyTheNearestIsWritten()
+    {
+        var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude))[0];
+        Run(2);
+        var (own, ahead, right) = (ann.Mecha!.Transform.Position, ann.Mecha.Transform.Forward, ann.Mecha.Transform.Right);
+        Place(Server.MechaOf("cat")!, own + ahead * 40);
+        Place(Server.MechaOf("bob")!, own + ahead * 47);
+        Run(1);
+        Assert.Equal((1, 0), (NameAlpha(ann, "cat"), NameAlpha(ann, "bob")));
+
+        Place(Server.MechaOf("bob")!, own + ahead * 47 + right * 20);
+        Run(1);
+        Assert.Equal((1, 1), (NameAlpha(ann, "cat"), NameAlpha(ann, "bob")));
+    }
+
+    [Fact]
     public void APlayerWhoIsOutWatchesLivingTeammates()
     {
         var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude))[0];
@@ -109,6 +125,13 @@ public sealed class HudMatchTests : MatchWorld
             Stage.FindAll<UiRect>().First(rect => rect.Object.ToString().EndsWith("/" + path, StringComparison.Ordinal))).Transform;
 
     private static string Text(MatchPeer peer, string path) => Find(peer, path).Get<Label>().Text;
+
+    private static float NameAlpha(MatchPeer peer, string id)
+    {
+        var nickname = peer.MechaOf(id)!.Nickname;
+        return peer.Do(() => Stage.FindAll<Label>().Single(label => label.Text == nickname && label.Object.Name == "Text")
+            .Transform.Parent!.Get<OpacityGroup>().Alpha);
+    }
 
     private static Image Portrait(MatchPeer peer, string id) =>
         peer.Do(() => Stage.FindAll<HUDHeroIcon>()

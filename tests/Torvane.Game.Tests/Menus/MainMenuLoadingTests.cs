@@ -1,6 +1,4 @@
-using Torvane.Game.Mecha.Loading;
 using Torvane.Game.Tests.Support;
-using Torvane.Game.Workshop.Hangar;
 
 namespace Torvane.Game.Tests.Menus;
 
@@ -8,14 +6,12 @@ namespace Torvane.Game.Tests.Menus;
 public sealed class MainMenuLoadingTests : ShellWorld
 {
     [Fact]
-    public void TheHallIsFetchedAndTheWeaponsEffectsAreMadeOnceAProcess()
+    public void TheWeaponsEffectsAreMadeOnceAProcessAndKeepTheirDistance()
     {
         GivePlayer(("only", "varedoder-engineer", 10));
         Stage.LoadNow("MainMenu");
-        RunUntil(() => Stage.FindAll<MeshRendererAssetLoader>().TrueForAll(loader => loader.IsLoaded));
+        Run(1);
 
-        var hall = MechaRendering.Find()!.FindInChildren<MeshRendererAssetLoader>()!;
-        Assert.Equal("models/hangars/varedoder", hall.Get<MeshRenderer>().Model?.Key);
         Assert.True(ObjectsPoolInitializer.IsObjectsPoolInitialized);
         var pool = ObjectsPool.Instance;
         foreach (var key in new[] { "effects/weapons/assault-rifle/impact", "effects/weapons/railgun/muzzle", "effects/weapons/seeker-rocket/blast" })
@@ -26,6 +22,11 @@ public sealed class MainMenuLoadingTests : ShellWorld
             pool.FreeObject(first);
             pool.FreeObject(second);
         }
+
+        // Made ahead or not, an effect is not played beyond its distance.
+        var eye = Camera.Main!.Transform.Position;
+        Assert.Null(EffectsManager.PlayEffect("effects/weapons/assault-rifle/impact", eye + new Vector3(0, 0, 301), Quaternion.Identity));
+        Assert.NotNull(EffectsManager.PlayEffect("effects/weapons/assault-rifle/impact", eye + new Vector3(0, 0, 299), Quaternion.Identity));
 
         Stage.LoadNow("MainMenu");
         Run(1);

@@ -8,20 +8,19 @@ public sealed class StoreTests : ShellWorld
 {
     private const string Cheap = "+50% KESSIT (1h 30m)";
 
+    private int _tessarin = 100;
+
     public StoreTests()
     {
         GivePlayer(("mine", "varedoder-tank", 10));
-        var tessarin = new GetCurrentUserBalancesItem
-        {
-            Type = InGameTransactionResourceType.Tessarin,
-            ResourceRarity = Rarity.Epic,
-            Value = 100
-        };
         Backend
             .On("GetBoosters", _ =>
                 new[] { Booster("dear", 101, 60), Booster("big", 5, 21660, size: 2), Booster("cheap", 100, 90), Booster("odd", 300, 30) })
             .On("GetBundles", _ => Array.Empty<GetBundlesResponseItem>())
-            .On("GetCurrentUserBalances", _ => new GetCurrentUserBalancesResponse { CurrentUserBalances = [tessarin] })
+            .On("GetCurrentUserBalances", _ => new GetCurrentUserBalancesResponse
+            {
+                CurrentUserBalances = [new() { Type = InGameTransactionResourceType.Tessarin, ResourceRarity = Rarity.Epic, Value = _tessarin }]
+            })
             .On("PurchaseBooster", _ => ScriptedBackend.Status(200));
         Await(Service<IShopDataService>().UpdateData().ToAwaitableTask());
         Screens.Push<StorePage>();
@@ -58,6 +57,23 @@ public sealed class StoreTests : ShellWorld
 
         Assert.Single(Backend.CallsTo("PurchaseBooster"));
         Assert.Equal((null, false), (Popups.Peek(), Ui.Sees("Blocker")));
+        Log.Take("");
+    }
+
+    [Fact]
+    public void ThePurchaseAfterOneThatTookTheWholeBalanceIsNotSent()
+    {
+        Backend.On("PurchaseBooster", _ =>
+        {
+            _tessarin = 0;
+            return ScriptedBackend.Status(200);
+        });
+        Ui.Click(Cheap);
+        Ui.WaitToClick("OK");
+        Ui.Click(Cheap);
+
+        Assert.True(Ui.Sees("Not enough Tessarin"));
+        Assert.Single(Backend.CallsTo("PurchaseBooster"));
         Log.Take("");
     }
 

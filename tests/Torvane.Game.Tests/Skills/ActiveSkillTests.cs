@@ -3,6 +3,7 @@ using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Skills.Dome;
 using Torvane.Game.Skills.Mobility;
+using Torvane.Game.Skills.RageSkill;
 using Torvane.Game.Skills.Runtime;
 using Torvane.Game.Skills.Usage;
 
@@ -117,6 +118,21 @@ public sealed class ActiveSkillTests
 
         world.Run(6);
         Assert.Equal(100, world.DamageAt(10));
+    }
+
+    [Fact]
+    public void RageLightsEmbersOnItsOwnersHandWeaponsWhileItLasts()
+    {
+        var slot = Torvane.Economy.GameEconomy.Load(ContentFolder.Locate()).Family("rage").Slots[0];
+        using var world = new SkillWorld("engineer", [(slot, "rage"), (EquipmentSlotType.LeftArm, "assault-rifle")]);
+        int Embers(TestClient client) => client.Ask(() => Stage.FindAll<RageSkillEffect>().Count(embers => embers.Object.ActiveInHierarchy));
+
+        world.Press(SkillName.Rage);
+        world.Settle();
+        Assert.Equal((1, 0), (Embers(world.Pilot), Embers(world.Watcher)));
+
+        world.Run(8);
+        Assert.Equal(0, Embers(world.Pilot));
     }
 
     [Theory]

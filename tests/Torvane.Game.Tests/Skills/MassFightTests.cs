@@ -1,5 +1,6 @@
 using Torvane.Game.Control.Inputs;
 using Torvane.Game.Match.Hosting;
+using Torvane.Game.Mecha.Players;
 using Torvane.Game.Skills;
 using Torvane.Game.Skills.Usage;
 
@@ -13,6 +14,8 @@ public sealed class MassFightTests : IDisposable
     public MassFightTests() => _world.AddSights();
 
     private ICooldown Cooldown => _world.Predicted<ICooldown>(SkillName.MassFight);
+
+    private void Send(params uint[]? ids) => EventsBus.Publish(new MassFightShotServerEvent(_world.Mecha.NetId, new MassFightShotMessage(ids)));
 
     public void Dispose() => _world.Dispose();
 
@@ -52,9 +55,8 @@ public sealed class MassFightTests : IDisposable
     [Fact]
     public void AForgedVolleyCountsOnceOnTimeAndOnceForEachTarget()
     {
-        var enemy = _world.Enemy(new(0, 0, -60));
+        var enemy = _world.Enemy(new(0, 0, 60));
         var hits = enemy.Hits();
-        void Send(params uint[]? ids) => EventsBus.Publish(new MassFightShotServerEvent(_world.Mecha.NetId, new MassFightShotMessage(ids)));
 
         Send(enemy.NetId);
         _world.Press(SkillName.MassFight);
@@ -71,6 +73,26 @@ public sealed class MassFightTests : IDisposable
 
         Assert.Equal([1100, 1100], hits);
         Assert.False(_world.Pilot.Ask(Cooldown.CanBeActivated));
+    }
+
+    [Fact]
+    public void AForgedVolleyHitsNoneThatItsOwnerCouldNotHaveLocked()
+    {
+        _world.Wall(new(32, 0, 56));
+        NetworkPlayer[] unseen =
+        [
+            _world.Enemy(new(0, 0, -60)), _world.Enemy(new(40, 0, 70)), _world.Enemy(new(200, 0, 10)),
+            _world.Spawn(Affiliation.VareDoder, at: new(-10, 0, 40)),
+        ];
+        var hits = unseen.Append(_world.Mecha).Select(mecha => mecha.Hits()).ToList();
+        _world.Settle();
+
+        _world.Press(SkillName.MassFight);
+        _world.Run(2.8f);
+        Send([.. unseen.Select(mecha => mecha.NetId), _world.Mecha.NetId]);
+        _world.Run(2);
+
+        Assert.All(hits, Assert.Empty);
     }
 
     [Fact]

@@ -60,6 +60,34 @@ public sealed class RocketLauncherTests : IDisposable
         Assert.True(skill.GetUsageManager(skill.GetSkillSlot(0))!.CanBeActivated());
     }
 
+    /// <summary>What a client's command may name: the server asks for the sight that the HUD's lock-on asks for.</summary>
+    [Theory]
+    [InlineData("ahead", true)]
+    [InlineData("behind", false)]
+    [InlineData("behind a wall", false)]
+    [InlineData("far aside", false)]
+    [InlineData("teammate", false)]
+    public void ACommandNamesOnlyATargetThatItsOwnerCouldHaveLocked(string where, bool isTaken)
+    {
+        if (where == "behind a wall") _world.Wall(new(4, 0, 60));
+        var target = where switch
+        {
+            "behind" => _world.Enemy(new(4, 0, -80)),
+            "far aside" => _world.Enemy(new(250, 0, 0)),
+            "teammate" => _world.Spawn(Affiliation.VareDoder, at: new(4, 0, 80)),
+            _ => _world.Enemy(new(4, 0, 80)),
+        };
+        var hits = target.Hits();
+        var skill = (RocketLauncher)_world.Mecha.SkillsProvider.GetServerSkill(SkillName.RocketLauncher)!;
+        _world.Settle();
+
+        Assert.Equal(isTaken, skill.Activate(skill.GetSkillSlot(0), target.NetId));
+        _world.Run(5);
+
+        Assert.Equal(isTaken ? 4 : 0, hits.Count);
+        Assert.Equal(!isTaken, skill.GetUsageManager(skill.GetSkillSlot(0))!.CanBeActivated());
+    }
+
     [Theory, InlineData(true), InlineData(false)]
     public void MissilesAreStoppedByCoverAndVanishWithTheirOwner(bool byCover)
     {

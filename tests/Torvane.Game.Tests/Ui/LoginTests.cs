@@ -56,6 +56,12 @@ public sealed class LoginTests : ShellWorld
         Ui.Type("Nickname", "Aб");
         Assert.Equal((true, false), (Ui.Sees(Texts.Get("nickname/cyrillic")), Ui.Find<Button>("Start").Interactable));
         Ui.Tap(Key.Backspace);
+
+        // What the backend would refuse is refused here, and said why.
+        Ui.Type("Nickname", "<b>");
+        Assert.Equal((true, false), (Ui.Sees(Texts.Get("nickname/invalid")), Ui.Find<Button>("Start").Interactable));
+        Assert.Empty(Ui.Faults());
+        for (var i = 0; i < 3; i++) Ui.Tap(Key.Backspace);
         Ui.Tap(Key.Enter);
         Assert.True(Ui.Sees(Texts.Get("nickname/too_short")));
         Ui.Type("Nickname", "da");

@@ -6,7 +6,7 @@ namespace Torvane.Engine.Rendering.Effects;
 /// <summary>A dark patch on the ground under its object, which seats it there at the quality level that has no real shadows.</summary>
 public sealed class ContactShadow : Component
 {
-    private const float Darkness = 0.6f;
+    private const float Darkness = 0.8f;
 
     // Metres: how far above the origin the search for ground starts, and how far above the ground the patch lies.
     private const float SearchFrom = 1;
@@ -28,7 +28,7 @@ public sealed class ContactShadow : Component
         }
 
         var right = Vector3.Cross(hit.Normal, Vector3.Forward).Normalized * _radius;
-        batch.Sprite(hit.Point + hit.Normal * Lift, right, Vector3.Cross(right, hit.Normal), Look.Smoke,
+        batch.Sprite(hit.Point + hit.Normal * Lift, right, Vector3.Cross(right, hit.Normal), Look.Glow,
             new Vector4(0, 0, 0, Darkness * (1 - hit.Distance / _reach)));
     }
 

@@ -18,6 +18,9 @@ public sealed partial class BotInput
 
     public event Action? OnJumpInput;
 
+    /// <summary>As the body last told it.</summary>
+    public bool IsGrounded => _isGrounded;
+
     public void Jump() => OnJumpInput?.Invoke();
 
     public void UpdateCurrentVelocity(Vector3 velocity) => _currentVelocity = velocity;

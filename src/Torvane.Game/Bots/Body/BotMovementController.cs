@@ -48,6 +48,9 @@ public sealed class BotMovementController : BaseMovementController, IBotRotation
     {
         if (IsOnJumpPlatform || !IsMovementActive) return;
         UpdateGrounded();
+
+        // A look at the ground while the movement rested, in a flight from a pad for one, changes the flag past its setter.
+        if (_botInput.IsGrounded != IsGrounded) _botInput.OnGroundedChange(IsGrounded);
         _botInput.Tick();
         Jump(isJump: false, Vector2.Zero);
         Gravity();

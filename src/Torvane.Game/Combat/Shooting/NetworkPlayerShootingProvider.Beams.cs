@@ -77,7 +77,7 @@ public sealed partial class NetworkPlayerShootingProvider
     {
         var (origin, forward) = weapon.GetShootingRay();
         var shot = Shot.Of(NetId, weapon, origin);
-        var ray = new Ray(origin, ShotRay.Towards(CurrentTarget, origin, forward));
+        var ray = new Ray(origin, ShotRay.Towards(Checked(CurrentTarget), origin, forward));
         Trace(shot, ray, shot.WeaponParameters.DamageWithDistance.ZeroDamageDistance, out var hit, out var damageable);
         if (damageable is null || NetworkIdentity.WithId(damageable.NetId) is null) return;
 

@@ -1,6 +1,7 @@
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Mecha.Targets;
+using Torvane.Game.Skills.LockOn;
 
 namespace Torvane.Game.Combat.Shooting;
 
@@ -10,7 +11,14 @@ public sealed partial class NetworkPlayerShootingProvider
     /// <summary>Metres from the mecha at which a muzzle may be: an arm's length, and a second of lag at a sprint.</summary>
     private const float MaxMuzzleDistance = 60;
 
+    /// <summary>Seconds after the server has moved the mecha at a jump during which its client may still shoot from where it was.</summary>
+    private const float LeapSeconds = 2;
+
     private readonly List<RaycastProjectile> _raycastProjectiles = [];
+
+    // Where the mecha was before its last jump, as at a respawn or the start of a round, and when it jumped.
+    private (Vector3 From, double Time) _leap = (default, double.NegativeInfinity);
+    private Vector3? _lastPosition;
 
     private enum ShotKind { Ray, Bullet, Projectile }
 
@@ -72,6 +80,10 @@ public sealed partial class NetworkPlayerShootingProvider
     [OwnerCall]
     private void CancelShotOnClient(EquipmentSlotType slot) => WeaponIn(slot)?.RestoreBullet();
 
+    /// <summary>The server's clip is empty while the owner's is not, so the owner reloads; a given-back bullet would never let it.</summary>
+    [OwnerCall]
+    private void EmptyClipOnClient(EquipmentSlotType slot) => WeaponIn(slot)?.SetBulletNumber(0);
+
     private static ShotKind? KindOf(IWeapon weapon) => weapon switch
     {
         ProjectileWeapon => ShotKind.Projectile,
@@ -89,7 +101,7 @@ public sealed partial class NetworkPlayerShootingProvider
     private void FireBullet(EquipmentSlotType slot, Vector3 origin, Vector3 direction, IAimTarget? target)
     {
         if (Accept(ShotKind.Bullet, slot, origin, direction) is { } weapon)
-            Launch(new RaycastProjectile(Shot.Of(NetId, weapon, origin), ShotRay.Towards(target, origin, direction), origin));
+            Launch(new RaycastProjectile(Shot.Of(NetId, weapon, origin), ShotRay.Towards(Checked(target), origin, direction), origin));
     }
 
     /// <summary>Projectiles carry the weapon's plain damage: no falloff and no bonuses.</summary>
@@ -98,7 +110,7 @@ public sealed partial class NetworkPlayerShootingProvider
         if (Accept(ShotKind.Projectile, slot, origin, direction) is not ProjectileWeapon weapon) return;
         var parameters = weapon.WeaponParameters;
         var damage = new DamageInfo(parameters.Damage, Shot.SourceOf(slot), parameters.ArmorDamageFactor, DamageTextModifierType.Default);
-        var rotation = Quaternion.LookRotation(ShotRay.Towards(CurrentTarget, origin, direction));
+        var rotation = Quaternion.LookRotation(ShotRay.Towards(Checked(CurrentTarget), origin, direction));
         for (var i = 0; i < parameters.BulletsPerShot; i++)
         {
             var projectile = weapon.WeaponModel.ProjectilePrefab!.Instantiate(origin, rotation);
@@ -107,17 +119,46 @@ public sealed partial class NetworkPlayerShootingProvider
         }
     }
 
+    /// <summary>Notes a jump that no walk or flight could make, which the client hears of only a round trip later.</summary>
+    private void WatchForLeaps()
+    {
+        var position = Transform.Position;
+        if (_lastPosition is { } last && !IsNear(last, position)) _leap = (last, Time.Now);
+        _lastPosition = position;
+    }
+
+    /// <summary>A shot made where the mecha was before the server moved it, as at the start of a round, before its client knew.</summary>
+    private bool IsFromBeforeLeap(Vector3 origin)
+    {
+        WatchForLeaps();
+        return Time.Now - _leap.Time <= LeapSeconds && IsNear(_leap.From, origin) && !IsNear(Transform.Position, origin);
+    }
+
+    private static bool IsNear(Vector3 mecha, Vector3 muzzle) => mecha.DistanceSqr(muzzle) <= MaxMuzzleDistance * MaxMuzzleDistance;
+
+    /// <summary>
+    /// The target that a shot flies at. A client names it, and the server takes it only while the owner could have aimed at it, or
+    /// else a shot from one spawn would fly straight to the other.
+    /// </summary>
+    private IAimTarget? Checked(IAimTarget? target) =>
+        target is null || IsControlledHere || ServerLockOn.CanAimAt(NetworkPlayer, target) ? target : null;
+
     /// <summary>The weapon of a shot that the server accepts and has announced; null for one that it drops.</summary>
     private IWeapon? Accept(ShotKind kind, EquipmentSlotType slot, Vector3 origin, Vector3 direction)
     {
-        // A shot that crossed its shooter's death on the way is nobody's fault.
+        // A shot that crossed its shooter's death, or a leap, on the way is nobody's fault: it is dropped, and costs nothing.
         if (WeaponIn(slot) is not { } weapon || !CanFire) return null;
+        if (!IsControlledHere && IsFromBeforeLeap(origin))
+        {
+            CancelShotOnClient(slot);
+            return null;
+        }
 
-        var isPlausible = KindOf(weapon) == kind && direction.LengthSquared() is > 0.01f and < 100
-            && Transform.Position.DistanceSqr(origin) <= MaxMuzzleDistance * MaxMuzzleDistance;
+        var isPlausible = KindOf(weapon) == kind && direction.LengthSquared() is > 0.01f and < 100 && IsNear(Transform.Position, origin);
         if (!IsControlledHere && !(isPlausible && weapon.TrySpendBullet()))
         {
             CancelShotOnClient(slot);
+            if (weapon.GetBulletNumber() <= 0 && !weapon.IsReloading()) EmptyClipOnClient(slot);
             Log.Error("Client shoting while not allowed!");
             Log.Error(kind == ShotKind.Bullet ? $"Shoot from {NetId} not validated!" : $"Damage from {NetId} not validated!");
             return null;

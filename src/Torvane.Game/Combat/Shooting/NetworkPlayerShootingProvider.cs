@@ -53,6 +53,7 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
     protected override void OnFixedStep()
     {
         if (!IsServer) return;
+        WatchForLeaps();
         AdvanceBullets();
         ProcessBeams();
     }

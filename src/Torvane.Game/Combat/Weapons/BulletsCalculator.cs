@@ -5,8 +5,13 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
 {
     private readonly int _clipSize = clipSize;
 
-    /// <summary>Seconds by which a shot may reach the server early, as packets do not keep their spacing.</summary>
-    private const double InternalErrorWindow = 0.1f;
+    /// <summary>
+    /// Seconds by which a shot may reach the server early, at any time and at either end of a reload. Packets do not keep their
+    /// spacing: one that is lost holds the later ones back until it is sent again, two round trips later on a slow line and more if
+    /// it is lost again, and then they all come at once. Each shot counts from when it was due, and those at the end of a reload
+    /// from the end, so the tolerance lets a held-back run through but never a higher rate nor a bullet more.
+    /// </summary>
+    private const double InternalErrorWindow = 2;
 
     private int _bulletsLeftInClip = clipSize;
     private double _lastShotTime = double.NegativeInfinity;
@@ -82,7 +87,7 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
 
         var (sinceStart, tillEnd) = (Time.Now - _reloadingStartTime, _reloadingEndTime - Time.Now);
 
-        // The window at each end of a reload is for a shot or two, not for emptying a clip in an instant.
+        // The window at each end of a reload holds the rate as well, so that the new clip cannot be emptied in an instant.
         if (shootingSpeed - (Time.Now - _lastShotTime) > errorWindow) return null;
         if (_bulletsLeftInClip >= 1 && sinceStart < errorWindow) return Early(sinceStart);
         return tillEnd < errorWindow ? Early(tillEnd) : null;

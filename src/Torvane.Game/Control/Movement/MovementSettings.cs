@@ -52,7 +52,13 @@ public interface IBreakController
 }
 
 /// <summary>Reports the look input that turns a mecha.</summary>
-public abstract class BaseTurnValueProvider : Component
+public interface ITurnValueProvider
+{
+    event Action<Vector2>? TurnEvent;
+}
+
+/// <inheritdoc cref="ITurnValueProvider"/>
+public abstract class BaseTurnValueProvider : Component, ITurnValueProvider
 {
     public event Action<Vector2>? TurnEvent;
 

@@ -25,7 +25,7 @@ public static class EffectsManager
     {
         if (Camera.Main is not { } camera) return null;
         var pool = ObjectsPool.Instance;
-        if (!pool.HasObject(poolKey) && Assets.Has(poolKey)) Register(pool, poolKey);
+        if ((!pool.HasObject(poolKey) || World.Current.Get<Shared>().SeenKeys.Add(poolKey)) && Assets.Has(poolKey)) Register(pool, poolKey);
 
         var point = useGlobalPositionAndRotation || parent is null ? position : parent.TransformPoint(position);
         var squaredDistance = checkRange ? Vector3.DistanceSquared(camera.Transform.Position, point) : 0;
@@ -47,11 +47,12 @@ public static class EffectsManager
         return effect;
     }
 
+    // A key that an initializer has made ahead is in the pool already, but its distance is learnt here all the same.
     private static void Register(ObjectsPool pool, string key)
     {
         var template = Assets.Load<Template>(key);
-        pool.AddObjectToPool(key, template, count: 0);
-        if (template.Peek<PooledEffect>() is { } effect) EffectDistances[key] = effect.MaxEffectDistance;
+        if (!pool.HasObject(key)) pool.AddObjectToPool(key, template, count: 0);
+        if (template.Peek<PooledEffect>() is { } effect) EffectDistances.TryAdd(key, effect.MaxEffectDistance);
     }
 
     private static PooledEffect AddCompletion(SceneObject instance, string key)
@@ -67,6 +68,9 @@ public static class EffectsManager
     private sealed class Shared
     {
         public Dictionary<string, float> EffectDistances { get; set; } = [];
+
+        /// <summary>The keys that have been played at least once.</summary>
+        public HashSet<string> SeenKeys { get; } = [];
     }
 }
 

@@ -30,11 +30,13 @@ public abstract class FlickLight : Component
 /// <summary>A light that follows one curve.</summary>
 public sealed class FlickLightCurves : FlickLight
 {
-    [Authored] private Curve _lightCurve = EaseInOut;
-    [Authored] private float _graphTimeMultiplier = 1;
-    [Authored] private float _graphIntensityMultiplier = 1;
+    [Authored] public Curve LightCurve { get; set; } = EaseInOut;
 
-    protected override float IntensityAfter(float seconds) => Read(_lightCurve, seconds / _graphTimeMultiplier) * _graphIntensityMultiplier;
+    [Authored] public float GraphTimeMultiplier { get; set; } = 1;
+
+    [Authored] public float GraphIntensityMultiplier { get; set; } = 1;
+
+    protected override float IntensityAfter(float seconds) => Read(LightCurve, seconds / GraphTimeMultiplier) * GraphIntensityMultiplier;
 }
 
 /// <summary>A flickering light, which a second curve may swell and dim.</summary>

@@ -3,11 +3,17 @@ namespace Torvane.Game.Core.Scenery;
 /// <summary>Makes every light, or every animated prop, under it sway on its own.</summary>
 public sealed class ContainerHesitationObjects : Component
 {
-    [Authored] private Vector3 _position = new(0, 0.2f, 0);
-    [Authored] private Vector3 _rotation;
-    [Authored] private float _timeMoving = 2;
-    [Authored] private float _minDelay = 0.2f;
-    [Authored] private float _maxDelay = 0.4f;
+    [Authored] public Vector3 Position { get; set; } = new(0, 0.2f, 0);
+
+    /// <summary>Degrees a second, times the seconds of a move, about the object's own axes.</summary>
+    [Authored] public Vector3 Rotation { get; set; }
+
+    [Authored] public float TimeMoving { get; set; } = 2;
+
+    [Authored] public float MinDelay { get; set; } = 0.2f;
+
+    [Authored] public float MaxDelay { get; set; } = 0.4f;
+
     [Authored] private TypeComponent _selectedType;
 
     /// <summary>Objects that sway whatever they carry.</summary>
@@ -19,7 +25,7 @@ public sealed class ContainerHesitationObjects : Component
     {
         IEnumerable<Component> carriers = _selectedType == TypeComponent.Light ? FindAllInChildren<Light>() : FindAllInChildren<Animator>();
         foreach (var child in _listChilds.Union(carriers.Select(carrier => carrier.Object)))
-            child.Add<HesitationObject>().Init(_position, _rotation, _timeMoving, _minDelay, _maxDelay);
+            child.Add<HesitationObject>().Init(Position, Rotation, TimeMoving, MinDelay, MaxDelay);
     }
 }
 
@@ -32,7 +38,7 @@ public sealed class HesitationObject : Component
     [Authored] private Vector3 _positionOffset;
     [Authored] private Vector3 _rotationOffset;
 
-    private Vector3 _startPosition;
+    private Vector3 _startPosition, _destPosition;
     private Routine? _cycle;
 
     public void Init(Vector3 posOffset, Vector3 rotationOffset, float timeMoving, float minDelay, float maxDelay) =>
@@ -48,9 +54,9 @@ public sealed class HesitationObject : Component
 
     private IEnumerator<Wait> Cycle()
     {
-        var destination = Transform.Position + _positionOffset * new Vector3(Rng.Range(-1f, 1), Rng.Range(-1f, 1), Rng.Range(-1f, 1));
+        _destPosition = Transform.Position + _positionOffset * new Vector3(Rng.Range(-1f, 1), Rng.Range(-1f, 1), Rng.Range(-1f, 1));
         var spin = Rng.Range(-5, 5) < 1 ? -1 : 1;
-        foreach (var (from, to) in new[] { (_startPosition, destination), (destination, _startPosition) })
+        foreach (var (from, to) in new[] { (_startPosition, _destPosition), (_destPosition, _startPosition) })
         {
             for (var elapsed = 0f; elapsed < _time; elapsed += Time.Delta)
             {

@@ -1,25 +1,26 @@
+using Torvane.Game.DevTools.Overlays;
+
 namespace Torvane.Game.DevTools.Tuning;
 
 /// <summary>Shows the speed factor for a stick position that is typed in.</summary>
 public sealed class MechaInputToVelocityHelperTest : Component
 {
-    [Authored] private MathFiguresBlendingParameters _inputToSpeedBlendParameters = new();
-    [Authored] private InputField _x = null!, _y = null!;
-    [Authored] private Label _factor = null!;
+    private static readonly Rect XField = new(50, 50, 120, 48), YField = new(190, 50, 120, 48), FactorLabel = new(50, 120, 260, 48);
 
-    protected override void OnStart()
+    [Authored] private ImmediateGui _gui = null!;
+    [Authored] private MathFiguresBlendingParameters _inputToSpeedBlendParameters = new();
+    [Authored] private float _x, _y;
+
+    public float Factor => MechaFiguresInputToVelocityHelper.GetVelocityForInputPosition(new(_x, _y), _inputToSpeedBlendParameters);
+
+    protected override void OnFrame()
     {
-        foreach (var field in new[] { _x, _y })
-        {
-            field.Changed += _ => Show();
-            field.EditEnded += _ => field.Text = $"{Read(field):F3}";
-            field.Text = $"{0:F3}";
-        }
+        _x = Edit(XField, _x);
+        _y = Edit(YField, _y);
+        _gui.Label(FactorLabel, $"{Factor}");
     }
 
-    private static float Read(InputField field) => float.TryParse(field.Text, out var value) ? value : 0;
-
-    private void Show() =>
-        _factor.Text =
-            $"{MechaFiguresInputToVelocityHelper.GetVelocityForInputPosition(new(Read(_x), Read(_y)), _inputToSpeedBlendParameters)}";
+    // Text that is not a number, or not yet one, leaves the value as it was.
+    private float Edit(Rect area, float value) =>
+        float.TryParse(_gui.TextField(area, $"{value:F3}"), out var typed) && float.IsFinite(typed) ? typed : value;
 }

@@ -6,16 +6,78 @@ namespace Torvane.Game.Hud.Bars;
 /// <summary>Marks the bars above a mecha, so that a spectator's camera can hide them.</summary>
 public sealed class InGamePlayerBar : Component;
 
-/// <summary>Writes the name of the mecha above, literally, once it is known.</summary>
+/// <summary>
+/// Writes the name of the mecha above, literally, on a plate that shows once the name is known. Where names would cover
+/// one another on the screen, only the nearest is shown; the bars below them stay.
+/// </summary>
 public sealed class NicknameText : Component
 {
+    /// <summary>Of the alpha, a second: quick, yet no flicker where two names just touch.</summary>
+    private const float FadeSpeed = 8;
+
     [Authored] private Label _nicknameText = null!;
+
+    /// <summary>The plate under the name, which fits it.</summary>
+    [Authored] private OpacityGroup _plate = null!;
+
+    private bool _hasNickname;
+    private Rect _onScreen;
+    private float _distance = float.MaxValue;
+
+    private List<NicknameText> Shown => World.Current.Get<ShownNicknames>().All;
+
+    protected override void OnEnable() => Shown.Add(this);
+
+    protected override void OnDisable()
+    {
+        Shown.Remove(this);
+        _distance = float.MaxValue;
+    }
 
     protected override void OnFrame()
     {
-        if (FindInParent<INicknameProvider>()?.Nickname is not { Length: > 0 } nickname) return;
+        if (_hasNickname || FindInParent<INicknameProvider>()?.Nickname is not { Length: > 0 } nickname) return;
         _nicknameText.SetLiteral(nickname);
-        Enabled = false;
+        _hasNickname = true;
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (Camera.Main is not { } camera || !Measure(camera)) _distance = float.MaxValue;
+        _plate.Alpha = Maths.MoveTowards(_plate.Alpha, _hasNickname && !IsCovered() ? 1 : 0, FadeSpeed * Time.Delta);
+    }
+
+    /// <summary>A hidden name waits for some room before it shows again, so that two that just touch do not blink.</summary>
+    private bool IsCovered()
+    {
+        if (_distance == float.MaxValue) return false;
+        var room = _plate.Alpha < 0.5f ? _onScreen.Height / 2 : 0;
+        var area = new Rect(_onScreen.Min - new Vector2(room), _onScreen.Size + new Vector2(room * 2));
+        foreach (var other in Shown)
+        {
+            if (other != this && other._distance < _distance && other._onScreen.Overlaps(area)) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Where the written name lies on the screen, and how far it is; false when it is not in view.</summary>
+    private bool Measure(Camera camera)
+    {
+        if (!_hasNickname) return false;
+        var (box, plate) = (_plate.Rect.LastLocalRect, _plate.Transform);
+        var centre = camera.WorldToScreenPoint(plate.TransformPoint(new Vector3(box.Center, 0)));
+        var corner = camera.WorldToScreenPoint(plate.TransformPoint(new Vector3(box.Max, 0)));
+        if (centre.Z <= 0) return false;
+
+        var reach = Vector2.Abs(corner.AsVector2() - centre.AsVector2());
+        (_onScreen, _distance) = (new Rect(centre.AsVector2() - reach, reach * 2), centre.Z);
+        return true;
+    }
+
+    private sealed class ShownNicknames
+    {
+        public List<NicknameText> All { get; } = [];
     }
 }
 

@@ -71,8 +71,13 @@ public sealed class MatchUiFlowService : IDisposable
         if (!death.IsLocalPlayer || death.RespawnAvailable) return;
         Screens.Close<BasePlayerUIControls>();
         DisablePlayerComponents();
+        ActivateSpectatorModeIfAnyAliveAllies();
+    }
+
+    private void ActivateSpectatorModeIfAnyAliveAllies()
+    {
         if (NetworkPlayersRegistry.ActivePlayers.Any(player =>
-            player.TeamAffiliation == _localPlayerAffiliation && player.PlayerHealth.IsAlive))
+            player != _localNetworkPlayer && player.TeamAffiliation == _localPlayerAffiliation && player.PlayerHealth.IsAlive))
             EventsBus.Publish(new SetSpectatorCameraEnabledLocalClientEvent(true));
     }
 

@@ -2,6 +2,7 @@ using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
 using Torvane.Game.Modes.Extraction.Extractors;
 using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Modes.Pickups;
 using Torvane.Game.Online.MatchData;
 using Torvane.Game.Online.PlayerData;
 
@@ -77,6 +78,7 @@ public sealed partial class HostServer : NetworkManagerVorn
         NetworkPlayersRegistry.Clear();
         NetworkExtractionPointsRegistry.Clear();
         NetworkExtractorRegistry.Clear();
+        BaseSplash.ClearRegistry();
         AimTargetProvider.Clear();
     }
 }

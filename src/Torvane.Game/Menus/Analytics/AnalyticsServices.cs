@@ -43,8 +43,8 @@ public sealed class PlatformAnalyticsService : AnalyticsService, IPlatformAnalyt
 /// <summary>Gives its client two minutes to get ready, and then stays silent for good.</summary>
 public sealed class GameAnalyticsService : AnalyticsService, IGameAnalyticsService
 {
-    private const int InitDelayMs = 1000;
-    private const int MaxInitTimeoutMs = 120000;
+    private const int INIT_DELAY_MS = 1000;
+    private const int MAX_INIT_TIMEOUT_MS = 120000;
 
     private bool _inited;
 
@@ -58,8 +58,8 @@ public sealed class GameAnalyticsService : AnalyticsService, IGameAnalyticsServi
 
     private async Task InitGameAnalytics(IAnalyticsClient client)
     {
-        for (var elapsed = 0; !(_inited = client.IsInitialized) && elapsed < MaxInitTimeoutMs; elapsed += InitDelayMs)
-            await Wait.RealSeconds(InitDelayMs / 1000f);
+        for (var elapsed = 0; !(_inited = client.IsInitialized) && elapsed < MAX_INIT_TIMEOUT_MS; elapsed += INIT_DELAY_MS)
+            await Wait.RealSeconds(INIT_DELAY_MS / 1000f);
         if (!_inited) Log.Warning("GameAnalyticsService::: no init for analytics!");
     }
 }

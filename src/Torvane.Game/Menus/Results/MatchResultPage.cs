@@ -81,4 +81,12 @@ public sealed class MatchResultPage : BaseScreen
     }
 }
 
-public sealed class MatchRewardsPage : BaseScreen;
+/// <summary>A rewards screen of its own, with a next button that leads nowhere yet. Nothing opens it.</summary>
+public sealed class MatchRewardsPage : BaseScreen
+{
+    [Authored] private Button _nextButton = null!;
+
+    public void ReturnToMenu() { }
+
+    protected override void OnCreate() => _nextButton.Clicked += ReturnToMenu;
+}

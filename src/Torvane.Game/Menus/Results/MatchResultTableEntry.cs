@@ -61,6 +61,7 @@ public sealed class MatchResultModuleStatsPopup : BasePopup
 {
     [Authored] private Vector2 _popupSpawnOffset;
     [Authored] private UiRect _popupRectTransform = null!;
+    [Authored] public Label NameText { get; private set; } = null!;
 
     public void InitializePosition(Vector3 position)
     {
@@ -68,4 +69,7 @@ public sealed class MatchResultModuleStatsPopup : BasePopup
         _popupRectTransform.Transform.Position = position;
         _popupRectTransform.AnchoredPosition = _popupRectTransform.AnchoredPosition with { Y = height } + _popupSpawnOffset;
     }
+
+    /// <summary>Shows nothing of the module yet: the name stays as the content wrote it.</summary>
+    public void SetModule(IDisplayMechaModuleData module) { }
 }

@@ -30,15 +30,13 @@ public sealed class BoosterList : StoreList<GetBoostersResponseItem>
     }
 
     /// <summary>The booster is bought whether or not the list of running ones can be had.</summary>
-    private IEnumerator<Wait> ReloadBoosters()
-    {
-        using var reload = _userBoosters.UpdateData();
-        var hasFailed = false;
-        reload.Error += _ => hasFailed = true;
-        yield return Wait.Until(() => reload.IsDone || hasFailed);
-        SetScreenBlockerActive(false);
-        OpenPopup(_purchaseSuccessPopupLocalizationKeys);
-    }
+    private IEnumerator<Wait> ReloadBoosters() => AfterPurchase(
+        () =>
+        {
+            SetScreenBlockerActive(false);
+            OpenPopup(_purchaseSuccessPopupLocalizationKeys);
+        },
+        _userBoosters.UpdateData());
 }
 
 /// <summary>Shows a booster in the cell beside it.</summary>

@@ -29,7 +29,7 @@ public sealed class BundleList : StoreList<GetBundlesResponseItem>
         {
             var received = new RewardInfo("", [], [], answer.ResourcesPurchased, _shop.BoostersOf(bundle));
             UIService.Popups.Push<RewardEventPopup>(layer: 1)?.Initialize(received, null, closePopupOnAccept: true).WithDefaultBlackBack();
-            SetScreenBlockerActive(false);
+            StartRoutine(AfterPurchase(() => SetScreenBlockerActive(false)));
         });
 }
 

@@ -59,24 +59,53 @@ public abstract class StoreList<T> : Component where T : IShopItem
         };
         if (!_money.CanPurchase(new InGameResourceAmount { Resource = premium, Amount = price }))
         {
-            OpenPopup(_notAvailableFundsPopupLocalizationKeys);
+            OpenNotAvailableFundsErrorPopup();
             return;
         }
 
         SetScreenBlockerActive(true);
         _network.Send(message).SetMaxRequestCount(1).AddTo(this)
             .OnComplete(onBought)
-            .OnError(code => OpenPopup(
-                code == ErrorCode.InsufficientBalance ? _notAvailableFundsPopupLocalizationKeys : _purchaseErrorPopupLocalizationKeys))
+            .OnError(code =>
+            {
+                if (code == ErrorCode.InsufficientBalance) OpenNotAvailableFundsErrorPopup();
+                else OpenGenericErrorPopup();
+            })
             .OnCanceled(reason =>
             {
                 // Running out of attempts is an error too, which has its popup already.
                 SetScreenBlockerActive(false);
-                if (reason != CancellationReason.OutOfAttempts && !IsDestroyed) OpenPopup(_purchaseErrorPopupLocalizationKeys);
+                if (reason != CancellationReason.OutOfAttempts && !IsDestroyed) OpenGenericErrorPopup();
             });
     }
 
     protected void SetScreenBlockerActive(bool isActive) => _screenBlocker.SetActive(isActive);
+
+    /// <summary>
+    /// Reloads the balance, and whatever else the purchase changed, before the page takes another: until then the next
+    /// check would be made against the balance from before the purchase, and the backend would refuse what it let through.
+    /// </summary>
+    /// <param name="then">Runs when every reload is over, failed or not.</param>
+    protected IEnumerator<Wait> AfterPurchase(Action then, params IProgressProvider[] others)
+    {
+        IProgressProvider[] reloads = [_money.UpdateBalance(), .. others];
+        var failed = new HashSet<IProgressProvider>();
+        foreach (var reload in reloads) reload.Error += _ => failed.Add(reload);
+        try
+        {
+            yield return Wait.Until(() => reloads.All(reload => reload.IsDone || failed.Contains(reload)));
+        }
+        finally
+        {
+            foreach (var reload in reloads) reload.Dispose();
+        }
+
+        then();
+    }
+
+    protected void OpenGenericErrorPopup() => OpenPopup(_purchaseErrorPopupLocalizationKeys);
+
+    protected void OpenNotAvailableFundsErrorPopup() => OpenPopup(_notAvailableFundsPopupLocalizationKeys);
 
     protected void OpenPopup(YesNoPopupLocalizationKeys keys) =>
         UIService.Popups.Push<YesNoSmallPopup>()?.Initialize(null, keys).WithDefaultBlackBack();

@@ -29,16 +29,25 @@ public sealed class StorePage : MenuPage
     public void OpenTab(StoreTabs.Type storeTab)
     {
         _storeTabs.ActivateTab(storeTab);
+        OnTabActivated(storeTab);
+    }
+
+    private void OnTabActivated(StoreTabs.Type storeTab)
+    {
         _boosterList.Object.SetActive(storeTab == StoreTabs.Type.Boosters);
         _bundleList.Object.SetActive(storeTab == StoreTabs.Type.Bundles);
-        if (storeTab == StoreTabs.Type.Boosters) _boosterList.ShowTab(_shop.Boosters);
-        else _bundleList.ShowTab(_shop.Bundles);
+        switch (storeTab)
+        {
+            case StoreTabs.Type.Boosters: _boosterList.ShowTab(_shop.Boosters); break;
+            case StoreTabs.Type.Bundles: _bundleList.ShowTab(_shop.Bundles); break;
+            default: throw new ArgumentOutOfRangeException(nameof(storeTab), storeTab, null);
+        }
     }
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        _storeTabs.TabActivated += OpenTab;
+        _storeTabs.TabActivated += OnTabActivated;
         _premiumCounter.Initialize(InGameTransactionResourceType.Tessarin, InGameResource.GetMonetaryResourceRarity());
         _orvaliteCounter.Initialize(InGameTransactionResourceType.Orvalite, InGameResource.GetMonetaryResourceRarity());
     }
@@ -60,7 +69,13 @@ public sealed class StoreTabs : Component
 
     protected override void OnCreate()
     {
-        foreach (var (type, button) in _tabs) button.Clicked += () => TabActivated?.Invoke(type);
+        foreach (var (type, button) in _tabs) button.Clicked += () => OnTabClicked(type);
+    }
+
+    private void OnTabClicked(Type type)
+    {
+        TabActivated?.Invoke(type);
+        ActivateTab(type);
     }
 }
 

@@ -1,4 +1,5 @@
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Common;
 using Torvane.Game.Modes.Extraction;
 
 namespace Torvane.Game.Modes.Pickups;
@@ -15,21 +16,38 @@ public abstract partial class BaseSplash : NetworkComponent
     /// <summary>Known only to the server.</summary>
     public int KessitAmount { get; private set; }
 
+    /// <summary>The pickups of the match that a mecha could take now. Known only to the server.</summary>
+    public static IReadOnlyDictionary<uint, BaseSplash> Spawned => Registry.Objects;
+
+    /// <summary>Landed, shown and not yet taken.</summary>
+    public bool IsCollectable => !_isCollected && Collider.Enabled;
+
+    private static ObjectRegistry<BaseSplash> Registry => ObjectRegistry<BaseSplash>.Current;
+
     [Authored] protected Collider Collider { get; private set; } = null!;
 
     public void SetKessiteAmount(int kessitAmount) => KessitAmount = kessitAmount;
 
     protected abstract void PlayCollectAnimation(Transform collector);
 
+    public static void ClearRegistry() => Registry.Clear();
+
     protected override void OnCreate() => Collider.Enabled = false;
 
+    protected override void OnStartServer() => Registry.Register(NetId, this);
+
     // A placed deposit outlives the server, whose players are forgotten by then.
-    protected override void OnStopServer() => StopAllRoutines();
+    protected override void OnStopServer()
+    {
+        Registry.Unregister(NetId);
+        StopAllRoutines();
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!IsServer || _isCollected || !other.TryGet<NetworkPlayer>(out var player)) return;
         (_isCollected, Collider.Enabled) = (true, false);
+        Registry.Unregister(NetId);
         PlayCollectAnimationRpc(player.Identity);
         StartRoutine(Credit(player.UniqueId));
     }

@@ -14,7 +14,11 @@ public sealed partial class ExtractorSplash : BaseSplash
 
     public void Init(Vector3 spawnPosition) => (_spawnPosition, _spawnTime) = (spawnPosition, NetworkTime.Now);
 
-    protected override void OnStartServer() => StartRoutine(BecomeCollectable());
+    protected override void OnStartServer()
+    {
+        base.OnStartServer();
+        StartRoutine(BecomeCollectable());
+    }
 
     protected override void OnStartClient()
     {

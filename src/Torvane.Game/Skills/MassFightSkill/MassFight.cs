@@ -3,6 +3,7 @@ using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Match;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
+using Torvane.Game.Skills.LockOn;
 using Torvane.Game.Skills.Runtime;
 using Torvane.Game.Skills.Usage;
 
@@ -130,7 +131,7 @@ public sealed class MassFight : BaseActiveSkill, IDamageModifier, INonTargetActi
         var feet = Player.Transform.Position;
         foreach (var id in targets)
         {
-            if (!NetworkPlayersRegistry.TryGetPlayer(id, out var player)) continue;
+            if (!NetworkPlayersRegistry.TryGetPlayer(id, out var player) || !ServerLockOn.CanLock(Player, player)) continue;
             if (AimTargetProvider.Instance.GetTarget(player) is not { } target || !target.IsTargetAvailable()) continue;
             var shootPoint = feet + Vector3.Up * ShootPointHeight + (target.GetPosition() - feet).Normalized * ShootPointReach;
             Owner.ShotSkill(shootPoint, (target.GetPosition() - shootPoint).Normalized, target, _weaponModel, shot);

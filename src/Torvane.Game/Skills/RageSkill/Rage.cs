@@ -41,7 +41,7 @@ public sealed class Rage(SkillContext context, Rage.Stats stats) : BaseActiveSki
     }
 }
 
-/// <summary>Shows the player's rage on the screen for as long as it lasts.</summary>
+/// <summary>Shows the player's rage on the screen, and embers on the barrels of its hand weapons, for as long as it lasts.</summary>
 public sealed class RageClient(ClientSkillContext context, Rage.Stats stats)
     : ClientActiveSkill(context, () => stats.CreateCooldownWithActiveDuration())
 {
@@ -49,12 +49,15 @@ public sealed class RageClient(ClientSkillContext context, Rage.Stats stats)
 
     private string UiEffectId => MechaSkillData!.EffectIds[0];
 
+    private string? BarrelEffectId => MechaSkillData!.EffectIds.ElementAtOrDefault(1) is { Length: > 0 } id ? id : null;
+
     public override bool TryToActivate(SkillSlot slot)
     {
         if (!base.TryToActivate(slot)) return false;
         if (Player.IsBot) return true;
         _removal?.Stop();
         EventsBus.Publish(new SpawnUiSkillEffectEvent(Owner, UiEffectId));
+        ShowOnBarrels();
         _removal = Player.CallAfter(stats.Duration, RemoveEffect);
         return true;
     }
@@ -63,11 +66,22 @@ public sealed class RageClient(ClientSkillContext context, Rage.Stats stats)
 
     public override void Dispose() => RemoveEffect();
 
+    private void ShowOnBarrels()
+    {
+        if (BarrelEffectId is not { } id) return;
+        foreach (var weapon in Player.PlayerBuilder.ManualWeapons)
+        {
+            if (weapon.WeaponEffectSpawner?.SpawnEffect(id) is BaseSkillEffect effect) effect.Init(Owner);
+        }
+    }
+
     private void RemoveEffect()
     {
         if (_removal is null) return;
         _removal.Stop();
         _removal = null;
         EventsBus.Publish(new RemoveUiSkillEffectEvent(UiEffectId));
+        if (BarrelEffectId is not { } id) return;
+        foreach (var weapon in Player.PlayerBuilder.ManualWeapons.Where(weapon => weapon.IsAlive())) weapon.WeaponEffectSpawner?.RemoveEffect(id);
     }
 }

@@ -1,5 +1,6 @@
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills.LockOn;
 using Torvane.Game.Skills.Runtime;
 using Torvane.Game.Skills.Usage;
 
@@ -20,9 +21,11 @@ public sealed class RocketLauncher : BaseActiveSkill, ITargetActiveSkill
 
     public override SkillName Name => SkillName.RocketLauncher;
 
+    /// <summary>The client names the target; the server takes it only if the owner could have locked it.</summary>
     public bool Activate(SkillSlot slot, uint targetId)
     {
-        if (!NetworkPlayersRegistry.TryGetPlayer(targetId, out var target) || !Activate(slot)) return false;
+        if (!NetworkPlayersRegistry.TryGetPlayer(targetId, out var target) || !ServerLockOn.CanLock(Player, target)) return false;
+        if (!Activate(slot)) return false;
         foreach (var group in _rocketMissilesGroups.Values) group.Launch(_stats.RocketsNumber, target, _stats.Damage, _stats.AreaOfEffect);
         return true;
     }

@@ -105,7 +105,12 @@ public sealed class EquipPage : MenuPage
         _cards.Clear();
         foreach (var mecha in _userData.TorvaneUser?.AvailableMechas ?? [])
         {
-            if (!_userData.TryGetMechaBody(mecha.BodyId, out var body)) continue;
+            if (!_userData.TryGetMechaBody(mecha.BodyId, out var body))
+            {
+                Log.Error("Couldn't find body for mecha id: " + mecha.MechaId);
+                continue;
+            }
+
             var (entry, card) = (_mechaData.BodiesConfig.GetData(body.PrefabId), _mechaItem.Instantiate(_mechaList.Content.Transform));
             card.SetInfo(mecha.MechaId, mecha.BodyId, entry.GetTranslation(), entry.IconSprite, Maths.FloorToInt(mecha.TotalItemPower));
             card.AddOnClickListener(clicked => Select(clicked.GetMechaId()));

@@ -1,6 +1,4 @@
-using System.Globalization;
-
-namespace Torvane.Game.Core.Helpers;
+namespace Torvane.Game.Core.Geometry;
 
 public static class MathExtension
 {
@@ -62,15 +60,6 @@ public static class MathCalculationsExtension
 
         return closest;
     }
-}
-
-public static class FormatExtension
-{
-    /// <summary>1234567 reads "1,234,567".</summary>
-    public static string ToStringSplitOnGroupsWithSeparator(this int intValue) => intValue.ToString("N0", CultureInfo.CurrentCulture);
-
-    public static string ToStringSplitOnGroupsWithSeparator(this float value) =>
-        Maths.FloorToInt(value).ToStringSplitOnGroupsWithSeparator();
 }
 
 /// <summary>Copies of a vector with one component changed.</summary>

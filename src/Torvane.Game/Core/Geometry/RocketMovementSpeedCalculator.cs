@@ -1,4 +1,4 @@
-namespace Torvane.Game.Core.Helpers;
+namespace Torvane.Game.Core.Geometry;
 
 /// <summary>Estimates a transform's velocity from where it has been during the last so many seconds.</summary>
 public sealed class RocketMovementSpeedCalculator(Transform transform, float period)

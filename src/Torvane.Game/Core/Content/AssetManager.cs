@@ -1,4 +1,4 @@
-namespace Torvane.Game.Core.Helpers;
+namespace Torvane.Game.Core.Content;
 
 /// <summary>Content by key, for services that take their dependencies from the container.</summary>
 public interface IAssetManager

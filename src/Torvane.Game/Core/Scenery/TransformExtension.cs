@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Torvane.Game.Core.Helpers;
+namespace Torvane.Game.Core.Scenery;
 
 public static class TransformExtension
 {
@@ -38,11 +38,4 @@ public static class PhysicsExtension
     {
         public Collider[] Colliders { get; } = new Collider[50];
     }
-}
-
-public static class GlobalConfig
-{
-    public const int VERSION_NUMBER = 0;
-    public const string BUILD_ID = "local_build";
-    public const string CHANGE_LIST = "deadbeef";
 }

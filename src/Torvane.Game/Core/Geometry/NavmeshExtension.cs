@@ -1,4 +1,4 @@
-namespace Torvane.Game.Core.Helpers;
+namespace Torvane.Game.Core.Geometry;
 
 public static class NavmeshExtension
 {
