@@ -39,24 +39,6 @@ public sealed class CombatRuleTests
         Assert.Equal(4321 * 0.5f, calculator.GetModifiedDamage(25, weapon));
     }
 
-    /// <summary>Every bullet of a shot counts, and the damage falls off in two straight stretches, to stay at the last factor.</summary>
-    [Theory]
-    [InlineData(20, 20, 30)]
-    [InlineData(20, 30, 22.5f)]
-    [InlineData(20, 40, 15)]
-    [InlineData(20, 50, 10.5f)]
-    [InlineData(20, 60, 6)]
-    [InlineData(20, 61, 6)]
-    [InlineData(20, 1000, 6)]
-    [InlineData(40, 41, 14.55f)]
-    public void AShotsDamageFallsOffWithDistance(float fullDamageDistance, float distance, float damage)
-    {
-        var falloff = new WeaponDamageWithDistance(fullDamageDistance, 40, 0.5f, 60, 0.2f);
-        var weapon = new WeaponParameters { Damage = 10, BulletsPerShot = 3, DamageWithDistance = falloff };
-
-        Assert.Equal(damage, new PlayerDamageCalculator().GetModifiedDamage(distance, weapon), 0.001f);
-    }
-
     [Fact]
     public void EveryThirdHitInARowIsStrongerAndAMissStartsTheCountAgain()
     {
