@@ -39,6 +39,21 @@ public sealed class WeaponTests
         Assert.Equal(dealt, range.Dealt);
     }
 
+    [Fact]
+    public void AHeldBeamOverheatsOnceAndCoolsDownOnTheServersWord()
+    {
+        using var range = new FiringRange("thermic-lance");
+        var told = new List<bool>();
+        ((PulseWeapon)range.Watcher.Copy(range.Shooter).PlayerBuilder.GetModule(range.Slot)!).OverheatStatusChanged += told.Add;
+        var heat = range.Numbers.PulseLaserParameters;
+
+        range.Fire(PulseWeaponParameters.MaxHeat / heat.HeatPerSecond + 0.5f);
+        Assert.Equal([true], told);
+
+        range.Run(heat.OverheatDuration);
+        Assert.Equal([true, false], told);
+    }
+
     [Theory]
     [InlineData("auto-cannon", false)]
     [InlineData("auto-cannon", true)]
