@@ -1,4 +1,3 @@
-using Torvane.Backend.Notifications;
 using Torvane.Economy.Resources;
 
 namespace Torvane.Backend.Tests;
@@ -33,9 +32,9 @@ public sealed class MatchmakingTests
         else
             backend.Skip(TimeSpan.FromMinutes(2));
 
-        await eager.AwaitAsync((Notice)toEager);
+        await eager.AwaitAsync((WebSocketEventType)toEager);
         Assert.False(await other.Api.IsUserInQueueAsync());
-        Assert.Equal([(Notice)toOther], await other.NoticesAsync());
+        Assert.Equal([(WebSocketEventType)toOther], await other.NoticesAsync());
         Assert.Empty(await eager.NoticesAsync());
         Assert.True(server.HasExited);
         await Refused.With(ErrorCode.MatchNotFound, other.Api.AcceptMatchAsync(new() { MatchId = id }));
@@ -103,7 +102,7 @@ public sealed class MatchmakingTests
             var accepted = await player.Api.AcceptMatchAsync(new() { MatchId = match.Id });
             Assert.Equal((solo.Port, solo.Ticket), (accepted.Port, accepted.Ticket));
         }
-        Assert.Equal([Notice.PlayersAcceptedMatch, Notice.AllPlayersAcceptedMatch], await player.NoticesAsync());
+        Assert.Equal([WebSocketEventType.PlayersAcceptedMatch, WebSocketEventType.AllPlayersAcceptedMatch], await player.NoticesAsync());
     }
 
     [Fact]
@@ -119,7 +118,7 @@ public sealed class MatchmakingTests
         var id = (await QueueAsync(backend, (player, new())))[0];
         player.Disconnect();
         await player.ConnectAsync();
-        Assert.Equal(id, await player.AwaitAsync(Notice.MatchFound));
+        Assert.Equal(id, await player.AwaitAsync(WebSocketEventType.MatchFound));
     }
 
     [Fact]
@@ -130,7 +129,7 @@ public sealed class MatchmakingTests
         var id = await first.FindMatchAsync();
 
         await second.Api.StartSearchAsync(new());
-        await second.AwaitAsync(Notice.ErrorCreatingServer);
+        await second.AwaitAsync(WebSocketEventType.ErrorCreatingServer);
         await Refused.With(ErrorCode.ServerCannotBeCreated, second.Api.StartServerManualAsync(new()));
 
         await backend.FinishAsync(id, first, Affiliation.VareDoder);
@@ -219,7 +218,7 @@ public sealed class MatchmakingTests
         Assert.Equal(MatchmakingMap.FloatingCity, (await byHand.GetMatchGeneralInfoAsync(id)).Map);
         Assert.Null((await player.Api.AcceptMatchAsync(new() { MatchId = id })).Ticket);
         Assert.Equal(4, (await player.Api.GetMatchInfoAsync(id)).Players.Count);
-        await player.AwaitAsync(Notice.AllPlayersAcceptedMatch);
+        await player.AwaitAsync(WebSocketEventType.AllPlayersAcceptedMatch);
         await byHand.EndMatchAsync(Reports.Of(id, Affiliation.VareDoder, player));
         await Refused.With(ErrorCode.NotAuthorized, byHand.GetMatchInfoAsync(await bystander.FindMatchAsync()));
         await Refused.With(ErrorCode.NotAuthorized, byHand.GetCurrentUserInfoAsync());
@@ -232,6 +231,6 @@ public sealed class MatchmakingTests
         foreach (var (player, request) in searches)
             await player.Api.StartSearchAsync(request);
         backend.Skip(QueueWait);
-        return await Task.WhenAll(searches.Select(search => search.Player.AwaitAsync(Notice.MatchFound)));
+        return await Task.WhenAll(searches.Select(search => search.Player.AwaitAsync(WebSocketEventType.MatchFound)));
     }
 }

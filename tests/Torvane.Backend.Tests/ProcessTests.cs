@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Torvane.Backend.Notifications;
 using Torvane.Economy.Resources;
 using Torvane.Testing;
 
@@ -33,15 +32,15 @@ public sealed class ProcessTests : IDisposable
         Assert.True(MatchTicket.Verify(child.Token, ada.Id, accepted.Ticket));
         Assert.False(MatchTicket.Verify(child.Token, bo.Id, accepted.Ticket));
 
-        var progress = JsonElement.Parse(await bo.AwaitAsync(Notice.PlayersAcceptedMatch));
+        var progress = JsonElement.Parse(await bo.AwaitAsync(WebSocketEventType.PlayersAcceptedMatch));
         Assert.Equal((12, 11), (progress.GetProperty("Total").GetInt32(), progress.GetProperty("Accepted").GetInt32()));
         Assert.Equal("VareDoder", progress.GetProperty("Players")[0].GetProperty("affiliation").GetString());
         await bo.Api.AcceptMatchAsync(new() { MatchId = id });
-        Assert.DoesNotContain(Notice.AllPlayersAcceptedMatch, await ada.NoticesAsync());
+        Assert.DoesNotContain(WebSocketEventType.AllPlayersAcceptedMatch, await ada.NoticesAsync());
         Assert.True(await ada.Api.IsUserInQueueAsync());
 
         var match = await server.GetMatchInfoAsync(id);
-        await ada.AwaitAsync(Notice.AllPlayersAcceptedMatch);
+        await ada.AwaitAsync(WebSocketEventType.AllPlayersAcceptedMatch);
         Assert.False(await ada.Api.IsUserInQueueAsync());
         Assert.Equal(id, (await ada.Api.IsPlayerInMatchAsync(new())).MatchId);
         Assert.All(match.Players, player => Assert.True(player.IsReady));
@@ -54,7 +53,7 @@ public sealed class ProcessTests : IDisposable
 
         await server.EndMatchAsync(Reports.Of(id, Affiliation.VareDoder, players));
         await server.EndMatchAsync(Reports.Of(id, Affiliation.VareDoder, players));
-        await bo.AwaitAsync(Notice.ResourceBalanceChanged);
+        await bo.AwaitAsync(WebSocketEventType.ResourceBalanceChanged);
         var result = await ada.Api.GetPlayerRewardDistributionsAsync(id);
         Assert.Equal(
             (Affiliation.VareDoder, 12, MatchmakingMap.Mars), (result.Affilation, result.Mechas.Count, result.MatchmakingMap));
@@ -73,7 +72,7 @@ public sealed class ProcessTests : IDisposable
         var player = await TestPlayer.SignInAsync(backend.Url, "device");
 
         (await backend.ServerOfAsync(await player.FindMatchAsync())).Process.Kill();
-        await player.AwaitAsync(Notice.ErrorCreatingServer);
+        await player.AwaitAsync(WebSocketEventType.ErrorCreatingServer);
 
         var declined = await backend.ServerOfAsync(await player.FindMatchAsync());
         await player.Api.StopSearchAsync(new());

@@ -1,4 +1,3 @@
-using Torvane.Backend.Notifications;
 using Torvane.Economy.Resources;
 
 namespace Torvane.Backend.Tests;
@@ -21,7 +20,7 @@ public sealed class StoreAndEventTests
 
         Assert.Equal(tessarin - bought.Sum(id => TestBackend.Economy.Store.FindBooster(id)!.Price),
             await player.BalanceAsync(Currency.Tessarin));
-        Assert.Equal(Enumerable.Repeat(Notice.ResourceBalanceChanged, 3), await player.NoticesAsync());
+        Assert.Equal(Enumerable.Repeat(WebSocketEventType.ResourceBalanceChanged, 3), await player.NoticesAsync());
         foreach (var (hours, percent) in new[] { (2, 50), (24, 100) })
         {
             var active = Assert.Single(await player.Api.GetUsersBoostersAsync(UserBoosterState.Active));
@@ -68,7 +67,7 @@ public sealed class StoreAndEventTests
         foreach (var _ in Enumerable.Range(0, 2))
         {
             Assert.True((await api.FireEventAsync(new() { EventId = claimed })).UserInteractionRequired);
-            Assert.Equal(claimed, await player.AwaitAsync(Notice.EventRequiresUserInteraction));
+            Assert.Equal(claimed, await player.AwaitAsync(WebSocketEventType.EventRequiresUserInteraction));
         }
 
         await backend.RestartAsync();

@@ -35,7 +35,7 @@ internal static class EventRoutes
             // The game must hold the event as waiting before it hears of the reward.
             response.OnCompleted(() =>
             {
-                sockets.Push(player.Id, Notice.EventRequiresUserInteraction, request.EventId);
+                sockets.Push(player.Id, WebSocketEventType.EventRequiresUserInteraction, request.EventId);
                 return Task.CompletedTask;
             });
         }

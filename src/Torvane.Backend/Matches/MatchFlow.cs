@@ -20,7 +20,7 @@ internal sealed class MatchFlow(
         seat.HasAccepted = true;
         if (match.Status != MatchStatuses.New)
             return;
-        Tell(match, Notice.PlayersAcceptedMatch, DescribeAcceptance(match));
+        Tell(match, WebSocketEventType.PlayersAcceptedMatch, DescribeAcceptance(match));
         StartIfReady(match);
     }
 
@@ -44,7 +44,7 @@ internal sealed class MatchFlow(
         Refusal.Unless(match.Status == MatchStatuses.Started, ErrorCode.MatchIsInWrongStatus, "The match is not running.");
         results.Settle(match, report);
         SetStatus(match, MatchStatuses.Ended);
-        Tell(match, Notice.ResourceBalanceChanged);
+        Tell(match, WebSocketEventType.ResourceBalanceChanged);
     }
 
     public void Supervise(LiveMatch match)
@@ -72,20 +72,20 @@ internal sealed class MatchFlow(
             return;
         lineUps.RememberMap(match);
         SetStatus(match, MatchStatuses.Started);
-        Tell(match, Notice.AllPlayersAcceptedMatch);
+        Tell(match, WebSocketEventType.AllPlayersAcceptedMatch);
     }
 
     private void CallOff(LiveMatch match, string reason)
     {
         Abort(match, reason);
         foreach (var seat in match.Present)
-            sockets.Push(seat.UserId, seat.HasAccepted ? Notice.RestartSearchRequired : Notice.MatchSearchStopped);
+            sockets.Push(seat.UserId, seat.HasAccepted ? WebSocketEventType.RestartSearchRequired : WebSocketEventType.MatchSearchStopped);
     }
 
     private void Fail(LiveMatch match, string reason)
     {
         Abort(match, reason);
-        Tell(match, Notice.ErrorCreatingServer);
+        Tell(match, WebSocketEventType.ErrorCreatingServer);
     }
 
     private void Abort(LiveMatch match, string reason)
@@ -97,7 +97,7 @@ internal sealed class MatchFlow(
     private void SetStatus(LiveMatch match, MatchStatuses status) =>
         (match.Status, match.StatusSince) = (status, clock.GetUtcNow());
 
-    private void Tell(LiveMatch match, Notice notice, string? data = null)
+    private void Tell(LiveMatch match, WebSocketEventType notice, string? data = null)
     {
         foreach (var seat in match.Present)
             sockets.Push(seat.UserId, notice, data);

@@ -35,7 +35,7 @@ internal sealed class Matchmaker(
             RefuseIfSearching([player]);
             _queue.Add(new(player, terms, insistsOnMap, clock.GetUtcNow()));
             LeaveRunningMatches([player]);
-            sockets.Push(player.UserId, Notice.MatchSearchStarted);
+            sockets.Push(player.UserId, WebSocketEventType.MatchSearchStarted);
         }
     }
 
@@ -58,7 +58,7 @@ internal sealed class Matchmaker(
             _queue.Remove(userId);
             if (matches.Of(userId, MatchStatuses.New) is { } declined)
                 flow.Leave(declined, SeatOf(declined, userId));
-            sockets.Push(userId, Notice.MatchSearchStopped);
+            sockets.Push(userId, WebSocketEventType.MatchSearchStopped);
         }
     }
 
@@ -100,7 +100,7 @@ internal sealed class Matchmaker(
         {
             // A developer's match is accepted from the developer screen, never from the lobby.
             if (matches.Of(userId, MatchStatuses.New) is { Token: not null } waiting)
-                sockets.Push(userId, Notice.MatchFound, waiting.Id);
+                sockets.Push(userId, WebSocketEventType.MatchFound, waiting.Id);
         }
     }
 
@@ -127,11 +127,11 @@ internal sealed class Matchmaker(
         try
         {
             var match = matches.Open(terms, lineUps.Fill(players, settings.BotsFillTeamsTo));
-            players.ForEach(player => sockets.Push(player.UserId, Notice.MatchFound, match.Id));
+            players.ForEach(player => sockets.Push(player.UserId, WebSocketEventType.MatchFound, match.Id));
         }
         catch (Refusal)
         {
-            players.ForEach(player => sockets.Push(player.UserId, Notice.ErrorCreatingServer));
+            players.ForEach(player => sockets.Push(player.UserId, WebSocketEventType.ErrorCreatingServer));
         }
     }
 

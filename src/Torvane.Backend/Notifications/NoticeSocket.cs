@@ -16,9 +16,9 @@ internal sealed class NoticeSocket
     private readonly Channel<byte[]> _outbox = Channel.CreateBounded<byte[]>(MaxUnsent);
 
     /// <summary>A client that has stopped reading is closed rather than sent a stream with holes in it.</summary>
-    public void Send(Notice notice, string? data = null)
+    public void Send(WebSocketEventType notice, string? data = null)
     {
-        if (!_outbox.Writer.TryWrite(JsonSerializer.SerializeToUtf8Bytes(new { EventType = (int)notice, Data = data }, Json)))
+        if (!_outbox.Writer.TryWrite(JsonSerializer.SerializeToUtf8Bytes(new WebSocketMessage(notice, data), Json)))
             Close();
     }
 
@@ -51,7 +51,7 @@ internal sealed class NoticeSocket
         while (await socket.ReceiveAsync(buffer, giveUp) is { MessageType: not WebSocketMessageType.Close } frame)
         {
             if (frame.EndOfMessage && buffer.AsSpan(0, frame.Count).SequenceEqual("Ping"u8))
-                Send(Notice.Ping);
+                Send(WebSocketEventType.Ping);
         }
     }
 

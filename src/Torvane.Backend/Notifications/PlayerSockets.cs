@@ -30,7 +30,7 @@ internal sealed class PlayerSockets
         }
     }
 
-    public void Push(string playerId, Notice notice, string? data = null)
+    public void Push(string playerId, WebSocketEventType notice, string? data = null)
     {
         lock (_gate)
             _open.GetValueOrDefault(playerId)?.ForEach(socket => socket.Send(notice, data));

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Torvane.Engine.Storage;
 
 namespace Torvane.Backend.Storage;
 
@@ -38,15 +39,7 @@ internal sealed class DataFolder : IDisposable
     {
         var path = Path.Combine(Root, "signing.key");
         if (!File.Exists(path))
-        {
-            // Written aside and renamed, so that a crash cannot leave half a key.
-            using (var draft = OpenPrivate(path + ".new"))
-            {
-                draft.Write(RandomNumberGenerator.GetBytes(KeyBytes));
-                draft.Flush(flushToDisk: true);
-            }
-            File.Move(path + ".new", path);
-        }
+            PrivateFile.Write(path, RandomNumberGenerator.GetBytes(KeyBytes));
 
         var key = File.ReadAllBytes(path);
         return key.Length >= KeyBytes

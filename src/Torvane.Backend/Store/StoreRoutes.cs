@@ -91,7 +91,7 @@ internal static class StoreRoutes
             account.Wallet.Pay(new() { { Currency.Tessarin, offer.Price } });
             deliver(account);
         });
-        sockets.Push(player.Id, Notice.ResourceBalanceChanged);
+        sockets.Push(player.Id, WebSocketEventType.ResourceBalanceChanged);
     }
 
     private static Refusal NotSold() => new(ErrorCode.ObjectNotFound, "The store has no such offer.");

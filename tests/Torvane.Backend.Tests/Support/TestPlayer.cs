@@ -1,6 +1,5 @@
 using System.Net.WebSockets;
 using System.Text.Json;
-using Torvane.Backend.Notifications;
 
 namespace Torvane.Backend.Tests.Support;
 
@@ -36,17 +35,17 @@ internal sealed class TestPlayer(string url, JwtResult signIn)
     public void Disconnect() => _socket.Abort();
 
     /// <summary>Everything pushed so far, which is known to be all once the answer to a ping follows it.</summary>
-    public async Task<List<Notice>> NoticesAsync()
+    public async Task<List<WebSocketEventType>> NoticesAsync()
     {
         await _socket.SendAsync("Ping"u8.ToArray(), WebSocketMessageType.Text, endOfMessage: true, default);
-        var notices = new List<Notice>();
-        while (await NextAsync() is (not Notice.Ping and var notice, _))
+        var notices = new List<WebSocketEventType>();
+        while (await NextAsync() is (not WebSocketEventType.Ping and var notice, _))
             notices.Add(notice);
         return notices;
     }
 
     /// <summary>Waits for a notice, passing over others, and gives its data.</summary>
-    public async Task<string> AwaitAsync(Notice wanted)
+    public async Task<string> AwaitAsync(WebSocketEventType wanted)
     {
         while (true)
         {
@@ -58,7 +57,7 @@ internal sealed class TestPlayer(string url, JwtResult signIn)
     public async Task<string> FindMatchAsync(StartSearchRequest? request = null)
     {
         await Api.StartSearchAsync(request ?? new());
-        return await AwaitAsync(Notice.MatchFound);
+        return await AwaitAsync(WebSocketEventType.MatchFound);
     }
 
     public async Task<Dictionary<InGameResourceStruct, int>> BalancesAsync() => (await Api.GetCurrentUserBalancesAsync())
@@ -73,7 +72,7 @@ internal sealed class TestPlayer(string url, JwtResult signIn)
     public async Task<string> ModuleIdAsync(string family) =>
         (await Api.GetUserInventoryAsync()).MechaModules.Last(module => module.Name == family).Id;
 
-    private async Task<(Notice, string?)> NextAsync()
+    private async Task<(WebSocketEventType, string?)> NextAsync()
     {
         using var patience = new CancellationTokenSource(Eventually.Patience);
         using var text = new MemoryStream();
@@ -87,7 +86,7 @@ internal sealed class TestPlayer(string url, JwtResult signIn)
         while (!part.EndOfMessage);
 
         var frame = JsonElement.Parse(text.ToArray());
-        return ((Notice)frame.GetProperty("EventType").GetInt32(),
+        return ((WebSocketEventType)frame.GetProperty("EventType").GetInt32(),
             frame.TryGetProperty("Data", out var data) ? data.GetString() : null);
     }
 }

@@ -8,8 +8,12 @@ public class MatchSoundTests : MatchWorld
     public void A_minute_of_match_has_its_music_steps_shots_and_one_death_and_never_clips()
     {
         var (ann, _) = StartDuel();
-        var (output, heard) = (ann.Do(() => new OfflineOutput()), new List<string>());
-        ann.Do(() => World.Current.Get<SoundSystem>().Started += instance => heard.Add(instance.Event.Key));
+        var (output, heard, reloads) = (ann.Do(() => new OfflineOutput()), new List<string>(), new HashSet<SoundInstance>());
+        ann.Do(() => World.Current.Get<SoundSystem>().Started += instance =>
+        {
+            heard.Add(instance.Event.Key);
+            if (instance.Event.Key.EndsWith("/reload", StringComparison.Ordinal)) reloads.Add(instance);
+        });
         Run(5);
         Assert.True(Signal.Decibels(Signal.Loudness(output.Frames)) > -27, "The battle music is not heard.");
         Assert.Equal(0, Count("/step"));
@@ -30,7 +34,10 @@ public class MatchSoundTests : MatchWorld
         Assert.True(Count("assault-rifle/shot") > 60 && Count("/reload") > 5 && Count("skills/mass-fight") > 0,
             string.Join(' ', heard.CountBy(key => key)));
         Assert.Equal(1, Count("mecha/death"));
+        Assert.Contains(reloads, reload => reload.GetParameter("ToEnd") == 1);
         Assert.InRange(Signal.Peak(output.Frames), 0.4f, Mixer.Ceiling);
+        var limiting = ann.Do(() => World.Current.Get<SoundSystem>().Mixer.LowestLimiterGain);
+        Assert.True(limiting > Signal.Gain(-3), $"The limiter had to take {-Signal.Decibels(limiting):0.0} dB off the mix.");
 
         ann.Do(() => ann.Get<IGameSettingsService>().Audio.MasterVolume = 0);
         Run(1);

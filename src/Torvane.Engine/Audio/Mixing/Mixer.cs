@@ -19,6 +19,9 @@ public sealed class Mixer
 
     internal Lock Gate { get; } = new();
 
+    /// <summary>The deepest the limiter has ever had to turn the sum down: 1 means that it never reached the ceiling.</summary>
+    public float LowestLimiterGain { get; private set; } = 1;
+
     /// <summary>Fills <paramref name="frames"/>. A voice whose samples are still being synthesised waits its turn.</summary>
     public void Read(Span<Vector2> frames)
     {
@@ -84,6 +87,7 @@ public sealed class Mixer
         {
             _limiterGain = MathF.Min(_limiterGain + (1 - _limiterGain) * LimiterRelease, Ceiling / Signal.Peak(frame));
             frame = Vector2.Clamp(frame * _limiterGain, new Vector2(-Ceiling), new Vector2(Ceiling));
+            LowestLimiterGain = MathF.Min(LowestLimiterGain, _limiterGain);
         }
     }
 }

@@ -1,6 +1,6 @@
-namespace Torvane.Game.Online.Notifications;
+namespace Torvane.Network.API;
 
-/// <summary>What a frame from the backend announces.</summary>
+/// <summary>What a frame from the backend announces. The numbers are what the socket carries.</summary>
 public enum WebSocketEventType
 {
     /// <summary>The answer to the client's ping.</summary>
