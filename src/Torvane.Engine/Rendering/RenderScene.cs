@@ -13,7 +13,7 @@ public sealed class RenderScene
 
     public List<Camera> Cameras { get; } = [];
 
-    /// <summary>A loading screen hides the picture, so what is slow to prepare, such as merged scenery, may show a few frames late.</summary>
+    /// <summary>A loading screen hides the picture, so what is slow to prepare, such as merged scenery, may show later.</summary>
     public bool IsCovered { get; set; }
 
     internal List<Renderer> Renderers { get; } = [];

@@ -103,12 +103,13 @@ internal sealed class Scenery
         return joining;
     }
 
-    // Building every level now, on all cores, spares a stutter each time the player nears something new.
+    // Building every level now, on all cores, spares a stutter each time the player nears something new. What joins later shares
+    // the cells of the last batch, and so adds no draws.
     private void MergeOffered()
     {
         var joining = TakeOffered();
         Parallel.ForEach(joining.Select(member => member.Mesh).Distinct(), mesh => mesh.BuildAll());
-        foreach (var member in joining) Merge(member, batch: 0, _cells);
+        foreach (var member in joining) Merge(member, _batches, _cells);
         _members.AddRange(joining);
         Parallel.ForEach(_cells.Values, cell => cell.Mesh.BuildAll());
     }
