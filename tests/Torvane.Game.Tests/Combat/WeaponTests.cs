@@ -39,6 +39,21 @@ public sealed class WeaponTests
         Assert.Equal(dealt, range.Dealt);
     }
 
+    [Fact]
+    public void AHeldBeamOverheatsOnceAndCoolsDownOnTheServersWord()
+    {
+        using var range = new FiringRange("thermic-lance");
+        var told = new List<bool>();
+        ((PulseWeapon)range.Watcher.Copy(range.Shooter).PlayerBuilder.GetModule(range.Slot)!).OverheatStatusChanged += told.Add;
+        var heat = range.Numbers.PulseLaserParameters;
+
+        range.Fire(PulseWeaponParameters.MaxHeat / heat.HeatPerSecond + 0.5f);
+        Assert.Equal([true], told);
+
+        range.Run(heat.OverheatDuration);
+        Assert.Equal([true, false], told);
+    }
+
     [Theory]
     [InlineData("auto-cannon", false)]
     [InlineData("auto-cannon", true)]
@@ -83,6 +98,37 @@ public sealed class WeaponTests
         Assert.DoesNotContain(range.Log.Errors, error => error.Message.Contains("not allowed"));
     }
 
+    /// <summary>The server moves the pilot, as at the start of a round, while a shot made where it stood is on its way.</summary>
+    [Fact]
+    public void AShotFromBeforeALeapIsDroppedAndCostsNothing()
+    {
+        using var range = new FiringRange("railgun");
+        var weapon = range.Shooter.PlayerBuilder.GetModule(range.Slot)!.Weapon!;
+
+        range.Shooter.Get<NetworkTransform>().Teleport(new Vector3(0, 0, -300), Quaternion.Identity);
+        range.AsPilot((gun, shooting) => shooting.RaycastShoot(gun, Muzzle, Vector3.Forward));
+        range.Run(1);
+
+        Assert.Equal((0, weapon.GetClipSize()), (range.Dealt, weapon.GetBulletNumber()));
+        Assert.DoesNotContain(range.Log.Errors, error => error.Message.Contains("not allowed"));
+    }
+
+    /// <summary>A pilot whose clip the server counts as empty, as after shots that crossed a refill, is made to reload.</summary>
+    [Fact]
+    public void APilotWhoseClipTheServerCountsEmptyReloadsAndFiresAgain()
+    {
+        using var range = new FiringRange("impulse-rifle");
+        range.Shooter.PlayerBuilder.GetModule(range.Slot)!.Weapon!.SetBulletNumber(0);
+
+        range.Fire(0.1f);
+        range.Log.Take("Client shoting while not allowed!");
+        range.Log.Take("not validated!");
+        Assert.Equal(0, range.Dealt);
+        range.Fire(range.Numbers.ReloadTime + 1);
+
+        Assert.True(range.Dealt > 0);
+    }
+
     /// <summary>Twenty shots at once: the second fits in what a line that held a shot back could bunch, and no more do.</summary>
     [Theory]
     [InlineData("too fast", 2)]
@@ -116,14 +162,17 @@ public sealed class WeaponTests
         Assert.Equal(shotsThatCount, range.Dealt / (range.Numbers.Damage * range.Numbers.ArmorDamageFactor), 0.01f);
     }
 
+    /// <summary>Past its last stretch the damage stays at the last factor; a stretch of no length is skipped.</summary>
     [Theory]
-    [InlineData(50, 100)]
-    [InlineData(150, 80)]
-    [InlineData(250, 40)]
-    [InlineData(400, 20)]
-    public void DamageFallsOffInTwoStages(float distance, float expected) =>
+    [InlineData(100, 50, 100)]
+    [InlineData(100, 150, 80)]
+    [InlineData(100, 250, 40)]
+    [InlineData(100, 300, 20)]
+    [InlineData(100, 400, 20)]
+    [InlineData(200, 201, 59.6f)]
+    public void DamageFallsOffInTwoStages(float fullDamageDistance, float distance, float expected) =>
         Assert.Equal(expected, new DistanceDamageModifier().GetModifiedDamage(
-        new WeaponParameters { DamageWithDistance = new(100, 200, 0.6f, 300, 0.2f) }, 100, 100, distance), 0.01f);
+        new WeaponParameters { DamageWithDistance = new(fullDamageDistance, 200, 0.6f, 300, 0.2f) }, 100, 100, distance), 0.01f);
 
     [Fact]
     public void EveryItemOfTheCatalogueHasATemplateAndAModel()
