@@ -41,16 +41,18 @@ internal sealed unsafe class ShadowPass(GpuState gpu, MeshPass meshes)
             (nearCenter, nearRadius) = (subject.ToBounds().Center, subject.ToBounds().Extents.Length() * 1.1f + 0.1f);
         }
 
-        var near = DrawCascade(view, 0, nearCenter, nearRadius, size, detailHeight);
+        var near = DrawCascade(view, 0, nearCenter, nearRadius, size, detailHeight, sharper: null);
         var far = view.IsStudio
             ? near
-            : DrawCascade(view, 1, view.Eye.Position + view.Eye.Forward * (farRadius * 0.75f), farRadius, size, detailHeight);
+            : DrawCascade(
+                view, 1, view.Eye.Position + view.Eye.Forward * (farRadius * 0.75f), farRadius, size, detailHeight, near.Sun);
         Gl.Disable(Gl.PolygonOffsetFill);
         map.Texture.Bind(Sampler.Shadows);
-        return new Cascades(near, far, OffsetTexels * 2 * nearRadius / size, OffsetTexels * 2 * farRadius / size, 1f / size);
+        return new Cascades(near.ToClip, far.ToClip, OffsetTexels * 2 * nearRadius / size, OffsetTexels * 2 * farRadius / size, 1f / size);
     }
 
-    private Matrix4x4 DrawCascade(in View view, int index, Vector3 center, float radius, int size, float detailHeight)
+    private (Matrix4x4 ToClip, Viewpoint Sun) DrawCascade(
+        in View view, int index, Vector3 center, float radius, int size, float detailHeight, Viewpoint? sharper)
     {
         // Moving by whole texels keeps the edges of shadows from crawling as the camera moves.
         var rotation = Quaternion.LookRotation(view.Sun.Direction);
@@ -59,11 +61,11 @@ internal sealed unsafe class ShadowPass(GpuState gpu, MeshPass meshes)
         var sun = new Viewpoint(
             center - view.Sun.Direction * (radius + CasterReach), rotation, radius, 1, 0, 3 * radius + CasterReach, IsOrthographic: true);
 
-        _casters.CollectShadows(view, sun, detailHeight, finestLevel: view.IsStudio ? 0 : index + 1);
+        _casters.CollectShadows(view, sun, detailHeight, finestLevel: view.IsStudio ? 0 : index + 1, sharper);
         var toClip = sun.ViewProjection;
         gpu.SetView([toClip.X, toClip.Y, toClip.Z, toClip.W]);
         Gl.Viewport(index * size, 0, size, size);
         foreach (var draw in _casters.Opaque) meshes.DrawDepth(draw);
-        return toClip;
+        return (toClip, sun);
     }
 }

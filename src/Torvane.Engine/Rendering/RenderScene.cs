@@ -13,6 +13,9 @@ public sealed class RenderScene
 
     public List<Camera> Cameras { get; } = [];
 
+    /// <summary>A loading screen hides the picture, so what is slow to prepare, such as merged scenery, may show later.</summary>
+    public bool IsCovered { get; set; }
+
     internal List<Renderer> Renderers { get; } = [];
     internal List<EffectRenderer> Effects { get; } = [];
     internal List<ContactShadow> ContactShadows { get; } = [];

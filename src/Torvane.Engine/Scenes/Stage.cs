@@ -53,6 +53,9 @@ public static class Stage
 
     public static Scene LoadNow(string name, SceneLoadMode mode = SceneLoadMode.Single) => LoadNow(Read(name), mode);
 
+    /// <summary>Reads a scene's file now, in a frame that can spare the time, so that loading it later is quicker.</summary>
+    public static void Preload(string name) => Read(name);
+
     public static Scene LoadNow(SceneTemplate template, SceneLoadMode mode = SceneLoadMode.Single) =>
         Scenes.Open(template.Name, mode, template.Populate);
 

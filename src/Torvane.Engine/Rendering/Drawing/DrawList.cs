@@ -37,6 +37,9 @@ public sealed class DrawList
 
     private const float FaintestLamp = 0.05f;
 
+    // As a share of the sharp cascade's half width: whatever lies within it shades only what looks the sharp cascade up.
+    private const float WithinSharper = 0.9f;
+
     private readonly Stack<MeshDraw> _spare = new();
     private readonly Dictionary<Likeness, MeshDraw> _instanced = [];
     private readonly List<(EffectRenderer Effect, float Distance)> _effects = [];
@@ -45,6 +48,8 @@ public sealed class DrawList
     private float _pixelHeight;
     private float _smallestSize;
     private int _finestLevel;
+    private Matrix4x4? _sharper;
+    private Frustum _sharperFrustum;
 
     /// <summary>Nearest first, so that hidden pixels are never shaded.</summary>
     public List<MeshDraw> Opaque { get; } = [];
@@ -62,15 +67,27 @@ public sealed class DrawList
     internal bool IsForShadows { get; private set; }
 
     /// <param name="pixelHeight">The height of the picture that detail is chosen for.</param>
-    public void Collect(in View view, float pixelHeight) => Collect(view, view.Eye, pixelHeight, forShadows: false, 0);
+    public void Collect(in View view, float pixelHeight)
+    {
+        _sharper = null;
+        Collect(view, view.Eye, pixelHeight, forShadows: false, 0);
+    }
 
     /// <summary>Collects what casts a shadow within the sun's view, at the detail that the camera sees or a coarser one.</summary>
-    public void CollectShadows(in View view, in Viewpoint sun, float pixelHeight, int finestLevel) =>
+    /// <param name="sharper">
+    /// A sharper cascade drawn already. A receiver within it looks only that one up, so a caster wholly inside it is left out here.
+    /// </param>
+    public void CollectShadows(in View view, in Viewpoint sun, float pixelHeight, int finestLevel, Viewpoint? sharper = null)
+    {
+        _sharper = sharper?.ViewProjection;
+        if (_sharper is { } toClip) _sharperFrustum = new Frustum(toClip);
         Collect(view, sun, pixelHeight, forShadows: true, finestLevel);
+    }
 
     internal bool Accepts(Bounds bounds, float drawDistance = float.PositiveInfinity) =>
         bounds.Size.Length() >= _smallestSize && _frustum.Intersects(bounds)
-        && DistanceTo(bounds) <= drawDistance && bounds.Size.Length() * PixelsPerMetre(bounds) >= SmallestPixels;
+        && DistanceTo(bounds) <= drawDistance && bounds.Size.Length() * PixelsPerMetre(bounds) >= SmallestPixels
+        && !IsWithinSharper(bounds);
 
     internal int DetailLevel(Bounds bounds, float scale = 1) => Math.Max(_finestLevel, Detail.LevelFor(PixelsPerMetre(bounds) * scale));
 
@@ -163,6 +180,14 @@ public sealed class DrawList
         }
 
         draws.Clear();
+    }
+
+    private bool IsWithinSharper(Bounds bounds)
+    {
+        if (_sharper is not { } toClip || !_sharperFrustum.Intersects(bounds)) return false;
+        var clip = bounds.Transformed(toClip);
+        return MathF.Max(MathF.Abs(clip.Min.X), MathF.Abs(clip.Max.X)) < WithinSharper
+            && MathF.Max(MathF.Abs(clip.Min.Y), MathF.Abs(clip.Max.Y)) < WithinSharper;
     }
 
     private float DistanceTo(Bounds bounds) => Vector3.Distance(_eye.Position, bounds.ClosestPoint(_eye.Position));

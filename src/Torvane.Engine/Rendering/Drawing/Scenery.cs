@@ -23,14 +23,19 @@ internal sealed class Scenery
     private readonly HashSet<Renderer> _offered = [];
     private readonly List<Member> _members = [];
     private readonly Dictionary<CellKey, SceneryCell> _cells = [];
+    private Task<Batch>? _merging;
+    private int _batches;
     private int _checkedFrame = -1;
 
     internal readonly record struct Look(Material Material, int Layer, bool CastsShadows);
 
-    private readonly record struct CellKey(int X, int Z, Look Look);
+    /// <summary>What joins in one merge has cells of its own, so that it can be built while the others are drawn.</summary>
+    private readonly record struct CellKey(int X, int Z, Look Look, int Batch);
+
+    private sealed record Batch(List<Member> Members, Dictionary<CellKey, SceneryCell> Cells);
 
     /// <summary>A renderer as it was when it was merged.</summary>
-    internal sealed record Member(Renderer Renderer, DetailedMesh Mesh, Matrix4x4 Pose, Look Look)
+    internal sealed record Member(Renderer Renderer, DetailedMesh Mesh, Matrix4x4 Pose, Look Look, Bounds Bounds)
     {
         public bool IsUnchanged => Renderer.IsLive && Renderer.Transform.LocalToWorld == Pose && LookOf(Renderer) == Look
             && ((IScenery)Renderer).Mesh == Mesh;
@@ -42,7 +47,18 @@ internal sealed class Scenery
     {
         if (_checkedFrame != Time.Frame) DropChanged();
         _checkedFrame = Time.Frame;
-        if (_offered.Count > 0) MergeOffered();
+        var isCovered = RenderScene.Current.IsCovered;
+        if (_offered.Count > 0 && _merging is null)
+        {
+            if (isCovered) _merging = MergeApart(TakeOffered());
+            else MergeOffered();
+        }
+
+        if (_merging is { } merging && (merging.IsCompleted || !isCovered))
+        {
+            _merging = null;
+            Install(merging.GetAwaiter().GetResult());
+        }
 
         foreach (var (key, cell) in _cells)
         {
@@ -72,36 +88,66 @@ internal sealed class Scenery
         }
     }
 
-    private void MergeOffered()
+    private List<Member> TakeOffered()
     {
         List<Member> joining =
         [
             .. _offered.Where(renderer =>
                 renderer is { IsLive: true, IsMerged: false, SharedMaterial.Blend: Blend.Opaque } and IScenery { Mesh: not null })
                 .Where(renderer => float.IsPositiveInfinity(renderer.DrawDistance))
-                .Select(renderer => new Member(renderer, ((IScenery)renderer).Mesh!, renderer.Transform.LocalToWorld, LookOf(renderer))),
+                .Select(renderer => new Member(
+                    renderer, ((IScenery)renderer).Mesh!, renderer.Transform.LocalToWorld, LookOf(renderer), renderer.Bounds)),
         ];
         _offered.Clear();
+        foreach (var member in joining) member.Renderer.IsMerged = true;
+        return joining;
+    }
 
-        // Building every level now, on all cores, spares a stutter each time the player nears something new.
+    // Building every level now, on all cores, spares a stutter each time the player nears something new. What joins later shares
+    // the cells of the last batch, and so adds no draws.
+    private void MergeOffered()
+    {
+        var joining = TakeOffered();
         Parallel.ForEach(joining.Select(member => member.Mesh).Distinct(), mesh => mesh.BuildAll());
-        foreach (var member in joining) Merge(member);
+        foreach (var member in joining) Merge(member, _batches, _cells);
+        _members.AddRange(joining);
         Parallel.ForEach(_cells.Values, cell => cell.Mesh.BuildAll());
     }
 
-    private void Merge(Member member)
+    /// <summary>
+    /// While the picture is covered, the main loop goes on as cells of their own are built for the joining renderers, which wait
+    /// unseen meanwhile: a map's scenery would otherwise make one frame last as long as a second.
+    /// </summary>
+    private Task<Batch> MergeApart(List<Member> joining)
     {
-        member.Renderer.IsMerged = true;
-        _members.Add(member);
-        var bounds = member.Renderer.Bounds;
+        var batch = ++_batches;
+        return Task.Run(() =>
+        {
+            Parallel.ForEach(joining.Select(member => member.Mesh).Distinct(), mesh => mesh.BuildAll());
+            Dictionary<CellKey, SceneryCell> cells = [];
+            foreach (var member in joining) Merge(member, batch, cells);
+            Parallel.ForEach(cells.Values, cell => cell.Mesh.BuildAll());
+            return new Batch(joining, cells);
+        });
+    }
+
+    private void Install(Batch batch)
+    {
+        _members.AddRange(batch.Members);
+        foreach (var (key, cell) in batch.Cells) _cells[key] = cell;
+    }
+
+    private static void Merge(Member member, int batch, Dictionary<CellKey, SceneryCell> cells)
+    {
+        var bounds = member.Bounds;
         var isSmall = bounds.Size.X < CellSize / 2 && bounds.Size.Z < CellSize / 2;
         for (var level = 0; level < Detail.Levels; level++)
         {
             foreach (var piece in member.Mesh[level].Pieces)
             {
                 var (x, z) = CellAt(isSmall ? bounds.Center : Vector3.Transform(piece.Bounds.Center, member.Pose));
-                var key = new CellKey(x, z, member.Look);
-                if (!_cells.TryGetValue(key, out var cell)) _cells[key] = cell = new SceneryCell();
+                var key = new CellKey(x, z, member.Look, batch);
+                if (!cells.TryGetValue(key, out var cell)) cells[key] = cell = new SceneryCell();
                 cell.Add(member, level, piece);
             }
         }

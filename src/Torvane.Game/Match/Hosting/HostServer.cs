@@ -61,6 +61,9 @@ public sealed partial class HostServer : NetworkManagerVorn
         _scenes = services.Create<MatchSceneLoader>();
     }
 
+    /// <summary>Reads the match's scenes ahead of joining, so that the client's time behind the preloader is shorter.</summary>
+    public void PreloadScenes() => StartRoutine(_scenes.Preload(OnlineScene));
+
     public void SetUseBotsOnHost(bool useBots) => UseBotOnHost = useBots;
 
     public void SetUseBotsAiOnHost(bool useAi) => UseBotAiOnHost = useAi;

@@ -26,6 +26,16 @@ internal sealed class MatchSceneLoader(UIService uiService, ISceneService sceneS
 
     public void ForgetMap() => IsMapLoaded = false;
 
+    /// <summary>Reads the battle scene and the maps, one a frame, while the player waits for the others to accept.</summary>
+    public IEnumerator<Wait> Preload(string battleScene)
+    {
+        foreach (var scene in Scenes.PVPLevels.Select(level => level.SceneName).Prepend(battleScene))
+        {
+            Stage.Preload(scene);
+            yield return Wait.NextFrame;
+        }
+    }
+
     /// <summary>Covers the screen while a client connects.</summary>
     public void ShowPreloader() =>
         uiService.Popups.GetOrOpen<PreloaderScreen>()?.Initialize(

@@ -27,7 +27,14 @@ public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, Me
     public void SetBotAiEnabled(bool isEnabled) => _useBotAi = isEnabled;
 
     /// <returns>Null if the server stopped before the player connected.</returns>
-    public async Task<NetworkPlayer?> SpawnMecha(MatchDataManager.UserInfo user)
+    public async Task<NetworkPlayer?> SpawnMecha(MatchDataManager.UserInfo user) =>
+        await BuildMecha(user) is { } built ? await Spawn(built) : null;
+
+    /// <summary>
+    /// Builds a mecha and holds it back from the network, so that its first, slowest build can overlap the players' loading.
+    /// Null if the server stopped before the player connected.
+    /// </summary>
+    public async Task<BuiltMecha?> BuildMecha(MatchDataManager.UserInfo user)
     {
         var mecha = user.PlayerData!.Mecha;
         var point = spawnPositionProvider.GetNextSpawnPosition(mecha.Affiliation);
@@ -38,12 +45,23 @@ public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, Me
         if (!user.IsBot && connection is null) return null;
 
         var player = Build(mecha, user.UserId, user.Nickname ?? "", user.IsBot, point.Position, point.Rotation, _mechaData, _constants);
+        return new BuiltMecha(user, player, connection);
+    }
+
+    /// <summary>Puts a built mecha on the network. A pilot who has dropped meanwhile gets it on coming back.</summary>
+    /// <returns>Null if the server stopped before the player came back.</returns>
+    public async Task<NetworkPlayer?> Spawn(BuiltMecha built)
+    {
+        var (user, player, connection) = built;
+        if (!user.IsBot && connection is not { IsOpen: true }) connection = await WaitForPilot(user.UserId);
+        if (!player.IsAlive() || (!user.IsBot && connection is null)) return null;
+
         var builder = player.PlayerBuilder;
         if (user.IsBot)
         {
             NetworkServer.Spawn(player, connection);
             foreach (var motion in player.FindAll<MotionComponent>()) motion.ClientAuthority = false;
-            if (_useBotAi) _botInitializer.InitializeBot(player, mecha, isTutorNow);
+            if (_useBotAi) _botInitializer.InitializeBot(player, user.PlayerData!.Mecha, isTutorNow);
             builder.SetBotBuilt();
         }
         else
@@ -94,6 +112,9 @@ public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, Me
             ListPool<IStat>.Release(slotStats);
         }
     }
+
+    /// <summary>A mecha that has been built for a user and waits to be spawned.</summary>
+    public sealed record BuiltMecha(MatchDataManager.UserInfo User, NetworkPlayer Player, NetworkConnection? Connection);
 
     private async Task<NetworkConnection?> WaitForPilot(string userId)
     {

@@ -95,10 +95,12 @@ public sealed class GameStarter : Component, IGameStarter
             return;
         }
 
+        // Built while the players load, since the first build of a body or module costs far more than the others.
+        var builds = users.Select(_mechaSpawner!.BuildMecha).ToList();
         Log.Info($"Waiting for players to get ready, players count: {users.Count}");
         await Until(AreAllPlayersReady, MaxStartMatchTimeoutSec);
         Log.Info("Players are ready, spawning mechas");
-        foreach (var user in users) SpawnMecha(user).Forget();
+        foreach (var build in builds) SpawnBuilt(build).Forget();
         Log.Info("Waiting for players to load mechas");
         await Until(() => _loadingCheck.IsAllLoaded, MaxStartMatchTimeoutSec);
         Log.Info("All players loaded mechas, starting match");
@@ -135,9 +137,16 @@ public sealed class GameStarter : Component, IGameStarter
         if (await SpawnMecha(user)) InitiateMatch();
     }
 
-    private async Task<bool> SpawnMecha(MatchDataManager.UserInfo user)
+    private async Task SpawnBuilt(Task<MechaSpawner.BuiltMecha?> build)
     {
-        if (await _mechaSpawner!.SpawnMecha(user) is not { } player) return false;
+        if (await build is { } built) Spawned(built.User, await _mechaSpawner!.Spawn(built));
+    }
+
+    private async Task<bool> SpawnMecha(MatchDataManager.UserInfo user) => Spawned(user, await _mechaSpawner!.SpawnMecha(user));
+
+    private bool Spawned(MatchDataManager.UserInfo user, NetworkPlayer? spawned)
+    {
+        if (spawned is not { } player) return false;
 
         // A latecomer has missed the start, and would otherwise never leave the preloader.
         if (_matchStarted && !user.IsBot) player.Owner?.Send(new GameStartedServerMessage(CountdownDuration: 0));

@@ -27,6 +27,7 @@ public sealed class MatchClient(HostServer networkManager) : IMatchClient
         networkManager.NetworkAddress = address;
         networkManager.Port = (ushort)port;
         networkManager.Ticket = Encoding.UTF8.GetBytes(ticket ?? "");
+        networkManager.PreloadScenes();
     }
 
     public void Start() => networkManager.StartClient(isReconnecting: false);

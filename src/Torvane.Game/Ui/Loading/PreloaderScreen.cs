@@ -66,6 +66,7 @@ public sealed class PreloaderScreen : BasePopup
         base.Open();
         _fade.KillTweens();
         (_fade.Alpha, _fade.BlocksPointer) = (1, true);
+        RenderScene.Current.IsCovered = true;
         _hidePreloaderBtn.Object.SetActive(false);
         _musicAudioService.PlayLoaderMusic();
         _events.Dispose();
@@ -76,6 +77,7 @@ public sealed class PreloaderScreen : BasePopup
     {
         _events.Dispose();
         ClearProgressProvider();
+        RenderScene.Current.IsCovered = false;
         _fade.BlocksPointer = false;
         _fade.TweenAlpha(0, CloseDelay);
         base.Close();
@@ -95,6 +97,7 @@ public sealed class PreloaderScreen : BasePopup
 
     protected override void OnDisable()
     {
+        RenderScene.Current.IsCovered = false;
         _events.Dispose();
         ClearProgressProvider();
     }
