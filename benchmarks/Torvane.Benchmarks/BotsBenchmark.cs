@@ -5,7 +5,10 @@ using Torvane.Network.API;
 
 namespace Torvane.Benchmarks;
 
-/// <summary>How well twelve bots play, over ten whole matches on each map, and how long a match lasts on each.</summary>
+/// <summary>
+/// How well twelve bots play, over ten whole matches on each map: how long a match lasts on each, and how often one on Mars
+/// is decided by the clock rather than by Kessit.
+/// </summary>
 public sealed class BotsBenchmark : IBenchmark
 {
     private const int Seeds = 10;
@@ -22,15 +25,18 @@ public sealed class BotsBenchmark : IBenchmark
             new("bots.stronger_side_wins", 100.0 * mostWins / matches.Count, "%"),
             .. maps.Select(map => new Figure($"bots.{map.ToString().ToLowerInvariant()}_seconds",
                 matches.Where(match => match.Map == map).Average(match => match.Seconds), "s")),
+            new("bots.mars_clock_matches",
+                100.0 * matches.Count(match => match.Map == MatchmakingMap.Mars && match.RanToTheClock) / Seeds, "%"),
         ];
     }
 
-    private static (MatchmakingMap Map, bool ReachedObjective, float StuckSeconds, Affiliation? Winner, float Seconds) Play(
-        MatchmakingMap map, int seed)
+    private static (MatchmakingMap Map, bool ReachedObjective, float StuckSeconds, Affiliation? Winner, float Seconds, bool RanToTheClock)
+        Play(MatchmakingMap map, int seed)
     {
         using var match = new BotMatch(map, seed);
         match.PlayToEnd();
         return (map, match.Count<ExtractorFlewAwayServerEvent>() + match.Count<BombLocationDetonatedServerEvent>() > 0, match.StuckSeconds,
-            match.Backend.Report!.Teams!.Find(team => team.Result == TeamResult.Winners)?.Faction, match.PlaySeconds);
+            match.Backend.Report!.Teams!.Find(team => team.Result == TeamResult.Winners)?.Faction, match.PlaySeconds,
+            match.RanToTheClock);
     }
 }

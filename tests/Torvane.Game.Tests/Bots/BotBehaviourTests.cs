@@ -9,6 +9,7 @@ using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Modes.Pickups;
 using Torvane.Game.Skills;
+using Torvane.Game.Skills.Rockets;
 using static Torvane.Network.API.EquipmentSlotType;
 
 namespace Torvane.Game.Tests.Bots;
@@ -214,6 +215,19 @@ public class BotBehaviourTests : MatchWorld
         Assert.Equal(
             Enumerable.Repeat(("bot", MechaCollectType.Splash), crystals),
             picked.Where(each => each.MechaAmount == Crystal).Select(each => (each.UniquePlayerId, each.MechaCollectType)));
+    }
+
+    [Fact]
+    public void A_player_sees_the_rockets_of_a_bot_that_hunts_him()
+    {
+        Start(modules: (RightShoulder, "rocket-launcher"));
+        Halt(OtherBot);
+        Place(Ann, Yard + new Vector3(0, 0, 30));
+        Place(Bot.NetworkPlayer, Yard);
+        Drive(Bot, "ActivateSkill: { skillName: RocketLauncher, currentTarget: $A, firstPushWithoutDelay: true, timeRangeToActivate: [1, 1] }");
+        Bot.NetworkPlayer.FindAll<BehaviorTree>()[^1].SetVariable("A", Ann.Transform);
+
+        RunUntil(() => _ann.Do(() => Stage.FindAll<RocketLauncherMissileClient>().Count > 0));
     }
 
     [Fact]

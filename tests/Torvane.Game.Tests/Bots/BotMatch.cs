@@ -2,6 +2,7 @@ using Torvane.Game.Bots.Brain;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Online.MatchData;
 
 namespace Torvane.Game.Tests.Bots;
 
@@ -17,6 +18,7 @@ public sealed class BotMatch : MatchWorld
     private readonly Dictionary<BotBehaviorController, (Vector3 Position, float Time)> _checkpoints = [];
     private readonly Dictionary<Type, System.Collections.ICollection> _events = [];
     private readonly float _playBegan;
+    private readonly float _playableSeconds;
 
     public BotMatch(MatchmakingMap map, int seed) : base(seed)
     {
@@ -30,6 +32,8 @@ public sealed class BotMatch : MatchWorld
         Tally<BombLocationDetonatedServerEvent>();
         RunUntilPlayBegins();
         _playBegan = Time.Now;
+        _playableSeconds = Server.Do(() =>
+            (float)Server.Get<IServerDataService>().GetMatchOrRoundDuration(Server.Get<MatchDataManager>()));
 
         // A server that no player has joined would give the match up.
         Server.Manager.CancelCalls("ShutdownServerAndQuitApplication");
@@ -58,6 +62,9 @@ public sealed class BotMatch : MatchWorld
 
     /// <summary>Seconds from the start of play to the report, once it is played to the end.</summary>
     public float PlaySeconds { get; private set; }
+
+    /// <summary>A match without rounds lasted until its time ran out. Meaningless for one with rounds.</summary>
+    public bool RanToTheClock => PlaySeconds >= _playableSeconds;
 
     public static BotBehaviorController MindOf(NetworkPlayer bot) =>
         bot.Get<BehaviorTree>().GetVariable<BotBehaviorController>(BotBehaviorController.BotBehaviorControllerName).Value;
