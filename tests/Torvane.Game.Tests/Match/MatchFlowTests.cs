@@ -80,11 +80,14 @@ public class MatchFlowTests : MatchWorld
     public void A_fall_off_the_map_is_a_death_and_nobodys_kill()
     {
         var host = StartHost();
+        var windows = host.Listen<OpenRespawnWindowLocalPlayerEvent>();
         Place(host.Mecha!, new Vector3(2000, -500, 0));
         RunUntil(() => !host.Mecha!.PlayerHealth.IsAlive);
         var scores = host.Get<IMultiplayerMatchStatistics>().GetPlayerStatistics("host");
 
         Assert.Equal((0, 1), (scores.GetKills, scores.GetDeathCount));
+        RunUntil(() => windows.Count > 0);
+        Assert.Null(Assert.Single(windows).KillerNickname);
         RunUntil(() => host.Mecha!.PlayerHealth.IsAlive);
         Run(3);
         Assert.InRange(host.Mecha!.Transform.Position.Y, -10, 60);

@@ -58,7 +58,8 @@ public sealed partial class MechRespawner : NetworkComponent
         }
 
         SetActiveEverywhere(player, false);
-        NetworkPlayersRegistry.TryGetPlayer(damageOwner, out var killer);
+        // A mecha that fell or blew itself up has nobody to name as its killer.
+        if (!NetworkPlayersRegistry.TryGetPlayer(damageOwner, out var killer) || killer == player) killer = null;
         if (PilotOf(player) is { } pilot) OpenRespawnWindow(pilot, killer, _timeToRespawn);
         var changePositionDelay = _timeToRespawn * ChangePositionTimePercent;
         StartRespawnSequence(player, changePositionDelay, _timeToRespawn - changePositionDelay);
