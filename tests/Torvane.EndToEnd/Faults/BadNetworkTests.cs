@@ -15,7 +15,8 @@ public class BadNetworkTests
         Assert.Equal([MatchmakingMap.Mars, MatchmakingMap.FloatingCity], new[] { Play(squad), Play(squad) }.Order());
         Assert.All(squad.Disband(), connections => Assert.Equal(2, connections));
 
-        // Shots that a bad line delivers in a bunch look too fast, and the server says so as it refuses them.
+        // The server lets a held-back run of shots through, but a shot made before a refill at the start of a round can still spend
+        // the new clip, and the server refuses, and says so, once the owner's count and its own have come apart.
         Assert.Equal([], backend.MatchServerErrors.Where(line => !line.Contains("while not allowed!") && !line.Contains("not validated!")));
     }
 

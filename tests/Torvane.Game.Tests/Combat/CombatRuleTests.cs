@@ -80,7 +80,7 @@ public sealed class CombatRuleTests
         }
 
         Assert.Equal(0, refused);
-        Assert.InRange(cheats, 100, 108);
+        Assert.InRange(cheats, 100, 111);
 
         static BulletsCalculator Clip() => new(clipSize: 1000, shootingSpeed: 0.3, baseReloadingTime: 1, lastShotReloadDelay: 0);
     }
@@ -89,7 +89,7 @@ public sealed class CombatRuleTests
     public void AShotJustBeforeAReloadEndsComesOutOfTheNewClipAndNoBurstFitsInBeside()
     {
         using var world = new TestWorld();
-        var clip = new BulletsCalculator(clipSize: 4, shootingSpeed: 1, baseReloadingTime: 6, lastShotReloadDelay: 0.5);
+        var clip = new BulletsCalculator(clipSize: 4, shootingSpeed: 1, baseReloadingTime: 9, lastShotReloadDelay: 0.5);
         Assert.False(clip.TryReload(1));
         clip.SetBulletsLeft(1);
         clip.TrySpendBullet();
@@ -97,11 +97,11 @@ public sealed class CombatRuleTests
         world.Run(0.52f);
         Assert.True(clip.TryReload(2 / 3f));
 
-        world.Run(1.8f);
+        world.Run(2.9f);
         Assert.False(clip.TrySpendBullet());
-        world.Run(0.3f);
+        world.Run(0.2f);
         Assert.Equal([true, false, false], Enumerable.Range(0, 3).Select(_ => clip.TrySpendBullet()));
-        world.Run(2);
+        world.Run(3);
         Assert.False(clip.IsReloading);
         Assert.Equal(3, clip.GetBulletsInClip());
     }

@@ -83,6 +83,37 @@ public sealed class WeaponTests
         Assert.DoesNotContain(range.Log.Errors, error => error.Message.Contains("not allowed"));
     }
 
+    /// <summary>The server moves the pilot, as at the start of a round, while a shot made where it stood is on its way.</summary>
+    [Fact]
+    public void AShotFromBeforeALeapIsDroppedAndCostsNothing()
+    {
+        using var range = new FiringRange("railgun");
+        var weapon = range.Shooter.PlayerBuilder.GetModule(range.Slot)!.Weapon!;
+
+        range.Shooter.Get<NetworkTransform>().Teleport(new Vector3(0, 0, -300), Quaternion.Identity);
+        range.AsPilot((gun, shooting) => shooting.RaycastShoot(gun, Muzzle, Vector3.Forward));
+        range.Run(1);
+
+        Assert.Equal((0, weapon.GetClipSize()), (range.Dealt, weapon.GetBulletNumber()));
+        Assert.DoesNotContain(range.Log.Errors, error => error.Message.Contains("not allowed"));
+    }
+
+    /// <summary>A pilot whose clip the server counts as empty, as after shots that crossed a refill, is made to reload.</summary>
+    [Fact]
+    public void APilotWhoseClipTheServerCountsEmptyReloadsAndFiresAgain()
+    {
+        using var range = new FiringRange("impulse-rifle");
+        range.Shooter.PlayerBuilder.GetModule(range.Slot)!.Weapon!.SetBulletNumber(0);
+
+        range.Fire(0.1f);
+        range.Log.Take("Client shoting while not allowed!");
+        range.Log.Take("not validated!");
+        Assert.Equal(0, range.Dealt);
+        range.Fire(range.Numbers.ReloadTime + 1);
+
+        Assert.True(range.Dealt > 0);
+    }
+
     /// <summary>Twenty shots at once: the second fits in what a line that held a shot back could bunch, and no more do.</summary>
     [Theory]
     [InlineData("too fast", 2)]

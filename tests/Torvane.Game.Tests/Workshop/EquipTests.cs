@@ -30,6 +30,31 @@ public sealed class EquipTests : WorkshopWorld
         Assert.Equal("second", Backend.CallsTo("SetCurrentMecha").Single().As<SetCurrentMechaRequest>().MechaId);
     }
 
+    /// <param name="shown">Of each slot of the layout shown, in order, the index of its skill in the list, or -1.</param>
+    [Theory]
+    [InlineData(3, 2, "Three", new[] { 0, 1, 2, 3, 4, -1, -1 })]
+    [InlineData(2, 0, "Two", new[] { 0, 1, -1, -1, -1, -1 })]
+    [InlineData(5, 1, "Four", new[] { 0, 1, 2, 3, 4, 5, -1, -1 })]
+    [InlineData(1, 5, "Four", new[] { 0, -1, -1, -1, 1, 2, 3, 4 })]
+    public void TheSkillsTakeTheLayoutThatFitsTheirActiveOnes(int active, int passive, string layout, int[] shown)
+    {
+        var skills = Enum.GetValues<SkillName>().Order().Take(active + passive)
+            .Select((name, index) => new ResponseSkill { SkillName = name, SkillType = index < active ? SkillType.Active : SkillType.Passive })
+            .ToList();
+        Backend.On("GetMechaDetailsById", call =>
+        {
+            var details = DetailsOf(call.Query[0]!);
+            details.Skills = skills;
+            return details;
+        });
+        Click("Paladin Common");
+
+        var groups = Ui.Find("Skills").FindAllInChildren<SkillGroup>();
+        Assert.Equal([layout], groups.Where(group => group.Object.ActiveSelf).Select(group => group.Object.Name));
+        var slots = groups.Single(group => group.Object.Name == layout).Object.FindAllInChildren<SkillItem>();
+        Assert.Equal(shown, slots.Select(slot => slot.ResponseSkill is { } skill ? (int)skill.SkillName - (int)skills[0].SkillName : -1));
+    }
+
     [Fact]
     public void AFailedPresetSwitchIsTakenBack()
     {
@@ -53,6 +78,22 @@ public sealed class EquipTests : WorkshopWorld
         Worn = backendHas;
         RunOutOfAttempts();
         Assert.Equal([shown], Modules.Select(module => module.Id).Where(id => Owned(id).IsEquipped));
+    }
+
+    [Fact]
+    public void TheMarkOfAModulePutOnFadesInWhereThatOfOneWornShowsAtOnce()
+    {
+        Click("RightArm");
+        Assert.Equal((true, 1f), (Owned("rifle").IsEquipped, Mark("rifle").Alpha));
+        ClickOwned("scatter");
+        Ui.Click("EquipItem");
+        Step(2);
+        Assert.True(Owned("scatter").IsEquipped);
+        Assert.InRange(Mark("scatter").Alpha, 0, 0.8f);
+        Run(0.5f);
+        Assert.Equal(1f, Mark("scatter").Alpha);
+
+        OpacityGroup Mark(string id) => Owned(id).Object.FindInChildren<OpacityGroup>()!;
     }
 
     [Fact]

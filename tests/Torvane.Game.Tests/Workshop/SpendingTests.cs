@@ -88,6 +88,27 @@ public sealed class SpendingTests : WorkshopWorld
         Assert.Equal("500", Ui.Find<Label>("Kessit/Amount").Text);
     }
 
+    [Theory]
+    [InlineData(200), InlineData(500)]
+    public void APaidBillLeavesOnlyOnceTheBalancesAreIn(int status)
+    {
+        var upgraded = Module("rifle", "assault-rifle", step: 1);
+        Backend.On("UpgradeModule", _ => status == 200
+            ? new UpgradeModuleResponse { NewModuleId = upgraded.Id, NewModule = upgraded }
+            : ScriptedBackend.Status(status));
+        OpenBill("rifle");
+        var balances = Backend.Hold("GetCurrentUserBalances");
+        Click("Pay");
+        RunOutOfAttempts();
+        Assert.IsAssignableFrom<BillPage>(Screens.Peek());
+        Assert.Equal((false, false, null), (CanClick("Header/Back"), CanClick("Pay"), Popups.Peek()));
+
+        balances(BalancesAnswer());
+        Run(1);
+        Assert.IsType<ArmoryPage>(Screens.Peek());
+        Assert.IsType(status == 200 ? typeof(UpgradeSuccessPopup) : typeof(WarningPopup), Popups.Peek());
+    }
+
     [Fact]
     public void APromotionMakesThePickedOptionAndPresentsTheNewItem()
     {
@@ -124,6 +145,29 @@ public sealed class SpendingTests : WorkshopWorld
         Assert.IsType<WarningPopup>(Popups.Peek());
     }
 
+    [Theory]
+    [InlineData("3/10", "PurchaseResource", "Actions/Exchange")]
+    [InlineData("BuyMissing", "PurchaseMissingResourcesForUpgrade", "Actions/BuyAll")]
+    public void APurchaseHoldsThePageBackUntilTheBalancesAreReloaded(string opener, string route, string buy)
+    {
+        SetBalances(kessit: 1000, barrels: 3, fineBarrels: 1);
+        OpenBill("rifle");
+        Click(opener);
+        Backend.On(route, _ => ScriptedBackend.Status(200));
+        var balances = Backend.Hold("GetCurrentUserBalances");
+        Click(buy);
+        Run(1);
+        Assert.IsAssignableFrom<PurchasePopup>(Popups.Peek());
+        Assert.Equal((false, false, true), (CanClick(buy), CanClick("Actions/Cancel"), Ui.Sees("Actions/Busy")));
+
+        (Balances[Kessit], Balances[Barrels], Balances[FineBarrels]) = (860, 10, 2);
+        balances(BalancesAnswer());
+        Run(1);
+        Assert.False(Popups.Peek() is PurchasePopup);
+        Assert.Equal((true, "10/10"), (CanClick("Pay"), Costs.ElementAt(1)));
+        Assert.Single(Backend.CallsTo(route));
+    }
+
     [Fact]
     public void AMaterialIsCraftedOnceAndTheReceiptKeepsItsAmount()
     {
@@ -137,6 +181,23 @@ public sealed class SpendingTests : WorkshopWorld
         Run(1);
         Assert.Equal(3, Backend.CallsTo("CraftResource").Single().As<CraftResourceRequest>().Quantity);
         Assert.True(Ui.Sees("Crafted +3 Uncommon Barrels"));
+    }
+
+    [Fact]
+    public void AMaterialCraftHoldsThePageBackUntilTheBalancesAreReloaded()
+    {
+        Click("Resources", "ArmsResource/Uncommon", "Amount/Plus");
+        Backend.On("CraftResource", _ => ScriptedBackend.Status(200));
+        var balances = Backend.Hold("GetCurrentUserBalances");
+        Click("CraftMaterial");
+        Run(1);
+        Assert.Equal((false, false), (Ui.Sees("CraftMore"), CanClick("CraftMaterial")));
+
+        (Balances[Barrels], Balances[FineBarrels]) = (7, 3);
+        balances(BalancesAnswer());
+        Run(1);
+        Click("CraftMore");
+        Assert.Equal(2, Ui.Find<AmountPicker>("Selected/Amount").Max);
     }
 
     [Fact]

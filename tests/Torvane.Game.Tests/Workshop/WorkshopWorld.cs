@@ -40,11 +40,7 @@ public abstract class WorkshopWorld : ShellWorld
                 })
             .On("GetAllCraftableEquipment", _ =>
                 new GetAllCraftableEquipmentResponse { Bodies = [], Modules = [Offer(Module("recipe", "railgun"))] })
-            .On("GetCurrentUserBalances", _ => new GetCurrentUserBalancesResponse
-            {
-                CurrentUserBalances = [.. Balances.Select(each =>
-                    new GetCurrentUserBalancesItem { Type = each.Key.ResourceType, ResourceRarity = each.Key.Rarity, Value = each.Value })],
-            });
+            .On("GetCurrentUserBalances", _ => BalancesAnswer());
         Await(Player.UpdateData().ToAwaitableTask());
         Player.CurrentMecha = "first";
         Await(Service<IGameDataService>().UpdateData().ToAwaitableTask());
@@ -90,6 +86,12 @@ public abstract class WorkshopWorld : ShellWorld
         if (mechaId == "first") details.EquippedModules["RightArm"] = Worn;
         return details;
     }
+
+    protected GetCurrentUserBalancesResponse BalancesAnswer() => new()
+    {
+        CurrentUserBalances = [.. Balances.Select(each =>
+            new GetCurrentUserBalancesItem { Type = each.Key.ResourceType, ResourceRarity = each.Key.Rarity, Value = each.Value })],
+    };
 
     protected void SetBalances(int kessit, int barrels, int fineBarrels)
     {

@@ -11,8 +11,11 @@ public sealed partial class NetworkPlayerShootingProvider
     /// <summary>Metres from the mecha at which a muzzle may be: an arm's length, and a second of lag at a sprint.</summary>
     private const float MaxMuzzleDistance = 60;
 
-    /// <summary>Seconds after the server has moved the mecha at a jump during which its client may still shoot from where it was.</summary>
-    private const float LeapSeconds = 2;
+    /// <summary>
+    /// Seconds after the server has moved the mecha at a jump during which its client may still shoot from where it was: the news
+    /// takes a round trip and more on a bad line. Such shots are dropped, so a longer time gives nobody anything.
+    /// </summary>
+    private const float LeapSeconds = 5;
 
     private readonly List<RaycastProjectile> _raycastProjectiles = [];
 

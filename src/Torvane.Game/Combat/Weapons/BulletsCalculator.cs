@@ -8,10 +8,17 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
     /// <summary>
     /// Seconds by which a shot may reach the server early, at any time and at either end of a reload. Packets do not keep their
     /// spacing: one that is lost holds the later ones back until it is sent again, two round trips later on a slow line and more if
-    /// it is lost again, and then they all come at once. Each shot counts from when it was due, and those at the end of a reload
-    /// from the end, so the tolerance lets a held-back run through but never a higher rate nor a bullet more.
+    /// it is lost again, and then they all come at once; a server frame that stalls does the same. Each shot counts from when it was
+    /// due, and those at the end of a reload from the end, so the tolerance lets a held-back run through but never a higher rate
+    /// nor a bullet more: a cheat can only fire this much sooner, once, after a pause.
     /// </summary>
-    private const double InternalErrorWindow = 2;
+    private const double InternalErrorWindow = 3;
+
+    /// <summary>
+    /// Seconds into a reload in which a shot from the old clip may still come: a request to reload travels behind the shots before it,
+    /// so this is only for a reload that the server itself began.
+    /// </summary>
+    private const double ReloadStartErrorWindow = 0.1f;
 
     private int _bulletsLeftInClip = clipSize;
     private double _lastShotTime = double.NegativeInfinity;
@@ -89,7 +96,7 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
 
         // The window at each end of a reload holds the rate as well, so that the new clip cannot be emptied in an instant.
         if (shootingSpeed - (Time.Now - _lastShotTime) > errorWindow) return null;
-        if (_bulletsLeftInClip >= 1 && sinceStart < errorWindow) return Early(sinceStart);
+        if (_bulletsLeftInClip >= 1 && sinceStart < Math.Min(errorWindow, ReloadStartErrorWindow)) return Early(sinceStart);
         return tillEnd < errorWindow ? Early(tillEnd) : null;
 
         double Early(double margin) => Math.Max(margin, shootingSpeed - (Time.Now - _lastShotTime));

@@ -88,18 +88,7 @@ public abstract class StoreList<T> : Component where T : IShopItem
     /// <param name="then">Runs when every reload is over, failed or not.</param>
     protected IEnumerator<Wait> AfterPurchase(Action then, params IProgressProvider[] others)
     {
-        IProgressProvider[] reloads = [_money.UpdateBalance(), .. others];
-        var failed = new HashSet<IProgressProvider>();
-        foreach (var reload in reloads) reload.Error += _ => failed.Add(reload);
-        try
-        {
-            yield return Wait.Until(() => reloads.All(reload => reload.IsDone || failed.Contains(reload)));
-        }
-        finally
-        {
-            foreach (var reload in reloads) reload.Dispose();
-        }
-
+        yield return Wait.For(ProgressProviders.Settle([_money.UpdateBalance(), .. others]));
         then();
     }
 

@@ -9,7 +9,10 @@ using Torvane.Game.Skills.Usage;
 
 namespace Torvane.Game.Skills.MassFightSkill;
 
-/// <summary>After a time of locking on, every hand-fired weapon shoots once at every enemy that the owner's client has locked.</summary>
+/// <summary>
+/// After a time of locking on, every hand-fired weapon shoots once at every enemy that the owner's client has locked and that
+/// the server finds in the owner's sight.
+/// </summary>
 public sealed class MassFight : BaseActiveSkill, IDamageModifier, INonTargetActiveSkill
 {
     private const double ShortCooldownTime = 0.5;

@@ -15,6 +15,7 @@ public sealed class ArmoryPage : MenuPage
     [Authored] private Label _moduleTypeCategoryTitle = null!;
     [Authored] private ItemBrowser _browser = null!;
     [Authored] private ResourceCounterView _resourceCounterView = null!;
+    [Authored] private ArmoryPageSelector _armoryPageSelector = null!;
 
     private IUserDataService _userData = null!;
     private IGameDataService _gameData = null!;
@@ -33,6 +34,7 @@ public sealed class ArmoryPage : MenuPage
         base.OnCreate();
         _resourceCounterView.Initialize(InGameTransactionResourceType.InGameCurrency, IMoneyService.KessiteRarity);
         foreach (var (type, tab) in _tabs) tab.Clicked += () => ShowModuleType(type);
+        _armoryPageSelector.SetActive(true);
         _browser.Sorting.SortTypeChanged += Redraw;
         _browser.ItemClick += cell =>
         {
@@ -53,6 +55,7 @@ public sealed class ArmoryPage : MenuPage
     {
         _selectedModuleType = moduleType;
         foreach (var (type, tab) in _tabs) tab.IsSelected = type == moduleType;
+        _armoryPageSelector.SetTarget(_tabs[moduleType].Transform);
         _moduleTypeCategoryTitle.Text = moduleType.GetTranslation();
         _browser.Select(null);
         Redraw();

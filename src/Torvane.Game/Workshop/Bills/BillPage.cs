@@ -189,19 +189,20 @@ public abstract class BillPage : BaseScreen
         if (item is not null)
         {
             Store(answer);
-            UIService.Popups.Push<UpgradeSuccessPopup>()?.Initialize(Item, item).WithDefaultBlur();
             EventsBus.Publish(new InventoryChangedEvent(item.Id));
         }
 
-        Leave(reload: item is null ? _userData.UpdateData() : _userData.UpdatePlayerStatsData());
+        Leave(item is null ? _userData.UpdateData() : _userData.UpdatePlayerStatsData(), () =>
+        {
+            if (item is not null) UIService.Popups.Push<UpgradeSuccessPopup>()?.Initialize(Item, item).WithDefaultBlur();
+        });
     }
 
     /// <summary>It may have been only the answer that was lost, so what the player has is loaded again.</summary>
     private void OnPaymentError(ErrorCode code)
     {
         Log.Info($"{this}: ERROR: {code}");
-        UIService.Popups.Push<WarningPopup>();
-        Leave(reload: _userData.UpdateData());
+        Leave(_userData.UpdateData(), () => UIService.Popups.Push<WarningPopup>());
     }
 
     private void Store(NewItemResponse answer)
@@ -213,11 +214,24 @@ public abstract class BillPage : BaseScreen
         _userData.TorvaneUser?.AvailableMechas.Find(mecha => mecha.BodyId == oldId)?.BodyId = body.Id;
     }
 
+    /// <summary>
+    /// Leaves once the balances are in, busy until then: the page below would otherwise offer the next bill against the
+    /// balances from before this one, and the backend would refuse what it let through.
+    /// </summary>
     /// <param name="reload">At least the user record, where a new body has its mecha and every mecha its power.</param>
-    private void Leave(IProgressProvider reload)
+    /// <param name="announce">Tells the outcome, just before the page goes.</param>
+    private void Leave(IProgressProvider reload, Action announce)
     {
-        GoBack();
-        _money.UpdateBalance();
         reload.Complete += () => EventsBus.Publish(new InventoryChangedEvent());
+        var balances = _money.UpdateBalance();
+        if (Object.ActiveInHierarchy) StartRoutine(AfterReload());
+        else announce();
+
+        IEnumerator<Wait> AfterReload()
+        {
+            yield return Wait.For(ProgressProviders.Settle(balances));
+            announce();
+            GoBack();
+        }
     }
 }

@@ -9,10 +9,15 @@ using Torvane.Game.Workshop.Cells;
 
 namespace Torvane.Game.Workshop.Bills;
 
-/// <summary>A popup that buys materials for the page below it, which learns the outcome from the balances.</summary>
+/// <summary>
+/// A popup that buys materials for the page below it, which learns the outcome from the balances. It stays up, and
+/// the page out of reach, until the balances have been reloaded: the page would otherwise offer a second purchase
+/// against the balance from before the first, which the backend would refuse.
+/// </summary>
 public abstract class PurchasePopup : BasePopup
 {
     [Authored] private Button _exitButton = null!;
+    [Authored] private SceneObject _busy = null!;
 
     [Authored] protected Button BuyButton { get; private set; } = null!;
 
@@ -20,7 +25,18 @@ public abstract class PurchasePopup : BasePopup
 
     protected INetworkService Network { get; private set; } = null!;
 
+    /// <summary>From the click until the balances are reloaded.</summary>
+    protected bool IsBuying { get; private set; }
+
     public void Construct(IMoneyService money, INetworkService network) => (Money, Network) = (money, network);
+
+    public override void PreOpen()
+    {
+        base.PreOpen();
+        IsBuying = false;
+        _exitButton.Interactable = true;
+        _busy.SetActive(false);
+    }
 
     public override void CloseButtonEventHandler() => UIService.Popups.Close(this);
 
@@ -29,15 +45,36 @@ public abstract class PurchasePopup : BasePopup
     protected override void OnCreate()
     {
         _exitButton.Clicked += CloseButtonEventHandler;
-        BuyButton.Clicked += () =>
+        BuyButton.Clicked += Buy;
+    }
+
+    private void Buy()
+    {
+        if (IsBuying) return;
+        IsBuying = true;
+        (BuyButton.Interactable, _exitButton.Interactable) = (false, false);
+        _busy.SetActive(true);
+        // It may have been only the answer that was lost, so a failure reloads the balances too.
+        Network.Send(CreatePurchase()).OnComplete(_ => Settle(failed: false)).OnError(_ => Settle(failed: true));
+    }
+
+    private void Settle(bool failed)
+    {
+        if (!IsBuying || !Object.ActiveInHierarchy)
         {
-            Network.Send(CreatePurchase()).OnComplete(_ => Money.UpdateBalance()).OnError(_ =>
-            {
-                UIService.Popups.Push<WarningPopup>();
-                Money.UpdateBalance();
-            });
-            CloseButtonEventHandler();
-        };
+            Money.UpdateBalance();
+            return;
+        }
+
+        StartRoutine(CloseAfterReload(failed));
+    }
+
+    private IEnumerator<Wait> CloseAfterReload(bool failed)
+    {
+        yield return Wait.For(ProgressProviders.Settle(Money.UpdateBalance()));
+        IsBuying = false;
+        CloseButtonEventHandler();
+        if (failed) UIService.Popups.Push<WarningPopup>();
     }
 }
 
@@ -91,7 +128,7 @@ public sealed class CraftPopup : PurchasePopup
         var (cost, total, name) = (count * (_price?.Amount ?? 0), count + Money.GetBalance(resource), resource.ResourceType.GetTitle());
         _firstResource.ChangeCountText($"{cost}");
         _secondResource.ChangeCountText($"{count}");
-        BuyButton.Interactable = count > 0 && cost <= Money.GetBalance(_price!.InGameResource);
+        BuyButton.Interactable = !IsBuying && count > 0 && cost <= Money.GetBalance(_price!.InGameResource);
         _description.Text =
             $"{Texts.Get(FirstPartOfDescription)} <color={GreenColor}>{_needed.Amount}</color> {name}\n" +
             $"{Texts.Get(SecondPartOfDescription)} <color={(total < _needed.Amount ? RedColor : GreenColor)}>{total}</color> {name}";
@@ -141,5 +178,5 @@ public sealed class BuyAllResourcesForUpgradePopup : PurchasePopup
 
     /// <summary>Nothing is bought at a price that the player has not seen.</summary>
     private void ShowPrice(int? price) =>
-        (_description.Text, BuyButton.Interactable) = ($"{Texts.Get(PopupDescription)} {price?.ToString() ?? "…"}", price is not null);
+        (_description.Text, BuyButton.Interactable) = ($"{Texts.Get(PopupDescription)} {price?.ToString() ?? "…"}", price is not null && !IsBuying);
 }

@@ -10,18 +10,30 @@ public sealed class ModuleItem : Component
     [Authored] private RarityStarsGroup _rarityStarsGroup = null!;
     [Authored] private SceneObject _equippedMark = null!;
     [Authored] private SceneObject _recipeMark = null!;
+    [Authored] private float _equipSeconds = 0.3f;
 
     private MechaData _mechaData = null!;
+    private bool _hasShownEquipped;
     private IResourcesConfig _resources = null!;
 
     public Button Button => Get<Button>();
 
     public IServerMechaModuleData Module { get; private set; } = null!;
 
+    /// <summary>The mark fades in when the module is put on, but shows at once on a cell made with its module worn.</summary>
     public bool IsEquipped
     {
         get => _equippedMark.ActiveSelf;
-        set => _equippedMark.SetActive(value);
+        set
+        {
+            var fadesIn = value && _hasShownEquipped && !_equippedMark.ActiveSelf;
+            _hasShownEquipped = true;
+            _equippedMark.SetActive(value);
+            var mark = _equippedMark.Get<OpacityGroup>();
+            mark.KillTweens();
+            mark.Alpha = 1;
+            if (fadesIn) mark.TweenAlpha(1, _equipSeconds).From(0).Ease(Ease.OutQuad);
+        }
     }
 
     public bool IsRecipe => _recipeMark.ActiveSelf;

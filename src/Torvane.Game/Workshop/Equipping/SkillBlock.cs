@@ -3,15 +3,36 @@ using Torvane.Game.Workshop.Figures;
 
 namespace Torvane.Game.Workshop.Equipping;
 
-/// <summary>A mecha's skills in two rows of slots. An active skill that finds no slot of its own takes a passive one.</summary>
+/// <summary>A mecha's skills, in whichever of its layouts has as many active slots as the mecha has active skills.</summary>
 public sealed class SkillBlock : Component
 {
-    [Authored] private SkillItem[] _activeSkillItems = null!;
-    [Authored] private SkillItem[] _passiveSkillItems = null!;
+    [Authored] private SkillGroup[] _skillGroups = null!;
+
+    public void SetSkills(IReadOnlyCollection<ResponseSkill> skills)
+    {
+        var active = skills.Count(skill => skill.SkillType == SkillType.Active);
+        // Failing an exact fit, the layout with the most active slots; the first of equals either way.
+        var shown = _skillGroups.FirstOrDefault(group => group.ActiveSlotsNumber == active)
+            ?? _skillGroups.MaxBy(group => group.ActiveSlotsNumber)!;
+        foreach (var group in _skillGroups) group.Object.SetActive(group == shown);
+        shown.SetSkills(skills);
+    }
+}
+
+/// <summary>
+/// One layout of skill slots, in two rows. An active skill that finds no active slot takes a passive one, and what
+/// finds no slot at all is not shown.
+/// </summary>
+public sealed class SkillGroup : Component
+{
+    [Authored] private SkillItem[] _activeSkillItem = null!;
+    [Authored] private SkillItem[] _passiveSkillItem = null!;
+
+    public int ActiveSlotsNumber => _activeSkillItem.Length;
 
     public void SetSkills(IEnumerable<ResponseSkill> skills)
     {
-        var (active, passive) = (new Queue<SkillItem>(_activeSkillItems), new Queue<SkillItem>(_passiveSkillItems));
+        var (active, passive) = (new Queue<SkillItem>(_activeSkillItem), new Queue<SkillItem>(_passiveSkillItem));
         foreach (var skill in skills)
         {
             if ((skill.SkillType == SkillType.Active && active.TryDequeue(out var slot)) || passive.TryDequeue(out slot))

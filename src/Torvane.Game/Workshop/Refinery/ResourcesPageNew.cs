@@ -44,6 +44,9 @@ public sealed class ResourcesPageNew : MenuPage
     private InGameResource _activeResource = null!;
     private bool _isSending;
 
+    /// <summary>From the answer to a craft until the balances after it are in.</summary>
+    private bool _isReloading;
+
     public enum State { Start, Selected, Success }
 
     private string ActiveName => $"{_activeResource.Rarity} {_activeResource.ResourceType.GetTitle()}";
@@ -81,7 +84,14 @@ public sealed class ResourcesPageNew : MenuPage
 
     protected override void OnEnable() => _money.BalanceChanged += ShowBalances;
 
-    protected override void OnDisable() => _money.BalanceChanged -= ShowBalances;
+    protected override void OnDisable()
+    {
+        _money.BalanceChanged -= ShowBalances;
+        // The reload goes on without the page, whose routine has stopped.
+        if (!_isReloading) return;
+        _isReloading = false;
+        SetSending(false);
+    }
 
     private void Show(State state)
     {
@@ -122,30 +132,45 @@ public sealed class ResourcesPageNew : MenuPage
         _amount.SetInteractable(!_isSending);
     }
 
+    /// <summary>
+    /// The page stays busy until the balances have been reloaded, also after an error, since it may have been only the
+    /// answer that was lost: until then the next craft would be offered against the balances from before this one.
+    /// </summary>
     private void Craft()
     {
         var amount = _amount.Value;
         SetSending(true);
         _network.Send(new CraftResourceMessage(new() { Resource = _activeResource, Quantity = amount }))
-            .OnComplete(_ =>
+            .OnComplete(_ => Settle(() =>
             {
-                Settle();
                 Show(State.Success);
                 _craftedResource.Setup(_activeResource.ResourceType, _activeResource.Rarity, $"+{amount}");
                 _successCraftInfoText.Text = $"{Texts.Get(ResourceSuccessTextLocalizationKey)} +{amount} {ActiveName}";
-            })
-            .OnError(_ =>
-            {
-                Settle();
-                UIService.Popups.Push<YesNoPopup>()?.Initialize(null, _transactionErrorLocalizationKeys).WithDefaultBlur();
-            })
+            }))
+            .OnError(_ => Settle(() =>
+                UIService.Popups.Push<YesNoPopup>()?.Initialize(null, _transactionErrorLocalizationKeys).WithDefaultBlur()))
             .AddTo(this);
+    }
 
-        // Also after an error, since it may have been only the answer that was lost.
-        void Settle()
+    private void Settle(Action then)
+    {
+        if (Object.ActiveInHierarchy)
         {
-            SetSending(false);
+            _isReloading = true;
+            StartRoutine(AfterReload());
+        }
+        else
+        {
             _money.UpdateBalance();
+            SetSending(false);
+        }
+
+        IEnumerator<Wait> AfterReload()
+        {
+            yield return Wait.For(ProgressProviders.Settle(_money.UpdateBalance()));
+            _isReloading = false;
+            SetSending(false);
+            then();
         }
     }
 
