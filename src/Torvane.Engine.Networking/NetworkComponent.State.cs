@@ -37,15 +37,14 @@ public abstract partial class NetworkComponent
     internal void WriteChanges(WireWriter writer)
     {
         if (_collections.Count > 0) WriteCollectionChanges(writer);
-        // Most components have few synced members, so the mask usually takes one byte.
-        writer.WriteVarint(_dirtyMask);
+        writer.Write(_dirtyMask);
         for (var left = _dirtyMask; left != 0; left &= left - 1) WriteSynced(writer, BitOperations.TrailingZeroCount(left));
     }
 
     internal void ReadChanges(WireReader reader)
     {
         if (_collections.Count > 0) ReadCollectionChanges(reader);
-        for (var left = reader.ReadVarint(); left != 0; left &= left - 1) Receive(reader, BitOperations.TrailingZeroCount(left));
+        for (var left = reader.Read<ulong>(); left != 0; left &= left - 1) Receive(reader, BitOperations.TrailingZeroCount(left));
     }
 
     internal void MarkDirty()

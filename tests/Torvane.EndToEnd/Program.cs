@@ -6,7 +6,8 @@ using Torvane.EndToEnd.Matches;
 return args switch
 {
     [Rival.Command, var backend, var profile] => Rival.Play(new Uri(backend), profile),
-    [Squad.Command, var backend, var profile, var index, var loss] =>
-        Squad.Serve(new Uri(backend), profile, int.Parse(index, CultureInfo.InvariantCulture), double.Parse(loss, CultureInfo.InvariantCulture)),
+    [Squad.Command, var backend, var profile, var index, var loss, var framesPerSecond] => Squad.Serve(
+        new Uri(backend), profile, int.Parse(index, CultureInfo.InvariantCulture), double.Parse(loss, CultureInfo.InvariantCulture),
+        int.Parse(framesPerSecond, CultureInfo.InvariantCulture)),
     _ => await Xunit.Runner.InProc.SystemConsole.ConsoleRunner.Run(args),
 };

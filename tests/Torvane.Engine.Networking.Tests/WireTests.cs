@@ -90,22 +90,8 @@ public sealed class WireTests
         (probe.Friend, probe.Health) = (probe, 7);
         var writer = new WireWriter();
         probe.WriteChanges(writer);
-        Assert.Equal("FF" + "05" + "07000000" + "0100000000", Convert.ToHexString(writer.Written));
+        Assert.Equal("FF" + "0500000000000000" + "07000000" + "0100000000", Convert.ToHexString(writer.Written));
     }
-
-    [Theory]
-    [InlineData(0UL, "00"), InlineData(0x7FUL, "7F"), InlineData(0x80UL, "8001"), InlineData(ulong.MaxValue, "FFFFFFFFFFFFFFFFFF01")]
-    public void AMaskTakesSevenBitsToAByte(ulong mask, string hex)
-    {
-        var writer = new WireWriter();
-        writer.WriteVarint(mask);
-        Assert.Equal(hex, Convert.ToHexString(writer.Written));
-        Assert.Equal(mask, new WireReader(Convert.FromHexString(hex)).ReadVarint());
-    }
-
-    [Fact]
-    public void AMaskThatDoesNotEndIsMalformed() =>
-        Assert.Throws<MalformedDataException>(() => new WireReader(Convert.FromHexString("FFFFFFFFFFFFFFFFFFFF01")).ReadVarint());
 
     private static T Read<T>(string hex)
     {

@@ -76,19 +76,6 @@ public sealed class WireReader(ArraySegment<byte> bytes = default)
         }
     }
 
-    internal ulong ReadVarint()
-    {
-        ulong value = 0;
-        for (int shift = 0; shift < 64; shift += 7)
-        {
-            byte part = ReadRaw<byte>();
-            value |= (ulong)(part & 0x7F) << shift;
-            if (part < 0x80) return value;
-        }
-
-        throw new MalformedDataException($"The number before position {Position} does not end.");
-    }
-
     internal ArraySegment<byte> ReadBlock()
     {
         int length = 0;

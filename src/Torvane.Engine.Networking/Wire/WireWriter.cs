@@ -41,13 +41,6 @@ public sealed class WireWriter
         StrictUtf8.GetBytes(text, Append(size));
     }
 
-    /// <summary>Appends a number seven bits to a byte, low bits first, so that a small one takes one byte.</summary>
-    internal void WriteVarint(ulong value)
-    {
-        for (; value >= 0x80; value >>= 7) WriteRaw((byte)(value | 0x80));
-        WriteRaw((byte)value);
-    }
-
     /// <summary>Appends bytes behind their length, seven bits to a byte.</summary>
     internal void WriteBlock(ReadOnlySpan<byte> bytes)
     {

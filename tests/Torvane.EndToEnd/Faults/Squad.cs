@@ -24,15 +24,16 @@ public sealed class Squad : IDisposable
     private const string Said = "squad: ";
     private const string Ready = "ready";
     private const string PlayOrder = "play";
-    private const float FrameSeconds = 1f / 25;
+    private const float BrawlSecondsMeasured = 8;
 
     private readonly TempFolder _profiles = new();
     private readonly List<Member> _members;
 
-    public Squad(Uri backend, int size, double loss)
+    /// <param name="framesPerSecond">Each player's; a game sends its mecha's moves at most 30 times a second.</param>
+    public Squad(Uri backend, int size, double loss, int framesPerSecond = 25)
     {
         _members = [.. Enumerable.Range(0, size).Select(i =>
-            new Member(backend, Directory.CreateDirectory(_profiles.PathOf($"{i}")).FullName, i, loss))];
+            new Member(backend, Directory.CreateDirectory(_profiles.PathOf($"{i}")).FullName, i, loss, framesPerSecond))];
         foreach (var member in _members) member.Expect(Ready);
     }
 
@@ -61,9 +62,9 @@ public sealed class Squad : IDisposable
     }
 
     /// <summary>The member's own part, as the program's <see cref="Command"/> role.</summary>
-    public static int Serve(Uri backend, string profile, int index, double loss)
+    public static int Serve(Uri backend, string profile, int index, double loss, int framesPerSecond)
     {
-        using var game = new GameSession(backend, profile, hasWindow: false) { FrameSeconds = FrameSeconds };
+        using var game = new GameSession(backend, profile, hasWindow: false) { FrameSeconds = 1f / framesPerSecond };
         game.SignIn($"Pilot{index}");
         Rival.ChooseFaction(game, index % 2 == 0 ? Affiliation.VareDoder : Affiliation.Rovudavude);
         var line = (BadTransport)(GameSession.Service<HostServer>().Transport = game.World.Set(new BadTransport(loss)));
@@ -80,7 +81,7 @@ public sealed class Squad : IDisposable
         {
             Say(Ready);
             game.RunUntil(() => orders.TryTake(out order), 20 * GameSession.Patience, "an order comes");
-            if (order == PlayOrder) Say(JsonSerializer.Serialize(Play(game)));
+            if (order == PlayOrder) Say(JsonSerializer.Serialize(Play(game, line)));
         }
 
         Say($"connections {line.Connections}");
@@ -89,7 +90,7 @@ public sealed class Squad : IDisposable
 
     private static void Say(string words) => Console.WriteLine(Said + words);
 
-    private static Played Play(GameSession game)
+    private static Played Play(GameSession game, BadTransport line)
     {
         game.RunUntil(() => GameSession.Service<IMatchMakingService>().IsReadyToSearch, GameSession.Patience);
         game.Click("Battle", "Find match", "Accept");
@@ -97,7 +98,16 @@ public sealed class Squad : IDisposable
 
         var seen = new Outcome();
         Crowd.Charge();
-        using (new Brawler()) game.RunUntil(() => seen.End is not null, 2 * GameSession.Patience, "the end of the match is heard");
+        double down;
+        using (new Brawler())
+        {
+            game.Run(1);
+            var (bytes, watch) = (line.Line!.BytesFromServer, Stopwatch.StartNew());
+            game.RunUntil(() => seen.End is not null || watch.Elapsed.TotalSeconds > BrawlSecondsMeasured, GameSession.Patience);
+            down = (line.Line.BytesFromServer - bytes) / 1024.0 / watch.Elapsed.TotalSeconds;
+            game.RunUntil(() => seen.End is not null, 2 * GameSession.Patience, "the end of the match is heard");
+        }
+
         var report = seen.Reported(game);
         var winner = report.Result.Find(team => team.Result == TeamResult.Winners)?.Faction ?? Affiliation.Common;
         var teams = report.Result.ToDictionary(team => team.Faction);
@@ -107,7 +117,8 @@ public sealed class Squad : IDisposable
             seen.End!.Value.WinTeam, winner, seen.End.Value.MatchResultsReady,
             [seen.Kessit.VareDoderKessite, seen.Kessit.RovudavudeKessite],
             [(int)teams[Affiliation.VareDoder].MechaGathered, (int)teams[Affiliation.Rovudavude].MechaGathered],
-            players.Count(player => new MatchResultPlayerStatisticsProvider(player) is IPlayerStatisticsProvider { GetDamageDealt: > 0 }));
+            players.Count(player => new MatchResultPlayerStatisticsProvider(player) is IPlayerStatisticsProvider { GetDamageDealt: > 0 }),
+            down);
 
         game.WaitFor("FightAgain");
         game.Click("Next");
@@ -116,9 +127,10 @@ public sealed class Squad : IDisposable
     }
 
     /// <summary>What a member's game saw of the end of a match, beside what the backend has from the server's report.</summary>
+    /// <param name="DownKilobytesPerSecond">What the server sent it in the first seconds of the fight, with every header.</param>
     public sealed record Played(
         string PlayerId, MatchmakingMap Map, List<string> Players, Affiliation HeardWinner, Affiliation ReportedWinner,
-        bool MatchResultsReady, int[] HeardKessit, int[] ReportedKessit, int PlayersWhoDealtDamage);
+        bool MatchResultsReady, int[] HeardKessit, int[] ReportedKessit, int PlayersWhoDealtDamage, double DownKilobytesPerSecond);
 
     private sealed class Member : IDisposable
     {
@@ -127,11 +139,11 @@ public sealed class Squad : IDisposable
         private readonly Task<string> _complaints;
         private readonly int _index;
 
-        public Member(Uri backend, string profile, int index, double loss)
+        public Member(Uri backend, string profile, int index, double loss, int framesPerSecond)
         {
             _index = index;
             _process = Process.Start(
-                new ProcessStartInfo("dotnet", [typeof(Squad).Assembly.Location, Command, backend.AbsoluteUri, profile, $"{index}", FormattableString.Invariant($"{loss}")])
+                new ProcessStartInfo("dotnet", [typeof(Squad).Assembly.Location, Command, backend.AbsoluteUri, profile, $"{index}", FormattableString.Invariant($"{loss}"), $"{framesPerSecond}"])
                 {
                     RedirectStandardInput = true,
                     RedirectStandardOutput = true,

@@ -79,7 +79,8 @@ public sealed class Vandal(ITransport network) : ITransport, IEndpointListener, 
 
         for (var reader = new WireReader(packet); reader.Remaining > 0;)
         {
-            if (BitConverter.ToUInt16(reader.ReadBlock().AsSpan()) == (ushort)Notice.Claim) _claims++;
+            // Only a block that holds a whole message id can be a claim.
+            if (reader.ReadBlock() is { Count: >= 2 } block && BitConverter.ToUInt16(block.AsSpan()) == (ushort)Notice.Claim) _claims++;
         }
     }
 

@@ -39,6 +39,21 @@ public sealed class WeaponTests
         Assert.Equal(dealt, range.Dealt);
     }
 
+    [Fact]
+    public void AHeldBeamOverheatsOnceAndCoolsDownOnTheServersWord()
+    {
+        using var range = new FiringRange("thermic-lance");
+        var told = new List<bool>();
+        ((PulseWeapon)range.Watcher.Copy(range.Shooter).PlayerBuilder.GetModule(range.Slot)!).OverheatStatusChanged += told.Add;
+        var heat = range.Numbers.PulseLaserParameters;
+
+        range.Fire(PulseWeaponParameters.MaxHeat / heat.HeatPerSecond + 0.5f);
+        Assert.Equal([true], told);
+
+        range.Run(heat.OverheatDuration);
+        Assert.Equal([true, false], told);
+    }
+
     [Theory]
     [InlineData("auto-cannon", false)]
     [InlineData("auto-cannon", true)]
@@ -147,14 +162,17 @@ public sealed class WeaponTests
         Assert.Equal(shotsThatCount, range.Dealt / (range.Numbers.Damage * range.Numbers.ArmorDamageFactor), 0.01f);
     }
 
+    /// <summary>Past its last stretch the damage stays at the last factor; a stretch of no length is skipped.</summary>
     [Theory]
-    [InlineData(50, 100)]
-    [InlineData(150, 80)]
-    [InlineData(250, 40)]
-    [InlineData(400, 20)]
-    public void DamageFallsOffInTwoStages(float distance, float expected) =>
+    [InlineData(100, 50, 100)]
+    [InlineData(100, 150, 80)]
+    [InlineData(100, 250, 40)]
+    [InlineData(100, 300, 20)]
+    [InlineData(100, 400, 20)]
+    [InlineData(200, 201, 59.6f)]
+    public void DamageFallsOffInTwoStages(float fullDamageDistance, float distance, float expected) =>
         Assert.Equal(expected, new DistanceDamageModifier().GetModifiedDamage(
-        new WeaponParameters { DamageWithDistance = new(100, 200, 0.6f, 300, 0.2f) }, 100, 100, distance), 0.01f);
+        new WeaponParameters { DamageWithDistance = new(fullDamageDistance, 200, 0.6f, 300, 0.2f) }, 100, 100, distance), 0.01f);
 
     [Fact]
     public void EveryItemOfTheCatalogueHasATemplateAndAModel()

@@ -2,6 +2,7 @@ using Torvane.Game.Match;
 using Torvane.Game.Match.State;
 using Torvane.Game.Match.Statistics;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Online.MatchData;
 using Torvane.Game.Ui.Loading;
 using Torvane.Game.Ui.Windows;
 
@@ -87,6 +88,29 @@ public class MatchFlowTests : MatchWorld
         RunUntil(() => host.Mecha!.PlayerHealth.IsAlive);
         Run(3);
         Assert.InRange(host.Mecha!.Transform.Position.Y, -10, 60);
+    }
+
+    [Fact]
+    public void A_mecha_below_the_map_has_a_grace_anew_at_each_fall_and_then_loses_a_share_of_its_strength_at_each_check()
+    {
+        var host = StartHost();
+        var (mecha, home) = (host.Mecha!, host.Mecha!.Transform.Position);
+        var health = mecha.PlayerHealth;
+        var strength = health.CurrentHealth + health.CurrentArmor;
+
+        Place(mecha, home with { Y = -500 });
+        Run(0.5f);
+        Place(mecha, home);
+        Run(1);
+        Assert.Equal(strength, health.CurrentHealth + health.CurrentArmor);
+
+        // Checks come four times a second, and the fourth below the line is the first to hurt.
+        var fell = World.Clock.Real;
+        Place(mecha, home with { Y = -500 });
+        RunUntil(() => health.CurrentHealth + health.CurrentArmor < strength, seconds: 3);
+        Assert.InRange(World.Clock.Real - fell, 0.7, 1.1);
+        var share = host.Get<IServerDataService>().GetConstant("damage_per_second_behind_the_map", 0.04f);
+        Assert.Equal(strength - share * (health.MaxHealth + health.MaxArmor), health.CurrentHealth + health.CurrentArmor, 0.01f);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Torvane.Game.Hud.Indicators;
 using Torvane.Game.Match.State;
 using Torvane.Game.Modes.Extraction;
 
@@ -28,4 +29,15 @@ public sealed class AlarmTests : MatchWorld
                 .IsVisibleByEnemy;
         }
     }
+
+    /// <summary>A full pocket, or one nearly spent, shows its arrow with no fill.</summary>
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(0.995f, false)]
+    [InlineData(0.99f, true)]
+    [InlineData(0.5f, true)]
+    [InlineData(0.1f, true)]
+    [InlineData(0.05f, false)]
+    public void APocketsFillShowsOnlyBetweenATenthAndNinetyNineHundredths(float kessytPercent, bool isShown) =>
+        Assert.Equal(isShown, AlarmEffect.IsFillShown(kessytPercent));
 }

@@ -53,4 +53,15 @@ public sealed class SettingsTests : ShellWorld
         Ui.Tap(Key.Escape);
         Assert.Equal((1, 560f, false), (announced, camera.FarClip, camera.RenderShadows));
     }
+
+    [Fact]
+    public void OnlyAPopupOpenedInAMatchOffersToLeaveIt()
+    {
+        var popup = Popups.Push<SettingsPopup>()!;
+        Ui.WaitToClick("GraphicsTab");
+        Assert.False(Ui.Sees("Leave"));
+
+        popup.Initialize(isInMatch: true);
+        Assert.True(Ui.Sees("Leave"));
+    }
 }

@@ -24,11 +24,13 @@ public interface DAduzuModule
     void SetEmissionColor(Color color);
 }
 
+/// <summary>A module has chosen another target; its net id, 0 for none.</summary>
+public delegate void AimTargetChangedCallback(DAduzuModule module, uint networkId);
+
 /// <summary>A module that picks its own target on the owning client, and that other clients turn towards it.</summary>
 public interface IModuleAimTargetSynchronizable
 {
-    /// <summary>The module and its target's net id; 0 for none.</summary>
-    event Action<DAduzuModule, uint>? AimTargetChanged;
+    event AimTargetChangedCallback? AimTargetChanged;
 
     uint AimTargetNetId { get; set; }
 }

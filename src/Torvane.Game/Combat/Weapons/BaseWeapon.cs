@@ -6,6 +6,9 @@ using Torvane.Game.Mecha.Targets;
 
 namespace Torvane.Game.Combat.Weapons;
 
+/// <summary>Shots that cost no bullet until <paramref name="EndTime"/>, in seconds of the frame clock.</summary>
+public record struct FreeShots(int Number, double EndTime);
+
 /// <summary>
 /// A weapon module. Where its mecha is controlled it decides shots and reloads; the server's copy of a player's weapon keeps the
 /// same books to check them; every other copy only shows what it is told.
@@ -20,7 +23,7 @@ public abstract class BaseWeapon : BaseMechaModule, IWeapon
     [Authored] private Transform _shootingPoint = null!;
 
     private NetworkPlayer? _networkPlayer;
-    private (int Number, float EndTime) _freeShots;
+    private FreeShots _freeShots;
     private bool _isWeaponShootProcessPrev;
     private bool _isReloadWanted;
 
@@ -112,7 +115,7 @@ public abstract class BaseWeapon : BaseMechaModule, IWeapon
     }
 
     public void AddFreeShotsForDuration(float duration, int shotsNumber) =>
-        _freeShots = (shotsNumber, Time.Now + duration + FreeShotsErrorWindow);
+        _freeShots = new(shotsNumber, Time.Now + duration + FreeShotsErrorWindow);
 
     public bool IsReloading() => BulletsCalculator.IsReloading;
 

@@ -1,5 +1,13 @@
 namespace Torvane.Game.Combat.Weapons;
 
+/// <summary>Whether a shot may go now, and the seconds of tolerance that it needed (0 for none).</summary>
+public readonly record struct CanShotCheckResult(bool CanShot, double WithinErrorMargin)
+{
+    public static CanShotCheckResult Refused => default;
+
+    public static CanShotCheckResult Within(double margin) => new(true, margin);
+}
+
 /// <summary>A weapon's clip, fire rate and reload. The owner's copy predicts with it and the server's copy checks with it.</summary>
 public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double baseReloadingTime, double lastShotReloadDelay)
 {
@@ -13,6 +21,9 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
     /// nor a bullet more: a cheat can only fire this much sooner, once, after a pause.
     /// </summary>
     private const double InternalErrorWindow = 3;
+
+    /// <summary>The owner's own check allows no early shot.</summary>
+    private const double ExternalCheckErrorWindow = 0;
 
     /// <summary>
     /// Seconds into a reload in which a shot from the old clip may still come: a request to reload travels behind the shots before it,
@@ -29,7 +40,7 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
     /// <summary>The count or the reload state has changed.</summary>
     public event Action? AmmoChanged;
 
-    public bool CanShoot => Check(errorWindow: 0) is not null;
+    public bool CanShoot => CanShotInternal(ExternalCheckErrorWindow).CanShot;
 
     public bool IsReloading
     {
@@ -52,10 +63,11 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
 
     public bool TrySpendBullet()
     {
-        if (Check(InternalErrorWindow) is not { } early) return false;
+        var check = CanShotInternal(InternalErrorWindow);
+        if (!check.CanShot) return false;
 
         // An early shot counts from when it was due, so that the tolerance never adds up to a higher rate.
-        _lastShotTime = Time.Now + early;
+        _lastShotTime = Time.Now + check.WithinErrorMargin;
         SetBulletsLeft(_bulletsLeftInClip - 1);
         return true;
     }
@@ -83,22 +95,26 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
         SetBulletsLeft(Math.Min(_clipSize, _clipSize + _bulletsLeftInClip));
     }
 
-    /// <summary>The seconds of tolerance that a shot needs now, or null if it needs more than there is.</summary>
-    private double? Check(double errorWindow)
+    /// <summary>Whether a shot may go now with this much tolerance, and how much of it the shot needs.</summary>
+    private CanShotCheckResult CanShotInternal(double errorWindow)
     {
-        if (!IsReloading)
-        {
-            var remaining = shootingSpeed - (Time.Now - _lastShotTime);
-            return _bulletsLeftInClip >= 1 && (remaining <= 0 || remaining < errorWindow) ? Math.Max(remaining, 0) : null;
-        }
+        if (IsReloading) return CheckReloadingTime(errorWindow, Time.Now);
 
-        var (sinceStart, tillEnd) = (Time.Now - _reloadingStartTime, _reloadingEndTime - Time.Now);
+        var remaining = shootingSpeed - (Time.Now - _lastShotTime);
+        return _bulletsLeftInClip >= 1 && (remaining <= 0 || remaining < errorWindow)
+            ? CanShotCheckResult.Within(Math.Max(remaining, 0))
+            : CanShotCheckResult.Refused;
+    }
+
+    private CanShotCheckResult CheckReloadingTime(double errorWindow, double now)
+    {
+        var (sinceStart, tillEnd, tillNextShot) = (now - _reloadingStartTime, _reloadingEndTime - now, shootingSpeed - (now - _lastShotTime));
 
         // The window at each end of a reload holds the rate as well, so that the new clip cannot be emptied in an instant.
-        if (shootingSpeed - (Time.Now - _lastShotTime) > errorWindow) return null;
+        if (tillNextShot > errorWindow) return CanShotCheckResult.Refused;
         if (_bulletsLeftInClip >= 1 && sinceStart < Math.Min(errorWindow, ReloadStartErrorWindow)) return Early(sinceStart);
-        return tillEnd < errorWindow ? Early(tillEnd) : null;
+        return tillEnd < errorWindow ? Early(tillEnd) : CanShotCheckResult.Refused;
 
-        double Early(double margin) => Math.Max(margin, shootingSpeed - (Time.Now - _lastShotTime));
+        CanShotCheckResult Early(double margin) => CanShotCheckResult.Within(Math.Max(margin, tillNextShot));
     }
 }

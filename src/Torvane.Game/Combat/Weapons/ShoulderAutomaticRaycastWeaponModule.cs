@@ -22,7 +22,7 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
     private NetworkPlayer _networkPlayer = null!;
     private uint _aimTargetNetId;
 
-    public event Action<DAduzuModule, uint>? AimTargetChanged;
+    public event AimTargetChangedCallback? AimTargetChanged;
 
     public uint AimTargetNetId
     {

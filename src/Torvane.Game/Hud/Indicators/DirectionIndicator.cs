@@ -61,11 +61,23 @@ public sealed class BombDirectionIndicator : DirectionIndicator
 /// <summary>Points at a pocket that the enemy has found, and shows how much is left in it.</summary>
 public sealed class AlarmEffect : DirectionIndicator
 {
-    [Authored] private Image _kessytFill = null!;
+    // A pocket that is nearly full or nearly empty shows no fill: there is little to read in it.
+    private const float MinKessytAmountPercentToShowFill = 0.1f;
+    private const float MaxKessytAmountPercentToShowFill = 0.99f;
+
+    [Authored] private Image _pocketIconFill = null!;
 
     public ExtractionPointMapBip? ExtractionPoint { get; set; }
 
+    internal static bool IsFillShown(float kessytPercent) =>
+        kessytPercent is >= MinKessytAmountPercentToShowFill and <= MaxKessytAmountPercentToShowFill;
+
     protected override bool IsCanBeActive() => base.IsCanBeActive() && ExtractionPoint is { IsVisibleByEnemy: true, KessytPercent: > 0 };
 
-    protected override void LateUpdateInternal(bool isTargetVisible) => _kessytFill.FillAmount = ExtractionPoint!.KessytPercent;
+    protected override void LateUpdateInternal(bool isTargetVisible)
+    {
+        var kessytPercent = ExtractionPoint!.KessytPercent;
+        _pocketIconFill.Enabled = IsFillShown(kessytPercent);
+        if (_pocketIconFill.Enabled) _pocketIconFill.FillAmount = kessytPercent;
+    }
 }

@@ -11,28 +11,22 @@ public sealed class FallChecker : Component
     private const float FallDamageStartTimeout = 1;
     private const float FallDamagePerSecondInPercent = 0.04f;
 
+    private readonly Dictionary<NetworkPlayer, FallingPlayer> _fallingPlayers = [];
+    private readonly EventSubscriptions _subscriptions = new();
+    private IServerDataService? _serverDataService;
+    private float _damageTickTime = CheckPlayersYPeriod;
+
     [Authored] private Transform _lowestPoint = null!;
 
-    private readonly Dictionary<NetworkPlayer, float> _graceLeft = [];
-    private readonly EventSubscriptions _subscriptions = new();
-    private float _damageTickTime = CheckPlayersYPeriod;
-    private float _grace = FallDamageStartTimeout;
-
-    /// <summary>Of full health and armor together, at each check.</summary>
-    private float _damageShare = FallDamagePerSecondInPercent;
-
     protected override void OnCreate() => _subscriptions
-        .On<MatchDataInitedServerEvent>(match => ReadConstants(match.ServerDataService))
+        .On<MatchDataInitedServerEvent>(match =>
+        {
+            _serverDataService = match.ServerDataService;
+            _damageTickTime = _serverDataService.GetConstant<float>("damage_behind_map_tick", CheckPlayersYPeriod);
+        })
         .On<MatchStartedServerEvent>(_ => CallRepeating(_damageTickTime, _damageTickTime, CheckPlayers));
 
     protected override void OnDestroy() => _subscriptions.Dispose();
-
-    private void ReadConstants(IServerDataService constants)
-    {
-        _damageTickTime = constants.GetConstant<float>("damage_behind_map_tick", CheckPlayersYPeriod);
-        _grace = constants.GetConstant<float>("delay_before_taking_damage_under_the_map", FallDamageStartTimeout);
-        _damageShare = constants.GetConstant<float>("damage_per_second_behind_the_map", FallDamagePerSecondInPercent);
-    }
 
     private void CheckPlayers()
     {
@@ -43,15 +37,42 @@ public sealed class FallChecker : Component
     private void Check(NetworkPlayer player)
     {
         var health = player.PlayerHealth;
-        if (health.CurrentHealth <= 0 || player.Transform.Position.Y >= _lowestPoint.Position.Y)
+        if (health.CurrentHealth <= 0) return;
+        if (player.Transform.Position.Y >= _lowestPoint.Position.Y)
         {
-            _graceLeft.Remove(player);
+            _fallingPlayers.Remove(player);
             return;
         }
 
-        if ((_graceLeft[player] = _graceLeft.GetValueOrDefault(player, _grace) - _damageTickTime) > 0) return;
-        health.SelfDamage(new DamageInfo(
-            (health.MaxHealth + health.MaxArmor) * _damageShare, DamageSourceType.OutOfMap,
-            armorDamageFactor: 1, DamageTextModifierType.Default));
+        if (!_fallingPlayers.TryGetValue(player, out var falling))
+        {
+            _fallingPlayers[player] = falling = new FallingPlayer(
+                health.MaxArmor, health.MaxHealth,
+                _serverDataService?.GetConstant<float>("delay_before_taking_damage_under_the_map", FallDamageStartTimeout) ?? FallDamageStartTimeout,
+                _serverDataService?.GetConstant<float>("damage_per_second_behind_the_map", FallDamagePerSecondInPercent) ?? FallDamagePerSecondInPercent);
+        }
+
+        if (falling.CurrentState == StateOfFall.PreparingForGetDamage)
+        {
+            falling.RemainingTime -= _damageTickTime;
+            if (falling.RemainingTime > 0) return;
+            falling.CurrentState = StateOfFall.DamagePerSecond;
+        }
+
+        health.SelfDamage(new DamageInfo(falling.DamageValue, DamageSourceType.OutOfMap, armorDamageFactor: 1, DamageTextModifierType.Default));
+        if (health.CurrentHealth <= 0) _fallingPlayers.Remove(player);
     }
+}
+
+public enum StateOfFall { PreparingForGetDamage, DamagePerSecond }
+
+/// <summary>A mecha below the map: first its grace, then the share of its full health and armor that it loses at each check.</summary>
+public sealed class FallingPlayer(float maxArmor, float maxHP, float fallDamageStartTimeout, float fallDamagePerSecondInPercent)
+{
+    public float RemainingTime { get; set; } = fallDamageStartTimeout;
+
+    /// <summary>Fixed when the mecha first falls below the line.</summary>
+    public float DamageValue { get; } = (maxArmor + maxHP) * fallDamagePerSecondInPercent;
+
+    public StateOfFall CurrentState { get; set; } = StateOfFall.PreparingForGetDamage;
 }

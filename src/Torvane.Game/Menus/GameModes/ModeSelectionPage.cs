@@ -23,6 +23,10 @@ public sealed class ModeView : Component
         Get<Button>().IsSelected = isSelected;
         foreach (var each in _selectedStateObjects) each.SetActive(isSelected);
     }
+
+    public void SetSelectedToTrue() => SetSelected(true);
+
+    public void SetNormal() => SetSelected(false);
 }
 
 /// <summary>Shows what each of the two battle types goes by: the player's league, or the mecha's power.</summary>
@@ -48,22 +52,34 @@ public sealed class ModeSelectionPage : MenuPage
         base.Open();
         if (MechaRendering.Find()?.GetLastDisplayedMechaDetails() is { } details)
         {
-            _mechaPowerText.Text = $"{_userData.TotalItemPowerOf(details.Id)}";
+            _mechaPowerText.Text = $"{GetTotalItemPower(details.Id)}";
         }
+        SetupByCurrentRankedScore();
+        SetBattleTypeToLeagueBattle();
+    }
 
+    /// <summary>The power of one of the player's mechas, to the nearest whole number; 0 for a mecha that the player lacks.</summary>
+    public int GetTotalItemPower(string mechaId) => _userData.TotalItemPowerOf(mechaId);
+
+    /// <summary>Shows the league that the player's ranked points fall into, and how far into it they are.</summary>
+    public void SetupByCurrentRankedScore()
+    {
         var standing = LeagueStanding.In(_leagues.GetAllLeagues()) ?? new LeagueStanding(League.InvalidLeague, 0);
         _currentLeagueNameText.Text = standing.Title;
         _leagueProgressText.Text = $"{standing.Points}/{standing.League.UpperBound}";
         _leagueBattleLeagueImage.Sprite = _leagueBadgesConfig.BadgeOf(standing.League.Id);
         _leagueProgressBar.SetFillPercent(standing.Points / standing.League.UpperBound);
-        Select(_leagueBattleView);
     }
+
+    public void SetBattleTypeToLeagueBattle() => Select(_leagueBattleView);
+
+    public void SetBattleTypeToPowerBattle() => Select(_powerBattleView);
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        _leagueBattleView.OnClick += () => Select(_leagueBattleView);
-        _powerBattleView.OnClick += () => Select(_powerBattleView);
+        _leagueBattleView.OnClick += SetBattleTypeToLeagueBattle;
+        _powerBattleView.OnClick += SetBattleTypeToPowerBattle;
     }
 
     private void Select(ModeView view)

@@ -29,19 +29,29 @@ public sealed class MatchResultPage : BaseScreen
     public void InitWithRequestedMessage(RequestedMessage<GetPlayerRewardDistributionsResponse> request)
     {
         _matchResultRequestMessage = request;
-        request.OnComplete(Show).OnError(_ => OnRequestError());
+        request.OnComplete(OnGetPlayerRewardDistributionsMessage).OnError(_ => OnRequestError());
     }
+
+    /// <summary>Leaves the match for the main menu.</summary>
+    public void ReturnToMenu() => NetworkManager.ManualDisconnectAndReturnToMenu();
+
+    /// <summary>Leaves the match for the main menu, which goes straight on to a new search.</summary>
+    public void OnFightAgainButton()
+    {
+        _localData.SetPreOpenedMainMenuWindowType(PreOpenedWindowType.MatchMakingSearchScreenView);
+        ReturnToMenu();
+    }
+
+    public void OnRewardsButton() => SelectTab(showsRewards: true);
+
+    public void OnResultsButton() => SelectTab(showsRewards: false);
 
     protected override void OnCreate()
     {
-        _nextButton.Clicked += NetworkManager.ManualDisconnectAndReturnToMenu;
-        _rewardsTabButton.Clicked += () => SelectTab(showsRewards: true);
-        _resultsTabButton.Clicked += () => SelectTab(showsRewards: false);
-        _fightAgainButton.Clicked += () =>
-        {
-            _localData.SetPreOpenedMainMenuWindowType(PreOpenedWindowType.MatchMakingSearchScreenView);
-            NetworkManager.ManualDisconnectAndReturnToMenu();
-        };
+        _nextButton.Clicked += ReturnToMenu;
+        _rewardsTabButton.Clicked += OnRewardsButton;
+        _resultsTabButton.Clicked += OnResultsButton;
+        _fightAgainButton.Clicked += OnFightAgainButton;
     }
 
     protected override void OnDestroy() => _matchResultRequestMessage?.Cancel(CancellationReason.UserAction);
@@ -53,7 +63,7 @@ public sealed class MatchResultPage : BaseScreen
         else if (map == MatchmakingMap.FloatingCity) GameAnalytics.TrackMatchPersonalResultFloatingCity(stats, map, team.Faction);
     }
 
-    private void Show(GetPlayerRewardDistributionsResponse result)
+    private void OnGetPlayerRewardDistributionsMessage(GetPlayerRewardDistributionsResponse result)
     {
         _waiting.SetActive(false);
         _tabsContainer.SetActive(true);
@@ -71,7 +81,7 @@ public sealed class MatchResultPage : BaseScreen
     {
         Log.Error($"Error while requesting match results for match id: {NetworkManager.ClientMatchId}");
         NetworkManager.ClientMatchId = null;
-        NetworkManager.ManualDisconnectAndReturnToMenu();
+        ReturnToMenu();
     }
 
     private void SelectTab(bool showsRewards)

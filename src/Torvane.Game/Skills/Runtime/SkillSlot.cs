@@ -10,7 +10,8 @@ public enum SkillSlotPreference { None, Jump, JumpForceLanding, Jetpack, Fly }
 
 public static class SkillSlotHelper
 {
-    private static readonly SkillSlot[] RegularSlots = [SkillSlot.One, SkillSlot.Two, SkillSlot.Three, SkillSlot.Four];
+    private static readonly IReadOnlyList<SkillSlot> RegularSlots =
+        Array.AsReadOnly([SkillSlot.One, SkillSlot.Two, SkillSlot.Three, SkillSlot.Four]);
 
     public static IReadOnlyList<SkillSlot> GetRegularSkillSlots() => RegularSlots;
 

@@ -43,6 +43,7 @@ public sealed partial class LoginScreen : BaseScreen
         set
         {
             ShowNickname(value);
+            if (value == SelectedUsername) return;
             DeviceStore.Current.Set(SelectedUsernameKey, value);
             DeviceStore.Current.Save();
         }

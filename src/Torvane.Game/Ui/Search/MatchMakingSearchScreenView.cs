@@ -80,6 +80,8 @@ public sealed class MatchMakingSearchScreenView : BaseScreen
         _matchMaking.StartSearch();
     }
 
+    protected override void OnEnable() => (_localPlayerAccepted, _hasAcceptedData, _stopSearchButton.Interactable) = (false, false, true);
+
     protected override void OnDestroy() => StopListening();
 
     private void StopListening()
