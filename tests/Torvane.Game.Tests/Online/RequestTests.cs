@@ -92,6 +92,29 @@ public class RequestTests : OnlineWorld, INetworkExceptionHandler
         Assert.Equal((4, 4), (Log.Take("errorMessage: Undefined"), Log.Take("(404)")));
     }
 
+    [Fact]
+    public void A_failure_from_outside_the_service_is_claimed_or_mapped_like_a_requests()
+    {
+        var network = (NetworkService)Network;
+        network.AddExceptionHandling(this);
+        var refusal = new ApiError { ErrorCode = ErrorCode.MatchNotFound };
+        (Exception Failure, string Logged)[] failures =
+        [
+            (new ApiException("Unauthorized", 401, "", null, null), ""),
+            (new ApiException<ApiError>("Bad Request", 400, "", null, refusal, null), "ErrorCode: MatchNotFound"),
+            (new ApiException<ApiError>("Bad Request", 400, "", null, new(), null), "Exception: Bad Request"),
+            (new ApiException("Unreadable", 200, "", null, new System.Text.Json.JsonException()), "Exception: Unreadable"),
+            (new HttpRequestException("Connection refused"), "Exception: Connection refused"),
+        ];
+        foreach (var (failure, logged) in failures)
+        {
+            network.ExceptionHandling(failure, code => _heard.Add(code));
+            if (logged.Length > 0) Assert.Equal(1, Log.Take(logged));
+        }
+
+        Assert.Equal([ErrorCode.MatchNotFound, ErrorCode.Undefined, ErrorCode.ResponseParsing, ErrorCode.Undefined], _heard);
+    }
+
     private RequestedMessage<T> Send<T>(IMessage<T> message) => Network.Send(message)
         .OnComplete(answer => _heard.Add(answer!)).OnError(code => _heard.Add(code)).OnCanceled(reason => _heard.Add(reason));
 }

@@ -47,6 +47,18 @@ public class SignInTests : OnlineWorld
         Assert.Equal(2, Log.Take("(404)"));
     }
 
+    [Fact]
+    public void A_refused_platform_code_is_announced_before_its_failure()
+    {
+        Service.GoogleAuthorize(OnResult, "code");
+        Run(1);
+
+        Assert.Equal((false, false), _result);
+        Assert.Equal(["InitGoogleAuthorization. Error", "(404)"], Log.Errors.Select(entry =>
+            entry.Message.Contains("(404)") ? "(404)" : entry.Message));
+        Assert.Equal((1, 1), (Log.Take("InitGoogleAuthorization. Error"), Log.Take("(404)")));
+    }
+
     private void OnResult(bool status, bool needTokenUpdate, string? token, bool hasUserDetails) => _result = (status, needTokenUpdate);
 
     private sealed class AppleAccount : IAppleSignIn

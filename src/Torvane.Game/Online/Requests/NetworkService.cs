@@ -43,7 +43,16 @@ public sealed class NetworkService(IServerApiProvider serverApiProvider) : INetw
     /// <summary>Treats the failure of a call made outside this service like that of a request.</summary>
     public void ExceptionHandling(Exception exception, INetworkService.ErrorCallback errorCallback)
     {
-        if (!TryHandleException(exception)) RequestFailures.Report(exception, "Backend", errorCallback);
+        if (TryHandleException(exception)) return;
+        if (exception is ApiException<ApiError> { Result.ErrorCode: var code })
+        {
+            Log.Error(code is null ? $"Exception: {exception.Message}" : $"ErrorCode: {code}");
+            errorCallback(code ?? ErrorCode.Undefined);
+            return;
+        }
+
+        errorCallback(RequestFailures.CodeOf(exception));
+        Log.Error($"Exception: {exception.Message}");
     }
 
     private Action<TResponse>? CallbacksOf<TResponse>(Type messageType) =>

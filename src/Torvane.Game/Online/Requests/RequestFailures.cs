@@ -14,9 +14,13 @@ internal static class RequestFailures
             return;
         }
 
-        callback(failure is ApiException { InnerException: JsonException } ? ErrorCode.ResponseParsing : ErrorCode.Undefined);
+        callback(CodeOf(failure));
         Log.Error($"{messageName} message resulted in Exception: {failure.Message}");
     }
+
+    /// <summary>The code of a failure that carries none from the backend.</summary>
+    public static ErrorCode CodeOf(Exception failure) =>
+        failure is ApiException { InnerException: JsonException } ? ErrorCode.ResponseParsing : ErrorCode.Undefined;
 }
 
 /// <summary>An error body that gives its code as a number.</summary>

@@ -17,10 +17,18 @@ public sealed class DedicatedServerAuthorization(IServerApiProvider serverApiPro
     public void GoogleAuthorize(AuthorizationCallback callback, string code)
     {
         Log.Info("InitGoogleAuthorization");
-        RunAsync(Report + callback, () => Client.GoogleAuthPOSTAsync(new() { AuthCode = code }), Fail).Forget();
+        RunAsync(Report + callback, () => Client.GoogleAuthPOSTAsync(new() { AuthCode = code }), FailGoogle).Forget();
 
-        static void Report(bool status, bool needTokenUpdate, string? token, bool hasUserDetails) =>
-            Log.Info(status ? "InitGoogleAuthorization. Success" : "InitGoogleAuthorization. Error");
+        static void Report(bool status, bool needTokenUpdate, string? token, bool hasUserDetails)
+        {
+            if (status) Log.Info("InitGoogleAuthorization. Success");
+        }
+
+        static bool FailGoogle(Exception failure)
+        {
+            Log.Error("InitGoogleAuthorization. Error");
+            return Fail(failure);
+        }
     }
 
     public void Authorize(AuthorizationCallback callback, string? proofString, string? chainId)
