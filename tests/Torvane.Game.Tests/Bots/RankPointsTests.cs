@@ -1,0 +1,25 @@
+using Torvane.Game.Bots.Scoring;
+
+namespace Torvane.Game.Tests.Bots;
+
+public sealed class RankPointsTests
+{
+    private const float Step = 0.25f;
+
+    [Theory]
+    // The largest earns 1, equal values share their place, and each smaller value earns one step less.
+    [InlineData(new float[] { 3, 5, 5, 1 }, new[] { 0.75f, 1, 1, 0.5f })]
+    // Nothing measured earns nothing, and takes no place from the others.
+    [InlineData(new float[] { 0, 4, 2, 0 }, new[] { 0, 1, 0.75f, 0 })]
+    // Many places take the points below zero.
+    [InlineData(new float[] { 1, 2, 3, 4, 5, 6 }, new[] { -0.25f, 0, 0.25f, 0.5f, 0.75f, 1 })]
+    public void The_largest_value_comes_first(float[] values, float[] points) =>
+        Assert.Equal(points, values.Select((_, i) => RankPoints.Descending(values, i, Step)));
+
+    [Theory]
+    // The nearest earns 1, and a distance of 0 is the nearest of all.
+    [InlineData(new float[] { 30, 10, 0, 10 }, new[] { 0.5f, 0.75f, 1, 0.75f })]
+    [InlineData(new float[] { 7 }, new[] { 1f })]
+    public void The_smallest_value_comes_first(float[] values, float[] points) =>
+        Assert.Equal(points, values.Select((_, i) => RankPoints.Ascending(values, i, Step)));
+}
