@@ -123,6 +123,23 @@ public class BombInterceptionTests : MatchWorld
     }
 
     [Fact]
+    public void A_bomb_still_ticking_when_the_time_runs_out_wins_the_round_instead_of_a_draw()
+    {
+        (Backend.Constants["max_round_duration"], Backend.Constants["delay_before_explosion"]) = (20, 12);
+        Start();
+        var (scores, draws) = (Server.Listen<AppendScoreServerEvent>(), _bob.Listen<RoundDrawEndLocalPlayerEvent>());
+        Take(_ann);
+        Place(Ann, Target(Affiliation.VareDoder).Transform.Position);
+        RunUntil(Rules.IsBombDeployed, seconds: 1);
+        var (planted, end) = (NetworkTime.Now, _bob.Do(() => StateManager<MatchTimerData>.CurrentState.EndServerTime));
+
+        RunUntil(() => scores.Count > 0, seconds: 13);
+        Assert.True(planted < end && end < NetworkTime.Now);
+        Assert.Equal(Affiliation.VareDoder, Assert.Single(scores).Affiliation);
+        Assert.Empty(draws);
+    }
+
+    [Fact]
     public void News_of_a_blast_that_comes_late_shows_the_ruin_without_the_sequence()
     {
         Start();

@@ -37,7 +37,7 @@ public sealed class BombInterceptionModeManager : Component
 
     protected override void OnCreate() => _subscriptions
         .On<MatchDataInitedServerEvent>(OnMatchDataInitedServerEvent)
-        .On<MechaSpawnedServerEvent>(spawned => SpawnBombContainerInPlayer(spawned.NetworkPlayer))
+        .On<MechaSpawnedServerEvent>(OnMechaSpawnedServerEvent)
         .On<BombLocationDetonatedServerEvent>(OnBombLocationDetonatedServerEvent);
 
     protected override void OnDestroy()
@@ -50,10 +50,17 @@ public sealed class BombInterceptionModeManager : Component
     private void OnMatchDataInitedServerEvent(MatchDataInitedServerEvent inited)
     {
         if (_matchDataManager.MatchSettings.GameMode != GameMode.BombInterception) return;
-        NetworkServer.Spawn(_bombInterceptionSettings.LocationDestructionVirtualCamera.Instantiate());
-        BombManagement = new BombManagement(_bombInterceptionSettings, _serverDataService);
+        SpawnLocationDestroyCinematicCamera();
+        InitBombManagement();
         StartRound();
     }
+
+    private void SpawnLocationDestroyCinematicCamera() =>
+        NetworkServer.Spawn(_bombInterceptionSettings.LocationDestructionVirtualCamera.Instantiate());
+
+    private void InitBombManagement() => BombManagement = new BombManagement(_bombInterceptionSettings, _serverDataService);
+
+    private void OnMechaSpawnedServerEvent(MechaSpawnedServerEvent spawned) => SpawnBombContainerInPlayer(spawned.NetworkPlayer);
 
     private void SpawnBombContainerInPlayer(NetworkPlayer player)
     {
@@ -81,12 +88,15 @@ public sealed class BombInterceptionModeManager : Component
 
         var (ship, round) = (_bombInterceptionSettings.DeliveryShipPrefab.Instantiate(), _roundsEnded);
         ship.StartDelivery(dropPoints.Random().Transform.Position, _bombInterceptionSettings.DeliveryTime,
-            _bombInterceptionSettings.BombContainerPrefab, cargo =>
-        {
-            if (round == _roundsEnded) BombManagement?.SetDeliveredBomb(cargo.Get<Bomb>());
-            else NetworkServer.Destroy(cargo);
-        });
+            _bombInterceptionSettings.BombContainerPrefab, cargo => OnBombDelivered(cargo, round));
         NetworkServer.Spawn(ship.Object);
+    }
+
+    /// <summary>A bomb that lands after its round has ended is not the next round's.</summary>
+    private void OnBombDelivered(SceneObject cargo, int round)
+    {
+        if (round == _roundsEnded) BombManagement?.SetDeliveredBomb(cargo.Get<Bomb>());
+        else NetworkServer.Destroy(cargo);
     }
 
     private IEnumerator<Wait> RunRoundTimer()
@@ -101,7 +111,7 @@ public sealed class BombInterceptionModeManager : Component
         var shown = _detonateCinematicSettings.RoundResultWindowShowDuration;
         Score(Affiliation.Common);
         NetworkServer.SendToAll(new RoundDrawEndServerMessage(NetworkTime.Now + shown));
-        RestartRound(shown);
+        RestartRound(isDraw: true);
     }
 
     private void OnBombLocationDetonatedServerEvent(BombLocationDetonatedServerEvent blast)
@@ -109,7 +119,7 @@ public sealed class BombInterceptionModeManager : Component
         EventsBus.Publish(
             new MechaCollectedServerEvent(blast.NetworkPlayer.UniqueId, GetKessiteForRound(), MechaCollectType.Extracted, false));
         Score(blast.NetworkPlayer.TeamAffiliation);
-        RestartRound(_detonateCinematicSettings.Duration);
+        RestartRound(isDraw: false);
     }
 
     private static void Score(Affiliation winner)
@@ -125,7 +135,7 @@ public sealed class BombInterceptionModeManager : Component
         return reward != 0 ? reward : _bombInterceptionSettings.BaseDestroyedKessiteRewardAmount;
     }
 
-    private void RestartRound(float resultSeconds)
+    private void RestartRound(bool isDraw)
     {
         _roundsEnded++;
         _roundTimer?.Stop();
@@ -134,13 +144,21 @@ public sealed class BombInterceptionModeManager : Component
         BombManagement.DestroyBombOnGround();
         BombManagement.DestroyDeployedBomb();
 
+        // After a blast the clients watch the location go before they see the result.
+        var resultSeconds = isDraw ? _detonateCinematicSettings.RoundResultWindowShowDuration : _detonateCinematicSettings.Duration;
         CallAfter(resultSeconds, () =>
         {
             // Asked only now, because the bus may not yet have delivered the round's score when the round ends.
             if (IsGameEnded) return;
             NetworkServer.SendToAll(new RoundStartServerMessage(_bombInterceptionSettings.RoundStartCountdownDuration));
-            foreach (var player in NetworkPlayersRegistry.ActivePlayers.ToList()) EventsBus.Publish(new RespawnPlayerServerEvent(player));
+            RespawnAllPlayers();
             StartRound();
         });
+    }
+
+    /// <summary>The living too, so that every round starts from the bases.</summary>
+    private static void RespawnAllPlayers()
+    {
+        foreach (var player in NetworkPlayersRegistry.ActivePlayers.ToList()) EventsBus.Publish(new RespawnPlayerServerEvent(player));
     }
 }

@@ -29,12 +29,12 @@ public sealed class BombManagement : IDisposable
     public BombManagement(BombInterceptionSettings settings, IServerDataService serverDataService)
     {
         (_settings, _serverDataService) = (settings, serverDataService);
-        _carrier = new BombCarrier(serverDataService.GetConstant("speed_reduction_with_bomb", -settings.BombCaringMovementSlow), Drop);
+        _carrier = new BombCarrier(serverDataService.GetConstant("speed_reduction_with_bomb", -settings.BombCaringMovementSlow), DropBomb);
         _subscriptions
-            .On<PlayerPickBombRequestServerEvent>(request => TryPickUp(request.NetworkPlayer))
-            .On<PlayerDropBombRequestServerEvent>(request => Drop(request.NetworkPlayer))
-            .On<PlayerDetonateLocationRequestServerEvent>(request => TryPlant(request.NetworkPlayer))
-            .On<PlayerInDetonatableLocationRangeServerEvent>(range => TryPlant(range.NetworkPlayer))
+            .On<PlayerPickBombRequestServerEvent>(OnPlayerPickBombRequestServerEvent)
+            .On<PlayerDropBombRequestServerEvent>(request => DropBomb(request.NetworkPlayer))
+            .On<PlayerDetonateLocationRequestServerEvent>(request => TryDetonateArea(request.NetworkPlayer))
+            .On<PlayerInDetonatableLocationRangeServerEvent>(OnPlayerInDetonatableLocationRangeServerEvent)
             .On<AddNewBombHunterEvent>(hunter => BombHuntersBots.Add(hunter.BotsNetId))
             .On<RemoveBombHunterEvent>(hunter => BombHuntersBots.Remove(hunter.BotsNetId));
     }
@@ -57,7 +57,7 @@ public sealed class BombManagement : IDisposable
     /// <summary>The delivered bomb goes too, though it may be hidden.</summary>
     public void DestroyBombOnGround()
     {
-        RemoveBombOnGround();
+        RemoveBomb();
         if (_deliveredBombContainer.IsAlive()) NetworkServer.Destroy(_deliveredBombContainer);
         _deliveredBombContainer = null;
     }
@@ -76,15 +76,16 @@ public sealed class BombManagement : IDisposable
         _subscriptions.Dispose();
     }
 
-    private void TryPickUp(NetworkPlayer player)
+    private void OnPlayerPickBombRequestServerEvent(PlayerPickBombRequestServerEvent request)
     {
+        var player = request.NetworkPlayer;
         if (!_bombOnTheGround.IsAlive() || !_pickupArea.IsInPickupZone(player) || !player.PlayerHealth.IsAlive) return;
 
         var position = _bombOnTheGround.Transform.Position;
-        RemoveBombOnGround();
+        RemoveBomb();
         if (_detonateArea.TryGetDetonatableLocationInRangeOfPlayer(player, out var location))
         {
-            Plant(player, location, position);
+            DetonateArea(player, location, position);
             return;
         }
 
@@ -94,7 +95,7 @@ public sealed class BombManagement : IDisposable
     }
 
     /// <summary>The delivered bomb is only hidden: a dropped one may yet return to it.</summary>
-    private void RemoveBombOnGround()
+    private void RemoveBomb()
     {
         if (!_bombOnTheGround.IsAlive()) return;
         if (_bombOnTheGround.TryGet<BombContainer>(out var container))
@@ -111,13 +112,18 @@ public sealed class BombManagement : IDisposable
         _pickupArea.Reset();
     }
 
-    private void Drop(NetworkPlayer player)
+    /// <summary>On a request, or at the carrier's death.</summary>
+    private void DropBomb(NetworkPlayer player)
     {
         if (player != _carrier.Player) return;
         EventsBus.Publish(new BombLostServerEvent(player.TeamAffiliation));
         EventsBus.Publish(new PlayerDropBombEvent(player.UniqueId));
         _carrier.Detach();
+        SpawnDroppedBomb();
+    }
 
+    private void SpawnDroppedBomb()
+    {
         var position = NavMesh.SamplePosition(_carrier.LastGroundPosition, out var walkable, NavMeshSamplePositionMaxDistance)
             ? walkable
             : _carrier.LastGroundPosition;
@@ -131,28 +137,38 @@ public sealed class BombManagement : IDisposable
     private void RestoreBombPosition(Bomb dropped)
     {
         if (dropped != _bombOnTheGround || !_deliveredBombContainer.IsAlive()) return;
-        RemoveBombOnGround();
+        RemoveBomb();
         _deliveredBombContainer.ActivateBomb();
         EventsBus.Publish(new BombReturnedServerEvent());
         SetDeliveredBomb(_deliveredBombContainer.Get<Bomb>());
     }
 
-    private void TryPlant(NetworkPlayer player)
+    /// <summary>A carrier plants the bomb by walking into a location that his team may destroy.</summary>
+    private void OnPlayerInDetonatableLocationRangeServerEvent(PlayerInDetonatableLocationRangeServerEvent range)
+    {
+        if (range.IsInRange) TryDetonateArea(range.NetworkPlayer);
+    }
+
+    private void TryDetonateArea(NetworkPlayer player)
     {
         if (player != _carrier.Player || !_detonateArea.TryGetDetonatableLocationInRangeOfPlayer(player, out var location)) return;
         _carrier.Detach();
-        Plant(player, location, _carrier.LastGroundPosition);
+        DetonateArea(player, location, _carrier.LastGroundPosition);
     }
 
-    private void Plant(NetworkPlayer planter, BombDetonatableLocation location, Vector3 position)
+    private void DetonateArea(NetworkPlayer planter, BombDetonatableLocation location, Vector3 position)
+    {
+        SpawnDeployedBomb(planter, position);
+        var fuse = _serverDataService.GetConstant("delay_before_explosion", _settings.DetonationDelay);
+        NetworkServer.SendToAll(new DetonateLocationAlarmServerMessage(NetworkTime.Now + fuse));
+        _deployedBomb!.CallAfter((float)fuse, () => ActivateLocationDetonation(location, planter));
+    }
+
+    private void SpawnDeployedBomb(NetworkPlayer planter, Vector3 position)
     {
         _deployedBomb = _settings.DeployedBombPrefab.Instantiate(position, Quaternion.Identity);
         _deployedBomb.SetPlayerSetter(planter.NetId);
         NetworkServer.Spawn(_deployedBomb);
-
-        var fuse = _serverDataService.GetConstant("delay_before_explosion", _settings.DetonationDelay);
-        NetworkServer.SendToAll(new DetonateLocationAlarmServerMessage(NetworkTime.Now + fuse));
-        _deployedBomb.CallAfter((float)fuse, () => ActivateLocationDetonation(location, planter));
     }
 
     private void ActivateLocationDetonation(BombDetonatableLocation location, NetworkPlayer planter)

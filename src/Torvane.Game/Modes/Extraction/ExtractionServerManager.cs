@@ -54,11 +54,11 @@ public sealed class ExtractionServerManager : Component, IExtractionServerManage
         if (selected.Length == 0) return;
 
         EventsBus.Publish(new ExtractionPointsSelectedEvent(selected));
-        var shares = KessitPool.GetMechaForEachPocket(GetMechaForPockets(), selected.Length);
-        ExtractionSettings = new ExtractionSettings(_serverDataService, ExtractionData);
+        var shares = GetMechaCurrencyDistribution(selected.Length);
+        var settings = InitExtractionSettings();
         foreach (var (pocket, share) in selected.Zip(shares))
         {
-            pocket.Init(share, ExtractionSettings, new Dictionary<uint, float>());
+            pocket.Init(share, settings, new Dictionary<uint, float>());
             _extractionPoints[pocket.Id] = pocket;
         }
 
@@ -68,6 +68,11 @@ public sealed class ExtractionServerManager : Component, IExtractionServerManage
     }
 
     public int GetMechaForPockets() => KessitPool.ForPockets(_serverDataService, _matchDataManager);
+
+    /// <summary>This match's pocket Kessit, shared out over that many pockets.</summary>
+    public int[] GetMechaCurrencyDistribution(int pocketsNumber) => KessitPool.GetMechaForEachPocket(GetMechaForPockets(), pocketsNumber);
+
+    public ExtractionSettings InitExtractionSettings() => ExtractionSettings = new ExtractionSettings(_serverDataService, ExtractionData);
 
     public void StartActivation(IExtractionController extractionController, uint extractionPointId) =>
         PocketOf(extractionPointId)?.StartActivation(extractionController);

@@ -27,5 +27,8 @@ public interface IExtractionPoint
 /// <summary>Lists the scene's pockets.</summary>
 public sealed class ExtractionPointManager : Component
 {
-    public ExtractionPoint[] GetExtractionPoints() => [.. Stage.FindAll<ExtractionPoint>()];
+    private ExtractionPoint[] _extractionAreas = [];
+
+    /// <summary>Searches the scene again, and keeps what it found.</summary>
+    public ExtractionPoint[] GetExtractionPoints() => _extractionAreas = [.. Stage.FindAll<ExtractionPoint>()];
 }
