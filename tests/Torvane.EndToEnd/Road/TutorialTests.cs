@@ -1,5 +1,6 @@
 using Torvane.EndToEnd.Support;
 using Torvane.Engine.Input;
+using Torvane.Engine.Networking;
 using Torvane.Game.Core.Events;
 using Torvane.Game.Menus;
 using Torvane.Game.Online.Matchmaking;
@@ -29,6 +30,18 @@ public sealed class TutorialTests : IDisposable
             pupil.FollowUntilFinished(nameof(tutor_hard_match_game_bomb_1));
             LeaveMatch(game);
             pupil.FollowUntilFinished(nameof(tutor_hard_match_game_win_3));
+
+            // The rematches teach nothing in the match: their search is recorded as the match loads.
+            foreach (var rematch in new[] { nameof(tutor_hard_match_search_2), nameof(tutor_hard_match_search_4) })
+            {
+                pupil.FollowUntilFinished(rematch);
+                game.RunUntil(() => NetworkClient.LocalPlayer is not null, GameSession.Patience);
+                game.WaitFor("Reload");
+                game.Run(3);
+                LeaveMatch(game);
+            }
+
+            pupil.FollowUntilFinished(nameof(tutor_hard_match_game_win_4));
             game.Run(1);
         }
 

@@ -5,6 +5,7 @@ public sealed class TutorialsConfig : Asset, IValidated
 {
     [Authored] private List<TutorialInfoAsset> _tutorials = [];
     [Authored] private List<TutorialHookInfo> _hooks = [];
+    private Dictionary<string, TutorialInfo>? _tutorialsCash;
 
     /// <summary>Finishes are then kept only in memory, and a disabled tutorial counts as finished.</summary>
     [Authored] public bool DebugMode { get; init; }
@@ -13,7 +14,26 @@ public sealed class TutorialsConfig : Asset, IValidated
 
     public IReadOnlyList<TutorialHookInfo> AllHooks => _hooks;
 
-    public TutorialInfo? GetTutorial(string? tutorialId) => _tutorials.Find(each => each.GetInfo().TutorialId == tutorialId)?.GetInfo();
+    /// <summary>By id, from a map built at the first call: the list is not read again.</summary>
+    public TutorialInfo? GetTutorial(string? tutorialId)
+    {
+        if (_tutorialsCash is null) CashTutorials();
+        return tutorialId is null ? null : _tutorialsCash!.GetValueOrDefault(tutorialId);
+    }
+
+    /// <summary>Maps every tutorial by its id. The content check refuses two with one id; here the second would end the map.</summary>
+    public void CashTutorials()
+    {
+        _tutorialsCash = [];
+        foreach (var info in _tutorials.Select(each => each.GetInfo()))
+        {
+            if (!_tutorialsCash.TryAdd(info.TutorialId, info))
+            {
+                Log.Error($"Two tutorials have the id {info.TutorialId}: the second and those after it are not found by id.");
+                return;
+            }
+        }
+    }
 
     public void Validate(ContentCheck check) =>
         check.That(_tutorials.DistinctBy(each => each.GetInfo().TutorialId).Count() == _tutorials.Count, "Two tutorials have the same id.");
