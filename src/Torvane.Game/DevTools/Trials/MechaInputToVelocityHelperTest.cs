@@ -1,6 +1,6 @@
 using Torvane.Game.DevTools.Overlays;
 
-namespace Torvane.Game.DevTools.Tuning;
+namespace Torvane.Game.DevTools.Trials;
 
 /// <summary>Shows the speed factor for a stick position that is typed in.</summary>
 public sealed class MechaInputToVelocityHelperTest : Component
