@@ -50,8 +50,12 @@ public sealed class HudMatchTests : MatchWorld
     [Fact]
     public void TheMinimapTurnsWithThePlayerAndKeepsALingeringMarkerOnItsRim()
     {
-        var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude))[0];
+        var clients = StartMatch(
+            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
+        var (ann, bob) = (clients[0], clients[2]);
         Run(2);
+        Assert.Equal(0, PlaceInRow(ann, "ann"));
+        Assert.Equal(1, PlaceInRow(bob, "bob"));
         Place(Server.MechaOf("cat")!, ann.Mecha!.Transform.Position + ann.Mecha.Transform.Forward * 30 + ann.Mecha.Transform.Right * 15);
         var far = ann.Do(() =>
             new BaseMapBip(new SceneObject("Far").Transform, new SceneObject("Marker", Find(ann, "Window/Markers")).Rect, true, null));
@@ -69,8 +73,12 @@ public sealed class HudMatchTests : MatchWorld
     [Fact]
     public void OfNamesThatWouldCoverOneAnotherOnlyTheNearestIsWritten()
     {
-        var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude))[0];
+        var clients = StartMatch(
+            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
+        var (ann, bob) = (clients[0], clients[2]);
         Run(2);
+        Assert.Equal(0, PlaceInRow(ann, "ann"));
+        Assert.Equal(1, PlaceInRow(bob, "bob"));
         var (own, ahead, right) = (ann.Mecha!.Transform.Position, ann.Mecha.Transform.Forward, ann.Mecha.Transform.Right);
         Place(Server.MechaOf("cat")!, own + ahead * 40);
         Place(Server.MechaOf("bob")!, own + ahead * 47);
@@ -85,8 +93,12 @@ public sealed class HudMatchTests : MatchWorld
     [Fact]
     public void APlayerWhoIsOutWatchesLivingTeammates()
     {
-        var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude))[0];
+        var clients = StartMatch(
+            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
+        var (ann, bob) = (clients[0], clients[2]);
         Run(2);
+        Assert.Equal(0, PlaceInRow(ann, "ann"));
+        Assert.Equal(1, PlaceInRow(bob, "bob"));
         var catAtServer = Server.MechaOf("cat")!;
         Place(catAtServer, catAtServer.Transform.Position, yaw: 120);
         Kill(Server.MechaOf("ann")!, Server.MechaOf("bob")!);
@@ -131,6 +143,12 @@ public sealed class HudMatchTests : MatchWorld
         var nickname = peer.MechaOf(id)!.Nickname;
         return peer.Do(() => Stage.FindAll<Label>().Single(label => label.Text == nickname && label.Object.Name == "Text")
             .Transform.Parent!.Get<OpacityGroup>().Alpha);
+    }
+
+    private static int PlaceInRow(MatchPeer peer, string id)
+    {
+        var portrait = Portrait(peer, id);
+        return peer.Do(() => portrait.Transform.Parent!.Parent!.SiblingIndex);
     }
 
     private static Image Portrait(MatchPeer peer, string id) =>
