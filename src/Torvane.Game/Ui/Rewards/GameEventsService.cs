@@ -1,10 +1,10 @@
 using Torvane.Game.Online;
 using Torvane.Game.Online.Loading;
-using Torvane.Game.Ui.Loading;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.Notifications;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Loading;
 using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Ui.Rewards;
