@@ -97,7 +97,8 @@ public sealed class VandalismTests
         var type when type == typeof(Quaternion) => [Quaternion.Identity],
         var type when type == typeof(uint) => [victim],
         var type when type == typeof(string) => [InstantSprint.LightningEffectId],
-        var type => [Convert.ChangeType(1, type)],
+        { IsPrimitive: true } type => [Convert.ChangeType(1, type)],
+        var type => [Activator.CreateInstance(type)!],
     };
 
     /// <summary>Whatever a cheat could be after, as an honest player sees it: everybody's strength and health, and the Kessit.</summary>
@@ -118,11 +119,12 @@ public sealed class VandalismTests
         NetworkClient.Send(new MassFightTargetLockMessage(victim));
         NetworkClient.Send(new MassFightShotMessage([victim, victim]));
         NetworkClient.Send(new MassFightTargetUnlockMessage(victim));
-        // Every object that it can see, its own mecha or not: the other mecha, the mode's bombs, extractors and pockets.
+        // Every object that it can see, its own mecha or not: the other mecha, the mode's bombs, extractors and pockets, with the
+        // engine's components that move and animate them.
         var components = NetworkClient.Spawned.Values
             .SelectMany(identity => identity.Object.FindAllInChildren<NetworkComponent>(includeInactive: true)).Distinct();
         List<(string, bool)> commanded = [];
-        foreach (var component in components.Where(component => component.GetType().Assembly == typeof(NetworkPlayer).Assembly))
+        foreach (var component in components)
         {
             if (!Commands(component.GetType()).Any()) continue;
             commanded.Add((component.GetType().Name, component.IsOwned));
