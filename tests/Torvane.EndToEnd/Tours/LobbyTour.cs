@@ -1,5 +1,6 @@
 using Torvane.EndToEnd.Support;
 using Torvane.Engine.Input;
+using Torvane.Game.DevTools;
 using Torvane.Testing;
 
 namespace Torvane.EndToEnd.Tours;
@@ -56,5 +57,19 @@ public sealed class LobbyTour
         game.Click("Accept");
         game.WaitFor("Waiting");
         game.Photograph("search-waiting", settleSeconds: 0.2f);
+    }
+
+    [Fact]
+    public void ADevelopersRunShowsTheWayToTheMatchmakingPrototype()
+    {
+        using var backend = new BackendProcess();
+        using var profile = new TempFolder();
+        using var game = new GameSession(backend.Url, profile.Path);
+        DeveloperMode.IsOn = true;
+        game.SignIn();
+        game.Photograph("lobby-developer", settleSeconds: 2.5f);
+        game.Click("Matchmaking prototype");
+        game.WaitFor("Search");
+        game.Photograph("old-lobby");
     }
 }

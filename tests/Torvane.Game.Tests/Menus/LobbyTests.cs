@@ -1,3 +1,5 @@
+using Torvane.Game.DevTools;
+using Torvane.Game.DevTools.OldLobby;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Menus.GameModes;
 using Torvane.Game.Menus.Lobby;
@@ -78,6 +80,19 @@ public sealed class LobbyTests : ShellWorld
         ((LobbyPage)Screens.Peek()!).OnBattleButton(null);
         Assert.True(Ui.Sees(Texts.Get("warning_popup_equip_weapon_content")));
         Assert.False(Ui.Sees("No") || Screens.IsOpened<SelectGameModePage>());
+    }
+
+    [Fact]
+    public void OnlyADevelopersRunLeadsToTheMatchmakingPrototype()
+    {
+        Assert.False(Ui.Sees("DevBattle") || Ui.Sees("FloatingCityBattle"));
+
+        DeveloperMode.IsOn = true;
+        Ui.Click("BattleTypes");
+        Ui.WaitToClick("Back");
+        Run(1);
+        Ui.Click("DevBattle");
+        Assert.True(Screens.IsOpened<LobbyMatchMakingView>());
     }
 
     [Fact]
