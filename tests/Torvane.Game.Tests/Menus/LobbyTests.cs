@@ -106,6 +106,20 @@ public sealed class LobbyTests : ShellWorld
     }
 
     [Fact]
+    public void TheSimulatorHidesTheStandingThatTheOtherModesShow()
+    {
+        Service<IUserDataService>().CurrentMecha = "fair";
+        Screens.Push<SelectGameModePage>()!.Initialize();
+        Assert.Equal(("20", 0), (Ui.Find<Label>("StatValue").Text, DeviceStore.Current.GetInt("LastSelectedGameMode")));
+
+        Ui.WaitToClick("Simulator");
+        Assert.False(Ui.Sees("StatName") || Ui.Sees("StatValue"));
+        Assert.Equal(1, DeviceStore.Current.GetInt("LastSelectedGameMode"));
+        Ui.Click("Unranked");
+        Assert.True(Ui.Sees("StatValue"));
+    }
+
+    [Fact]
     public void TheSupportMailHasItsSubjectAndNothingElse()
     {
         var opened = "";
