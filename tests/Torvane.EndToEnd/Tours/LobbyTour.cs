@@ -50,6 +50,9 @@ public sealed class LobbyTour
         game.Photograph("battle-types");
         game.Click("Back", "Battle");
         game.Photograph("game-modes");
+        game.Click("Simulator");
+        game.Photograph("game-modes-simulator");
+        game.Click("Unranked");
         game.Click("Find match");
         game.Photograph("search");
         game.WaitFor("Match found");
