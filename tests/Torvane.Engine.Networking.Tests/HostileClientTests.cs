@@ -129,9 +129,9 @@ public sealed class HostileClientTests
     {
         public void Write(WireWriter writer)
         {
-            writer.Write(NetId);
+            writer.WriteCompact(NetId);
             writer.Write(Component);
-            writer.Write(Number);
+            writer.WriteCompact(Number);
             writer.Write(Argument);
         }
     }

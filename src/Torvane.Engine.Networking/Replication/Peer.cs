@@ -12,6 +12,9 @@ internal abstract class Peer
 
     protected IEndpoint? Endpoint { get; set; }
 
+    /// <summary>Counts what is queued, where asked for.</summary>
+    public TrafficTally? Tally { get; protected init; }
+
     /// <summary>The one outgoing message, which must be queued before game code runs again.</summary>
     public WireWriter Begin(Notice notice) => Begin((ushort)notice);
 
@@ -102,6 +105,7 @@ internal abstract class Peer
     {
         _outgoing.Clear();
         _outgoing.Write(id);
+        Tally?.Kind = id < (ushort)Notice.Count ? $"{(Notice)id}" : WireRegistry.MessageWithId(id)?.Name ?? $"{id}";
         return _outgoing;
     }
 }

@@ -8,6 +8,7 @@ using Torvane.Engine.Mathematics;
 using Torvane.Engine.Networking;
 using Torvane.Engine.Networking.Replication;
 using Torvane.Engine.Networking.Transports;
+using Torvane.Engine.Networking.Wire;
 using Torvane.Engine.Scenes;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.State;
@@ -83,6 +84,15 @@ public sealed class VandalismTests
 
     private static Notice NoticeOf(byte[] message) => (Notice)BitConverter.ToUInt16(message);
 
+    /// <summary>The bytes that name a message's kind: for a call, the object, component and command too.</summary>
+    private static int KindLength(byte[] message)
+    {
+        if (NoticeOf(message) != Notice.Call) return 2;
+        var reader = new WireReader(message);
+        (_, _, _, _) = (reader.Read<ushort>(), reader.ReadCompact(), reader.Read<byte>(), reader.ReadCompact());
+        return reader.Position;
+    }
+
     private static IEnumerable<MethodInfo> Commands(Type type) =>
         type.GetMethods(Declared).Where(method => method.IsDefined(typeof(CommandAttribute)));
 
@@ -141,9 +151,7 @@ public sealed class VandalismTests
     {
         var (sent, rejoins) = (0, 0);
         Rejoin(crowd, vandal, greeting);
-        // A call's first nine bytes name its command.
-        foreach (var kind in vandal.Overheard.GroupBy(message =>
-            Convert.ToHexString(message, 0, NoticeOf(message) == Notice.Call ? 9 : 2)).ToList())
+        foreach (var kind in vandal.Overheard.GroupBy(message => Convert.ToHexString(message, 0, KindLength(message))).ToList())
         {
             for (var i = 0; i < Mutations; i++)
             {
