@@ -87,8 +87,8 @@ public sealed class NetworkConnection
         if (_changes.Length + size > ReliableBatchSize) EndChanges();
         if (_changes.Length == 0)
         {
-            _changes.Write((ushort)Notice.State);
-            _peer.Tally?.Add("State (framing)", 2 + 1);
+            _changes.Write((byte)Notice.State);
+            _peer.Tally?.Add("State (framing)", 1 + 1);
         }
 
         _changes.WriteCompact(netId);

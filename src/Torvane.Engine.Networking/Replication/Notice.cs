@@ -1,7 +1,7 @@
 namespace Torvane.Engine.Networking.Replication;
 
-/// <summary>The layer's own messages. They take the lowest message ids, which the generator leaves free.</summary>
-internal enum Notice : ushort
+/// <summary>The layer's own messages, with ids of one byte, which no game message's id starts with.</summary>
+internal enum Notice : byte
 {
     /// <summary>To the client: the server's time.</summary>
     Welcome,

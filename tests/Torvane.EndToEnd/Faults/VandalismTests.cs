@@ -82,14 +82,14 @@ public sealed class VandalismTests
         return 0;
     });
 
-    private static Notice NoticeOf(byte[] message) => (Notice)BitConverter.ToUInt16(message);
+    private static Notice? NoticeOf(byte[] message) => message[0] < WireRegistry.NoticeIds ? (Notice)message[0] : null;
 
     /// <summary>The bytes that name a message's kind: for a call, the object, component and command too.</summary>
     private static int KindLength(byte[] message)
     {
-        if (NoticeOf(message) != Notice.Call) return 2;
+        if (NoticeOf(message) != Notice.Call) return NoticeOf(message) is null ? 2 : 1;
         var reader = new WireReader(message);
-        (_, _, _, _) = (reader.Read<ushort>(), reader.ReadCompact(), reader.Read<byte>(), reader.ReadCompact());
+        (_, _, _, _) = (reader.Read<byte>(), reader.ReadCompact(), reader.Read<byte>(), reader.ReadCompact());
         return reader.Position;
     }
 
