@@ -1,6 +1,6 @@
-using Torvane.Game.Control.Windows;
 using Torvane.Game.Hud;
 using Torvane.Game.Hud.Buttons;
+using Torvane.Game.Hud.Controls;
 using Torvane.Game.Hud.Damage;
 using Torvane.Game.Hud.Flow;
 using Torvane.Game.Hud.Map;

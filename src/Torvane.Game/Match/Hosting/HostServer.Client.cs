@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Net.NetworkInformation;
-using Torvane.Game.Audio.Pooling;
+using Torvane.Game.Audio;
 
 namespace Torvane.Game.Match.Hosting;
 

@@ -75,3 +75,6 @@ public sealed class WarningPopup : BasePopup
 
     protected override void OnCreate() => _closeBtn.Clicked += CloseButtonEventHandler;
 }
+
+/// <summary>A second yes/no popup, so that it is opened and closed apart from the ordinary one.</summary>
+public sealed class YesNoSmallPopup : YesNoPopup;
