@@ -26,6 +26,7 @@ public sealed class GeneralTasksTests : IDisposable
     [Theory]
     [InlineData("CompareAngleBetweenTransforms: { firstTransform: $Self, secondTransform: $Target, operation: EqualTo, storeSignedAngle: $Out }", 90)]
     [InlineData("CompareAngleBetweenForwardAndPoint: { actor: $Self, worldPoint: [-5, 9, 5], storeSignedAngle: $Out }", -45)]
+    [InlineData("CompareAngleBetweenForwardAndPoint: { actor: $Self, worldPoint: [0, 0, -5], operation: GreaterThan, storeSignedAngle: $Out }", 180)]
     [InlineData("ExtendedDistanceComparison: { firstTransform: $Self, secondTransform: $Target, floatComparison: -21, storeSuccessDistance: $Out }", 20)]
     [InlineData("Sequence: [{ RotateTowardsWithSpeed: { target: $Target } }, { GetSignedAngleToTarget: { sourceTransform: $Self, targetPosition: [0, 0, 9], storeValue: $Out } }]", -90)]
     [InlineData("Sequence: [{ SetNavMeshTargetPosition: { sharedNmAgent: $Self, targetPosition: [0, 0, 30] } }, { GetRemainingDistance: { navmeshAgent: $Self, storeValue: $Out } }]", 30)]
@@ -44,6 +45,8 @@ public sealed class GeneralTasksTests : IDisposable
     [InlineData("WithinSight: { targetObject: $Target, fieldOfViewAngle: 179 }", false)]
     [InlineData("WithinSight: { targetObject: $Target, fieldOfViewAngle: 181 }", true)]
     [InlineData("DistanceComparison: { firstTransform: $Self, secondTransform: $Target, floatComparison: -21 }", false)]
+    [InlineData("CompareAngleBetweenForwardAndPoint: { actor: $Self, worldPoint: [0, 9, 0], angleComparison: 1 }", true)]
+    [InlineData("CompareAngleBetweenForwardAndPoint: { actor: $Self, worldPoint: [0, 9, 0], angleComparison: 1, ignoreY: false }", false)]
     [InlineData("RandomPointAroundAgent: { centerObject: $Target, navMeshAgent: $Self, minRadius: 5, maxRadius: 9, maxDistanceNavMeshSample: 2 }", true)]
     [InlineData("Sequence: [{ RandomPoint: &one { patrolingPointsShared: $Points } }, { SequentialPointSelect: *one }]", true)]
     public void AConditionAnswers(string task, bool succeeds)
