@@ -13,7 +13,8 @@ public abstract partial class NetworkComponent
 
     private NetworkSession Session => Object.World.Get<NetworkSession>();
 
-    internal void Invoke(WireReader reader, bool isCommand) => ReceiveCall(reader, reader.Read<ushort>(), isCommand);
+    internal void Invoke(WireReader reader, bool isCommand) =>
+        ReceiveCall(reader, reader.ReadCompact() is var call and <= ushort.MaxValue ? (int)call : -1, isCommand);
 
     [EditorBrowsable(EditorBrowsableState.Never)]
     protected virtual void ReceiveCall(WireReader reader, int call, bool isCommand) =>
@@ -24,9 +25,10 @@ public abstract partial class NetworkComponent
     protected WireWriter? BeginCall(CallAudience audience, int call, string name)
     {
         var writer = audience == CallAudience.Server ? BeginCommand(name) : BeginClientCall(name);
-        writer?.Write(NetId);
+        writer?.WriteCompact(NetId);
         writer?.Write(Index);
-        writer?.Write((ushort)call);
+        writer?.WriteCompact((uint)call);
+        if (audience != CallAudience.Server) Session.Server.Tally?.Kind = $"{GetType().Name}.{name}";
         return writer;
     }
 

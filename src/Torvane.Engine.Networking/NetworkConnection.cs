@@ -10,6 +10,7 @@ public sealed class NetworkConnection
     private readonly Peer _peer;
     private readonly WireWriter _reliable = new();
     private readonly WireWriter _unreliable = new();
+    private readonly WireWriter _changes = new();
     private int _warnings;
 
     internal NetworkConnection(Peer peer, ILink link, int id, byte[] ticket) => (_peer, Link, Id, Ticket) = (peer, link, id, ticket);
@@ -67,17 +68,62 @@ public sealed class NetworkConnection
         if (!IsOpen) return;
 
         if (size > ITransport.MaxUnreliableSize) channel = Channel.Reliable;
-        var (batch, limit) = channel == Channel.Reliable ? (_reliable, ReliableBatchSize) : (_unreliable, ITransport.MaxUnreliableSize);
-        if (batch.Length + size > limit) Flush();
-        batch.WriteBlock(message.Written);
+        if (channel == Channel.Reliable) EndChanges();
+        Batch(message.Written, channel);
+        _peer.Tally?.Add(size - LengthPrefixSize + 1);
+    }
+
+    /// <summary>
+    /// The changes of an object. Those of objects that follow each other go as one message, which anything else that is sent
+    /// reliably closes, so that everything still arrives in the order in which it was queued.
+    /// </summary>
+    internal void QueueChanges(uint netId, WireWriter changes)
+    {
+        var size = changes.Length + 2 * LengthPrefixSize;
+        if (size > ITransport.MaxReliableSize)
+            throw new ArgumentException($"Changes of {size} bytes exceed the limit of {ITransport.MaxReliableSize}.", nameof(changes));
+        if (!IsOpen) return;
+
+        if (_changes.Length + size > ReliableBatchSize) EndChanges();
+        if (_changes.Length == 0)
+        {
+            _changes.Write((byte)Notice.State);
+            _peer.Tally?.Add("State (framing)", 1 + 1);
+        }
+
+        _changes.WriteCompact(netId);
+        _changes.WriteBlock(changes.Written);
+        _peer.Tally?.Add(changes.Length + 2);
     }
 
     internal void Flush()
     {
+        EndChanges();
+        SendBatches();
+    }
+
+    private void SendBatches()
+    {
         if (_reliable.Length > 0) Link.Send(_reliable.Written, Channel.Reliable);
         if (_unreliable.Length > 0) Link.Send(_unreliable.Written, Channel.Unreliable);
+        if (_reliable.Length > 0) _peer.Tally?.Add("(reliable packets)", 0);
+        if (_unreliable.Length > 0) _peer.Tally?.Add("(unreliable packets)", 0);
         _reliable.Clear();
         _unreliable.Clear();
+    }
+
+    private void EndChanges()
+    {
+        if (_changes.Length == 0) return;
+        Batch(_changes.Written, Channel.Reliable);
+        _changes.Clear();
+    }
+
+    private void Batch(ReadOnlySpan<byte> message, Channel channel)
+    {
+        var (batch, limit) = channel == Channel.Reliable ? (_reliable, ReliableBatchSize) : (_unreliable, ITransport.MaxUnreliableSize);
+        if (batch.Length + message.Length + LengthPrefixSize > limit) SendBatches();
+        batch.WriteBlock(message);
     }
 
     /// <summary>Warns about what the peer sent, but not so often that it could fill the log.</summary>

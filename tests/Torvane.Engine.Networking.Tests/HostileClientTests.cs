@@ -6,11 +6,12 @@ public sealed class HostileClientTests
 {
     [Theory]
     [InlineData("02FF7F", "There is no message")]
+    [InlineData("0114", "There is no notice 20")]
     [InlineData("0901", "9 bytes are announced")]
     [InlineData("020500", "may not send Spawn")]
     [InlineData("03040000", "bytes follow")]
-    [InlineData("060200FFFFFF7F", "exceeds the 0 bytes")]
-    [InlineData("090B0002000000000000", "has no command 0")]
+    [InlineData("0502FFFFFF7F", "exceeds the 0 bytes")]
+    [InlineData("040B020000", "has no command 0")]
     public void BadBytesCloseOnlyTheirConnection(string hex, string reason)
     {
         using var lab = new Lab().Start();
@@ -63,7 +64,7 @@ public sealed class HostileClientTests
                 lab.Test.Step();
                 endpoint.Poll(0);
                 vandal.Send(Packet(Notice.Ready, 0));
-                vandal.Send([2, (byte)Notice.AddPlayer, 0]);
+                vandal.Send([1, (byte)Notice.AddPlayer]);
                 lab.Test.Step();
                 samples = Samples(NetworkServer.Connections[1].Player!.NetId, good.Player!.NetId);
             }
@@ -89,7 +90,11 @@ public sealed class HostileClientTests
     [
         Packet(Notice.Ping, 1.5),
         Packet(Notice.Ready, 0),
-        Packet((Notice)WireRegistry.IdOf<Chat>(), new Chat("héllo", [1, 2, 3])),
+        Packet(writer =>
+        {
+            writer.Write(WireRegistry.IdOf<Chat>());
+            writer.Write(new Chat("héllo", [1, 2, 3]));
+        }),
         Packet(Notice.Call, new Call<int>(own, 0, 1, 5).Write),
         Packet(Notice.Call, new Call<int>(victim, 0, 1, 5).Write),
         Packet(Notice.Call, writer =>
@@ -107,10 +112,15 @@ public sealed class HostileClientTests
 
     private static byte[] Packet<T>(Notice notice, T body) => Packet(notice, writer => writer.Write(body));
 
-    private static byte[] Packet(Notice notice, Action<WireWriter> body)
+    private static byte[] Packet(Notice notice, Action<WireWriter> body) => Packet(writer =>
+    {
+        writer.Write((byte)notice);
+        body(writer);
+    });
+
+    private static byte[] Packet(Action<WireWriter> body)
     {
         WireWriter message = new(), packet = new();
-        message.Write((ushort)notice);
         body(message);
         packet.WriteBlock(message.Written);
         return [.. packet.Written];
@@ -129,9 +139,9 @@ public sealed class HostileClientTests
     {
         public void Write(WireWriter writer)
         {
-            writer.Write(NetId);
+            writer.WriteCompact(NetId);
             writer.Write(Component);
-            writer.Write(Number);
+            writer.WriteCompact(Number);
             writer.Write(Argument);
         }
     }

@@ -173,6 +173,24 @@ public sealed class ReplicationTests
     }
 
     [Fact]
+    public void ChangesOfObjectsThatAClientNoLongerHasAreSkippedAndTheOthersApply()
+    {
+        using var lab = new Lab().Start();
+        var client = lab.Join();
+        var probes = Enumerable.Range(0, 3).Select(_ => lab.Make()).ToList();
+        probes.ForEach(probe => NetworkServer.Spawn(probe));
+        lab.Settle();
+        client.Do(() => client[probes[1]]!.Object.Destroy());
+        lab.Settle();
+
+        for (var i = 0; i < probes.Count; i++) probes[i].Health = 10 + i;
+        lab.Settle();
+
+        Assert.Equal([10, 12], new[] { probes[0], probes[2] }.Select(probe => client[probe]!.Health));
+        Assert.Null(client[probes[1]]);
+    }
+
+    [Fact]
     public void AValueThatCannotBeWrittenCostsOnlyItsOwnUpdate()
     {
         using var lab = new Lab().Start();

@@ -55,6 +55,29 @@ public sealed class WireTests
     public void BadBytesAreRefused(string hex, string reason) =>
         Assert.Contains(reason, Assert.Throws<MalformedDataException>(() => Read<Chat>(hex)).Message);
 
+    [Theory]
+    [InlineData(0u, "00")]
+    [InlineData(127u, "7F")]
+    [InlineData(128u, "8001")]
+    [InlineData(300u, "AC02")]
+    [InlineData(uint.MaxValue, "FFFFFFFF0F")]
+    public void LayerNumbersTakeOneByteForEachSevenBits(uint value, string hex)
+    {
+        var writer = new WireWriter();
+        writer.WriteCompact(value);
+        Assert.Equal(hex, Convert.ToHexString(writer.Written));
+        var reader = new WireReader(writer.Written);
+        Assert.Equal(value, reader.ReadCompact());
+        reader.ExpectEnd();
+    }
+
+    [Theory]
+    [InlineData("80")]
+    [InlineData("FFFFFFFF10")]
+    [InlineData("FFFFFFFF8F01")]
+    public void LayerNumbersThatDoNotEndOrOverflowAreRefused(string hex) =>
+        Assert.Throws<MalformedDataException>(() => new WireReader(Convert.FromHexString(hex)).ReadCompact());
+
     [Fact]
     public void TextIsLimitedAndStrict()
     {

@@ -5,7 +5,10 @@ namespace Torvane.Engine.Generators.Wire;
 /// <summary>Every type that the assembly sends, and which codec serves it.</summary>
 internal sealed class CodecCatalogue
 {
+    /// <summary>A message id's first byte, the low one, is never below this, which leaves the layer's own one-byte ids free.</summary>
     private const int ReservedMessageIds = 32;
+
+    private const int LowBytes = 256 - ReservedMessageIds;
 
     private static readonly string[] BuiltIn =
     [
@@ -96,7 +99,8 @@ internal sealed class CodecCatalogue
     private void AddMessage(INamedTypeSymbol type)
     {
         uint hash = type.ToDisplayString().Aggregate(2166136261, (sum, letter) => (sum ^ letter) * 16777619);
-        int id = ReservedMessageIds + (int)(hash % (ushort.MaxValue - ReservedMessageIds));
+        int place = (int)(hash % (256 * LowBytes));
+        int id = place / LowBytes << 8 | (ReservedMessageIds + place % LowBytes);
 
         if (!type.IsValueType || type.IsGenericType) _output.Report(Misuse.Message, type, "must be a struct and not generic");
         else if (Messages.TryGetValue(id, out var other)) _output.Report(Misuse.Message, type, $"has the id of {other.Name}; rename one");

@@ -6,6 +6,7 @@ internal sealed class ClientObjects(NetworkSession session)
     private readonly Dictionary<string, Template> _templates = [];
     private readonly List<(NetworkIdentity Identity, byte[] State)> _arriving = [];
     private readonly ObjectStateReader _state = new();
+    private readonly WireReader _changes = new();
 
     /// <summary>The objects that have started, each with the claim that its hooks have been told of.</summary>
     private readonly Dictionary<NetworkIdentity, Claim> _started = [];
@@ -25,9 +26,10 @@ internal sealed class ClientObjects(NetworkSession session)
             case Notice.Spawn: Arrive(reader); break;
             case Notice.StartSpawned: StartArrivals(); break;
             case Notice.Removed: session.Scenes.Find(reader.Read<PlacementId>())?.Object.DestroyNow(); break;
-            case Notice.State or Notice.Call or Notice.Claim or Notice.Despawn:
+            case Notice.State: ReadChanges(reader); break;
+            case Notice.Call or Notice.Claim or Notice.Despawn:
                 // An unreliable call may outrun its object or outlive it, and the game may have destroyed its copy.
-                if (Spawned.TryGetValue(reader.Read<uint>(), out var identity) && HasStarted(identity)) Handle(notice, identity, reader);
+                if (Spawned.TryGetValue(reader.ReadCompact(), out var identity) && HasStarted(identity)) Handle(notice, identity, reader);
                 break;
             default: throw new MalformedDataException($"A server may not send {notice}.");
         }
@@ -70,7 +72,6 @@ internal sealed class ClientObjects(NetworkSession session)
     {
         switch (notice)
         {
-            case Notice.State: _state.Read(reader, identity, isFull: false); break;
             case Notice.Call: identity.ComponentAt(reader.Read<byte>()).Invoke(reader, isCommand: false); break;
             case Notice.Claim:
                 SetClaim(identity, (Claim)reader.Read<byte>());
@@ -80,6 +81,17 @@ internal sealed class ClientObjects(NetworkSession session)
                 Stop(identity);
                 if (!identity.IsServer) identity.Object.Destroy();
                 break;
+        }
+    }
+
+    /// <summary>The changes of several objects, each behind its net id and length.</summary>
+    private void ReadChanges(WireReader reader)
+    {
+        while (reader.Remaining > 0)
+        {
+            var netId = reader.ReadCompact();
+            var changes = _changes.Open(reader.ReadBlock());
+            if (Spawned.TryGetValue(netId, out var identity) && HasStarted(identity)) _state.Read(changes, identity, isFull: false);
         }
     }
 

@@ -1,7 +1,7 @@
 namespace Torvane.Engine.Networking.Replication;
 
-/// <summary>The layer's own messages. They take the lowest message ids, which the generator leaves free.</summary>
-internal enum Notice : ushort
+/// <summary>The layer's own messages, with ids of one byte, which no game message's id starts with.</summary>
+internal enum Notice : byte
 {
     /// <summary>To the client: the server's time.</summary>
     Welcome,
@@ -29,7 +29,7 @@ internal enum Notice : ushort
 
     Claim,
 
-    /// <summary>To the client: net id, then the index and changes of each dirty component.</summary>
+    /// <summary>To the client: for each of one or more objects, its net id and a block of the index and changes of each dirty component.</summary>
     State,
 
     /// <summary>Either way: net id, component index, call number and arguments.</summary>

@@ -12,12 +12,24 @@ internal abstract class Peer
 
     protected IEndpoint? Endpoint { get; set; }
 
+    /// <summary>Counts what is queued, where asked for.</summary>
+    public TrafficTally? Tally { get; protected init; }
+
     /// <summary>The one outgoing message, which must be queued before game code runs again.</summary>
-    public WireWriter Begin(Notice notice) => Begin((ushort)notice);
+    public WireWriter Begin(Notice notice)
+    {
+        _outgoing.Clear();
+        _outgoing.Write((byte)notice);
+        Tally?.Kind = $"{notice}";
+        return _outgoing;
+    }
 
     public WireWriter Pack<T>(T message) where T : struct, INetworkMessage
     {
-        Begin(WireRegistry.IdOf<T>()).Write(message);
+        _outgoing.Clear();
+        _outgoing.Write(WireRegistry.IdOf<T>());
+        Tally?.Kind = typeof(T).Name;
+        _outgoing.Write(message);
         return _outgoing;
     }
 
@@ -74,9 +86,16 @@ internal abstract class Peer
     {
         try
         {
-            var id = _message.Open(message).Read<ushort>();
-            if (id < (ushort)Notice.Count) Handle(connection, (Notice)id, _message);
-            else if (_handlers.TryGetValue(id, out var handler)) handler(connection, _message);
+            // The layer's own messages take one byte; a game message's id is two, and never starts as one of those.
+            var first = _message.Open(message).Read<byte>();
+            if (first < WireRegistry.NoticeIds)
+            {
+                Handle(connection, first < (byte)Notice.Count ? (Notice)first : throw new MalformedDataException($"There is no notice {first}."), _message);
+                return;
+            }
+
+            var id = (ushort)(first | _message.Read<byte>() << 8);
+            if (_handlers.TryGetValue(id, out var handler)) handler(connection, _message);
             else if (WireRegistry.MessageWithId(id) is { } type) connection.Warn($"Nothing handles {type.Name} now.");
             else throw new MalformedDataException($"There is no message {id}.");
         }
@@ -97,11 +116,4 @@ internal abstract class Peer
     protected abstract void Handle(NetworkConnection connection, Notice notice, WireReader reader);
 
     protected abstract void OnError(NetworkConnection connection, Exception exception);
-
-    private WireWriter Begin(ushort id)
-    {
-        _outgoing.Clear();
-        _outgoing.Write(id);
-        return _outgoing;
-    }
 }

@@ -4,6 +4,7 @@ namespace Torvane.Engine.Networking.Replication;
 internal sealed class ServerObjects(ServerPeer server, NetworkSession session)
 {
     private readonly ObjectStateWriter _state = new();
+    private readonly WireWriter _changes = new();
     private uint _lastNetId;
 
     public Dictionary<uint, NetworkIdentity> Spawned { get; } = [];
@@ -46,7 +47,7 @@ internal sealed class ServerObjects(ServerPeer server, NetworkSession session)
         SendChanges(identity);
 
         var message = server.Begin(Notice.Despawn);
-        message.Write(identity.NetId);
+        message.WriteCompact(identity.NetId);
         foreach (var observer in identity.Observers) observer.Queue(message);
         identity.Observers.Clear();
         Disown(identity);
@@ -94,12 +95,12 @@ internal sealed class ServerObjects(ServerPeer server, NetworkSession session)
     public void SendChanges(NetworkIdentity identity)
     {
         if (!identity.IsDirty) return;
-        var message = server.Begin(Notice.State);
-        message.Write(identity.NetId);
-        _state.WriteChanges(message, identity);
+        server.Tally?.Kind = $"State {string.Join('+', identity.Components.ToArray().Where(each => each.IsDirty).Select(each => each.GetType().Name))}";
+        _changes.Clear();
+        _state.WriteChanges(_changes, identity);
         foreach (var observer in identity.Observers)
         {
-            if (!observer.IsLocal) observer.Queue(message);
+            if (!observer.IsLocal) observer.QueueChanges(identity.NetId, _changes);
         }
     }
 
@@ -162,7 +163,7 @@ internal sealed class ServerObjects(ServerPeer server, NetworkSession session)
     {
         if (connection is null || !identity.Observers.Contains(connection)) return;
         var message = server.Begin(Notice.Claim);
-        message.Write(identity.NetId);
+        message.WriteCompact(identity.NetId);
         message.Write((byte)ClaimOf(identity, connection));
         connection.Queue(message);
     }

@@ -17,6 +17,7 @@ internal sealed class ServerPeer : Peer, IEndpointListener
     {
         _session = session;
         Objects = new ServerObjects(this, session);
+        Tally = TrafficTally.FromEnvironment();
     }
 
     public bool IsActive => Endpoint is not null;
@@ -68,6 +69,7 @@ internal sealed class ServerPeer : Peer, IEndpointListener
         }
 
         Endpoint?.Flush();
+        Tally?.SaveIfDue();
     }
 
     public override void Close(NetworkConnection connection, DisconnectCause cause)
@@ -140,7 +142,7 @@ internal sealed class ServerPeer : Peer, IEndpointListener
 
     private void RunCommand(NetworkConnection connection, WireReader reader)
     {
-        var netId = reader.Read<uint>();
+        var netId = reader.ReadCompact();
         if (!Objects.Spawned.TryGetValue(netId, out var identity))
         {
             connection.Warn($"A command for object {netId}, which is gone, was dropped.");

@@ -10,7 +10,6 @@ internal sealed class UdpLink(LiteNetPeer peer, IEndpointListener listener) : IL
 {
     private const byte LastPiece = 0;
     private const byte MorePieces = 1;
-    private const int PieceSize = ITransport.MaxUnreliableSize;
     private const int MaxQueuedPieces = 8192;
     private const int ClosingMilliseconds = 2000;
 
@@ -28,10 +27,12 @@ internal sealed class UdpLink(LiteNetPeer peer, IEndpointListener listener) : IL
             return;
         }
 
-        Span<byte> piece = stackalloc byte[1 + PieceSize];
+        // Each piece fills what the library sends as one datagram, which it never splits.
+        int pieceSize = peer.GetMaxSinglePacketSize(DeliveryMethod.ReliableOrdered) - 1;
+        Span<byte> piece = stackalloc byte[1 + pieceSize];
         while (!packet.IsEmpty)
         {
-            int size = Math.Min(packet.Length, PieceSize);
+            int size = Math.Min(packet.Length, pieceSize);
             piece[0] = size < packet.Length ? MorePieces : LastPiece;
             packet[..size].CopyTo(piece[1..]);
             peer.Send(piece[..(1 + size)], DeliveryMethod.ReliableOrdered);

@@ -11,6 +11,7 @@ public sealed class MalformedDataException(string reason) : Exception(reason);
 public sealed class WireReader(ArraySegment<byte> bytes = default)
 {
     private const int MaxLengthBits = 28;
+    private const int MaxCompactBits = 32;
 
     private ArraySegment<byte> _bytes = bytes;
 
@@ -76,16 +77,22 @@ public sealed class WireReader(ArraySegment<byte> bytes = default)
         }
     }
 
-    internal ArraySegment<byte> ReadBlock()
+    internal ArraySegment<byte> ReadBlock() => ReadBytes((int)ReadCompact(MaxLengthBits));
+
+    /// <summary>Reads what <see cref="WireWriter.WriteCompact"/> wrote.</summary>
+    internal uint ReadCompact() => ReadCompact(MaxCompactBits);
+
+    private uint ReadCompact(int bits)
     {
-        int length = 0;
-        for (int shift = 0; shift < MaxLengthBits; shift += 7)
+        uint value = 0;
+        for (int shift = 0; shift < bits; shift += 7)
         {
             byte part = ReadRaw<byte>();
-            length |= (part & 0x7F) << shift;
-            if (part < 0x80) return ReadBytes(length);
+            if (shift + 7 > bits && part >> (bits - shift) != 0) break;
+            value |= (uint)(part & 0x7F) << shift;
+            if (part < 0x80) return value;
         }
 
-        throw new MalformedDataException($"The length before position {Position} does not end.");
+        throw new MalformedDataException($"The number before position {Position} does not end.");
     }
 }

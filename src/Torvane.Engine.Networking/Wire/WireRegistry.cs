@@ -7,6 +7,9 @@ namespace Torvane.Engine.Networking.Wire;
 /// <summary>The codec of every type and the id of every message. Generated code fills it as each assembly loads.</summary>
 public static class WireRegistry
 {
+    /// <summary>The layer's own messages have one-byte ids below this; the low byte of a game message's id is never below it.</summary>
+    internal const byte NoticeIds = 32;
+
     private static readonly ConcurrentDictionary<ushort, Type> Messages = [];
 
     static WireRegistry()
@@ -36,6 +39,7 @@ public static class WireRegistry
 
     public static void AddMessage<T>(ushort id) where T : struct, INetworkMessage
     {
+        if ((id & 0xFF) < NoticeIds) throw new ArgumentException($"The id {id} of {typeof(T)} starts as the layer's own messages do.", nameof(id));
         if (Messages.GetOrAdd(id, typeof(T)) != typeof(T))
             throw new InvalidOperationException($"{typeof(T)} has the message id of {Messages[id]}; rename one.");
         Entry<T>.MessageId = id;

@@ -41,13 +41,18 @@ public sealed class WireWriter
         StrictUtf8.GetBytes(text, Append(size));
     }
 
-    /// <summary>Appends bytes behind their length, seven bits to a byte.</summary>
+    /// <summary>Appends bytes behind their length.</summary>
     internal void WriteBlock(ReadOnlySpan<byte> bytes)
     {
-        int length = bytes.Length;
-        for (; length >= 0x80; length >>= 7) WriteRaw((byte)(length | 0x80));
-        WriteRaw((byte)length);
+        WriteCompact((uint)bytes.Length);
         WriteBytes(bytes);
+    }
+
+    /// <summary>Seven bits to a byte, low ones first: the layer's own ids and lengths, which are mostly small.</summary>
+    internal void WriteCompact(uint value)
+    {
+        for (; value >= 0x80; value >>= 7) WriteRaw((byte)(value | 0x80));
+        WriteRaw((byte)value);
     }
 
     private Span<byte> Append(int size)

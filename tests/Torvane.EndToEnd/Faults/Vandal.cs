@@ -80,7 +80,7 @@ public sealed class Vandal(ITransport network) : ITransport, IEndpointListener, 
         for (var reader = new WireReader(packet); reader.Remaining > 0;)
         {
             // Only a block that holds a whole message id can be a claim.
-            if (reader.ReadBlock() is { Count: >= 2 } block && BitConverter.ToUInt16(block.AsSpan()) == (ushort)Notice.Claim) _claims++;
+            if (reader.ReadBlock() is { Count: >= 1 } block && block[0] == (byte)Notice.Claim) _claims++;
         }
     }
 

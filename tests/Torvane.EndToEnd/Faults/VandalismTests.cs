@@ -8,6 +8,8 @@ using Torvane.Engine.Mathematics;
 using Torvane.Engine.Networking;
 using Torvane.Engine.Networking.Replication;
 using Torvane.Engine.Networking.Transports;
+using Torvane.Engine.Networking.Wire;
+using Torvane.Engine.Scenes;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.State;
 using Torvane.Game.Mecha.Players;
@@ -83,7 +85,16 @@ public sealed class VandalismTests
         return 0;
     });
 
-    private static Notice NoticeOf(byte[] message) => (Notice)BitConverter.ToUInt16(message);
+    private static Notice? NoticeOf(byte[] message) => message[0] < WireRegistry.NoticeIds ? (Notice)message[0] : null;
+
+    /// <summary>The bytes that name a message's kind: for a call, the object, component and command too.</summary>
+    private static int KindLength(byte[] message)
+    {
+        if (NoticeOf(message) != Notice.Call) return NoticeOf(message) is null ? 2 : 1;
+        var reader = new WireReader(message);
+        (_, _, _, _) = (reader.Read<byte>(), reader.ReadCompact(), reader.Read<byte>(), reader.ReadCompact());
+        return reader.Position;
+    }
 
     /// <summary>Those of its base classes too, each with the class that declares it.</summary>
     private static IEnumerable<MethodInfo> Commands(Type type) => type == typeof(NetworkComponent)
@@ -170,9 +181,7 @@ public sealed class VandalismTests
     {
         var (sent, rejoins) = (0, 0);
         Rejoin(crowd, vandal, greeting);
-        // A call's first nine bytes name its command.
-        foreach (var kind in vandal.Overheard.GroupBy(message =>
-            Convert.ToHexString(message, 0, NoticeOf(message) == Notice.Call ? 9 : 2)).ToList())
+        foreach (var kind in vandal.Overheard.GroupBy(message => Convert.ToHexString(message, 0, KindLength(message))).ToList())
         {
             for (var i = 0; i < Mutations; i++)
             {
