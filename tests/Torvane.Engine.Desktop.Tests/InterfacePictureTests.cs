@@ -1,3 +1,5 @@
+using System.Numerics;
+using Torvane.Engine.Desktop.Ui;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Rendering;
 using Torvane.Testing;
@@ -47,5 +49,22 @@ public sealed class InterfacePictureTests() : WindowWorld(new WindowOptions(Widt
         var before = GC.GetAllocatedBytesForCurrentThread();
         Step(10);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void AFlatShapeBesideTextOnAFullPageOfTheAtlasNeedsNoDrawCallOfItsOwn()
+    {
+        using var atlas = new Atlas();
+        using var batch = new TriangleBatch();
+        atlas.Tidy();
+        var glyph = atlas.Add(8, 8, _ => { });
+        while (atlas.White.Texture == glyph.Texture) atlas.Add(1000, 1000, _ => { });
+
+        var stencil = new Stencil(batch, atlas);
+        stencil.Fill(Matrix3x2.Identity, new Rect(10, 10, 8, 8), glyph, Vector4.One);
+        stencil.Fill(Matrix3x2.Identity, new Rect(30, 10, 40, 20), Vector4.One);
+        stencil.Fill(Matrix3x2.Identity, new Rect(80, 10, 8, 8), glyph, Vector4.One);
+
+        Assert.Equal(1, batch.Draw(new Vector2(960, 540)));
     }
 }

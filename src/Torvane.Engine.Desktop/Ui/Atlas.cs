@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using SkiaSharp;
+using Torvane.Engine.Desktop.Gpu;
 
 namespace Torvane.Engine.Desktop.Ui;
 
@@ -13,12 +14,18 @@ internal readonly record struct TextureRegion(uint Texture, Vector2 UvMin, Vecto
 }
 
 /// <summary>Textures that glyphs and sprites are packed into, shelf by shelf, with premultiplied alpha.</summary>
+/// <remarks>
+/// A page is as large as the card allows, up to <see cref="LargestPage"/>, so that a whole screen's text and icons normally lie on one
+/// texture: every change of texture would cost the interface a draw call.
+/// </remarks>
 internal sealed class Atlas : IDisposable
 {
-    private const int PageSize = 2048;
-    private const long PixelBudget = 6L * PageSize * PageSize;
+    private const int LargestPage = 4096;
+    private const long PixelBudget = 24L << 20;
 
+    private readonly int _pageSize = Math.Clamp(MaxTextureSize(), 1024, LargestPage);
     private readonly List<Texture2D> _pages = [];
+    private readonly Dictionary<uint, TextureRegion> _whites = [];
     private readonly List<(int X, int Y, int Height)> _shelves = [];
     private Texture2D _open;
     private int _nextShelfY;
@@ -29,6 +36,9 @@ internal sealed class Atlas : IDisposable
 
     /// <summary>A white point of the page being filled, so that flat shapes share a draw call with text.</summary>
     public TextureRegion White { get; private set; }
+
+    /// <summary>The white point of the page <paramref name="texture"/>, or <see cref="White"/> if it is no page.</summary>
+    public TextureRegion WhiteBeside(uint texture) => _whites.GetValueOrDefault(texture, White);
 
     /// <summary>Starts afresh when sizes that are no longer on screen have piled up. Call it between frames.</summary>
     public void Tidy()
@@ -65,19 +75,28 @@ internal sealed class Atlas : IDisposable
     {
         _pages.ForEach(Raylib.UnloadTexture);
         _pages.Clear();
+        _whites.Clear();
         _pixels = 0;
+    }
+
+    private static unsafe int MaxTextureSize()
+    {
+        const uint maxTextureSize = 0x0D33;
+        var size = 0;
+        Gl.GetIntegerv(maxTextureSize, &size);
+        return size;
     }
 
     private (Texture2D Page, int X, int Y) Reserve(int width, int height)
     {
-        if (Math.Max(width, height) > PageSize / 2)
+        if (Math.Max(width, height) > _pageSize / 2)
             return (AddPage(width, height), 0, 0);
 
         var shelfHeight = (height + 7) & ~7;
-        var index = _shelves.FindIndex(shelf => shelf.Height == shelfHeight && shelf.X + width <= PageSize);
+        var index = _shelves.FindIndex(shelf => shelf.Height == shelfHeight && shelf.X + width <= _pageSize);
         if (index < 0)
         {
-            if (_nextShelfY + shelfHeight > PageSize)
+            if (_nextShelfY + shelfHeight > _pageSize)
                 OpenPage();
             index = _shelves.Count;
             _shelves.Add((0, _nextShelfY, shelfHeight));
@@ -91,9 +110,10 @@ internal sealed class Atlas : IDisposable
 
     private void OpenPage()
     {
-        (_open, _nextShelfY) = (AddPage(PageSize, PageSize), 0);
+        (_open, _nextShelfY) = (AddPage(_pageSize, _pageSize), 0);
         _shelves.Clear();
         White = Add(4, 4, canvas => canvas.Clear(SKColors.White)).Part(new Vector2(0.5f), new Vector2(0.5f));
+        _whites[White.Texture] = White;
     }
 
     private unsafe Texture2D AddPage(int width, int height)

@@ -36,15 +36,17 @@ internal sealed class Stencil(TriangleBatch batch, Atlas atlas)
 
     public void Fill(Span<Corner> convex)
     {
+        // Any page's white will do, and the one that is already bound spares a draw call.
+        var white = atlas.WhiteBeside(batch.LastTexture);
         var area = 0f;
         for (var i = 0; i < convex.Length; i++)
         {
             var (here, next) = (convex[i].Position, convex[(i + 1) % convex.Length].Position);
             area += (here.X * next.Y - here.Y * next.X) / 2;
-            convex[i].Uv = atlas.White.UvMin;
+            convex[i].Uv = white.UvMin;
         }
 
-        Emit(convex, MathF.Abs(area) > LargeArea && batch.Mask is null ? TriangleBatch.Flat : atlas.White.Texture, 0, false);
+        Emit(convex, MathF.Abs(area) > LargeArea && batch.Mask is null ? TriangleBatch.Flat : white.Texture, 0, false);
     }
 
     public void Fill(in Matrix3x2 toScreen, Rect local, Vector4 color) =>

@@ -30,6 +30,9 @@ internal sealed unsafe class TriangleBatch : IDisposable
     /// <summary>Applies to what is added from now on.</summary>
     public ShapedMask? Mask { get; set; }
 
+    /// <summary>The texture of what was added last, or <see cref="Flat"/>.</summary>
+    public uint LastTexture => _runs.Count > 0 ? _runs[^1].Texture : Flat;
+
     public void Add(ReadOnlySpan<Corner> convex, uint texture, float grey, bool hasStraightAlpha)
     {
         if (_runs.Count == 0 || _runs[^1].Texture != texture || _runs[^1].Mask != Mask)

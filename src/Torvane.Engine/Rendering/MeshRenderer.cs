@@ -9,6 +9,9 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
 {
     [Authored] private Model? _model;
     private Transform?[]? _parts;
+    private Matrix4x4[] _poses = [];
+    private (int Frame, int Count) _posedFor = (-1, 0);
+    private Bounds _posedBounds;
 
     public Model? Model
     {
@@ -26,20 +29,7 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
 
     public MeshData CollisionMesh => Mesh?.Collision ?? new MeshData([], []);
 
-    public override Bounds Bounds
-    {
-        get
-        {
-            var builder = new BoundsBuilder();
-            if (Mesh is not { } mesh) return builder.ToBounds(Transform.Position);
-            for (var i = 0; i < mesh.PartPaths.Length; i++)
-            {
-                if (PoseOf(mesh, i) is { } pose) builder.Add(mesh.PartBounds[i].Transformed(pose));
-            }
-
-            return builder.ToBounds(Transform.Position);
-        }
-    }
+    public override Bounds Bounds => Mesh is { } mesh ? Pose(mesh, null) : new BoundsBuilder().ToBounds(Transform.Position);
 
     DetailedMesh? IScenery.Mesh => Mesh?.Levels;
 
@@ -60,14 +50,18 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
     internal override void Draw(DrawList list)
     {
         if (Mesh is not { PartPaths.Length: > 0 } mesh || (list.IsForShadows && !CastsShadows)) return;
-        var bounds = Bounds;
-        if (!list.Accepts(bounds, DrawDistance)) return;
 
-        Span<Matrix4x4> poses = stackalloc Matrix4x4[mesh.PartPaths.Length];
-        for (var i = 0; i < poses.Length; i++) poses[i] = PoseOf(mesh, i) ?? default;
+        // A view and its shadows see the same poses.
+        if (_posedFor != list.Sighting || _poses.Length != mesh.PartPaths.Length)
+        {
+            if (_poses.Length != mesh.PartPaths.Length) _poses = new Matrix4x4[mesh.PartPaths.Length];
+            (_posedBounds, _posedFor) = (Pose(mesh, _poses), list.Sighting);
+        }
+
+        if (!list.Accepts(_posedBounds, DrawDistance)) return;
         var scale = Vector3.Abs(Transform.LossyScale);
-        list.Add(mesh.Levels[FullDetail ? 0 : list.DetailLevel(bounds, MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)))],
-            SharedMaterial, poses, bounds);
+        list.Add(mesh.Levels[FullDetail ? 0 : list.DetailLevel(_posedBounds, MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)))],
+            SharedMaterial, _poses, _posedBounds);
     }
 
     protected override void OnCreate()
@@ -79,6 +73,21 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
     {
         base.OnEnable();
         if (_model is { Scenery: true } && Mesh is { PartPaths: [""] }) RenderScene.Current.Scenery.Offer(this);
+    }
+
+    /// <summary>The bounds of the parts as they are posed now; a hidden part has a pose of zeros and no bounds.</summary>
+    /// <param name="poses">Filled with the pose of each part, if given.</param>
+    private Bounds Pose(ModelMesh mesh, Matrix4x4[]? poses)
+    {
+        var builder = new BoundsBuilder();
+        for (var i = 0; i < mesh.PartPaths.Length; i++)
+        {
+            var pose = PoseOf(mesh, i);
+            if (pose is { } shown) builder.Add(mesh.PartBounds[i].Transformed(shown));
+            if (poses is not null) poses[i] = pose ?? default;
+        }
+
+        return builder.ToBounds(Transform.Position);
     }
 
     private Transform?[] FindParts(ModelMesh mesh) =>

@@ -27,6 +27,9 @@ public sealed class RenderScene
     internal IGraphicsDevice? Device { get; set; }
     internal Scenery Scenery { get; } = new();
 
+    /// <summary>How many times the scene has been collected for a view.</summary>
+    internal int Sightings { get; set; }
+
     /// <summary>Effects draw on their own source, so that what is shown never changes what the game decides.</summary>
     internal Random Random { get; } = new(1);
 

@@ -90,6 +90,24 @@ public sealed class DrawListTests : TestWorld
         Assert.Equal([new Vector3(14.8f, 0, 20)], _list.Opaque.SelectMany(draw => draw.Poses).Select(pose => pose.Translation));
     }
 
+    [Fact]
+    public void ASquaresSceneryCastsItsShadowInOneDrawUntilAMaterialFades()
+    {
+        var crates = Crates(scenery: true);
+        var painted = Material.Default.Copy();
+        foreach (var crate in crates[..4]) crate.Get<Renderer>().SharedMaterial = painted;
+        Collect();
+        Assert.Equal(2, _list.Opaque.Count);
+
+        var sun = new Viewpoint(new Vector3(5, 50, 20), Quaternion.Euler(90, 0, 0), 30, 1, 0, 100, IsOrthographic: true);
+        _list.CollectShadows(View.Of(Camera.Main!), sun, 1080, 1);
+        Assert.Equal(10, Assert.Single(_list.Opaque).Mesh.Indices.Length / 36);
+
+        painted.Opacity = 0.5f;
+        _list.CollectShadows(View.Of(Camera.Main!), sun, 1080, 1);
+        Assert.Equal(6, Assert.Single(_list.Opaque).Mesh.Indices.Length / 36);
+    }
+
     private SceneObject[] Crates(bool scenery, float z = 20)
     {
         var crate = Content.Parse<Template>($"model: {{ scenery: {(scenery ? "true" : "false")}, shapes: [{{ box: 1 }}] }}");

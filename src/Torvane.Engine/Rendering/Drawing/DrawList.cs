@@ -66,10 +66,16 @@ public sealed class DrawList
 
     internal bool IsForShadows { get; private set; }
 
+    /// <summary>
+    /// Which sighting of the scene this is. A view's shadows share its sighting, so that what stands still in between is posed once.
+    /// </summary>
+    internal (int Frame, int Count) Sighting { get; private set; }
+
     /// <param name="pixelHeight">The height of the picture that detail is chosen for.</param>
     public void Collect(in View view, float pixelHeight)
     {
         _sharper = null;
+        Sighting = (Time.Frame, ++RenderScene.Current.Sightings);
         Collect(view, view.Eye, pixelHeight, forShadows: false, 0);
     }
 
@@ -81,6 +87,7 @@ public sealed class DrawList
     {
         _sharper = sharper?.ViewProjection;
         if (_sharper is { } toClip) _sharperFrustum = new Frustum(toClip);
+        Sighting = (Time.Frame, RenderScene.Current.Sightings);
         Collect(view, sun, pixelHeight, forShadows: true, finestLevel);
     }
 

@@ -23,6 +23,8 @@ internal sealed class Scenery
     private readonly HashSet<Renderer> _offered = [];
     private readonly List<Member> _members = [];
     private readonly Dictionary<CellKey, SceneryCell> _cells = [];
+    private readonly Dictionary<CasterKey, Casters> _casters = [];
+    private readonly HashSet<CasterKey> _staleCasters = [];
     private Task<Batch>? _merging;
     private int _batches;
     private int _checkedFrame = -1;
@@ -32,7 +34,17 @@ internal sealed class Scenery
     /// <summary>What joins in one merge has cells of its own, so that it can be built while the others are drawn.</summary>
     private readonly record struct CellKey(int X, int Z, Look Look, int Batch);
 
-    private sealed record Batch(List<Member> Members, Dictionary<CellKey, SceneryCell> Cells);
+    /// <summary>
+    /// A depth map needs no material, and its detail is coarse, so the cells that cast shadows are drawn into it together, two
+    /// squares by two.
+    /// </summary>
+    private readonly record struct CasterKey(int X, int Z, int Layer, bool IsDoubleSided, int Batch)
+    {
+        public static CasterKey Of(CellKey cell) =>
+            new(cell.X >> 1, cell.Z >> 1, cell.Look.Layer, cell.Look.Material.DoubleSided, cell.Batch);
+    }
+
+    private sealed record Batch(List<Member> Members, Dictionary<CellKey, SceneryCell> Cells, Dictionary<CasterKey, Casters> Casters);
 
     /// <summary>A renderer as it was when it was merged.</summary>
     internal sealed record Member(Renderer Renderer, DetailedMesh Mesh, Matrix4x4 Pose, Look Look, Bounds Bounds)
@@ -60,11 +72,68 @@ internal sealed class Scenery
             Install(merging.GetAwaiter().GetResult());
         }
 
+        if (list.IsForShadows)
+        {
+            DrawCasters(list, layers);
+            return;
+        }
+
         foreach (var (key, cell) in _cells)
         {
-            if (layers.Contains(key.Look.Layer) && (key.Look.CastsShadows || !list.IsForShadows) && list.Accepts(cell.Bounds))
-                list.Add(cell.Mesh[list.DetailLevel(cell.Bounds)], key.Look.Material, [Matrix4x4.Identity], cell.Bounds);
+            if (layers.Contains(key.Look.Layer) && list.Accepts(cell.Bounds)) Add(list, key.Look.Material, cell);
         }
+    }
+
+    private static void Add(DrawList list, Material material, SceneryCell cell) =>
+        list.Add(cell.Mesh[list.DetailLevel(cell.Bounds)], material, [Matrix4x4.Identity], cell.Bounds);
+
+    private void DrawCasters(DrawList list, LayerMask layers)
+    {
+        Regroup();
+        foreach (var (key, casters) in _casters)
+        {
+            if (!layers.Contains(key.Layer) || !list.Accepts(casters.Bounds)) continue;
+            if (casters.AreAllSolid)
+            {
+                list.Add(casters.Mesh[list.DetailLevel(casters.Bounds)], casters.Cells[0].Material, [Matrix4x4.Identity], casters.Bounds);
+                continue;
+            }
+
+            // A material that has since faded or dissolved keeps its cells out of the shadows, one by one.
+            foreach (var (material, cell) in casters.Cells)
+            {
+                if (list.Accepts(cell.Bounds)) Add(list, material, cell);
+            }
+        }
+    }
+
+    private static Dictionary<CasterKey, Casters> GroupCasters(IEnumerable<KeyValuePair<CellKey, SceneryCell>> cells)
+    {
+        Dictionary<CasterKey, List<(Material, SceneryCell)>> groups = [];
+        foreach (var (key, cell) in cells)
+        {
+            if (!key.Look.CastsShadows) continue;
+            var casterKey = CasterKey.Of(key);
+            if (!groups.TryGetValue(casterKey, out var group)) groups[casterKey] = group = [];
+            group.Add((key.Look.Material, cell));
+        }
+
+        return groups.ToDictionary(group => group.Key, group => new Casters(group.Value));
+    }
+
+    /// <summary>Groups anew the squares whose cells have changed.</summary>
+    private void Regroup()
+    {
+        if (_staleCasters.Count == 0) return;
+        foreach (var key in _staleCasters) _casters.Remove(key);
+        var changed = GroupCasters(_cells.Where(cell => cell.Key.Look.CastsShadows && _staleCasters.Contains(CasterKey.Of(cell.Key))));
+        foreach (var (key, casters) in changed) _casters[key] = casters;
+        _staleCasters.Clear();
+    }
+
+    private void Touch(CellKey key)
+    {
+        if (key.Look.CastsShadows) _staleCasters.Add(CasterKey.Of(key));
     }
 
     private static Look LookOf(Renderer renderer) => new(renderer.SharedMaterial, renderer.Object.Layer, ((IScenery)renderer).CastsShadows);
@@ -83,7 +152,9 @@ internal sealed class Scenery
             _members.RemoveAt(i);
             foreach (var (key, cell) in _cells)
             {
-                if (cell.Remove(member) && cell.IsEmpty) _cells.Remove(key);
+                if (!cell.Remove(member)) continue;
+                Touch(key);
+                if (cell.IsEmpty) _cells.Remove(key);
             }
         }
     }
@@ -109,7 +180,8 @@ internal sealed class Scenery
     {
         var joining = TakeOffered();
         Parallel.ForEach(joining.Select(member => member.Mesh).Distinct(), mesh => mesh.BuildAll());
-        foreach (var member in joining) Merge(member, _batches, _cells);
+        foreach (var member in joining) Merge(member, _batches, _cells, Touch);
+
         _members.AddRange(joining);
         Parallel.ForEach(_cells.Values, cell => cell.Mesh.BuildAll());
     }
@@ -127,7 +199,9 @@ internal sealed class Scenery
             Dictionary<CellKey, SceneryCell> cells = [];
             foreach (var member in joining) Merge(member, batch, cells);
             Parallel.ForEach(cells.Values, cell => cell.Mesh.BuildAll());
-            return new Batch(joining, cells);
+            var casters = GroupCasters(cells);
+            Parallel.ForEach(casters.Values, group => group.BuildForCascades());
+            return new Batch(joining, cells, casters);
         });
     }
 
@@ -135,9 +209,11 @@ internal sealed class Scenery
     {
         _members.AddRange(batch.Members);
         foreach (var (key, cell) in batch.Cells) _cells[key] = cell;
+        foreach (var (key, casters) in batch.Casters) _casters[key] = casters;
     }
 
-    private static void Merge(Member member, int batch, Dictionary<CellKey, SceneryCell> cells)
+    /// <param name="joined">Told of each cell that the member joins.</param>
+    private static void Merge(Member member, int batch, Dictionary<CellKey, SceneryCell> cells, Action<CellKey>? joined = null)
     {
         var bounds = member.Bounds;
         var isSmall = bounds.Size.X < CellSize / 2 && bounds.Size.Z < CellSize / 2;
@@ -149,7 +225,38 @@ internal sealed class Scenery
                 var key = new CellKey(x, z, member.Look, batch);
                 if (!cells.TryGetValue(key, out var cell)) cells[key] = cell = new SceneryCell();
                 cell.Add(member, level, piece);
+                joined?.Invoke(key);
             }
         }
+    }
+
+    /// <summary>The cells of a block of squares that cast shadows, and all their triangles in one mesh.</summary>
+    private sealed class Casters
+    {
+        public Casters(List<(Material Material, SceneryCell Cell)> cells)
+        {
+            Cells = cells;
+            var extent = new BoundsBuilder();
+            foreach (var (_, cell) in cells) extent.Add(cell.Bounds);
+            Bounds = extent.ToBounds();
+            Mesh = new DetailedMesh(level =>
+            {
+                var builder = new RenderMeshBuilder();
+                foreach (var (_, cell) in Cells) builder.Add(cell.Mesh[level].Vertices, cell.Mesh[level].Indices);
+                return builder.Build();
+            });
+        }
+
+        public List<(Material Material, SceneryCell Cell)> Cells { get; }
+
+        public Bounds Bounds { get; }
+
+        public DetailedMesh Mesh { get; }
+
+        /// <summary>The camera's cascades never take the finest level, so that one is built only if it is asked for.</summary>
+        public void BuildForCascades() => Parallel.For(1, Detail.Levels, level => _ = Mesh[level]);
+
+        /// <summary>Whether every material still casts a whole shadow, as it did when it was merged.</summary>
+        public bool AreAllSolid => Cells.TrueForAll(static entry => entry.Material is { Blend: Blend.Opaque, Opacity: >= 1, Dissolve: <= 0.5f });
     }
 }
