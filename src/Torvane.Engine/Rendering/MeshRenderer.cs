@@ -26,6 +26,8 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
 
     public MeshData CollisionMesh => Mesh?.Collision ?? new MeshData([], []);
 
+    object ICollisionMeshSource.CollisionKey => (object?)Mesh ?? this;
+
     public override Bounds Bounds
     {
         get
