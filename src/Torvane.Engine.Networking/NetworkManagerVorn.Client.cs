@@ -39,6 +39,7 @@ public partial class NetworkManagerVorn : IClientRole
         {
             Session.Client.Stop();
             _isStoppingClient = false;
+            OnClientStopped();
             EnterOfflineScene();
         }
     }
@@ -59,6 +60,9 @@ public partial class NetworkManagerVorn : IClientRole
 
     /// <summary>The client is still active, and <see cref="NetworkClient.DisconnectCause"/> says why it stops.</summary>
     protected virtual void OnStopClient() { }
+
+    /// <summary>The client is no longer active, and its objects have been told so.</summary>
+    protected virtual void OnClientStopped() { }
 
     /// <summary>Becomes ready, unless there is an online scene to load first.</summary>
     protected virtual void OnClientConnect()

@@ -33,6 +33,7 @@ public partial class NetworkManagerVorn : IServerRole
         {
             Session.Server.Stop();
             (NetworkSceneName, _isStoppingServer) = ("", false);
+            OnServerStopped();
             EnterOfflineScene();
         }
     }
@@ -79,6 +80,9 @@ public partial class NetworkManagerVorn : IServerRole
 
     /// <summary>The server is still active.</summary>
     protected virtual void OnStopServer() { }
+
+    /// <summary>The server is no longer active, and its objects have been told so.</summary>
+    protected virtual void OnServerStopped() { }
 
     /// <summary>Decides on a remote client by its <see cref="Ticket"/>, before any message of it is read.</summary>
     protected virtual bool OnServerAdmit(ReadOnlySpan<byte> ticket) => true;

@@ -23,6 +23,80 @@ public class VocabularyTests
         Assert.Equal((shown, isLast), (module.GetDisplayLevelIntValue(), module.IsLastStepInStage()));
     }
 
+    [Theory]
+    [InlineData(EquipmentSlotType.LeftArm, ModuleType.Weapon)]
+    [InlineData(EquipmentSlotType.RightShoulder, ModuleType.Shoulder)]
+    [InlineData(EquipmentSlotType.EnergyCore, ModuleType.Core)]
+    [InlineData(EquipmentSlotType.Body, ModuleType.Body)]
+    [InlineData(EquipmentSlotType.NonExistentSlot, null)]
+    public void A_slot_takes_one_kind_of_module(EquipmentSlotType slot, ModuleType? kind)
+    {
+        if (kind is null)
+            Assert.Throws<ArgumentOutOfRangeException>("equipmentSlotType", () => slot.ToModuleType());
+        else
+            Assert.Equal(kind, slot.ToModuleType());
+    }
+
+    [Fact]
+    public void Only_a_real_map_decides_the_mode()
+    {
+        Assert.Equal(
+            new MatchSettings(IsReady: true, GameMode.BombInterception, MatchmakingMap.FloatingCity, ResurrectionAvailable: true),
+            MatchmakingMap.FloatingCity.MapToMatchSettings());
+        Assert.Throws<ArgumentOutOfRangeException>("matchmakingMap", () => MatchmakingMap.Random.MapToGameMode());
+        Assert.Throws<ArgumentOutOfRangeException>("affiliation", () => ((Affiliation)3).GetOppositeAffiliation());
+        Assert.Equal(
+            (Affiliation.Common, Affiliation.VareDoder),
+            (Affiliation.Common.GetOppositeAffiliation(), Affiliation.Rovudavude.GetOppositeAffiliation()));
+        Assert.Equal(
+            [false, true, false, true],
+            [
+                GameMode.BombInterception.IsGotTimeLimit(), GameMode.NotSelected.IsGotTimeLimit(),
+                ModuleType.Core.CanBeUpgraded(), ModuleType.ShoulderWeapon.CanBeUpgraded(),
+            ]);
+    }
+
+    [Fact]
+    public void Any_and_Common_widen_what_an_item_suits_but_not_what_a_mecha_takes()
+    {
+        var forAll = new GetUserInventoryModuleResponseItem { ForClasses = [MechaClass.Any], Affiliation = Affiliation.Common };
+        var forTanks = new GetUserInventoryModuleResponseItem { ForClasses = [MechaClass.Tank], Affiliation = Affiliation.VareDoder };
+
+        Assert.True(forAll.IsSuitableForClass(MechaClass.Gunner) && forAll.IsSuitableForAffiliation(Affiliation.Rovudavude));
+        Assert.False(forTanks.IsSuitableForClass(MechaClass.Any) || forTanks.IsSuitableForAffiliation(Affiliation.Common));
+        Assert.Equal([MechaClass.Any], new GetUserInventoryBodyResponseItem { BodyClass = MechaClass.Tank }.ForClasses);
+    }
+
+    [Fact]
+    public void Resources_compare_by_kind_and_rarity_and_a_missing_one_equals_nothing()
+    {
+        var comparer = new InGameResource();
+        InGameResourceStruct rareCores = new(InGameTransactionResourceType.CoresResource, Rarity.Rare);
+        InGameResource first = rareCores, second = rareCores;
+
+        Assert.NotSame(first, second);
+        Assert.True(comparer.Equals(first, second));
+        Assert.Equal(902, comparer.GetHashCode(first));
+        Assert.False(comparer.Equals(first, rareCores with { Rarity = Rarity.Uncommon }));
+        Assert.False(comparer.Equals(null, null));
+    }
+
+    [Fact]
+    public void Equipped_modules_are_found_by_the_exact_slot_name()
+    {
+        var details = new GetMechaDetailsByIdResponse { EquippedModules = new() { ["LeftArm"] = "m7", ["Back"] = "m2" } };
+        var mecha = new ResponseMecha { EquippedModules = new() { ["Back"] = new() } };
+
+        Assert.True(details.TryGetEquippedModuleId(EquipmentSlotType.LeftArm, out var id) && id == "m7");
+        Assert.False(details.TryGetEquippedModuleId("leftArm", out _) || details.TryGetEquippedModuleId(EquipmentSlotType.RightArm, out _));
+        Assert.True(mecha.TryGetEquippedModulePrefabId(EquipmentSlotType.Back, out var prefab) && prefab is null);
+        Assert.False(mecha.TryGetEquippedModulePrefabId(EquipmentSlotType.LeftArm, out _));
+        var ids = details.GetEquippedModulesList();
+        Assert.Equal(["m7", "m2"], ids);
+        ListPool<string>.Release(ids);
+        Assert.Empty(new GetMechaDetailsByIdResponse().GetEquippedModulesList());
+    }
+
     [Fact]
     public void The_first_stat_wins_and_defaults_stand_in_only_for_what_is_missing()
     {

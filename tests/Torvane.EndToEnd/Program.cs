@@ -6,6 +6,7 @@ using Torvane.EndToEnd.Matches;
 return args switch
 {
     [Rival.Command, var backend, var profile] => Rival.Play(new Uri(backend), profile),
+    [OrphanTests.Command] => OrphanTests.Abandon(),
     [Squad.Command, var backend, var profile, var index, var loss, var framesPerSecond] => Squad.Serve(
         new Uri(backend), profile, int.Parse(index, CultureInfo.InvariantCulture), double.Parse(loss, CultureInfo.InvariantCulture),
         int.Parse(framesPerSecond, CultureInfo.InvariantCulture)),

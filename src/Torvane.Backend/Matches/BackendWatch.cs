@@ -1,11 +1,14 @@
 namespace Torvane.Backend.Matches;
 
-/// <summary>The match server's half of the promise that it never outlives the backend that started it.</summary>
+/// <summary>
+/// The child's half of the promise that a process never outlives the one that started it: a backend's match servers, and any role
+/// that a test starts. The parent sets the variable and keeps the child's standard input open for as long as it wants the child.
+/// </summary>
 public static class BackendWatch
 {
-    internal const string Variable = "TORVANE_QUIT_ON_EOF";
+    public const string Variable = "TORVANE_QUIT_ON_EOF";
 
-    /// <summary>Ends a process that a backend started once that backend lets go of it or dies. Any other is left alone.</summary>
+    /// <summary>Ends the process once its parent lets go of its input or dies. One started without the variable is left alone.</summary>
     public static void Start()
     {
         if (Environment.GetEnvironmentVariable(Variable) is not null)

@@ -34,7 +34,7 @@ internal static class ViewValues
             new(settings.SubtractiveShadowColor.Linear, shadows.Texel),
             new(ambientSky.Linear * settings.AmbientIntensity, shadows.NearOffset),
             new(equator.Linear * settings.AmbientIntensity, shadows.FarOffset),
-            new(ground.Linear * settings.AmbientIntensity, 0),
+            new(ground.Linear * settings.AmbientIntensity, MathF.Max(view.FadeNear, 0)),
             new((above.Linear + bounced) * settings.ReflectionIntensity, 0),
             new((around.Linear + bounced) * settings.ReflectionIntensity, 0),
             new((below.Linear + bounced) * settings.ReflectionIntensity, 0),

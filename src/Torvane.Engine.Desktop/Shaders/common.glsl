@@ -20,6 +20,7 @@ uniform vec4 uView[34];
 #define ambientEquator uView[21].rgb
 #define farShadowOffset uView[21].w
 #define ambientGround uView[22].rgb
+#define fadeNear uView[22].w
 #define mirroredAbove uView[23].rgb
 #define mirroredAround uView[24].rgb
 #define mirroredBelow uView[25].rgb

@@ -30,6 +30,12 @@ public sealed class Camera : Component
     [Authored] public bool RenderShadows { get; set; } = true;
     [Authored] public bool AllowHdr { get; set; } = true;
 
+    /// <summary>
+    /// Metres within which solid surfaces thin out and vanish, so that scenery that the camera brushes past does not fill
+    /// the picture; 0 draws them however near.
+    /// </summary>
+    [Authored] public float FadeNear { get; set; }
+
     /// <summary>While set, the camera draws into this in every frame, and not to the window.</summary>
     [Authored] public RenderTexture? Target { get; set; }
 

@@ -1,6 +1,5 @@
+using Torvane.Game.Audio;
 using Torvane.Game.Audio.Interface;
-using Torvane.Game.Audio.Pooling;
-using Torvane.Game.Audio.Soundtrack;
 
 namespace Torvane.Game.Composition;
 

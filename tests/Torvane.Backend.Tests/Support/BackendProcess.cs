@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Torvane.Backend.Matches;
 
 namespace Torvane.Backend.Tests.Support;
 
@@ -18,8 +19,10 @@ internal sealed class BackendProcess(Process process, string url, string data) :
     {
         var start = new ProcessStartInfo("dotnet", [Program, "backend", "--urls", BackendOptions.AnyLoopbackPort, "--data", data])
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
         };
+        start.Environment[BackendWatch.Variable] = "1";
         string[] server =
         [
             "sh", "-c",

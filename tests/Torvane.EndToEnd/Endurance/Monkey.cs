@@ -3,7 +3,6 @@ using Torvane.EndToEnd.Support;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Input;
 using Torvane.Engine.Rendering;
-using Torvane.Engine.Ui;
 using Torvane.Engine.Ui.Controls;
 using Torvane.Game.Ui.Windows;
 using Torvane.Network.API;

@@ -1,18 +1,8 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using Torvane.EndToEnd.Matches;
 using Torvane.EndToEnd.Support;
-using Torvane.Engine.Mathematics;
-using Torvane.Engine.Networking;
-using Torvane.Engine.Networking.Motion;
 using Torvane.Engine.Storage;
-using Torvane.Game.Match.Hosting;
-using Torvane.Game.Match.State;
-using Torvane.Game.Mecha.Players;
 using Torvane.Game.Menus.Popups;
-using Torvane.Game.Online.Matchmaking;
-using Torvane.Game.Online.PlayerData;
-using Torvane.Network.API;
 using Torvane.Testing;
 
 namespace Torvane.EndToEnd.Faults;
@@ -28,18 +18,13 @@ public sealed class Crowd : IDisposable
     {
         for (var i = 0; i < size; i++)
         {
-            var profile = Directory.CreateDirectory(_profiles.PathOf($"{i}")).FullName;
-            _players.Add(new GameSession(backend, profile, hasWindow: false, beside: _players.FirstOrDefault()));
+            _players.Add(new GameSession(backend, Lineup.ProfileOf(_profiles, i), hasWindow: false, beside: _players.FirstOrDefault()));
             DeviceStore.Current.Set(YesNoPrivacyPopup.PrivacyAccepted, true);
         }
 
-        Click("Play", "Nickname");
-        Each(game => game.Ui.Type("Nickname", $"Pilot{_players.IndexOf(game)}"));
-        Click("Start game");
-        Each(game => game.ReachLobby());
-        Each(game => game.Click($"{FactionOf(game)}"));
-        Until(game => GameSession.Service<IUserDataService>() is var user
-            && user.TryGetAvailableMecha(user.CurrentMecha, out var mecha) && mecha.Affiliation == FactionOf(game));
+        // The privacy terms are accepted before any of them has drawn a frame; each signs in while the others wait at the door.
+        Each(game => game.SignIn(Lineup.NicknameOf(_players.IndexOf(game))));
+        Each(game => game.ChooseFaction(Lineup.FactionOf(_players.IndexOf(game))));
     }
 
     /// <summary>Runs code as each player in turn; the others play on while it waits.</summary>
@@ -67,45 +52,29 @@ public sealed class Crowd : IDisposable
     public void Step() => _players[0].Step();
 
     /// <summary>Gives everyone a line of 150 ms that loses this share of its datagrams.</summary>
-    public List<BadTransport> UseBadLines(double loss) => Ask(game =>
-        (BadTransport)(GameSession.Service<HostServer>().Transport = game.World.Set(new BadTransport(loss))));
+    public List<BadTransport> UseBadLines(double loss) => Ask(game => Lineup.UseBadLine(game, loss));
 
     /// <summary>From the lobby into one match, until play has begun.</summary>
     /// <param name="whenSearching">The cue for anyone else who is to join them.</param>
     public void StartMatch(Action? whenSearching = null)
     {
-        Until(_ => GameSession.Service<IMatchMakingService>().IsReadyToSearch);
+        Until(_ => Lineup.IsReadyToSearch);
         Click("Battle");
         Each(game => game.WaitFor("Find match"));
         whenSearching?.Invoke();
         Click("Find match", "Accept");
-        Until(_ => NetworkClient.LocalPlayer is not null && StateManager<MatchTimerData>.CurrentState.Started);
+        Until(_ => Lineup.IsPlaying);
     }
 
     /// <summary>One team skips the walk to the other, and everybody fights until the result is disposed.</summary>
     public IDisposable Brawl()
     {
-        Each(_ => Charge());
+        Each(_ => Lineup.Charge());
         return new Fight(this, Ask(_ => new Brawler()));
     }
 
-    /// <summary>A VareDoder player skips the walk to the enemy of the same rank; the others stay.</summary>
-    public static void Charge()
-    {
-        var (me, rank) = (Duellist.Mine, NetworkPlayersRegistry.ActiveVareDoderPlayers.Count(other => other.NetId < Duellist.Mine.NetId));
-        if (me.TeamAffiliation != Affiliation.VareDoder) return;
-        var enemy = NetworkPlayersRegistry.ActiveRovudavudePlayers.OrderBy(other => other.NetId).ElementAt(rank).Transform.Position;
-        var ahead = (enemy - me.Transform.Position).Flat.Normalized;
-        me.Get<NetworkTransform>().Teleport(enemy - ahead * 25 + Vector3.Up * 2, me.Transform.Rotation);
-    }
-
     /// <summary>From the end of a match, through its result page, back to the lobby.</summary>
-    public void LeaveResults()
-    {
-        Each(game => game.WaitFor("FightAgain"));
-        Click("Next");
-        Each(game => game.ReachLobby());
-    }
+    public void LeaveResults() => Each(Lineup.LeaveResults);
 
     /// <summary>Lets errors that contain this text pass.</summary>
     public void Forgive(string text) => Each(game => game.Log.Take(text));
@@ -122,8 +91,6 @@ public sealed class Crowd : IDisposable
 
         using (_profiles) _players[0].Dispose();
     }
-
-    private Affiliation FactionOf(GameSession game) => _players.IndexOf(game) % 2 == 0 ? Affiliation.VareDoder : Affiliation.Rovudavude;
 
     private void Click(params string[] targets)
     {

@@ -18,7 +18,10 @@ public sealed class ShutdownTests : IDisposable
     {
         // A test run in the background would hand down its deafness to Ctrl+C.
         var start = BackendProcess.Program("--profile", _profile.Path);
-        _program = Process.Start("env", ["--default-signal=INT", start.FileName, .. start.ArgumentList]);
+        start.ArgumentList.Insert(0, start.FileName);
+        start.ArgumentList.Insert(0, "--default-signal=INT");
+        (start.FileName, start.RedirectStandardOutput) = ("env", false);
+        _program = Process.Start(start)!;
     }
 
     private string Log => File.Exists(_profile.PathOf("game.log")) ? File.ReadAllText(_profile.PathOf("game.log")) : "";

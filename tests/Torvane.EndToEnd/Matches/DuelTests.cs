@@ -23,7 +23,7 @@ public class DuelTests
         using var game = new GameSession(backend.Url, profile.Path);
         var me = new Duellist(game);
         game.SignIn();
-        Rival.ChooseFaction(game, Affiliation.VareDoder);
+        game.ChooseFaction(Affiliation.VareDoder);
         game.RunUntil(() => rival.IsWaiting, GameSession.Patience);
         Assert.Equal("", rival.Complaints);
 

@@ -4,7 +4,6 @@ using Torvane.Engine.Input;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Networking.Motion;
 using Torvane.Engine.Rendering;
-using Torvane.Engine.Scenes;
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Composition;
 using Torvane.Game.Core.Events;

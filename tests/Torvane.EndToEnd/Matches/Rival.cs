@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using Torvane.EndToEnd.Support;
-using Torvane.Game.Online.PlayerData;
 using Torvane.Network.API;
 using Torvane.Testing;
 
@@ -16,39 +14,28 @@ internal sealed class Rival : IDisposable
     private const string InLobby = "In the lobby";
 
     private readonly TempFolder _profile = new();
-    private readonly Process _process;
-    private readonly Task<string> _complaints;
-    private readonly Task<string?> _firstWords;
+    private readonly PlayerProcess _process;
 
-    public Rival(Uri backend)
-    {
-        _process = Process.Start(
-            new ProcessStartInfo("dotnet", [typeof(Rival).Assembly.Location, Command, backend.AbsoluteUri, _profile.Path])
-            {
-                RedirectStandardInput = true,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            })!;
-        _complaints = Task.Run(_process.StandardError.ReadToEnd);
-        _firstWords = Task.Run(_process.StandardOutput.ReadLine);
-    }
+    public Rival(Uri backend) => _process = new PlayerProcess("The rival", Command, backend.AbsoluteUri, _profile.Path);
 
-    public bool IsWaiting => _firstWords.IsCompleted;
+    public bool IsWaiting => _process.HasSpoken;
 
     public bool HasExited => _process.HasExited;
 
+    public int Id => _process.Id;
+
     /// <summary>Whatever went wrong for it, once it has exited.</summary>
-    public string Complaints => HasExited ? _complaints.Result : "";
+    public string Complaints => HasExited ? _process.Complaints : "";
 
     public static int Play(Uri backend, string profile)
     {
+        var orders = PlayerProcess.Orders();
         using var game = new GameSession(backend, profile, hasWindow: false);
         var me = new Duellist(game);
         game.SignIn("Rival");
-        ChooseFaction(game, Affiliation.Rovudavude);
-        Console.WriteLine(InLobby);
-        var go = Task.Run(Console.ReadLine);
-        game.RunUntil(() => go.IsCompleted, 2 * GameSession.Patience);
+        game.ChooseFaction(Affiliation.Rovudavude);
+        PlayerProcess.Say(InLobby);
+        game.RunUntil(() => orders.TryTake(out _), 2 * GameSession.Patience);
 
         me.FindMatch();
         me.WaitForPlay();
@@ -59,22 +46,12 @@ internal sealed class Rival : IDisposable
         return me.WaitForEnd().MatchResultsReady ? 0 : throw new InvalidOperationException("The backend has no results.");
     }
 
-    public static void ChooseFaction(GameSession game, Affiliation faction)
-    {
-        game.Click(faction.ToString());
-        var user = GameSession.Service<IUserDataService>();
-        game.RunUntil(() => user.TryGetAvailableMecha(user.CurrentMecha, out var mecha) && mecha.Affiliation == faction);
-        game.Run(1);
-    }
-
-    public void StartSearching() => _process.StandardInput.WriteLine();
+    public void StartSearching() => _process.Order("search");
 
     public void Kill() => _process.Kill();
 
     public void Dispose()
     {
-        Kill();
-        _process.WaitForExit();
         _process.Dispose();
         _profile.Dispose();
     }

@@ -4,7 +4,6 @@ using Torvane.EndToEnd.Support;
 using Torvane.Engine.Input;
 using Torvane.Engine.Networking;
 using Torvane.Engine.Scenes;
-using Torvane.Engine.Ui;
 using Torvane.Engine.Ui.Graphics;
 using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Game.Modes.BombInterception.Locations;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Torvane.Backend;
+using Torvane.Backend.Matches;
 using Torvane.Testing;
 
 namespace Torvane.EndToEnd.Support;
@@ -24,6 +25,8 @@ public sealed class BackendProcess : IDisposable
 
     public string DataFolder => _data.Path;
 
+    public int Id => _process!.Id;
+
     /// <summary>The match servers that run now.</summary>
     public IReadOnlyList<Process> MatchServers => _process!.Children();
 
@@ -33,9 +36,20 @@ public sealed class BackendProcess : IDisposable
     public IEnumerable<string> MatchServerLog =>
         Directory.EnumerateFiles(_data.Path, "*.log", SearchOption.AllDirectories).SelectMany(File.ReadLines);
 
-    /// <summary>The game's program, with the arguments of one of its roles.</summary>
-    public static ProcessStartInfo Program(params string[] arguments) =>
-        new("dotnet", [Path.Combine(AppContext.BaseDirectory, "torvane.dll"), .. arguments]) { RedirectStandardOutput = true };
+    /// <summary>
+    /// The game's program, with the arguments of one of its roles. It ends by itself once this process has gone, however that went,
+    /// or has disposed of it.
+    /// </summary>
+    public static ProcessStartInfo Program(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "torvane.dll"), .. arguments])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+        };
+        start.Environment[BackendWatch.Variable] = "1";
+        return start;
+    }
 
     /// <summary>After <see cref="Stop"/>, brings it back at the same address with the same data.</summary>
     public void Start()

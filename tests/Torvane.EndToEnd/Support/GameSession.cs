@@ -8,8 +8,10 @@ using Torvane.Engine.Storage;
 using Torvane.Game.Composition;
 using Torvane.Game.Core.Events;
 using Torvane.Game.Menus.Popups;
+using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Ui;
 using Torvane.Game.Ui.Settings;
+using Torvane.Network.API;
 using Torvane.Testing;
 using Torvane.Tutorials;
 
@@ -89,6 +91,15 @@ public sealed class GameSession : TestWorld
         Ui.Type("Nickname", nickname);
         Click("Start game");
         ReachLobby();
+    }
+
+    /// <summary>From the lobby, as far as a mecha of the faction standing in the hangar.</summary>
+    public void ChooseFaction(Affiliation faction)
+    {
+        Click($"{faction}");
+        var user = Service<IUserDataService>();
+        RunUntil(() => user.TryGetAvailableMecha(user.CurrentMecha, out var mecha) && mecha.Affiliation == faction);
+        Run(1);
     }
 
     /// <summary>Waits until the lobby shows, and collects the rewards that wait there.</summary>

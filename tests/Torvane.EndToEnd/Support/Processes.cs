@@ -9,13 +9,17 @@ public static class Processes
         [.. Process.GetProcesses().Where(other => Status(other) is [not "Z", var parentId, ..] && parentId == $"{parent.Id}")];
 
     /// <summary>An orphan that has ended stays listed until the system collects it; that does not count as running.</summary>
-    public static bool IsRunning(this Process process) => Status(process) is [not "Z", ..];
+    public static bool IsRunning(this Process process) => IsRunning(process.Id);
 
-    private static string[] Status(Process process)
+    public static bool IsRunning(int id) => Status(id) is [not "Z", ..];
+
+    private static string[] Status(Process process) => Status(process.Id);
+
+    private static string[] Status(int id)
     {
         try
         {
-            var line = File.ReadAllText($"/proc/{process.Id}/stat");
+            var line = File.ReadAllText($"/proc/{id}/stat");
             return line[(line.LastIndexOf(')') + 2)..].Split(' ');
         }
         catch (IOException)

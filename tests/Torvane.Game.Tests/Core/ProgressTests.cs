@@ -2,6 +2,20 @@ namespace Torvane.Game.Tests.Core;
 
 public sealed class ProgressTests
 {
+    [Theory]
+    [InlineData(null, 2f / 3)]
+    [InlineData(new[] { 1, 1, 2 }, 0.75f)]
+    [InlineData(new[] { 0, 1, 0 }, 0f)]
+    [InlineData(new[] { 1, 1, 2, 4 }, 0.375f)]
+    public void AGroupWeighsItsMembersByTheSumOfAllWeights(int[]? weights, float progress)
+    {
+        var members = new[] { 1f, 0f, 1f }.Select(value => new SimpleProgress { Progress = value }).ToArray();
+        var weighted = new WeightedProgress();
+        if (weights is not null) weighted.SetWeights(weights);
+
+        Assert.Equal(progress, weighted.GetProgress(members));
+    }
+
     [Fact]
     public void ASequenceStartsEachMemberInTurnAndReleasesAHeldSceneAtItsEnd()
     {

@@ -1,7 +1,7 @@
 using Torvane.Game.Composition;
 using Torvane.Game.DevTools.Prototypes.Shooter;
 using Torvane.Game.DevTools.Prototypes.Shooter.Guns;
-using Torvane.Game.DevTools.Tuning;
+using Torvane.Game.DevTools.Trials;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Online;

@@ -1,6 +1,7 @@
-using Torvane.Game.Control.Windows;
 using Torvane.Game.Hud;
+using Torvane.Game.Hud.Bars;
 using Torvane.Game.Hud.Buttons;
+using Torvane.Game.Hud.Controls;
 using Torvane.Game.Hud.Damage;
 using Torvane.Game.Hud.Flow;
 using Torvane.Game.Hud.Map;
@@ -50,8 +51,12 @@ public sealed class HudMatchTests : MatchWorld
     [Fact]
     public void TheMinimapTurnsWithThePlayerAndKeepsALingeringMarkerOnItsRim()
     {
-        var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude))[0];
+        var clients = StartMatch(
+            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
+        var (ann, bob) = (clients[0], clients[2]);
         Run(2);
+        Assert.Equal(0, PlaceInRow(ann, "ann"));
+        Assert.Equal(1, PlaceInRow(bob, "bob"));
         Place(Server.MechaOf("cat")!, ann.Mecha!.Transform.Position + ann.Mecha.Transform.Forward * 30 + ann.Mecha.Transform.Right * 15);
         var far = ann.Do(() =>
             new BaseMapBip(new SceneObject("Far").Transform, new SceneObject("Marker", Find(ann, "Window/Markers")).Rect, true, null));
@@ -67,7 +72,7 @@ public sealed class HudMatchTests : MatchWorld
     }
 
     [Fact]
-    public void OfNamesThatWouldCoverOneAnotherOnlyTheNearestIsWritten()
+    public void OfPanelsThatWouldCoverOneAnotherTheNearestIsWrittenAndDrawnOnTop()
     {
         var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude))[0];
         Run(2);
@@ -76,17 +81,25 @@ public sealed class HudMatchTests : MatchWorld
         Place(Server.MechaOf("bob")!, own + ahead * 47);
         Run(1);
         Assert.Equal((1, 0), (NameAlpha(ann, "cat"), NameAlpha(ann, "bob")));
+        var (cat, bob) = (Panel(ann, "cat"), Panel(ann, "bob"));
+        Assert.Equal((1, true), (cat.Alpha, bob.Alpha < 0.5f));
+        Assert.True(ann.Do(() => cat.Get<Canvas>().Order > bob.Get<Canvas>().Order));
 
         Place(Server.MechaOf("bob")!, own + ahead * 47 + right * 20);
         Run(1);
         Assert.Equal((1, 1), (NameAlpha(ann, "cat"), NameAlpha(ann, "bob")));
+        Assert.Equal((1, 1), (cat.Alpha, bob.Alpha));
     }
 
     [Fact]
     public void APlayerWhoIsOutWatchesLivingTeammates()
     {
-        var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude))[0];
+        var clients = StartMatch(
+            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
+        var (ann, bob) = (clients[0], clients[2]);
         Run(2);
+        Assert.Equal(0, PlaceInRow(ann, "ann"));
+        Assert.Equal(1, PlaceInRow(bob, "bob"));
         var catAtServer = Server.MechaOf("cat")!;
         Place(catAtServer, catAtServer.Transform.Position, yaw: 120);
         Kill(Server.MechaOf("ann")!, Server.MechaOf("bob")!);
@@ -131,6 +144,20 @@ public sealed class HudMatchTests : MatchWorld
         var nickname = peer.MechaOf(id)!.Nickname;
         return peer.Do(() => Stage.FindAll<Label>().Single(label => label.Text == nickname && label.Object.Name == "Text")
             .Transform.Parent!.Get<OpacityGroup>().Alpha);
+    }
+
+    private static int PlaceInRow(MatchPeer peer, string id)
+    {
+        var portrait = Portrait(peer, id);
+        return peer.Do(() => portrait.Transform.Parent!.Parent!.SiblingIndex);
+    }
+
+    /// <summary>The fading of the bars and name above a mecha.</summary>
+    private static OpacityGroup Panel(MatchPeer peer, string id)
+    {
+        var mecha = peer.MechaOf(id)!;
+        return peer.Do(() => mecha.Object.Transform.GetAllDescendants().Select(each => each.Object.Find<OverheadStacking>())
+            .Single(found => found is not null)!.Get<OpacityGroup>());
     }
 
     private static Image Portrait(MatchPeer peer, string id) =>

@@ -43,6 +43,42 @@ public class ScoringTests : MatchWorld
         Assert.False(World.IsQuitting);
     }
 
+    /// <summary>Both teams field the host's own mecha, so that they start equal: host and Bot_1 against Bot_2 and Bot_3.</summary>
+    [Theory]
+    [InlineData("kessit", Affiliation.VareDoder)]
+    [InlineData("numbers", Affiliation.Rovudavude)]
+    [InlineData("health", Affiliation.VareDoder)]
+    public void When_time_runs_out_kessit_decides_then_the_living_then_their_health(string decider, Affiliation winner)
+    {
+        (Backend.Constants["base_kessit_per_match"], Backend.Constants["kessit_for_pockets"]) = (1000, 0.5);
+        (Backend.Constants["max_match_duration"], Backend.Constants["respawn_duration"]) = (20, 1000);
+        var ends = StartHost(teamSize: 2, botsFight: false).Listen<GameEndedServerEvent>();
+        var (host, ally, enemy, otherEnemy) = (Server.Mecha!, Server.MechaOf("Bot_1")!, Server.MechaOf("Bot_2")!, Server.MechaOf("Bot_3")!);
+        var wound = ally.PlayerHealth.MaxArmor + ally.PlayerHealth.MaxHealth * 0.9f;
+        switch (decider)
+        {
+            case "kessit":
+                // The enemy's Kessit outweighs their losses.
+                EventsBus.Publish(new MechaCollectedServerEvent("Bot_2", 10, MechaCollectType.Splash, false));
+                Kill(otherEnemy, host);
+                break;
+            case "numbers":
+                // Two nearly dead outnumber one unhurt.
+                Kill(otherEnemy, host);
+                Hurt(ally, enemy, wound);
+                Hurt(host, enemy, wound);
+                break;
+            case "health":
+                Hurt(ally, enemy, wound);
+                break;
+        }
+
+        Run(15);
+        Assert.Empty(ends);
+        RunUntil(() => ends.Count > 0, seconds: 15);
+        Assert.Equal(winner, Assert.Single(ends).WonAffiliation);
+    }
+
     [Theory]
     [InlineData(Affiliation.Rovudavude, Affiliation.Common)]
     [InlineData(Affiliation.Common, Affiliation.VareDoder)]

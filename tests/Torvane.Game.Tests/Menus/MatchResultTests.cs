@@ -1,3 +1,4 @@
+using Torvane.Game.Hud.Score;
 using Torvane.Game.Menus.Results;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.Requests;
@@ -43,6 +44,26 @@ public sealed class MatchResultTests : ShellWorld
         Assert.Equal((2, 0), (badges["TopKills"], badges.GetValueOrDefault("TopExtractions")));
     }
 
+    [Theory]
+    [InlineData(Affiliation.VareDoder)]
+    [InlineData(Affiliation.Rovudavude)]
+    public void EachTeamKeepsTheColourOfItsSideInTheMatch(Affiliation own)
+    {
+        Show(Affiliation.VareDoder, "p0", players: 4, own);
+        Ui.Click("ResultsTab");
+        var sides = Assets.Load<SideColors>("config/hud/sides");
+        Color ColourOf(Affiliation team) => team == own ? sides.Ally : sides.Enemy;
+
+        Assert.Equal(
+            (ColourOf(Affiliation.VareDoder), ColourOf(Affiliation.Rovudavude)),
+            (Ui.Find<Label>("VareDoderScore").Color, Ui.Find<Label>("RovudavudeScore").Color));
+        foreach (var (player, team) in (ReadOnlySpan<(string, Affiliation)>)[("p0", Affiliation.VareDoder), ("p1", Affiliation.Rovudavude)])
+        {
+            var row = Ui.Find($"<b>{player}").Transform.Parent!.Parent!;
+            Assert.Equal(ColourOf(team), row.FindChild("Side")!.Object.Get<Image>().Color);
+        }
+    }
+
     [Fact]
     public void ThePlayersRowStaysInViewAtBothEndsOfALongTable()
     {
@@ -68,14 +89,14 @@ public sealed class MatchResultTests : ShellWorld
         Assert.EndsWith(icon, Ui.Find<Image>($"{panel}/Line/Icon").Sprite!.Key);
     }
 
-    private void Show(Affiliation winner, string playerId, int players)
+    private void Show(Affiliation winner, string playerId, int players, Affiliation own = Affiliation.VareDoder)
     {
         var seats = Enumerable.Range(0, players)
             .Select(i => (Id: $"p{i}", Side: i % 2 == 0 ? Affiliation.VareDoder : Affiliation.Rovudavude, Kills: i / 2)).ToList();
         Backend.On("GetPlayerRewardDistributions", _ => new GetPlayerRewardDistributionsResponse
         {
             PlayerId = playerId,
-            Affilation = Affiliation.VareDoder,
+            Affilation = own,
             Result = [TeamOf(Affiliation.VareDoder, 120.9), TeamOf(Affiliation.Rovudavude, 75)],
             Mechas = seats.ConvertAll(seat => new GetPlayerDataForMatchResponse
             {

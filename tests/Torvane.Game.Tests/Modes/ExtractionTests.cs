@@ -1,5 +1,7 @@
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Match;
+using Torvane.Game.Match.Notifications;
+using Torvane.Game.Match.State;
 using Torvane.Game.Match.Statistics;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.Delivery;
@@ -8,6 +10,7 @@ using Torvane.Game.Modes.Extraction.Calling;
 using Torvane.Game.Modes.Extraction.Extractors;
 using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Modes.Pickups;
+using static Torvane.Game.Modes.Extraction.Pockets.ExtractionPointSyncData;
 
 namespace Torvane.Game.Tests.Modes;
 
@@ -112,6 +115,31 @@ public class ExtractionTests : MatchWorld
     }
 
     [Fact]
+    public void Each_team_learns_of_a_call_and_its_end_only_what_is_its_to_know()
+    {
+        var (ann, bob) = StartDuel();
+        var (caller, enemy, pocket) = (Server.MechaOf("ann")!, Server.MechaOf("bob")!, Pockets[0]);
+        var (heardByAnn, heardByBob) = (ann.Listen<GameNotificationLocalPlayerEvent>(), bob.Listen<GameNotificationLocalPlayerEvent>());
+        var cancelled = ann.Listen<CancelGameNotificationLocalPlayerEvent>();
+        Place(caller, pocket.Transform.Position + BesidePocket);
+        Run(2);
+        Assert.Equal((ExtractionPointVisibility.VisibleAlly, false), Views(ann, pocket));
+
+        var extractor = Land(ann, pocket);
+        Run(1.5f);
+        Assert.Equal((ExtractionPointVisibility.ExtractingAlly, false), Views(ann, pocket));
+        Assert.Equal([new(MessageDisplayType.VareDoder, "ann has called an extractor. Defend it!", 2)], heardByAnn);
+        Assert.Equal([new(MessageDisplayType.VareDoder, "The enemy is extracting Kessit!", 1)], heardByBob);
+
+        Shoot(extractor, enemy);
+        Run(1);
+        const string destroyed = "bob has destroyed a VareDoder extractor";
+        Assert.Equal(new(MessageDisplayType.Rovudavude, destroyed, 4), heardByAnn[^1]);
+        Assert.Equal(new(MessageDisplayType.Rovudavude, destroyed, 3), heardByBob[^1]);
+        Assert.Equal([new CancelGameNotificationLocalPlayerEvent("using_extractor")], cancelled);
+    }
+
+    [Fact]
     public void A_weak_mechas_extractor_can_be_shot_and_a_protector_adds_to_its_health()
     {
         Backend.Constants["default_extractor_hp"] = 12000;
@@ -204,6 +232,14 @@ public class ExtractionTests : MatchWorld
     public void A_crystal_that_finds_no_ground_stays_by_the_victim() => Assert.Equal(
         new Vector3(50, 5, 60),
         SplashesSpawner.GetSplashSpawnPosition(Content.Load<ExtractionData>("config/modes/extraction"), new(50, 5, 60)));
+
+    /// <summary>How the pocket shows to the VareDoder, and whether the Rovudavude see it at all.</summary>
+    private static (ExtractionPointVisibility, bool) Views(MatchPeer peer, ExtractionPoint pocket) => peer.Do(() =>
+    {
+        var state = Stage.Find<NetworkClientDataSync>()!;
+        return (state.ExtractionPointsVareDoder.GetValueOrDefault(pocket.Id).Visibility,
+            state.ExtractionPointsRovudavude.ContainsKey(pocket.Id));
+    });
 
     private static void Shoot(Extractor extractor, NetworkPlayer by) => extractor.NetworkHealth.Damage(new HitInfo
     {

@@ -20,6 +20,20 @@ public class SignInTests : OnlineWorld
         Assert.DoesNotContain(Log.Entries, entry => entry.Message.Contains("secret"));
     }
 
+    [Fact]
+    public void A_device_id_given_by_hand_signs_in_anew_and_a_blank_one_gives_the_profiles_own_back()
+    {
+        var own = NetworkSettings.DeviceUniqueIdentifier;
+        SignIn();
+        NetworkSettings.SetDeviceId("another-device");
+        Assert.False(DeviceStore.Current.Has("JwtToken"));
+        SignIn();
+
+        Assert.Equal([own, "another-device"], Backend.Calls.Select(call => call.As<AuthenticateGuestRequest>().DeviceId));
+        NetworkSettings.SetDeviceId("  ");
+        Assert.Equal(own, NetworkSettings.DeviceUniqueIdentifier);
+    }
+
     [Theory]
     [InlineData(400, """{"errorCode":"ValidationFailed"}""", true)]
     [InlineData(401, """{"errorCode":"InvalidProofString"}""", false)]

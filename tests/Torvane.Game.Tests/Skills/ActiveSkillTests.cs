@@ -2,8 +2,8 @@ using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Skills.Dome;
+using Torvane.Game.Skills.Fury;
 using Torvane.Game.Skills.Mobility;
-using Torvane.Game.Skills.RageSkill;
 using Torvane.Game.Skills.Runtime;
 using Torvane.Game.Skills.Usage;
 

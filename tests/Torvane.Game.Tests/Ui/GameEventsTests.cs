@@ -1,5 +1,6 @@
 using Torvane.Game.Online.Notifications;
 using Torvane.Game.Tests.Support;
+using Torvane.Game.Ui.Loading;
 using Torvane.Game.Ui.Rewards;
 
 namespace Torvane.Game.Tests.Ui;
@@ -27,6 +28,22 @@ public sealed class GameEventsTests : ShellWorld
 
         Assert.Equal(["first", "second"], Backend.CallsTo("FinishEvent").Select(call => call.As<FinishEventRequest>().EventId));
         Assert.Equal((false, null), (Events.HaveUnfinishedActions, Popups.Peek()));
+    }
+
+    [Fact]
+    public void ARewardThatComesWhileLoadingShowsOnceTheLoadingScreenHasGone()
+    {
+        Popups.Push<PreloaderScreen>();
+        Notify("gift");
+        RunUntil(() => Popups.IsOpened<RewardEventPopup>());
+        Run(1);
+        var reward = Popups.Get<RewardEventPopup>()!.Object.Get<OpacityGroup>();
+        Assert.Equal(0, reward.Alpha);
+
+        Popups.Close<PreloaderScreen>();
+        Run(1);
+        Assert.Equal(1, reward.Alpha);
+        Ui.WaitToClick("Collect");
     }
 
     [Theory]

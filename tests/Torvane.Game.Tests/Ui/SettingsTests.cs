@@ -1,5 +1,6 @@
 using Torvane.Game.Tests.Support;
 using Torvane.Game.Ui;
+using Torvane.Game.Ui.Popups;
 using Torvane.Game.Ui.Settings;
 using Torvane.Game.Ui.Settings.Popup;
 
@@ -63,5 +64,23 @@ public sealed class SettingsTests : ShellWorld
 
         popup.Initialize(isInMatch: true);
         Assert.True(Ui.Sees("Leave"));
+    }
+
+    [Fact]
+    public void AskedWhetherToLeaveTheSafeAnswerIsTheMainAction()
+    {
+        Popups.Push<SettingsPopup>()!.Initialize(isInMatch: true);
+        Ui.WaitToClick("Leave");
+
+        // Outside a match there is no picture of the HUD to blur.
+        Log.Take("Blur texture");
+        var panels = StyleSheet.Current.Panels;
+        Assert.Equal(
+            (panels["button-primary"], panels["button-danger"]),
+            (Ui.Find<Image>("Dialog/Actions/No").Panel, Ui.Find<Image>("Dialog/Actions/Yes").Panel));
+
+        // Any other question keeps yes as the main action.
+        Popups.Push<YesNoPopup>()!.Initialize(null, "settings/leave_question", null, "settings/leave", "settings/stay");
+        Assert.Equal(panels["button-primary"], Popups.Peek()!.Transform.FindChild("Dialog/Actions/Yes")!.Object.Get<Image>().Panel);
     }
 }

@@ -153,6 +153,17 @@ public sealed class EquipTests : WorkshopWorld
     }
 
     [Fact]
+    public void ASkillsValuesAreWrittenLargerThanItsDescription()
+    {
+        Backend.On("PreviewModuleUpgradeAvailableOutcomes", _ => new PreviewModuleUpgradeAvailableOutcomesResponse());
+        Click("UpgradeBody");
+
+        var description = Ui.Find<Label>("SkillText");
+        var size = (int)(description.FontSize ?? description.Style!.Size);
+        Assert.Contains($"<size={size + 2}>", description.Text);
+    }
+
+    [Fact]
     public void PromotingABodyKeepsItsMechaSelectedThoughTheBackendStillNamesAnother()
     {
         var promoted = Records.InventoryBody(ItemOf("varedoder-tank", 6), "new-body");

@@ -20,6 +20,9 @@ public readonly record struct View(Viewpoint Eye, RenderSettings Settings, Sunli
     public bool IsStudio { get; init; }
 
     public bool Shadows { get; init; } = true;
+
+    /// <summary>See <see cref="Camera.FadeNear"/>.</summary>
+    public float FadeNear { get; init; }
     public bool Hdr { get; init; }
     public bool FastAntiAliasing { get; init; }
     public PostVolume? Post { get; init; }
@@ -37,6 +40,7 @@ public readonly record struct View(Viewpoint Eye, RenderSettings Settings, Sunli
             Subject = camera.Subject,
             Background = camera.Background ?? view.Background,
             Shadows = camera.RenderShadows,
+            FadeNear = camera.FadeNear,
             Hdr = view.Hdr && camera.AllowHdr,
             FastAntiAliasing = camera.FastAntiAliasing,
             Post = camera.PostProcessing ? view.Post : null,

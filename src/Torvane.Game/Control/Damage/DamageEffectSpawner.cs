@@ -1,4 +1,4 @@
-using Torvane.Game.Audio.Pooling;
+using Torvane.Game.Audio;
 using Torvane.Game.Combat;
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Effects;

@@ -15,9 +15,17 @@ public sealed class WeightedProgress
 
     public float GetProgress(IReadOnlyList<IProgress> members)
     {
-        var total = _weights is null ? members.Count : _weightSum;
+        if (_weights is null) return members.Count == 0 ? 0 : GetSimpleProgress(members);
         var progress = 0f;
-        for (var i = 0; i < members.Count && total != 0; i++) progress += members[i].Progress * (_weights?[i] ?? 1) / total;
+        for (var i = 0; i < members.Count && _weightSum != 0; i++) progress += members[i].Progress * _weights[i] / _weightSum;
         return progress;
+    }
+
+    // Summed first and divided once, so that equal members give the exact mean.
+    private static float GetSimpleProgress(IReadOnlyList<IProgress> members)
+    {
+        var sum = 0f;
+        for (var i = 0; i < members.Count; i++) sum += members[i].Progress;
+        return sum / members.Count;
     }
 }

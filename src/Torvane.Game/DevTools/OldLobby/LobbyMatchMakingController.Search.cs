@@ -80,14 +80,20 @@ public sealed partial class LobbyMatchMakingController
     private void OnSearchStarted()
     {
         SetState(LobbyMatchMakingStates.SearchStarted);
+        MatchSearchProgress();
+    }
+
+    /// <summary>Gives up a search that has found nothing in time.</summary>
+    private void MatchSearchProgress() =>
         _currentTimer.WaitForSeconds(_dedicatedServerSettings.SearchMatchTimer, () =>
         {
             SetStatus?.Invoke("Match not found, try agane");
             StopSearchIfItExist(false);
         });
-    }
 
     private void SendStopSearch() => _networkService.Send(new StopSearchMessage()).OnError(OnApiError);
+
+    private void OnMatchSearchStarted(MatchSearchStartedEvent started) => SetStatus?.Invoke($"Event: {started.GetType()} started");
 
     private void OnMatchRestartSearch(MatchRestartSearchEvent restart)
     {

@@ -42,7 +42,7 @@ public sealed partial class LobbyMatchMakingController : IDisposable
     {
         (_networkService, _dedicatedServerSettings, _networkManager) = (networkService, dedicatedServerSettings, networkManager);
         _subscriptions
-            .On<MatchSearchStartedEvent>(started => SetStatus?.Invoke($"Event: {started.GetType()} started"))
+            .On<MatchSearchStartedEvent>(OnMatchSearchStarted)
             .On<MatchSearchStoppedEvent>(OnMatchSearchStopped)
             .On<MatchRestartSearchEvent>(OnMatchRestartSearch)
             .On<MatchFoundEvent>(found => OnMatchFound(found.MatchID))

@@ -36,22 +36,37 @@ public sealed class MainScreen : BaseScreen
 
     private int BotsAmount => int.Parse(_botsAmountDropdown.Options[_botsAmountDropdown.Value], CultureInfo.InvariantCulture);
 
-    private MatchmakingMap SelectedMap => (MatchmakingMap)_selectMapDropdown.Value;
-
     public void Construct(INetworkService networkService, IGameEventsService gameEventsService, IMatchClient matchClient) =>
         (_networkService, _gameEventsService, _matchClient) = (networkService, gameEventsService, matchClient);
 
-    protected override void OnEnable() => _demoUIPanel.SetActive(true);
+    public void OnHostEnter(string input) => NetworkManager.NetworkAddress = input;
+
+    public MatchmakingMap GetSelectedMap() => (MatchmakingMap)_selectMapDropdown.Value;
+
+    public void ShowPanel(bool isShown) => _demoUIPanel.SetActive(isShown);
+
+    public void GiveAllEquip() => _gameEventsService.FireEvent("give_all_equip");
+
+    public void SwitchWindow() => UIService.Screens.Push<LobbyPage>();
+
+    /// <summary>A free match: the players' mechas come from the clients, the bots' from the host, and nothing is reported.</summary>
+    public void SetupMatchmakingData()
+    {
+        NetworkManager.SetUpFreeMatch(GetSelectedMap());
+        NetworkManager.BotsAmountOnHost = BotsAmount;
+    }
+
+    protected override void OnEnable() => ShowPanel(true);
 
     protected override void OnStart()
     {
-        _inputField.Changed += address => NetworkManager.NetworkAddress = address;
+        _inputField.Changed += OnHostEnter;
         _client.Clicked += ConnectAsClient;
         _server.Clicked += ConnectAsServer;
         _host.Clicked += ConnectAsHost;
-        _switchWindow.Clicked += () => UIService.Screens.Push<LobbyPage>();
+        _switchWindow.Clicked += SwitchWindow;
         _soloMatch.Clicked += RunSoloMatch;
-        _giveAllEquipButton.Clicked += () => _gameEventsService.FireEvent("give_all_equip");
+        _giveAllEquipButton.Clicked += GiveAllEquip;
         _inputField.Text = NetworkManager.NetworkAddress;
         _useBotsOnHost.Changed += NetworkManager.SetUseBotsOnHost;
         _useBotsAiOnHost.Changed += NetworkManager.SetUseBotsAiOnHost;
@@ -62,21 +77,21 @@ public sealed class MainScreen : BaseScreen
         _botsAmountDropdown.Options = _botsAmounts;
     }
 
-    private void ConnectAsClient()
+    public void ConnectAsClient()
     {
         if (NetworkClient.IsActive) return;
-        _demoUIPanel.SetActive(false);
         UIService.Screens.CloseAll();
         NetworkManager.StartClient();
+        ShowPanel(false);
     }
 
-    private void ConnectAsServer()
+    public void ConnectAsServer()
     {
         if (!TryStartFreeMatch(NetworkManager.StartServer)) return;
         UIService.Screens.CloseAll();
     }
 
-    private void ConnectAsHost()
+    public void ConnectAsHost()
     {
         if (TryStartFreeMatch(NetworkManager.StartHost)) UIService.Screens.Pop();
     }
@@ -84,8 +99,7 @@ public sealed class MainScreen : BaseScreen
     private bool TryStartFreeMatch(Action start)
     {
         if (NetworkClient.IsActive) return false;
-        NetworkManager.SetUpFreeMatch(SelectedMap);
-        NetworkManager.BotsAmountOnHost = BotsAmount;
+        SetupMatchmakingData();
         try
         {
             start();
@@ -96,17 +110,17 @@ public sealed class MainScreen : BaseScreen
             return false;
         }
 
-        _demoUIPanel.SetActive(false);
+        ShowPanel(false);
         return true;
     }
 
-    private void RunSoloMatch()
+    public void RunSoloMatch()
     {
         var request = new StartMatchRequest
         {
             RovudavudeBotPlayersCount = BotsAmount,
             VareDoderBotPlayersCount = BotsAmount,
-            Map = SelectedMap,
+            Map = GetSelectedMap(),
             MatchTimeout = SoloMatchTimeout,
         };
         _networkService.Send(new StartManualServerMessage(request)).AddTo(this).OnComplete(match =>

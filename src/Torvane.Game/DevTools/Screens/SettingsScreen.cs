@@ -9,9 +9,13 @@ public sealed class SettingsScreen : BaseScreen
     [Authored] private Button _back = null!;
     [Authored] private Button _cameraSettings = null!;
 
+    public void OnBackButtonClicked() => UIService.Screens.Push<MainScreen>();
+
+    public void CameraSettingsHandler() => UIService.Popups.Push<SettingsPopup>();
+
     protected override void OnCreate()
     {
-        _back.Clicked += () => UIService.Screens.Push<MainScreen>();
-        _cameraSettings.Clicked += () => UIService.Popups.Push<SettingsPopup>();
+        _back.Clicked += OnBackButtonClicked;
+        _cameraSettings.Clicked += CameraSettingsHandler;
     }
 }

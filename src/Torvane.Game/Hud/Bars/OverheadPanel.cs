@@ -64,20 +64,80 @@ public sealed class NicknameText : Component
     /// <summary>Where the written name lies on the screen, and how far it is; false when it is not in view.</summary>
     private bool Measure(Camera camera)
     {
-        if (!_hasNickname) return false;
-        var (box, plate) = (_plate.Rect.LastLocalRect, _plate.Transform);
-        var centre = camera.WorldToScreenPoint(plate.TransformPoint(new Vector3(box.Center, 0)));
-        var corner = camera.WorldToScreenPoint(plate.TransformPoint(new Vector3(box.Max, 0)));
-        if (centre.Z <= 0) return false;
-
-        var reach = Vector2.Abs(corner.AsVector2() - centre.AsVector2());
-        (_onScreen, _distance) = (new Rect(centre.AsVector2() - reach, reach * 2), centre.Z);
+        if (!_hasNickname || OverheadStacking.OnScreen(camera, _plate.Rect) is not var (box, distance)) return false;
+        (_onScreen, _distance) = (box, distance);
         return true;
     }
 
     private sealed class ShownNicknames
     {
         public List<NicknameText> All { get; } = [];
+    }
+}
+
+/// <summary>
+/// Where the panels above bunched mechas overlap on the screen, the nearest is drawn on top and those behind it fade, so that
+/// the bars in front stay readable.
+/// </summary>
+public sealed class OverheadStacking : Component
+{
+    private const float CoveredAlpha = 0.3f;
+
+    /// <summary>Of the alpha, a second.</summary>
+    private const float FadeSpeed = 6;
+
+    [Authored] private OpacityGroup _fade = null!;
+
+    private Rect _onScreen;
+    private float _distance = float.MaxValue;
+
+    private List<OverheadStacking> Shown => World.Current.Get<ShownPanels>().All;
+
+    /// <summary>Where a rectangle of a panel in the world lies on the screen, and how far it is; null when it is behind the eye.</summary>
+    public static (Rect Box, float Distance)? OnScreen(Camera camera, UiRect rect)
+    {
+        var (box, transform) = (rect.LastLocalRect, rect.Transform);
+        var centre = camera.WorldToScreenPoint(transform.TransformPoint(new Vector3(box.Center, 0)));
+        var corner = camera.WorldToScreenPoint(transform.TransformPoint(new Vector3(box.Max, 0)));
+        if (centre.Z <= 0) return null;
+
+        var reach = Vector2.Abs(corner.AsVector2() - centre.AsVector2());
+        return (new Rect(centre.AsVector2() - reach, reach * 2), centre.Z);
+    }
+
+    protected override void OnEnable() => Shown.Add(this);
+
+    protected override void OnDisable()
+    {
+        Shown.Remove(this);
+        _distance = float.MaxValue;
+    }
+
+    protected override void OnLateFrame()
+    {
+        (_onScreen, _distance) = Camera.Main is { } camera && OnScreen(camera, _fade.Rect) is var (box, distance)
+            ? (box, distance)
+            : (default, float.MaxValue);
+
+        // A tenth of a metre apart is enough to settle which is drawn over which.
+        if (Find<Canvas>() is { } canvas && _distance < float.MaxValue) canvas.Order = -(int)MathF.Min(_distance * 10, int.MaxValue / 2f);
+        _fade.Alpha = Maths.MoveTowards(_fade.Alpha, IsCovered() ? CoveredAlpha : 1, FadeSpeed * Time.Delta);
+    }
+
+    private bool IsCovered()
+    {
+        if (_distance == float.MaxValue) return false;
+        foreach (var other in Shown)
+        {
+            if (other != this && other._distance < _distance && other._onScreen.Overlaps(_onScreen)) return true;
+        }
+
+        return false;
+    }
+
+    private sealed class ShownPanels
+    {
+        public List<OverheadStacking> All { get; } = [];
     }
 }
 

@@ -1,4 +1,4 @@
-using Torvane.Game.Control.Windows;
+using Torvane.Game.Hud.Controls;
 using Torvane.Game.Hud.Crosshairs;
 using Torvane.Game.Hud.Spectating;
 using Torvane.Game.Match;

@@ -1,4 +1,4 @@
-using Torvane.Game.Control.Windows;
+using Torvane.Game.Hud.Controls;
 using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Hud.Flow;

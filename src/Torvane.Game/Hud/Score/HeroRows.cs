@@ -22,6 +22,11 @@ public sealed class HeroRows : Component
                 (icon ?? Add(player)).Init(player, bodies.GetData(player.PrefabId).MatchSprite);
             }
         }
+
+        // The local player's portrait closes its row: the last of the Rovudavude, the first of the others.
+        if (_hUDHeroIcons.Values.FirstOrDefault(icon => icon.OnlinePlayer is { IsLocalPlayer: true }) is not { } own) return;
+        if (own.TeamAffiliation == Affiliation.Rovudavude) own.Transform.SetAsLastSibling();
+        else own.Transform.SetAsFirstSibling();
     }
 
     public void SetHudActivePlayerIcon(NetworkPlayer networkPlayer)
@@ -31,9 +36,7 @@ public sealed class HeroRows : Component
 
     private HUDHeroIcon Add(NetworkPlayer player)
     {
-        var icon = _hUDHeroIcons[player.UniqueId] = _heroIcon.Instantiate(
+        return _hUDHeroIcons[player.UniqueId] = _heroIcon.Instantiate(
             player.TeamAffiliation == Affiliation.Rovudavude ? _rovudavude : _vareDoder);
-        if (player.IsLocalPlayer) icon.Transform.SetAsFirstSibling();
-        return icon;
     }
 }

@@ -12,9 +12,12 @@ public sealed class SideColors : Asset
 
     public Color Neutral { get; init; }
 
-    public Color Of(Affiliation team) => team == Affiliation.Common || !NetworkPlayerHelper.TryGetLocalPlayer(out var local)
-        ? Neutral
-        : local.TeamAffiliation == team ? Ally : Enemy;
+    public Color Of(Affiliation team) =>
+        NetworkPlayerHelper.TryGetLocalPlayer(out var local) ? Of(team, local.TeamAffiliation) : Neutral;
+
+    /// <summary>As seen by a player of the <paramref name="own"/> team, after the match as well as during it.</summary>
+    public Color Of(Affiliation team, Affiliation own) =>
+        team == Affiliation.Common || own == Affiliation.Common ? Neutral : team == own ? Ally : Enemy;
 }
 
 /// <summary>Gives graphics the colour of a team's side, as soon as both the team and the local player are known.</summary>

@@ -1,7 +1,7 @@
 using Torvane.Game.Control.Cameras;
 using Torvane.Game.Control.Inputs;
-using Torvane.Game.Control.Windows;
 using Torvane.Game.Hud.Bars;
+using Torvane.Game.Hud.Controls;
 using Torvane.Game.Hud.Crosshairs;
 using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Players;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Net.NetworkInformation;
-using Torvane.Game.Audio.Pooling;
+using Torvane.Game.Audio;
 
 namespace Torvane.Game.Match.Hosting;
 
@@ -63,7 +63,6 @@ public sealed partial class HostServer
 
     protected override void OnStopClient()
     {
-        ClearRegistries();
         _clientMessages?.Dispose();
         _mapTransition?.Stop();
         _connectionWatchdog?.Stop();
@@ -74,6 +73,12 @@ public sealed partial class HostServer
         }
 
         _services.Resolve<ISoundsPool>().Clear();
+    }
+
+    // A host's registries are the server's too, which outlives its own client.
+    protected override void OnClientStopped()
+    {
+        if (!NetworkServer.IsActive) ClearRegistries();
     }
 
     private IEnumerable<Template> NetworkedTemplates() => _services.Resolve<MechaData>().BodiesConfig.All.Select(body => body.Prefab)

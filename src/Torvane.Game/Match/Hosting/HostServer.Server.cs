@@ -64,7 +64,6 @@ public sealed partial class HostServer
     protected override void OnStopServer()
     {
         _savedPlayerObjects.Clear();
-        ClearRegistries();
         CancelServerShutdown();
         CancelCalls(nameof(GetMatchInfo));
         _mapLoad?.Stop();
@@ -74,6 +73,9 @@ public sealed partial class HostServer
         _loadingCheck.ClearUserInfo();
         _serverMessages?.Dispose();
     }
+
+    // Only now: the objects that go with the server still look each other up as they stop.
+    protected override void OnServerStopped() => ClearRegistries();
 
     protected override void OnServerSceneChanged(string sceneName)
     {

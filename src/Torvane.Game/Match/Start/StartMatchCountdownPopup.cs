@@ -1,5 +1,5 @@
 using System.Globalization;
-using Torvane.Game.Audio.Soundtrack;
+using Torvane.Game.Audio;
 using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Match.Start;

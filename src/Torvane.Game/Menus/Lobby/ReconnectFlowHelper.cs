@@ -1,8 +1,8 @@
-using Torvane.Game.Menus.Popups;
 using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Popups;
 using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Menus.Lobby;

@@ -4,9 +4,6 @@ using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Menus.Popups;
 
-/// <summary>A second yes/no popup, so that it is opened and closed apart from the ordinary one.</summary>
-public sealed class YesNoSmallPopup : YesNoPopup;
-
 /// <summary>The support address, to write to or to copy.</summary>
 public sealed class ContactUsPopup : BasePopup
 {

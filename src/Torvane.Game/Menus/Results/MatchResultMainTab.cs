@@ -1,3 +1,5 @@
+using Torvane.Game.Hud.Score;
+
 namespace Torvane.Game.Menus.Results;
 
 /// <summary>Both teams' scores and a table of every player, in no particular order.</summary>
@@ -8,6 +10,11 @@ public sealed class MatchResultMainTab : Component
     [Authored] private Transform _rows = null!;
     [Authored] private Template<MatchResultTableEntry> _tableEntry = null!;
     [Authored] private LingeringTableRow _lingeringTableRow = null!;
+
+    /// <summary>Colours each team as the HUD did: the player's own side, or the other. Without it, the rows' own colours.</summary>
+    [Authored] private SideColors? _sides;
+    [Authored] private Graphic[] _vareDoderGraphics = [];
+    [Authored] private Graphic[] _rovudavudeGraphics = [];
 
     /// <summary>Everyone tied for the best figure; nobody, if no one scored.</summary>
     public static HashSet<string> GetTopPlayerInfo(IEnumerable<PlayerInfo> players, PerformanceScoreActionType type)
@@ -20,6 +27,12 @@ public sealed class MatchResultMainTab : Component
     {
         _vareDodeRcore.Text = ScoreOf(Affiliation.VareDoder);
         _rovudavudEcore.Text = ScoreOf(Affiliation.Rovudavude);
+        if (_sides is not null)
+        {
+            foreach (var graphic in _vareDoderGraphics) graphic.Color = _sides.Of(Affiliation.VareDoder, result.Affilation);
+            foreach (var graphic in _rovudavudeGraphics) graphic.Color = _sides.Of(Affiliation.Rovudavude, result.Affilation);
+        }
+
         FillTable(result);
 
         string ScoreOf(Affiliation faction) => $"{(int)(result.Result.Find(team => team.Faction == faction)?.MechaGathered ?? 0)}";
@@ -38,6 +51,7 @@ public sealed class MatchResultMainTab : Component
         foreach (var data in mechas)
         {
             var (row, id) = (_tableEntry.Instantiate(_rows), data.User?.UserId ?? "");
+            if (_sides is not null) row.UseSides(_sides, result.Affilation);
             row.InitUserData(
                 data.User?.UserName, data.Mecha, result.PlayerOf(id), result.RatingDeltasForPlayers?.GetValueOrDefault(id) ?? 0);
             row.SetBadges(mvps.Contains(id), topKills.Contains(id), topExtractions.Contains(id));

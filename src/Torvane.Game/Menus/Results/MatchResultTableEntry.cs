@@ -1,3 +1,4 @@
+using Torvane.Game.Hud.Score;
 using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Menus.Results;
@@ -45,6 +46,10 @@ public sealed class MatchResultTableEntry : UiComponent
 
         ScoreTextHelper.SetRatingDelta(_ratingDeltaText, ratingDelta, _ratingDeltaPositiveColor, _ratingDeltaNegativeColor);
     }
+
+    /// <summary>Takes each faction's colour from the side that it was on for the player who reads the table.</summary>
+    public void UseSides(SideColors sides, Affiliation own) =>
+        (_vareDoderColor, _rovudavudeColor) = (sides.Of(Affiliation.VareDoder, own), sides.Of(Affiliation.Rovudavude, own));
 
     public void SetBadges(bool isMvp, bool hasTopKills, bool hasTopExtractions)
     {

@@ -1,4 +1,3 @@
-using Torvane.Game.Menus.Popups;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Ui.Popups;

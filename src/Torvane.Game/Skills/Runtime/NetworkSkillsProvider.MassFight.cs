@@ -1,4 +1,4 @@
-using Torvane.Game.Skills.MassFightSkill;
+using Torvane.Game.Skills.Volley;
 
 namespace Torvane.Game.Skills.Runtime;
 

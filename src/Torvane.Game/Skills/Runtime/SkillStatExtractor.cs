@@ -1,11 +1,11 @@
 using Torvane.Game.Skills.Dome;
-using Torvane.Game.Skills.MassFightSkill;
+using Torvane.Game.Skills.Fury;
 using Torvane.Game.Skills.Mobility;
 using Torvane.Game.Skills.Passives;
 using Torvane.Game.Skills.Plasma;
-using Torvane.Game.Skills.RageSkill;
 using Torvane.Game.Skills.Rockets;
-using Torvane.Game.Skills.ShockwaveSkill;
+using Torvane.Game.Skills.Volley;
+using Torvane.Game.Skills.Wave;
 using static Torvane.Network.API.MechaStat;
 
 namespace Torvane.Game.Skills.Runtime;

@@ -1,4 +1,4 @@
-using Torvane.Game.Audio.Soundtrack;
+using Torvane.Game.Audio;
 using Torvane.Game.Match;
 using Torvane.Game.Ui.Windows;
 

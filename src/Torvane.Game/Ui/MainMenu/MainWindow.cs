@@ -7,6 +7,7 @@ using Torvane.Game.Menus.Store;
 using Torvane.Game.Menus.Widgets;
 using Torvane.Game.Online.Notifications;
 using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Ui.Popups;
 using Torvane.Game.Ui.Settings.Popup;
 using Torvane.Game.Ui.Windows;
 using Torvane.Game.Workshop.Armory;

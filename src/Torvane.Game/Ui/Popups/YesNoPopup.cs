@@ -13,6 +13,9 @@ public sealed class YesNoPopupLocalizationKeys : Asset
     [TextKey] public string YesTextKey { get; init; } = "";
 
     [TextKey] public string NoTextKey { get; init; } = "";
+
+    /// <summary>Yes cannot be undone, as in leaving a match: the inviting look goes to no, the safe answer.</summary>
+    public bool YesIsDestructive { get; init; }
 }
 
 /// <summary>A question or a notice, with up to two answers.</summary>
@@ -25,12 +28,19 @@ public class YesNoPopup : BasePopup
     [Authored] private Label _yesText = null!;
     [Authored] private Label _noText = null!;
 
+    /// <summary>When yes cannot be undone, no takes the inviting look that yes has, and yes the look of danger.</summary>
+    [Authored] private PanelStyle? _mainPanel;
+    [Authored] private TextStyle? _mainText;
+    [Authored] private PanelStyle? _dangerPanel;
+    [Authored] private TextStyle? _plainText;
+
     private Action<bool>? _callback;
     private bool _autoClose = true;
 
     public YesNoPopup Initialize(
         Action<bool>? callback, YesNoPopupLocalizationKeys keys, bool autoClose = true, float textFontSizeMultiplier = 1) =>
-        Initialize(callback, keys.ContentTextKey, keys.TitleTextKey, keys.YesTextKey, keys.NoTextKey, autoClose, textFontSizeMultiplier);
+        Initialize(callback, keys.ContentTextKey, keys.TitleTextKey, keys.YesTextKey, keys.NoTextKey, autoClose, textFontSizeMultiplier)
+            .Warning(keys.YesIsDestructive);
 
     public YesNoPopup Initialize(
         Action<bool>? callback, string textKey, string? titleKey, string? yesKey, string? noKey,
@@ -43,6 +53,14 @@ public class YesNoPopup : BasePopup
         SetUp(_yesButton, _yesText, yesKey);
         SetUp(_noButton, _noText, noKey);
         (_callback, _autoClose) = (callback, autoClose);
+        return this;
+    }
+
+    private YesNoPopup Warning(bool yesIsDestructive)
+    {
+        if (!yesIsDestructive || _mainPanel is null || _dangerPanel is null) return this;
+        (_noButton.Object.Get<Image>().Panel, _noText.Style) = (_mainPanel, _mainText ?? _noText.Style);
+        (_yesButton.Object.Get<Image>().Panel, _yesText.Style) = (_dangerPanel, _plainText ?? _yesText.Style);
         return this;
     }
 
@@ -75,3 +93,6 @@ public sealed class WarningPopup : BasePopup
 
     protected override void OnCreate() => _closeBtn.Clicked += CloseButtonEventHandler;
 }
+
+/// <summary>A second yes/no popup, so that it is opened and closed apart from the ordinary one.</summary>
+public sealed class YesNoSmallPopup : YesNoPopup;

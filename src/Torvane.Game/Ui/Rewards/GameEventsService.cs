@@ -4,6 +4,7 @@ using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.Notifications;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Loading;
 using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Ui.Rewards;
@@ -113,9 +114,30 @@ public sealed class GameEventsService : IGameEventsService, IDisposable
     {
         var popup = _ui.Popups.Push<RewardEventPopup>(layer: 1)!;
         popup.Initialize(reward, () => Finish(eventId), closePopupOnAccept: false).WithDefaultBlackBack();
+        AppearWhenUncovered(popup);
 
         // Also when a scene change sweeps the popup away unanswered.
         popup.Closed += () => _isGettingReward = false;
+    }
+
+    /// <summary>
+    /// A reward that comes while the loading screen still fades out shows once it has gone, so that its backdrop shows the
+    /// menu alone rather than the two blended.
+    /// </summary>
+    private static void AppearWhenUncovered(RewardEventPopup popup)
+    {
+        if (!IsCovered()) return;
+        var fade = popup.Object.Find<OpacityGroup>() ?? popup.Object.Add<OpacityGroup>();
+        fade.Alpha = 0;
+        Routine.Start(FadeIn());
+
+        IEnumerator<Wait> FadeIn()
+        {
+            yield return Wait.While(() => IsCovered() && popup.IsAlive());
+            if (popup.IsAlive()) fade.TweenAlpha(1, 0.15f);
+        }
+
+        static bool IsCovered() => Stage.Find<PreloaderScreen>() is { Object.ActiveInHierarchy: true };
     }
 
     private void Finish(string eventId) => _network.Send(new FinishEventMessage(new FinishEventRequest { EventId = eventId }))

@@ -61,7 +61,7 @@ public sealed class RewardEventPopup : BasePopup
             ? _mechaData.BodiesConfig.GetData(item.PrefabId)
             : _mechaData.ModulesConfig.GetData(item.ModuleType, item.PrefabId);
         var cell = _resourceView.Instantiate(_contentRoot);
-        cell.Setup(data.ModulePageSprite, item.Rarity, Texts.Format("common/level_short", item.Level));
+        cell.Setup(data.ModulePageSprite, item.Rarity, Texts.Format("common/level_short", item.GetDisplayLevelString()));
         cell.SetName(Texts.Get(data.NameKey));
     }
 }

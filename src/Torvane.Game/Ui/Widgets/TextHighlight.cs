@@ -22,9 +22,23 @@ public sealed class TextTagData : Asset, ITextTagData
 
     public void SetFontSize(int fontSize) => _fontSize = fontSize;
 
-    public string GetOpenTag() => $"<color=#{_color.ToHexRgb()}><size={_fontSize}><font={_font}><cspace={_characterSpacing}>";
+    public string GetOpenTag() => OpenTag(_fontSize);
 
     public string GetCloseTag() => "</cspace></font></size></color>";
+
+    /// <summary>The same tags at another size, which leaves this style as it is for its other users.</summary>
+    public ITextTagData AtSize(int fontSize) => new Sized(this, fontSize);
+
+    private string OpenTag(int fontSize) => $"<color=#{_color.ToHexRgb()}><size={fontSize}><font={_font}><cspace={_characterSpacing}>";
+
+    private sealed class Sized(TextTagData style, int fontSize) : ITextTagData
+    {
+        public void SetFontSize(int size) => fontSize = size;
+
+        public string GetOpenTag() => style.OpenTag(fontSize);
+
+        public string GetCloseTag() => style.GetCloseTag();
+    }
 }
 
 public static class TextHighlightHelper

@@ -66,6 +66,9 @@ public sealed class MechaModuleInfoPanel : Component
 /// <summary>A skill's icon, name and description, with its values picked out.</summary>
 public sealed class SkillInfoPanel : Component
 {
+    /// <summary>How much larger than the description's words its values are written.</summary>
+    private const int ValuesTextSizeIncrease = 2;
+
     [Authored] private Image _skillHolder = null!;
     [Authored] private Label _skillName = null!;
     [Authored] private Label _skillDescription = null!;
@@ -80,7 +83,9 @@ public sealed class SkillInfoPanel : Component
         var entry = skill is null ? null : _skills.GetMechaSkillByName(skill.SkillName);
         Object.SetActive(entry is not null);
         if (entry is null) return;
-        (_skillName.Text, _skillDescription.Text) = _wording.Describe(entry, skill!, compareSkill);
+        var style = _skillDescription.Style ?? StyleSheet.Current.Text.GetValueOrDefault(StyleSheet.DefaultText) ?? new TextStyle();
+        var valuesSize = (int)(_skillDescription.FontSize ?? style.Size);
+        (_skillName.Text, _skillDescription.Text) = _wording.Describe(entry, skill!, compareSkill, valuesSize + ValuesTextSizeIncrease);
         _skillHolder.Sprite = entry.MechaBuilderPageIconSprite;
     }
 }
@@ -96,11 +101,17 @@ public sealed class SkillWording : Asset
     [Authored] private BracketsData _compareHighlightPartBrackets = null!;
     [Authored] private TextTagData _compareHighlightTagData = null!;
 
-    public SkillLocalization Describe(MechaSkillData entry, IServerSkillData skill, IServerSkillData? compareSkill = null)
+    /// <param name="entry">The skill's presentation.</param>
+    /// <param name="skill">The skill whose values are written.</param>
+    /// <param name="compareSkill">A skill whose differing values follow them.</param>
+    /// <param name="valuesSize">The size of the skill's own values, if not the style's.</param>
+    public SkillLocalization Describe(
+        MechaSkillData entry, IServerSkillData skill, IServerSkillData? compareSkill = null, int? valuesSize = null)
     {
         var (name, text) = LocalizationHelper.GetSkillLocalizationCompareStats(
             entry, skill, compareSkill ?? skill, _highlightPartBrackets, _compareHighlightPartTranslationBrackets);
-        text = TextHighlightHelper.HighlightTextInBrackets(text, _highlightPartBrackets, _highlightTagData);
+        var values = valuesSize is { } size ? _highlightTagData.AtSize(size) : _highlightTagData;
+        text = TextHighlightHelper.HighlightTextInBrackets(text, _highlightPartBrackets, values);
         return new(name, TextHighlightHelper.HighlightTextInBrackets(text, _compareHighlightPartBrackets, _compareHighlightTagData));
     }
 }

@@ -30,6 +30,13 @@ public sealed class TutorialOverlayPopup : BasePopup
     [Authored] private HoldButton _skipButton = null!;
     [Authored] private HoldButton _skipAllButton = null!;
 
+    /// <summary>
+    /// Where the skip buttons go: a veiled step has the bottom edge to itself, while in a fight the HUD holds that edge and
+    /// they go beside the hints. Without these they stay where the template puts them.
+    /// </summary>
+    [Authored] private Transform? _skipPlaceVeiled;
+    [Authored] private Transform? _skipPlaceUnveiled;
+
     private TutorialStepInfo? _currentStepInfo;
     private Action<TutorialElementAction>? _stepFinishedHandler;
     private Routine? _setUp;
@@ -126,6 +133,8 @@ public sealed class TutorialOverlayPopup : BasePopup
         _currentStepInfo = step;
         _overlay.Object.SetActive(step.ShowOverlay);
         _skipButtons.SetActive(step.SkipAvailable);
+        if ((step.ShowOverlay ? _skipPlaceVeiled : _skipPlaceUnveiled) is { } place && _skipButtons.Transform.Parent != place)
+            _skipButtons.Transform.SetParent(place, keepWorldPose: false);
         _focusedElements.AddRange(elements);
         for (var i = 0; i < elements.Count; i++)
         {

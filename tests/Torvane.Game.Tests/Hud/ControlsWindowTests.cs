@@ -1,0 +1,67 @@
+using Torvane.Game.Hud.Controls;
+using Torvane.Game.Tests.Control;
+using Torvane.Game.Ui;
+using Torvane.Game.Ui.Popups;
+using Torvane.Game.Ui.Settings;
+using Torvane.Game.Ui.Windows;
+
+namespace Torvane.Game.Tests.Hud;
+
+public sealed class ControlsWindowTests : PilotWorld
+{
+    private readonly UIService _ui;
+    private readonly TouchPlayerUIControls _window;
+
+    public ControlsWindowTests()
+    {
+        _ui = Resolve<UIService>();
+        Await(Resolve<WindowsLoader>().LoadGameWindows());
+        Input.MechaInputActions.BindingMask = null;
+        _window = _ui.Screens.Push<TouchPlayerUIControls>(closePrevious: false)!;
+        _window.SetupControlScheme();
+        Step();
+    }
+
+    [Fact]
+    public void EscapeAndPopupsFreeTheCursorAndMuteTheMecha()
+    {
+        Assert.Equal(("PC", true, true), (Input.MechaInputActions.BindingMask, Devices.Mouse.IsCaptured, Walks()));
+
+        Devices.Keyboard.Tap(Key.Escape);
+        Assert.Equal((false, false), (Walks(), Devices.Mouse.IsCaptured));
+
+        // The click that takes the cursor back must not fire.
+        Devices.Mouse.Press.Feed(true);
+        Assert.Equal((true, true, false), (Walks(), Devices.Mouse.IsCaptured, Input.Gameplay.ShootRight.InProgress));
+
+        _ui.Popups.Push<YesNoPopup>();
+        Assert.Equal((false, false), (Walks(), Devices.Mouse.IsCaptured));
+        _ui.Popups.Pop();
+        Assert.Equal((true, true), (Walks(), Devices.Mouse.IsCaptured));
+
+        _window.Object.SetActive(false);
+        Assert.False(Devices.Mouse.IsCaptured);
+    }
+
+    [Fact]
+    public void TheWheelZoomsAndTheLayoutFollowsTheSettings()
+    {
+        Devices.Mouse.Scroll.Feed(new Vector2(0, 3));
+        Settings.Controls.ControlScheme = IControlsSettings.ControlSchemeType.TwoStickShooting;
+        EventsBus.Publish(new ControlsSettingsUpdatedLocalClientEvent());
+        Run(1.5f);
+
+        Assert.Equal(16.5f, Rig.Distance);
+        var driver = new UiDriver(this);
+        Assert.Equal((false, true), (driver.Sees("Fire"), driver.Sees("Left arm")));
+        Assert.Empty(driver.Faults());
+    }
+
+    private bool Walks()
+    {
+        Run(0.6f);
+        var before = Feet;
+        Hold(Key.W, 0.3f);
+        return Vector3.Distance(before, Feet) > 0.5f;
+    }
+}
