@@ -27,6 +27,55 @@ public sealed class MeshCollider : Collider
 
     internal Triangle ToWorld(in Triangle local) => local.Transformed(_toWorld, _isMirrored);
 
+    /// <summary>
+    /// Shapes the colliders that come to life together on all cores, each shared mesh once: a map's scenery would otherwise be
+    /// shaped piece by piece on the main thread. What fails here is left to be shaped, and reported, as each collider starts.
+    /// </summary>
+    internal static void ShapeTogether(List<Component> components)
+    {
+        List<(MeshCollider Collider, Func<MeshData> Mesh, object Key)> unshaped = [];
+        foreach (var component in components)
+        {
+            if (component is not MeshCollider { _tree: null } collider) continue;
+            if (collider.Mesh is { } mesh) unshaped.Add((collider, () => mesh, mesh));
+            else if (collider.Find<ICollisionMeshSource>() is { } source && KeyOf(source) is { } key)
+                unshaped.Add((collider, () => source.CollisionMesh, key));
+        }
+
+        if (unshaped.Count < 2) return;
+        var scene = unshaped[0].Collider.Scene;
+        var shared = unshaped.GroupBy(entry => entry.Key).ToArray();
+        var trees = new TriangleTree?[shared.Length];
+        Parallel.For(0, shared.Length, i =>
+        {
+            try
+            {
+                trees[i] = scene.TreeOf(shared[i].First().Mesh());
+            }
+            catch (Exception)
+            {
+                trees[i] = null;
+            }
+        });
+
+        for (var i = 0; i < shared.Length; i++)
+        {
+            foreach (var (collider, _, _) in shared[i]) collider._tree ??= trees[i];
+        }
+    }
+
+    private static object? KeyOf(ICollisionMeshSource source)
+    {
+        try
+        {
+            return source.CollisionKey;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
     internal override Bounds Place()
     {
         _toWorld = Transform.LocalToWorld;

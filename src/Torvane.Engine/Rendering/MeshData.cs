@@ -13,4 +13,7 @@ public interface ICollisionMeshSource
 {
     /// <summary>The triangles in the object's own space, without chamfers or decoration.</summary>
     MeshData CollisionMesh { get; }
+
+    /// <summary>What the sources that give the same mesh have in common. Asked on the main thread; the mesh, on any.</summary>
+    internal object CollisionKey => this;
 }

@@ -29,6 +29,8 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
 
     public MeshData CollisionMesh => Mesh?.Collision ?? new MeshData([], []);
 
+    object ICollisionMeshSource.CollisionKey => (object?)Mesh ?? this;
+
     public override Bounds Bounds => Mesh is { } mesh ? Pose(mesh, null) : new BoundsBuilder().ToBounds(Transform.Position);
 
     DetailedMesh? IScenery.Mesh => Mesh?.Levels;

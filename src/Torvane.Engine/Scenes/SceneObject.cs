@@ -1,4 +1,5 @@
 using Torvane.Engine.Injection;
+using Torvane.Engine.Physics;
 
 namespace Torvane.Engine.Scenes;
 
@@ -122,6 +123,7 @@ public sealed class SceneObject : SceneElement
             each.Propagate(affected);
         }
 
+        MeshCollider.ShapeTogether(affected);
         RunHooks(affected);
     }
 

@@ -19,6 +19,30 @@ public sealed class PhysicsQueryTests : TestWorld
         _ => new Blocks(shape != "box").Box(new(0, 0, 10), new(shape == "mirrored mesh" ? -4 : 4, 6, 4), new(0, 90, 0)),
     };
 
+    [Fact]
+    public void SceneryThatComesToLifeTogetherCollidesAsEachPieceAlone()
+    {
+        Instantiate("""
+            components:
+              Terrain: { landscape: { size: 60, palette: { paints: { ground: "#884422" } }, hills: { height: 0 } } }
+              MeshCollider:
+            children:
+              Pad: { position: [-15, 0, 0], model: models/map/jump-platform, components: { MeshCollider: } }
+              Twin: { position: [15, 0, 0], model: models/map/jump-platform, components: { MeshCollider: } }
+              Block: { position: [0, 0, 20], model: { shapes: [{ box: [4, 6, 4], at: [0, 3, 0] }] }, components: { MeshCollider: } }
+              Bare: { components: { MeshCollider: } }
+            """);
+        Instantiate("""{ position: [0, 0, -20], model: models/map/jump-platform, components: { MeshCollider: } }""");
+
+        float Top(float x, float z) => PhysicsQuery.Raycast(new(x, 50, z), Vector3.Down, out var hit) ? hit.Point.Y : float.NaN;
+        Assert.Equal(0, Top(0, 0), 0.01f);
+        Assert.Equal(6, Top(0, 20), 0.01f);
+        Assert.InRange(Top(-15, 0), 0.3f, 1);
+        Assert.Equal(Top(0, -20), Top(-15, 0));
+        Assert.Equal(Top(0, -20), Top(15, 0));
+        Assert.Equal(1, Log.Take("has no mesh"));
+    }
+
     [Theory, MemberData(nameof(Shapes))]
     public void EveryQueryFindsTheSurface(string shape)
     {

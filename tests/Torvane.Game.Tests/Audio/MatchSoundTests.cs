@@ -1,3 +1,4 @@
+using Torvane.Game.Core.Scenery;
 using Torvane.Game.Ui.Settings;
 
 namespace Torvane.Game.Tests.Audio;
@@ -45,4 +46,16 @@ public class MatchSoundTests : MatchWorld
 
         int Count(string part) => heard.Count(key => key.Contains(part));
     }
+
+    [Fact]
+    public void Only_a_peer_with_a_player_feels_the_steps()
+    {
+        var (ann, _) = StartDuel();
+        Run(1);
+        Assert.Equal([false, false], StepTriggers(Server, "ann"));
+        Assert.Equal([true, true], StepTriggers(ann, "bob"));
+    }
+
+    private static bool[] StepTriggers(MatchPeer peer, string mecha) => peer.Do(() =>
+        peer.MechaOf(mecha)!.FindAllInChildren<DesireLayerTrigger>(includeInactive: true).Select(foot => foot.Object.ActiveSelf).ToArray());
 }

@@ -22,4 +22,15 @@ public sealed class RankPointsTests
     [InlineData(new float[] { 7 }, new[] { 1f })]
     public void The_smallest_value_comes_first(float[] values, float[] points) =>
         Assert.Equal(points, values.Select((_, i) => RankPoints.Ascending(values, i, Step)));
+
+    [Fact]
+    public void A_whole_list_ranks_in_place_as_value_by_value()
+    {
+        float[] values = [0, 9, 2, 9, float.MaxValue, 2, 0.5f];
+        var (descending, ascending) = (values.ToArray(), values.ToArray());
+        RankPoints.Descending(descending, descending, Step);
+        RankPoints.Ascending(ascending, ascending, Step);
+        Assert.Equal([0, 0.75f, 0.5f, 0.75f, 1, 0.5f, 0.25f], descending);
+        Assert.Equal([1, 0.25f, 0.5f, 0.25f, 0, 0.5f, 0.75f], ascending);
+    }
 }

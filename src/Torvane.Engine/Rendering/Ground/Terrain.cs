@@ -11,6 +11,8 @@ public sealed class Terrain : Renderer, ICollisionMeshSource, IScenery
 
     public MeshData CollisionMesh => Landscape.Grid.Collision;
 
+    object ICollisionMeshSource.CollisionKey => Landscape;
+
     public override Bounds Bounds => Landscape.Grid.Bounds.Transformed(Transform.LocalToWorld);
 
     DetailedMesh IScenery.Mesh => Landscape.Grid.Mesh;

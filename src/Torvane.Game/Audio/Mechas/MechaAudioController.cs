@@ -48,7 +48,15 @@ public sealed class MechaAudioController : Component, ISlideStateChangeObserver,
 
     void IRunToSlideStateChangeObserver.SlideStateChanged(bool active) => _isActiveForwardSlide &= !active;
 
-    protected override void OnStart() => Player.SkillsProvider.SkillActivation += OnSkillActivation;
+    protected override void OnStart()
+    {
+        Player.SkillsProvider.SkillActivation += OnSkillActivation;
+
+        // Nobody listens on a server without a player of its own, and the feet's triggers would cost it a test against the
+        // ground at every step of the physics.
+        if (!NetworkServer.IsActive || NetworkClient.IsActive) return;
+        foreach (var foot in _stepTrigger) foot.Object.SetActive(false);
+    }
 
     protected override void OnEnable()
     {

@@ -1,4 +1,5 @@
 using Torvane.Game.Bots.Tuning;
+using Torvane.Game.Control.Aiming;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception.Carrying;
@@ -9,6 +10,8 @@ namespace Torvane.Game.Bots.Scoring;
 public sealed class EnemyObjectThreatLevelModel(NetworkHealth health, string uniqueID, NetworkPlayer? player)
     : ScoredObject(health, uniqueID, player)
 {
+    private NetworkIKConfigurator? _aim;
+
     public float PointsForDistance { get; set; }
     public float PointsForFirepower { get; set; }
     public float PointsForSupport { get; set; }
@@ -28,6 +31,9 @@ public sealed class EnemyObjectThreatLevelModel(NetworkHealth health, string uni
 
     /// <summary>Asked of the mecha itself, so that it is right however the bomb has left it.</summary>
     public bool PlayerWithBomb => BombContainer is { IsBombAvailable: true };
+
+    /// <summary>Where the enemy mecha's weapons aim.</summary>
+    public Vector3 AimPoint => (_aim ??= Player!.Get<NetworkIKConfigurator>()).NetworkAimTransform;
 
     private PlayerBombContainer? BombContainer => field ??= Player is null ? null : PlayerBombContainer.Of(Player);
 

@@ -7,22 +7,49 @@ namespace Torvane.Game.Bots.Scoring;
 public static class RankPoints
 {
     /// <summary>The largest value comes first, equal values share a place, and a value of 0 earns nothing.</summary>
-    public static float Descending(ReadOnlySpan<float> values, int index, float linearStep) =>
-        values[index] == 0 ? 0 : 1 - linearStep * DistinctBeyond(values, index, sign: 1);
+    public static float Descending(ReadOnlySpan<float> values, int index, float linearStep)
+    {
+        Span<float> points = stackalloc float[values.Length];
+        Descending(values, points, linearStep);
+        return points[index];
+    }
 
     /// <summary>The smallest value comes first, and equal values share a place.</summary>
-    public static float Ascending(ReadOnlySpan<float> values, int index, float linearStep) =>
-        1 - linearStep * DistinctBeyond(values, index, sign: -1);
-
-    private static int DistinctBeyond(ReadOnlySpan<float> values, int index, int sign)
+    public static float Ascending(ReadOnlySpan<float> values, int index, float linearStep)
     {
+        Span<float> points = stackalloc float[values.Length];
+        Ascending(values, points, linearStep);
+        return points[index];
+    }
+
+    /// <summary>The points of every value at once, the largest first; a value of 0 earns nothing. The spans may be one.</summary>
+    public static void Descending(ReadOnlySpan<float> values, Span<float> points, float linearStep) =>
+        Place(values, points, largestFirst: true, linearStep);
+
+    /// <summary>The points of every value at once, the smallest first. The spans may be one.</summary>
+    public static void Ascending(ReadOnlySpan<float> values, Span<float> points, float linearStep) =>
+        Place(values, points, largestFirst: false, linearStep);
+
+    // A value's place is the number of distinct values ahead of it. Sorting once keeps the whole list at n log n, for the lists
+    // of every mecha in the match that each bot ranks in every frame.
+    private static void Place(ReadOnlySpan<float> values, Span<float> points, bool largestFirst, float linearStep)
+    {
+        Span<float> distinct = stackalloc float[values.Length];
+        values.CopyTo(distinct);
+        distinct.Sort();
         var count = 0;
-        for (var i = 0; i < values.Length; i++)
+        foreach (var value in distinct)
         {
-            if (values[i].CompareTo(values[index]) == sign && values.IndexOf(values[i]) == i) count++;
+            if (count == 0 || distinct[count - 1].CompareTo(value) != 0) distinct[count++] = value;
         }
 
-        return count;
+        distinct = distinct[..count];
+        for (var i = 0; i < values.Length; i++)
+        {
+            var value = values[i];
+            var below = distinct.BinarySearch(value);
+            points[i] = largestFirst ? value == 0 ? 0 : 1 - linearStep * (count - 1 - below) : 1 - linearStep * below;
+        }
     }
 }
 

@@ -14,11 +14,12 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
     /// <summary>The criteria that mechas and extractors share.</summary>
     public void RankByPlace(List<Model> models)
     {
-        Span<float> distance = stackalloc float[models.Count];
-        Span<float> visibleDistance = stackalloc float[models.Count];
-        Span<float> isolation = stackalloc float[models.Count];
-        Span<float> company = stackalloc float[models.Count];
-        for (var i = 0; i < models.Count; i++)
+        var count = models.Count;
+        Span<float> distance = stackalloc float[count];
+        Span<float> visibleDistance = stackalloc float[count];
+        Span<float> isolation = stackalloc float[count];
+        Span<float> company = stackalloc float[count];
+        for (var i = 0; i < count; i++)
         {
             var model = models[i];
             distance[i] = bot.DistanceTo(model.Transform.Position);
@@ -27,13 +28,19 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
             company[i] = PlayersAround(model);
         }
 
-        for (var i = 0; i < models.Count; i++)
+        Span<float> nearness = stackalloc float[count];
+        Span<float> visibility = stackalloc float[count];
+        RankPoints.Ascending(distance, nearness, settings.LinearStep);
+        Rank(visibleDistance, visibility);
+        Rank(isolation, isolation);
+        Rank(company, company);
+        for (var i = 0; i < count; i++)
         {
             var model = models[i];
-            model.PointsForDistance = RankPoints.Ascending(distance, i, settings.LinearStep);
-            if (visibleDistance[i] > 0) model.PointsForVisible = Rank(visibleDistance, i);
-            model.PointsForDistanceToOpponentsAlly = Rank(isolation, i);
-            model.PointsForSurrounded = Rank(company, i);
+            model.PointsForDistance = nearness[i];
+            if (visibleDistance[i] > 0) model.PointsForVisible = visibility[i];
+            model.PointsForDistanceToOpponentsAlly = isolation[i];
+            model.PointsForSurrounded = company[i];
         }
     }
 
@@ -53,15 +60,19 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
             fromAllies[i] = enemy.Nearest(allies)?.Transform.DistanceTo(enemy.Position) ?? float.MaxValue;
         }
 
+        Rank(health, health);
+        Rank(firepower, firepower);
+        Rank(fromExtractor, fromExtractor);
+        Rank(fromAllies, fromAllies);
         for (var i = 0; i < players.Count; i++)
         {
             var model = players[i];
             model.PointsForSupport = model.MechaClass is MechaClass.Tank or MechaClass.Engineer ? 1 : 0;
-            model.PointsForAttacking = IsAimingAtBot(model.Player!) ? 1 : 0;
-            model.PointsForHP = Rank(health, i);
-            model.PointsForFirepower = Rank(firepower, i);
-            model.PointsForDistanceToAllyExtractor = Rank(fromExtractor, i);
-            model.PointsForDistanceToBotsAlly = Rank(fromAllies, i);
+            model.PointsForAttacking = IsAimingAtBot(model) ? 1 : 0;
+            model.PointsForHP = health[i];
+            model.PointsForFirepower = firepower[i];
+            model.PointsForDistanceToAllyExtractor = fromExtractor[i];
+            model.PointsForDistanceToBotsAlly = fromAllies[i];
         }
     }
 
@@ -77,7 +88,7 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
         var least = float.MaxValue;
         foreach (var other in models)
         {
-            if (other != model) least = MathF.Min(least, model.Transform.DistanceTo(other.Transform.Position));
+            if (other != model) least = MathF.Min(least, Vector3.DistanceSquared(model.Transform.Position, other.Transform.Position));
         }
 
         return least;
@@ -85,21 +96,22 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
 
     private int PlayersAround(Model model)
     {
-        var count = 0;
+        var (count, radiusSqr) = (0, settings.RadiusOfVisibility * settings.RadiusOfVisibility);
         foreach (var other in players)
         {
-            if (other != model && model.Transform.DistanceTo(other.Transform.Position) <= settings.RadiusOfVisibility) count++;
+            if (other != model && Vector3.DistanceSquared(model.Transform.Position, other.Transform.Position) <= radiusSqr) count++;
         }
 
         return count;
     }
 
     // Measured from the chest, where shots are aimed; from the feet, that would be out of reach.
-    private bool IsAimingAtBot(NetworkPlayer enemy) =>
-        Vector3.DistanceSquared(enemy.AimPoint(), bot.Position + BotSenses.ChestHeight) <= DistanceToEnemyAimPointSqr;
+    private bool IsAimingAtBot(Model enemy) =>
+        Vector3.DistanceSquared(enemy.AimPoint, bot.Position + BotSenses.ChestHeight) <= DistanceToEnemyAimPointSqr;
 
     private bool IsTargetBehindObstacle(Model target, float distance) =>
         distance > settings.RadiusOfVisibility || !bot.CanSee(target.Transform);
 
-    private float Rank(ReadOnlySpan<float> values, int index) => RankPoints.Descending(values, index, settings.LinearStep);
+    /// <summary>Points in place of the values: the same span may take both.</summary>
+    private void Rank(ReadOnlySpan<float> values, Span<float> points) => RankPoints.Descending(values, points, settings.LinearStep);
 }

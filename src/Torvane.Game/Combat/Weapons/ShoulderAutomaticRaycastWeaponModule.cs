@@ -78,8 +78,9 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
         var (nearest, least) = (0u, float.PositiveInfinity);
         foreach (var enemy in AimTargetProvider.Instance.GetEnemiesAimTargets(_networkPlayer.TeamAffiliation))
         {
-            var distance = Transform.Position.DistanceSqr(enemy.GetPosition());
-            if (distance < least && IsInRange(enemy)) (nearest, least) = (enemy.NetId, distance);
+            var position = enemy.GetPosition();
+            var distance = Transform.Position.DistanceSqr(position);
+            if (distance < least && IsInRange(enemy, position)) (nearest, least) = (enemy.NetId, distance);
         }
 
         if (nearest == _aimTargetNetId) return;
@@ -87,9 +88,11 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
         AimTargetChanged?.Invoke(this, nearest);
     }
 
-    private bool IsInRange(IAimTarget target)
+    private bool IsInRange(IAimTarget target) => IsInRange(target, target.GetPosition());
+
+    private bool IsInRange(IAimTarget target, Vector3 position)
     {
-        var (offset, range) = (target.GetPosition() - Transform.Position, WeaponParameters.DamageWithDistance.FullDamageDistance);
+        var (offset, range) = (position - Transform.Position, WeaponParameters.DamageWithDistance.FullDamageDistance);
         return offset.LengthSquared() <= range * range
             && ShotRay.Cast(_networkPlayer, new Ray(Transform.Position, offset), range, WeaponModel.TargetLayers, out var hit)
             && hit.Transform.Root == target.GetRoot();
