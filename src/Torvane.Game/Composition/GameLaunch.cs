@@ -1,3 +1,4 @@
+using Torvane.Game.DevTools;
 using Torvane.Game.DevTools.Screens;
 using Torvane.Game.Online;
 using Torvane.Game.Ui.MainMenu;
@@ -27,7 +28,10 @@ public static class GameLaunch
         Stage.LoadNow(scene);
     }
 
-    /// <summary>Opens the developer's screen for hosting a match as soon as the player has reached the main menu.</summary>
+    /// <summary>
+    /// Opens the developer's screen for hosting a match as soon as the player has reached the main menu. Both offers turn
+    /// on <see cref="DeveloperMode"/>.
+    /// </summary>
     public static void OfferTestMatch() => OpenAfterSignIn<MainScreen>();
 
     /// <summary>Likewise, the way to the screen that runs one of the backend's matches by hand.</summary>
@@ -35,6 +39,7 @@ public static class GameLaunch
 
     private static void OpenAfterSignIn<TScreen>() where TScreen : BaseScreen
     {
+        DeveloperMode.IsOn = true;
         var screens = ProjectContext.Container.Resolve<UIService>().Screens;
         Routine.Start(CoroutineManager.CallWhen(screens.IsOpened<MainWindow>, () => screens.Push<TScreen>()));
     }

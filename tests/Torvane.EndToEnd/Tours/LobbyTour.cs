@@ -1,5 +1,6 @@
 using Torvane.EndToEnd.Support;
 using Torvane.Engine.Input;
+using Torvane.Game.DevTools;
 using Torvane.Testing;
 
 namespace Torvane.EndToEnd.Tours;
@@ -49,6 +50,9 @@ public sealed class LobbyTour
         game.Photograph("battle-types");
         game.Click("Back", "Battle");
         game.Photograph("game-modes");
+        game.Click("Simulator");
+        game.Photograph("game-modes-simulator");
+        game.Click("Unranked");
         game.Click("Find match");
         game.Photograph("search");
         game.WaitFor("Match found");
@@ -56,5 +60,19 @@ public sealed class LobbyTour
         game.Click("Accept");
         game.WaitFor("Waiting");
         game.Photograph("search-waiting", settleSeconds: 0.2f);
+    }
+
+    [Fact]
+    public void ADevelopersRunShowsTheWayToTheMatchmakingPrototype()
+    {
+        using var backend = new BackendProcess();
+        using var profile = new TempFolder();
+        using var game = new GameSession(backend.Url, profile.Path);
+        DeveloperMode.IsOn = true;
+        game.SignIn();
+        game.Photograph("lobby-developer", settleSeconds: 2.5f);
+        game.Click("Matchmaking prototype");
+        game.WaitFor("Search");
+        game.Photograph("old-lobby");
     }
 }

@@ -1,3 +1,5 @@
+using Torvane.Game.DevTools;
+using Torvane.Game.DevTools.OldLobby;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Menus.GameModes;
 using Torvane.Game.Menus.Lobby;
@@ -81,6 +83,19 @@ public sealed class LobbyTests : ShellWorld
     }
 
     [Fact]
+    public void OnlyADevelopersRunLeadsToTheMatchmakingPrototype()
+    {
+        Assert.False(Ui.Sees("DevBattle") || Ui.Sees("FloatingCityBattle"));
+
+        DeveloperMode.IsOn = true;
+        Ui.Click("BattleTypes");
+        Ui.WaitToClick("Back");
+        Run(1);
+        Ui.Click("DevBattle");
+        Assert.True(Screens.IsOpened<LobbyMatchMakingView>());
+    }
+
+    [Fact]
     public void TheGameModeIsRemembered()
     {
         Screens.Push<SelectGameModePage>()!.Initialize();
@@ -88,6 +103,20 @@ public sealed class LobbyTests : ShellWorld
         Ui.Click("Back");
         Screens.Push<SelectGameModePage>()!.Initialize();
         Assert.Equal((2, true), (DeviceStore.Current.GetInt("LastSelectedGameMode"), Ui.Find<Button>("Ranked").IsSelected));
+    }
+
+    [Fact]
+    public void TheSimulatorHidesTheStandingThatTheOtherModesShow()
+    {
+        Service<IUserDataService>().CurrentMecha = "fair";
+        Screens.Push<SelectGameModePage>()!.Initialize();
+        Assert.Equal(("20", 0), (Ui.Find<Label>("StatValue").Text, DeviceStore.Current.GetInt("LastSelectedGameMode")));
+
+        Ui.WaitToClick("Simulator");
+        Assert.False(Ui.Sees("StatName") || Ui.Sees("StatValue"));
+        Assert.Equal(1, DeviceStore.Current.GetInt("LastSelectedGameMode"));
+        Ui.Click("Unranked");
+        Assert.True(Ui.Sees("StatValue"));
     }
 
     [Fact]

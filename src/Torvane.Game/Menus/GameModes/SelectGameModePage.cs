@@ -32,6 +32,7 @@ public sealed class SelectGameModePage : BaseScreen
     private const string SimulatorDescriptionKey = "game_mode_description_simulator";
     private const string RankedStatNameKey = "game_mode_value_name_runked";
     private const string UnrankedStatNameKey = "game_mode_value_name_unrunked";
+    private const string Tip = "game_mode_tip";
     private const string LastSelectedGameMode = "LastSelectedGameMode";
 
     /// <summary>The stored choice is a place in this list: unranked, simulator, ranked.</summary>
@@ -42,6 +43,8 @@ public sealed class SelectGameModePage : BaseScreen
     [Authored] private Label _descriptionText = null!;
     [Authored] private Label _statName = null!;
     [Authored] private Label _statValue = null!;
+    [Authored] private SceneObject _statNameObject = null!;
+    [Authored] private SceneObject _statValueObject = null!;
     [Authored] private Dropdown _mapDropDown = null!;
 
     private IUserDataService _userData = null!;
@@ -62,6 +65,9 @@ public sealed class SelectGameModePage : BaseScreen
     public SelectGameModePage Initialize()
     {
         EventsBus.Publish(new HideLobbyTopPanelEvent());
+        _descriptionText.Key = Tip;
+        foreach (var button in _buttons) button.SetSelected(false);
+        ShowStat(false);
         _mapDropDown.Options = ["Server Selection", "Mars", "Floating city"];
         _mapDropDown.SetWithoutNotify(0);
         _mapDropDown.Object.SetActive(false);
@@ -85,13 +91,29 @@ public sealed class SelectGameModePage : BaseScreen
         foreach (var button in _buttons) button.SetSelected(button == chosen);
         DeviceStore.Current.Set(LastSelectedGameMode, _buttons.IndexOf(chosen));
         _currentGameMode = chosen.GetGameMode();
-        (_descriptionText.Key, _statName.Key, _statValue.Text) = _currentGameMode switch
+        switch (_currentGameMode)
         {
-            GameModeButton.GameMode.Ranked => (RankedDescriptionKey, RankedStatNameKey, GetLeagueText()),
-            GameModeButton.GameMode.Unranked =>
-                (UnrankedDescriptionKey, UnrankedStatNameKey, $"{_userData.TotalItemPowerOf(_userData.CurrentMecha)}"),
-            _ => (SimulatorDescriptionKey, null, ""),
-        };
+            case GameModeButton.GameMode.Ranked:
+                (_descriptionText.Key, _statName.Key, _statValue.Text) = (RankedDescriptionKey, RankedStatNameKey, GetLeagueText());
+                ShowStat(true);
+                break;
+            case GameModeButton.GameMode.Unranked:
+                (_descriptionText.Key, _statName.Key, _statValue.Text) =
+                    (UnrankedDescriptionKey, UnrankedStatNameKey, $"{_userData.TotalItemPowerOf(_userData.CurrentMecha)}");
+                ShowStat(true);
+                break;
+            case GameModeButton.GameMode.Simulator:
+                // The simulator has no standing to show: its stat is hidden with the last one's texts left in it.
+                _descriptionText.Key = SimulatorDescriptionKey;
+                ShowStat(false);
+                break;
+        }
+    }
+
+    private void ShowStat(bool isShown)
+    {
+        _statNameObject.SetActive(isShown);
+        _statValueObject.SetActive(isShown);
     }
 
     private string GetLeagueText()

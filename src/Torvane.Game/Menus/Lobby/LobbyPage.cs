@@ -1,3 +1,4 @@
+using Torvane.Game.DevTools;
 using Torvane.Game.DevTools.OldLobby;
 using Torvane.Game.Menus.GameModes;
 using Torvane.Game.Menus.Leagues;
@@ -27,6 +28,8 @@ public sealed class LobbyPage : BaseScreen
     [Authored] private Button _medalButton = null!;
     [Authored] private Button? _floatingCityBattleButton;
     [Authored] private Button? _devBattleButton;
+    /// <summary>Holds the buttons that only a developer's run shows.</summary>
+    [Authored] private SceneObject? _developerButtons;
     [Authored] private Vector3 _mechPos;
     [Authored] private Vector3[] _hangarPositions = null!;
 
@@ -44,6 +47,7 @@ public sealed class LobbyPage : BaseScreen
         _mechaRendering ??= MechaRendering.Find();
         _mechaPanel.SetMechaRendering(_mechaRendering);
         (_appear.Alpha, _appear.BlocksPointer) = (1, true);
+        _developerButtons?.SetActive(DeveloperMode.IsOn);
         base.Open();
         _mechaRendering?.ChangeMechPosition(_mechPos);
         _mechaRendering?.UpdateHangarePosition(_hangarPositions, saveAreaOfsetX: 0, showPlatform: false);

@@ -59,9 +59,12 @@ public sealed class MechDetailsItem : Component
     public void SetStat(ResponseMechaCalculatedStat stat, MechaStatsData entry)
     {
         var name = Texts.Get(entry.NameKey);
+        if (string.IsNullOrEmpty(name)) Log.Error("ItemName is empty stat.NameKey = " + entry.NameKey);
+        var description = Texts.Get(entry.DescriptionKey);
+        if (string.IsNullOrEmpty(description)) Log.Error("DescriptionKey is empty _stat.DescriptionKey = " + entry.DescriptionKey);
         _itemName.Text = stat.StatTarget?.EquipmentSlotType is { } slot ? Texts.Format("workshop/stat_of_slot",
             name, EquippedModuleItem.NameOf(slot)) : name;
-        (_icon.Sprite, _itemDescription.Text) = (entry.IconSprite, Texts.Get(entry.DescriptionKey));
+        (_icon.Sprite, _itemDescription.Text) = (entry.IconSprite, description);
         _itemValue.Text = FormattableString.Invariant($"{stat.DisplayValue:0.###}");
     }
 
