@@ -26,6 +26,9 @@ internal enum Feature
 
     /// <summary>The file is a fragment stage for screen.glsl.</summary>
     WholePicture = 1 << 15,
+
+    /// <summary>The mesh comes within the view's fade distance; only such meshes pay for the test, which costs early depth tests.</summary>
+    NearFade = 1 << 16,
 }
 
 /// <summary>A shader's uniforms are arrays of vec4 with these names, so that each is set in one call.</summary>

@@ -71,7 +71,7 @@ internal sealed unsafe class ViewRenderer : IDisposable
         var clear = (view.Hdr ? background.Linear : new Vector3(background.R, background.G, background.B)) * background.A;
         Gl.ClearColor(clear.X, clear.Y, clear.Z, background.A);
         Gl.Clear(Gl.ColorBit | Gl.DepthBit);
-        foreach (var draw in _seen.Opaque) _meshes.Draw(draw, lighting, _seen.Lamps, mostLamps);
+        foreach (var draw in _seen.Opaque) _meshes.Draw(draw, lighting | NearFade(view, draw), _seen.Lamps, mostLamps);
         _effects.DrawDecals(_seen.Decals, scene, air);
 
         if (view.Background is null)
@@ -85,11 +85,16 @@ internal sealed unsafe class ViewRenderer : IDisposable
         {
             // A solid that is fading out still hides its own far side.
             GpuState.Mode(testsDepth: true, writesDepth: draw.Material.Blend == Blend.Opaque, blends: true);
-            _meshes.Draw(draw, lighting, _seen.Lamps, mostLamps);
+            _meshes.Draw(draw, lighting | NearFade(view, draw), _seen.Lamps, mostLamps);
         }
 
         _effects.DrawSprites(_seen.Effects, air);
     }
+
+    private static Feature NearFade(in View view, MeshDraw draw) =>
+        view.FadeNear > 0 && Vector3.Distance(draw.Bounds.ClosestPoint(view.Eye.Position), view.Eye.Position) < view.FadeNear
+            ? Feature.NearFade
+            : Feature.None;
 
     /// <summary>What a quality level buys.</summary>
     private readonly record struct Tier(float Resolution, float Detail, int ShadowSize, bool SoftShadows, int Lamps, bool BlendsMips)

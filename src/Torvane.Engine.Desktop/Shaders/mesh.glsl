@@ -165,12 +165,14 @@ void main()
     float metres = length(toEye);
     toEye /= metres;
 
+#ifdef NearFade
     // Near the eye a surface thins out in a fine stipple, from whole at fadeNear to gone at 40 % of it.
     if (metres < fadeNear)
     {
         float stipple = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
         if (stipple >= saturate((metres - 0.4 * fadeNear) / (0.6 * fadeNear))) discard;
     }
+#endif
     float bend = length(vNormal);
     vec3 normal = vNormal / bend;
     float grazing = 1.0 - min(abs(dot(normal, toEye)), 1.0);

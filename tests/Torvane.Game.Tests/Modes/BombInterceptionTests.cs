@@ -140,6 +140,22 @@ public class BombInterceptionTests : MatchWorld
     }
 
     [Fact]
+    public void A_blast_shot_that_began_late_gives_the_view_back_when_the_next_round_counts_down()
+    {
+        Backend.Constants["max_round_duration"] = 20;
+        Start();
+        var rounds = _bob.Listen<RoundStartLocalPlayerEvent>();
+        var camera = _bob.Do(() => Stage.Find<LocationDestructionVirtualCamera>()!.Get<VirtualCamera>());
+        RunUntil(() => Rules.BombOnTheGroundNow, seconds: 30);
+
+        // As after news of a blast that took its time: the shot would last into the next round.
+        _bob.Do(() => EventsBus.Publish(new LocationDestroyCameraSettingsLocalPlayerEvent(Vector3.Up * 40, Quaternion.Identity, 600)));
+        Assert.True(camera.Enabled);
+        RunUntil(() => rounds.Count > 0, seconds: 40);
+        Assert.False(camera.Enabled);
+    }
+
+    [Fact]
     public void News_of_a_blast_that_comes_late_shows_the_ruin_without_the_sequence()
     {
         Start();

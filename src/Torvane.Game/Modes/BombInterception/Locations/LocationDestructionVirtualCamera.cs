@@ -1,3 +1,5 @@
+using Torvane.Game.Match;
+
 namespace Torvane.Game.Modes.BombInterception.Locations;
 
 /// <summary>Takes over the view while a location is blown up.</summary>
@@ -9,9 +11,20 @@ public sealed partial class LocationDestructionVirtualCamera : NetworkComponent
 
     protected override void OnCreate() => Object.Name = nameof(LocationDestructionVirtualCamera);
 
-    protected override void OnStartClient() => EventsBus.AddEventListener<LocationDestroyCameraSettingsLocalPlayerEvent>(Watch);
+    protected override void OnStartClient()
+    {
+        EventsBus.AddEventListener<LocationDestroyCameraSettingsLocalPlayerEvent>(Watch);
+        EventsBus.AddEventListener<RoundStartLocalPlayerEvent>(EndShot);
+    }
 
-    protected override void OnStopClient() => EventsBus.RemoveEventListener<LocationDestroyCameraSettingsLocalPlayerEvent>(Watch);
+    protected override void OnStopClient()
+    {
+        EventsBus.RemoveEventListener<LocationDestroyCameraSettingsLocalPlayerEvent>(Watch);
+        EventsBus.RemoveEventListener<RoundStartLocalPlayerEvent>(EndShot);
+    }
+
+    /// <summary>A shot that began late, after a slow message, still gives the view back when the next round counts down.</summary>
+    private void EndShot(RoundStartLocalPlayerEvent _) => TakeOver(false);
 
     private void Watch(LocationDestroyCameraSettingsLocalPlayerEvent shot)
     {
