@@ -38,7 +38,8 @@ public class ObjectiveTests
         game.RunUntil(() => NetworkExtractorRegistry.ActiveExtractors.Count > 0);
         Keyboard.Feed(Key.E, false);
         game.Photograph("match-extraction", settleSeconds: 4);
-        game.RunUntil(() => banked > 0, GameSession.Patience);
+        // The extractor drains the pocket for most of a minute of match time before the team banks it.
+        game.RunUntil(() => banked > 0, 2 * GameSession.Patience);
         Assert.Equal(worth, banked);
     });
 
