@@ -8,7 +8,6 @@ using Torvane.Engine.Mathematics;
 using Torvane.Engine.Networking;
 using Torvane.Engine.Networking.Replication;
 using Torvane.Engine.Networking.Transports;
-using Torvane.Engine.Scenes;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.State;
 using Torvane.Game.Mecha.Players;
@@ -28,8 +27,8 @@ public sealed class VandalismTests
     private readonly Random _random = new(3);
 
     [Theory]
-    [InlineData(MatchmakingMap.Mars), InlineData(MatchmakingMap.FloatingCity)]
-    public void Mutated_messages_and_commands_break_nothing_and_earn_nothing(MatchmakingMap map)
+    [InlineData(MatchmakingMap.Mars, "NetworkExtractionController"), InlineData(MatchmakingMap.FloatingCity, "PlayerBombContainer")]
+    public void Mutated_messages_and_commands_break_nothing_and_earn_nothing(MatchmakingMap map, string modeCommands)
     {
         using var backend = new BackendProcess(
             (nameof(BackendSettings.Map), map), (nameof(BackendSettings.MatchSeconds), 400),
@@ -48,7 +47,9 @@ public sealed class VandalismTests
         // Even the originals reach nobody: Bob is at the other spawn, out of the vandal's sight.
         var victim = Enter(bob, () => Duellist.Mine.NetId);
         var before = Enter(bob, Standing);
-        Enter(vandalGame, () => SayEverything(vandalGame, victim));
+        var commanded = Enter(vandalGame, () => SayEverything(vandalGame, victim));
+        Assert.Contains(commanded, sent => sent.Type == modeCommands);
+        Assert.Contains(commanded, sent => !sent.WasOwned);
         crowd.Run(RocketFlightSeconds);
         Assert.Equal(before, Enter(bob, Standing));
 
@@ -57,7 +58,8 @@ public sealed class VandalismTests
         var (sent, rejoins) = Vandalise(crowd, vandal, greeting);
         crowd.Run(1);
         var refusals = backend.MatchServerLog.Count(line => line.Contains("Closing connection"));
-        TestContext.Current.TestOutputHelper?.WriteLine($"{sent} mutations sent, {refusals} refusals, {rejoins} new connections");
+        TestContext.Current.TestOutputHelper?.WriteLine(
+            $"{commanded.Count} components commanded, {sent} mutations sent, {refusals} refusals, {rejoins} new connections");
 
         Assert.True(server.IsRunning());
         Assert.Equal(before, Enter(bob, Standing));
@@ -83,8 +85,10 @@ public sealed class VandalismTests
 
     private static Notice NoticeOf(byte[] message) => (Notice)BitConverter.ToUInt16(message);
 
-    private static IEnumerable<MethodInfo> Commands(Type type) =>
-        type.GetMethods(Declared).Where(method => method.IsDefined(typeof(CommandAttribute)));
+    /// <summary>Those of its base classes too, each with the class that declares it.</summary>
+    private static IEnumerable<MethodInfo> Commands(Type type) => type == typeof(NetworkComponent)
+        ? []
+        : type.GetMethods(Declared).Where(method => method.IsDefined(typeof(CommandAttribute))).Concat(Commands(type.BaseType!));
 
     private static IEnumerable<object> Arguments(ParameterInfo parameter, Vector3 position, uint victim) => parameter.ParameterType switch
     {
@@ -93,7 +97,8 @@ public sealed class VandalismTests
         var type when type == typeof(Quaternion) => [Quaternion.Identity],
         var type when type == typeof(uint) => [victim],
         var type when type == typeof(string) => [InstantSprint.LightningEffectId],
-        var type => [Convert.ChangeType(1, type)],
+        { IsPrimitive: true } type => [Convert.ChangeType(1, type)],
+        var type => [Activator.CreateInstance(type)!],
     };
 
     /// <summary>Whatever a cheat could be after, as an honest player sees it: everybody's strength and health, and the Kessit.</summary>
@@ -104,7 +109,8 @@ public sealed class VandalismTests
         $"{StateManager<CollectedKessiteData>.CurrentState}",
     ];
 
-    private static void SayEverything(GameSession game, uint victim)
+    /// <summary>Gives the type of each component whose commands were sent, and whether the vandal owned it.</summary>
+    private static List<(string Type, bool WasOwned)> SayEverything(GameSession game, uint victim)
     {
         InputDevices.Current.Keyboard.Feed(Key.W, true);
         game.Run(0.3f);
@@ -113,21 +119,44 @@ public sealed class VandalismTests
         NetworkClient.Send(new MassFightTargetLockMessage(victim));
         NetworkClient.Send(new MassFightShotMessage([victim, victim]));
         NetworkClient.Send(new MassFightTargetUnlockMessage(victim));
-        var mecha = Duellist.Mine;
-        foreach (var component in mecha.Object.FindAllInChildren<NetworkComponent>(includeInactive: true))
+        // Every object that it can see, its own mecha or not: the other mecha, the mode's bombs, extractors and pockets, with the
+        // engine's components that move and animate them.
+        var components = NetworkClient.Spawned.Values
+            .SelectMany(identity => identity.Object.FindAllInChildren<NetworkComponent>(includeInactive: true)).Distinct();
+        List<(string, bool)> commanded = [];
+        foreach (var component in components)
         {
-            if (component.GetType().Assembly == typeof(NetworkPlayer).Assembly) SendEachCommand(component, victim);
+            if (!Commands(component.GetType()).Any()) continue;
+            commanded.Add((component.GetType().Name, component.IsOwned));
+            SendEachCommand(component, victim);
         }
 
         game.Run(0.2f);
+        return commanded;
     }
 
+    /// <summary>Sends all its commands, whoever owns it: an honest client sends commands only for what the server gave it.</summary>
     private static void SendEachCommand(NetworkComponent component, uint victim)
+    {
+        var identity = component.Identity;
+        var claim = identity.Claim;
+        if (claim == Claim.None) identity.Claim = Claim.Owned;
+        try
+        {
+            SendEachCommandAsOwner(component, victim);
+        }
+        finally
+        {
+            identity.Claim = claim;
+        }
+    }
+
+    private static void SendEachCommandAsOwner(NetworkComponent component, uint victim)
     {
         foreach (var command in Commands(component.GetType()))
         {
             var parameters = command.GetParameters();
-            var sender = component.GetType()
+            var sender = command.DeclaringType!
                 .GetMethod($"{command.Name}_Routed", Declared, [.. parameters.Select(each => each.ParameterType)])!;
             IEnumerable<object[]> calls = [[]];
             foreach (var parameter in parameters)

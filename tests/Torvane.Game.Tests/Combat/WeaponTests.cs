@@ -40,6 +40,18 @@ public sealed class WeaponTests
     }
 
     [Fact]
+    public void AClientThatAsksForABeamFromAGunIsRefusedAndLoggedOnce()
+    {
+        using var range = new FiringRange("impulse-rifle");
+
+        for (var i = 0; i < 20; i++) range.AsPilot((_, shooting) => shooting.SetPulseShootingCmd(range.Slot, isEnabled: true));
+        range.Run(1);
+
+        Assert.Equal(0, range.Dealt);
+        Assert.Equal(1, range.Log.Take("Pulse weapons should implement IPulseWeapon interface!"));
+    }
+
+    [Fact]
     public void AHeldBeamOverheatsOnceAndCoolsDownOnTheServersWord()
     {
         using var range = new FiringRange("thermic-lance");

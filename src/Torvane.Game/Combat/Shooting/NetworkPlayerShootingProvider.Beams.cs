@@ -5,7 +5,12 @@ namespace Torvane.Game.Combat.Shooting;
 // Beams, which the server burns for as long as their trigger is held and their heat allows.
 public sealed partial class NetworkPlayerShootingProvider
 {
+    private const string NotAPulseWeapon = "Pulse weapons should implement IPulseWeapon interface!";
+
     private readonly List<PulseWeaponDamageProcessor> _pulseShootingWeapons = [];
+
+    // A client that names a slot without a beam once names it as often as it likes; its first time is logged.
+    private bool _hasNamedANonBeamSlot;
 
     public void StartPulseShooting(IWeapon weapon) => RequestPulse(weapon, isEnabled: true);
 
@@ -18,7 +23,17 @@ public sealed partial class NetworkPlayerShootingProvider
     }
 
     [Command]
-    internal void SetPulseShootingCmd(EquipmentSlotType slot, bool isEnabled) => SetPulseShooting(WeaponIn(slot), isEnabled);
+    internal void SetPulseShootingCmd(EquipmentSlotType slot, bool isEnabled)
+    {
+        if (WeaponIn(slot) is not (null or IPulseWeapon))
+        {
+            if (!_hasNamedANonBeamSlot) Log.Error(NotAPulseWeapon);
+            _hasNamedANonBeamSlot = true;
+            return;
+        }
+
+        SetPulseShooting(WeaponIn(slot), isEnabled);
+    }
 
     [ClientCall]
     private void SetPulseWeaponOverheated(EquipmentSlotType slot, bool isOverheated)
@@ -28,7 +43,7 @@ public sealed partial class NetworkPlayerShootingProvider
 
     private static IPulseWeapon? AsPulseWeapon(IWeapon? weapon)
     {
-        if (weapon is not (null or IPulseWeapon)) Log.Error("Pulse weapons should implement IPulseWeapon interface!");
+        if (weapon is not (null or IPulseWeapon)) Log.Error(NotAPulseWeapon);
         return weapon as IPulseWeapon;
     }
 
