@@ -1,6 +1,7 @@
 using Torvane.Game.Combat;
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Effects;
+using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Projectiles;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Mecha.Health;
@@ -27,6 +28,17 @@ public sealed class CombatRuleTests
         Assert.Equal(60, new WeaponParameters { Damage = 10, ClipSize = 30, ShootingSpeed = 0.1f, ReloadTime = 2 }.GetDps(), 0.01f);
         Assert.Equal(20.83f, new WeaponParameters { Damage = 50, PulseLaserParameters = new(0.1f, 20, 10, 3) }.GetDps(), 0.01f);
         Assert.Equal(0, new WeaponParameters { Damage = 50 }.GetDps());
+    }
+
+    [Theory, InlineData(0.5f, 0.5f), InlineData(0, 1), InlineData(2, 2)]
+    public void ACoreColouredEffectTakesTheGlowTimesItsMultiplierAlphaIncluded(float multiplier, float factor)
+    {
+        var effect = new Effect { ColorIntensityMultiplier = multiplier, FresnelBlendEffectParams = new() };
+        effect.TakeEmission(new Color(0.2f, 0.4f, 0.6f, 1));
+
+        var expected = new Color(0.2f * factor, 0.4f * factor, 0.6f * factor, factor);
+        Assert.Equal(expected, effect.ColorValue);
+        Assert.Equal(expected, effect.FresnelBlendEffectParams.EffectColor);
     }
 
     [Fact]

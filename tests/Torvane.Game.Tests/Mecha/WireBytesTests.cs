@@ -6,6 +6,8 @@ using Torvane.Game.Match.Notifications;
 using Torvane.Game.Match.State;
 using Torvane.Game.Match.Statistics;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception.Carrying;
+using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Skills.Plasma;
 using Torvane.Game.Skills.Rockets;
@@ -32,6 +34,12 @@ public sealed class WireBytesTests
         Check(new GameEndMessage(Rovudavude, true), I2, "01");
         Check(new SpawnEffectMessage(new Vector3(1, 2, 3), "a"), F1, F2, F3, A);
         Check(new MassFightShotMessage([1, 4]), I2, I1, I4);
+        Check(new MassFightTargetLockMessage(3), I3);
+        Check(new PlayerDataMessage(null), "0000");
+        Check(new DisconnectMessage("a"), A);
+        Check(new RoundStartServerMessage(4), I4);
+        Check(new DetonateLocationAlarmServerMessage(1), D1);
+        Check(new LogInfoMessage("b"), B);
         Check(new RageActivatedMessage(DamagePercentIncrease: 1, Duration: 2), F1, F2);
     }
 
@@ -45,6 +53,7 @@ public sealed class WireBytesTests
         Check(new GameNotificationMessageThreeGameNotificationMessage("a", "b", "c", "", Warning, 7), A, B, C, "0100", I3, "0700");
         Check(new GameNotificationMessageArrayGameNotificationMessage("a", ["b", "c"], Warning, 7), A, I2, B, C, I3, "0700");
         Check(new TimedGameNotificationMessage("a", Warning, 2, "b", 7), A, I3, F2, B, "0700");
+        Check(new CancelGameNotificationMessage("c"), C);
     }
 
     [Fact]
@@ -55,6 +64,8 @@ public sealed class WireBytesTests
             "01", I2, I1, "00");
         Check(new BombInterceptionRoundResult(VareDoder, true), I1, "01");
         Check(new ExtractionPointSyncData(3, ExtractionPointSyncData.ExtractionPointVisibility.ExtractingAlly), I3, I4);
+        Check(new DetonatedInfo(IsDetonated: true, DetonatedTime: 2), "01", D2);
+        Check(PlayerBombStatus.CanPickUpBomb | PlayerBombStatus.IsInPlantArea, "05000000");
     }
 
     [Fact]

@@ -32,28 +32,35 @@ public static class MechaFiguresInputToVelocityHelper
     public static float GetVelocityForInputPosition(Vector2 input, MathFiguresBlendingParameters zones)
     {
         var magnitude = input.Length();
-        return magnitude < zones.R_Dead ? zones.V_Dead
+        return IsInputInDeadZone(input, magnitude, zones) ? zones.V_Dead
             : IsInputInWalkZone(input, magnitude, zones) ? GetWalkSpeed(magnitude, zones)
-            : magnitude < zones.R_Run ? GetRunSpeed(input, magnitude, zones)
+            : IsInputInRunZone(input, magnitude, zones) ? GetRunSpeed(input, magnitude, zones)
             : GetSlideSpeed(magnitude, zones);
     }
 
-    private static bool IsInputInWalkZone(Vector2 input, float magnitude, MathFiguresBlendingParameters zones) =>
+    /// <param name="input">Unused: the dead zone is a circle.</param>
+    public static bool IsInputInDeadZone(Vector2 input, float magnitude, MathFiguresBlendingParameters zones) => magnitude < zones.R_Dead;
+
+    /// <summary>Within the run ring; the walk zone, which it contains, is tested first.</summary>
+    /// <param name="input">Unused: the run zone is a circle.</param>
+    public static bool IsInputInRunZone(Vector2 input, float magnitude, MathFiguresBlendingParameters zones) => magnitude < zones.R_Run;
+
+    public static bool IsInputInWalkZone(Vector2 input, float magnitude, MathFiguresBlendingParameters zones) =>
         magnitude < zones.R_Walk || (input.Y < 0 && magnitude < zones.R_Run && MathF.Abs(input.X) <= GetWalkTrapezoidWidth(input, zones));
 
-    private static float GetWalkSpeed(float magnitude, MathFiguresBlendingParameters zones) =>
+    public static float GetWalkSpeed(float magnitude, MathFiguresBlendingParameters zones) =>
         Maths.Lerp(zones.V_WalkMin, zones.V_WalkMax, Maths.InverseLerp(zones.R_Dead, zones.R_Walk, magnitude));
 
-    private static float GetRunSpeed(Vector2 input, float magnitude, MathFiguresBlendingParameters zones)
+    public static float GetRunSpeed(Vector2 input, float magnitude, MathFiguresBlendingParameters zones)
     {
         var run = Maths.Lerp(zones.V_RunMin, zones.V_RunMax, Maths.InverseLerp(zones.R_Walk, zones.R_Run, magnitude));
         var besideTheWalk = MathF.Abs(input.X) - GetWalkTrapezoidWidth(input, zones);
         return input.Y < 0 ? Maths.Lerp(zones.V_RunMin, run, besideTheWalk / zones.RunBottomLerpDistance) : run;
     }
 
-    private static float GetSlideSpeed(float magnitude, MathFiguresBlendingParameters zones) =>
+    public static float GetSlideSpeed(float magnitude, MathFiguresBlendingParameters zones) =>
         Maths.Lerp(zones.V_SlideMin, zones.V_SlideMax, Maths.InverseLerp(zones.R_Run, zones.R_Slide, magnitude));
 
-    private static float GetWalkTrapezoidWidth(Vector2 input, MathFiguresBlendingParameters zones) =>
+    public static float GetWalkTrapezoidWidth(Vector2 input, MathFiguresBlendingParameters zones) =>
         MathF.Min(zones.R_Walk + MathF.Abs(input.Y), zones.R_Run);
 }

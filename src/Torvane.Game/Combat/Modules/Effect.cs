@@ -65,7 +65,9 @@ public sealed class Effect : IValidated
 
     internal void TakeEmission(Color emission)
     {
-        ColorValue = emission * (ColorIntensityMultiplier == 0 ? 1 : ColorIntensityMultiplier);
+        // The multiplier scales the alpha as well.
+        var m = ColorIntensityMultiplier == 0 ? 1 : ColorIntensityMultiplier;
+        ColorValue = new Color(emission.R * m, emission.G * m, emission.B * m, emission.A * m);
         if (FresnelBlendEffectParams is { } pulse) FresnelBlendEffectParams = pulse with { EffectColor = ColorValue };
     }
 

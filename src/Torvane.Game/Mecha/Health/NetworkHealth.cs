@@ -14,7 +14,7 @@ public partial class NetworkHealth : NetworkComponent, IDamageable, IHealthProvi
     private HealthSettings _healthSettings;
     private SceneObject? _hpBar;
 
-    /// <summary>Not raised on a dedicated server.</summary>
+    /// <summary>Raised on a dedicated server too, for the server's own changes.</summary>
     public event IHealthProvider.HealthChangedCallback? HealthChanged;
 
     /// <summary>Not raised on a dedicated server.</summary>

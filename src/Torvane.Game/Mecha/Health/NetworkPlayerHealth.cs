@@ -85,7 +85,8 @@ public sealed partial class NetworkPlayerHealth : NetworkHealth
 
     private void ScatterParts()
     {
-        if (NetworkPlayer.PrefabId == "") return;
+        // A body that the catalogue does not know has no parts to scatter.
+        if (!_mechaBodiesConfig.GetKeys().Contains(NetworkPlayer.PrefabId)) return;
         if (Play(_mechaBodiesConfig.GetData(NetworkPlayer.PrefabId).DeathScatterEffectKey) is MechaDeathPooledEffect parts)
             parts.Play(Transform.Forward, !NetworkPlayer.MechaMovementController.IsGroundedErrorWindow(GroundedErrorWindow));
     }

@@ -11,7 +11,7 @@ public static class NetworkPlayerHelper
     public static IEnumerator<Wait> WaitForNetworkPlayer(Action<NetworkPlayer>? callback)
     {
         NetworkPlayer? player;
-        while (!TryGetLocalPlayer(out player)) yield return Wait.NextFrame;
+        while (!TryGetLocalPlayer(out player) || player.NetId == 0) yield return Wait.NextFrame;
         callback?.Invoke(player);
     }
 

@@ -26,6 +26,7 @@ public sealed class AimTargetProvider
         NetworkPlayersRegistry.UpdateRegisterPlayerEvent -= instance.RebuildPlayers;
         instance._rovudavudeAimTargets.Clear();
         instance._vareDoderAimTargets.Clear();
+        instance._cachedList.Clear();
         holder.Instance = null;
     }
 

@@ -21,7 +21,7 @@ internal sealed class SkillRecordCodec : WireCodec<BaseServerSkillData?>
     {
         if (!reader.Read<bool>()) return null;
         var record = new BaseServerSkillData((SkillName)reader.Read<int>(), []);
-        for (var count = reader.Read<int>(); count > 0; count--)
+        for (var count = reader.ReadCount(); count > 0; count--)
         {
             if (reader.Read<bool>()) record.StatCollection.Add(new BaseServerStatData((MechaStat)reader.Read<int>(), reader.Read<float>()));
         }
