@@ -36,12 +36,15 @@ internal static class ServerCommand
 
         using var stop = new StopSignal();
         Log.AddSink(new ConsoleLogSink());
+        StartTrace.Mark("entered");
         try
         {
             using var world = new World();
             using var visit = world.Enter();
             world.Set(GameContent.Open());
+            StartTrace.Mark("content opened");
             MatchServerLaunch.Start(matchId, Environment.GetEnvironmentVariable(MatchTicket.TokenVariable), port, address);
+            StartTrace.Mark("server started");
             return MainLoop.Run(world, stop.Token);
         }
         catch (Exception failure) when (failure is IOException or ContentException)

@@ -33,6 +33,7 @@ public sealed class SceneLoad
     {
         await Wait.NextFrame;
         var template = Stage.Read(name);
+        StartTrace.Mark($"scene {name} read");
         Progress = HeldProgress;
         await Wait.Until(() => AllowActivation);
         Scene = Stage.LoadNow(template, mode);

@@ -34,6 +34,9 @@ public sealed class World : IDisposable
     /// <summary>Frames a second that <see cref="MainLoop"/> aims for; 0 or less means no cap.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>While true, <see cref="MainLoop"/> runs frames back to back instead of at <see cref="TargetFrameRate"/>.</summary>
+    public bool IsLoading { get; set; }
+
     public bool IsQuitting { get; private set; }
 
     public int ExitCode { get; private set; }

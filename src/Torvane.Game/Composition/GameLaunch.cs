@@ -47,11 +47,17 @@ public static class GameLaunch
     /// <summary>Builds the services that live as long as the world.</summary>
     /// <param name="backend">Where the backend answers.</param>
     /// <param name="overrides">Bindings that take the place of the game's own.</param>
-    public static Container BuildServices(Uri backend, Action<Binder>? overrides = null) =>
-        ProjectContext.Build(Assets.Load<Template>(ProjectContextKey), container =>
+    public static Container BuildServices(Uri backend, Action<Binder>? overrides = null)
+    {
+        var context = Assets.Load<Template>(ProjectContextKey);
+        StartTrace.Mark("services read");
+        var services = ProjectContext.Build(context, container =>
         {
             container.Bind<DedicatedServerSettings>()
                 .FromInstance(Assets.Load<DedicatedServerSettings>("config/online").WithBackend(backend));
             overrides?.Invoke(container);
         });
+        StartTrace.Mark("services built");
+        return services;
+    }
 }

@@ -21,6 +21,9 @@ public sealed partial class HostServer
     public void StartMatchServer()
     {
         ActiveServerType = ServerType.Matchmaking;
+
+        // Nobody plays yet, so the frames until the map is loaded need not wait for each other.
+        World.Current.IsLoading = true;
         StartServer();
         CallRepeating(0, MatchInfoInterval, GetMatchInfo, nameof(GetMatchInfo));
     }
@@ -63,6 +66,7 @@ public sealed partial class HostServer
 
     protected override void OnStopServer()
     {
+        World.Current.IsLoading = false;
         _savedPlayerObjects.Clear();
         CancelServerShutdown();
         CancelCalls(nameof(GetMatchInfo));
@@ -103,6 +107,7 @@ public sealed partial class HostServer
     private IEnumerator<Wait> LoadMatchmakingMapScene()
     {
         while (_matchDataManager.MatchmakingMap is null) yield return Wait.NextFrame;
+        StartTrace.Mark("match known");
         _scenes.LoadMap(_scenes.MapOf(_matchDataManager.MatchmakingMap.Value));
     }
 

@@ -72,6 +72,8 @@ internal sealed class MatchSceneLoader(UIService uiService, ISceneService sceneS
         var progress = sceneService.LoadLevelAsync(map, true, true);
         yield return Wait.Until(() => progress.IsDone);
         Log.Info($"Map loaded: {map.SceneName}");
+        StartTrace.Mark("map loaded");
+        World.Current.IsLoading = false;
         Finish(map, isMap: true);
     }
 

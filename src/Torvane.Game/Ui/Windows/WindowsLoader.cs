@@ -8,27 +8,37 @@ public sealed class WindowsTable : Asset
 
     public string GameSceneWindowsLabel { get; init; } = null!;
 
-    public Template<BaseWindow>[] PreloadedWindows { get; init; } = [];
+    /// <summary>Read when the loader is made where there is a window; a headless server reads one only if it is asked for.</summary>
+    public AssetRef<Template>[] PreloadedWindows { get; init; } = [];
 }
 
 /// <summary>Finds the template of a window type among the permanent ones and those of the current scene's label.</summary>
-public sealed class WindowsLoader(WindowsTable windowsTable)
+public sealed class WindowsLoader
 {
     private const string Folder = "windows";
 
-    private readonly Dictionary<Type, Template> _universalWindows =
-        windowsTable.PreloadedWindows.ToDictionary(template => WindowTypeOf(template)!, template => template.Untyped);
-
+    private readonly WindowsTable _windowsTable;
+    private readonly Lazy<Dictionary<Type, Template>> _permanentWindows;
     private readonly Dictionary<Type, Template> _loadedWindows = [];
 
+    public WindowsLoader(WindowsTable windowsTable)
+    {
+        _windowsTable = windowsTable;
+        _permanentWindows = new(() => windowsTable.PreloadedWindows.Select(window => window.Load()).ToDictionary(
+            template => WindowTypeOf(template) ?? throw new ContentException(
+                new ContentPlace(windowsTable.Key, 1), $"'{template.Key}' has no {nameof(BaseWindow)} on its root."),
+            template => template));
+        if (Graphics.HasWindow) _ = _permanentWindows.Value;
+    }
+
     public Template<T> GetWindow<T>() where T : BaseWindow => new(
-        _universalWindows.GetValueOrDefault(typeof(T))
+        _permanentWindows.Value.GetValueOrDefault(typeof(T))
         ?? _loadedWindows.GetValueOrDefault(typeof(T))
         ?? throw new InvalidOperationException($"Window {typeof(T).FullName} not found!"));
 
-    public Task LoadLobbyWindows() => LoadLabelWindows(windowsTable.LobbySceneWindowsLabel);
+    public Task LoadLobbyWindows() => LoadLabelWindows(_windowsTable.LobbySceneWindowsLabel);
 
-    public Task LoadGameWindows() => LoadLabelWindows(windowsTable.GameSceneWindowsLabel);
+    public Task LoadGameWindows() => LoadLabelWindows(_windowsTable.GameSceneWindowsLabel);
 
     /// <summary>Replaces the scene's set with the templates that carry a label. Windows that exist already live on.</summary>
     public async Task LoadLabelWindows(string label)

@@ -1,0 +1,18 @@
+using System.Diagnostics;
+
+namespace Torvane.Engine.Diagnostics;
+
+/// <summary>Logs how far into the process each step of its start has come, when the variable <see cref="Variable"/> is set.</summary>
+public static class StartTrace
+{
+    public const string Variable = "TORVANE_START_TRACE";
+
+    private static readonly bool IsOn = Environment.GetEnvironmentVariable(Variable) is { Length: > 0 };
+
+    public static void Mark(string step)
+    {
+        if (!IsOn) return;
+        using var process = Process.GetCurrentProcess();
+        Log.Info(FormattableString.Invariant($"Start: {step} at {(DateTime.Now - process.StartTime).TotalSeconds:0.000} s"));
+    }
+}
