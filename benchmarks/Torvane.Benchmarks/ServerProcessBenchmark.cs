@@ -23,6 +23,9 @@ public sealed class ServerProcessBenchmark : IBenchmark
         using var brawler = new Brawler();
         player.Until(_ => outcome.End is not null);
         server.Refresh();
+
+        // Under the start trace's variable the server logs its start's steps; they are passed on beside the figures.
+        foreach (var step in backend.MatchServerLog.Where(line => line.Contains("Start: "))) Console.Error.WriteLine(step);
         return [new("server.start", start.Result, "s"), new("server.memory", server.WorkingSet64 / 1048576.0, "MB")];
     }
 

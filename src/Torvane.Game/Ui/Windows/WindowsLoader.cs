@@ -2,14 +2,30 @@ namespace Torvane.Game.Ui.Windows;
 
 /// <summary>Which window templates are always there, and the labels of the sets that come and go with the scenes.</summary>
 [Authored]
-public sealed class WindowsTable : Asset
+public sealed class WindowsTable : Asset, IValidated
 {
+    // Kept unread, so that a process without a window never reads the windows or what they draw with.
+    [Authored] private ContentNode? _preloadedWindows;
+    private Template<BaseWindow>[]? _preloaded;
+
     public string LobbySceneWindowsLabel { get; init; } = null!;
 
     public string GameSceneWindowsLabel { get; init; } = null!;
 
-    /// <summary>Read when the loader is made where there is a window; a headless server reads one only if it is asked for.</summary>
-    public AssetRef<Template>[] PreloadedWindows { get; init; } = [];
+    /// <summary>Read at the first call: at the start where there is a window, otherwise when a window is first asked for.</summary>
+    /// <exception cref="ContentException">One of them is missing or faulty, or is no window.</exception>
+    public IReadOnlyList<Template<BaseWindow>> PreloadedWindows =>
+        _preloaded ??= _preloadedWindows is null ? [] : Assets.Library.Read<Template<BaseWindow>[]>(_preloadedWindows);
+
+    public void Validate(ContentCheck check)
+    {
+        if (_preloadedWindows is ContentList { Items: var windows })
+        {
+            foreach (var key in windows.OfType<ContentScalar>().Select(window => window.Text))
+                check.That(check.Library.Files.Has(key), $"There is no window '{key}'.");
+        }
+        else check.That(_preloadedWindows is null, "The preloaded windows are a list.");
+    }
 }
 
 /// <summary>Finds the template of a window type among the permanent ones and those of the current scene's label.</summary>
@@ -24,10 +40,8 @@ public sealed class WindowsLoader
     public WindowsLoader(WindowsTable windowsTable)
     {
         _windowsTable = windowsTable;
-        _permanentWindows = new(() => windowsTable.PreloadedWindows.Select(window => window.Load()).ToDictionary(
-            template => WindowTypeOf(template) ?? throw new ContentException(
-                new ContentPlace(windowsTable.Key, 1), $"'{template.Key}' has no {nameof(BaseWindow)} on its root."),
-            template => template));
+        _permanentWindows = new(() =>
+            windowsTable.PreloadedWindows.ToDictionary(template => WindowTypeOf(template)!, template => template.Untyped));
         if (Graphics.HasWindow) _ = _permanentWindows.Value;
     }
 
