@@ -73,7 +73,6 @@ internal sealed class MatchSceneLoader(UIService uiService, ISceneService sceneS
         yield return Wait.Until(() => progress.IsDone);
         Log.Info($"Map loaded: {map.SceneName}");
         StartTrace.Mark("map loaded");
-        World.Current.IsLoading = false;
         Finish(map, isMap: true);
     }
 
@@ -95,6 +94,7 @@ internal sealed class MatchSceneLoader(UIService uiService, ISceneService sceneS
 
     private void Finish(SceneInfo scene, bool isMap)
     {
+        World.Current.IsLoading = false;
         if (isMap && Stage.Named(scene.SceneName) is { } map) Stage.Active = map;
         IsMapLoaded = isMap;
         Loaded?.Invoke();
