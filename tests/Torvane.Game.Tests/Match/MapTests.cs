@@ -10,6 +10,9 @@ public sealed class MapTests : TestWorld
     private const float TankRadius = 4;
 
     private static readonly LayerMask Solids = LayerMask.Of(0);
+
+    // What a mecha in flight can strike: the scenery and the unseen walls that stop only mechas.
+    private static readonly LayerMask Blocking = LayerMask.Of(0, 8);
     private static readonly string[] MarkerGroups =
         ["Spawns", "Pockets", "Splashes", "BombDropPoints", "PatrolPoints", "EscapePoints", "HighPoints"];
 
@@ -51,7 +54,7 @@ public sealed class MapTests : TestWorld
             Assert.True(NavMesh.SamplePosition(flight[^1], out _, 2, TankRadius), $"{flight[^1]} is off the mesh.");
             foreach (var feet in flight[15..^15])
                 Assert.False(
-                    PhysicsQuery.CheckSphere(feet + Vector3.Up * 3.5f, 3, Solids, TriggerRule.Ignore), $"The flight is blocked at {feet}.");
+                    PhysicsQuery.CheckSphere(feet + Vector3.Up * 3.5f, 3, Blocking, TriggerRule.Ignore), $"The flight is blocked at {feet}.");
         });
     }
 
