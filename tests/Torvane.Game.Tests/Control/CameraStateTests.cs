@@ -65,7 +65,8 @@ public sealed class CameraStateTests : TestWorld, IFollowCameraProvider
         var values = new ThirdPersonFollowStruct(distance, shoulder, default, default, default);
         _config = new FollowCameraConfig
         {
-            VerticalSmoothness = 0.3f, HorizontalSmoothness = 0.3f,
+            VerticalSmoothness = 0.3f,
+            HorizontalSmoothness = 0.3f,
             CameraStateConfig = [new(FollowCameraStateType.CameraMovingForwardState, values)],
         };
         return new CameraBaseState(this, FollowCameraStateType.CameraMovingForwardState);
