@@ -4,6 +4,8 @@ using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Tests.Support;
 using Torvane.Game.Ui.Windows;
+using Torvane.Game.Workshop.Cells;
+using Torvane.Game.Workshop.Figures;
 using static Torvane.Network.API.PerformanceScoreActionType;
 
 namespace Torvane.Game.Tests.Menus;
@@ -78,6 +80,41 @@ public sealed class MatchResultTests : ShellWorld
         }
     }
 
+    [Fact]
+    public void ARowShowsTheModulesThatThePilotFoughtWithAndAClickTellsOne()
+    {
+        Show(Affiliation.VareDoder, "p0", players: 2, dress: mecha =>
+        {
+            var lance = mecha.EquippedModules[nameof(EquipmentSlotType.LeftArm)];
+            (lance.ModuleType, lance.Rarity, lance.Level) = (ModuleType.Weapon, Rarity.Rare, 2);
+            lance.Stats = [new() { StatName = MechaStat.DamagePerShot, Value = 42 }];
+        });
+        Ui.Click("ResultsTab");
+        var row = Ui.Find("<b>p0").Transform.Parent!.Parent!;
+        Assert.Equal(
+            ["LeftArm", "RightArm", "BackSlot"],
+            row.FindChild("Modules")!.Children.Where(cell => cell.Object.ActiveSelf).Select(cell => cell.Object.Name));
+
+        var cell = row.FindChild("Modules")!.FindChild("LeftArm")!.Object;
+        var empty = Ui.Find("Table").Transform.GetAllDescendants().First(each => each.Object.Name == "Empty row");
+        Console.WriteLine($"DEBUG empty {empty.Rect.WorldRect} {empty.Rect.Rule}");
+        foreach (var who in new[] { "<b>p0", "<b>p1" })
+        {
+            var r = Ui.Find(who).Transform.Parent!.Parent!;
+            Console.WriteLine($"DEBUG {who} rule {r.Rect.Rule} parent {r.Parent!.Object.Name} {r.Parent!.Object.FindAll<Component>().Count} active {r.Object.ActiveInHierarchy}");
+            Console.WriteLine($"DEBUG {who} row {r.Rect.WorldRect} modules {r.FindChild("Modules")!.Rect.WorldRect} who {r.FindChild("Who")!.Rect.WorldRect}");
+        }
+        Console.WriteLine($"DEBUG {Ui.CanClick("LeftArm")} {cell.Get<EquippedModuleItem>().MechaModule is null} {cell.Rect.WorldRect}");
+        Ui.Click(cell);
+        Console.WriteLine($"DEBUG after {Popups.IsOpened<MatchResultModuleStatsPopup>()}");
+        Run(0.5f);
+        Console.WriteLine("DEBUG " + string.Join(",", Ui.Texts));
+        Assert.True(Popups.IsOpened<MatchResultModuleStatsPopup>());
+        Assert.Equal(("Thermic Lance Mk III", "15"), (Ui.Find<Label>("Note/Heading/Name").Text, Ui.Find<Label>("Note/Heading/Level").Text));
+        Assert.True(Ui.Sees(Texts.Get(DisplayModuleStatsFactory.DpsTranslationKey)));
+        Assert.Empty(Ui.Faults());
+    }
+
     [Theory]
     [InlineData(Affiliation.Rovudavude, true, "Win", "rovudavude")]
     [InlineData(Affiliation.VareDoder, false, "Lose", "varedoder")]
@@ -89,7 +126,8 @@ public sealed class MatchResultTests : ShellWorld
         Assert.EndsWith(icon, Ui.Find<Image>($"{panel}/Line/Icon").Sprite!.Key);
     }
 
-    private void Show(Affiliation winner, string playerId, int players, Affiliation own = Affiliation.VareDoder)
+    private void Show(
+        Affiliation winner, string playerId, int players, Affiliation own = Affiliation.VareDoder, Action<ResponseMecha>? dress = null)
     {
         var seats = Enumerable.Range(0, players)
             .Select(i => (Id: $"p{i}", Side: i % 2 == 0 ? Affiliation.VareDoder : Affiliation.Rovudavude, Kills: i / 2)).ToList();
@@ -101,7 +139,7 @@ public sealed class MatchResultTests : ShellWorld
             Mechas = seats.ConvertAll(seat => new GetPlayerDataForMatchResponse
             {
                 User = new() { UserId = seat.Id, UserName = "<b>" + seat.Id },
-                Mecha = ResponseMecha.CreateDefaultFakeMecha(seat.Side),
+                Mecha = Dressed(ResponseMecha.CreateDefaultFakeMecha(seat.Side)),
             }),
             Rewards =
                 new() { InGameCurrencyDistributions = [new() { Purpose = InGameTransactionPurpose.BattleRewardPersonal, Value = 12345 }] },
@@ -109,6 +147,12 @@ public sealed class MatchResultTests : ShellWorld
         Screens.Push<MatchResultPage>()!.InitWithRequestedMessage(
             Service<INetworkService>().Send(new GetPlayerRewardDistributionsMessage("match")));
         Run(1);
+
+        ResponseMecha Dressed(ResponseMecha mecha)
+        {
+            dress?.Invoke(mecha);
+            return mecha;
+        }
 
         Team TeamOf(Affiliation side, double gathered) => new()
         {
