@@ -76,9 +76,14 @@ public sealed class RandomResourcePreviewItemView : Component
 public sealed class BundlePreviewItemContainer : Component
 {
     [Authored] private Label _counterText = null!;
-    [Authored] private Transform _content = null!;
 
-    public Transform Content => _content;
+    /// <summary>Puts the thing in, under the count.</summary>
+    public T Hold<T>(Template<T> view) where T : Component
+    {
+        var held = view.Instantiate(Transform);
+        _counterText.Transform.SetAsLastSibling();
+        return held;
+    }
 
     /// <summary>Nothing is written for none.</summary>
     public void SetCounter(int count)

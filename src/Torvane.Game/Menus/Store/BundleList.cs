@@ -62,19 +62,19 @@ public sealed class BundlePreviewPopup : BasePopup
         _buyButtonHorizontalFormattedLayout.Format(Texts.Get(_purchaseButtonTranslationKey), [$"{(int)bundle.PriceInGlimMark}"]);
 
         _previewItemsContainer.DestroyAllChildren(immediate: true);
-        foreach (var booster in _shop.BoostersOf(bundle)) _boosterView.Instantiate(Container(1)).SetBooster(booster);
+        foreach (var booster in _shop.BoostersOf(bundle)) Container(1).Hold(_boosterView).SetBooster(booster);
         foreach (var materials in bundle.ResourcesAmounts.DistinctBy(each => each.Rarity))
         {
-            _randomResourceView.Instantiate(Container(materials.Amount)).SetRarity(materials.Rarity);
+            Container(materials.Amount).Hold(_randomResourceView).SetRarity(materials.Rarity);
         }
 
         return this;
 
-        Transform Container(int count)
+        BundlePreviewItemContainer Container(int count)
         {
             var container = _itemContainer.Instantiate(_previewItemsContainer);
             container.SetCounter(count);
-            return container.Content;
+            return container;
         }
     }
 
