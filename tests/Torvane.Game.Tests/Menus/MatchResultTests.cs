@@ -4,7 +4,6 @@ using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Tests.Support;
 using Torvane.Game.Ui.Windows;
-using Torvane.Game.Workshop.Cells;
 using Torvane.Game.Workshop.Figures;
 using static Torvane.Network.API.PerformanceScoreActionType;
 
@@ -95,20 +94,8 @@ public sealed class MatchResultTests : ShellWorld
             ["LeftArm", "RightArm", "BackSlot"],
             row.FindChild("Modules")!.Children.Where(cell => cell.Object.ActiveSelf).Select(cell => cell.Object.Name));
 
-        var cell = row.FindChild("Modules")!.FindChild("LeftArm")!.Object;
-        var empty = Ui.Find("Table").Transform.GetAllDescendants().First(each => each.Object.Name == "Empty row");
-        Console.WriteLine($"DEBUG empty {empty.Rect.WorldRect} {empty.Rect.Rule}");
-        foreach (var who in new[] { "<b>p0", "<b>p1" })
-        {
-            var r = Ui.Find(who).Transform.Parent!.Parent!;
-            Console.WriteLine($"DEBUG {who} rule {r.Rect.Rule} parent {r.Parent!.Object.Name} {r.Parent!.Object.FindAll<Component>().Count} active {r.Object.ActiveInHierarchy}");
-            Console.WriteLine($"DEBUG {who} row {r.Rect.WorldRect} modules {r.FindChild("Modules")!.Rect.WorldRect} who {r.FindChild("Who")!.Rect.WorldRect}");
-        }
-        Console.WriteLine($"DEBUG {Ui.CanClick("LeftArm")} {cell.Get<EquippedModuleItem>().MechaModule is null} {cell.Rect.WorldRect}");
-        Ui.Click(cell);
-        Console.WriteLine($"DEBUG after {Popups.IsOpened<MatchResultModuleStatsPopup>()}");
-        Run(0.5f);
-        Console.WriteLine("DEBUG " + string.Join(",", Ui.Texts));
+        // Another pilot's row: the reader's own is lifted out of the list, to stay in view.
+        Ui.Click(Ui.Find("<b>p1").Transform.Parent!.Parent!.FindChild("Modules")!.FindChild("LeftArm")!.Object);
         Assert.True(Popups.IsOpened<MatchResultModuleStatsPopup>());
         Assert.Equal(("Thermic Lance Mk III", "15"), (Ui.Find<Label>("Note/Heading/Name").Text, Ui.Find<Label>("Note/Heading/Level").Text));
         Assert.True(Ui.Sees(Texts.Get(DisplayModuleStatsFactory.DpsTranslationKey)));

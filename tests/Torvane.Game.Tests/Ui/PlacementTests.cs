@@ -43,7 +43,7 @@ public sealed class PlacementTests : TestWorld
     public void ASizeFollowsTheScreenInTheCanvasUnits(int width, int height, string limits, float expectedWidth, float expectedHeight)
     {
         Screen.Resize(width, height);
-        var element = Show($"size: 200, components: {{ ResolutionSizeDependsComponent: {{ {limits} }} }}");
+        var element = Show($"at: center, size: 200, components: {{ ResolutionSizeDependsComponent: {{ {limits} }} }}");
         element.Get<ResolutionSizeDependsComponent>().Setup();
         Step();
         Assert.Equal((expectedWidth, expectedHeight), (element.Width, element.Height));
