@@ -82,8 +82,11 @@ public sealed class StoreTests : ShellWorld
     {
         var bundle = new GetBundlesResponseItem
         {
-            Id = "kit", Boosters = ["cheap", "unknown"], SizeAndColor = new(),
-            ResourcesAmounts = [new() { Rarity = Rarity.Rare, Amount = 12 }, new() { Rarity = Rarity.Rare, Amount = 4 }, new() { Rarity = Rarity.Common }],
+            Id = "kit",
+            Boosters = ["cheap", "unknown"],
+            SizeAndColor = new(),
+            ResourcesAmounts =
+                [new() { Rarity = Rarity.Rare, Amount = 12 }, new() { Rarity = Rarity.Rare, Amount = 4 }, new() { Rarity = Rarity.Common }],
         };
         Popups.Push<BundlePreviewPopup>()!.Initialize(bundle, _ => { });
         Run(0.5f);
