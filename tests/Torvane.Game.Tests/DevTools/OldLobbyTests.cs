@@ -1,8 +1,8 @@
 using System.Net;
 using System.Net.Sockets;
 using Torvane.Game.Composition;
-using Torvane.Game.Match.Hosting;
 using Torvane.Game.DevTools.OldLobby;
+using Torvane.Game.Match.Hosting;
 using Torvane.Game.Online;
 using Torvane.Game.Online.HostedLogin;
 using Torvane.Game.Online.Notifications;
