@@ -45,9 +45,10 @@ public sealed class BombRouteGuide : Component
 
     protected override void OnDisable() => Lay(0);
 
+    // The marks lie in the map, which may go first.
     protected override void OnDestroy()
     {
-        foreach (var mark in _trail) mark.Destroy();
+        foreach (var mark in _trail.Where(mark => mark.IsAlive())) mark.Destroy();
         _trail.Clear();
     }
 
@@ -124,6 +125,9 @@ public sealed class BombRouteGuide : Component
     /// <summary>Shows the first marks of the trail and hides the rest.</summary>
     private void Lay(int shown)
     {
-        for (var i = 0; i < _trail.Count; i++) _trail[i].SetActive(i < shown);
+        for (var i = 0; i < _trail.Count; i++)
+        {
+            if (_trail[i].IsAlive()) _trail[i].SetActive(i < shown);
+        }
     }
 }
