@@ -22,6 +22,8 @@ public sealed class CatalogueTests : IDisposable
     [Theory]
     [InlineData(MechaStat.DamageMultiplier, 0.25f, "+25%")]
     [InlineData(MechaStat.ReloadTimeReduction, 0.125f, "-12.5%")]
+    [InlineData(MechaStat.SkillsCooldownReduction, 0, "0%")]
+    [InlineData(MechaStat.ShootingSpeedMultiplier, 0.0004f, "0%")]
     [InlineData(MechaStat.ArmorRegeneration, 0.1f, "10%/s")]
     [InlineData(MechaStat.WalkSpeed, 4.5000005f, "4.5m/s")]
     [InlineData(MechaStat.FactionBonusShotsToMultiplyDamage, 3, "3")]
