@@ -72,7 +72,7 @@ public sealed class HudMatchTests : MatchWorld
     }
 
     [Fact]
-    public void OfPanelsThatWouldCoverOneAnotherTheNearestIsWrittenAndDrawnOnTop()
+    public void OfPanelsThatWouldCoverOneAnotherTheNearestIsWrittenAndDrawnOnTopAndTheFarthestAreNotNamed()
     {
         var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude))[0];
         Run(2);
@@ -88,6 +88,12 @@ public sealed class HudMatchTests : MatchWorld
         Place(Server.MechaOf("bob")!, own + ahead * 47 + right * 20);
         Run(1);
         Assert.Equal((1, 1), (NameAlpha(ann, "cat"), NameAlpha(ann, "bob")));
+        Assert.Equal((1, 1), (cat.Alpha, bob.Alpha));
+
+        // Far off, with nothing in front of it, a mecha keeps its bars but not its name.
+        Place(Server.MechaOf("bob")!, own + ahead * 130 + right * 60);
+        Run(1);
+        Assert.Equal((1, 0), (NameAlpha(ann, "cat"), NameAlpha(ann, "bob")));
         Assert.Equal((1, 1), (cat.Alpha, bob.Alpha));
     }
 

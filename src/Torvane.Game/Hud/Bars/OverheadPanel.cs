@@ -8,10 +8,14 @@ public sealed class InGamePlayerBar : Component;
 
 /// <summary>
 /// Writes the name of the mecha above, literally, on a plate that shows once the name is known. Where names would cover
-/// one another on the screen, only the nearest is shown; the bars below them stay.
+/// one another on the screen, only the nearest is shown, and names too far away to matter are not shown at all; the bars
+/// below them stay.
 /// </summary>
 public sealed class NicknameText : Component
 {
+    /// <summary>Metres. Beyond this a mecha is a speck under its bars, and a crowd of them, as at the far spawn, is a smear of names.</summary>
+    private const float FarthestNamed = 100;
+
     /// <summary>Of the alpha, a second: quick, yet no flicker where two names just touch.</summary>
     private const float FadeSpeed = 8;
 
@@ -51,6 +55,7 @@ public sealed class NicknameText : Component
     private bool IsCovered()
     {
         if (_distance == float.MaxValue) return false;
+        if (_distance > FarthestNamed) return true;
         var room = _plate.Alpha < 0.5f ? _onScreen.Height / 2 : 0;
         var area = new Rect(_onScreen.Min - new Vector2(room), _onScreen.Size + new Vector2(room * 2));
         foreach (var other in Shown)
