@@ -30,6 +30,27 @@ public sealed class CityEdgeTests() : PilotWorld("varedoder-gunner", "floating-c
         Assert.Empty(falls);
     }
 
+    /// <summary>
+    /// Along a side of the middle plaza, pressed a little against its rail, into the corner post: the pilot rounds it onto the
+    /// next side rather than grinding to a halt against the post and the rail.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 80)]
+    [InlineData(45, 70)]
+    [InlineData(135, 80)]
+    public void APilotRunningAtAShallowAngleIntoAPlazasCornerRoundsIt(float side, float heading)
+    {
+        FrameSeconds = 1f / 30;
+        var (centre, turn) = (new Vector3(0, 0, -115), Quaternion.Euler(0, side, 0));
+        var start = centre + turn * new Vector3(4, 0.2f, 37.5f);
+        PutAt(start);
+        Look(Maths.DeltaAngle(Rig.Transform.Forward.Yaw, side + heading));
+        Hold(Key.W, 3);
+
+        // Two thirds of what three seconds of running on open ground would cover.
+        Assert.InRange((Feet - start).Flat.Length(), 25, 60);
+    }
+
     private IEnumerable<Vector3> PointsOnTheMesh()
     {
         var found = new List<Vector3>();

@@ -73,11 +73,25 @@ public abstract partial class BaseMovementController
             : IsAim ? top * (stick.Normalized * MovementConfig.VectorOfMovementAtAiming).Length()
             : top;
         var target = stick.Length() * desired;
-        var current = CharacterController.Velocity.Flat.Length();
+        var current = KeptSpeed();
         if (isFlying || target <= current) return Maths.Lerp(current, target, Time.Delta * MovementConfig.SpeedDropRate);
 
         var boost = NetworkPlayer.MovementSpeedCalculator.GetAccelerationMultiplier();
         return Maths.Clamp(Acceleration.Apply(MovementConfig.SpeedAccelerationParams, current, top, boost, Time.Delta), 0, target);
+    }
+
+    /// <summary>
+    /// The speed that the last move kept. Along a wall only the slide is achieved; were that taken for the speed, each frame
+    /// would lose the same share of it for good, and a mecha pressed at an angle against a rail or a post would slow to a
+    /// crawl. So a slide counts at the speed that was asked for, while a move stopped head-on, or pushed aside, counts as it went.
+    /// </summary>
+    private float KeptSpeed()
+    {
+        var (achieved, asked) = (CharacterController.Velocity.Flat, LastMoveMotion.Flat);
+        var (went, wanted) = (achieved.Length(), asked.Length());
+        if (went >= wanted || went < 1e-3f) return went;
+        var along = Vector3.Dot(achieved / went, asked / wanted);
+        return along > 0 ? MathF.Min(wanted, went / along) : went;
     }
 
     private void CharacterMove(Vector3 velocity)
