@@ -1,4 +1,5 @@
 using Torvane.Game.Match;
+using Torvane.Game.Mecha;
 using Torvane.Game.Menus;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Online.Matchmaking;
@@ -161,6 +162,30 @@ public sealed class TutorialTests
             world.Run(0.6f);
             return Course.Active;
         }
+    }
+
+    [Fact]
+    public void TheExtractionLessonReturnsToAPilotWhoWaitsAtThePocket()
+    {
+        const string Id = nameof(tutor_hard_match_game_extraction_1);
+        using var world = new Course($"hooks: [{{ hookClass: {Id}_Hook, tutorIdToStart: {Id} }}]", ["config/tutorials/extraction"]);
+        world.Begin();
+
+        // The call cools down while he stands there, and nothing tells him when it is ready.
+        world.Publish(new ExtractionControllerStatusEvent(true, 2, IsActivating: false, 0));
+        world.Run(1);
+        Assert.Null(Course.Active);
+        world.Run(1.5f);
+        Assert.Equal(Id, Course.Active);
+
+        // Someone else's death interrupts it for a moment; his own holds it until he is told where he stands.
+        world.Publish(new PlayerDiedLocalClientEvent(IsLocalPlayer: false, RespawnAvailable: true));
+        Assert.Null(Course.Active);
+        world.Run(4);
+        Assert.Equal(Id, Course.Active);
+        world.Publish(new PlayerDiedLocalClientEvent(IsLocalPlayer: true, RespawnAvailable: true));
+        world.Run(4);
+        Assert.Null(Course.Active);
     }
 
     private static string Lesson(string id, string steps, string more = "") =>

@@ -18,16 +18,26 @@ public abstract class BaseTutorialHook(TutorialHookInfo model, ITutorialApiProvi
 
     protected bool IsItsTutorialActive => api.ActiveTutorialId == model.TutorIdToStart;
 
-    public void Start(ITutorialApiProvider apiProvider) => Subscribe(_events.On<PlayerDiedLocalClientEvent>(_ => CloseNow()));
+    public void Start(ITutorialApiProvider apiProvider) => Subscribe(_events.On<PlayerDiedLocalClientEvent>(died =>
+    {
+        CloseNow();
+        AfterDeath(died);
+    }));
 
     public void Stop() => _events.Dispose();
 
     public void Tick()
     {
         if (_closeTimeout > 0 && (_closeTimeout -= Time.Delta) <= 0) CloseNow();
+        OnTick();
     }
 
     protected abstract void Subscribe(EventSubscriptions events);
+
+    /// <summary>After a death has interrupted the lesson, if it was running.</summary>
+    protected virtual void AfterDeath(PlayerDiedLocalClientEvent died) { }
+
+    protected virtual void OnTick() { }
 
     protected void StartIfFree()
     {
