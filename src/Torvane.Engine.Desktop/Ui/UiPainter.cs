@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Content;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
@@ -26,7 +27,7 @@ internal sealed class UiPainter : IOverlayPainter
     {
         var font = new SystemFont();
         UiSystem.Current.Font = font;
-        _sprites = new SpriteCache(_atlas);
+        _sprites = new SpriteCache(_atlas, new DrawingParser(World.Current.Find<ContentLibrary>()));
         _stencil = new Stencil(_batch, _atlas);
         _images = new ImagePainter(_stencil, _sprites, textures);
         _labels = new LabelPainter(_stencil, new GlyphCache(_atlas, font));

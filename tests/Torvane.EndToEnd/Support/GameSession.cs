@@ -58,6 +58,12 @@ public sealed class GameSession : TestWorld
     /// <summary>How long the last frame's work took.</summary>
     public TimeSpan LastFrame { get; private set; }
 
+    /// <summary>
+    /// The processor time that this thread spent on the last frame's work: <see cref="LastFrame"/> less the time that it
+    /// waited, or was put aside for another process. Null where the system cannot tell.
+    /// </summary>
+    public TimeSpan? LastFrameOnProcessor { get; private set; }
+
     public static T Service<T>() where T : notnull => ProjectContext.Container.Resolve<T>();
 
     public override void Step(int frames = 1)
@@ -141,7 +147,9 @@ public sealed class GameSession : TestWorld
     {
         var seconds = (float)_sinceLastFrame.Elapsed.TotalSeconds;
         _sinceLastFrame.Restart();
+        var processorBefore = ThreadClock.Now();
         World.Step(seconds);
         LastFrame = _sinceLastFrame.Elapsed;
+        LastFrameOnProcessor = ThreadClock.Now() - processorBefore;
     }
 }
