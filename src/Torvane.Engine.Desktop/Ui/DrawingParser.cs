@@ -29,6 +29,15 @@ internal sealed class DrawingParser : IDisposable
         _worker.Start();
     }
 
+    /// <summary>Drawings read ahead and not yet taken.</summary>
+    internal int ReadyCount
+    {
+        get
+        {
+            lock (_reading) return _ready.Count;
+        }
+    }
+
     /// <summary>The sprite's drawing, read ahead or now. Each sprite's is handed out once, and the taker disposes it.</summary>
     public SKSvg Take(Sprite sprite)
     {
