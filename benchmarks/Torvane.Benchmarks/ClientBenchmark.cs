@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Torvane.Backend;
-using Torvane.Engine.Diagnostics;
 using Torvane.EndToEnd.Matches;
 using Torvane.EndToEnd.Support;
+using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Networking;
+using Torvane.Engine.Rendering;
 using Torvane.Game.Match.Start;
 using Torvane.Game.Match.State;
 using Torvane.Game.Ui.Login;
@@ -19,6 +20,9 @@ public sealed class ClientBenchmark : IBenchmark
 {
     private const int Starts = 3;
     private const int SoftwareFrames = 150;
+
+    // Set to a path without its extension, each measured fight ends with a picture of what it looked at.
+    private const string PictureVariable = "TORVANE_BENCH_PICTURE";
 
     // Set, the combat frames' spread and sections are written to the error stream.
     private static readonly bool Breakdown = Environment.GetEnvironmentVariable("TORVANE_FRAME_SECTIONS") is { Length: > 0 };
@@ -119,6 +123,12 @@ public sealed class ClientBenchmark : IBenchmark
             return frames.Count == count;
         }, 3 * GameSession.Patience);
         if (sections is not null) Report(frames, sections);
+        if (Environment.GetEnvironmentVariable(PictureVariable) is { Length: > 0 } picture)
+        {
+            using var view = Graphics.CaptureScreen();
+            view.SavePng($"{picture}-{count}.png");
+        }
+
         return frames;
     }
 

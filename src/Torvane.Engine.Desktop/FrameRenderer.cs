@@ -1,8 +1,8 @@
-using Torvane.Engine.Diagnostics;
 using Raylib_cs;
 using Torvane.Engine.Desktop.Gpu;
 using Torvane.Engine.Desktop.Passes;
 using Torvane.Engine.Desktop.Ui;
+using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Rendering.Drawing;
 

@@ -1,5 +1,5 @@
-using Torvane.Engine.Diagnostics;
 using Raylib_cs;
+using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Input;
 
 namespace Torvane.Engine.Desktop.Devices;

@@ -1,6 +1,6 @@
-using Torvane.Engine.Diagnostics;
 using System.Numerics;
 using Torvane.Engine.Desktop.Gpu;
+using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Rendering.Drawing;
 using Torvane.Engine.Rendering.Models;
