@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Net.NetworkInformation;
+using System.Text;
 using Torvane.Game.Audio;
 
 namespace Torvane.Game.Match.Hosting;
@@ -43,7 +44,10 @@ public sealed partial class HostServer
     protected override void OnStartClient(bool isReconnecting)
     {
         _isManualDisconnect = false;
-        _userDataService.SetInMatchInfo(new() { IsInMatch = true, Ip = NetworkAddress, Port = Port, MatchId = ClientMatchId ?? "" });
+        _userDataService.SetInMatchInfo(new()
+        {
+            IsInMatch = true, Ip = NetworkAddress, Port = Port, MatchId = ClientMatchId ?? "", Ticket = Encoding.UTF8.GetString(Ticket),
+        });
         _clientMessages = _services.Create<ClientMatchMessages>();
         foreach (var template in NetworkedTemplates()) NetworkClient.RegisterTemplate(template);
     }

@@ -96,6 +96,14 @@ public sealed class MatchUsersValidator
         while (_match is { MatchData: null } && connection.IsOpen) await Wait.NextFrame;
         if (HumanIds?.Contains(userId) == false) return stranger;
 
+        // A ticket is the backend's word for who this is. An older connection of the same player is then a game that has died or
+        // been closed, whose link has not timed out yet; the new one takes its place rather than waiting for that.
+        if (_matchToken is not null && GetConnection(userId) is { } older && older != connection)
+        {
+            Log.Info($"{connection} takes the place of {older} for the same player");
+            older.Disconnect();
+        }
+
         var patience = Time.Real + SecondsForOldConnectionToDrop;
         while (GetConnection(userId) is not null && Time.Real < patience) await Wait.NextFrame;
         return null;
