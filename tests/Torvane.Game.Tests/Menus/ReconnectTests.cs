@@ -1,3 +1,4 @@
+using Torvane.Game.Match.Hosting;
 using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Menus.Results;
 using Torvane.Game.Online.Matchmaking;
@@ -67,6 +68,14 @@ public sealed class ReconnectTests : ShellWorld
         OpenLobby();
         Assert.IsType<MatchResultPage>(Screens.Peek());
         Assert.Equal((false, false), (IsInMatch, Ui.Sees("Match in progress")));
+    }
+
+    [Fact]
+    public void AMatchLeftByChoiceInThisRunIsNotOfferedBack()
+    {
+        Service<HostServer>().ManualDisconnect();
+        OpenLobby();
+        Assert.Equal((0, false), (Backend.CallsTo("GetPlayerRewardDistributions").Count, Ui.Sees("Match in progress")));
     }
 
     private void OpenLobby()

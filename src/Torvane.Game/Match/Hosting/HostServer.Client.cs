@@ -24,6 +24,9 @@ public sealed partial class HostServer
     public void ManualDisconnect()
     {
         _isManualDisconnect = true;
+
+        // The player is done with this match, so the next start has nothing to offer them back.
+        _userDataService.ForgetPlayerMatchInfo();
         if (Mode == NetworkManagerMode.Host) StopHost();
         else StopClient();
     }
