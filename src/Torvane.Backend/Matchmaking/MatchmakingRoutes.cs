@@ -97,7 +97,11 @@ internal static class MatchmakingRoutes
         matches.Of(player.Id, MatchStatuses.Started) is { } match
             ? new()
             {
-                IsInMatch = true, MatchId = match.Id, Ip = address.ForMatches(context), Port = match.Port, Ticket = match.TicketFor(player.Id),
+                IsInMatch = true,
+                MatchId = match.Id,
+                Ip = address.ForMatches(context),
+                Port = match.Port,
+                Ticket = match.TicketFor(player.Id),
             }
             : new();
 

@@ -49,7 +49,11 @@ public sealed partial class HostServer
         _isManualDisconnect = false;
         _userDataService.SetInMatchInfo(new()
         {
-            IsInMatch = true, Ip = NetworkAddress, Port = Port, MatchId = ClientMatchId ?? "", Ticket = Encoding.UTF8.GetString(Ticket),
+            IsInMatch = true,
+            Ip = NetworkAddress,
+            Port = Port,
+            MatchId = ClientMatchId ?? "",
+            Ticket = Encoding.UTF8.GetString(Ticket),
         });
         _clientMessages = _services.Create<ClientMatchMessages>();
         foreach (var template in NetworkedTemplates()) NetworkClient.RegisterTemplate(template);
