@@ -170,6 +170,23 @@ public class BombInterceptionTests : MatchWorld
         Assert.Empty(shows);
     }
 
+    [Fact]
+    public void The_minimap_shows_every_locations_area_where_it_lies_and_crosses_out_a_destroyed_one()
+    {
+        Start();
+        Run(1);
+        var location = Target(Affiliation.VareDoder);
+        location.Get<BombDetonateCinematicActivator>().Detonate();
+        Run(2);
+
+        var areas = _bob.Do(() => Stage.FindAll<Image>().Where(image => image.Object.Name.StartsWith("Site", StringComparison.Ordinal))
+            .Where(image => image.Object.ActiveSelf).ToDictionary(image => image.Object.Name));
+        Assert.Equal(6, areas.Count);
+        Assert.Equal(6, areas.Values.Select(area => area.Rect.AnchoredPosition).Distinct().Count());
+        Assert.Equal(
+            [$"Site{location.DetonationLocationId}"], areas.Where(area => area.Value.Sprite!.Key.EndsWith("cross")).Select(area => area.Key));
+    }
+
     private static PlayerBombStatus StatusOf(NetworkPlayer player) => PlayerBombContainer.Of(player)!.PlayerBombStatus;
 
     private void Start() => (_ann, _bob) = StartDuel(MatchmakingMap.FloatingCity);
