@@ -33,9 +33,6 @@ public sealed class ReconnectTests
         game.Click("Play");
         game.WaitFor("Match in progress");
         game.Photograph("reconnect-question");
-
-        // Asking for the results of a match still under way is how the game learns that it is; the refusal is logged.
-        game.Log.Take("MatchNotFound");
         game.Click("Reconnect");
         new Duellist(game).WaitForPlay();
         game.RunUntil(() => NetworkClient.LocalPlayer is not null, GameSession.Patience);

@@ -1,6 +1,5 @@
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Menus.Lobby;
-using Torvane.Game.Menus.Results;
 using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Tests.Support;
@@ -26,10 +25,8 @@ public sealed class ReconnectTests : ShellWorld
     [Fact]
     public void AMatchStillRunningIsOfferedOnceAndLeavingItTellsTheBackend()
     {
-        Backend.On("GetPlayerRewardDistributions", _ => ScriptedBackend.Refusal(ErrorCode.MatchNotFound))
-            .On("LeaveMatch", _ => ScriptedBackend.Status(200));
+        Backend.On("LeaveMatch", _ => ScriptedBackend.Status(200));
         OpenLobby();
-        Log.Take("");
         Assert.True(Ui.Sees("Match in progress"));
 
         Ui.Click("Leave match");
@@ -38,16 +35,14 @@ public sealed class ReconnectTests : ShellWorld
         Assert.Equal((false, false), (IsInMatch, Ui.Sees("Match in progress")));
 
         OpenLobby();
-        Assert.Equal((1, false), (Backend.CallsTo("GetPlayerRewardDistributions").Count, Ui.Sees("Match in progress")));
+        Assert.False(Ui.Sees("Match in progress"));
         Assert.Empty(MatchClient.Targets);
     }
 
     [Fact]
     public void GoingBackJoinsTheSameMatchWithTheBackendsTicket()
     {
-        Backend.On("GetPlayerRewardDistributions", _ => ScriptedBackend.Refusal(ErrorCode.MatchNotFound));
         OpenLobby();
-        Log.Take("");
         Ui.Click("Reconnect");
         Run(1);
         Assert.Equal([("m1", "10.1.2.3", 7777, "m1-ticket", true)], MatchClient.Targets);
@@ -55,27 +50,11 @@ public sealed class ReconnectTests : ShellWorld
     }
 
     [Fact]
-    public void AMatchThatEndedMeanwhileShowsItsResultsInstead()
-    {
-        Backend.On("GetPlayerRewardDistributions", _ => new GetPlayerRewardDistributionsResponse
-        {
-            PlayerId = "mine",
-            Affilation = Affiliation.VareDoder,
-            Result = [],
-            Mechas = [],
-            Rewards = new() { InGameCurrencyDistributions = [] },
-        });
-        OpenLobby();
-        Assert.IsType<MatchResultPage>(Screens.Peek());
-        Assert.Equal((false, false), (IsInMatch, Ui.Sees("Match in progress")));
-    }
-
-    [Fact]
     public void AMatchLeftByChoiceInThisRunIsNotOfferedBack()
     {
         Service<HostServer>().ManualDisconnect();
         OpenLobby();
-        Assert.Equal((0, false), (Backend.CallsTo("GetPlayerRewardDistributions").Count, Ui.Sees("Match in progress")));
+        Assert.False(Ui.Sees("Match in progress"));
     }
 
     private void OpenLobby()

@@ -2,7 +2,6 @@ using Torvane.Game.DevTools;
 using Torvane.Game.DevTools.OldLobby;
 using Torvane.Game.Menus.GameModes;
 using Torvane.Game.Menus.Leagues;
-using Torvane.Game.Menus.Results;
 using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Ui.MainMenu;
@@ -54,7 +53,7 @@ public sealed class LobbyPage : BaseScreen
         base.Open();
         _mechaRendering?.ChangeMechPosition(_mechPos);
         _mechaRendering?.UpdateHangarePosition(_hangarPositions, saveAreaOfsetX: 0, showPlatform: false);
-        _reconnectFlow.CheckOnce(results => UIService.Screens.Push<MatchResultPage>()?.InitWithRequestedMessage(results));
+        _reconnectFlow.CheckOnce();
     }
 
     public void SetAnimationWillBePlayed(bool playAnimation)

@@ -21,23 +21,13 @@ public sealed class ReconnectFlowHelper(UIService ui, INetworkService network, I
 
     /// <summary>
     /// Once a run, when the lobby first shows. The backend's answer at start-up says whether the game was closed in the middle
-    /// of a match: one that has ended since has its results, which <paramref name="showResults"/> shows; one that has none
-    /// is still running, and the player is asked whether to go back to it.
+    /// of a match, and it names only a match that is still running, so the player is asked at once whether to go back to it.
     /// </summary>
-    public void CheckOnce(Action<RequestedMessage<GetPlayerRewardDistributionsResponse>> showResults)
+    public void CheckOnce()
     {
         if (_isChecked) return;
         _isChecked = true;
-        if (!userData.IsInMatch(out var match)) return;
-
-        var results = network.Send(new GetPlayerRewardDistributionsMessage(match.MatchId)).SetMaxRequestCount(1);
-        results
-            .OnComplete(_ =>
-            {
-                userData.ForgetPlayerMatchInfo();
-                showResults(results);
-            })
-            .OnError(_ => TryReconnectOrLeaveMatch(match));
+        if (userData.IsInMatch(out var match)) TryReconnectOrLeaveMatch(match);
     }
 
     public void TryReconnectOrLeaveMatch(IMatchInfo match) => ui.Popups.Push<YesNoSmallPopup>()
