@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Torvane.Backend;
-using Torvane.Backend.Matches;
 using Torvane.Testing;
 
 namespace Torvane.EndToEnd.Support;
@@ -44,11 +43,9 @@ public sealed class BackendProcess : IDisposable
     {
         var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "torvane.dll"), .. arguments])
         {
-            RedirectStandardInput = true,
             RedirectStandardOutput = true,
         };
-        start.Environment[BackendWatch.Variable] = "1";
-        return start;
+        return start.TiedToThisProcess();
     }
 
     /// <summary>After <see cref="Stop"/>, brings it back at the same address with the same data.</summary>
@@ -78,6 +75,15 @@ public sealed class BackendProcess : IDisposable
         _process?.WaitForExit();
         _process?.Dispose();
         _process = null;
+    }
+
+    /// <summary>Sends it a signal, such as INT or TERM, and gives its exit code once it has ended.</summary>
+    public int End(string signal)
+    {
+        Process.Start("kill", [$"-{signal}", $"{_process!.Id}"]).WaitForExit();
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(GameSession.Patience)))
+            throw new InvalidOperationException($"The backend did not end on {signal}.");
+        return _process.ExitCode;
     }
 
     public void Dispose()
