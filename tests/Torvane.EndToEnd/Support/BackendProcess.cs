@@ -15,12 +15,19 @@ public sealed class BackendProcess : IDisposable
 
     /// <param name="settings">Members of <see cref="BackendSettings"/>.</param>
     public BackendProcess(params (string Name, object Value)[] settings)
+        : this(new Uri(BackendOptions.AnyLoopbackPort), settings)
     {
-        _settings = settings;
+    }
+
+    /// <param name="url">Where it listens; port 0 for any free one.</param>
+    /// <param name="settings">Members of <see cref="BackendSettings"/>, or of the web server's own section.</param>
+    public BackendProcess(Uri url, params (string Name, object Value)[] settings)
+    {
+        (Url, _settings) = (url, settings);
         Start();
     }
 
-    public Uri Url { get; private set; } = new(BackendOptions.AnyLoopbackPort);
+    public Uri Url { get; private set; }
 
     public string DataFolder => _data.Path;
 
