@@ -1,6 +1,6 @@
 using System.Globalization;
-using Torvane.EndToEnd.Faults;
 using Torvane.Backend.Matches;
+using Torvane.EndToEnd.Faults;
 using Torvane.EndToEnd.Matches;
 
 // A test that needs more players starts this program again, once for each of them; they end with the test run.
