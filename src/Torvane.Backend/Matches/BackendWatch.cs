@@ -42,10 +42,13 @@ public static class BackendWatch
         }
     }
 
-    /// <summary>Sets the variables with which a child of this process ends when this process does; the child's input must be redirected.</summary>
-    public static void Tie(IDictionary<string, string?> environment)
+    /// <summary>
+    /// Sets the variables with which a child of this process ends when this process does; the child's input must be redirected.
+    /// </summary>
+    /// <param name="atEndOfInput">False for a child that reads its input itself, and ends at its end by itself.</param>
+    public static void Tie(IDictionary<string, string?> environment, bool atEndOfInput = true)
     {
-        environment[Variable] = "1";
+        if (atEndOfInput) environment[Variable] = "1";
         environment[ParentVariable] = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Torvane.EndToEnd.Matches;
 using Torvane.EndToEnd.Support;
+using Torvane.Game.Ui.Login;
 using Torvane.Testing;
 
 namespace Torvane.EndToEnd.Faults;
@@ -39,11 +40,7 @@ public sealed class ShutdownTests : IDisposable
     [Fact]
     public void Ctrl_C_ends_it_at_the_sign_in_screen()
     {
-        Assert.True(SpinWait.SpinUntil(() => Log.Contains("Backend: "), TimeSpan.FromSeconds(GameSession.Patience)));
-        Xdotool.Run("^Torvane$", []);
-
-        // Past the preloader's shortest showing, when the first screen asks the player to press Play.
-        Thread.Sleep(TimeSpan.FromSeconds(4));
+        Assert.True(SpinWait.SpinUntil(() => Log.Contains(LoginScreen.ShownMessage), TimeSpan.FromSeconds(GameSession.Patience)));
         Signal("INT");
         Assert.Equal(0, ExitCode());
         Assert.DoesNotContain("[Exception]", Log);

@@ -28,7 +28,7 @@ public sealed class PlayerProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        _process = Process.Start(start.TiedToThisProcess())!;
+        _process = Process.Start(start.TiedToThisProcess(readsOrders: true))!;
         _complaints = Task.Run(_process.StandardError.ReadToEnd);
         Task.Run(() =>
         {

@@ -13,10 +13,11 @@ public static class Processes
     public static bool HoldInput { get; set; } = true;
 
     /// <summary>A child that ends when this process does, however that goes.</summary>
-    public static ProcessStartInfo TiedToThisProcess(this ProcessStartInfo start)
+    /// <param name="readsOrders">Whether the child reads its input itself, as a player does, and ends at its end by itself.</param>
+    public static ProcessStartInfo TiedToThisProcess(this ProcessStartInfo start, bool readsOrders = false)
     {
         start.RedirectStandardInput = HoldInput;
-        BackendWatch.Tie(start.Environment);
+        BackendWatch.Tie(start.Environment, atEndOfInput: !readsOrders);
         return start;
     }
 
