@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
+using Torvane.Backend.Matches;
 using Torvane.Engine.Storage;
 
 namespace Torvane.App;
@@ -24,25 +25,50 @@ internal static class Launch
     }
 }
 
-/// <summary>Turns Ctrl-C and a termination request into a cancellation, so that the role can end in good order.</summary>
+/// <summary>
+/// Turns Ctrl-C, a termination request and the loss of the parent that tied this process to itself into a cancellation, so that
+/// the role can end in good order.
+/// </summary>
 internal sealed class StopSignal : IDisposable
 {
     private readonly CancellationTokenSource _stop = new();
     private readonly PosixSignalRegistration[] _registrations;
+    private readonly IDisposable _orphaning;
+    private readonly Lock _gate = new();
 
-    public StopSignal() => _registrations = [Register(PosixSignal.SIGINT), Register(PosixSignal.SIGTERM)];
+    public StopSignal()
+    {
+        _registrations = [Register(PosixSignal.SIGINT), Register(PosixSignal.SIGTERM)];
+        _orphaning = BackendWatch.OnParentGone(Stop);
+    }
 
     public CancellationToken Token => _stop.Token;
 
     public void Dispose()
     {
+        _orphaning.Dispose();
         foreach (var registration in _registrations) registration.Dispose();
-        _stop.Dispose();
+        lock (_gate) _stop.Dispose();
+    }
+
+    private void Stop()
+    {
+        // The watch may call after the role has ended.
+        lock (_gate)
+        {
+            try
+            {
+                _stop.Cancel();
+            }
+            catch (ObjectDisposedException)
+            {
+            }
+        }
     }
 
     private PosixSignalRegistration Register(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>
     {
         context.Cancel = true;
-        _stop.Cancel();
+        Stop();
     });
 }

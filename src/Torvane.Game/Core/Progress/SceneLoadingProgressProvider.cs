@@ -8,7 +8,7 @@ public sealed class SceneLoadingProgressProvider : ProgressProvider
     public SceneLoadingProgressProvider(SceneLoad asyncOperation)
     {
         _asyncOperation = asyncOperation;
-        Watch(CoroutineManager.CallWhen(() => IsDone, RaiseComplete));
+        Watch(Observe());
     }
 
     public override float Progress => _asyncOperation.Progress;
@@ -27,5 +27,18 @@ public sealed class SceneLoadingProgressProvider : ProgressProvider
     {
         _asyncOperation.AllowActivation = true;
         base.Dispose();
+    }
+
+    /// <summary>A load that fails is never done: its error says why, once.</summary>
+    private IEnumerator<Wait> Observe()
+    {
+        yield return Wait.Until(() => IsDone || _asyncOperation.Task.IsFaulted);
+        if (IsDone)
+        {
+            RaiseComplete();
+            yield break;
+        }
+
+        RaiseError(_asyncOperation.Task.Exception!.GetBaseException().Message);
     }
 }

@@ -66,11 +66,18 @@ internal sealed class MatchSceneLoader(UIService uiService, ISceneService sceneS
         _load = Routine.Start(load);
     }
 
-    // A match server needs neither windows nor lighting.
+    // A match server needs neither windows nor lighting. One whose map cannot be read ends rather than wait for ever.
     private IEnumerator<Wait> LoadUnseen(SceneInfo map)
     {
         var progress = sceneService.LoadLevelAsync(map, true, true);
-        yield return Wait.Until(() => progress.IsDone);
+        var failed = false;
+        progress.Error += reason =>
+        {
+            failed = true;
+            GameEnvironment.AbandonMatch($"its map {map.SceneName} cannot be loaded ({reason})");
+        };
+        yield return Wait.Until(() => progress.IsDone || failed);
+        if (failed) yield break;
         Log.Info($"Map loaded: {map.SceneName}");
         StartTrace.Mark("map loaded");
         Finish(map, isMap: true);
