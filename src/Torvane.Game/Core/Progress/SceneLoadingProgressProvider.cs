@@ -1,6 +1,9 @@
 namespace Torvane.Game.Core.Progress;
 
-/// <summary>A scene load. One whose activation is held is done as soon as it is read, and <see cref="Finish"/> lets it in.</summary>
+/// <summary>
+/// A scene load. One whose activation is held is done as soon as it is read, and <see cref="Finish"/> lets it in. A load that
+/// fails raises its error and is never done.
+/// </summary>
 public sealed class SceneLoadingProgressProvider : ProgressProvider
 {
     private readonly SceneLoad _asyncOperation;
@@ -8,7 +11,7 @@ public sealed class SceneLoadingProgressProvider : ProgressProvider
     public SceneLoadingProgressProvider(SceneLoad asyncOperation)
     {
         _asyncOperation = asyncOperation;
-        Watch(CoroutineManager.CallWhen(() => IsDone, RaiseComplete));
+        Watch(Observe());
     }
 
     public override float Progress => _asyncOperation.Progress;
@@ -21,6 +24,13 @@ public sealed class SceneLoadingProgressProvider : ProgressProvider
         if (!IsDone) return false;
         _asyncOperation.AllowActivation = true;
         return true;
+    }
+
+    private IEnumerator<Wait> Observe()
+    {
+        yield return Wait.Until(() => IsDone || _asyncOperation.Task.IsFaulted);
+        if (IsDone) RaiseComplete();
+        else RaiseError(_asyncOperation.Task.Exception!.GetBaseException().Message);
     }
 
     public override void Dispose()

@@ -66,11 +66,20 @@ internal sealed class MatchSceneLoader(UIService uiService, ISceneService sceneS
         _load = Routine.Start(load);
     }
 
-    // A match server needs neither windows nor lighting.
+    // A match server needs neither windows nor lighting. Without its map it can serve nothing, so it gives up rather than wait.
     private IEnumerator<Wait> LoadUnseen(SceneInfo map)
     {
+        string? failure = null;
         var progress = sceneService.LoadLevelAsync(map, true, true);
-        yield return Wait.Until(() => progress.IsDone);
+        progress.Error += message => failure = message;
+        yield return Wait.Until(() => progress.IsDone || failure is not null);
+        if (failure is not null)
+        {
+            World.Current.IsLoading = false;
+            GameEnvironment.AbandonMatch($"its map {map.SceneName} could not be loaded: {failure}");
+            yield break;
+        }
+
         Log.Info($"Map loaded: {map.SceneName}");
         StartTrace.Mark("map loaded");
         Finish(map, isMap: true);
