@@ -11,6 +11,19 @@ namespace Torvane.App;
 
 internal static class ServerCommand
 {
+    public const string Name = "server";
+
+    /// <summary>
+    /// Before anything runs: a match server's start is mostly the compiler's, which can work ahead on other cores from the
+    /// first moment; and its content sets each reflected member a few times at most, too few to pay for compiling a stub that
+    /// sets it faster.
+    /// </summary>
+    public static void PrepareRuntime()
+    {
+        Launch.CompileAhead(Name);
+        AppContext.SetSwitch("Switch.System.Reflection.ForceInterpretedInvoke", true);
+    }
+
     public static Command Create()
     {
         var matchId =
@@ -22,7 +35,7 @@ internal static class ServerCommand
             DefaultValueFactory = _ =>
             "http://127.0.0.1:5180"
         };
-        var command = new Command("server", "Serve one match of a backend, with no window.") { matchId, port, backend };
+        var command = new Command(Name, "Serve one match of a backend, with no window.") { matchId, port, backend };
         command.SetAction(parsed => Run(
             parsed.GetValue(matchId) is { Length: > 0 } id ? id : Environment.GetEnvironmentVariable(GameEnvironment.MatchID),
             parsed.GetValue(port), parsed.GetRequiredValue(backend)));
