@@ -65,6 +65,8 @@ public sealed class PictureTests() : WindowWorld(new WindowOptions(Width: 640, H
             ("shadows", () => camera.RenderShadows = false),
             ("lowest level", () => quality.Level = 0),
             ("far distance", () => camera.FarClip = 300),
+            ("near fade", () => camera.FadeNear = 200),
+            ("near fade exemption", () => camera.FadeNearExempt = LayerMask.All),
             ("resolution", () => quality.ResolutionScale = 0.5f),
         ];
 

@@ -92,7 +92,8 @@ internal sealed unsafe class ViewRenderer : IDisposable
     }
 
     private static Feature NearFade(in View view, MeshDraw draw) =>
-        view.FadeNear > 0 && Vector3.Distance(draw.Bounds.ClosestPoint(view.Eye.Position), view.Eye.Position) < view.FadeNear
+        view.FadeNear > 0 && !draw.KeepsWhole
+        && Vector3.Distance(draw.Bounds.ClosestPoint(view.Eye.Position), view.Eye.Position) < view.FadeNear
             ? Feature.NearFade
             : Feature.None;
 

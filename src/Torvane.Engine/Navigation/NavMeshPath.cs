@@ -35,6 +35,9 @@ public sealed class NavMeshPath
         }
     }
 
+    /// <summary>Whether the way from this corner to the next is a link (a jump, a lift) rather than ground.</summary>
+    public bool IsLinkFrom(int corner) => _linkStarts.Contains(corner);
+
     /// <summary>The corner at which the first link starts, or -1.</summary>
     internal int FirstLinkStart => _linkStarts.Count > 0 ? _linkStarts[0] : -1;
 

@@ -36,6 +36,9 @@ public sealed class Camera : Component
     /// </summary>
     [Authored] public float FadeNear { get; set; }
 
+    /// <summary>Layers that <see cref="FadeNear"/> leaves whole, such as the mecha that the camera follows.</summary>
+    [Authored] public LayerMask FadeNearExempt { get; set; }
+
     /// <summary>While set, the camera draws into this in every frame, and not to the window.</summary>
     [Authored] public RenderTexture? Target { get; set; }
 

@@ -108,6 +108,21 @@ public sealed class DrawListTests : TestWorld
         Assert.Equal(6, Assert.Single(_list.Opaque).Mesh.Indices.Length / 36);
     }
 
+    [Fact]
+    public void AnExemptLayerIsDrawnApartAndKeptWholeNearTheEye()
+    {
+        var crates = Crates(scenery: false);
+        foreach (var crate in crates[..3]) crate.Layer = 5;
+        Camera.Main!.FadeNearExempt = LayerMask.Of(5);
+        Collect();
+
+        Assert.Equal([(false, 7), (true, 3)], _list.Opaque.Select(draw => (draw.KeepsWhole, draw.Poses.Count)).Order());
+
+        var sun = new Viewpoint(new Vector3(5, 50, 20), Quaternion.Euler(90, 0, 0), 30, 1, 0, 100, IsOrthographic: true);
+        _list.CollectShadows(View.Of(Camera.Main), sun, 1080, 0);
+        Assert.Equal((false, 10), (_list.Opaque.Single().KeepsWhole, _list.Opaque.Single().Poses.Count));
+    }
+
     private SceneObject[] Crates(bool scenery, float z = 20)
     {
         var crate = Content.Parse<Template>($"model: {{ scenery: {(scenery ? "true" : "false")}, shapes: [{{ box: 1 }}] }}");

@@ -56,6 +56,17 @@ public sealed class CameraTests : PilotWorld
     }
 
     [Fact]
+    public void LookingUpLowersTheCameraOntoTheGroundAndTheOwnMechaStaysInView()
+    {
+        Stage.Find<CameraPlayerVisibilitySwitcherSystem>()!.InitCameraPlayerVisibilitySwitcher(Player.Transform);
+        Look(0, pitch: -200);
+        Run(1);
+
+        Assert.InRange(Vector3.Distance(Camera.Main!.Transform.Position, Feet), 5, 9);
+        Assert.True(Camera.Main.CullingMask.Contains(Layers.Named("LocalPlayer")));
+    }
+
+    [Fact]
     public void ARespawnHoldsTheCameraBehindTheMecha()
     {
         Look(30, pitch: 30);

@@ -13,11 +13,21 @@ public class PilotWorld : MechaWorld
 
     protected PilotWorld(params (EquipmentSlotType Slot, string Family)[] modules) : this("varedoder-gunner", modules) { }
 
-    protected PilotWorld(string body, params (EquipmentSlotType Slot, string Family)[] modules) : base(asHost: true)
+    protected PilotWorld(string body, params (EquipmentSlotType Slot, string Family)[] modules)
+        : this(body, "samples/proving-ground", modules) { }
+
+    /// <param name="ground">The scene to walk on.</param>
+    protected PilotWorld(string body, string ground, params (EquipmentSlotType Slot, string Family)[] modules) : base(asHost: true)
     {
         Input = Resolve<PlayerInput>();
         Input.MechaInputActions.BindingMask = "PC";
-        Ground = Stage.LoadNow("samples/proving-ground", SceneLoadMode.Additive);
+        Ground = Stage.LoadNow(ground, SceneLoadMode.Additive);
+        if (Stage.Find<CameraDirector>() is null)
+        {
+            // A map: it brings its own ground, and a mecha must be able to fall off it.
+            Content.Load<Template>("templates/match/player-camera").Instantiate();
+            Stage.FindAll<BoxCollider>().Single(box => box.Object.Name == "Ground").Object.Destroy();
+        }
 
         Player = Spawn(Economy.Mecha(body, modules), NetworkServer.LocalConnection);
         Movement = Player.Get<MechaMovementController>();

@@ -1,5 +1,8 @@
+using System.Net;
+using System.Net.Sockets;
 using Torvane.Game.Composition;
 using Torvane.Game.DevTools.OldLobby;
+using Torvane.Game.Match.Hosting;
 using Torvane.Game.Online;
 using Torvane.Game.Online.HostedLogin;
 using Torvane.Game.Online.Notifications;
@@ -13,6 +16,9 @@ public sealed class OldLobbyTests : TestWorld
     private readonly LobbyMatchMakingController _controller;
     private readonly List<LobbyMatchMakingStates> _states = [];
     private readonly List<string> _texts = [];
+    // The countdown ends by starting a client: it should knock on a port this test holds, never on a match server
+    // that happens to be running on the default one.
+    private readonly UdpClient _deafPort = new(new IPEndPoint(IPAddress.Loopback, 0));
     private bool _isQueued = true;
 
     public OldLobbyTests()
@@ -21,11 +27,19 @@ public sealed class OldLobbyTests : TestWorld
         var services = GameLaunch.BuildServices(new Uri("http://backend.test"), container =>
             container.Bind<IBackendTransport>().FromInstance(_backend));
         services.Resolve<IHostedLoginClientManager>().Context.EntityToken = "token";
+        var host = services.Resolve<HostServer>();
+        (host.NetworkAddress, host.Port) = ("127.0.0.1", ((IPEndPoint)_deafPort.Client.LocalEndPoint!).Port);
         _controller = services.Create<LobbyMatchMakingController>();
         _controller.Initialize();
         _controller.StateChanged += _states.Add;
         _controller.SetStatus += _texts.Add;
         _controller.SetTimerTextAction += _texts.Add;
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _deafPort.Dispose();
     }
 
     [Fact]

@@ -1,5 +1,9 @@
+using Torvane.Economy;
 using Torvane.Game.Control.Platforms;
 using Torvane.Game.Match;
+using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.BombInterception.Bombs;
+using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Game.Modes.Extraction;
 
 namespace Torvane.Game.Tests.Match;
@@ -59,6 +63,35 @@ public sealed class MapTests : TestWorld
     }
 
     [Fact]
+    public void TheSlowestMechaTakesEveryBombToATargetInAThirdOfARound()
+    {
+        var objects = Descendants(Load("floating-city").Transform).ToList();
+        var constants = Content.Load<GameEconomy>(GameEconomy.AssetKey).Constants.Bomb;
+        var walking = Content.Load<GameEconomy>(GameEconomy.AssetKey).Families.Where(family => family.IsBody).Min(family => family.TopSpeed);
+        var carrying = walking * (1 - (float)constants["speed_reduction_with_bomb"]);
+        var landing = constants["delay_before_drone_comes"] + Content.Load<BombInterceptionSettings>("config/modes/bomb").DeliveryTime;
+        var locations = objects.Select(each => each.Object.Find<BombDetonatableLocation>()).OfType<BombDetonatableLocation>().ToList();
+        var path = new NavMeshPath();
+        float Way(Vector3 from, Vector3 to) =>
+            NavMesh.CalculatePath(from, to, path, TankRadius) && path.Status == NavMeshPathStatus.Complete ? path.Length : float.PositiveInfinity;
+
+        Assert.All([("Team1SpawnPosition", Affiliation.Rovudavude), ("Team2SpawnPosition", Affiliation.VareDoder)], side =>
+        {
+            var targets = locations.Where(each => each.DetonatableByAffiliation == side.Item2).ToList();
+            Assert.Equal(3, targets.Count);
+            foreach (var spawn in objects.Where(each => each.Object.Tag == side.Item1))
+                foreach (var drop in objects.Where(each => each.Object.Find<BombDropLocation>() is not null))
+                {
+                    var taken = Math.Max(landing, Way(spawn.Position, drop.Position) / walking);
+                    var planted = taken + targets.Min(target =>
+                        (Way(drop.Position, target.Transform.Position) - target.Get<SphereCollider>().Radius) / carrying);
+                    Assert.True(planted <= constants["max_round_duration"] / 3,
+                        $"From {spawn.Position} by {drop.Position} the bomb is planted after {planted:F0} s.");
+                }
+        });
+    }
+
+    [Fact]
     public void ThePlanShowsPlazasAndHighGroundAndLeavesTheVoidClear()
     {
         var plan = Load("floating-city").FindInChildren<MapPlan>()!;
@@ -74,7 +107,8 @@ public sealed class MapTests : TestWorld
 
     private SceneObject Load(string key)
     {
-        var map = Content.Load<Template>($"scenes/{key}").InstantiateBare(null, typeof(JumpPlatform), typeof(MapPlan));
+        var map = Content.Load<Template>($"scenes/{key}").InstantiateBare(
+            null, typeof(JumpPlatform), typeof(MapPlan), typeof(BombDetonatableLocation), typeof(BombDropLocation));
         Step(2);
         return map;
     }

@@ -47,6 +47,17 @@ public sealed class PagesTests : ShellWorld
     }
 
     [Fact]
+    public void TheProfileIsTheOpenTabAndTheTabsWithoutPagesCannotBeClicked()
+    {
+        Screens.Push<ProfilePage>()!.Initialize();
+        Assert.Equal(
+            (true, false, false), (Ui.Find<Button>("ProfileTab").IsSelected, Ui.CanClick("HistoryTab"), Ui.CanClick("AchievementsTab")));
+        Ui.Click("ProfileTab");
+        Assert.True(Screens.IsOpened<ProfilePage>());
+        Assert.Empty(Ui.Faults());
+    }
+
+    [Fact]
     public void TheLeaderboardSortsAndFiltersItsSampleRows()
     {
         Screens.Push<TopRatingPage>();

@@ -77,6 +77,29 @@ public sealed class StoreTests : ShellWorld
         Log.Take("");
     }
 
+    [Fact]
+    public void ABundleShowsEachThingOnTheCardOfItsRarityWithItsCount()
+    {
+        var bundle = new GetBundlesResponseItem
+        {
+            Id = "kit",
+            Boosters = ["cheap", "unknown"],
+            SizeAndColor = new(),
+            ResourcesAmounts =
+                [new() { Rarity = Rarity.Rare, Amount = 12 }, new() { Rarity = Rarity.Rare, Amount = 4 }, new() { Rarity = Rarity.Common }],
+        };
+        Popups.Push<BundlePreviewPopup>()!.Initialize(bundle, _ => { });
+        Run(0.5f);
+
+        var things = Ui.Find("Items").Transform.Children.Select(container =>
+        {
+            var (counter, tile) = (container.FindChild("Counter")!.Object, container.Children[0].FindChild("Tile")!.Object);
+            return (counter.ActiveSelf ? counter.Get<Label>().Text : "", tile.Get<Image>().Sprite!.Key.Split('/')[^1]);
+        });
+        Assert.Equal([("x1", "card-uncommon"), ("x12", "card-rare"), ("", "card-common")], things);
+        Assert.Empty(Ui.Faults());
+    }
+
     [Theory]
     [InlineData("test1 {0}, test2", "test1 |A|, test2")]
     [InlineData("{1} {0}", "{1} |A|")]

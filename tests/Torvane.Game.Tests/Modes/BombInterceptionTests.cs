@@ -5,6 +5,7 @@ using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Game.Modes.BombInterception.Carrying;
+using Torvane.Game.Modes.BombInterception.Display;
 using Torvane.Game.Modes.BombInterception.Locations;
 
 namespace Torvane.Game.Tests.Modes;
@@ -168,6 +169,43 @@ public class BombInterceptionTests : MatchWorld
 
         Assert.False(building.ActiveSelf);
         Assert.Empty(shows);
+    }
+
+    [Fact]
+    public void A_trail_on_the_ground_leads_a_player_round_the_rails_to_the_bomb_and_its_carrier_to_a_target()
+    {
+        Start();
+        RunUntil(() => Rules.BombOnTheGroundNow, seconds: 30);
+        Run(0.5f);
+        AssertLeadsTo(BombOnGround!.Transform.Position);
+
+        Take(_ann);
+        Place(Ann, new Vector3(0, 0.2f, -28));
+        Run(0.5f);
+        AssertLeadsTo(Stage.FindAll<BombDetonatableLocation>()
+            .Where(each => each.DetonatableByAffiliation == Affiliation.VareDoder)
+            .MinBy(each => Vector3.Distance(each.Transform.Position, Ann.Transform.Position))!.Transform.Position);
+
+        Kill(Ann, Bob);
+        Run(0.5f);
+        Assert.Empty(_ann.Do(() => Stage.FindAll<BombRouteGuide>(includeInactive: true).Single().Marks.ToList()));
+    }
+
+    /// <summary>Ann's trail starts in front of her, keeps to the ground well clear of the rails, and every mark is nearer the goal.</summary>
+    private void AssertLeadsTo(Vector3 goal)
+    {
+        var marks = _ann.Do(() => Stage.Find<BombRouteGuide>()!.Marks.Select(mark => mark.Position).ToList());
+        var path = new NavMeshPath();
+        Assert.InRange(marks.Count, 4, 7);
+        Assert.InRange(Vector3.Distance(marks[0], Ann.Transform.Position), 3, 12);
+        Assert.All(marks, mark =>
+        {
+            Assert.True(PhysicsQuery.Raycast(mark + Vector3.Up, Vector3.Down, out var ground, 2, LayerMask.Of(0), TriggerRule.Ignore));
+            Assert.True(NavMesh.SamplePosition(mark, out _, 1.5f, 4), $"{mark} is close to a rail or over the edge.");
+        });
+        var left = marks.Select(mark => NavMesh.CalculatePath(mark, goal, path, 2) ? path.Length : float.NaN).ToList();
+        Assert.Equal(left.OrderDescending(), left);
+        Assert.True(left[0] - left[^1] > 20, "The trail does not lead on.");
     }
 
     private static PlayerBombStatus StatusOf(NetworkPlayer player) => PlayerBombContainer.Of(player)!.PlayerBombStatus;

@@ -1,3 +1,4 @@
+using Torvane.Game.Menus.Widgets;
 using Torvane.Game.Ui.Widgets;
 
 namespace Torvane.Game.Tests.Ui;
@@ -32,6 +33,20 @@ public sealed class PlacementTests : TestWorld
         Screen.SafeArea = new Rect(90, 0, 1830, 1080);
         Step(3);
         Assert.Equal(left, element.WorldRect.X, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, "percentWidth: 50", 960, 200)]
+    [InlineData(1280, 720, "percentWidth: 50", 960, 200)]
+    [InlineData(1280, 720, "percentWidth: 50, maxWidth: 500", 500, 200)]
+    [InlineData(2560, 1080, "percentWidth: 10, minWidth: 300, percentHeight: 50, maxHeight: 400", 300, 400)]
+    public void ASizeFollowsTheScreenInTheCanvasUnits(int width, int height, string limits, float expectedWidth, float expectedHeight)
+    {
+        Screen.Resize(width, height);
+        var element = Show($"at: center, size: 200, components: {{ ResolutionSizeDependsComponent: {{ {limits} }} }}");
+        element.Get<ResolutionSizeDependsComponent>().Setup();
+        Step();
+        Assert.Equal((expectedWidth, expectedHeight), (element.Width, element.Height));
     }
 
     [Theory]

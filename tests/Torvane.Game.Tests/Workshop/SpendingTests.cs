@@ -209,6 +209,19 @@ public sealed class SpendingTests : WorkshopWorld
         Assert.Equal((2, true), (Ui.Find<AmountPicker>("Selected/Amount").Value, CanClick("CraftMaterial")));
     }
 
+    [Fact]
+    public void AMaterialWithoutARecipeIsMarkedAndDressedAndOffersNoFormula()
+    {
+        Click("Resources", "ArmsResource/Uncommon", "ArmsResource/Rare");
+        Assert.Equal((false, false), (Ui.Sees("CraftMaterial"), Ui.Sees("Start/Hint")));
+        Assert.Equal((true, false), (Ui.Sees("ArmsResource/Rare/Tile/Selection"), Ui.Sees("ArmsResource/Uncommon/Tile/Selection")));
+        Assert.EndsWith("bench-rare", Ui.Find<Image>("DefaultBackdrop").Sprite!.Key);
+
+        Click("ArmsResource/Uncommon");
+        Assert.True(CanClick("Amount/Plus"));
+        Assert.EndsWith("bench-uncommon", Ui.Find<Image>("DefaultBackdrop").Sprite!.Key);
+    }
+
     /// <param name="item">An owned weapon, or none for the recipe.</param>
     private void OpenBill(string? item)
     {

@@ -23,6 +23,10 @@ public readonly record struct View(Viewpoint Eye, RenderSettings Settings, Sunli
 
     /// <summary>See <see cref="Camera.FadeNear"/>.</summary>
     public float FadeNear { get; init; }
+
+    /// <summary>See <see cref="Camera.FadeNearExempt"/>.</summary>
+    public LayerMask FadeNearExempt { get; init; }
+
     public bool Hdr { get; init; }
     public bool FastAntiAliasing { get; init; }
     public PostVolume? Post { get; init; }
@@ -41,6 +45,7 @@ public readonly record struct View(Viewpoint Eye, RenderSettings Settings, Sunli
             Background = camera.Background ?? view.Background,
             Shadows = camera.RenderShadows,
             FadeNear = camera.FadeNear,
+            FadeNearExempt = camera.FadeNearExempt,
             Hdr = view.Hdr && camera.AllowHdr,
             FastAntiAliasing = camera.FastAntiAliasing,
             Post = camera.PostProcessing ? view.Post : null,

@@ -18,6 +18,9 @@ public sealed partial class BotInput
 {
     private const float MovementRotationPerFrame = 0.05f;
 
+    // Slower than this the agent is only settling, and its heading says nothing.
+    private const float LeastTurningSpeed = 0.1f;
+
     // Far enough that a bot which stops does not slide past the point and turn round for it.
     private const float LookAheadDistance = 100;
 
@@ -28,6 +31,8 @@ public sealed partial class BotInput
     /// <summary>What a single turn goes back to.</summary>
     private RotationState _previousState;
 
+    public RotationState RotationState => _currentRotationState;
+
     public void InitRotationController(IBotRotationController controller) => _botRotationController = controller;
 
     public void RotateTo(RotationCommand command) => _botRotationController?.SetRotationCommand(_currentRotationCommand = command);
@@ -35,30 +40,35 @@ public sealed partial class BotInput
     public bool TryRotateToMovementDirection()
     {
         if (_currentRotationState is RotationState.LockOnTarget or RotationState.OneTimeRotate) return false;
+        if (_currentRotationState == RotationState.Empty) _previousState = RotationState.Empty;
         _currentRotationState = RotationState.MovementDirection;
 
-        var heading = GetDesiredVelocity().Normalized;
-        if (heading == Vector3.Zero) return false;
-        RotateTo(new RotationCommand(Body.Position + heading * LookAheadDistance, MovementRotationPerFrame));
+        var velocity = GetDesiredVelocity();
+        if (velocity.Length() <= LeastTurningSpeed) return false;
+        RotateTo(new RotationCommand(Body.Position + velocity.Normalized * LookAheadDistance, MovementRotationPerFrame));
         return true;
     }
 
+    /// <summary>During a single turn this only changes what the turn goes back to.</summary>
     public void LockOnTarget(RotationCommand command)
     {
-        if (_currentRotationState == RotationState.OneTimeRotate)
+        switch (_currentRotationState)
         {
-            _previousState = RotationState.LockOnTarget;
-            return;
+            case RotationState.OneTimeRotate:
+                _previousState = RotationState.LockOnTarget;
+                return;
+            case RotationState.Empty or RotationState.MovementDirection:
+                (_previousState, _currentRotationState) = (_currentRotationState, RotationState.LockOnTarget);
+                break;
         }
 
-        _currentRotationState = RotationState.LockOnTarget;
         RotateTo(command);
     }
 
     public void StopLockOnTarget()
     {
         if (_currentRotationState == RotationState.LockOnTarget) _currentRotationState = RotationState.MovementDirection;
-        _previousState = RotationState.MovementDirection;
+        if (_previousState == RotationState.LockOnTarget) _previousState = RotationState.Empty;
     }
 
     public void DoOneTimeRotate(RotationCommand command)
@@ -69,7 +79,9 @@ public sealed partial class BotInput
 
         void Resume()
         {
-            if (_currentRotationState == RotationState.OneTimeRotate) _currentRotationState = _previousState;
+            if (_currentRotationState != RotationState.OneTimeRotate) return;
+            _currentRotationState =
+                _previousState == RotationState.LockOnTarget ? RotationState.LockOnTarget : RotationState.MovementDirection;
         }
     }
 }

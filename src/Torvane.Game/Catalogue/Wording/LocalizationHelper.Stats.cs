@@ -48,9 +48,9 @@ public static partial class LocalizationHelper
                 or SkillsCooldownMultiplier or FullDamageDistanceMultiplier or BloodlustShoulderDamageIncrease or RageShoulderDamageIncrease
                 or CloseBattleMasterShoulderDamageIncrease or ArmorDurabilityMultiplier or ExtraKessiteReward or ExtraExpReward
                 or ExtraLootChance or ArmorRegenerationMultiplier or ShockWaveSlowDownPercent or LastStandProtocolHealthPercentage
-                or LastStandProtocolDamagePercent => $"+{ReplaceZero(value)}%",
+                or LastStandProtocolDamagePercent => Signed(value),
             ReloadTimeReduction or ReducedDamageDistanceDamageReduction or ZeroDamageDistanceDamageReduction or SkillsCooldownReduction
-                or ArmorCooldownReduction => $"-{ReplaceZero(value)}%",
+                or ArmorCooldownReduction => Signed(-value),
             BloodlustShoulderCurrentHealthLessThanMaximumHealth => $"{ReplaceZero(value)}%",
             ArmorRegeneration => $"{ReplaceZero(value)}%/{Seconds}",
             _ => plain,
@@ -62,6 +62,16 @@ public static partial class LocalizationHelper
 
     public static string GetStatValueDisplayString(BracketsData? brackets, IStat stat) =>
         brackets?.OpenBracket + stat.GetParameterValueDisplay() + brackets?.CloseBracket;
+
+    /// <summary>
+    /// A share that adds or, when below zero, takes away. Nothing does neither, so that no share reads "-0%"; a reduction is
+    /// passed in as a share below zero, so that one that lengthens after all reads "+".
+    /// </summary>
+    private static string Signed(float value)
+    {
+        var share = ReplaceZero(MathF.Abs(value));
+        return share == ReplaceZero(0) ? share + "%" : $"{(value < 0 ? '-' : '+')}{share}%";
+    }
 
     /// <summary>A fraction as a number of per cent, with one decimal unless that is zero.</summary>
     public static string ReplaceZero(float value) => (value * 100).ToString("0.#", CultureInfo.CurrentCulture);

@@ -83,11 +83,11 @@ public class CameraBaseState
         _ => null,
     };
 
+    // The whole stick is smoothed, and only one axis read: a value that follows the other axis smooths the same stick.
     private float ByStick(in CameraFloatParameters value, Vector2 axis, float smoothness)
     {
-        _inputMove = Vector2.SmoothDamp(_inputMove, _camera.PlayerInput!.MovementRaw,
-            ref _inputMoveVelocity, smoothness, Time.Delta) * axis;
-        var deflection = _inputMove.Length();
+        _inputMove = Vector2.SmoothDamp(_inputMove, _camera.PlayerInput!.MovementRaw, ref _inputMoveVelocity, smoothness, Time.Delta);
+        var deflection = MathF.Abs(Vector2.Dot(_inputMove, axis));
         return deflection > _camera.InputConfiguratorData.MaxInputMoveValue ? 1 : Along(value, deflection);
     }
 

@@ -17,6 +17,9 @@ public sealed class ProfilePage : MenuPage
     private const float MinValueForPentagon = 0.1f;
 
     [Authored] private ResourceCounterView _resourceCounterView = null!;
+    [Authored] private Button _profileButton = null!;
+    [Authored] private Button _historyButton = null!;
+    [Authored] private Button _achievementButton = null!;
     [Authored] private PlayerInfoPanelProfile _infoPanelProfile = null!;
     [Authored] private Label _winRateText = null!;
     [Authored] private Label _totalDamageDealtText = null!;
@@ -73,6 +76,24 @@ public sealed class ProfilePage : MenuPage
         SetupStrongestMecha();
         return this;
     }
+
+    protected override void OnEnable()
+    {
+        foreach (var tab in Tabs) tab.Clicked += OnClick;
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var tab in Tabs) tab.Clicked -= OnClick;
+    }
+
+    private Button[] Tabs => [_profileButton, _historyButton, _achievementButton];
+
+    /// <summary>
+    /// The profile is the page that is open, and the history and achievement tabs have no pages of their own yet (the
+    /// content shows them as not open), so a tab changes nothing.
+    /// </summary>
+    private static void OnClick() { }
 
     private void SetupStats(UserProgressionIndicators totals)
     {

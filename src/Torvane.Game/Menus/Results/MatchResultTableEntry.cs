@@ -1,5 +1,8 @@
 using Torvane.Game.Hud.Score;
 using Torvane.Game.Ui.Windows;
+using Torvane.Game.Workshop;
+using Torvane.Game.Workshop.Cells;
+using Torvane.Game.Workshop.Figures;
 
 namespace Torvane.Game.Menus.Results;
 
@@ -14,6 +17,7 @@ public sealed class MatchResultTableEntry : UiComponent
     [Authored] private Label _mechaClassText = null!;
     [Authored] private Dictionary<PerformanceScoreActionType, Label> _scoreTexts = [];
     [Authored] private Label _ratingDeltaText = null!;
+    [Authored] private EquippedModuleItem[] _equippedModuleItems = [];
     [Authored] private SceneObject _mvpBadge = null!;
     [Authored] private SceneObject _topKillsBadge = null!;
     [Authored] private SceneObject _topExtractionsBadge = null!;
@@ -26,10 +30,11 @@ public sealed class MatchResultTableEntry : UiComponent
     [Authored] private Color _ratingDeltaNegativeColor;
 
     private MechaBodiesConfig _bodies = null!;
+    private MechaModulesConfig _modules = null!;
 
     public enum BackgroundType { Even, Odd, Selected }
 
-    public void Construct(MechaData mechaData) => _bodies = mechaData.BodiesConfig;
+    public void Construct(MechaData mechaData) => (_bodies, _modules) = (mechaData.BodiesConfig, mechaData.ModulesConfig);
 
     public void InitUserData(string? userName, ResponseMecha mecha, PlayerInfo? scores, int ratingDelta)
     {
@@ -45,6 +50,24 @@ public sealed class MatchResultTableEntry : UiComponent
         }
 
         ScoreTextHelper.SetRatingDelta(_ratingDeltaText, ratingDelta, _ratingDeltaPositiveColor, _ratingDeltaNegativeColor);
+        InitModulesList(mecha);
+    }
+
+    /// <summary>A cell for each slot that the mecha fought with; slots that it has not are left out.</summary>
+    public void InitModulesList(ResponseMecha mecha)
+    {
+        foreach (var item in _equippedModuleItems)
+        {
+            var slot = item.Slot;
+            item.Object.SetActive(mecha.EquippedModules?.ContainsKey(slot.ToString()) == true);
+            if (mecha.TryGetEquippedModule(slot, out var module)) item.SetModule(module, _modules.GetData(slot, module.PrefabId).IconSprite);
+            else item.RemoveModule();
+        }
+    }
+
+    public void AddEquippedModuleClickAction(Action<EquippedModuleItem> onClick)
+    {
+        foreach (var item in _equippedModuleItems) item.Button.Clicked += () => onClick(item);
     }
 
     /// <summary>Takes each faction's colour from the side that it was on for the player who reads the table.</summary>
@@ -61,12 +84,20 @@ public sealed class MatchResultTableEntry : UiComponent
     public void SetBackground(BackgroundType type) => _background.Panel = _backgrounds.GetValueOrDefault(type);
 }
 
-/// <summary>A note that lines up with a clicked module and keeps its height.</summary>
+/// <summary>A note on a module of the result table: its name, level and table. It lines up with the module and keeps its height.</summary>
 public sealed class MatchResultModuleStatsPopup : BasePopup
 {
     [Authored] private Vector2 _popupSpawnOffset;
     [Authored] private UiRect _popupRectTransform = null!;
-    [Authored] public Label NameText { get; private set; } = null!;
+    [Authored] private Label _nameText = null!;
+    [Authored] private Label _levelText = null!;
+    [Authored] private Transform _statListContent = null!;
+    [Authored] private Template<StatItem> _statItemPrefab = null!;
+
+    private MechaData _mechaData = null!;
+    private IResourcesConfig _resources = null!;
+
+    public void Construct(MechaData mechaData, IResourcesConfig resources) => (_mechaData, _resources) = (mechaData, resources);
 
     public void InitializePosition(Vector3 position)
     {
@@ -75,6 +106,16 @@ public sealed class MatchResultModuleStatsPopup : BasePopup
         _popupRectTransform.AnchoredPosition = _popupRectTransform.AnchoredPosition with { Y = height } + _popupSpawnOffset;
     }
 
-    /// <summary>Shows nothing of the module yet: the name stays as the content wrote it.</summary>
-    public void SetModule(IDisplayMechaModuleData module) { }
+    public MatchResultModuleStatsPopup SetModule(IDisplayMechaModuleData module)
+    {
+        (_nameText.Text, _nameText.Color) = (_mechaData.NameOf(module), _resources.ColorOf(module.Rarity));
+        _levelText.Text = module.GetDisplayLevelString();
+        _statListContent.DestroyAllChildren(immediate: true);
+        foreach (var (index, stat) in DisplayModuleStatsFactory.CreateDisplayStats(module).Index())
+        {
+            _statItemPrefab.Instantiate(_statListContent).SetData(stat, stat.Value, isStriped: index % 2 == 0);
+        }
+
+        return this;
+    }
 }

@@ -39,16 +39,56 @@ public sealed class BoosterList : StoreList<GetBoostersResponseItem>
         _userBoosters.UpdateData());
 }
 
-/// <summary>Shows a booster in the cell beside it.</summary>
+/// <summary>Shows a booster in the cell beside it, on the card of its colour's rarity.</summary>
 [Requires<ResourceView>]
 public sealed class BoosterItemView : Component
 {
     [Authored] private BoostersConfig _boostersConfig = null!;
+    [Authored] private CardItemViewConfig _cardItemViewConfig = null!;
 
     public void SetBooster(GetBoostersResponseItem booster)
     {
         var (cell, info) = (Get<ResourceView>(), _boostersConfig.GetBoosterInfo(booster.BoosterType));
-        cell.Setup(info.Icon, ShopItemsColorHelper.ShopItemColorToRarity(booster.SizeAndColor.Color), $"+{booster.Value}%");
+        var rarity = ShopItemsColorHelper.ShopItemColorToRarity(booster.SizeAndColor.Color);
+        cell.Setup(info.Icon, rarity, $"+{booster.Value}%");
+        cell.SetBackground(_cardItemViewConfig.GetBackgroundSprite(rarity));
         cell.SetName($"{Texts.Get(info.ShortTitleKey)}, {TimeFormatHelper.Format(booster.DurationMinutes)}");
+    }
+}
+
+/// <summary>Materials of one rarity that a bundle holds, of a kind that is drawn when it is bought.</summary>
+[Requires<ResourceView>]
+public sealed class RandomResourcePreviewItemView : Component
+{
+    [Authored] private CardItemViewConfig _cardItemViewConfig = null!;
+    [Authored] private Sprite _icon = null!;
+
+    public void SetRarity(Rarity rarity)
+    {
+        var cell = Get<ResourceView>();
+        cell.Setup(_icon, rarity, "");
+        cell.SetBackground(_cardItemViewConfig.GetBackgroundSprite(rarity));
+        cell.SetName($"{rarity}");
+    }
+}
+
+/// <summary>Holds one thing that a bundle gives, with how many of it.</summary>
+public sealed class BundlePreviewItemContainer : Component
+{
+    [Authored] private Label _counterText = null!;
+
+    /// <summary>Puts the thing in, under the count.</summary>
+    public T Hold<T>(Template<T> view) where T : Component
+    {
+        var held = view.Instantiate(Transform);
+        _counterText.Transform.SetAsLastSibling();
+        return held;
+    }
+
+    /// <summary>Nothing is written for none.</summary>
+    public void SetCounter(int count)
+    {
+        _counterText.Object.SetActive(count > 0);
+        _counterText.Text = $"x{count}";
     }
 }

@@ -44,9 +44,9 @@ public sealed class BundlePreviewPopup : BasePopup
     [Authored] private Button _closeButton = null!;
     [Authored, TextKey] private string _purchaseButtonTranslationKey = "store_page/bundle_preview_purchase_button";
     [Authored] private Transform _previewItemsContainer = null!;
+    [Authored] private Template<BundlePreviewItemContainer> _itemContainer = null!;
     [Authored] private Template<BoosterItemView> _boosterView = null!;
-    [Authored] private Template<ResourceView> _randomResourceView = null!;
-    [Authored] private Sprite _randomResourceIcon = null!;
+    [Authored] private Template<RandomResourcePreviewItemView> _randomResourceView = null!;
     [Authored] private ShopItemConfig _shopItemConfig = null!;
 
     private IShopDataService _shop = null!;
@@ -62,15 +62,20 @@ public sealed class BundlePreviewPopup : BasePopup
         _buyButtonHorizontalFormattedLayout.Format(Texts.Get(_purchaseButtonTranslationKey), [$"{(int)bundle.PriceInGlimMark}"]);
 
         _previewItemsContainer.DestroyAllChildren(immediate: true);
-        foreach (var booster in _shop.BoostersOf(bundle)) _boosterView.Instantiate(_previewItemsContainer).SetBooster(booster);
+        foreach (var booster in _shop.BoostersOf(bundle)) Container(1).Hold(_boosterView).SetBooster(booster);
         foreach (var materials in bundle.ResourcesAmounts.DistinctBy(each => each.Rarity))
         {
-            var cell = _randomResourceView.Instantiate(_previewItemsContainer);
-            cell.Setup(_randomResourceIcon, materials.Rarity, materials.Amount > 0 ? $"x{materials.Amount}" : "");
-            cell.SetName($"{materials.Rarity}");
+            Container(materials.Amount).Hold(_randomResourceView).SetRarity(materials.Rarity);
         }
 
         return this;
+
+        BundlePreviewItemContainer Container(int count)
+        {
+            var container = _itemContainer.Instantiate(_previewItemsContainer);
+            container.SetCounter(count);
+            return container;
+        }
     }
 
     protected override void OnCreate()

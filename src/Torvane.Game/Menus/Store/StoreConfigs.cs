@@ -18,6 +18,18 @@ public sealed class BoostersConfig : Asset, IValidated
         check.That(Enum.GetValues<BoosterType>().All(_boosterIconInfos.ContainsKey), "Every booster type needs an entry.");
 }
 
+public sealed record CardItemViewInfo(Rarity Rarity, Sprite BackgroundSprite);
+
+/// <summary>The backgrounds of the cards that show what a bundle holds, by rarity.</summary>
+public sealed class CardItemViewConfig : Asset
+{
+    [Authored] private List<CardItemViewInfo> _cardItemViewInfos = [];
+
+    public Sprite GetBackgroundSprite(Rarity rarity) =>
+        _cardItemViewInfos.Find(info => info.Rarity == rarity)?.BackgroundSprite
+        ?? throw new KeyNotFoundException($"CardItemViewInfo for rarity {rarity} not found");
+}
+
 /// <summary>The tint and the picture of the store's cards of one colour.</summary>
 public sealed record ColorInfo(Color BonusBackgroundColor = default, Sprite? Icon = null, Sprite? IconBig = null);
 

@@ -33,6 +33,8 @@ public abstract class RectChangeListener : Component
 
     private Rect _rect;
 
+    protected UiRect Watched => _checkRectTransform;
+
     protected abstract void OnRectChanged();
 
     protected override void OnFrame()

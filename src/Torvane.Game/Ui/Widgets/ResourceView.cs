@@ -54,6 +54,9 @@ public sealed class ResourceView : UiComponent
         SetName(Texts.Get(resource.ResourceType + TitleSuffix));
     }
 
+    /// <summary>A card of its own in place of the rarity's tile.</summary>
+    public void SetBackground(Sprite background) => _background.Sprite = background;
+
     public void SetName(string? value) => (_name.Enabled, _name.Text) = (!string.IsNullOrEmpty(value), value ?? "");
 
     public bool IsViewForResource(InGameTransactionResourceType resourceType) => resourceType == _resourceType;

@@ -11,7 +11,7 @@ public sealed class ArmoryPage : MenuPage
 {
     private readonly EventSubscriptions _events = new();
 
-    [Authored] private Dictionary<ModuleType, Button> _tabs = null!;
+    [Authored] private ModuleTypeItem[] _moduleTypeItems = [];
     [Authored] private Label _moduleTypeCategoryTitle = null!;
     [Authored] private ItemBrowser _browser = null!;
     [Authored] private ResourceCounterView _resourceCounterView = null!;
@@ -33,7 +33,8 @@ public sealed class ArmoryPage : MenuPage
     {
         base.OnCreate();
         _resourceCounterView.Initialize(InGameTransactionResourceType.InGameCurrency, IMoneyService.KessiteRarity);
-        foreach (var (type, tab) in _tabs) tab.Clicked += () => ShowModuleType(type);
+        foreach (var tab in _moduleTypeItems) tab.SetClickCallback(chosen => ShowModuleType(chosen.ModuleType));
+        _moduleTypeItems[0].SetSelector(_moduleTypeItems[0].Transform);
         _armoryPageSelector.SetActive(true);
         _browser.Sorting.SortTypeChanged += Redraw;
         _browser.ItemClick += cell =>
@@ -54,8 +55,8 @@ public sealed class ArmoryPage : MenuPage
     private void ShowModuleType(ModuleType moduleType)
     {
         _selectedModuleType = moduleType;
-        foreach (var (type, tab) in _tabs) tab.IsSelected = type == moduleType;
-        _armoryPageSelector.SetTarget(_tabs[moduleType].Transform);
+        foreach (var tab in _moduleTypeItems) tab.SetActive(tab.ModuleType == moduleType);
+        _armoryPageSelector.SetTarget(Array.Find(_moduleTypeItems, tab => tab.ModuleType == moduleType)!.Transform);
         _moduleTypeCategoryTitle.Text = moduleType.GetTranslation();
         _browser.Select(null);
         Redraw();

@@ -1,4 +1,5 @@
 using Torvane.Game.Menus;
+using Torvane.Game.Menus.Widgets;
 using Torvane.Game.Ui.Windows;
 using Torvane.Game.Workshop.Figures;
 using Torvane.Game.Workshop.Hangar;
@@ -12,6 +13,7 @@ public sealed class UpgradeSuccessPopup : BasePopup
     private const string CloseAction = "CloseUpgradeSuccessPopup";
 
     [Authored] private Object3dTo2d _object3dTo2d = null!;
+    [Authored] private ResolutionSizeDependsComponent _resolutionSizeDepends = null!;
     [Authored] private Image[] _glows = null!;
     [Authored] private MechaModuleInfoPanel _infoPanel = null!;
 
@@ -25,6 +27,7 @@ public sealed class UpgradeSuccessPopup : BasePopup
         _infoPanel.UpdateInfoComparison(newModule, previousModule);
         _object3dTo2d.Setup(_mechaData.GetModuleData(newModule));
         foreach (var glow in _glows) glow.Color = _resources.ColorOf(newModule.Rarity).WithAlpha(glow.Alpha);
+        _resolutionSizeDepends.Setup();
         return this;
     }
 

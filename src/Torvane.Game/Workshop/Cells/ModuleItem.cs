@@ -99,11 +99,33 @@ public sealed class EquippedModuleItem : Component
     public void Show(IDisplayMechaModuleData? module, bool isUsable)
     {
         (MechaModule, Button.Interactable, _slotName.Text) = (module, isUsable, NameOf(Slot));
-        _filled.SetActive(module is not null);
-        _emptyImage.SetActive(module is null);
-        _emptyBadge.SetActive(module is null && isUsable);
+        ShowFilled(module is not null, hasBadge: module is null && isUsable);
         if (module is null) return;
-        (_image.Sprite, _rarityImage.Color) = (_mechaData.GetModuleData(module).IconSprite, _resources.ColorOf(module.Rarity));
+        SetModule(module.Rarity, _mechaData.GetModuleData(module).IconSprite);
         _levelText.Text = module.GetDisplayLevelString();
     }
+
+    /// <summary>Shows a module by its look alone, for a mecha that is not the player's, whose cells take no clicks to a page.</summary>
+    public void SetModule(IDisplayMechaModuleData module, Sprite? icon)
+    {
+        (MechaModule, _slotName.Text, _levelText.Text) = (module, NameOf(Slot), module.GetDisplayLevelString());
+        ShowFilled(true, hasBadge: false);
+        SetModule(module.Rarity, icon);
+    }
+
+    /// <summary>Shows an empty slot, of a mecha that is not the player's.</summary>
+    public void RemoveModule()
+    {
+        MechaModule = null;
+        ShowFilled(false, hasBadge: false);
+    }
+
+    private void ShowFilled(bool isFilled, bool hasBadge)
+    {
+        _filled.SetActive(isFilled);
+        _emptyImage.SetActive(!isFilled);
+        _emptyBadge.SetActive(hasBadge);
+    }
+
+    private void SetModule(Rarity rarity, Sprite? icon) => (_image.Sprite, _rarityImage.Color) = (icon, _resources.ColorOf(rarity));
 }

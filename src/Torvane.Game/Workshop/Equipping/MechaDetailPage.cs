@@ -37,7 +37,10 @@ public sealed class MechaDetailPage : BaseScreen
         if (!_userData.TryGetMechaBody(details.MechaBodyId, out var body)) return;
         (_mechaName.Text, _mechaType.Text) = (_mechaData.NameOf(body), body.BodyClass.GetTranslation());
         if (MechaRendering.Find()?.FindInChildren<NetworkPlayerBuilder>() is { } model)
+        {
             _object3dTo2d.SetupToExistingObject(model.Transform, _mechaData.BodiesConfig.GetCameraSetting(body));
+            _object3dTo2d.SetAlphaTexture();
+        }
     }
 
     protected override void OnCreate()

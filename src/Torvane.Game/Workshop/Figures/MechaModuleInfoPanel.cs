@@ -69,6 +69,8 @@ public sealed class SkillInfoPanel : Component
     /// <summary>How much larger than the description's words its values are written.</summary>
     private const int ValuesTextSizeIncrease = 2;
 
+    /// <summary>Whether the values of a compared skill follow the shown skill's own; if not, it is told on its own.</summary>
+    [Authored] private bool _shouldCompareSkillStats = true;
     [Authored] private Image _skillHolder = null!;
     [Authored] private Label _skillName = null!;
     [Authored] private Label _skillDescription = null!;
@@ -85,7 +87,8 @@ public sealed class SkillInfoPanel : Component
         if (entry is null) return;
         var style = _skillDescription.Style ?? StyleSheet.Current.Text.GetValueOrDefault(StyleSheet.DefaultText) ?? new TextStyle();
         var valuesSize = (int)(_skillDescription.FontSize ?? style.Size);
-        (_skillName.Text, _skillDescription.Text) = _wording.Describe(entry, skill!, compareSkill, valuesSize + ValuesTextSizeIncrease);
+        (_skillName.Text, _skillDescription.Text) = _wording.Describe(
+            entry, skill!, _shouldCompareSkillStats ? compareSkill : null, valuesSize + ValuesTextSizeIncrease);
         _skillHolder.Sprite = entry.MechaBuilderPageIconSprite;
     }
 }

@@ -18,8 +18,11 @@ public sealed class Object3dTo2d : UiComponent
     [Authored] private float _startYaw = 35;
     [Authored] private float _pitch = 10;
 
+    private readonly List<(Renderer Renderer, Texture? Mask)> _affectedRenderers = [];
+
     private Transform? _pivot;
     private SceneObject? _ownModel;
+    private Texture? _whiteTexture;
     private Vector3 _centre;
     private float _yaw;
 
@@ -37,13 +40,49 @@ public sealed class Object3dTo2d : UiComponent
         var camera = Show(model.Transform, centre - view.PrefabOffset, _startYaw - view.Rotation.Y);
         Place(camera, radius / MathF.Sin(float.DegreesToRadians(camera.FieldOfView / 2)) + view.Position.Z);
         _ownModel = model;
+        SetAlphaTexture();
     }
 
     /// <summary>Shows something that stands in the scene, from a point in its own space.</summary>
     public void SetupToExistingObject(Transform target, Vector3 eye) => Place(Show(target, eye with { Z = 0 }, _startYaw), eye.Z);
 
+    /// <summary>
+    /// Lets nothing of the model dissolve while it is on show, such as a module that the hangar is still fading in: each
+    /// material's dissolve mask becomes plain white, and is kept to be put back.
+    /// </summary>
+    public void SetAlphaTexture()
+    {
+        if (!Target.IsAlive())
+        {
+            Log.Warning("_targetObject == null");
+            return;
+        }
+
+        SetDefaultTexture();
+        _whiteTexture ??= Texture.Plain(Color.White);
+        foreach (var renderer in Target.Object.FindAllInChildren<Renderer>(includeInactive: true))
+        {
+            if (!renderer.SharedMaterial.Has(MaterialProperty.DissolveMask)) continue;
+            var material = renderer.Material;
+            _affectedRenderers.Add((renderer, material.GetTexture(MaterialProperty.DissolveMask)));
+            material.SetTexture(MaterialProperty.DissolveMask, _whiteTexture);
+        }
+    }
+
+    /// <summary>Puts back the masks that <see cref="SetAlphaTexture"/> replaced, on the renderers that are still there.</summary>
+    public void SetDefaultTexture()
+    {
+        foreach (var (renderer, mask) in _affectedRenderers)
+        {
+            if (renderer.IsAlive()) renderer.Material.SetTexture(MaterialProperty.DissolveMask, mask);
+        }
+
+        _affectedRenderers.Clear();
+    }
+
     public void RemoveTargetObject()
     {
+        SetDefaultTexture();
         var image = Get<TextureImage>();
         image.Texture?.Dispose();
         (image.Texture, image.Enabled) = (null, false);
@@ -53,6 +92,8 @@ public sealed class Object3dTo2d : UiComponent
     }
 
     protected override void OnDisable() => RemoveTargetObject();
+
+    protected override void OnDestroy() => _whiteTexture?.Dispose();
 
     protected override void OnLateFrame()
     {

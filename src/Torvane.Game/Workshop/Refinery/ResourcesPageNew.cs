@@ -23,7 +23,10 @@ public sealed class ResourcesPageNew : MenuPage
     [Authored] private Template<ResourcesItemNew> _row = null!;
     [Authored] private Transform _rowsRoot = null!;
     [Authored] private Dictionary<State, SceneObject> _views = null!;
-    [Authored] private Image _glow = null!;
+    [Authored] private ResourcesRaritySkin[] _raritySkins = [];
+    [Authored] private Image _resourceDefaultBg = null!;
+    [Authored] private Image _resourceSuccessBg = null!;
+    [Authored] private Image _resourceSuccessTitleBg = null!;
     [Authored] private Label _resourceName = null!;
     [Authored] private ResourceFormulaNew _resourceFormula = null!;
     [Authored] private AmountPicker _amount = null!;
@@ -39,7 +42,6 @@ public sealed class ResourcesPageNew : MenuPage
     private INetworkService _network = null!;
     private IMoneyService _money = null!;
     private IGameDataService _gameData = null!;
-    private IResourcesConfig _resources = null!;
     private IReadOnlyList<InGameResourceAmountResponseItem>? _activeRecipe;
     private InGameResource _activeResource = null!;
     private bool _isSending;
@@ -47,12 +49,13 @@ public sealed class ResourcesPageNew : MenuPage
     /// <summary>From the answer to a craft until the balances after it are in.</summary>
     private bool _isReloading;
 
-    public enum State { Start, Selected, Success }
+    /// <summary>What the bench shows. A material that has no recipe shows none of them.</summary>
+    public enum State { Start, Selected, Success, Uncraftable }
 
     private string ActiveName => $"{_activeResource.Rarity} {_activeResource.ResourceType.GetTitle()}";
 
-    public void Construct(INetworkService network, IMoneyService money, IGameDataService gameData, IResourcesConfig resources) =>
-        (_network, _money, _gameData, _resources) = (network, money, gameData, resources);
+    public void Construct(INetworkService network, IMoneyService money, IGameDataService gameData) =>
+        (_network, _money, _gameData) = (network, money, gameData);
 
     public override void Open()
     {
@@ -96,15 +99,35 @@ public sealed class ResourcesPageNew : MenuPage
     private void Show(State state)
     {
         foreach (var (each, view) in _views) view.SetActive(each == state);
+        _resourceDefaultBg.Object.SetActive(state != State.Success);
+        _resourceSuccessBg.Object.SetActive(state == State.Success);
     }
 
+    /// <summary>
+    /// Marks the material and dresses the bench in its rarity. A material without a recipe offers nothing to craft, and
+    /// the formula of the one before it goes, so as not to stand beside the wrong mark.
+    /// </summary>
     private void Select(InGameResource resource)
     {
-        if (_isSending || !_gameData.TryGetCraftRecipe(resource, out var recipe)) return;
+        if (_isSending) return;
+        foreach (var row in _rows) row.SetSelected(resource);
+        var skin = Array.Find(_raritySkins, each => each.Rarity == resource.Rarity) ?? _raritySkins.FirstOrDefault();
+        if (skin is not null)
+        {
+            (_resourceDefaultBg.Sprite, _resourceSuccessBg.Sprite, _resourceSuccessTitleBg.Sprite) =
+                (skin.DefaultBg, skin.SuccessBg, skin.SuccessTitleBg);
+        }
+
+        if (!_gameData.TryGetCraftRecipe(resource, out var recipe))
+        {
+            _activeRecipe = null;
+            Show(State.Uncraftable);
+            return;
+        }
+
         (_activeResource, _activeRecipe) = (resource, recipe);
         Show(State.Selected);
-        foreach (var row in _rows) row.SetSelected(resource);
-        (_resourceName.Text, _glow.Color) = (ActiveName, _resources.ColorOf(resource.Rarity).WithAlpha(_glow.Alpha));
+        _resourceName.Text = ActiveName;
         _resourceFormula.SetFormula(resource, recipe, Select);
         _amount.Set(0, MaxCraftable(recipe));
     }
@@ -180,6 +203,9 @@ public sealed class ResourcesPageNew : MenuPage
         ShowAmount();
     }
 }
+
+/// <summary>The pictures that dress the bench for a material of one rarity: while choosing, and after a craft.</summary>
+public sealed record ResourcesRaritySkin(Rarity Rarity, Sprite DefaultBg, Sprite SuccessBg, Sprite SuccessTitleBg);
 
 /// <summary>The player's balances of one material, a cell for each rarity.</summary>
 public sealed class ResourcesItemNew : Component
