@@ -22,8 +22,8 @@ internal static class Launch
 
     /// <summary>
     /// Has the runtime compile on other cores, from the first moment, the methods that a recent start of this role needed, and
-    /// note this start's for a later one. Each process keeps a list of its own, which the runtime writes as the process ends,
-    /// so that servers ending together write over nobody's; a start takes the newest. The runtime skips what it lists of an
+    /// note this start's for a later one. Each process keeps a list of its own, which the runtime writes when it is told to
+    /// stop noting or as the process ends, so that servers write over nobody's; a start takes the newest. The runtime skips what it lists of an
     /// assembly that has changed since. Without a writable cache folder the role starts as it would anyway.
     /// </summary>
     public static void CompileAhead(string role)
@@ -45,6 +45,9 @@ internal static class Launch
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(own);
     }
+
+    /// <summary>Writes the list of what <see cref="CompileAhead"/> has noted, and notes no more.</summary>
+    public static void StopNotingCompiledMethods() => ProfileOptimization.StartProfile(null);
 
     public static int Fail(string reason, int exitCode)
     {

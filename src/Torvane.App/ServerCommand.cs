@@ -4,6 +4,7 @@ using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Timing;
 using Torvane.Game.Composition;
+using Torvane.Game.Match.Hosting;
 using Torvane.Game.Online.MatchData;
 using Torvane.Network.API;
 
@@ -42,6 +43,13 @@ internal static class ServerCommand
         return command;
     }
 
+    // The start is over once the map is in; its list is written then, so that a server killed later still leaves it.
+    private static async Task NoteCompiledMethodsOnceLoaded(HostServer server)
+    {
+        await Wait.Until(() => server.IsMapLoaded);
+        Launch.StopNotingCompiledMethods();
+    }
+
     private static int Run(string? matchId, int port, string backend)
     {
         if (string.IsNullOrEmpty(matchId)) return Launch.Fail($"Name the match with -matchId or {GameEnvironment.MatchID}.", exitCode: 2);
@@ -56,8 +64,9 @@ internal static class ServerCommand
             using var visit = world.Enter();
             world.Set(GameContent.Open());
             StartTrace.Mark("content opened");
-            MatchServerLaunch.Start(matchId, Environment.GetEnvironmentVariable(MatchTicket.TokenVariable), port, address);
+            var server = MatchServerLaunch.Start(matchId, Environment.GetEnvironmentVariable(MatchTicket.TokenVariable), port, address);
             StartTrace.Mark("server started");
+            NoteCompiledMethodsOnceLoaded(server).Forget();
             return MainLoop.Run(world, stop.Token);
         }
         catch (Exception failure) when (failure is IOException or ContentException)

@@ -42,6 +42,19 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
     // Unseen, a particle is no more than its age and its life, which say whether the effect still plays.
     internal override void Age(float seconds) => Step(seconds, isSeen: false);
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (PlayOnEnable) Start();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _isRunning = false;
+        _particles.Clear();
+    }
+
     private void Step(float seconds, bool isSeen)
     {
         if (_isFresh)
@@ -61,19 +74,6 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
 
         CollectionsMarshal.SetCount(_particles, living);
         if (_isRunning) EmitDue(seconds, isSeen);
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        if (PlayOnEnable) Start();
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        _isRunning = false;
-        _particles.Clear();
     }
 
     private void Start() => (_isRunning, _isFresh, _clock, _nextBurst, _owed) = (IsActiveAndEnabled, true, -Delay, 0, 0);

@@ -26,16 +26,16 @@ public sealed class SceneLoadingProgressProvider : ProgressProvider
         return true;
     }
 
+    public override void Dispose()
+    {
+        _asyncOperation.AllowActivation = true;
+        base.Dispose();
+    }
+
     private IEnumerator<Wait> Observe()
     {
         yield return Wait.Until(() => IsDone || _asyncOperation.Task.IsFaulted);
         if (IsDone) RaiseComplete();
         else RaiseError(_asyncOperation.Task.Exception!.GetBaseException().Message);
-    }
-
-    public override void Dispose()
-    {
-        _asyncOperation.AllowActivation = true;
-        base.Dispose();
     }
 }
