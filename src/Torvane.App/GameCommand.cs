@@ -53,7 +53,9 @@ internal static class GameCommand
         Uri? address = null;
         if (backendUrl is not null && !Launch.TryParseBackend(backendUrl, out address)) return 2;
 
+        StartTrace.Mark("entered");
         var content = GameContent.Open();
+        StartTrace.Mark("content opened");
         if (!IsScene(scene, content)) return 2;
 
         using var stop = new StopSignal();
@@ -70,12 +72,16 @@ internal static class GameCommand
             world.Set(content);
             DeviceStore.Open(profile);
             _ = new GameWindow(world, new WindowOptions());
+            StartTrace.Mark("window open");
             GameLaunch.Preload();
+            StartTrace.Mark("first content read");
             address ??= backend!.WaitForAddress();
+            StartTrace.Mark("backend answered");
             if (address is null) return 1;
 
             Log.Info($"Backend: {address}");
             GameLaunch.Start(address, scene);
+            StartTrace.Mark("first scene loading");
             offerScreen?.Invoke();
             return MainLoop.Run(world, stop.Token);
         }

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Torvane.Engine.Desktop.Gpu;
 using Torvane.Engine.Desktop.Passes;
 using Torvane.Engine.Desktop.Ui;
+using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Rendering.Drawing;
 
@@ -89,6 +90,7 @@ internal sealed unsafe class FrameRenderer : IGraphicsDevice, IDisposable
         Rlgl.Ortho(0, picture.Width, picture.Height, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
+        using var overlays = FrameSections.Measure("draw: overlays");
         foreach (var overlay in Overlays) _gpu.Count(0, overlay.Paint(picture.Width, picture.Height));
         Rlgl.DrawRenderBatchActive();
     }

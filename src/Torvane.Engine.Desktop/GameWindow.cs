@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Torvane.Engine.Audio;
 using Torvane.Engine.Desktop.Audio;
 using Torvane.Engine.Desktop.Devices;
 using Torvane.Engine.Desktop.Gpu;
@@ -31,7 +32,7 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly World _world;
     private readonly FrameRenderer _renderer;
     private readonly DeviceFeed? _devices;
-    private readonly SoundOutput? _sound;
+    private readonly IDisposable? _sound;
     private Surface _surface;
     private uint? _emptyQuery;
     private bool _isClosed;
@@ -51,7 +52,9 @@ public sealed unsafe class GameWindow : IDisposable
         world.On(FramePhase.Draw, Draw);
         if (options.IsHidden) return;
         _devices = new DeviceFeed(world.Get<InputDevices>());
-        _sound = new SoundOutput(world);
+        _sound = Environment.GetEnvironmentVariable(SoundRecorder.Variable) is { Length: > 0 } recording
+            ? new SoundRecorder(recording)
+            : new SoundOutput(world);
         world.On(FramePhase.Devices, Poll);
     }
 

@@ -23,6 +23,9 @@ public sealed class NetworkConnection
     /// <summary>What the client presented when it connected.</summary>
     public ReadOnlyMemory<byte> Ticket { get; }
 
+    /// <summary>On the server, the real time at which the client was last heard from.</summary>
+    public double LastHeard { get; internal set; }
+
     /// <summary>The connection joins the two halves of a host.</summary>
     public bool IsLocal => Link is LocalLink;
 

@@ -170,8 +170,13 @@ public sealed class MatchmakingTests
         var before = await player.BalanceAsync(Currency.Kessit);
         var id = await player.FindMatchAsync();
         var server = backend.ServerOf(id).Api;
-        await player.Api.AcceptMatchAsync(new() { MatchId = id });
+        var accepted = await player.Api.AcceptMatchAsync(new() { MatchId = id });
         await server.GetMatchInfoAsync(id);
+
+        // A game started anew while the match runs is told where it is, with the same ticket.
+        var running = await player.Api.IsPlayerInMatchAsync(new());
+        Assert.NotNull(accepted.Ticket);
+        Assert.Equal((true, id, accepted.Ticket), (running.IsInMatch, running.MatchId, running.Ticket));
 
         (ErrorCode, Action<List<Team>>)[] faults =
         [

@@ -7,6 +7,7 @@ return args switch
 {
     [Rival.Command, var backend, var profile] => Rival.Play(new Uri(backend), profile),
     [OrphanTests.Command] => OrphanTests.Abandon(),
+    [ReconnectTests.Command, var backend, var profile] => ReconnectTests.Desert(new Uri(backend), profile),
     [Squad.Command, var backend, var profile, var index, var loss, var framesPerSecond] => Squad.Serve(
         new Uri(backend), profile, int.Parse(index, CultureInfo.InvariantCulture), double.Parse(loss, CultureInfo.InvariantCulture),
         int.Parse(framesPerSecond, CultureInfo.InvariantCulture)),

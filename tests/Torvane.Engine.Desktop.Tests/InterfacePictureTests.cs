@@ -27,6 +27,21 @@ public sealed class InterfacePictureTests() : WindowWorld(new WindowOptions(Widt
     }
 
     [Fact]
+    public void AHaloDarkensTheBackgroundBesideTheLetters()
+    {
+        Instantiate("""
+            { components: { Canvas: }, children: { Back: { at: center, size: 400, panel: solid, color: "#808080",
+              children: { Count: { raw: I, style: countdown, color: white, align: center } } } } }
+            """);
+        var picture = Screenshot();
+        var row = Enumerable.Range(380, 200).Select(x => picture[x, 270]).ToArray();
+        var stem = Array.FindIndex(row, pixel => pixel.R > 0.9f);
+        Assert.True(stem > 4, "The letter is drawn in the middle.");
+        var beside = row[(stem - 4)..stem].Min(pixel => pixel.R);
+        Assert.True(beside < row[0].R - 0.1f, $"Beside the letter {beside:0.00}, on the panel {row[0].R:0.00}.");
+    }
+
+    [Fact]
     public void AWorldPanelShowsWhereTheCameraSeesItAndNotFromBehindTheCamera()
     {
         var camera = Instantiate("components: { Camera: }").Get<Camera>();

@@ -95,7 +95,14 @@ internal static class MatchmakingRoutes
     private static IsPlayerInMatchResponse IsInMatch(
         HttpContext context, Player player, LiveMatches matches, OwnAddress address) =>
         matches.Of(player.Id, MatchStatuses.Started) is { } match
-            ? new() { IsInMatch = true, MatchId = match.Id, Ip = address.ForMatches(context), Port = match.Port }
+            ? new()
+            {
+                IsInMatch = true,
+                MatchId = match.Id,
+                Ip = address.ForMatches(context),
+                Port = match.Port,
+                Ticket = match.TicketFor(player.Id),
+            }
             : new();
 
     private static GetPlayerStatusResponse GetStatus(

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Input;
 
 namespace Torvane.Engine.Desktop.Devices;
@@ -13,7 +14,9 @@ internal sealed class DeviceFeed(InputDevices devices)
     public void Poll()
     {
         var presses = OperatingSystem.IsLinux() ? X11.WaitingPresses() : 0;
-        Raylib.PollInputEvents();
+
+        // With the cursor captured, the window system is asked for the window's size in every frame, and its answer awaited.
+        using (FrameSections.Measure("devices: window system")) Raylib.PollInputEvents();
         devices.FeedFocus(Raylib.IsWindowFocused());
         _keyboard.Feed();
         _mouse.Feed(presses, devices.HasFocus);

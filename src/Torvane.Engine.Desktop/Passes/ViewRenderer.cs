@@ -1,5 +1,6 @@
 using System.Numerics;
 using Torvane.Engine.Desktop.Gpu;
+using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Rendering.Drawing;
 using Torvane.Engine.Rendering.Models;
@@ -31,13 +32,14 @@ internal sealed unsafe class ViewRenderer : IDisposable
         var kind = new SurfaceKind("scene", Math.Max((int)(picture.Width * scale), 1), Math.Max((int)(picture.Height * scale), 1),
             view.Hdr ? Gl.Rgba16F : Gl.Rgba8, HasDepth: true, view.IsStudio ? 4 : quality.MultisampleCount);
         var detailHeight = view.IsStudio ? float.MaxValue : kind.Height * tier.Detail;
-        _seen.Collect(view, detailHeight);
+        using (FrameSections.Measure("draw: gathering")) _seen.Collect(view, detailHeight);
 
         var air = (view.Hdr ? Feature.Hdr : Feature.None) | (view.Haze is null ? Feature.None : Feature.Haze);
         var lighting = air | (quality.RealtimeReflections || view.IsStudio ? Feature.Reflections : Feature.None);
         var cascades = default(Cascades);
         if (view is { Shadows: true, Sun: { Intensity: > 0, ShadowDistance: > 0 } } && tier.ShadowSize > 0 && _seen.Opaque.Count > 0)
         {
+            using var shadows = FrameSections.Measure("draw: shadows");
             cascades = _shadows.Draw(view, _seen, view.IsStudio ? Math.Min(tier.ShadowSize, 1024) : tier.ShadowSize, detailHeight);
             lighting |= tier.SoftShadows ? Feature.Shadows | Feature.SoftShadows : Feature.Shadows;
         }
@@ -48,13 +50,13 @@ internal sealed unsafe class ViewRenderer : IDisposable
         _patterns.Texture.Bind(Sampler.Patterns);
 
         var scene = _gpu.Surfaces[kind];
-        DrawScene(view, scene, air, lighting, tier.Lamps);
+        using (FrameSections.Measure("draw: scene")) DrawScene(view, scene, air, lighting, tier.Lamps);
         if (kind.Samples > 0)
         {
             scene.CopyTo(scene = _gpu.Surfaces[kind with { Use = "resolved", HasDepth = false, Samples = 0 }], Gl.ColorBit);
         }
 
-        _finish.Draw(view, scene, picture);
+        using (FrameSections.Measure("draw: finish")) _finish.Draw(view, scene, picture);
     }
 
     public void Dispose()
@@ -71,7 +73,11 @@ internal sealed unsafe class ViewRenderer : IDisposable
         var clear = (view.Hdr ? background.Linear : new Vector3(background.R, background.G, background.B)) * background.A;
         Gl.ClearColor(clear.X, clear.Y, clear.Z, background.A);
         Gl.Clear(Gl.ColorBit | Gl.DepthBit);
-        foreach (var draw in _seen.Opaque) _meshes.Draw(draw, lighting | NearFade(view, draw), _seen.Lamps, mostLamps);
+        using (FrameSections.Measure("draw: opaque"))
+        {
+            foreach (var draw in _seen.Opaque) _meshes.Draw(draw, lighting | NearFade(view, draw), _seen.Lamps, mostLamps);
+        }
+
         _effects.DrawDecals(_seen.Decals, scene, air);
 
         if (view.Background is null)

@@ -17,8 +17,24 @@ internal sealed class LabelPainter(Stencil stencil, GlyphCache glyphs)
         var layout = label.Arrange();
         if (label.Style?.Shadow is { } shadow)
         {
-            var lowered = brush.ToScreen * Matrix3x2.CreateTranslation(0, -brush.LineWidth(2));
-            Paint(label, layout, brush with { ToScreen = lowered }, shadow.WithAlpha(shadow.A * label.Alpha), isShadow: true);
+            var drop = brush.LineWidth(MathF.Max(2, label.Style.Halo));
+            var ink = shadow.WithAlpha(shadow.A * label.Alpha);
+            if (label.Style.Halo > 0)
+            {
+                // A halo fades ahead of its letters, so that fading text goes out clean rather than as a grey smear.
+                ink = ink.WithAlpha(ink.A * label.Alpha);
+                // Eight faint copies round the letters build a soft dark rim that holds on any background.
+                var (spread, faint) = (brush.LineWidth(label.Style.Halo), ink.WithAlpha(ink.A * 0.35f));
+                for (var turn = 0; turn < 8; turn++)
+                {
+                    var (sin, cos) = MathF.SinCos(turn * MathF.PI / 4);
+                    var around = brush.ToScreen * Matrix3x2.CreateTranslation(cos * spread, sin * spread - drop / 2);
+                    Paint(label, layout, brush with { ToScreen = around }, faint, isShadow: true);
+                }
+            }
+
+            var lowered = brush.ToScreen * Matrix3x2.CreateTranslation(0, -drop);
+            Paint(label, layout, brush with { ToScreen = lowered }, ink, isShadow: true);
         }
 
         Paint(label, layout, brush, brush.ColorOf(label), isShadow: false);

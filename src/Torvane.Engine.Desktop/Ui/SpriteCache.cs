@@ -13,10 +13,11 @@ internal sealed class SpriteCache : IDisposable
     private readonly Dictionary<Sprite, SKSvg> _drawings = [];
     private readonly Dictionary<(Sprite, int, int), TextureRegion> _regions = [];
     private readonly Atlas _atlas;
+    private readonly DrawingParser _parser;
 
-    public SpriteCache(Atlas atlas)
+    public SpriteCache(Atlas atlas, DrawingParser parser)
     {
-        _atlas = atlas;
+        (_atlas, _parser) = (atlas, parser);
         atlas.Cleared += _regions.Clear;
     }
 
@@ -37,12 +38,13 @@ internal sealed class SpriteCache : IDisposable
     {
         foreach (var drawing in _drawings.Values)
             drawing.Dispose();
+        _parser.Dispose();
     }
 
     private TextureRegion Rasterise(Sprite sprite, int width, int height)
     {
         if (!_drawings.TryGetValue(sprite, out var drawing))
-            _drawings[sprite] = drawing = SKSvg.CreateFromSvg(sprite.Svg!);
+            _drawings[sprite] = drawing = _parser.Take(sprite);
 
         var region = _atlas.Add(width, height, canvas =>
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Content;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
@@ -19,14 +20,14 @@ internal sealed class UiPainter : IOverlayPainter
     private readonly LabelPainter _labels;
     private readonly ShapePainter _shapes;
 
-    /// <summary>Set while a world panel is painted.</summary>
-    private Camera? _camera;
+    /// <summary>Set while a world panel is painted: the main camera's eye and picture, which hold still while it paints.</summary>
+    private (Viewpoint Eye, Vector2 Pixels, float NearClip)? _camera;
 
     public UiPainter(GpuTextures textures)
     {
         var font = new SystemFont();
         UiSystem.Current.Font = font;
-        _sprites = new SpriteCache(_atlas);
+        _sprites = new SpriteCache(_atlas, new DrawingParser(World.Current.Find<ContentLibrary>()));
         _stencil = new Stencil(_batch, _atlas);
         _images = new ImagePainter(_stencil, _sprites, textures);
         _labels = new LabelPainter(_stencil, new GlyphCache(_atlas, font));
@@ -39,7 +40,7 @@ internal sealed class UiPainter : IOverlayPainter
         var screen = new Rect(0, 0, width, height);
         foreach (var canvas in UiSystem.Current.Canvases)
         {
-            _camera = canvas.IsInWorld ? Camera.Main : null;
+            _camera = canvas.IsInWorld && Camera.Main is { } main ? (main.Viewpoint, main.PixelSize, main.NearClip) : null;
             if (!canvas.IsInWorld || _camera is not null)
                 Paint(canvas.Rect, new Brush(default, 1, default), screen);
         }
@@ -130,14 +131,17 @@ internal sealed class UiPainter : IOverlayPainter
     {
         ref readonly var world = ref transform.LocalToWorld;
         var toScreen = new Matrix3x2(world.M11, world.M12, world.M21, world.M22, world.M41, world.M42);
-        if (_camera is { } camera)
+        if (_camera is var (eye, pixels, nearClip))
         {
             // Far enough from the pivot for the difference to survive rounding.
             const float reach = 50;
-            var origin = camera.WorldToScreenPoint(world.Translation);
-            var right = (camera.WorldToScreenPoint(transform.TransformPoint(Vector3.UnitX * reach)) - origin) / reach;
-            var up = (camera.WorldToScreenPoint(transform.TransformPoint(Vector3.UnitY * reach)) - origin) / reach;
-            toScreen = origin.Z > camera.NearClip ? new Matrix3x2(right.X, right.Y, up.X, up.Y, origin.X, origin.Y) : default;
+            var origin = OnScreen(world.Translation);
+            var right = (OnScreen(transform.TransformPoint(Vector3.UnitX * reach)) - origin) / reach;
+            var up = (OnScreen(transform.TransformPoint(Vector3.UnitY * reach)) - origin) / reach;
+            toScreen = origin.Z > nearClip ? new Matrix3x2(right.X, right.Y, up.X, up.Y, origin.X, origin.Y) : default;
+
+            // As the camera's own projection to the screen does.
+            Vector3 OnScreen(Vector3 point) => eye.ToViewport(point) * new Vector3(pixels, 1);
         }
 
         return MathF.Abs(toScreen.GetDeterminant()) > 1e-6f ? toScreen : null;

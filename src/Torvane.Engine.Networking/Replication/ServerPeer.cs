@@ -98,11 +98,13 @@ internal sealed class ServerPeer : Peer, IEndpointListener
         return admitted;
     }
 
-    void IEndpointListener.OnOpened(ILink link, byte[] ticket) => Open(new NetworkConnection(this, link, ++_lastConnectionId, ticket));
+    void IEndpointListener.OnOpened(ILink link, byte[] ticket) =>
+        Open(new NetworkConnection(this, link, ++_lastConnectionId, ticket) { LastHeard = _session.Clock.Local });
 
     void IEndpointListener.OnReceived(ILink link, ArraySegment<byte> packet, Channel channel)
     {
         if (!_byLink.TryGetValue(link, out var connection)) return;
+        connection.LastHeard = _session.Clock.Local;
         if (connection.Allowance.TrySpend(packet.Count, _session.Clock.Local)) Unpack(connection, packet, channel);
         else Refuse(connection, "It sends far more than a game does.");
     }

@@ -19,6 +19,12 @@ public sealed class ContentLibrary
         _reader = new ContentReader(this);
     }
 
+    /// <summary>
+    /// Raised on the library's thread for each asset read from a file of its own kind (a picture, a sound, a drawing), once
+    /// it has been read without a fault, so that whoever will show it can start preparing it.
+    /// </summary>
+    public event Action<Asset>? FileRead;
+
     public ContentFolder Files { get; }
 
     public ContentTypes Types { get; }
@@ -110,7 +116,7 @@ public sealed class ContentLibrary
         {
             var path = Files.PathOf(key, askedAt, extension);
             var foreign = Begin(key, wanted);
-            _reader.Guard(new ContentPlace(key + extension, 1), () => foreign.ReadFile(path));
+            if (_reader.Guard(new ContentPlace(key + extension, 1), () => foreign.ReadFile(path))) FileRead?.Invoke(foreign);
             return foreign;
         }
 

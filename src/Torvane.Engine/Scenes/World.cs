@@ -8,6 +8,7 @@ namespace Torvane.Engine.Scenes;
 public sealed class World : IDisposable
 {
     private static readonly int PhaseCount = Enum.GetValues<FramePhase>().Length;
+    private static readonly string[] PhaseNames = [.. Enum.GetValues<FramePhase>().Select(phase => $"{phase} phase")];
     private static World? _current;
     private static int _slotCount;
 
@@ -90,25 +91,30 @@ public sealed class World : IDisposable
     public void Step(float realSeconds)
     {
         using var visit = Enter();
+        if (Find<FrameSections>() is { } sections) sections.Frames++;
         Clock.Advance(realSeconds);
         Run(FramePhase.Devices, FramePhase.NetworkIn);
         while (Clock.NextFixedStep())
         {
-            Hooks.RunFixedStep();
+            using (FrameSections.Measure("fixed step hooks")) Hooks.RunFixedStep();
             Run(FramePhase.Physics, FramePhase.Physics);
             Routines.Poll(WaitKind.FixedStep);
         }
 
-        Hooks.RunStarts();
+        using (FrameSections.Measure("start hooks")) Hooks.RunStarts();
         Run(FramePhase.Services, FramePhase.Services);
-        Hooks.RunFrame();
-        Routines.Poll(WaitKind.NextFrame);
-        _context.RunPosted();
+        using (FrameSections.Measure("frame hooks")) Hooks.RunFrame();
+        using (FrameSections.Measure("routines and posted work"))
+        {
+            Routines.Poll(WaitKind.NextFrame);
+            _context.RunPosted();
+        }
+
         Run(FramePhase.Tweens, FramePhase.InverseKinematics);
-        Hooks.RunLateFrame();
+        using (FrameSections.Measure("late frame hooks")) Hooks.RunLateFrame();
         Run(FramePhase.Cameras, FramePhase.Draw);
         Routines.Poll(WaitKind.EndOfFrame);
-        Scenes.DestroyDue();
+        using (FrameSections.Measure("destruction")) Scenes.DestroyDue();
     }
 
     /// <summary>Destroys every object, then disposes the systems, the latest first.</summary>
@@ -138,6 +144,7 @@ public sealed class World : IDisposable
     {
         for (var phase = first; phase <= last; phase++)
         {
+            using var timing = FrameSections.Measure(PhaseNames[(int)phase]);
             foreach (var system in _phases[(int)phase]) Guarded(system);
         }
     }

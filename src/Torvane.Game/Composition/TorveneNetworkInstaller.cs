@@ -1,4 +1,5 @@
 using Torvane.Game.Match.Hosting;
+using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Online;
 using Torvane.Game.Online.GameData;
 using Torvane.Game.Online.HostedLogin;
@@ -25,6 +26,7 @@ public sealed class TorveneNetworkInstaller : Component, IInstaller
         InstallBackendServices(container, _serverSettings);
         container.Bind<HostServer>().FromTemplate(_hostServer).Eager();
         container.Bind<IMatchClient, MatchClient>();
+        container.Bind<ReconnectFlowHelper>();
         container.BindInterfaces<GameEventsService>().Eager();
         container.BindInterfaces<GameTutorialsService>().Eager();
         container.Bind<IChangeSceneLoadingProvider, ChangeSceneLoadingProvider>();

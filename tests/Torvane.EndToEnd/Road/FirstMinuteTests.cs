@@ -20,13 +20,7 @@ public sealed class FirstMinuteTests : IDisposable
         using var backend = new BackendProcess();
         using (var game = new GameSession(backend.Url, _profile.Path, usesRealDevices: true))
         {
-            game.Click("Play");
-            game.WaitFor("Terms");
-            game.Ui.Wheel("Terms", -8);
-            game.Click("Accept", "Play", "Nickname");
-            game.Ui.Type("Nickname", "Ada-7");
-            game.Click("Start game");
-            game.ReachLobby();
+            game.SignUp("Ada-7");
             game.RunUntil(() =>
                 Stage.Find<NetworkPlayerBuilder>() is { IsLoading: false, Modules.Count: > 0, Transform.LocalPosition.Y: 0 });
 
@@ -54,10 +48,7 @@ public sealed class FirstMinuteTests : IDisposable
 
         backend.Stop();
         using var game = new GameSession(backend.Url, _profile.Path);
-        game.Click("Play");
-        game.WaitFor("Terms");
-        game.Ui.Wheel("Terms", -8);
-        game.Click("Accept", "Play");
+        game.AcceptTerms();
         game.WaitFor("No connection");
         backend.Start();
 

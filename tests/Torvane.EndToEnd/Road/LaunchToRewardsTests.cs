@@ -21,13 +21,7 @@ public sealed class LaunchToRewardsTests
             (nameof(BackendSettings.Map), MatchmakingMap.Mars), (nameof(BackendSettings.MatchSeconds), 20));
         using var profile = new TempFolder();
         using var game = new GameSession(backend.Url, profile.Path, usesRealDevices: true);
-        game.Click("Play");
-        game.WaitFor("Terms");
-        game.Ui.Wheel("Terms", -8);
-        game.Click("Accept", "Play", "Nickname");
-        game.Ui.Type("Nickname", "Ada-7");
-        game.Click("Start game");
-        game.ReachLobby();
+        game.SignUp("Ada-7");
         var before = Kessit;
 
         var me = new Duellist(game);

@@ -45,7 +45,7 @@ public sealed class TutorialTests : IDisposable
             game.Run(1);
         }
 
-        AssertNothingReturns();
+        AssertNothingReturns(leftAMatch: true);
     }
 
     [Fact]
@@ -82,10 +82,13 @@ public sealed class TutorialTests : IDisposable
 
     private GameSession Start() => new(_backend.Url, _profile.Path, hasTutorials: true);
 
-    private void AssertNothingReturns()
+    private void AssertNothingReturns(bool leftAMatch = false)
     {
         using var game = Start();
         game.Click("Play");
+
+        // The last rematch, left from its menu, runs on, and the backend still counts the player in it.
+        if (leftAMatch) game.Click("Leave match");
         game.ReachLobby();
         game.Click("Battle");
         game.WaitFor("Find match");

@@ -58,6 +58,12 @@ public sealed class GameSession : TestWorld
     /// <summary>How long the last frame's work took.</summary>
     public TimeSpan LastFrame { get; private set; }
 
+    /// <summary>
+    /// The processor time that this thread spent on the last frame's work: <see cref="LastFrame"/> less the time that it
+    /// waited, or was put aside for another process. Null where the system cannot tell.
+    /// </summary>
+    public TimeSpan? LastFrameOnProcessor { get; private set; }
+
     public static T Service<T>() where T : notnull => ProjectContext.Container.Resolve<T>();
 
     public override void Step(int frames = 1)
@@ -87,10 +93,24 @@ public sealed class GameSession : TestWorld
     public void SignIn(string nickname = "Ada")
     {
         DeviceStore.Current.Set(YesNoPrivacyPopup.PrivacyAccepted, true);
-        Click("Play", "Nickname");
-        Ui.Type("Nickname", nickname);
-        Click("Start game");
-        ReachLobby();
+        Click("Play");
+        ChooseNickname(nickname);
+    }
+
+    /// <summary>A new player's whole way from a fresh profile to the lobby, through the privacy terms as a player reads them.</summary>
+    public void SignUp(string nickname)
+    {
+        AcceptTerms();
+        ChooseNickname(nickname);
+    }
+
+    /// <summary>From the login screen of a fresh profile, scrolls the privacy terms to their end and accepts them.</summary>
+    public void AcceptTerms()
+    {
+        Click("Play");
+        WaitFor("Terms");
+        Ui.Wheel("Terms", -8);
+        Click("Accept", "Play");
     }
 
     /// <summary>From the lobby, as far as a mecha of the faction standing in the hangar.</summary>
@@ -100,6 +120,14 @@ public sealed class GameSession : TestWorld
         var user = Service<IUserDataService>();
         RunUntil(() => user.TryGetAvailableMecha(user.CurrentMecha, out var mecha) && mecha.Affiliation == faction);
         Run(1);
+    }
+
+    private void ChooseNickname(string nickname)
+    {
+        Click("Nickname");
+        Ui.Type("Nickname", nickname);
+        Click("Start game");
+        ReachLobby();
     }
 
     /// <summary>Waits until the lobby shows, and collects the rewards that wait there.</summary>
@@ -141,7 +169,9 @@ public sealed class GameSession : TestWorld
     {
         var seconds = (float)_sinceLastFrame.Elapsed.TotalSeconds;
         _sinceLastFrame.Restart();
+        var processorBefore = ThreadClock.Now();
         World.Step(seconds);
         LastFrame = _sinceLastFrame.Elapsed;
+        LastFrameOnProcessor = ThreadClock.Now() - processorBefore;
     }
 }

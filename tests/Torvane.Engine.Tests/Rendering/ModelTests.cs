@@ -96,9 +96,36 @@ public sealed class ModelTests : TestWorld
     [InlineData("shapes: [{ extrude: [[0, 0], [1, 0], [1, 1], [0, 0]] }]", "twice in a row")]
     [InlineData("shapes: [{ group: [{ box: 1, paint: armour }] }]", "did you mean 'armor'")]
     [InlineData("parts: { Arm: { mirror: true } }", "needs Left or Right")]
+    [InlineData("shapes: [{ box: 1, cleave: 3 }]", "Only a rock cleaves")]
     [InlineData("material: { aliases: { _Blend: _Opaque } }", "no material property")]
     public void AFaultyModelSaysWhatIsWrong(string yaml, string complaint) =>
         Assert.Contains(complaint, Assert.Throws<ContentException>(() => Content.Parse<Model>(yaml)).Message);
+
+    [Fact]
+    public void ACleavedRockShowsBroadFlatFacesYetKeepsMostOfItsBulkAndAllOfItsHeight()
+    {
+        var (lump, cleaved) = (Mesh("rock: [8, 6, 7], sides: 11"), Mesh("rock: [8, 6, 7], sides: 11, cleave: 8"));
+
+        Assert.InRange(Volume(cleaved, Vector3.Zero) / Volume(lump, Vector3.Zero), 0.85f, 1.05f);
+        Assert.Equal(Volume(cleaved, Vector3.Zero), Volume(cleaved, new Vector3(7, 11, 13)), 0.02f);
+        Assert.True(cleaved.Bounds.Size.Y > 0.9f * lump.Bounds.Size.Y);
+        Assert.True(BroadestFaces(cleaved) > 1.5f * BroadestFaces(lump), $"{BroadestFaces(cleaved):P0} against {BroadestFaces(lump):P0}");
+
+        MeshData Mesh(string shape) => Content.Parse<Model>($"shapes: [{{ {shape} }}]").CollisionMesh;
+
+        // The share of the surface that its four broadest flat faces make.
+        static float BroadestFaces(MeshData mesh)
+        {
+            var faces = mesh.Indices.Select(index => mesh.Positions[index]).Chunk(3)
+                .Select(corners => (Cross: Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]), Corner: corners[0]))
+                .GroupBy(triangle => (Vector3.Round(Vector3.Normalize(triangle.Cross) * 20),
+                    MathF.Round(Vector3.Dot(Vector3.Normalize(triangle.Cross), triangle.Corner) * 4)))
+                .Select(face => face.Sum(triangle => triangle.Cross.Length() / 2))
+                .OrderDescending()
+                .ToArray();
+            return faces.Take(4).Sum() / faces.Sum();
+        }
+    }
 
     [Fact]
     public void LandIsFairLevelledAndCollidedWithAsItIsMeasured()

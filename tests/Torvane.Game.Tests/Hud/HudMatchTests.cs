@@ -69,6 +69,9 @@ public sealed class HudMatchTests : MatchWorld
         Assert.Equal(0.5, ally.X / ally.Y, 0.1);
         Assert.InRange(far.MapBipRectTransform.AnchoredPosition.X, -132, -110);
         Assert.DoesNotContain(ann.Do(() => Stage.FindAll<Image>()), image => image.Object.Name == "Enemy");
+
+        // Mars has no bomb locations, so none of their areas shows.
+        Assert.DoesNotContain(ann.Do(() => Stage.FindAll<Image>()), image => image.Object.Name.StartsWith("Site") && image.Object.ActiveSelf);
     }
 
     [Fact]

@@ -23,6 +23,22 @@ public class AdmissionTests : MatchWorld
         Assert.False(ann.Get<UIService>().Popups.IsOpened<PreloaderScreen>());
     }
 
+    [Fact]
+    public void A_game_that_died_gives_way_at_once_to_the_same_players_next_one()
+    {
+        var (ann, _) = StartDuel();
+        var mecha = Server.MechaOf("ann")!;
+
+        // Her game stops dead: it says nothing more, and its link stands until it times out.
+        Companions.Remove(ann.World);
+        Run(2.5f);
+
+        var again = Join("ann");
+        RunUntil(() => again.Mecha is not null, seconds: 6);
+        Assert.Equal(mecha.NetId, again.Mecha!.NetId);
+        Companions.Add(ann.World);
+    }
+
     [Theory]
     [InlineData("ann", "bob", true)]
     [InlineData("ann", "stranger", true)]

@@ -172,6 +172,23 @@ public class BombInterceptionTests : MatchWorld
     }
 
     [Fact]
+    public void The_minimap_shows_every_locations_area_where_it_lies_and_crosses_out_a_destroyed_one()
+    {
+        Start();
+        Run(1);
+        var location = Target(Affiliation.VareDoder);
+        location.Get<BombDetonateCinematicActivator>().Detonate();
+        Run(2);
+
+        var areas = _bob.Do(() => Stage.FindAll<Image>().Where(image => image.Object.Name.StartsWith("Site", StringComparison.Ordinal))
+            .Where(image => image.Object.ActiveSelf).ToDictionary(image => image.Object.Name));
+        Assert.Equal(6, areas.Count);
+        Assert.Equal(6, areas.Values.Select(area => area.Rect.AnchoredPosition).Distinct().Count());
+        Assert.Equal(
+            [$"Site{location.DetonationLocationId}"], areas.Where(area => area.Value.Sprite!.Key.EndsWith("cross")).Select(area => area.Key));
+    }
+
+    [Fact]
     public void A_trail_on_the_ground_leads_a_player_round_the_rails_to_the_bomb_and_its_carrier_to_a_target()
     {
         Start();

@@ -14,10 +14,11 @@ public sealed class LoginTests : ShellWorld
         Stage.LoadNow("Start");
         Ui.WaitToClick("Play");
         Run(0.5f);
-        Assert.False(Ui.Find<Button>("Accept").Interactable);
+        Assert.Equal((false, 1f), (Ui.Find<Button>("Accept").Interactable, Ui.Find<Label>("Hint").Alpha));
         Ui.Wheel("Terms", -20);
         Ui.Wheel("Terms", 1);
-        Assert.True(Ui.Find<Button>("Accept").Interactable);
+        Run(0.1f);
+        Assert.Equal((true, 0f), (Ui.Find<Button>("Accept").Interactable, Ui.Find<Label>("Hint").Alpha));
 
         Ui.Click("Decline");
         Ui.Click("Play");

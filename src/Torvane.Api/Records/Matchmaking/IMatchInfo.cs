@@ -6,4 +6,7 @@ public interface IMatchInfo
     string Ip { get; }
     int Port { get; }
     string MatchId { get; }
+
+    /// <summary>The backend's word to the match server that this player belongs in it.</summary>
+    string? Ticket { get; }
 }

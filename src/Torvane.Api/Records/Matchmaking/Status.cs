@@ -50,6 +50,7 @@ public sealed class IsPlayerInMatchResponse : IMatchInfo
     public string Ip { get; set; }
     public int Port { get; set; }
     public string MatchId { get; set; }
+    public string? Ticket { get; set; }
 }
 
 /// <summary>The map of a match.</summary>

@@ -87,6 +87,9 @@ public sealed class Shape : IValidated
     /// <summary>Moves every corner by up to this many metres, and lights the result as facets.</summary>
     public float Rough { get; init; }
 
+    /// <summary>Splits a rock's surface along this many planes, so that it shows broken faces rather than a rounded lump.</summary>
+    public int Cleave { get; init; }
+
     public int Seed { get; init; }
 
     public string? Paint { get; init; }
@@ -126,6 +129,8 @@ public sealed class Shape : IValidated
             return "An outline needs three points; a lathe, beam or pipe needs two.";
         if (Repeats(Lathe) || Repeats(Beam ?? Pipe) || Repeats(Extrude) || (Extrude is [var first, .., var last] && first == last))
             return "A point is given twice in a row (an outline closes by itself).";
+        if (Cleave != 0 && (Rock is null || Cleave is < 0 or > 16))
+            return "Only a rock cleaves, along 1 to 16 planes.";
         return Sides < 3 || Repeat < 1 || Ring < 1 ? "Sides must be at least 3; repeat and ring at least 1." : null;
     }
 

@@ -8,6 +8,8 @@ internal static class ShapeForms
     // Up to this many sides, a round form is meant as a polygon and keeps its edges.
     private const int PolygonSides = 8;
 
+    private const float CleavedSwell = 1.15f, CleavedJitter = 0.06f;
+
     public static Axis AxisOf(Shape shape) => shape.Axis ?? (shape.Extrude is null && shape.Wedge is null ? Axis.Y : Axis.X);
 
     /// <summary>Swaps y with the axis, which is its own inverse for z and takes (u, y, v) to (y, v, u) for x.</summary>
@@ -62,8 +64,8 @@ internal static class ShapeForms
             { Dome: { } radii } => Ball(Lying(radii), 0, Sides(Largest(radii))),
             { Rock: { } size } => Ball(Vector3.One, -90, shape.Sides ?? 7)
                 .Deform(point =>
-                    (Vector3.Clamp(point * 1.2f, -Vector3.One, new Vector3(1, 0.85f, 1))
-                        + Noise.Jitter(point, seed) * 0.22f) * Lying(size) / 2.1f),
+                    Cleaved(Vector3.Clamp(point * 1.2f, -Vector3.One, new Vector3(1, 0.85f, 1))
+                        + Noise.Jitter(point, seed) * (shape.Cleave > 0 ? CleavedJitter : 0.22f), shape.Cleave, seed) * Lying(size) / 2.1f),
             _ => throw new ArgumentException("The shape has no form of its own.", nameof(shape)),
         };
 
@@ -109,6 +111,30 @@ internal static class ShapeForms
                 .Select(turn => new Vector2(MathF.Abs(turn.CosPi), turn.SinPi));
             return Lathe.Capped([.. profile], sides, 0, shape.Arc).Deform(point => point * radii);
         }
+    }
+
+    /// <summary>Pushes a point of the unit rock back behind each of a seeded set of planes, which leaves flat broken faces.</summary>
+    private static Vector3 Cleaved(Vector3 point, int planes, int seed)
+    {
+        if (planes == 0)
+            return point;
+
+        // Swollen a little before it is cut back, it keeps most of its bulk, and with its smaller jitter reaches no further
+        // than a plain rock can. The jitter comes first, so that the cut faces are flat.
+        point *= CleavedSwell;
+        for (var plane = 0; plane < planes; plane++)
+        {
+            // Planes face round the rock at a golden angle apart, and lean no further up than the shoulders, so that it keeps its height.
+            var yaw = (plane * 137.5f + Noise.Hash(plane, seed, 1) * 60) * MathF.PI / 180;
+            var tilt = float.Lerp(-0.1f, 0.45f, Noise.Hash(plane, seed, 2));
+            var normal = Vector3.Normalize(new Vector3(MathF.Sin(yaw), tilt, MathF.Cos(yaw)));
+            var depth = float.Lerp(0.78f, 0.95f, Noise.Hash(plane, seed, 3));
+            var beyond = Vector3.Dot(point, normal) - depth;
+            if (beyond > 0)
+                point -= normal * beyond;
+        }
+
+        return point;
     }
 
     private static float Largest(Vector3 size) => MathF.Max(size.X, MathF.Max(size.Y, size.Z));

@@ -22,4 +22,7 @@ public sealed class TextStyle
 
     /// <summary>A drop shadow, for text that stands straight on the scene.</summary>
     public Color? Shadow { get; set; }
+
+    /// <summary>Units by which the shadow also spreads all round the letters, for large text over a bright sky.</summary>
+    public float Halo { get; set; }
 }

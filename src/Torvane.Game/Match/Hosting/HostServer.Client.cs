@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Net.NetworkInformation;
+using System.Text;
 using Torvane.Game.Audio;
 
 namespace Torvane.Game.Match.Hosting;
@@ -23,6 +24,9 @@ public sealed partial class HostServer
     public void ManualDisconnect()
     {
         _isManualDisconnect = true;
+
+        // The player is done with this match, so the next start has nothing to offer them back.
+        _userDataService.ForgetPlayerMatchInfo();
         if (Mode == NetworkManagerMode.Host) StopHost();
         else StopClient();
     }
@@ -43,7 +47,14 @@ public sealed partial class HostServer
     protected override void OnStartClient(bool isReconnecting)
     {
         _isManualDisconnect = false;
-        _userDataService.SetInMatchInfo(new() { IsInMatch = true, Ip = NetworkAddress, Port = Port, MatchId = ClientMatchId ?? "" });
+        _userDataService.SetInMatchInfo(new()
+        {
+            IsInMatch = true,
+            Ip = NetworkAddress,
+            Port = Port,
+            MatchId = ClientMatchId ?? "",
+            Ticket = Encoding.UTF8.GetString(Ticket),
+        });
         _clientMessages = _services.Create<ClientMatchMessages>();
         foreach (var template in NetworkedTemplates()) NetworkClient.RegisterTemplate(template);
     }

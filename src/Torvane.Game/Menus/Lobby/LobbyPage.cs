@@ -36,10 +36,12 @@ public sealed class LobbyPage : BaseScreen
     private IUserDataService _userData = null!;
     private ITutorialsService _tutorials = null!;
     private IMatchMakingService _matchMaking = null!;
+    private ReconnectFlowHelper _reconnectFlow = null!;
     private MechaRendering? _mechaRendering;
 
-    public void Construct(IUserDataService userData, ITutorialsService tutorials, IMatchMakingService matchMaking) =>
-        (_userData, _tutorials, _matchMaking) = (userData, tutorials, matchMaking);
+    public void Construct(
+        IUserDataService userData, ITutorialsService tutorials, IMatchMakingService matchMaking, ReconnectFlowHelper reconnectFlow) =>
+        (_userData, _tutorials, _matchMaking, _reconnectFlow) = (userData, tutorials, matchMaking, reconnectFlow);
 
     public override void Open()
     {
@@ -51,6 +53,7 @@ public sealed class LobbyPage : BaseScreen
         base.Open();
         _mechaRendering?.ChangeMechPosition(_mechPos);
         _mechaRendering?.UpdateHangarePosition(_hangarPositions, saveAreaOfsetX: 0, showPlatform: false);
+        _reconnectFlow.CheckOnce();
     }
 
     public void SetAnimationWillBePlayed(bool playAnimation)

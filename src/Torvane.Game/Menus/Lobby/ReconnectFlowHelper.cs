@@ -16,6 +16,20 @@ public sealed class ReconnectFlowHelper(UIService ui, INetworkService network, I
     private const string ReconnectNoButtonTextKey = "reconnect_leave_match_button";
     private const float LeaveMatchRequestTimeout = 5;
 
+    private bool _isChecked;
+    private bool _isInteractable = true;
+
+    /// <summary>
+    /// Once a run, when the lobby first shows. The backend's answer at start-up says whether the game was closed in the middle
+    /// of a match, and it names only a match that is still running, so the player is asked at once whether to go back to it.
+    /// </summary>
+    public void CheckOnce()
+    {
+        if (_isChecked) return;
+        _isChecked = true;
+        if (userData.IsInMatch(out var match)) TryReconnectOrLeaveMatch(match);
+    }
+
     public void TryReconnectOrLeaveMatch(IMatchInfo match) => ui.Popups.Push<YesNoSmallPopup>()
         ?.Initialize(
             shouldReconnect => OnReconnectResponse(match, shouldReconnect),
@@ -24,9 +38,12 @@ public sealed class ReconnectFlowHelper(UIService ui, INetworkService network, I
 
     private void OnReconnectResponse(IMatchInfo match, bool shouldReconnect)
     {
+        if (!_isInteractable) return;
+        _isInteractable = false;
+
         if (shouldReconnect)
         {
-            matchClient.SetTarget(match.MatchId, match.Ip, match.Port, ticket: null);
+            matchClient.SetTarget(match.MatchId, match.Ip, match.Port, match.Ticket);
             matchClient.Start();
             return;
         }

@@ -11,6 +11,9 @@ public sealed class YesNoPrivacyPopup : BasePopup
     [Authored] private Button _noButton = null!;
     [Authored] private ScrollView _cScrollRect = null!;
 
+    /// <summary>Asks for the scrolling, and goes once it is done.</summary>
+    [Authored] private Label? _hint;
+
     protected override void OnCreate()
     {
         _noButton.Clicked += CloseButtonEventHandler;
@@ -29,7 +32,11 @@ public sealed class YesNoPrivacyPopup : BasePopup
     }
 
     // Terms short enough to need no scrolling are at their end too.
-    protected override void OnFrame() => _yesButton.Interactable |= _cScrollRect.Position <= 0;
+    protected override void OnFrame()
+    {
+        _yesButton.Interactable |= _cScrollRect.Position <= 0;
+        if (_hint is not null) _hint.Alpha = _yesButton.Interactable ? 0 : 1;
+    }
 }
 
 /// <summary>Opens the address of whichever link is clicked in the label beside it.</summary>

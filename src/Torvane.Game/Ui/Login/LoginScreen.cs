@@ -65,6 +65,7 @@ public sealed partial class LoginScreen : BaseScreen
         {
             yield return Wait.EndOfFrame;
             Log.Info(ShownMessage);
+            StartTrace.Mark("login screen shown");
         }
     }
 

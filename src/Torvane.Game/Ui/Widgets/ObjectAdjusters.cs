@@ -54,15 +54,6 @@ public sealed class ToggleActiveAtScale : Component
     protected override void OnFrame() => _gameObject.SetActive(Transform.LocalScale.X < _toggleScale);
 }
 
-/// <summary>Marks an object that is only there for whoever edits the content.</summary>
-public class EditorOnly : Component
-{
-    protected override void OnCreate() => Object.SetActive(false);
-}
-
-/// <summary>Marks an object that players are not to see.</summary>
-public sealed class HideInProduction : EditorOnly;
-
 /// <summary>Moves its object under another as soon as it exists.</summary>
 public sealed class BecomeChildOnCreation : Component
 {
@@ -76,6 +67,3 @@ public sealed class BecomeChildOnCreation : Component
         Transform.SetLocalPose(_startOffset, _startRotation);
     }
 }
-
-/// <summary>Marks a point for whoever edits the scene.</summary>
-public sealed class DebugPointMarker : Component;

@@ -1,6 +1,6 @@
 namespace Torvane.Game.Tests.Core;
 
-public sealed class HelperTests
+public sealed class CollectionsTests
 {
     [Fact]
     public void ThePriorityQueueKeepsEqualsInArrivalOrder()
@@ -21,20 +21,5 @@ public sealed class HelperTests
         Assert.Equal([3, 1, 1, 2], new[] { -1, 3, -3, 7 }.Select(index => list.TryGetOverlap(index)));
         Assert.Equal(
             ["-123", "-1,234", "1,234,567"], new[] { -123, -1234, 1234567 }.Select(value => value.ToStringSplitOnGroupsWithSeparator()));
-    }
-
-    [Fact]
-    public void HostedRoutinesEndWithTheirScene()
-    {
-        using var world = new TestWorld();
-        var calls = new List<string>();
-        CoroutineManager.DelayedCall(1, () => calls.Add("old scene"));
-        Stage.LoadNow(world.Content.Parse<SceneTemplate>("name: Next"));
-        CoroutineManager.DelayedCall(0, () => calls.Add("new scene"));
-        Assert.Empty(calls);
-
-        world.Run(2);
-
-        Assert.Equal(["new scene"], calls);
     }
 }

@@ -1,0 +1,26 @@
+namespace Torvane.Engine.Content;
+
+/// <summary>An asset, record or component with rules beyond its fields' types. It is asked once, right after it is read.</summary>
+/// <remarks>A component is asked on a detached copy whose references to objects are null.</remarks>
+public interface IValidated
+{
+    void Validate(ContentCheck check);
+}
+
+/// <summary>Collects the complaints about one authored value.</summary>
+public readonly struct ContentCheck(ContentReader reader, ContentNode node)
+{
+    public ContentLibrary Library => reader.Library;
+
+    public void That(bool holds, string complaint)
+    {
+        if (!holds) reader.Report(node.Place, complaint);
+    }
+}
+
+/// <summary>A rule for the value of an authored member. On a list it is applied to each item.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public abstract class ContentRuleAttribute : Attribute
+{
+    public abstract void Check(object value, ContentCheck check);
+}

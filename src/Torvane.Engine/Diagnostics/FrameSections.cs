@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using Torvane.Engine.Scenes;
+
+namespace Torvane.Engine.Diagnostics;
+
+/// <summary>
+/// Where a world's frames spend their time, by named section, while someone is listening: a benchmark gives the world one
+/// and reads it back. Sections may nest; each counts its whole time, nested sections included.
+/// </summary>
+public sealed class FrameSections
+{
+    private readonly Dictionary<string, (long Ticks, int Calls)> _totals = [];
+
+    /// <summary>Frames stepped since the last <see cref="Reset"/>.</summary>
+    public int Frames { get; internal set; }
+
+    /// <summary>Starts timing a section of the current world's frame, if that world is being listened to.</summary>
+    public static Timing Measure(string name) => World.Current.Find<FrameSections>() is { } sections
+        ? new Timing(sections, name, Stopwatch.GetTimestamp())
+        : default;
+
+    public void Reset()
+    {
+        _totals.Clear();
+        Frames = 0;
+    }
+
+    /// <summary>Each section's mean milliseconds a frame, and its calls a frame, the costliest first.</summary>
+    public IReadOnlyList<(string Name, double Milliseconds, double Calls)> PerFrame() =>
+    [
+        .. _totals.Select(total => (total.Key, Stopwatch.GetElapsedTime(0, total.Value.Ticks).TotalMilliseconds / Math.Max(Frames, 1),
+                (double)total.Value.Calls / Math.Max(Frames, 1)))
+            .OrderByDescending(section => section.Item2),
+    ];
+
+    private void Add(string name, long ticks)
+    {
+        var (sum, calls) = _totals.GetValueOrDefault(name);
+        _totals[name] = (sum + ticks, calls + 1);
+    }
+
+    public readonly struct Timing(FrameSections? sections, string name, long started) : IDisposable
+    {
+        public void Dispose() => sections?.Add(name, Stopwatch.GetTimestamp() - started);
+    }
+}
