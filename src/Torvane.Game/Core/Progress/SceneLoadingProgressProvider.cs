@@ -2,7 +2,7 @@ namespace Torvane.Game.Core.Progress;
 
 /// <summary>
 /// A scene load. One whose activation is held is done as soon as it is read, and <see cref="Finish"/> lets it in. A load that
-/// fails raises its error and is never done.
+/// fails is never done and raises no error: its <see cref="Failure"/> says what stopped it.
 /// </summary>
 public sealed class SceneLoadingProgressProvider : ProgressProvider
 {
@@ -11,8 +11,10 @@ public sealed class SceneLoadingProgressProvider : ProgressProvider
     public SceneLoadingProgressProvider(SceneLoad asyncOperation)
     {
         _asyncOperation = asyncOperation;
-        Watch(Observe());
+        Watch(CoroutineManager.CallWhen(() => IsDone, RaiseComplete));
     }
+
+    public string? Failure => _asyncOperation.Task.Exception?.GetBaseException().Message;
 
     public override float Progress => _asyncOperation.Progress;
 
@@ -30,12 +32,5 @@ public sealed class SceneLoadingProgressProvider : ProgressProvider
     {
         _asyncOperation.AllowActivation = true;
         base.Dispose();
-    }
-
-    private IEnumerator<Wait> Observe()
-    {
-        yield return Wait.Until(() => IsDone || _asyncOperation.Task.IsFaulted);
-        if (IsDone) RaiseComplete();
-        else RaiseError(_asyncOperation.Task.Exception!.GetBaseException().Message);
     }
 }

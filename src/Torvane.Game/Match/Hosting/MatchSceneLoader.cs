@@ -69,11 +69,9 @@ internal sealed class MatchSceneLoader(UIService uiService, ISceneService sceneS
     // A match server needs neither windows nor lighting. Without its map it can serve nothing, so it gives up rather than wait.
     private IEnumerator<Wait> LoadUnseen(SceneInfo map)
     {
-        string? failure = null;
         var progress = sceneService.LoadLevelAsync(map, true, true);
-        progress.Error += message => failure = message;
-        yield return Wait.Until(() => progress.IsDone || failure is not null);
-        if (failure is not null)
+        yield return Wait.Until(() => progress.IsDone || FailureOf(progress) is not null);
+        if (FailureOf(progress) is { } failure)
         {
             World.Current.IsLoading = false;
             GameEnvironment.AbandonMatch($"its map {map.SceneName} could not be loaded: {failure}");
@@ -84,6 +82,8 @@ internal sealed class MatchSceneLoader(UIService uiService, ISceneService sceneS
         StartTrace.Mark("map loaded");
         Finish(map, isMap: true);
     }
+
+    private static string? FailureOf(IProgressProvider progress) => (progress as SceneLoadingProgressProvider)?.Failure;
 
     private IEnumerator<Wait> LoadSceneWithPreloader(SceneInfo scene, bool isMap)
     {
