@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime;
 using System.Runtime.InteropServices;
+using Torvane.Backend.Matches;
 using Torvane.Engine.Storage;
 
 namespace Torvane.App;
@@ -23,8 +24,8 @@ internal static class Launch
     /// <summary>
     /// Has the runtime compile on other cores, from the first moment, the methods that a recent start of this role needed, and
     /// note this start's for a later one. Each process keeps a list of its own, which the runtime writes when it is told to
-    /// stop noting or as the process ends, so that servers write over nobody's; a start takes the newest. The runtime skips what it lists of an
-    /// assembly that has changed since. Without a writable cache folder the role starts as it would anyway.
+    /// stop noting or as the process ends, so that servers write over nobody's; a start takes the newest. The runtime skips
+    /// what it lists of an assembly that has changed since. Without a writable cache folder the role starts as it would anyway.
     /// </summary>
     public static void CompileAhead(string role)
     {
@@ -56,25 +57,50 @@ internal static class Launch
     }
 }
 
-/// <summary>Turns Ctrl-C and a termination request into a cancellation, so that the role can end in good order.</summary>
+/// <summary>
+/// Turns Ctrl-C, a termination request and the loss of the parent that tied this process to itself into a cancellation, so that
+/// the role can end in good order.
+/// </summary>
 internal sealed class StopSignal : IDisposable
 {
     private readonly CancellationTokenSource _stop = new();
     private readonly PosixSignalRegistration[] _registrations;
+    private readonly IDisposable _orphaning;
+    private readonly Lock _gate = new();
 
-    public StopSignal() => _registrations = [Register(PosixSignal.SIGINT), Register(PosixSignal.SIGTERM)];
+    public StopSignal()
+    {
+        _registrations = [Register(PosixSignal.SIGINT), Register(PosixSignal.SIGTERM)];
+        _orphaning = BackendWatch.OnParentGone(Stop);
+    }
 
     public CancellationToken Token => _stop.Token;
 
     public void Dispose()
     {
+        _orphaning.Dispose();
         foreach (var registration in _registrations) registration.Dispose();
-        _stop.Dispose();
+        lock (_gate) _stop.Dispose();
+    }
+
+    private void Stop()
+    {
+        // The watch may call after the role has ended.
+        lock (_gate)
+        {
+            try
+            {
+                _stop.Cancel();
+            }
+            catch (ObjectDisposedException)
+            {
+            }
+        }
     }
 
     private PosixSignalRegistration Register(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>
     {
         context.Cancel = true;
-        _stop.Cancel();
+        Stop();
     });
 }

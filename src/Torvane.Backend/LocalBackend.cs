@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
@@ -41,6 +42,8 @@ public sealed class LocalBackend : IAsyncDisposable
             if (app is not null)
                 await app.DisposeAsync().ConfigureAwait(false);
             folder?.Dispose();
+            if (failure is CryptographicException)
+                throw new BackendStartException($"The backend cannot start: its TLS certificate cannot be read ({failure.Message})", failure);
             if (failure is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException
                 or FormatException or SqliteException or System.Net.Sockets.SocketException)
                 throw new BackendStartException($"The backend cannot start: {failure.Message}", failure);

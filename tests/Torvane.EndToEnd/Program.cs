@@ -1,12 +1,14 @@
 using System.Globalization;
+using Torvane.Backend.Matches;
 using Torvane.EndToEnd.Faults;
 using Torvane.EndToEnd.Matches;
 
-// A test that needs more players starts this program again, once for each of them.
+// A test that needs more players starts this program again, once for each of them; they end with the test run.
+BackendWatch.Start();
 return args switch
 {
     [Rival.Command, var backend, var profile] => Rival.Play(new Uri(backend), profile),
-    [OrphanTests.Command] => OrphanTests.Abandon(),
+    [OrphanTests.Command, var input] => OrphanTests.Abandon(holdInput: bool.Parse(input)),
     [ReconnectTests.Command, var backend, var profile] => ReconnectTests.Desert(new Uri(backend), profile),
     [Squad.Command, var backend, var profile, var index, var loss, var framesPerSecond] => Squad.Serve(
         new Uri(backend), profile, int.Parse(index, CultureInfo.InvariantCulture), double.Parse(loss, CultureInfo.InvariantCulture),

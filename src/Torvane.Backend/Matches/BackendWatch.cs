@@ -1,23 +1,143 @@
+using System.Diagnostics;
+using System.Globalization;
+
 namespace Torvane.Backend.Matches;
 
 /// <summary>
 /// The child's half of the promise that a process never outlives the one that started it: a backend's match servers, and any role
-/// that a test starts. The parent sets the variable and keeps the child's standard input open for as long as it wants the child.
+/// that a test starts. A parent ties a child to itself with <see cref="Tie"/>; the child then ends when the parent lets go of its
+/// input, and also when the parent dies, whoever holds the input then.
 /// </summary>
 public static class BackendWatch
 {
     public const string Variable = "TORVANE_QUIT_ON_EOF";
 
-    /// <summary>Ends the process once its parent lets go of its input or dies. One started without the variable is left alone.</summary>
+    /// <summary>The process id of the parent that must outlive this process.</summary>
+    public const string ParentVariable = "TORVANE_PARENT_PID";
+
+    /// <summary>How often a child looks for its parent.</summary>
+    private static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>How long a role that stops in good order may take before the process ends anyway.</summary>
+    private static readonly TimeSpan Grace = TimeSpan.FromSeconds(10);
+
+    private static readonly Lock Gate = new();
+    private static readonly List<Action> Stops = [];
+    private static int _ending;
+
+    /// <summary>
+    /// Watches for the end of input if <see cref="Variable"/> is set, and for the parent's death if <see cref="ParentVariable"/> names
+    /// it. One started with neither is left alone.
+    /// </summary>
     public static void Start()
     {
         if (Environment.GetEnvironmentVariable(Variable) is not null)
-            new Thread(ExitAtEndOfInput) { IsBackground = true, Name = "Backend watch" }.Start();
+            new Thread(EndAtEndOfInput) { IsBackground = true, Name = "Input watch" }.Start();
+
+        if (int.TryParse(Environment.GetEnvironmentVariable(ParentVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var parent))
+        {
+            // A process of ours that this one starts without tying it must not watch a grandparent that is not its own parent.
+            Environment.SetEnvironmentVariable(ParentVariable, null);
+            new Thread(() => EndWithParent(parent)) { IsBackground = true, Name = "Parent watch" }.Start();
+        }
     }
 
-    private static void ExitAtEndOfInput()
+    /// <summary>
+    /// Sets the variables with which a child of this process ends when this process does; the child's input must be redirected.
+    /// </summary>
+    /// <param name="atEndOfInput">False for a child that reads its input itself, and ends at its end by itself.</param>
+    public static void Tie(IDictionary<string, string?> environment, bool atEndOfInput = true)
+    {
+        if (atEndOfInput) environment[Variable] = "1";
+        environment[ParentVariable] = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Has the role end in good order, rather than the process at once, when its parent goes: it gets <see cref="Grace"/> to do so.
+    /// Disposing the result takes the request back.
+    /// </summary>
+    public static IDisposable OnParentGone(Action stop)
+    {
+        lock (Gate) Stops.Add(stop);
+        return new Withdrawal(stop);
+    }
+
+    /// <summary>
+    /// True while the process named by <paramref name="parent"/> is still this one's parent, or the parent's parent, as when the
+    /// child is a launcher's script that starts the program.
+    /// </summary>
+    internal static bool IsParent(int parent)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            // A process whose parent dies passes to another that was already running; so the id that the dead one had never
+            // comes back among its forebears.
+            var id = ParentOf("self");
+            for (var step = 0; step < 64 && id > 1; step++, id = ParentOf($"{id}"))
+            {
+                if (id == parent) return true;
+            }
+
+            return false;
+        }
+
+        try
+        {
+            using var process = Process.GetProcessById(parent);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>0 if the process has gone.</summary>
+    private static int ParentOf(string process)
+    {
+        try
+        {
+            var status = File.ReadAllText($"/proc/{process}/stat");
+            return int.Parse(status[(status.LastIndexOf(')') + 2)..].Split(' ')[1], CultureInfo.InvariantCulture);
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+    }
+
+    private static void EndAtEndOfInput()
     {
         Console.OpenStandardInput().CopyTo(Stream.Null);
+        End();
+    }
+
+    private static void EndWithParent(int parent)
+    {
+        // Checked once before the first wait, so that a parent that died before this process could look is noticed at once.
+        while (IsParent(parent)) Thread.Sleep(Interval);
+        End();
+    }
+
+    private static void End()
+    {
+        if (Interlocked.Exchange(ref _ending, 1) == 1) return;
+        Action[] stops;
+        lock (Gate) stops = [.. Stops];
+        if (stops.Length > 0)
+        {
+            foreach (var stop in stops) stop();
+            Thread.Sleep(Grace);
+        }
+
         Environment.Exit(0);
+    }
+
+    private sealed class Withdrawal(Action stop) : IDisposable
+    {
+        public void Dispose()
+        {
+            lock (Gate) Stops.Remove(stop);
+        }
     }
 }

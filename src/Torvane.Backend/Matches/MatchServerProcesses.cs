@@ -33,7 +33,7 @@ internal sealed class MatchServerProcesses(
         foreach (var name in start.Environment.Keys.Where(name => name.StartsWith(BackendSettings.VariablePrefix)).ToList())
             start.Environment.Remove(name);
         start.Environment[MatchTicket.TokenVariable] = token;
-        start.Environment[BackendWatch.Variable] = "1";
+        BackendWatch.Tie(start.Environment);
 
         var output = folder.CreateMatchLog(matchId);
         try

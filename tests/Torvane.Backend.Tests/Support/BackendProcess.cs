@@ -22,7 +22,7 @@ internal sealed class BackendProcess(Process process, string url, string data) :
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
         };
-        start.Environment[BackendWatch.Variable] = "1";
+        BackendWatch.Tie(start.Environment);
         string[] server =
         [
             "sh", "-c",

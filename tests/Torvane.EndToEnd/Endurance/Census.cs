@@ -4,6 +4,7 @@ using Torvane.Engine.Audio;
 using Torvane.Engine.Content;
 using Torvane.Engine.Injection;
 using Torvane.Engine.Rendering;
+using Torvane.Engine.Rendering.Geometry;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Timing;
 using Torvane.Engine.Tweening;
@@ -35,15 +36,18 @@ internal sealed class Census
         SoundInstance => "sounds",
         Routine => "routines",
         Tween => "tweens",
+        RenderMesh => "meshes",
         Container => "service containers",
         _ => null,
     };
 
-    // Content, its pictures and spare effects are kept on purpose; the runtime's own objects lead to the whole process.
+    // Content, its pictures and spare effects are kept on purpose; the runtime's own objects lead to the whole process. The
+    // graphics card's copies are let go by the frames drawn since they were last used, and a test draws a few frames a match, so
+    // they are held apart: whatever else holds a mesh or a texture still counts.
     private static bool IsOutside(object value) => IsSpare(value)
         || value is string or Asset or ContentLibrary or MemberInfo or Pointer or Thread or ExecutionContext
             or HttpMessageInvoker or HttpMessageHandler or WebSocket
-        || value.GetType().Name == "SpriteCache";
+        || value.GetType().Name is "SpriteCache" or "GpuCache`2";
 
     private static bool IsSpare(object value) =>
         (value as SceneObject ?? (value as Component)?.Object ?? (value as Transform)?.Object) is

@@ -12,10 +12,15 @@ public sealed class OrphanTests
 
     private const string Started = "started ";
 
-    [Fact]
-    public void The_processes_of_a_test_run_that_is_killed_end_soon_after_it()
+    /// <param name="holdInput">
+    /// Whether the run holds its children's input. When it does not, they read the run's own, which this test holds open past the
+    /// kill: only their watch of their parent can end them.
+    /// </param>
+    [Theory]
+    [InlineData(true), InlineData(false)]
+    public void The_processes_of_a_test_run_that_is_killed_end_soon_after_it(bool holdInput)
     {
-        using var run = new PlayerProcess("The test run", Command);
+        using var run = new PlayerProcess("The test run", Command, $"{holdInput}");
         var children = run.Expect(Started)[Started.Length..].Split(' ').Select(int.Parse).ToList();
         Assert.All(children, child => Assert.True(Processes.IsRunning(child)));
 
@@ -29,8 +34,9 @@ public sealed class OrphanTests
     /// As the program's <see cref="Command"/> role: a test run that starts a backend, a match server and another player's game, says
     /// their process ids once each of them is under way, and waits to be killed.
     /// </summary>
-    public static int Abandon()
+    public static int Abandon(bool holdInput)
     {
+        Processes.HoldInput = holdInput;
         var backend = new BackendProcess();
         var start = BackendProcess.Program("server", "--port", "0", "--backend", "http://127.0.0.1:9");
         start.Environment[GameEnvironment.MatchID] = "m1";

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Torvane.EndToEnd.Matches;
 using Torvane.EndToEnd.Support;
+using Torvane.Game.Ui.Login;
 using Torvane.Testing;
 
 namespace Torvane.EndToEnd.Faults;
@@ -36,9 +37,20 @@ public sealed class ShutdownTests : IDisposable
         Assert.DoesNotContain("[Exception]", Log);
     }
 
+    [Fact]
+    public void Ctrl_C_ends_it_at_the_sign_in_screen()
+    {
+        Assert.True(SpinWait.SpinUntil(() => Log.Contains(LoginScreen.ShownMessage), TimeSpan.FromSeconds(GameSession.Patience)));
+        Signal("INT");
+        Assert.Equal(0, ExitCode());
+        Assert.DoesNotContain("[Exception]", Log);
+    }
+
+    /// <param name="how">How it is told to end: its window closed, a signal.</param>
+    /// <param name="fighting">Whether its backend's match has begun, or is still loading.</param>
     [Theory]
-    [InlineData("window"), InlineData("INT"), InlineData("KILL")]
-    public void Its_match_server_ends_with_it(string how)
+    [InlineData("window", false), InlineData("INT", true), InlineData("TERM", false), InlineData("KILL", true)]
+    public void Its_match_server_ends_with_it(string how, bool fighting)
     {
         Match address = null!;
         Assert.True(
@@ -46,14 +58,26 @@ public sealed class ShutdownTests : IDisposable
         using var profile = new TempFolder();
         using var guest = new GameSession(new Uri(address.Groups[1].Value), profile.Path, hasWindow: false);
         guest.SignIn();
-        new Duellist(guest).FindMatch();
+        var duellist = new Duellist(guest);
+        duellist.FindMatch();
         guest.RunUntil(() => _program.Children().Count > 0, GameSession.Patience);
         var server = Assert.Single(_program.Children());
+        if (fighting) duellist.WaitForPlay();
 
         if (how == "window") WindowManager.Close(nint.Parse(Xdotool.Run("^Torvane$", [])));
         else Signal(how);
-        Assert.Equal(how == "KILL" ? 137 : 0, ExitCode());
-        Assert.True(SpinWait.SpinUntil(() => !server.IsRunning(), TimeSpan.FromSeconds(GameSession.Patience)));
+        if (how == "KILL")
+        {
+            Assert.Equal(137, ExitCode());
+            Assert.True(SpinWait.SpinUntil(() => !server.IsRunning(), TimeSpan.FromSeconds(GameSession.Patience)));
+        }
+        else
+        {
+            // An orderly end waits for its children.
+            Assert.Equal(0, ExitCode());
+            Assert.False(server.IsRunning());
+        }
+
         Assert.DoesNotContain("[Exception]", Log);
     }
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Torvane.Backend;
-using Torvane.Backend.Matches;
 using Torvane.Testing;
 
 namespace Torvane.EndToEnd.Support;
@@ -16,12 +15,19 @@ public sealed class BackendProcess : IDisposable
 
     /// <param name="settings">Members of <see cref="BackendSettings"/>.</param>
     public BackendProcess(params (string Name, object Value)[] settings)
+        : this(new Uri(BackendOptions.AnyLoopbackPort), settings)
     {
-        _settings = settings;
+    }
+
+    /// <param name="url">Where it listens; port 0 for any free one.</param>
+    /// <param name="settings">Members of <see cref="BackendSettings"/>, or of the web server's own section.</param>
+    public BackendProcess(Uri url, params (string Name, object Value)[] settings)
+    {
+        (Url, _settings) = (url, settings);
         Start();
     }
 
-    public Uri Url { get; private set; } = new(BackendOptions.AnyLoopbackPort);
+    public Uri Url { get; private set; }
 
     public string DataFolder => _data.Path;
 
@@ -44,11 +50,9 @@ public sealed class BackendProcess : IDisposable
     {
         var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "torvane.dll"), .. arguments])
         {
-            RedirectStandardInput = true,
             RedirectStandardOutput = true,
         };
-        start.Environment[BackendWatch.Variable] = "1";
-        return start;
+        return start.TiedToThisProcess();
     }
 
     /// <summary>After <see cref="Stop"/>, brings it back at the same address with the same data.</summary>
@@ -78,6 +82,15 @@ public sealed class BackendProcess : IDisposable
         _process?.WaitForExit();
         _process?.Dispose();
         _process = null;
+    }
+
+    /// <summary>Sends it a signal, such as INT or TERM, and gives its exit code once it has ended.</summary>
+    public int End(string signal)
+    {
+        Process.Start("kill", [$"-{signal}", $"{_process!.Id}"]).WaitForExit();
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(GameSession.Patience)))
+            throw new InvalidOperationException($"The backend did not end on {signal}.");
+        return _process.ExitCode;
     }
 
     public void Dispose()

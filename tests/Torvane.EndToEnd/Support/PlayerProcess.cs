@@ -6,7 +6,7 @@ namespace Torvane.EndToEnd.Support;
 /// <summary>
 /// Another player's game in a process of its own: this program again, in one of the roles that its entry point lists. It is led
 /// by lines on its standard input, and answers with lines that it <see cref="Say"/>s; whatever else it prints, such as its log,
-/// is not listened to. It ends as soon as its input does, so a test run that is killed leaves no player behind.
+/// is not listened to. It ends as soon as its input does, or this process, so a test run that is killed leaves no player behind.
 /// </summary>
 public sealed class PlayerProcess : IDisposable
 {
@@ -23,12 +23,12 @@ public sealed class PlayerProcess : IDisposable
     public PlayerProcess(string name, string role, params string[] arguments)
     {
         _name = name;
-        _process = Process.Start(new ProcessStartInfo("dotnet", [typeof(PlayerProcess).Assembly.Location, role, .. arguments])
+        var start = new ProcessStartInfo("dotnet", [typeof(PlayerProcess).Assembly.Location, role, .. arguments])
         {
-            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-        })!;
+        };
+        _process = Process.Start(start.TiedToThisProcess(readsOrders: true))!;
         _complaints = Task.Run(_process.StandardError.ReadToEnd);
         Task.Run(() =>
         {

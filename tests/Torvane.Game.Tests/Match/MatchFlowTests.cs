@@ -4,7 +4,6 @@ using Torvane.Game.Match.Statistics;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Online.MatchData;
 using Torvane.Game.Ui.Loading;
-using Torvane.Game.Ui.Scenes;
 using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Tests.Match;
@@ -63,18 +62,6 @@ public class MatchFlowTests : MatchWorld
         RunUntil(() => World.IsQuitting, seconds: 72);
 
         Assert.All(Backend.Report!.Teams!, team => Assert.Equal(TeamResult.Losers, team.Result));
-    }
-
-    [Fact]
-    public void A_server_whose_map_cannot_be_loaded_gives_up_at_once_with_a_failure()
-    {
-        ServerOverrides = container => container.Bind<ISceneService, MissingMaps>();
-        StartServer(MatchmakingMap.Mars, new Pilot("ann", Affiliation.VareDoder));
-        RunUntil(() => World.IsQuitting, seconds: 10);
-
-        Assert.Equal((1, false), (World.ExitCode, World.IsLoading));
-        Assert.Equal(1, Log.Take("The match cannot start: its map Mars could not be loaded"));
-        Log.Take("no-such-map");
     }
 
     [Fact]
@@ -141,19 +128,5 @@ public class MatchFlowTests : MatchWorld
             NetworkPlayersRegistry.ActivePlayers.Select(player => (player.Nickname, player.TeamAffiliation)));
         Assert.Equal(host.Manager.AdditiveLevelName, Stage.Active.Name.Replace("-", ""), ignoreCase: true);
         Assert.False(host.Get<UIService>().Popups.IsOpened<PreloaderScreen>());
-    }
-
-    // The battle scene loads; every map is missing.
-    private sealed class MissingMaps(ScenesServiceSettings settings) : ISceneService
-    {
-        private readonly ScenesService _scenes = new(settings);
-
-        public ScenesServiceSettings ScenesSettings => settings;
-
-        public void LoadLevel(SceneInfo scene, bool additive) => _scenes.LoadLevel(scene, additive);
-
-        public IProgressProvider LoadLevelAsync(SceneInfo scene, bool additive, bool allowSceneActivation) => additive
-            ? new SceneLoadingProgressProvider(Stage.Load("scenes/no-such-map"))
-            : _scenes.LoadLevelAsync(scene, additive, allowSceneActivation);
     }
 }

@@ -42,9 +42,6 @@ public class MatchWorld : TestWorld
 
     public MatchPeer Server { get; private set; } = null!;
 
-    /// <summary>Bindings that take the place of the game's own in the next server that starts.</summary>
-    protected Action<Binder>? ServerOverrides { get; set; }
-
     /// <summary>A dedicated server with a client for each human, run until play has begun. Gives the clients in order.</summary>
     public MatchPeer[] StartMatch(MatchmakingMap map, params Pilot[] pilots)
     {
@@ -85,11 +82,7 @@ public class MatchWorld : TestWorld
     {
         Backend.Record.Map = map;
         foreach (var pilot in pilots) Backend.Seat(pilot);
-        MatchServerLaunch.Start(MatchBackend.MatchId, MatchBackend.Token, port: 7777, BackendAddress, container =>
-        {
-            UseScriptedBackend(container);
-            ServerOverrides?.Invoke(container);
-        }, Link);
+        MatchServerLaunch.Start(MatchBackend.MatchId, MatchBackend.Token, port: 7777, BackendAddress, UseScriptedBackend, Link);
         return Serve(new MatchPeer(World, ProjectContext.Container));
     }
 

@@ -1,9 +1,6 @@
 namespace Torvane.Game.Core.Progress;
 
-/// <summary>
-/// A scene load. One whose activation is held is done as soon as it is read, and <see cref="Finish"/> lets it in. A load that
-/// fails is never done and raises no error: its <see cref="Failure"/> says what stopped it.
-/// </summary>
+/// <summary>A scene load. One whose activation is held is done as soon as it is read, and <see cref="Finish"/> lets it in.</summary>
 public sealed class SceneLoadingProgressProvider : ProgressProvider
 {
     private readonly SceneLoad _asyncOperation;
@@ -11,10 +8,8 @@ public sealed class SceneLoadingProgressProvider : ProgressProvider
     public SceneLoadingProgressProvider(SceneLoad asyncOperation)
     {
         _asyncOperation = asyncOperation;
-        Watch(CoroutineManager.CallWhen(() => IsDone, RaiseComplete));
+        Watch(Observe());
     }
-
-    public string? Failure => _asyncOperation.Task.Exception?.GetBaseException().Message;
 
     public override float Progress => _asyncOperation.Progress;
 
@@ -32,5 +27,18 @@ public sealed class SceneLoadingProgressProvider : ProgressProvider
     {
         _asyncOperation.AllowActivation = true;
         base.Dispose();
+    }
+
+    /// <summary>A load that fails is never done: its error says why, once.</summary>
+    private IEnumerator<Wait> Observe()
+    {
+        yield return Wait.Until(() => IsDone || _asyncOperation.Task.IsFaulted);
+        if (IsDone)
+        {
+            RaiseComplete();
+            yield break;
+        }
+
+        RaiseError(_asyncOperation.Task.Exception!.GetBaseException().Message);
     }
 }

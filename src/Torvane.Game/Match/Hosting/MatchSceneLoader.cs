@@ -66,24 +66,22 @@ internal sealed class MatchSceneLoader(UIService uiService, ISceneService sceneS
         _load = Routine.Start(load);
     }
 
-    // A match server needs neither windows nor lighting. Without its map it can serve nothing, so it gives up rather than wait.
+    // A match server needs neither windows nor lighting. One whose map cannot be read ends rather than wait for ever.
     private IEnumerator<Wait> LoadUnseen(SceneInfo map)
     {
         var progress = sceneService.LoadLevelAsync(map, true, true);
-        yield return Wait.Until(() => progress.IsDone || FailureOf(progress) is not null);
-        if (FailureOf(progress) is { } failure)
+        var failed = false;
+        progress.Error += reason =>
         {
-            World.Current.IsLoading = false;
-            GameEnvironment.AbandonMatch($"its map {map.SceneName} could not be loaded: {failure}");
-            yield break;
-        }
-
+            failed = true;
+            GameEnvironment.AbandonMatch($"its map {map.SceneName} cannot be loaded ({reason})");
+        };
+        yield return Wait.Until(() => progress.IsDone || failed);
+        if (failed) yield break;
         Log.Info($"Map loaded: {map.SceneName}");
         StartTrace.Mark("map loaded");
         Finish(map, isMap: true);
     }
-
-    private static string? FailureOf(IProgressProvider progress) => (progress as SceneLoadingProgressProvider)?.Failure;
 
     private IEnumerator<Wait> LoadSceneWithPreloader(SceneInfo scene, bool isMap)
     {
