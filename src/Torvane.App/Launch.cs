@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Torvane.Backend.Matches;
 using Torvane.Engine.Storage;
@@ -8,6 +9,8 @@ namespace Torvane.App;
 /// <summary>What the program's roles share as they start.</summary>
 internal static class Launch
 {
+    private const int KeptMethodLists = 4;
+
     public static string DataFolder(string name) => UserFolders.Of(name);
 
     /// <summary>Says on the console what is wrong with an address that will not do.</summary>
@@ -17,6 +20,35 @@ internal static class Launch
         Console.Error.WriteLine($"'{text}' is not an http or https address.");
         return false;
     }
+
+    /// <summary>
+    /// Has the runtime compile on other cores, from the first moment, the methods that a recent start of this role needed, and
+    /// note this start's for a later one. Each process keeps a list of its own, which the runtime writes when it is told to
+    /// stop noting or as the process ends, so that servers write over nobody's; a start takes the newest. The runtime skips
+    /// what it lists of an assembly that has changed since. Without a writable cache folder the role starts as it would anyway.
+    /// </summary>
+    public static void CompileAhead(string role)
+    {
+        var folder = UserFolders.Of("cache", "compiler");
+        var own = $"{role}-{Environment.ProcessId}.methods";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var lists = new DirectoryInfo(folder).GetFiles($"{role}-*.methods").OrderByDescending(list => list.LastWriteTimeUtc).ToList();
+            if (lists.FirstOrDefault() is { } newest && newest.Name != own) newest.CopyTo(Path.Combine(folder, own), overwrite: true);
+            foreach (var old in lists.Skip(KeptMethodLists).Where(list => list.Name != own)) old.Delete();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        ProfileOptimization.SetProfileRoot(folder);
+        ProfileOptimization.StartProfile(own);
+    }
+
+    /// <summary>Writes the list of what <see cref="CompileAhead"/> has noted, and notes no more.</summary>
+    public static void StopNotingCompiledMethods() => ProfileOptimization.StartProfile(null);
 
     public static int Fail(string reason, int exitCode)
     {

@@ -4,6 +4,7 @@ using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Timing;
 using Torvane.Game.Composition;
+using Torvane.Game.Match.Hosting;
 using Torvane.Game.Online.MatchData;
 using Torvane.Network.API;
 
@@ -11,6 +12,19 @@ namespace Torvane.App;
 
 internal static class ServerCommand
 {
+    public const string Name = "server";
+
+    /// <summary>
+    /// Before anything runs: a match server's start is mostly the compiler's, which can work ahead on other cores from the
+    /// first moment; and its content sets each reflected member a few times at most, too few to pay for compiling a stub that
+    /// sets it faster.
+    /// </summary>
+    public static void PrepareRuntime()
+    {
+        Launch.CompileAhead(Name);
+        AppContext.SetSwitch("Switch.System.Reflection.ForceInterpretedInvoke", true);
+    }
+
     public static Command Create()
     {
         var matchId =
@@ -22,11 +36,18 @@ internal static class ServerCommand
             DefaultValueFactory = _ =>
             "http://127.0.0.1:5180"
         };
-        var command = new Command("server", "Serve one match of a backend, with no window.") { matchId, port, backend };
+        var command = new Command(Name, "Serve one match of a backend, with no window.") { matchId, port, backend };
         command.SetAction(parsed => Run(
             parsed.GetValue(matchId) is { Length: > 0 } id ? id : Environment.GetEnvironmentVariable(GameEnvironment.MatchID),
             parsed.GetValue(port), parsed.GetRequiredValue(backend)));
         return command;
+    }
+
+    // The start is over once the map is in; its list is written then, so that a server killed later still leaves it.
+    private static async Task NoteCompiledMethodsOnceLoaded(HostServer server)
+    {
+        await Wait.Until(() => server.IsMapLoaded);
+        Launch.StopNotingCompiledMethods();
     }
 
     private static int Run(string? matchId, int port, string backend)
@@ -43,8 +64,9 @@ internal static class ServerCommand
             using var visit = world.Enter();
             world.Set(GameContent.Open());
             StartTrace.Mark("content opened");
-            MatchServerLaunch.Start(matchId, Environment.GetEnvironmentVariable(MatchTicket.TokenVariable), port, address);
+            var server = MatchServerLaunch.Start(matchId, Environment.GetEnvironmentVariable(MatchTicket.TokenVariable), port, address);
             StartTrace.Mark("server started");
+            NoteCompiledMethodsOnceLoaded(server).Forget();
             return MainLoop.Run(world, stop.Token);
         }
         catch (Exception failure) when (failure is IOException or ContentException)

@@ -139,4 +139,25 @@ public class VocabularyTests
         Assert.Equal<InGameResourceStruct>(InGameResource.InGameCurrency, all[1]);
         Assert.Equal(new(InGameTransactionResourceType.ArmsResource, Rarity.Uncommon), all[4]);
     }
+
+    [Theory]
+    [InlineData("\"Common\"", Rarity.Common)]
+    [InlineData("\"Legendary\"", Rarity.Legendary)]
+    [InlineData("\"Rare, Epic\"", null)]
+    [InlineData("\"rare\"", null)]
+    [InlineData("\"Mythic\"", null)]
+    [InlineData("2", null)]
+    [InlineData("null", null)]
+    public void An_enumeration_travels_as_exactly_one_of_its_names(string json, Rarity? expected)
+    {
+        if (expected is { } rarity)
+        {
+            Assert.Equal(rarity, JsonSerializer.Deserialize<Rarity>(json, ApiJson.Options));
+            Assert.Equal(json, JsonSerializer.Serialize(rarity, ApiJson.Options));
+        }
+        else
+        {
+            Assert.Throws<JsonException>(() => JsonSerializer.Deserialize<Rarity>(json, ApiJson.Options));
+        }
+    }
 }

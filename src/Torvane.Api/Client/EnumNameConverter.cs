@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -17,11 +16,14 @@ internal sealed class EnumNameConverter : JsonConverterFactory
 
     private sealed class ByName<T> : JsonConverter<T> where T : struct, Enum
     {
-        private readonly FrozenDictionary<string, T> _values = Enum.GetNames<T>().ToFrozenDictionary(name => name, Enum.Parse<T>);
+        // Both in the order of the values. A few names are searched faster than a dictionary over each enumeration is built,
+        // and a first message carries a dozen of them.
+        private readonly string[] _names = Enum.GetNames<T>();
+        private readonly T[] _values = Enum.GetValues<T>();
 
         public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
-            reader.TokenType == JsonTokenType.String && _values.TryGetValue(reader.GetString()!, out var value)
-                ? value
+            reader.TokenType == JsonTokenType.String && Array.IndexOf(_names, reader.GetString()) is >= 0 and var index
+                ? _values[index]
                 : throw new JsonException($"Expected the name of a {typeof(T).Name}.");
 
         public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>

@@ -1,8 +1,12 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Torvane.Engine.Diagnostics;
 
-/// <summary>Logs how far into the process each step of its start has come, when the variable <see cref="Variable"/> is set.</summary>
+/// <summary>
+/// Logs how far into the process each step of its start has come, and how much of that the compiler took, when the variable
+/// <see cref="Variable"/> is set.
+/// </summary>
 public static class StartTrace
 {
     public const string Variable = "TORVANE_START_TRACE";
@@ -13,6 +17,7 @@ public static class StartTrace
     {
         if (!IsOn) return;
         using var process = Process.GetCurrentProcess();
-        Log.Info(FormattableString.Invariant($"Start: {step} at {(DateTime.Now - process.StartTime).TotalSeconds:0.000} s"));
+        Log.Info(FormattableString.Invariant(
+            $"Start: {step} at {(DateTime.Now - process.StartTime).TotalSeconds:0.000} s, compiling {JitInfo.GetCompiledMethodCount()} methods took {JitInfo.GetCompilationTime().TotalSeconds:0.000} s"));
     }
 }

@@ -16,6 +16,12 @@ public sealed class RenderScene
     /// <summary>A loading screen hides the picture, so what is slow to prepare, such as merged scenery, may show later.</summary>
     public bool IsCovered { get; set; }
 
+    /// <summary>
+    /// Nothing will ever draw this world, as on a match server: effects keep only what the game may ask of them, such as
+    /// whether they still play, and not where each particle is.
+    /// </summary>
+    public bool IsUnseen { get; set; }
+
     internal List<Renderer> Renderers { get; } = [];
     internal List<EffectRenderer> Effects { get; } = [];
     internal List<ContactShadow> ContactShadows { get; } = [];
@@ -50,6 +56,13 @@ public sealed class RenderScene
     private void AdvanceEffects()
     {
         var seconds = Time.Delta;
-        foreach (var effect in Effects) effect.Advance(seconds);
+        if (IsUnseen)
+        {
+            foreach (var effect in Effects) effect.Age(seconds);
+        }
+        else
+        {
+            foreach (var effect in Effects) effect.Advance(seconds);
+        }
     }
 }

@@ -13,6 +13,7 @@ public static class MatchServerLaunch
         string matchId, string? matchToken, int port, Uri backend, Action<Binder>? overrides = null, ITransport? transport = null)
     {
         GameEnvironment.MatchId = matchId;
+        RenderScene.Current.IsUnseen = true;
         AuthorizationDataProvider.JwtToken = matchToken;
         var server = GameLaunch.BuildServices(backend, overrides).Resolve<HostServer>();
         server.Port = port;

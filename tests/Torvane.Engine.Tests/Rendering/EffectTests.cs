@@ -1,4 +1,5 @@
 using System.Numerics;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Rendering.Effects;
 using Torvane.Testing;
 
@@ -6,9 +7,11 @@ namespace Torvane.Engine.Tests.Rendering;
 
 public sealed class EffectTests : TestWorld
 {
-    [Fact]
-    public void AnEffectPlaysUntilItsLastLayerDiesAndAgainWhenItIsReused()
+    // Unseen, as on a match server, an effect keeps no more than its particles' ages, and still plays as long.
+    [Theory, InlineData(false), InlineData(true)]
+    public void AnEffectPlaysUntilItsLastLayerDiesAndAgainWhenItIsReused(bool isUnseen)
     {
+        RenderScene.Current.IsUnseen = isUnseen;
         var effect = Instantiate("particles: { Flash: { burst: 3, life: 0.1 }, Smoke: { burst: 5, delay: 0.5, life: 1 } }");
         var (whole, smoke) = (effect.Get<ParticleSystem>(), effect.Transform.FindChild("Smoke")!.Get<ParticleSystem>());
         for (var use = 0; use < 2; use++)
@@ -24,16 +27,16 @@ public sealed class EffectTests : TestWorld
         }
     }
 
-    [Theory, InlineData(120), InlineData(8)]
-    public void AStreamIsTheSameAtAnyFrameRate(int framesPerSecond)
+    [Theory, InlineData(120, false), InlineData(8, false), InlineData(8, true)]
+    public void AStreamIsTheSameAtAnyFrameRate(int framesPerSecond, bool isUnseen)
     {
-        FrameSeconds = 1f / framesPerSecond;
+        (FrameSeconds, RenderScene.Current.IsUnseen) = (1f / framesPerSecond, isUnseen);
         var jet = Instantiate("components: { ParticleSystem: { rate: 100, life: 0.5, speed: 20, drag: 2, spread: 0, size: 0 } }")
             .Get<ParticleSystem>();
 
         Run(2);
         Assert.InRange(jet.ParticleCount, 47, 53);
-        Assert.Equal(10 * (1 - MathF.Exp(-1)), jet.Bounds.Max.Z, 0.2f);
+        if (!isUnseen) Assert.Equal(10 * (1 - MathF.Exp(-1)), jet.Bounds.Max.Z, 0.2f);
 
         jet.Emitting = false;
         Run(1);

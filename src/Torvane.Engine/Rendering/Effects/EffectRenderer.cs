@@ -39,6 +39,9 @@ public abstract class EffectRenderer : Renderer
 
     internal virtual void Advance(float seconds) { }
 
+    /// <summary>Advances what the game may ask of an effect that nobody sees.</summary>
+    internal virtual void Age(float seconds) { }
+
     internal virtual void Write(EffectBatch batch) { }
 
     internal override void Draw(DrawList list)

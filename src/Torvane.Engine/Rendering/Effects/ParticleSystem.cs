@@ -35,30 +35,12 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
     public void Clear() => Family.ForEach(static layer => layer._particles.Clear());
 
     /// <summary>Lets particles out of this layer at once, whether it is playing or not.</summary>
-    public void Emit(int count)
-    {
-        for (var i = 0; i < count; i++) Spawn(Vector3.Zero, 0);
-    }
+    public void Emit(int count) => Emit(count, !RenderScene.Current.IsUnseen);
 
-    internal override void Advance(float seconds)
-    {
-        if (_isFresh)
-        {
-            (_isFresh, _lastPosition) = (false, Transform.Position);
-            for (var step = 0; Prewarm && step < PrewarmSteps; step++) Advance(Life.Max / PrewarmSteps);
-        }
+    internal override void Advance(float seconds) => Step(seconds, isSeen: true);
 
-        var particles = CollectionsMarshal.AsSpan(_particles);
-        var living = 0;
-        foreach (ref var particle in particles)
-        {
-            Move(ref particle, seconds);
-            if (particle.Age < particle.Life) particles[living++] = particle;
-        }
-
-        CollectionsMarshal.SetCount(_particles, living);
-        if (_isRunning) EmitDue(seconds);
-    }
+    // Unseen, a particle is no more than its age and its life, which say whether the effect still plays.
+    internal override void Age(float seconds) => Step(seconds, isSeen: false);
 
     protected override void OnEnable()
     {
@@ -73,9 +55,35 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
         _particles.Clear();
     }
 
+    private void Step(float seconds, bool isSeen)
+    {
+        if (_isFresh)
+        {
+            (_isFresh, _lastPosition) = (false, Transform.Position);
+            for (var step = 0; Prewarm && step < PrewarmSteps; step++) Step(Life.Max / PrewarmSteps, isSeen);
+        }
+
+        var particles = CollectionsMarshal.AsSpan(_particles);
+        var living = 0;
+        foreach (ref var particle in particles)
+        {
+            if (isSeen) Move(ref particle, seconds);
+            else particle.Age += seconds;
+            if (particle.Age < particle.Life) particles[living++] = particle;
+        }
+
+        CollectionsMarshal.SetCount(_particles, living);
+        if (_isRunning) EmitDue(seconds, isSeen);
+    }
+
     private void Start() => (_isRunning, _isFresh, _clock, _nextBurst, _owed) = (IsActiveAndEnabled, true, -Delay, 0, 0);
 
-    private void EmitDue(float seconds)
+    private void Emit(int count, bool isSeen)
+    {
+        for (var i = 0; i < count; i++) Spawn(Vector3.Zero, 0, isSeen);
+    }
+
+    private void EmitDue(float seconds, bool isSeen)
     {
         var random = RenderScene.Current.Random;
         var travelled = Transform.Position - _lastPosition;
@@ -86,7 +94,7 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
         // A burst is born at the end of the step, so that even the shortest flash is seen once in a slow frame.
         if (_nextBurst <= MathF.Min(_clock, EmitsFor))
         {
-            if (Emitting) Emit(Maths.RoundToInt(Burst.Draw(random)));
+            if (Emitting) Emit(Maths.RoundToInt(Burst.Draw(random)), isSeen);
             _nextBurst = Interval > 0 ? MathF.Max(_nextBurst + Interval, _clock) : float.NaN;
         }
 
@@ -94,14 +102,21 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
         if (Emitting && emitting > 0) _owed += Rate.Draw(random) * emitting + PerMetre * travelled.Length();
         var count = Math.Min((int)_owed, MaxParticles);
         _owed %= 1;
-        for (var i = count - 1; i >= 0; i--) Spawn(-travelled * i / count, emitting * i / count);
+        for (var i = count - 1; i >= 0; i--) Spawn(-travelled * i / count, emitting * i / count, isSeen);
         _isRunning = _clock < EmitsFor;
     }
 
-    private void Spawn(Vector3 lag, float age)
+    private void Spawn(Vector3 lag, float age, bool isSeen)
     {
         if (_particles.Count >= MaxParticles) return;
         var random = RenderScene.Current.Random;
+        if (!isSeen)
+        {
+            var life = Life.Draw(random);
+            if (age < life) _particles.Add(new Particle { Age = age, Life = life });
+            return;
+        }
+
         var (position, heading) = DrawBirth(random);
         var particle = new Particle
         {
