@@ -17,11 +17,8 @@ public sealed class ShutdownTests : IDisposable
 
     public ShutdownTests()
     {
-        // A test run in the background would hand down its deafness to Ctrl+C.
-        var start = BackendProcess.Program("--profile", _profile.Path);
-        start.ArgumentList.Insert(0, start.FileName);
-        start.ArgumentList.Insert(0, "--default-signal=INT");
-        (start.FileName, start.RedirectStandardOutput) = ("env", false);
+        var start = BackendProcess.HearingInterrupts(BackendProcess.Program("--profile", _profile.Path));
+        start.RedirectStandardOutput = false;
         _program = Process.Start(start)!;
     }
 

@@ -55,10 +55,22 @@ public sealed class BackendProcess : IDisposable
         return start.TiedToThisProcess();
     }
 
+    /// <summary>
+    /// Has the program hear Ctrl+C even when this run was started in the background, which hands its deafness to it down to
+    /// every child. <c>env</c> replaces itself with the program, so the process id stays the program's.
+    /// </summary>
+    public static ProcessStartInfo HearingInterrupts(ProcessStartInfo start)
+    {
+        start.ArgumentList.Insert(0, start.FileName);
+        start.ArgumentList.Insert(0, "--default-signal=INT");
+        start.FileName = "env";
+        return start;
+    }
+
     /// <summary>After <see cref="Stop"/>, brings it back at the same address with the same data.</summary>
     public void Start()
     {
-        var start = Program("backend", "--urls", Url.GetLeftPart(UriPartial.Authority), "--data", _data.Path);
+        var start = HearingInterrupts(Program("backend", "--urls", Url.GetLeftPart(UriPartial.Authority), "--data", _data.Path));
         foreach (var (name, value) in _settings)
         {
             start.Environment[BackendSettings.VariablePrefix + name] = FormattableString.Invariant($"{value}");
