@@ -15,9 +15,12 @@ public sealed class BackendShutdownTests
         using var profile = new TempFolder();
         using var guest = new GameSession(backend.Url, profile.Path, hasWindow: false);
         guest.SignIn();
-        new Duellist(guest).FindMatch();
+        var duellist = new Duellist(guest);
+        duellist.FindMatch();
         guest.RunUntil(() => backend.MatchServers.Count > 0, GameSession.Patience);
         var server = Assert.Single(backend.MatchServers);
+        // With its match under way: a server still asking the stopping backend for its match logs that it could not.
+        duellist.WaitForPlay();
 
         Assert.Equal(0, backend.End(signal));
         Assert.False(server.IsRunning());
