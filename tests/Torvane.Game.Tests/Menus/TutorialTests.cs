@@ -180,12 +180,11 @@ public sealed class TutorialTests
         world.Run(1.5f);
         Assert.Equal(Id, Course.Active);
 
-        // Someone else's death interrupts it for a moment; his own holds it until he is told where he stands.
+        // Someone else's death elsewhere leaves it be; his own ends it until he is told where he stands.
         world.Publish(new PlayerDiedLocalClientEvent(IsLocalPlayer: false, RespawnAvailable: true));
-        Assert.Null(Course.Active);
-        world.Run(4);
         Assert.Equal(Id, Course.Active);
         world.Publish(new PlayerDiedLocalClientEvent(IsLocalPlayer: true, RespawnAvailable: true));
+        Assert.Null(Course.Active);
         world.Run(4);
         Assert.Null(Course.Active);
     }
