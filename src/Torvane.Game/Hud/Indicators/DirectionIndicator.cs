@@ -7,7 +7,7 @@ public class DirectionIndicator : Component
 {
     [Authored] private SceneObject _content = null!;
 
-    /// <summary>Its arrow points right at rest.</summary>
+    /// <summary>Its arrow points left at rest, and is turned half round to point out at the target's side.</summary>
     [Authored] private Transform _arrowPivot = null!;
 
     [Authored] private Label _distanceToPocket = null!;
@@ -38,7 +38,7 @@ public class DirectionIndicator : Component
         var (pinned, angle) = ScreenIndicatorMath.GetArrowIndicatorPositionAndAngle(
             point, _screenSettings.ScreenCenter, _screenSettings.ScreenBounds);
         _arrowPivot.Object.SetActive(!isVisible);
-        _arrowPivot.LocalRotation = Quaternion.Euler(0, 0, angle * Maths.Rad2Deg);
+        _arrowPivot.LocalRotation = Quaternion.Euler(0, 0, angle * Maths.Rad2Deg + 180);
         Transform.Position = new Vector3(isVisible ? point.AsVector2() : pinned, 0);
 
         var metres = Maths.FloorToInt(Vector3.Distance(_trackingSettings.Player!.Position, _target.Position));
