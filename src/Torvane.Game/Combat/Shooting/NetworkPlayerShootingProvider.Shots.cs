@@ -83,10 +83,6 @@ public sealed partial class NetworkPlayerShootingProvider
     [OwnerCall]
     private void CancelShotOnClient(EquipmentSlotType slot) => WeaponIn(slot)?.RestoreBullet();
 
-    /// <summary>The server's clip is empty while the owner's is not, so the owner reloads; a given-back bullet would never let it.</summary>
-    [OwnerCall]
-    private void EmptyClipOnClient(EquipmentSlotType slot) => WeaponIn(slot)?.SetBulletNumber(0);
-
     private static ShotKind? KindOf(IWeapon weapon) => weapon switch
     {
         ProjectileWeapon => ShotKind.Projectile,
@@ -161,7 +157,8 @@ public sealed partial class NetworkPlayerShootingProvider
         if (!IsControlledHere && !(isPlausible && weapon.TrySpendBullet()))
         {
             CancelShotOnClient(slot);
-            if (weapon.GetBulletNumber() <= 0 && !weapon.IsReloading()) EmptyClipOnClient(slot);
+            // The owner's clip still holds bullets, so it would never ask for the reload that this count waits for.
+            if (weapon.GetBulletNumber() <= 0 && !weapon.IsReloading()) weapon.TryReload();
             Log.Error("Client shoting while not allowed!");
             Log.Error(kind == ShotKind.Bullet ? $"Shoot from {NetId} not validated!" : $"Damage from {NetId} not validated!");
             return null;
