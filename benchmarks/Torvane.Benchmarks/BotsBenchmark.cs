@@ -21,6 +21,12 @@ public sealed class BotsBenchmark : IBenchmark
     {
         var matches = Maps.SelectMany(map => Enumerable.Range(1, Seeds).Select(seed => Play(map, seed))).ToList();
         var mostWins = matches.Where(match => match.Winner is not null).CountBy(match => match.Winner!.Value).Max(wins => wins.Value);
+        foreach (var map in Maps)
+        {
+            var wins = matches.Where(match => match.Map == map).CountBy(match => match.Winner?.ToString() ?? "nobody");
+            Console.Error.WriteLine($"{map} won by {string.Join(", ", wins.Select(side => $"{side.Key} {side.Value}"))}");
+        }
+
         return
         [
             new("bots.objective_matches", 100.0 * matches.Count(match => match.ReachedObjective) / matches.Count, "%"),
@@ -43,15 +49,19 @@ public sealed class BotsBenchmark : IBenchmark
         using var match = new BotMatch(map, seed);
         match.PlayToEnd();
         if (seed == 1) match.Plot.Save(PlotPath(Name(map)));
-        if (match.StuckSeconds > MostStuckSeconds)
+        // A match without rounds is decided by the clock when it lasts it out; one with rounds, when any of them did.
+        var toTheClock = map == MatchmakingMap.Mars ? match.RanToTheClock : match.DrawnRounds > 0;
+        var reached = match.Count<ExtractorFlewAwayServerEvent>() + match.Count<BombLocationDetonatedServerEvent>() > 0;
+        var winner = match.Backend.Report!.Teams!.Find(team => team.Result == TeamResult.Winners)?.Faction;
+
+        // What is wrong with a match is told, with a plot of it, so that the map or the tuning can be mended.
+        if (match.StuckSeconds > MostStuckSeconds || !reached || toTheClock)
         {
-            Console.Error.WriteLine($"{map} {seed}: stuck {match.StuckSeconds:0.#} s, {match.WorstSnag}");
+            Console.Error.WriteLine($"{map} {seed}: won by {winner}, objective {reached}, to the clock {toTheClock}, "
+                + $"no headway for {match.StuckSeconds:0.#} s ({match.WorstSnag})");
             match.Plot.Save(PlotPath($"{Name(map)}-{seed}"));
         }
 
-        // A match without rounds is decided by the clock when it lasts it out; one with rounds, when any of them did.
-        var toTheClock = map == MatchmakingMap.Mars ? match.RanToTheClock : match.DrawnRounds > 0;
-        return (map, match.Count<ExtractorFlewAwayServerEvent>() + match.Count<BombLocationDetonatedServerEvent>() > 0, match.StuckSeconds,
-            match.Backend.Report!.Teams!.Find(team => team.Result == TeamResult.Winners)?.Faction, match.PlaySeconds, toTheClock);
+        return (map, reached, match.StuckSeconds, winner, match.PlaySeconds, toTheClock);
     }
 }

@@ -33,6 +33,8 @@ public sealed class BotsTrainingBenchmark : IBenchmark
         var side = seed % 2 == 0 ? Affiliation.VareDoder : Affiliation.Rovudavude;
         using var match = new BotMatch(training, side, seed);
         match.PlayToEnd();
+        if (!match.Newcomer!.HasReached) Console.Error.WriteLine($"{training.TutorialId} {seed}: a newcomer of the {side} did not get there");
+        foreach (var hit in match.HitsSoonAfterRespawnSeen) Console.Error.WriteLine($"{training.TutorialId} {seed}: {hit}");
         if (seed <= 2) match.Plot.Save(BotsBenchmark.PlotPath($"{training.TutorialId}-{seed}"));
         return (training.Map, match.Newcomer!.HasReached, match.Respawns, match.HitsSoonAfterRespawn);
     }

@@ -108,6 +108,8 @@ public sealed class BotMatch : MatchWorld
     /// <summary>Of those, the times that an enemy hit it again within two seconds.</summary>
     public int HitsSoonAfterRespawn { get; private set; }
 
+    public List<string> HitsSoonAfterRespawnSeen { get; } = [];
+
     /// <summary>Rounds that ended because their time ran out.</summary>
     public int DrawnRounds => Count<RoundEndServerEvent>() - Count<BombLocationDetonatedServerEvent>();
 
@@ -182,6 +184,7 @@ public sealed class BotMatch : MatchWorld
             if (hit || info.FromNetId == mecha.NetId || Time.Now - backAt > RespiteSeconds) return;
             hit = true;
             HitsSoonAfterRespawn++;
+            HitsSoonAfterRespawnSeen.Add($"{mecha.Object.Name} {Time.Now - backAt:0.0} s after coming back at {mecha.Transform.Position}");
         };
     }
 
