@@ -37,7 +37,7 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
         ReloadStarted?.Invoke();
 
         // On the server, the weapon that asks is the one that counts.
-        if (!IsServer) ReloadServerLogic(weapon.EquipmentSlotType);
+        if (!IsServer) ReloadServerLogic(weapon.EquipmentSlotType, NetworkTime.Now);
     }
 
     public void SyncWeaponShootProcess(IWeapon weapon)
@@ -87,12 +87,12 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
     }
 
     [Command]
-    internal void ReloadServerLogic(EquipmentSlotType slot)
+    internal void ReloadServerLogic(EquipmentSlotType slot, double sentAt)
     {
         if (WeaponIn(slot) is not { } weapon || weapon.IsReloading()) return;
         _delayedReloads.Remove(weapon);
         ReloadStarted?.Invoke();
-        if (weapon.TryReload()) return;
+        if (weapon.TryReload(SecondsSince(sentAt))) return;
 
         // Only a warning: an honest request lands here whenever it travelled faster than the shot before it.
         Log.Warning("Reloading is already in progress");

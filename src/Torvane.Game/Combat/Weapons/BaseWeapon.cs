@@ -104,12 +104,12 @@ public abstract class BaseWeapon : BaseMechaModule, IWeapon
         ShootingProvider?.Reload(this);
     }
 
-    public bool TryReload() =>
-        BulletsCalculator.TryReload(1 / (1 + (_networkPlayer?.GetStatusEffectValue(StatusEffectType.ReloadTimeMultiplier) ?? 0)));
+    public bool TryReload(double secondsAgo = 0) => BulletsCalculator.TryReload(
+        1 / (1 + (_networkPlayer?.GetStatusEffectValue(StatusEffectType.ReloadTimeMultiplier) ?? 0)), secondsAgo);
 
-    public bool TrySpendBullet()
+    public bool TrySpendBullet(double secondsAgo = 0)
     {
-        if (!HasFreeShots) return BulletsCalculator.TrySpendBullet();
+        if (!HasFreeShots) return BulletsCalculator.TrySpendBullet(secondsAgo);
         _freeShots.Number--;
         return true;
     }
