@@ -7,14 +7,15 @@ public sealed partial class NetworkPlayerShootingProvider
 {
     /// <summary>
     /// Seconds of lateness beyond the owner's round trips that a claim may have: a packet that the line loses is sent again some
-    /// two round trips later, and holds back everything behind it.
+    /// two round trips later, and holds back everything behind it; one lost twice, twice that; and a stalled frame at either end
+    /// adds its length.
     /// </summary>
-    private const double LatenessSlack = 0.25;
+    private const double LatenessSlack = 0.5;
 
-    private const double RoundTripsLate = 3.5;
+    private const double RoundTripsLate = 6;
 
     /// <summary>A claim is never taken as older than this, however slow the line says it is.</summary>
-    private const double MaxLateness = 2;
+    private const double MaxLateness = 3;
 
     private int _shotsJudged;
     private int _shotsRefused;
@@ -33,6 +34,9 @@ public sealed partial class NetworkPlayerShootingProvider
         if (IsControlledHere || Owner is not { } owner || !double.IsFinite(sentAt)) return 0;
         return Math.Clamp(NetworkTime.Now - sentAt, 0, Math.Min(MaxLateness, LatenessSlack + RoundTripsLate * owner.RoundTrip));
     }
+
+    /// <summary>A shot that its owner made with a clip that the server has filled afresh since, as at a respawn, spends nothing.</summary>
+    private bool IsFromBeforeRefill(IWeapon weapon, double sentAt) => !IsControlledHere && weapon.IsFromBeforeRefill(SecondsSince(sentAt));
 
     private bool Judge(IWeapon weapon, double sentAt, bool isPlausible)
     {

@@ -152,8 +152,8 @@ public sealed partial class NetworkPlayerShootingProvider
     /// <summary>The weapon of a shot that the server accepts and has announced; null for one that it drops.</summary>
     private IWeapon? Accept(ShotKind kind, EquipmentSlotType slot, Vector3 origin, Vector3 direction, double sentAt)
     {
-        // A shot that crossed its shooter's death, or a leap, on the way is nobody's fault: it is dropped, and costs nothing.
-        if (WeaponIn(slot) is not { } weapon || !CanFire) return null;
+        // A shot that crossed its shooter's death, a refill or a leap on the way is nobody's fault: it is dropped, and costs nothing.
+        if (WeaponIn(slot) is not { } weapon || !CanFire || IsFromBeforeRefill(weapon, sentAt)) return null;
         if (!IsControlledHere && IsFromBeforeLeap(origin))
         {
             CancelShotOnClient(slot);
@@ -165,7 +165,7 @@ public sealed partial class NetworkPlayerShootingProvider
         {
             CancelShotOnClient(slot);
             if (weapon.GetBulletNumber() <= 0 && !weapon.IsReloading()) EmptyClipOnClient(slot);
-            Owner?.Warn($"{(kind == ShotKind.Bullet ? "A shot" : "Damage")} from {NetId} was not allowed, and was refused.");
+            WarnOfOwner($"{(kind == ShotKind.Bullet ? "A shot" : "Damage")} from {NetId} was not allowed, and was refused.");
             return null;
         }
 

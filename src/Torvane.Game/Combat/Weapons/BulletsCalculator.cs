@@ -37,6 +37,7 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
 
     // The latest moment at which a shot or a reload was judged: a claim never goes back before it.
     private double _lastJudged = double.NegativeInfinity;
+    private double _refilledAt = double.NegativeInfinity;
 
     /// <summary>The count or the reload state has changed.</summary>
     public event Action? AmmoChanged;
@@ -60,7 +61,7 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
 
     public double GetReloadDuration() => _reloadingEndTime - _reloadingStartTime;
 
-    public float GetTimeTillReloadPossible() => GetTimeTillReloadPossible(Time.Now);
+    public float GetTimeTillReloadPossible() => lastShotReloadDelay > 0 ? (float)(lastShotReloadDelay - (Time.Now - _lastShotTime)) : 0;
 
     /// <param name="secondsAgo">How long ago the owner made the shot; it is judged as of then, never before an earlier judgement.</param>
     public bool TrySpendBullet(double secondsAgo = 0)
@@ -78,11 +79,22 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
     /// <param name="secondsAgo">How long ago the owner began the reload.</param>
     public bool TryReload(float reloadSpeedMultiplier, double secondsAgo = 0)
     {
-        var at = Judged(secondsAgo);
-        if (IsReloading || _clipSize == 0 || _bulletsLeftInClip == _clipSize || GetTimeTillReloadPossible(at) > 0) return false;
+        // A reload asked for as soon as the last shot allowed one began then, however late the request itself was judged.
+        var at = Math.Max(Judged(secondsAgo), lastShotReloadDelay > 0 ? _lastShotTime + lastShotReloadDelay : double.NegativeInfinity);
+        if (IsReloading || _clipSize == 0 || _bulletsLeftInClip == _clipSize || at > Time.Now) return false;
         (_reloadingStartTime, _reloadingEndTime, _lastJudged) = (at, at + baseReloadingTime * reloadSpeedMultiplier, at);
         return _isReloading = true;
     }
+
+    /// <summary>Fills the clip at once, as at a respawn; a shot made before this was made with the old clip.</summary>
+    public void Refill()
+    {
+        (_isReloading, _refilledAt, _lastJudged) = (false, Time.Now, Math.Max(_lastJudged, Time.Now));
+        SetBulletsLeft(_clipSize);
+    }
+
+    /// <summary>A shot made this long ago came from a clip that has been refilled since.</summary>
+    public bool IsFromBeforeRefill(double secondsAgo) => Time.Now - Math.Max(secondsAgo, 0) < _refilledAt;
 
     public void RestoreBullet() => SetBulletsLeft(Math.Clamp(_bulletsLeftInClip + 1, 0, Math.Max(_clipSize, 0)));
 
@@ -99,8 +111,6 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
         _isReloading = false;
         SetBulletsLeft(Math.Min(_clipSize, _clipSize + _bulletsLeftInClip));
     }
-
-    private float GetTimeTillReloadPossible(double at) => lastShotReloadDelay > 0 ? (float)(lastShotReloadDelay - (at - _lastShotTime)) : 0;
 
     private double Judged(double secondsAgo) => Math.Max(Time.Now - Math.Max(secondsAgo, 0), _lastJudged);
 

@@ -63,6 +63,9 @@ public interface IWeapon
 
     bool IsReloading();
 
+    /// <summary>A shot made this long ago spent a clip that has been filled afresh since, as at a respawn.</summary>
+    bool IsFromBeforeRefill(double secondsAgo);
+
     /// <param name="secondsAgo">How long ago its owner made the shot, for a copy that checks another's weapon.</param>
     bool TrySpendBullet(double secondsAgo = 0);
 
