@@ -22,6 +22,19 @@ public sealed class WeaponTests
         Assert.True(range.WasSeenFiring);
     }
 
+    /// <summary>Rockets and plasma shots burst on the wall, and their blast does not reach round it.</summary>
+    [Theory, MemberData(nameof(Guns))]
+    public void ATargetBehindAWallTakesNothing(string weapon, bool asHost)
+    {
+        using var range = new FiringRange(weapon, asHost);
+        range.Wall(z: 20);
+
+        range.Fire(2);
+
+        Assert.Equal(0, range.Dealt);
+        Assert.True(range.WasSeenFiring);
+    }
+
     [Theory, InlineData(false), InlineData(true)]
     public void ABeamBurnsWhileItIsHeldAndStopsAtItsOwnersDeath(bool asHost)
     {
@@ -125,7 +138,7 @@ public sealed class WeaponTests
         Assert.DoesNotContain(range.Log.Errors, error => error.Message.Contains("not allowed"));
     }
 
-    /// <summary>A pilot whose clip the server counts as empty, as after shots that crossed a refill, is made to reload.</summary>
+    /// <summary>A pilot whose clip the server counts as empty, as after shots that crossed a refill, is refused until the server has reloaded it.</summary>
     [Fact]
     public void APilotWhoseClipTheServerCountsEmptyReloadsAndFiresAgain()
     {

@@ -86,10 +86,6 @@ public sealed partial class NetworkPlayerShootingProvider
     [OwnerCall]
     private void CancelShotOnClient(EquipmentSlotType slot) => WeaponIn(slot)?.RestoreBullet();
 
-    /// <summary>The server's clip is empty while the owner's is not, so the owner reloads; a given-back bullet would never let it.</summary>
-    [OwnerCall]
-    private void EmptyClipOnClient(EquipmentSlotType slot) => WeaponIn(slot)?.SetBulletNumber(0);
-
     private static ShotKind? KindOf(IWeapon weapon) => weapon switch
     {
         ProjectileWeapon => ShotKind.Projectile,
@@ -164,7 +160,8 @@ public sealed partial class NetworkPlayerShootingProvider
         if (!IsControlledHere && !Judge(weapon, sentAt, isPlausible))
         {
             CancelShotOnClient(slot);
-            if (weapon.GetBulletNumber() <= 0 && !weapon.IsReloading()) EmptyClipOnClient(slot);
+            // The owner's clip still holds bullets, so it would never ask for the reload that this count waits for.
+            if (weapon.GetBulletNumber() <= 0 && !weapon.IsReloading()) weapon.TryReload();
             WarnOfOwner($"{(kind == ShotKind.Bullet ? "A shot" : "Damage")} from {NetId} was not allowed, and was refused.");
             return null;
         }
