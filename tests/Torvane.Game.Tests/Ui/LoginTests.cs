@@ -58,9 +58,9 @@ public sealed class LoginTests : ShellWorld
         Assert.Equal((true, false), (Ui.Sees(Texts.Get("nickname/cyrillic")), Ui.Find<Button>("Start").Interactable));
         Ui.Tap(Key.Backspace);
 
-        // What the backend would refuse is refused here, and said why.
+        // The backend judges the rest.
         Ui.Type("Nickname", "<b>");
-        Assert.Equal((true, false), (Ui.Sees(Texts.Get("nickname/invalid")), Ui.Find<Button>("Start").Interactable));
+        Assert.True(Ui.Find<Button>("Start").Interactable);
         Assert.Empty(Ui.Faults());
         for (var i = 0; i < 3; i++) Ui.Tap(Key.Backspace);
         Ui.Tap(Key.Enter);

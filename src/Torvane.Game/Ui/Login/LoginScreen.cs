@@ -23,6 +23,9 @@ public sealed partial class LoginScreen : BaseScreen
     private const float MinMainMenuLoadingTime = 0.5f;
 
     [Authored] private Button _playButton = null!;
+    [Authored] private Button _loginButton = null!;
+    [Authored] private Button _registerButton = null!;
+    [Authored] private Button _switchAccountButton = null!;
     [Authored] private Button _devModeButton = null!;
     [Authored] private Label _nicknameText = null!;
     [Authored] private YesNoPopupLocalizationKeys _genericServerErrorLocalizationKeys = null!;
@@ -180,5 +183,8 @@ public sealed partial class LoginScreen : BaseScreen
         _nicknameText.Object.SetActive(!string.IsNullOrWhiteSpace(nickname));
     }
 
-    private void SetButtonsInteractable(bool isInteractable) => _playButton.Interactable = _devModeButton.Interactable = isInteractable;
+    /// <summary>Signing in, registering and switching accounts have no road of their own: their buttons only follow the others.</summary>
+    private void SetButtonsInteractable(bool isInteractable) =>
+        _playButton.Interactable = _loginButton.Interactable = _registerButton.Interactable =
+            _switchAccountButton.Interactable = _devModeButton.Interactable = isInteractable;
 }
