@@ -103,7 +103,7 @@ public class UiDriver(TestWorld world)
         world.Step();
     }
 
-    public void Tap(Key key)
+    public virtual void Tap(Key key)
     {
         InputDevices.Current.Keyboard.Tap(key);
         world.Step(2);
@@ -141,7 +141,7 @@ public class UiDriver(TestWorld world)
     /// <summary>Where a click reaches the target, after scrolling to it if need be.</summary>
     public Vector2 PointOf(string target) => PointOf([.. Matches(target)], target);
 
-    protected virtual void SetKey(Key key, bool isDown) => InputDevices.Current.Keyboard.Feed(key, isDown);
+    public virtual void SetKey(Key key, bool isDown) => InputDevices.Current.Keyboard.Feed(key, isDown);
 
     private static bool CanClick(SceneObject target) => IsReachable(target) && target.FindInParent<Control>()?.IsUsable != false;
 

@@ -34,8 +34,22 @@ public sealed class XdotoolDriver(TestWorld world, string title) : UiDriver(worl
         _world.RunUntil(() => Texts.Any(shown => shown.Contains(text)));
     }
 
-    protected override void SetKey(Key key, bool isDown) =>
-        Xdotool.Run(title, [isDown ? "keydown" : "keyup", "--window", "0", $"{key}".ToLowerInvariant()]);
+    public override void Tap(Key key)
+    {
+        SetKey(key, isDown: true);
+        _world.Step(2);
+        SetKey(key, isDown: false);
+        _world.Step(2);
+    }
+
+    /// <summary>Turns the camera as a hand on the mouse does, by that many pixels.</summary>
+    public void Look(Vector2 pixels) => Xdotool.Run(title, ["mousemove_relative", "--", $"{(int)pixels.X}", $"{(int)pixels.Y}"]);
+
+    /// <summary>Holds the left button down, wherever the pointer is, or lets it go.</summary>
+    public void SetTrigger(bool isDown) => Xdotool.Run(title, [isDown ? "mousedown" : "mouseup", "1"]);
+
+    public override void SetKey(Key key, bool isDown) =>
+        Xdotool.Run(title, [isDown ? "keydown" : "keyup", "--window", "0", key == Key.Escape ? "Escape" : $"{key}".ToLowerInvariant()]);
 
     /// <summary>Steps first, because the frame before may still show the input before.</summary>
     private void Await(Func<bool> hasArrived)

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Torvane.EndToEnd.Support;
+using Torvane.Engine.Input;
+using Torvane.Engine.Mathematics;
+using Torvane.Engine.Networking;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.Ui.Graphics;
+using Torvane.Game.Mecha.Players;
+using Torvane.Tutorials;
+
+namespace Torvane.EndToEnd.Road;
+
+/// <summary>
+/// A player who has read nothing: does what the screen says, through the X server's own mouse and keyboard. It may look at where
+/// it stands and where it wants to go, as eyes on the picture would, but moves only by turning the mouse and holding keys.
+/// </summary>
+internal sealed class Stranger(GameSession game)
+{
+    /// <summary>Pixels of mouse for each degree that the camera is off its heading; below one, so that it never overshoots.</summary>
+    private const float PixelsPerDegree = 0.6f;
+
+    private readonly HashSet<string> _seen = [];
+    private readonly List<string> _lessons = [];
+    private bool _isWalking;
+
+    public XdotoolDriver Hands => (XdotoolDriver)game.Ui;
+
+    /// <summary>Every hint that it has read, in order.</summary>
+    public IReadOnlyList<string> Lessons => _lessons;
+
+    public static NetworkPlayer? Me => NetworkClient.LocalPlayer?.Get<NetworkPlayer>();
+
+    public static ITutorialsService Tutorials => GameSession.Service<ITutorialsService>();
+
+    /// <summary>What the hints of the tutorial say just now.</summary>
+    public static string Hint => string.Join(
+        " ",
+        Stage.FindAll<TutorialItemView>().Where(view => view.Object.ActiveInHierarchy)
+            .SelectMany(view => view.FindAllInChildren<Label>()).Select(label => label.PlainText));
+
+    /// <summary>Photographs each new hint once, as stranger/NAME-NN.</summary>
+    public void Read(string name)
+    {
+        if (Hint is not { Length: > 0 } hint || !_seen.Add(hint)) return;
+        _lessons.Add(hint);
+        Console.WriteLine($"{game.World.Clock.Real:0.0} [{Tutorials.ActiveTutorialId}] {hint}");
+        game.Photograph($"stranger/{_lessons.Count:00}-{name}", settleSeconds: 0.3f);
+    }
+
+    /// <summary>Turns towards the point and walks while it faces it roughly; answers the distance left.</summary>
+    public float Steer(Vector3 point, bool walk = true)
+    {
+        var (me, camera) = (Me!.Transform.Position, Camera.Main!.Transform.Forward);
+        var to = (point - me).Flat;
+        var off = Maths.DeltaAngle(Yaw(camera), Yaw(to));
+        if (MathF.Abs(off) > 4) Hands.Look(new Vector2(Math.Clamp(off * PixelsPerDegree, -120, 120), 0));
+        Walk(walk && MathF.Abs(off) < 50);
+        return to.Length();
+    }
+
+    /// <summary>Walks until it stands within that distance of a point that may move, or the point goes.</summary>
+    /// <returns>Whether it got there.</returns>
+    public bool WalkTo(Func<Vector3?> point, float within, float seconds, Func<bool>? meanwhile = null)
+    {
+        var end = game.World.Clock.Real + seconds;
+        var (lastCheck, lastPlace) = (game.World.Clock.Real, Me?.Transform.Position ?? default);
+        try
+        {
+            while (game.World.Clock.Real < end && Me is { PlayerHealth.IsAlive: true } me && point() is { } target)
+            {
+                if (meanwhile?.Invoke() == true) return false;
+                if (Steer(target) < within) return true;
+                game.Run(0.1f);
+
+                // Stuck on something: a jump gets over most of it.
+                if (game.World.Clock.Real - lastCheck < 1.5f) continue;
+                if (Vector3.Distance(me.Transform.Position, lastPlace) < 1.5f && _isWalking) Hands.Tap(Key.Space);
+                (lastCheck, lastPlace) = (game.World.Clock.Real, me.Transform.Position);
+            }
+
+            return false;
+        }
+        finally
+        {
+            Walk(false);
+        }
+    }
+
+    /// <summary>Holds a key until the condition holds, or the time is up.</summary>
+    public bool Hold(Key key, Func<bool> until, float seconds)
+    {
+        var end = game.World.Clock.Real + seconds;
+        Hands.SetKey(key, isDown: true);
+        try
+        {
+            while (!until() && game.World.Clock.Real < end) game.Run(0.1f);
+            return until();
+        }
+        finally
+        {
+            Hands.SetKey(key, isDown: false);
+        }
+    }
+
+    /// <summary>Turns the camera a step towards the point, across and up or down.</summary>
+    public void AimAt(Vector3 point)
+    {
+        var camera = Camera.Main!.Transform;
+        var to = point - camera.Position;
+        var across = Maths.DeltaAngle(Yaw(camera.Forward), Yaw(to));
+        var down = Pitch(to) - Pitch(camera.Forward);
+        Hands.Look(new Vector2(Math.Clamp(across * PixelsPerDegree, -120, 120), Math.Clamp(down * PixelsPerDegree, -60, 60)));
+    }
+
+    public void Fire(float seconds)
+    {
+        Hands.SetTrigger(true);
+        game.Run(seconds);
+        Hands.SetTrigger(false);
+    }
+
+    public void Walk(bool walk)
+    {
+        if (walk == _isWalking) return;
+        Hands.SetKey(Key.W, walk);
+        _isWalking = walk;
+    }
+
+    /// <summary>Positive looks down.</summary>
+    private static float Pitch(Vector3 direction) => -MathF.Asin(direction.Normalized.Y) * 180 / MathF.PI;
+
+    private static float Yaw(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * 180 / MathF.PI;
+}

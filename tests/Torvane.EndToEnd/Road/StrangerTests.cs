@@ -1,0 +1,321 @@
+using System.Numerics;
+using Torvane.Backend;
+using Torvane.EndToEnd.Support;
+using Torvane.Engine.Input;
+using Torvane.Engine.Mathematics;
+using Torvane.Engine.Networking;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.Ui.Graphics;
+using Torvane.Game.Core.Events;
+using Torvane.Game.Match;
+using Torvane.Game.Match.State;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception.Bombs;
+using Torvane.Game.Modes.BombInterception.Carrying;
+using Torvane.Network.API;
+using Torvane.Game.Modes.BombInterception.Locations;
+using Torvane.Game.Modes.Extraction.Extractors;
+using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Modes.Pickups;
+using Torvane.Testing;
+using Torvane.Tutorials;
+
+namespace Torvane.EndToEnd.Road;
+
+/// <summary>
+/// The road of a player who has read nothing, from a fresh profile through the training to a match of each mode, in the real
+/// window with the X server's input only. Its pictures are in artifacts/tour/stranger.
+/// </summary>
+public sealed class StrangerTests : IDisposable
+{
+    private const float MatchPatience = 4 * GameSession.Patience;
+    private const string Guard = "Guard the extractor";
+
+    private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 60));
+    private readonly TempFolder _profile = new();
+    private GameEndClientEvent? _end;
+
+    public void Dispose()
+    {
+        _profile.Dispose();
+        _backend.Dispose();
+    }
+
+    [Fact]
+    public void A_stranger_learns_both_modes_from_the_screen_and_plays_each_to_its_result()
+    {
+        using var game = new GameSession(_backend.Url, _profile.Path, usesRealDevices: true, hasTutorials: true);
+        EventsBus.AddEventListener<GameEndClientEvent>(end => _end = end);
+        var me = new Stranger(game);
+        game.SignUp("Stranger");
+
+        FollowTheMenus(game, me, until: IsInMatch);
+        LearnExtraction(game, me);
+        var gathered = PickUpKessit(game, me, seconds: 40);
+        Leave(game);
+
+        FollowTheMenus(game, me, until: IsInMatch);
+        LearnTheBomb(game, me);
+        Leave(game);
+
+        // The rematches teach nothing in the match, and a player who has had the lessons may leave them.
+        for (var rematch = 0; rematch < 2; rematch++)
+        {
+            FollowTheMenus(game, me, until: IsInMatch);
+            game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
+            Leave(game);
+        }
+
+        FollowTheMenus(game, me, until: () => !Stranger.Tutorials.IsTutorialActive && game.Ui.Sees("Lobby"));
+        foreach (var lesson in new[] { "Hold E", "stand still in its ring", Guard, "Press T" })
+            Assert.True(HasHeard(me, lesson), $"'{lesson}' was never shown: {string.Join(" | ", me.Lessons)}");
+
+        gathered |= PlayOpenMatch(game, me, () => game.Click("Battle", "Find match", "Accept"));
+        gathered |= PlayOpenMatch(game, me, () => game.Click("FightAgain", "Accept"));
+        Assert.True(gathered, "No Kessit was gathered.");
+        Assert.Empty(_backend.MatchServerErrors);
+    }
+
+    private static bool IsInMatch() => Stranger.Me is not null;
+
+    /// <summary>Does what the lobby's hints and cards say, until the condition holds.</summary>
+    private static void FollowTheMenus(GameSession game, Stranger me, Func<bool> until)
+    {
+        var end = game.World.Clock.Real + MatchPatience;
+        while (!until())
+        {
+            Assert.True(game.World.Clock.Real < end, $"Stuck at {Stranger.Tutorials.ActiveTutorialId}: {string.Join(" | ", game.Ui.Texts)}");
+            me.Read("lobby");
+            var hint = Stranger.Hint;
+            if (game.Ui.CanClick("Collect") && !game.Ui.Sees("Busy")) game.Click("Collect");
+            else if (hint.Contains("Thermic Lance", StringComparison.Ordinal) && game.Ui.CanClick("Thermic Lance")) game.Click("Thermic Lance");
+            else if (hint.Contains("Pay it", StringComparison.Ordinal) && game.Ui.CanClick("Pay")) game.Click("Pay", "Showcase/Continue");
+            else if (Stage.Find<TutorialOverlayPopup>() is { NeedsCursor: true, FocusedElements: [var shown, ..] })
+                game.Ui.ClickAt(shown.Rect.WorldRect.Center);
+            else if (hint.Contains("Continue", StringComparison.Ordinal) && game.Ui.CanClick("Continue")) game.Click("Continue");
+            else if (game.Ui.CanClick("Accept")) game.Click("Accept");
+
+            // As the last card of the workshop says: back to the hangar with Esc.
+            else if (!Stranger.Tutorials.IsTutorialActive && game.Ui.Sees("Header/Back")) game.Ui.Tap(Key.Escape);
+            game.Run(0.2f);
+        }
+    }
+
+    /// <summary>Walks to a pocket when the first lesson is over, calls an extractor there and guards it.</summary>
+    private static void LearnExtraction(GameSession game, Stranger me)
+    {
+        game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
+        Extractor? called = null;
+        var end = game.World.Clock.Real + MatchPatience;
+        while (!HasHeard(me, Guard) || Stranger.Tutorials.ActiveTutorialId == nameof(tutor_hard_match_game_extraction_1))
+        {
+            Assert.True(game.World.Clock.Real < end && IsInMatch(), $"The extraction's lessons did not end: {string.Join(" | ", me.Lessons)}");
+            game.Run(0.1f);
+            me.Read("mars");
+            var hint = Stranger.Hint;
+            if (Stranger.Me is not { PlayerHealth.IsAlive: true }) game.Run(0.5f);
+            else if (hint.Contains("W A S D", StringComparison.Ordinal)) me.Hold(Key.W, () => Stranger.Hint != hint, 10);
+            else if (hint.Contains("look around", StringComparison.Ordinal))
+            {
+                me.Hands.Look(new Vector2(80, 0));
+                game.Run(0.2f);
+            }
+            else if (hint.Contains("left mouse button", StringComparison.Ordinal)) me.Fire(0.3f);
+            else if (hint.Contains("Hold E", StringComparison.Ordinal)) called = CallExtractor(game, me) ?? called;
+            else if (called is null && !Stranger.Tutorials.IsTutorialActive) WalkToPocket(me);
+
+            // Guarding is standing by it until its lesson has been told.
+            else if (called is { IsDestroyed: false }) me.WalkTo(() => called.IsDestroyed ? null : called.Transform.Position, 10, 3);
+            else game.Run(0.3f);
+        }
+
+        Assert.True(called is not null, "No extractor was called.");
+    }
+
+    /// <summary>Walks to the nearest Kessit lying about, deposits and what was lost in fights, and picks it up.</summary>
+    private static bool PickUpKessit(GameSession game, Stranger me, float seconds)
+    {
+        var end = game.World.Clock.Real + seconds;
+        while (game.World.Clock.Real < end && IsInMatch())
+        {
+            game.Run(0.1f);
+            if (Stranger.Me is { PlayerHealth.IsAlive: true } && NearestCrystal() is { } crystal && Gather(game, me, crystal)) return true;
+        }
+
+        return false;
+    }
+
+    private static bool HasHeard(Stranger me, string words) => me.Lessons.Any(hint => hint.Contains(words, StringComparison.Ordinal));
+
+    private static bool SaysHoldE() => Stranger.Hint.Contains("Hold E", StringComparison.Ordinal) || Prompt().Contains("Hold", StringComparison.Ordinal);
+
+    private static string Prompt() => string.Join(" ", Stage.FindAll<Label>().Where(label => label.Object.ActiveInHierarchy
+        && label.PlainText.Contains("to call an extractor", StringComparison.Ordinal)).Select(label => label.PlainText));
+
+    private static void WalkToPocket(Stranger me) => me.WalkTo(() => NearestFreePocket()?.Transform.Position, 3, 30, SaysHoldE);
+
+    private static Extractor? CallExtractor(GameSession game, Stranger me)
+    {
+        me.Hold(Key.E, () => OwnExtractor() is not null, 12);
+        if (OwnExtractor() is not { } called) return null;
+        game.Photograph("stranger/mars-extractor-called", settleSeconds: 1);
+        return called;
+    }
+
+    /// <summary>Hears the city's goal, walks to the bomb, takes it and carries it towards a target.</summary>
+    private static void LearnTheBomb(GameSession game, Stranger me)
+    {
+        game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
+        var carried = 0f;
+        var end = game.World.Clock.Real + MatchPatience;
+        while (carried < 20 && game.World.Clock.Real < end)
+        {
+            game.Run(0.1f);
+            me.Read("city");
+            var hint = Stranger.Hint;
+            var hands = Stranger.Me is { } mine ? PlayerBombContainer.Of(mine) : null;
+            if (Stranger.Me is not { PlayerHealth.IsAlive: true } || hands is null) game.Run(0.5f);
+            else if (hint.Contains("Press T", StringComparison.Ordinal))
+            {
+                me.Hands.Tap(Key.T);
+                Linger(game, () => hands.IsBombAvailable, 3);
+            }
+            else if (hands.IsBombAvailable)
+            {
+                var from = Stranger.Me.Transform.Position;
+                me.WalkTo(() => Target()?.Transform.Position, 10, 10);
+                carried += Vector3.Distance(from, Stranger.Me?.Transform.Position ?? from);
+                if (carried >= 20) game.Photograph("stranger/city-bomb-carried", settleSeconds: 0.3f);
+            }
+            else if (Stranger.Tutorials.IsTutorialActive) game.Run(0.3f);
+            else PlayForTheBomb(game, me);
+        }
+
+        Assert.True(carried >= 20, "The bomb was not carried.");
+    }
+
+    /// <summary>
+    /// A step of a bomb match, as its marker leads: to the bomb while it lies free, at whoever carries it for the other side, and
+    /// with it to a target.
+    /// </summary>
+    private static void PlayForTheBomb(GameSession game, Stranger me)
+    {
+        var (mine, hands) = (Stranger.Me!, PlayerBombContainer.Of(Stranger.Me!));
+        if (hands is { IsBombAvailable: true }) me.WalkTo(() => Target()?.Transform.Position, 10, 3);
+        else if (hands?.CheckBombStatus(PlayerBombStatus.CanPickUpBomb) == true)
+        {
+            me.Hands.Tap(Key.T);
+            Linger(game, () => hands.IsBombAvailable, 2);
+        }
+        else if (StateManager<BombState>.CurrentState is { Active: true, Bomb: { } bomb })
+            me.WalkTo(() => bomb.IsDestroyed ? null : bomb.Transform.Position, 2, 5, () => Stranger.Hint.Contains("Press T", StringComparison.Ordinal));
+        else if (Carrier() is { } carrier && carrier.TeamAffiliation != mine.TeamAffiliation
+            && Vector3.Distance(carrier.Transform.Position, mine.Transform.Position) < 30) Fight(game, me, carrier);
+        else if (Carrier() is { } far) me.WalkTo(() => far.Transform.Position, 25, 3);
+        else game.Run(0.3f);
+    }
+
+    /// <summary>A match of whatever mode comes, played to its end, and its result page read against the HUD.</summary>
+    private bool PlayOpenMatch(GameSession game, Stranger me, Action findMatch)
+    {
+        _end = null;
+        findMatch();
+        game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
+        var isBomb = Stage.Active.Name == "FloatingCity";
+        var (hud, gathered) = (("", ""), false);
+        var end = game.World.Clock.Real + MatchPatience;
+        while (_end is null && game.World.Clock.Real < end)
+        {
+            game.Run(0.1f);
+            if (new[] { "RoundScore", "KessitScore" }.FirstOrDefault(board => game.Ui.Sees($"{board}/Left")) is { } shown)
+                hud = (Shown(game, $"{shown}/Left"), Shown(game, $"{shown}/Right"));
+            if (Stranger.Me is not { PlayerHealth.IsAlive: true }) game.Run(0.3f);
+            else if (isBomb) PlayForTheBomb(game, me);
+            else if (NearestCrystal() is { } crystal && Vector3.Distance(crystal.Transform.Position, Stranger.Me.Transform.Position) < 60)
+                gathered |= Gather(game, me, crystal);
+            else if (NearestEnemy(45) is { } enemy) Fight(game, me, enemy);
+            else if (SaysHoldE()) CallExtractor(game, me);
+            else if (OwnExtractor() is null) me.WalkTo(() => NearestFreePocket()?.Transform.Position, 3, 3, () => _end is not null || SaysHoldE());
+            else game.Run(0.3f);
+        }
+
+        me.Hands.SetTrigger(false);
+        Assert.NotNull(_end);
+        var name = isBomb ? "city" : "mars";
+        game.Photograph($"stranger/{name}-end", settleSeconds: 0);
+        game.Ui.WaitFor("ResultsTab", MatchPatience);
+        game.Click("ResultsTab");
+        game.WaitFor("VareDoderScore");
+        game.Photograph($"stranger/{name}-result", settleSeconds: 1);
+        Assert.Equal(hud, (Shown(game, "VareDoderScore"), Shown(game, "RovudavudeScore")));
+        return gathered;
+    }
+
+    /// <summary>Walks onto a crystal; whoever stood nearest to it when it went took it.</summary>
+    private static bool Gather(GameSession game, Stranger me, BaseSplash crystal)
+    {
+        NetworkPlayer? nearest = null;
+        me.WalkTo(() => crystal.IsDestroyed ? null : crystal.Transform.Position, 0.5f, 15, () =>
+        {
+            nearest = NetworkPlayersRegistry.ActivePlayers.MinBy(each => Vector3.Distance(each.Transform.Position, crystal.Transform.Position));
+            return false;
+        });
+        Linger(game, () => crystal.IsDestroyed, 3);
+        var isMine = crystal.IsDestroyed && nearest is { IsLocalPlayer: true };
+        if (isMine) game.Photograph("stranger/mars-kessit-gathered", settleSeconds: 0.3f);
+        return isMine;
+    }
+
+    /// <summary>Aims at the enemy's chest and holds the trigger for a moment.</summary>
+    private static void Fight(GameSession game, Stranger me, NetworkPlayer enemy)
+    {
+        me.Hands.SetTrigger(true);
+        for (var i = 0; i < 10 && enemy is { IsDestroyed: false, PlayerHealth.IsAlive: true }; i++)
+        {
+            me.AimAt(enemy.Transform.Position + Vector3.Up * 4);
+            game.Run(0.1f);
+        }
+
+        me.Hands.SetTrigger(false);
+    }
+
+    private static NetworkPlayer? NearestEnemy(float within) => NetworkPlayersRegistry.ActivePlayers
+        .Where(each => each.TeamAffiliation != Stranger.Me!.TeamAffiliation && each.PlayerHealth.IsAlive
+            && Vector3.Distance(each.Transform.Position, Stranger.Me.Transform.Position) < within)
+        .MinBy(each => Vector3.Distance(each.Transform.Position, Stranger.Me!.Transform.Position));
+
+    /// <summary>Waits a little for something that may not come.</summary>
+    private static void Linger(GameSession game, Func<bool> until, float seconds)
+    {
+        var end = game.World.Clock.Real + seconds;
+        while (!until() && game.World.Clock.Real < end) game.Run(0.1f);
+    }
+
+    private static string Shown(GameSession game, string label) => game.Ui.Find<Label>(label).PlainText;
+
+    private static void Leave(GameSession game)
+    {
+        Console.WriteLine($"{game.World.Clock.Real:0.0} leaving");
+        game.Ui.Tap(Key.Escape);
+        game.Click("Menu/Leave", "Yes");
+        game.RunUntil(() => !IsInMatch(), MatchPatience);
+    }
+
+    private static Extractor? OwnExtractor() => NetworkExtractorRegistry.ActiveExtractors.Values
+        .FirstOrDefault(each => each.ActivatedByPlayerUniqueId == Stranger.Me?.UniqueId);
+
+    private static ExtractionPoint? NearestFreePocket() => Stage.FindAll<ExtractionPoint>()
+        .Where(pocket => pocket.CurrentKessyt > 0
+            && !NetworkExtractorRegistry.ActiveExtractors.Values.Any(other => Vector3.Distance(other.Position, pocket.Transform.Position) < 20))
+        .MinBy(pocket => Vector3.Distance(pocket.Transform.Position, Stranger.Me!.Transform.Position));
+
+    private static BaseSplash? NearestCrystal() => Stage.FindAll<BaseSplash>().Where(each => each.Object.ActiveInHierarchy)
+        .MinBy(crystal => Vector3.Distance(crystal.Transform.Position, Stranger.Me!.Transform.Position));
+
+    private static NetworkPlayer? Carrier() =>
+        NetworkPlayersRegistry.ActivePlayers.FirstOrDefault(each => PlayerBombContainer.Of(each) is { IsBombAvailable: true });
+
+    private static BombDetonatableLocation? Target() => Stage.FindAll<BombDetonatableLocation>()
+        .Where(each => each.DetonatableByAffiliation == Stranger.Me?.TeamAffiliation && !each.IsDetonated)
+        .MinBy(each => Vector3.Distance(each.Transform.Position, Stranger.Me!.Transform.Position));
+}
