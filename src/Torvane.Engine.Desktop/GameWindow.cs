@@ -78,6 +78,7 @@ public sealed unsafe class GameWindow : IDisposable
         using var visit = _world.Enter();
         Graphics.Device = null;
         _sound?.Dispose();
+        DisplayWaker.Release();
         _renderer.Dispose();
         Raylib.CloseWindow();
     }
@@ -122,6 +123,7 @@ public sealed unsafe class GameWindow : IDisposable
     private void Poll()
     {
         _devices!.Poll();
+        DisplayWaker.Tick();
         if (Raylib.WindowShouldClose()) _world.Quit();
         if (Raylib.IsWindowMinimized() || (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) == (_surface.Width, _surface.Height)) return;
         _surface = WindowSurface();

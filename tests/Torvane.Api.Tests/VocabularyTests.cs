@@ -115,7 +115,7 @@ public class VocabularyTests
     }
 
     [Fact]
-    public void The_fallback_mecha_survives_the_wire_and_can_move_and_fire_both_arms()
+    public void The_fallback_mecha_survives_the_wire_moves_and_fires_its_right_arm_only()
     {
         var json = JsonSerializer.Serialize(ResponseMecha.CreateDefaultFakeMecha(Affiliation.VareDoder), ApiJson.Options);
         var mecha = JsonSerializer.Deserialize<ResponseMecha>(json, ApiJson.Options)!;
@@ -123,11 +123,11 @@ public class VocabularyTests
         Assert.Equal("Mecha_VareDoder_Gunner_Body_V1_01", mecha.MechaBody.PrefabId);
         Assert.All([MechaStat.SlidingSpeed, MechaStat.RunSpeedForward, MechaStat.WalkSpeed, MechaStat.JumpHeight],
             stat => Assert.True(mecha.Stats.GetStatValue(stat) > 0));
-        Assert.All([EquipmentSlotType.LeftArm, EquipmentSlotType.RightArm], arm =>
-        {
-            Assert.True(mecha.TryGetEquippedModulePrefabId(arm, out _));
-            Assert.Equal(200, mecha.Stats.GetEquipmentSlotStats(arm).GetStatValue(MechaStat.FullDamageDistance));
-        });
+        Assert.All([EquipmentSlotType.LeftArm, EquipmentSlotType.RightArm],
+            arm => Assert.True(mecha.TryGetEquippedModulePrefabId(arm, out _)));
+        Assert.Equal(10, mecha.Stats.GetEquipmentSlotStats(EquipmentSlotType.RightArm).Count);
+        Assert.Equal(200, mecha.Stats.GetEquipmentSlotStats(EquipmentSlotType.RightArm).GetStatValue(MechaStat.FullDamageDistance));
+        Assert.Empty(mecha.Stats.GetEquipmentSlotStats(EquipmentSlotType.LeftArm));
     }
 
     [Fact]

@@ -27,6 +27,12 @@ internal static unsafe partial class X11
         return presses;
     }
 
+    /// <summary>Counts as input for the display's blanking and power saving, as a key press would.</summary>
+    public static void ResetScreenSaver()
+    {
+        if (glXGetCurrentDisplay() is not 0 and var display) _ = XResetScreenSaver(display);
+    }
+
     private static bool Connect()
     {
         for (var attempt = 1; XOpenDisplay(0) == 0; attempt++)
@@ -50,6 +56,9 @@ internal static unsafe partial class X11
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCheckIfEvent(nint display, long* found, delegate* unmanaged<nint, int*, int*, int> matches, int* state);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XResetScreenSaver(nint display);
 
     [LibraryImport("libGL.so.1")]
     private static partial nint glXGetCurrentDisplay();

@@ -18,6 +18,19 @@ public static class Screen
         set => Current.SafeArea = value;
     }
 
+    /// <summary>The value of <see cref="SleepTimeout"/> that keeps the display awake for as long as the window is open.</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary>The value of <see cref="SleepTimeout"/> that leaves dimming and locking to the system's own setting.</summary>
+    public const int SystemSetting = -2;
+
+    /// <summary>Seconds without input before the display may dim, or one of <see cref="NeverSleep"/> and <see cref="SystemSetting"/>.</summary>
+    public static int SleepTimeout
+    {
+        get => Current.SleepTimeout;
+        set => Current.SleepTimeout = value;
+    }
+
     private static State Current => World.Current.Get<State>();
 
     public static void Resize(int width, int height) => (Current.Width, Current.Height) = (Math.Max(width, 1), Math.Max(height, 1));
@@ -29,5 +42,7 @@ public static class Screen
         public int Height { get; set; } = 1080;
 
         public Rect? SafeArea { get; set; }
+
+        public int SleepTimeout { get; set; } = SystemSetting;
     }
 }

@@ -1,3 +1,5 @@
+using Torvane.Game.Tests.Support;
+
 namespace Torvane.Game.Tests.Core;
 
 public sealed class SceneryTests : TestWorld
@@ -26,4 +28,10 @@ public sealed class SceneryTests : TestWorld
         Assert.Single(root.FindAllInChildren<HesitationObject>());
         Assert.Equal(2, lamp.Intensity, 0.1f);
     }
+}
+
+public sealed class DisplaySleepTests : ShellWorld
+{
+    [Fact]
+    public void TheGameKeepsTheDisplayAwakeFromItsStart() => Assert.Equal(Screen.NeverSleep, Screen.SleepTimeout);
 }

@@ -103,6 +103,37 @@ public sealed class MatchResultTests : ShellWorld
     }
 
     [Theory]
+    [InlineData(MatchmakingMap.Mars, "Dusk", "Kessit extracted", "Bombs planted")]
+    [InlineData(MatchmakingMap.FloatingCity, "SkyCity", "Bombs planted", "Kessit extracted")]
+    public void EachModeShowsItsOwnScoresFiguresAndScenery(MatchmakingMap map, string backdrop, string figure, string otherFigure)
+    {
+        var isRounds = map == MatchmakingMap.FloatingCity;
+        Show(Affiliation.VareDoder, "p0", players: 4, map: map);
+        Assert.Equal((true, false), (Ui.Sees(figure), Ui.Sees(otherFigure)));
+        Assert.Equal((isRounds, !isRounds), (Ui.Sees("For your team's rounds"), Ui.Sees("For your team's Kessit")));
+        Assert.Equal(backdrop, Assert.Single(Ui.Find("Mood").Transform.Parent!.Children, each => each.Object.Name is "Dusk" or "SkyCity"
+            && each.Object.ActiveSelf).Object.Name);
+
+        // In rounds a team's score is the locations that its players destroyed; in Kessit, its Kessit less what its deaths cost.
+        Ui.Click("ResultsTab");
+        Assert.Equal(isRounds ? ("3", "3") : ("120", "75"), (Ui.Find<Label>("VareDoderScore").Text, Ui.Find<Label>("RovudavudeScore").Text));
+        Assert.Equal((isRounds, !isRounds), (Ui.Sees("Carriers stopped"), Ui.Sees("Extractions")));
+        var kessit = Ui.Find("<b>p2").Transform.Parent!.Parent!.FindChild(isRounds ? "Bombs" : "Kessit")!.Object.Get<Label>().Text;
+        Assert.Equal(isRounds ? "2" : "-3", kessit);
+        Step(2);
+        Assert.True(Ui.Faults().Count == 0, string.Join("; ", Ui.Faults()));
+    }
+
+    [Fact]
+    public void TheReadersTeamComesFirstAndTheTeamsDoNotMix()
+    {
+        Show(Affiliation.VareDoder, "p1", players: 8, own: Affiliation.Rovudavude);
+        Ui.Click("ResultsTab");
+        var rows = Ui.Find("Rows").Transform.Children.Select(row => row.FindDescendant("Name")?.Object.Get<Label>().PlainText ?? "p1");
+        Assert.Equal([1, 1, 1, 1, 0, 0, 0, 0], rows.Select(name => int.Parse(name[^1..]) % 2));
+    }
+
+    [Theory]
     [InlineData(Affiliation.Rovudavude, true, "Win", "rovudavude")]
     [InlineData(Affiliation.VareDoder, false, "Lose", "varedoder")]
     [InlineData(Affiliation.Common, false, "Draw", "timer")]
@@ -114,7 +145,8 @@ public sealed class MatchResultTests : ShellWorld
     }
 
     private void Show(
-        Affiliation winner, string playerId, int players, Affiliation own = Affiliation.VareDoder, Action<ResponseMecha>? dress = null)
+        Affiliation winner, string playerId, int players, Affiliation own = Affiliation.VareDoder, Action<ResponseMecha>? dress = null,
+        MatchmakingMap map = MatchmakingMap.Mars)
     {
         var seats = Enumerable.Range(0, players)
             .Select(i => (Id: $"p{i}", Side: i % 2 == 0 ? Affiliation.VareDoder : Affiliation.Rovudavude, Kills: i / 2)).ToList();
@@ -122,6 +154,7 @@ public sealed class MatchResultTests : ShellWorld
         {
             PlayerId = playerId,
             Affilation = own,
+            MatchmakingMap = map,
             Result = [TeamOf(Affiliation.VareDoder, 120.9), TeamOf(Affiliation.Rovudavude, 75)],
             Mechas = seats.ConvertAll(seat => new GetPlayerDataForMatchResponse
             {
@@ -147,7 +180,17 @@ public sealed class MatchResultTests : ShellWorld
             MechaGathered = gathered,
             Result = side == winner ? TeamResult.Winners : TeamResult.Losers,
             PLayers = [.. seats.Where(seat => seat.Side == side)
-                .Select(seat => new PlayerInfo { PlayerId = seat.Id, ScoreInfo = [new() { ActionType = EnemyKill, Value = seat.Kills }] })],
+                .Select(seat => new PlayerInfo
+                {
+                    PlayerId = seat.Id,
+                    ScoreInfo =
+                    [
+                        new() { ActionType = EnemyKill, Value = seat.Kills },
+                        new() { ActionType = MechaCollected, Value = 2 },
+                        new() { ActionType = KessitLost, Value = seat.Kills * 5 },
+                        new() { ActionType = BombDelivered, Value = 1 + seat.Kills },
+                    ],
+                })],
         };
     }
 }

@@ -37,6 +37,15 @@ public sealed class StoreTests : ShellWorld
     }
 
     [Fact]
+    public void EachCardTakesTheBackgroundOfItsColourAndItsSize()
+    {
+        var backgrounds = Ui.Find("Cards").FindAllInChildren<StorePageItem>()
+            .Select(card => card.Transform.FindChild("Background")!.Get<Image>().Sprite?.Key);
+        Assert.Equal(["sprites/store/card-uncommon", "sprites/store/card-uncommon", "sprites/store/card-uncommon-big",
+            "sprites/store/card-uncommon"], backgrounds);
+    }
+
+    [Fact]
     public void OneMoreThanTheBalanceIsNotEvenAskedFor()
     {
         Ui.Click("101");

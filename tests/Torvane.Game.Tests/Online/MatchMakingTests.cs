@@ -94,7 +94,7 @@ public class MatchMakingTests : OnlineWorld
 
         Assert.Equal([PreparingSoloMatch, AcceptingMatch], _states);
         Assert.Equal(
-            """{"rovudavudeBotPlayersCount":6,"vareDoderBotPlayersCount":5,"eventId":"","matchTimeout":32,"clientVersion":100}""",
+            """{"rovudavudeBotPlayersCount":6,"vareDoderBotPlayersCount":5,"eventId":"","matchTimeout":32,"clientVersion":0}""",
             Assert.Single(Backend.CallsTo("StartServerManual")).Body);
     }
 
@@ -114,10 +114,11 @@ public class MatchMakingTests : OnlineWorld
 
     [Theory]
     [InlineData(SearchingMatch, false, false, SearchingMatch)]
-    [InlineData(AcceptingMatch, true, false, PreparingSoloMatch)]
+    [InlineData(AcceptingMatch, false, false, SearchingMatch)]
+    [InlineData(AcceptingMatch, true, false, SearchingMatch)]
     [InlineData(StartingMatch, false, false, StartingMatch)]
     [InlineData(StartingMatch, false, true, Idle)]
-    public void After_a_socket_blip_the_player_carries_on(MatchMakingState from, bool isSolo, bool isInMatch, MatchMakingState resumed)
+    public void After_a_socket_blip_a_search_starts_again_and_a_starting_match_carries_on(MatchMakingState from, bool isSolo, bool isInMatch, MatchMakingState resumed)
     {
         Service.SoloModeOnly = isSolo;
         Reach(from);
@@ -127,6 +128,7 @@ public class MatchMakingTests : OnlineWorld
         Run(3);
 
         Assert.Equal([WaitingForConnection, Reconnecting, resumed], _states.Take(3));
+        Assert.Equal(isSolo ? 1 : 0, Backend.CallsTo("StartServerManual").Count);
     }
 
     [Fact]

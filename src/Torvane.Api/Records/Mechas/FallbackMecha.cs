@@ -21,7 +21,6 @@ internal static class FallbackMecha
         [
             .. Stats(null, (HitPoints, 15000), (ArmorDurability, 10000), (ArmorCooldown, 50)),
             .. WeaponStats(EquipmentSlotType.RightArm),
-            .. WeaponStats(EquipmentSlotType.LeftArm),
             .. Stats(null, (SlidingSpeed, 22), (RunSpeedForward, 15), (RunSpeedLeftRight, 13), (WalkSpeed, 8),
                 (JumpHeight, 9), (VerticalSpeed, 16)),
         ],
@@ -34,6 +33,7 @@ internal static class FallbackMecha
         ],
     };
 
+    // The left lance is carried but given no stats, so it holds no rounds and only the right arm fires.
     private static IEnumerable<ResponseMechaCalculatedStat> WeaponStats(EquipmentSlotType slot) => Stats(
         new() { EquipmentSlotType = slot, ModuleType = ModuleType.Weapon },
         (DamagePerShot, 2), (DamageMultiplier, 1), (ArmorDamageMultiplier, 1), (SetSize, 1), (ClipSize, 30),

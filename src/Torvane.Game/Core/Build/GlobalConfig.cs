@@ -1,11 +1,19 @@
+using System.Reflection;
+
 namespace Torvane.Game.Core.Build;
 
 public static class GlobalConfig
 {
-    /// <summary>The build's version without its dots, as the backend compares it: 1.2.3 is 123, and one that does not parse is 0.</summary>
-    public static readonly int VERSION_NUMBER =
-        int.TryParse(typeof(GlobalConfig).Assembly.GetName().Version?.ToString(3).Replace(".", ""), out var version) ? version : 0;
+    /// <summary>The build's version number, 0 unless the build sets it (<c>-p:VersionNumber=N</c>).</summary>
+    public static readonly int VERSION_NUMBER = ReadVersionNumber();
 
     public const string BUILD_ID = "local_build";
     public const string CHANGE_LIST = "deadbeef";
+
+    private static int ReadVersionNumber()
+    {
+        var stamped = typeof(GlobalConfig).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(attribute => attribute.Key == "VersionNumber")?.Value;
+        return int.TryParse(stamped, out var version) ? version : 0;
+    }
 }

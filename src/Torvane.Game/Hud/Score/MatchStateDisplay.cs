@@ -1,4 +1,5 @@
 using Torvane.Game.Match.State;
+using Torvane.Game.Modes.Common;
 
 namespace Torvane.Game.Hud.Score;
 
@@ -23,11 +24,7 @@ public sealed class HudGameModeSwitch : MatchStateDisplay<MatchSettings>
 
     protected override void Show(MatchSettings state)
     {
-        if (!state.IsReady) return;
-        foreach (var (mode, objects) in _gameModeObjects)
-        {
-            foreach (var each in objects) each.SetActive(mode == state.GameMode);
-        }
+        if (state.IsReady) _gameModeObjects.ShowOnly(state.GameMode);
     }
 }
 

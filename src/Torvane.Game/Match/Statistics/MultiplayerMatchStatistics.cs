@@ -20,7 +20,7 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, ID
 
     public MultiplayerMatchStatistics() => _subscriptions
         .On<MechaCollectedServerEvent>(OnKessiteCollected)
-        .On<DropCollectedMechaServerEvent>(drop => ChangeTeamKessite(drop.UniquePlayerId, -drop.MechaAmount, isCredit: false))
+        .On<DropCollectedMechaServerEvent>(OnKessiteDropped)
         .On<DamageDealtEvent>(OnDamageDealt)
         .On<PlayerDiedServerEvent>(OnPlayerDied)
         .On<PocketSpottedServerEvent>(spotted => Of(spotted.SpottedPlayerUniqueId).Add(MechaPocketSpotted))
@@ -59,8 +59,12 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, ID
         return player;
     }
 
+    // Once the match is decided its score stands: what is picked up or lost in the last seconds could show the losers ahead.
+    private bool IsDecided => _winner is not null;
+
     private void OnKessiteCollected(MechaCollectedServerEvent collected)
     {
+        if (IsDecided) return;
         var player = Of(collected.UniquePlayerId);
         var isSplash = collected.MechaCollectType == MechaCollectType.Splash;
         player.Add(MechaCollected, collected.MechaAmount);
@@ -69,18 +73,28 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, ID
         ChangeTeamKessite(collected.UniquePlayerId, collected.MechaAmount, isCredit: true);
     }
 
-    private void ChangeTeamKessite(string uniqueId, int change, bool isCredit)
+    private void OnKessiteDropped(DropCollectedMechaServerEvent drop)
+    {
+        if (IsDecided) return;
+        var lost = ChangeTeamKessite(drop.UniquePlayerId, -drop.MechaAmount, isCredit: false);
+        if (lost < 0) Of(drop.UniquePlayerId).Add(KessitLost, -lost);
+    }
+
+    /// <returns>How much the team's total changed.</returns>
+    private int ChangeTeamKessite(string uniqueId, int change, bool isCredit)
     {
         // A crystal is credited a moment after it is picked up, and a host may have left by then.
-        if (!NetworkServer.IsActive) return;
+        if (!NetworkServer.IsActive) return 0;
 
         var record = NetworkPlayersRegistry.GetPlayerRecord(uniqueId);
         if (record is null) Log.Error($"Cannot find user with id {uniqueId} and access his affiliation!");
-        if (record is not { TeamAffiliation: not Affiliation.Common and var team }) return;
+        if (record is not { TeamAffiliation: not Affiliation.Common and var team }) return 0;
 
-        var total = _teamKessite[team] = Math.Max(GetExtractedMecha(team) + change, 0);
+        var before = GetExtractedMecha(team);
+        var total = _teamKessite[team] = Math.Max(before + change, 0);
         if (isCredit) MechaExtracted?.Invoke();
         TeamKessiteUpdated?.Invoke(team, total);
+        return total - before;
     }
 
     private void OnDamageDealt(DamageDealtEvent dealt)

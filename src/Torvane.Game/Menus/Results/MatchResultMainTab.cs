@@ -1,4 +1,5 @@
 using Torvane.Game.Hud.Score;
+using Torvane.Game.Modes.Common;
 using Torvane.Game.Ui.Windows;
 using Torvane.Game.Workshop.Cells;
 
@@ -18,6 +19,9 @@ public sealed class MatchResultMainTab : Component
     [Authored] private Graphic[] _vareDoderGraphics = [];
     [Authored] private Graphic[] _rovudavudeGraphics = [];
 
+    /// <summary>The columns that each mode scores.</summary>
+    [Authored] private Dictionary<GameMode, SceneObject[]> _modeObjects = [];
+
     private UIService _ui = null!;
 
     /// <summary>Everyone tied for the best figure; nobody, if no one scored.</summary>
@@ -31,8 +35,9 @@ public sealed class MatchResultMainTab : Component
 
     public void FillData(GetPlayerRewardDistributionsResponse result)
     {
-        _vareDodeRcore.Text = ScoreOf(Affiliation.VareDoder);
-        _rovudavudEcore.Text = ScoreOf(Affiliation.Rovudavude);
+        _vareDodeRcore.Text = $"{result.ScoreOf(Affiliation.VareDoder)}";
+        _rovudavudEcore.Text = $"{result.ScoreOf(Affiliation.Rovudavude)}";
+        _modeObjects.ShowOnly(result.Mode);
         if (_sides is not null)
         {
             foreach (var graphic in _vareDoderGraphics) graphic.Color = _sides.Of(Affiliation.VareDoder, result.Affilation);
@@ -40,8 +45,6 @@ public sealed class MatchResultMainTab : Component
         }
 
         FillTable(result);
-
-        string ScoreOf(Affiliation faction) => $"{(int)(result.Result.Find(team => team.Faction == faction)?.MechaGathered ?? 0)}";
     }
 
     private void FillTable(GetPlayerRewardDistributionsResponse result)
@@ -51,6 +54,9 @@ public sealed class MatchResultMainTab : Component
         var topExtractions = GetTopPlayerInfo(result.AllPlayers, PerformanceScoreActionType.SuccessfulExtraction);
         var mechas = result.Mechas.ToList();
         mechas.Shuffle();
+
+        // In no order within a team, but the reader's team first and the two never mixed.
+        mechas = [.. mechas.OrderBy(data => data.Mecha.Affiliation != result.Affilation)];
 
         _rows.DestroyAllChildren(immediate: true);
         var stripes = 0;
@@ -62,6 +68,7 @@ public sealed class MatchResultMainTab : Component
             row.InitUserData(
                 data.User?.UserName, data.Mecha, result.PlayerOf(id), result.RatingDeltasForPlayers?.GetValueOrDefault(id) ?? 0);
             row.SetBadges(mvps.Contains(id), topKills.Contains(id), topExtractions.Contains(id));
+            row.ShowMode(result.Mode);
             if (id == result.PlayerId)
             {
                 row.SetBackground(MatchResultTableEntry.BackgroundType.Selected);

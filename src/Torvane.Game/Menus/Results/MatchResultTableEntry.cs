@@ -1,4 +1,5 @@
 using Torvane.Game.Hud.Score;
+using Torvane.Game.Modes.Common;
 using Torvane.Game.Ui.Windows;
 using Torvane.Game.Workshop;
 using Torvane.Game.Workshop.Cells;
@@ -28,6 +29,7 @@ public sealed class MatchResultTableEntry : UiComponent
     [Authored] private Color _vareDoderColor;
     [Authored] private Color _ratingDeltaPositiveColor;
     [Authored] private Color _ratingDeltaNegativeColor;
+    [Authored] private Dictionary<GameMode, SceneObject[]> _modeCells = [];
 
     private MechaBodiesConfig _bodies = null!;
     private MechaModulesConfig _modules = null!;
@@ -80,6 +82,8 @@ public sealed class MatchResultTableEntry : UiComponent
         _topKillsBadge.SetActive(hasTopKills);
         _topExtractionsBadge.SetActive(hasTopExtractions);
     }
+
+    public void ShowMode(GameMode mode) => _modeCells.ShowOnly(mode);
 
     public void SetBackground(BackgroundType type) => _background.Panel = _backgrounds.GetValueOrDefault(type);
 }

@@ -30,8 +30,13 @@ public sealed class CardItemViewConfig : Asset
         ?? throw new KeyNotFoundException($"CardItemViewInfo for rarity {rarity} not found");
 }
 
-/// <summary>The tint and the picture of the store's cards of one colour.</summary>
-public sealed record ColorInfo(Color BonusBackgroundColor = default, Sprite? Icon = null, Sprite? IconBig = null);
+/// <summary>The bonus tag's colour, the backgrounds and the pictures of the store's cards of one colour.</summary>
+public sealed record ColorInfo(
+    Color BonusBackgroundColor = default,
+    Sprite? BackgroundSprite = null,
+    Sprite? BigBackgroundSprite = null,
+    Sprite? Icon = null,
+    Sprite? IconBig = null);
 
 public sealed class ShopItemConfig : Asset
 {

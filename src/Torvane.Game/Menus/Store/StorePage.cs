@@ -86,7 +86,8 @@ public sealed class StorePageItem : Component
     [Authored] private Label _buttonText = null!;
     [Authored] private Label _titleText = null!;
     [Authored] private Label _bonusText = null!;
-    [Authored] private Image[] _tinted = [];
+    [Authored] private Image _backgroundImage = null!;
+    [Authored] private Image _bonusBackgroundImage = null!;
     [Authored] private ShopItemConfig _shopItemConfig = null!;
     [Authored] private bool _isBig;
 
@@ -101,7 +102,8 @@ public sealed class StorePageItem : Component
     public void SetColor(int color)
     {
         var info = _shopItemConfig.GetColorInfo(ShopItemsColorHelper.GetShopItemColor(color));
-        foreach (var image in _tinted) image.Color = info.BonusBackgroundColor * Color.White.WithAlpha(image.Alpha);
+        _bonusBackgroundImage.Color = info.BonusBackgroundColor;
+        _backgroundImage.Sprite = _isBig ? info.BigBackgroundSprite : info.BackgroundSprite;
         Icon.Sprite = (_isBig ? info.IconBig : null) ?? info.Icon;
     }
 

@@ -127,8 +127,9 @@ public sealed class MatchMakingService : IMatchMakingService, IMatchMakingStateP
     {
         Log.Warning($"Web socket was disconnected during finding match from state {CurrentState}!");
 
-        // Afterwards the player carries on with what they were doing: a solo search stays solo, a started match is joined.
-        if (IsSearchingMatch) SetState(new WaitingForConnectionMatchMakingState(this, NewSearch()));
+        // A search comes back as a fresh search in the queue. A match that was starting is joined instead: a search then would
+        // queue a player who is already in a match.
+        if (IsSearchingMatch) SetState(new WaitingForConnectionMatchMakingState(this, new SearchingMatchMakingState(this)));
         else if (_state is StartingMatchMakingState start) SetState(new WaitingForConnectionMatchMakingState(this, start.Sequel()));
         else if (_state is IdleMatchMakingState or SearchCancelationMatchMakingState) SetState(new DisconnectedMatchMakingState(this));
     }

@@ -16,8 +16,6 @@ public sealed class ServerApiProvider : IServerApiProvider
 {
     public const string AuthorizationHeaderKey = "Authorization";
 
-    private static readonly TimeSpan CallTimeout = TimeSpan.FromSeconds(20);
-
     private readonly DedicatedServerSettings _settings;
     private readonly IBackendTransport _transport;
 
@@ -34,7 +32,7 @@ public sealed class ServerApiProvider : IServerApiProvider
     private Client CreateClient()
     {
         // The connections belong to the transport, so a replaced client has nothing to release.
-        var http = new HttpClient(_transport.Http, disposeHandler: false) { Timeout = CallTimeout };
+        var http = new HttpClient(_transport.Http, disposeHandler: false);
         http.DefaultRequestHeaders.TryAddWithoutValidation(AuthorizationHeaderKey, AuthorizationDataProvider.AuthorizationHeader);
         return new Client(_settings.ProdServer, http);
     }
