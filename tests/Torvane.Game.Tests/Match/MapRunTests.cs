@@ -1,5 +1,6 @@
 using Torvane.Economy;
 using Torvane.Game.Control.Movement;
+using Torvane.Game.Hud;
 using Torvane.Game.Tests.Control;
 
 namespace Torvane.Game.Tests.Match;
@@ -19,6 +20,14 @@ public abstract class MapRunTests : PilotWorld
         (EquipmentSlotType.Back, "wings"),
     ];
 
+    private static readonly LayerMask Scenery = LayerMask.Of(0);
+
+    // The wheel's reach either side of the camera's own distance.
+    private static readonly float[] Zooms = [-5, 0, 5];
+    private static readonly float[] Pitches = [0, 35, -45];
+
+    // Metres from the box of any part of the own mecha, nearer than which a part fills a good share of the view.
+    private const float NearestPart = 3;
 
     private readonly int _seat;
     private readonly float _radius;
@@ -57,6 +66,43 @@ public abstract class MapRunTests : PilotWorld
         Assert.InRange(trials, 600, 3000);
         Assert.Empty(falls);
         Assert.Equal(OpenSnags.Order(), snags.Order());
+    }
+
+    [Fact(Skip = "Open: about one pose in twenty-five still brings the camera against the own mecha or loses it from view, mostly looking up with the back to a wall.")]
+    public void TheCameraStaysOutOfTheSceneryAndKeepsTheOwnMechaInViewAtEveryZoom()
+    {
+        var (faults, poses) = (new List<string>(), 0);
+        var parts = Player.Object.FindAllInChildren<MeshRenderer>();
+        foreach (var (start, yaw, backs) in Trials().Where((_, index) => index % 4 == _seat))
+        {
+            var (zoom, pitch) = (Zooms[poses % 3], Pitches[poses / 3 % 3]);
+            poses++;
+            AtRest();
+            PutAt(start + Vector3.Up * 0.2f);
+            AtRest();
+            EventsBus.Publish(new ChangeCameraDistanceLocalClientEvent(-100));
+            EventsBus.Publish(new ChangeCameraDistanceLocalClientEvent(zoom - Zooms[0]));
+            // Either facing the edge, or with the back to it, walked back until it stops him.
+            Look(Maths.DeltaAngle(Rig.Transform.Forward.Yaw, backs ? yaw + 180 : yaw), pitch - Player.FollowCameraProvider.TargetPitch);
+            if (backs) Hold(Key.S, 1.5f);
+            Run(2.5f);
+
+            var (eye, head) = (Camera.Main!.Transform.Position, Player.FollowCameraProvider.CameraTarget!.Position);
+            var frustum = Camera.Main.Frustum;
+            var pose = $"{start} {(backs ? "backing" : "facing")} {yaw}° pitch {pitch}° zoom {zoom}: eye {eye}";
+            // A surface is met from its front only, so an eye inside a solid is seen from the head but does not see it.
+            if (PhysicsQuery.CheckSphere(eye, 0.3f, Scenery, TriggerRule.Ignore)
+                || (PhysicsQuery.Linecast(head, eye, Scenery, TriggerRule.Ignore) && !PhysicsQuery.Linecast(eye, head, Scenery, TriggerRule.Ignore)))
+                faults.Add($"{pose} is inside the scenery");
+            // With its back to a wall, the mecha can only be seen from over its shoulder, close.
+            var nearest = parts.Min(part => Vector3.Distance(part.Bounds.ClosestPoint(eye), eye));
+            if (nearest < (backs ? 0.3f : NearestPart)) faults.Add($"{pose} is {nearest:F1} m from the own mecha");
+            if (!parts.Any(part => frustum.Intersects(part.Bounds) && !PhysicsQuery.Linecast(eye, part.Bounds.Center, Scenery, TriggerRule.Ignore)))
+                faults.Add($"{pose} does not see the own mecha");
+        }
+
+        Assert.InRange(poses, 150, 2000);
+        Assert.Empty(faults);
     }
 
     /// <summary>
