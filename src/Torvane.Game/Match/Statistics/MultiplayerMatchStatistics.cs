@@ -108,7 +108,7 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, ID
         target.Attackers.Add(attacker);
         target.Add(DamageTaken, damage);
         attacker.Add(OneDamageDealtToEnemyHp, damage);
-        if (Time.Now - target.LastTimeHitExtractor <= SecondsSinceHitExtractorToCountAsExtractorAttacker)
+        if (Time.Now - target.LastTimeHitExtractor > SecondsSinceHitExtractorToCountAsExtractorAttacker)
             attacker.Add(ExtractorProtectionPoints, damage);
     }
 
@@ -116,8 +116,8 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, ID
     {
         if (Expect(death.TargetNetId) is not { } victim) return;
 
-        // A fall off the map is a death, and nobody's kill.
-        if (death.KillerNetId != death.TargetNetId && Expect(death.KillerNetId) is { } killer)
+        // A fall off the map is the fallen pilot's own kill, and his attackers' assists.
+        if (Expect(death.KillerNetId) is { } killer)
         {
             killer.Add(EnemyKill);
             foreach (var helper in victim.Attackers.Where(attacker => attacker != killer)) helper.Add(EnemyKillAssist);
@@ -129,7 +129,7 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, ID
 
     private void OnBombCarrierDied(BombCarrierDiedServerEvent death)
     {
-        if (death.DamageOwnerNetworkId != death.DamageReceiverNetworkId) Expect(death.DamageOwnerNetworkId)?.Add(BombCarrierKill);
+        Expect(death.DamageOwnerNetworkId)?.Add(BombCarrierKill);
     }
 
     private void OnRoundScored(AppendScoreServerEvent round)
