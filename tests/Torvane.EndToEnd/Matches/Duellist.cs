@@ -5,8 +5,10 @@ using Torvane.Engine.Mathematics;
 using Torvane.Engine.Networking;
 using Torvane.Engine.Networking.Motion;
 using Torvane.Engine.Rendering;
+using Torvane.Game.Composition;
 using Torvane.Game.Core.Events;
 using Torvane.Game.Match;
+using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.State;
 using Torvane.Game.Mecha.Players;
 
@@ -36,6 +38,17 @@ public sealed class Duellist
         var ahead = Camera.Main!.Transform.Forward.Flat.Normalized;
         Mine.Get<NetworkTransform>().Teleport(point - ahead * distance + Vector3.Up, Mine.Transform.Rotation);
         game.Run(2);
+    }
+
+    /// <summary>From the lobby, hosts the developers' test match on a map and waits for its start.</summary>
+    public static Duellist Host(GameSession game, string map)
+    {
+        GameSession.Service<HostServer>().Port = 0;
+        GameLaunch.OfferTestMatch();
+        game.Click("MapRow/Map", map, "Host");
+        var duellist = new Duellist(game);
+        duellist.WaitForPlay();
+        return duellist;
     }
 
     public void FindMatch()

@@ -22,7 +22,7 @@ public sealed class HudMatchTests : MatchWorld
         var (ann, _) = StartDuel();
         Run(2);
         var (own, enemy) = (Server.MechaOf("ann")!, Server.MechaOf("bob")!);
-        Assert.Equal(1, ann.Do(() => Stage.FindAll<TouchPlayerUIControls>().Count));
+        Assert.Equal(1, ann.Do(() => Stage.FindAll<PCPlayerUIControls>().Count));
         Assert.Matches(@"^0[67]:\d\d$", Text(ann, "Clock/Time"));
         Assert.Equal("30/30", Text(ann, "LeftWeapon/Tile/Count"));
         Assert.True(ann.Do(() => Stage.FindAll<SkillButton>().Count) >= 4);

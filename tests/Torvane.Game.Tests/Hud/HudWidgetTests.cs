@@ -15,7 +15,8 @@ public sealed class HudWidgetTests : TestWorld
         """
         components:
           NotificationStatusBarController:
-            teamColors: config/hud/sides
+            vareDoderMessageColor: varedoder
+            rovudavudeMessageColor: rovudavude
             notificationProgressStatusBarPrefab: windows/hud/parts/timed-notification
             notificationStatusBarPrefab:
               extends: windows/hud/parts/notification
@@ -90,6 +91,8 @@ public sealed class HudWidgetTests : TestWorld
     [InlineData(960, 5000, -1, 960, 81)]
     [InlineData(-100, 540, 1, 144, 540)]
     [InlineData(960 + 8160, 540 + 4590, 1, 1776, 999)]
+    [InlineData(960 + 5000, 540 + 5000, 1, 1776, 999)]
+    [InlineData(960 + 5000, 540 + 100, 1, 1776, 556.32f)]
     [InlineData(960, 540, -1, 960, 81)]
     public void AnArrowIsPinnedToTheFramesEdge(float x, float y, float depth, float pinnedX, float pinnedY)
     {

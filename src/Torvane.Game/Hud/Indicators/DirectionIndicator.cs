@@ -7,7 +7,7 @@ public class DirectionIndicator : Component
 {
     [Authored] private SceneObject _content = null!;
 
-    /// <summary>Its arrow points right at rest.</summary>
+    /// <summary>Its arrow points left at rest, and is turned half round to point out at the target's side.</summary>
     [Authored] private Transform _arrowPivot = null!;
 
     [Authored] private Label _distanceToPocket = null!;
@@ -26,7 +26,7 @@ public class DirectionIndicator : Component
 
     protected virtual void LateUpdateInternal(bool isTargetVisible) { }
 
-    /// <summary>Degrees of the arrow's turn from pointing right.</summary>
+    /// <summary>Degrees, 0 to 360, of the arrow's turn from its rest, where it points left.</summary>
     protected float ArrowAngle { get; private set; }
 
     protected override void OnCreate() => this.AfterCameras(Draw);
@@ -41,7 +41,7 @@ public class DirectionIndicator : Component
         var (pinned, angle) = ScreenIndicatorMath.GetArrowIndicatorPositionAndAngle(
             point, _screenSettings.ScreenCenter, _screenSettings.ScreenBounds);
         _arrowPivot.Object.SetActive(!isVisible);
-        _arrowPivot.LocalRotation = Quaternion.Euler(0, 0, ArrowAngle = angle * Maths.Rad2Deg);
+        _arrowPivot.LocalRotation = Quaternion.Euler(0, 0, ArrowAngle = Maths.Repeat(angle * Maths.Rad2Deg + 180, 360));
         Transform.Position = new Vector3(isVisible ? point.AsVector2() : pinned, 0);
 
         var metres = Maths.FloorToInt(Vector3.Distance(_trackingSettings.Player!.Position, _target.Position));
