@@ -208,7 +208,8 @@ public sealed class WorkshopTour : IDisposable
         var before = Kessit;
         _game.Click("BuyMissing");
         var (button, price) = _game.Ui.Sees("Exchange") ? ("Exchange", "Paid/Tile/Count") : ("BuyAll", "Price");
-        _game.RunUntil(() => _game.Ui.Find(button).FindInParent<Button>()!.Interactable, GameSession.Patience);
+        _game.RunUntil(() => _game.Ui.Find(button).FindInParent<Button>()!.Interactable && EndsInANumber(_game.Ui.Find<Label>(price)),
+            GameSession.Patience);
         _game.Photograph(button == "Exchange" ? "workshop-buy-material" : "workshop-buy-all");
         var asked = LastNumberOf(_game.Ui.Find<Label>(price));
         _game.Click(button);
@@ -217,4 +218,6 @@ public sealed class WorkshopTour : IDisposable
     }
 
     private static int LastNumberOf(Label label) => int.Parse(label.Text.Split('/', ' ')[^1]);
+
+    private static bool EndsInANumber(Label label) => int.TryParse(label.Text.Split('/', ' ')[^1], out _);
 }

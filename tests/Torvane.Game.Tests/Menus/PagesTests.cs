@@ -40,6 +40,8 @@ public sealed class PagesTests : ShellWorld
         var ladder = Screens.Push<LeagueRewardsPage>()!;
         Assert.Equal(bar, Ui.Find<Image>("Scale/Fill").FillAmount, 0.001f);
         Assert.Equal(selectedCards, ladder.FindAllInChildren<Label>().Count(label => label.Key == "leagues/current"));
+        var (cards, scale) = (ladder.FindAllInChildren<LeagueCardView>(), Ui.Find("Scale").Get<UiRect>().WorldRect);
+        Assert.Equal(cards[^1].Get<UiRect>().WorldRect.X, scale.X + scale.Width, 1f);
 
         Screens.Push<ProfilePage>()!.Initialize();
         Assert.Equal((league, "40"), (Ui.Find<Label>("League/Words/Name").Text, Ui.Find<Label>("Mecha/Words/Value").Text));

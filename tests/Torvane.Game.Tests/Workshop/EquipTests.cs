@@ -139,16 +139,20 @@ public sealed class EquipTests : WorkshopWorld
     }
 
     [Fact]
-    public void TheDetailsPageLeavesNoRowsAndNoCameraBehind()
+    public void TheDetailsPageRaisesAndTurnsTheMechaAndLeavesNothingBehind()
     {
-        var cameras = Stage.FindAll<Camera>().Count;
+        var (cameras, anchor) = (Stage.FindAll<Camera>().Count, MechaRendering.Find()!.GetUiRotator().Transform);
+        var (stand, mecha) = (anchor.Parent!, anchor.Children[0]);
+        var height = stand.LocalPosition.Y;
         for (var i = 0; i < 2; i++)
         {
             Click("MechaDetails");
             Assert.Equal(DetailsOf("first").Stats.Count, Ui.Find("Rows").Transform.ChildCount);
             Assert.Equal(cameras + 1, Stage.FindAll<Camera>().Count);
+            Assert.Equal((height + 30, 300), (stand.LocalPosition.Y, MathF.Round(mecha.LocalRotation.EulerAngles.Y)));
             Click("Header/Back");
             Assert.Equal(cameras, Stage.FindAll<Camera>().Count);
+            Assert.Equal((height, Quaternion.Identity), (stand.LocalPosition.Y, mecha.LocalRotation));
         }
     }
 

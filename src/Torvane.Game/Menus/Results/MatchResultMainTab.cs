@@ -22,16 +22,12 @@ public sealed class MatchResultMainTab : Component
     /// <summary>The columns that each mode scores.</summary>
     [Authored] private Dictionary<GameMode, SceneObject[]> _modeObjects = [];
 
-    private UIService _ui = null!;
-
     /// <summary>Everyone tied for the best figure; nobody, if no one scored.</summary>
     public static HashSet<string> GetTopPlayerInfo(IEnumerable<PlayerInfo> players, PerformanceScoreActionType type)
     {
         var scores = players.Select(player => (player.PlayerId, Value: player.ScoreOf(type))).Where(score => score.Value > 0).ToList();
         return [.. scores.Where(score => score.Value.Is(scores.Max(each => each.Value))).Select(score => score.PlayerId)];
     }
-
-    public void Construct(UIService ui) => _ui = ui;
 
     public void FillData(GetPlayerRewardDistributionsResponse result)
     {
@@ -63,7 +59,6 @@ public sealed class MatchResultMainTab : Component
         foreach (var data in mechas)
         {
             var (row, id) = (_tableEntry.Instantiate(_rows), data.User?.UserId ?? "");
-            row.AddEquippedModuleClickAction(OpenModuleStats);
             if (_sides is not null) row.UseSides(_sides, result.Affilation);
             row.InitUserData(
                 data.User?.UserName, data.Mecha, result.PlayerOf(id), result.RatingDeltasForPlayers?.GetValueOrDefault(id) ?? 0);
@@ -80,15 +75,6 @@ public sealed class MatchResultMainTab : Component
                     stripes++ % 2 == 0 ? MatchResultTableEntry.BackgroundType.Even : MatchResultTableEntry.BackgroundType.Odd);
             }
         }
-    }
-
-    private void OpenModuleStats(EquippedModuleItem item)
-    {
-        if (item.MechaModule is not { } module) return;
-        _ui.Popups.Close<MatchResultModuleStatsPopup>();
-        var note = _ui.Popups.Push<MatchResultModuleStatsPopup>();
-        note?.InitializePosition(item.Transform.Position);
-        note?.SetModule(module);
     }
 }
 

@@ -23,7 +23,6 @@ public sealed class MatchResultRewardsTab : Component
     [Authored] private PlayerInfoPanel _playerInfoPanel = null!;
     [Authored] private SceneObject _victoryTitleObject = null!;
     [Authored] private SceneObject _defeatTitleObject = null!;
-    [Authored] private SceneObject _drawTitleObject = null!;
     [Authored] private FractionTypeSwitcher _teamTitle = null!;
     [Authored] private Label _damageNumberText = null!;
     [Authored] private Label _killsNumberText = null!;
@@ -69,10 +68,9 @@ public sealed class MatchResultRewardsTab : Component
 
     private void SetupTitle(GetPlayerRewardDistributionsResponse result)
     {
-        var winner = result.Winners?.Faction;
-        _drawTitleObject.SetActive(winner is null);
-        _victoryTitleObject.SetActive(winner == result.Affilation);
-        _defeatTitleObject.SetActive(winner is not null && winner != result.Affilation);
+        var won = result.Winners?.Faction == result.Affilation;
+        _victoryTitleObject.SetActive(won);
+        _defeatTitleObject.SetActive(!won);
         _teamTitle.SwitchFractionType(result.Affilation == Affiliation.VareDoder);
     }
 

@@ -52,7 +52,6 @@ public sealed class MatchResultTableEntry : UiComponent
         }
 
         ScoreTextHelper.SetRatingDelta(_ratingDeltaText, ratingDelta, _ratingDeltaPositiveColor, _ratingDeltaNegativeColor);
-        InitModulesList(mecha);
     }
 
     /// <summary>A cell for each slot that the mecha fought with; slots that it has not are left out.</summary>
@@ -65,11 +64,6 @@ public sealed class MatchResultTableEntry : UiComponent
             if (mecha.TryGetEquippedModule(slot, out var module)) item.SetModule(module, _modules.GetData(slot, module.PrefabId).IconSprite);
             else item.RemoveModule();
         }
-    }
-
-    public void AddEquippedModuleClickAction(Action<EquippedModuleItem> onClick)
-    {
-        foreach (var item in _equippedModuleItems) item.Button.Clicked += () => onClick(item);
     }
 
     /// <summary>Takes each faction's colour from the side that it was on for the player who reads the table.</summary>
