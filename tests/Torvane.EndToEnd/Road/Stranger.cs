@@ -44,7 +44,6 @@ internal sealed class Stranger(GameSession game)
     {
         if (Hint is not { Length: > 0 } hint || !_seen.Add(hint)) return;
         _lessons.Add(hint);
-        Console.WriteLine($"{game.World.Clock.Real:0.0} [{Tutorials.ActiveTutorialId}] {hint}");
         game.Photograph($"stranger/{_lessons.Count:00}-{name}", settleSeconds: 0.3f);
     }
 

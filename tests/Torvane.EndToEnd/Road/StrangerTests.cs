@@ -31,7 +31,7 @@ public sealed class StrangerTests : IDisposable
     private const float MatchPatience = 4 * GameSession.Patience;
     private const string Guard = "Guard the extractor";
 
-    private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 60));
+    private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 45));
     private readonly TempFolder _profile = new();
     private GameEndClientEvent? _end;
 
@@ -51,7 +51,7 @@ public sealed class StrangerTests : IDisposable
 
         FollowTheMenus(game, me, until: IsInMatch);
         LearnExtraction(game, me);
-        var gathered = PickUpKessit(game, me, seconds: 40);
+        Assert.True(PickUpKessit(game, me, seconds: 40), "No Kessit was picked up.");
         Leave(game);
 
         FollowTheMenus(game, me, until: IsInMatch);
@@ -70,9 +70,11 @@ public sealed class StrangerTests : IDisposable
         foreach (var lesson in new[] { "Hold E", "stand still in its ring", Guard, "Press T" })
             Assert.True(HasHeard(me, lesson), $"'{lesson}' was never shown: {string.Join(" | ", me.Lessons)}");
 
-        gathered |= PlayOpenMatch(game, me, () => game.Click("Battle", "Find match", "Accept"));
-        gathered |= PlayOpenMatch(game, me, () => game.Click("FightAgain", "Accept"));
-        Assert.True(gathered, "No Kessit was gathered.");
+        // The backend gives each player the map that he did not play last, once it has heard how that match ended.
+        var played = new HashSet<string> { PlayOpenMatch(game, me, () => game.Click("Battle", "Find match", "Accept")) };
+        for (var again = 0; played.Count < 2 && again < 2; again++)
+            played.Add(PlayOpenMatch(game, me, () => game.Click("Next", "Battle", "Find match", "Accept")));
+        Assert.Equal(2, played.Count);
         Assert.Empty(_backend.MatchServerErrors);
     }
 
@@ -216,23 +218,21 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>A match of whatever mode comes, played to its end, and its result page read against the HUD.</summary>
-    private bool PlayOpenMatch(GameSession game, Stranger me, Action findMatch)
+    /// <returns>The map.</returns>
+    private string PlayOpenMatch(GameSession game, Stranger me, Action findMatch)
     {
         _end = null;
         findMatch();
         game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
         var isBomb = Stage.Active.Name == "FloatingCity";
-        var (hud, gathered) = (("", ""), false);
+        var hud = ("", "");
         var end = game.World.Clock.Real + MatchPatience;
         while (_end is null && game.World.Clock.Real < end)
         {
             game.Run(0.1f);
-            if (new[] { "RoundScore", "KessitScore" }.FirstOrDefault(board => game.Ui.Sees($"{board}/Left")) is { } shown)
-                hud = (Shown(game, $"{shown}/Left"), Shown(game, $"{shown}/Right"));
+            hud = Scoreboard() ?? hud;
             if (Stranger.Me is not { PlayerHealth.IsAlive: true }) game.Run(0.3f);
             else if (isBomb) PlayForTheBomb(game, me);
-            else if (NearestCrystal() is { } crystal && Vector3.Distance(crystal.Transform.Position, Stranger.Me.Transform.Position) < 60)
-                gathered |= Gather(game, me, crystal);
             else if (NearestEnemy(45) is { } enemy) Fight(game, me, enemy);
             else if (SaysHoldE()) CallExtractor(game, me);
             else if (OwnExtractor() is null) me.WalkTo(() => NearestFreePocket()?.Transform.Position, 3, 3, () => _end is not null || SaysHoldE());
@@ -248,7 +248,7 @@ public sealed class StrangerTests : IDisposable
         game.WaitFor("VareDoderScore");
         game.Photograph($"stranger/{name}-result", settleSeconds: 1);
         Assert.Equal(hud, (Shown(game, "VareDoderScore"), Shown(game, "RovudavudeScore")));
-        return gathered;
+        return name;
     }
 
     /// <summary>Walks onto a crystal; whoever stood nearest to it when it went took it.</summary>
@@ -291,11 +291,25 @@ public sealed class StrangerTests : IDisposable
         while (!until() && game.World.Clock.Real < end) game.Run(0.1f);
     }
 
+    /// <summary>What the HUD's scoreboard says, also while a respawn or end screen covers it.</summary>
+    private static (string, string)? Scoreboard()
+    {
+        var labels = Stage.FindAll<Label>();
+        foreach (var board in new[] { "RoundScore", "KessitScore" })
+        {
+            if (labels.Find(each => $"/{each.Object}".EndsWith($"/{board}/Left", StringComparison.Ordinal)) is not { } left
+                || !left.Object.Transform.Parent!.Object.ActiveSelf) continue;
+            var right = labels.Find(each => $"/{each.Object}".EndsWith($"/{board}/Right", StringComparison.Ordinal))!;
+            return (left.PlainText, right.PlainText);
+        }
+
+        return null;
+    }
+
     private static string Shown(GameSession game, string label) => game.Ui.Find<Label>(label).PlainText;
 
     private static void Leave(GameSession game)
     {
-        Console.WriteLine($"{game.World.Clock.Real:0.0} leaving");
         game.Ui.Tap(Key.Escape);
         game.Click("Menu/Leave", "Yes");
         game.RunUntil(() => !IsInMatch(), MatchPatience);
