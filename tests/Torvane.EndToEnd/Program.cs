@@ -13,5 +13,8 @@ return args switch
     [Squad.Command, var backend, var profile, var index, var loss, var framesPerSecond] => Squad.Serve(
         new Uri(backend), profile, int.Parse(index, CultureInfo.InvariantCulture), double.Parse(loss, CultureInfo.InvariantCulture),
         int.Parse(framesPerSecond, CultureInfo.InvariantCulture)),
+    [GuestFloodTests.Command, var backend] => GuestFloodTests.Flood(new Uri(backend)),
+    [Intruder.Command, var backend, var profile, var attack, var index] => Intruder.Serve(
+        new Uri(backend), profile, attack, int.Parse(index, CultureInfo.InvariantCulture)),
     _ => await Xunit.Runner.InProc.SystemConsole.ConsoleRunner.Run(args),
 };

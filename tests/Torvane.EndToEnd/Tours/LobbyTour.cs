@@ -20,7 +20,7 @@ public sealed class LobbyTour
         game.Click("Play");
         game.Photograph("login-privacy");
         game.Ui.Wheel("Terms", -8);
-        game.Click("Accept", "Play", "Nickname");
+        game.Click("Accept", "Nickname");
         game.Ui.Type("Nickname", "Ad");
         game.Click("Start game");
         game.Photograph("login-nickname");

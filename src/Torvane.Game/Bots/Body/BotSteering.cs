@@ -1,15 +1,11 @@
-using Torvane.Game.Bots.Brain;
-
 namespace Torvane.Game.Bots.Body;
 
-/// <summary>What a pilot does without thinking: easing off before an edge, and stepping round whatever the mesh does not know of.</summary>
+/// <summary>
+/// Steps aside when the bot has made no headway for a moment. The mesh does not know of mechas and extractors, so a bot whose
+/// way runs through one would otherwise push against it for as long as it keeps that destination.
+/// </summary>
 internal sealed class BotSteering(NavMeshAgent agent)
 {
-    // About as far ahead, in seconds, as a mecha slides before it has stopped or turned.
-    private const float BrakingSeconds = 0.3f;
-    private const float CarefulStick = 0.45f;
-    private const float CarefulAboveSpeed = 8;
-
     private const float PatienceSeconds = 0.5f;
     private const float LeastHeadway = 1;
     private const float SidestepDistance = 4;
@@ -18,12 +14,6 @@ internal sealed class BotSteering(NavMeshAgent agent)
     // Getting under way again after a sidestep takes a heavy mecha this long, which is not being stuck.
     private const float RecoverySeconds = 0.4f;
 
-    private const float LookAhead = 5;
-    private const float BodyClearance = 3;
-    private const float SwerveDegrees = 55;
-
-    private readonly LayerMask _bodies = Layers.Mask("Players", "LocalPlayer");
-    private readonly Collider[] _ahead = new Collider[16];
     private Vector3 _checkpoint;
     private float _checkpointTime;
     private Vector3 _sidestep;
@@ -31,7 +21,7 @@ internal sealed class BotSteering(NavMeshAgent agent)
     private float _sidestepUntil;
 
     /// <summary>The stick, in world space, for a level heading that is of length 1 or zero.</summary>
-    public Vector3 Steer(Vector3 heading, Vector3 velocity, bool isGrounded)
+    public Vector3 Steer(Vector3 heading, bool isGrounded)
     {
         var position = agent.Transform.Position;
         if (heading == Vector3.Zero || !isGrounded || Vector3.Distance(position, _checkpoint) > LeastHeadway)
@@ -40,30 +30,7 @@ internal sealed class BotSteering(NavMeshAgent agent)
 
         if (Time.Now - MathF.Max(_checkpointTime, _sidestepUntil + RecoverySeconds) > PatienceSeconds) StartSidestep(heading, position);
         if (Vector3.Distance(position, _sidestepStart) > SidestepDistance) _sidestepUntil = MathF.Min(_sidestepUntil, Time.Now);
-        if (Time.Now < _sidestepUntil) return _sidestep;
-
-        heading = AroundBodies(heading, position);
-        var slidesOffMesh = agent.NextLink is null && velocity.Length() > CarefulAboveSpeed
-            && IsBlocked(position, velocity * BrakingSeconds);
-        return slidesOffMesh ? heading * CarefulStick : heading;
-    }
-
-    // Mechas and extractors are not on the mesh. Passing on the side that is already nearer keeps two bots from mirroring each other.
-    private Vector3 AroundBodies(Vector3 heading, Vector3 position)
-    {
-        var count = PhysicsQuery.OverlapSphere(
-            position + BotSenses.ChestHeight + heading * LookAhead, BodyClearance, _ahead, _bodies, TriggerRule.Ignore);
-        foreach (var body in _ahead.AsSpan(0, count))
-        {
-            if (body.Transform.IsUnder(agent.Transform)) continue;
-            var angle = Vector3.SignedAngle(heading, (body.Transform.Position - position).Flat, Vector3.Up) > 0
-                ? -SwerveDegrees
-                : SwerveDegrees;
-            var swerve = Quaternion.Euler(0, angle, 0) * heading;
-            return IsBlocked(position, swerve * LookAhead) ? heading : swerve;
-        }
-
-        return heading;
+        return Time.Now < _sidestepUntil ? _sidestep : heading;
     }
 
     private void StartSidestep(Vector3 heading, Vector3 position)

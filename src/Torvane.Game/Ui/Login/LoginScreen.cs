@@ -76,8 +76,17 @@ public sealed partial class LoginScreen : BaseScreen
     {
         if (!DeviceStore.Current.GetBool(YesNoPrivacyPopup.PrivacyAccepted))
         {
-            UIService.Popups.Push<YesNoPrivacyPopup>()?.WithBlur<LoginScreen>();
+            // A player who accepts has said yes to playing as well, and is not sent back to press Play again.
+            if (UIService.Popups.Push<YesNoPrivacyPopup>() is not { } terms) return;
+            terms.WithBlur<LoginScreen>();
+            terms.Closed += GoOnIfAccepted;
             return;
+
+            void GoOnIfAccepted()
+            {
+                terms.Closed -= GoOnIfAccepted;
+                if (DeviceStore.Current.GetBool(YesNoPrivacyPopup.PrivacyAccepted)) Routine.Start(PlayOnceClosed());
+            }
         }
 
         SetButtonsInteractable(false);
@@ -86,6 +95,12 @@ public sealed partial class LoginScreen : BaseScreen
         else if (_loginManager.IsCurrentPlatformSupported())
             AuthorizationHelper.Authorize(_authorization, _loginManager, OnServerAuthorizationResponse, OnAuthorizationError);
         else _authorization.GuestAuthorize(OnServerAuthorizationResponse);
+    }
+
+    private IEnumerator<Wait> PlayOnceClosed()
+    {
+        yield return Wait.NextFrame;
+        if (!IsDestroyed) OnPlayButton();
     }
 
     public void OnDevModeButton() => UIService.Screens.Push<DevScreen>();
