@@ -1,3 +1,4 @@
+using Torvane.Game.Hud.Crosshairs;
 using Torvane.Game.Control.Inputs;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
@@ -39,6 +40,24 @@ public sealed class MassFightTests : IDisposable
         Assert.False(_world.Shows(_world.Pilot, "FIRING"));
         Assert.Equal([SkillName.MassFight], _world.Seen);
         Assert.True(_world.Pilot.Ask(() => Cooldown.CooldownLeft > 20 && MechaWorld.Resolve<PlayerInput>().Gameplay.ShootRight.Enabled));
+    }
+
+    [Fact]
+    public void TheNormalSightsGrowAndFadeDuringTheLockOnAndComeBackAfterIt()
+    {
+        _world.Pilot.Do(() => _world.Instantiate("{ components: { Canvas: }, children: { Areas: { extends: windows/hud/aiming-areas } } }"));
+        (float Alpha, float Width) Sights() => _world.Pilot.Ask(() =>
+            Stage.Find<AimingAreasScreen>()!.ImageAimAreaTwo.Find<OpacityGroup>() is { } area ? (area.Alpha, area.Rect.SizeDelta.X) : default);
+        var atRest = Sights();
+
+        _world.Press(SkillName.MassFight);
+        _world.Run(2);
+        var locking = Sights();
+        _world.Run(3);
+
+        Assert.Equal((1, 288), atRest);
+        Assert.True(locking is { Alpha: 0, Width: > 600 }, $"{locking}");
+        Assert.Equal(atRest, Sights());
     }
 
     [Fact]

@@ -8,12 +8,17 @@ internal sealed class BotSteering(NavMeshAgent agent)
 {
     private const float PatienceSeconds = 0.5f;
     private const float LeastHeadway = 1;
-    private const float SidestepDistance = 4;
-    private const float LongestSidestepSeconds = 1.3f;
+    private const float SidestepDistance = 5;
+    private const float LongestSidestepSeconds = 2;
 
     // Getting under way again after a sidestep takes a heavy mecha this long, which is not being stuck.
     private const float RecoverySeconds = 0.4f;
 
+    // What blocks a bot that the mesh lets through is a mecha or an extractor; stepping away from the nearest frees it soonest.
+    private const float CrowdRadius = 8;
+
+    private readonly LayerMask _bodies = Layers.Mask("Players", "LocalPlayer");
+    private readonly Collider[] _near = new Collider[16];
     private Vector3 _checkpoint;
     private float _checkpointTime;
     private Vector3 _sidestep;
@@ -36,10 +41,24 @@ internal sealed class BotSteering(NavMeshAgent agent)
     private void StartSidestep(Vector3 heading, Vector3 position)
     {
         (_sidestepStart, _sidestepUntil) = (position, Time.Now + LongestSidestepSeconds);
-        var angle = Rng.Range(70f, 130) * (Rng.Value < 0.5f ? -1 : 1);
+        var angle = Rng.Range(70f, 130) * SideAwayFromNearestBody(heading, position);
         _sidestep = Quaternion.Euler(0, angle, 0) * heading;
         if (IsBlocked(position, _sidestep * agent.Radius * 2)) _sidestep = Quaternion.Euler(0, -angle, 0) * heading;
         if (IsBlocked(position, _sidestep * agent.Radius * 2)) _sidestep = -heading;
+    }
+
+    private float SideAwayFromNearestBody(Vector3 heading, Vector3 position)
+    {
+        var count = PhysicsQuery.OverlapSphere(position, CrowdRadius, _near, _bodies, TriggerRule.Ignore);
+        var (nearest, least) = ((Collider?)null, float.PositiveInfinity);
+        foreach (var body in _near.AsSpan(0, count))
+        {
+            var distance = Vector3.DistanceSquared(body.Transform.Position, position);
+            if (!body.Transform.IsUnder(agent.Transform) && distance < least) (nearest, least) = (body, distance);
+        }
+
+        if (nearest is null) return Rng.Value < 0.5f ? -1 : 1;
+        return Vector3.SignedAngle(heading, (nearest.Transform.Position - position).Flat, Vector3.Up) > 0 ? -1 : 1;
     }
 
     private bool IsBlocked(Vector3 from, Vector3 move) => NavMesh.Raycast(from, from + move, out _);

@@ -13,8 +13,9 @@ public sealed record TrainingMatch(string TutorialId, MatchmakingMap Map, bool I
         new(nameof(tutor_hard_match_search_2), MatchmakingMap.Mars, IsLesson: false, new(RovudavudeBotsCount: 3, VareDoderBotsCount: 2), 180),
         new(nameof(tutor_hard_match_search_3), MatchmakingMap.FloatingCity, IsLesson: true,
             new(RovudavudeBotsCount: 2, VareDoderBotsCount: 2), 180),
+        // Between sides of three, a newcomer who only walks to the bomb lost it in every round too often; here his side has one more.
         new(nameof(tutor_hard_match_search_4), MatchmakingMap.FloatingCity, IsLesson: false,
-            new(RovudavudeBotsCount: 2, VareDoderBotsCount: 3), 180),
+            new(RovudavudeBotsCount: 2, VareDoderBotsCount: 2), 180),
     ];
 
     public static TrainingMatch Of(string tutorialId) => Array.Find(All, match => match.TutorialId == tutorialId)!;
