@@ -1,3 +1,5 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Hud.Bars;
 using Torvane.Game.Hud.Indicators;
 using Torvane.Game.Hud.Notifications;
 using Torvane.Game.Hud.Score;
@@ -86,6 +88,33 @@ public sealed class HudWidgetTests : TestWorld
         Assert.Equal(0.9f, loss.FillAmount);
     }
 
+    [Fact]
+    public void TheHealthFlashFallsAfterAHitAndTurnsLowByTheHealthTheBarWasBoundAt()
+    {
+        var bar = Instantiate("extends: windows/hud/parts/status").FindInChildren<HealthBar>()!;
+        var (fill, flash) = (Part(bar, "Fill"), Part(bar, "Flash"));
+        var health = new Health(800, 1000);
+        bar.Init(health);
+        Step();
+        var full = fill.Color;
+        Assert.Equal((0.8f, 0.8f), (fill.FillAmount, flash.FillAmount));
+
+        // It falls at a pace proportional to the fill that is left: 0.4 of the bar in 0.5 s.
+        health.Set(400);
+        Run(0.25f);
+        Assert.Equal((0.4f, 0.6f), (fill.FillAmount, MathF.Round(flash.FillAmount, 1)));
+
+        health.Set(300);
+        Step();
+        Assert.Equal(full, fill.Color);
+        health.Set(264);
+        Step();
+        Assert.NotEqual(full, fill.Color);
+        health.Set(900);
+        Step();
+        Assert.Equal((full, 0.9f), (fill.Color, flash.FillAmount));
+    }
+
     [Theory]
     [InlineData(960, 5000, 1, 960, 999)]
     [InlineData(960, 5000, -1, 960, 81)]
@@ -112,5 +141,28 @@ public sealed class HudWidgetTests : TestWorld
         Assert.Equal(
             ["sprites/icons/varedoder", "sprites/icons/minus", "sprites/shapes/hexagon-outline"],
             board.FindAllInChildren<RoundResultBadge>().Select(badge => badge.Get<Image>().Sprite!.Key));
+    }
+
+    private static Image Part(Component bar, string name) =>
+        bar.FindAllInChildren<Image>().Single(image => image.Object.Name == name);
+
+    private sealed class Health(float current, float max) : IHealthProvider
+    {
+        public event DeathCallback? Died { add { } remove { } }
+
+        public event Action? Respawned { add { } remove { } }
+
+        public event IHealthProvider.HealthChangedCallback? HealthChanged;
+
+        public float CurrentHealth { get; private set; } = current;
+
+        public float MaxHealth => max;
+
+        public void Set(float value)
+        {
+            var old = CurrentHealth;
+            CurrentHealth = value;
+            HealthChanged?.Invoke(old, value);
+        }
     }
 }
