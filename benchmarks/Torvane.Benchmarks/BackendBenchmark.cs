@@ -24,7 +24,11 @@ public sealed class BackendBenchmark : IBenchmark
     {
         using var data = new TempFolder();
         await using var backend =
-            await LocalBackend.StartAsync(new(data.Path, GameEconomy.Load(ContentFolder.Locate())) { Quiet = true });
+            await LocalBackend.StartAsync(new(data.Path, GameEconomy.Load(ContentFolder.Locate()))
+            {
+                Quiet = true,
+                Configure = settings => settings.NewGuestsPerHour = 0,
+            });
         using var connections = new SocketsHttpHandler();
         var players = await Task.WhenAll(Enumerable.Range(0, Accounts).Select(async index =>
         {

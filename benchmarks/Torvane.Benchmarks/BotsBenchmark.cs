@@ -1,3 +1,4 @@
+using Torvane.Engine.Content;
 using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Tests.Bots;
@@ -6,37 +7,61 @@ using Torvane.Network.API;
 namespace Torvane.Benchmarks;
 
 /// <summary>
-/// How well twelve bots play, over ten whole matches on each map: how long a match lasts on each, and how often one on Mars
-/// is decided by the clock rather than by Kessit.
+/// How well twelve bots play, over twenty whole matches on each map: whether they get the objective done, how long a match
+/// lasts, whether the clock rather than the objective decides it, and whether one side has the better of it.
 /// </summary>
 public sealed class BotsBenchmark : IBenchmark
 {
-    private const int Seeds = 10;
+    private const int Seeds = 20;
+    private const float MostStuckSeconds = 5;
+
+    private static readonly MatchmakingMap[] Maps = [MatchmakingMap.Mars, MatchmakingMap.FloatingCity];
 
     public IEnumerable<Figure> Run()
     {
-        MatchmakingMap[] maps = [MatchmakingMap.Mars, MatchmakingMap.FloatingCity];
-        var matches = maps.SelectMany(map => Enumerable.Range(1, Seeds).Select(seed => Play(map, seed))).ToList();
+        var matches = Maps.SelectMany(map => Enumerable.Range(1, Seeds).Select(seed => Play(map, seed))).ToList();
         var mostWins = matches.Where(match => match.Winner is not null).CountBy(match => match.Winner!.Value).Max(wins => wins.Value);
+        foreach (var map in Maps)
+        {
+            var wins = matches.Where(match => match.Map == map).CountBy(match => match.Winner?.ToString() ?? "nobody");
+            Console.Error.WriteLine($"{map} won by {string.Join(", ", wins.Select(side => $"{side.Key} {side.Value}"))}");
+        }
+
         return
         [
             new("bots.objective_matches", 100.0 * matches.Count(match => match.ReachedObjective) / matches.Count, "%"),
             new("bots.stuck_seconds", matches.Max(match => match.StuckSeconds), "s"),
             new("bots.stronger_side_wins", 100.0 * mostWins / matches.Count, "%"),
-            .. maps.Select(map => new Figure($"bots.{map.ToString().ToLowerInvariant()}_seconds",
-                matches.Where(match => match.Map == map).Average(match => match.Seconds), "s")),
-            new("bots.mars_clock_matches",
-                100.0 * matches.Count(match => match.Map == MatchmakingMap.Mars && match.RanToTheClock) / Seeds, "%"),
+            .. Maps.Select(map => new Figure($"bots.{Name(map)}_seconds", matches.Where(match => match.Map == map).Average(match => match.Seconds), "s")),
+            .. Maps.Select(map => new Figure($"bots.{Name(map)}_clock_matches",
+                100.0 * matches.Count(match => match.Map == map && match.ToTheClock) / Seeds, "%")),
         ];
     }
 
-    private static (MatchmakingMap Map, bool ReachedObjective, float StuckSeconds, Affiliation? Winner, float Seconds, bool RanToTheClock)
+    public static string Name(MatchmakingMap map) => map.ToString().ToLowerInvariant();
+
+    /// <summary>Where the plots of the first match of each kind go.</summary>
+    public static string PlotPath(string name) => Path.Combine(ContentFolder.Locate(), "..", "artifacts", "bots", $"paths-{name}.png");
+
+    private static (MatchmakingMap Map, bool ReachedObjective, float StuckSeconds, Affiliation? Winner, float Seconds, bool ToTheClock)
         Play(MatchmakingMap map, int seed)
     {
         using var match = new BotMatch(map, seed);
         match.PlayToEnd();
-        return (map, match.Count<ExtractorFlewAwayServerEvent>() + match.Count<BombLocationDetonatedServerEvent>() > 0, match.StuckSeconds,
-            match.Backend.Report!.Teams!.Find(team => team.Result == TeamResult.Winners)?.Faction, match.PlaySeconds,
-            match.RanToTheClock);
+        if (seed == 1) match.Plot.Save(PlotPath(Name(map)));
+        // A match without rounds is decided by the clock when it lasts it out; one with rounds, when any of them did.
+        var toTheClock = map == MatchmakingMap.Mars ? match.RanToTheClock : match.DrawnRounds > 0;
+        var reached = match.Count<ExtractorFlewAwayServerEvent>() + match.Count<BombLocationDetonatedServerEvent>() > 0;
+        var winner = match.Backend.Report!.Teams!.Find(team => team.Result == TeamResult.Winners)?.Faction;
+
+        // What is wrong with a match is told, with a plot of it, so that the map or the tuning can be mended.
+        if (match.StuckSeconds > MostStuckSeconds || !reached || toTheClock)
+        {
+            Console.Error.WriteLine($"{map} {seed}: won by {winner}, objective {reached}, to the clock {toTheClock}, "
+                + $"no headway for {match.StuckSeconds:0.#} s ({match.WorstSnag})");
+            match.Plot.Save(PlotPath($"{Name(map)}-{seed}"));
+        }
+
+        return (map, reached, match.StuckSeconds, winner, match.PlaySeconds, toTheClock);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Torvane.Engine.Diagnostics;
 using Torvane.Game.Match;
 using Torvane.Game.Mecha;
 using Torvane.Game.Tests.Support;
@@ -41,6 +42,7 @@ public sealed class ServerBenchmark : IBenchmark
         var (deaths, ends) = (match.Server.Listen<PlayerDiedServerEvent>(), match.Server.Listen<GameEndedServerEvent>());
 
         var milliseconds = new double[Frames];
+        var sections = match.Server.World.Set(new FrameSections());
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         foreach (ref var frame in milliseconds.AsSpan())
         {
@@ -50,6 +52,10 @@ public sealed class ServerBenchmark : IBenchmark
         }
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        // On the error stream, where a frame's time goes, for whoever looks for the next thing to make faster.
+        foreach (var (name, sectionMilliseconds, calls) in sections.PerFrame())
+            Console.Error.WriteLine(FormattableString.Invariant($"  {bots} bots: {name,-28} {sectionMilliseconds,6:0.000} ms {calls,6:0.0} calls"));
         if (deaths.Count < bots / 4 || ends.Count > 0)
             throw new InvalidOperationException($"The bots did not fight throughout: {deaths.Count} deaths, {ends.Count} ends.");
         return (milliseconds, allocated);

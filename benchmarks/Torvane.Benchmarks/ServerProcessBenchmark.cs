@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Torvane.Backend;
 using Torvane.EndToEnd.Faults;
 using Torvane.EndToEnd.Matches;
@@ -6,10 +7,18 @@ using Torvane.Network.API;
 
 namespace Torvane.Benchmarks;
 
-/// <summary>A match server's own process: its start, and its memory when one player and eleven bots have fought on Mars.</summary>
+/// <summary>
+/// A match server's own process, with one player and eleven bots on Mars: its start, the processor time that it takes while they
+/// fight, and its memory when they have.
+/// </summary>
 public sealed class ServerProcessBenchmark : IBenchmark
 {
-    private const int MatchSeconds = 90;
+    private const int MatchSeconds = 150;
+
+    // By then the bots fight, and the runtime has compiled what the fight needs: in the first minute that compiling takes more of
+    // the process's time than the match does. The match then runs on past the end of the measure.
+    private const float FightSeconds = 60;
+    private const float MeasuredSeconds = 30;
 
     public IEnumerable<Figure> Run()
     {
@@ -21,12 +30,48 @@ public sealed class ServerProcessBenchmark : IBenchmark
 
         var (server, outcome) = (backend.MatchServers.Single(), new Outcome());
         using var brawler = new Brawler();
+        player.Run(FightSeconds);
+        var matchesPerCore = MatchesPerCore(server, player);
         player.Until(_ => outcome.End is not null);
         server.Refresh();
 
         // Under the start trace's variable the server logs its start's steps; they are passed on beside the figures.
         foreach (var step in backend.MatchServerLog.Where(line => line.Contains("Start: "))) Console.Error.WriteLine(step);
-        return [new("server.start", start.Result, "s"), new("server.memory", server.WorkingSet64 / 1048576.0, "MB")];
+        return
+        [
+            new("server.start", start.Result, "s"), new("server.memory", server.WorkingSet64 / 1048576.0, "MB"),
+            new("server.matches_per_core", matchesPerCore, "matches"),
+        ];
+    }
+
+    /// <summary>
+    /// The processor time that the system counts for the server's process over some seconds of the fight, which it simulates as
+    /// they pass, as the matches that one core holds.
+    /// </summary>
+    private static double MatchesPerCore(Process server, Crowd player)
+    {
+        server.Refresh();
+        var (start, watch) = (server.TotalProcessorTime, Stopwatch.StartNew());
+        var (processor, seconds) = (TimeSpan.Zero, 0.0);
+
+        // Second by second, since the bots may end the match before the measure does.
+        while (watch.Elapsed.TotalSeconds < MeasuredSeconds && !server.HasExited)
+        {
+            player.Run(1);
+            try
+            {
+                server.Refresh();
+                (processor, seconds) = (server.TotalProcessorTime - start, watch.Elapsed.TotalSeconds);
+            }
+            catch (Exception gone) when (gone is InvalidOperationException or System.ComponentModel.Win32Exception)
+            {
+                break;
+            }
+        }
+
+        return seconds >= MeasuredSeconds / 3
+            ? seconds / processor.TotalSeconds
+            : throw new InvalidOperationException($"The match ended {seconds:0} s into the measure.");
     }
 
     private static async Task<double> SecondsToLoadMap(BackendProcess backend)

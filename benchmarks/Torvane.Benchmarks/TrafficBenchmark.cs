@@ -17,7 +17,8 @@ public sealed class TrafficBenchmark : IBenchmark
     {
         using var backend = new BackendProcess(
             (nameof(BackendSettings.Map), MatchmakingMap.Mars), (nameof(BackendSettings.MatchSeconds), 30),
-            (nameof(BackendSettings.QueueSeconds), 60));
+            (nameof(BackendSettings.QueueSeconds), 60),
+            (nameof(BackendSettings.NewGuestsPerHour), 12));
         using var squad = new Squad(backend.Url, size: 12, loss: 0, FramesPerSecond);
         var played = squad.PlayMatch();
         squad.Disband();

@@ -16,6 +16,9 @@ public sealed class BackendSettings
 
     public int MaxMatches { get; set; } = 16;
 
+    /// <summary>New guest accounts that one address may make an hour, all of them at once if it likes; 0 for no limit.</summary>
+    public int NewGuestsPerHour { get; set; } = 6;
+
     /// <summary>Where match servers reach this backend; unset, its own address on loopback.</summary>
     public string? ServerBackendUrl { get; set; }
 
@@ -54,6 +57,7 @@ public sealed class BackendSettings
     {
         Check(TokenHours > 0, nameof(TokenHours), "must be above 0");
         Check(MaxMatches > 0, nameof(MaxMatches), "must be above 0");
+        Check(NewGuestsPerHour >= 0, nameof(NewGuestsPerHour), "must be 0 or more");
         Check(FirstMatchPort >= 0 && FirstMatchPort + (long)MaxMatches <= 65536, nameof(FirstMatchPort), "is out of range");
         Check(DeveloperPort is > 0 and <= 65535, nameof(DeveloperPort), "is out of range");
         Check(Map is null or MatchmakingMap.Mars or MatchmakingMap.FloatingCity, nameof(Map), "must be Mars or FloatingCity");

@@ -29,6 +29,16 @@ public abstract partial class NetworkComponent : Component
     /// <inheritdoc cref="NetworkIdentity.Owner"/>
     public NetworkConnection? Owner => _identity?.Owner;
 
+    /// <summary>
+    /// Warns of something that the owner's client asked for, as rarely as <see cref="NetworkConnection.Warn"/> lets it, since a
+    /// client could ask again and again; of the server's own copy, always.
+    /// </summary>
+    protected void WarnOfOwner(string problem)
+    {
+        if (Owner is { IsLocal: false } owner) owner.Warn(problem);
+        else Log.Warning(problem);
+    }
+
     /// <summary>The place among the object's networked components.</summary>
     internal byte Index { get; private set; }
 

@@ -7,11 +7,16 @@ public sealed class NetworkConnection
     private const int LengthPrefixSize = 4;
     private const int MaxWarnings = 20;
 
+    // After the first burst, a warning may be written this often.
+    private const double SecondsPerWarning = 10;
+
     private readonly Peer _peer;
     private readonly WireWriter _reliable = new();
     private readonly WireWriter _unreliable = new();
     private readonly WireWriter _changes = new();
-    private int _warnings;
+    private double _warnings;
+    private double _warnedAt;
+    private int _leftOut;
 
     internal NetworkConnection(Peer peer, ILink link, int id, byte[] ticket) => (_peer, Link, Id, Ticket) = (peer, link, id, ticket);
 
@@ -19,6 +24,9 @@ public sealed class NetworkConnection
     public int Id { get; }
 
     public string Address => Link.Address;
+
+    /// <inheritdoc cref="ILink.RoundTrip"/>
+    public double RoundTrip => Link.RoundTrip;
 
     /// <summary>What the client presented when it connected.</summary>
     public ReadOnlyMemory<byte> Ticket { get; }
@@ -130,9 +138,19 @@ public sealed class NetworkConnection
     }
 
     /// <summary>Warns about what the peer sent, but not so often that it could fill the log.</summary>
-    internal void Warn(string problem)
+    public void Warn(string problem)
     {
-        if (_warnings == MaxWarnings) return;
-        Log.Warning($"From {this}: {problem}{(++_warnings == MaxWarnings ? " Further warnings about it are left out." : "")}");
+        _warnings = Math.Max(0, _warnings - (Time.Real - _warnedAt) / SecondsPerWarning);
+        _warnedAt = Time.Real;
+        if (_warnings > MaxWarnings - 1)
+        {
+            _leftOut++;
+            return;
+        }
+
+        var leftOut = _leftOut > 0 ? $" ({_leftOut} more were left out.)" : "";
+        var further = ++_warnings > MaxWarnings - 1 ? " Further warnings about it are left out for a while." : "";
+        Log.Warning($"From {this}: {problem}{leftOut}{further}");
+        _leftOut = 0;
     }
 }

@@ -1,6 +1,8 @@
 using System.Net;
 using System.Net.Http.Json;
 using System.Text;
+using Microsoft.IdentityModel.JsonWebTokens;
+using Microsoft.IdentityModel.Tokens;
 using Torvane.Economy.Resources;
 
 namespace Torvane.Backend.Tests;
@@ -18,7 +20,7 @@ public sealed class SafetyTests
 
         string?[] forgeries =
             [null, "junk", $"{own[0]}.{victims[1]}.{own[2]}", $"{unsigned}.{victims[1]}.",
-            (await another.SignInAsync()).SignIn.Token];
+            (await another.SignInAsync()).SignIn.Token, NotYetValid(backend, victim.Id)];
         foreach (var token in forgeries)
         {
             var forger = TestPlayer.ClientFor(backend.Url, token);
@@ -34,10 +36,28 @@ public sealed class SafetyTests
         Assert.False((await player.Api.GuestAuthPOSTAsync(new() { DeviceId = "device" })).IsNewUser);
     }
 
+    /// <summary>A token made with the backend's own key for a genuine player, whose time has not come.</summary>
+    private static string NotYetValid(TestBackend backend, string playerId)
+    {
+        var key = new SymmetricSecurityKey(File.ReadAllBytes(backend.Folder.PathOf("signing.key")));
+        return new JsonWebTokenHandler { SetDefaultTimesOnTokenCreation = false }.CreateToken(new SecurityTokenDescriptor
+        {
+            Issuer = "torvane",
+            Audience = "torvane",
+            NotBefore = DateTime.UtcNow.AddDays(1),
+            Expires = DateTime.UtcNow.AddDays(2),
+            Claims = new Dictionary<string, object> { ["sub"] = playerId },
+            SigningCredentials = new(key, SecurityAlgorithms.HmacSha256),
+        });
+    }
+
     [Fact]
     public async Task SecretsAreNotLeftReadableAndAFolderServesOneBackend()
     {
+        // The folder exists before the backend starts, as one made by hand does, so its making leaves the database to the backend.
         await using var backend = await TestBackend.StartAsync();
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(backend.Folder.PathOf("torvane.db")));
         await backend.SignInAsync("a-very-secret-device");
         await backend.RestartAsync();
 
@@ -148,6 +168,8 @@ public sealed class SafetyTests
             ("/MatchMaking/StartServerManual", """{"vareDoderBotPlayersCount":-1}"""),
             ("/MatchMaking/StartServerManual", """{"rovudavudeBotPlayersCount":2000000000}"""),
             ("/MatchMaking/StartServerManual", """{"matchLengthInSeconds":-5}"""),
+            ("/Resources/PurchaseResource", $$"""{"resource":{{arms}},"quantity":"1"}"""),
+            ("/MatchMaking/StartServerManual", """{"vareDoderBotPlayersCount":"2"}"""),
         ];
 
         foreach (var (route, body) in requests)
@@ -169,10 +191,14 @@ public sealed class SafetyTests
         await first.Api.UpdateUserNameAsync(new() { Username = " Ada " });
         await first.Api.UpdateUserNameAsync(new() { Username = "Ada" });
 
-        await Refused.With(ErrorCode.UserNameAlreadyExists, second.Api.UpdateUserNameAsync(new() { Username = "ADA" }));
+        foreach (var lookAlike in (string[])["ADA", "Аda", "Ädа", "Ａｄａ"])
+            await Refused.With(ErrorCode.UserNameAlreadyExists, second.Api.UpdateUserNameAsync(new() { Username = lookAlike }));
+        await first.Api.UpdateUserNameAsync(new() { Username = "pilot" });
+        await Refused.With(ErrorCode.UserNameAlreadyExists, second.Api.UpdateUserNameAsync(new() { Username = "pılot" }));
+        await second.Api.UpdateUserNameAsync(new() { Username = "Ada" });
         await Refused.With(ErrorCode.UserNameIsNotProvided, second.Api.UpdateUserNameAsync(new() { Username = "  " }));
         await Refused.With(ErrorCode.InvalidUserName, second.Api.UpdateUserNameAsync(new() { Username = "<b>Bo</b>" }));
-        Assert.Null((await second.Api.GetCurrentUserInfoAsync()).UserName);
+        Assert.Equal("Ada", (await second.Api.GetCurrentUserInfoAsync()).UserName);
         Assert.True((await backend.SignInAsync("first")).SignIn is { IsNewUser: false, HasUserDetails: true });
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.Configuration;
@@ -56,11 +57,18 @@ internal static class BackendApplication
     private static void AddServices(
         IServiceCollection services, BackendOptions options, DataFolder folder, BackendSettings settings)
     {
-        services.AddRoutingCore().ConfigureHttpJsonOptions(json => ApiJson.Configure(json.SerializerOptions));
+        services.AddRoutingCore().ConfigureHttpJsonOptions(json =>
+        {
+            ApiJson.Configure(json.SerializerOptions);
+
+            // A number written as text is no number: the web defaults would read it.
+            json.SerializerOptions.NumberHandling = JsonNumberHandling.Strict;
+        });
         services.AddCallers();
         services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         services.AddSingleton(settings).AddSingleton(folder).AddSingleton(options.Economy).AddSingleton(options.Clock);
         services.AddSingleton<OwnAddress>().AddSingleton<Database>().AddSingleton<AccountStore>().AddSingleton<PlayerTokens>();
+        services.AddSingleton<SignUpRate>();
         services.AddSingleton<Hangar>().AddSingleton<Grants>().AddSingleton<Crafting>().AddSingleton<PlayerSockets>();
         services.AddSingleton<LineUps>().AddSingleton<LiveMatches>().AddSingleton<MatchResults>().AddSingleton<MatchFlow>();
         services.AddSingleton<GameEvents>().AddSingleton<Matchmaker>().AddHostedService<MatchmakerClock>();

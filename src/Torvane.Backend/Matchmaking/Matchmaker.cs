@@ -45,9 +45,8 @@ internal sealed class Matchmaker(
         lock (_gate)
         {
             RefuseIfSearching(seats);
-            var match = servedByHand ? matches.OpenWithoutServer(terms, seats) : matches.Open(terms, seats);
             LeaveRunningMatches(seats);
-            return match;
+            return servedByHand ? matches.OpenWithoutServer(terms, seats) : matches.Open(terms, seats);
         }
     }
 
@@ -139,12 +138,17 @@ internal sealed class Matchmaker(
         Refusal.Unless(
             !seats.Any(seat => IsSearching(seat.UserId)), ErrorCode.UserAlreadyInTheQueue, "A search is already running.");
 
+    /// <summary>
+    /// A player is in one match at a time. One that nobody is left to play in would only keep a match server from others, so it
+    /// is closed: an account can hold no more servers than its own match's.
+    /// </summary>
     private void LeaveRunningMatches(IReadOnlyList<Seat> seats)
     {
         foreach (var seat in seats)
         {
-            if (matches.Of(seat.UserId, MatchStatuses.Started) is { } running)
-                flow.Leave(running, SeatOf(running, seat.UserId));
+            if (matches.Of(seat.UserId, MatchStatuses.Started) is not { } running) continue;
+            flow.Leave(running, SeatOf(running, seat.UserId));
+            if (running.Seats.All(other => other.IsBot || other.HasLeft)) matches.Close(running, "its players have all left");
         }
     }
 

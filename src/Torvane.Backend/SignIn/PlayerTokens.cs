@@ -9,6 +9,9 @@ internal sealed class PlayerTokens(DataFolder folder, BackendSettings settings, 
 {
     private const string Issuer = "torvane";
 
+    // This backend issues its tokens without a start; one that has a start is taken from then, as others' clocks may run ahead.
+    private static readonly TimeSpan ClockSkew = TimeSpan.FromMinutes(1);
+
     private readonly SymmetricSecurityKey _key = new(folder.ReadSigningKey());
 
     public TokenValidationParameters Validation => new()
@@ -17,7 +20,8 @@ internal sealed class PlayerTokens(DataFolder folder, BackendSettings settings, 
         ValidAudience = Issuer,
         IssuerSigningKey = _key,
         ValidAlgorithms = [SecurityAlgorithms.HmacSha256],
-        LifetimeValidator = (_, expires, _, _) => expires > clock.GetUtcNow().UtcDateTime,
+        LifetimeValidator = (notBefore, expires, _, _) =>
+            (notBefore is null || notBefore <= clock.GetUtcNow().UtcDateTime + ClockSkew) && expires > clock.GetUtcNow().UtcDateTime,
     };
 
     public (string Token, DateTimeOffset ValidTo) Issue(string accountId)

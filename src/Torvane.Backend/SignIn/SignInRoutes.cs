@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using Torvane.Backend.Accounts;
 using Torvane.Backend.Hosting;
@@ -16,13 +17,18 @@ internal static class SignInRoutes
     public static void Map(IEndpointRouteBuilder anyone) => anyone.MapPost("/GuestAuth", SignInGuest);
 
     private static JwtResult SignInGuest(
-        AuthenticateGuestRequest request, AccountStore accounts, Grants grants, PlayerTokens tokens)
+        AuthenticateGuestRequest request, HttpContext context, AccountStore accounts, Grants grants, PlayerTokens tokens,
+        SignUpRate rate)
     {
         Refusal.Unless(!string.IsNullOrWhiteSpace(request.DeviceId), ErrorCode.DeviceIdIsNotProvided, "A device id is needed.");
         Refusal.Unless(request.DeviceId.Length <= MaxDeviceIdLength, ErrorCode.ValidationFailed, "The device id is too long.");
 
         var deviceHash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(request.DeviceId)));
-        var (account, isNew) = accounts.GetOrCreate(deviceHash, grants.NewAccount);
+        var (account, isNew) = accounts.GetOrCreate(deviceHash, () => rate.TryTake(context.Connection.RemoteIpAddress)
+            ? grants.NewAccount()
+            : throw new Refusal(
+                ErrorCode.ValidationFailed, "This address has made too many new accounts; try again later.",
+                StatusCodes.Status429TooManyRequests));
         var (token, validTo) = tokens.Issue(account.Id);
         return new() { Token = token, ValidTo = validTo, IsNewUser = isNew, HasUserDetails = account.Name is not null };
     }

@@ -75,7 +75,7 @@ internal sealed class AccountStore(Database database)
 
     private void Save(Account account)
     {
-        var nameKey = account.Name?.ToUpperInvariant();
+        var nameKey = account.Name is null ? null : NameKey.Of(account.Name);
         Refusal.Unless(
             database.Run("SELECT id FROM accounts WHERE name_key = $1 AND id <> $2", nameKey, account.Id) is null,
             ErrorCode.UserNameAlreadyExists, "Another player has that name.");

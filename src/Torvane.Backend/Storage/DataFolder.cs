@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Torvane.Engine.Storage;
 
@@ -11,6 +12,7 @@ internal sealed class DataFolder : IDisposable
     private const int LogsKept = 20;
 
     private readonly FileStream _lock;
+    private readonly ConcurrentDictionary<string, byte> _writing = new();
 
     public DataFolder(string path)
     {
@@ -28,6 +30,10 @@ internal sealed class DataFolder : IDisposable
         {
             throw new BackendStartException($"Another backend is using {Root}; connect to it, or choose another folder.", busy);
         }
+
+        // The folder may have been made by someone else, and readable by all; the database is the players' alone in any case.
+        if (!File.Exists(DatabasePath))
+            OpenPrivate(DatabasePath).Dispose();
     }
 
     public string Root { get; }
@@ -47,19 +53,35 @@ internal sealed class DataFolder : IDisposable
             : throw new BackendStartException($"{path} is damaged; delete it, and players will sign in again.");
     }
 
-    /// <summary>Starts the log of one match server, and forgets the oldest.</summary>
+    /// <summary>Starts the log of one match server, and forgets the oldest of those whose servers have ended.</summary>
     public StreamWriter CreateMatchLog(string matchId)
     {
         var logs = Directory.CreateDirectory(Path.Combine(Root, "logs"));
-        foreach (var old in logs.GetFiles("match-*.log").OrderByDescending(log => log.LastWriteTimeUtc).Skip(LogsKept))
+        var path = Path.Combine(logs.FullName, $"match-{matchId}.log");
+        var ended = logs.GetFiles("match-*.log").Where(log => !_writing.ContainsKey(log.FullName));
+        foreach (var old in ended.OrderByDescending(log => log.LastWriteTimeUtc).Skip(LogsKept))
             old.Delete();
-        var file = new FileStream(
-            Path.Combine(logs.FullName, $"match-{matchId}.log"), FileMode.Create, FileAccess.Write,
-            FileShare.Read | FileShare.Delete);
-        return new StreamWriter(file) { AutoFlush = true };
+        var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read | FileShare.Delete);
+        _writing[path] = 0;
+        return new MatchLog(file, () => _writing.TryRemove(path, out _)) { AutoFlush = true };
     }
 
     public void Dispose() => _lock.Dispose();
+
+    private sealed class MatchLog(Stream file, Action closed) : StreamWriter(file)
+    {
+        protected override void Dispose(bool disposing)
+        {
+            base.Dispose(disposing);
+            closed();
+        }
+
+        public override async ValueTask DisposeAsync()
+        {
+            await base.DisposeAsync();
+            closed();
+        }
+    }
 
     private static FileStream OpenPrivate(string path)
     {

@@ -36,6 +36,9 @@ public interface ILink
 {
     string Address { get; }
 
+    /// <summary>Seconds that a packet takes there and back, as last measured; 0 where nothing is measured.</summary>
+    double RoundTrip => 0;
+
     void Send(ReadOnlySpan<byte> packet, Channel channel);
 
     /// <summary>Closes the link once what was sent has gone. The listener hears no more of it.</summary>

@@ -18,6 +18,8 @@ internal sealed class UdpLink(LiteNetPeer peer, IEndpointListener listener) : IL
 
     public string Address => peer.Address.ToString();
 
+    public double RoundTrip => peer.RoundTripTime / 1000.0;
+
     public void Send(ReadOnlySpan<byte> packet, Channel channel)
     {
         if (_closedAt is not null) return;

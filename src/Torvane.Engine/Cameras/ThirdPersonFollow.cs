@@ -1,4 +1,5 @@
 using Torvane.Engine.Physics;
+using Torvane.Engine.Rendering;
 
 namespace Torvane.Engine.Cameras;
 
@@ -8,9 +9,16 @@ public sealed class ThirdPersonFollow : CameraBody
     // A longer move in one frame is a teleport, which the camera does not chase across the map.
     private const float TeleportDistance = 30;
 
+    // Heights tried, as shares of MaxLift, when a wall is behind the camera.
+    private static readonly float[] Lifts = [0.25f, 0.5f, 0.75f, 1];
+
+    // Metres by which the camera comes in until it sees what it follows.
+    private const float SightStep = 1;
+
     private Vector3 _lastTarget;
     private Vector3 _lag;
     private float _pullIn;
+    private float _lift;
 
     /// <summary>Metres behind the shoulder.</summary>
     [Authored] public float Distance { get; set; } = 15;
@@ -34,6 +42,9 @@ public sealed class ThirdPersonFollow : CameraBody
 
     [Authored] public float DampingFromCollision { get; set; } = 0.5f;
 
+    /// <summary>Metres that the camera may rise, over a wall behind it, rather than come in close.</summary>
+    [Authored] public float MaxLift { get; set; }
+
     internal override void Place(Transform followed, bool snap)
     {
         var (target, rotation) = (followed.Position, followed.Rotation);
@@ -46,10 +57,50 @@ public sealed class ThirdPersonFollow : CameraBody
         // The shoulder keeps further from walls than the camera, so that the camera's own cast starts in the clear.
         var shoulder = target + reach.Normalized * Clearance(target, reach, CollisionRadius * 1.1f);
         var back = rotation * Vector3.Back;
-        var needed = Distance - Clearance(shoulder, back * Distance, CollisionRadius);
-        var damping = needed > _pullIn ? DampingIntoCollision : DampingFromCollision;
-        _pullIn = float.Lerp(_pullIn, needed, snap ? 1 : Maths.Damp(damping, Time.Delta));
-        Transform.SetPose(shoulder + back * MathF.Max(Distance - _pullIn, 0), rotation);
+        var (lift, room) = Rise(target, shoulder, rotation);
+        var needed = Distance - room;
+        var damping = needed > _pullIn || lift > _lift ? DampingIntoCollision : DampingFromCollision;
+        var closing = snap ? 1 : Maths.Damp(damping, Time.Delta);
+        (_pullIn, _lift) = (float.Lerp(_pullIn, needed, closing), float.Lerp(_lift, lift, closing));
+        Transform.SetPose(shoulder + Vector3.Up * _lift + back * MathF.Max(Distance - _pullIn, 0), rotation);
+    }
+
+    /// <summary>
+    /// How high over or under the shoulder, and how far back from there, the camera goes. Back as far as its distance when
+    /// nothing is in the way; when looking up, down onto the ground; otherwise, in front of a wall or a tower, from the
+    /// height nearest the shoulder at which the followed object is in view and in sight with the most room back.
+    /// </summary>
+    private (float Lift, float Room) Rise(Vector3 target, Vector3 shoulder, Quaternion rotation)
+    {
+        var back = rotation * Vector3.Back;
+        var room = Clearance(shoulder, back * Distance, CollisionRadius, out var normal);
+        var sight = InSight(target, shoulder, back, room);
+        if (sight >= Distance || MaxLift <= 0 || (normal.Y > 0.7f && sight >= room)) return (0, sight);
+
+        var best = Sees(target, shoulder + back * sight, rotation) ? (Lift: 0f, Room: sight) : (Lift: 0f, Room: -1f);
+        var overhead = Clearance(shoulder, Vector3.Up * MaxLift, CollisionRadius * 1.1f);
+        var underfoot = Clearance(shoulder, Vector3.Down * MaxLift, CollisionRadius * 1.1f);
+        foreach (var share in Lifts)
+        {
+            foreach (var lift in (ReadOnlySpan<float>)[share * MaxLift, -share * MaxLift])
+            {
+                if (lift > overhead || -lift > underfoot) continue;
+                var pivot = shoulder + Vector3.Up * lift;
+                var seen = InSight(target, pivot, back, Clearance(pivot, back * Distance, CollisionRadius));
+                if (seen > best.Room + 0.5f && Sees(target, pivot + back * seen, rotation)) best = (lift, seen);
+            }
+        }
+
+        return best.Room < 0 ? (0, sight) : best;
+    }
+
+    /// <summary>Whether the followed object is well inside the view from there, and nothing is in between.</summary>
+    private bool Sees(Vector3 target, Vector3 eye, Quaternion rotation)
+    {
+        var local = Quaternion.Conjugate(rotation) * (target - eye);
+        var halfHeight = MathF.Tan((Find<VirtualCamera>()?.FieldOfView ?? 40) / 2 * Maths.Deg2Rad) * 0.8f;
+        return local.Z > 0 && MathF.Abs(local.Y) < local.Z * halfHeight && MathF.Abs(local.X) < local.Z * halfHeight * Screen.Aspect
+            && !IsHidden(eye, target);
     }
 
     private Vector3 Lag(Vector3 move, Quaternion heading)
@@ -69,11 +120,27 @@ public sealed class ThirdPersonFollow : CameraBody
         return lag * (1 - closed) + step * closed / MathF.Log(1 - closed);
     }
 
-    private float Clearance(Vector3 from, Vector3 path, float radius)
+    /// <summary>How far back, at most <paramref name="room"/>, the followed object is still in sight: not behind a tower, nor over an edge.</summary>
+    private float InSight(Vector3 target, Vector3 pivot, Vector3 back, float room)
+    {
+        for (var distance = room; distance > 0; distance -= SightStep)
+            if (!IsHidden(pivot + back * distance, target)) return distance;
+        return 0;
+    }
+
+    // Surfaces are met from the front only, so the line is tried both ways.
+    private bool IsHidden(Vector3 eye, Vector3 target) =>
+        PhysicsQuery.Linecast(eye, target, Obstacles, TriggerRule.Ignore) || PhysicsQuery.Linecast(target, eye, Obstacles, TriggerRule.Ignore);
+
+    private float Clearance(Vector3 from, Vector3 path, float radius) => Clearance(from, path, radius, out _);
+
+    private float Clearance(Vector3 from, Vector3 path, float radius, out Vector3 normal)
     {
         var length = path.Length();
-        return length > 0.001f && PhysicsQuery.SphereCast(from, radius, path, out var hit, length, Obstacles, TriggerRule.Ignore)
-            ? hit.Distance
-            : length;
+        normal = default;
+        if (length <= 0.001f || !PhysicsQuery.SphereCast(from, radius, path, out var hit, length, Obstacles, TriggerRule.Ignore))
+            return length;
+        normal = hit.Normal;
+        return hit.Distance;
     }
 }

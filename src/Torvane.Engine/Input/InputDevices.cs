@@ -25,6 +25,9 @@ public sealed class InputDevices
 
     public bool HasFocus { get; private set; } = true;
 
+    /// <summary>True from the first touch on: nothing else tells a touch screen from a mouse before a finger is down.</summary>
+    public bool HasTouchScreen { get; private set; }
+
     public InputControl this[ControlPath path] => path.Resolve(this);
 
     /// <summary>
@@ -58,7 +61,11 @@ public sealed class InputDevices
         Mouse.Advance();
         Gamepad.Advance();
         foreach (var touch in _touches)
+        {
             touch.Advance();
+            HasTouchScreen |= touch.Press.IsDown;
+        }
+
         foreach (var twin in _onScreen.Values)
             twin.Advance();
         Advanced?.Invoke();

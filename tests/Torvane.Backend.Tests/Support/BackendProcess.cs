@@ -32,6 +32,7 @@ internal sealed class BackendProcess(Process process, string url, string data) :
         for (var i = 0; i < server.Length; i++)
             start.Environment[$"{BackendSettings.VariablePrefix}ServerCommand__{i}"] = server[i];
         start.Environment[$"{BackendSettings.VariablePrefix}QueueSeconds"] = $"{queueSeconds}";
+        start.Environment[$"{BackendSettings.VariablePrefix}NewGuestsPerHour"] = "0";
 
         var process = Process.Start(start)!;
         var greeting = await process.StandardOutput.ReadLineAsync().WaitAsync(Eventually.Patience);

@@ -30,7 +30,7 @@ internal sealed class TestBackend : TimeProvider, IMatchServerLauncher, IAsyncDi
             Quiet = true,
             Clock = test,
             Launcher = test,
-            Configure = (settings => settings.QueueSeconds = 0) + configure,
+            Configure = (settings => (settings.QueueSeconds, settings.NewGuestsPerHour) = (0, 0)) + configure,
         };
         test._backend = await LocalBackend.StartAsync(test._options);
         return test;

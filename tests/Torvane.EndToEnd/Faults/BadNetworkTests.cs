@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Torvane.Backend;
 using Torvane.EndToEnd.Support;
 using Torvane.Network.API;
@@ -9,15 +10,27 @@ public class BadNetworkTests
     [Fact]
     public void Twelve_players_on_lossy_slow_lines_finish_a_match_of_each_mode_and_agree_with_the_server()
     {
-        using var backend = new BackendProcess((nameof(BackendSettings.MatchSeconds), 12), (nameof(BackendSettings.QueueSeconds), 60));
+        using var backend = new BackendProcess((nameof(BackendSettings.MatchSeconds), 12), (nameof(BackendSettings.QueueSeconds), 60),
+            (nameof(BackendSettings.NewGuestsPerHour), 12));
         using var squad = new Squad(backend.Url, size: 12, loss: 0.05);
 
         Assert.Equal([MatchmakingMap.Mars, MatchmakingMap.FloatingCity], new[] { Play(squad), Play(squad) }.Order());
         Assert.All(squad.Disband(), connections => Assert.Equal(2, connections));
 
-        // The server lets a held-back run of shots through, but a shot made before a refill at the start of a round can still spend
-        // the new clip, and the server refuses, and says so, once the owner's count and its own have come apart.
-        Assert.Equal([], backend.MatchServerErrors.Where(line => !line.Contains("while not allowed!") && !line.Contains("not validated!")));
+        Assert.Equal([], backend.MatchServerErrors);
+
+        // Each shot is judged as of when it was made, so a run that a lost packet held back is let through as it was fired.
+        var (refused, judged) = ShotsRefused(backend.MatchServerLog);
+        TestContext.Current.TestOutputHelper?.WriteLine($"{refused} of {judged} shots refused");
+        Assert.True(judged > 100, $"Only {judged} shots were fired.");
+        Assert.True(refused < 0.01 * judged, $"{refused} of {judged} shots were refused.");
+    }
+
+    /// <summary>What each mecha's server copy says as the match server stops.</summary>
+    public static (int Refused, int Judged) ShotsRefused(IEnumerable<string> serverLog)
+    {
+        var counts = serverLog.Select(line => Regex.Match(line, @"(\d+) of (\d+) shots refused")).Where(match => match.Success).ToList();
+        return (counts.Sum(match => int.Parse(match.Groups[1].Value)), counts.Sum(match => int.Parse(match.Groups[2].Value)));
     }
 
     private static MatchmakingMap Play(Squad squad)

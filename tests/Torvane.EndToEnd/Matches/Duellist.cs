@@ -5,8 +5,10 @@ using Torvane.Engine.Mathematics;
 using Torvane.Engine.Networking;
 using Torvane.Engine.Networking.Motion;
 using Torvane.Engine.Rendering;
+using Torvane.Game.Composition;
 using Torvane.Game.Core.Events;
 using Torvane.Game.Match;
+using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.State;
 using Torvane.Game.Mecha.Players;
 
@@ -38,6 +40,17 @@ public sealed class Duellist
         game.Run(2);
     }
 
+    /// <summary>From the lobby, hosts the developers' test match on a map and waits for its start.</summary>
+    public static Duellist Host(GameSession game, string map)
+    {
+        GameSession.Service<HostServer>().Port = 0;
+        GameLaunch.OfferTestMatch();
+        game.Click("MapRow/Map", map, "Host");
+        var duellist = new Duellist(game);
+        duellist.WaitForPlay();
+        return duellist;
+    }
+
     public void FindMatch()
     {
         _end = null;
@@ -64,9 +77,9 @@ public sealed class Duellist
 
     public void WaitToRespawn() => _game.RunUntil(() => Mine.PlayerHealth.IsAlive, GameSession.Patience);
 
-    public GameEndClientEvent WaitForEnd()
+    public GameEndClientEvent WaitForEnd(float seconds = 2 * GameSession.Patience)
     {
-        _game.RunUntil(() => _end is not null, 2 * GameSession.Patience);
+        _game.RunUntil(() => _end is not null, seconds);
         return _end!.Value;
     }
 

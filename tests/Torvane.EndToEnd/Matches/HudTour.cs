@@ -5,11 +5,9 @@ using Torvane.Engine.Mathematics;
 using Torvane.Engine.Networking.Motion;
 using Torvane.Engine.Rendering;
 using Torvane.Game.Combat.Damage;
-using Torvane.Game.Composition;
 using Torvane.Game.Core.Events;
 using Torvane.Game.Hud;
 using Torvane.Game.Match;
-using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.Notifications;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Menus.Results;
@@ -32,10 +30,7 @@ public class HudTour
         using var game = new GameSession(backend.Url, profile.Path);
         game.SignIn();
         game.UseBestGraphics();
-        GameSession.Service<HostServer>().Port = 0;
-        GameLaunch.OfferTestMatch();
-        game.Click("MapRow/Map", map, "Host");
-        new Duellist(game).WaitForPlay();
+        Duellist.Host(game, map);
         var prefix = $"hud-{map.ToLowerInvariant()}";
 
         var enemies = NetworkPlayersRegistry.ActivePlayers.Where(player => player.TeamAffiliation != Mine.TeamAffiliation).ToList();

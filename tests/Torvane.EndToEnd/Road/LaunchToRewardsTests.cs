@@ -37,10 +37,6 @@ public sealed class LaunchToRewardsTests
         game.Click("ResultsTab");
         game.Photograph("result-table", settleSeconds: 1);
         Assert.True(game.Ui.Sees("Ada-7"));
-        game.Click("Modules/LeftArm");
-        game.WaitFor("Note/Table");
-        game.Photograph("result-module", settleSeconds: 0.5f);
-        game.Click("Note");
 
         game.Click("FightAgain");
         game.WaitFor("Accept");

@@ -20,7 +20,7 @@ public sealed class TutorialTests : IDisposable
     {
         using (var game = Start())
         {
-            // Without the bots, because anyone's death interrupts a lesson, and one of them might take the bomb.
+            // Without the bots, because one of them might take the bomb, or kill the pupil in the middle of a lesson.
             var search = GameSession.Service<IMatchMakingService>();
             EventsBus.AddEventListener<TutorialStartedLocalClientEvent>(_ => search.CustomMatchTeamInfo = new(0, 0));
             game.SignIn();

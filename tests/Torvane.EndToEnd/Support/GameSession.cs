@@ -104,13 +104,13 @@ public sealed class GameSession : TestWorld
         ChooseNickname(nickname);
     }
 
-    /// <summary>From the login screen of a fresh profile, scrolls the privacy terms to their end and accepts them.</summary>
+    /// <summary>From the login screen of a fresh profile, scrolls the privacy terms to their end and accepts them, which signs in.</summary>
     public void AcceptTerms()
     {
         Click("Play");
         WaitFor("Terms");
         Ui.Wheel("Terms", -8);
-        Click("Accept", "Play");
+        Click("Accept");
     }
 
     /// <summary>From the lobby, as far as a mecha of the faction standing in the hangar.</summary>

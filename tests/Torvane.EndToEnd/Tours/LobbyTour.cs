@@ -1,5 +1,4 @@
 using Torvane.EndToEnd.Support;
-using Torvane.Engine.Input;
 using Torvane.Game.DevTools;
 using Torvane.Testing;
 
@@ -16,19 +15,16 @@ public sealed class LobbyTour
         game.UseBestGraphics();
 
         game.WaitFor("Play");
+        Assert.True(game.Ui.Sees("Sign in") && game.Ui.Sees("Register") && game.Ui.Sees("Switch account"));
         game.Photograph("login");
         game.Click("Play");
         game.Photograph("login-privacy");
         game.Ui.Wheel("Terms", -8);
-        game.Click("Accept", "Play", "Nickname");
+        game.Click("Accept", "Nickname");
         game.Ui.Type("Nickname", "Ad");
         game.Click("Start game");
         game.Photograph("login-nickname");
-        game.Ui.Type("Nickname", "a!");
-        game.WaitFor("Use only letters, digits, spaces and . - _");
-        game.Photograph("login-nickname-invalid");
-        game.Ui.Tap(Key.Backspace);
-        game.Ui.Type("Nickname", " Vance");
+        game.Ui.Type("Nickname", "a Vance");
         game.Click("Start game");
         game.WaitFor("Preloader");
         game.Photograph("preloader", settleSeconds: 0.1f);

@@ -88,19 +88,19 @@ public sealed class InputTests : IDisposable
     [Fact]
     public void AMaskPicksItsSchemeAndLetsUngroupedBindingsThrough()
     {
-        foreach (var (mask, look, shoots) in new[] { ("PC", new Vector2(30, -40), true), ("Mobile", new Vector2(3, -4), false) })
+        foreach (var (mask, look, reloads) in new[] { ("PC", new Vector2(30, -40), true), ("Mobile", new Vector2(3, -4), false) })
         {
             _actions.BindingMask = mask;
             _devices.Mouse.Delta.Feed(new(1, 4));
             _devices.Mouse.Delta.Feed(new(2, 0));
             _devices.Gamepad.LeftStick.Feed(new(0.1f, 0));
-            _devices.Mouse.FeedPress(true);
+            _devices.Keyboard.Feed(Key.R, true);
             _devices.Keyboard.Feed(Key.Digit2, true);
             _world.Step();
 
             Assert.Equal(look, _actions["Look"].Value);
             Assert.Equal(
-                (shoots, true, false), (_actions["ShootLeft"].InProgress, _actions["Skill1"].InProgress, _actions["Move"].InProgress));
+                (reloads, true, false), (_actions["ReloadLeft"].InProgress, _actions["Skill1"].InProgress, _actions["Move"].InProgress));
         }
     }
 

@@ -68,6 +68,20 @@ public sealed class CharacterControllerTests : TestWorld
         Assert.InRange(Feet.Y, 0, 0.1f);
     }
 
+    /// <summary>Pressed at an angle against a leaning wall at the foot of a rise, as beside a tapered blast wall or a rock.</summary>
+    [Theory, InlineData(4), InlineData(8)]
+    public void ItSlidesUpARiseAlongALeaningWall(float lean)
+    {
+        var blocks = new Blocks(asMeshes: true);
+        Terrain(30, (_, z) => z * 0.08f);
+        blocks.Box(new(-3.4f, 4, 20), new(2, 14, 70), new(0, 0, lean));
+        _walker.Transform.Position = new(0, 0.2f, 0);
+
+        Walk(new(-6, 0, 10), 2);
+
+        Assert.InRange(Feet.Z, 17, 21);
+    }
+
     [Fact]
     public void ItSlidesAlongAWallOfManyPiecesAndStopsInTheCorner()
     {

@@ -111,6 +111,25 @@ public class BotBehaviourTests : MatchWorld
         Assert.True(Bot.NetworkPlayer.Transform.Position.Z > -297, $"It went to {Bot.NetworkPlayer.Transform.Position}.");
     }
 
+    /// <summary>
+    /// The mesh knows nothing of a landed extractor: a bot whose way runs square into one steps aside and gets round it, where
+    /// following its plan alone it would push against it for as long as it kept that destination.
+    /// </summary>
+    [Fact]
+    public void A_bot_whose_way_runs_into_what_the_mesh_does_not_know_of_gets_round_it()
+    {
+        Start();
+        Halt(Bot);
+        var extractor = new SceneObject("Landed extractor");
+        extractor.Transform.Position = Yard + new Vector3(0, 3, 12);
+        extractor.Add<BoxCollider>(box => box.Size = new Vector3(8, 6, 2));
+        Place(Bot.NetworkPlayer, Yard);
+        var goal = Yard + new Vector3(0, 0, 30);
+        Bot.BotInput.SetMoveDestination(goal);
+
+        RunUntil(() => Bot.NetworkPlayer.Transform.DistanceTo(goal) < 4, seconds: 15);
+    }
+
     /// <summary>As when a blast ends a flight from a pad in mid-air: the bot falls, and looks for no ground until it lands.</summary>
     [Fact]
     public void A_bot_left_in_the_air_while_its_movement_rests_knows_that_it_falls()
@@ -150,9 +169,9 @@ public class BotBehaviourTests : MatchWorld
     }
 
     [Fact]
-    public void A_gunner_climbs_for_a_volley_which_only_it_fires()
+    public void A_gunner_with_bloodlust_climbs_for_a_volley_which_only_it_fires()
     {
-        Start();
+        Start(modules: (RightShoulder, "bloodlust"));
         var volleys = Server.Listen<MassFightShotServerEvent>();
         Drive(Bot, "CheckDistanceToHighPositionsForActivateMassFight: { distanceToHighPointForUseMassFight: 1000 }");
         RunUntil(() => Bot.CurrentBehaviorState == BehaviorState.MassFightState, seconds: 1);

@@ -1,35 +1,78 @@
 using Torvane.Game.Bots.Brain;
+using Torvane.Game.Combat.Damage;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Online.MatchData;
+using Torvane.Tutorials;
 
 namespace Torvane.Game.Tests.Bots;
 
-/// <summary>Six bots against six on a dedicated server, with a tally of what they get done.</summary>
+/// <summary>
+/// Six bots against six on a dedicated server, or a match of the course with a newcomer among its bots, and a tally of what
+/// they get done.
+/// </summary>
 public sealed class BotMatch : MatchWorld
 {
     private const int TeamSize = 6;
     private const float LongestMatchSeconds = 1500;
 
+    /// <summary>For how long after coming back a mecha ought to be left alone.</summary>
+    private const float RespiteSeconds = 2;
+
     /// <summary>Metres that count as getting somewhere.</summary>
     private const float Headway = 3;
 
+    /// <summary>Making no headway for longer than this is marked on the plot.</summary>
+    private const float SnagSeconds = 2;
+
     private readonly Dictionary<BotBehaviorController, (Vector3 Position, float Time)> _checkpoints = [];
     private readonly Dictionary<Type, System.Collections.ICollection> _events = [];
+    private readonly HashSet<BotBehaviorController> _snagged = [];
     private readonly float _playBegan;
     private readonly float _playableSeconds;
 
-    public BotMatch(MatchmakingMap map, int seed) : base(seed)
+    public BotMatch(MatchmakingMap map, int seed) : this(map, seed, _ => TeamSize, newcomer: null) { }
+
+    /// <summary>A match of the course, with the newcomer on one side.</summary>
+    public BotMatch(TrainingMatch training, Affiliation side, int seed)
+        : this(training.Map, seed, BotsOf(training), side, training)
     {
-        StartServer(map, [.. new[] { Affiliation.VareDoder, Affiliation.Rovudavude }
-            .SelectMany(team => Enumerable.Range(1, TeamSize).Select(seat => new Pilot($"{team}-{seat}", team, IsBot: true)))]);
+    }
+
+    private BotMatch(
+        MatchmakingMap map, int seed, Func<Affiliation, int> botsOf, Affiliation? newcomer, TrainingMatch? training = null)
+        : base(seed)
+    {
+        if (training is not null)
+        {
+            Backend.Record.EventId = training.IsLesson ? training.TutorialId : null;
+            Backend.Record.MatchLengthInSeconds = training.Seconds;
+        }
+
+        Pilot[] bots = [.. new[] { Affiliation.VareDoder, Affiliation.Rovudavude }
+            .SelectMany(team => Enumerable.Range(1, botsOf(team)).Select(seat => new Pilot($"{team}-{seat}", team, IsBot: true)))];
+        if (newcomer is { } side)
+        {
+            StartServer(map, [new Pilot("newcomer", side, Economy.StarterMecha(side)), .. bots]);
+            var client = Join("newcomer");
+            RunUntilPlayBegins();
+            RunUntil(() => Server.MechaOf("newcomer") is not null);
+            Newcomer = new Newcomer(client, Server.MechaOf("newcomer")!);
+        }
+        else
+        {
+            StartServer(map, bots);
+        }
+
         Tally<ExtractorLandedServerEvent>();
         Tally<ExtractorFlewAwayServerEvent>();
         Tally<ExtractorsDestroyedServerEvent>();
         Tally<PlayerPickedUpBombEvent>();
         Tally<BombCarrierDiedServerEvent>();
+        Tally<PlayerDropBombRequestServerEvent>();
         Tally<BombLocationDetonatedServerEvent>();
+        Tally<RoundEndServerEvent>();
         RunUntilPlayBegins();
         _playBegan = Time.Now;
         _playableSeconds = Server.Do(() =>
@@ -38,16 +81,37 @@ public sealed class BotMatch : MatchWorld
         // A server that no player has joined would give the match up.
         Server.Manager.CancelCalls("ShutdownServerAndQuitApplication");
 
-        Bots = [.. NetworkPlayersRegistry.ActivePlayers.Select(MindOf)];
+        Bots = [.. NetworkPlayersRegistry.ActivePlayers.Where(player => player.IsBot).Select(MindOf)];
         foreach (var bot in Bots)
         {
             bot.ChangeBehaviourState += () => StatesEntered.Add(bot.CurrentBehaviorState);
             bot.StartRespawn += () => Deaths++;
             bot.NetworkSkillsProvider.SuccessfulSkillActivation += () => SkillsUsed++;
         }
+
+        foreach (var mecha in NetworkPlayersRegistry.ActivePlayers) WatchRespite(mecha);
     }
 
+    private static Func<Affiliation, int> BotsOf(TrainingMatch training) => team =>
+        team == Affiliation.Rovudavude ? training.Teams.RovudavudeBotsCount : training.Teams.VareDoderBotsCount;
+
     public BotBehaviorController[] Bots { get; }
+
+    public PathPlot Plot { get; } = new();
+
+    /// <summary>The player of a match of the course.</summary>
+    public Newcomer? Newcomer { get; }
+
+    /// <summary>Times that a mecha came back, in the field or at a round's start.</summary>
+    public int Respawns { get; private set; }
+
+    /// <summary>Of those, the times that an enemy hit it again within two seconds.</summary>
+    public int HitsSoonAfterRespawn { get; private set; }
+
+    public List<string> HitsSoonAfterRespawnSeen { get; } = [];
+
+    /// <summary>Rounds that ended because their time ran out.</summary>
+    public int DrawnRounds => Count<RoundEndServerEvent>() - Count<BombLocationDetonatedServerEvent>();
 
     public HashSet<BehaviorState> StatesEntered { get; } = [];
 
@@ -57,6 +121,9 @@ public sealed class BotMatch : MatchWorld
 
     /// <summary>The longest that a living bot has wanted to move and made no headway.</summary>
     public float StuckSeconds { get; private set; }
+
+    /// <summary>What the bot that made no headway for longest was doing, and where.</summary>
+    public string WorstSnag { get; private set; } = "";
 
     public bool IsOver => Backend.Report is not null;
 
@@ -80,19 +147,45 @@ public sealed class BotMatch : MatchWorld
     /// <summary>Call it once a frame. Always false, to fit in a condition.</summary>
     public bool Watch()
     {
+        Newcomer?.Step();
+        var isDotDue = Plot.IsDue(Time.Now);
+        if (isDotDue && Newcomer?.Mecha is { IsDestroyed: false } newcomer && newcomer.PlayerHealth.IsAlive)
+            Plot.Dot(newcomer.Transform.Position, PathPlot.ColourOf(newcomer.TeamAffiliation, isBot: false));
         foreach (var bot in Bots)
         {
             if (bot.NetworkPlayer.IsDestroyed) continue;
             var position = bot.NetworkPlayer.Transform.Position;
-            var wantsToMove = bot.NetworkPlayerHealth.IsAlive && bot.NetworkPlayer.MechaMovementController.IsMovementActive
+            var isAlive = bot.NetworkPlayerHealth.IsAlive;
+            if (isDotDue && isAlive) Plot.Dot(position, PathPlot.ColourOf(bot.BotTeamAffiliation, isBot: true));
+            var wantsToMove = isAlive && bot.NetworkPlayer.MechaMovementController.IsMovementActive
                 && bot.BotInput.MovementRaw != Vector2.Zero;
             if (wantsToMove && _checkpoints.TryGetValue(bot, out var last) && Vector3.Distance(position, last.Position) < Headway)
-                StuckSeconds = MathF.Max(StuckSeconds, Time.Now - last.Time);
+            {
+                var stuck = Time.Now - last.Time;
+                if (stuck > StuckSeconds) (StuckSeconds, WorstSnag) = (stuck, $"{bot.CurrentBehaviorState} at {position}");
+                if (stuck > SnagSeconds && _snagged.Add(bot)) Plot.Snag(position);
+            }
             else
+            {
                 _checkpoints[bot] = (position, Time.Now);
+                _snagged.Remove(bot);
+            }
         }
 
         return false;
+    }
+
+    private void WatchRespite(NetworkPlayer mecha)
+    {
+        var (backAt, hit) = (float.NegativeInfinity, false);
+        mecha.PlayerHealth.Respawned += () => (backAt, hit, Respawns) = (Time.Now, false, Respawns + 1);
+        mecha.PlayerHealth.DamageDealt += (_, info) =>
+        {
+            if (hit || info.FromNetId == mecha.NetId || Time.Now - backAt > RespiteSeconds) return;
+            hit = true;
+            HitsSoonAfterRespawn++;
+            HitsSoonAfterRespawnSeen.Add($"{mecha.Object.Name} {Time.Now - backAt:0.0} s after coming back at {mecha.Transform.Position}");
+        };
     }
 
     private void Tally<TEvent>() where TEvent : IEvent => _events[typeof(TEvent)] = Server.Listen<TEvent>();

@@ -32,8 +32,9 @@ public class BotMatchTests
         Assert.InRange(match.Count<BombLocationDetonatedServerEvent>(), 1, Rounds);
         Assert.Contains(BehaviorState.BombSaveState, match.StatesEntered);
 
-        // Within a round only a death takes the bomb from a bot, and its killer is credited.
-        Assert.InRange(match.Count<PlayerPickedUpBombEvent>(), 1, Rounds + match.Count<BombCarrierDiedServerEvent>());
+        // Within a round a bot lets go of the bomb only when it dies, its killer credited, or when it finds no way to a target.
+        Assert.InRange(match.Count<PlayerPickedUpBombEvent>(), 1,
+            Rounds + match.Count<BombCarrierDiedServerEvent>() + match.Count<PlayerDropBombRequestServerEvent>());
     });
 
     private static void Play(MatchmakingMap map, Action<BotMatch> judge)

@@ -69,30 +69,35 @@ public sealed class CombatRuleTests
 
     /// <summary>
     /// Honest shots 0.3 s apart on a line of 120 to 180 ms, where a lost packet holds the next ones back until it is sent again, a
-    /// round trip and more later; and a cheat that fires twice as fast.
+    /// round trip and more later, each judged as of when it was made; a cheat that fires twice as fast; and one that saves up.
     /// </summary>
     [Fact]
-    public void TheServerLetsAHeldBackRunThroughButNeverAHigherRate()
+    public void TheServerLetsAHeldBackRunThroughButNeverAHigherRateNorABurst()
     {
         using var world = new TestWorld();
         var random = new Random(7);
-        var (honest, cheat) = (Clip(), Clip());
-        var (due, arrivals) = (0.0, new List<double>());
+        var (honest, cheat, saver) = (Clip(), Clip(), Clip());
+        var (due, shots) = (0.0, new List<(double Sent, double Arrival)>());
         for (var i = 0; i < 100; i++, due += 0.3)
         {
             var arrival = due + 0.12 + random.NextDouble() * 0.06 + (random.NextDouble() < 0.05 ? 0.8 : 0);
-            arrivals.Add(Math.Max(arrival, arrivals.LastOrDefault()));
+            shots.Add((due, Math.Max(arrival, shots.LastOrDefault().Arrival)));
         }
 
-        var (refused, cheats) = (0, 0);
+        var (refused, cheats, saved) = (0, 0, 0);
         for (var frame = 0; Time.Now < 30; frame++, world.Step())
         {
-            for (; arrivals.Count > 0 && arrivals[0] <= Time.Now; arrivals.RemoveAt(0)) refused += honest.TrySpendBullet() ? 0 : 1;
+            for (; shots.Count > 0 && shots[0].Arrival <= Time.Now; shots.RemoveAt(0))
+                refused += honest.TrySpendBullet(Time.Now - shots[0].Sent) ? 0 : 1;
             if (frame % 7 == 0 && cheat.TrySpendBullet()) cheats++;
+
+            // Six shots at once after three quiet seconds, each time: the tolerance gives one shot a tenth of a second, no more.
+            if (frame % 180 == 179) saved += Enumerable.Range(0, 6).Count(_ => saver.TrySpendBullet());
         }
 
         Assert.Equal(0, refused);
-        Assert.InRange(cheats, 100, 111);
+        Assert.InRange(cheats, 95, 101);
+        Assert.Equal(8, saved);
 
         static BulletsCalculator Clip() => new(clipSize: 1000, shootingSpeed: 0.3, baseReloadingTime: 1, lastShotReloadDelay: 0);
     }
@@ -109,9 +114,9 @@ public sealed class CombatRuleTests
         world.Run(0.52f);
         Assert.True(clip.TryReload(2 / 3f));
 
-        world.Run(2.9f);
+        world.Run(5.85f);
         Assert.False(clip.TrySpendBullet());
-        world.Run(0.2f);
+        world.Run(0.1f);
         Assert.Equal([true, false, false], Enumerable.Range(0, 3).Select(_ => clip.TrySpendBullet()));
         world.Run(3);
         Assert.False(clip.IsReloading);

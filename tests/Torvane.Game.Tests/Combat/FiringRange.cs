@@ -39,6 +39,15 @@ public sealed class FiringRange : MechaWorld
     /// <summary>The damage the target has taken, to armor and health together, whatever it has regenerated since.</summary>
     public float Dealt { get; private set; }
 
+    /// <summary>A wall across the line of fire, on the server and on every client.</summary>
+    public void Wall(float z)
+    {
+        var yaml = $$"""{ position: [0, 0, {{z}}], components: { BoxCollider: { size: [40, 40, 1] } } }""";
+        Instantiate(yaml);
+        foreach (var client in new[] { _pilot, Watcher }) client?.Do(() => Instantiate(yaml));
+        Settle();
+    }
+
     /// <summary>Acts as the pilot, with the pilot's own copies of the weapon and the shooting provider.</summary>
     public void AsPilot(Action<BaseWeapon, NetworkPlayerShootingProvider> act)
     {

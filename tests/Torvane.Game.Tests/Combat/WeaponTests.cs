@@ -22,6 +22,19 @@ public sealed class WeaponTests
         Assert.True(range.WasSeenFiring);
     }
 
+    /// <summary>Rockets and plasma shots burst on the wall, and their blast does not reach round it.</summary>
+    [Theory, MemberData(nameof(Guns))]
+    public void ATargetBehindAWallTakesNothing(string weapon, bool asHost)
+    {
+        using var range = new FiringRange(weapon, asHost);
+        range.Wall(z: 20);
+
+        range.Fire(2);
+
+        Assert.Equal(0, range.Dealt);
+        Assert.True(range.WasSeenFiring);
+    }
+
     [Theory, InlineData(false), InlineData(true)]
     public void ABeamBurnsWhileItIsHeldAndStopsAtItsOwnersDeath(bool asHost)
     {
@@ -125,7 +138,7 @@ public sealed class WeaponTests
         Assert.DoesNotContain(range.Log.Errors, error => error.Message.Contains("not allowed"));
     }
 
-    /// <summary>A pilot whose clip the server counts as empty, as after shots that crossed a refill, is made to reload.</summary>
+    /// <summary>A pilot whose clip the server counts as empty, as after shots that crossed a refill, is refused until the server has reloaded it.</summary>
     [Fact]
     public void APilotWhoseClipTheServerCountsEmptyReloadsAndFiresAgain()
     {
@@ -133,17 +146,16 @@ public sealed class WeaponTests
         range.Shooter.PlayerBuilder.GetModule(range.Slot)!.Weapon!.SetBulletNumber(0);
 
         range.Fire(0.1f);
-        range.Log.Take("Client shoting while not allowed!");
-        range.Log.Take("not validated!");
+        range.Log.Take("was refused");
         Assert.Equal(0, range.Dealt);
         range.Fire(range.Numbers.ReloadTime + 1);
 
         Assert.True(range.Dealt > 0);
     }
 
-    /// <summary>Twenty shots at once: the second fits in what a line that held a shot back could bunch, and no more do.</summary>
+    /// <summary>Twenty shots at once, all said to be made now: only the first counts.</summary>
     [Theory]
-    [InlineData("too fast", 2)]
+    [InlineData("too fast", 1)]
     [InlineData("dead", 0)]
     [InlineData("not finite", 0)]
     [InlineData("from afar", 0)]
@@ -169,8 +181,7 @@ public sealed class WeaponTests
         if (trick == "dead") MechaWorld.Hit(range.Shooter, 1e6f);
         range.Run(1);
 
-        range.Log.Take("Client shoting while not allowed!");
-        range.Log.Take("not validated!");
+        range.Log.Take("was refused");
         Assert.Equal(shotsThatCount, range.Dealt / (range.Numbers.Damage * range.Numbers.ArmorDamageFactor), 0.01f);
     }
 

@@ -46,7 +46,7 @@ public sealed class CameraTests : PilotWorld
         Assert.Equal(FollowCameraStateType.CameraMovingIdleState, Provider.StateType);
 
         Devices.Keyboard.Feed(Key.D, false);
-        EventsBus.Publish(new ChangeCameraDistanceLocalClientEvent(40));
+        EventsBus.Publish(new ChangeCameraDistanceLocalClientEvent(400));
         Hold(Key.S, 0.3f);
         Assert.Equal(FollowCameraStateType.CameraMovingBackwardState, Provider.StateType);
         Assert.InRange(Rig.Distance, 20, 26.5f);

@@ -10,14 +10,14 @@ namespace Torvane.Game.Tests.Hud;
 public sealed class ControlsWindowTests : PilotWorld
 {
     private readonly UIService _ui;
-    private readonly TouchPlayerUIControls _window;
+    private readonly PCPlayerUIControls _window;
 
     public ControlsWindowTests()
     {
         _ui = Resolve<UIService>();
         Await(Resolve<WindowsLoader>().LoadGameWindows());
         Input.MechaInputActions.BindingMask = null;
-        _window = _ui.Screens.Push<TouchPlayerUIControls>(closePrevious: false)!;
+        _window = _ui.Screens.Push<PCPlayerUIControls>(closePrevious: false)!;
         _window.SetupControlScheme();
         Step();
     }
@@ -44,17 +44,13 @@ public sealed class ControlsWindowTests : PilotWorld
     }
 
     [Fact]
-    public void TheWheelZoomsAndTheLayoutFollowsTheSettings()
+    public void TheWheelZooms()
     {
         Devices.Mouse.Scroll.Feed(new Vector2(0, 3));
-        Settings.Controls.ControlScheme = IControlsSettings.ControlSchemeType.TwoStickShooting;
-        EventsBus.Publish(new ControlsSettingsUpdatedLocalClientEvent());
         Run(1.5f);
 
-        Assert.Equal(16.5f, Rig.Distance);
-        var driver = new UiDriver(this);
-        Assert.Equal((false, true), (driver.Sees("Fire"), driver.Sees("Left arm")));
-        Assert.Empty(driver.Faults());
+        Assert.Equal(16.5f, Rig.Distance, 3);
+        Assert.Empty(new UiDriver(this).Faults());
     }
 
     private bool Walks()

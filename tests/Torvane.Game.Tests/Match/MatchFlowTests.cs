@@ -77,7 +77,7 @@ public class MatchFlowTests : MatchWorld
     }
 
     [Fact]
-    public void A_fall_off_the_map_is_a_death_and_nobodys_kill()
+    public void A_fall_off_the_map_is_the_pilots_own_kill_and_death_and_he_is_named_as_the_killer()
     {
         var host = StartHost();
         var windows = host.Listen<OpenRespawnWindowLocalPlayerEvent>();
@@ -85,9 +85,9 @@ public class MatchFlowTests : MatchWorld
         RunUntil(() => !host.Mecha!.PlayerHealth.IsAlive);
         var scores = host.Get<IMultiplayerMatchStatistics>().GetPlayerStatistics("host");
 
-        Assert.Equal((0, 1), (scores.GetKills, scores.GetDeathCount));
+        Assert.Equal((1, 1), (scores.GetKills, scores.GetDeathCount));
         RunUntil(() => windows.Count > 0);
-        Assert.Null(Assert.Single(windows).KillerNickname);
+        Assert.Equal(host.Mecha!.Nickname, Assert.Single(windows).KillerNickname);
         RunUntil(() => host.Mecha!.PlayerHealth.IsAlive);
         Run(3);
         Assert.InRange(host.Mecha!.Transform.Position.Y, -10, 60);

@@ -21,9 +21,27 @@ public class ScoringTests : MatchWorld
 
         var (helped, killed, died) =
             (Statistics.GetPlayerStatistics("Bot_1"), Statistics.GetPlayerStatistics("host"), Statistics.GetPlayerStatistics("Bot_2"));
-        Assert.Equal((50, 1, 0, 0), (helped.GetDamageDealt, helped.GetKillAssists, helped.GetKills, helped.GetExtractorProtectionPoints));
+        // The victim never hit an extractor, so all the damage done to him protected one.
+        Assert.Equal((50, 1, 0, 50), (helped.GetDamageDealt, helped.GetKillAssists, helped.GetKills, helped.GetExtractorProtectionPoints));
         Assert.Equal((1, 0, 1), (killed.GetKills, killed.GetKillAssists, died.GetDeathCount));
         Assert.Equal(victim.PlayerHealth.MaxHealth + victim.PlayerHealth.MaxArmor, died.GetReceivedDamage, tolerance: 1);
+    }
+
+    [Fact]
+    public void A_fall_below_the_map_is_the_pilots_own_kill_and_his_attackers_assists()
+    {
+        StartHost(teamSize: 2, botsFight: false);
+        var (pilot, attacker) = (Server.Mecha!, Server.MechaOf("Bot_2")!);
+        var kills = new List<string>();
+        Statistics.KillScored += (killer, victim) => kills.Add($"{killer.GetPlayerUniqueId}>{victim.GetPlayerUniqueId}");
+        Hurt(pilot, attacker, 50);
+        Place(pilot, new Vector3(0, -400, 0));
+        RunUntil(() => !pilot.PlayerHealth.IsAlive, seconds: 40);
+        Step();
+
+        var (fallen, helped) = (Statistics.GetPlayerStatistics("host"), Statistics.GetPlayerStatistics("Bot_2"));
+        Assert.Equal((1, 1, 1), (fallen.GetKills, fallen.GetDeathCount, helped.GetKillAssists));
+        Assert.Equal(["host>host"], kills);
     }
 
     [Fact]
@@ -35,7 +53,7 @@ public class ScoringTests : MatchWorld
         EventsBus.Publish(new DropCollectedMechaServerEvent("host", 40));
         EventsBus.Publish(new MechaCollectedServerEvent("host", 249, MechaCollectType.Extracted, false));
         Assert.Empty(ends);
-        Assert.Equal(new CollectedKessiteData(0, 249, 0, 249 / 250f), StateManager<CollectedKessiteData>.CurrentState);
+        Assert.Equal(new CollectedKessiteData(0, 249, 0, 249 / 250f, 250), StateManager<CollectedKessiteData>.CurrentState);
 
         EventsBus.Publish(new MechaCollectedServerEvent("host", 1, MechaCollectType.Extracted, false));
         Assert.Equal(Affiliation.Rovudavude, Assert.Single(ends).WonAffiliation);

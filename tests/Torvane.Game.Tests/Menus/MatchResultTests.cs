@@ -4,7 +4,7 @@ using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Tests.Support;
 using Torvane.Game.Ui.Windows;
-using Torvane.Game.Workshop.Figures;
+using Torvane.Game.Workshop.Cells;
 using static Torvane.Network.API.PerformanceScoreActionType;
 
 namespace Torvane.Game.Tests.Menus;
@@ -29,7 +29,7 @@ public sealed class MatchResultTests : ShellWorld
     [Theory]
     [InlineData(Affiliation.VareDoder, "p0", "Victory")]
     [InlineData(Affiliation.Rovudavude, "p0", "Defeat")]
-    [InlineData(Affiliation.Common, "p0", "Draw")]
+    [InlineData(Affiliation.Common, "p0", "Defeat")]
     [InlineData(Affiliation.Rovudavude, "stranger", "Defeat")]
     public void OpensOnTheRewardsWithTheOutcomeAndScoresEachFaction(Affiliation winner, string playerId, string title)
     {
@@ -80,26 +80,45 @@ public sealed class MatchResultTests : ShellWorld
     }
 
     [Fact]
-    public void ARowShowsTheModulesThatThePilotFoughtWithAndAClickTellsOne()
+    public void TheRowsLeaveTheModulesAsTheyAreAndAClickOnOneOpensNothing()
     {
-        Show(Affiliation.VareDoder, "p0", players: 2, dress: mecha =>
-        {
-            var lance = mecha.EquippedModules[nameof(EquipmentSlotType.LeftArm)];
-            (lance.ModuleType, lance.Rarity, lance.Level) = (ModuleType.Weapon, Rarity.Rare, 2);
-            lance.Stats = [new() { StatName = MechaStat.DamagePerShot, Value = 42 }];
-        });
+        Show(Affiliation.VareDoder, "p0", players: 2);
         Ui.Click("ResultsTab");
-        var row = Ui.Find("<b>p0").Transform.Parent!.Parent!;
-        Assert.Equal(
-            ["LeftArm", "RightArm", "BackSlot"],
-            row.FindChild("Modules")!.Children.Where(cell => cell.Object.ActiveSelf).Select(cell => cell.Object.Name));
+        var modules = Ui.Find("<b>p1").Transform.Parent!.Parent!.FindChild("Modules")!.FindChild("LeftArm")!.Object;
+        Assert.Null(modules.Get<EquippedModuleItem>().MechaModule);
+        Ui.Click(modules);
+        Assert.False(Popups.IsOpened<MatchResultModuleStatsPopup>());
+    }
 
-        // Another pilot's row: the reader's own is lifted out of the list, to stay in view.
-        Ui.Click(Ui.Find("<b>p1").Transform.Parent!.Parent!.FindChild("Modules")!.FindChild("LeftArm")!.Object);
-        Assert.True(Popups.IsOpened<MatchResultModuleStatsPopup>());
-        Assert.Equal(("Thermic Lance Mk III", "15"), (Ui.Find<Label>("Note/Heading/Name").Text, Ui.Find<Label>("Note/Heading/Level").Text));
-        Assert.True(Ui.Sees(Texts.Get(DisplayModuleStatsFactory.DpsTranslationKey)));
-        Assert.Empty(Ui.Faults());
+    [Theory]
+    [InlineData(MatchmakingMap.Mars, "Dusk", "Kessit extracted", "Bombs planted")]
+    [InlineData(MatchmakingMap.FloatingCity, "SkyCity", "Bombs planted", "Kessit extracted")]
+    public void EachModeShowsItsOwnScoresFiguresAndScenery(MatchmakingMap map, string backdrop, string figure, string otherFigure)
+    {
+        var isRounds = map == MatchmakingMap.FloatingCity;
+        Show(Affiliation.VareDoder, "p0", players: 4, map: map);
+        Assert.Equal((true, false), (Ui.Sees(figure), Ui.Sees(otherFigure)));
+        Assert.Equal((isRounds, !isRounds), (Ui.Sees("For your team's rounds"), Ui.Sees("For your team's Kessit")));
+        Assert.Equal(backdrop, Assert.Single(Ui.Find("Mood").Transform.Parent!.Children, each => each.Object.Name is "Dusk" or "SkyCity"
+            && each.Object.ActiveSelf).Object.Name);
+
+        // In rounds a team's score is the locations that its players destroyed; in Kessit, its Kessit less what its deaths cost.
+        Ui.Click("ResultsTab");
+        Assert.Equal(isRounds ? ("3", "3") : ("120", "75"), (Ui.Find<Label>("VareDoderScore").Text, Ui.Find<Label>("RovudavudeScore").Text));
+        Assert.Equal((isRounds, !isRounds), (Ui.Sees("Carriers stopped"), Ui.Sees("Extractions")));
+        var kessit = Ui.Find("<b>p2").Transform.Parent!.Parent!.FindChild(isRounds ? "Bombs" : "Kessit")!.Object.Get<Label>().Text;
+        Assert.Equal(isRounds ? "2" : "-3", kessit);
+        Step(2);
+        Assert.True(Ui.Faults().Count == 0, string.Join("; ", Ui.Faults()));
+    }
+
+    [Fact]
+    public void TheReadersTeamComesFirstAndTheTeamsDoNotMix()
+    {
+        Show(Affiliation.VareDoder, "p1", players: 8, own: Affiliation.Rovudavude);
+        Ui.Click("ResultsTab");
+        var rows = Ui.Find("Rows").Transform.Children.Select(row => row.FindDescendant("Name")?.Object.Get<Label>().PlainText ?? "p1");
+        Assert.Equal([1, 1, 1, 1, 0, 0, 0, 0], rows.Select(name => int.Parse(name[^1..]) % 2));
     }
 
     [Theory]
@@ -114,7 +133,7 @@ public sealed class MatchResultTests : ShellWorld
     }
 
     private void Show(
-        Affiliation winner, string playerId, int players, Affiliation own = Affiliation.VareDoder, Action<ResponseMecha>? dress = null)
+        Affiliation winner, string playerId, int players, Affiliation own = Affiliation.VareDoder, MatchmakingMap map = MatchmakingMap.Mars)
     {
         var seats = Enumerable.Range(0, players)
             .Select(i => (Id: $"p{i}", Side: i % 2 == 0 ? Affiliation.VareDoder : Affiliation.Rovudavude, Kills: i / 2)).ToList();
@@ -122,11 +141,12 @@ public sealed class MatchResultTests : ShellWorld
         {
             PlayerId = playerId,
             Affilation = own,
+            MatchmakingMap = map,
             Result = [TeamOf(Affiliation.VareDoder, 120.9), TeamOf(Affiliation.Rovudavude, 75)],
             Mechas = seats.ConvertAll(seat => new GetPlayerDataForMatchResponse
             {
                 User = new() { UserId = seat.Id, UserName = "<b>" + seat.Id },
-                Mecha = Dressed(ResponseMecha.CreateDefaultFakeMecha(seat.Side)),
+                Mecha = ResponseMecha.CreateDefaultFakeMecha(seat.Side),
             }),
             Rewards =
                 new() { InGameCurrencyDistributions = [new() { Purpose = InGameTransactionPurpose.BattleRewardPersonal, Value = 12345 }] },
@@ -135,19 +155,23 @@ public sealed class MatchResultTests : ShellWorld
             Service<INetworkService>().Send(new GetPlayerRewardDistributionsMessage("match")));
         Run(1);
 
-        ResponseMecha Dressed(ResponseMecha mecha)
-        {
-            dress?.Invoke(mecha);
-            return mecha;
-        }
-
         Team TeamOf(Affiliation side, double gathered) => new()
         {
             Faction = side,
             MechaGathered = gathered,
             Result = side == winner ? TeamResult.Winners : TeamResult.Losers,
             PLayers = [.. seats.Where(seat => seat.Side == side)
-                .Select(seat => new PlayerInfo { PlayerId = seat.Id, ScoreInfo = [new() { ActionType = EnemyKill, Value = seat.Kills }] })],
+                .Select(seat => new PlayerInfo
+                {
+                    PlayerId = seat.Id,
+                    ScoreInfo =
+                    [
+                        new() { ActionType = EnemyKill, Value = seat.Kills },
+                        new() { ActionType = MechaCollected, Value = 2 },
+                        new() { ActionType = KessitLost, Value = seat.Kills * 5 },
+                        new() { ActionType = BombDelivered, Value = 1 + seat.Kills },
+                    ],
+                })],
         };
     }
 }

@@ -40,6 +40,13 @@ public sealed class PagesTests : ShellWorld
         var ladder = Screens.Push<LeagueRewardsPage>()!;
         Assert.Equal(bar, Ui.Find<Image>("Scale/Fill").FillAmount, 0.001f);
         Assert.Equal(selectedCards, ladder.FindAllInChildren<Label>().Count(label => label.Key == "leagues/current"));
+        var (cards, scale) = (ladder.FindAllInChildren<LeagueCardView>(), Ui.Find("Scale").Get<UiRect>().WorldRect);
+        Assert.Equal(cards[^1].Get<UiRect>().WorldRect.X, scale.X + scale.Width, 1f);
+
+        // A league is reached once its points are passed: the one the player is in is still dimmed.
+        Assert.Equal(
+            names.Select(name => 1000 * (Array.IndexOf(names, name) + 1) <= points ? 1 : 0.5f),
+            cards.Select(card => card.FindAllInChildren<OpacityGroup>(includeInactive: true).Single(face => face.Object.Name == "Face").Alpha));
 
         Screens.Push<ProfilePage>()!.Initialize();
         Assert.Equal((league, "40"), (Ui.Find<Label>("League/Words/Name").Text, Ui.Find<Label>("Mecha/Words/Value").Text));

@@ -1,4 +1,5 @@
 using Torvane.Game.Match;
+using Torvane.Game.Match.Start;
 using Torvane.Game.Mecha;
 using Torvane.Game.Menus;
 using Torvane.Game.Modes.Extraction;
@@ -89,16 +90,17 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void TheOverlayStepsAsideForAnotherPopup()
+    public void TheOverlayStepsAsideForAnotherPopupButNotForAMatchCountdown()
     {
         using var world = new Course(Lesson("a", OnLever));
+        ShellWorld.Popups.Push<StartMatchCountdownPopup>()!.Init(30);
         var question = ShellWorld.Popups.Push<YesNoPopup>()!;
         world.Begin();
         Assert.False(world.Ui.Sees("Hold to skip"));
 
         question.CloseButtonEventHandler();
         world.Ui.WaitFor("Hold to skip");
-        Assert.True(ShellWorld.Popups.NeedsCursor);
+        Assert.True(ShellWorld.Popups.NeedsCursor && ShellWorld.Popups.IsOpened<StartMatchCountdownPopup>());
     }
 
     [Theory]
@@ -178,12 +180,11 @@ public sealed class TutorialTests
         world.Run(1.5f);
         Assert.Equal(Id, Course.Active);
 
-        // Someone else's death interrupts it for a moment; his own holds it until he is told where he stands.
+        // Someone else's death elsewhere leaves it be; his own ends it until he is told where he stands.
         world.Publish(new PlayerDiedLocalClientEvent(IsLocalPlayer: false, RespawnAvailable: true));
-        Assert.Null(Course.Active);
-        world.Run(4);
         Assert.Equal(Id, Course.Active);
         world.Publish(new PlayerDiedLocalClientEvent(IsLocalPlayer: true, RespawnAvailable: true));
+        Assert.Null(Course.Active);
         world.Run(4);
         Assert.Null(Course.Active);
     }

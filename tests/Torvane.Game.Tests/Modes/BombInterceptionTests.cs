@@ -33,7 +33,12 @@ public class BombInterceptionTests : MatchWorld
     {
         Start();
         var (rounds, ends) = (_bob.Listen<RoundStartLocalPlayerEvent>(), _bob.Listen<GameEndClientEvent>());
-        var (blasts, shows) = (Server.Listen<BombDetonatedServerEvent>(), _bob.Listen<BombLocationDetonatedLocalPlayerEvent>());
+        var (answers, shows) = (Server.Listen<BombDetonatedServerEvent>(), _bob.Listen<BombLocationDetonatedLocalPlayerEvent>());
+
+        // A request is answered even when it plants nothing, and that cuts short the flights from the jump pads; walking in is not one.
+        EventsBus.Publish(new PlayerDetonateLocationRequestServerEvent(Bob));
+        Step();
+        Assert.Single(answers);
         for (var round = 1; round <= 3; round++)
         {
             Take(_ann);
@@ -44,7 +49,7 @@ public class BombInterceptionTests : MatchWorld
             Assert.False(Ann.IsGotStatusEffect(StatusEffectType.DisableMobilitySkills));
 
             RunUntil(() => shows.Count == round, seconds: 6);
-            Assert.Equal((round, false, false), (blasts.Count, Ann.PlayerHealth.IsAlive, Bob.PlayerHealth.IsAlive));
+            Assert.Equal((1, false, false), (answers.Count, Ann.PlayerHealth.IsAlive, Bob.PlayerHealth.IsAlive));
         }
 
         Assert.Equal(900, Server.Get<IMultiplayerMatchStatistics>().GetExtractedMecha(Affiliation.VareDoder));

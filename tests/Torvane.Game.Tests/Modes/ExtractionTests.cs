@@ -102,10 +102,11 @@ public class ExtractionTests : MatchWorld
         var before = Statistics.GetExtractedMecha(Affiliation.Rovudavude);
         Assert.True(before >= 100);
 
+        // Protection points go only to damage done to a pilot who has not hit an extractor in the last 10 s.
         Hurt(caller, enemy, 40);
         Hurt(enemy, caller, 30);
         Assert.Equal(
-            (30, 0),
+            (0, 40),
             (Statistics.GetPlayerStatistics("ann").GetExtractorProtectionPoints,
                 Statistics.GetPlayerStatistics("bob").GetExtractorProtectionPoints));
 

@@ -40,4 +40,15 @@ public sealed class AlarmTests : MatchWorld
     [InlineData(0.05f, false)]
     public void APocketsFillShowsOnlyBetweenATenthAndNinetyNineHundredths(float kessytPercent, bool isShown) =>
         Assert.Equal(isShown, AlarmEffect.IsFillShown(kessytPercent));
+
+    /// <summary>The arrow's angle ranges, which may run through 0.</summary>
+    [Theory]
+    [InlineData(250, 220, 320, true)]
+    [InlineData(-110, 220, 320, true)]
+    [InlineData(330, 220, 320, false)]
+    [InlineData(10, 300, 40, true)]
+    [InlineData(300, 300, 40, true)]
+    [InlineData(200, 300, 40, false)]
+    public void AnArrowAngleIsWithinARangeRoundTheCircle(float angle, float lower, float upper, bool isWithin) =>
+        Assert.Equal(isWithin, AlarmEffect.IsBetween(angle, lower, upper));
 }

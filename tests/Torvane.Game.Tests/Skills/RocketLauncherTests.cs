@@ -44,8 +44,9 @@ public sealed class RocketLauncherTests : IDisposable
         Assert.Equal((false, false), (IsReady, _world.Shows(_world.Pilot, "TARGET LOCKED")));
     }
 
+    /// <summary>A press with no lock sends nothing; an id that names nobody is refused, after its cooldown is spent.</summary>
     [Fact]
-    public void NoLockAndNoSuchTargetCostNothing()
+    public void NoLockCostsNothingAndNoSuchTargetCostsTheCooldown()
     {
         _world.Enemy(new(4, 0, 60));
         _world.Wall(new(4, 0, 40));
@@ -57,10 +58,13 @@ public sealed class RocketLauncherTests : IDisposable
 
         Assert.Equal((true, true), (_world.Shows(_world.Pilot, "NO TARGET"), IsReady));
         Assert.False(skill.Activate(skill.GetSkillSlot(0), 9999));
-        Assert.True(skill.GetUsageManager(skill.GetSkillSlot(0))!.CanBeActivated());
+        Assert.False(skill.GetUsageManager(skill.GetSkillSlot(0))!.CanBeActivated());
     }
 
-    /// <summary>What a client's command may name: the server asks for the sight that the HUD's lock-on asks for.</summary>
+    /// <summary>
+    /// What a client's command may name: the server asks for the sight that the HUD's lock-on asks for. A target it refuses gets no
+    /// missiles but costs the cooldown, as an unavailable one does.
+    /// </summary>
     [Theory]
     [InlineData("ahead", true)]
     [InlineData("behind", false)]
@@ -81,11 +85,11 @@ public sealed class RocketLauncherTests : IDisposable
         var skill = (RocketLauncher)_world.Mecha.SkillsProvider.GetServerSkill(SkillName.RocketLauncher)!;
         _world.Settle();
 
-        Assert.Equal(isTaken, skill.Activate(skill.GetSkillSlot(0), target.NetId));
+        Assert.True(skill.Activate(skill.GetSkillSlot(0), target.NetId));
         _world.Run(5);
 
         Assert.Equal(isTaken ? 4 : 0, hits.Count);
-        Assert.Equal(!isTaken, skill.GetUsageManager(skill.GetSkillSlot(0))!.CanBeActivated());
+        Assert.False(skill.GetUsageManager(skill.GetSkillSlot(0))!.CanBeActivated());
     }
 
     [Theory, InlineData(true), InlineData(false)]
@@ -102,5 +106,22 @@ public sealed class RocketLauncherTests : IDisposable
         Assert.Empty(hits);
         Assert.Empty(Stage.FindAll<RocketLauncherMissile>());
         Assert.Empty(_world.Watcher.Ask(() => Stage.FindAll<RocketLauncherMissileClient>()));
+    }
+
+    /// <summary>Missiles still in their pod when their owner dies burst there, on every screen.</summary>
+    [Fact]
+    public void MissilesStoppedInThePodExplodeThere()
+    {
+        _world.Enemy(new(4, 0, 150));
+        var blasts = 0;
+        _world.Watcher.World.Get<SoundSystem>().Started += sound => blasts += sound.Event.Key.EndsWith("rocket-explosion") ? 1 : 0;
+        _world.Press(SkillName.RocketLauncher);
+        _world.Run(0.1f);
+        var inPod = _world.Watcher.Ask(() => Stage.FindAll<RocketLauncherMissileClient>().Count(missile => missile.Object.ActiveSelf));
+
+        MechaWorld.Hit(_world.Mecha, 1e6f);
+        _world.Run(3);
+
+        Assert.Equal((4, 4), (inPod, blasts));
     }
 }

@@ -30,8 +30,15 @@ public sealed class MatchBackend
             .On("GetAllExtractionModeMechaConstants", _ => List(economy.Constants.Extraction))
             .On("GetAllCtfModeConstants", _ => List(economy.Constants.Bomb))
             .On("EndMatch", call => Report = call.As<EndMatchRequest>())
-            .On("GetPlayerRewardDistributions", _ =>
-                new GetPlayerRewardDistributionsResponse { Result = [.. Report!.Teams!], Mechas = [], Rewards = new() });
+            .On("GetPlayerRewardDistributions", call => new GetPlayerRewardDistributionsResponse
+            {
+                PlayerId = Caller(call),
+                Affilation = MechaOf(call).Affiliation,
+                Result = [.. Report!.Teams!],
+                Mechas = [.. _players.Values],
+                MatchmakingMap = Record.Map,
+                Rewards = new(),
+            });
         ScriptAccounts();
     }
 

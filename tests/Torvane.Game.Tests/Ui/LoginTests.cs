@@ -9,8 +9,9 @@ public sealed class LoginTests : ShellWorld
     public LoginTests() => Backend.On("GetClientVersions", _ => Array.Empty<GetClientVersionsResponseItem>());
 
     [Fact]
-    public void TheTermsUnlockAtTheirEndAndMustBeReadAgainAfterDeclining()
+    public void TheTermsUnlockAtTheirEndMustBeReadAgainAfterDecliningAndOnceAcceptedSignIn()
     {
+        Backend.On("GuestAuth", _ => new JwtResult { Token = "token" });
         Stage.LoadNow("Start");
         Ui.WaitToClick("Play");
         Run(0.5f);
@@ -25,6 +26,12 @@ public sealed class LoginTests : ShellWorld
         Run(0.5f);
         Assert.False(Ui.Find<Button>("Accept").Interactable);
         Assert.Empty(Backend.CallsTo("GuestAuth"));
+
+        // The player pressed Play to play: accepting goes on with it.
+        Ui.Wheel("Terms", -20);
+        Ui.WaitToClick("Accept");
+        Ui.WaitToClick("Nickname");
+        Assert.Single(Backend.CallsTo("GuestAuth"));
     }
 
     [Theory]
@@ -58,9 +65,9 @@ public sealed class LoginTests : ShellWorld
         Assert.Equal((true, false), (Ui.Sees(Texts.Get("nickname/cyrillic")), Ui.Find<Button>("Start").Interactable));
         Ui.Tap(Key.Backspace);
 
-        // What the backend would refuse is refused here, and said why.
+        // The backend judges the rest.
         Ui.Type("Nickname", "<b>");
-        Assert.Equal((true, false), (Ui.Sees(Texts.Get("nickname/invalid")), Ui.Find<Button>("Start").Interactable));
+        Assert.True(Ui.Find<Button>("Start").Interactable);
         Assert.Empty(Ui.Faults());
         for (var i = 0; i < 3; i++) Ui.Tap(Key.Backspace);
         Ui.Tap(Key.Enter);

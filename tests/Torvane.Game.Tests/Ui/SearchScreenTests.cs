@@ -1,3 +1,4 @@
+using Torvane.Game.Hud.Score;
 using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Online.Notifications;
@@ -48,6 +49,10 @@ public sealed class SearchScreenTests : ShellWorld
         EventsBus.Publish(new PlayerAcceptedMatchLocalPlayerEvent());
         Assert.Equal(("Ada", "<b>Foe"), (Ui.Find<Label>("Left/Seat1/Name").PlainText, Ui.Find<Label>("Right/Seat1/Name").PlainText));
         Assert.Equal((true, false), (Ui.Find<Image>("Right/Seat1/Glow/Mecha").IsGrey, Ui.Sees("Seat2")));
+
+        // Ours in the colour that the HUD gives them a moment later, whatever our faction.
+        var sides = Assets.Load<SideColors>("config/hud/sides");
+        Assert.Equal((sides.Ally, sides.Enemy), (Ui.Find<Label>("Left/Seat1/Power").Color, Ui.Find<Label>("Right/Seat1/Power").Color));
 
         _machine.CurrentState = MatchMakingState.StartingMatch;
         Assert.False(Ui.Find<Button>("Stop").Interactable);

@@ -81,8 +81,9 @@ public sealed class EquipTests : WorkshopWorld
     }
 
     [Fact]
-    public void TheMarkOfAModulePutOnFadesInWhereThatOfOneWornShowsAtOnce()
+    public void TheMarkOfAModulePutOnOrTakenOffFadesWhereThatOfOneWornShowsAtOnce()
     {
+        Backend.Hold("EquipMechaModule");
         Click("RightArm");
         Assert.Equal((true, 1f), (Owned("rifle").IsEquipped, Mark("rifle").Alpha));
         ClickOwned("scatter");
@@ -93,7 +94,25 @@ public sealed class EquipTests : WorkshopWorld
         Run(0.5f);
         Assert.Equal(1f, Mark("scatter").Alpha);
 
+        var mark = Mark("scatter");
+        Owned("scatter").IsEquipped = false;
+        Step(2);
+        Assert.InRange(mark.Alpha, 0.2f, 0.99f);
+        Run(0.5f);
+        Assert.False(mark.Object.ActiveSelf);
+
         OpacityGroup Mark(string id) => Owned(id).Object.FindInChildren<OpacityGroup>()!;
+    }
+
+    [Theory]
+    [InlineData("Railgun", "CreateItem"), InlineData("scatter", "UpgradeItem")]
+    public void BackFromABillTheSlotsOwnModuleIsSelectedAgain(string chosen, string button)
+    {
+        Click("RightArm");
+        if (chosen == "Railgun") Click(chosen);
+        else ClickOwned(chosen);
+        Click(button, "Header/Back");
+        Assert.True(Owned("rifle").Button.IsSelected);
     }
 
     [Fact]
@@ -139,16 +158,20 @@ public sealed class EquipTests : WorkshopWorld
     }
 
     [Fact]
-    public void TheDetailsPageLeavesNoRowsAndNoCameraBehind()
+    public void TheDetailsPageRaisesAndTurnsTheMechaAndLeavesNothingBehind()
     {
-        var cameras = Stage.FindAll<Camera>().Count;
+        var (cameras, anchor) = (Stage.FindAll<Camera>().Count, MechaRendering.Find()!.GetUiRotator().Transform);
+        var (stand, mecha) = (anchor.Parent!, anchor.Children[0]);
+        var height = stand.LocalPosition.Y;
         for (var i = 0; i < 2; i++)
         {
             Click("MechaDetails");
             Assert.Equal(DetailsOf("first").Stats.Count, Ui.Find("Rows").Transform.ChildCount);
             Assert.Equal(cameras + 1, Stage.FindAll<Camera>().Count);
+            Assert.Equal((height + 30, 300), (stand.LocalPosition.Y, MathF.Round(mecha.LocalRotation.EulerAngles.Y)));
             Click("Header/Back");
             Assert.Equal(cameras, Stage.FindAll<Camera>().Count);
+            Assert.Equal((height, Quaternion.Identity), (stand.LocalPosition.Y, mecha.LocalRotation));
         }
     }
 

@@ -69,7 +69,7 @@ public sealed class SpendingTests : WorkshopWorld
 
     [Theory]
     [InlineData("rifle", "UpgradeModule"), InlineData("gun", "UpgradeModule"), InlineData(null, "CraftModuleFromScratch")]
-    public void ALostAnswerIsPaidOnceAndWhatItBoughtStillAppears(string? item, string route)
+    public void AFailedPaymentLeavesWithoutAWordOrAReload(string? item, string route)
     {
         var answer = Backend.Hold(route);
         OpenBill(item);
@@ -78,39 +78,34 @@ public sealed class SpendingTests : WorkshopWorld
         Click("Pay", "Header/Back");
         Assert.IsAssignableFrom<BillPage>(Screens.Peek());
 
-        Modules.Add(Module("bought", "plasma-cannon"));
-        Balances[Kessit] = 500;
+        var reloads = Backend.CallsTo("GetCurrentUserBalances").Count;
         answer(ScriptedBackend.Status(504));
         RunOutOfAttempts();
-        Click("OK");
+        Assert.IsType<ArmoryPage>(Screens.Peek());
+        Assert.Null(Popups.Peek());
         Assert.Single(Backend.CallsTo(route));
-        Assert.NotNull(Owned("bought"));
-        Assert.Equal("500", Ui.Find<Label>("Kessit/Amount").Text);
+        Assert.Equal(reloads, Backend.CallsTo("GetCurrentUserBalances").Count);
     }
 
     [Theory]
-    [InlineData(200), InlineData(500)]
-    public void APaidBillLeavesOnlyOnceTheBalancesAreIn(int status)
+    [InlineData("rifle", 0.1f), InlineData(null, 0)]
+    public void APaidBillPresentsTheNewItemAtOnceAndLeavesWithoutWaitingForTheBalances(string? item, float stay)
     {
-        var upgraded = Module("rifle", "assault-rifle", step: 1);
-        Backend.On("UpgradeModule", _ => status == 200
-            ? new UpgradeModuleResponse { NewModuleId = upgraded.Id, NewModule = upgraded }
-            : ScriptedBackend.Status(status));
-        OpenBill("rifle");
-        var balances = Backend.Hold("GetCurrentUserBalances");
-        Click("Pay");
-        RunOutOfAttempts();
-        Assert.IsAssignableFrom<BillPage>(Screens.Peek());
-        Assert.Equal((false, false, null), (CanClick("Header/Back"), CanClick("Pay"), Popups.Peek()));
-
-        balances(BalancesAnswer());
-        Run(1);
+        var (upgraded, made) = (Module("rifle", "assault-rifle", step: 1), Module("made", "railgun"));
+        Backend.On("UpgradeModule", _ => new UpgradeModuleResponse { NewModuleId = upgraded.Id, NewModule = upgraded })
+            .On("CraftModuleFromScratch", _ => new CraftModuleFromScratchResponse { NewModuleId = made.Id, NewModule = made });
+        OpenBill(item);
+        Backend.Hold("GetCurrentUserBalances");
+        Ui.Click("Pay");
+        Step(2);
+        Assert.IsType<UpgradeSuccessPopup>(Popups.Peek());
+        Assert.Equal(stay > 0, Screens.Peek() is BillPage);
+        Run(stay + 0.1f);
         Assert.IsType<ArmoryPage>(Screens.Peek());
-        Assert.IsType(status == 200 ? typeof(UpgradeSuccessPopup) : typeof(WarningPopup), Popups.Peek());
     }
 
     [Fact]
-    public void APromotionMakesThePickedOptionAndPresentsTheNewItem()
+    public void APromotionMakesThePickedOptionPresentsTheNewItemAndOnlyListsIt()
     {
         var lance = Module("lance", "thermic-lance", step: 6);
         Backend.On("UpgradeModule", _ => new UpgradeModuleResponse { NewModuleId = lance.Id, NewModule = lance });
@@ -127,7 +122,7 @@ public sealed class SpendingTests : WorkshopWorld
         Assert.Equal(Service<IResourcesConfig>().ColorOf(Rarity.Uncommon), Ui.Find<Image>("Underline").Color);
         Click("Continue");
         Assert.Null(Owned("gun"));
-        Assert.True(Owned("lance").Button.IsSelected);
+        Assert.False(Owned("lance").Button.IsSelected);
     }
 
     [Fact]
@@ -148,24 +143,53 @@ public sealed class SpendingTests : WorkshopWorld
     [Theory]
     [InlineData("3/10", "PurchaseResource", "Actions/Exchange")]
     [InlineData("BuyMissing", "PurchaseMissingResourcesForUpgrade", "Actions/BuyAll")]
-    public void APurchaseHoldsThePageBackUntilTheBalancesAreReloaded(string opener, string route, string buy)
+    public void APurchaseClosesAtOnceAndThePageFollowsTheBalances(string opener, string route, string buy)
     {
         SetBalances(kessit: 1000, barrels: 3, fineBarrels: 1);
         OpenBill("rifle");
         Click(opener);
-        Backend.On(route, _ => ScriptedBackend.Status(200));
-        var balances = Backend.Hold("GetCurrentUserBalances");
+        var answer = Backend.Hold(route);
         Click(buy);
-        Run(1);
-        Assert.IsAssignableFrom<PurchasePopup>(Popups.Peek());
-        Assert.Equal((false, false, true), (CanClick(buy), CanClick("Actions/Cancel"), Ui.Sees("Actions/Busy")));
+        Assert.False(Popups.Peek() is PurchasePopup);
 
         (Balances[Kessit], Balances[Barrels], Balances[FineBarrels]) = (860, 10, 2);
-        balances(BalancesAnswer());
+        answer(ScriptedBackend.Status(200));
         Run(1);
-        Assert.False(Popups.Peek() is PurchasePopup);
         Assert.Equal((true, "10/10"), (CanClick("Pay"), Costs.ElementAt(1)));
         Assert.Single(Backend.CallsTo(route));
+    }
+
+    [Fact]
+    public void ARefusedPurchaseIsToldAndNotReloaded()
+    {
+        SetBalances(kessit: 1000, barrels: 3, fineBarrels: 1);
+        OpenBill("rifle");
+        Click("BuyMissing");
+        Backend.On("PurchaseMissingResourcesForUpgrade", _ => ScriptedBackend.Status(500));
+        var reloads = Backend.CallsTo("GetCurrentUserBalances").Count;
+        Click("Actions/BuyAll");
+        RunOutOfAttempts();
+        Assert.IsType<WarningPopup>(Popups.Peek());
+        Assert.Equal(reloads, Backend.CallsTo("GetCurrentUserBalances").Count);
+    }
+
+    [Fact]
+    public void ShortOfTheCurrencyAndAMaterialARecipeOffersToBuyBothAtOnce()
+    {
+        SetBalances(kessit: 300, barrels: 3, fineBarrels: 2);
+        OpenBill(null);
+        Assert.Equal((false, true), (CanClick("Pay"), CanClick("BuyMissing")));
+        Assert.Single(Backend.CallsTo("GetMissingResourcesPrice"));
+        Click("BuyMissing");
+        Run(1);
+
+        Assert.IsType<BuyAllResourcesForUpgradePopup>(Popups.Peek());
+        Assert.Collection(
+            Ui.Find("Missing").FindAllInChildren<ResourceView>(),
+            cell => Assert.True(Shows(cell, InGameTransactionResourceType.InGameCurrency, "200")),
+            cell => Assert.True(Shows(cell, InGameTransactionResourceType.ArmsResource, "7")));
+        var asked = Backend.CallsTo("GetMissingResourcesPrice")[^1].As<GetMissingResourcesPriceRequest>();
+        Assert.Equal(("", true), (asked.ModuleId, asked.CraftingCostId!.Contains("Railgun")));
     }
 
     [Fact]
@@ -221,6 +245,9 @@ public sealed class SpendingTests : WorkshopWorld
         Assert.True(CanClick("Amount/Plus"));
         Assert.EndsWith("bench-uncommon", Ui.Find<Image>("DefaultBackdrop").Sprite!.Key);
     }
+
+    private static bool Shows(ResourceView cell, InGameTransactionResourceType type, string count) =>
+        cell.IsViewForResource(type) && cell.FindAllInChildren<Label>().Any(label => label.Text == count);
 
     /// <param name="item">An owned weapon, or none for the recipe.</param>
     private void OpenBill(string? item)

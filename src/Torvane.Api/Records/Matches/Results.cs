@@ -28,6 +28,9 @@ public enum PerformanceScoreActionType
     BombDelivered,
     BombCarrierKill,
     DamageTaken,
+
+    /// <summary>The Kessit that the player's deaths cost the team, so that each player's share adds up to the team's total.</summary>
+    KessitLost,
 }
 
 /// <summary>The match server's report of the result.</summary>

@@ -112,18 +112,29 @@ internal struct CapsuleMover(
     {
         var wish = motion;
         var metWall = false;
+        Vector3? floor = null, wall = null;
         for (var i = 0; i < MaxSlides && Advance(motion, out var rest) is { } hit; i++)
         {
             rest = rest.Flat;
             if (hit.Normal.Y >= _leastUp)
             {
+                floor = hit.Normal;
                 motion = rest with { Y = -Vector3.Dot(rest, hit.Normal) / hit.Normal.Y };
-                continue;
+            }
+            else
+            {
+                (metWall, wall) = (true, hit.Normal);
+                motion = Vector3.ProjectOnPlane(rest, hit.Normal.Flat);
             }
 
-            metWall = true;
-            motion = Vector3.ProjectOnPlane(rest, hit.Normal.Flat);
-            if (Vector3.Dot(motion, wish) <= 0) break;
+            // Where a rising floor meets a wall, a slide along either runs into the other: the way on is along their crease.
+            if (floor is { } under && wall is { } beside && Vector3.Dot(motion, hit.Normal == under ? beside : under) < 0)
+            {
+                var crease = Vector3.Cross(under, beside).Normalized;
+                motion = crease * Vector3.Dot(rest, crease);
+            }
+
+            if (metWall && Vector3.Dot(motion, wish) <= 0) break;
         }
 
         return metWall;

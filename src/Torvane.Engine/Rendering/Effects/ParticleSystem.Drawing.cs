@@ -4,6 +4,8 @@ namespace Torvane.Engine.Rendering.Effects;
 
 public sealed partial class ParticleSystem
 {
+    private const float MostOfTheView = 0.16f;
+
     public override Bounds Bounds
     {
         get
@@ -62,8 +64,24 @@ public sealed partial class ParticleSystem
                 }
             }
 
+            if (!batch.Eye.IsOrthographic) Confine(batch.Eye, position, ref right, ref up, ref opacity);
             if (opacity > 0) batch.Sprite(position, right, up, Look, Shade(particle.Age / particle.Life, opacity));
         }
+    }
+
+    /// <summary>
+    /// Keeps a sprite from hiding the fight: none reaches more than <see cref="MostOfTheView"/> of the view's half height, and one
+    /// that would have reached much further fades, since from so near it would be all that the player saw.
+    /// </summary>
+    private static void Confine(in Viewpoint eye, Vector3 position, ref Vector3 right, ref Vector3 up, ref float opacity)
+    {
+        var depth = Vector3.Dot(position - eye.Position, eye.Forward);
+        var reach = MathF.Max(right.Length(), up.Length());
+        if (depth <= 0 || reach == 0) return;
+        var share = reach / eye.HalfSizeAt(depth).Y;
+        if (share <= MostOfTheView) return;
+        (right, up) = (right * (MostOfTheView / share), up * (MostOfTheView / share));
+        opacity *= Maths.InverseLerp(4 * MostOfTheView, MostOfTheView, share);
     }
 
     private void DrawDebris(DrawList list, Bounds bounds)

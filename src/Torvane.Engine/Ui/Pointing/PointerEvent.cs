@@ -1,9 +1,12 @@
+using Torvane.Engine.Input;
+
 namespace Torvane.Engine.Ui.Pointing;
 
 /// <summary>What a mouse or finger just did. Positions and movements are in screen pixels, y up.</summary>
 /// <param name="Delta">The movement since the last frame; for the wheel, its notches.</param>
 /// <param name="Hit">The topmost object under the pointer.</param>
-public readonly record struct PointerEvent(Vector2 Position, Vector2 Delta, Vector2 PressPosition, SceneObject? Hit);
+/// <param name="Source">The mouse or the finger, so that a listener can tell several fingers apart.</param>
+public readonly record struct PointerEvent(Vector2 Position, Vector2 Delta, Vector2 PressPosition, SceneObject? Hit, Pointer? Source = null);
 
 /// <summary>
 /// A component that listens to the pointer; its rectangle can be hit even where it draws nothing. An event goes to the

@@ -26,7 +26,8 @@ internal sealed class PointerTrack(Pointer pointer)
             position,
             press.WasPressed ? Vector2.Zero : position - _event.Position,
             press.WasPressed ? position : _event.PressPosition,
-            isPresent ? UiRaycast.Top(position) : null);
+            isPresent ? UiRaycast.Top(position) : null,
+            pointer);
 
         Hover();
         if (press.WasPressed)

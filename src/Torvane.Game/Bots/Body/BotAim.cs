@@ -69,7 +69,8 @@ public sealed class BotModulesInputController : BaseModulesInputController
     protected override void WeaponShootProcess(DAduzuModule module, IWeapon weapon)
     {
         var shootNow = ShootInProgress && !weapon.IsWeaponReloading;
-        if (AskCanShoot(module.EquipmentSlotType, shootNow) && shootNow && weapon.Shoot()) ReportShot(module, weapon);
+        // A bot's arms do not kick back: only a pilot is told of each shot.
+        if (AskCanShoot(module.EquipmentSlotType, shootNow) && shootNow) weapon.Shoot();
         weapon.IsWeaponShooting = shootNow;
         ReportState(module.EquipmentSlotType, shootNow, weapon.IsWeaponReloading);
     }

@@ -11,6 +11,7 @@ public sealed partial class BotInput
     private const float MaxRotationPerFrameWhileRotatingToOffMeshLink = 0.3f;
     private const float VectorEqualityTolerance = 0.001f;
     private const float MaxNonJumpOffMeshLinkPassingTime = 1;
+    private const float MaxYErrorOnLandingToCompleteOffMeshLink = 1;
 
     private Vector3 _currentVelocity;
     private float _currentOffMeshLinkPassingTime;
@@ -25,13 +26,22 @@ public sealed partial class BotInput
 
     public void UpdateCurrentVelocity(Vector3 velocity) => _currentVelocity = velocity;
 
-    /// <summary>The agent is off in the air, which also finishes any link: it plans anew from where the bot lands.</summary>
+    /// <summary>The agent is off in the air. On landing the bot goes on to where it was going, even if it had stopped.</summary>
     public void OnGroundedChange(bool grounded)
     {
+        var hasLanded = grounded && !_isGrounded;
         agent.Enabled = _isGrounded = grounded;
-        if (!grounded) return;
+        if (!grounded)
+        {
+            StopMovement();
+            return;
+        }
+
+        _isAgentStopped = false;
         StopLockOnTarget();
         PushToAgent();
+        if (hasLanded && agent.NextLink is var (_, end) && MathF.Abs(end.Y - Body.Position.Y) <= MaxYErrorOnLandingToCompleteOffMeshLink)
+            agent.CompleteLink();
     }
 
     private void TryToJump()

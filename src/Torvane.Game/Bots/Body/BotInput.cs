@@ -67,9 +67,9 @@ public sealed partial class BotInput(PlayerInputConfig inputConfig, PlayerMoveme
 
     public void Tick()
     {
-        var heading = agent.IsOnNavMesh ? GetDesiredVelocity().Normalized : WayToMesh();
-        MovementRaw = Body.InverseTransformDirection(_steering.Steer(heading, _currentVelocity, _isGrounded)).XZ;
-        MovementSmooth = MovementRaw == Vector2.Zero ? Vector2.Zero : Vector2.SmoothDamp(
+        var heading = agent.IsOnNavMesh ? GetDesiredVelocity().Flat.Normalized : WayToMesh();
+        MovementRaw = Body.InverseTransformDirection(_steering.Steer(heading, _isGrounded)).XZ;
+        MovementSmooth = _isAgentStopped && agent.IsOnNavMesh ? Vector2.Zero : Vector2.SmoothDamp(
             MovementSmooth, MovementRaw, ref _currentMovementSmoothDampVelocity, Time.Delta,
             Time.Delta, inputConfig.MaxMovementIncreasePerSecond);
     }

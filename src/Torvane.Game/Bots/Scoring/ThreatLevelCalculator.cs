@@ -105,9 +105,8 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
         return count;
     }
 
-    // Measured from the chest, where shots are aimed; from the feet, that would be out of reach.
-    private bool IsAimingAtBot(Model enemy) =>
-        Vector3.DistanceSquared(enemy.AimPoint, bot.Position + BotSenses.ChestHeight) <= DistanceToEnemyAimPointSqr;
+    // From the feet: an aim at the chest is only just within reach, so it takes an aim at the bot itself, not near it.
+    private bool IsAimingAtBot(Model enemy) => Vector3.DistanceSquared(enemy.AimPoint, bot.Position) <= DistanceToEnemyAimPointSqr;
 
     private bool IsTargetBehindObstacle(Model target, float distance) =>
         distance > settings.RadiusOfVisibility || !bot.CanSee(target.Transform);

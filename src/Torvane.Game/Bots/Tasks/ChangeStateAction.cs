@@ -2,7 +2,10 @@ using Torvane.Game.Bots.Brain;
 
 namespace Torvane.Game.Bots.Tasks;
 
-/// <summary>A task that can change the bot's state. The change comes a moment later, and until then the task only keeps running.</summary>
+/// <summary>
+/// A task that can change the bot's state. The change comes a moment later; from the request until the task starts again it only
+/// keeps running, as the change restarts the tree anyway.
+/// </summary>
 public abstract class ChangeStateAction : BotTask
 {
     private const float WaitTime = 0.3f;
@@ -11,16 +14,9 @@ public abstract class ChangeStateAction : BotTask
 
     protected bool InSwitchStateProcess { get; private set; }
 
-    /// <summary>Most switches are called off when another comes first: they were decided for a state that is over.</summary>
-    protected virtual bool Insists => false;
-
     protected abstract TaskResult Decide();
 
-    protected override void OnAwake()
-    {
-        Bot.StartRespawn += DropAllChangeStateProcess;
-        if (!Insists) Bot.ChangeBehaviourState += DropAllChangeStateProcess;
-    }
+    protected override void OnAwake() => Bot.StartRespawn += DropAllChangeStateProcess;
 
     protected override void OnStart() => InSwitchStateProcess = false;
 
@@ -40,13 +36,14 @@ public abstract class ChangeStateAction : BotTask
     protected TaskResult ChangeBehaviourState(BehaviorState state) =>
         state == State ? TaskResult.Running : WaitToChangeState(() => Bot.StartChangeBehaviourState(state));
 
+    // An earlier request of this task still fires: only the bot's death calls off a switch, and then only the latest.
     private TaskResult WaitToChangeState(Action change)
     {
         InSwitchStateProcess = true;
-        _switchRoutine?.Stop();
-        _switchRoutine = Tree.CallAfter(WaitTime, () =>
+        Routine? routine = null;
+        routine = _switchRoutine = Tree.CallAfter(WaitTime, () =>
         {
-            InSwitchStateProcess = false;
+            if (_switchRoutine == routine) _switchRoutine = null;
             if (!Bot.IsRespawning) change();
         });
         return TaskResult.Running;
@@ -55,6 +52,7 @@ public abstract class ChangeStateAction : BotTask
     private void DropAllChangeStateProcess()
     {
         _switchRoutine?.Stop();
+        _switchRoutine = null;
         InSwitchStateProcess = false;
     }
 }

@@ -8,6 +8,9 @@ namespace Torvane.Game.Combat.Effects;
 /// <summary>Shows and sounds shots on a client. Nothing that it spawns affects the match.</summary>
 public abstract class ShootEffectsSpawner : Component
 {
+    // One voice for the spawner's life: each shot starts it again, and what the last one still played fades out.
+    private SoundInstance? _shotInstance;
+
     protected abstract WeaponModel WeaponModel { get; }
 
     /// <summary>Null for a weapon that is on no mecha.</summary>
@@ -15,7 +18,14 @@ public abstract class ShootEffectsSpawner : Component
 
     protected LayerMask HitLayer => LayersHelper.GetModifiedWeaponHitLayerForPlayer(Shooter?.NetId ?? 0, WeaponModel.TargetLayers);
 
-    protected void PlayShootSound() => Sound.Play(WeaponModel.WeaponSoundModel.ShootingSound, Transform.Position);
+    protected void PlayShootSound()
+    {
+        if ((_shotInstance ??= Sound.Create(WeaponModel.WeaponSoundModel.ShootingSound)) is not { } sound) return;
+        sound.Position = Transform.Position;
+        sound.Start();
+    }
+
+    protected override void OnDestroy() => _shotInstance?.Release();
 }
 
 /// <summary>Whether a weapon with several muzzles fires them together or in turn.</summary>

@@ -9,14 +9,15 @@ namespace Torvane.Game.Combat.Projectiles;
 /// <summary>Locks on the first enemy that it sees in its cone, follows while that stays there, and bursts on what it touches.</summary>
 public sealed class GuidedRocket : BaseProjectile
 {
-    [Authored] private LayerMask _playerLayerMask;
+    [Authored] private LayerMask _playerLayerMask, _selfHostPlayerLayerMask;
     [Authored] private SoundEvent? _rocketLauncherRocketEventReference;
 
     private IAimTarget? _lockedTarget;
     private bool _isTargetLocked;
     private SoundInstance? _flightSound;
 
-    protected override LayerMask GetHitLayerMask() => LayersHelper.GetModifiedWeaponHitLayerForPlayer(OwnerNetId, _playerLayerMask);
+    protected override LayerMask GetHitLayerMask() => LayersHelper.GetModifiedWeaponHitLayerForPlayer(
+        OwnerNetId, NetworkServer.IsActive ? _selfHostPlayerLayerMask : _playerLayerMask);
 
     protected override void MoveProjectile()
     {

@@ -28,29 +28,30 @@ public sealed partial class NetworkPlayerShootingProvider
     public void RaycastShoot(IWeapon weapon, Vector3 shootingPoint, Vector3 direction)
     {
         WeaponShot?.Invoke();
-        if (IsServer) FireRay(weapon.EquipmentSlotType, shootingPoint, direction);
-        else RaycastShootServerLogic(weapon.EquipmentSlotType, shootingPoint, direction);
+        if (IsServer) FireRay(weapon.EquipmentSlotType, shootingPoint, direction, NetworkTime.Now);
+        else RaycastShootServerLogic(weapon.EquipmentSlotType, shootingPoint, direction, NetworkTime.Now);
     }
 
     public void RaycastProjectileShoot(IWeapon weapon, Vector3 shootingPoint, Vector3 direction)
     {
         WeaponShot?.Invoke();
-        if (IsServer) FireBullet(weapon.EquipmentSlotType, shootingPoint, direction, CurrentTarget);
-        else RaycastProjectileShootServerLogicInternal(weapon.EquipmentSlotType, shootingPoint, direction);
+        if (IsServer) FireBullet(weapon.EquipmentSlotType, shootingPoint, direction, CurrentTarget, NetworkTime.Now);
+        else RaycastProjectileShootServerLogicInternal(weapon.EquipmentSlotType, shootingPoint, direction, NetworkTime.Now);
     }
 
     public void RaycastProjectileShoot(IWeapon weapon, Vector3 shootingPoint, Vector3 direction, IAimTarget? aimTarget)
     {
         WeaponShot?.Invoke();
-        if (IsServer) FireBullet(weapon.EquipmentSlotType, shootingPoint, direction, aimTarget);
-        else RaycastProjectileShootServerLogicInternal(weapon.EquipmentSlotType, shootingPoint, direction, aimTarget?.NetId ?? 0);
+        if (IsServer) FireBullet(weapon.EquipmentSlotType, shootingPoint, direction, aimTarget, NetworkTime.Now);
+        else RaycastProjectileShootServerLogicInternal(
+            weapon.EquipmentSlotType, shootingPoint, direction, aimTarget?.NetId ?? 0, NetworkTime.Now);
     }
 
     public void ProjectileShoot(IWeapon weapon, Vector3 shootingPoint, Vector3 direction)
     {
         WeaponShot?.Invoke();
-        if (IsServer) FireProjectile(weapon.EquipmentSlotType, shootingPoint, direction);
-        else ProjectileShootServerLogicInternal(weapon.EquipmentSlotType, shootingPoint, direction);
+        if (IsServer) FireProjectile(weapon.EquipmentSlotType, shootingPoint, direction, NetworkTime.Now);
+        else ProjectileShootServerLogicInternal(weapon.EquipmentSlotType, shootingPoint, direction, NetworkTime.Now);
     }
 
     public void PushSkillRaycastProjectileShootServerLogic(
@@ -63,29 +64,27 @@ public sealed partial class NetworkPlayerShootingProvider
         Launch(new RaycastProjectile(shot, ShotRay.Towards(aimTarget, shootingPoint, direction), shootingPoint));
     }
 
+    // Each shot says when, on the network clock, its owner made it.
     [Command]
-    internal void RaycastShootServerLogic(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction) =>
-        FireRay(slot, shootingPoint, direction);
-
-    [Command]
-    internal void RaycastProjectileShootServerLogicInternal(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction) =>
-        FireBullet(slot, shootingPoint, direction, CurrentTarget);
+    internal void RaycastShootServerLogic(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction, double sentAt) =>
+        FireRay(slot, shootingPoint, direction, sentAt);
 
     [Command]
     internal void RaycastProjectileShootServerLogicInternal(
-        EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction, uint targetNetId) =>
-        FireBullet(slot, shootingPoint, direction, AimTargetProvider.Instance.AimTargetByNetId(targetNetId));
+        EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction, double sentAt) =>
+        FireBullet(slot, shootingPoint, direction, CurrentTarget, sentAt);
 
     [Command]
-    internal void ProjectileShootServerLogicInternal(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction) =>
-        FireProjectile(slot, shootingPoint, direction);
+    internal void RaycastProjectileShootServerLogicInternal(
+        EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction, uint targetNetId, double sentAt) =>
+        FireBullet(slot, shootingPoint, direction, AimTargetProvider.Instance.AimTargetByNetId(targetNetId), sentAt);
+
+    [Command]
+    internal void ProjectileShootServerLogicInternal(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction, double sentAt) =>
+        FireProjectile(slot, shootingPoint, direction, sentAt);
 
     [OwnerCall]
     private void CancelShotOnClient(EquipmentSlotType slot) => WeaponIn(slot)?.RestoreBullet();
-
-    /// <summary>The server's clip is empty while the owner's is not, so the owner reloads; a given-back bullet would never let it.</summary>
-    [OwnerCall]
-    private void EmptyClipOnClient(EquipmentSlotType slot) => WeaponIn(slot)?.SetBulletNumber(0);
 
     private static ShotKind? KindOf(IWeapon weapon) => weapon switch
     {
@@ -95,22 +94,22 @@ public sealed partial class NetworkPlayerShootingProvider
         _ => ShotKind.Bullet,
     };
 
-    private void FireRay(EquipmentSlotType slot, Vector3 origin, Vector3 direction)
+    private void FireRay(EquipmentSlotType slot, Vector3 origin, Vector3 direction, double sentAt)
     {
-        if (Accept(ShotKind.Ray, slot, origin, direction) is { } weapon)
+        if (Accept(ShotKind.Ray, slot, origin, direction, sentAt) is { } weapon)
             Cast(Shot.Of(NetId, weapon, origin), new Ray(origin, direction), WeaponParameters.MaxShootingDistance);
     }
 
-    private void FireBullet(EquipmentSlotType slot, Vector3 origin, Vector3 direction, IAimTarget? target)
+    private void FireBullet(EquipmentSlotType slot, Vector3 origin, Vector3 direction, IAimTarget? target, double sentAt)
     {
-        if (Accept(ShotKind.Bullet, slot, origin, direction) is { } weapon)
+        if (Accept(ShotKind.Bullet, slot, origin, direction, sentAt) is { } weapon)
             Launch(new RaycastProjectile(Shot.Of(NetId, weapon, origin), ShotRay.Towards(Checked(target), origin, direction), origin));
     }
 
     /// <summary>Projectiles carry the weapon's plain damage: no falloff and no bonuses.</summary>
-    private void FireProjectile(EquipmentSlotType slot, Vector3 origin, Vector3 direction)
+    private void FireProjectile(EquipmentSlotType slot, Vector3 origin, Vector3 direction, double sentAt)
     {
-        if (Accept(ShotKind.Projectile, slot, origin, direction) is not ProjectileWeapon weapon) return;
+        if (Accept(ShotKind.Projectile, slot, origin, direction, sentAt) is not ProjectileWeapon weapon) return;
         var parameters = weapon.WeaponParameters;
         var damage = new DamageInfo(parameters.Damage, Shot.SourceOf(slot), parameters.ArmorDamageFactor, DamageTextModifierType.Default);
         var rotation = Quaternion.LookRotation(ShotRay.Towards(Checked(CurrentTarget), origin, direction));
@@ -147,10 +146,10 @@ public sealed partial class NetworkPlayerShootingProvider
         target is null || IsControlledHere || ServerLockOn.CanAimAt(NetworkPlayer, target) ? target : null;
 
     /// <summary>The weapon of a shot that the server accepts and has announced; null for one that it drops.</summary>
-    private IWeapon? Accept(ShotKind kind, EquipmentSlotType slot, Vector3 origin, Vector3 direction)
+    private IWeapon? Accept(ShotKind kind, EquipmentSlotType slot, Vector3 origin, Vector3 direction, double sentAt)
     {
-        // A shot that crossed its shooter's death, or a leap, on the way is nobody's fault: it is dropped, and costs nothing.
-        if (WeaponIn(slot) is not { } weapon || !CanFire) return null;
+        // A shot that crossed its shooter's death, a refill or a leap on the way is nobody's fault: it is dropped, and costs nothing.
+        if (WeaponIn(slot) is not { } weapon || !CanFire || IsFromBeforeRefill(weapon, sentAt)) return null;
         if (!IsControlledHere && IsFromBeforeLeap(origin))
         {
             CancelShotOnClient(slot);
@@ -158,12 +157,12 @@ public sealed partial class NetworkPlayerShootingProvider
         }
 
         var isPlausible = KindOf(weapon) == kind && direction.LengthSquared() is > 0.01f and < 100 && IsNear(Transform.Position, origin);
-        if (!IsControlledHere && !(isPlausible && weapon.TrySpendBullet()))
+        if (!IsControlledHere && !Judge(weapon, sentAt, isPlausible))
         {
             CancelShotOnClient(slot);
-            if (weapon.GetBulletNumber() <= 0 && !weapon.IsReloading()) EmptyClipOnClient(slot);
-            Log.Error("Client shoting while not allowed!");
-            Log.Error(kind == ShotKind.Bullet ? $"Shoot from {NetId} not validated!" : $"Damage from {NetId} not validated!");
+            // The owner's clip still holds bullets, so it would never ask for the reload that this count waits for.
+            if (weapon.GetBulletNumber() <= 0 && !weapon.IsReloading()) weapon.TryReload();
+            WarnOfOwner($"{(kind == ShotKind.Bullet ? "A shot" : "Damage")} from {NetId} was not allowed, and was refused.");
             return null;
         }
 

@@ -10,7 +10,7 @@ namespace Torvane.Game.Combat.Shooting;
 public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehaviour, IShootingProvider
 {
     private readonly EventSubscriptions _subscriptions = new();
-    private readonly List<IWeapon> _delayedReloads = [];
+    private readonly List<(IWeapon Weapon, double SentAt)> _delayedReloads = [];
 
     public event Action? ReloadStarted;
 
@@ -37,7 +37,7 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
         ReloadStarted?.Invoke();
 
         // On the server, the weapon that asks is the one that counts.
-        if (!IsServer) ReloadServerLogic(weapon.EquipmentSlotType);
+        if (!IsServer) ReloadServerLogic(weapon.EquipmentSlotType, NetworkTime.Now);
     }
 
     public void SyncWeaponShootProcess(IWeapon weapon)
@@ -62,7 +62,8 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
     {
         // A clip that a respawn has refilled must not be reloaded after its next shot.
         if (_delayedReloads.Count > 0)
-            _delayedReloads.RemoveAll(static weapon => weapon.GetBulletNumber() == weapon.GetClipSize() || weapon.TryReload());
+            _delayedReloads.RemoveAll(reload => reload.Weapon.GetBulletNumber() == reload.Weapon.GetClipSize()
+                || reload.Weapon.TryReload(SecondsSince(reload.SentAt)));
     }
 
     private IWeapon? WeaponIn(EquipmentSlotType slot) => NetworkPlayer.PlayerBuilder.GetModule(slot)?.Weapon;
@@ -87,16 +88,16 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
     }
 
     [Command]
-    internal void ReloadServerLogic(EquipmentSlotType slot)
+    internal void ReloadServerLogic(EquipmentSlotType slot, double sentAt)
     {
         if (WeaponIn(slot) is not { } weapon || weapon.IsReloading()) return;
-        _delayedReloads.Remove(weapon);
+        _delayedReloads.RemoveAll(reload => reload.Weapon == weapon);
         ReloadStarted?.Invoke();
-        if (weapon.TryReload()) return;
+        if (weapon.TryReload(SecondsSince(sentAt))) return;
 
         // Only a warning: an honest request lands here whenever it travelled faster than the shot before it.
-        Log.Warning("Reloading is already in progress");
-        _delayedReloads.Add(weapon);
+        WarnOfOwner("Reloading is already in progress");
+        _delayedReloads.Add((weapon, sentAt));
     }
 
     [ClientCall(IncludeOwner = false)]

@@ -104,12 +104,12 @@ public abstract class BaseWeapon : BaseMechaModule, IWeapon
         ShootingProvider?.Reload(this);
     }
 
-    public bool TryReload() =>
-        BulletsCalculator.TryReload(1 / (1 + (_networkPlayer?.GetStatusEffectValue(StatusEffectType.ReloadTimeMultiplier) ?? 0)));
+    public bool TryReload(double secondsAgo = 0) => BulletsCalculator.TryReload(
+        1 / (1 + (_networkPlayer?.GetStatusEffectValue(StatusEffectType.ReloadTimeMultiplier) ?? 0)), secondsAgo);
 
-    public bool TrySpendBullet()
+    public bool TrySpendBullet(double secondsAgo = 0)
     {
-        if (!HasFreeShots) return BulletsCalculator.TrySpendBullet();
+        if (!HasFreeShots) return BulletsCalculator.TrySpendBullet(secondsAgo);
         _freeShots.Number--;
         return true;
     }
@@ -119,6 +119,8 @@ public abstract class BaseWeapon : BaseMechaModule, IWeapon
 
     public bool IsReloading() => BulletsCalculator.IsReloading;
 
+    public bool IsFromBeforeRefill(double secondsAgo) => BulletsCalculator.IsFromBeforeRefill(secondsAgo);
+
     public void RestoreBullet() => BulletsCalculator.RestoreBullet();
 
     public int GetClipSize() => BulletsCalculator.GetClipSize();
@@ -127,7 +129,8 @@ public abstract class BaseWeapon : BaseMechaModule, IWeapon
 
     public void SetBulletNumber(int bullets)
     {
-        BulletsCalculator.SetBulletsLeft(bullets);
+        if (bullets == GetClipSize()) BulletsCalculator.Refill();
+        else BulletsCalculator.SetBulletsLeft(bullets);
 
         // A full clip makes a waiting reload pointless; an empty one, as after a reconnection, has no last shot to start one.
         _isReloadWanted = bullets <= 0 && ShootingProvider is not { IsControlledHere: false };

@@ -14,13 +14,11 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
     private readonly int _clipSize = clipSize;
 
     /// <summary>
-    /// Seconds by which a shot may reach the server early, at any time and at either end of a reload. Packets do not keep their
-    /// spacing: one that is lost holds the later ones back until it is sent again, two round trips later on a slow line and more if
-    /// it is lost again, and then they all come at once; a server frame that stalls does the same. Each shot counts from when it was
-    /// due, and those at the end of a reload from the end, so the tolerance lets a held-back run through but never a higher rate
-    /// nor a bullet more: a cheat can only fire this much sooner, once, after a pause.
+    /// Seconds by which a shot may come before it is due. The server judges each shot by when its owner sent it, so a run that a
+    /// lost packet held back keeps its spacing however it arrives, and this need cover only the owner's clock, which follows the
+    /// server's by a little.
     /// </summary>
-    private const double InternalErrorWindow = 3;
+    private const double InternalErrorWindow = 0.1f;
 
     /// <summary>The owner's own check allows no early shot.</summary>
     private const double ExternalCheckErrorWindow = 0;
@@ -37,10 +35,14 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
     private double _reloadingEndTime;
     private bool _isReloading;
 
+    // The latest moment at which a shot or a reload was judged: a claim never goes back before it.
+    private double _lastJudged = double.NegativeInfinity;
+    private double _refilledAt = double.NegativeInfinity;
+
     /// <summary>The count or the reload state has changed.</summary>
     public event Action? AmmoChanged;
 
-    public bool CanShoot => CanShotInternal(ExternalCheckErrorWindow).CanShot;
+    public bool CanShoot => CanShotInternal(ExternalCheckErrorWindow, Time.Now).CanShot;
 
     public bool IsReloading
     {
@@ -61,23 +63,38 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
 
     public float GetTimeTillReloadPossible() => lastShotReloadDelay > 0 ? (float)(lastShotReloadDelay - (Time.Now - _lastShotTime)) : 0;
 
-    public bool TrySpendBullet()
+    /// <param name="secondsAgo">How long ago the owner made the shot; it is judged as of then, never before an earlier judgement.</param>
+    public bool TrySpendBullet(double secondsAgo = 0)
     {
-        var check = CanShotInternal(InternalErrorWindow);
+        var at = Judged(secondsAgo);
+        var check = CanShotInternal(InternalErrorWindow, at);
         if (!check.CanShot) return false;
 
         // An early shot counts from when it was due, so that the tolerance never adds up to a higher rate.
-        _lastShotTime = Time.Now + check.WithinErrorMargin;
+        (_lastShotTime, _lastJudged) = (at + check.WithinErrorMargin, at);
         SetBulletsLeft(_bulletsLeftInClip - 1);
         return true;
     }
 
-    public bool TryReload(float reloadSpeedMultiplier)
+    /// <param name="secondsAgo">How long ago the owner began the reload.</param>
+    public bool TryReload(float reloadSpeedMultiplier, double secondsAgo = 0)
     {
-        if (IsReloading || _clipSize == 0 || _bulletsLeftInClip == _clipSize || GetTimeTillReloadPossible() > 0) return false;
-        (_reloadingStartTime, _reloadingEndTime) = (Time.Now, Time.Now + baseReloadingTime * reloadSpeedMultiplier);
+        // A reload asked for as soon as the last shot allowed one began then, however late the request itself was judged.
+        var at = Math.Max(Judged(secondsAgo), lastShotReloadDelay > 0 ? _lastShotTime + lastShotReloadDelay : double.NegativeInfinity);
+        if (IsReloading || _clipSize == 0 || _bulletsLeftInClip == _clipSize || at > Time.Now) return false;
+        (_reloadingStartTime, _reloadingEndTime, _lastJudged) = (at, at + baseReloadingTime * reloadSpeedMultiplier, at);
         return _isReloading = true;
     }
+
+    /// <summary>Fills the clip at once, as at a respawn; a shot made before this was made with the old clip.</summary>
+    public void Refill()
+    {
+        (_isReloading, _refilledAt, _lastJudged) = (false, Time.Now, Math.Max(_lastJudged, Time.Now));
+        SetBulletsLeft(_clipSize);
+    }
+
+    /// <summary>A shot made this long ago came from a clip that has been refilled since.</summary>
+    public bool IsFromBeforeRefill(double secondsAgo) => Time.Now - Math.Max(secondsAgo, 0) < _refilledAt;
 
     public void RestoreBullet() => SetBulletsLeft(Math.Clamp(_bulletsLeftInClip + 1, 0, Math.Max(_clipSize, 0)));
 
@@ -95,12 +112,15 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
         SetBulletsLeft(Math.Min(_clipSize, _clipSize + _bulletsLeftInClip));
     }
 
-    /// <summary>Whether a shot may go now with this much tolerance, and how much of it the shot needs.</summary>
-    private CanShotCheckResult CanShotInternal(double errorWindow)
-    {
-        if (IsReloading) return CheckReloadingTime(errorWindow, Time.Now);
+    private double Judged(double secondsAgo) => Math.Max(Time.Now - Math.Max(secondsAgo, 0), _lastJudged);
 
-        var remaining = shootingSpeed - (Time.Now - _lastShotTime);
+    /// <summary>Whether a shot may go at this moment with this much tolerance, and how much of it the shot needs.</summary>
+    private CanShotCheckResult CanShotInternal(double errorWindow, double at)
+    {
+        // A shot judged as of a moment in a reload that has since ended is still a shot in that reload.
+        if (IsReloading || (at >= _reloadingStartTime && at < _reloadingEndTime)) return CheckReloadingTime(errorWindow, at);
+
+        var remaining = shootingSpeed - (at - _lastShotTime);
         return _bulletsLeftInClip >= 1 && (remaining <= 0 || remaining < errorWindow)
             ? CanShotCheckResult.Within(Math.Max(remaining, 0))
             : CanShotCheckResult.Refused;
@@ -110,7 +130,8 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
     {
         var (sinceStart, tillEnd, tillNextShot) = (now - _reloadingStartTime, _reloadingEndTime - now, shootingSpeed - (now - _lastShotTime));
 
-        // The window at each end of a reload holds the rate as well, so that the new clip cannot be emptied in an instant.
+        // The window at each end of a reload holds the rate as well: each shot in it counts from the reload's end, so without this any
+        // number of them would fit into the window's last moment, and the new clip could be emptied in an instant.
         if (tillNextShot > errorWindow) return CanShotCheckResult.Refused;
         if (_bulletsLeftInClip >= 1 && sinceStart < Math.Min(errorWindow, ReloadStartErrorWindow)) return Early(sinceStart);
         return tillEnd < errorWindow ? Early(tillEnd) : CanShotCheckResult.Refused;

@@ -58,11 +58,16 @@ public interface IWeapon
 
     Transform GetShootingPoint();
 
-    bool TryReload();
+    /// <param name="secondsAgo">How long ago its owner began the reload, for a copy that checks another's weapon.</param>
+    bool TryReload(double secondsAgo = 0);
 
     bool IsReloading();
 
-    bool TrySpendBullet();
+    /// <summary>A shot made this long ago spent a clip that has been filled afresh since, as at a respawn.</summary>
+    bool IsFromBeforeRefill(double secondsAgo);
+
+    /// <param name="secondsAgo">How long ago its owner made the shot, for a copy that checks another's weapon.</param>
+    bool TrySpendBullet(double secondsAgo = 0);
 
     void RestoreBullet();
 

@@ -1,15 +1,19 @@
+using Torvane.Game.Control.Movement;
+
 namespace Torvane.Game.Control.Animation;
 
-/// <summary>Lets the feet reach down for the ground only while the mecha stands on it.</summary>
-/// <remarks>It reads the animator's flag, which unlike the movement controller's event also reaches remote copies and bots.</remarks>
-[Requires<Animator>]
+/// <summary>Lets the feet reach down for the ground only while the mecha stands on it, as its own movement controller says.</summary>
 public sealed class FootPlacementController : Component
 {
     [Authored] private Grounder _footPlacement = null!;
 
-    private Animator _animator = null!;
+    private MechaMovementController? _mechaMovementController;
 
-    protected override void OnCreate() => _animator = Get<Animator>();
+    protected override void OnCreate() => _mechaMovementController = Find<MechaMovementController>();
 
-    protected override void OnFrame() => _footPlacement.FallOverSteps = _animator.GetBool(MechaParameter.IsGrounded);
+    protected override void OnEnable() => _mechaMovementController?.PlayerOnGround += OnGrounded;
+
+    protected override void OnDisable() => _mechaMovementController?.PlayerOnGround -= OnGrounded;
+
+    private void OnGrounded(bool isGrounded) => _footPlacement.FallOverSteps = isGrounded;
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Torvane.Game.DevTools.Overlays;
 
 /// <summary>A figure in a corner of the screen, shown while the component is enabled and renewed at an interval.</summary>
@@ -31,10 +32,11 @@ public abstract class ScreenReadout : Component
     }
 }
 
-/// <summary>Shows the frames a second.</summary>
+/// <summary>Shows the frames a second, as the bare number.</summary>
 public sealed class DrawFPS : ScreenReadout
 {
-    protected override string Sample(int frames, float seconds) => Texts.Format("readout/fps", Maths.RoundToInt(frames / seconds));
+    protected override string Sample(int frames, float seconds) =>
+        Maths.RoundToInt(frames / seconds).ToString(CultureInfo.InvariantCulture);
 }
 
 /// <summary>Shows the round trip to the match server, while there is one.</summary>

@@ -12,12 +12,11 @@ public class SkillButton : Component
     [Authored] private Image _iconImage = null!;
     [Authored] private Image _skillActiveFillImage = null!;
     [Authored] private Image _cooldownFillImage = null!;
-    [Authored] private Label _cooldownText = null!;
+    [Authored] private Label? _cooldownText;
     [Authored] private OpacityGroup _graphics = null!;
 
     private ICooldown? _skillCooldown;
     private bool _isVisible = true;
-    private int _shownSeconds;
 
     [Authored] public SkillSlot SkillSlot { get; private set; }
 
@@ -43,12 +42,14 @@ public class SkillButton : Component
         _skillActiveFillImage.FillAmount = active > 0 ? (float)(active / rule.ActiveDuration) : 0;
         _cooldownFillImage.FillAmount =
             isCooling ? (float)Math.Min(cooling / Math.Max(rule.Cooldown - rule.ActiveDuration, ShortestCooldown), 1) : 0;
-        _iconImage.Alpha = isCooling ? 0.25f : 1;
         _control.Enabled = IsAlwaysPressable || (_isVisible && active <= 0 && cooling <= 0);
+    }
 
-        // A skill that is blocked reports an endless cooldown.
-        var seconds = isCooling && cooling <= rule.Cooldown ? (int)Math.Ceiling(cooling) : 0;
-        if (seconds != _shownSeconds) _cooldownText.Text = (_shownSeconds = seconds) > 0 ? $"{seconds}" : "";
+    /// <summary>The fills alone tell how long is left.</summary>
+    protected override void OnStart()
+    {
+        _cooldownText?.Object.SetActive(false);
+        _skillActiveFillImage.FillAmount = _cooldownFillImage.FillAmount = 0;
     }
 }
 

@@ -3,7 +3,7 @@ namespace Torvane.Game.Hud.Controls;
 /// <summary>Zooms the follow camera with the mouse wheel while the cursor is captured.</summary>
 public sealed class WheelZoom : Component
 {
-    /// <summary>The change of distance that one notch away from the player asks for.</summary>
+    /// <summary>The change of distance, in pinch pixels, that one notch away from the player asks for.</summary>
     [Authored] private float _perNotch = -1;
 
     protected override void OnFrame()

@@ -52,8 +52,8 @@ public sealed class DamageVignette : Component
     {
         if (!_isAlphaFromDamageTakenActive || (dealt.DeltaArmor <= 0 && dealt.DeltaHealth <= 0)) return;
 
-        // The pulse climbs from where it is: starting from nothing at each bullet, it would never show under rapid fire.
-        _hitAt = Time.Now - HitPulse() / _onDamageReceiveAlpha * _onDamageReceiveTransitionDuration;
+        // Each hit starts the pulse over, so rapid fire flickers; a short rise lets it reach its height between bullets.
+        _hitAt = Time.Now;
     }
 }
 

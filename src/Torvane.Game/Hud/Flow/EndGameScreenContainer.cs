@@ -12,6 +12,8 @@ public sealed class EndGameScreenContainer : BaseScreen
 
     public void ShowGameOver(Affiliation winTeam, Affiliation localPlayerAffiliation, bool showResultWindow)
     {
+        _victoryScreen.Object.SetActive(false);
+        _defeatScreen.Object.SetActive(false);
         FinalScreen screen = winTeam == Affiliation.Common
             ? _drawScreen
             : winTeam == localPlayerAffiliation ? _victoryScreen : _defeatScreen;

@@ -14,6 +14,9 @@ public class FinalScreen : Component
 
     [Authored] private Transform _banner = null!;
 
+    /// <summary>Where a click moves on at once.</summary>
+    [Authored] private PointerTrigger? _skipArea;
+
     private INetworkService _networkService = null!;
     private HostServer _hostServer = null!;
     private RequestedMessage<GetPlayerRewardDistributionsResponse>? _requestedMatchResultMessage;
@@ -50,7 +53,13 @@ public class FinalScreen : Component
         else UIService.Screens.Push<MatchResultPage>()?.InitWithRequestedMessage(_requestedMatchResultMessage);
     }
 
-    protected override void OnCreate() => ReturnToMenu.Clicked += OnNextButton;
+    public void Skip() => OnNextButton();
+
+    protected override void OnCreate()
+    {
+        ReturnToMenu.Clicked += OnNextButton;
+        _skipArea?.Clicked += _ => Skip();
+    }
 }
 
 /// <summary>The local player's team has won.</summary>
@@ -75,6 +84,9 @@ public sealed class DefeatScreen : FinalScreen
         base.Show(localPlayerAffiliation);
         var canSpectate = CanEnableSpectactor(localPlayerAffiliation);
         _buttonsGameObject.SetActive(canSpectate);
+
+        // The choice takes the plain button's place, so that one is out of the way as well as out of use.
+        ReturnToMenu.Interactable = !canSpectate;
         ReturnToMenu.Object.SetActive(!canSpectate);
     }
 

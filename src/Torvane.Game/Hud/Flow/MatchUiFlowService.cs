@@ -50,9 +50,12 @@ public sealed class MatchUiFlowService : IDisposable
         CancelPendingCalls();
     }
 
+    /// <remarks>
+    /// The verdict is shown before the client leaves the match, because leaving empties the registry of players, and the
+    /// defeat screen asks it whether teammates are still in the field.
+    /// </remarks>
     private void OnGameEnd(GameEndClientEvent end)
     {
-        _networkManager.ManualDisconnect();
         CancelPendingCalls();
         Screens.Close<HUD>();
         Screens.Close<BasePlayerUIControls>();
@@ -64,6 +67,7 @@ public sealed class MatchUiFlowService : IDisposable
         Screens.Push<EndGameScreenContainer>(closePrevious: false)?.ShowGameOver(
             end.WinTeam, _localPlayerAffiliation, end.MatchResultsReady);
         DisablePlayerComponents();
+        _networkManager.ManualDisconnect();
     }
 
     private void OnPlayerDied(PlayerDiedLocalClientEvent death)
@@ -130,7 +134,7 @@ public sealed class MatchUiFlowService : IDisposable
     private void SetHudVisible(bool visible)
     {
         BaseWindow?[] group =
-            [Screens.Get<HUD>(), Screens.Get<TouchPlayerUIControls>(), Screens.Get<SightingSystemVisualizationScreen>(),
+            [Screens.Get<HUD>(), Screens.Get<BasePlayerUIControls>(), Screens.Get<SightingSystemVisualizationScreen>(),
                 Screens.Get<AimingAreasScreen>()];
         foreach (var window in group) window?.Object.GetOrAdd<OpacityGroup>().Alpha = visible ? 1 : 0;
     }

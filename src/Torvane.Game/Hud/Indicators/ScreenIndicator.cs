@@ -88,7 +88,8 @@ public sealed class ScreenIndicator : Component
     {
         _alarmEffects.ForEach(alarm => alarm.Object.Destroy());
         _alarmEffects.Clear();
-        if (!_alarmSkill) return;
+
+        // Every player of the team gets the arrows: they show only where a holder's alarm has spotted the enemy.
         foreach (var pocket in _miniMap.ExtractionPointsOnMap)
         {
             var alarm = _alarmEffectPrefab.Instantiate(Transform);

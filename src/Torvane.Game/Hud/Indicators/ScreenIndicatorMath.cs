@@ -26,15 +26,22 @@ public static class ScreenIndicatorMath
     public static bool IsTargetVisible(Vector3 screenPosition) =>
         screenPosition is { Z: > 0, X: > 0, Y: > 0 } && screenPosition.X < Screen.Width && screenPosition.Y < Screen.Height;
 
-    /// <summary>The point of the frame in the direction of a target out of view, and that direction in radians.</summary>
+    /// <summary>
+    /// The point of the frame towards a target out of view, and that direction in radians. The height follows the direction
+    /// from the clamped width, so a target far off a corner pins to the corner itself.
+    /// </summary>
     public static (Vector2 Position, float Angle) GetArrowIndicatorPositionAndAngle(
         Vector3 screenPosition, Vector3 screenCenter, Vector3 screenBounds)
     {
         // What is behind the camera is projected to the opposite side.
         var direction = (screenPosition - screenCenter).AsVector2() * (screenPosition.Z < 0 ? -1 : 1);
         if (direction == Vector2.Zero) direction = -Vector2.UnitY;
-        var reach = MathF.Max(MathF.Abs(direction.X) / screenBounds.X, MathF.Abs(direction.Y) / screenBounds.Y);
-        return (screenCenter.AsVector2() + direction / reach, MathF.Atan2(direction.Y, direction.X));
+        var angle = MathF.Atan2(direction.Y, direction.X);
+        var x = Maths.Clamp(direction.X, -screenBounds.X, screenBounds.X);
+
+        // Straight above or below, the slope times a width of 0 would put the marker in the middle of the screen.
+        var y = x == 0 ? MathF.Sign(direction.Y) * screenBounds.Y : Maths.Clamp(MathF.Tan(angle) * x, -screenBounds.Y, screenBounds.Y);
+        return (screenCenter.AsVector2() + new Vector2(x, y), angle);
     }
 
     /// <summary>Draws, while the component is active, once the cameras have moved and before the interface is laid out.</summary>

@@ -10,6 +10,9 @@ public abstract class BaseNotificationStatusBar : UiComponent
     [Authored] private float _appearDuration = 0.5f;
     [Authored] private Ease _appearEase = Ease.InCubic;
     [Authored] private float _hideMoveDuration = 0.5f;
+    [Authored] private float _hideFadeDuration = 1;
+    [Authored] private Ease _hideMoveEase = Ease.InCubic;
+    [Authored] private Ease _hideFadeEase = Ease.InQuint;
 
     private Tween? _timedHide;
 
@@ -50,8 +53,8 @@ public abstract class BaseNotificationStatusBar : UiComponent
         IsHiding = true;
         _timedHide?.Kill();
         Tweens.Kill(_canvasGroup);
-        _canvasGroup.TweenAlpha(0, _hideMoveDuration / 2);
-        Tweens.Between(_height, 0, _hideMoveDuration, height => Rect.Height = height).Ease(Ease.InCubic).For(this).OnComplete(() =>
+        _canvasGroup.TweenAlpha(0, _hideFadeDuration).Ease(_hideFadeEase);
+        Tweens.Between(_height, 0, _hideMoveDuration, height => Rect.Height = height).Ease(_hideMoveEase).For(this).OnComplete(() =>
         {
             IsHiding = false;
             Object.SetActive(false);

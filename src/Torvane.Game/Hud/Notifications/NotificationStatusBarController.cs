@@ -1,4 +1,4 @@
-using Torvane.Game.Hud.Score;
+using Torvane.Game.Mecha.Players;
 using Torvane.Game.Match;
 using Torvane.Game.Match.Notifications;
 
@@ -9,7 +9,8 @@ public sealed class NotificationStatusBarController : Component
 {
     [Authored] private Template<NotificationStatusBar> _notificationStatusBarPrefab = null!;
     [Authored] private Template<NotificationProgressStatusBar> _notificationProgressStatusBarPrefab = null!;
-    [Authored] private SideColors _teamColors = null!;
+    [Authored] private Color _vareDoderMessageColor;
+    [Authored] private Color _rovudavudeMessageColor;
     [Authored] private Color _warningMessageColor = Color.Red;
 
     private readonly EventSubscriptions _subscriptions = new();
@@ -61,9 +62,12 @@ public sealed class NotificationStatusBarController : Component
 
     private Color MessageDisplayTypeToColor(MessageDisplayType messageDisplayType) => messageDisplayType switch
     {
-        MessageDisplayType.PlayerTeam => _teamColors.Ally,
-        MessageDisplayType.VareDoder => _teamColors.Of(Affiliation.VareDoder),
-        MessageDisplayType.Rovudavude => _teamColors.Of(Affiliation.Rovudavude),
+        MessageDisplayType.PlayerTeam =>
+            NetworkPlayerHelper.TryGetLocalPlayer(out var local) && local.TeamAffiliation != Affiliation.Rovudavude
+                ? _vareDoderMessageColor
+                : _rovudavudeMessageColor,
+        MessageDisplayType.VareDoder => _vareDoderMessageColor,
+        MessageDisplayType.Rovudavude => _rovudavudeMessageColor,
         MessageDisplayType.Warning => _warningMessageColor,
         _ => throw new ArgumentOutOfRangeException(nameof(messageDisplayType), messageDisplayType, null),
     };

@@ -1,4 +1,5 @@
 using Torvane.Game.Match.State;
+using Torvane.Game.Modes.Common;
 
 namespace Torvane.Game.Hud.Score;
 
@@ -23,11 +24,7 @@ public sealed class HudGameModeSwitch : MatchStateDisplay<MatchSettings>
 
     protected override void Show(MatchSettings state)
     {
-        if (!state.IsReady) return;
-        foreach (var (mode, objects) in _gameModeObjects)
-        {
-            foreach (var each in objects) each.SetActive(mode == state.GameMode);
-        }
+        if (state.IsReady) _gameModeObjects.ShowOnly(state.GameMode);
     }
 }
 
@@ -64,8 +61,19 @@ public sealed class KessitScoreDisplay : MatchStateDisplay<CollectedKessiteData>
     [Authored] private Image _kessitTeamScoreFillRovudavude = null!;
     [Authored] private Image _kessitTeamScoreFillVareDoder = null!;
 
+    /// <summary>The amount that ends the match, so that an early end is no surprise.</summary>
+    [Authored] private Label? _kessitToWin;
+
+    [Authored, TextKey] private string _kessitToWinFormat = "";
+
     protected override void Show(CollectedKessiteData state)
     {
+        if (_kessitToWin is not null)
+        {
+            _kessitToWin.Object.SetActive(state.KessiteToWin > 0);
+            _kessitToWin.Text = Texts.Format(_kessitToWinFormat, [$"{state.KessiteToWin}"]);
+        }
+
         Show(_kessitTeamScoreRovudavude, _kessitTeamScoreFillRovudavude, state.RovudavudeKessite, state.RovudavudeKessitePercent);
         Show(_kessitTeamScoreVareDoder, _kessitTeamScoreFillVareDoder, state.VareDoderKessite, state.VareDoderKessitePercent);
     }

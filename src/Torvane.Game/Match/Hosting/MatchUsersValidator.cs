@@ -49,7 +49,19 @@ public sealed class MatchUsersValidator
         return HumanIds?.Any(id => IsTicketFor(id, presented)) ?? true;
     }
 
-    public void ExpectId(NetworkConnection connection) => Routine.Start(CloseIfSilent(connection));
+    public void ExpectId(NetworkConnection connection)
+    {
+        Routine.Start(CloseIfSilent(connection));
+        if (_matchToken is null) return;
+
+        // A ticket holds one seat. Whoever dials again with it has given up the dial before, so a connection of the same ticket
+        // that has yet to take the seat goes; the one in the seat stays until it falls silent and the newcomer takes its place.
+        var ticket = connection.Ticket.Span;
+        foreach (var other in NetworkServer.Connections.ToArray())
+        {
+            if (other != connection && !IsSeated(other) && other.Ticket.Span.SequenceEqual(ticket)) other.Disconnect();
+        }
+    }
 
     public void RemoveFromConnectedUsers(NetworkConnection connection)
     {
@@ -62,6 +74,8 @@ public sealed class MatchUsersValidator
         IsCollectingPlayers = false;
         NetworkServer.UnregisterHandler<UserIDMessage>();
     }
+
+    private bool IsSeated(NetworkConnection connection) => _connectedUsers.Exists(user => user.Connection == connection);
 
     private bool IsTicketFor(string userId, string ticket) => _matchToken is null || MatchTicket.Verify(_matchToken, userId, ticket);
 

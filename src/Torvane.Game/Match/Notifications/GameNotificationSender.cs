@@ -24,6 +24,7 @@ public sealed class GameNotificationSender : IGameNotificationSender, IDisposabl
         _subscriptions
             .On<ExtractorSetUpServerEvent>(OnExtractorSetUp)
             .On<MechaCollectedServerEvent>(OnKessiteCollected)
+            .On<DropCollectedMechaServerEvent>(OnKessiteLost)
             .On<ExtractorsDestroyedServerEvent>(OnExtractorDestroyed)
             .On<StopExtractionPointActivationEvent>(stop => CancelCallProgress(stop.ExtractionController.OwnerUniqueId))
             .On<BombReturnedServerEvent>(_ => TellAll(MessageDisplayType.PlayerTeam, BombReturnedNotification))
@@ -81,6 +82,14 @@ public sealed class GameNotificationSender : IGameNotificationSender, IDisposabl
         var (team, nickname) = Who(collected.UniquePlayerId);
         var notification = ByTeam(team, ExtractionSuccessfulVareDoderNotification, ExtractionSuccessfulRovudavudeNotification);
         TellAll(ColourOf(team), notification, nickname, collected.MechaAmount.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // A team's total never falls without the reason in the feed.
+    private static void OnKessiteLost(DropCollectedMechaServerEvent drop)
+    {
+        var (team, nickname) = Who(drop.UniquePlayerId);
+        var notification = ByTeam(team, KessitLostVareDoderNotification, KessitLostRovudavudeNotification);
+        TellAll(ColourOf(team), notification, nickname, drop.MechaAmount.ToString(CultureInfo.InvariantCulture));
     }
 
     private static void OnLocationDetonated(BombLocationDetonatedServerEvent blast)

@@ -58,8 +58,8 @@ public sealed partial class MechRespawner : NetworkComponent
         }
 
         SetActiveEverywhere(player, false);
-        // A mecha that fell or blew itself up has nobody to name as its killer.
-        if (!NetworkPlayersRegistry.TryGetPlayer(damageOwner, out var killer) || killer == player) killer = null;
+        // A mecha that fell below the map is its own damage owner, and its pilot is named as the killer.
+        if (!NetworkPlayersRegistry.TryGetPlayer(damageOwner, out var killer)) killer = null;
         if (PilotOf(player) is { } pilot) OpenRespawnWindow(pilot, killer, _timeToRespawn);
         var changePositionDelay = _timeToRespawn * ChangePositionTimePercent;
         StartRespawnSequence(player, changePositionDelay, _timeToRespawn - changePositionDelay);

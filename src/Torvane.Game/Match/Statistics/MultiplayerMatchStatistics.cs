@@ -20,7 +20,7 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, ID
 
     public MultiplayerMatchStatistics() => _subscriptions
         .On<MechaCollectedServerEvent>(OnKessiteCollected)
-        .On<DropCollectedMechaServerEvent>(drop => ChangeTeamKessite(drop.UniquePlayerId, -drop.MechaAmount, isCredit: false))
+        .On<DropCollectedMechaServerEvent>(OnKessiteDropped)
         .On<DamageDealtEvent>(OnDamageDealt)
         .On<PlayerDiedServerEvent>(OnPlayerDied)
         .On<PocketSpottedServerEvent>(spotted => Of(spotted.SpottedPlayerUniqueId).Add(MechaPocketSpotted))
@@ -59,8 +59,12 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, ID
         return player;
     }
 
+    // Once the match is decided its score stands: what is picked up or lost in the last seconds could show the losers ahead.
+    private bool IsDecided => _winner is not null;
+
     private void OnKessiteCollected(MechaCollectedServerEvent collected)
     {
+        if (IsDecided) return;
         var player = Of(collected.UniquePlayerId);
         var isSplash = collected.MechaCollectType == MechaCollectType.Splash;
         player.Add(MechaCollected, collected.MechaAmount);
@@ -69,18 +73,28 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, ID
         ChangeTeamKessite(collected.UniquePlayerId, collected.MechaAmount, isCredit: true);
     }
 
-    private void ChangeTeamKessite(string uniqueId, int change, bool isCredit)
+    private void OnKessiteDropped(DropCollectedMechaServerEvent drop)
+    {
+        if (IsDecided) return;
+        var lost = ChangeTeamKessite(drop.UniquePlayerId, -drop.MechaAmount, isCredit: false);
+        if (lost < 0) Of(drop.UniquePlayerId).Add(KessitLost, -lost);
+    }
+
+    /// <returns>How much the team's total changed.</returns>
+    private int ChangeTeamKessite(string uniqueId, int change, bool isCredit)
     {
         // A crystal is credited a moment after it is picked up, and a host may have left by then.
-        if (!NetworkServer.IsActive) return;
+        if (!NetworkServer.IsActive) return 0;
 
         var record = NetworkPlayersRegistry.GetPlayerRecord(uniqueId);
         if (record is null) Log.Error($"Cannot find user with id {uniqueId} and access his affiliation!");
-        if (record is not { TeamAffiliation: not Affiliation.Common and var team }) return;
+        if (record is not { TeamAffiliation: not Affiliation.Common and var team }) return 0;
 
-        var total = _teamKessite[team] = Math.Max(GetExtractedMecha(team) + change, 0);
+        var before = GetExtractedMecha(team);
+        var total = _teamKessite[team] = Math.Max(before + change, 0);
         if (isCredit) MechaExtracted?.Invoke();
         TeamKessiteUpdated?.Invoke(team, total);
+        return total - before;
     }
 
     private void OnDamageDealt(DamageDealtEvent dealt)
@@ -94,7 +108,7 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, ID
         target.Attackers.Add(attacker);
         target.Add(DamageTaken, damage);
         attacker.Add(OneDamageDealtToEnemyHp, damage);
-        if (Time.Now - target.LastTimeHitExtractor <= SecondsSinceHitExtractorToCountAsExtractorAttacker)
+        if (Time.Now - target.LastTimeHitExtractor > SecondsSinceHitExtractorToCountAsExtractorAttacker)
             attacker.Add(ExtractorProtectionPoints, damage);
     }
 
@@ -102,8 +116,8 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, ID
     {
         if (Expect(death.TargetNetId) is not { } victim) return;
 
-        // A fall off the map is a death, and nobody's kill.
-        if (death.KillerNetId != death.TargetNetId && Expect(death.KillerNetId) is { } killer)
+        // A fall off the map is the fallen pilot's own kill, and his attackers' assists.
+        if (Expect(death.KillerNetId) is { } killer)
         {
             killer.Add(EnemyKill);
             foreach (var helper in victim.Attackers.Where(attacker => attacker != killer)) helper.Add(EnemyKillAssist);
@@ -115,7 +129,7 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, ID
 
     private void OnBombCarrierDied(BombCarrierDiedServerEvent death)
     {
-        if (death.DamageOwnerNetworkId != death.DamageReceiverNetworkId) Expect(death.DamageOwnerNetworkId)?.Add(BombCarrierKill);
+        Expect(death.DamageOwnerNetworkId)?.Add(BombCarrierKill);
     }
 
     private void OnRoundScored(AppendScoreServerEvent round)

@@ -6,13 +6,18 @@ namespace Torvane.Game.Menus.Leagues;
 /// <summary>The league ladder: a card for each league, and a bar of which each league owns an equal part.</summary>
 public sealed class LeagueRewardsPage : MenuPage
 {
+    /// <summary>Canvas units between two cards.</summary>
+    private const float CardGap = 22;
+
     private readonly List<LeagueCardView> _leagueCardViews = [];
 
     [Authored] private Image _leagueScale = null!;
+    [Authored] private UiRect _leagueScaleRect = null!;
     [Authored] private Label _playerRankedScoreText = null!;
     [Authored] private Label _currentLeagueNameText = null!;
     [Authored] private Transform _leagueCardsParent = null!;
     [Authored] private Template<LeagueCardView> _leagueCardTemplate = null!;
+    [Authored] private float _cardWidth = 240;
 
     private ILeagueDataService _leagueDataService = null!;
 
@@ -37,14 +42,36 @@ public sealed class LeagueRewardsPage : MenuPage
         (_playerRankedScoreText.Text, _currentLeagueNameText.Text) = ($"{score}", standing.Title);
         _leagueScale.FillAmount = ProgressOf(leagues, standing.League, score);
 
-        if (_leagueCardViews.Count == 0)
-            _leagueCardViews.AddRange(
-                leagues.Select(league => _leagueCardTemplate.Instantiate(_leagueCardsParent).InitByLeagueData(league)));
+        if (_leagueCardViews.Count == 0) SpawnLeagueCards(leagues);
         foreach (var card in _leagueCardViews)
         {
             card.SetReachedByUser(score >= card.League.LowerBound && score >= card.League.UpperBound);
             card.SetSelected(card.League.Id == standing.League.Id);
         }
+    }
+
+    /// <summary>
+    /// Each card takes an equal share of the row beside its gap, and the bar runs from the first card to where the last one
+    /// begins, so that each league's equal part of the bar starts under its own card.
+    /// </summary>
+    private void SpawnLeagueCards(IReadOnlyList<League> leagues)
+    {
+        _leagueCardViews.AddRange(leagues.Select(league => _leagueCardTemplate.Instantiate(_leagueCardsParent).InitByLeagueData(league)));
+        var count = _leagueCardViews.Count;
+        var width = _cardWidth;
+        var rowWidth = count * CardGap + count * width;
+        var row = _leagueCardsParent.Object.Get<UiRect>();
+        row.Rule = row.Rule with { Width = rowWidth };
+        var x = 0f;
+        for (var placed = 0; placed < count; placed++)
+        {
+            x = rowWidth / count * placed + placed * CardGap;
+            var rect = _leagueCardViews[placed].Get<UiRect>();
+            rect.SetAnchors(new(0, 0), new(0, 1));
+            (rect.Pivot, rect.AnchoredPosition, rect.Rule) = (new(0, 0.5f), new(x, 0), rect.Rule with { Width = width });
+        }
+
+        _leagueScaleRect.Rule = _leagueScaleRect.Rule with { Width = x };
     }
 }
 
@@ -65,7 +92,6 @@ public sealed class LeagueCardView : Component
     [Authored] private SceneObject _unreachedMarker = null!;
 
     private bool _isReached;
-    private bool _isSelected;
 
     public League League { get; private set; } = League.InvalidLeague;
 
@@ -79,17 +105,22 @@ public sealed class LeagueCardView : Component
         return this;
     }
 
-    public void SetSelected(bool isSelected) => Show(_isReached, isSelected);
-
-    public void SetReachedByUser(bool reached) => Show(reached, _isSelected);
-
-    private void Show(bool isReached, bool isSelected)
+    /// <summary>Of the two markers, an unselected card shows only the one that fits whether it is reached.</summary>
+    public void SetSelected(bool isSelected)
     {
-        (_isReached, _isSelected) = (isReached, isSelected);
         _selectedState.SetActive(isSelected);
-        _reachedMarker.SetActive(isReached && !isSelected);
-        _unreachedMarker.SetActive(!isReached && !isSelected);
-        _dimmed.Alpha = isReached || isSelected ? 1 : UnreachedAlpha;
+        _reachedMarker.SetActive(_isReached && !isSelected);
+        _unreachedMarker.SetActive(!_isReached && !isSelected);
+    }
+
+    /// <summary>Unselects the card, and dims it when it is not reached, whether it is selected again or not.</summary>
+    public void SetReachedByUser(bool reached)
+    {
+        _isReached = reached;
+        _selectedState.SetActive(false);
+        _reachedMarker.SetActive(reached);
+        _unreachedMarker.SetActive(!reached);
+        _dimmed.Alpha = reached ? 1 : UnreachedAlpha;
     }
 }
 

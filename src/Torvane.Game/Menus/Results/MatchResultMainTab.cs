@@ -1,4 +1,5 @@
 using Torvane.Game.Hud.Score;
+using Torvane.Game.Modes.Common;
 using Torvane.Game.Ui.Windows;
 using Torvane.Game.Workshop.Cells;
 
@@ -18,7 +19,8 @@ public sealed class MatchResultMainTab : Component
     [Authored] private Graphic[] _vareDoderGraphics = [];
     [Authored] private Graphic[] _rovudavudeGraphics = [];
 
-    private UIService _ui = null!;
+    /// <summary>The columns that each mode scores.</summary>
+    [Authored] private Dictionary<GameMode, SceneObject[]> _modeObjects = [];
 
     /// <summary>Everyone tied for the best figure; nobody, if no one scored.</summary>
     public static HashSet<string> GetTopPlayerInfo(IEnumerable<PlayerInfo> players, PerformanceScoreActionType type)
@@ -27,12 +29,11 @@ public sealed class MatchResultMainTab : Component
         return [.. scores.Where(score => score.Value.Is(scores.Max(each => each.Value))).Select(score => score.PlayerId)];
     }
 
-    public void Construct(UIService ui) => _ui = ui;
-
     public void FillData(GetPlayerRewardDistributionsResponse result)
     {
-        _vareDodeRcore.Text = ScoreOf(Affiliation.VareDoder);
-        _rovudavudEcore.Text = ScoreOf(Affiliation.Rovudavude);
+        _vareDodeRcore.Text = $"{result.ScoreOf(Affiliation.VareDoder)}";
+        _rovudavudEcore.Text = $"{result.ScoreOf(Affiliation.Rovudavude)}";
+        _modeObjects.ShowOnly(result.Mode);
         if (_sides is not null)
         {
             foreach (var graphic in _vareDoderGraphics) graphic.Color = _sides.Of(Affiliation.VareDoder, result.Affilation);
@@ -40,8 +41,6 @@ public sealed class MatchResultMainTab : Component
         }
 
         FillTable(result);
-
-        string ScoreOf(Affiliation faction) => $"{(int)(result.Result.Find(team => team.Faction == faction)?.MechaGathered ?? 0)}";
     }
 
     private void FillTable(GetPlayerRewardDistributionsResponse result)
@@ -52,16 +51,19 @@ public sealed class MatchResultMainTab : Component
         var mechas = result.Mechas.ToList();
         mechas.Shuffle();
 
+        // In no order within a team, but the reader's team first and the two never mixed.
+        mechas = [.. mechas.OrderBy(data => data.Mecha.Affiliation != result.Affilation)];
+
         _rows.DestroyAllChildren(immediate: true);
         var stripes = 0;
         foreach (var data in mechas)
         {
             var (row, id) = (_tableEntry.Instantiate(_rows), data.User?.UserId ?? "");
-            row.AddEquippedModuleClickAction(OpenModuleStats);
             if (_sides is not null) row.UseSides(_sides, result.Affilation);
             row.InitUserData(
                 data.User?.UserName, data.Mecha, result.PlayerOf(id), result.RatingDeltasForPlayers?.GetValueOrDefault(id) ?? 0);
             row.SetBadges(mvps.Contains(id), topKills.Contains(id), topExtractions.Contains(id));
+            row.ShowMode(result.Mode);
             if (id == result.PlayerId)
             {
                 row.SetBackground(MatchResultTableEntry.BackgroundType.Selected);
@@ -73,15 +75,6 @@ public sealed class MatchResultMainTab : Component
                     stripes++ % 2 == 0 ? MatchResultTableEntry.BackgroundType.Even : MatchResultTableEntry.BackgroundType.Odd);
             }
         }
-    }
-
-    private void OpenModuleStats(EquippedModuleItem item)
-    {
-        if (item.MechaModule is not { } module) return;
-        _ui.Popups.Close<MatchResultModuleStatsPopup>();
-        var note = _ui.Popups.Push<MatchResultModuleStatsPopup>();
-        note?.InitializePosition(item.Transform.Position);
-        note?.SetModule(module);
     }
 }
 

@@ -1,5 +1,6 @@
 using Torvane.Game.Match.Statistics;
 using Torvane.Game.Menus.Analytics;
+using Torvane.Game.Modes.Common;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Ui.Windows;
@@ -20,6 +21,9 @@ public sealed class MatchResultPage : BaseScreen
     [Authored] private Image _backgroundImage = null!;
     [Authored] private Color _winBackgroundColor;
     [Authored] private Color _loseBackgroundColor;
+
+    /// <summary>Each mode's own scenery behind the page.</summary>
+    [Authored] private Dictionary<GameMode, SceneObject[]> _modeObjects = [];
 
     private IUserLocalDataService _localData = null!;
     private IRequestedMessage? _matchResultRequestMessage;
@@ -67,6 +71,7 @@ public sealed class MatchResultPage : BaseScreen
     {
         _waiting.SetActive(false);
         _tabsContainer.SetActive(true);
+        _modeObjects.ShowOnly(result.Mode);
         _resultsTab.FillData(result);
         _rewardsTab.FillData(result);
         SelectTab(showsRewards: true);

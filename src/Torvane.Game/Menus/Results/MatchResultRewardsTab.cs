@@ -1,4 +1,5 @@
 using Torvane.Game.Menus.Lobby;
+using Torvane.Game.Modes.Common;
 using Torvane.Game.Ui.Search;
 using Torvane.Game.Ui.Widgets;
 
@@ -22,16 +23,21 @@ public sealed class MatchResultRewardsTab : Component
     [Authored] private PlayerInfoPanel _playerInfoPanel = null!;
     [Authored] private SceneObject _victoryTitleObject = null!;
     [Authored] private SceneObject _defeatTitleObject = null!;
-    [Authored] private SceneObject _drawTitleObject = null!;
     [Authored] private FractionTypeSwitcher _teamTitle = null!;
     [Authored] private Label _damageNumberText = null!;
     [Authored] private Label _killsNumberText = null!;
     [Authored] private Label _minedKessiteForTeamNumberText = null!;
     [Authored] private Label _minedKessiteSplashesNumberText = null!;
+    [Authored] private Label _kessitLostNumberText = null!;
+    [Authored] private Label _bombsDeliveredNumberText = null!;
+    [Authored] private Label _bombCarrierKillsNumberText = null!;
     [Authored] private Label _ratingNumberText = null!;
     [Authored] private MatchRewardItem _victoryRewardItem = null!;
     [Authored] private Label _victoryRewardNumberText = null!;
     [Authored] private Label _rewardForMinedKessiteNumberText = null!;
+
+    /// <summary>The same pay as for the Kessit: in rounds, a team's Kessit is what its detonations earned.</summary>
+    [Authored] private Label _rewardForRoundsNumberText = null!;
     [Authored] private Label _personalPerformanceAwardNumberText = null!;
     [Authored] private Label _kessitRewardNumberText = null!;
     [Authored] private MatchRewardItem[] _rightTableItems = [];
@@ -41,9 +47,13 @@ public sealed class MatchResultRewardsTab : Component
     [Authored] private Color _ratingPositiveDeltaColor;
     [Authored] private Color _ratingNegativeDeltaColor;
 
+    /// <summary>The figures and pay lines that each mode has.</summary>
+    [Authored] private Dictionary<GameMode, SceneObject[]> _modeObjects = [];
+
     public void FillData(GetPlayerRewardDistributionsResponse result)
     {
         SetupTitle(result);
+        _modeObjects.ShowOnly(result.Mode);
         if (result.PlayerOf(result.PlayerId) is { } player)
         {
             SetupPersonalPerformanceScores(player);
@@ -58,10 +68,9 @@ public sealed class MatchResultRewardsTab : Component
 
     private void SetupTitle(GetPlayerRewardDistributionsResponse result)
     {
-        var winner = result.Winners?.Faction;
-        _drawTitleObject.SetActive(winner is null);
-        _victoryTitleObject.SetActive(winner == result.Affilation);
-        _defeatTitleObject.SetActive(winner is not null && winner != result.Affilation);
+        var won = result.Winners?.Faction == result.Affilation;
+        _victoryTitleObject.SetActive(won);
+        _defeatTitleObject.SetActive(!won);
         _teamTitle.SwitchFractionType(result.Affilation == Affiliation.VareDoder);
     }
 
@@ -71,6 +80,9 @@ public sealed class MatchResultRewardsTab : Component
         ScoreTextHelper.SetScore(player, _killsNumberText, PerformanceScoreActionType.EnemyKill);
         ScoreTextHelper.SetScore(player, _minedKessiteForTeamNumberText, PerformanceScoreActionType.MinedMecha);
         ScoreTextHelper.SetScore(player, _minedKessiteSplashesNumberText, PerformanceScoreActionType.MinedSplashes);
+        ScoreTextHelper.SetScore(player, _kessitLostNumberText, PerformanceScoreActionType.KessitLost);
+        ScoreTextHelper.SetScore(player, _bombsDeliveredNumberText, PerformanceScoreActionType.BombDelivered);
+        ScoreTextHelper.SetScore(player, _bombCarrierKillsNumberText, PerformanceScoreActionType.BombCarrierKill);
     }
 
     private void SetupRatingText(GetPlayerRewardDistributionsResponse result)
@@ -84,6 +96,7 @@ public sealed class MatchResultRewardsTab : Component
     {
         var victory = ScoreTextHelper.SetScore(paid, _victoryRewardNumberText, InGameTransactionPurpose.BattleRewardWinning);
         var gathered = ScoreTextHelper.SetScore(paid, _rewardForMinedKessiteNumberText, InGameTransactionPurpose.BattleRewardGathered);
+        ScoreTextHelper.SetScore(paid, _rewardForRoundsNumberText, InGameTransactionPurpose.BattleRewardGathered);
         var personal = ScoreTextHelper.SetScore(paid, _personalPerformanceAwardNumberText, InGameTransactionPurpose.BattleRewardPersonal);
         _victoryRewardItem.SetActive(victory > 0);
         _kessitRewardNumberText.Text = "+" + ScoreTextHelper.Format(victory + gathered + personal);

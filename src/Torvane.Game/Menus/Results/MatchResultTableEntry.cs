@@ -1,4 +1,5 @@
 using Torvane.Game.Hud.Score;
+using Torvane.Game.Modes.Common;
 using Torvane.Game.Ui.Windows;
 using Torvane.Game.Workshop;
 using Torvane.Game.Workshop.Cells;
@@ -28,6 +29,7 @@ public sealed class MatchResultTableEntry : UiComponent
     [Authored] private Color _vareDoderColor;
     [Authored] private Color _ratingDeltaPositiveColor;
     [Authored] private Color _ratingDeltaNegativeColor;
+    [Authored] private Dictionary<GameMode, SceneObject[]> _modeCells = [];
 
     private MechaBodiesConfig _bodies = null!;
     private MechaModulesConfig _modules = null!;
@@ -50,7 +52,6 @@ public sealed class MatchResultTableEntry : UiComponent
         }
 
         ScoreTextHelper.SetRatingDelta(_ratingDeltaText, ratingDelta, _ratingDeltaPositiveColor, _ratingDeltaNegativeColor);
-        InitModulesList(mecha);
     }
 
     /// <summary>A cell for each slot that the mecha fought with; slots that it has not are left out.</summary>
@@ -65,11 +66,6 @@ public sealed class MatchResultTableEntry : UiComponent
         }
     }
 
-    public void AddEquippedModuleClickAction(Action<EquippedModuleItem> onClick)
-    {
-        foreach (var item in _equippedModuleItems) item.Button.Clicked += () => onClick(item);
-    }
-
     /// <summary>Takes each faction's colour from the side that it was on for the player who reads the table.</summary>
     public void UseSides(SideColors sides, Affiliation own) =>
         (_vareDoderColor, _rovudavudeColor) = (sides.Of(Affiliation.VareDoder, own), sides.Of(Affiliation.Rovudavude, own));
@@ -80,6 +76,8 @@ public sealed class MatchResultTableEntry : UiComponent
         _topKillsBadge.SetActive(hasTopKills);
         _topExtractionsBadge.SetActive(hasTopExtractions);
     }
+
+    public void ShowMode(GameMode mode) => _modeCells.ShowOnly(mode);
 
     public void SetBackground(BackgroundType type) => _background.Panel = _backgrounds.GetValueOrDefault(type);
 }

@@ -14,7 +14,7 @@ public readonly record struct AppendScoreServerEvent(Affiliation Affiliation) : 
 public readonly record struct BombCarrierDiedServerEvent(
     uint DamageOwnerNetworkId, uint DamageReceiverNetworkId, string UniqueID) : IEvent;
 
-/// <summary>A player's detonation request was carried out (the area was detonated).</summary>
+/// <summary>Follows every detonation request, whether or not it planted the bomb.</summary>
 public sealed record BombDetonatedServerEvent : IEvent;
 
 /// <summary>A bomb target location was destroyed.</summary>

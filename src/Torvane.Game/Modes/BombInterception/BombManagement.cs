@@ -33,7 +33,7 @@ public sealed class BombManagement : IDisposable
         _subscriptions
             .On<PlayerPickBombRequestServerEvent>(OnPlayerPickBombRequestServerEvent)
             .On<PlayerDropBombRequestServerEvent>(request => DropBomb(request.NetworkPlayer))
-            .On<PlayerDetonateLocationRequestServerEvent>(request => TryDetonateArea(request.NetworkPlayer))
+            .On<PlayerDetonateLocationRequestServerEvent>(OnPlayerDetonateLocationRequestServerEvent)
             .On<PlayerInDetonatableLocationRangeServerEvent>(OnPlayerInDetonatableLocationRangeServerEvent)
             .On<AddNewBombHunterEvent>(hunter => BombHuntersBots.Add(hunter.BotsNetId))
             .On<RemoveBombHunterEvent>(hunter => BombHuntersBots.Remove(hunter.BotsNetId));
@@ -149,6 +149,13 @@ public sealed class BombManagement : IDisposable
         if (range.IsInRange) TryDetonateArea(range.NetworkPlayer);
     }
 
+    // Every request cuts short the flights from the jump pads, whether or not it plants anything.
+    private void OnPlayerDetonateLocationRequestServerEvent(PlayerDetonateLocationRequestServerEvent request)
+    {
+        TryDetonateArea(request.NetworkPlayer);
+        EventsBus.Publish(new BombDetonatedServerEvent());
+    }
+
     private void TryDetonateArea(NetworkPlayer player)
     {
         if (player != _carrier.Player || !_detonateArea.TryGetDetonatableLocationInRangeOfPlayer(player, out var location)) return;
@@ -174,7 +181,6 @@ public sealed class BombManagement : IDisposable
     private void ActivateLocationDetonation(BombDetonatableLocation location, NetworkPlayer planter)
     {
         BombBlast.Kill(planter, location.Transform.Position, _settings.BombDetonationRadius);
-        EventsBus.Publish(new BombDetonatedServerEvent());
         EventsBus.Publish(new ResetBotTasksAfterBombDetonationServerEvent());
         EventsBus.Publish(new BombLocationDetonatedServerEvent(location, planter));
         location.Get<BombDetonateCinematicActivator>().Detonate();

@@ -17,7 +17,6 @@ public sealed class DeliveryShip : Component
         {
             var released = cargo.Instantiate(_dropOffSpawnPosition.Position, _dropOffSpawnPosition.Rotation);
             NetworkServer.Spawn(released);
-            released.Transform.TweenRotation(Quaternion.Identity, _fallTime);
             released.Transform.TweenPosition(position, _fallTime).OnComplete(() => deliveredCallback(released));
         });
     }

@@ -47,7 +47,7 @@ public sealed class CrystalObject
         {
             progress = MathF.Min(1, progress + speed * Maths.Lerp(1, haste, age / hasteSeconds) * Time.Delta / length);
             var end = collector.Position + chest;
-            shard.Position = Vector3.Lerp(Vector3.Lerp(start, lifted, progress), Vector3.Lerp(lifted, end, progress), progress);
+            shard.Position = ThroughLiftOff(start, lifted, end, progress);
             shard.Rotate(spin * Time.Delta);
 
             var nearness = Maths.InverseLerp(Vector3.DistanceSquared(start, end), 0, Vector3.DistanceSquared(shard.Position, end));
@@ -56,5 +56,17 @@ public sealed class CrystalObject
         }
 
         if (!shard.IsDestroyed) shard.Object.Destroy();
+    }
+
+    // A Catmull-Rom curve through the three points, its ends carried straight on; each part takes its share of the way.
+    private static Vector3 ThroughLiftOff(Vector3 start, Vector3 lifted, Vector3 end, float progress)
+    {
+        var rising = Vector3.Distance(start, lifted);
+        var share = rising / MathF.Max(rising + Vector3.Distance(lifted, end), 1e-5f);
+        var (before, from, to, after, t) = progress < share
+            ? (2 * start - lifted, start, lifted, end, progress / share)
+            : (start, lifted, end, 2 * end - lifted, (progress - share) / MathF.Max(1 - share, 1e-5f));
+        return 0.5f * (2 * from + (to - before) * t + (2 * before - 5 * from + 4 * to - after) * t * t
+            + (3 * from - before - 3 * to + after) * t * t * t);
     }
 }

@@ -20,6 +20,6 @@ public sealed class BloodlustModelEffect : SpawnedInPlayerSkillEffect
 
     private void Show(float health)
     {
-        foreach (var (threshold, effect) in _bloodlustEffectIntensityLevels) effect.SetActive(health > 0 && threshold < 1 - health);
+        foreach (var (threshold, effect) in _bloodlustEffectIntensityLevels) effect.SetActive(threshold < 1 - health);
     }
 }

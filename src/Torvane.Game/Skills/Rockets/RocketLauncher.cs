@@ -21,11 +21,15 @@ public sealed class RocketLauncher : BaseActiveSkill, ITargetActiveSkill
 
     public override SkillName Name => SkillName.RocketLauncher;
 
-    /// <summary>The client names the target; the server takes it only if the owner could have locked it.</summary>
+    /// <summary>
+    /// The cooldown is spent first. The client names the target; one that the owner could not have locked gets no missiles,
+    /// as an unavailable one gets none, and only an id that names nobody is refused.
+    /// </summary>
     public bool Activate(SkillSlot slot, uint targetId)
     {
-        if (!NetworkPlayersRegistry.TryGetPlayer(targetId, out var target) || !ServerLockOn.CanLock(Player, target)) return false;
         if (!Activate(slot)) return false;
+        if (!NetworkPlayersRegistry.TryGetPlayer(targetId, out var target)) return false;
+        if (!ServerLockOn.CanLock(Player, target)) return true;
         foreach (var group in _rocketMissilesGroups.Values) group.Launch(_stats.RocketsNumber, target, _stats.Damage, _stats.AreaOfEffect);
         return true;
     }

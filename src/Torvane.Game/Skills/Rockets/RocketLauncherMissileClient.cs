@@ -65,9 +65,6 @@ public sealed class RocketLauncherMissileClient : Component
         {
             _rotation = Quaternion.LookRotation(report.Position - previous.Position);
         }
-
-        // One that never left its pod has nowhere to explode.
-        if (!report.IsAlive && IsLocalSpace) Object.SetActive(false);
     }
 
     protected override void OnFrame()

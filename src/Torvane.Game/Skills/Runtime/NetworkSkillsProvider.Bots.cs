@@ -19,15 +19,16 @@ public sealed partial class NetworkSkillsProvider
         }
     }
 
+    /// <summary>Goes straight to the skill: no twin filters it and no client is told.</summary>
     public void ActivateNonTargetSkillBySlotForBot(SkillSlot skillSlot)
     {
-        if (ServerSkillIn(skillSlot) is INonTargetActiveSkill) ActivateSkillBot(skillSlot);
+        if (Health.IsAlive && ServerSkillIn(skillSlot) is INonTargetActiveSkill skill) skill.Activate(skillSlot);
     }
 
-    /// <summary>Fires at once, with no lock-on.</summary>
+    /// <summary>Fires at once, with no lock-on; as with the other, no client is told.</summary>
     public void ActivateTargetSkillBySlotForBot(SkillSlot skillSlot, uint targetID)
     {
-        if (SkillIsTarget(skillSlot)) SkillActivationReaction(skillSlot, TryToActivateSkill(skillSlot, targetID));
+        if (Health.IsAlive && ServerSkillIn(skillSlot) is ITargetActiveSkill skill) skill.Activate(skillSlot, targetID);
     }
 
     public bool SkillIsTarget(SkillSlot skillSlot) => ServerSkillIn(skillSlot) is ITargetActiveSkill;

@@ -6,6 +6,9 @@ namespace Torvane.Game.Skills.Runtime;
 
 public sealed partial class NetworkSkillsProvider
 {
+    /// <summary>Metres from the mecha at which its client may show an effect: a sprint's length, and a second of lag.</summary>
+    private const float MaxEffectDistance = 60;
+
     private readonly OrderedDictionary<SkillSlot, IActiveSkill> _serverActiveSkillsBySlotDictionary = [];
     private readonly List<BasePassiveSkill> _serverPassiveSkillList = [];
 
@@ -137,11 +140,12 @@ public sealed partial class NetworkSkillsProvider
     [Command]
     private void DeactivateSkillBySlotCommand(SkillSlot slot) => DeactivateSkill(slot);
 
-    /// <summary>The sprint's lightning is the one effect that a client may have played for the others.</summary>
+    /// <summary>The sprint's lightning is the one effect that a client may have played for the others, and only where its mecha is.</summary>
     [Command]
     private void SpawnSkillEffectForOtherPlayersCommand(string effectId, Vector3 position, Quaternion rotation)
     {
         if (effectId != InstantSprint.LightningEffectId || !position.IsFinite() || !rotation.IsFinite()) return;
+        if (Vector3.Distance(position, Transform.Position) > MaxEffectDistance) return;
         if (Health.IsAlive && GetServerSkill(SkillName.InstantSprint) is not null)
         {
             SpawnSkillEffectForOtherPlayersRpc(effectId, position, rotation);
@@ -158,7 +162,7 @@ public sealed partial class NetworkSkillsProvider
     private T? Castable<T>(SkillSlot slot) where T : class
     {
         if (ServerSkillIn(slot) is T skill) return Health.IsAlive ? skill : null;
-        Log.Warning($"Cannot activate skill in slot {slot}!");
+        WarnOfOwner($"Cannot activate skill in slot {slot}!");
         return null;
     }
 
@@ -177,8 +181,8 @@ public sealed partial class NetworkSkillsProvider
 
     private void DeactivateSkill(SkillSlot slot)
     {
-        if (ServerSkillIn(slot) is { } skill) Log.Info($"Deactivate skill at {slot} result = {skill.Deactivate(slot)}!");
-        else Log.Warning($"Cannot deactivate skill in slot {slot}!");
+        if (ServerSkillIn(slot) is { } skill) skill.Deactivate(slot);
+        else WarnOfOwner($"Cannot deactivate skill in slot {slot}!");
         UpdateClientCooldownInfo(slot);
     }
 

@@ -85,17 +85,18 @@ public sealed class MassFight : BaseActiveSkill, IDamageModifier, INonTargetActi
         }
     }
 
+    /// <summary>Each enemy that the owner could have locked, once: the list holds no more than a volley could shoot.</summary>
     private void OnLock(MassFightTargetLockServerEvent message)
     {
-        if (message.NetworkId != Player.NetId || !_isVolleyOwed) return;
+        if (message.NetworkId != Player.NetId || !_isVolleyOwed || _locketTargetsNetworkIds.Contains(message.TargetNetworkId)) return;
+        if (!NetworkPlayersRegistry.TryGetPlayer(message.TargetNetworkId, out var target) || !ServerLockOn.CanLock(Player, target)) return;
         _locketTargetsNetworkIds.Add(message.TargetNetworkId);
         Notify(message.TargetNetworkId, isLocked: true);
     }
 
     private void OnUnlock(MassFightTargetUnlockServerEvent message)
     {
-        if (message.NetworkId != Player.NetId) return;
-        _locketTargetsNetworkIds.Remove(message.TargetNetworkId);
+        if (message.NetworkId != Player.NetId || !_locketTargetsNetworkIds.Remove(message.TargetNetworkId)) return;
         Notify(message.TargetNetworkId, isLocked: false);
     }
 

@@ -38,6 +38,12 @@ public sealed class UiRotator : Component
         source.EndDrag += OnEndDrag;
     }
 
+    /// <summary>Takes the drags of this component's own source again, after a page lent it another.</summary>
+    public void RestoreInputSource()
+    {
+        if (_baseDraggable is not null) SetInputSource(_baseDraggable);
+    }
+
     public void ResetRotation() => _baseDraggable?.Transform.LocalRotation = _startRotation;
 
     protected override void OnCreate()

@@ -23,6 +23,9 @@ public sealed partial class LoginScreen : BaseScreen
     private const float MinMainMenuLoadingTime = 0.5f;
 
     [Authored] private Button _playButton = null!;
+    [Authored] private Button _loginButton = null!;
+    [Authored] private Button _registerButton = null!;
+    [Authored] private Button _switchAccountButton = null!;
     [Authored] private Button _devModeButton = null!;
     [Authored] private Label _nicknameText = null!;
     [Authored] private YesNoPopupLocalizationKeys _genericServerErrorLocalizationKeys = null!;
@@ -73,8 +76,17 @@ public sealed partial class LoginScreen : BaseScreen
     {
         if (!DeviceStore.Current.GetBool(YesNoPrivacyPopup.PrivacyAccepted))
         {
-            UIService.Popups.Push<YesNoPrivacyPopup>()?.WithBlur<LoginScreen>();
+            // A player who accepts has said yes to playing as well, and is not sent back to press Play again.
+            if (UIService.Popups.Push<YesNoPrivacyPopup>() is not { } terms) return;
+            terms.WithBlur<LoginScreen>();
+            terms.Closed += GoOnIfAccepted;
             return;
+
+            void GoOnIfAccepted()
+            {
+                terms.Closed -= GoOnIfAccepted;
+                if (DeviceStore.Current.GetBool(YesNoPrivacyPopup.PrivacyAccepted)) Routine.Start(PlayOnceClosed());
+            }
         }
 
         SetButtonsInteractable(false);
@@ -83,6 +95,12 @@ public sealed partial class LoginScreen : BaseScreen
         else if (_loginManager.IsCurrentPlatformSupported())
             AuthorizationHelper.Authorize(_authorization, _loginManager, OnServerAuthorizationResponse, OnAuthorizationError);
         else _authorization.GuestAuthorize(OnServerAuthorizationResponse);
+    }
+
+    private IEnumerator<Wait> PlayOnceClosed()
+    {
+        yield return Wait.NextFrame;
+        if (!IsDestroyed) OnPlayButton();
     }
 
     public void OnDevModeButton() => UIService.Screens.Push<DevScreen>();
@@ -180,5 +198,8 @@ public sealed partial class LoginScreen : BaseScreen
         _nicknameText.Object.SetActive(!string.IsNullOrWhiteSpace(nickname));
     }
 
-    private void SetButtonsInteractable(bool isInteractable) => _playButton.Interactable = _devModeButton.Interactable = isInteractable;
+    /// <summary>Signing in, registering and switching accounts have no road of their own: their buttons only follow the others.</summary>
+    private void SetButtonsInteractable(bool isInteractable) =>
+        _playButton.Interactable = _loginButton.Interactable = _registerButton.Interactable =
+            _switchAccountButton.Interactable = _devModeButton.Interactable = isInteractable;
 }

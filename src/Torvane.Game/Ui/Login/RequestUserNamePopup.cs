@@ -10,19 +10,12 @@ public sealed class RequestUserNamePopupTooltipLocalizationKeys : Asset
     [TextKey] public string CyrillicErrorKey { get; init; } = null!;
 
     [TextKey] public string CharactersNumberErrorKey { get; init; } = null!;
-
-    /// <summary>For a name that is too long, or has characters that the backend does not take.</summary>
-    [TextKey] public string InvalidCharactersErrorKey { get; init; } = "nickname/invalid";
 }
 
 /// <summary>Asks a new player for a nickname.</summary>
 public sealed class RequestUserNamePopup : BasePopup
 {
     private const int MinPlayerNikNameLenght = 3;
-
-    /// <summary>The backend's rule: names appear inside other players' rich text.</summary>
-    private const int MaxPlayerNickNameLength = 20;
-    private const string AllowedPunctuation = " _-.";
 
     [Authored] private Tooltip _tooltip = null!;
     [Authored] private InputField _nicknameInputField = null!;
@@ -62,14 +55,12 @@ public sealed class RequestUserNamePopup : BasePopup
         };
     }
 
+    /// <summary>The backend has the last word on a name; here only what it could never take is held back.</summary>
     private void Check(string text)
     {
         var isCyrillic = text.AsSpan().ContainsAnyInRange('\u0400', '\u04FF');
-        var isInvalid = text.Trim().Length > MaxPlayerNickNameLength
-            || !text.All(c => char.IsLetterOrDigit(c) || AllowedPunctuation.Contains(c));
-        _yesButton.Interactable = !isCyrillic && !isInvalid && !string.IsNullOrWhiteSpace(text);
+        _yesButton.Interactable = !isCyrillic && !string.IsNullOrWhiteSpace(text);
         if (isCyrillic) _tooltip.Show(_tooltipKeys.CyrillicErrorKey);
-        else if (isInvalid) _tooltip.Show(_tooltipKeys.InvalidCharactersErrorKey);
         else _tooltip.Hide();
     }
 

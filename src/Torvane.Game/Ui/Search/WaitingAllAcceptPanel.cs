@@ -2,10 +2,13 @@ using Torvane.Game.Online.PlayerData;
 
 namespace Torvane.Game.Ui.Search;
 
-/// <summary>The colours of the two teams' cards.</summary>
+/// <summary>
+/// The colours of the two teams' cards, by the side that each is on for the player: in the match the HUD shows the player's own
+/// team in one colour and the other in another whatever their factions, and this screen must not say the opposite a moment before.
+/// </summary>
 public sealed record BotColors(
-    Color FontColorVareDoder, Color FontColorRovudavude, Color GlowColorVareDoder, Color GlowColorRovudavude,
-    Color BackColorVareDoder, Color BackColorRovudavude, Color UserTextColor);
+    Color FontColorOwn, Color FontColorOther, Color GlowColorOwn, Color GlowColorOther,
+    Color BackColorOwn, Color BackColorOther, Color UserTextColor);
 
 /// <summary>Both teams of a found match, the player's on the left; those who have not accepted yet are grey.</summary>
 public sealed class WaitingAllAcceptPanel : Component
@@ -57,8 +60,8 @@ public sealed class WaitingAllAcceptPanel : Component
         view.SetBotSprite(body?.MatchAcceptSprite);
         view.SetBotInfo(player);
         view.SetGrayScale(!player.Accepted);
-        if (isVareDoder) view.SetColors(_colors.FontColorVareDoder, _colors.GlowColorVareDoder, _colors.BackColorVareDoder);
-        else view.SetColors(_colors.FontColorRovudavude, _colors.GlowColorRovudavude, _colors.BackColorRovudavude);
+        if (isVareDoder == IsVareDoder) view.SetColors(_colors.FontColorOwn, _colors.GlowColorOwn, _colors.BackColorOwn);
+        else view.SetColors(_colors.FontColorOther, _colors.GlowColorOther, _colors.BackColorOther);
         if (player.Username == _userData.TorvaneUser?.UserName) view.SetUserColor(_colors.UserTextColor);
     }
 }

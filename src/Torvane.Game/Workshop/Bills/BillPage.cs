@@ -16,9 +16,8 @@ public sealed record Bill(IReadOnlyList<InGameResourceAmount> Costs, string Id, 
 {
     public static bool IsCurrency(InGameResourceAmount line) => line.Resource.ResourceType == InGameTransactionResourceType.InGameCurrency;
 
-    /// <summary>The materials that the player has too little of. The currency is not among them, since it cannot be bought.</summary>
-    public List<InGameResourceAmount> MissingFrom(IMoneyService money) =>
-        [.. Costs.Where(line => !IsCurrency(line) && !money.CanPurchase(line))];
+    /// <summary>The lines, the currency's among them, that the player has too little of.</summary>
+    public List<InGameResourceAmount> MissingFrom(IMoneyService money) => [.. Costs.Where(line => !money.CanPurchase(line))];
 
     /// <param name="absent">What the id that is not used is sent as.</param>
     public T ToRequest<T>(string? absent = null) where T : BillRequest, new() =>
@@ -30,6 +29,9 @@ public sealed record Bill(IReadOnlyList<InGameResourceAmount> Costs, string Id, 
 /// </summary>
 public abstract class BillPage : BaseScreen
 {
+    /// <summary>How long an upgrade's page stays under its success popup.</summary>
+    private const float LeaveDelaySeconds = 0.1f;
+
     [Authored] private Button _backButton = null!;
     [Authored] private Button _payButton = null!;
     [Authored] private Button _buyMissingButton = null!;
@@ -46,21 +48,33 @@ public abstract class BillPage : BaseScreen
     private IResourcesConfig _resources = null!;
     private MechaData _mechaData = null!;
     private Bill? _bill;
-    private int? _priceOfMissing;
 
-    /// <summary>The one question that the page has open: first about the bill, then about the price of what is missing.</summary>
+    /// <summary>What the backend last asked for what is missing, at this opening or an earlier one.</summary>
+    private int _priceOfMissing;
+
     private IRequestedMessage? _question;
+    private IRequestedMessage? _priceQuestion;
 
     protected INetworkService Network { get; private set; } = null!;
 
     /// <summary>The item to upgrade, or the recipe's.</summary>
     protected IServerMechaModuleData Item { get; private set; } = null!;
 
+    protected Bill? CurrentBill => _bill;
+
     /// <summary>From the click until the answer, nothing on the page can be used.</summary>
     protected bool IsPaying { get; private set; }
 
-    /// <summary>Whether the new item takes the place of <see cref="Item"/>.</summary>
+    /// <summary>Whether the new item takes the place of <see cref="Item"/>: an upgrade, which also pays its own currency first.</summary>
     protected abstract bool ConsumesItem { get; }
+
+    /// <summary>Whether the price of what is missing is asked again whenever the balances change.</summary>
+    protected virtual bool AsksPriceOnBalanceChange => true;
+
+    protected virtual bool ShowsModel => true;
+
+    /// <summary>Whether the lists below select the new item; a promotion's only takes its place among them.</summary>
+    protected virtual bool SelectsOutcome => true;
 
     public void Construct(
         INetworkService network, IMoneyService money, IUserDataService userData, IResourcesConfig resources, MechaData mechaData) =>
@@ -68,21 +82,26 @@ public abstract class BillPage : BaseScreen
 
     public void Initialize(IServerMechaModuleData item)
     {
-        (Item, _bill, _priceOfMissing, IsPaying) = (item, null, null, false);
+        (Item, _bill, IsPaying) = (item, null, false);
         ShowItem(item, item);
         ShowCosts();
         FindBill();
+        AskPrice();
         ShowButtons();
     }
 
     public override void Close()
     {
         _question?.Cancel(CancellationReason.UserAction);
+        _priceQuestion?.Cancel(CancellationReason.UserAction);
         base.Close();
     }
 
     /// <summary>Calls <see cref="ShowBill"/>, now or when the backend has answered.</summary>
     protected abstract void FindBill();
+
+    /// <summary>What the price of the missing materials is asked by, or none while that is not yet known.</summary>
+    protected abstract GetMissingResourcesPriceRequest? PriceRequest();
 
     /// <summary>Calls <see cref="Send"/> with the request that pays the bill.</summary>
     protected abstract void Pay(Bill bill);
@@ -91,7 +110,8 @@ public abstract class BillPage : BaseScreen
     {
         _bill = bill;
         ShowItem(outcome, compares ? Item : outcome);
-        Reckon();
+        ShowCosts();
+        ShowButtons();
     }
 
     /// <summary>An error closes the page. After the page has closed, neither answer nor error is heard.</summary>
@@ -105,58 +125,72 @@ public abstract class BillPage : BaseScreen
         });
     }
 
+    protected void AskPrice()
+    {
+        if (PriceRequest() is not { } request) return;
+        _priceQuestion?.Cancel(CancellationReason.UserAction);
+        _priceQuestion = Network.Send(new RequestMissingResourcesPriceAsync(request)).OnError(_ => GoBack()).AddTo(this)
+            .OnComplete(price =>
+            {
+                _priceOfMissing = price.InGameCurrencyPrice;
+                ShowButtons();
+            });
+    }
+
     protected void Send<T>(IMessage<T> message) where T : NewItemResponse =>
         Network.Send(message).OnComplete(OnPaid).OnError(OnPaymentError).AddTo(this);
 
     protected override void OnCreate()
     {
         _resourceCounterView.Initialize(InGameTransactionResourceType.InGameCurrency, IMoneyService.KessiteRarity);
+        _glow.Transform.Parent?.Object.SetActive(ShowsModel);
         _backButton.Clicked += GoBack;
         _buyMissingButton.Clicked += BuyMissing;
         _payButton.Clicked += () =>
         {
-            _question?.Cancel(CancellationReason.UserAction);
             IsPaying = true;
             ShowButtons();
             Pay(_bill!);
         };
     }
 
-    protected override void OnEnable() => _money.BalanceChanged += Reckon;
+    protected override void OnEnable() => _money.BalanceChanged += OnBalanceChanged;
 
-    protected override void OnDisable() => _money.BalanceChanged -= Reckon;
+    protected override void OnDisable() => _money.BalanceChanged -= OnBalanceChanged;
 
     private void GoBack() => UIService.Screens.Close(this);
 
     private void ShowItem(IServerMechaModuleData item, IServerMechaModuleData comparison)
     {
         _infoPanel.UpdateInfoComparison(item, comparison);
-        _object3dTo2d.Setup(_mechaData.GetModuleData(item));
+        if (ShowsModel) _object3dTo2d.Setup(_mechaData.GetModuleData(item));
         _glow.Color = _resources.ColorOf(item.Rarity).WithAlpha(_glow.Alpha);
     }
 
-    private void Reckon()
+    private void OnBalanceChanged()
     {
-        if (_bill is null || IsPaying) return;
-        _priceOfMissing = null;
-        Ask(new RequestMissingResourcesPriceAsync(_bill.ToRequest<GetMissingResourcesPriceRequest>()), price =>
-            _priceOfMissing = price.InGameCurrencyPrice);
         ShowCosts();
+        if (AsksPriceOnBalanceChange) AskPrice();
         ShowButtons();
     }
 
+    /// <summary>
+    /// A craft's cells keep their names, an upgrade's show the amounts alone. A short material offers more of itself; the
+    /// currency, which cannot be bought, only turns the colour of too little.
+    /// </summary>
     private void ShowCosts()
     {
         _requiredResourcesContainer.DestroyAllChildren(immediate: true);
         foreach (var line in _bill?.Costs ?? [])
         {
-            var (cell, isShort, colors) =
-                (_resourceView.Instantiate(_requiredResourcesContainer), !_money.CanPurchase(line), UIService.TorvaneUISettings);
-            var offersMore = isShort && !Bill.IsCurrency(line);
-            cell.ShowNamed(line.Resource, Bill.IsCurrency(line) ? $"{line.Amount}" : $"{_money.GetBalance(line.Resource)}/{line.Amount}");
+            var (cell, isShort, isCurrency) = (_resourceView.Instantiate(_requiredResourcesContainer), !_money.CanPurchase(line), Bill.IsCurrency(line));
+            var offersMore = isShort && !isCurrency;
+            cell.ShowNamed(line.Resource, isCurrency ? $"{line.Amount}" : $"{_money.GetBalance(line.Resource)}/{line.Amount}");
+            if (ConsumesItem) cell.SetName("");
             cell.SetActivePlus(offersMore);
             cell.SetActivePlusText(offersMore);
-            cell.SetTextColor(isShort ? colors.GetNotEnoughTextColor() : colors.GetDefaultTextColor());
+            var colors = UIService.TorvaneUISettings;
+            cell.SetTextColor(isCurrency && isShort ? colors.GetNotEnoughTextColor() : colors.GetDefaultTextColor());
             if (offersMore) cell.AddOnClickEvent(() => BuyOne(line));
         }
     }
@@ -164,11 +198,11 @@ public abstract class BillPage : BaseScreen
     private void ShowButtons()
     {
         var isShort = _bill?.MissingFrom(_money).Count > 0;
-        // An upgrade's materials are only worth buying if enough is left for the upgrade itself.
         var reserve = ConsumesItem ? (int)(_bill?.Costs.FirstOrDefault(Bill.IsCurrency)?.Amount ?? 0) : 0;
         _payButton.Interactable = !IsPaying && _bill is not null && _money.CanPurchase(_bill.Costs);
         _buyMissingButton.Interactable = !IsPaying && isShort
             && _money.GetBalance(InGameResource.InGameCurrency) >= reserve + _priceOfMissing;
+        // Back waits for the answer too: leaving first would let the answer close the page below instead.
         _backButton.Interactable = !IsPaying;
         _busy.SetActive(IsPaying || (_bill is null && _question is { IsComplete: false, IsCanceled: false }));
     }
@@ -183,26 +217,38 @@ public abstract class BillPage : BaseScreen
         UIService.Popups.Push<CraftPopup>()?.Initialize(new() { InGameResource = line.Resource, Amount = (int)line.Amount })
             .WithDefaultBlur();
 
+    /// <summary>
+    /// Presents the new item at once and leaves, a craft at once and an upgrade a moment later; the balances and the user
+    /// record come in behind, and the pages below follow them.
+    /// </summary>
     private void OnPaid(NewItemResponse answer)
     {
         var item = (IServerMechaModuleData?)answer.NewBody ?? answer.NewModule;
+        if (item is not null) Store(answer);
+        _money.UpdateBalance();
+        // The user record is where a new body has its mecha, and every mecha its power.
+        var reload = item is null ? _userData.UpdateData() : _userData.UpdatePlayerStatsData();
+        reload.Complete += () => EventsBus.Publish(new InventoryChangedEvent());
         if (item is not null)
         {
-            Store(answer);
-            EventsBus.Publish(new InventoryChangedEvent(item.Id));
+            UIService.Popups.Push<UpgradeSuccessPopup>()?.Initialize(Item, item).WithDefaultBlur();
+            EventsBus.Publish(new InventoryChangedEvent(item.Id, SelectsOutcome));
         }
 
-        Leave(item is null ? _userData.UpdateData() : _userData.UpdatePlayerStatsData(), () =>
+        if (ConsumesItem && Object.ActiveInHierarchy) StartRoutine(LeaveShortly());
+        else GoBack();
+
+        IEnumerator<Wait> LeaveShortly()
         {
-            if (item is not null) UIService.Popups.Push<UpgradeSuccessPopup>()?.Initialize(Item, item).WithDefaultBlur();
-        });
+            yield return Wait.Seconds(LeaveDelaySeconds);
+            GoBack();
+        }
     }
 
-    /// <summary>It may have been only the answer that was lost, so what the player has is loaded again.</summary>
     private void OnPaymentError(ErrorCode code)
     {
         Log.Info($"{this}: ERROR: {code}");
-        Leave(_userData.UpdateData(), () => UIService.Popups.Push<WarningPopup>());
+        GoBack();
     }
 
     private void Store(NewItemResponse answer)
@@ -212,26 +258,5 @@ public abstract class BillPage : BaseScreen
         if (answer.NewBody is not { } body) return;
         _userData.ReplaceBody(oldId, body);
         _userData.TorvaneUser?.AvailableMechas.Find(mecha => mecha.BodyId == oldId)?.BodyId = body.Id;
-    }
-
-    /// <summary>
-    /// Leaves once the balances are in, busy until then: the page below would otherwise offer the next bill against the
-    /// balances from before this one, and the backend would refuse what it let through.
-    /// </summary>
-    /// <param name="reload">At least the user record, where a new body has its mecha and every mecha its power.</param>
-    /// <param name="announce">Tells the outcome, just before the page goes.</param>
-    private void Leave(IProgressProvider reload, Action announce)
-    {
-        reload.Complete += () => EventsBus.Publish(new InventoryChangedEvent());
-        var balances = _money.UpdateBalance();
-        if (Object.ActiveInHierarchy) StartRoutine(AfterReload());
-        else announce();
-
-        IEnumerator<Wait> AfterReload()
-        {
-            yield return Wait.For(ProgressProviders.Settle(balances));
-            announce();
-            GoBack();
-        }
     }
 }

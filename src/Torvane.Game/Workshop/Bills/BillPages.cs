@@ -4,7 +4,10 @@ using Torvane.Game.Workshop.Cells;
 
 namespace Torvane.Game.Workshop.Bills;
 
-public sealed class MechaCraftModulePage : CraftPage;
+public sealed class MechaCraftModulePage : CraftPage
+{
+    protected override bool AsksPriceOnBalanceChange => false;
+}
 
 public sealed class MechaCraftBodyPage : CraftPage;
 
@@ -31,6 +34,8 @@ public abstract class CraftPage : BillPage
             ShowBill(new Bill(recipe.Costs, Item.ModuleTemplateId, IsUpgrade: false), recipe.GetItem());
     }
 
+    protected override GetMissingResourcesPriceRequest PriceRequest() => new() { CraftingCostId = Item.ModuleTemplateId };
+
     protected override void Pay(Bill bill) => Send(new CraftModuleFromScratchRequestMessage(new() { ModuleTemplateId = bill.Id }));
 }
 
@@ -53,6 +58,8 @@ public abstract class UpgradePage : BillPage
 /// <summary>One level within a rarity.</summary>
 public abstract class LevelUpgradePage : UpgradePage
 {
+    protected override GetMissingResourcesPriceRequest PriceRequest() => new() { ModuleId = Item.Id };
+
     protected override void OnPreview(PreviewModuleUpgradeAvailableOutcomesResponse preview)
     {
         if (preview.UpgradeOption?.TemplateAndCosts is { Costs: not null } next)
@@ -70,6 +77,10 @@ public abstract class SeriesUpgradePage : UpgradePage
     [Authored] private ModulesListController _options = null!;
 
     private List<CraftingOptionResponse> _craftingOptions = [];
+
+    protected override bool ShowsModel => false;
+
+    protected override bool SelectsOutcome => false;
 
     protected override void OnCreate()
     {
@@ -90,6 +101,9 @@ public abstract class SeriesUpgradePage : UpgradePage
         if (_options.Items is [var first, ..]) Pick(first);
     }
 
+    /// <summary>Each option has its own price, asked when it is picked.</summary>
+    protected override GetMissingResourcesPriceRequest? PriceRequest() => CurrentBill?.ToRequest<GetMissingResourcesPriceRequest>();
+
     private static string WithoutVersion(string prefabId) => prefabId[..Math.Max(0, prefabId.Length - PrefabIdVersionNumberLength)];
 
     private void Pick(ModuleItem cell)
@@ -100,5 +114,6 @@ public abstract class SeriesUpgradePage : UpgradePage
         ShowBill(
             new Bill(option.TemplateAndCosts.Costs, option.CraftingCostId!, IsUpgrade: false), cell.Module,
             compares: WithoutVersion(Item.PrefabId) == WithoutVersion(cell.Module.PrefabId));
+        AskPrice();
     }
 }

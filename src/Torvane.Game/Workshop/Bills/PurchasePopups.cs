@@ -10,14 +10,12 @@ using Torvane.Game.Workshop.Cells;
 namespace Torvane.Game.Workshop.Bills;
 
 /// <summary>
-/// A popup that buys materials for the page below it, which learns the outcome from the balances. It stays up, and
-/// the page out of reach, until the balances have been reloaded: the page would otherwise offer a second purchase
-/// against the balance from before the first, which the backend would refuse.
+/// A popup that buys materials for the page below it, which learns the outcome from the balances. It closes as soon as
+/// the purchase is sent.
 /// </summary>
 public abstract class PurchasePopup : BasePopup
 {
     [Authored] private Button _exitButton = null!;
-    [Authored] private SceneObject _busy = null!;
 
     [Authored] protected Button BuyButton { get; private set; } = null!;
 
@@ -25,18 +23,7 @@ public abstract class PurchasePopup : BasePopup
 
     protected INetworkService Network { get; private set; } = null!;
 
-    /// <summary>From the click until the balances are reloaded.</summary>
-    protected bool IsBuying { get; private set; }
-
     public void Construct(IMoneyService money, INetworkService network) => (Money, Network) = (money, network);
-
-    public override void PreOpen()
-    {
-        base.PreOpen();
-        IsBuying = false;
-        _exitButton.Interactable = true;
-        _busy.SetActive(false);
-    }
 
     public override void CloseButtonEventHandler() => UIService.Popups.Close(this);
 
@@ -50,31 +37,15 @@ public abstract class PurchasePopup : BasePopup
 
     private void Buy()
     {
-        if (IsBuying) return;
-        IsBuying = true;
-        (BuyButton.Interactable, _exitButton.Interactable) = (false, false);
-        _busy.SetActive(true);
-        // It may have been only the answer that was lost, so a failure reloads the balances too.
-        Network.Send(CreatePurchase()).OnComplete(_ => Settle(failed: false)).OnError(_ => Settle(failed: true));
-    }
-
-    private void Settle(bool failed)
-    {
-        if (!IsBuying || !Object.ActiveInHierarchy)
-        {
-            Money.UpdateBalance();
-            return;
-        }
-
-        StartRoutine(CloseAfterReload(failed));
-    }
-
-    private IEnumerator<Wait> CloseAfterReload(bool failed)
-    {
-        yield return Wait.For(ProgressProviders.Settle(Money.UpdateBalance()));
-        IsBuying = false;
+        var popups = UIService.Popups;
+        Network.Send(CreatePurchase())
+            .OnComplete(bought =>
+            {
+                if (bought) Money.UpdateBalance();
+                else popups.Push<WarningPopup>();
+            })
+            .OnError(_ => popups.Push<WarningPopup>());
         CloseButtonEventHandler();
-        if (failed) UIService.Popups.Push<WarningPopup>();
     }
 }
 
@@ -128,7 +99,7 @@ public sealed class CraftPopup : PurchasePopup
         var (cost, total, name) = (count * (_price?.Amount ?? 0), count + Money.GetBalance(resource), resource.ResourceType.GetTitle());
         _firstResource.ChangeCountText($"{cost}");
         _secondResource.ChangeCountText($"{count}");
-        BuyButton.Interactable = !IsBuying && count > 0 && cost <= Money.GetBalance(_price!.InGameResource);
+        BuyButton.Interactable = count > 0 && cost <= Money.GetBalance(_price!.InGameResource);
         _description.Text =
             $"{Texts.Get(FirstPartOfDescription)} <color={GreenColor}>{_needed.Amount}</color> {name}\n" +
             $"{Texts.Get(SecondPartOfDescription)} <color={(total < _needed.Amount ? RedColor : GreenColor)}>{total}</color> {name}";
@@ -155,9 +126,8 @@ public sealed class BuyAllResourcesForUpgradePopup : PurchasePopup
             _resourceViewPrefab.Instantiate(_resourceViewsRoot)
                 .ShowNamed(line.Resource, $"{(int)(line.Amount - Money.GetBalance(line.Resource))}");
 
-        ShowPrice(null);
         _priceRequest = Network.Send(new RequestMissingResourcesPriceAsync(bill.ToRequest<GetMissingResourcesPriceRequest>(absent: "")))
-            .OnComplete(answer => ShowPrice(answer.InGameCurrencyPrice))
+            .OnComplete(answer => _description.Text = $"{Texts.Get(PopupDescription)} {answer.InGameCurrencyPrice}")
             .OnError(code =>
             {
                 Log.Error($"{code}");
@@ -175,8 +145,4 @@ public sealed class BuyAllResourcesForUpgradePopup : PurchasePopup
 
     protected override IMessage<bool> CreatePurchase() =>
         new PurchaseMissingResourcesForUpgradeMessage(_bill.ToRequest<PurchaseMissingResourcesForUpgradeRequest>(absent: ""));
-
-    /// <summary>Nothing is bought at a price that the player has not seen.</summary>
-    private void ShowPrice(int? price) =>
-        (_description.Text, BuyButton.Interactable) = ($"{Texts.Get(PopupDescription)} {price?.ToString() ?? "…"}", price is not null && !IsBuying);
 }

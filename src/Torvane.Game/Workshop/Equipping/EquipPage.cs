@@ -218,6 +218,6 @@ public sealed class EquipPage : MenuPage
 
     private void OpenMechaDetails()
     {
-        if (_details is { } details) UIService.Screens.Push<MechaDetailPage>(RootTransform)?.Initialize(RootTransform, details);
+        if (_details is { } details) UIService.Screens.Push<MechaDetailPage>(RootTransform)?.Initialize(RootTransform, details, details.Id, MechaRendering.Find());
     }
 }

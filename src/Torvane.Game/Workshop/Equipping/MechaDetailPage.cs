@@ -25,32 +25,64 @@ public sealed class MechaDetailPage : BaseScreen
     private MechaData _mechaData = null!;
     private GetMechaDetailsByIdResponse _details = null!;
     private Transform? _rootTransform;
+    private MechaRendering? _mechaRendering;
+    private bool _isRaised;
+
+    /// <summary>Degrees: how the hangar's mecha is turned while the page shows it.</summary>
+    [Authored] private Vector3 _mechRotation = new(0, -60, 0);
 
     public void Construct(IUserDataService userData, MechaData mechaData) => (_userData, _mechaData) = (userData, mechaData);
 
     /// <param name="root">The equip page's parent, for the way back.</param>
-    public void Initialize(Transform? root, GetMechaDetailsByIdResponse details)
+    /// <param name="mechaRendering">The hangar, whose mecha the page raises out of the camera's sight and shows turned in its picture.</param>
+    public void Initialize(Transform? root, GetMechaDetailsByIdResponse details, string mechaId, MechaRendering? mechaRendering)
     {
-        (_rootTransform, _details) = (root, details);
-        _mechaPower.Text = $"{(_userData.TryGetAvailableMecha(details.Id, out var mecha) ? Maths.RoundToInt(mecha.TotalItemPower) : 0)}";
+        (_rootTransform, _details, _mechaRendering) = (root, details, mechaRendering);
+        if (mechaRendering is not null) ShowMecha(mechaRendering, details);
+        _mechaPower.Text = $"{(_userData.TryGetAvailableMecha(mechaId, out var mecha) ? Maths.RoundToInt(mecha.TotalItemPower) : 0)}";
+        if (_userData.TryGetMechaBody(details.MechaBodyId, out var body))
+            (_mechaName.Text, _mechaType.Text) = (_mechaData.NameOf(body), body.BodyClass.GetTranslation());
         ShowStats();
-        if (!_userData.TryGetMechaBody(details.MechaBodyId, out var body)) return;
-        (_mechaName.Text, _mechaType.Text) = (_mechaData.NameOf(body), body.BodyClass.GetTranslation());
-        if (MechaRendering.Find()?.FindInChildren<NetworkPlayerBuilder>() is { } model)
-        {
-            _object3dTo2d.SetupToExistingObject(model.Transform, _mechaData.BodiesConfig.GetCameraSetting(body));
-            _object3dTo2d.SetAlphaTexture();
-        }
     }
 
     protected override void OnCreate()
     {
         _resourceCounterView.Initialize(InGameTransactionResourceType.InGameCurrency, IMoneyService.KessiteRarity);
-        _backButton.Clicked += () => UIService.Screens.Push<EquipPage>(_rootTransform)?.RootTransform = _rootTransform;
+        _backButton.Clicked += GoBack;
         _statsButton.Clicked += ShowStats;
         _skillsButton.Clicked += () => ShowList(
             _skillsButton, _details.Skills, skill => _mechaData.SkillsConfig.GetMechaSkillByName(skill.SkillName), (row, skill, entry) =>
                 row.SetSkill(skill, entry));
+    }
+
+    /// <summary>The mecha goes up out of the camera's sight, so that the blurred hangar lies behind the page without it.</summary>
+    private void ShowMecha(MechaRendering rendering, GetMechaDetailsByIdResponse details)
+    {
+        if (!_isRaised) rendering.MechaPreviewMoveUp();
+        _isRaised = true;
+        BlurController.CreateOrUpdateBlurTextureFromCameraRenderTexture<MechaDetailPage>();
+        WithBlur<MechaDetailPage>();
+        var rotator = rendering.GetUiRotator().Transform;
+        if (Turned(rendering) is { } mecha) mecha.LocalRotation = Quaternion.Euler(_mechRotation.X, _mechRotation.Y, _mechRotation.Z);
+        var eye = _userData.TryGetMechaBody(details.MechaBodyId, out var body) ? _mechaData.BodiesConfig.GetCameraSetting(body) : default;
+        _object3dTo2d.SetupToExistingObject(rotator, eye);
+        _object3dTo2d.SetAlphaTexture();
+    }
+
+    private static Transform? Turned(MechaRendering rendering) => rendering.GetUiRotator().Transform.Children.FirstOrDefault();
+
+    private void GoBack()
+    {
+        if (_mechaRendering is { } rendering && Turned(rendering) is { } mecha) mecha.LocalRotation = Quaternion.Identity;
+        UIService.Screens.Push<EquipPage>(_rootTransform)?.RootTransform = _rootTransform;
+        _mechaRendering?.GetUiRotator().RestoreInputSource();
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_isRaised) return;
+        _isRaised = false;
+        _mechaRendering?.MechaPreviewMoveDown();
     }
 
     private void ShowStats() =>

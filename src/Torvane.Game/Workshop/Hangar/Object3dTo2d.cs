@@ -3,7 +3,7 @@ using Torvane.Game.Ui.Dragging;
 namespace Torvane.Game.Workshop.Hangar;
 
 /// <summary>
-/// Shows a model in the picture beside it, slowly turning and turned by a drag. It is the camera that moves, never the model.
+/// Shows a model in the picture beside it, turned by a drag. It is the camera that moves, never the model.
 /// </summary>
 [Requires<TextureImage>]
 public sealed class Object3dTo2d : UiComponent
@@ -14,7 +14,6 @@ public sealed class Object3dTo2d : UiComponent
     [Authored] private Template<Camera> _camera = null!;
     [Authored] private Template<TouchActionDraggablePopup> _turntable = null!;
     [Authored] private int _pixels = 960;
-    [Authored] private float _degreesPerSecond = 14;
     [Authored] private float _startYaw = 35;
     [Authored] private float _pitch = 10;
 
@@ -28,10 +27,10 @@ public sealed class Object3dTo2d : UiComponent
 
     public Transform? Target { get; private set; }
 
-    /// <summary>Shows a copy of an item's model, at a distance that keeps it whole from every side.</summary>
+    /// <summary>Shows a copy of an item's model, at a distance that keeps it whole from every side. A body keeps its animation.</summary>
     public void Setup(BaseMechaModuleData item)
     {
-        var (model, view) = (item.InstantiateModel(), item.UIViewSetting);
+        var (model, view) = (item is MechaBodyData body ? Animated(body) : item.InstantiateModel(), item.UIViewSetting);
         var points = ItemPictures.PointsOf(model);
         var centre = (points.Aggregate(Vector3.Min) + points.Aggregate(Vector3.Max)) / 2;
         var radius = points.Max(point => Vector3.Distance(point, centre));
@@ -43,8 +42,8 @@ public sealed class Object3dTo2d : UiComponent
         SetAlphaTexture();
     }
 
-    /// <summary>Shows something that stands in the scene, from a point in its own space.</summary>
-    public void SetupToExistingObject(Transform target, Vector3 eye) => Place(Show(target, eye with { Z = 0 }, _startYaw), eye.Z);
+    /// <summary>Shows something that stands in the scene, from a point in its own space, facing it.</summary>
+    public void SetupToExistingObject(Transform target, Vector3 eye) => Place(Show(target, eye with { Z = 0 }, yaw: 0), eye.Z);
 
     /// <summary>
     /// Lets nothing of the model dissolve while it is on show, such as a module that the hangar is still fading in: each
@@ -98,8 +97,16 @@ public sealed class Object3dTo2d : UiComponent
     protected override void OnLateFrame()
     {
         if (!Target.IsAlive() || !_pivot.IsAlive()) return;
-        _yaw += _degreesPerSecond * Time.UnscaledDelta;
         (_pivot.Position, _pivot.Rotation) = (Target.TransformPoint(_centre), Target.Rotation * Quaternion.Euler(0, _yaw, 0));
+    }
+
+    /// <summary>The body as the hangar shows it: its animator and renderers on, nothing of a match.</summary>
+    private static SceneObject Animated(MechaBodyData body)
+    {
+        var copy = body.Prefab.Instantiate(active: false);
+        copy.SetActiveAllComponents(false);
+        copy.SetActive(true);
+        return copy;
     }
 
     private Camera Show(Transform target, Vector3 centre, float yaw)

@@ -38,7 +38,6 @@ public sealed class MoveToDetonationPoint : ChangeStateAction
     private const float StoppingDistance = 5;
     private const float RadiusAroundDetonationPoint = 15;
     private const float MaxDistance = 10;
-    private const int Attempts = 8;
 
     private Vector3? _targetPoint;
 
@@ -49,8 +48,7 @@ public sealed class MoveToDetonationPoint : ChangeStateAction
         _targetPoint = null;
         var free = Stage.FindAll<BombDetonatableLocation>()
             .FindAll(place => !place.IsDetonated && place.DetonatableByAffiliation == Bot.BotTeamAffiliation);
-        var location = Transform.Nearest(free);
-        for (var attempt = 0; attempt < Attempts && location is not null && _targetPoint is null; attempt++)
+        if (Transform.Nearest(free) is { } location)
             _targetPoint = OnMesh(location.Transform.Position.Ringed(RadiusAroundDetonationPoint), MaxDistance);
     }
 

@@ -27,55 +27,56 @@ public sealed class CheckBombStatus : ChangeStateAction
     /// <summary>Receives the carrier to escort.</summary>
     public SharedTarget SaveTarget { get; set; } = new();
 
-    protected override bool Insists => true;
-
     protected override void OnAwake()
     {
         base.OnAwake();
         if (!Bot.Match.IsBombMode) return;
         Bot.Subscriptions
-            .On<NewBombIsReadyServerEvent>(ready => OnBombOnGround(ready.BombTransform))
-            .On<NewBombSpawnedServerEvent>(lost => OnBombOnGround(lost.BombTransform))
+            .On<NewBombIsReadyServerEvent>(ready => OnBombReady(ready.BombTransform))
+            .On<NewBombSpawnedServerEvent>(lost => OnBombLost(lost.BombTransform))
             .On<PlayerPickedUpBombEvent>(OnPickedUp)
             .On<PlayerDetonateLocationRequestServerEvent>(request => OnPlanted(request.NetworkPlayer))
             .On<ResetBotTasksAfterBombDetonationServerEvent>(_ => OnDetonated())
             .On<RestartRoundAfterBombDetonationServerEvent>(_ => OnNewRound());
     }
 
+    // Ticks, not seconds: while anybody of either team goes for the bomb, nobody is chosen again.
     protected override TaskResult Decide()
     {
         if (!Bot.Match.IsBombMode) return TaskResult.Failure;
-        if (Bot.Match.BombInterceptionModeManager.BombManagement is { BombOnTheGroundNow: true } bomb
-            && !IsTeamHunting(bomb) && _ticksToRecheck-- <= 0)
-            ChooseHunters();
+        var bomb = Bot.Match.BombInterceptionModeManager.BombManagement;
+        var nobodyHunts = bomb is null || bomb.BombHuntersBots.Count == 0;
+        if (_ticksToRecheck > 0 && nobodyHunts) _ticksToRecheck--;
+        else if (bomb is { BombOnTheGroundNow: true } && _ticksToRecheck <= 0 && nobodyHunts) ChooseHunters();
         return TaskResult.Running;
     }
 
-    private bool IsTeamHunting(BombManagement bomb)
+    private void OnBombReady(Transform bomb)
     {
-        var allies = Bot.LivingAllies;
-        for (var i = 0; i < allies.Count; i++)
-        {
-            if (bomb.BombHuntersBots.Contains(allies[i].NetId)) return true;
-        }
-
-        return false;
+        _bombTransform = bomb;
+        ChooseHunters();
     }
 
-    private void OnBombOnGround(Transform bomb)
+    private void OnBombLost(Transform bomb)
     {
-        (SaveTarget.Value, _bombTransform, TargetPoint.Value) = (null, bomb, bomb.Position);
-        ChooseHunters();
+        (SaveTarget.Value, _bombTransform) = (null, bomb);
+        HuntIfChosen();
     }
 
     private void ChooseHunters()
     {
         if (!_bombTransform.IsAlive()) return;
         _ticksToRecheck = TimeToRecheckBombHunters;
-        if (Bot.LivingAllies.Where(ally => ally.IsBot).Take(HuntersPerTeam).Contains(Bot.NetworkPlayer))
-        {
-            ChangeBehaviourState(BehaviorState.BombHuntState);
-        }
+        HuntIfChosen();
+    }
+
+    // The first bots of the team, however far they are from the bomb.
+    private void HuntIfChosen()
+    {
+        if (State == BehaviorState.BombHuntState || !_bombTransform.IsAlive()) return;
+        if (!Bot.LivingAllies.Where(ally => ally.IsBot).Take(HuntersPerTeam).Contains(Bot.NetworkPlayer)) return;
+        TargetPoint.Value = _bombTransform.Position;
+        ChangeBehaviourState(BehaviorState.BombHuntState);
     }
 
     private void OnPickedUp(PlayerPickedUpBombEvent pickUp)
@@ -98,17 +99,15 @@ public sealed class CheckBombStatus : ChangeStateAction
     private void OnPlanted(NetworkPlayer planter)
     {
         SaveTarget.Value = null;
-        if (planter == Bot.NetworkPlayer || (planter.TeamAffiliation == Bot.BotTeamAffiliation && State == BehaviorState.BombHuntState))
-        {
-            ToMainState();
-        }
+        var endsHunt = planter.TeamAffiliation == Bot.BotTeamAffiliation && State == BehaviorState.BombHuntState;
+        if (endsHunt || planter == Bot.NetworkPlayer) ToMainState();
     }
 
     private void OnDetonated()
     {
         Bot.SetBehaviourHaltedStatus(true);
         ChangeBehaviourState(BehaviorState.EmptyState);
-        SaveTarget.Value = null;
+        (TargetPoint.Value, SaveTarget.Value) = (Vector3.Zero, null);
         Input.StopMovement();
         Input.StopLockOnTarget();
     }
@@ -116,6 +115,7 @@ public sealed class CheckBombStatus : ChangeStateAction
     private void OnNewRound()
     {
         Input.ResetAgentPosition();
+        Input.StopMovement();
         Input.StopLockOnTarget();
         ToMainState();
         Bot.SetBehaviourHaltedStatus(false);

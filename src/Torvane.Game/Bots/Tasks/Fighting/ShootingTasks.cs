@@ -28,50 +28,61 @@ public sealed class ShootToEnemy : ShootingTask
 {
     private const int TemporaryTargetPositionWithSpreadAttempts = 10;
 
+    // Kept over the task's runs: one point serves several shots, so that the bot misses in bursts and a target can outrun its aim.
     private Vector3 _spreadPoint;
     private int _attemptsLeft;
-    private float? _reactsAt;
 
     public SharedTarget TargetTransform { get; set; } = new();
 
     /// <summary>An enemy further than this to the left takes the bot a moment to react to.</summary>
     public Shared<float> RangeForShootingWithDelay { get; set; } = 0;
 
-    protected override void OnStart() => (_attemptsLeft, _reactsAt) = (0, null);
-
     protected override TaskResult OnTick()
     {
+        if (TargetTransform.Present is null) return TaskResult.Running;
         if (TargetTransform.Living is not { } target)
         {
             TargetTransform.Value = null;
             Bot.StopShooting();
-            OnStart();
         }
         else if (!IsInAttackAngle(target))
         {
             Face(target.Position);
         }
-        else if (-Transform.BearingOf(target.Position) < RangeForShootingWithDelay
-            || Time.Now >= (_reactsAt ??= Time.Now + Weights.ShootingReactionRate))
+        else if (-Transform.BearingOf(target.Position) < RangeForShootingWithDelay)
         {
-            // One point serves several frames, so that the bot misses in bursts and a target can outrun its aim.
-            if (_attemptsLeft-- == 0) (_spreadPoint, _attemptsLeft) = (SpreadPoint(target), TemporaryTargetPositionWithSpreadAttempts);
-            Bot.BotAimIKInitializer.ShootAt(_spreadPoint);
+            Bot.BotAimIKInitializer.ShootAt(NextPoint(target));
+        }
+        else
+        {
+            // Every such frame sets off its own reaction, which goes ahead even if the fight is over by then.
+            Tree.CallAfter(Weights.ShootingReactionRate, () =>
+            {
+                if (target.IsAlive()) Bot.BotAimIKInitializer.ShootAt(NextPoint(target));
+            });
         }
 
         return TaskResult.Running;
     }
 
     protected override void OnEnd() => Bot.StopShooting();
+
+    private Vector3 NextPoint(Transform target)
+    {
+        if (_attemptsLeft-- <= 0) (_spreadPoint, _attemptsLeft) = (SpreadPoint(target), TemporaryTargetPositionWithSpreadAttempts);
+        return _spreadPoint;
+    }
 }
 
-/// <summary>
-/// Fires at whoever is in front and in sight while the bot goes about something else. Fails in a state that has no time for it.
-/// </summary>
+/// <summary>Fires at whoever is in front while the bot goes about something else. Fails in a state that has no time for it.</summary>
 public sealed class ParallelShooting : ShootingTask
 {
+    private const float PutGunSeconds = 1;
+
     private Transform? _nearestEnemy;
-    private float _nextSelectionTime;
+    private float _timeToFindTarget;
+    private float _putGunCooldown;
+    private bool _gunIsStopShooting;
 
     /// <summary>When it is empty, the task chooses.</summary>
     public SharedTarget TargetEnemy { get; set; } = new();
@@ -81,30 +92,63 @@ public sealed class ParallelShooting : ShootingTask
     /// <summary>Seconds between its choices of a target.</summary>
     public Shared<float> TimeToFindTargetConfig { get; set; } = 0;
 
-    protected override void OnStart() => _nextSelectionTime = Time.Now + TimeToFindTargetConfig;
+    protected override void OnStart() => _timeToFindTarget = TimeToFindTargetConfig;
 
     protected override TaskResult OnTick()
     {
-        if (!Weights.StatesWithParallelShooting.Contains(State)) return TaskResult.Failure;
-        if (Time.Now >= _nextSelectionTime)
+        if (!Weights.StatesWithParallelShooting.Contains(State))
         {
-            _nextSelectionTime = Time.Now + TimeToFindTargetConfig;
-            _nearestEnemy = TargetEnemy.Living ?? Transform.Nearest(Bot.LivingEnemies, enemy => CanHit(enemy.Transform))?.Transform;
+            _nearestEnemy = null;
+            TurnOff();
+            return TaskResult.Failure;
         }
 
-        if (_nearestEnemy.IsAlive() && CanHit(_nearestEnemy)) Bot.BotAimIKInitializer.ShootAt(SpreadPoint(_nearestEnemy));
-        else Bot.BotAimIKInitializer.SetShootStatus(false);
+        if (!_nearestEnemy.IsAlive()) TurnOff();
+        _timeToFindTarget -= Time.Delta;
+        var isInRange = _nearestEnemy.IsAlive() && IsInAttackRange(_nearestEnemy);
+        if (_nearestEnemy.IsAlive() && !isInRange)
+        {
+            TurnOff();
+            (_gunIsStopShooting, _putGunCooldown) = (true, PutGunSeconds);
+        }
+
+        if (_timeToFindTarget <= 0)
+        {
+            _timeToFindTarget = TimeToFindTargetConfig;
+            _nearestEnemy = TargetEnemy.Present
+                ?? Transform.Nearest(Bot.LivingEnemies, enemy => IsInAttackRange(enemy.Transform))?.Transform;
+            if (_nearestEnemy is not null) ShootAt(_nearestEnemy);
+        }
+        else if (isInRange)
+        {
+            ShootAt(_nearestEnemy!);
+        }
+
+        if (_gunIsStopShooting && (_putGunCooldown -= Time.Delta) <= 0) TurnOff();
         return TaskResult.Running;
     }
 
+    // Left to the next task, a pulled trigger would fire on at an old point: a bot halted at a round's end would keep shooting.
     protected override void OnEnd()
     {
         _nearestEnemy = null;
+        TurnOff();
+    }
+
+    private void ShootAt(Transform enemy)
+    {
+        _gunIsStopShooting = false;
+        Bot.BotAimIKInitializer.ShootAt(SpreadPoint(enemy));
+    }
+
+    private void TurnOff()
+    {
+        _gunIsStopShooting = false;
         Bot.StopShooting();
     }
 
-    private bool CanHit(Transform enemy) =>
-        IsInAttackAngle(enemy) && Transform.DistanceTo(enemy.Position) < VisibleDistance && Transform.CanSee(enemy);
+    private bool IsInAttackRange(Transform enemy) =>
+        IsInAttackAngle(enemy) && Transform.DistanceTo(enemy.Position) < VisibleDistance;
 }
 
 /// <summary>Uses a skill again and again, at random intervals.</summary>

@@ -8,7 +8,6 @@ public sealed class Strafe : BotTask
     private const float MinDistanceToEnemy = 5;
     private const float DistanceToNewPointAroundEnemy = 10;
     private const float MaxRotationPerFrame = 0.3f;
-    private const int AttemptsAtAClearShot = 10;
 
     private Vector3 _currentDestination;
     private float? _standUntil;
@@ -38,6 +37,7 @@ public sealed class Strafe : BotTask
         {
             GoTo(OnMesh(Transform.Position - Transform.Forward * DistanceToNewPointAroundEnemy, DistanceToNewPointAroundEnemy));
         }
+        // A point that cannot be reached counts as reached: the bot would otherwise wait for it for good.
         else if (_standUntil is null && (!Input.HasPath || Transform.DistanceTo(_currentDestination) <= MinDistanceToNewStrafePoint))
         {
             Input.StopMovement();
@@ -51,21 +51,8 @@ public sealed class Strafe : BotTask
         return TaskResult.Running;
     }
 
-    // Of a few random points, the first that has a clear shot and is not reached by barging past the enemy; failing that, the last.
-    private Vector3? NewStrafePoint(Transform enemy)
-    {
-        Vector3? point = null;
-        for (var attempt = 0; attempt < AttemptsAtAClearShot; attempt++)
-        {
-            point = OnMesh(enemy.Position.Scattered(StrafePointRadius), MaxDistanceToNewPatrollingPoint);
-            if (point is { } found && IsOnThisSide(found - enemy.Position, enemy) && BotSenses.IsInSight(found, enemy)) break;
-        }
-
-        return point;
-    }
-
-    private bool IsOnThisSide(Vector3 fromEnemy, Transform enemy) =>
-        Vector3.Dot(fromEnemy, (Transform.Position - enemy.Position).Normalized) > DistanceToNewPointAroundEnemy;
+    private Vector3? NewStrafePoint(Transform enemy) =>
+        OnMesh(enemy.Position.Scattered(StrafePointRadius), MaxDistanceToNewPatrollingPoint);
 
     private void GoTo(Vector3? point)
     {

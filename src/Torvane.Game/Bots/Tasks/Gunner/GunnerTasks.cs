@@ -53,7 +53,7 @@ public sealed class CheckDistanceToHighPositionsForActivateMassFight : ChangeSta
 
     protected override TaskResult Decide()
     {
-        if (!Bot.NetworkSkillsProvider.IsMassFightUsed) return TaskResult.Failure;
+        if (!Bot.NetworkSkillsProvider.IsBloodlustUsed) return TaskResult.Failure;
         if (PriorityLevel > MassFightPriority.Value || Time.Now < _readyTime || !IsNearHighPoint()) return TaskResult.Running;
         if (!Weights.MainStates.Exists(main => main.State == State)) return TaskResult.Running;
 

@@ -9,32 +9,34 @@ public sealed class MoveToTarget : ChangeStateAction
     private const float MaxRadiusAroundTarget = 100;
     private const int AttemptsCountBeforeResettingStateConfig = 10;
 
-    // A point drawn anew in every frame, or one further from the target than the bot is, would only make it dither.
-    private const float SecondsPerPoint = 1;
-    private const float MaxShareOfDistance = 0.5f;
-
     private int _attemptsCountBeforeResettingState;
-    private float _nextPointTime;
 
     public SharedTarget TargetTransform { get; set; } = new();
 
     protected override void OnStart()
     {
         base.OnStart();
-        (_attemptsCountBeforeResettingState, _nextPointTime) = (0, 0);
+        _attemptsCountBeforeResettingState = 0;
     }
 
     protected override TaskResult Decide()
     {
         if (TargetTransform.Present is not { } target) return TaskResult.Failure;
-        if (Time.Now < _nextPointTime && Input.HasPath) return TaskResult.Running;
+        if (!Input.HasPath)
+        {
+            _attemptsCountBeforeResettingState++;
+            Input.StopMovement();
+        }
 
-        _nextPointTime = Time.Now + SecondsPerPoint;
-        var radius = MathF.Min(MaxRadiusAroundTarget, Transform.DistanceTo(target.Position) * MaxShareOfDistance);
-        Input.SetMoveDestination(target.Position.Scattered(Rng.Range(0, radius)));
-        return !Input.HasPath && ++_attemptsCountBeforeResettingState >= AttemptsCountBeforeResettingStateConfig
-            ? ToMainState()
-            : TaskResult.Running;
+        var result = TaskResult.Running;
+        if (_attemptsCountBeforeResettingState == AttemptsCountBeforeResettingStateConfig)
+        {
+            _attemptsCountBeforeResettingState = 0;
+            result = ToMainState();
+        }
+
+        Input.SetMoveDestination(target.Position.Scattered(Rng.Range(0, MaxRadiusAroundTarget)));
+        return result;
     }
 
     protected override void OnEnd() => Input.StopMovement();

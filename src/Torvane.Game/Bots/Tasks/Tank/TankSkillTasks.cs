@@ -24,17 +24,15 @@ public sealed class ActivateShockWave : BotTask
     }
 }
 
-/// <summary>Sprints towards a far enemy or ally when the way there is straight.</summary>
+/// <summary>Sprints towards a far enemy or ally when the way there is straight, at most once a cooldown.</summary>
 public sealed class CheckForActivateInstantSprint : BotTask
 {
     private const float MinMovementValueForStartSprint = 0.5f;
     private const float MinDistanceToTarget = 60;
 
-    // A sprint cannot be steered, so it must really be going the clear way.
-    private const float MaxDegreesOffTarget = 15;
-
     private SkillSlot _slot;
-    private float _readyTime;
+    private float _interval;
+    private float _countdown;
 
     public SharedTarget CurrentEnemy { get; set; } = new();
 
@@ -42,24 +40,29 @@ public sealed class CheckForActivateInstantSprint : BotTask
 
     protected override void OnStart()
     {
+        Input.StopLockOnTarget();
         _slot = Bot.NetworkSkillsProvider.GetSlotBySkillName(SkillName.InstantSprint);
         if (_slot == SkillSlot.None) Log.Error("Bot has no instant sprint");
+        else _countdown = _interval = Bot.NetworkSkillsProvider.GetSkillCooldown(_slot);
     }
 
     protected override TaskResult OnTick()
     {
         if (_slot == SkillSlot.None) return TaskResult.Failure;
-        if (Time.Now < _readyTime || Weights.StatesWithUseInstantSprint.Contains(State)) return TaskResult.Running;
-        if ((CurrentEnemy.Present ?? CurrentAlly.Present) is not { } target || !IsWorthASprint(target.Position)) return TaskResult.Running;
+        if ((CurrentEnemy.Present ?? CurrentAlly.Present) is not { } target || Weights.StatesWithUseInstantSprint.Contains(State))
+        {
+            return TaskResult.Running;
+        }
 
-        _readyTime = Time.Now + Bot.NetworkSkillsProvider.GetSkillCooldown(_slot);
+        if ((_countdown -= Time.Delta) > 0 || !IsWorthASprint(target.Position)) return TaskResult.Running;
+        _countdown = _interval;
         Bot.UseSkill(SkillName.InstantSprint);
         return TaskResult.Running;
     }
 
     private bool IsWorthASprint(Vector3 target) =>
         Transform.DistanceTo(target) >= MinDistanceToTarget
-        && Input.MovementSmooth.Length() > MinMovementValueForStartSprint
-        && Vector3.Angle(Input.GetDesiredVelocity(), (target - Transform.Position).Flat) < MaxDegreesOffTarget
-        && !NavMesh.Raycast(Transform.Position, target, out _);
+        && !NavMesh.Raycast(Transform.Position, target, out _)
+        && (MathF.Abs(Input.MovementSmooth.X) > MinMovementValueForStartSprint
+            || MathF.Abs(Input.MovementSmooth.Y) > MinMovementValueForStartSprint);
 }

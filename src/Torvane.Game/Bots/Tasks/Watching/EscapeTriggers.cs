@@ -12,6 +12,9 @@ public abstract class EscapeTrigger : ChangeStateAction
 
     protected virtual TaskResult WhenSafe => TaskResult.Failure;
 
+    /// <summary>Whether a bot that comes in with the limit already reached has its count reset, as one that reaches it here does.</summary>
+    protected virtual bool ResetsAtLimit => true;
+
     private bool IsAtLimit => Bot.FailedEscapesCount >= Weights.MaxFailedEscapes;
 
     protected abstract bool IsInDanger();
@@ -24,7 +27,8 @@ public abstract class EscapeTrigger : ChangeStateAction
     protected override TaskResult Decide()
     {
         if (Bot.Match.RespawnMode) return TaskResult.Failure;
-        if (!IsAtLimit)
+        var wasAtLimit = IsAtLimit;
+        if (!wasAtLimit)
         {
             if (!IsInDanger()) return WhenSafe;
             Bot.SetTryToEscape();
@@ -32,7 +36,7 @@ public abstract class EscapeTrigger : ChangeStateAction
         }
 
         ChooseEnemy();
-        Bot.ResetFailedEscape();
+        if (!wasAtLimit || ResetsAtLimit) Bot.ResetFailedEscape();
         return ChangeBehaviourState(NextStateAfterMaxFailedEscapes);
     }
 }
@@ -43,6 +47,8 @@ public sealed class CheckEnemiesAroundBot : EscapeTrigger
     public SharedTarget NearestEnemyTransform { get; set; } = new();
 
     public Shared<float> MyVisibleRadius { get; set; } = 0;
+
+    protected override bool ResetsAtLimit => false;
 
     protected override bool IsInDanger()
     {

@@ -33,15 +33,15 @@ public abstract class ThreatMonitor : ChangeStateAction
         return false;
     }
 
-    /// <summary>A bot that is already after this enemy, or is in a fight, is left to it.</summary>
+    /// <summary>A bot that is already after this enemy, in any state but patrolling, or is in a fight, is left to it.</summary>
     protected TaskResult Pursue(EnemyObjectThreatLevelModel? threat, TaskResult whenHunting)
     {
-        if (threat is null || (State == BehaviorState.FindingTarget && threat.Transform == NearestEnemyTransform.Value))
+        if (threat is null || (State != BehaviorState.Patrolling && threat.Transform == NearestEnemyTransform.Value))
         {
             return TaskResult.Failure;
         }
 
-        if (State == BehaviorState.Hunt) return threat.Transform == NearestEnemyTransform.Value ? TaskResult.Failure : whenHunting;
+        if (State == BehaviorState.Hunt) return whenHunting;
         NearestEnemyTransform.Value = threat.Transform;
         return ToFindingState();
     }
@@ -84,16 +84,6 @@ public sealed class CheckPriorityLevel : ThreatMonitor
 
     private SupportPriorityController Support => Bot.SupportPriorityController!;
 
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        // A claim lasts as long as the guarding, which is longer than any one run of this task.
-        Bot.ChangeBehaviourState += () =>
-        {
-            if (State is not (BehaviorState.SaveState or BehaviorState.SaveExtractionState)) Support.ReleaseClaim();
-        };
-    }
-
     protected override TaskResult Decide()
     {
         if (State is BehaviorState.EmptyState or BehaviorState.BombHuntState)
@@ -105,16 +95,19 @@ public sealed class CheckPriorityLevel : ThreatMonitor
         if (!IsWatching) return TaskResult.Failure;
         var (threat, threatLevel) = HighestThreat();
         var (ally, supportLevel) = Support.GetTargetWithHighPriorityLevel(Bot.LivingAllies);
+        if (ally is not null) Support.PushEventsAfterSelectingNewSupportPriority(ally);
         if (IsBeneathNotice(MathF.Max(threatLevel, supportLevel))) return TaskResult.Failure;
         return ally is not null && supportLevel > threatLevel ? Guard(ally) : Pursue(threat, whenHunting: TaskResult.Success);
     }
 
     protected override void Forget() => NearestEnemyTransform.Value = CurrentAllyTransform.Value = CurrentExtractor.Value = null;
 
+    // Claimed afresh at every tick, so the claim lasts as long as this watch.
+    protected override void OnEnd() => Support.ReleaseClaim();
+
     private TaskResult Guard(AllyObjectSupportPriorityModel ally)
     {
         if (State == (ally.IsExtractor ? BehaviorState.SaveExtractionState : BehaviorState.SaveState)) return TaskResult.Success;
-        Support.PushEventsAfterSelectingNewSupportPriority(ally);
         (ally.IsExtractor ? CurrentExtractor : CurrentAllyTransform).Value = ally.Transform;
         return ally.IsExtractor ? ToSaveExtractionState() : ToSaveState();
     }

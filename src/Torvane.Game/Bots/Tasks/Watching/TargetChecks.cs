@@ -39,12 +39,15 @@ public sealed class CheckTargetRangeAndBehindObstacle : ChangeStateAction
 
     protected override TaskResult Decide()
     {
-        if (TargetTransform.Living is not { } target) return ToMainState();
+        if (TargetTransform.Present is not { } target) return ToMainState();
 
         var distance = Transform.DistanceTo(target.Position);
-        var isFlying = target.Find<NetworkPlayer>()?.MechaMovementController.IsGroundedErrorWindow(GroundedErrorWindow) == false;
+        var mecha = target.Find<NetworkPlayer>();
+        var isFlying = mecha?.MechaMovementController.IsGroundedErrorWindow(GroundedErrorWindow) == false;
         var isInRange = distance <= MaxDistance || (isFlying && distance < MaxDistanceForFlyingTargets);
-        var canShoot = isInRange && (distance <= MinDistance || Transform.CanSee(target));
+
+        // Only a mecha can hide: an extractor in range counts as seen.
+        var canShoot = isInRange && (mecha is null || distance <= MinDistance || Transform.CanSee(target));
         if (isFlying && !canShoot)
         {
             TargetTransform.Value = null;
@@ -93,12 +96,15 @@ public sealed class CheckEnemyOnAlive : ChangeStateAction
     }
 }
 
-/// <summary>An escort's look-out: every so often it picks the nearest enemy in sight, and says whether to fight or to catch up.</summary>
+/// <summary>
+/// An escort's look-out: it names the nearest enemy in sight for a moment, then says whether to fight or to catch up, and empties
+/// the enemy slot until it looks again.
+/// </summary>
 public sealed class CheckTargetInVisibilityZone : BotTask
 {
     private const float TimeForChangeSubState = 0.6f;
 
-    private float _nextLookTime;
+    private bool _isChangeSubStateNow;
 
     public SharedTarget CurrentAllyTransform { get; set; } = new();
 
@@ -108,17 +114,21 @@ public sealed class CheckTargetInVisibilityZone : BotTask
 
     public Shared<SaveModeSubStates> CurrentSubState { get; set; } = SaveModeSubStates.FollowAlly;
 
-    protected override void OnStart() => _nextLookTime = 0;
+    protected override void OnStart() => _isChangeSubStateNow = false;
 
     protected override TaskResult OnTick()
     {
-        if (Time.Now < _nextLookTime) return TaskResult.Running;
+        if (_isChangeSubStateNow) return TaskResult.Running;
         if (CurrentAllyTransform.Present is not { } ally) return TaskResult.Failure;
 
-        _nextLookTime = Time.Now + TimeForChangeSubState;
         var enemy = NearestEnemyTransform.Value = Transform.Nearest(Bot.LivingEnemies, enemy =>
             IsInZone(enemy.Transform) && Transform.CanSee(enemy.Transform))?.Transform;
-        CurrentSubState.Value = enemy is not null && IsInZone(ally) ? SaveModeSubStates.AttackEnemies : SaveModeSubStates.FollowAlly;
+        var subState = enemy is not null && IsInZone(ally) ? SaveModeSubStates.AttackEnemies : SaveModeSubStates.FollowAlly;
+        _isChangeSubStateNow = true;
+        Tree.CallAfter(TimeForChangeSubState, () =>
+        {
+            (NearestEnemyTransform.Value, CurrentSubState.Value, _isChangeSubStateNow) = (null, subState, false);
+        });
         return TaskResult.Running;
     }
 

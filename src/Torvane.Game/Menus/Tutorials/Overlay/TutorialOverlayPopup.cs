@@ -165,10 +165,12 @@ public sealed class TutorialOverlayPopup : BasePopup
             if (!element.IsInSight) return false;
         }
 
+        // A popup that asks nothing of the player, such as a match's countdown, is not in the way of a lesson beside it.
         var popups = UIService.Popups.Windows;
         for (var i = popups.Count - 1; i >= 0; i--)
         {
-            if (popups[i] != this) return _focusedElements is [var first, ..] && first.Transform.IsUnder(popups[i].Transform);
+            if (popups[i] != this && popups[i].NeedsCursor)
+                return _focusedElements is [var first, ..] && first.Transform.IsUnder(popups[i].Transform);
         }
 
         return true;

@@ -18,10 +18,13 @@ public abstract class BaseTutorialHook(TutorialHookInfo model, ITutorialApiProvi
 
     protected bool IsItsTutorialActive => api.ActiveTutorialId == model.TutorIdToStart;
 
+    // Only the player's own death ends the chance: a fight elsewhere on the map took the lesson away mid-sentence, and in a match
+    // with bots someone dies every few seconds, so hooked lessons were started and never read.
     public void Start(ITutorialApiProvider apiProvider) => Subscribe(_events.On<PlayerDiedLocalClientEvent>(died =>
     {
+        if (!died.IsLocalPlayer) return;
         CloseNow();
-        AfterDeath(died);
+        AfterDeath();
     }));
 
     public void Stop() => _events.Dispose();
@@ -34,8 +37,8 @@ public abstract class BaseTutorialHook(TutorialHookInfo model, ITutorialApiProvi
 
     protected abstract void Subscribe(EventSubscriptions events);
 
-    /// <summary>After a death has interrupted the lesson, if it was running.</summary>
-    protected virtual void AfterDeath(PlayerDiedLocalClientEvent died) { }
+    /// <summary>After the player's death has interrupted the lesson, if it was running.</summary>
+    protected virtual void AfterDeath() { }
 
     protected virtual void OnTick() { }
 

@@ -10,30 +10,22 @@ public sealed class tutor_hard_match_game_extraction_1(ITutorialApiProvider api,
 
 /// <summary>
 /// Starts the extractor's tutorial when the player could call one. The status comes only when it changes, so the hook keeps
-/// the last one: a pilot who stands at the pocket while the call cools down, or while a death elsewhere interrupts the lesson,
-/// is offered it again without having to walk off and back.
+/// the last one: a pilot who stands at the pocket while the call cools down is offered it again without having to walk off and back.
 /// </summary>
 public sealed class tutor_hard_match_game_extraction_1_Hook(TutorialHookInfo model, ITutorialApiProvider api) : BaseTutorialHook(model, api)
 {
-    /// <summary>Seconds after a death before the lesson is offered again, so that it does not blink off and on.</summary>
-    private const float PauseAfterDeath = 3;
-
     private ExtractionControllerStatusEvent? _last;
-    private float _lastAt, _pauseUntil;
+    private float _lastAt;
 
     protected override void Subscribe(EventSubscriptions events) =>
         events.On<ExtractionControllerStatusEvent>(OnStatus).On<TutorialActionLocalPlayerEvent>(OnAction);
 
-    protected override void AfterDeath(PlayerDiedLocalClientEvent died)
-    {
-        // A pilot who has fallen is told afresh where he stands once he is back.
-        if (died.IsLocalPlayer) _last = null;
-        _pauseUntil = Time.Now + PauseAfterDeath;
-    }
+    // A pilot who has fallen is told afresh where he stands once he is back.
+    protected override void AfterDeath() => _last = null;
 
     protected override void OnTick()
     {
-        if (_last is not { IsActivatablePointInRange: true, IsActivating: false } last || Time.Now < _pauseUntil) return;
+        if (_last is not { IsActivatablePointInRange: true, IsActivating: false } last) return;
         if (last.ActivationCooldown - (Time.Now - _lastAt) <= 0) StartIfFree();
     }
 

@@ -2,17 +2,34 @@ using Torvane.Game.Online.Matchmaking;
 
 namespace Torvane.Tutorials;
 
+/// <summary>
+/// A prepared match of the course against bots. A lesson's bots leave the objective to the player; a rematch's play for it.
+/// </summary>
+public sealed record TrainingMatch(string TutorialId, MatchmakingMap Map, bool IsLesson, CustomMathTeamInfo Teams, int Seconds)
+{
+    public static readonly TrainingMatch[] All =
+    [
+        new(nameof(tutor_hard_match_search_1), MatchmakingMap.Mars, IsLesson: true, new(RovudavudeBotsCount: 2, VareDoderBotsCount: 2), 150),
+        new(nameof(tutor_hard_match_search_2), MatchmakingMap.Mars, IsLesson: false, new(RovudavudeBotsCount: 3, VareDoderBotsCount: 2), 180),
+        new(nameof(tutor_hard_match_search_3), MatchmakingMap.FloatingCity, IsLesson: true,
+            new(RovudavudeBotsCount: 2, VareDoderBotsCount: 2), 180),
+        // Between sides of three, a newcomer who only walks to the bomb lost it in every round too often; here his side has one more.
+        new(nameof(tutor_hard_match_search_4), MatchmakingMap.FloatingCity, IsLesson: false,
+            new(RovudavudeBotsCount: 2, VareDoderBotsCount: 2), 180),
+    ];
+
+    public static TrainingMatch Of(string tutorialId) => Array.Find(All, match => match.TutorialId == tutorialId)!;
+}
+
 /// <summary>While it runs, the next search starts a prepared match against bots.</summary>
-public abstract class BaseMatchSearchTutorial(
-    ITutorialApiProvider api, TutorialInfo info, MatchmakingMap map, bool setActiveEvent, CustomMathTeamInfo teamInfo, int? customDuration)
-    : ActiveTutorial(api, info)
+public abstract class BaseMatchSearchTutorial(ITutorialApiProvider api, TutorialInfo info, TrainingMatch match) : ActiveTutorial(api, info)
 {
     public override void InitTutorial()
     {
         var search = Api.MatchMakingService;
         (search.SoloModeOnly, search.CurrentMap, search.CustomMatchDuration, search.CustomMatchTeamInfo) =
-            (true, map, customDuration, teamInfo);
-        search.ActiveEventId = setActiveEvent ? TutorialInfo.TutorialId : "";
+            (true, match.Map, match.Seconds, match.Teams);
+        search.ActiveEventId = match.IsLesson ? TutorialInfo.TutorialId : "";
         base.InitTutorial();
         search.StateChanged += OnStateChanged;
     }
@@ -21,7 +38,7 @@ public abstract class BaseMatchSearchTutorial(
     {
         var search = Api.MatchMakingService;
         (search.SoloModeOnly, search.CurrentMap, search.CustomMatchDuration, search.CustomMatchTeamInfo) = (false, null, null, null);
-        if (setActiveEvent) search.ActiveEventId = "";
+        if (match.IsLesson) search.ActiveEventId = "";
         search.StateChanged -= OnStateChanged;
         base.ClearTutorial();
     }
@@ -34,17 +51,13 @@ public abstract class BaseMatchSearchTutorial(
 }
 
 public sealed class tutor_hard_match_search_1(ITutorialApiProvider api, TutorialInfo info)
-    : BaseMatchSearchTutorial(
-        api, info, MatchmakingMap.Mars, setActiveEvent: true, new(RovudavudeBotsCount: 2, VareDoderBotsCount: 2), customDuration: 150);
+    : BaseMatchSearchTutorial(api, info, TrainingMatch.Of(nameof(tutor_hard_match_search_1)));
 
 public sealed class tutor_hard_match_search_2(ITutorialApiProvider api, TutorialInfo info)
-    : BaseMatchSearchTutorial(
-        api, info, MatchmakingMap.Mars, setActiveEvent: false, new(RovudavudeBotsCount: 3, VareDoderBotsCount: 2), customDuration: 180);
+    : BaseMatchSearchTutorial(api, info, TrainingMatch.Of(nameof(tutor_hard_match_search_2)));
 
 public sealed class tutor_hard_match_search_3(ITutorialApiProvider api, TutorialInfo info)
-    : BaseMatchSearchTutorial(api, info, MatchmakingMap.FloatingCity, setActiveEvent: true,
-        new(RovudavudeBotsCount: 2, VareDoderBotsCount: 2), customDuration: 180);
+    : BaseMatchSearchTutorial(api, info, TrainingMatch.Of(nameof(tutor_hard_match_search_3)));
 
 public sealed class tutor_hard_match_search_4(ITutorialApiProvider api, TutorialInfo info)
-    : BaseMatchSearchTutorial(api, info, MatchmakingMap.FloatingCity, setActiveEvent: false,
-        new(RovudavudeBotsCount: 2, VareDoderBotsCount: 3), customDuration: 180);
+    : BaseMatchSearchTutorial(api, info, TrainingMatch.Of(nameof(tutor_hard_match_search_4)));

@@ -62,9 +62,10 @@ internal sealed class ExtractorActiveState(ExtractionPoint pocket, BaseExtractor
         // With nobody to take the reward, all of the load is scattered.
         var reward = destroyerId is null ? 0 : Maths.FloorToInt(settings.ExtractorDestructionReward * extractor.ExtractedAmount);
         pocket.OnExtractorDestroyed();
+        // The feed tells of the destruction; announced as an extraction, the reward would read as one that nobody made.
         if (destroyerId is not null)
         {
-            EventsBus.Publish(new MechaCollectedServerEvent(destroyerId, reward, MechaCollectType.Extracted, true));
+            EventsBus.Publish(new MechaCollectedServerEvent(destroyerId, reward, MechaCollectType.Extracted, false));
         }
 
         if (extractor.ExtractedAmount > reward)

@@ -1,3 +1,5 @@
+using Torvane.Game.Hud.Crosshairs;
+
 namespace Torvane.Game.Skills.Volley.Interface;
 
 /// <summary>Grows the aim area while a mass fight prepares, flashes it for the volley, and gives the normal sights back.</summary>
@@ -11,17 +13,21 @@ public sealed class MassFightAimAreaAnimation : Component
     [Authored] private Label _firingLabelText = null!;
     [Authored] private SoundEvent? _massFightAimAreaExpandSound;
 
-    /// <summary>The HUD's own aim area and ammunition bars, which make way.</summary>
+    /// <summary>The HUD's own aim area and ammunition bars, which make way. The aim area is the aiming screen's outer one when unset.</summary>
     [Authored] private OpacityGroup? _defaultAimArea;
     [Authored] private MassFightAmmoAnimation? _massFightAmmoAnimation;
 
-    private Vector2 _restSize;
+    private Vector2? _restSize;
     private float _progressBarHeight, _firingLabelHeight;
+
+    private Vector2 RestSize => _restSize ?? _massFightAimArea.Rect.SizeDelta;
 
     private Image[] Fills => field ??= [_progressBarFillImage, _massFightProgressCrosshairFillImage];
 
     public void Play(float seconds)
     {
+        _defaultAimArea ??= Stage.Find<AimingAreasScreen>()?.ImageAimAreaTwo.Find<OpacityGroup>();
+        _restSize ??= (_defaultAimArea ?? _massFightAimArea).Rect.SizeDelta;
         Restore();
         ShowParts(true);
         (_progressBar.Alpha, _massFightAimArea.Alpha) = (1, 1);
@@ -69,7 +75,7 @@ public sealed class MassFightAimAreaAnimation : Component
         _massFightAimArea.TweenAlpha(0, seconds).For(this);
         _progressBar.TweenAlpha(0, seconds).For(this);
         Lift(0, seconds);
-        Resize(_restSize, seconds).OnComplete(() =>
+        Resize(RestSize, seconds).OnComplete(() =>
         {
             Restore();
             _massFightAmmoAnimation?.StartRestoreAnimation();
@@ -82,7 +88,7 @@ public sealed class MassFightAimAreaAnimation : Component
         Tweens.Kill(this);
         ShowParts(false);
         _firingLabelText.Object.SetActive(false);
-        SetSize(_restSize);
+        SetSize(RestSize);
         _defaultAimArea?.Alpha = 1;
         _progressBar.Rect.AnchoredPosition = _progressBar.Rect.AnchoredPosition with { Y = _progressBarHeight };
         _firingLabelText.Rect.AnchoredPosition = _firingLabelText.Rect.AnchoredPosition with { Y = _firingLabelHeight };
@@ -90,7 +96,7 @@ public sealed class MassFightAimAreaAnimation : Component
 
     protected override void OnStart()
     {
-        _restSize = (_defaultAimArea ?? _massFightAimArea).Rect.SizeDelta;
+        _restSize = _defaultAimArea?.Rect.SizeDelta;
         (_progressBarHeight, _firingLabelHeight) = (_progressBar.Rect.AnchoredPosition.Y, _firingLabelText.Rect.AnchoredPosition.Y);
     }
 

@@ -1,0 +1,41 @@
+using Torvane.Game.Tests.Bots;
+using Torvane.Network.API;
+using Torvane.Tutorials;
+
+namespace Torvane.Benchmarks;
+
+/// <summary>
+/// Whether the course's matches can be won by a newcomer who walks straight to the objective: the share of them, for each mode,
+/// in which he gets to it, and how often anybody is hit again soon after coming back.
+/// </summary>
+public sealed class BotsTrainingBenchmark : IBenchmark
+{
+    private const int Seeds = 10;
+
+    public IEnumerable<Figure> Run()
+    {
+        var matches = TrainingMatch.All.SelectMany(training => Enumerable.Range(1, Seeds).Select(seed => Play(training, seed))).ToList();
+        var byMode = matches.GroupBy(match => match.Map).Select(mode => new Figure(
+            $"bots.newcomer_reaches_objective.{BotsBenchmark.Name(mode.Key)}", 100.0 * mode.Count(match => match.Reached) / mode.Count(), "%"))
+            .ToList();
+        return
+        [
+            new("bots.newcomer_reaches_objective", byMode.Min(figure => figure.Value), "%"),
+            .. byMode,
+            new("bots.hit_soon_after_respawn",
+                100.0 * matches.Sum(match => match.HitsSoonAfterRespawn) / Math.Max(1, matches.Sum(match => match.Respawns)), "%"),
+        ];
+    }
+
+    // Half of the newcomers are of each side.
+    private static (MatchmakingMap Map, bool Reached, int Respawns, int HitsSoonAfterRespawn) Play(TrainingMatch training, int seed)
+    {
+        var side = seed % 2 == 0 ? Affiliation.VareDoder : Affiliation.Rovudavude;
+        using var match = new BotMatch(training, side, seed);
+        match.PlayToEnd();
+        if (!match.Newcomer!.HasReached) Console.Error.WriteLine($"{training.TutorialId} {seed}: a newcomer of the {side} did not get there");
+        foreach (var hit in match.HitsSoonAfterRespawnSeen) Console.Error.WriteLine($"{training.TutorialId} {seed}: {hit}");
+        if (seed <= 2) match.Plot.Save(BotsBenchmark.PlotPath($"{training.TutorialId}-{seed}"));
+        return (training.Map, match.Newcomer!.HasReached, match.Respawns, match.HitsSoonAfterRespawn);
+    }
+}

@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Torvane.EndToEnd.Matches;
+using Torvane.EndToEnd.Support;
+using Torvane.Engine.Networking;
+using Torvane.Engine.Networking.Transports;
+using Torvane.Game.Combat.Shooting;
+using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Match.Hosting;
+using Torvane.Network.API;
+
+namespace Torvane.EndToEnd.Faults;
+
+/// <summary>
+/// A player of a match who attacks its server from a process of his own, with his own good ticket, while his game plays on. Led
+/// like a <see cref="Squad"/> member: "play" takes him into the match that the others are searching for, and then he attacks.
+/// </summary>
+public static class Intruder
+{
+    public const string Command = "intruder";
+    public const string Redial = "redial";
+    public const string Flood = "flood";
+    public const string Burst = "burst";
+
+    public const string Ready = "ready";
+    public const string Attacking = "attacking";
+    public const string Done = "done ";
+
+    /// <summary>Dials a second, about as often as a script that means to fill the server's doorway does, for this long.</summary>
+    public const float RedialSeconds = 30;
+    private const int DialsPerSecond = 12;
+
+    public const int FloodShots = 2000;
+    public const int BurstShots = 6;
+    private const float PauseSeconds = 3;
+
+    public static int Serve(Uri backend, string profile, string attack, int index)
+    {
+        var orders = PlayerProcess.Orders();
+        using var game = new GameSession(backend, profile, hasWindow: false);
+        game.SignIn($"Intruder{index}");
+        game.ChooseFaction(Lineup.FactionOf(index));
+        PlayerProcess.Say(Ready);
+
+        string? order = null;
+        game.RunUntil(() => orders.TryTake(out order), 20 * GameSession.Patience, "an order comes");
+        game.RunUntil(() => Lineup.IsReadyToSearch, GameSession.Patience);
+        game.Click("Battle", "Find match", "Accept");
+        game.RunUntil(() => Lineup.IsPlaying, 2 * GameSession.Patience);
+
+        PlayerProcess.Say(Attacking);
+        PlayerProcess.Say(Done + attack switch
+        {
+            Redial => DialAgainAndAgain(game),
+            Flood => ShootWhatIsRefused(game),
+            _ => ShootAllAtOnce(game),
+        });
+        game.RunUntil(() => orders.TryTake(out order), 20 * GameSession.Patience, "the order to quit");
+        return 0;
+    }
+
+    /// <summary>Gives the dials made, the most that were open at once, and whether his own game is still in the match.</summary>
+    private static string DialAgainAndAgain(GameSession game)
+    {
+        var host = GameSession.Service<HostServer>();
+        var (dials, made, watch, mostOpen) = (new List<Dial>(), 0, Stopwatch.StartNew(), 0);
+        try
+        {
+            while (watch.Elapsed.TotalSeconds < RedialSeconds)
+            {
+                if (made < watch.Elapsed.TotalSeconds * DialsPerSecond)
+                {
+                    dials.Add(new Dial(host.NetworkAddress, host.Port, host.Ticket));
+                    made++;
+                }
+
+                game.Step();
+                dials.ForEach(dial => dial.Listen());
+                mostOpen = Math.Max(mostOpen, dials.Count(dial => dial.IsOpen));
+
+                // A dial that the server has closed is let go, as a script would, to dial afresh.
+                foreach (var ended in dials.Where(dial => dial.HasEnded).ToList())
+                {
+                    ended.Dispose();
+                    dials.Remove(ended);
+                }
+            }
+        }
+        finally
+        {
+            dials.ForEach(dial => dial.Dispose());
+        }
+
+        return FormattableString.Invariant($"{made} {mostOpen} {NetworkClient.IsConnected}");
+    }
+
+    /// <summary>Shots that no server takes, fifty a frame: a direction that is no direction.</summary>
+    private static string ShootWhatIsRefused(GameSession game)
+    {
+        var (shooting, weapon) = Arm();
+        for (var sent = 0; sent < FloodShots; sent += 50)
+        {
+            for (var i = 0; i < 50; i++) Fire(shooting, weapon, new Vector3(float.NaN));
+            game.Step();
+        }
+
+        game.Run(3);
+        return $"{FloodShots} {NetworkClient.IsConnected}";
+    }
+
+    /// <summary>After a pause, a clip's worth in one frame, each said to be made now. Gives how many the server took.</summary>
+    private static string ShootAllAtOnce(GameSession game)
+    {
+        var (shooting, weapon) = Arm();
+
+        // A clip that the server's refusals can fill again, one bullet each.
+        weapon.SetBulletNumber(weapon.GetClipSize() - 2 * BurstShots);
+        game.Run(PauseSeconds);
+        var before = weapon.GetBulletNumber();
+        for (var i = 0; i < BurstShots; i++) Fire(shooting, weapon, Duellist.Mine.Transform.Forward);
+        game.Run(3);
+        return (BurstShots - (weapon.GetBulletNumber() - before)).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static (NetworkPlayerShootingProvider, IWeapon) Arm()
+    {
+        var mecha = Duellist.Mine;
+        return (mecha.Get<NetworkPlayerShootingProvider>(), mecha.PlayerBuilder.GetModule(EquipmentSlotType.LeftArm)!.Weapon!);
+    }
+
+    /// <summary>What the weapon's own trigger would send, whatever its clip and its rate say.</summary>
+    private static void Fire(NetworkPlayerShootingProvider shooting, IWeapon weapon, Vector3 direction)
+    {
+        var muzzle = weapon.GetShootingPoint().Position;
+        switch (weapon)
+        {
+            case ProjectileWeapon: shooting.ProjectileShoot(weapon, muzzle, direction); break;
+            case RaycastWeapon or { WeaponParameters.ProjectileSpeed: <= 0 }: shooting.RaycastShoot(weapon, muzzle, direction); break;
+            default: shooting.RaycastProjectileShoot(weapon, muzzle, direction); break;
+        }
+    }
+
+    /// <summary>A bare connection with the intruder's ticket, which never says who it is.</summary>
+    private sealed class Dial : IEndpointListener, IDisposable
+    {
+        private readonly IEndpoint _endpoint;
+
+        public Dial(string address, int port, byte[] ticket) => _endpoint = new UdpTransport().Connect(address, port, ticket, this);
+
+        public bool IsOpen { get; private set; }
+
+        public bool HasEnded { get; private set; }
+
+        public void Listen() => _endpoint.Poll(0);
+
+        public void Dispose() => _endpoint.Dispose();
+
+        bool IEndpointListener.Admit(byte[] ticket) => false;
+
+        void IEndpointListener.OnOpened(ILink link, byte[] ticket) => IsOpen = true;
+
+        void IEndpointListener.OnReceived(ILink link, ArraySegment<byte> packet, Channel channel) { }
+
+        void IEndpointListener.OnClosed(ILink? link, DisconnectCause cause) => (IsOpen, HasEnded) = (false, true);
+    }
+}

@@ -1,0 +1,72 @@
+using Torvane.Backend;
+using Torvane.EndToEnd.Support;
+using Torvane.Engine.Networking;
+using Torvane.Network.API;
+using Torvane.Testing;
+
+namespace Torvane.EndToEnd.Faults;
+
+/// <summary>Players with good tickets attack the match server from processes of their own while two others play on.</summary>
+public sealed class IntrusionTests
+{
+    [Fact]
+    public void Intruders_neither_hold_the_door_nor_fill_the_log_nor_fire_faster_and_the_match_goes_on()
+    {
+        using var backend = new BackendProcess(
+            (nameof(BackendSettings.Map), MatchmakingMap.Mars), (nameof(BackendSettings.MatchSeconds), 400),
+            (nameof(BackendSettings.BotsFillTeamsTo), 0), (nameof(BackendSettings.QueueSeconds), 15));
+        using var profiles = new TempFolder();
+        using var crowd = new Crowd(backend.Url, size: 2);
+        var carol = crowd.Ask(game => game)[1];
+        var carolsLine = Enter(carol, () => Lineup.UseBadLine(carol, loss: 0));
+        string[] attacks = [Intruder.Redial, Intruder.Flood, Intruder.Burst];
+        var intruders = attacks.Select((attack, i) => new PlayerProcess(
+            $"The {attack} intruder", Intruder.Command, backend.Url.AbsoluteUri, Lineup.ProfileOf(profiles, i), attack, $"{i + 1}")).ToList();
+        try
+        {
+            Attack(backend, crowd, carol, carolsLine, intruders);
+        }
+        finally
+        {
+            intruders.ForEach(intruder => intruder.Dispose());
+        }
+    }
+
+    private static void Attack(BackendProcess backend, Crowd crowd, GameSession carol, BadTransport carolsLine, List<PlayerProcess> intruders)
+    {
+        intruders.ForEach(intruder => intruder.Expect(Intruder.Ready));
+
+        crowd.StartMatch(whenSearching: () => intruders.ForEach(intruder => intruder.Order("play")));
+        crowd.Until(_ => intruders.All(intruder => intruder.HasSpoken));
+        intruders.ForEach(intruder => intruder.Expect(Intruder.Attacking));
+
+        // While one intruder dials, Carol's line dies; her game finds its way back through the door.
+        carolsLine.Line!.Dispose();
+        crowd.Until(game => game != carol || (carolsLine.Connections == 2 && Lineup.IsPlaying && NetworkClient.IsConnected));
+        crowd.Until(_ => intruders.All(intruder => intruder.HasSpoken));
+        var said = intruders.ConvertAll(intruder => intruder.Expect(Intruder.Done)[Intruder.Done.Length..].Split(' '));
+        TestContext.Current.TestOutputHelper?.WriteLine(string.Join("; ", said.Select(words => string.Join(' ', words))));
+
+        var (dials, mostOpen, isSeated) = (int.Parse(said[0][0]), int.Parse(said[0][1]), bool.Parse(said[0][2]));
+        Assert.True(dials > Intruder.RedialSeconds * 10, $"Only {dials} dials were made.");
+        // The server closes the dial before as each new one opens, and the news takes a moment: his own count may run one over.
+        Assert.InRange(mostOpen, 1, 3);
+        Assert.True(isSeated);
+
+        // Each refusal is a warning, and the flood's are cut short; a burst after a pause gets what one shot's tolerance gives.
+        var refusals = backend.MatchServerLog.Count(line => line.Contains("was not allowed, and was refused"));
+        Assert.InRange(refusals, 1, 2 * 21);
+        Assert.InRange(int.Parse(said[2][0]), 1, 2);
+
+        Assert.Single(backend.MatchServers);
+        Assert.True(crowd.Ask(_ => NetworkClient.IsConnected && Lineup.IsPlaying).All(isPlaying => isPlaying));
+        Assert.Equal([], backend.MatchServerErrors);
+        intruders.ForEach(intruder => intruder.Order("quit"));
+    }
+
+    private static T Enter<T>(GameSession game, Func<T> question)
+    {
+        using var visit = game.World.Enter();
+        return question();
+    }
+}

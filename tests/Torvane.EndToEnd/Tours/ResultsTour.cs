@@ -1,0 +1,55 @@
+using System.Numerics;
+using Torvane.Backend;
+using Torvane.EndToEnd.Matches;
+using Torvane.EndToEnd.Support;
+using Torvane.Engine.Mathematics;
+using Torvane.Engine.Networking.Motion;
+using Torvane.Game.Core.Effects;
+using Torvane.Game.Core.Events;
+using Torvane.Game.Match;
+using Torvane.Network.API;
+using Torvane.Testing;
+
+namespace Torvane.EndToEnd.Tours;
+
+public class ResultsTour
+{
+    /// <summary>Each mode has its own result page: Kessit on Mars, rounds in the city.</summary>
+    [Theory]
+    [InlineData(MatchmakingMap.Mars), InlineData(MatchmakingMap.FloatingCity)]
+    public void A_short_match_against_bots_ends_on_the_result_page_of_its_mode(MatchmakingMap map)
+    {
+        using var backend = new BackendProcess(
+            (nameof(BackendSettings.Map), map), (nameof(BackendSettings.QueueSeconds), 0),
+            (nameof(BackendSettings.MatchSeconds), map == MatchmakingMap.Mars ? 120 : 35));
+        using var profile = new TempFolder();
+        using var game = new GameSession(backend.Url, profile.Path);
+        var me = new Duellist(game);
+        var ended = false;
+        EventsBus.AddEventListener<GameEndClientEvent>(_ => ended = true);
+        game.SignIn();
+        me.FindMatch();
+        me.WaitForPlay();
+        var name = map.ToString().ToLowerInvariant();
+
+        // The heaviest blast, on the player's own mecha, still leaves the fight in view.
+        game.Run(3);
+        EffectsManager.PlayEffect("effects/weapons/plasma-cannon/blast", Duellist.Mine.Transform.Position + 3 * Vector3.Up, Quaternion.Identity);
+        game.Photograph($"combat-{name}-plasma-on-own-mecha", settleSeconds: 0.15f);
+
+        // Off the edge and down: the player waits to return looking at the field, not at the void under it.
+        var edge = Duellist.Mine.Transform.Position;
+        Duellist.Mine.Get<NetworkTransform>().Teleport(edge + new Vector3(1000, 0, 0), Duellist.Mine.Transform.Rotation);
+        game.RunUntil(() => !Duellist.Mine.PlayerHealth.IsAlive, GameSession.Patience);
+        game.Photograph($"death-{name}-after-a-fall", settleSeconds: 1.5f);
+
+        // Three rounds in the city, and the waits between them.
+        game.RunUntil(() => ended, 6 * GameSession.Patience);
+
+        game.WaitFor("Total/Value");
+        game.Photograph($"result-{name}-rewards", settleSeconds: 2);
+        game.Click("ResultsTab");
+        game.Photograph($"result-{name}-table", settleSeconds: 1);
+        Assert.Empty(backend.MatchServerErrors);
+    }
+}

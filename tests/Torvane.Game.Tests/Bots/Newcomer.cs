@@ -1,0 +1,66 @@
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.BombInterception.Bombs;
+using Torvane.Game.Modes.BombInterception.Carrying;
+using Torvane.Game.Modes.Extraction.Calling;
+using Torvane.Game.Modes.Extraction.Pockets;
+
+namespace Torvane.Game.Tests.Bots;
+
+/// <summary>
+/// A player who knows only where the objective is: he turns the camera toward the next bend of the shortest way there and holds
+/// W, and jumps where the way leaps. On Mars the objective is the nearest pocket that can be called, on the city the bomb, or
+/// before it has come, the nearest place where it is dropped.
+/// </summary>
+public sealed class Newcomer(MatchPeer client, NetworkPlayer mecha)
+{
+    private const float Sensitivity = 0.15f;
+    private const float LeapFrom = 2.5f;
+
+    private readonly NavMeshPath _path = new();
+
+    /// <summary>Whether he has stood in a pocket's ring, or where he could pick the bomb up.</summary>
+    public bool HasReached { get; private set; }
+
+    public NetworkPlayer Mecha => mecha;
+
+    /// <summary>Call it once a frame, in the server's world.</summary>
+    public void Step()
+    {
+        HasReached |= IsThere();
+        if (!mecha.PlayerHealth.IsAlive || Goal() is not { } goal
+            || !NavMesh.CalculatePath(mecha.Transform.Position, goal, _path, agentRadius: 2) || _path.Corners.Length < 2)
+        {
+            client.Press(Key.W, false);
+            return;
+        }
+
+        var bend = _path.Corners[1];
+        var heading = (bend - mecha.Transform.Position).Flat;
+        var leaps = _path.IsLinkFrom(1) && heading.Length() < LeapFrom;
+        client.Do(() =>
+        {
+            if (Stage.Find<CameraDirector>() is not { } camera) return;
+            var turn = Maths.DeltaAngle(camera.Transform.EulerAngles.Y, heading.Yaw);
+            InputDevices.Current.Mouse.Delta.Feed(new Vector2(Maths.Clamp(turn, -30, 30) * 0.5f / Sensitivity, 0));
+            InputDevices.Current.Keyboard.Feed(Key.W, true);
+            InputDevices.Current.Keyboard.Feed(Key.Space, leaps);
+        });
+    }
+
+    private Vector3? Goal()
+    {
+        if (Stage.FindAll<ExtractionPoint>() is { Count: > 0 } pockets)
+        {
+            return mecha.Transform.Nearest(pockets.FindAll(pocket => pocket.IsExtractable))?.Transform.Position;
+        }
+
+        if (Stage.FindAll<Bomb>().Find(bomb => bomb.Get<Collider>().Enabled) is { } lying) return lying.Transform.Position;
+        return mecha.Transform.Nearest(Stage.FindAll<BombDropLocation>())?.Transform.Position;
+    }
+
+    private bool IsThere() => mecha.PlayerHealth.IsAlive
+        && (mecha.Find<NetworkExtractionController>()?.Properties.ExtractionControllersInRange.Count > 0
+            || PlayerBombContainer.Of(mecha)?.PlayerBombStatus is PlayerBombStatus.CanPickUpBomb or PlayerBombStatus.IsBombAvailable);
+}

@@ -1,0 +1,248 @@
+using Torvane.Economy;
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Hud;
+using Torvane.Game.Tests.Control;
+
+namespace Torvane.Game.Tests.Match;
+
+/// <summary>
+/// A pilot of one class on one map, run and jumped at the map's edges, rails, ledges and slopes from points all over its
+/// mesh, and seen there through the follow camera. Each class takes its own share of the points and headings, so that the four together cover the map four times as
+/// densely as any one.
+/// </summary>
+public abstract class MapRunTests : PilotWorld
+{
+    // What a player fields first.
+    private static readonly (EquipmentSlotType, string)[] Kit =
+    [
+        (EquipmentSlotType.LeftArm, "assault-rifle"), (EquipmentSlotType.RightArm, "impulse-rifle"),
+        (EquipmentSlotType.LeftShoulder, "rage"), (EquipmentSlotType.RightShoulder, "rocket-launcher"),
+        (EquipmentSlotType.Back, "wings"),
+    ];
+
+    private static readonly LayerMask Scenery = LayerMask.Of(0);
+
+    // The wheel's reach either side of the camera's own distance.
+    private static readonly float[] Zooms = [-5, 0, 5];
+    private static readonly float[] Pitches = [0, 35, -45];
+
+    // Metres from the eye within which the follow camera's near fade leaves nothing of a surface.
+    private const float Gone = 3;
+
+    private readonly int _seat;
+    private readonly float _radius;
+
+    /// <param name="seat">Which of the four shares of points and headings this class takes.</param>
+    protected MapRunTests(string body, string map, int seat) : base(body, map, Kit)
+    {
+        (_seat, FrameSeconds) = (seat, 1f / 30);
+        _radius = Player.CharacterController.Radius > 2 ? 4 : 2;
+        Player.InitMovementSettings(BodySettings);
+        Player.FollowCameraProvider.Initialize(Input, Rig.Get<VirtualCamera>(), Movement, Player.PlayerData.MechaClass, Settings);
+        Settle();
+    }
+
+    /// <summary>The lowest that a mecha on the map's ground ever is.</summary>
+    protected abstract float Floor { get; }
+
+    /// <summary>
+    /// Runs that still stop against a rock's notch or under a leaning crystal, each a spot still to mend. One more, or one
+    /// fewer, fails the test until this list says so.
+    /// </summary>
+    protected virtual string[] OpenSnags => [];
+
+    /// <summary>Poses from which the camera still fails, each a spot still to mend, kept as <see cref="OpenSnags"/> are.</summary>
+    protected virtual string[] OpenViews => [];
+
+    [Fact]
+    public void HeldRunsAndJumpsOverTheWholeMapKeepMovingAndNeverFallOffIt()
+    {
+        var (snags, falls, trials) = (new List<string>(), new List<string>(), 0);
+        foreach (var (start, yaw, jump) in Trials())
+        {
+            trials++;
+            var track = RunFrom(start, yaw, jump);
+            if (track.Min(point => point.Y) < Floor) falls.Add($"{start} toward {yaw}°");
+            if (Stall(track, yaw) is not null) snags.Add($"{start.X:F1} {start.Z:F1} toward {yaw}°");
+        }
+
+        Assert.InRange(trials, 600, 3000);
+        Assert.Empty(falls);
+        Assert.Equal(OpenSnags.Order(), snags.Order());
+    }
+
+    /// <summary>
+    /// From a share of the same points, facing an edge or walked back against it, level, looking down or up, at the wheel's
+    /// nearest, middle and farthest: the eye is never inside the scenery or wedged into the own mecha, and, facing, level
+    /// or looking down, it sees some of the mecha. With its back flush against a wall taller than it, a mecha cannot be seen
+    /// from in front of the wall under a level view, so that is not asked.
+    /// </summary>
+    [Fact]
+    public void TheCameraStaysOutOfTheSceneryAndTheOwnMechaAndSeesItAtEveryZoom()
+    {
+        var (faults, poses) = (new List<string>(), 0);
+        var parts = Player.Object.FindAllInChildren<MeshRenderer>();
+        foreach (var (start, yaw, backs) in Trials().Where((_, index) => index % 4 == _seat))
+        {
+            var (zoom, pitch) = (Zooms[poses % 3], Pitches[poses / 3 % 3]);
+            poses++;
+            AtRest();
+            PutAt(start + Vector3.Up * 0.2f);
+            AtRest();
+            EventsBus.Publish(new ChangeCameraDistanceLocalClientEvent(-100));
+            EventsBus.Publish(new ChangeCameraDistanceLocalClientEvent(zoom - Zooms[0]));
+            // Either facing the edge, or with the back to it, walked back until it stops him.
+            Look(Maths.DeltaAngle(Rig.Transform.Forward.Yaw, backs ? yaw + 180 : yaw), pitch - Player.FollowCameraProvider.TargetPitch);
+            if (backs) Hold(Key.S, 1.5f);
+            Run(2.5f);
+
+            var (eye, head) = (Camera.Main!.Transform.Position, Player.FollowCameraProvider.CameraTarget!.Position);
+            var frustum = Camera.Main.Frustum;
+            var pose = $"{start.X:F1} {start.Z:F1} {(backs ? "backing" : "facing")} {yaw}° pitch {pitch}° zoom {zoom}";
+            // A surface is met from its front only, so an eye inside a solid is seen from the head but does not see it.
+            if (PhysicsQuery.CheckSphere(eye, 0.3f, Scenery, TriggerRule.Ignore)
+                || (PhysicsQuery.Linecast(head, eye, Scenery, TriggerRule.Ignore) && !PhysicsQuery.Linecast(eye, head, Scenery, TriggerRule.Ignore)))
+                faults.Add($"{pose}: inside the scenery");
+            // Wedged: inside the body's own capsule.
+            var body = Player.CharacterController;
+            var spine = Feet + Vector3.Up * Maths.Clamp(eye.Y - Feet.Y, body.Radius, body.Height - body.Radius);
+            if (Vector3.Distance(eye, spine) < body.Radius) faults.Add($"{pose}: inside the own mecha");
+            // Any part nearer the eye than the camera's near fade thins out; one that is wholly gone does not count as seen.
+            if (!backs && pitch >= 0 && !parts.Any(part => Vector3.Distance(part.Bounds.ClosestPoint(eye), eye) >= Gone
+                    && frustum.Intersects(part.Bounds) && !PhysicsQuery.Linecast(eye, part.Bounds.Center, Scenery, TriggerRule.Ignore)))
+                faults.Add($"{pose}: mecha unseen");
+        }
+
+        Assert.InRange(poses, 200, 2000);
+        Assert.Equal(OpenViews.Order(), faults.Order());
+    }
+
+    /// <summary>
+    /// Start points on a grid over the mesh, each with headings toward the edges, rails and slopes that a run from there
+    /// meets; runs over open ground are left out, because there is nothing to catch on.
+    /// </summary>
+    private IEnumerable<(Vector3 Start, float Yaw, bool Jump)> Trials()
+    {
+        const float Spacing = 14, Reach = 24;
+        var (found, shift, path) = (new List<Vector3>(), Spacing / 4 * _seat, new NavMeshPath());
+        NavMesh.SamplePosition(Stage.Tagged("Team1SpawnPosition")[0].Transform.Position, out var home, 3, _radius);
+        foreach (var level in new[] { -4.5f, 0.5f, 8.5f, 15f })
+            for (var x = -190f + shift; x <= 190; x += Spacing)
+                for (var z = -280f + shift; z <= 280; z += Spacing)
+                    if (NavMesh.SamplePosition(new Vector3(x, level, z), out var point, 3, _radius)
+                        && found.TrueForAll(other => Vector3.DistanceSquared(other, point) > 25)
+                        && NavMesh.CalculatePath(home, point, path, _radius) && path.Status == NavMeshPathStatus.Complete)
+                        found.Add(point);
+
+        var trial = 0;
+        foreach (var start in found)
+            for (var yaw = 22.5f * _seat; yaw < 360; yaw += 90)
+            {
+                var way = Quaternion.Euler(0, yaw, 0) * Vector3.UnitZ;
+                if (!NavMesh.Raycast(start, start + way * Reach, out _, _radius)) continue;
+                yield return (start, yaw, trial++ % 2 == 1);
+            }
+    }
+
+    /// <summary>Holds W toward the yaw for a second and a half, jumping at once if asked. Gives the feet of each frame.</summary>
+    private List<Vector3> RunFrom(Vector3 start, float yaw, bool jump)
+    {
+        // As a player would, who stops before he sets off again: nothing of the last run is carried into this one.
+        AtRest();
+        PutAt(start + Vector3.Up * 0.2f);
+        AtRest();
+        Look(Maths.DeltaAngle(Rig.Transform.Forward.Yaw, yaw));
+        var track = new List<Vector3>();
+        Devices.Keyboard.Feed(Key.W, true);
+        for (var frame = 0; frame < 48; frame++)
+        {
+            if (jump && frame is 6) Devices.Keyboard.Feed(Key.Space, true);
+            if (jump && frame is 8) Devices.Keyboard.Feed(Key.Space, false);
+            Step();
+            track.Add(Feet);
+        }
+
+        Devices.Keyboard.Feed(Key.W, false);
+        return track;
+    }
+
+    private void AtRest()
+    {
+        for (var frame = 0; frame < 90 && !(Movement.MovementsState is MovementState.Move && Movement.IsGrounded && Speed < 0.2f); frame++)
+            Step();
+    }
+
+    /// <summary>
+    /// Where the pilot covered less than a metre in a second although the mesh had a way on within 60° of his heading,
+    /// which a slide along a wall or a rail would have followed.
+    /// </summary>
+    private Vector3? Stall(List<Vector3> track, float yaw)
+    {
+        var second = (int)MathF.Round(1 / FrameSeconds);
+        for (var end = second; end < track.Count; end++)
+        {
+            var from = track[end - second];
+            if ((track[end] - from).Flat.Length() >= 1) continue;
+            // In the air, the way on is judged from the ground below.
+            if (!NavMesh.SamplePosition(from, out var on, 10, _radius)) return from;
+            for (var turn = -60f; turn <= 60; turn += 15)
+            {
+                var way = Quaternion.Euler(0, yaw + turn, 0) * Vector3.UnitZ;
+                if (!NavMesh.Raycast(on, on + way * 3, out _, _radius)) return from;
+            }
+        }
+
+        return null;
+    }
+}
+
+public sealed class MarsTankRunTests() : MapRunTests("varedoder-tank", "mars", 0)
+{
+    protected override float Floor => -12;
+    protected override string[] OpenSnags => ["-148.0 -70.0 toward 270°"];
+    protected override string[] OpenViews =>
+        ["-8.0 -14.0 facing 270° pitch 0° zoom 5: mecha unseen", "-177.5 84.0 facing 0° pitch 0° zoom 5: mecha unseen"];
+}
+
+public sealed class MarsGunnerRunTests() : MapRunTests("varedoder-gunner", "mars", 1)
+{
+    protected override float Floor => -12;
+}
+
+public sealed class MarsExecutionerRunTests() : MapRunTests("varedoder-executioner", "mars", 2)
+{
+    protected override float Floor => -12;
+    protected override string[] OpenSnags => ["-87.5 -161.0 toward 135°", "-15.0 -119.5 toward 225°"];
+    protected override string[] OpenViews => ["13.0 -21.0 facing 315° pitch 0° zoom -5: mecha unseen"];
+}
+
+public sealed class MarsEngineerRunTests() : MapRunTests("varedoder-engineer", "mars", 3)
+{
+    protected override float Floor => -12;
+    protected override string[] OpenSnags =>
+        ["-151.0 80.5 toward 247.5°", "-123.5 80.5 toward 157.5°", "-67.0 37.5 toward 337.5°", "170.5 -115.5 toward 337.5°"];
+    protected override string[] OpenViews => ["58.5 -241.5 backing 67.5° pitch -45° zoom -5: inside the scenery"];
+}
+
+public sealed class CityTankRunTests() : MapRunTests("varedoder-tank", "floating-city", 0)
+{
+    protected override float Floor => -5;
+    protected override string[] OpenViews => ["-135.5 -139.0 facing 0° pitch 0° zoom 0: mecha unseen"];
+}
+
+public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floating-city", 1)
+{
+    protected override float Floor => -5;
+    protected override string[] OpenSnags => ["9.5 17.5 toward 202.5°"];
+}
+
+public sealed class CityExecutionerRunTests() : MapRunTests("varedoder-executioner", "floating-city", 2)
+{
+    protected override float Floor => -5;
+    protected override string[] OpenViews => ["12.5 33.5 facing 315° pitch 0° zoom 5: mecha unseen"];
+}
+
+public sealed class CityEngineerRunTests() : MapRunTests("varedoder-engineer", "floating-city", 3)
+{
+    protected override float Floor => -5;
+}

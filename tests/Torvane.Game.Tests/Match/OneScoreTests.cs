@@ -1,0 +1,102 @@
+using System.Text.RegularExpressions;
+using Torvane.Game.Hud;
+using Torvane.Game.Match;
+using Torvane.Game.Match.State;
+using Torvane.Game.Online.MatchData;
+using Torvane.Game.Menus.Results;
+using static Torvane.Network.API.Affiliation;
+
+namespace Torvane.Game.Tests.Match;
+
+/// <summary>
+/// A whole match of bots and one idle player, read as that player reads it: the HUD's scores to its last frame, the feed, and
+/// the result page that follows.
+/// </summary>
+public sealed partial class OneScoreTests : MatchWorld
+{
+    private const int TeamSize = 6;
+    private const float LongestMatchSeconds = 1500;
+
+    /// <summary>Seconds between a notice of a loss and the HUD's showing it, either way round.</summary>
+    private const float LossNoticeSeconds = 2;
+
+    private static readonly Affiliation[] Teams = [VareDoder, Rovudavude];
+
+    [Theory]
+    [InlineData(MatchmakingMap.Mars, "KessitScore", "Kessit")]
+    [InlineData(MatchmakingMap.FloatingCity, "RoundScore", "Bombs")]
+    public void The_hud_the_result_header_and_its_column_agree_and_every_fall_of_a_score_is_told(
+        MatchmakingMap map, string hudScore, string column)
+    {
+        var ann = StartMatch(map, [.. Teams.SelectMany(team => Enumerable.Range(0, TeamSize).Select(seat => seat == 0 && team == VareDoder
+            ? new Pilot("ann", team)
+            : new Pilot($"{team}-{seat}", team, IsBot: true)))])[0];
+        var feed = new List<(string Line, float Time)>();
+        ann.Do(() => EventsBus.AddEventListener<GameNotificationLocalPlayerEvent>(notice => feed.Add((notice.Message, Time.Now))));
+        var (hud, falls, last) = (new Dictionary<Affiliation, Label>(), new List<(Affiliation Team, float Time)>(), new Dictionary<Affiliation, int>());
+        var goals = new HashSet<string>();
+        Label? goalLabel = null;
+
+        RunUntil(() =>
+        {
+            ann.Do(() =>
+            {
+                if (Stage.Find<HUD>() is null) return;
+                if (goalLabel is null || goalLabel.Object.IsDestroyed) goalLabel = LabelAt("KessitScore/Goal");
+                goals.Add(goalLabel.Object.ActiveInHierarchy ? goalLabel.Text : "");
+                foreach (var (team, side) in new[] { (VareDoder, "Left"), (Rovudavude, "Right") })
+                {
+                    if (!hud.TryGetValue(team, out var label) || label.Object.IsDestroyed) label = hud[team] = LabelAt($"{hudScore}/{side}");
+                    var shown = int.Parse(label.Text);
+                    if (shown < last.GetValueOrDefault(team)) falls.Add((team, Time.Now));
+                    last[team] = shown;
+                }
+            });
+            return ann.Do(() => Stage.Find<MatchResultPage>() is { } page && page.Transform.FindDescendant("Tabs")!.Object.ActiveSelf);
+        }, LongestMatchSeconds);
+
+        // The reader's own row is lifted out of the list to stay in view, and an empty one keeps its place.
+        var rows = ann.Do(() => Stage.FindAll<MatchResultTableEntry>(includeInactive: true).Select(row => (
+            Name: Cell(row, "Name"), Figure: int.Parse(Cell(row, column)),
+            Extractions: map == MatchmakingMap.Mars ? int.Parse(Cell(row, "Extractions")) : 0)).ToList());
+        var order = ann.Do(() => Stage.FindAll<MatchResultMainTab>(includeInactive: true).Single().Transform.FindDescendant("Rows")!.Children
+            .Select(row => row.Object.Find<MatchResultTableEntry>() is { } entry ? Cell(entry, "Name") : "ann").ToList());
+        var teamOf = Backend.Report!.Teams!.SelectMany(team => team.PLayers.Select(player => (player.PlayerId, team.Faction)))
+            .ToDictionary();
+        foreach (var team in Teams)
+        {
+            var header = ann.Do(() => int.Parse(LabelAt($"{team}Score").Text));
+            var sum = rows.Where(row => teamOf[row.Name] == team).Sum(row => row.Figure);
+            Assert.Equal((last[team], last[team]), (header, sum));
+        }
+
+        Assert.Equal(
+            [.. Enumerable.Repeat(VareDoder, TeamSize), .. Enumerable.Repeat(Rovudavude, TeamSize)], order.Select(name => teamOf[name]));
+        var extractions = feed.Select(notice => Extracted().Match(notice.Line)).Where(match => match.Success)
+            .CountBy(match => match.Groups["who"].Value);
+        foreach (var (who, count) in extractions) Assert.True(rows.Single(row => row.Name == who).Extractions >= count, who);
+
+        var losses = feed.Select(notice => (Line: Lost().Match(notice.Line), notice.Time)).Where(notice => notice.Line.Success)
+            .Select(notice => (Team: Enum.Parse<Affiliation>(notice.Line.Groups["team"].Value), notice.Time)).ToList();
+        foreach (var fall in falls)
+            Assert.Contains(losses, loss => loss.Team == fall.Team && MathF.Abs(loss.Time - fall.Time) <= LossNoticeSeconds);
+        if (map == MatchmakingMap.FloatingCity) return;
+
+        // The HUD says from the start what ends the match; a team that reached it won.
+        var toWin = Server.Do(() => Server.Get<IServerDataService>().GetKessiteToWin());
+        Assert.Equal([$"First to {toWin}"], goals);
+        Assert.True(rows.Sum(row => row.Figure) > 0, "Nobody brought in any Kessit.");
+        if (last.Values.Max() >= toWin) Assert.Equal(last.MaxBy(pair => pair.Value).Key, Backend.Report!.Teams!.Single(team => team.Result == TeamResult.Winners).Faction);
+    }
+
+    private static Label LabelAt(string path) =>
+        Stage.FindAll<Label>(includeInactive: true).First(label => label.Object.ToString().EndsWith("/" + path, StringComparison.Ordinal));
+
+    private static string Cell(MatchResultTableEntry row, string path) => row.Transform.FindDescendant(path)!.Get<Label>().PlainText;
+
+    [GeneratedRegex(@"^(?<who>\S+) has extracted (?<amount>\d+) Kessit")]
+    private static partial Regex Extracted();
+
+    [GeneratedRegex(@"(?<team>VareDoder|Rovudavude) lose (?<amount>\d+) Kessit")]
+    private static partial Regex Lost();
+}
