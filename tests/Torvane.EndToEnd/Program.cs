@@ -8,6 +8,8 @@ BackendWatch.Start();
 return args switch
 {
     [Rival.Command, var backend, var profile] => Rival.Play(new Uri(backend), profile),
+    [Pawn.Command, var backend, var profile, var nickname, var faction, var modules] => Pawn.Play(
+        new Uri(backend), profile, nickname, Enum.Parse<Torvane.Network.API.Affiliation>(faction), modules),
     [OrphanTests.Command, var input] => OrphanTests.Abandon(holdInput: bool.Parse(input)),
     [ReconnectTests.Command, var backend, var profile] => ReconnectTests.Desert(new Uri(backend), profile),
     [Squad.Command, var backend, var profile, var index, var loss, var framesPerSecond] => Squad.Serve(

@@ -77,9 +77,9 @@ public sealed class Duellist
 
     public void WaitToRespawn() => _game.RunUntil(() => Mine.PlayerHealth.IsAlive, GameSession.Patience);
 
-    public GameEndClientEvent WaitForEnd()
+    public GameEndClientEvent WaitForEnd(float seconds = 2 * GameSession.Patience)
     {
-        _game.RunUntil(() => _end is not null, 2 * GameSession.Patience);
+        _game.RunUntil(() => _end is not null, seconds);
         return _end!.Value;
     }
 

@@ -77,6 +77,24 @@ public sealed class VirtualCameraTests : TestWorld
         Assert.Equal(-10, Position.Z, 0.05f);
     }
 
+    [Fact]
+    public void ALowWallBehindIsRisenOverAndAPillarInTheWayBringsTheCameraInFrontOfIt()
+    {
+        ThirdPerson(follow => follow.MaxLift = 6);
+        Step();
+        var wall = Solid(new Vector3(0, -1, -5), new Vector3(20, 2, 2));
+        Run(0.1f);
+        Near(new Vector3(0, 1.5f, -10), Position);
+
+        wall.DestroyNow();
+        Solid(new Vector3(1.5f, 0, -6), new Vector3(1, 20, 1));
+        _main.Get<ThirdPersonFollow>().ShoulderOffset = new Vector3(3, 0, 0);
+        Run(0.1f);
+        Assert.Equal(3, Position.X, 0.05f);
+        // From further back than 8.25 m the pillar hides the target.
+        Assert.Equal(-8, Position.Z, 0.05f);
+    }
+
     [Theory]
     [InlineData(0.008f)]
     [InlineData(0.125f)]
@@ -125,6 +143,14 @@ public sealed class VirtualCameraTests : TestWorld
     }
 
     private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{actual}");
+
+    private static SceneObject Solid(Vector3 center, Vector3 size)
+    {
+        var solid = new SceneObject("Solid");
+        solid.Transform.Position = center;
+        solid.Add<BoxCollider>(box => box.Size = size);
+        return solid;
+    }
 
     private void ThirdPerson(Action<ThirdPersonFollow> configure) => _main.Object.Add(configure).Distance = 10;
 }

@@ -4,6 +4,7 @@ using Torvane.Game.Hud.Buttons;
 using Torvane.Game.Hud.Controls;
 using Torvane.Game.Hud.Damage;
 using Torvane.Game.Hud.Flow;
+using Torvane.Game.Hud.Indicators;
 using Torvane.Game.Hud.Map;
 using Torvane.Game.Hud.Score;
 using Torvane.Game.Match.Hosting;
@@ -140,6 +141,49 @@ public sealed class HudMatchTests : MatchWorld
         Assert.IsType(verdict, ann.Do(() => Stage.FindAll<FinalScreen>().Single()));
         Assert.Null(ann.Do(() => Stage.Find<HUD>()));
         RunUntil(() => ann.Do(() => Stage.Find<PreloaderScreen>()) is not null, 5);
+    }
+
+    [Fact]
+    public void ADefeatWhileATeammateStandsOffersToWatchThem()
+    {
+        var clients = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude));
+        Run(2);
+        NetworkServer.SendToAll(new GameEndMessage(Rovudavude, MatchResultsReady: false));
+        Run(1);
+        Assert.True(Find(clients[0], "Defeat/Choice").Object.ActiveSelf);
+        Assert.DoesNotContain(clients[0].Do(() => Stage.FindAll<Button>()), button => button.Object.ToString().EndsWith("/Defeat/Continue"));
+    }
+
+    /// <summary>Wherever the objective is off the screen, its marker and distance stand clear of the HUD's panels.</summary>
+    [Theory]
+    [InlineData(1920, 1080), InlineData(1280, 720), InlineData(2560, 1080), InlineData(1920, 1200)]
+    public void TheOffScreenBombMarkerKeepsClearOfTheHud(int width, int height)
+    {
+        var ann = StartMatch(MatchmakingMap.FloatingCity, new("ann", VareDoder), new("bob", Rovudavude))[0];
+        ann.Do(() => Screen.Resize(width, height));
+        Run(2);
+        var (marker, target) = ann.Do(() => (Stage.FindAll<BombDirectionIndicator>().Single(), new SceneObject("Far").Transform));
+        marker.SetTarget(target);
+        string[] panels = ["Status", "Loadout", "Minimap", "Scoreboard", "Menu"];
+        for (var degrees = 0; degrees < 360; degrees += 10)
+        {
+            var turn = degrees * Maths.Deg2Rad;
+            ann.Do(() =>
+            {
+                var view = Camera.Main!.Transform;
+                target.Position = view.Position + view.Forward * 40 + (view.Right * MathF.Cos(turn) + view.Up * MathF.Sin(turn)) * 4000;
+            });
+            Step(2);
+            foreach (var part in new[] { "Content/Back", "Content/Distance", "Content/Plate", "Tip" })
+            {
+                var drawn = ann.Do(() => marker.Transform.FindDescendant(part.Split('/')[^1])!.Object.Rect.WorldRect);
+                foreach (var panel in panels)
+                {
+                    var covered = Find(ann, panel).Object.Rect.WorldRect;
+                    Assert.False(drawn.Overlaps(covered), $"At {degrees}° on {width}×{height}, the marker's {part} {drawn} lies on {panel} {covered}.");
+                }
+            }
+        }
     }
 
     private static Transform Find(MatchPeer peer, string path) =>

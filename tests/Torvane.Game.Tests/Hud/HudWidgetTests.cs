@@ -1,3 +1,5 @@
+using Torvane.Game.Combat.Damage;
+using Torvane.Game.Hud.Bars;
 using Torvane.Game.Hud.Indicators;
 using Torvane.Game.Hud.Notifications;
 using Torvane.Game.Hud.Score;
@@ -20,7 +22,7 @@ public sealed class HudWidgetTests : TestWorld
             notificationProgressStatusBarPrefab: windows/hud/parts/timed-notification
             notificationStatusBarPrefab:
               extends: windows/hud/parts/notification
-              components: { NotificationStatusBar: { canvasGroup: "@.", messageText: "@./Message" } }
+              components: { NotificationStatusBar: { canvasGroup: "@.", messageText: "@./Message", backgroundImages: ["@./Left"] } }
         """;
 
     private static string[] Shown =>
@@ -43,6 +45,26 @@ public sealed class HudWidgetTests : TestWorld
         }
 
         Assert.Equal(2, Stage.FindAll<NotificationStatusBar>(includeInactive: true).Count);
+    }
+
+    /// <summary>Each faction has its colour whoever reads the news; the player's own team is VareDoder's only for its players.</summary>
+    [Fact]
+    public void NotificationsAreColouredByFaction()
+    {
+        Instantiate(Notifications);
+        Color ShownIn(MessageDisplayType type)
+        {
+            EventsBus.Publish(new GameNotificationLocalPlayerEvent(type, $"{type}", 1));
+            Run(0.1f);
+            var bar = Stage.FindAll<BaseNotificationStatusBar>().Single(each => each.GetMessage() == $"{type}");
+            var colour = bar.FindAllInChildren<Image>().Single(image => image.Object.Name == "Left").Color.WithAlpha(1);
+            Run(3.5f);
+            return colour;
+        }
+
+        var (vareDoder, rovudavude) = (ShownIn(MessageDisplayType.VareDoder), ShownIn(MessageDisplayType.Rovudavude));
+        Assert.NotEqual(vareDoder, rovudavude);
+        Assert.Equal(rovudavude, ShownIn(MessageDisplayType.PlayerTeam));
     }
 
     [Fact]
@@ -86,6 +108,33 @@ public sealed class HudWidgetTests : TestWorld
         Assert.Equal(0.9f, loss.FillAmount);
     }
 
+    [Fact]
+    public void TheHealthFlashFallsAfterAHitAndTurnsLowByTheHealthTheBarWasBoundAt()
+    {
+        var bar = Instantiate("extends: windows/hud/parts/status").FindInChildren<HealthBar>()!;
+        var (fill, flash) = (Part(bar, "Fill"), Part(bar, "Flash"));
+        var health = new Health(800, 1000);
+        bar.Init(health);
+        Step();
+        var full = fill.Color;
+        Assert.Equal((0.8f, 0.8f), (fill.FillAmount, flash.FillAmount));
+
+        // It falls at a pace proportional to the fill that is left: 0.4 of the bar in 0.5 s.
+        health.Set(400);
+        Run(0.25f);
+        Assert.Equal((0.4f, 0.6f), (fill.FillAmount, MathF.Round(flash.FillAmount, 1)));
+
+        health.Set(300);
+        Step();
+        Assert.Equal(full, fill.Color);
+        health.Set(264);
+        Step();
+        Assert.NotEqual(full, fill.Color);
+        health.Set(900);
+        Step();
+        Assert.Equal((full, 0.9f), (fill.Color, flash.FillAmount));
+    }
+
     [Theory]
     [InlineData(960, 5000, 1, 960, 999)]
     [InlineData(960, 5000, -1, 960, 81)]
@@ -112,5 +161,28 @@ public sealed class HudWidgetTests : TestWorld
         Assert.Equal(
             ["sprites/icons/varedoder", "sprites/icons/minus", "sprites/shapes/hexagon-outline"],
             board.FindAllInChildren<RoundResultBadge>().Select(badge => badge.Get<Image>().Sprite!.Key));
+    }
+
+    private static Image Part(Component bar, string name) =>
+        bar.FindAllInChildren<Image>().Single(image => image.Object.Name == name);
+
+    private sealed class Health(float current, float max) : IHealthProvider
+    {
+        public event DeathCallback? Died { add { } remove { } }
+
+        public event Action? Respawned { add { } remove { } }
+
+        public event IHealthProvider.HealthChangedCallback? HealthChanged;
+
+        public float CurrentHealth { get; private set; } = current;
+
+        public float MaxHealth => max;
+
+        public void Set(float value)
+        {
+            var old = CurrentHealth;
+            CurrentHealth = value;
+            HealthChanged?.Invoke(old, value);
+        }
     }
 }

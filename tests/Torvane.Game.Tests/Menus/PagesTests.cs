@@ -43,6 +43,11 @@ public sealed class PagesTests : ShellWorld
         var (cards, scale) = (ladder.FindAllInChildren<LeagueCardView>(), Ui.Find("Scale").Get<UiRect>().WorldRect);
         Assert.Equal(cards[^1].Get<UiRect>().WorldRect.X, scale.X + scale.Width, 1f);
 
+        // A league is reached once its points are passed: the one the player is in is still dimmed.
+        Assert.Equal(
+            names.Select(name => 1000 * (Array.IndexOf(names, name) + 1) <= points ? 1 : 0.5f),
+            cards.Select(card => card.FindAllInChildren<OpacityGroup>(includeInactive: true).Single(face => face.Object.Name == "Face").Alpha));
+
         Screens.Push<ProfilePage>()!.Initialize();
         Assert.Equal((league, "40"), (Ui.Find<Label>("League/Words/Name").Text, Ui.Find<Label>("Mecha/Words/Value").Text));
         if (selectedCards == 0) Log.Take("");

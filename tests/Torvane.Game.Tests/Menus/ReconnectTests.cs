@@ -55,7 +55,52 @@ public sealed class ReconnectTests : ShellWorld
         Service<HostServer>().ManualDisconnect();
         OpenLobby();
         Assert.False(Ui.Sees("Match in progress"));
+
+        // The backend still counts the player in it when the lobby next loads their data.
+        Service<HostServer>().ClientMatchId = "m1";
+        Service<IUserDataService>().SetInMatchInfo(new() { IsInMatch = true, MatchId = "m1", Ip = "10.1.2.3", Port = 7777 });
+        OpenLobby();
+        Assert.False(Ui.Sees("Match in progress"));
     }
+
+    [Fact]
+    public void AMatchThatEndedMeanwhileShowsItsResultRatherThanTheQuestion()
+    {
+        Backend.On("GetPlayerRewardDistributions", _ => Result());
+        OpenLobby();
+        Assert.Equal(["m1"], Backend.CallsTo("GetPlayerRewardDistributions").Select(call => call.Query["matchId"]));
+        Assert.Equal((false, true, false), (Ui.Sees("Match in progress"), Ui.Sees("ResultsTab"), IsInMatch));
+    }
+
+    [Fact]
+    public void TheLastMatchShowsItsResultInTheLobbyOnceItHasOne()
+    {
+        Service<IUserDataService>().ForgetPlayerMatchInfo();
+        Service<HostServer>().ClientMatchId = "m2";
+        Backend.On("GetPlayerRewardDistributions", _ => ScriptedBackend.Refusal(ErrorCode.MatchNotFound));
+        OpenLobby();
+        Assert.False(Ui.Sees("ResultsTab"));
+
+        Backend.On("GetPlayerRewardDistributions", _ => Result());
+        OpenLobby();
+        Assert.True(Ui.Sees("ResultsTab"));
+        Assert.Null(Service<HostServer>().ClientMatchId);
+        Assert.Equal(["m2", "m2"], Backend.CallsTo("GetPlayerRewardDistributions").Select(call => call.Query["matchId"]));
+    }
+
+    private static GetPlayerRewardDistributionsResponse Result() => new()
+    {
+        PlayerId = "me",
+        Affilation = Affiliation.VareDoder,
+        MatchmakingMap = MatchmakingMap.Mars,
+        Result =
+        [
+            new() { Faction = Affiliation.VareDoder, Result = TeamResult.Winners, PLayers = [new() { PlayerId = "me", ScoreInfo = [] }] },
+            new() { Faction = Affiliation.Rovudavude, Result = TeamResult.Losers, PLayers = [] },
+        ],
+        Mechas = [new() { User = new() { UserId = "me", UserName = "me" }, Mecha = ResponseMecha.CreateDefaultFakeMecha(Affiliation.VareDoder) }],
+        Rewards = new(),
+    };
 
     private void OpenLobby()
     {

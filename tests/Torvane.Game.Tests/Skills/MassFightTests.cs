@@ -1,4 +1,6 @@
+using Torvane.Game.Hud.Crosshairs;
 using Torvane.Game.Control.Inputs;
+using Torvane.Game.Match;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Skills;
@@ -39,6 +41,24 @@ public sealed class MassFightTests : IDisposable
         Assert.False(_world.Shows(_world.Pilot, "FIRING"));
         Assert.Equal([SkillName.MassFight], _world.Seen);
         Assert.True(_world.Pilot.Ask(() => Cooldown.CooldownLeft > 20 && MechaWorld.Resolve<PlayerInput>().Gameplay.ShootRight.Enabled));
+    }
+
+    [Fact]
+    public void TheNormalSightsGrowAndFadeDuringTheLockOnAndComeBackAfterIt()
+    {
+        _world.Pilot.Do(() => _world.Instantiate("{ components: { Canvas: }, children: { Areas: { extends: windows/hud/aiming-areas } } }"));
+        (float Alpha, float Width) Sights() => _world.Pilot.Ask(() =>
+            Stage.Find<AimingAreasScreen>()!.ImageAimAreaTwo.Find<OpacityGroup>() is { } area ? (area.Alpha, area.Rect.SizeDelta.X) : default);
+        var atRest = Sights();
+
+        _world.Press(SkillName.MassFight);
+        _world.Run(2);
+        var locking = Sights();
+        _world.Run(3);
+
+        Assert.Equal((1, 288), atRest);
+        Assert.True(locking is { Alpha: 0, Width: > 600 }, $"{locking}");
+        Assert.Equal(atRest, Sights());
     }
 
     [Fact]
@@ -93,6 +113,20 @@ public sealed class MassFightTests : IDisposable
         _world.Run(2);
 
         Assert.All(hits, Assert.Empty);
+    }
+
+    /// <summary>A client says that it has locked an enemy behind its owner, again and again: the enemy hears nothing of it.</summary>
+    [Fact]
+    public void AForgedLockWarnsNoEnemyThatItsOwnerCouldNotHaveLocked()
+    {
+        var unseen = _world.Enemy(new(0, 0, -60), _world.Watcher);
+        _world.Settle();
+        _world.Press(SkillName.MassFight);
+        _world.Run(0.5f);
+        for (var i = 0; i < 50; i++) EventsBus.Publish(new MassFightTargetLockServerEvent(_world.Mecha.NetId, unseen.NetId));
+        _world.Run(0.5f);
+
+        Assert.False(_world.Shows(_world.Watcher, "ENEMY LOCKING ON"));
     }
 
     [Fact]

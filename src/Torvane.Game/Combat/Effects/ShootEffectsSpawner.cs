@@ -9,7 +9,7 @@ namespace Torvane.Game.Combat.Effects;
 public abstract class ShootEffectsSpawner : Component
 {
     // One voice for the spawner's life: each shot starts it again, and what the last one still played fades out.
-    private SoundInstance? _shootSound;
+    private SoundInstance? _shotInstance;
 
     protected abstract WeaponModel WeaponModel { get; }
 
@@ -20,12 +20,12 @@ public abstract class ShootEffectsSpawner : Component
 
     protected void PlayShootSound()
     {
-        if ((_shootSound ??= Sound.Create(WeaponModel.WeaponSoundModel.ShootingSound)) is not { } sound) return;
+        if ((_shotInstance ??= Sound.Create(WeaponModel.WeaponSoundModel.ShootingSound)) is not { } sound) return;
         sound.Position = Transform.Position;
         sound.Start();
     }
 
-    protected override void OnDestroy() => _shootSound?.Release();
+    protected override void OnDestroy() => _shotInstance?.Release();
 }
 
 /// <summary>Whether a weapon with several muzzles fires them together or in turn.</summary>

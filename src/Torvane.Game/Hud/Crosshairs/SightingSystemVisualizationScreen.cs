@@ -25,6 +25,9 @@ public sealed class SightingSystemVisualizationScreen : BaseScreen
     private Camera _camera = null!;
     private MechaModulesInputController? _mechaModulesInput;
     private float _scaleValue;
+
+    /// <summary>As last applied to the main crosshair's look; none forces the next frame to apply it.</summary>
+    private bool? _isTargetingSystemActive;
     private int _lastShootingFrame = -2;
 
     public void Initialize(BaseAutoAiming targetingSystem, Camera camera, MechaModulesInputController mechaModulesInput)
@@ -34,7 +37,7 @@ public sealed class SightingSystemVisualizationScreen : BaseScreen
         mechaModulesInput.OnWeaponCanShoot += OnWeaponCanShootHandler;
     }
 
-    public void SetCrosshairsColorsData(CrosshairsColorsData colors) => _crosshairsColorsData = colors;
+    public void SetCrosshairsColorsData(CrosshairsColorsData colors) => (_crosshairsColorsData, _isTargetingSystemActive) = (colors, null);
 
     public void SetFramesColorsData(CrosshairsColorsData colors) => _framesColorsData = colors;
 
@@ -67,12 +70,16 @@ public sealed class SightingSystemVisualizationScreen : BaseScreen
         var (colors, hasTarget) = (_crosshairsColorsData, aiming.IsActive);
         _scaleValue = Maths.MoveTowards(_scaleValue, Time.Frame - _lastShootingFrame <= 1 ? 1 : 0, Time.Delta * _firingCrosshairScaleSpeed);
         _mainCrosshairWhenPlayerShoot.Transform.LocalScale = new Vector3(_maxScaleValue * _scaleValue);
-        _mainCrosshairWhenPlayerShoot.Color = hasTarget ? colors.MainCrosshairWithTarget : colors.MainCrosshairWithoutTarget;
 
         var point = hasTarget
             ? _camera.WorldToScreenPoint(aiming.TargetPosition) with { Z = 0 }
             : new Vector3(aiming.ScreenTargetPosition, 0);
         _mainCrosshair.Transform.Position = _mainCrosshairWhenPlayerShoot.Transform.Position = point;
+
+        // The look is taken as the lock is gained or lost, and held until the next change.
+        if (hasTarget == _isTargetingSystemActive) return;
+        _isTargetingSystemActive = hasTarget;
+        _mainCrosshairWhenPlayerShoot.Color = hasTarget ? colors.MainCrosshairWithTarget : colors.MainCrosshairWithoutTarget;
         _mainCrosshair.Sprite = hasTarget ? colors.StaticCrosshairSprite : colors.DynamicCrosshairSprite;
         _mainCrosshair.Color = ZoneColor(aiming, colors, hasTarget, aiming.TargetPosition);
     }

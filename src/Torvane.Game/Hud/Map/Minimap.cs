@@ -18,7 +18,8 @@ public sealed class Minimap : Component
     [Authored] private Template<Image> _teamPlayerIcon = null!;
     [Authored] private Template<Image> _enemyPlayerIcon = null!;
     [Authored] private Template<Image> _extractorPointIcon = null!;
-    [Authored] private Sprite _playerIconDead = null!;
+    [Authored] private Sprite _teamPlayerIconDead = null!;
+    [Authored] private Sprite _enemyPlayerIconDead = null!;
     [Authored] private PocketSprites _pocketSprites = null!;
 
     /// <summary>Metres from the middle to the rim.</summary>
@@ -49,8 +50,10 @@ public sealed class Minimap : Component
 
     public void CreateMiniMapIcons(NetworkPlayer player)
     {
-        var icon = player.TeamAffiliation == _focusedPlayer?.TeamAffiliation ? _teamPlayerIcon : _enemyPlayerIcon;
-        _players.Add(new PlayerMapBip(player, icon.Instantiate(_playersViewport.Transform, active: false), _playerIconDead));
+        var (icon, dead) = player.TeamAffiliation == _focusedPlayer?.TeamAffiliation
+            ? (_teamPlayerIcon, _teamPlayerIconDead)
+            : (_enemyPlayerIcon, _enemyPlayerIconDead);
+        _players.Add(new PlayerMapBip(player, icon.Instantiate(_playersViewport.Transform, active: false), dead));
         _playerIcon.SetAsLastSibling();
     }
 
@@ -80,7 +83,7 @@ public sealed class Minimap : Component
         (_dirIconHolder.LocalRotation, _dirLabel.Transform.Rotation) = (turn, Quaternion.Identity);
 
         foreach (var marker in _players) ShowPlayer(marker, focus, centre, yaw);
-        foreach (var marker in _externalMapBips) MoveMapIcon(marker, centre, yaw);
+        foreach (var marker in _externalMapBips) MoveMapIcon(marker, centre, yaw, turn);
 
         var pockets = focus.TeamAffiliation == Affiliation.Rovudavude
             ? _matchState?.ExtractionPointsRovudavude
@@ -88,7 +91,7 @@ public sealed class Minimap : Component
         foreach (var marker in _extractionPointMapBips)
         {
             marker.SetVisible(pockets?.GetValueOrDefault(marker.ExtractionPointID) ?? default);
-            MoveMapIcon(marker, centre, yaw);
+            MoveMapIcon(marker, centre, yaw, turn);
         }
     }
 
@@ -103,9 +106,7 @@ public sealed class Minimap : Component
         var player = marker.NetworkPlayer;
         marker.SetVisible(player != focus && !player.IsDestroyed && (player.TeamAffiliation == focus.TeamAffiliation || IsSpotted(player)));
         marker.UpdateAliveState();
-        MoveMapIcon(marker, centre, yaw);
-        marker.MapBipRectTransform.Transform.LocalRotation = Quaternion.Euler(
-            0, 0, player.PlayerHealth.IsAlive ? yaw - player.Transform.EulerAngles.Y : 0);
+        MoveMapIcon(marker, centre, yaw, Quaternion.Euler(0, 0, yaw - player.Transform.EulerAngles.Y));
     }
 
     private bool IsSpotted(NetworkPlayer enemy)
@@ -119,11 +120,13 @@ public sealed class Minimap : Component
         return false;
     }
 
-    private void MoveMapIcon(IMapBip marker, Vector2 centre, float yaw)
+    /// <param name="rotation">A player's marker shows its heading; any other turns with the map.</param>
+    private void MoveMapIcon(IMapBip marker, Vector2 centre, float yaw, Quaternion rotation)
     {
         var offset = (marker.MapBipTransform.Position.XZ - centre) * (Radius / _range);
         var mapped = Vector2.Transform(offset, Matrix3x2.CreateRotation(yaw * Maths.Deg2Rad));
         marker.MapBipRectTransform.AnchoredPosition = marker.IsLingeringOnEdge ? mapped.ClampLength(Radius - _rimInset) : mapped;
+        marker.MapBipRectTransform.Transform.LocalRotation = rotation;
     }
 
     private void UpdateExtractionPointsList()

@@ -92,7 +92,6 @@ public sealed class LeagueCardView : Component
     [Authored] private SceneObject _unreachedMarker = null!;
 
     private bool _isReached;
-    private bool _isSelected;
 
     public League League { get; private set; } = League.InvalidLeague;
 
@@ -106,17 +105,22 @@ public sealed class LeagueCardView : Component
         return this;
     }
 
-    public void SetSelected(bool isSelected) => Show(_isReached, isSelected);
-
-    public void SetReachedByUser(bool reached) => Show(reached, _isSelected);
-
-    private void Show(bool isReached, bool isSelected)
+    /// <summary>Of the two markers, an unselected card shows only the one that fits whether it is reached.</summary>
+    public void SetSelected(bool isSelected)
     {
-        (_isReached, _isSelected) = (isReached, isSelected);
         _selectedState.SetActive(isSelected);
-        _reachedMarker.SetActive(isReached && !isSelected);
-        _unreachedMarker.SetActive(!isReached && !isSelected);
-        _dimmed.Alpha = isReached || isSelected ? 1 : UnreachedAlpha;
+        _reachedMarker.SetActive(_isReached && !isSelected);
+        _unreachedMarker.SetActive(!_isReached && !isSelected);
+    }
+
+    /// <summary>Unselects the card, and dims it when it is not reached, whether it is selected again or not.</summary>
+    public void SetReachedByUser(bool reached)
+    {
+        _isReached = reached;
+        _selectedState.SetActive(false);
+        _reachedMarker.SetActive(reached);
+        _unreachedMarker.SetActive(!reached);
+        _dimmed.Alpha = reached ? 1 : UnreachedAlpha;
     }
 }
 

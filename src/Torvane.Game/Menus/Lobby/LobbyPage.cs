@@ -53,7 +53,7 @@ public sealed class LobbyPage : BaseScreen
         base.Open();
         _mechaRendering?.ChangeMechPosition(_mechPos);
         _mechaRendering?.UpdateHangarePosition(_hangarPositions, saveAreaOfsetX: 0, showPlatform: false);
-        _reconnectFlow.CheckOnce();
+        _reconnectFlow.Check();
     }
 
     public void SetAnimationWillBePlayed(bool playAnimation)

@@ -1,3 +1,5 @@
+using Torvane.Game.Match.Hosting;
+using Torvane.Game.Menus.Results;
 using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.PlayerData;
@@ -7,8 +9,12 @@ using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Menus.Lobby;
 
-/// <summary>Asks a player whom the backend still counts in a match whether to go back to it or give it up.</summary>
-public sealed class ReconnectFlowHelper(UIService ui, INetworkService network, IUserDataService userData, IMatchClient matchClient)
+/// <summary>
+/// Shows the lobby the result of the match the player was last in, and asks a player whom the backend still counts in a running
+/// match whether to go back to it or give it up.
+/// </summary>
+public sealed class ReconnectFlowHelper(
+    UIService ui, INetworkService network, IUserDataService userData, IMatchClient matchClient, HostServer hostServer)
 {
     private const string ReconnectTitleTextKey = "reconnect_title";
     private const string ReconnectDescriptionTextKey = "reconnect_description";
@@ -16,18 +22,35 @@ public sealed class ReconnectFlowHelper(UIService ui, INetworkService network, I
     private const string ReconnectNoButtonTextKey = "reconnect_leave_match_button";
     private const float LeaveMatchRequestTimeout = 5;
 
-    private bool _isChecked;
+    private RequestedMessage<GetPlayerRewardDistributionsResponse>? _lookUp;
+    private string? _checkedMatchId;
     private bool _isInteractable = true;
 
     /// <summary>
-    /// Once a run, when the lobby first shows. The backend's answer at start-up says whether the game was closed in the middle
-    /// of a match, and it names only a match that is still running, so the player is asked at once whether to go back to it.
+    /// Each time the lobby shows. A match that the backend counted the player in at start-up is looked up first: with a result
+    /// it has ended meanwhile, and the result page shows it; without one the player is asked whether to go back to it.
+    /// Otherwise the match this game last played shows its result once there is one, for a player who left it early or
+    /// left its end screen before the result came.
     /// </summary>
-    public void CheckOnce()
+    public void Check()
     {
-        if (_isChecked) return;
-        _isChecked = true;
-        if (userData.IsInMatch(out var match)) TryReconnectOrLeaveMatch(match);
+        if (_lookUp is { IsComplete: false, IsCanceled: false }) return;
+
+        // The backend goes on counting a player who left a match by choice, until the match ends.
+        if (userData.IsInMatch(out var match) && match.MatchId != hostServer.ClientMatchId)
+        {
+            if (match.MatchId == _checkedMatchId) return;
+            _checkedMatchId = match.MatchId;
+            _lookUp = LookUp(match.MatchId).OnError(_ => TryReconnectOrLeaveMatch(match));
+        }
+        else if (hostServer.ClientMatchId is { } lastMatchId)
+        {
+            // A match that is still being played has no result yet; any other refusal will not change.
+            _lookUp = LookUp(lastMatchId).OnError(code =>
+            {
+                if (code != ErrorCode.MatchNotFound && hostServer.ClientMatchId == lastMatchId) hostServer.ClientMatchId = null;
+            });
+        }
     }
 
     public void TryReconnectOrLeaveMatch(IMatchInfo match) => ui.Popups.Push<YesNoSmallPopup>()
@@ -51,5 +74,16 @@ public sealed class ReconnectFlowHelper(UIService ui, INetworkService network, I
         network.Send(new LeaveMatchMessage(new LeaveMatchRequest { MatchId = match.MatchId }))
             .SetTimeout(LeaveMatchRequestTimeout).SetMaxRequestCount(int.MaxValue);
         userData.ForgetPlayerMatchInfo();
+    }
+
+    private RequestedMessage<GetPlayerRewardDistributionsResponse> LookUp(string matchId)
+    {
+        var request = network.Send(new GetPlayerRewardDistributionsMessage(matchId)).SetMaxRequestCount(1).FailQuietly();
+        return request.OnComplete(_ =>
+        {
+            userData.ForgetPlayerMatchInfo();
+            hostServer.ClientMatchId = matchId;
+            ui.Screens.Push<MatchResultPage>()?.InitWithRequestedMessage(request);
+        });
     }
 }

@@ -5,17 +5,18 @@ namespace Torvane.Game.Online.Requests;
 /// <summary>Turns a failed call into the error code that its caller sees.</summary>
 internal static class RequestFailures
 {
-    public static void Report(Exception failure, string messageName, INetworkService.ErrorCallback callback)
+    public static void Report(Exception failure, string messageName, INetworkService.ErrorCallback callback, bool isQuiet = false)
     {
+        Action<string> log = isQuiet ? Log.Info : Log.Error;
         if (failure is ApiException<ApiError> { Result.ErrorCode: var code })
         {
-            Log.Error(code is null ? $"Exception: {failure.Message}" : $"ErrorCode:  {code} Exception: {failure.Message}");
+            log(code is null ? $"Exception: {failure.Message}" : $"ErrorCode:  {code} Exception: {failure.Message}");
             callback(code ?? ErrorCode.Undefined);
             return;
         }
 
         callback(CodeOf(failure));
-        Log.Error($"{messageName} message resulted in Exception: {failure.Message}");
+        log($"{messageName} message resulted in Exception: {failure.Message}");
     }
 
     /// <summary>The code of a failure that carries none from the backend.</summary>

@@ -14,6 +14,7 @@ public sealed class RequestedMessage<TResponse> : IRequestedMessage
     private CancellationTokenRegistration _ownerBinding;
     private float _timeout = 0.5f;
     private int _maxRequestCount = DefaultAttempts;
+    private bool _failsQuietly;
     private ErrorCode? _errorCode;
 
     private RequestedMessage() { }
@@ -54,6 +55,13 @@ public sealed class RequestedMessage<TResponse> : IRequestedMessage
     public RequestedMessage<TResponse> SetTimeout(float seconds)
     {
         _timeout = seconds;
+        return this;
+    }
+
+    /// <summary>For a question whose "no" comes as a failure: the failure is logged as information, not as an error.</summary>
+    public RequestedMessage<TResponse> FailQuietly()
+    {
+        _failsQuietly = true;
         return this;
     }
 
@@ -126,7 +134,7 @@ public sealed class RequestedMessage<TResponse> : IRequestedMessage
         }
 
         Cancel(CancellationReason.OutOfAttempts);
-        if (!exceptionHandler.TryHandleException(failure)) RequestFailures.Report(failure, message.GetType().Name, CallErrorCallback);
+        if (!exceptionHandler.TryHandleException(failure)) RequestFailures.Report(failure, message.GetType().Name, CallErrorCallback, _failsQuietly);
     }
 
     // The HTTP client reports its own time-out as a cancellation, so every exception counts as a failure here;
