@@ -13,10 +13,11 @@ namespace Torvane.Benchmarks;
 /// </summary>
 public sealed class ServerProcessBenchmark : IBenchmark
 {
-    private const int MatchSeconds = 90;
+    private const int MatchSeconds = 150;
 
-    // The bots reach each other by then, and have yet to end the match at the end of the measure.
-    private const float FightSeconds = 10;
+    // By then the bots fight, and the runtime has compiled what the fight needs: in the first minute that compiling takes more of
+    // the process's time than the match does. The match then runs on past the end of the measure.
+    private const float FightSeconds = 60;
     private const float MeasuredSeconds = 30;
 
     public IEnumerable<Figure> Run()
@@ -50,10 +51,27 @@ public sealed class ServerProcessBenchmark : IBenchmark
     private static double MatchesPerCore(Process server, Crowd player)
     {
         server.Refresh();
-        var (processor, watch) = (server.TotalProcessorTime, Stopwatch.StartNew());
-        player.Run(MeasuredSeconds);
-        server.Refresh();
-        return watch.Elapsed.TotalSeconds / (server.TotalProcessorTime - processor).TotalSeconds;
+        var (start, watch) = (server.TotalProcessorTime, Stopwatch.StartNew());
+        var (processor, seconds) = (TimeSpan.Zero, 0.0);
+
+        // Second by second, since the bots may end the match before the measure does.
+        while (watch.Elapsed.TotalSeconds < MeasuredSeconds && !server.HasExited)
+        {
+            player.Run(1);
+            try
+            {
+                server.Refresh();
+                (processor, seconds) = (server.TotalProcessorTime - start, watch.Elapsed.TotalSeconds);
+            }
+            catch (Exception gone) when (gone is InvalidOperationException or System.ComponentModel.Win32Exception)
+            {
+                break;
+            }
+        }
+
+        return seconds >= MeasuredSeconds / 3
+            ? seconds / processor.TotalSeconds
+            : throw new InvalidOperationException($"The match ended {seconds:0} s into the measure.");
     }
 
     private static async Task<double> SecondsToLoadMap(BackendProcess backend)

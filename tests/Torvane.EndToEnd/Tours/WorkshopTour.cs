@@ -59,6 +59,7 @@ public sealed class WorkshopTour : IDisposable
         _game.Click("Header/Back");
         CraftAMaterial();
         CraftInTheArmory();
+        RunShortOfKessit();
 
         _game.Run(1);
         var balances = Balances;
@@ -129,6 +130,7 @@ public sealed class WorkshopTour : IDisposable
         ClickOwned("MachineGun");
         _game.Click("UpgradeItem");
         PayTheBill("workshop-promote-module");
+        ClickOwned("MachineGun");
         _game.Click("EquipItem", "Header/Back");
         WaitForSlot("RightArm", "MachineGun_V1_02");
         _game.RunUntil(() => Wears(MechaRendering.Find()!.FindInChildren<NetworkPlayerBuilder>()!, "MachineGun"));
@@ -179,6 +181,33 @@ public sealed class WorkshopTour : IDisposable
         PayTheBill("workshop-craft-module");
         Assert.Contains(Player.MechaModules, module => module.PrefabId.Contains("ThermicLance"));
         _game.Click("Header/Back");
+    }
+
+    /// <summary>A body for all its materials and a weapon leave too little Kessit for a second weapon and its materials.</summary>
+    private void RunShortOfKessit()
+    {
+        _game.Click("Armory");
+        ClickFirstRecipe();
+        PayTheBill(null);
+        _game.Click("WeaponTab");
+        ClickFirstRecipe();
+        PayTheBill(null);
+        ClickFirstRecipe();
+        _game.RunUntil(() => _game.Ui.Find<Button>("BuyMissing").Interactable, GameSession.Patience);
+        var cost = LastNumberOf(CostCell(InGameTransactionResourceType.InGameCurrency).FindAllInChildren<Label>()[0]);
+        Assert.True(Kessit < cost && !_game.Ui.Find<Button>("Pay").Interactable, $"{Kessit} Kessit for a bill of {cost}");
+
+        _game.Click("BuyMissing");
+        _game.RunUntil(() => _game.Ui.Sees("BuyAll") && EndsInANumber(_game.Ui.Find<Label>("Price")), GameSession.Patience);
+        Assert.Contains(_game.Ui.Find("Missing").FindAllInChildren<ResourceView>(),
+            cell => cell.IsViewForResource(InGameTransactionResourceType.InGameCurrency, Rarity.Epic));
+        _game.Photograph("workshop-buy-all-kessit-short");
+        _game.Click("Cancel", "Header/Back", "Header/Back");
+
+        void ClickFirstRecipe() => _game.Ui.Click(_game.Ui.Find<ModulesListController>("Both/Recipes").Items[0].Object);
+
+        ResourceView CostCell(InGameTransactionResourceType type) =>
+            _game.Ui.Find("Costs").FindAllInChildren<ResourceView>().Single(cell => cell.IsViewForResource(type));
     }
 
     /// <summary>Buys what is missing, pays, and checks that the balances fall by exactly what the cells showed.</summary>

@@ -22,7 +22,7 @@ public sealed class HudWidgetTests : TestWorld
             notificationProgressStatusBarPrefab: windows/hud/parts/timed-notification
             notificationStatusBarPrefab:
               extends: windows/hud/parts/notification
-              components: { NotificationStatusBar: { canvasGroup: "@.", messageText: "@./Message" } }
+              components: { NotificationStatusBar: { canvasGroup: "@.", messageText: "@./Message", backgroundImages: ["@./Left"] } }
         """;
 
     private static string[] Shown =>
@@ -45,6 +45,26 @@ public sealed class HudWidgetTests : TestWorld
         }
 
         Assert.Equal(2, Stage.FindAll<NotificationStatusBar>(includeInactive: true).Count);
+    }
+
+    /// <summary>Each faction has its colour whoever reads the news; the player's own team is VareDoder's only for its players.</summary>
+    [Fact]
+    public void NotificationsAreColouredByFaction()
+    {
+        Instantiate(Notifications);
+        Color ShownIn(MessageDisplayType type)
+        {
+            EventsBus.Publish(new GameNotificationLocalPlayerEvent(type, $"{type}", 1));
+            Run(0.1f);
+            var bar = Stage.FindAll<BaseNotificationStatusBar>().Single(each => each.GetMessage() == $"{type}");
+            var colour = bar.FindAllInChildren<Image>().Single(image => image.Object.Name == "Left").Color.WithAlpha(1);
+            Run(3.5f);
+            return colour;
+        }
+
+        var (vareDoder, rovudavude) = (ShownIn(MessageDisplayType.VareDoder), ShownIn(MessageDisplayType.Rovudavude));
+        Assert.NotEqual(vareDoder, rovudavude);
+        Assert.Equal(rovudavude, ShownIn(MessageDisplayType.PlayerTeam));
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Text.RegularExpressions;
 using Torvane.Game.Hud;
 using Torvane.Game.Match;
+using Torvane.Game.Match.State;
+using Torvane.Game.Online.MatchData;
 using Torvane.Game.Menus.Results;
 using static Torvane.Network.API.Affiliation;
 
@@ -32,12 +34,16 @@ public sealed partial class OneScoreTests : MatchWorld
         var feed = new List<(string Line, float Time)>();
         ann.Do(() => EventsBus.AddEventListener<GameNotificationLocalPlayerEvent>(notice => feed.Add((notice.Message, Time.Now))));
         var (hud, falls, last) = (new Dictionary<Affiliation, Label>(), new List<(Affiliation Team, float Time)>(), new Dictionary<Affiliation, int>());
+        var goals = new HashSet<string>();
+        Label? goalLabel = null;
 
         RunUntil(() =>
         {
             ann.Do(() =>
             {
                 if (Stage.Find<HUD>() is null) return;
+                if (goalLabel is null || goalLabel.Object.IsDestroyed) goalLabel = LabelAt("KessitScore/Goal");
+                goals.Add(goalLabel.Object.ActiveInHierarchy ? goalLabel.Text : "");
                 foreach (var (team, side) in new[] { (VareDoder, "Left"), (Rovudavude, "Right") })
                 {
                     if (!hud.TryGetValue(team, out var label) || label.Object.IsDestroyed) label = hud[team] = LabelAt($"{hudScore}/{side}");
@@ -74,7 +80,13 @@ public sealed partial class OneScoreTests : MatchWorld
             .Select(notice => (Team: Enum.Parse<Affiliation>(notice.Line.Groups["team"].Value), notice.Time)).ToList();
         foreach (var fall in falls)
             Assert.Contains(losses, loss => loss.Team == fall.Team && MathF.Abs(loss.Time - fall.Time) <= LossNoticeSeconds);
-        if (map == MatchmakingMap.Mars) Assert.True(rows.Sum(row => row.Figure) > 0, "Nobody brought in any Kessit.");
+        if (map == MatchmakingMap.FloatingCity) return;
+
+        // The HUD says from the start what ends the match; a team that reached it won.
+        var toWin = Server.Do(() => Server.Get<IServerDataService>().GetKessiteToWin());
+        Assert.Equal([$"First to {toWin}"], goals);
+        Assert.True(rows.Sum(row => row.Figure) > 0, "Nobody brought in any Kessit.");
+        if (last.Values.Max() >= toWin) Assert.Equal(last.MaxBy(pair => pair.Value).Key, Backend.Report!.Teams!.Single(team => team.Result == TeamResult.Winners).Faction);
     }
 
     private static Label LabelAt(string path) =>

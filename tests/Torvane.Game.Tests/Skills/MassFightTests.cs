@@ -1,5 +1,6 @@
 using Torvane.Game.Hud.Crosshairs;
 using Torvane.Game.Control.Inputs;
+using Torvane.Game.Match;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Skills;
@@ -112,6 +113,20 @@ public sealed class MassFightTests : IDisposable
         _world.Run(2);
 
         Assert.All(hits, Assert.Empty);
+    }
+
+    /// <summary>A client says that it has locked an enemy behind its owner, again and again: the enemy hears nothing of it.</summary>
+    [Fact]
+    public void AForgedLockWarnsNoEnemyThatItsOwnerCouldNotHaveLocked()
+    {
+        var unseen = _world.Enemy(new(0, 0, -60), _world.Watcher);
+        _world.Settle();
+        _world.Press(SkillName.MassFight);
+        _world.Run(0.5f);
+        for (var i = 0; i < 50; i++) EventsBus.Publish(new MassFightTargetLockServerEvent(_world.Mecha.NetId, unseen.NetId));
+        _world.Run(0.5f);
+
+        Assert.False(_world.Shows(_world.Watcher, "ENEMY LOCKING ON"));
     }
 
     [Fact]

@@ -107,4 +107,21 @@ public sealed class RocketLauncherTests : IDisposable
         Assert.Empty(Stage.FindAll<RocketLauncherMissile>());
         Assert.Empty(_world.Watcher.Ask(() => Stage.FindAll<RocketLauncherMissileClient>()));
     }
+
+    /// <summary>Missiles still in their pod when their owner dies burst there, on every screen.</summary>
+    [Fact]
+    public void MissilesStoppedInThePodExplodeThere()
+    {
+        _world.Enemy(new(4, 0, 150));
+        var blasts = 0;
+        _world.Watcher.World.Get<SoundSystem>().Started += sound => blasts += sound.Event.Key.EndsWith("rocket-explosion") ? 1 : 0;
+        _world.Press(SkillName.RocketLauncher);
+        _world.Run(0.1f);
+        var inPod = _world.Watcher.Ask(() => Stage.FindAll<RocketLauncherMissileClient>().Count(missile => missile.Object.ActiveSelf));
+
+        MechaWorld.Hit(_world.Mecha, 1e6f);
+        _world.Run(3);
+
+        Assert.Equal((4, 4), (inPod, blasts));
+    }
 }

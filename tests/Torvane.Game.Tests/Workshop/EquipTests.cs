@@ -81,8 +81,9 @@ public sealed class EquipTests : WorkshopWorld
     }
 
     [Fact]
-    public void TheMarkOfAModulePutOnFadesInWhereThatOfOneWornShowsAtOnce()
+    public void TheMarkOfAModulePutOnOrTakenOffFadesWhereThatOfOneWornShowsAtOnce()
     {
+        Backend.Hold("EquipMechaModule");
         Click("RightArm");
         Assert.Equal((true, 1f), (Owned("rifle").IsEquipped, Mark("rifle").Alpha));
         ClickOwned("scatter");
@@ -93,7 +94,25 @@ public sealed class EquipTests : WorkshopWorld
         Run(0.5f);
         Assert.Equal(1f, Mark("scatter").Alpha);
 
+        var mark = Mark("scatter");
+        Owned("scatter").IsEquipped = false;
+        Step(2);
+        Assert.InRange(mark.Alpha, 0.2f, 0.99f);
+        Run(0.5f);
+        Assert.False(mark.Object.ActiveSelf);
+
         OpacityGroup Mark(string id) => Owned(id).Object.FindInChildren<OpacityGroup>()!;
+    }
+
+    [Theory]
+    [InlineData("Railgun", "CreateItem"), InlineData("scatter", "UpgradeItem")]
+    public void BackFromABillTheSlotsOwnModuleIsSelectedAgain(string chosen, string button)
+    {
+        Click("RightArm");
+        if (chosen == "Railgun") Click(chosen);
+        else ClickOwned(chosen);
+        Click(button, "Header/Back");
+        Assert.True(Owned("rifle").Button.IsSelected);
     }
 
     [Fact]

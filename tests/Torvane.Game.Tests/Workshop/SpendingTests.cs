@@ -105,7 +105,7 @@ public sealed class SpendingTests : WorkshopWorld
     }
 
     [Fact]
-    public void APromotionMakesThePickedOptionAndPresentsTheNewItem()
+    public void APromotionMakesThePickedOptionPresentsTheNewItemAndOnlyListsIt()
     {
         var lance = Module("lance", "thermic-lance", step: 6);
         Backend.On("UpgradeModule", _ => new UpgradeModuleResponse { NewModuleId = lance.Id, NewModule = lance });
@@ -122,7 +122,7 @@ public sealed class SpendingTests : WorkshopWorld
         Assert.Equal(Service<IResourcesConfig>().ColorOf(Rarity.Uncommon), Ui.Find<Image>("Underline").Color);
         Click("Continue");
         Assert.Null(Owned("gun"));
-        Assert.True(Owned("lance").Button.IsSelected);
+        Assert.False(Owned("lance").Button.IsSelected);
     }
 
     [Fact]
@@ -208,14 +208,14 @@ public sealed class SpendingTests : WorkshopWorld
     }
 
     [Fact]
-    public void AMaterialCraftHoldsThePageBackUntilTheBalancesAreReloaded()
+    public void AMaterialCraftShowsItsSuccessAtTheAnswerAndTheBalancesFollow()
     {
         Click("Resources", "ArmsResource/Uncommon", "Amount/Plus");
         Backend.On("CraftResource", _ => ScriptedBackend.Status(200));
         var balances = Backend.Hold("GetCurrentUserBalances");
         Click("CraftMaterial");
         Run(1);
-        Assert.Equal((false, false), (Ui.Sees("CraftMore"), CanClick("CraftMaterial")));
+        Assert.Equal((true, false), (Ui.Sees("CraftMore"), Ui.Sees("CraftMaterial")));
 
         (Balances[Barrels], Balances[FineBarrels]) = (7, 3);
         balances(BalancesAnswer());

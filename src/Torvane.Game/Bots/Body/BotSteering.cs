@@ -24,6 +24,8 @@ internal sealed class BotSteering(NavMeshAgent agent)
     private Vector3 _sidestep;
     private Vector3 _sidestepStart;
     private float _sidestepUntil;
+    private float _sidestepSide;
+    private bool _isSecondSidestep;
 
     /// <summary>The stick, in world space, for a level heading that is of length 1 or zero.</summary>
     public Vector3 Steer(Vector3 heading, bool isGrounded)
@@ -34,16 +36,25 @@ internal sealed class BotSteering(NavMeshAgent agent)
         if (heading == Vector3.Zero || !isGrounded) return heading;
 
         if (Time.Now - MathF.Max(_checkpointTime, _sidestepUntil + RecoverySeconds) > PatienceSeconds) StartSidestep(heading, position);
-        if (Vector3.Distance(position, _sidestepStart) > SidestepDistance) _sidestepUntil = MathF.Min(_sidestepUntil, Time.Now);
+        if (Vector3.Distance(position, _sidestepStart) > SidestepDistance * (_isSecondSidestep ? 2 : 1))
+            _sidestepUntil = MathF.Min(_sidestepUntil, Time.Now);
         return Time.Now < _sidestepUntil ? _sidestep : heading;
     }
 
+    // A sidestep that has left the bot about where it began went the wrong way: the next goes the other way, and twice as far.
     private void StartSidestep(Vector3 heading, Vector3 position)
     {
-        (_sidestepStart, _sidestepUntil) = (position, Time.Now + LongestSidestepSeconds);
-        var angle = Rng.Range(70f, 130) * SideAwayFromNearestBody(heading, position);
+        _isSecondSidestep = !_isSecondSidestep && Vector3.Distance(position, _sidestepStart) < SidestepDistance;
+        var seconds = LongestSidestepSeconds * (_isSecondSidestep ? 2 : 1);
+        (_sidestepStart, _sidestepUntil) = (position, Time.Now + seconds);
+        _sidestepSide = _isSecondSidestep ? -_sidestepSide : SideAwayFromNearestBody(heading, position);
+        var angle = Rng.Range(70f, 130) * _sidestepSide;
         _sidestep = Quaternion.Euler(0, angle, 0) * heading;
-        if (IsBlocked(position, _sidestep * agent.Radius * 2)) _sidestep = Quaternion.Euler(0, -angle, 0) * heading;
+        if (IsBlocked(position, _sidestep * agent.Radius * 2))
+        {
+            (_sidestep, _sidestepSide) = (Quaternion.Euler(0, -angle, 0) * heading, -_sidestepSide);
+        }
+
         if (IsBlocked(position, _sidestep * agent.Radius * 2)) _sidestep = -heading;
     }
 

@@ -48,9 +48,9 @@ public static partial class LocalizationHelper
                 or SkillsCooldownMultiplier or FullDamageDistanceMultiplier or BloodlustShoulderDamageIncrease or RageShoulderDamageIncrease
                 or CloseBattleMasterShoulderDamageIncrease or ArmorDurabilityMultiplier or ExtraKessiteReward or ExtraExpReward
                 or ExtraLootChance or ArmorRegenerationMultiplier or ShockWaveSlowDownPercent or LastStandProtocolHealthPercentage
-                or LastStandProtocolDamagePercent => Signed(value),
+                or LastStandProtocolDamagePercent => Signed(value, zeroSign: '+'),
             ReloadTimeReduction or ReducedDamageDistanceDamageReduction or ZeroDamageDistanceDamageReduction or SkillsCooldownReduction
-                or ArmorCooldownReduction => Signed(-value),
+                or ArmorCooldownReduction => Signed(-value, zeroSign: '-'),
             BloodlustShoulderCurrentHealthLessThanMaximumHealth => $"{ReplaceZero(value)}%",
             ArmorRegeneration => $"{ReplaceZero(value)}%/{Seconds}",
             _ => plain,
@@ -64,13 +64,13 @@ public static partial class LocalizationHelper
         brackets?.OpenBracket + stat.GetParameterValueDisplay() + brackets?.CloseBracket;
 
     /// <summary>
-    /// A share that adds or, when below zero, takes away. Nothing does neither, so that no share reads "-0%"; a reduction is
-    /// passed in as a share below zero, so that one that lengthens after all reads "+".
+    /// A share that adds or, when below zero, takes away; nothing keeps the sign of its kind. A reduction is passed in as a
+    /// share below zero, so that one that lengthens after all reads "+" rather than "--".
     /// </summary>
-    private static string Signed(float value)
+    private static string Signed(float value, char zeroSign)
     {
         var share = ReplaceZero(MathF.Abs(value));
-        return share == ReplaceZero(0) ? share + "%" : $"{(value < 0 ? '-' : '+')}{share}%";
+        return $"{(share == ReplaceZero(0) ? zeroSign : value < 0 ? '-' : '+')}{share}%";
     }
 
     /// <summary>A fraction as a number of per cent, with one decimal unless that is zero.</summary>

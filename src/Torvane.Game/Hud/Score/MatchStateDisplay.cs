@@ -61,8 +61,19 @@ public sealed class KessitScoreDisplay : MatchStateDisplay<CollectedKessiteData>
     [Authored] private Image _kessitTeamScoreFillRovudavude = null!;
     [Authored] private Image _kessitTeamScoreFillVareDoder = null!;
 
+    /// <summary>The amount that ends the match, so that an early end is no surprise.</summary>
+    [Authored] private Label? _kessitToWin;
+
+    [Authored, TextKey] private string _kessitToWinFormat = "";
+
     protected override void Show(CollectedKessiteData state)
     {
+        if (_kessitToWin is not null)
+        {
+            _kessitToWin.Object.SetActive(state.KessiteToWin > 0);
+            _kessitToWin.Text = Texts.Format(_kessitToWinFormat, [$"{state.KessiteToWin}"]);
+        }
+
         Show(_kessitTeamScoreRovudavude, _kessitTeamScoreFillRovudavude, state.RovudavudeKessite, state.RovudavudeKessitePercent);
         Show(_kessitTeamScoreVareDoder, _kessitTeamScoreFillVareDoder, state.VareDoderKessite, state.VareDoderKessitePercent);
     }

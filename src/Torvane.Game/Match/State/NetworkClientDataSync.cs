@@ -44,7 +44,7 @@ public sealed partial class NetworkClientDataSync : NetworkComponent, ITickable
 
     public IReadOnlyList<uint> VisibleVareDoder => _visibleVareDoder;
 
-    [Synced] private partial float _totalKessiteForTeamWin { get; set; }
+    [Synced(Hook = nameof(ShowKessite))] private partial float _totalKessiteForTeamWin { get; set; }
 
     [Synced(Hook = nameof(ShowTimer))] private partial MatchTimerData _matchTimerData { get; set; }
 
@@ -155,7 +155,8 @@ public sealed partial class NetworkClientDataSync : NetworkComponent, ITickable
     {
         var (vareDoderShare, rovudavudeShare) = (ShareOfWin(VareDoderKessite), ShareOfWin(RovudavudeKessite));
         EventsBus.Publish(new TeamsKessiteUpdatedLocalClientEvent(VareDoderKessite, RovudavudeKessite, vareDoderShare, rovudavudeShare));
-        StateManager<CollectedKessiteData>.Set(new(VareDoderKessite, RovudavudeKessite, vareDoderShare, rovudavudeShare));
+        StateManager<CollectedKessiteData>.Set(
+            new(VareDoderKessite, RovudavudeKessite, vareDoderShare, rovudavudeShare, (int)_totalKessiteForTeamWin));
     }
 
     private float ShareOfWin(int kessite) => _totalKessiteForTeamWin > 0 ? kessite / _totalKessiteForTeamWin : 0;

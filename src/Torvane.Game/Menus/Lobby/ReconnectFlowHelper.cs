@@ -35,6 +35,7 @@ public sealed class ReconnectFlowHelper(
     public void Check()
     {
         if (_lookUp is { IsComplete: false, IsCanceled: false }) return;
+
         // The backend goes on counting a player who left a match by choice, until the match ends.
         if (userData.IsInMatch(out var match) && match.MatchId != hostServer.ClientMatchId)
         {

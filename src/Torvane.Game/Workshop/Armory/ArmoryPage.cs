@@ -47,7 +47,7 @@ public sealed class ArmoryPage : MenuPage
     protected override void OnEnable() => _events.On<InventoryChangedEvent>(changed =>
     {
         Redraw();
-        _browser.Select(_browser.Owned.GetItem(changed.NewItemId) ?? _browser.Selected);
+        _browser.Select((changed.SelectsNewItem ? _browser.Owned.GetItem(changed.NewItemId) : null) ?? _browser.Selected);
     });
 
     protected override void OnDisable() => _events.Dispose();
@@ -60,7 +60,7 @@ public sealed class ArmoryPage : MenuPage
         _moduleTypeCategoryTitle.Text = moduleType.GetTranslation();
         _browser.Select(null);
         Redraw();
-        _browser.ScrollToTop();
+        _browser.ScrollToStart();
     }
 
     private void Redraw() => _browser.Show(

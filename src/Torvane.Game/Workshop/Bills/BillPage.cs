@@ -73,6 +73,9 @@ public abstract class BillPage : BaseScreen
 
     protected virtual bool ShowsModel => true;
 
+    /// <summary>Whether the lists below select the new item; a promotion's only takes its place among them.</summary>
+    protected virtual bool SelectsOutcome => true;
+
     public void Construct(
         INetworkService network, IMoneyService money, IUserDataService userData, IResourcesConfig resources, MechaData mechaData) =>
         (Network, _money, _userData, _resources, _mechaData) = (network, money, userData, resources, mechaData);
@@ -229,7 +232,7 @@ public abstract class BillPage : BaseScreen
         if (item is not null)
         {
             UIService.Popups.Push<UpgradeSuccessPopup>()?.Initialize(Item, item).WithDefaultBlur();
-            EventsBus.Publish(new InventoryChangedEvent(item.Id));
+            EventsBus.Publish(new InventoryChangedEvent(item.Id, SelectsOutcome));
         }
 
         if (ConsumesItem && Object.ActiveInHierarchy) StartRoutine(LeaveShortly());

@@ -80,6 +80,8 @@ public abstract class SeriesUpgradePage : UpgradePage
 
     protected override bool ShowsModel => false;
 
+    protected override bool SelectsOutcome => false;
+
     protected override void OnCreate()
     {
         base.OnCreate();

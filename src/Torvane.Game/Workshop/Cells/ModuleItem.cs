@@ -14,25 +14,31 @@ public sealed class ModuleItem : Component
 
     private MechaData _mechaData = null!;
     private bool _hasShownEquipped;
+    private bool _isEquipped;
     private IResourcesConfig _resources = null!;
 
     public Button Button => Get<Button>();
 
     public IServerMechaModuleData Module { get; private set; } = null!;
 
-    /// <summary>The mark fades in when the module is put on, but shows at once on a cell made with its module worn.</summary>
+    /// <summary>
+    /// The mark fades in when the module is put on and out when it is taken off, but shows at once on a cell made with its
+    /// module worn.
+    /// </summary>
     public bool IsEquipped
     {
-        get => _equippedMark.ActiveSelf;
+        get => _isEquipped;
         set
         {
-            var fadesIn = value && _hasShownEquipped && !_equippedMark.ActiveSelf;
-            _hasShownEquipped = true;
-            _equippedMark.SetActive(value);
+            var fades = _hasShownEquipped && value != _isEquipped;
+            (_hasShownEquipped, _isEquipped) = (true, value);
             var mark = _equippedMark.Get<OpacityGroup>();
             mark.KillTweens();
             mark.Alpha = 1;
-            if (fadesIn) mark.TweenAlpha(1, _equipSeconds).From(0).Ease(Ease.OutQuad);
+            _equippedMark.SetActive(value || fades);
+            if (!fades) return;
+            if (value) mark.TweenAlpha(1, _equipSeconds).From(0).Ease(Ease.OutQuad);
+            else mark.TweenAlpha(0, _equipSeconds).Ease(Ease.OutQuad).OnComplete(() => _equippedMark.SetActive(false));
         }
     }
 

@@ -93,13 +93,15 @@ public sealed class ItemBrowser : Component
     public ModuleItem? First => Owned.Items.Concat(_recipes.Items).FirstOrDefault();
 
     /// <summary>Draws both lists anew. The selection stays on its item, if that is still listed.</summary>
+    /// <param name="hasRecipes">Whether the recipe block shows, though empty; by default, when it lists any.</param>
     public void Show(
-        ModuleType type, IEnumerable<IServerMechaModuleData> owned, IEnumerable<IServerMechaModuleData> recipes, string? equippedId = null)
+        ModuleType type, IEnumerable<IServerMechaModuleData> owned, IEnumerable<IServerMechaModuleData> recipes, string? equippedId = null,
+        bool? hasRecipes = null)
     {
         var selectedId = Selected?.Module.Id;
         Owned.CreateModulesList(Sorting.Sort(owned, equippedId));
         _recipes.CreateModulesList(recipes);
-        _recipes.Object.SetActive(_recipes.Items.Count > 0);
+        _recipes.Object.SetActive(hasRecipes ?? _recipes.Items.Count > 0);
         _recipeListTitle.Text = type.GetRecipeTitle();
         Select(Owned.GetItem(selectedId) ?? _recipes.GetItem(selectedId));
     }
@@ -112,6 +114,9 @@ public sealed class ItemBrowser : Component
     }
 
     public void ScrollToTop() => _scroll.Position = 1;
+
+    /// <summary>Where the armory starts each type: at scroll position 0, which is the end of the lists.</summary>
+    public void ScrollToStart() => _scroll.Position = 0;
 
     protected override void OnCreate()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Torvane.Game.Workshop.Figures;
 
 namespace Torvane.Game.Workshop.Cells;
@@ -16,21 +17,21 @@ public sealed class StatItem : Component
 
     public ComparisonResult Result { get; private set; }
 
-    /// <summary>With its unit, and without the digits that nobody reads.</summary>
+    /// <summary>With its unit.</summary>
     public static string Format(MechaStat stat, float value)
     {
-        var decimals = MathF.Abs(value) switch { >= 100 => 0, >= 10 => 1, >= 2 => 2, _ => 3 };
-        var text = LocalizationHelper.GetParameterValueDisplay(stat, MathF.Round(value, decimals));
+        var text = LocalizationHelper.GetParameterValueDisplay(stat, value);
 
-        // These two are whole factors: 1 is ordinary damage, not a bonus of 100 %.
+        // In a weapon's table these two are whole factors: 1 is ordinary damage, not a bonus of 100 %.
         return stat is MechaStat.DamageMultiplier or MechaStat.ArmorDamageMultiplier ? text.TrimStart('+') : text;
     }
 
+    /// <summary>Only equal values are the same.</summary>
     public void SetData(DisplayStats stat, float comparisonValue, bool isStriped)
     {
         (_statName.Text, _background.Enabled) = (stat.Name, isStriped);
         (_statValue.Text, _comparisonStatValue.Text) = (Format(stat.MechaStat, stat.Value), Format(stat.MechaStat, comparisonValue));
-        Result = _statValue.Text == _comparisonStatValue.Text ? ComparisonResult.Same
+        Result = stat.Value == comparisonValue ? ComparisonResult.Same
             : stat.Value > comparisonValue == (stat.ComparisonInfo == ComparisonInfo.MoreBetter) ? ComparisonResult.Improvement
             : ComparisonResult.Drop;
         _statValue.Color = _colors[Result];
@@ -47,11 +48,10 @@ public sealed class MechDetailsItem : Component
     [Authored] private Label _itemName = null!;
     [Authored] private Label _itemDescription = null!;
     [Authored] private Label _itemValue = null!;
-    [Authored] private SkillWording _wording = null!;
 
     public void SetSkill(ResponseSkill skill, MechaSkillData entry)
     {
-        (_itemName.Text, _itemDescription.Text) = _wording.Describe(entry, skill);
+        (_itemName.Text, _itemDescription.Text) = LocalizationHelper.GetSkillLocalization(entry, skill, brackets: null);
         _icon.Sprite = entry.MechaBuilderPageIconSprite;
         _itemValue.Object.SetActive(false);
     }
@@ -62,10 +62,8 @@ public sealed class MechDetailsItem : Component
         if (string.IsNullOrEmpty(name)) Log.Error("ItemName is empty stat.NameKey = " + entry.NameKey);
         var description = Texts.Get(entry.DescriptionKey);
         if (string.IsNullOrEmpty(description)) Log.Error("DescriptionKey is empty _stat.DescriptionKey = " + entry.DescriptionKey);
-        _itemName.Text = stat.StatTarget?.EquipmentSlotType is { } slot ? Texts.Format("workshop/stat_of_slot",
-            name, EquippedModuleItem.NameOf(slot)) : name;
-        (_icon.Sprite, _itemDescription.Text) = (entry.IconSprite, description);
-        _itemValue.Text = FormattableString.Invariant($"{stat.DisplayValue:0.###}");
+        (_itemName.Text, _icon.Sprite, _itemDescription.Text) = (name, entry.IconSprite, description);
+        _itemValue.Text = stat.DisplayValue.ToString(CultureInfo.InvariantCulture);
     }
 
     public void SetStriped(bool isStriped) => _rootItem.Enabled = isStriped;

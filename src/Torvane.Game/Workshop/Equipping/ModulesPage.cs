@@ -65,6 +65,14 @@ public sealed class ModulesPage : BaseScreen
         AnnounceSelection();
     }
 
+    /// <summary>Back from a bill, the slot's module is selected again, or else the first that the player owns.</summary>
+    public override void Return()
+    {
+        if (_opening is not { } opening) return;
+        _browser.Select(opening.ShownId is { } shown ? _browser.Owned.GetItem(shown) : _browser.Owned.Items.FirstOrDefault());
+        ShowSelection();
+    }
+
     public override void Close()
     {
         _opening = null;
@@ -108,8 +116,8 @@ public sealed class ModulesPage : BaseScreen
     {
         if (_opening is not { } opening) return;
         var type = opening.Slot.ToModuleType();
-        var recipes = _gameData.GetCraftableEquipmentList(type).Select(WorkshopItems.GetItem);
-        _browser.Show(type, _userData.MechaModules.Where(Fits), recipes.Where(Fits), opening.ShownId);
+        var recipes = _gameData.GetCraftableEquipmentList(type).Select(WorkshopItems.GetItem).ToList();
+        _browser.Show(type, _userData.MechaModules.Where(Fits), recipes.Where(Fits), opening.ShownId, hasRecipes: recipes.Count > 0);
         _browser.Select(_browser.Owned.GetItem(selectedId) ?? _browser.Selected ?? _browser.First);
         ShowSelection();
 
