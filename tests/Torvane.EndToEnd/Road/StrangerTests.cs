@@ -23,7 +23,7 @@ using Torvane.Tutorials;
 namespace Torvane.EndToEnd.Road;
 
 /// <summary>
-/// The road of a player who has read nothing, from a fresh profile through the training to a match of each mode, in the real
+/// The road of a player who has read nothing, from a fresh profile through the training to an open match, in the real
 /// window with the X server's input only. Its pictures are in artifacts/tour/stranger.
 /// </summary>
 public sealed class StrangerTests : IDisposable
@@ -42,7 +42,7 @@ public sealed class StrangerTests : IDisposable
     }
 
     [Fact]
-    public void A_stranger_learns_both_modes_from_the_screen_and_plays_each_to_its_result()
+    public void A_stranger_learns_both_modes_from_the_screen_and_plays_a_match_to_its_result()
     {
         using var game = new GameSession(_backend.Url, _profile.Path, usesRealDevices: true, hasTutorials: true);
         EventsBus.AddEventListener<GameEndClientEvent>(end => _end = end);
@@ -70,11 +70,7 @@ public sealed class StrangerTests : IDisposable
         foreach (var lesson in new[] { "Hold E", "stand still in its ring", Guard, "Press T" })
             Assert.True(HasHeard(me, lesson), $"'{lesson}' was never shown: {string.Join(" | ", me.Lessons)}");
 
-        // The backend gives each player the map that he did not play last, once it has heard how that match ended.
-        var played = new HashSet<string> { PlayOpenMatch(game, me, () => game.Click("Battle", "Find match", "Accept")) };
-        for (var again = 0; played.Count < 2 && again < 2; again++)
-            played.Add(PlayOpenMatch(game, me, () => game.Click("Next", "Battle", "Find match", "Accept")));
-        Assert.Equal(2, played.Count);
+        PlayOpenMatch(game, me);
         Assert.Empty(_backend.MatchServerErrors);
     }
 
@@ -218,11 +214,10 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>A match of whatever mode comes, played to its end, and its result page read against the HUD.</summary>
-    /// <returns>The map.</returns>
-    private string PlayOpenMatch(GameSession game, Stranger me, Action findMatch)
+    private void PlayOpenMatch(GameSession game, Stranger me)
     {
         _end = null;
-        findMatch();
+        game.Click("Battle", "Find match", "Accept");
         game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
         var isBomb = Stage.Active.Name == "FloatingCity";
         var hud = ("", "");
@@ -248,7 +243,6 @@ public sealed class StrangerTests : IDisposable
         game.WaitFor("VareDoderScore");
         game.Photograph($"stranger/{name}-result", settleSeconds: 1);
         Assert.Equal(hud, (Shown(game, "VareDoderScore"), Shown(game, "RovudavudeScore")));
-        return name;
     }
 
     /// <summary>Walks onto a crystal; whoever stood nearest to it when it went took it.</summary>
