@@ -58,12 +58,17 @@ internal sealed class MatchServerProcesses(
         await Task.WhenAll(_children.Values);
     }
 
+    /// <summary>The game's program beside this backend: under the runtime's host, or on its own as the packages name it.</summary>
     private static List<string> OwnServerCommand()
     {
         var program = Path.Combine(AppContext.BaseDirectory, "torvane");
-        return Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet"
-            ? [Environment.ProcessPath!, program + ".dll", "server"]
-            : [OperatingSystem.IsWindows() ? program + ".exe" : program, "server"];
+        var running = Environment.ProcessPath!;
+        return Path.GetFileNameWithoutExtension(running) switch
+        {
+            "dotnet" => [running, program + ".dll", "server"],
+            var name when name.Equals("torvane", StringComparison.OrdinalIgnoreCase) => [running, "server"],
+            _ => [OperatingSystem.IsWindows() ? program + ".exe" : program, "server"],
+        };
     }
 
     private async Task SuperviseAsync(Child child, Process process, TextWriter output, string matchId)

@@ -80,11 +80,13 @@ public sealed class ThirdPersonFollow : CameraBody
         var best = Sees(target, shoulder + back * sight, rotation) ? (Lift: 0f, Room: sight) : (Lift: 0f, Room: -1f);
         var overhead = Clearance(shoulder, Vector3.Up * MaxLift, CollisionRadius * 1.1f);
         var underfoot = Clearance(shoulder, Vector3.Down * MaxLift, CollisionRadius * 1.1f);
+        // Down only when looking up, and no lower than halfway, so that it never drops under the floor past an edge.
+        var lowest = (rotation * Vector3.Forward).Y > 0 ? MathF.Min(underfoot, MaxLift / 2) : 0;
         foreach (var share in Lifts)
         {
             foreach (var lift in (ReadOnlySpan<float>)[share * MaxLift, -share * MaxLift])
             {
-                if (lift > overhead || -lift > underfoot) continue;
+                if (lift > overhead || -lift > lowest) continue;
                 var pivot = shoulder + Vector3.Up * lift;
                 var seen = InSight(target, pivot, back, Clearance(pivot, back * Distance, CollisionRadius));
                 if (seen > best.Room + 0.5f && Sees(target, pivot + back * seen, rotation)) best = (lift, seen);

@@ -35,6 +35,7 @@ public sealed class MenusTour
         game.RunUntil(() => Tessarin == before - 60 - 650);
         game.Click("War chest", "Buy");
         game.WaitFor("Not enough Tessarin");
+        game.Photograph("store-not-enough");
         game.Click("OK", "Back");
         game.WaitFor("0d 0h 59m");
         game.Photograph("lobby-booster");

@@ -185,6 +185,30 @@ public sealed class WeaponTests
         Assert.Equal(shotsThatCount, range.Dealt / (range.Numbers.Damage * range.Numbers.ArmorDamageFactor), 0.01f);
     }
 
+    /// <summary>
+    /// After twenty quiet seconds, shots in one frame, each said to be made one period after the one before, from twenty seconds
+    /// ago: the server takes them as no older than a held-back run on this line could be, so only the last moments count.
+    /// </summary>
+    [Fact]
+    public void ForgedSendTimesReachNoFurtherBackThanTheLineCouldHoldAShot()
+    {
+        using var range = new FiringRange("railgun");
+        range.Run(20);
+        var period = range.Numbers.ShootingSpeed;
+        var claims = 0;
+        range.AsPilot((weapon, shooting) =>
+        {
+            for (var sentAt = NetworkTime.Now - 20; sentAt <= NetworkTime.Now; sentAt += period, claims++)
+                shooting.RaycastShootServerLogic(range.Slot, Muzzle, Vector3.Forward, sentAt);
+        });
+        range.Run(1);
+
+        range.Log.Take("was refused");
+        var counted = range.Dealt / (range.Numbers.Damage * range.Numbers.ArmorDamageFactor);
+        Assert.InRange(counted, 1, 2 + 0.5f / period);
+        Assert.True(claims > counted + 2, $"{counted} of {claims} counted");
+    }
+
     /// <summary>Past its last stretch the damage stays at the last factor; a stretch of no length is skipped.</summary>
     [Theory]
     [InlineData(100, 50, 100)]

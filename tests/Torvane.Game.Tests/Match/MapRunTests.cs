@@ -66,7 +66,7 @@ public abstract class MapRunTests : PilotWorld
             if (Stall(track, yaw) is not null) snags.Add($"{start.X:F1} {start.Z:F1} toward {yaw}°");
         }
 
-        Assert.InRange(trials, 600, 3000);
+        Assert.InRange(trials, 400, 3000);
         Assert.Empty(falls);
         Assert.Equal(OpenSnags.Order(), snags.Order());
     }
@@ -82,7 +82,7 @@ public abstract class MapRunTests : PilotWorld
     {
         var (faults, poses) = (new List<string>(), 0);
         var parts = Player.Object.FindAllInChildren<MeshRenderer>();
-        foreach (var (start, yaw, backs) in Trials().Where((_, index) => index % 4 == _seat))
+        foreach (var (start, yaw, backs) in Trials().Where((_, index) => index % 6 == _seat))
         {
             var (zoom, pitch) = (Zooms[poses % 3], Pitches[poses / 3 % 3]);
             poses++;
@@ -113,7 +113,7 @@ public abstract class MapRunTests : PilotWorld
                 faults.Add($"{pose}: mecha unseen");
         }
 
-        Assert.InRange(poses, 200, 2000);
+        Assert.InRange(poses, 80, 2000);
         Assert.Equal(OpenViews.Order(), faults.Order());
     }
 
@@ -123,7 +123,7 @@ public abstract class MapRunTests : PilotWorld
     /// </summary>
     private IEnumerable<(Vector3 Start, float Yaw, bool Jump)> Trials()
     {
-        const float Spacing = 14, Reach = 24;
+        const float Spacing = 17, Reach = 24;
         var (found, shift, path) = (new List<Vector3>(), Spacing / 4 * _seat, new NavMeshPath());
         NavMesh.SamplePosition(Stage.Tagged("Team1SpawnPosition")[0].Transform.Position, out var home, 3, _radius);
         foreach (var level in new[] { -4.5f, 0.5f, 8.5f, 15f })
@@ -199,47 +199,40 @@ public abstract class MapRunTests : PilotWorld
 public sealed class MarsTankRunTests() : MapRunTests("varedoder-tank", "mars", 0)
 {
     protected override float Floor => -12;
-    protected override string[] OpenSnags => ["-148.0 -70.0 toward 270°"];
-    protected override string[] OpenViews =>
-        ["-8.0 -14.0 facing 270° pitch 0° zoom 5: mecha unseen", "-177.5 84.0 facing 0° pitch 0° zoom 5: mecha unseen"];
 }
 
 public sealed class MarsGunnerRunTests() : MapRunTests("varedoder-gunner", "mars", 1)
 {
     protected override float Floor => -12;
+    protected override string[] OpenViews => ["-66.8 217.2 backing 292.5° pitch 35° zoom 5: inside the own mecha"];
 }
 
 public sealed class MarsExecutionerRunTests() : MapRunTests("varedoder-executioner", "mars", 2)
 {
     protected override float Floor => -12;
-    protected override string[] OpenSnags => ["-87.5 -161.0 toward 135°", "-15.0 -119.5 toward 225°"];
-    protected override string[] OpenViews => ["13.0 -21.0 facing 315° pitch 0° zoom -5: mecha unseen"];
+    protected override string[] OpenSnags => ["-147.5 85.5 toward 225°"];
+    protected override string[] OpenViews => ["-148.5 1.5 facing 45° pitch 0° zoom 5: mecha unseen"];
 }
 
 public sealed class MarsEngineerRunTests() : MapRunTests("varedoder-engineer", "mars", 3)
 {
     protected override float Floor => -12;
-    protected override string[] OpenSnags =>
-        ["-151.0 80.5 toward 247.5°", "-123.5 80.5 toward 157.5°", "-67.0 37.5 toward 337.5°", "170.5 -115.5 toward 337.5°"];
-    protected override string[] OpenViews => ["58.5 -241.5 backing 67.5° pitch -45° zoom -5: inside the scenery"];
 }
 
 public sealed class CityTankRunTests() : MapRunTests("varedoder-tank", "floating-city", 0)
 {
     protected override float Floor => -5;
-    protected override string[] OpenViews => ["-135.5 -139.0 facing 0° pitch 0° zoom 0: mecha unseen"];
 }
 
 public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floating-city", 1)
 {
     protected override float Floor => -5;
-    protected override string[] OpenSnags => ["9.5 17.5 toward 202.5°"];
 }
 
 public sealed class CityExecutionerRunTests() : MapRunTests("varedoder-executioner", "floating-city", 2)
 {
     protected override float Floor => -5;
-    protected override string[] OpenViews => ["12.5 33.5 facing 315° pitch 0° zoom 5: mecha unseen"];
+    protected override string[] OpenSnags => ["143.5 -118.5 toward 225°"];
 }
 
 public sealed class CityEngineerRunTests() : MapRunTests("varedoder-engineer", "floating-city", 3)

@@ -1,6 +1,9 @@
 using Torvane.Game.Menus.Popups;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.Requests;
 using Torvane.Game.Online;
 using Torvane.Game.Tests.Support;
+using Torvane.Game.Ui.Popups;
 
 namespace Torvane.Game.Tests.Ui;
 
@@ -87,5 +90,17 @@ public sealed class LoginTests : ShellWorld
         Ui.WaitFor("Ada");
         Assert.True(Ui.Find<Button>("Play").Interactable);
         Log.Take("");
+    }
+
+    [Fact]
+    public void AnExpiredSessionBeforeTheMainMenuAsksOverThePlainBackdrop()
+    {
+        Stage.LoadNow("Start");
+        Run(1);
+        Backend.On("GetPlayerStatus", _ => ScriptedBackend.Status(401));
+        Service<INetworkService>().Send(new GetPlayerStatusMessage());
+        Run(3);
+        Assert.IsType<YesNoPopup>(Popups.Peek());
+        Assert.Equal(0, Log.Take("Blur texture"));
     }
 }

@@ -208,14 +208,14 @@ public sealed class SpendingTests : WorkshopWorld
     }
 
     [Fact]
-    public void AMaterialCraftHoldsThePageBackUntilTheBalancesAreReloaded()
+    public void AMaterialCraftShowsItsSuccessAtTheAnswerAndTheBalancesFollow()
     {
         Click("Resources", "ArmsResource/Uncommon", "Amount/Plus");
         Backend.On("CraftResource", _ => ScriptedBackend.Status(200));
         var balances = Backend.Hold("GetCurrentUserBalances");
         Click("CraftMaterial");
         Run(1);
-        Assert.Equal((false, false), (Ui.Sees("CraftMore"), CanClick("CraftMaterial")));
+        Assert.Equal((true, false), (Ui.Sees("CraftMore"), Ui.Sees("CraftMaterial")));
 
         (Balances[Barrels], Balances[FineBarrels]) = (7, 3);
         balances(BalancesAnswer());

@@ -160,8 +160,9 @@ public sealed partial class NetworkPlayerShootingProvider
         if (!IsControlledHere && !Judge(weapon, sentAt, isPlausible))
         {
             CancelShotOnClient(slot);
-            // The owner's clip still holds bullets, so it would never ask for the reload that this count waits for.
-            if (weapon.GetBulletNumber() <= 0 && !weapon.IsReloading()) weapon.TryReload();
+            // The owner's clip still holds bullets, so it would never ask for the reload that this count waits for. It begins as of
+            // the shot, or else it would end later than the owner's own, which began then, and refuse the owner's next shots.
+            if (weapon.GetBulletNumber() <= 0 && !weapon.IsReloading()) weapon.TryReload(SecondsSince(sentAt));
             WarnOfOwner($"{(kind == ShotKind.Bullet ? "A shot" : "Damage")} from {NetId} was not allowed, and was refused.");
             return null;
         }

@@ -65,6 +65,7 @@ public sealed class MatchResultPage : BaseScreen
         var (stats, map) = (new MatchResultPlayerStatisticsProvider(player), result.MatchmakingMap);
         if (map == MatchmakingMap.Mars) GameAnalytics.TrackMatchPersonalResultMars(stats, map, team.Faction);
         else if (map == MatchmakingMap.FloatingCity) GameAnalytics.TrackMatchPersonalResultFloatingCity(stats, map, team.Faction);
+        else Log.Error($"A match on {map} has no personal-result event");
     }
 
     private void OnGetPlayerRewardDistributionsMessage(GetPlayerRewardDistributionsResponse result)

@@ -52,7 +52,7 @@ public sealed class BoosterItemView : Component
         var rarity = ShopItemsColorHelper.ShopItemColorToRarity(booster.SizeAndColor.Color);
         cell.Setup(info.Icon, rarity, $"+{booster.Value}%");
         cell.SetBackground(_cardItemViewConfig.GetBackgroundSprite(rarity));
-        cell.SetName($"{Texts.Get(info.ShortTitleKey)}, {TimeFormatHelper.Format(booster.DurationMinutes)}");
+        cell.SetName(Texts.Get(info.ShortTitleKey));
     }
 }
 

@@ -15,6 +15,7 @@ public abstract class StoreList<T> : Component where T : IShopItem
     [Authored] private SceneObject _screenBlocker = null!;
     [Authored] private YesNoPopupLocalizationKeys _purchaseErrorPopupLocalizationKeys = null!;
     [Authored] private YesNoPopupLocalizationKeys _notAvailableFundsPopupLocalizationKeys = null!;
+    [Authored] private float _popupFontSizeMultiplier = 1.5f;
 
     private IMoneyService _money = null!;
     private INetworkService _network = null!;
@@ -65,11 +66,7 @@ public abstract class StoreList<T> : Component where T : IShopItem
         SetScreenBlockerActive(true);
         _network.Send(message).SetMaxRequestCount(1).AddTo(this)
             .OnComplete(onBought)
-            .OnError(code =>
-            {
-                if (code == ErrorCode.InsufficientBalance) OpenNotAvailableFundsErrorPopup();
-                else OpenGenericErrorPopup();
-            })
+            .OnError(_ => OpenGenericErrorPopup())
             .OnCanceled(reason =>
             {
                 // Running out of attempts is an error too, which has its popup already.
@@ -96,7 +93,8 @@ public abstract class StoreList<T> : Component where T : IShopItem
     protected void OpenNotAvailableFundsErrorPopup() => OpenPopup(_notAvailableFundsPopupLocalizationKeys);
 
     protected void OpenPopup(YesNoPopupLocalizationKeys keys) =>
-        UIService.Popups.Push<YesNoSmallPopup>()?.Initialize(null, keys).WithDefaultBlackBack();
+        UIService.Popups.Push<YesNoSmallPopup>()?.Initialize(null, keys, textFontSizeMultiplier: _popupFontSizeMultiplier)
+            .WithDefaultBlackBack();
 
     private void AddCard(Template<StorePageItem> template, Transform parent, T item)
     {

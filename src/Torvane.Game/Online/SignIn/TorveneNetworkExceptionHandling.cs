@@ -39,7 +39,8 @@ public sealed class TorveneNetworkExceptionHandling : INetworkExceptionHandler, 
         popup.Initialize(
             _ => LoadStartMenu(),
             SessionExpiredErrorContentKey, SessionExpiredErrorTitleKey, SessionExpiredErrorYesBtnKey, SessionExpiredErrorNoBtnKey);
-        popup.WithBlur<MainWindow>();
+        // Outside the main menu there is no picture of it to blur.
+        popup.WithBlurIfTaken<MainWindow>();
         return true;
     }
 

@@ -48,6 +48,8 @@ public sealed class BaseBlurController : Component
         Store(typeof(T), capture);
     }
 
+    public bool HasBlur<T>() => _blurDictionary.ContainsKey(typeof(T));
+
     public void RunBlur<T>(TextureImage image, Color color)
     {
         if (_blurDictionary.TryGetValue(typeof(T), out var texture)) (image.Texture, image.Color) = (texture, color);

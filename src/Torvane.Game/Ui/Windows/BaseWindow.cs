@@ -82,6 +82,9 @@ public abstract class BaseWindow : UiComponent
         void Blur() => BlurController.RunBlur<TScreen>(BaseBlurController.AddBlurImage(Object), color);
     }
 
+    /// <summary>The blur of a screen that has been shown; before that, the plain backdrop.</summary>
+    public BaseWindow WithBlurIfTaken<TScreen>() => BlurController.HasBlur<TScreen>() ? WithBlur<TScreen>() : WithDefaultBlur();
+
     public BaseWindow WithDefaultBlur()
     {
         BlurController.RunDefaultBlur(BaseBlurController.AddBlurImage(Object), BaseBlurController.DefaultColor);

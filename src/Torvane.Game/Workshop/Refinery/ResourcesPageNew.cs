@@ -47,7 +47,6 @@ public sealed class ResourcesPageNew : MenuPage
     private bool _isSending;
 
     /// <summary>From the answer to a craft until the balances after it are in.</summary>
-    private bool _isReloading;
 
     /// <summary>What the bench shows. A material that has no recipe shows none of them.</summary>
     public enum State { Start, Selected, Success, Uncraftable }
@@ -87,14 +86,7 @@ public sealed class ResourcesPageNew : MenuPage
 
     protected override void OnEnable() => _money.BalanceChanged += ShowBalances;
 
-    protected override void OnDisable()
-    {
-        _money.BalanceChanged -= ShowBalances;
-        // The reload goes on without the page, whose routine has stopped.
-        if (!_isReloading) return;
-        _isReloading = false;
-        SetSending(false);
-    }
+    protected override void OnDisable() => _money.BalanceChanged -= ShowBalances;
 
     private void Show(State state)
     {
@@ -155,46 +147,26 @@ public sealed class ResourcesPageNew : MenuPage
         _amount.SetInteractable(!_isSending);
     }
 
-    /// <summary>
-    /// The page stays busy until the balances have been reloaded, also after an error, since it may have been only the
-    /// answer that was lost: until then the next craft would be offered against the balances from before this one.
-    /// </summary>
+    /// <summary>Success shows at the answer, with the balances reloading behind it; a failure reloads nothing.</summary>
     private void Craft()
     {
         var amount = _amount.Value;
         SetSending(true);
         _network.Send(new CraftResourceMessage(new() { Resource = _activeResource, Quantity = amount }))
-            .OnComplete(_ => Settle(() =>
+            .OnComplete(_ =>
             {
                 Show(State.Success);
                 _craftedResource.Setup(_activeResource.ResourceType, _activeResource.Rarity, $"+{amount}");
                 _successCraftInfoText.Text = $"{Texts.Get(ResourceSuccessTextLocalizationKey)} +{amount} {ActiveName}";
-            }))
-            .OnError(_ => Settle(() =>
-                UIService.Popups.Push<YesNoPopup>()?.Initialize(null, _transactionErrorLocalizationKeys).WithDefaultBlur()))
+                _money.UpdateBalance();
+                SetSending(false);
+            })
+            .OnError(_ =>
+            {
+                SetSending(false);
+                UIService.Popups.Push<YesNoPopup>()?.Initialize(null, _transactionErrorLocalizationKeys).WithDefaultBlur();
+            })
             .AddTo(this);
-    }
-
-    private void Settle(Action then)
-    {
-        if (Object.ActiveInHierarchy)
-        {
-            _isReloading = true;
-            StartRoutine(AfterReload());
-        }
-        else
-        {
-            _money.UpdateBalance();
-            SetSending(false);
-        }
-
-        IEnumerator<Wait> AfterReload()
-        {
-            yield return Wait.For(ProgressProviders.Settle(_money.UpdateBalance()));
-            _isReloading = false;
-            SetSending(false);
-            then();
-        }
     }
 
     private void SetSending(bool isSending)

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Torvane.EndToEnd.Windows;
+
+/// <summary>The Windows package's program, run under Wine. What it prints is kept, to be read by the test.</summary>
+public sealed class WineProgram : IDisposable
+{
+    /// <summary>The unpacked package, given by <c>./test windows</c>; without it the Windows tests are skipped.</summary>
+    public const string PackageVariable = "TORVANE_WINDOWS_PACKAGE";
+
+    private readonly Process _process;
+    private readonly StringBuilder _printed = new();
+
+    /// <param name="settings">Environment variables for this program alone.</param>
+    public WineProgram(IEnumerable<string> arguments, params (string Name, string Value)[] settings)
+    {
+        var start = new ProcessStartInfo(Loader, [Path.Combine(Package!, "Torvane.exe"), .. arguments])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+        };
+        start.Environment["WINEDEBUG"] = "-all";
+
+        // Wine makes its pretend Windows in a folder that must be there, and takes it away again if that start fails.
+        if (Environment.GetEnvironmentVariable("WINEPREFIX") is { Length: > 0 } prefix) Directory.CreateDirectory(prefix);
+
+        // Wine's own memory mapping cannot give the runtime its write-or-execute pages; a real Windows needs no such setting.
+        start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        foreach (var (name, value) in settings) start.Environment[name] = value;
+        _process = Process.Start(start)!;
+        _process.OutputDataReceived += (_, line) => Keep(line.Data);
+        _process.ErrorDataReceived += (_, line) => Keep(line.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public static string? Package => Environment.GetEnvironmentVariable(PackageVariable);
+
+    // Debian keeps the 64-bit loader and server off the path.
+    public static string Loader => File.Exists("/usr/lib/wine/wine64") ? "/usr/lib/wine/wine64" : "wine64";
+
+    private static string Server => File.Exists("/usr/lib/wine/wineserver64") ? "/usr/lib/wine/wineserver64" : "wineserver";
+
+    public string Printed
+    {
+        get
+        {
+            lock (_printed) return _printed.ToString();
+        }
+    }
+
+    public bool HasEnded => _process.HasExited;
+
+    public int ExitCode => _process.ExitCode;
+
+    /// <summary>How a Windows program names a file of this machine: Wine shows the whole file system as drive Z.</summary>
+    public static string WindowsPath(string path) => "Z:" + Path.GetFullPath(path).Replace('/', '\\');
+
+    /// <summary>Runs a command of the program to its end, and gives its exit code and what it printed.</summary>
+    public static (int ExitCode, string Printed) Run(float seconds, params string[] arguments)
+    {
+        using var program = new WineProgram(arguments);
+        if (!program.WaitForExit(seconds)) throw new TimeoutException($"Torvane.exe {string.Join(' ', arguments)} did not end.");
+        return (program.ExitCode, program.Printed);
+    }
+
+    public bool WaitForExit(float seconds)
+    {
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(seconds))) return false;
+        _process.WaitForExit();
+        return true;
+    }
+
+    /// <summary>Ends every program of this Wine, this one among them and whatever it started.</summary>
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        using var server = Process.Start(new ProcessStartInfo(Server, ["-k"]) { UseShellExecute = false });
+        server?.WaitForExit(TimeSpan.FromSeconds(30));
+        _process.WaitForExit();
+        _process.Dispose();
+    }
+
+    private void Keep(string? line)
+    {
+        if (line is null) return;
+        lock (_printed) _printed.AppendLine(line);
+    }
+}
