@@ -14,7 +14,10 @@ public sealed class ItemFamily : Asset, IValidated
     public ModuleType Kind { get; init; }
     public Affiliation Affiliation { get; init; }
     public List<MechaClass> ForClasses { get; init; } = [MechaClass.Any];
+    [InRange(Key = nameof(MechaStat.ClipSize), Min = 1), InRange(Key = nameof(MechaStat.ReloadTime), Above = 0)]
+    [InRange(Key = nameof(MechaStat.SecondsPerShot), Above = 0)]
     public Dictionary<MechaStat, float> Stats { get; init; } = [];
+
     public ItemSkill? Skill { get; init; }
 
     /// <summary>The other models that it can become when it rises in rarity.</summary>

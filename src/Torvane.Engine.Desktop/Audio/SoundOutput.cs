@@ -55,6 +55,7 @@ public sealed unsafe class SoundOutput : ISoundOutput, IDisposable
 
     private AudioStream? Open()
     {
+        QuietAlsa.Install();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady()) return null;
 

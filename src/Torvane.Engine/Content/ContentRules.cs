@@ -18,9 +18,15 @@ public readonly struct ContentCheck(ContentReader reader, ContentNode node)
     }
 }
 
-/// <summary>A rule for the value of an authored member. On a list it is applied to each item.</summary>
+/// <summary>
+/// A rule for the value of an authored member. On a list it is applied to each item, and on a mapping to each value whose
+/// key it <see cref="AppliesTo"/>, where the complaint names that entry's line.
+/// </summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public abstract class ContentRuleAttribute : Attribute
 {
+    /// <summary>Whether it holds for the entry of a mapping with this key, or, given null, for a value that is no mapping.</summary>
+    public virtual bool AppliesTo(object? key) => true;
+
     public abstract void Check(object value, ContentCheck check);
 }

@@ -100,6 +100,29 @@ public sealed class ContentTests
     }
 
     [Fact]
+    public void EachRangeBreakAndEachUnreadableValueIsOneFaultOnItsOwnLine()
+    {
+        using var folder = new TempFolder(("config/gun.yaml", """
+            type: SampleGun
+            reach: 0
+            stats:
+              Clip: -3
+              Reload: fast
+              Spread: -1
+            spares: [2, 12]
+            """));
+
+        var errors = TestWorld.NewLibrary(folder.Path).Check().Select(error => error.ToString());
+
+        Assert.Equal([
+            "content/config/gun.yaml:2: The value is 0; allowed is above 0 and at most 100.",
+            "content/config/gun.yaml:4: Clip is -3; allowed is at least 1.",
+            "content/config/gun.yaml:5: Expected a number, but found 'fast'.",
+            "content/config/gun.yaml:7: The value is 12; allowed is from 0 to 10.",
+        ], errors);
+    }
+
+    [Fact]
     public void TextsFallBackToEnglishAndTakeParameters()
     {
         using var folder = new TempFolder(
@@ -126,6 +149,17 @@ public sealed class ContentTests
         public LayerMask Hits { get; init; }
         [TextKey] public string Title { get; init; } = "";
         public IReadOnlyDictionary<Finish, IPayload> Payloads { get; init; } = new Dictionary<Finish, IPayload>();
+    }
+
+    private enum GunStat { Clip, Reload, Spread }
+
+    [Authored]
+    private sealed class SampleGun : Asset
+    {
+        [InRange(Above = 0, Max = 100)] public float Reach { get; init; } = 1;
+        [InRange(Key = nameof(GunStat.Clip), Min = 1), InRange(Key = nameof(GunStat.Reload), Above = 0)]
+        public Dictionary<GunStat, float> Stats { get; init; } = [];
+        [InRange(Min = 0, Max = 10)] public List<int> Spares { get; init; } = [];
     }
 
     [Authored]

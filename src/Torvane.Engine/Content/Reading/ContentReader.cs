@@ -19,6 +19,12 @@ public sealed partial class ContentReader
     /// <summary>Sets an existing object's authored members.</summary>
     public void Fill(object target, ContentMap map) => PlanMembers(map, target.GetType(), null).Fill(target, null);
 
+    /// <summary>
+    /// Whether this load has met a fault. A check that compares one file with what it named stands down then, since a value
+    /// left half-read would only echo the fault already told.
+    /// </summary>
+    public bool HasFaults => _errors.Count > 0;
+
     /// <summary>Notes a fault, which fails the load when it ends.</summary>
     public void Report(ContentPlace place, string message) => _errors.Add(new ContentError(place, message));
 
@@ -111,15 +117,35 @@ public sealed partial class ContentReader
     private ValuePlan PlanMember(ContentNode node, AuthoredMember member, ObjectPlan? owner)
     {
         var plan = Plan(node, member.Type, owner);
+        if (member.Rules.Length == 0) return plan;
+        var value = plan.Build(null);
         foreach (var rule in member.Rules)
         {
-            var value = plan.Build(null);
-            foreach (var each in value is System.Collections.IList items ? items : new[] { value })
+            if (value is System.Collections.IDictionary entries)
             {
-                if (each is not null) rule.Check(each, new ContentCheck(this, node));
+                foreach (System.Collections.DictionaryEntry entry in entries)
+                {
+                    if (entry.Value is null || !rule.AppliesTo(entry.Key)) continue;
+                    rule.Check(entry.Value, new ContentCheck(this, EntryOf(node, entry.Key)));
+                }
+            }
+            else if (rule.AppliesTo(null))
+            {
+                foreach (var each in value is System.Collections.IList items ? items : new[] { value })
+                {
+                    if (each is not null) rule.Check(each, new ContentCheck(this, node));
+                }
             }
         }
 
         return plan;
+    }
+
+    /// <summary>The node written for a mapping's key, so that a complaint about its value names its own line.</summary>
+    private static ContentNode EntryOf(ContentNode node, object key)
+    {
+        var written = Convert.ToString(key, System.Globalization.CultureInfo.InvariantCulture);
+        return node is ContentMap map && map.Entries.FirstOrDefault(
+            each => string.Equals(each.Key, written, StringComparison.OrdinalIgnoreCase)) is { Value: { } value } ? value : node;
     }
 }

@@ -80,6 +80,7 @@ public sealed class MechaBodiesConfig : Asset
     protected override void Read(ContentMap document, ContentReader reader)
     {
         base.Read(document, reader);
+        if (reader.HasFaults) return;
         var check = new ContentCheck(reader, document);
         var bodies = _economy.Families.Where(family => family.IsBody).ToDictionary(family => family.Name);
         foreach (var name in _families.Keys) check.That(bodies.ContainsKey(name), $"The economy has no body '{name}'.");

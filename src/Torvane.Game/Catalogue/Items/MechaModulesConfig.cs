@@ -55,6 +55,7 @@ public sealed class MechaModulesConfig : Asset
     protected override void Read(ContentMap document, ContentReader reader)
     {
         base.Read(document, reader);
+        if (reader.HasFaults) return;
         var check = new ContentCheck(reader, document);
         var modules = _economy.Families.Where(family => !family.IsBody).ToDictionary(family => family.Name);
         foreach (var name in _families.Keys) check.That(modules.ContainsKey(name), $"The economy has no module '{name}'.");
