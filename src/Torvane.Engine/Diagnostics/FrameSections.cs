@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Torvane.Engine.Scenes;
 
 namespace Torvane.Engine.Diagnostics;
@@ -7,16 +6,18 @@ namespace Torvane.Engine.Diagnostics;
 /// Where a world's frames spend their time, by named section, while someone is listening: a benchmark gives the world one
 /// and reads it back. Sections may nest; each counts its whole time, nested sections included.
 /// </summary>
-public sealed class FrameSections
+/// <param name="time">Where the sections' starts and ends are read; the machine's clock unless a test steps its own.</param>
+public sealed class FrameSections(TimeProvider? time = null)
 {
     private readonly Dictionary<string, (long Ticks, int Calls)> _totals = [];
+    private readonly TimeProvider _time = time ?? TimeProvider.System;
 
     /// <summary>Frames stepped since the last <see cref="Reset"/>.</summary>
     public int Frames { get; internal set; }
 
     /// <summary>Starts timing a section of the current world's frame, if that world is being listened to.</summary>
     public static Timing Measure(string name) => World.Current.Find<FrameSections>() is { } sections
-        ? new Timing(sections, name, Stopwatch.GetTimestamp())
+        ? new Timing(sections, name, sections._time.GetTimestamp())
         : default;
 
     public void Reset()
@@ -28,7 +29,7 @@ public sealed class FrameSections
     /// <summary>Each section's mean milliseconds a frame, and its calls a frame, the costliest first.</summary>
     public IReadOnlyList<(string Name, double Milliseconds, double Calls)> PerFrame() =>
     [
-        .. _totals.Select(total => (total.Key, Stopwatch.GetElapsedTime(0, total.Value.Ticks).TotalMilliseconds / Math.Max(Frames, 1),
+        .. _totals.Select(total => (total.Key, _time.GetElapsedTime(0, total.Value.Ticks).TotalMilliseconds / Math.Max(Frames, 1),
                 (double)total.Value.Calls / Math.Max(Frames, 1)))
             .OrderByDescending(section => section.Item2),
     ];
@@ -41,6 +42,6 @@ public sealed class FrameSections
 
     public readonly struct Timing(FrameSections? sections, string name, long started) : IDisposable
     {
-        public void Dispose() => sections?.Add(name, Stopwatch.GetTimestamp() - started);
+        public void Dispose() => sections?.Add(name, sections._time.GetTimestamp() - started);
     }
 }

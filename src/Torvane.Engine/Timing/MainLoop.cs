@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Torvane.Engine.Timing;
 
 /// <summary>Steps a world against the wall clock.</summary>
@@ -8,13 +6,19 @@ public static class MainLoop
     private static readonly TimeSpan LoadingNap = TimeSpan.FromMilliseconds(1);
 
     /// <summary>Runs until the world quits or <paramref name="stop"/> is cancelled, and returns the world's exit code.</summary>
-    public static int Run(World world, CancellationToken stop = default)
+    public static int Run(World world, CancellationToken stop = default) => Run(world, stop, TimeProvider.System, Thread.Sleep);
+
+    /// <param name="world">The world to step.</param>
+    /// <param name="stop">Ends the loop after the frame that is running.</param>
+    /// <param name="time">Where the frames' starts are read.</param>
+    /// <param name="sleep">Waits between frames; a test's stepped time moves in it.</param>
+    internal static int Run(World world, CancellationToken stop, TimeProvider time, Action<TimeSpan> sleep)
     {
-        var watch = Stopwatch.StartNew();
+        var started = time.GetTimestamp();
         double lastStart = 0, nextStart = 0;
         while (!world.IsQuitting && !stop.IsCancellationRequested)
         {
-            var start = watch.Elapsed.TotalSeconds;
+            var start = Seconds();
             world.Step((float)Math.Max(start - lastStart, 1e-4));
             lastStart = start;
             if (world.TargetFrameRate <= 0) continue;
@@ -22,17 +26,19 @@ public static class MainLoop
             // A load's steps follow each other at once; the short nap only lets the threads that it waits for run.
             if (world.IsLoading)
             {
-                Thread.Sleep(LoadingNap);
-                nextStart = watch.Elapsed.TotalSeconds;
+                sleep(LoadingNap);
+                nextStart = Seconds();
                 continue;
             }
 
             // Aiming at a running deadline keeps the rate true although each sleep is a little long.
-            var now = watch.Elapsed.TotalSeconds;
+            var now = Seconds();
             nextStart = Math.Max(nextStart + 1.0 / world.TargetFrameRate, now);
-            Thread.Sleep(TimeSpan.FromSeconds(nextStart - now));
+            sleep(TimeSpan.FromSeconds(nextStart - now));
         }
 
         return world.ExitCode;
+
+        double Seconds() => time.GetElapsedTime(started).TotalSeconds;
     }
 }

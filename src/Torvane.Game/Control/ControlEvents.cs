@@ -17,10 +17,4 @@ public sealed record CamerasChangedLocalClientEvent(bool CamerasChanged) : IEven
 /// <summary>A jump platform launched the local player.</summary>
 public sealed record JumpSpreadingStartedLocalPlayerEvent : IEvent;
 
-/// <summary>Reload input of the local player.</summary>
-public readonly record struct ReloadInputLocalClientEvent : IEvent;
-
-/// <summary>Play the local player's shot effects.</summary>
-public readonly record struct SpawnShotEffectsLocalClientEvent : IEvent;
-
 public enum AimingPointMode { StaticShootPoint, CameraCrosshair, DynamicPointInFront }

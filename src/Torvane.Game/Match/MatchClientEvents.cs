@@ -37,9 +37,6 @@ public readonly record struct MatchSettingsUpdateLocalPlayerEvent(MatchSettings 
 /// <summary>The local player died and may respawn: respawn time in seconds and the killer's nickname.</summary>
 public readonly record struct OpenRespawnWindowLocalPlayerEvent(float RespawnTime, string? KillerNickname) : IEvent;
 
-/// <summary>Open the round result for this many seconds.</summary>
-public readonly record struct OpenRoundResultLocalClientEvent(float Duration) : IEvent;
-
 /// <summary>The server reported rage on the local player: damage increase in percent and duration in seconds.</summary>
 public readonly record struct RageActivatedLocalClientEvent(float DamagePercentIncrease, float Duration) : IEvent;
 

@@ -64,9 +64,6 @@ public readonly record struct ShotInputLocalClientEvent : IEvent;
 /// <summary>Show or hide the HUD button of a skill slot.</summary>
 public readonly record struct ShowSkillSlotLocalClientEvent(SkillSlot SkillSlot, bool Show) : IEvent;
 
-/// <summary>The activation of the skill in this slot was cancelled.</summary>
-public readonly record struct SkillActivationCancelLocalClientEvent(SkillSlot SkillSlot) : IEvent;
-
 /// <summary>The server confirmed a skill activation.</summary>
 public readonly record struct SkillActivationConfirmedLocalClientEvent(SkillName SkillName, uint NetId) : IEvent;
 

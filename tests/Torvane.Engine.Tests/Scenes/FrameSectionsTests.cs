@@ -1,5 +1,6 @@
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Tests.Timing;
 using Torvane.Testing;
 
 namespace Torvane.Engine.Tests.Scenes;
@@ -9,24 +10,27 @@ public sealed class FrameSectionsTests : TestWorld
     [Fact]
     public void TimesEachPhaseAndNestedSectionOnlyWhileSomeoneListens()
     {
+        var time = new SteppedTime();
         World.On(FramePhase.Effects, () =>
         {
+            time.Advance(TimeSpan.FromMilliseconds(0.5));
             using var outer = FrameSections.Measure("outer");
+            time.Advance(TimeSpan.FromMilliseconds(1));
             using var inner = FrameSections.Measure("inner");
-            Thread.Sleep(2);
+            time.Advance(TimeSpan.FromMilliseconds(2));
         });
         Step(2);
 
-        var sections = World.Set(new FrameSections());
+        var sections = World.Set(new FrameSections(time));
         Step(3);
         var measured = sections.PerFrame().ToDictionary(section => section.Name);
 
         Assert.Equal(3, sections.Frames);
         Assert.Equal(1.0, measured["Draw phase"].Calls);
-        Assert.Equal(1.0, measured["inner"].Calls);
-        Assert.InRange(measured["inner"].Milliseconds, 1.5, measured["outer"].Milliseconds);
-        Assert.InRange(measured["outer"].Milliseconds, measured["inner"].Milliseconds, measured["Effects phase"].Milliseconds);
-        Assert.Equal("Effects phase", sections.PerFrame()[0].Name);
+        Assert.Equal((1.0, 2.0), (measured["inner"].Calls, measured["inner"].Milliseconds));
+        Assert.Equal((3.0, 3.5), (measured["outer"].Milliseconds, measured["Effects phase"].Milliseconds));
+        Assert.Equal(0.0, measured["Draw phase"].Milliseconds);
+        Assert.Equal(["Effects phase", "outer", "inner"], sections.PerFrame().Take(3).Select(section => section.Name));
 
         sections.Reset();
         Assert.Empty(sections.PerFrame());

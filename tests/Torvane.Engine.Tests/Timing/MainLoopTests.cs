@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Timing;
 
@@ -10,23 +9,23 @@ public sealed class MainLoopTests
     public void FramesRunBackToBackWhileTheWorldLoadsAndAtTheTargetRateAfterwards()
     {
         using var world = new World { TargetFrameRate = 10, IsLoading = true };
-        var watch = Stopwatch.StartNew();
+        var time = new SteppedTime();
         TimeSpan loaded = default, paced = default;
         using (world.Enter()) Routine.Start(Frames());
 
-        Assert.Equal(0, MainLoop.Run(world, new CancellationTokenSource(TimeSpan.FromSeconds(30)).Token));
+        Assert.Equal(0, MainLoop.Run(world, new CancellationTokenSource(TimeSpan.FromSeconds(30)).Token, time, time.Advance));
 
-        // At ten frames a second the forty loading frames alone would take four seconds.
-        Assert.InRange(loaded.TotalSeconds, 0, 1.5);
-        Assert.InRange(paced.TotalSeconds, 0.25, 5);
+        // At ten frames a second the forty loading frames alone would take four seconds; each takes only a short nap.
+        Assert.InRange(loaded.TotalSeconds, 0.03, 0.05);
+        Assert.Equal(0.4, paced.TotalSeconds, 1e-6);
 
         IEnumerator<Wait> Frames()
         {
             for (var frame = 0; frame < 40; frame++) yield return Wait.NextFrame;
             world.IsLoading = false;
-            loaded = watch.Elapsed;
+            loaded = time.Elapsed;
             for (var frame = 0; frame < 4; frame++) yield return Wait.NextFrame;
-            paced = watch.Elapsed - loaded;
+            paced = time.Elapsed - loaded;
             world.Quit();
         }
     }

@@ -1,3 +1,4 @@
+using Torvane.Game.Match.Respawn;
 using Torvane.Game.Tests.Control;
 
 namespace Torvane.Game.Tests.Match;
@@ -28,6 +29,30 @@ public sealed class CityEdgeTests() : PilotWorld("varedoder-gunner", "floating-c
 
         Assert.InRange(trials, 300, 5000);
         Assert.Empty(falls);
+    }
+
+    /// <summary>
+    /// Ground that no spawn leads to, such as the tops of the works under the plazas, lies below the map's lowest point, so
+    /// that a mecha which got there is worn down as one below the city is; all that a spawn leads to is above it.
+    /// </summary>
+    [Fact]
+    public void WalkableGroundThatNoSpawnReachesIsBelowTheMap()
+    {
+        var lowest = Stage.Find<FallChecker>()!.Transform.Position.Y;
+        NavMesh.SamplePosition(Stage.Tagged("Team1SpawnPosition")[0].Transform.Position, out var home, 3, 2);
+        var (path, reached, stranded) = (new NavMeshPath(), 0, new List<string>());
+        foreach (var level in new[] { -22f, -18f, -14f, -10f, -6f, -2f, 2f })
+            for (var x = -200f; x <= 200; x += Spacing)
+                for (var z = -290f; z <= 290; z += Spacing)
+                {
+                    if (!NavMesh.SamplePosition(new Vector3(x, level, z), out var point, 2, 2)) continue;
+                    var reachable = NavMesh.CalculatePath(home, point, path, 2) && path.Status == NavMeshPathStatus.Complete;
+                    if (reachable) reached++;
+                    if (reachable != point.Y > lowest) stranded.Add($"{point} {(reachable ? "reached, below" : "not reached, above")} {lowest}");
+                }
+
+        Assert.InRange(reached, 300, 20000);
+        Assert.Empty(stranded);
     }
 
     /// <summary>

@@ -199,18 +199,17 @@ public abstract class MapRunTests : PilotWorld
 public sealed class MarsTankRunTests() : MapRunTests("varedoder-tank", "mars", 0)
 {
     protected override float Floor => -12;
+    protected override string[] OpenViews => ["-121.5 213.5 facing 90° pitch 0° zoom -5: mecha unseen"];
 }
 
 public sealed class MarsGunnerRunTests() : MapRunTests("varedoder-gunner", "mars", 1)
 {
     protected override float Floor => -12;
-    protected override string[] OpenViews => ["-66.8 217.2 backing 292.5° pitch 35° zoom 5: inside the own mecha"];
 }
 
 public sealed class MarsExecutionerRunTests() : MapRunTests("varedoder-executioner", "mars", 2)
 {
     protected override float Floor => -12;
-    protected override string[] OpenSnags => ["-147.5 85.5 toward 225°"];
     protected override string[] OpenViews => ["-148.5 1.5 facing 45° pitch 0° zoom 5: mecha unseen"];
 }
 
@@ -232,7 +231,6 @@ public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floa
 public sealed class CityExecutionerRunTests() : MapRunTests("varedoder-executioner", "floating-city", 2)
 {
     protected override float Floor => -5;
-    protected override string[] OpenSnags => ["143.5 -118.5 toward 225°"];
 }
 
 public sealed class CityEngineerRunTests() : MapRunTests("varedoder-engineer", "floating-city", 3)

@@ -82,9 +82,6 @@ public readonly record struct BombAttachedUpdateLocalPlayerEvent(
 public readonly record struct BombLocationDetonatedLocalPlayerEvent(
     DetonateCinematicSettings DetonateCinematicSettings, BombDetonatableLocation DetonatableLocation, DetonatedInfo DetonatedInfo) : IEvent;
 
-/// <summary>A bomb on the ground and whether it is active.</summary>
-public readonly record struct BombOnGroundUpdateLocalPlayerEvent(Bomb Bomb, bool Active) : IEvent;
-
 /// <summary>A planted bomb appeared on this client.</summary>
 public sealed record BombPlantedLocalPlayerEvent(uint BombSetterNetId) : IEvent;
 

@@ -25,9 +25,6 @@ public readonly record struct ExtractionActivationStartedServerEvent(
 /// <summary>The pockets of the match were chosen.</summary>
 public readonly record struct ExtractionPointsSelectedEvent(ExtractionPoint[] ExtractionPoints) : IEvent;
 
-/// <summary>Extraction by a player (unique id) succeeded.</summary>
-public readonly record struct ExtractionSuccessfulEvent(string PlayerId) : IEvent;
-
 /// <summary>An extractor flew away with its Kessit (successful extraction).</summary>
 public readonly record struct ExtractorFlewAwayServerEvent(IExtractor Extractor) : IEvent;
 

@@ -6,7 +6,7 @@ using Torvane.Game.Modes.Extraction.Pockets;
 namespace Torvane.Game.Audio.Extraction;
 
 /// <summary>Announces each extraction that begins at a pocket which the local player's team can see.</summary>
-public sealed class LevelSoundsManager : Component
+public sealed class ExtractionAnnouncer : Component
 {
     [Authored] private SoundEvent? _enemyExtract;
     [Authored] private SoundEvent? _allayExtract;
