@@ -75,7 +75,8 @@ internal sealed class Monkey
 
     /// <summary>
     /// The backend may refuse what a player asks, and that is logged as an error; but a purchase the player cannot afford
-    /// or a name that the backend will not take should have been stopped by the menus, with a word to the player.
+    /// should have been stopped by the menus, with a word to the player. A name is the backend's to judge: the nickname
+    /// popup holds back only what is plainly no name, and a refused one is answered with the popup that asks for another.
     /// </summary>
     private void AssertNothingThrew()
     {
@@ -86,7 +87,7 @@ internal sealed class Monkey
 
     private static bool IsAFault(LogEntry error) =>
         error.Level == LogLevel.Exception
-        || error.Message.Contains(nameof(ErrorCode.InsufficientBalance)) || error.Message.Contains(nameof(ErrorCode.InvalidUserName));
+        || error.Message.Contains(nameof(ErrorCode.InsufficientBalance));
 
     private void Work(Control control, bool twice)
     {

@@ -26,5 +26,8 @@ public sealed class RandomClickTests
         }
 
         Assert.True(monkey.WindowsSeen.Count >= 8, $"Only saw {string.Join(", ", monkey.WindowsSeen)}.");
+
+        // The answer to the last name it typed may come after its last look at the log.
+        game.Log.Take(nameof(Network.API.ErrorCode.InvalidUserName));
     }
 }
