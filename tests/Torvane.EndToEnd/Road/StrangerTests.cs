@@ -23,16 +23,19 @@ using Torvane.Tutorials;
 namespace Torvane.EndToEnd.Road;
 
 /// <summary>
-/// The road of a player who has read nothing, from a fresh profile through the training to an open match, in the real
-/// window with the X server's input only. Its pictures are in artifacts/tour/stranger.
+/// The road of a player who has read nothing, from a fresh profile through the training to an open match of each mode, in
+/// the real window with the X server's input only. Its pictures are in artifacts/tour/stranger.
 /// </summary>
 public sealed class StrangerTests : IDisposable
 {
     private const float MatchPatience = 4 * GameSession.Patience;
     private const string Guard = "Guard the extractor";
+    private const string CityGoal = "tutor_city_goal";
 
-    private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 45));
+    // An open match's length, or a bomb round's: long enough for a few steps, not for a game.
+    private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 20));
     private readonly TempFolder _profile = new();
+    private readonly System.Diagnostics.Stopwatch _since = System.Diagnostics.Stopwatch.StartNew();
     private GameEndClientEvent? _end;
 
     public void Dispose()
@@ -42,7 +45,7 @@ public sealed class StrangerTests : IDisposable
     }
 
     [Fact]
-    public void A_stranger_learns_both_modes_from_the_screen_and_plays_a_match_to_its_result()
+    public void A_stranger_learns_both_modes_from_the_screen_and_plays_each_to_its_result()
     {
         using var game = new GameSession(_backend.Url, _profile.Path, usesRealDevices: true, hasTutorials: true);
         EventsBus.AddEventListener<GameEndClientEvent>(end => _end = end);
@@ -50,11 +53,13 @@ public sealed class StrangerTests : IDisposable
         game.SignUp("Stranger");
 
         FollowTheMenus(game, me, until: IsInMatch);
+        Mark("in the first match");
         LearnExtraction(game, me);
         Assert.True(PickUpKessit(game, me, seconds: 40), "No Kessit was picked up.");
         Leave(game);
 
         FollowTheMenus(game, me, until: IsInMatch);
+        Mark("in the city");
         LearnTheBomb(game, me);
         Leave(game);
 
@@ -62,7 +67,6 @@ public sealed class StrangerTests : IDisposable
         for (var rematch = 0; rematch < 2; rematch++)
         {
             FollowTheMenus(game, me, until: IsInMatch);
-            game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
             Leave(game);
         }
 
@@ -70,9 +74,19 @@ public sealed class StrangerTests : IDisposable
         foreach (var lesson in new[] { "Hold E", "stand still in its ring", Guard, "Press T" })
             Assert.True(HasHeard(me, lesson), $"'{lesson}' was never shown: {string.Join(" | ", me.Lessons)}");
 
-        PlayOpenMatch(game, me);
+        Mark("through the course");
+
+        // A player's open matches take turns between the two maps.
+        var first = PlayOpenMatch(game, me);
+        game.Click("Next");
+        Mark($"through an open match on {first}");
+        var second = PlayOpenMatch(game, me);
+        Mark($"through an open match on {second}");
+        Assert.Equal(["FloatingCity", "Mars"], new[] { first, second }.Order());
         Assert.Empty(_backend.MatchServerErrors);
     }
+
+    private void Mark(string what) => Console.WriteLine($"The stranger is {what} after {_since.Elapsed.TotalSeconds:0} s.");
 
     private static bool IsInMatch() => Stranger.Me is not null;
 
@@ -173,11 +187,6 @@ public sealed class StrangerTests : IDisposable
             var hint = Stranger.Hint;
             var hands = Stranger.Me is { } mine ? PlayerBombContainer.Of(mine) : null;
             if (Stranger.Me is not { PlayerHealth.IsAlive: true } || hands is null) game.Run(0.5f);
-            else if (hint.Contains("Press T", StringComparison.Ordinal))
-            {
-                me.Hands.Tap(Key.T);
-                Linger(game, () => hands.IsBombAvailable, 3);
-            }
             else if (hands.IsBombAvailable)
             {
                 var from = Stranger.Me.Transform.Position;
@@ -185,7 +194,14 @@ public sealed class StrangerTests : IDisposable
                 carried += Vector3.Distance(from, Stranger.Me?.Transform.Position ?? from);
                 if (carried >= 20) game.Photograph("stranger/city-bomb-carried", settleSeconds: 0.3f);
             }
-            else if (Stranger.Tutorials.IsTutorialActive) game.Run(0.3f);
+            else if (hint.Contains("Press T", StringComparison.Ordinal))
+            {
+                me.Hands.Tap(Key.T);
+                Linger(game, () => hands.IsBombAvailable, 3);
+            }
+
+            // The city's goal is told first: a bomb reached meanwhile would come without its own lesson.
+            else if (Stranger.Tutorials.ActiveTutorialId == CityGoal) game.Run(0.3f);
             else PlayForTheBomb(game, me);
         }
 
@@ -214,12 +230,14 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>A match of whatever mode comes, played to its end, and its result page read against the HUD.</summary>
-    private void PlayOpenMatch(GameSession game, Stranger me)
+    /// <returns>The map.</returns>
+    private string PlayOpenMatch(GameSession game, Stranger me)
     {
         _end = null;
         game.Click("Battle", "Find match", "Accept");
-        game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
-        var isBomb = Stage.Active.Name == "FloatingCity";
+        game.RunUntil(() => IsInMatch() && StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
+        var map = Stage.Active.Name;
+        var isBomb = map == "FloatingCity";
         var hud = ("", "");
         var end = game.World.Clock.Real + MatchPatience;
         while (_end is null && game.World.Clock.Real < end)
@@ -243,6 +261,7 @@ public sealed class StrangerTests : IDisposable
         game.WaitFor("VareDoderScore");
         game.Photograph($"stranger/{name}-result", settleSeconds: 1);
         Assert.Equal(hud, (Shown(game, "VareDoderScore"), Shown(game, "RovudavudeScore")));
+        return map;
     }
 
     /// <summary>Walks onto a crystal; whoever stood nearest to it when it went took it.</summary>
@@ -304,6 +323,8 @@ public sealed class StrangerTests : IDisposable
 
     private static void Leave(GameSession game)
     {
+        // Escape frees the cursor from the camera, once the HUD is there to take it.
+        game.Ui.WaitFor("Menu/Leave", MatchPatience);
         game.Ui.Tap(Key.Escape);
         game.Click("Menu/Leave", "Yes");
         game.RunUntil(() => !IsInMatch(), MatchPatience);
