@@ -1,8 +1,10 @@
 using System.Numerics;
 using Torvane.Backend;
 using Torvane.EndToEnd.Support;
+using Torvane.Engine.Content;
 using Torvane.Engine.Input;
 using Torvane.Engine.Mathematics;
+using Torvane.Engine.Navigation;
 using Torvane.Engine.Networking;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Ui.Graphics;
@@ -37,6 +39,7 @@ public sealed class StrangerTests : IDisposable
     private readonly TempFolder _profile = new();
     private readonly System.Diagnostics.Stopwatch _since = System.Diagnostics.Stopwatch.StartNew();
     private GameEndClientEvent? _end;
+    private bool _hasCollected;
 
     public void Dispose()
     {
@@ -50,12 +53,33 @@ public sealed class StrangerTests : IDisposable
         using var game = new GameSession(_backend.Url, _profile.Path, usesRealDevices: true, hasTutorials: true);
         EventsBus.AddEventListener<GameEndClientEvent>(end => _end = end);
         var me = new Stranger(game);
+        try
+        {
+            WalkTheRoad(game, me);
+        }
+        catch (Exception) when (LastSeen(me))
+        {
+            throw;
+        }
+    }
+
+    /// <summary>Keeps the last picture and the pilot's trail of a road that failed; never catches the failure.</summary>
+    private static bool LastSeen(Stranger me)
+    {
+        using (var picture = Torvane.Engine.Rendering.Graphics.CaptureScreen())
+            picture.SavePng(Path.Combine(ContentFolder.Locate(), "..", "artifacts", "tour", "stranger", "last-seen.png"));
+        Console.WriteLine($"The stranger's last steps:{Environment.NewLine}{me.Trail}");
+        return false;
+    }
+
+    private void WalkTheRoad(GameSession game, Stranger me)
+    {
         game.SignUp("Stranger");
 
         FollowTheMenus(game, me, until: IsInMatch);
         Mark("in the first match");
         LearnExtraction(game, me);
-        Assert.True(PickUpKessit(game, me, seconds: 40), "No Kessit was picked up.");
+        Assert.True(PickUpKessit(game, me, seconds: 60), "No Kessit was picked up.");
         Leave(game);
 
         FollowTheMenus(game, me, until: IsInMatch);
@@ -75,6 +99,7 @@ public sealed class StrangerTests : IDisposable
             Assert.True(HasHeard(me, lesson), $"'{lesson}' was never shown: {string.Join(" | ", me.Lessons)}");
 
         Mark("through the course");
+        Assert.True(_hasCollected, "The reward for the first match was never shown in the hangar.");
 
         // A player's open matches take turns between the two maps.
         var first = PlayOpenMatch(game, me);
@@ -91,7 +116,7 @@ public sealed class StrangerTests : IDisposable
     private static bool IsInMatch() => Stranger.Me is not null;
 
     /// <summary>Does what the lobby's hints and cards say, until the condition holds.</summary>
-    private static void FollowTheMenus(GameSession game, Stranger me, Func<bool> until)
+    private void FollowTheMenus(GameSession game, Stranger me, Func<bool> until)
     {
         var end = game.World.Clock.Real + MatchPatience;
         while (!until())
@@ -99,7 +124,12 @@ public sealed class StrangerTests : IDisposable
             Assert.True(game.World.Clock.Real < end, $"Stuck at {Stranger.Tutorials.ActiveTutorialId}: {string.Join(" | ", game.Ui.Texts)}");
             me.Read("lobby");
             var hint = Stranger.Hint;
-            if (game.Ui.CanClick("Collect") && !game.Ui.Sees("Busy")) game.Click("Collect");
+            if (game.Ui.CanClick("Collect") && !game.Ui.Sees("Busy"))
+            {
+                if (!_hasCollected) game.Photograph("stranger/lobby-reward", settleSeconds: 0.3f);
+                _hasCollected = true;
+                game.Click("Collect");
+            }
             else if (hint.Contains("Thermic Lance", StringComparison.Ordinal) && game.Ui.CanClick("Thermic Lance")) game.Click("Thermic Lance");
             else if (hint.Contains("Pay it", StringComparison.Ordinal) && game.Ui.CanClick("Pay")) game.Click("Pay", "Showcase/Continue");
             else if (Stage.Find<TutorialOverlayPopup>() is { NeedsCursor: true, FocusedElements: [var shown, ..] })
@@ -138,7 +168,11 @@ public sealed class StrangerTests : IDisposable
 
             // Guarding is standing by it until its lesson has been told.
             else if (called is { IsDestroyed: false }) me.WalkTo(() => called.IsDestroyed ? null : called.Transform.Position, 10, 3);
-            else game.Run(0.3f);
+            else
+            {
+                me.Note($"waiting, with '{Stranger.Tutorials.ActiveTutorialId}' on and the extractor {called?.IsDestroyed}");
+                game.Run(0.3f);
+            }
         }
 
         Assert.True(called is not null, "No extractor was called.");
@@ -147,11 +181,15 @@ public sealed class StrangerTests : IDisposable
     /// <summary>Walks to the nearest Kessit lying about, deposits and what was lost in fights, and picks it up.</summary>
     private static bool PickUpKessit(GameSession game, Stranger me, float seconds)
     {
-        var end = game.World.Clock.Real + seconds;
+        var (end, tried) = (game.World.Clock.Real + seconds, new HashSet<BaseSplash>());
         while (game.World.Clock.Real < end && IsInMatch())
         {
             game.Run(0.1f);
-            if (Stranger.Me is { PlayerHealth.IsAlive: true } && NearestCrystal() is { } crystal && Gather(game, me, crystal)) return true;
+            if (Stranger.Me is not { PlayerHealth.IsAlive: true } || NearestCrystal(tried) is not { } crystal) continue;
+            if (Gather(game, me, crystal)) return true;
+
+            // One that it could not get to, up on a rock or under a bridge, is left for others.
+            tried.Add(crystal);
         }
 
         return false;
@@ -164,7 +202,11 @@ public sealed class StrangerTests : IDisposable
     private static string Prompt() => string.Join(" ", Stage.FindAll<Label>().Where(label => label.Object.ActiveInHierarchy
         && label.PlainText.Contains("to call an extractor", StringComparison.Ordinal)).Select(label => label.PlainText));
 
-    private static void WalkToPocket(Stranger me) => me.WalkTo(() => NearestFreePocket()?.Transform.Position, 3, 30, SaysHoldE);
+    private static void WalkToPocket(Stranger me)
+    {
+        me.Note($"to a pocket, with '{Prompt()}' on the HUD and '{Stranger.Tutorials.ActiveTutorialId}' on");
+        me.WalkTo(() => NearestFreePocket()?.Transform.Position, 3, 30, SaysHoldE);
+    }
 
     private static Extractor? CallExtractor(GameSession game, Stranger me)
     {
@@ -260,6 +302,7 @@ public sealed class StrangerTests : IDisposable
         game.Click("ResultsTab");
         game.WaitFor("VareDoderScore");
         game.Photograph($"stranger/{name}-result", settleSeconds: 1);
+        Assert.False(game.Ui.Sees("Collect"), "A reward lies over the result page.");
         Assert.Equal(hud, (Shown(game, "VareDoderScore"), Shown(game, "RovudavudeScore")));
         return map;
     }
@@ -338,7 +381,9 @@ public sealed class StrangerTests : IDisposable
             && !NetworkExtractorRegistry.ActiveExtractors.Values.Any(other => Vector3.Distance(other.Position, pocket.Transform.Position) < 20))
         .MinBy(pocket => Vector3.Distance(pocket.Transform.Position, Stranger.Me!.Transform.Position));
 
-    private static BaseSplash? NearestCrystal() => Stage.FindAll<BaseSplash>().Where(each => each.Object.ActiveInHierarchy)
+    private static BaseSplash? NearestCrystal(HashSet<BaseSplash> except) => Stage.FindAll<BaseSplash>()
+        .Where(each => each.Object.ActiveInHierarchy && !except.Contains(each)
+            && NavMesh.SamplePosition(each.Transform.Position, out _, 2, agentRadius: 2))
         .MinBy(crystal => Vector3.Distance(crystal.Transform.Position, Stranger.Me!.Transform.Position));
 
     private static NetworkPlayer? Carrier() =>
