@@ -53,7 +53,8 @@ public sealed class HudMatchTests : MatchWorld
     public void TheMinimapTurnsWithThePlayerAndKeepsALingeringMarkerOnItsRim()
     {
         var clients = StartMatch(
-            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
+            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder),
+            new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
         var (ann, bob) = (clients[0], clients[2]);
         Run(2);
         Assert.Equal(0, PlaceInRow(ann, "ann"));
@@ -72,7 +73,8 @@ public sealed class HudMatchTests : MatchWorld
         Assert.DoesNotContain(ann.Do(() => Stage.FindAll<Image>()), image => image.Object.Name == "Enemy");
 
         // Mars has no bomb locations, so none of their areas shows.
-        Assert.DoesNotContain(ann.Do(() => Stage.FindAll<Image>()), image => image.Object.Name.StartsWith("Site") && image.Object.ActiveSelf);
+        Assert.DoesNotContain(ann.Do(() => Stage.FindAll<Image>()),
+            image => image.Object.Name.StartsWith("Site") && image.Object.ActiveSelf);
     }
 
     [Fact]
@@ -105,7 +107,8 @@ public sealed class HudMatchTests : MatchWorld
     public void APlayerWhoIsOutWatchesLivingTeammates()
     {
         var clients = StartMatch(
-            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
+            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder),
+            new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
         var (ann, bob) = (clients[0], clients[2]);
         Run(2);
         Assert.Equal(0, PlaceInRow(ann, "ann"));
@@ -151,7 +154,8 @@ public sealed class HudMatchTests : MatchWorld
         NetworkServer.SendToAll(new GameEndMessage(Rovudavude, MatchResultsReady: false));
         Run(1);
         Assert.True(Find(clients[0], "Defeat/Choice").Object.ActiveSelf);
-        Assert.DoesNotContain(clients[0].Do(() => Stage.FindAll<Button>()), button => button.Object.ToString().EndsWith("/Defeat/Continue"));
+        Assert.DoesNotContain(clients[0].Do(() => Stage.FindAll<Button>()),
+            button => button.Object.ToString().EndsWith("/Defeat/Continue"));
     }
 
     /// <summary>Wherever the objective is off the screen, its marker and distance stand clear of the HUD's panels.</summary>
@@ -180,7 +184,8 @@ public sealed class HudMatchTests : MatchWorld
                 foreach (var panel in panels)
                 {
                     var covered = Find(ann, panel).Object.Rect.WorldRect;
-                    Assert.False(drawn.Overlaps(covered), $"At {degrees}° on {width}×{height}, the marker's {part} {drawn} lies on {panel} {covered}.");
+                    Assert.False(drawn.Overlaps(covered), $"At {degrees}° on {width}×{height}," +
+                        $" the marker's {part} {drawn} lies on {panel} {covered}.");
                 }
             }
         }

@@ -13,7 +13,9 @@ public sealed class InGamePlayerBar : Component;
 /// </summary>
 public sealed class NicknameText : Component
 {
-    /// <summary>Metres. Beyond this a mecha is a speck under its bars, and a crowd of them, as at the far spawn, is a smear of names.</summary>
+    /// <summary>
+    /// Metres. Beyond this a mecha is a speck under its bars, and a crowd of them, as at the far spawn, is a smear of names.
+    /// </summary>
     private const float FarthestNamed = 100;
 
     /// <summary>Of the alpha, a second: quick, yet no flicker where two names just touch.</summary>
