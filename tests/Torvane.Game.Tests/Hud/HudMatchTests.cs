@@ -53,7 +53,8 @@ public sealed class HudMatchTests : MatchWorld
     public void TheMinimapTurnsWithThePlayerAndKeepsALingeringMarkerOnItsRim()
     {
         var clients = StartMatch(
-            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
+            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder),
+            new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
         var (ann, bob) = (clients[0], clients[2]);
         Run(2);
         Place(Server.MechaOf("cat")!, ann.Mecha!.Transform.Position + ann.Mecha.Transform.Forward * 30 + ann.Mecha.Transform.Right * 15);
@@ -70,7 +71,8 @@ public sealed class HudMatchTests : MatchWorld
         Assert.DoesNotContain(ann.Do(() => Stage.FindAll<Image>()), image => image.Object.Name == "Enemy");
 
         // Mars has no bomb locations, so none of their areas shows.
-        Assert.DoesNotContain(ann.Do(() => Stage.FindAll<Image>()), image => image.Object.Name.StartsWith("Site") && image.Object.ActiveSelf);
+        Assert.DoesNotContain(ann.Do(() => Stage.FindAll<Image>()),
+            image => image.Object.Name.StartsWith("Site") && image.Object.ActiveSelf);
     }
 
     [Fact]
@@ -108,7 +110,8 @@ public sealed class HudMatchTests : MatchWorld
     public void APlayerWhoIsOutWatchesLivingTeammates()
     {
         var clients = StartMatch(
-            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
+            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder),
+            new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
         var ann = clients[0];
         Run(2);
         var catAtServer = Server.MechaOf("cat")!;
@@ -152,7 +155,8 @@ public sealed class HudMatchTests : MatchWorld
         NetworkServer.SendToAll(new GameEndMessage(Rovudavude, MatchResultsReady: false));
         Run(1);
         Assert.True(Find(clients[0], "Defeat/Choice").Object.ActiveSelf);
-        Assert.DoesNotContain(clients[0].Do(() => Stage.FindAll<Button>()), button => button.Object.ToString().EndsWith("/Defeat/Continue"));
+        Assert.DoesNotContain(clients[0].Do(() => Stage.FindAll<Button>()),
+            button => button.Object.ToString().EndsWith("/Defeat/Continue"));
     }
 
     /// <summary>Wherever the objective is off the screen, its marker and distance stand clear of the HUD's panels.</summary>
@@ -181,7 +185,8 @@ public sealed class HudMatchTests : MatchWorld
                 foreach (var panel in panels)
                 {
                     var covered = Find(ann, panel).Object.Rect.WorldRect;
-                    Assert.False(drawn.Overlaps(covered), $"At {degrees}° on {width}×{height}, the marker's {part} {drawn} lies on {panel} {covered}.");
+                    Assert.False(drawn.Overlaps(covered), $"At {degrees}° on {width}×{height}," +
+                        $" the marker's {part} {drawn} lies on {panel} {covered}.");
                 }
             }
         }
