@@ -44,7 +44,8 @@ internal static class InterceptorEmitter
         {
             code.Line("[AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]");
             code.Line(
-                "file sealed class InterceptsLocationAttribute : Attribute { public InterceptsLocationAttribute(int version, string data) { } }");
+                "file sealed class InterceptsLocationAttribute : Attribute " +
+                    "{ public InterceptsLocationAttribute(int version, string data) { } }");
         });
         return code.ToString();
     }

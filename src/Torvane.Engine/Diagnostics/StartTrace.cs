@@ -18,6 +18,7 @@ public static class StartTrace
         if (!IsOn) return;
         using var process = Process.GetCurrentProcess();
         Log.Info(FormattableString.Invariant(
-            $"Start: {step} at {(DateTime.Now - process.StartTime).TotalSeconds:0.000} s, compiling {JitInfo.GetCompiledMethodCount()} methods took {JitInfo.GetCompilationTime().TotalSeconds:0.000} s"));
+            $"Start: {step} at {(DateTime.Now - process.StartTime).TotalSeconds:0.000} s, compiling {JitInfo.GetCompiledMethodCount()}") +
+            FormattableString.Invariant($" methods took {JitInfo.GetCompilationTime().TotalSeconds:0.000} s"));
     }
 }
