@@ -6,18 +6,24 @@ namespace Torvane.Network.API;
 /// null is left out. The one parameter that the address does not name is the body. The cancellation token comes last.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
-public abstract class OperationAttribute(string address) : Attribute
+public abstract class OperationAttribute(string method, string address) : Attribute
 {
+    /// <summary>The HTTP method, in capitals.</summary>
+    public string Method => method;
+
     public string Address => address;
+
+    /// <summary>The address without its query: the route that the backend serves.</summary>
+    public string Path => address.Split('?')[0];
 }
 
-public sealed class GetAttribute(string address) : OperationAttribute(address);
+public sealed class GetAttribute(string address) : OperationAttribute("GET", address);
 
-public sealed class PostAttribute(string address) : OperationAttribute(address);
+public sealed class PostAttribute(string address) : OperationAttribute("POST", address);
 
-public sealed class PutAttribute(string address) : OperationAttribute(address);
+public sealed class PutAttribute(string address) : OperationAttribute("PUT", address);
 
-public sealed class DeleteAttribute(string address) : OperationAttribute(address);
+public sealed class DeleteAttribute(string address) : OperationAttribute("DELETE", address);
 
 /// <summary>A message of the game's request layer that sends this operation with its one argument.</summary>
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
