@@ -26,7 +26,7 @@ public sealed class Minimap : Component
     [Authored] private Sprite _extractionPointEmpty = null!;
     [Authored] private Sprite _extractionPointBoth = null!;
 
-    /// <summary>Holds every marker, anchored at the picture's middle, so that a marker's anchored position is its place on the map.</summary>
+    /// <summary>Holds every marker, anchored at the picture's middle: a marker's anchored position is its place on the map.</summary>
     [Authored] private UiRect _playersViewport = null!;
 
     /// <summary>Turns with the map; the first label in it stays upright.</summary>
