@@ -16,7 +16,9 @@ using static Torvane.Network.API.EquipmentSlotType;
 
 namespace Torvane.EndToEnd.Matches;
 
-/// <summary>Three players, each in a process of their own, on a match server of its own: cover against guided shots, and the alarm.</summary>
+/// <summary>
+/// Three players, each in a process of their own, on a match server of its own: cover against guided shots, and the alarm.
+/// </summary>
 public class CoverAndAlarmTests
 {
     [Theory]
@@ -55,7 +57,8 @@ public class CoverAndAlarmTests
         game.Run(4);
         InputDevices.Current.Mouse.Press.Feed(false);
         game.Run(2);
-        Assert.Equal((enemy.PlayerHealth.MaxArmor, enemy.PlayerHealth.MaxHealth), (enemy.PlayerHealth.CurrentArmor, enemy.PlayerHealth.CurrentHealth));
+        Assert.Equal((enemy.PlayerHealth.MaxArmor, enemy.PlayerHealth.MaxHealth),
+            (enemy.PlayerHealth.CurrentArmor, enemy.PlayerHealth.CurrentHealth));
 
         // Pockets, and so the alarm, belong to the Kessit extraction on the red planet.
         if (map == MatchmakingMap.Mars)

@@ -53,11 +53,10 @@ public sealed class HudMatchTests : MatchWorld
     public void TheMinimapTurnsWithThePlayerAndKeepsALingeringMarkerOnItsRim()
     {
         var clients = StartMatch(
-            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
+            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder),
+            new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
         var (ann, bob) = (clients[0], clients[2]);
         Run(2);
-        Assert.Equal(0, PlaceInRow(ann, "ann"));
-        Assert.Equal(1, PlaceInRow(bob, "bob"));
         Place(Server.MechaOf("cat")!, ann.Mecha!.Transform.Position + ann.Mecha.Transform.Forward * 30 + ann.Mecha.Transform.Right * 15);
         var far = ann.Do(() =>
             new BaseMapBip(new SceneObject("Far").Transform, new SceneObject("Marker", Find(ann, "Window/Markers")).Rect, true, null));
@@ -72,11 +71,12 @@ public sealed class HudMatchTests : MatchWorld
         Assert.DoesNotContain(ann.Do(() => Stage.FindAll<Image>()), image => image.Object.Name == "Enemy");
 
         // Mars has no bomb locations, so none of their areas shows.
-        Assert.DoesNotContain(ann.Do(() => Stage.FindAll<Image>()), image => image.Object.Name.StartsWith("Site") && image.Object.ActiveSelf);
+        Assert.DoesNotContain(ann.Do(() => Stage.FindAll<Image>()),
+            image => image.Object.Name.StartsWith("Site") && image.Object.ActiveSelf);
     }
 
     [Fact]
-    public void OfPanelsThatWouldCoverOneAnotherTheNearestIsWrittenAndDrawnOnTopAndTheFarthestAreNotNamed()
+    public void EveryMechaIsNamedNearOrFarAndTheNearestPanelIsDrawnOnTop()
     {
         var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude))[0];
         Run(2);
@@ -84,32 +84,36 @@ public sealed class HudMatchTests : MatchWorld
         Place(Server.MechaOf("cat")!, own + ahead * 40);
         Place(Server.MechaOf("bob")!, own + ahead * 47);
         Run(1);
-        Assert.Equal((1, 0), (NameAlpha(ann, "cat"), NameAlpha(ann, "bob")));
         var (cat, bob) = (Panel(ann, "cat"), Panel(ann, "bob"));
-        Assert.Equal((1, true), (cat.Alpha, bob.Alpha < 0.5f));
+        Assert.Equal((1, 1, 1, 1), (NameAlpha(ann, "cat"), NameAlpha(ann, "bob"), cat.Alpha, bob.Alpha));
         Assert.True(ann.Do(() => cat.Get<Canvas>().Order > bob.Get<Canvas>().Order));
 
-        Place(Server.MechaOf("bob")!, own + ahead * 47 + right * 20);
+        Place(Server.MechaOf("bob")!, own + ahead * 250 + right * 60);
         Run(1);
-        Assert.Equal((1, 1), (NameAlpha(ann, "cat"), NameAlpha(ann, "bob")));
-        Assert.Equal((1, 1), (cat.Alpha, bob.Alpha));
+        Assert.Equal((1, 1), (NameAlpha(ann, "bob"), bob.Alpha));
+    }
 
-        // Far off, with nothing in front of it, a mecha keeps its bars but not its name.
-        Place(Server.MechaOf("bob")!, own + ahead * 130 + right * 60);
-        Run(1);
-        Assert.Equal((1, 0), (NameAlpha(ann, "cat"), NameAlpha(ann, "bob")));
-        Assert.Equal((1, 1), (cat.Alpha, bob.Alpha));
+    /// <summary>Whatever the team, the player's own portrait heads its row, and a refresh of the rows leaves it there.</summary>
+    [Fact]
+    public void TheOwnPortraitHeadsItsRow()
+    {
+        var clients = StartMatch(
+            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude), new("dan", Rovudavude));
+        Run(2);
+        Assert.Equal([0, 0, 0, 0], clients.Select(client => PlaceInRow(client, client.UserId!)));
+
+        var dan = Rejoin(clients[3]);
+        Assert.Equal((0, 0), (PlaceInRow(clients[2], "bob"), PlaceInRow(dan, "dan")));
     }
 
     [Fact]
     public void APlayerWhoIsOutWatchesLivingTeammates()
     {
         var clients = StartMatch(
-            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
-        var (ann, bob) = (clients[0], clients[2]);
+            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder),
+            new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
+        var ann = clients[0];
         Run(2);
-        Assert.Equal(0, PlaceInRow(ann, "ann"));
-        Assert.Equal(1, PlaceInRow(bob, "bob"));
         var catAtServer = Server.MechaOf("cat")!;
         Place(catAtServer, catAtServer.Transform.Position, yaw: 120);
         Kill(Server.MechaOf("ann")!, Server.MechaOf("bob")!);
@@ -151,7 +155,8 @@ public sealed class HudMatchTests : MatchWorld
         NetworkServer.SendToAll(new GameEndMessage(Rovudavude, MatchResultsReady: false));
         Run(1);
         Assert.True(Find(clients[0], "Defeat/Choice").Object.ActiveSelf);
-        Assert.DoesNotContain(clients[0].Do(() => Stage.FindAll<Button>()), button => button.Object.ToString().EndsWith("/Defeat/Continue"));
+        Assert.DoesNotContain(clients[0].Do(() => Stage.FindAll<Button>()),
+            button => button.Object.ToString().EndsWith("/Defeat/Continue"));
     }
 
     /// <summary>Wherever the objective is off the screen, its marker and distance stand clear of the HUD's panels.</summary>
@@ -180,7 +185,8 @@ public sealed class HudMatchTests : MatchWorld
                 foreach (var panel in panels)
                 {
                     var covered = Find(ann, panel).Object.Rect.WorldRect;
-                    Assert.False(drawn.Overlaps(covered), $"At {degrees}° on {width}×{height}, the marker's {part} {drawn} lies on {panel} {covered}.");
+                    Assert.False(drawn.Overlaps(covered), $"At {degrees}° on {width}×{height}," +
+                        $" the marker's {part} {drawn} lies on {panel} {covered}.");
                 }
             }
         }
@@ -205,7 +211,7 @@ public sealed class HudMatchTests : MatchWorld
         return peer.Do(() => portrait.Transform.Parent!.Parent!.SiblingIndex);
     }
 
-    /// <summary>The fading of the bars and name above a mecha.</summary>
+    /// <summary>The opacity of the bars and name above a mecha.</summary>
     private static OpacityGroup Panel(MatchPeer peer, string id)
     {
         var mecha = peer.MechaOf(id)!;
