@@ -7,8 +7,8 @@ namespace Torvane.Game.Tests.Match;
 
 /// <summary>
 /// A pilot of one class on one map, run and jumped at the map's edges, rails, ledges and slopes from points all over its
-/// mesh, and seen there through the follow camera. Each class takes its own share of the points and headings, so that the four together cover the map four times as
-/// densely as any one.
+/// mesh, and seen there through the follow camera. Each class takes its own share of the points and headings, so that the four
+/// together cover the map four times as densely as any one.
 /// </summary>
 public abstract class MapRunTests : PilotWorld
 {
@@ -101,7 +101,8 @@ public abstract class MapRunTests : PilotWorld
             var pose = $"{start.X:F1} {start.Z:F1} {(backs ? "backing" : "facing")} {yaw}° pitch {pitch}° zoom {zoom}";
             // A surface is met from its front only, so an eye inside a solid is seen from the head but does not see it.
             if (PhysicsQuery.CheckSphere(eye, 0.3f, Scenery, TriggerRule.Ignore)
-                || (PhysicsQuery.Linecast(head, eye, Scenery, TriggerRule.Ignore) && !PhysicsQuery.Linecast(eye, head, Scenery, TriggerRule.Ignore)))
+                || (PhysicsQuery.Linecast(head, eye, Scenery, TriggerRule.Ignore)
+                    && !PhysicsQuery.Linecast(eye, head, Scenery, TriggerRule.Ignore)))
                 faults.Add($"{pose}: inside the scenery");
             // Wedged: inside the body's own capsule.
             var body = Player.CharacterController;
