@@ -81,6 +81,34 @@ public sealed class PictureTests() : WindowWorld(new WindowOptions(Width: 640, H
     }
 
     [Fact]
+    public void WhatStandsBetweenTheEyeAndWhatItFollowsIsCutAwayRoundItButNothingOfItsOwn()
+    {
+        var camera = Instantiate("components: { Camera: { background: '#000000' } }").Get<Camera>();
+        var followed = Instantiate("""
+            position: [0, 0, 20]
+            model: { paints: { lamp: { color: '#ff0000', glow: 1 } }, shapes: [{ box: 2, paint: lamp }] }
+            children: { Part: { position: [0.8, 0, -5], model: { paints: { lamp: { color: '#0000ff', glow: 1 } }, shapes: [{ box: 0.4, paint: lamp }] } } }
+            """);
+        Instantiate("{ position: [0, 0, 10], model: { paints: { lamp: { color: '#00ff00', glow: 1 } }, shapes: [{ box: [20, 20, 1], paint: lamp }] } }");
+        var (middle, part, aside) = (Pixel(new Vector3(0, 0, 19)), Pixel(new Vector3(0.8f, 0, 14.8f)), Pixel(new Vector3(6, 0, 10)));
+
+        Assert.True(Screenshot()[middle.X, middle.Y] is { G: > 0.5f, R: < 0.2f }, "Nothing is cut while nothing is followed.");
+
+        (camera.Followed, camera.SeeThrough) = (followed.Transform, 3);
+        var screen = Screenshot();
+
+        Assert.True(screen[middle.X, middle.Y] is { R: > 0.5f, G: < 0.2f });
+        Assert.True(screen[part.X, part.Y] is { B: > 0.5f, G: < 0.2f });
+        Assert.True(screen[aside.X, aside.Y] is { G: > 0.5f });
+    }
+
+    private static (int X, int Y) Pixel(Vector3 world)
+    {
+        var point = Camera.Main!.WorldToScreenPoint(world);
+        return ((int)point.X, (int)point.Y);
+    }
+
+    [Fact]
     public void DrawingAnUnchangedSceneAndWindowAllocatesNothing()
     {
         Stage.LoadNow("samples/dunes");
