@@ -32,7 +32,8 @@ public sealed class BotsBenchmark : IBenchmark
             new("bots.objective_matches", 100.0 * matches.Count(match => match.ReachedObjective) / matches.Count, "%"),
             new("bots.stuck_seconds", matches.Max(match => match.StuckSeconds), "s"),
             new("bots.stronger_side_wins", 100.0 * mostWins / matches.Count, "%"),
-            .. Maps.Select(map => new Figure($"bots.{Name(map)}_seconds", matches.Where(match => match.Map == map).Average(match => match.Seconds), "s")),
+            .. Maps.Select(map => new Figure($"bots.{Name(map)}_seconds",
+                matches.Where(match => match.Map == map).Average(match => match.Seconds), "s")),
             .. Maps.Select(map => new Figure($"bots.{Name(map)}_clock_matches",
                 100.0 * matches.Count(match => match.Map == map && match.ToTheClock) / Seeds, "%")),
         ];

@@ -8,6 +8,7 @@ namespace Torvane.Engine.Generators;
 internal static class Symbols
 {
     public const string Networking = "Torvane.Engine.Networking";
+    public const string NetworkWire = Networking + ".Wire";
 
     private static readonly SymbolDisplayFormat Annotated = SymbolDisplayFormat.FullyQualifiedFormat
         .AddMiscellaneousOptions(SymbolDisplayMiscellaneousOptions.IncludeNullableReferenceTypeModifier);
@@ -17,6 +18,10 @@ internal static class Symbols
     public static string BareCode(this ITypeSymbol type) => type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
 
     public static string Keyword(this Accessibility access) => SyntaxFacts.GetText(access);
+
+    /// <summary>A parameter's name as code, escaped only where it is a keyword: an error may name the argument by its text.</summary>
+    public static string Identifier(this IParameterSymbol parameter) =>
+        SyntaxFacts.GetKeywordKind(parameter.Name) == SyntaxKind.None ? parameter.Name : "@" + parameter.Name;
 
     public static IEnumerable<INamedTypeSymbol> AllTypes(this INamespaceOrTypeSymbol container)
     {

@@ -156,7 +156,9 @@ public sealed class ThirdPersonFollow : CameraBody
         return lag * (1 - closed) + step * closed / MathF.Log(1 - closed);
     }
 
-    /// <summary>How far back, at most <paramref name="room"/>, the followed object is still in sight: not behind a tower, nor over an edge.</summary>
+    /// <summary>
+    /// How far back, at most <paramref name="room"/>, the followed object is still in sight: not behind a tower, nor over an edge.
+    /// </summary>
     private float InSight(Vector3 target, Vector3 pivot, Vector3 back, float room)
     {
         for (var distance = room; distance > 0; distance -= SightStep)
@@ -166,7 +168,8 @@ public sealed class ThirdPersonFollow : CameraBody
 
     // Surfaces are met from the front only, so the line is tried both ways.
     private bool IsHidden(Vector3 eye, Vector3 target) =>
-        PhysicsQuery.Linecast(eye, target, Obstacles, TriggerRule.Ignore) || PhysicsQuery.Linecast(target, eye, Obstacles, TriggerRule.Ignore);
+        PhysicsQuery.Linecast(eye, target, Obstacles, TriggerRule.Ignore)
+            || PhysicsQuery.Linecast(target, eye, Obstacles, TriggerRule.Ignore);
 
     private float Clearance(Vector3 from, Vector3 path, float radius) => Clearance(from, path, radius, out _);
 

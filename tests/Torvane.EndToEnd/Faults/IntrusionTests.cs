@@ -21,7 +21,8 @@ public sealed class IntrusionTests
         var carolsLine = Enter(carol, () => Lineup.UseBadLine(carol, loss: 0));
         string[] attacks = [Intruder.Redial, Intruder.Flood, Intruder.Burst];
         var intruders = attacks.Select((attack, i) => new PlayerProcess(
-            $"The {attack} intruder", Intruder.Command, backend.Url.AbsoluteUri, Lineup.ProfileOf(profiles, i), attack, $"{i + 1}")).ToList();
+            $"The {attack} intruder", Intruder.Command, backend.Url.AbsoluteUri,
+                Lineup.ProfileOf(profiles, i), attack, $"{i + 1}")).ToList();
         try
         {
             Attack(backend, crowd, carol, carolsLine, intruders);
@@ -32,7 +33,8 @@ public sealed class IntrusionTests
         }
     }
 
-    private static void Attack(BackendProcess backend, Crowd crowd, GameSession carol, BadTransport carolsLine, List<PlayerProcess> intruders)
+    private static void Attack(BackendProcess backend, Crowd crowd, GameSession carol,
+        BadTransport carolsLine, List<PlayerProcess> intruders)
     {
         intruders.ForEach(intruder => intruder.Expect(Intruder.Ready));
 

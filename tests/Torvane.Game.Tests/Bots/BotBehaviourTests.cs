@@ -187,7 +187,8 @@ public class BotBehaviourTests : MatchWorld
         foreach (var bot in new[] { Bot, OtherBot })
         {
             Drive(bot, """
-                Sequence: [{ FindTargetForMassFight: { targetEnemy: $A, selectedEnemies: $B } }, { ActivateMassFight: { targetEnemy: $A, selectedEnemies: $B } }]
+                Sequence: [{ FindTargetForMassFight: { targetEnemy: $A, selectedEnemies: $B } },
+                    { ActivateMassFight: { targetEnemy: $A, selectedEnemies: $B } }]
                 """);
         }
 
@@ -223,7 +224,8 @@ public class BotBehaviourTests : MatchWorld
         Bot.ToPatrollingState();
         Server.Do(() =>
         {
-            var crystal = Assets.Load<Template>("templates/modes/extraction/crystal").Instantiate(Yard + new Vector3(25, 0, 25), Quaternion.Identity).Get<ExtractorSplash>();
+            var crystal = Assets.Load<Template>("templates/modes/extraction/crystal")
+                .Instantiate(Yard + new Vector3(25, 0, 25), Quaternion.Identity).Get<ExtractorSplash>();
             crystal.Init(Yard);
             crystal.SetKessiteAmount(Crystal);
             NetworkServer.Spawn(crystal);
@@ -243,7 +245,8 @@ public class BotBehaviourTests : MatchWorld
         Halt(OtherBot);
         Place(Ann, Yard + new Vector3(0, 0, 30));
         Place(Bot.NetworkPlayer, Yard);
-        Drive(Bot, "ActivateSkill: { skillName: RocketLauncher, currentTarget: $A, firstPushWithoutDelay: true, timeRangeToActivate: [1, 1] }");
+        Drive(Bot, "ActivateSkill: { skillName: RocketLauncher, currentTarget: $A, " +
+            "firstPushWithoutDelay: true, timeRangeToActivate: [1, 1] }");
         Bot.NetworkPlayer.FindAll<BehaviorTree>()[^1].SetVariable("A", Ann.Transform);
 
         RunUntil(() => _ann.Do(() => Stage.FindAll<RocketLauncherMissileClient>().Count > 0));

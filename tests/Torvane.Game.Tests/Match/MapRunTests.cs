@@ -7,8 +7,8 @@ namespace Torvane.Game.Tests.Match;
 
 /// <summary>
 /// A pilot of one class on one map, run and jumped at the map's edges, rails, ledges and slopes from points all over its
-/// mesh, and seen there through the follow camera. Each class takes its own share of the points and headings, so that the four together cover the map four times as
-/// densely as any one.
+/// mesh, and seen there through the follow camera. Each class takes its own share of the points and headings, so that the four
+/// together cover the map four times as densely as any one.
 /// </summary>
 public abstract class MapRunTests : PilotWorld
 {
@@ -104,8 +104,10 @@ public abstract class MapRunTests : PilotWorld
             if (pitch >= 0 && !seen) faults.Add($"{pose}: mecha unseen");
             // A surface is met from its front only, so an eye inside a solid is seen from the head but does not see it.
             var inside = PhysicsQuery.CheckSphere(eye, 0.3f, Scenery, TriggerRule.Ignore)
-                || (PhysicsQuery.Linecast(head, eye, Scenery, TriggerRule.Ignore) && !PhysicsQuery.Linecast(eye, head, Scenery, TriggerRule.Ignore));
-            if (inside && !(seen && cut is { } through && IsCutBetween(through, eye, head))) faults.Add($"{pose}: inside the scenery");
+                || (PhysicsQuery.Linecast(head, eye, Scenery, TriggerRule.Ignore)
+                    && !PhysicsQuery.Linecast(eye, head, Scenery, TriggerRule.Ignore));
+            if (inside && !(seen && cut is { } through && IsCutBetween(through, eye, head)))
+                faults.Add($"{pose}: inside the scenery");
             // Wedged: inside the body's own capsule.
             var body = Player.CharacterController;
             var spine = Feet + Vector3.Up * Maths.Clamp(eye.Y - Feet.Y, body.Radius, body.Height - body.Radius);
