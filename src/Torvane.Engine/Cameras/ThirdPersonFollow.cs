@@ -100,7 +100,9 @@ public sealed class ThirdPersonFollow : CameraBody
         }
 
         if (best.Room >= 0) return (best.Lift, best.Room, false);
-        return Behind(target, shoulder, rotation, room, intoWall: MathF.Abs(normal.Y) < 0.7f) is { } behind ? (0, behind, true) : (0, sight, false);
+        return Behind(target, shoulder, rotation, room, intoWall: MathF.Abs(normal.Y) < 0.7f) is { } behind
+            ? (0, behind, true)
+            : (0, sight, false);
     }
 
     /// <summary>
@@ -127,7 +129,8 @@ public sealed class ThirdPersonFollow : CameraBody
     // A surface is met from its front only, so a place inside a solid is reached from the followed object but does not reach it.
     private bool IsOpen(Vector3 eye, Vector3 target) =>
         !PhysicsQuery.CheckSphere(eye, CollisionRadius, Obstacles, TriggerRule.Ignore)
-        && (!PhysicsQuery.Linecast(target, eye, Obstacles, TriggerRule.Ignore) || PhysicsQuery.Linecast(eye, target, Obstacles, TriggerRule.Ignore));
+        && (!PhysicsQuery.Linecast(target, eye, Obstacles, TriggerRule.Ignore)
+            || PhysicsQuery.Linecast(eye, target, Obstacles, TriggerRule.Ignore));
 
     /// <summary>Whether the followed object is well inside the view from there, and nothing is in between.</summary>
     private bool Sees(Vector3 target, Vector3 eye, Quaternion rotation) => InView(target, eye, rotation) && !IsHidden(eye, target);

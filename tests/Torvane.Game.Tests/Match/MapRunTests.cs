@@ -134,7 +134,8 @@ public abstract class MapRunTests : PilotWorld
 
     /// <summary>Whether the cut reaches the head, and nothing of the own mecha is cut with what stands before it.</summary>
     private bool IsCutBetween(SightCut cut, Vector3 eye, Vector3 head) =>
-        Vector3.Distance(cut.Target, head) < 0.01f && cut.Keeps is { } kept && Player.Transform.IsUnder(kept) && !Ground.Roots.Any(root => root.IsUnder(kept))
+        Vector3.Distance(cut.Target, head) < 0.01f && cut.Keeps is { } kept && Player.Transform.IsUnder(kept)
+        && !Ground.Roots.Any(root => root.IsUnder(kept))
         && InSight(eye, head, cut);
 
     /// <summary>
