@@ -16,7 +16,8 @@ public sealed class BotsTrainingBenchmark : IBenchmark
     {
         var matches = TrainingMatch.All.SelectMany(training => Enumerable.Range(1, Seeds).Select(seed => Play(training, seed))).ToList();
         var byMode = matches.GroupBy(match => match.Map).Select(mode => new Figure(
-            $"bots.newcomer_reaches_objective.{BotsBenchmark.Name(mode.Key)}", 100.0 * mode.Count(match => match.Reached) / mode.Count(), "%"))
+            $"bots.newcomer_reaches_objective.{BotsBenchmark.Name(mode.Key)}",
+            100.0 * mode.Count(match => match.Reached) / mode.Count(), "%"))
             .ToList();
         return
         [
@@ -33,7 +34,8 @@ public sealed class BotsTrainingBenchmark : IBenchmark
         var side = seed % 2 == 0 ? Affiliation.VareDoder : Affiliation.Rovudavude;
         using var match = new BotMatch(training, side, seed);
         match.PlayToEnd();
-        if (!match.Newcomer!.HasReached) Console.Error.WriteLine($"{training.TutorialId} {seed}: a newcomer of the {side} did not get there");
+        if (!match.Newcomer!.HasReached)
+            Console.Error.WriteLine($"{training.TutorialId} {seed}: a newcomer of the {side} did not get there");
         foreach (var hit in match.HitsSoonAfterRespawnSeen) Console.Error.WriteLine($"{training.TutorialId} {seed}: {hit}");
         if (seed <= 2) match.Plot.Save(BotsBenchmark.PlotPath($"{training.TutorialId}-{seed}"));
         return (training.Map, match.Newcomer!.HasReached, match.Respawns, match.HitsSoonAfterRespawn);

@@ -119,7 +119,8 @@ public sealed class ClientBenchmark : IBenchmark
         game.RunUntil(() =>
         {
             if (brawler.FiringAt is not null)
-                frames.Add(new(game.LastFrame.TotalMilliseconds, game.LastFrameOnProcessor?.TotalMilliseconds, game.Window.Counts.DrawCalls));
+                frames.Add(new(game.LastFrame.TotalMilliseconds, game.LastFrameOnProcessor?.TotalMilliseconds,
+                    game.Window.Counts.DrawCalls));
             return frames.Count == count;
         }, 3 * GameSession.Patience);
         if (sections is not null) Report(frames, sections);
@@ -138,7 +139,8 @@ public sealed class ClientBenchmark : IBenchmark
         var sorted = frames.Select(frame => frame.Milliseconds).Order().ToList();
         double At(double share) => sorted[(int)(share * (sorted.Count - 1))];
         Console.Error.WriteLine(FormattableString.Invariant(
-            $"frames {sorted.Count}: p10 {At(0.1):0.00} p50 {At(0.5):0.00} p90 {At(0.9):0.00} max {sorted[^1]:0.00} ms, GCs {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
+            $"frames {sorted.Count}: p10 {At(0.1):0.00} p50 {At(0.5):0.00} p90 {At(0.9):0.00} max {sorted[^1]:0.00} ms") +
+            FormattableString.Invariant($", GCs {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
         Console.Error.WriteLine("by 25 frames: " + string.Join(" ", frames.Chunk(25).Select(chunk =>
             FormattableString.Invariant($"{chunk.Select(frame => frame.Milliseconds).Order().ElementAt(chunk.Length / 2):0.00}"))));
         foreach (var (name, milliseconds, calls) in sections.PerFrame())

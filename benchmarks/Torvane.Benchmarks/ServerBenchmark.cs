@@ -55,7 +55,8 @@ public sealed class ServerBenchmark : IBenchmark
 
         // On the error stream, where a frame's time goes, for whoever looks for the next thing to make faster.
         foreach (var (name, sectionMilliseconds, calls) in sections.PerFrame())
-            Console.Error.WriteLine(FormattableString.Invariant($"  {bots} bots: {name,-28} {sectionMilliseconds,6:0.000} ms {calls,6:0.0} calls"));
+            Console.Error.WriteLine(FormattableString.Invariant(
+                $"  {bots} bots: {name,-28} {sectionMilliseconds,6:0.000} ms {calls,6:0.0} calls"));
         if (deaths.Count < bots / 4 || ends.Count > 0)
             throw new InvalidOperationException($"The bots did not fight throughout: {deaths.Count} deaths, {ends.Count} ends.");
         return (milliseconds, allocated);

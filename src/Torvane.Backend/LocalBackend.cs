@@ -43,7 +43,8 @@ public sealed class LocalBackend : IAsyncDisposable
                 await app.DisposeAsync().ConfigureAwait(false);
             folder?.Dispose();
             if (failure is CryptographicException)
-                throw new BackendStartException($"The backend cannot start: its TLS certificate cannot be read ({failure.Message})", failure);
+                throw new BackendStartException(
+                    $"The backend cannot start: its TLS certificate cannot be read ({failure.Message})", failure);
             if (failure is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException
                 or FormatException or SqliteException or System.Net.Sockets.SocketException)
                 throw new BackendStartException($"The backend cannot start: {failure.Message}", failure);

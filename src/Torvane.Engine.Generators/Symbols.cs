@@ -8,15 +8,26 @@ namespace Torvane.Engine.Generators;
 internal static class Symbols
 {
     public const string Networking = "Torvane.Engine.Networking";
+    public const string NetworkWire = Networking + ".Wire";
 
     private static readonly SymbolDisplayFormat Annotated = SymbolDisplayFormat.FullyQualifiedFormat
         .AddMiscellaneousOptions(SymbolDisplayMiscellaneousOptions.IncludeNullableReferenceTypeModifier);
 
+    private static readonly SymbolDisplayFormat ShortAnnotated = SymbolDisplayFormat.MinimallyQualifiedFormat
+        .AddMiscellaneousOptions(SymbolDisplayMiscellaneousOptions.IncludeNullableReferenceTypeModifier);
+
     public static string Code(this ITypeSymbol type) => type.ToDisplayString(Annotated);
+
+    /// <summary>The name without its namespace, for code that imports or sits in that namespace.</summary>
+    public static string Short(this ITypeSymbol type) => type.ToDisplayString(ShortAnnotated);
 
     public static string BareCode(this ITypeSymbol type) => type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
 
     public static string Keyword(this Accessibility access) => SyntaxFacts.GetText(access);
+
+    /// <summary>A parameter's name as code, escaped only where it is a keyword: an error may name the argument by its text.</summary>
+    public static string Identifier(this IParameterSymbol parameter) =>
+        SyntaxFacts.GetKeywordKind(parameter.Name) == SyntaxKind.None ? parameter.Name : "@" + parameter.Name;
 
     public static IEnumerable<INamedTypeSymbol> AllTypes(this INamespaceOrTypeSymbol container)
     {

@@ -45,7 +45,10 @@ public sealed class GeneratorTests
     {
         var problems = Generate(
             """
-            static partial class Rules { [ServerOnly] public static async System.Threading.Tasks.Task<int> Count(int @event = 1) => @event; }
+            static partial class Rules
+            {
+                [ServerOnly] public static async System.Threading.Tasks.Task<int> Count(int @event = 1) => @event;
+            }
             partial class Outer
             {
                 internal partial class A : Tests.Support.Diary

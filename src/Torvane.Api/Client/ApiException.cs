@@ -28,7 +28,8 @@ public partial class ApiException(
     // A body can be a sign-in answer under a wrong status, or an error page that echoes the request's headers.
     private static string WithoutSecrets(string text) => Secret().Replace(text, "${label}***");
 
-    [GeneratedRegex("""(?<label>Bearer )[\w.~+/=-]+|(?<label>"(\w*token|\w*ticket|password|\w+String|deviceId|authCode)"\s*:\s*")(\\.|[^"\\])*""",
+    [GeneratedRegex("""(?<label>Bearer )[\w.~+/=-]+""" +
+        """|(?<label>"(\w*token|\w*ticket|password|\w+String|deviceId|authCode)"\s*:\s*")(\\.|[^"\\])*""",
         RegexOptions.IgnoreCase)]
     private static partial Regex Secret();
 }

@@ -18,15 +18,15 @@ internal static class AccountRoutes
 
     public static void Map(IEndpointRouteBuilder players)
     {
-        var routes = players.MapGroup("/TorvaneUser");
-        routes.MapGet("GetCurrentUserInfo", GetInfo);
-        routes.MapGet("GetUserInventory", (Player player, Hangar hangar) => hangar.Inventory(player.Account.Items));
-        routes.MapGet("GetCurrentUserBalances", GetBalances);
-        routes.MapGet("GetLeaguesInfo", GetLeagues);
-        routes.MapGet("GetUserProgression", GetProgression);
-        routes.MapPut("UpdateUserName", Rename);
-        routes.MapPost("CreateTorvaneToken", CreateToken);
-        routes.MapGet("GetTorvaneToken", (Player player) =>
+        players.MapOperation(nameof(Client.GetCurrentUserInfoAsync), GetInfo);
+        players.MapOperation(
+            nameof(Client.GetUserInventoryAsync), (Player player, Hangar hangar) => hangar.Inventory(player.Account.Items));
+        players.MapOperation(nameof(Client.GetCurrentUserBalancesAsync), GetBalances);
+        players.MapOperation(nameof(Client.GetLeaguesInfoAsync), GetLeagues);
+        players.MapOperation(nameof(Client.GetUserProgressionAsync), GetProgression);
+        players.MapOperation(nameof(Client.UpdateUserNameAsync), Rename);
+        players.MapOperation(nameof(Client.CreateTorvaneTokenAsync), CreateToken);
+        players.MapOperation(nameof(Client.GetTorvaneTokenAsync), (Player player) =>
             new GetTorvaneTokenInfoResponse { Token = player.Account.TorvaneToken, Status = TokenStatus(player.Account) });
     }
 

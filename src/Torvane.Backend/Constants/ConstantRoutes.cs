@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Routing;
+using Torvane.Backend.Hosting;
 using Torvane.Economy;
 
 namespace Torvane.Backend.Constants;
@@ -10,15 +11,14 @@ internal static class ConstantRoutes
     public static void Map(IEndpointRouteBuilder anyone, IEndpointRouteBuilder playersAndServers)
     {
         // Game and backend are one program, so there is never a newer version to offer.
-        anyone.MapPost("/MechaConstants/GetClientVersions", () => Array.Empty<GetClientVersionsResponseItem>());
+        anyone.MapOperation(nameof(Client.GetClientVersionsAsync), () => Array.Empty<GetClientVersionsResponseItem>());
 
-        var routes = playersAndServers.MapGroup("/MechaConstants");
-        routes.MapPost(
-            "GetAllGeneralMechaConstants", (GameEconomy economy) => List(economy.Constants.General, MechaConstantType.General));
-        routes.MapPost("GetAllExtractionModeMechaConstants", (GameEconomy economy) =>
+        playersAndServers.MapOperation(nameof(Client.GetAllGeneralMechaConstantsAsync), (GameEconomy economy) =>
+            List(economy.Constants.General, MechaConstantType.General));
+        playersAndServers.MapOperation(nameof(Client.GetAllExtractionModeMechaConstantsAsync), (GameEconomy economy) =>
             List(economy.Constants.Extraction, MechaConstantType.ExtractionMode));
-        routes.MapPost(
-            "GetAllCtfModeConstants", (GameEconomy economy) => List(economy.Constants.Bomb, MechaConstantType.CtfMode));
+        playersAndServers.MapOperation(
+            nameof(Client.GetAllCtfModeConstantsAsync), (GameEconomy economy) => List(economy.Constants.Bomb, MechaConstantType.CtfMode));
     }
 
     // The three answers have one layout.

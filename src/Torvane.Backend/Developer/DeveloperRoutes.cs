@@ -15,7 +15,7 @@ internal static class DeveloperRoutes
 
     public static void Map(IEndpointRouteBuilder anyone)
     {
-        anyone.MapPost("/Admin/CreateMatchWithoutHostedLogin", CreateMatch);
+        anyone.MapOperation(nameof(Client.CreateMatchWithoutHostedLoginAsync), CreateMatch);
         anyone.MapGet("/admin/index.html", () => Results.Stream(
             typeof(DeveloperRoutes).Assembly.GetManifestResourceStream(typeof(DeveloperRoutes), "index.html")!, "text/html"));
     }

@@ -1,6 +1,7 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
+using Torvane.Backend.Hosting;
 using Torvane.Backend.Notifications;
 using Torvane.Backend.SignIn;
 
@@ -11,12 +12,11 @@ internal static class EventRoutes
 {
     public static void Map(IEndpointRouteBuilder players)
     {
-        var routes = players.MapGroup("/Events");
-        routes.MapGet("GetAllEvents", GetAll);
-        routes.MapGet(
-            "GetEventDetails", (string? eventId, Player player, GameEvents events) => events.Details(player.Account, eventId));
-        routes.MapPost("FireEvent", Fire);
-        routes.MapPost("FinishEvent", (FinishEventRequest request, Player player, GameEvents events) =>
+        players.MapOperation(nameof(Client.GetAllEventsAsync), GetAll);
+        players.MapOperation(nameof(Client.GetEventDetailsAsync), (string? eventId, Player player, GameEvents events) =>
+            events.Details(player.Account, eventId));
+        players.MapOperation(nameof(Client.FireEventAsync), Fire);
+        players.MapOperation(nameof(Client.FinishEventAsync), (FinishEventRequest request, Player player, GameEvents events) =>
             player.Change(account => events.Finish(account, request.EventId)));
     }
 

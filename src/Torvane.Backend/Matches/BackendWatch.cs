@@ -34,7 +34,8 @@ public static class BackendWatch
         if (Environment.GetEnvironmentVariable(Variable) is not null)
             new Thread(EndAtEndOfInput) { IsBackground = true, Name = "Input watch" }.Start();
 
-        if (int.TryParse(Environment.GetEnvironmentVariable(ParentVariable), NumberStyles.None, CultureInfo.InvariantCulture, out var parent))
+        if (int.TryParse(Environment.GetEnvironmentVariable(ParentVariable), NumberStyles.None,
+            CultureInfo.InvariantCulture, out var parent))
         {
             // A process of ours that this one starts without tying it must not watch a grandparent that is not its own parent.
             Environment.SetEnvironmentVariable(ParentVariable, null);

@@ -14,12 +14,13 @@ internal static class MatchServerRoutes
 {
     public static void Map(IEndpointRouteBuilder playersAndServers)
     {
-        var routes = playersAndServers.MapGroup("/MatchMaking");
-        routes.MapGet("GetMatchInfo", GetInfo);
-        routes.MapGet("GetPlayerData", GetPlayerData);
-        routes.MapGet("GetMatchGeneralInfo", GetMap);
-        routes.MapPost("EndMatch", (EndMatchRequest report, ClaimsPrincipal caller, LiveMatches matches, Matchmaker matchmaker) =>
-            matchmaker.End(matches.ServedBy(caller, report.MatchId), MatchReport.Read(report)));
+        playersAndServers.MapOperation(nameof(Client.GetMatchInfoAsync), GetInfo);
+        playersAndServers.MapOperation(nameof(Client.GetPlayerDataAsync), GetPlayerData);
+        playersAndServers.MapOperation(nameof(Client.GetMatchGeneralInfoAsync), GetMap);
+        playersAndServers.MapOperation(
+            nameof(Client.EndMatchAsync),
+            (EndMatchRequest report, ClaimsPrincipal caller, LiveMatches matches, Matchmaker matchmaker) =>
+                matchmaker.End(matches.ServedBy(caller, report.MatchId), MatchReport.Read(report)));
     }
 
     private static Match GetInfo(

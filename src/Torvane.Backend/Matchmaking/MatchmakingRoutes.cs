@@ -17,18 +17,18 @@ internal static class MatchmakingRoutes
 
     public static void Map(IEndpointRouteBuilder players)
     {
-        var routes = players.MapGroup("/MatchMaking");
-        routes.MapGet("IsUserInQueue", (Player player, Matchmaker matchmaker) => matchmaker.IsSearching(player.Id));
-        routes.MapPost("StartSearch", StartSearch);
-        routes.MapPost("StopSearch", (Player player, Matchmaker matchmaker) => matchmaker.StopSearch(player.Id));
-        routes.MapPost("StartServerManual", StartSolo);
-        routes.MapPost("AcceptMatch", Accept);
-        routes.MapPost("LeaveMatch", (LeaveMatchRequest request, Player player, Matchmaker matchmaker) =>
+        players.MapOperation(
+            nameof(Client.IsUserInQueueAsync), (Player player, Matchmaker matchmaker) => matchmaker.IsSearching(player.Id));
+        players.MapOperation(nameof(Client.StartSearchAsync), StartSearch);
+        players.MapOperation(nameof(Client.StopSearchAsync), (Player player, Matchmaker matchmaker) => matchmaker.StopSearch(player.Id));
+        players.MapOperation(nameof(Client.StartServerManualAsync), StartSolo);
+        players.MapOperation(nameof(Client.AcceptMatchAsync), Accept);
+        players.MapOperation(nameof(Client.LeaveMatchAsync), (LeaveMatchRequest request, Player player, Matchmaker matchmaker) =>
             matchmaker.Leave(player.Id, request.MatchId));
-        routes.MapGet("IsPlayerInMatch", IsInMatch);
-        routes.MapGet("GetPlayerStatus", GetStatus);
-        routes.MapGet("GetMatchmakingUsersCount", CountWaiting);
-        routes.MapGet("GetPlayerRewardDistributions", (string? matchId, Player player, MatchResults results) =>
+        players.MapOperation(nameof(Client.IsPlayerInMatchAsync), IsInMatch);
+        players.MapOperation(nameof(Client.GetPlayerStatusAsync), GetStatus);
+        players.MapOperation(nameof(Client.GetMatchmakingUsersCountAsync), CountWaiting);
+        players.MapOperation(nameof(Client.GetPlayerRewardDistributionsAsync), (string? matchId, Player player, MatchResults results) =>
             results.Read(matchId, player.Id));
     }
 

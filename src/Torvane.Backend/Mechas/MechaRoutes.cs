@@ -10,12 +10,11 @@ internal static class MechaRoutes
 {
     public static void Map(IEndpointRouteBuilder players)
     {
-        var routes = players.MapGroup("/Mecha");
-        routes.MapGet("GetMechaDetailsById", GetDetails);
-        routes.MapPost("SetCurrentMecha", SetCurrent);
-        routes.MapPost("EquipMechaModule", Equip);
-        routes.MapPost("UnEquipMechaModule", Unequip);
-        routes.MapPost("SwitchEquipmentPreset", SwitchPreset);
+        players.MapOperation(nameof(Client.GetMechaDetailsByIdAsync), GetDetails);
+        players.MapOperation(nameof(Client.SetCurrentMechaAsync), SetCurrent);
+        players.MapOperation(nameof(Client.EquipMechaModuleAsync), Equip);
+        players.MapOperation(nameof(Client.UnEquipMechaModuleAsync), Unequip);
+        players.MapOperation(nameof(Client.SwitchEquipmentPresetAsync), SwitchPreset);
     }
 
     private static GetMechaDetailsByIdResponse GetDetails(string? mechaId, Player player, Hangar hangar)

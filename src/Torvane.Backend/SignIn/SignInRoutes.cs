@@ -14,7 +14,7 @@ internal static class SignInRoutes
 {
     private const int MaxDeviceIdLength = 256;
 
-    public static void Map(IEndpointRouteBuilder anyone) => anyone.MapPost("/GuestAuth", SignInGuest);
+    public static void Map(IEndpointRouteBuilder anyone) => anyone.MapOperation(nameof(Client.GuestAuthPOSTAsync), SignInGuest);
 
     private static JwtResult SignInGuest(
         AuthenticateGuestRequest request, HttpContext context, AccountStore accounts, Grants grants, PlayerTokens tokens,

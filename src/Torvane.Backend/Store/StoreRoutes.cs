@@ -15,12 +15,11 @@ internal static class StoreRoutes
 {
     public static void Map(IEndpointRouteBuilder players)
     {
-        var routes = players.MapGroup("/FiatShop");
-        routes.MapGet("GetBoosters", GetBoosters);
-        routes.MapGet("GetBundles", GetBundles);
-        routes.MapGet("GetUsersBoosters", GetOwnedBoosters);
-        routes.MapPost("PurchaseBooster", BuyBooster);
-        routes.MapPost("PurchaseBundle", BuyBundle);
+        players.MapOperation(nameof(Client.GetBoostersAsync), GetBoosters);
+        players.MapOperation(nameof(Client.GetBundlesAsync), GetBundles);
+        players.MapOperation(nameof(Client.GetUsersBoostersAsync), GetOwnedBoosters);
+        players.MapOperation(nameof(Client.PurchaseBoosterAsync), BuyBooster);
+        players.MapOperation(nameof(Client.PurchaseBundleAsync), BuyBundle);
     }
 
     private static IEnumerable<GetBoostersResponseItem> GetBoosters(GameEconomy economy) =>

@@ -15,13 +15,12 @@ internal static class CraftingRoutes
 
     public static void Map(IEndpointRouteBuilder players)
     {
-        var routes = players.MapGroup("/CraftingAndUpgrading");
-        routes.MapGet("GetAllCraftableEquipment", FixedAnswer.From<Crafting>(GetCraftable));
-        routes.MapPost("CraftModuleFromScratch", Craft);
-        routes.MapPost("PreviewModuleUpgradeAvailableOutcomes", Preview);
-        routes.MapPost("GetMissingResourcesPrice", GetPrice);
-        routes.MapPost("PurchaseMissingResourcesForUpgrade", BuyMissing);
-        routes.MapPost("UpgradeModule", Upgrade);
+        players.MapOperation(nameof(Client.GetAllCraftableEquipmentAsync), FixedAnswer.From<Crafting>(GetCraftable));
+        players.MapOperation(nameof(Client.CraftModuleFromScratchAsync), Craft);
+        players.MapOperation(nameof(Client.PreviewModuleUpgradeAvailableOutcomesAsync), Preview);
+        players.MapOperation(nameof(Client.GetMissingResourcesPriceAsync), GetPrice);
+        players.MapOperation(nameof(Client.PurchaseMissingResourcesForUpgradeAsync), BuyMissing);
+        players.MapOperation(nameof(Client.UpgradeModuleAsync), Upgrade);
     }
 
     private static GetAllCraftableEquipmentResponse GetCraftable(Crafting crafting)

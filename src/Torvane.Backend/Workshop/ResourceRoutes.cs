@@ -14,11 +14,10 @@ internal static class ResourceRoutes
 
     public static void Map(IEndpointRouteBuilder players)
     {
-        var routes = players.MapGroup("/Resources");
-        routes.MapPost("GetAllResourceCraftingCosts", FixedAnswer.From<GameEconomy>(GetCosts));
-        routes.MapPost("CraftResource", (CraftResourceRequest request, Player player, GameEconomy economy) =>
+        players.MapOperation(nameof(Client.GetAllResourceCraftingCostsAsync), FixedAnswer.From<GameEconomy>(GetCosts));
+        players.MapOperation(nameof(Client.CraftResourceAsync), (CraftResourceRequest request, Player player, GameEconomy economy) =>
             Exchange(player, request.Resource, request.Quantity, economy.Workshop.Recipe));
-        routes.MapPost("PurchaseResource", (PurchaseResourceRequest request, Player player, GameEconomy economy) =>
+        players.MapOperation(nameof(Client.PurchaseResourceAsync), (PurchaseResourceRequest request, Player player, GameEconomy economy) =>
             Exchange(player, request.Resource, request.Quantity, economy.Workshop.Price));
     }
 

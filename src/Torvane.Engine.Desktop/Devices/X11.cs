@@ -38,7 +38,10 @@ internal static unsafe partial class X11
         for (var attempt = 1; XOpenDisplay(0) == 0; attempt++)
         {
             if (attempt == ConnectAttempts) return false;
+            // Before the window opens, on the machine's time: a display that is starting needs real seconds.
+#pragma warning disable RS0030
             Thread.Sleep(TimeSpan.FromSeconds(0.1));
+#pragma warning restore RS0030
         }
 
         return true;

@@ -36,7 +36,7 @@ internal readonly record struct Brush(Matrix3x2 ToScreen, float Opacity, Control
 
     public float Greyness(Graphic graphic) => graphic.IsGrey ? 1 : Look.Disabled;
 
-    /// <summary>The graphic's colour in the control's state, before <see cref="Ink"/>.</summary>
+    /// <summary>The graphic's colour in the control's state, before <see cref="Ink(Color, float, float)"/>.</summary>
     public Color ColorOf(Graphic graphic)
     {
         var color = graphic.Color;

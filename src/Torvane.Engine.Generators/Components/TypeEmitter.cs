@@ -8,7 +8,7 @@ internal static class TypeEmitter
 {
     public static string Emit(TypeDeclarations type)
     {
-        var code = new CodeWriter();
+        var code = new CodeWriter(Symbols.Networking, Symbols.NetworkWire);
         code.Inside(type.Type, () =>
         {
             if (type.Properties.Count > 0) EmitProperties(code, type.Properties);

@@ -7,7 +7,7 @@ internal static class InterceptorEmitter
 {
     public static string Emit(Compilation compilation, List<RoutedMethod> declared, List<CallSite> sites)
     {
-        var code = new CodeWriter();
+        var code = new CodeWriter(Symbols.Networking, Symbols.NetworkWire);
         var names = declared.Where(method => method.Symbol.DeclaredAccessibility != Accessibility.Private)
             .Select(method => $"\"{method.Symbol.Name}\"").Distinct().ToList();
         if (names.Count > 0) code.Line($"[assembly: RoutedMethods({string.Join(", ", names)})]");
@@ -44,7 +44,8 @@ internal static class InterceptorEmitter
         {
             code.Line("[AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]");
             code.Line(
-                "file sealed class InterceptsLocationAttribute : Attribute { public InterceptsLocationAttribute(int version, string data) { } }");
+                "file sealed class InterceptsLocationAttribute : Attribute " +
+                    "{ public InterceptsLocationAttribute(int version, string data) { } }");
         });
         return code.ToString();
     }

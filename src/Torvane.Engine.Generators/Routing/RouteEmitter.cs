@@ -103,6 +103,7 @@ internal static class RouteEmitter
             .Where(slot => SymbolEqualityComparer.Default.Equals(type.FindImplementationForInterfaceMember(slot), method.Symbol));
         foreach (var slot in slots)
             code.Line(
-                $"{method.ReturnType} {slot.ContainingType.Code()}.{slot.Name}({method.Parameters}) => {method.StandIn}({method.Arguments});");
+                $"{method.ReturnType} {slot.ContainingType.Code()}.{slot.Name}({method.Parameters})" +
+                    $" => {method.StandIn}({method.Arguments});");
     }
 }

@@ -7,7 +7,7 @@ internal static class CodecEmitter
 {
     public static string Emit(CodecCatalogue catalogue)
     {
-        var code = new CodeWriter();
+        var code = new CodeWriter(Symbols.Networking, Symbols.NetworkWire);
         if (catalogue.Codecs.Count == 0) return code.ToString();
 
         code.Line("using System.Runtime.CompilerServices;");

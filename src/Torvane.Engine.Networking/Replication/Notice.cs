@@ -29,7 +29,9 @@ internal enum Notice : byte
 
     Claim,
 
-    /// <summary>To the client: for each of one or more objects, its net id and a block of the index and changes of each dirty component.</summary>
+    /// <summary>
+    /// To the client: for each of one or more objects, its net id and a block of the index and changes of each dirty component.
+    /// </summary>
     State,
 
     /// <summary>Either way: net id, component index, call number and arguments.</summary>

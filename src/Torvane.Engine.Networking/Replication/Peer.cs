@@ -90,7 +90,9 @@ internal abstract class Peer
             var first = _message.Open(message).Read<byte>();
             if (first < WireRegistry.NoticeIds)
             {
-                Handle(connection, first < (byte)Notice.Count ? (Notice)first : throw new MalformedDataException($"There is no notice {first}."), _message);
+                Handle(connection,
+                    first < (byte)Notice.Count ? (Notice)first : throw new MalformedDataException($"There is no notice {first}."),
+                    _message);
                 return;
             }
 

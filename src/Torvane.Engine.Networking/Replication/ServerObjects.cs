@@ -95,7 +95,8 @@ internal sealed class ServerObjects(ServerPeer server, NetworkSession session)
     public void SendChanges(NetworkIdentity identity)
     {
         if (!identity.IsDirty) return;
-        server.Tally?.Kind = $"State {string.Join('+', identity.Components.ToArray().Where(each => each.IsDirty).Select(each => each.GetType().Name))}";
+        server.Tally?.Kind =
+            $"State {string.Join('+', identity.Components.ToArray().Where(each => each.IsDirty).Select(each => each.GetType().Name))}";
         _changes.Clear();
         _state.WriteChanges(_changes, identity);
         foreach (var observer in identity.Observers)

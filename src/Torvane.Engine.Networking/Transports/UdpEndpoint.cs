@@ -86,7 +86,10 @@ internal sealed class UdpEndpoint : IEndpoint
         long deadline = Environment.TickCount64 + FarewellMilliseconds;
         while (_links.Count > 0 && Environment.TickCount64 < deadline)
         {
+            // The farewell crosses a real network as the socket closes, after the last frame.
+#pragma warning disable RS0030
             Thread.Sleep(2);
+#pragma warning restore RS0030
             _socket.PollEvents();
         }
 

@@ -39,7 +39,8 @@ public static class WireRegistry
 
     public static void AddMessage<T>(ushort id) where T : struct, INetworkMessage
     {
-        if ((id & 0xFF) < NoticeIds) throw new ArgumentException($"The id {id} of {typeof(T)} starts as the layer's own messages do.", nameof(id));
+        if ((id & 0xFF) < NoticeIds)
+            throw new ArgumentException($"The id {id} of {typeof(T)} starts as the layer's own messages do.", nameof(id));
         if (Messages.GetOrAdd(id, typeof(T)) != typeof(T))
             throw new InvalidOperationException($"{typeof(T)} has the message id of {Messages[id]}; rename one.");
         Entry<T>.MessageId = id;

@@ -21,7 +21,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
         Log.AddSink(this);
     }
 
+    // Read beside other programs' logs, so stamped with the machine's time rather than the world's.
+#pragma warning disable RS0030
     public void Write(LogEntry entry) => _writer.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {entry}");
+#pragma warning restore RS0030
 
     public void Dispose()
     {

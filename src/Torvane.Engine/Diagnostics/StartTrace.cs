@@ -17,7 +17,11 @@ public static class StartTrace
     {
         if (!IsOn) return;
         using var process = Process.GetCurrentProcess();
+        // The process started on the machine's clock, before any world had one.
+#pragma warning disable RS0030
         Log.Info(FormattableString.Invariant(
-            $"Start: {step} at {(DateTime.Now - process.StartTime).TotalSeconds:0.000} s, compiling {JitInfo.GetCompiledMethodCount()} methods took {JitInfo.GetCompilationTime().TotalSeconds:0.000} s"));
+            $"Start: {step} at {(DateTime.Now - process.StartTime).TotalSeconds:0.000} s, compiling {JitInfo.GetCompiledMethodCount()}") +
+            FormattableString.Invariant($" methods took {JitInfo.GetCompilationTime().TotalSeconds:0.000} s"));
+#pragma warning restore RS0030
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Frozen;
-using Accessor = (System.Func<Torvane.Engine.Rendering.Material, System.Numerics.Vector4> Get, System.Action<Torvane.Engine.Rendering.Material, System.Numerics.Vector4> Set);
+using Accessor = (System.Func<Torvane.Engine.Rendering.Material, System.Numerics.Vector4> Get,
+    System.Action<Torvane.Engine.Rendering.Material, System.Numerics.Vector4> Set);
 
 namespace Torvane.Engine.Rendering;
 

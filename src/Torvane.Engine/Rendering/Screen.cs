@@ -24,7 +24,9 @@ public static class Screen
     /// <summary>The value of <see cref="SleepTimeout"/> that leaves dimming and locking to the system's own setting.</summary>
     public const int SystemSetting = -2;
 
-    /// <summary>Seconds without input before the display may dim, or one of <see cref="NeverSleep"/> and <see cref="SystemSetting"/>.</summary>
+    /// <summary>
+    /// Seconds without input before the display may dim, or one of <see cref="NeverSleep"/> and <see cref="SystemSetting"/>.
+    /// </summary>
     public static int SleepTimeout
     {
         get => Current.SleepTimeout;

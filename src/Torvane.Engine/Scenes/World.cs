@@ -19,8 +19,11 @@ public sealed class World : IDisposable
 
     public World(int? seed = null, DateTimeOffset? start = null)
     {
+        // A world's chance and its clock start here, from the machine's unless a test gives them.
+#pragma warning disable RS0030
         Random = seed is { } value ? new Random(value) : new Random();
         Clock = new Clock(start ?? DateTimeOffset.UtcNow);
+#pragma warning restore RS0030
         Routines = new RoutineScheduler(Clock);
         Scenes = new SceneSet(this);
     }

@@ -6,7 +6,10 @@ public static class MainLoop
     private static readonly TimeSpan LoadingNap = TimeSpan.FromMilliseconds(1);
 
     /// <summary>Runs until the world quits or <paramref name="stop"/> is cancelled, and returns the world's exit code.</summary>
+    // The one place where the machine's time drives the world's.
+#pragma warning disable RS0030
     public static int Run(World world, CancellationToken stop = default) => Run(world, stop, TimeProvider.System, Thread.Sleep);
+#pragma warning restore RS0030
 
     /// <param name="world">The world to step.</param>
     /// <param name="stop">Ends the loop after the frame that is running.</param>

@@ -40,6 +40,7 @@ public sealed class HUD : BaseScreen
         _screenIndicator.InitializeScreenIndicator(networkPlayer, closeBattleMasterStats, maxDamageDistance, alarmSkill);
         UpdateIcons();
         Focus(networkPlayer);
+        _heroRows.MoveOwnIconFirst();
 
         _safeArea.SetActive(networkPlayer.PlayerHealth.IsAlive);
         networkPlayer.PlayerHealth.Respawned += PlayerHealthOnRespawned;

@@ -45,7 +45,8 @@ public sealed class GuestFloodTests
         {
             try
             {
-                tokens.Add(new Client(backend.AbsoluteUri, http).GuestAuthPOSTAsync(new() { DeviceId = $"script {i}" }).GetAwaiter().GetResult().Token);
+                tokens.Add(new Client(backend.AbsoluteUri, http)
+                    .GuestAuthPOSTAsync(new() { DeviceId = $"script {i}" }).GetAwaiter().GetResult().Token);
                 made++;
             }
             catch (ApiException refusal) when (refusal.StatusCode == 429)

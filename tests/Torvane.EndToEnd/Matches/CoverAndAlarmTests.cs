@@ -16,7 +16,9 @@ using static Torvane.Network.API.EquipmentSlotType;
 
 namespace Torvane.EndToEnd.Matches;
 
-/// <summary>Three players, each in a process of their own, on a match server of its own: cover against guided shots, and the alarm.</summary>
+/// <summary>
+/// Three players, each in a process of their own, on a match server of its own: cover against guided shots, and the alarm.
+/// </summary>
 public class CoverAndAlarmTests
 {
     [Theory]
@@ -55,7 +57,8 @@ public class CoverAndAlarmTests
         game.Run(4);
         InputDevices.Current.Mouse.Press.Feed(false);
         game.Run(2);
-        Assert.Equal((enemy.PlayerHealth.MaxArmor, enemy.PlayerHealth.MaxHealth), (enemy.PlayerHealth.CurrentArmor, enemy.PlayerHealth.CurrentHealth));
+        Assert.Equal((enemy.PlayerHealth.MaxArmor, enemy.PlayerHealth.MaxHealth),
+            (enemy.PlayerHealth.CurrentArmor, enemy.PlayerHealth.CurrentHealth));
 
         // Pockets, and so the alarm, belong to the Kessit extraction on the red planet.
         if (map == MatchmakingMap.Mars)
@@ -86,7 +89,7 @@ public class CoverAndAlarmTests
             {
                 var above = wall.Point + ahead * beyond + Vector3.Up * 2;
                 if (PhysicsQuery.Raycast(above, Vector3.Down, out var ground, 12, walls) && MathF.Abs(ground.Point.Y + 4 - eye.Y) < 3
-                    && PhysicsQuery.Linecast(eye, ground.Point + Vector3.Up * 4, walls))
+                    && HidesWholeMecha(eye, ground.Point, Vector3.Cross(Vector3.Up, ahead), walls))
                 {
                     return (eye - Vector3.Up * 3, ground.Point + Vector3.Up);
                 }
@@ -95,6 +98,11 @@ public class CoverAndAlarmTests
 
         throw new InvalidOperationException($"No wall near {eye}.");
     }
+
+    // A pillar hides the middle of a mecha but not its shoulders: the wall must stand before all of it.
+    private static bool HidesWholeMecha(Vector3 eye, Vector3 feet, Vector3 side, LayerMask walls) =>
+        new[] { -3f, 0f, 3f }.All(across =>
+            new[] { 1f, 4f, 7f }.All(up => PhysicsQuery.Linecast(eye, feet + side * across + Vector3.Up * up, walls)));
 
     // Nudges the mouse towards the enemy's chest, as a hand would, wall or no wall.
     private static bool Aim(NetworkPlayer enemy)

@@ -40,7 +40,8 @@ public sealed class TlsTests : IDisposable
         Assert.False(string.IsNullOrEmpty((await client.GetCurrentUserInfoAsync()).Id));
     }
 
-    /// <param name="trust">Whom the player's machine trusts: nobody beyond its own roots, or a certificate other than the backend's.</param>
+    /// <param name="trust">Whom the player's machine trusts: nobody beyond its own roots, or a certificate other than the
+    /// backend's.</param>
     [Theory]
     [InlineData("its roots"), InlineData("another certificate")]
     public async Task The_game_refuses_a_certificate_that_its_machine_does_not_trust(string trust)

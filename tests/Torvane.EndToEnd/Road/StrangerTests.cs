@@ -121,7 +121,8 @@ public sealed class StrangerTests : IDisposable
         var end = game.World.Clock.Real + MatchPatience;
         while (!until())
         {
-            Assert.True(game.World.Clock.Real < end, $"Stuck at {Stranger.Tutorials.ActiveTutorialId}: {string.Join(" | ", game.Ui.Texts)}");
+            Assert.True(game.World.Clock.Real < end,
+                $"Stuck at {Stranger.Tutorials.ActiveTutorialId}: {string.Join(" | ", game.Ui.Texts)}");
             me.Read("lobby");
             var hint = Stranger.Hint;
             if (game.Ui.CanClick("Collect") && !game.Ui.Sees("Busy"))
@@ -130,7 +131,8 @@ public sealed class StrangerTests : IDisposable
                 _hasCollected = true;
                 game.Click("Collect");
             }
-            else if (hint.Contains("Thermic Lance", StringComparison.Ordinal) && game.Ui.CanClick("Thermic Lance")) game.Click("Thermic Lance");
+            else if (hint.Contains("Thermic Lance", StringComparison.Ordinal) && game.Ui.CanClick("Thermic Lance"))
+                game.Click("Thermic Lance");
             else if (hint.Contains("Pay it", StringComparison.Ordinal) && game.Ui.CanClick("Pay")) game.Click("Pay", "Showcase/Continue");
             else if (Stage.Find<TutorialOverlayPopup>() is { NeedsCursor: true, FocusedElements: [var shown, ..] })
                 game.Ui.ClickAt(shown.Rect.WorldRect.Center);
@@ -151,7 +153,8 @@ public sealed class StrangerTests : IDisposable
         var end = game.World.Clock.Real + MatchPatience;
         while (!HasHeard(me, Guard) || Stranger.Tutorials.ActiveTutorialId == nameof(tutor_hard_match_game_extraction_1))
         {
-            Assert.True(game.World.Clock.Real < end && IsInMatch(), $"The extraction's lessons did not end: {string.Join(" | ", me.Lessons)}");
+            Assert.True(game.World.Clock.Real < end && IsInMatch(),
+                $"The extraction's lessons did not end: {string.Join(" | ", me.Lessons)}");
             game.Run(0.1f);
             me.Read("mars");
             var hint = Stranger.Hint;
@@ -197,7 +200,8 @@ public sealed class StrangerTests : IDisposable
 
     private static bool HasHeard(Stranger me, string words) => me.Lessons.Any(hint => hint.Contains(words, StringComparison.Ordinal));
 
-    private static bool SaysHoldE() => Stranger.Hint.Contains("Hold E", StringComparison.Ordinal) || Prompt().Contains("Hold", StringComparison.Ordinal);
+    private static bool SaysHoldE() => Stranger.Hint.Contains("Hold E", StringComparison.Ordinal)
+        || Prompt().Contains("Hold", StringComparison.Ordinal);
 
     private static string Prompt() => string.Join(" ", Stage.FindAll<Label>().Where(label => label.Object.ActiveInHierarchy
         && label.PlainText.Contains("to call an extractor", StringComparison.Ordinal)).Select(label => label.PlainText));
@@ -264,7 +268,8 @@ public sealed class StrangerTests : IDisposable
             Linger(game, () => hands.IsBombAvailable, 2);
         }
         else if (StateManager<BombState>.CurrentState is { Active: true, Bomb: { } bomb })
-            me.WalkTo(() => bomb.IsDestroyed ? null : bomb.Transform.Position, 2, 5, () => Stranger.Hint.Contains("Press T", StringComparison.Ordinal));
+            me.WalkTo(() => bomb.IsDestroyed ? null : bomb.Transform.Position, 2, 5,
+                () => Stranger.Hint.Contains("Press T", StringComparison.Ordinal));
         else if (Carrier() is { } carrier && carrier.TeamAffiliation != mine.TeamAffiliation
             && Vector3.Distance(carrier.Transform.Position, mine.Transform.Position) < 30) Fight(game, me, carrier);
         else if (Carrier() is { } far) me.WalkTo(() => far.Transform.Position, 25, 3);
@@ -290,7 +295,8 @@ public sealed class StrangerTests : IDisposable
             else if (isBomb) PlayForTheBomb(game, me);
             else if (NearestEnemy(45) is { } enemy) Fight(game, me, enemy);
             else if (SaysHoldE()) CallExtractor(game, me);
-            else if (OwnExtractor() is null) me.WalkTo(() => NearestFreePocket()?.Transform.Position, 3, 3, () => _end is not null || SaysHoldE());
+            else if (OwnExtractor() is null)
+                me.WalkTo(() => NearestFreePocket()?.Transform.Position, 3, 3, () => _end is not null || SaysHoldE());
             else game.Run(0.3f);
         }
 
@@ -313,7 +319,8 @@ public sealed class StrangerTests : IDisposable
         NetworkPlayer? nearest = null;
         me.WalkTo(() => crystal.IsDestroyed ? null : crystal.Transform.Position, 0.5f, 15, () =>
         {
-            nearest = NetworkPlayersRegistry.ActivePlayers.MinBy(each => Vector3.Distance(each.Transform.Position, crystal.Transform.Position));
+            nearest = NetworkPlayersRegistry.ActivePlayers.MinBy(each =>
+                Vector3.Distance(each.Transform.Position, crystal.Transform.Position));
             return false;
         });
         Linger(game, () => crystal.IsDestroyed, 3);
@@ -378,7 +385,8 @@ public sealed class StrangerTests : IDisposable
 
     private static ExtractionPoint? NearestFreePocket() => Stage.FindAll<ExtractionPoint>()
         .Where(pocket => pocket.CurrentKessyt > 0
-            && !NetworkExtractorRegistry.ActiveExtractors.Values.Any(other => Vector3.Distance(other.Position, pocket.Transform.Position) < 20))
+            && !NetworkExtractorRegistry.ActiveExtractors.Values
+                .Any(other => Vector3.Distance(other.Position, pocket.Transform.Position) < 20))
         .MinBy(pocket => Vector3.Distance(pocket.Transform.Position, Stranger.Me!.Transform.Position));
 
     private static BaseSplash? NearestCrystal(HashSet<BaseSplash> except) => Stage.FindAll<BaseSplash>()

@@ -104,7 +104,9 @@ public sealed class GameSession : TestWorld
         ChooseNickname(nickname);
     }
 
-    /// <summary>From the login screen of a fresh profile, scrolls the privacy terms to their end and accepts them, which signs in.</summary>
+    /// <summary>
+    /// From the login screen of a fresh profile, scrolls the privacy terms to their end and accepts them, which signs in.
+    /// </summary>
     public void AcceptTerms()
     {
         Click("Play");

@@ -83,7 +83,9 @@ public sealed class PlayerProcess : IDisposable
     /// <summary>In the player's process: answers its test.</summary>
     public static void Say(string words) => Console.WriteLine(Said + words);
 
-    /// <summary>In the player's process: the orders of its test, as they come. When they end, the test has gone, and so does the player.</summary>
+    /// <summary>
+    /// In the player's process: the orders of its test, as they come. When they end, the test has gone, and so does the player.
+    /// </summary>
     public static BlockingCollection<string> Orders()
     {
         var orders = new BlockingCollection<string>();

@@ -34,7 +34,8 @@ public class ResultsTour
 
         // The heaviest blast, on the player's own mecha, still leaves the fight in view.
         game.Run(3);
-        EffectsManager.PlayEffect("effects/weapons/plasma-cannon/blast", Duellist.Mine.Transform.Position + 3 * Vector3.Up, Quaternion.Identity);
+        EffectsManager.PlayEffect("effects/weapons/plasma-cannon/blast",
+            Duellist.Mine.Transform.Position + 3 * Vector3.Up, Quaternion.Identity);
         game.Photograph($"combat-{name}-plasma-on-own-mecha", settleSeconds: 0.15f);
 
         // Off the edge and down: the player waits to return looking at the field, not at the void under it.

@@ -117,7 +117,8 @@ public sealed class AnimatorTests : TestWorld
     public void ABlendMixesTheMotionsAroundItsParameters(float x, float y, float expectedX, float expectedZ)
     {
         var motions = new[] { (0, 1), (1, 0), (0, -1), (-1, 0), (0, 0) }.Select(at =>
-            $$"""{ at: [{{at.Item1}}, {{at.Item2}}], clip: { bones: { LeftArm: { position: { 0: [{{at.Item1}}, 0, {{at.Item2}}] } } } } }""");
+            $$"""{ at: [{{at.Item1}}, {{at.Item2}}], """ +
+                $$"""clip: { bones: { LeftArm: { position: { 0: [{{at.Item1}}, 0, {{at.Item2}}] } } } } }""");
         Load($$"""
             floats: { X: {{x}}, Y: {{y}} }
             layers: { Base: { states: { Move: { blend: [X, Y], motions: [{{string.Join(", ", motions)}}] } } } }
@@ -163,7 +164,8 @@ public sealed class AnimatorTests : TestWorld
                     speedParameter: Rate
                     blend: [X]
                     motions:
-                      - { at: [0], clip: { length: 2, loop: true, events: [{ call: Note, argument: a }, { at: 0.5, call: Count, argument: 7 }] } }
+                      - { at: [0], clip: { length: 2, loop: true, events: [{ call: Note, argument: a },
+                          { at: 0.5, call: Count, argument: 7 }] } }
                       - { at: [1], clip: { length: 2, loop: true, events: [{ call: Note, argument: lighter }] } }
             """);
         FrameSeconds = frameSeconds;

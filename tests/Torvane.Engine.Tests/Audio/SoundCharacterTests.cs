@@ -18,7 +18,8 @@ public sealed class SoundCharacterTests : IDisposable
     ];
 
     private static readonly string[] Ticks =
-        ["general-click", "settings-click", "open-list", "close-list", "sections", "previous", "settings-parameter-click", "settings-slider-click"];
+        ["general-click", "settings-click", "open-list", "close-list", "sections", "previous",
+            "settings-parameter-click", "settings-slider-click"];
 
     private readonly TestWorld _world = new() { FrameSeconds = 0.02f };
     private readonly OfflineOutput _output;
@@ -54,7 +55,8 @@ public sealed class SoundCharacterTests : IDisposable
         (left, right) = Sides(Render("sounds/weapons/railgun/shot", new(30, 0, 0)));
         Assert.True(right - left > 6, $"Left {left:0.0} dB, right {right:0.0} dB.");
 
-        var levels = new[] { 20, 150, 400, 700 }.Select(metres => Sides(Render("sounds/weapons/railgun/shot", new(0, 0, metres))).Left).ToList();
+        var levels = new[] { 20, 150, 400, 700 }
+            .Select(metres => Sides(Render("sounds/weapons/railgun/shot", new(0, 0, metres))).Left).ToList();
         Assert.True(levels[0] - levels[1] > 8 && levels[1] - levels[2] > 8 && levels[3] < -100, string.Join(", ", levels));
     }
 
@@ -89,11 +91,13 @@ public sealed class SoundCharacterTests : IDisposable
             var (loop, length, bars) = (take.Loop, take.Loop.Length, sound.Music!.Bars);
 
             // The jump from one sample to the next near a place in the loop: a click is a jump that the music never makes.
-            float Jump(int at) => Enumerable.Range(at - 220, 440).Max(i => (loop.Read((i + length) % length) - loop.Read((i - 1 + length) % length)).Length());
+            float Jump(int at) => Enumerable.Range(at - 220, 440)
+                .Max(i => (loop.Read((i + length) % length) - loop.Read((i - 1 + length) % length)).Length());
 
             var seam = Jump(0);
             var bar = Enumerable.Range(1, bars - 1).Max(each => Jump((int)((long)each * length / bars)));
-            Assert.True(seam > 0 && seam <= bar * 1.05f, $"Variant {variant} jumps by {seam:0.000} at its seam, and by at most {bar:0.000} at a bar.");
+            Assert.True(seam > 0 && seam <= bar * 1.05f,
+                $"Variant {variant} jumps by {seam:0.000} at its seam, and by at most {bar:0.000} at a bar.");
         }
     }
 
@@ -119,7 +123,10 @@ public sealed class SoundCharacterTests : IDisposable
     private static (float Left, float Right) Sides(Vector2[] frames) =>
         (Signal.Decibels(frames.Max(frame => MathF.Abs(frame.X))), Signal.Decibels(frames.Max(frame => MathF.Abs(frame.Y))));
 
-    /// <summary>Seconds from the start until the level of a hundredth of a second has fallen for good below the peak's by <paramref name="decibels"/>.</summary>
+    /// <summary>
+    /// Seconds from the start until the level of a hundredth of a second has fallen for good below the peak's by
+    /// <paramref name="decibels"/>.
+    /// </summary>
     private static float SecondsToFall(Vector2[] frames, float decibels)
     {
         const int window = Signal.SampleRate / 100;

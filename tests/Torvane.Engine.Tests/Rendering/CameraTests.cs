@@ -22,7 +22,8 @@ public sealed class CameraTests : TestWorld
     public void PointsRaysAndTheDrawingMatrixAgree(bool orthographic)
     {
         var camera = Instantiate(
-            $"{{ position: [3, 9, -4], rotation: [20, 130, 10], components: {{ Camera: {{ orthographic: {(orthographic ? "true" : "false")} }} }} }}").Get<Camera>();
+            $"{{ position: [3, 9, -4], rotation: [20, 130, 10], " +
+                $"components: {{ Camera: {{ orthographic: {(orthographic ? "true" : "false")} }} }} }}").Get<Camera>();
         var point = camera.Transform.TransformPoint(new Vector3(4, -2, 30));
         var screen = camera.WorldToScreenPoint(point);
         var ray = camera.ScreenPointToRay(screen.XY);

@@ -100,7 +100,8 @@ public sealed class AudioServicesTests : SoundTest
     {
         Test.Instantiate("""
             components:
-              EquipSoundController: { heavySound: sounds/ui/equip-heavy, middleSound: sounds/ui/equip-middle, lightSound: sounds/ui/equip-light }
+              EquipSoundController: { heavySound: sounds/ui/equip-heavy,
+                  middleSound: sounds/ui/equip-middle, lightSound: sounds/ui/equip-light }
             """).Get<EquipSoundController>().PlayUnequipSound(slots);
         Assert.Equal(1, Started[0].GetParameter("OnOff"));
         AssertHeard(expected);

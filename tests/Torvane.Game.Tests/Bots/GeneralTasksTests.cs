@@ -24,12 +24,17 @@ public sealed class GeneralTasksTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Theory]
-    [InlineData("CompareAngleBetweenTransforms: { firstTransform: $Self, secondTransform: $Target, operation: EqualTo, storeSignedAngle: $Out }", 90)]
+    [InlineData("CompareAngleBetweenTransforms: { firstTransform: $Self, secondTransform: $Target, " +
+        "operation: EqualTo, storeSignedAngle: $Out }", 90)]
     [InlineData("CompareAngleBetweenForwardAndPoint: { actor: $Self, worldPoint: [-5, 9, 5], storeSignedAngle: $Out }", -45)]
-    [InlineData("CompareAngleBetweenForwardAndPoint: { actor: $Self, worldPoint: [0, 0, -5], operation: GreaterThan, storeSignedAngle: $Out }", 180)]
-    [InlineData("ExtendedDistanceComparison: { firstTransform: $Self, secondTransform: $Target, floatComparison: -21, storeSuccessDistance: $Out }", 20)]
-    [InlineData("Sequence: [{ RotateTowardsWithSpeed: { target: $Target } }, { GetSignedAngleToTarget: { sourceTransform: $Self, targetPosition: [0, 0, 9], storeValue: $Out } }]", -90)]
-    [InlineData("Sequence: [{ SetNavMeshTargetPosition: { sharedNmAgent: $Self, targetPosition: [0, 0, 30] } }, { GetRemainingDistance: { navmeshAgent: $Self, storeValue: $Out } }]", 30)]
+    [InlineData("CompareAngleBetweenForwardAndPoint: { actor: $Self, worldPoint: [0, 0, -5], " +
+        "operation: GreaterThan, storeSignedAngle: $Out }", 180)]
+    [InlineData("ExtendedDistanceComparison: { firstTransform: $Self, secondTransform: $Target, " +
+        "floatComparison: -21, storeSuccessDistance: $Out }", 20)]
+    [InlineData("Sequence: [{ RotateTowardsWithSpeed: { target: $Target } }, " +
+        "{ GetSignedAngleToTarget: { sourceTransform: $Self, targetPosition: [0, 0, 9], storeValue: $Out } }]", -90)]
+    [InlineData("Sequence: [{ SetNavMeshTargetPosition: { sharedNmAgent: $Self, targetPosition: [0, 0, 30] } }, " +
+        "{ GetRemainingDistance: { navmeshAgent: $Self, storeValue: $Out } }]", 30)]
     public void ATaskStoresWhatItMeasured(string task, float expected)
     {
         var tree = Start(task);
@@ -41,13 +46,15 @@ public sealed class GeneralTasksTests : IDisposable
     [Theory]
     [InlineData("IsNoObstacleBetween: { layerMask: all, firstTransform: $Self, secondTransform: $Target, firstDeltaY: 2, secondDeltaY: 2 }",
         false)]
-    [InlineData("IsNoObstacleBetween: { layerMask: all, firstTransform: $Self, secondTransform: $Target, firstDeltaY: 2, secondDeltaY: 2, firstObjectRadius: 3 }", true)]
+    [InlineData("IsNoObstacleBetween: { layerMask: all, firstTransform: $Self, secondTransform: $Target, " +
+        "firstDeltaY: 2, secondDeltaY: 2, firstObjectRadius: 3 }", true)]
     [InlineData("WithinSight: { targetObject: $Target, fieldOfViewAngle: 179 }", false)]
     [InlineData("WithinSight: { targetObject: $Target, fieldOfViewAngle: 181 }", true)]
     [InlineData("DistanceComparison: { firstTransform: $Self, secondTransform: $Target, floatComparison: -21 }", false)]
     [InlineData("CompareAngleBetweenForwardAndPoint: { actor: $Self, worldPoint: [0, 9, 0], angleComparison: 1 }", true)]
     [InlineData("CompareAngleBetweenForwardAndPoint: { actor: $Self, worldPoint: [0, 9, 0], angleComparison: 1, ignoreY: false }", false)]
-    [InlineData("RandomPointAroundAgent: { centerObject: $Target, navMeshAgent: $Self, minRadius: 5, maxRadius: 9, maxDistanceNavMeshSample: 2 }", true)]
+    [InlineData("RandomPointAroundAgent: { centerObject: $Target, navMeshAgent: $Self, " +
+        "minRadius: 5, maxRadius: 9, maxDistanceNavMeshSample: 2 }", true)]
     [InlineData("Sequence: [{ RandomPoint: &one { patrolingPointsShared: $Points } }, { SequentialPointSelect: *one }]", true)]
     public void AConditionAnswers(string task, bool succeeds)
     {

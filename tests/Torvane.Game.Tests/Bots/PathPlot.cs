@@ -36,7 +36,8 @@ public sealed class PathPlot
     public void Save(string path)
     {
         if (_dots.Count == 0) return;
-        var (low, high) = (_dots.Aggregate(new Vector3(float.MaxValue), (least, dot) => Vector3.Min(least, dot.Position)) - new Vector3(Margin),
+        var (low, high) = (_dots.Aggregate(new Vector3(float.MaxValue), (least, dot) => Vector3.Min(least, dot.Position))
+            - new Vector3(Margin),
             _dots.Aggregate(new Vector3(float.MinValue), (most, dot) => Vector3.Max(most, dot.Position)) + new Vector3(Margin));
         var (width, height) = ((int)((high.X - low.X) / MetresPerPixel), (int)((high.Z - low.Z) / MetresPerPixel));
         var image = new Texture(width, height);

@@ -138,7 +138,9 @@ public sealed class WeaponTests
         Assert.DoesNotContain(range.Log.Errors, error => error.Message.Contains("not allowed"));
     }
 
-    /// <summary>A pilot whose clip the server counts as empty, as after shots that crossed a refill, is refused until the server has reloaded it.</summary>
+    /// <summary>
+    /// A pilot whose clip the server counts as empty, as after shots that crossed a refill, is refused until the server has reloaded it.
+    /// </summary>
     [Fact]
     public void APilotWhoseClipTheServerCountsEmptyReloadsAndFiresAgain()
     {

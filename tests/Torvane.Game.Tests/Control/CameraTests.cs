@@ -137,7 +137,9 @@ public sealed class CameraTests : PilotWorld
         Assert.Equal((1, true), (clipped.Max(point => point.X), clipped.Min(point => point.X) < 1));
 
         var gone = SeenFrom(200);
-        Assert.Equal((1, 1, 0, 0f), (gone.Min(point => point.X), gone.Max(point => point.X), CameraUtils.GetPlayerWidth(gone), CameraUtils.GetAreaOfRectangle(gone)));
+        Assert.Equal((1, 1, 0, 0f),
+            (gone.Min(point => point.X), gone.Max(point => point.X), CameraUtils.GetPlayerWidth(gone),
+                CameraUtils.GetAreaOfRectangle(gone)));
         Assert.Equal(0, CameraUtils.GetAreaOfRectangle([]));
     }
 }

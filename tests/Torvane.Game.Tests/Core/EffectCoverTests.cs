@@ -56,7 +56,9 @@ public sealed class EffectCoverTests : IDisposable
         Assert.True(most <= MostCover, $"{key} covers {most:P0} of the view from {where} m.");
     }
 
-    /// <summary>The share of a coarse grid over the view that one sprite or more covers. Every look is a round blot on its square.</summary>
+    /// <summary>
+    /// The share of a coarse grid over the view that one sprite or more covers. Every look is a round blot on its square.
+    /// </summary>
     private static float Cover(ReadOnlySpan<EffectVertex> vertices, Viewpoint eye)
     {
         var covered = new bool[Columns * Rows];
@@ -79,7 +81,8 @@ public sealed class EffectCoverTests : IDisposable
         var (low, high) = (Vector2.Min(p.At, Vector2.Min(q.At, r.At)), Vector2.Max(p.At, Vector2.Max(q.At, r.At)));
         for (var row = Math.Max(0, (int)(low.Y * Rows)); row < Math.Min(Rows, (int)MathF.Ceiling(high.Y * Rows)); row++)
         {
-            for (var column = Math.Max(0, (int)(low.X * Columns)); column < Math.Min(Columns, (int)MathF.Ceiling(high.X * Columns)); column++)
+            for (var column = Math.Max(0, (int)(low.X * Columns));
+                column < Math.Min(Columns, (int)MathF.Ceiling(high.X * Columns)); column++)
             {
                 var point = new Vector2((column + 0.5f) / Columns, (row + 0.5f) / Rows);
                 var (u, v) = (Cross(q.At - point, r.At - point) / area, Cross(r.At - point, p.At - point) / area);

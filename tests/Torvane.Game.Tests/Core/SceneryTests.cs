@@ -13,7 +13,8 @@ public sealed class SceneryTests : TestWorld
               Post: {}
               Lamp:
                 position: [0, 5, 0]
-                components: { Light: {}, FlickLightModulation: { repeat: true, normalisedFlickering: [[0, 0], [1, 1]], curveLoopDuration: 2, maxIntencity: 8 } }
+                components: { Light: {},
+                    FlickLightModulation: { repeat: true, normalisedFlickering: [[0, 0], [1, 1]], curveLoopDuration: 2, maxIntencity: 8 } }
             """);
         var lamp = root.FindInChildren<Light>()!;
         var heights = new List<float>();

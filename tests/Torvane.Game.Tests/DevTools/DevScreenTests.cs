@@ -50,7 +50,8 @@ public sealed class DevScreenTests : TestWorld
 
         var (host, matchData) = (ProjectContext.Container.Resolve<HostServer>(), ProjectContext.Container.Resolve<MatchDataManager>());
         Assert.Equal((ServerType.Free, 3), (host.ActiveServerType, host.BotsAmountOnHost));
-        Assert.Equal((MatchmakingMap.FloatingCity, GameMode.BombInterception), (matchData.MatchmakingMap, matchData.MatchSettings.GameMode));
+        Assert.Equal((MatchmakingMap.FloatingCity, GameMode.BombInterception),
+            (matchData.MatchmakingMap, matchData.MatchSettings.GameMode));
     }
 
     [Fact]

@@ -53,7 +53,8 @@ public sealed class OldLobbyTests : TestWorld
         EventsBus.Publish(new MatchSearchStoppedEvent());
         Run(5.5f);
         Assert.Equal(
-            "StartSearchClicked StartSearchClicked SearchStarted StopSearchCheck StopSearchClicked ConnectionProblem StartSearchClicked StartSearchClicked SearchStarted",
+            "StartSearchClicked StartSearchClicked SearchStarted StopSearchCheck " +
+            "StopSearchClicked ConnectionProblem StartSearchClicked StartSearchClicked SearchStarted",
             string.Join(' ', _states));
     }
 

@@ -49,34 +49,81 @@ public sealed class HudMatchTests : MatchWorld
         Assert.Equal(1, Portrait(ann, "ann").Alpha);
     }
 
+    /// <summary>
+    /// The level lies corner to corner on the minimap's picture, on either map: the middle and the corners of the square that
+    /// the map's plan pictures are marked on the picture's middle and corners, whichever way the map is turned, and the
+    /// player's own marker, at the player's place on the picture, stands in the minimap's middle, heading up.
+    /// </summary>
+    [Theory]
+    [InlineData(MatchmakingMap.Mars), InlineData(MatchmakingMap.FloatingCity)]
+    public void TheMinimapLaysTheLevelCornerToCornerOnItsPicture(MatchmakingMap map)
+    {
+        var ann = StartMatch(map, new("ann", VareDoder), new("bob", Rovudavude))[0];
+        Run(2);
+        var (markers, ground, self) = (Find(ann, "Ground/Markers"), Find(ann, "Window/Ground").Rect, Find(ann, "Markers/Self").Rect);
+        Vector2[] corners = [new(0, 0), new(1, 1), new(-1, -1), new(1, -1), new(-1, 1)];
+        var points = ann.Do(() => corners.Select(corner =>
+        {
+            var point = new BaseMapBip(new SceneObject("Point").Transform, new SceneObject("Marker", markers).Rect, false, null);
+            point.MapBipTransform.Position = new Vector3(corner.X * 300, 40, corner.Y * 300);
+            Stage.Find<Minimap>()!.AddExternalMapBip(point);
+            return point;
+        }).ToArray());
+        Run(1);
+
+        ann.Do(() =>
+        {
+            var picture = ground.LocalRect;
+            for (var i = 0; i < corners.Length; i++)
+            {
+                var drawnAt = ground.Transform.TransformPoint(new Vector3(picture.Center + (corners[i] * picture.Size / 2), 0));
+                Assert.Equal(corners[i] * 240, points[i].MapBipRectTransform.AnchoredPosition);
+                Assert.True(Vector3.Distance(drawnAt, points[i].MapBipRectTransform.Transform.Position) < 0.01f, $"{corners[i]}");
+            }
+
+            var own = ann.Mecha!.Transform;
+            Assert.True(Vector2.Distance(own.Position.XZ * 0.8f, self.AnchoredPosition) < 0.01f);
+            Assert.True(Vector3.Distance(Find(ann, "Minimap/Window").Position, self.Transform.Position) < 0.01f);
+            Assert.Equal(0, Vector3.Transform(Vector3.UnitX, self.Transform.Rotation).Y, 0.001);
+        });
+    }
+
     [Fact]
     public void TheMinimapTurnsWithThePlayerAndKeepsALingeringMarkerOnItsRim()
     {
         var clients = StartMatch(
-            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
-        var (ann, bob) = (clients[0], clients[2]);
+            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder),
+            new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
+        var (ann, cat) = (clients[0], clients[1]);
         Run(2);
-        Assert.Equal(0, PlaceInRow(ann, "ann"));
-        Assert.Equal(1, PlaceInRow(bob, "bob"));
-        Place(Server.MechaOf("cat")!, ann.Mecha!.Transform.Position + ann.Mecha.Transform.Forward * 30 + ann.Mecha.Transform.Right * 15);
+        var own = ann.Mecha!.Transform;
+        Place(Server.MechaOf("cat")!, own.Position + own.Forward * 30 + own.Right * 15);
+        cat.Do(() => cat.Mecha!.FollowCameraProvider.TargetYaw = own.EulerAngles.Y + 90);
+        Run(2);
         var far = ann.Do(() =>
-            new BaseMapBip(new SceneObject("Far").Transform, new SceneObject("Marker", Find(ann, "Window/Markers")).Rect, true, null));
-        far.MapBipTransform.Position = ann.Mecha.Transform.Position - ann.Mecha.Transform.Right * 5000;
+            new BaseMapBip(new SceneObject("Far").Transform, new SceneObject("Marker", Find(ann, "Ground/Markers")).Rect, true, null));
+        far.MapBipTransform.Position = own.Position - own.Right * 5000;
         ann.Do(() => Stage.Find<Minimap>()!.AddExternalMapBip(far));
         Run(1);
 
-        var ally = Find(ann, "Markers/Ally").Rect.AnchoredPosition;
-        Assert.True(ally.Y > 0);
-        Assert.Equal(0.5, ally.X / ally.Y, 0.1);
-        Assert.InRange(far.MapBipRectTransform.AnchoredPosition.X, -132, -110);
+        // On the screen, the teammate is ahead and to the right, heading right; the far marker is on the rim, to the left.
+        var (self, ally) = (Find(ann, "Markers/Self"), Find(ann, "Markers/Ally"));
+        var (toAlly, toFar) = ann.Do(() => (ally.Position - self.Position, far.MapBipRectTransform.Transform.Position - self.Position));
+        Assert.True(toAlly.Y > 0);
+        Assert.Equal(0.5, toAlly.X / toAlly.Y, 0.1);
+        var heading = ann.Do(() => Vector3.Transform(Vector3.UnitY, ally.Rotation));
+        Assert.True(heading.X > 0.99f, $"The teammate's marker points along {heading}.");
+        Assert.True(-toFar.X > 0.99f * toFar.Length());
+        Assert.Equal(132, (far.MapBipRectTransform.AnchoredPosition - self.Get<UiRect>().AnchoredPosition).Length(), 0.01);
         Assert.DoesNotContain(ann.Do(() => Stage.FindAll<Image>()), image => image.Object.Name == "Enemy");
 
         // Mars has no bomb locations, so none of their areas shows.
-        Assert.DoesNotContain(ann.Do(() => Stage.FindAll<Image>()), image => image.Object.Name.StartsWith("Site") && image.Object.ActiveSelf);
+        Assert.DoesNotContain(ann.Do(() => Stage.FindAll<Image>()),
+            image => image.Object.Name.StartsWith("Site") && image.Object.ActiveSelf);
     }
 
     [Fact]
-    public void OfPanelsThatWouldCoverOneAnotherTheNearestIsWrittenAndDrawnOnTopAndTheFarthestAreNotNamed()
+    public void EveryMechaIsNamedNearOrFarAndTheNearestPanelIsDrawnOnTop()
     {
         var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude))[0];
         Run(2);
@@ -84,32 +131,36 @@ public sealed class HudMatchTests : MatchWorld
         Place(Server.MechaOf("cat")!, own + ahead * 40);
         Place(Server.MechaOf("bob")!, own + ahead * 47);
         Run(1);
-        Assert.Equal((1, 0), (NameAlpha(ann, "cat"), NameAlpha(ann, "bob")));
         var (cat, bob) = (Panel(ann, "cat"), Panel(ann, "bob"));
-        Assert.Equal((1, true), (cat.Alpha, bob.Alpha < 0.5f));
+        Assert.Equal((1, 1, 1, 1), (NameAlpha(ann, "cat"), NameAlpha(ann, "bob"), cat.Alpha, bob.Alpha));
         Assert.True(ann.Do(() => cat.Get<Canvas>().Order > bob.Get<Canvas>().Order));
 
-        Place(Server.MechaOf("bob")!, own + ahead * 47 + right * 20);
+        Place(Server.MechaOf("bob")!, own + ahead * 250 + right * 60);
         Run(1);
-        Assert.Equal((1, 1), (NameAlpha(ann, "cat"), NameAlpha(ann, "bob")));
-        Assert.Equal((1, 1), (cat.Alpha, bob.Alpha));
+        Assert.Equal((1, 1), (NameAlpha(ann, "bob"), bob.Alpha));
+    }
 
-        // Far off, with nothing in front of it, a mecha keeps its bars but not its name.
-        Place(Server.MechaOf("bob")!, own + ahead * 130 + right * 60);
-        Run(1);
-        Assert.Equal((1, 0), (NameAlpha(ann, "cat"), NameAlpha(ann, "bob")));
-        Assert.Equal((1, 1), (cat.Alpha, bob.Alpha));
+    /// <summary>Whatever the team, the player's own portrait heads its row, and a refresh of the rows leaves it there.</summary>
+    [Fact]
+    public void TheOwnPortraitHeadsItsRow()
+    {
+        var clients = StartMatch(
+            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude), new("dan", Rovudavude));
+        Run(2);
+        Assert.Equal([0, 0, 0, 0], clients.Select(client => PlaceInRow(client, client.UserId!)));
+
+        var dan = Rejoin(clients[3]);
+        Assert.Equal((0, 0), (PlaceInRow(clients[2], "bob"), PlaceInRow(dan, "dan")));
     }
 
     [Fact]
     public void APlayerWhoIsOutWatchesLivingTeammates()
     {
         var clients = StartMatch(
-            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
-        var (ann, bob) = (clients[0], clients[2]);
+            MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder),
+            new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
+        var ann = clients[0];
         Run(2);
-        Assert.Equal(0, PlaceInRow(ann, "ann"));
-        Assert.Equal(1, PlaceInRow(bob, "bob"));
         var catAtServer = Server.MechaOf("cat")!;
         Place(catAtServer, catAtServer.Transform.Position, yaw: 120);
         Kill(Server.MechaOf("ann")!, Server.MechaOf("bob")!);
@@ -151,7 +202,8 @@ public sealed class HudMatchTests : MatchWorld
         NetworkServer.SendToAll(new GameEndMessage(Rovudavude, MatchResultsReady: false));
         Run(1);
         Assert.True(Find(clients[0], "Defeat/Choice").Object.ActiveSelf);
-        Assert.DoesNotContain(clients[0].Do(() => Stage.FindAll<Button>()), button => button.Object.ToString().EndsWith("/Defeat/Continue"));
+        Assert.DoesNotContain(clients[0].Do(() => Stage.FindAll<Button>()),
+            button => button.Object.ToString().EndsWith("/Defeat/Continue"));
     }
 
     /// <summary>Wherever the objective is off the screen, its marker and distance stand clear of the HUD's panels.</summary>
@@ -180,7 +232,8 @@ public sealed class HudMatchTests : MatchWorld
                 foreach (var panel in panels)
                 {
                     var covered = Find(ann, panel).Object.Rect.WorldRect;
-                    Assert.False(drawn.Overlaps(covered), $"At {degrees}° on {width}×{height}, the marker's {part} {drawn} lies on {panel} {covered}.");
+                    Assert.False(drawn.Overlaps(covered), $"At {degrees}° on {width}×{height}," +
+                        $" the marker's {part} {drawn} lies on {panel} {covered}.");
                 }
             }
         }
@@ -205,7 +258,7 @@ public sealed class HudMatchTests : MatchWorld
         return peer.Do(() => portrait.Transform.Parent!.Parent!.SiblingIndex);
     }
 
-    /// <summary>The fading of the bars and name above a mecha.</summary>
+    /// <summary>The opacity of the bars and name above a mecha.</summary>
     private static OpacityGroup Panel(MatchPeer peer, string id)
     {
         var mecha = peer.MechaOf(id)!;

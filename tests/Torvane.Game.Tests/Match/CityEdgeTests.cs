@@ -48,7 +48,8 @@ public sealed class CityEdgeTests() : PilotWorld("varedoder-gunner", "floating-c
                     if (!NavMesh.SamplePosition(new Vector3(x, level, z), out var point, 2, 2)) continue;
                     var reachable = NavMesh.CalculatePath(home, point, path, 2) && path.Status == NavMeshPathStatus.Complete;
                     if (reachable) reached++;
-                    if (reachable != point.Y > lowest) stranded.Add($"{point} {(reachable ? "reached, below" : "not reached, above")} {lowest}");
+                    if (reachable != point.Y > lowest)
+                        stranded.Add($"{point} {(reachable ? "reached, below" : "not reached, above")} {lowest}");
                 }
 
         Assert.InRange(reached, 300, 20000);

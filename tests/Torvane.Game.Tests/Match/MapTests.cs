@@ -58,7 +58,8 @@ public sealed class MapTests : TestWorld
             Assert.True(NavMesh.SamplePosition(flight[^1], out _, 2, TankRadius), $"{flight[^1]} is off the mesh.");
             foreach (var feet in flight[15..^15])
                 Assert.False(
-                    PhysicsQuery.CheckSphere(feet + Vector3.Up * 3.5f, 3, Blocking, TriggerRule.Ignore), $"The flight is blocked at {feet}.");
+                    PhysicsQuery.CheckSphere(feet + Vector3.Up * 3.5f, 3, Blocking, TriggerRule.Ignore),
+                    $"The flight is blocked at {feet}.");
         });
     }
 
@@ -67,13 +68,15 @@ public sealed class MapTests : TestWorld
     {
         var objects = Descendants(Load("floating-city").Transform).ToList();
         var constants = Content.Load<GameEconomy>(GameEconomy.AssetKey).Constants.Bomb;
-        var walking = Content.Load<GameEconomy>(GameEconomy.AssetKey).Families.Where(family => family.IsBody).Min(family => family.TopSpeed);
+        var walking = Content.Load<GameEconomy>(GameEconomy.AssetKey)
+            .Families.Where(family => family.IsBody).Min(family => family.TopSpeed);
         var carrying = walking * (1 - (float)constants["speed_reduction_with_bomb"]);
         var landing = constants["delay_before_drone_comes"] + Content.Load<BombInterceptionSettings>("config/modes/bomb").DeliveryTime;
         var locations = objects.Select(each => each.Object.Find<BombDetonatableLocation>()).OfType<BombDetonatableLocation>().ToList();
         var path = new NavMeshPath();
         float Way(Vector3 from, Vector3 to) =>
-            NavMesh.CalculatePath(from, to, path, TankRadius) && path.Status == NavMeshPathStatus.Complete ? path.Length : float.PositiveInfinity;
+            NavMesh.CalculatePath(from, to, path, TankRadius) && path.Status == NavMeshPathStatus.Complete
+                ? path.Length : float.PositiveInfinity;
 
         Assert.All([("Team1SpawnPosition", Affiliation.Rovudavude), ("Team2SpawnPosition", Affiliation.VareDoder)], side =>
         {

@@ -33,7 +33,8 @@ public sealed partial class OneScoreTests : MatchWorld
             : new Pilot($"{team}-{seat}", team, IsBot: true)))])[0];
         var feed = new List<(string Line, float Time)>();
         ann.Do(() => EventsBus.AddEventListener<GameNotificationLocalPlayerEvent>(notice => feed.Add((notice.Message, Time.Now))));
-        var (hud, falls, last) = (new Dictionary<Affiliation, Label>(), new List<(Affiliation Team, float Time)>(), new Dictionary<Affiliation, int>());
+        var (hud, falls, last) = (new Dictionary<Affiliation, Label>(),
+            new List<(Affiliation Team, float Time)>(), new Dictionary<Affiliation, int>());
         var goals = new HashSet<string>();
         Label? goalLabel = null;
 
@@ -46,7 +47,8 @@ public sealed partial class OneScoreTests : MatchWorld
                 goals.Add(goalLabel.Object.ActiveInHierarchy ? goalLabel.Text : "");
                 foreach (var (team, side) in new[] { (VareDoder, "Left"), (Rovudavude, "Right") })
                 {
-                    if (!hud.TryGetValue(team, out var label) || label.Object.IsDestroyed) label = hud[team] = LabelAt($"{hudScore}/{side}");
+                    if (!hud.TryGetValue(team, out var label) || label.Object.IsDestroyed)
+                        label = hud[team] = LabelAt($"{hudScore}/{side}");
                     var shown = int.Parse(label.Text);
                     if (shown < last.GetValueOrDefault(team)) falls.Add((team, Time.Now));
                     last[team] = shown;
@@ -59,7 +61,8 @@ public sealed partial class OneScoreTests : MatchWorld
         var rows = ann.Do(() => Stage.FindAll<MatchResultTableEntry>(includeInactive: true).Select(row => (
             Name: Cell(row, "Name"), Figure: int.Parse(Cell(row, column)),
             Extractions: map == MatchmakingMap.Mars ? int.Parse(Cell(row, "Extractions")) : 0)).ToList());
-        var order = ann.Do(() => Stage.FindAll<MatchResultMainTab>(includeInactive: true).Single().Transform.FindDescendant("Rows")!.Children
+        var order = ann.Do(() => Stage.FindAll<MatchResultMainTab>(includeInactive: true)
+            .Single().Transform.FindDescendant("Rows")!.Children
             .Select(row => row.Object.Find<MatchResultTableEntry>() is { } entry ? Cell(entry, "Name") : "ann").ToList());
         var teamOf = Backend.Report!.Teams!.SelectMany(team => team.PLayers.Select(player => (player.PlayerId, team.Faction)))
             .ToDictionary();
@@ -86,7 +89,9 @@ public sealed partial class OneScoreTests : MatchWorld
         var toWin = Server.Do(() => Server.Get<IServerDataService>().GetKessiteToWin());
         Assert.Equal([$"First to {toWin}"], goals);
         Assert.True(rows.Sum(row => row.Figure) > 0, "Nobody brought in any Kessit.");
-        if (last.Values.Max() >= toWin) Assert.Equal(last.MaxBy(pair => pair.Value).Key, Backend.Report!.Teams!.Single(team => team.Result == TeamResult.Winners).Faction);
+        if (last.Values.Max() >= toWin)
+            Assert.Equal(
+                last.MaxBy(pair => pair.Value).Key, Backend.Report!.Teams!.Single(team => team.Result == TeamResult.Winners).Faction);
     }
 
     private static Label LabelAt(string path) =>

@@ -4,7 +4,8 @@ public sealed class AssetLoaderTests
 {
     [Theory]
     [InlineData("MeshRendererAssetLoader: { meshReference: $model, materialReference: materials/glass }")]
-    [InlineData("RendererAssetLoader: { meshItems: [{ meshRenderer: '@', meshReference: $model, materialId: 3 }], materialItems: { 3: materials/glass } }")]
+    [InlineData("RendererAssetLoader: { meshItems: [{ meshRenderer: '@', meshReference: $model, materialId: 3 }], " +
+        "materialItems: { 3: materials/glass } }")]
     public void ALoaderFinishesWhetherOrNotItsModelLoads(string loader)
     {
         using var content = new TempFolder(
@@ -34,12 +35,14 @@ public sealed class AssetLoaderTests
                   - { meshRenderer: "@Broken", meshReference: models/bad, materialId: 3 }
                   - { meshRenderer: "@Unlisted", materialId: 9 }
                 materialItems: { 3: materials/glass }
-            children: { Bare: { components: { MeshRenderer: } }, Broken: { components: { MeshRenderer: } }, Unlisted: { components: { MeshRenderer: } } }
+            children: { Bare: { components: { MeshRenderer: } }, Broken: { components: { MeshRenderer: } },
+                Unlisted: { components: { MeshRenderer: } } }
             """);
 
         world.RunUntil(() => owner.Get<ILoading>().IsLoaded);
 
-        var blends = new[] { "Bare", "Broken", "Unlisted" }.Select(name => owner.Transform.FindChild(name)!.Get<MeshRenderer>().SharedMaterial.Blend);
+        var blends = new[] { "Bare", "Broken", "Unlisted" }
+            .Select(name => owner.Transform.FindChild(name)!.Get<MeshRenderer>().SharedMaterial.Blend);
         Assert.Equal([Blend.Glass, Blend.Opaque, Blend.Opaque], blends);
         Assert.Equal(1, world.Log.Take("Wasn't able to load"));
     }

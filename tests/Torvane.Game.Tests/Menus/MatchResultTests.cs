@@ -104,7 +104,8 @@ public sealed class MatchResultTests : ShellWorld
 
         // In rounds a team's score is the locations that its players destroyed; in Kessit, its Kessit less what its deaths cost.
         Ui.Click("ResultsTab");
-        Assert.Equal(isRounds ? ("3", "3") : ("120", "75"), (Ui.Find<Label>("VareDoderScore").Text, Ui.Find<Label>("RovudavudeScore").Text));
+        Assert.Equal(isRounds ? ("3", "3") : ("120", "75"),
+            (Ui.Find<Label>("VareDoderScore").Text, Ui.Find<Label>("RovudavudeScore").Text));
         Assert.Equal((isRounds, !isRounds), (Ui.Sees("Carriers stopped"), Ui.Sees("Extractions")));
         var kessit = Ui.Find("<b>p2").Transform.Parent!.Parent!.FindChild(isRounds ? "Bombs" : "Kessit")!.Object.Get<Label>().Text;
         Assert.Equal(isRounds ? "2" : "-3", kessit);

@@ -46,7 +46,8 @@ public sealed class PagesTests : ShellWorld
         // A league is reached once its points are passed: the one the player is in is still dimmed.
         Assert.Equal(
             names.Select(name => 1000 * (Array.IndexOf(names, name) + 1) <= points ? 1 : 0.5f),
-            cards.Select(card => card.FindAllInChildren<OpacityGroup>(includeInactive: true).Single(face => face.Object.Name == "Face").Alpha));
+            cards.Select(card => card.FindAllInChildren<OpacityGroup>(includeInactive: true)
+                .Single(face => face.Object.Name == "Face").Alpha));
 
         Screens.Push<ProfilePage>()!.Initialize();
         Assert.Equal((league, "40"), (Ui.Find<Label>("League/Words/Name").Text, Ui.Find<Label>("Mecha/Words/Value").Text));

@@ -98,7 +98,8 @@ public sealed class ReconnectTests : ShellWorld
             new() { Faction = Affiliation.VareDoder, Result = TeamResult.Winners, PLayers = [new() { PlayerId = "me", ScoreInfo = [] }] },
             new() { Faction = Affiliation.Rovudavude, Result = TeamResult.Losers, PLayers = [] },
         ],
-        Mechas = [new() { User = new() { UserId = "me", UserName = "me" }, Mecha = ResponseMecha.CreateDefaultFakeMecha(Affiliation.VareDoder) }],
+        Mechas = [new() { User = new() { UserId = "me", UserName = "me" },
+            Mecha = ResponseMecha.CreateDefaultFakeMecha(Affiliation.VareDoder) }],
         Rewards = new(),
     };
 

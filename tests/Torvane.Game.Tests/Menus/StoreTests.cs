@@ -19,7 +19,8 @@ public sealed class StoreTests : ShellWorld
             .On("GetBundles", _ => Array.Empty<GetBundlesResponseItem>())
             .On("GetCurrentUserBalances", _ => new GetCurrentUserBalancesResponse
             {
-                CurrentUserBalances = [new() { Type = InGameTransactionResourceType.Tessarin, ResourceRarity = Rarity.Epic, Value = _tessarin }]
+                CurrentUserBalances = [new() { Type = InGameTransactionResourceType.Tessarin,
+                    ResourceRarity = Rarity.Epic, Value = _tessarin }]
             })
             .On("PurchaseBooster", _ => ScriptedBackend.Status(200));
         Await(Service<IShopDataService>().UpdateData().ToAwaitableTask());

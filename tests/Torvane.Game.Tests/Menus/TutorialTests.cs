@@ -167,20 +167,20 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void TheExtractionLessonReturnsToAPilotWhoWaitsAtThePocket()
+    public void ThePocketOffersTheLessonOnlyWhenItSaysTheCallIsReady()
     {
         const string Id = nameof(tutor_hard_match_game_extraction_1);
         using var world = new Course($"hooks: [{{ hookClass: {Id}_Hook, tutorIdToStart: {Id} }}]", ["config/tutorials/extraction"]);
         world.Begin();
 
-        // The call cools down while he stands there, and nothing tells him when it is ready.
+        // The call cools down while he stands there: the lesson waits for the next word from the pocket.
         world.Publish(new ExtractionControllerStatusEvent(true, 2, IsActivating: false, 0));
-        world.Run(1);
+        world.Run(3);
         Assert.Null(Course.Active);
-        world.Run(1.5f);
+        world.Publish(new ExtractionControllerStatusEvent(true, 0, IsActivating: false, 0));
         Assert.Equal(Id, Course.Active);
 
-        // Someone else's death elsewhere leaves it be; his own ends it until he is told where he stands.
+        // Someone else's death elsewhere leaves it be; his own ends it.
         world.Publish(new PlayerDiedLocalClientEvent(IsLocalPlayer: false, RespawnAvailable: true));
         Assert.Equal(Id, Course.Active);
         world.Publish(new PlayerDiedLocalClientEvent(IsLocalPlayer: true, RespawnAvailable: true));

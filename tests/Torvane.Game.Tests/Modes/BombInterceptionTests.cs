@@ -190,7 +190,8 @@ public class BombInterceptionTests : MatchWorld
         Assert.Equal(6, areas.Count);
         Assert.Equal(6, areas.Values.Select(area => area.Rect.AnchoredPosition).Distinct().Count());
         Assert.Equal(
-            [$"Site{location.DetonationLocationId}"], areas.Where(area => area.Value.Sprite!.Key.EndsWith("cross")).Select(area => area.Key));
+            [$"Site{location.DetonationLocationId}"], areas.Where(area => area.Value.Sprite!.Key.EndsWith("cross"))
+                .Select(area => area.Key));
     }
 
     [Fact]
@@ -213,7 +214,9 @@ public class BombInterceptionTests : MatchWorld
         Assert.Empty(_ann.Do(() => Stage.FindAll<BombRouteGuide>(includeInactive: true).Single().Marks.ToList()));
     }
 
-    /// <summary>Ann's trail starts in front of her, keeps to the ground well clear of the rails, and every mark is nearer the goal.</summary>
+    /// <summary>
+    /// Ann's trail starts in front of her, keeps to the ground well clear of the rails, and every mark is nearer the goal.
+    /// </summary>
     private void AssertLeadsTo(Vector3 goal)
     {
         var marks = _ann.Do(() => Stage.Find<BombRouteGuide>()!.Marks.Select(mark => mark.Position).ToList());

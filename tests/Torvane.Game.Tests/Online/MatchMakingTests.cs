@@ -118,7 +118,8 @@ public class MatchMakingTests : OnlineWorld
     [InlineData(AcceptingMatch, true, false, SearchingMatch)]
     [InlineData(StartingMatch, false, false, StartingMatch)]
     [InlineData(StartingMatch, false, true, Idle)]
-    public void After_a_socket_blip_a_search_starts_again_and_a_starting_match_carries_on(MatchMakingState from, bool isSolo, bool isInMatch, MatchMakingState resumed)
+    public void After_a_socket_blip_a_search_starts_again_and_a_starting_match_carries_on(
+        MatchMakingState from, bool isSolo, bool isInMatch, MatchMakingState resumed)
     {
         Service.SoloModeOnly = isSolo;
         Reach(from);

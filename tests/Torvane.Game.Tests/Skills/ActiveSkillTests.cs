@@ -125,7 +125,8 @@ public sealed class ActiveSkillTests
     {
         var slot = Torvane.Economy.GameEconomy.Load(ContentFolder.Locate()).Family("rage").Slots[0];
         using var world = new SkillWorld("engineer", [(slot, "rage"), (EquipmentSlotType.LeftArm, "assault-rifle")]);
-        int Embers(TestClient client) => client.Ask(() => Stage.FindAll<RageSkillEffect>().Count(embers => embers.Object.ActiveInHierarchy));
+        int Embers(TestClient client) =>
+            client.Ask(() => Stage.FindAll<RageSkillEffect>().Count(embers => embers.Object.ActiveInHierarchy));
 
         world.Press(SkillName.Rage);
         world.Settle();

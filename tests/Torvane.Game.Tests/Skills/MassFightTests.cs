@@ -17,7 +17,8 @@ public sealed class MassFightTests : IDisposable
 
     private ICooldown Cooldown => _world.Predicted<ICooldown>(SkillName.MassFight);
 
-    private void Send(params uint[]? ids) => EventsBus.Publish(new MassFightShotServerEvent(_world.Mecha.NetId, new MassFightShotMessage(ids)));
+    private void Send(params uint[]? ids) =>
+        EventsBus.Publish(new MassFightShotServerEvent(_world.Mecha.NetId, new MassFightShotMessage(ids)));
 
     public void Dispose() => _world.Dispose();
 
@@ -46,9 +47,11 @@ public sealed class MassFightTests : IDisposable
     [Fact]
     public void TheNormalSightsGrowAndFadeDuringTheLockOnAndComeBackAfterIt()
     {
-        _world.Pilot.Do(() => _world.Instantiate("{ components: { Canvas: }, children: { Areas: { extends: windows/hud/aiming-areas } } }"));
+        _world.Pilot.Do(() => _world.Instantiate("{ components: { Canvas: }, " +
+            "children: { Areas: { extends: windows/hud/aiming-areas } } }"));
         (float Alpha, float Width) Sights() => _world.Pilot.Ask(() =>
-            Stage.Find<AimingAreasScreen>()!.ImageAimAreaTwo.Find<OpacityGroup>() is { } area ? (area.Alpha, area.Rect.SizeDelta.X) : default);
+            Stage.Find<AimingAreasScreen>()!.ImageAimAreaTwo.Find<OpacityGroup>() is { } area
+                ? (area.Alpha, area.Rect.SizeDelta.X) : default);
         var atRest = Sights();
 
         _world.Press(SkillName.MassFight);

@@ -28,5 +28,6 @@ public sealed class WindowsLoaderTests : IDisposable
     }
 
     private WindowsTable Table(string windows) =>
-        _world.Content.Parse<WindowsTable>($"{{ lobbySceneWindowsLabel: lobby, gameSceneWindowsLabel: match, preloadedWindows: {windows} }}");
+        _world.Content.Parse<WindowsTable>($"{{ lobbySceneWindowsLabel: lobby, gameSceneWindowsLabel: match, " +
+            $"preloadedWindows: {windows} }}");
 }

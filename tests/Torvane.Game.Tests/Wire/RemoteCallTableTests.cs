@@ -8,15 +8,18 @@ public class RemoteCallTableTests
 {
     [Fact]
     public void The_table_lists_every_remote_call_with_its_kind_and_arguments() => Assert.Equal(
-        string.Join('\n', File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Wire", "remote-calls.txt")).Where(line => !line.StartsWith('#'))),
+        string.Join('\n', File.ReadLines(Path.Combine(AppContext.BaseDirectory, "Wire", "remote-calls.txt"))
+            .Where(line => !line.StartsWith('#'))),
         string.Join('\n', Calls()));
 
     private static IEnumerable<string> Calls() =>
         from type in typeof(NetworkPlayer).Assembly.GetTypes()
-        from method in type.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+        from method in type.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public
+            | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
         let call = method.GetCustomAttribute<RemoteCallAttribute>()
         where call is not null
-        let row = $"{type.Name}.{method.Name}({string.Join(", ", method.GetParameters().Select(each => each.ParameterType.Name))}) {KindOf(call)}"
+        let row = $"{type.Name}.{method.Name}" +
+            $"({string.Join(", ", method.GetParameters().Select(each => each.ParameterType.Name))}) {KindOf(call)}"
         orderby row, StringComparer.Ordinal
         select row;
 

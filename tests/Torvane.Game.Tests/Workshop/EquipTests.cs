@@ -39,7 +39,11 @@ public sealed class EquipTests : WorkshopWorld
     public void TheSkillsTakeTheLayoutThatFitsTheirActiveOnes(int active, int passive, string layout, int[] shown)
     {
         var skills = Enum.GetValues<SkillName>().Order().Take(active + passive)
-            .Select((name, index) => new ResponseSkill { SkillName = name, SkillType = index < active ? SkillType.Active : SkillType.Passive })
+            .Select((name, index) => new ResponseSkill
+            {
+                SkillName = name,
+                SkillType = index < active ? SkillType.Active : SkillType.Passive,
+            })
             .ToList();
         Backend.On("GetMechaDetailsById", call =>
         {

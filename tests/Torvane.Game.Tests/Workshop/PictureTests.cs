@@ -16,7 +16,8 @@ public sealed class PictureTests : ShellWorld
         Assert.Equal(1, Log.Take("_targetObject == null"));
 
         var modules = Assets.Load<MechaData>(MechaData.AssetKey).ModulesConfig;
-        var (model, gun) = (new SceneObject("Rack"), modules.GetData(EquipmentSlotType.LeftArm, modules.GetModuleIds(EquipmentSlotType.LeftArm)[0]));
+        var (model, gun) = (new SceneObject("Rack"),
+            modules.GetData(EquipmentSlotType.LeftArm, modules.GetModuleIds(EquipmentSlotType.LeftArm)[0]));
         for (var copy = 0; copy < 3; copy++) gun.InstantiateModel(model.Transform);
         var renderers = model.FindAllInChildren<Renderer>(includeInactive: true);
         var (plain, masked, gone) = (renderers[0], renderers[1], renderers[2]);

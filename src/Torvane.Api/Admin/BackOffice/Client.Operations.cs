@@ -3,33 +3,32 @@ namespace Torvane.Network.API;
 // Running the service: users, matches, the item import and matchmaking's switches.
 public partial class Client
 {
-    public virtual Task<Match> GetMatchByIdForAdminAsync(string? matchId, CancellationToken cancellationToken = default) =>
-        SendAsync<Match>(Route.Get("/Admin/GetMatchByIdForAdmin").Query("MatchId", matchId), cancellationToken);
+    [Get("/Admin/GetMatchByIdForAdmin?MatchId={matchId}")]
+    public virtual partial Task<Match> GetMatchByIdForAdminAsync(string? matchId, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetAllTorvaneUsersResponse> GetAllTorvaneUsersAsync(CancellationToken cancellationToken = default) =>
-        SendAsync<GetAllTorvaneUsersResponse>(Route.Get("/Admin/GetAllTorvaneUsers"), cancellationToken);
+    [Get("/Admin/GetAllTorvaneUsers")]
+    public virtual partial Task<GetAllTorvaneUsersResponse> GetAllTorvaneUsersAsync(CancellationToken cancellationToken = default);
 
-    public virtual Task<CreateMatchWithoutHostedLoginResponse> CreateMatchWithoutHostedLoginAsync(
-        CreateMatchWithoutHostedLoginRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<CreateMatchWithoutHostedLoginResponse>(
-            Route.Post("/Admin/CreateMatchWithoutHostedLogin").Json(body), cancellationToken);
+    [Post("/Admin/CreateMatchWithoutHostedLogin")]
+    public virtual partial Task<CreateMatchWithoutHostedLoginResponse> CreateMatchWithoutHostedLoginAsync(
+        CreateMatchWithoutHostedLoginRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task UpdateDatabaseFromItemsSystemExcelAsync(
-        UpdateDatabaseFromItemsSystemExcelRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/Admin/UpdateDatabaseFromItemsSystemExcel").Json(body), cancellationToken);
+    [Post("/Admin/UpdateDatabaseFromItemsSystemExcel")]
+    public virtual partial Task UpdateDatabaseFromItemsSystemExcelAsync(
+        UpdateDatabaseFromItemsSystemExcelRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task UploadExcelItemsSystemFileAndUpdateDatabaseAsync(
-        FileParameter file, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/Admin/UploadExcelItemsSystemFileAndUpdateDatabase").File(file), cancellationToken);
+    [Post("/Admin/UploadExcelItemsSystemFileAndUpdateDatabase")]
+    public virtual partial Task UploadExcelItemsSystemFileAndUpdateDatabaseAsync(
+        FileParameter file, CancellationToken cancellationToken = default);
 
-    public virtual Task<List<GetModuleSeriesResponse>> GetModuleSeriesAsync(CancellationToken cancellationToken = default) =>
-        SendAsync<List<GetModuleSeriesResponse>>(Route.Get("/Admin/GetModuleSeries"), cancellationToken);
+    [Get("/Admin/GetModuleSeries")]
+    public virtual partial Task<List<GetModuleSeriesResponse>> GetModuleSeriesAsync(CancellationToken cancellationToken = default);
 
-    public virtual Task<GetBotsEnabledForMatchmakingResponse> GetBotsEnabledForMatchmakingAsync(
-        CancellationToken cancellationToken = default) =>
-        SendAsync<GetBotsEnabledForMatchmakingResponse>(Route.Get("/Admin/GetBotsEnabledForMatchmaking"), cancellationToken);
+    [Get("/Admin/GetBotsEnabledForMatchmaking")]
+    public virtual partial Task<GetBotsEnabledForMatchmakingResponse> GetBotsEnabledForMatchmakingAsync(
+        CancellationToken cancellationToken = default);
 
-    public virtual Task SetBotsEnabledForMatchmakingAsync(
-        SetBotsEnabledForMatchmakingRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/Admin/SetBotsEnabledForMatchmaking").Json(body), cancellationToken);
+    [Post("/Admin/SetBotsEnabledForMatchmaking")]
+    public virtual partial Task SetBotsEnabledForMatchmakingAsync(
+        SetBotsEnabledForMatchmakingRequest? body, CancellationToken cancellationToken = default);
 }

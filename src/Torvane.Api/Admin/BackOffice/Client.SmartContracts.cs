@@ -3,29 +3,27 @@ namespace Torvane.Network.API;
 // The administrator's sign-in and the contracts that the backend knows.
 public partial class Client
 {
-    public virtual Task<List<GetSmartContractListResponse>> GetSmartContractListForAdminAsync(
-        GetSmartContractsListRequest? request, CancellationToken cancellationToken = default) =>
-        SendAsync<List<GetSmartContractListResponse>>(
-            Route.Get("/Admin/GetSmartContractListForAdmin").Query("request", request), cancellationToken);
+    [Get("/Admin/GetSmartContractListForAdmin?request={request}")]
+    public virtual partial Task<List<GetSmartContractListResponse>> GetSmartContractListForAdminAsync(
+        GetSmartContractsListRequest? request, CancellationToken cancellationToken = default);
 
-    public virtual Task UpdateSmartContractForAdminAsync(
-        UpdateSmartContractRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/Admin/UpdateSmartContractForAdmin").Json(body), cancellationToken);
+    [Post("/Admin/UpdateSmartContractForAdmin")]
+    public virtual partial Task UpdateSmartContractForAdminAsync(
+        UpdateSmartContractRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task AddSmartContractForAdminAsync(
-        AddSmartContractRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/Admin/AddSmartContractForAdmin").Json(body), cancellationToken);
+    [Post("/Admin/AddSmartContractForAdmin")]
+    public virtual partial Task AddSmartContractForAdminAsync(AddSmartContractRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task DeleteSmartContractForAdminAsync(string id, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Delete("/Admin/DeleteSmartContractForAdmin/{Id}").Path("Id", id), cancellationToken);
+    [Delete("/Admin/DeleteSmartContractForAdmin/{id}")]
+    public virtual partial Task DeleteSmartContractForAdminAsync(string id, CancellationToken cancellationToken = default);
 
-    public virtual Task<string> CurrentUserForAdminAsync(CancellationToken cancellationToken = default) =>
-        SendAsync<string>(Route.Get("/Admin/CurrentUserForAdmin"), cancellationToken);
+    [Get("/Admin/CurrentUserForAdmin")]
+    public virtual partial Task<string> CurrentUserForAdminAsync(CancellationToken cancellationToken = default);
 
-    public virtual Task<JwtResult> AdminAuthPOSTAsync(
-        AuthenticateAdminRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<JwtResult>(Route.Post("/AdminAuth").Json(body), cancellationToken);
+    [Post("/AdminAuth")]
+    public virtual partial Task<JwtResult> AdminAuthPOSTAsync(
+        AuthenticateAdminRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<string> AdminAuthGETAsync(CancellationToken cancellationToken = default) =>
-        SendAsync<string>(Route.Get("/AdminAuth"), cancellationToken);
+    [Get("/AdminAuth")]
+    public virtual partial Task<string> AdminAuthGETAsync(CancellationToken cancellationToken = default);
 }

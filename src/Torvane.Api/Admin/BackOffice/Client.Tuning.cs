@@ -3,63 +3,55 @@ namespace Torvane.Network.API;
 // Reading and changing the game's constants, recipes and templates.
 public partial class Client
 {
-    public virtual Task<List<GetResourceCraftingCostsListResponse>> GetResourceCraftingCostsListForAdminAsync(
-        GetResourceCraftingCostsListRequest? request, CancellationToken cancellationToken = default) =>
-        SendAsync<List<GetResourceCraftingCostsListResponse>>(
-            Route.Get("/Admin/GetResourceCraftingCostsListForAdmin").Query("request", request), cancellationToken);
+    [Get("/Admin/GetResourceCraftingCostsListForAdmin?request={request}")]
+    public virtual partial Task<List<GetResourceCraftingCostsListResponse>> GetResourceCraftingCostsListForAdminAsync(
+        GetResourceCraftingCostsListRequest? request, CancellationToken cancellationToken = default);
 
-    public virtual Task UpdateResourceCraftingCostForAdminAsync(
-        UpdateResourceCraftingCostRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/Admin/UpdateResourceCraftingCostForAdmin").Json(body), cancellationToken);
+    [Post("/Admin/UpdateResourceCraftingCostForAdmin")]
+    public virtual partial Task UpdateResourceCraftingCostForAdminAsync(
+        UpdateResourceCraftingCostRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetModuleTemplatesListResponse> GetModuleTemplatesListForAdminAsync(
-        GetModuleTemplatesListRequest? request, CancellationToken cancellationToken = default) =>
-        SendAsync<GetModuleTemplatesListResponse>(
-            Route.Get("/Admin/GetModuleTemplatesListForAdmin").Query("request", request), cancellationToken);
+    [Get("/Admin/GetModuleTemplatesListForAdmin?request={request}")]
+    public virtual partial Task<GetModuleTemplatesListResponse> GetModuleTemplatesListForAdminAsync(
+        GetModuleTemplatesListRequest? request, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetBodyTemplatesListResponse> GetBodyTemplatesListForAdminAsync(
-        GetBodyTemplatesListRequest? request, CancellationToken cancellationToken = default) =>
-        SendAsync<GetBodyTemplatesListResponse>(
-            Route.Get("/Admin/GetBodyTemplatesListForAdmin").Query("request", request), cancellationToken);
+    [Get("/Admin/GetBodyTemplatesListForAdmin?request={request}")]
+    public virtual partial Task<GetBodyTemplatesListResponse> GetBodyTemplatesListForAdminAsync(
+        GetBodyTemplatesListRequest? request, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetFactionBonusesListResponse> GetFactionBonusesListForAdminAsync(
-        GetFactionBonusesListRequest? request, CancellationToken cancellationToken = default) =>
-        SendAsync<GetFactionBonusesListResponse>(
-            Route.Get("/Admin/GetFactionBonusesListForAdmin").Query("request", request), cancellationToken);
+    [Get("/Admin/GetFactionBonusesListForAdmin?request={request}")]
+    public virtual partial Task<GetFactionBonusesListResponse> GetFactionBonusesListForAdminAsync(
+        GetFactionBonusesListRequest? request, CancellationToken cancellationToken = default);
 
-    public virtual Task UpdateFactionBonusForAdminAsync(
-        UpdateFactionBonusRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/Admin/UpdateFactionBonusForAdmin").Json(body), cancellationToken);
+    [Post("/Admin/UpdateFactionBonusForAdmin")]
+    public virtual partial Task UpdateFactionBonusForAdminAsync(
+        UpdateFactionBonusRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetGeneralMechaConstantsListResponse> GetGeneralMechaConstantsListForAdminAsync(
-        GetGeneralMechaConstantsListRequest? request, CancellationToken cancellationToken = default) =>
-        SendAsync<GetGeneralMechaConstantsListResponse>(
-            Route.Get("/Admin/GetGeneralMechaConstantsListForAdmin").Query("request", request), cancellationToken);
+    [Get("/Admin/GetGeneralMechaConstantsListForAdmin?request={request}")]
+    public virtual partial Task<GetGeneralMechaConstantsListResponse> GetGeneralMechaConstantsListForAdminAsync(
+        GetGeneralMechaConstantsListRequest? request, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetExtractionModeMechaConstantsListResponse> GetExtractionModeMechaConstantsListForAdminAsync(
-        GetExtractionModeMechaConstantsListRequest? request, CancellationToken cancellationToken = default) =>
-        SendAsync<GetExtractionModeMechaConstantsListResponse>(
-            Route.Get("/Admin/GetExtractionModeMechaConstantsListForAdmin").Query("request", request), cancellationToken);
+    [Get("/Admin/GetExtractionModeMechaConstantsListForAdmin?request={request}")]
+    public virtual partial Task<GetExtractionModeMechaConstantsListResponse> GetExtractionModeMechaConstantsListForAdminAsync(
+        GetExtractionModeMechaConstantsListRequest? request, CancellationToken cancellationToken = default);
 
-    public virtual Task UpdateMechaConstantForAdminAsync(
-        UpdateMechaConstantRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/Admin/UpdateMechaConstantForAdmin").Json(body), cancellationToken);
+    [Post("/Admin/UpdateMechaConstantForAdmin")]
+    public virtual partial Task UpdateMechaConstantForAdminAsync(
+        UpdateMechaConstantRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetAllLeagueConstantsListResponse> GetLeagueConstantsListForAdminAsync(
-        GetAllLeagueConstantsListRequest? request, CancellationToken cancellationToken = default) =>
-        SendAsync<GetAllLeagueConstantsListResponse>(
-            Route.Get("/Admin/GetLeagueConstantsListForAdmin").Query("request", request), cancellationToken);
+    [Get("/Admin/GetLeagueConstantsListForAdmin?request={request}")]
+    public virtual partial Task<GetAllLeagueConstantsListResponse> GetLeagueConstantsListForAdminAsync(
+        GetAllLeagueConstantsListRequest? request, CancellationToken cancellationToken = default);
 
-    public virtual Task UpdateLeagueConstantForAdminAsync(
-        UpdateLeagueConstantRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/Admin/UpdateLeagueConstantForAdmin").Json(body), cancellationToken);
+    [Post("/Admin/UpdateLeagueConstantForAdmin")]
+    public virtual partial Task UpdateLeagueConstantForAdminAsync(
+        UpdateLeagueConstantRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetAllPerformanceScoreConstantsListResponse> GetPerformanceScoreConstantsListForAdminAsync(
-        GetAllPerformanceScoreConstantsListRequest? request, CancellationToken cancellationToken = default) =>
-        SendAsync<GetAllPerformanceScoreConstantsListResponse>(
-            Route.Get("/Admin/GetPerformanceScoreConstantsListForAdmin").Query("request", request), cancellationToken);
+    [Get("/Admin/GetPerformanceScoreConstantsListForAdmin?request={request}")]
+    public virtual partial Task<GetAllPerformanceScoreConstantsListResponse> GetPerformanceScoreConstantsListForAdminAsync(
+        GetAllPerformanceScoreConstantsListRequest? request, CancellationToken cancellationToken = default);
 
-    public virtual Task UpdatePerformanceScoreConstantForAdminAsync(
-        UpdatePerformanceScoreConstantRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/Admin/UpdatePerformanceScoreConstantForAdmin").Json(body), cancellationToken);
+    [Post("/Admin/UpdatePerformanceScoreConstantForAdmin")]
+    public virtual partial Task UpdatePerformanceScoreConstantForAdminAsync(
+        UpdatePerformanceScoreConstantRequest? body, CancellationToken cancellationToken = default);
 }

@@ -3,32 +3,28 @@ namespace Torvane.Network.API;
 // Exchanges between in-game funds and a token.
 public partial class Client
 {
-    public virtual Task<string> CreateExchangeTransactionAsync(
-        CreateExchangeTransactionRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<string>(Route.Post("/ExchangeTransactions/CreateExchangeTransaction").Json(body), cancellationToken);
+    [Post("/ExchangeTransactions/CreateExchangeTransaction")]
+    public virtual partial Task<string> CreateExchangeTransactionAsync(
+        CreateExchangeTransactionRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task CancelExchangeTransactionAsync(
-        CancelExchangeTransactionRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/ExchangeTransactions/CancelExchangeTransaction").Json(body), cancellationToken);
+    [Post("/ExchangeTransactions/CancelExchangeTransaction")]
+    public virtual partial Task CancelExchangeTransactionAsync(
+        CancelExchangeTransactionRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task ConfirmExchangeTransactionAsync(
-        ConfirmExchangeTransactionRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/ExchangeTransactions/ConfirmExchangeTransaction").Json(body), cancellationToken);
+    [Post("/ExchangeTransactions/ConfirmExchangeTransaction")]
+    public virtual partial Task ConfirmExchangeTransactionAsync(
+        ConfirmExchangeTransactionRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<List<GetExchangeTransactionsResponseItem>> GetExchangeTransactionsAsync(
+    [Get("/ExchangeTransactions/GetExchangeTransactions?Skip={skip}&Take={take}&Direction={direction}&State={state}&ChainId={chainId}")]
+    public virtual partial Task<List<GetExchangeTransactionsResponseItem>> GetExchangeTransactionsAsync(
         int? skip, int? take, InGameTransactionDirection? direction, ExchangeTransactionState? state, string? chainId,
-        CancellationToken cancellationToken = default) =>
-        SendAsync<List<GetExchangeTransactionsResponseItem>>(
-            Route.Get("/ExchangeTransactions/GetExchangeTransactions")
-                .Query("Skip", skip).Query("Take", take).Query("Direction", direction).Query("State", state).Query("ChainId", chainId),
-            cancellationToken);
+        CancellationToken cancellationToken = default);
 
-    public virtual Task<GetExchangeTransactionsResponseItem> GetExchangeTransactionAsync(
-        string? id, CancellationToken cancellationToken = default) =>
-        SendAsync<GetExchangeTransactionsResponseItem>(
-            Route.Get("/ExchangeTransactions/GetExchangeTransaction").Query("Id", id), cancellationToken);
+    [Get("/ExchangeTransactions/GetExchangeTransaction?Id={id}")]
+    public virtual partial Task<GetExchangeTransactionsResponseItem> GetExchangeTransactionAsync(
+        string? id, CancellationToken cancellationToken = default);
 
-    public virtual Task CreateIncomingTransferTransactionAsync(
-        CreateIncomingTransferTransactionRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/ExchangeTransactions/CreateIncomingTransferTransaction").Json(body), cancellationToken);
+    [Post("/ExchangeTransactions/CreateIncomingTransferTransaction")]
+    public virtual partial Task CreateIncomingTransferTransactionAsync(
+        CreateIncomingTransferTransactionRequest? body, CancellationToken cancellationToken = default);
 }

@@ -3,38 +3,31 @@ namespace Torvane.Network.API;
 // Modules and bodies as tokens.
 public partial class Client
 {
-    public virtual Task<List<GetModulesForWeb3ResponseItem>> GetModulesForWeb3Async(
-        int? skip, int? take, ModuleForWeb3Type? type, bool? isMinted, CancellationToken cancellationToken = default) =>
-        SendAsync<List<GetModulesForWeb3ResponseItem>>(
-            Route.Get("/MechaModules/GetModulesForWeb3")
-                .Query("Skip", skip).Query("Take", take).Query("Type", type).Query("IsMinted", isMinted),
-            cancellationToken);
+    [Get("/MechaModules/GetModulesForWeb3?Skip={skip}&Take={take}&Type={type}&IsMinted={isMinted}")]
+    public virtual partial Task<List<GetModulesForWeb3ResponseItem>> GetModulesForWeb3Async(
+        int? skip, int? take, ModuleForWeb3Type? type, bool? isMinted, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetModuleMetadataResponse> GetModuleMetadataAsync(
-        string tokenId, CancellationToken cancellationToken = default) =>
-        SendAsync<GetModuleMetadataResponse>(
-            Route.Get("/MechaModules/GetModuleMetadata/{tokenId}").Path("tokenId", tokenId), cancellationToken);
+    [Get("/MechaModules/GetModuleMetadata/{tokenId}")]
+    public virtual partial Task<GetModuleMetadataResponse> GetModuleMetadataAsync(
+        string tokenId, CancellationToken cancellationToken = default);
 
-    public virtual Task<List<GetMintingRequestsHistoryItemResponse>> GetMintingRequestsHistoryAsync(
-        string? moduleId, int? skip, int? take, CancellationToken cancellationToken = default) =>
-        SendAsync<List<GetMintingRequestsHistoryItemResponse>>(
-            Route.Get("/MechaModules/GetMintingRequestsHistory")
-                .Query("ModuleId", moduleId).Query("Skip", skip).Query("Take", take),
-            cancellationToken);
+    [Get("/MechaModules/GetMintingRequestsHistory?ModuleId={moduleId}&Skip={skip}&Take={take}")]
+    public virtual partial Task<List<GetMintingRequestsHistoryItemResponse>> GetMintingRequestsHistoryAsync(
+        string? moduleId, int? skip, int? take, CancellationToken cancellationToken = default);
 
-    public virtual Task<MintModuleNftResponse> MintModuleNftAsync(
-        MintModuleNftRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<MintModuleNftResponse>(Route.Post("/MechaModules/MintModuleNft").Json(body), cancellationToken);
+    [Post("/MechaModules/MintModuleNft")]
+    public virtual partial Task<MintModuleNftResponse> MintModuleNftAsync(
+        MintModuleNftRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task SetMintingRequestAsMintedAsync(
-        SetMintingRequestAsMintedRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/MechaModules/SetMintingRequestAsMinted").Json(body), cancellationToken);
+    [Post("/MechaModules/SetMintingRequestAsMinted")]
+    public virtual partial Task SetMintingRequestAsMintedAsync(
+        SetMintingRequestAsMintedRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task SetMintingRequestAsPendingAsync(
-        SetMintingRequestAsPendingRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/MechaModules/SetMintingRequestAsPending").Json(body), cancellationToken);
+    [Post("/MechaModules/SetMintingRequestAsPending")]
+    public virtual partial Task SetMintingRequestAsPendingAsync(
+        SetMintingRequestAsPendingRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task SetMintingRequestAsErrorAsync(
-        SetMintingRequestAsErrorRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/MechaModules/SetMintingRequestAsError").Json(body), cancellationToken);
+    [Post("/MechaModules/SetMintingRequestAsError")]
+    public virtual partial Task SetMintingRequestAsErrorAsync(
+        SetMintingRequestAsErrorRequest? body, CancellationToken cancellationToken = default);
 }

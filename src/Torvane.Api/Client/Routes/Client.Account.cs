@@ -3,44 +3,39 @@ namespace Torvane.Network.API;
 // The signed-in player's own account; the bearer token says who that is.
 public partial class Client
 {
-    public virtual Task UpdateUserNameAsync(UpdateTorvaneUserNameRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Put("/TorvaneUser/UpdateUserName").Json(body), cancellationToken);
+    [Put("/TorvaneUser/UpdateUserName"), Message("UpdateUserNameMessage")]
+    public virtual partial Task UpdateUserNameAsync(UpdateTorvaneUserNameRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetUserInventoryResponse> GetUserInventoryAsync(CancellationToken cancellationToken = default) =>
-        SendAsync<GetUserInventoryResponse>(Route.Get("/TorvaneUser/GetUserInventory"), cancellationToken);
+    [Get("/TorvaneUser/GetUserInventory"), Message("GetUserInventoryMessage")]
+    public virtual partial Task<GetUserInventoryResponse> GetUserInventoryAsync(CancellationToken cancellationToken = default);
 
-    public virtual Task<GetCurrentUserInfoResponse> GetCurrentUserInfoAsync(CancellationToken cancellationToken = default) =>
-        SendAsync<GetCurrentUserInfoResponse>(Route.Get("/TorvaneUser/GetCurrentUserInfo"), cancellationToken);
+    [Get("/TorvaneUser/GetCurrentUserInfo"), Message("RequestPlayerStatsMessage")]
+    public virtual partial Task<GetCurrentUserInfoResponse> GetCurrentUserInfoAsync(CancellationToken cancellationToken = default);
 
-    public virtual Task<IsUserDetailsProvidedResponse> IsUserDetailsProvidedAsync(
-        CancellationToken cancellationToken = default) =>
-        SendAsync<IsUserDetailsProvidedResponse>(Route.Get("/TorvaneUser/IsUserDetailsProvided"), cancellationToken);
+    [Get("/TorvaneUser/IsUserDetailsProvided")]
+    public virtual partial Task<IsUserDetailsProvidedResponse> IsUserDetailsProvidedAsync(CancellationToken cancellationToken = default);
 
-    public virtual Task<GetCurrentUserBalancesResponse> GetCurrentUserBalancesAsync(
-        CancellationToken cancellationToken = default) =>
-        SendAsync<GetCurrentUserBalancesResponse>(Route.Get("/TorvaneUser/GetCurrentUserBalances"), cancellationToken);
+    [Get("/TorvaneUser/GetCurrentUserBalances"), Message("RequestPlayerResourcesMessage")]
+    public virtual partial Task<GetCurrentUserBalancesResponse> GetCurrentUserBalancesAsync(CancellationToken cancellationToken = default);
 
-    public virtual Task<GetAvailableAuthenticationTypeResponse> GetAvailableAuthForUserByDeviceIdAsync(
-        string? deviceId, CancellationToken cancellationToken = default) =>
-        SendAsync<GetAvailableAuthenticationTypeResponse>(
-            Route.Get("/TorvaneUser/GetAvailableAuthForUserByDeviceId").Query("DeviceId", deviceId), cancellationToken);
+    [Get("/TorvaneUser/GetAvailableAuthForUserByDeviceId?DeviceId={deviceId}"), Message("GetAvailableAuthForUserByDeviceIdMessage")]
+    public virtual partial Task<GetAvailableAuthenticationTypeResponse> GetAvailableAuthForUserByDeviceIdAsync(
+        string? deviceId, CancellationToken cancellationToken = default);
 
-    public virtual Task SetUserSkillPointsAsync(SetUserSkillPointsRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/TorvaneUser/SetUserSkillPoints").Json(body), cancellationToken);
+    [Post("/TorvaneUser/SetUserSkillPoints")]
+    public virtual partial Task SetUserSkillPointsAsync(SetUserSkillPointsRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task CreateTorvaneTokenAsync(CreateTorvaneTokenRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/TorvaneUser/CreateTorvaneToken").Json(body), cancellationToken);
+    [Post("/TorvaneUser/CreateTorvaneToken"), Message("CreateTorvaneTokenRequestMessage")]
+    public virtual partial Task CreateTorvaneTokenAsync(CreateTorvaneTokenRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetTorvaneTokenInfoResponse> GetTorvaneTokenAsync(CancellationToken cancellationToken = default) =>
-        SendAsync<GetTorvaneTokenInfoResponse>(Route.Get("/TorvaneUser/GetTorvaneToken"), cancellationToken);
+    [Get("/TorvaneUser/GetTorvaneToken"), Message("GetUserTokenMessage")]
+    public virtual partial Task<GetTorvaneTokenInfoResponse> GetTorvaneTokenAsync(CancellationToken cancellationToken = default);
 
-    public virtual Task<List<GetAllLeaguesResponse>> GetLeaguesInfoAsync(
-        GetAllLeaguesRequest? request, CancellationToken cancellationToken = default) =>
-        SendAsync<List<GetAllLeaguesResponse>>(
-            Route.Get("/TorvaneUser/GetLeaguesInfo").Query("request", request), cancellationToken);
+    [Get("/TorvaneUser/GetLeaguesInfo?request={request}"), Message("GetAllLeaguesInfoMessage")]
+    public virtual partial Task<List<GetAllLeaguesResponse>> GetLeaguesInfoAsync(
+        GetAllLeaguesRequest? request, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetUserProgressionResponse> GetUserProgressionAsync(
-        GetUserProgressionRequest? request, CancellationToken cancellationToken = default) =>
-        SendAsync<GetUserProgressionResponse>(
-            Route.Get("/TorvaneUser/GetUserProgression").Query("request", request), cancellationToken);
+    [Get("/TorvaneUser/GetUserProgression?request={request}"), Message("GetUserProgressionMessage")]
+    public virtual partial Task<GetUserProgressionResponse> GetUserProgressionAsync(
+        GetUserProgressionRequest? request, CancellationToken cancellationToken = default);
 }

@@ -3,37 +3,31 @@ namespace Torvane.Network.API;
 // Gameplay constants and supported client versions.
 public partial class Client
 {
-    public virtual Task<List<MechaConstantResponse>> GetAllMechaConstantsAsync(
-        GetAllConstantsRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<List<MechaConstantResponse>>(Route.Post("/MechaConstants/GetAllMechaConstants").Json(body), cancellationToken);
+    [Post("/MechaConstants/GetAllMechaConstants")]
+    public virtual partial Task<List<MechaConstantResponse>> GetAllMechaConstantsAsync(
+        GetAllConstantsRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetAllGeneralMechaConstantsResponse> GetAllGeneralMechaConstantsAsync(
-        GetAllGeneralMechaConstantsRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<GetAllGeneralMechaConstantsResponse>(
-            Route.Post("/MechaConstants/GetAllGeneralMechaConstants").Json(body), cancellationToken);
+    [Post("/MechaConstants/GetAllGeneralMechaConstants"), Message("GetAllGeneralMechaConstantsMessage")]
+    public virtual partial Task<GetAllGeneralMechaConstantsResponse> GetAllGeneralMechaConstantsAsync(
+        GetAllGeneralMechaConstantsRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetAllExtractionModeMechaConstantsResponse> GetAllExtractionModeMechaConstantsAsync(
-        GetAllExtractionModeMechaConstantsRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<GetAllExtractionModeMechaConstantsResponse>(
-            Route.Post("/MechaConstants/GetAllExtractionModeMechaConstants").Json(body), cancellationToken);
+    [Post("/MechaConstants/GetAllExtractionModeMechaConstants"), Message("GetAllExtractionModeMechaConstantsMessage")]
+    public virtual partial Task<GetAllExtractionModeMechaConstantsResponse> GetAllExtractionModeMechaConstantsAsync(
+        GetAllExtractionModeMechaConstantsRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetAllLeagueConstantsResponse> GetAllLeagueConstantsAsync(
-        GetAllLeagueConstantsRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<GetAllLeagueConstantsResponse>(
-            Route.Post("/MechaConstants/GetAllLeagueConstants").Json(body), cancellationToken);
+    [Post("/MechaConstants/GetAllLeagueConstants"), Message("GetAllLeagueConstantsMessage")]
+    public virtual partial Task<GetAllLeagueConstantsResponse> GetAllLeagueConstantsAsync(
+        GetAllLeagueConstantsRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetAllPerformanceScoreConstantsResponse> GetAllPerformanceScoreConstantsAsync(
-        GetAllPerformanceScoreConstantsRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<GetAllPerformanceScoreConstantsResponse>(
-            Route.Post("/MechaConstants/GetAllPerformanceScoreConstants").Json(body), cancellationToken);
+    [Post("/MechaConstants/GetAllPerformanceScoreConstants")]
+    public virtual partial Task<GetAllPerformanceScoreConstantsResponse> GetAllPerformanceScoreConstantsAsync(
+        GetAllPerformanceScoreConstantsRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetAllCtfModeConstantsResponse> GetAllCtfModeConstantsAsync(
-        GetAllCtfModeConstantsRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<GetAllCtfModeConstantsResponse>(
-            Route.Post("/MechaConstants/GetAllCtfModeConstants").Json(body), cancellationToken);
+    [Post("/MechaConstants/GetAllCtfModeConstants"), Message("GetAllCtfModeConstantsMessage")]
+    public virtual partial Task<GetAllCtfModeConstantsResponse> GetAllCtfModeConstantsAsync(
+        GetAllCtfModeConstantsRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<List<GetClientVersionsResponseItem>> GetClientVersionsAsync(
-        GetClientVersionsRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<List<GetClientVersionsResponseItem>>(
-            Route.Post("/MechaConstants/GetClientVersions").Json(body), cancellationToken);
+    [Post("/MechaConstants/GetClientVersions"), Message("GetClientVersionsMessage")]
+    public virtual partial Task<List<GetClientVersionsResponseItem>> GetClientVersionsAsync(
+        GetClientVersionsRequest? body, CancellationToken cancellationToken = default);
 }

@@ -3,26 +3,25 @@ namespace Torvane.Network.API;
 // Game events and their rewards.
 public partial class Client
 {
-    public virtual Task<FireEventResponse> FireEventAsync(
-        FireEventRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<FireEventResponse>(Route.Post("/Events/FireEvent").Json(body), cancellationToken);
+    [Post("/Events/FireEvent"), Message("FireEventMessage")]
+    public virtual partial Task<FireEventResponse> FireEventAsync(FireEventRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<FinishEventResponse> FinishEventAsync(
-        FinishEventRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<FinishEventResponse>(Route.Post("/Events/FinishEvent").Json(body), cancellationToken);
+    [Post("/Events/FinishEvent"), Message("FinishEventMessage")]
+    public virtual partial Task<FinishEventResponse> FinishEventAsync(
+        FinishEventRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<List<string>> GetFinishedEventsAsync(
-        GetFinishedEventsRequest? request, CancellationToken cancellationToken = default) =>
-        SendAsync<List<string>>(Route.Get("/Events/GetFinishedEvents").Query("request", request), cancellationToken);
+    [Get("/Events/GetFinishedEvents?request={request}"), Message("GetFinishedEventsMessage")]
+    public virtual partial Task<List<string>> GetFinishedEventsAsync(
+        GetFinishedEventsRequest? request, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetAllEventsResponse> GetAllEventsAsync(
-        GetAllEventsRequest? request, CancellationToken cancellationToken = default) =>
-        SendAsync<GetAllEventsResponse>(Route.Get("/Events/GetAllEvents").Query("request", request), cancellationToken);
+    [Get("/Events/GetAllEvents?request={request}"), Message("GetAllEventsMessage")]
+    public virtual partial Task<GetAllEventsResponse> GetAllEventsAsync(
+        GetAllEventsRequest? request, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetEventDetailsResponse> GetEventDetailsAsync(
-        string? eventId, CancellationToken cancellationToken = default) =>
-        SendAsync<GetEventDetailsResponse>(Route.Get("/Events/GetEventDetails").Query("EventId", eventId), cancellationToken);
+    [Get("/Events/GetEventDetails?EventId={eventId}"), Message("GetEventDetailsMessage")]
+    public virtual partial Task<GetEventDetailsResponse> GetEventDetailsAsync(
+        string? eventId, CancellationToken cancellationToken = default);
 
-    public virtual Task WsAsync(WebSocketConnectionType type, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Get("/ws").Query("type", type), cancellationToken);
+    [Get("/ws?type={type}")]
+    public virtual partial Task WsAsync(WebSocketConnectionType type, CancellationToken cancellationToken = default);
 }

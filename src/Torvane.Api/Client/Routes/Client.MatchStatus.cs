@@ -3,36 +3,32 @@ namespace Torvane.Network.API;
 // Reports on the queue and on matches; none of these changes anything.
 public partial class Client
 {
-    public virtual Task<MatchmakingUsers> GetMatchmakingUsersCountAsync(CancellationToken cancellationToken = default) =>
-        SendAsync<MatchmakingUsers>(Route.Get("/MatchMaking/GetMatchmakingUsersCount"), cancellationToken);
+    [Get("/MatchMaking/GetMatchmakingUsersCount"), Message("GetMatchmakingUsersCountMessage")]
+    public virtual partial Task<MatchmakingUsers> GetMatchmakingUsersCountAsync(CancellationToken cancellationToken = default);
 
-    public virtual Task<bool> IsUserInQueueAsync(CancellationToken cancellationToken = default) =>
-        SendAsync<bool>(Route.Get("/MatchMaking/IsUserInQueue"), cancellationToken);
+    [Get("/MatchMaking/IsUserInQueue"), Message("IsUserInQueueMessage")]
+    public virtual partial Task<bool> IsUserInQueueAsync(CancellationToken cancellationToken = default);
 
-    public virtual Task<GetPlayerStatusResponse> GetPlayerStatusAsync(CancellationToken cancellationToken = default) =>
-        SendAsync<GetPlayerStatusResponse>(Route.Get("/MatchMaking/GetPlayerStatus"), cancellationToken);
+    [Get("/MatchMaking/GetPlayerStatus"), Message("GetPlayerStatusMessage")]
+    public virtual partial Task<GetPlayerStatusResponse> GetPlayerStatusAsync(CancellationToken cancellationToken = default);
 
-    public virtual Task<IsMechaInMatchResponse> IsMechaInMatchAsync(
-        IsMechaInMatchRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<IsMechaInMatchResponse>(Route.Get("/MatchMaking/IsMechaInMatch").Json(body), cancellationToken);
+    [Get("/MatchMaking/IsMechaInMatch"), Message("IsMechaInMatchMessage")]
+    public virtual partial Task<IsMechaInMatchResponse> IsMechaInMatchAsync(
+        IsMechaInMatchRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<IsPlayerInMatchResponse> IsPlayerInMatchAsync(
-        IsPlayerInMatchRequest? request, CancellationToken cancellationToken = default) =>
-        SendAsync<IsPlayerInMatchResponse>(
-            Route.Get("/MatchMaking/IsPlayerInMatch").Query("request", request), cancellationToken);
+    [Get("/MatchMaking/IsPlayerInMatch?request={request}"), Message("IsPlayerInMatchMessage")]
+    public virtual partial Task<IsPlayerInMatchResponse> IsPlayerInMatchAsync(
+        IsPlayerInMatchRequest? request, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetPlayerRewardDistributionsResponse> GetPlayerRewardDistributionsAsync(
-        string? matchId, CancellationToken cancellationToken = default) =>
-        SendAsync<GetPlayerRewardDistributionsResponse>(
-            Route.Get("/MatchMaking/GetPlayerRewardDistributions").Query("MatchId", matchId), cancellationToken);
+    [Get("/MatchMaking/GetPlayerRewardDistributions?MatchId={matchId}"), Message("GetPlayerRewardDistributionsMessage")]
+    public virtual partial Task<GetPlayerRewardDistributionsResponse> GetPlayerRewardDistributionsAsync(
+        string? matchId, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetMatchGeneralInfoResponse> GetMatchGeneralInfoAsync(
-        string? matchId, CancellationToken cancellationToken = default) =>
-        SendAsync<GetMatchGeneralInfoResponse>(
-            Route.Get("/MatchMaking/GetMatchGeneralInfo").Query("MatchId", matchId), cancellationToken);
+    [Get("/MatchMaking/GetMatchGeneralInfo?MatchId={matchId}"), Message("GetMatchGeneralInfoMessage")]
+    public virtual partial Task<GetMatchGeneralInfoResponse> GetMatchGeneralInfoAsync(
+        string? matchId, CancellationToken cancellationToken = default);
 
-    public virtual Task<Dictionary<string, ServerState>> GetGameServerRunnersStateAsync(
-        GetGameServerRunnersStateRequest? request, CancellationToken cancellationToken = default) =>
-        SendAsync<Dictionary<string, ServerState>>(
-            Route.Get("/MatchMaking/GetGameServerRunnersState").Query("request", request), cancellationToken);
+    [Get("/MatchMaking/GetGameServerRunnersState?request={request}")]
+    public virtual partial Task<Dictionary<string, ServerState>> GetGameServerRunnersStateAsync(
+        GetGameServerRunnersStateRequest? request, CancellationToken cancellationToken = default);
 }

@@ -3,35 +3,33 @@ namespace Torvane.Network.API;
 // A match from the search to its result.
 public partial class Client
 {
-    public virtual Task StartSearchAsync(StartSearchRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/MatchMaking/StartSearch").Json(body), cancellationToken);
+    [Post("/MatchMaking/StartSearch"), Message("StartSearchGameMessage")]
+    public virtual partial Task StartSearchAsync(StartSearchRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<StartMatchResponse> StartServerManualAsync(
-        StartMatchRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<StartMatchResponse>(Route.Post("/MatchMaking/StartServerManual").Json(body), cancellationToken);
+    [Post("/MatchMaking/StartServerManual"), Message("StartManualServerMessage")]
+    public virtual partial Task<StartMatchResponse> StartServerManualAsync(
+        StartMatchRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task StopSearchAsync(StopSearchRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/MatchMaking/StopSearch").Json(body), cancellationToken);
+    [Post("/MatchMaking/StopSearch")]
+    public virtual partial Task StopSearchAsync(StopSearchRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<AcceptMatchResponse> AcceptMatchAsync(
-        AcceptMatchRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<AcceptMatchResponse>(Route.Post("/MatchMaking/AcceptMatch").Json(body), cancellationToken);
+    [Post("/MatchMaking/AcceptMatch"), Message("AcceptMatchMessage")]
+    public virtual partial Task<AcceptMatchResponse> AcceptMatchAsync(
+        AcceptMatchRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<Match> GetMatchInfoAsync(string? matchId, CancellationToken cancellationToken = default) =>
-        SendAsync<Match>(Route.Get("/MatchMaking/GetMatchInfo").Query("MatchId", matchId), cancellationToken);
+    [Get("/MatchMaking/GetMatchInfo?MatchId={matchId}"), Message("MatchInfoMessage")]
+    public virtual partial Task<Match> GetMatchInfoAsync(string? matchId, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetPlayerDataForMatchResponse> GetPlayerDataAsync(
-        string? matchId, string? playerId, CancellationToken cancellationToken = default) =>
-        SendAsync<GetPlayerDataForMatchResponse>(
-            Route.Get("/MatchMaking/GetPlayerData").Query("MatchId", matchId).Query("PlayerId", playerId), cancellationToken);
+    [Get("/MatchMaking/GetPlayerData?MatchId={matchId}&PlayerId={playerId}")]
+    public virtual partial Task<GetPlayerDataForMatchResponse> GetPlayerDataAsync(
+        string? matchId, string? playerId, CancellationToken cancellationToken = default);
 
-    public virtual Task EndMatchAsync(EndMatchRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/MatchMaking/EndMatch").Json(body), cancellationToken);
+    [Post("/MatchMaking/EndMatch"), Message("EndMatchMessage")]
+    public virtual partial Task EndMatchAsync(EndMatchRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task PlayerKilledInMatchAsync(
-        PlayerKilledInMatchRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/MatchMaking/PlayerKilledInMatch").Json(body), cancellationToken);
+    [Post("/MatchMaking/PlayerKilledInMatch")]
+    public virtual partial Task PlayerKilledInMatchAsync(PlayerKilledInMatchRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task LeaveMatchAsync(LeaveMatchRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/MatchMaking/LeaveMatch").Json(body), cancellationToken);
+    [Post("/MatchMaking/LeaveMatch"), Message("LeaveMatchMessage")]
+    public virtual partial Task LeaveMatchAsync(LeaveMatchRequest? body, CancellationToken cancellationToken = default);
 }

@@ -3,50 +3,45 @@ namespace Torvane.Network.API;
 // The player's mechas, what they wear and the skills they can have.
 public partial class Client
 {
-    public virtual Task AddMechaAsync(AddMechaRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/Mecha/AddMecha").Json(body), cancellationToken);
+    [Post("/Mecha/AddMecha"), Message("AddMechaMessage")]
+    public virtual partial Task AddMechaAsync(AddMechaRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task SetCurrentMechaAsync(SetCurrentMechaRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/Mecha/SetCurrentMecha").Json(body), cancellationToken);
+    [Post("/Mecha/SetCurrentMecha"), Message("SetCurrentMechaMessage")]
+    public virtual partial Task SetCurrentMechaAsync(SetCurrentMechaRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetMechaDetailsByIdResponse> GetMechaDetailsByIdAsync(
-        string? mechaId, CancellationToken cancellationToken = default) =>
-        SendAsync<GetMechaDetailsByIdResponse>(
-            Route.Get("/Mecha/GetMechaDetailsById").Query("MechaId", mechaId), cancellationToken);
+    [Get("/Mecha/GetMechaDetailsById?MechaId={mechaId}"), Message("GetMechaDetailsByIdMessage")]
+    public virtual partial Task<GetMechaDetailsByIdResponse> GetMechaDetailsByIdAsync(
+        string? mechaId, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetMechaDetailsByIdResponse> GetCurrentMechaDetailsAsync(
-        GetCurrentMechaDetailsRequest? request, CancellationToken cancellationToken = default) =>
-        SendAsync<GetMechaDetailsByIdResponse>(
-            Route.Get("/Mecha/GetCurrentMechaDetails").Query("request", request), cancellationToken);
+    [Get("/Mecha/GetCurrentMechaDetails?request={request}"), Message("GetCurrentMechaDetailsMessage")]
+    public virtual partial Task<GetMechaDetailsByIdResponse> GetCurrentMechaDetailsAsync(
+        GetCurrentMechaDetailsRequest? request, CancellationToken cancellationToken = default);
 
-    public virtual Task EquipMechaModuleAsync(EquipMechaModuleRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/Mecha/EquipMechaModule").Json(body), cancellationToken);
+    [Post("/Mecha/EquipMechaModule"), Message("EquipMechaModuleMessage")]
+    public virtual partial Task EquipMechaModuleAsync(EquipMechaModuleRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task UnEquipMechaModuleAsync(UnEquipMechaModuleRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/Mecha/UnEquipMechaModule").Json(body), cancellationToken);
+    [Post("/Mecha/UnEquipMechaModule"), Message("UnequipMechaModuleMessage")]
+    public virtual partial Task UnEquipMechaModuleAsync(UnEquipMechaModuleRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task EquipMechaBodyAsync(EquipMechaBodyRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/Mecha/EquipMechaBody").Json(body), cancellationToken);
+    [Post("/Mecha/EquipMechaBody"), Message("EquipMechaBodyMessage")]
+    public virtual partial Task EquipMechaBodyAsync(EquipMechaBodyRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task SwitchEquipmentPresetAsync(
-        SwitchPresetForMechaRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/Mecha/SwitchEquipmentPreset").Json(body), cancellationToken);
+    [Post("/Mecha/SwitchEquipmentPreset"), Message("SwitchEquipmentPresetMessage")]
+    public virtual partial Task SwitchEquipmentPresetAsync(
+        SwitchPresetForMechaRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<PreviewStatsIfModuleEquippedResponse> PreviewStatsIfModuleEquippedAsync(
-        PreviewStatsIfModuleEquippedRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<PreviewStatsIfModuleEquippedResponse>(
-            Route.Post("/MechaModules/PreviewStatsIfModuleEquipped").Json(body), cancellationToken);
+    [Post("/MechaModules/PreviewStatsIfModuleEquipped"), Message("PreviewStatsIfModuleEquippedMessage")]
+    public virtual partial Task<PreviewStatsIfModuleEquippedResponse> PreviewStatsIfModuleEquippedAsync(
+        PreviewStatsIfModuleEquippedRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<PreviewStatsIfModuleUnEquippedResponse> PreviewStatsIfModuleUnEquippedAsync(
-        PreviewStatsIfModuleUnEquippedRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<PreviewStatsIfModuleUnEquippedResponse>(
-            Route.Post("/MechaModules/PreviewStatsIfModuleUnEquipped").Json(body), cancellationToken);
+    [Post("/MechaModules/PreviewStatsIfModuleUnEquipped"), Message("PreviewStatsIfModuleUnEquippedMessage")]
+    public virtual partial Task<PreviewStatsIfModuleUnEquippedResponse> PreviewStatsIfModuleUnEquippedAsync(
+        PreviewStatsIfModuleUnEquippedRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetAllSkillsFromTemplatesResponse> GetAllSkillsAsync(CancellationToken cancellationToken = default) =>
-        SendAsync<GetAllSkillsFromTemplatesResponse>(Route.Get("/Skills/GetAllSkills"), cancellationToken);
+    [Get("/Skills/GetAllSkills")]
+    public virtual partial Task<GetAllSkillsFromTemplatesResponse> GetAllSkillsAsync(CancellationToken cancellationToken = default);
 
-    public virtual Task<GetAllSkillsWithFullDescriptionResponse> GetAllSkillsWithFullDescriptionAsync(
-        CancellationToken cancellationToken = default) =>
-        SendAsync<GetAllSkillsWithFullDescriptionResponse>(
-            Route.Get("/Skills/GetAllSkillsWithFullDescription"), cancellationToken);
+    [Get("/Skills/GetAllSkillsWithFullDescription")]
+    public virtual partial Task<GetAllSkillsWithFullDescriptionResponse> GetAllSkillsWithFullDescriptionAsync(
+        CancellationToken cancellationToken = default);
 }

@@ -3,24 +3,22 @@ namespace Torvane.Network.API;
 // Pricing, crafting and buying resources.
 public partial class Client
 {
-    public virtual Task<GetResourceCraftingCostResponse> GetResourceCraftingCostsAsync(
-        GetResourceCraftingCostRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<GetResourceCraftingCostResponse>(
-            Route.Post("/Resources/GetResourceCraftingCosts").Json(body), cancellationToken);
+    [Post("/Resources/GetResourceCraftingCosts"), Message("GetResourceCraftingCostsMessage")]
+    public virtual partial Task<GetResourceCraftingCostResponse> GetResourceCraftingCostsAsync(
+        GetResourceCraftingCostRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetAllResourceCraftingCostsResponse> GetAllResourceCraftingCostsAsync(
-        GetAllResourceCraftingCostsRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<GetAllResourceCraftingCostsResponse>(
-            Route.Post("/Resources/GetAllResourceCraftingCosts").Json(body), cancellationToken);
+    [Post("/Resources/GetAllResourceCraftingCosts"), Message("GetAllResourceCraftingCostsMessage")]
+    public virtual partial Task<GetAllResourceCraftingCostsResponse> GetAllResourceCraftingCostsAsync(
+        GetAllResourceCraftingCostsRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetInGameCurrencyCraftingCostForResourceResponse> GetCraftingCostsOfCommonResourcesToCraftResourcesAsync(
-        GetInGameCurrencyCraftingCostForResourceRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<GetInGameCurrencyCraftingCostForResourceResponse>(
-            Route.Post("/Resources/GetCraftingCostsOfCommonResourcesToCraftResources").Json(body), cancellationToken);
+    [Post("/Resources/GetCraftingCostsOfCommonResourcesToCraftResources")]
+    [Message("GetCraftingCostsOfCommonResourcesToCraftResourcesMessage")]
+    public virtual partial Task<GetInGameCurrencyCraftingCostForResourceResponse> GetCraftingCostsOfCommonResourcesToCraftResourcesAsync(
+        GetInGameCurrencyCraftingCostForResourceRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task CraftResourceAsync(CraftResourceRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/Resources/CraftResource").Json(body), cancellationToken);
+    [Post("/Resources/CraftResource"), Message("CraftResourceMessage", Spends = true)]
+    public virtual partial Task CraftResourceAsync(CraftResourceRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task PurchaseResourceAsync(PurchaseResourceRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/Resources/PurchaseResource").Json(body), cancellationToken);
+    [Post("/Resources/PurchaseResource"), Message("PurchaseResourceMessage", Spends = true)]
+    public virtual partial Task PurchaseResourceAsync(PurchaseResourceRequest? body, CancellationToken cancellationToken = default);
 }

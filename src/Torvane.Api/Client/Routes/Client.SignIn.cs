@@ -3,43 +3,42 @@ namespace Torvane.Network.API;
 // Trading a proof of identity for a bearer token.
 public partial class Client
 {
-    public virtual Task<JwtResult> GuestAuthPOSTAsync(
-        AuthenticateGuestRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<JwtResult>(Route.Post("/GuestAuth").Json(body), cancellationToken);
+    [Post("/GuestAuth")]
+    public virtual partial Task<JwtResult> GuestAuthPOSTAsync(
+        AuthenticateGuestRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<string> GuestAuthGETAsync(CancellationToken cancellationToken = default) =>
-        SendAsync<string>(Route.Get("/GuestAuth"), cancellationToken);
+    [Get("/GuestAuth")]
+    public virtual partial Task<string> GuestAuthGETAsync(CancellationToken cancellationToken = default);
 
-    public virtual Task<JwtResult> GoogleAuthPOSTAsync(
-        AuthenticateGoogleRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<JwtResult>(Route.Post("/GoogleAuth").Json(body), cancellationToken);
+    [Post("/GoogleAuth")]
+    public virtual partial Task<JwtResult> GoogleAuthPOSTAsync(
+        AuthenticateGoogleRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<string> GoogleAuthGETAsync(CancellationToken cancellationToken = default) =>
-        SendAsync<string>(Route.Get("/GoogleAuth"), cancellationToken);
+    [Get("/GoogleAuth")]
+    public virtual partial Task<string> GoogleAuthGETAsync(CancellationToken cancellationToken = default);
 
-    public virtual Task<JwtResult> AppleAuthPOSTAsync(
-        AuthenticateAppleRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<JwtResult>(Route.Post("/AppleAuth").Json(body), cancellationToken);
+    [Post("/AppleAuth")]
+    public virtual partial Task<JwtResult> AppleAuthPOSTAsync(
+        AuthenticateAppleRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<string> AppleAuthGETAsync(CancellationToken cancellationToken = default) =>
-        SendAsync<string>(Route.Get("/AppleAuth"), cancellationToken);
+    [Get("/AppleAuth")]
+    public virtual partial Task<string> AppleAuthGETAsync(CancellationToken cancellationToken = default);
 
-    public virtual Task<JwtResult> EthAuthPOSTAsync(
-        AuthenticateUsingProofRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<JwtResult>(Route.Post("/EthAuth").Json(body), cancellationToken);
+    [Post("/EthAuth")]
+    public virtual partial Task<JwtResult> EthAuthPOSTAsync(
+        AuthenticateUsingProofRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<string> EthAuthGETAsync(CancellationToken cancellationToken = default) =>
-        SendAsync<string>(Route.Get("/EthAuth"), cancellationToken);
+    [Get("/EthAuth")]
+    public virtual partial Task<string> EthAuthGETAsync(CancellationToken cancellationToken = default);
 
-    public virtual Task<JwtResult> TorvaneTokenAuthPOSTAsync(
-        AuthenticateByTokenRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<JwtResult>(Route.Post("/TorvaneTokenAuth").Json(body), cancellationToken);
+    [Post("/TorvaneTokenAuth")]
+    public virtual partial Task<JwtResult> TorvaneTokenAuthPOSTAsync(
+        AuthenticateByTokenRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<string> TorvaneTokenAuthGETAsync(CancellationToken cancellationToken = default) =>
-        SendAsync<string>(Route.Get("/TorvaneTokenAuth"), cancellationToken);
+    [Get("/TorvaneTokenAuth")]
+    public virtual partial Task<string> TorvaneTokenAuthGETAsync(CancellationToken cancellationToken = default);
 
-    public virtual Task<ActivateTorvaneTokenResponse> ActivateTorvaneTokenAsync(
-        ActivateTorvaneTokenRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<ActivateTorvaneTokenResponse>(
-            Route.Post("/TorvaneTokenAuth/ActivateTorvaneToken").Json(body), cancellationToken);
+    [Post("/TorvaneTokenAuth/ActivateTorvaneToken")]
+    public virtual partial Task<ActivateTorvaneTokenResponse> ActivateTorvaneTokenAsync(
+        ActivateTorvaneTokenRequest? body, CancellationToken cancellationToken = default);
 }

@@ -3,27 +3,25 @@ namespace Torvane.Network.API;
 // Boosters and bundles, sold for GlimMark.
 public partial class Client
 {
-    public virtual Task<List<GetBundlesResponseItem>> GetBundlesAsync(
-        GetBundlesRequest? request, CancellationToken cancellationToken = default) =>
-        SendAsync<List<GetBundlesResponseItem>>(Route.Get("/FiatShop/GetBundles").Query("request", request), cancellationToken);
+    [Get("/FiatShop/GetBundles?request={request}"), Message("GetBundlesMessage")]
+    public virtual partial Task<List<GetBundlesResponseItem>> GetBundlesAsync(
+        GetBundlesRequest? request, CancellationToken cancellationToken = default);
 
-    public virtual Task<List<GetUsersBoostersResponseItem>> GetUsersBoostersAsync(
-        UserBoosterState? state, CancellationToken cancellationToken = default) =>
-        SendAsync<List<GetUsersBoostersResponseItem>>(
-            Route.Get("/FiatShop/GetUsersBoosters").Query("State", state), cancellationToken);
+    [Get("/FiatShop/GetUsersBoosters?State={state}"), Message("GetUsersBoostersMessage")]
+    public virtual partial Task<List<GetUsersBoostersResponseItem>> GetUsersBoostersAsync(
+        UserBoosterState? state, CancellationToken cancellationToken = default);
 
-    public virtual Task<List<GetBoostersResponseItem>> GetBoostersAsync(
-        GetBoostersRequest? request, CancellationToken cancellationToken = default) =>
-        SendAsync<List<GetBoostersResponseItem>>(Route.Get("/FiatShop/GetBoosters").Query("request", request), cancellationToken);
+    [Get("/FiatShop/GetBoosters?request={request}"), Message("GetBoostersMessage")]
+    public virtual partial Task<List<GetBoostersResponseItem>> GetBoostersAsync(
+        GetBoostersRequest? request, CancellationToken cancellationToken = default);
 
-    public virtual Task ActivateUserBoosterAsync(
-        ActivateUserBoosterRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/FiatShop/ActivateUserBooster").Json(body), cancellationToken);
+    [Post("/FiatShop/ActivateUserBooster"), Message("ActivateUserBoosterMessage", Spends = true)]
+    public virtual partial Task ActivateUserBoosterAsync(ActivateUserBoosterRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task PurchaseBoosterAsync(PurchaseBoosterRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/FiatShop/PurchaseBooster").Json(body), cancellationToken);
+    [Post("/FiatShop/PurchaseBooster"), Message("PurchaseBoosterMessage", Spends = true)]
+    public virtual partial Task PurchaseBoosterAsync(PurchaseBoosterRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<PurchaseBundleResponse> PurchaseBundleAsync(
-        PurchaseBundleRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<PurchaseBundleResponse>(Route.Post("/FiatShop/PurchaseBundle").Json(body), cancellationToken);
+    [Post("/FiatShop/PurchaseBundle"), Message("PurchaseBundleMessage", Spends = true)]
+    public virtual partial Task<PurchaseBundleResponse> PurchaseBundleAsync(
+        PurchaseBundleRequest? body, CancellationToken cancellationToken = default);
 }

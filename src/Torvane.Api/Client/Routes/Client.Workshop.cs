@@ -3,31 +3,28 @@ namespace Torvane.Network.API;
 // Crafting and upgrading items.
 public partial class Client
 {
-    public virtual Task<GetAllCraftableEquipmentResponse> GetAllCraftableEquipmentAsync(
-        CancellationToken cancellationToken = default) =>
-        SendAsync<GetAllCraftableEquipmentResponse>(
-            Route.Get("/CraftingAndUpgrading/GetAllCraftableEquipment"), cancellationToken);
+    [Get("/CraftingAndUpgrading/GetAllCraftableEquipment"), Message("GetAllCraftableEquipmentMessage")]
+    public virtual partial Task<GetAllCraftableEquipmentResponse> GetAllCraftableEquipmentAsync(
+        CancellationToken cancellationToken = default);
 
-    public virtual Task<CraftModuleFromScratchResponse> CraftModuleFromScratchAsync(
-        CraftModuleFromScratchRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<CraftModuleFromScratchResponse>(
-            Route.Post("/CraftingAndUpgrading/CraftModuleFromScratch").Json(body), cancellationToken);
+    [Post("/CraftingAndUpgrading/CraftModuleFromScratch"), Message("CraftModuleFromScratchRequestMessage", Spends = true)]
+    public virtual partial Task<CraftModuleFromScratchResponse> CraftModuleFromScratchAsync(
+        CraftModuleFromScratchRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<PreviewModuleUpgradeAvailableOutcomesResponse> PreviewModuleUpgradeAvailableOutcomesAsync(
-        PreviewModuleUpgradeAvailableOutcomesRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<PreviewModuleUpgradeAvailableOutcomesResponse>(
-            Route.Post("/CraftingAndUpgrading/PreviewModuleUpgradeAvailableOutcomes").Json(body), cancellationToken);
+    [Post("/CraftingAndUpgrading/PreviewModuleUpgradeAvailableOutcomes"), Message("PreviewModuleUpgradeAvailableOutcomesMessage")]
+    public virtual partial Task<PreviewModuleUpgradeAvailableOutcomesResponse> PreviewModuleUpgradeAvailableOutcomesAsync(
+        PreviewModuleUpgradeAvailableOutcomesRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<GetMissingResourcesPriceResponse> GetMissingResourcesPriceAsync(
-        GetMissingResourcesPriceRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<GetMissingResourcesPriceResponse>(
-            Route.Post("/CraftingAndUpgrading/GetMissingResourcesPrice").Json(body), cancellationToken);
+    [Post("/CraftingAndUpgrading/GetMissingResourcesPrice"), Message("RequestMissingResourcesPriceAsync")]
+    public virtual partial Task<GetMissingResourcesPriceResponse> GetMissingResourcesPriceAsync(
+        GetMissingResourcesPriceRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task PurchaseMissingResourcesForUpgradeAsync(
-        PurchaseMissingResourcesForUpgradeRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync(Route.Post("/CraftingAndUpgrading/PurchaseMissingResourcesForUpgrade").Json(body), cancellationToken);
+    [Post("/CraftingAndUpgrading/PurchaseMissingResourcesForUpgrade")]
+    [Message("PurchaseMissingResourcesForUpgradeMessage", Spends = true), Message("RequestPurchaseAllMissingResources", Spends = true)]
+    public virtual partial Task PurchaseMissingResourcesForUpgradeAsync(
+        PurchaseMissingResourcesForUpgradeRequest? body, CancellationToken cancellationToken = default);
 
-    public virtual Task<UpgradeModuleResponse> UpgradeModuleAsync(
-        UpgradeModuleRequest? body, CancellationToken cancellationToken = default) =>
-        SendAsync<UpgradeModuleResponse>(Route.Post("/CraftingAndUpgrading/UpgradeModule").Json(body), cancellationToken);
+    [Post("/CraftingAndUpgrading/UpgradeModule"), Message("UpgradeModuleMessage", Spends = true)]
+    public virtual partial Task<UpgradeModuleResponse> UpgradeModuleAsync(
+        UpgradeModuleRequest? body, CancellationToken cancellationToken = default);
 }

@@ -257,6 +257,7 @@ internal sealed class Scenery
         public void BuildForCascades() => Parallel.For(1, Detail.Levels, level => _ = Mesh[level]);
 
         /// <summary>Whether every material still casts a whole shadow, as it did when it was merged.</summary>
-        public bool AreAllSolid => Cells.TrueForAll(static entry => entry.Material is { Blend: Blend.Opaque, Opacity: >= 1, Dissolve: <= 0.5f });
+        public bool AreAllSolid => Cells.TrueForAll(static entry =>
+            entry.Material is { Blend: Blend.Opaque, Opacity: >= 1, Dissolve: <= 0.5f });
     }
 }

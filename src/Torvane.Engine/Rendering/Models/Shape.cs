@@ -119,7 +119,8 @@ public sealed class Shape : IValidated
     {
         object?[] forms = [Box, Wedge, Cylinder, Tube, Torus, Sphere, Dome, Rock, Lathe, Extrude, Beam, Pipe, Group, Use];
         if (forms.Count(form => form is not null) != 1)
-            return "A shape needs exactly one of box, wedge, cylinder, tube, torus, sphere, dome, rock, lathe, extrude, beam, pipe, group and use.";
+            return "A shape needs exactly one of box, wedge, cylinder, tube, torus, sphere, dome, rock, lathe," +
+                " extrude, beam, pipe, group and use.";
         if ((Box ?? Wedge ?? Sphere ?? Dome ?? Rock) is { } size && !(size is { X: > 0, Y: > 0, Z: > 0 })
             || (Cylinder ?? Torus) is { X: <= 0 } or { Y: <= 0 } || Width <= 0)
             return "A shape's sizes must be above zero.";

@@ -6,7 +6,8 @@ namespace Torvane.Engine.Ui.Pointing;
 /// <param name="Delta">The movement since the last frame; for the wheel, its notches.</param>
 /// <param name="Hit">The topmost object under the pointer.</param>
 /// <param name="Source">The mouse or the finger, so that a listener can tell several fingers apart.</param>
-public readonly record struct PointerEvent(Vector2 Position, Vector2 Delta, Vector2 PressPosition, SceneObject? Hit, Pointer? Source = null);
+public readonly record struct PointerEvent(Vector2 Position, Vector2 Delta, Vector2 PressPosition,
+    SceneObject? Hit, Pointer? Source = null);
 
 /// <summary>
 /// A component that listens to the pointer; its rectangle can be hit even where it draws nothing. An event goes to the

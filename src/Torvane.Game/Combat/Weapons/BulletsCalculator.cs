@@ -128,7 +128,8 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
 
     private CanShotCheckResult CheckReloadingTime(double errorWindow, double now)
     {
-        var (sinceStart, tillEnd, tillNextShot) = (now - _reloadingStartTime, _reloadingEndTime - now, shootingSpeed - (now - _lastShotTime));
+        var (sinceStart, tillEnd, tillNextShot) = (now - _reloadingStartTime, _reloadingEndTime - now,
+            shootingSpeed - (now - _lastShotTime));
 
         // The window at each end of a reload holds the rate as well: each shot in it counts from the reload's end, so without this any
         // number of them would fit into the window's last moment, and the new clip could be emptied in an instant.

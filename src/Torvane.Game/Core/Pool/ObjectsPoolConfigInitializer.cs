@@ -33,6 +33,7 @@ public sealed class ObjectsPoolConfigInitializer : Component
     private static string? FaultOf(PoolPrefab record, ObjectsPool pool) =>
         record.Prefab is null ? "ObjectsPool: Cannot add object to pool. Prefab with key " + record.PoolKey + " is missing!"
         : string.IsNullOrEmpty(record.PoolKey) ? "ObjectsPool: Cannot add object to pool. Object key is empty!"
-        : pool.HasObject(record.PoolKey) ? "ObjectsPool: Cannot add object to pool. Object with key " + record.PoolKey + " already exists in pool!"
+        : pool.HasObject(record.PoolKey) ? "ObjectsPool: Cannot add object to pool. Object with key "
+            + record.PoolKey + " already exists in pool!"
         : null;
 }

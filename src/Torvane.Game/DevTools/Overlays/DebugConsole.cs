@@ -30,10 +30,10 @@ public sealed class DebugConsole : Component, ILogSink
         }
     }
 
-    /// <summary>Shows the overlay, if it is switched on.</summary>
+    /// <summary>Shows the overlay, whether or not it is switched on.</summary>
     public void Show()
     {
-        if (!IsOn || _shown is not null) return;
+        if (_shown is not null) return;
         (_shown, _hasNewLines) = (_view.Instantiate(Transform), true);
         _shown.FindInChildren<Button>()!.Clicked += Hide;
     }
@@ -80,7 +80,7 @@ public sealed class DebugConsole : Component, ILogSink
     }
 }
 
-/// <summary>Three quick clicks at the top left switch the console on or off; three at the top right show it again.</summary>
+/// <summary>Three quick clicks at the top left switch the console on or off; three at the top right show it, on or off.</summary>
 [Requires<DebugConsole>]
 public sealed class DebugConsoleActivation : Component
 {
@@ -91,9 +91,9 @@ public sealed class DebugConsoleActivation : Component
 
     protected override void OnFrame()
     {
-        var (console, toggles) = (Get<DebugConsole>(), _activateDeactivateClickChecker.IsActivated());
-        if (toggles) console.IsOn = !console.IsOn;
-        if (_showClickChecker.IsActivated() || toggles) console.Show();
+        var console = Get<DebugConsole>();
+        if (_activateDeactivateClickChecker.IsActivated() && (console.IsOn = !console.IsOn)) console.Show();
+        if (_showClickChecker.IsActivated()) console.Show();
     }
 }
 

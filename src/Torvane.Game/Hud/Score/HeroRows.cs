@@ -23,20 +23,26 @@ public sealed class HeroRows : Component
             }
         }
 
-        // The local player's portrait closes its row: the last of the Rovudavude, the first of the others.
-        if (_hUDHeroIcons.Values.FirstOrDefault(icon => icon.OnlinePlayer is { IsLocalPlayer: true }) is not { } own) return;
-        if (own.TeamAffiliation == Affiliation.Rovudavude) own.Transform.SetAsLastSibling();
-        else own.Transform.SetAsFirstSibling();
     }
+
+    /// <summary>Puts the local player's portrait at the head of its row; a later refresh keeps the portraits where they are.</summary>
+    public void MoveOwnIconFirst() => OwnIcon?.Transform.SetAsFirstSibling();
 
     public void SetHudActivePlayerIcon(NetworkPlayer networkPlayer)
     {
         foreach (var icon in _hUDHeroIcons.Values) icon.SetSelectedBadgeActive(icon.OnlinePlayer == networkPlayer);
     }
 
+    private HUDHeroIcon? OwnIcon => _hUDHeroIcons.Values.FirstOrDefault(icon => icon.OnlinePlayer is { IsLocalPlayer: true });
+
+    /// <summary>A new portrait of the local player closes its row: the last of the Rovudavude, the first of the others.</summary>
     private HUDHeroIcon Add(NetworkPlayer player)
     {
-        return _hUDHeroIcons[player.UniqueId] = _heroIcon.Instantiate(
+        var icon = _hUDHeroIcons[player.UniqueId] = _heroIcon.Instantiate(
             player.TeamAffiliation == Affiliation.Rovudavude ? _rovudavude : _vareDoder);
+        if (!player.IsLocalPlayer) return icon;
+        if (player.TeamAffiliation == Affiliation.Rovudavude) icon.Transform.SetAsLastSibling();
+        else icon.Transform.SetAsFirstSibling();
+        return icon;
     }
 }

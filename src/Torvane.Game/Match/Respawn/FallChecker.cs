@@ -48,8 +48,10 @@ public sealed class FallChecker : Component
         {
             _fallingPlayers[player] = falling = new FallingPlayer(
                 health.MaxArmor, health.MaxHealth,
-                _serverDataService?.GetConstant<float>("delay_before_taking_damage_under_the_map", FallDamageStartTimeout) ?? FallDamageStartTimeout,
-                _serverDataService?.GetConstant<float>("damage_per_second_behind_the_map", FallDamagePerSecondInPercent) ?? FallDamagePerSecondInPercent);
+                _serverDataService?.GetConstant<float>("delay_before_taking_damage_under_the_map", FallDamageStartTimeout)
+                    ?? FallDamageStartTimeout,
+                _serverDataService?.GetConstant<float>("damage_per_second_behind_the_map", FallDamagePerSecondInPercent)
+                    ?? FallDamagePerSecondInPercent);
         }
 
         if (falling.CurrentState == StateOfFall.PreparingForGetDamage)
@@ -59,7 +61,8 @@ public sealed class FallChecker : Component
             falling.CurrentState = StateOfFall.DamagePerSecond;
         }
 
-        health.SelfDamage(new DamageInfo(falling.DamageValue, DamageSourceType.OutOfMap, armorDamageFactor: 1, DamageTextModifierType.Default));
+        health.SelfDamage(new DamageInfo(falling.DamageValue, DamageSourceType.OutOfMap, armorDamageFactor: 1,
+            DamageTextModifierType.Default));
         if (health.CurrentHealth <= 0) _fallingPlayers.Remove(player);
     }
 }

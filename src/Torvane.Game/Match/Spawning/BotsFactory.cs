@@ -15,7 +15,8 @@ public static class BotsFactory
             {
                 // A bot that cannot be made leaves the others, and the host, to be.
                 if (CreateBotDataForHost(mechaData, team, ++number, hostMecha) is { } bot) yield return bot;
-                else Log.Error($"Cannot spawn bot {number}: the catalogue has no {hostMecha?.MechaBody.Rarity ?? Rarity.Common} body of {team}.");
+                else Log.Error($"Cannot spawn bot {number}: the catalogue has no {hostMecha?.MechaBody.Rarity ?? Rarity.Common} body" +
+                    $" of {team}.");
             }
         }
     }

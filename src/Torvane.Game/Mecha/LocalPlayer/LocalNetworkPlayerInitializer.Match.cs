@@ -47,15 +47,13 @@ public sealed partial class LocalNetworkPlayerInitializer
     {
         if (!_gameStarted || _isHudShown || _localPlayer is not { } player) return;
         _isHudShown = true;
-        StartRoutine(ShowHud(player));
+        ShowHud(player);
         if (LevelName is { Length: > 0 } level) GameAnalytics.TrackMatchStarted(level, player.TeamAffiliation);
     }
 
-    private IEnumerator<Wait> ShowHud(NetworkPlayer player)
+    private void ShowHud(NetworkPlayer player)
     {
-        // After a reconnection the weapons, whose range the HUD shows, may still be on their way.
-        while (player.PlayerBuilder.IsLoading) yield return Wait.NextFrame;
-        if (_uiService.Screens.Push<HUD>(closePrevious: false) is not { } hud) yield break;
+        if (_uiService.Screens.Push<HUD>(closePrevious: false) is not { } hud) return;
 
         hud.Transform.SetAsFirstSibling();
         var closeBattleMaster =

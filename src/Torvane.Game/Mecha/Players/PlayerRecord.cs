@@ -24,5 +24,6 @@ public sealed class PlayerRecord(NetworkPlayer player)
     public PlayerSyncRecord ToSyncRecord() => new(UniqueId, TeamAffiliation, PlayerProfile.Nickname, PlayerProfile.IsBot, MechaClass.Any);
 
     public override string ToString() =>
-        $"PlayerRecord: UniqueId = {UniqueId}, NetId = {NetId}, Team = {TeamAffiliation}, NickName = {PlayerProfile.Nickname}, isBot = {PlayerProfile.IsBot};";
+        $"PlayerRecord: UniqueId = {UniqueId}, NetId = {NetId}, Team = {TeamAffiliation}" +
+        $", NickName = {PlayerProfile.Nickname}, isBot = {PlayerProfile.IsBot};";
 }

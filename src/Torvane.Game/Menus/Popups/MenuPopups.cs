@@ -57,7 +57,8 @@ public sealed class WelcomePopup : BasePopup
     protected override void OnCreate()
     {
         _content.Text =
-            $"{Texts.Get(_content1)}\n <color={UnderlineColor}><b>{Texts.Get(_content2)} </b> </color>{Texts.Get(_content3)}\n{Texts.Get(_content4)}";
+            $"{Texts.Get(_content1)}\n <color={UnderlineColor}><b>{Texts.Get(_content2)} </b> </color>" +
+            $"{Texts.Get(_content3)}\n{Texts.Get(_content4)}";
         _button.Clicked += () =>
         {
             DeviceStore.Current.Set(IsWelcomePopupShowed, true);

@@ -61,7 +61,8 @@ public sealed class MatchResultTableEntry : UiComponent
         {
             var slot = item.Slot;
             item.Object.SetActive(mecha.EquippedModules?.ContainsKey(slot.ToString()) == true);
-            if (mecha.TryGetEquippedModule(slot, out var module)) item.SetModule(module, _modules.GetData(slot, module.PrefabId).IconSprite);
+            if (mecha.TryGetEquippedModule(slot, out var module))
+                item.SetModule(module, _modules.GetData(slot, module.PrefabId).IconSprite);
             else item.RemoveModule();
         }
     }

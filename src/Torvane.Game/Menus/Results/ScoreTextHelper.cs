@@ -47,14 +47,17 @@ public static class MatchResultLookup
         /// decided with a detonation. Either is the sum of a column of the team's rows.
         /// </summary>
         public int ScoreOf(Affiliation faction) => result.Result.Find(team => team.Faction == faction) is not { } team ? 0
-            : result.Mode == GameMode.BombInterception ? (int)team.PLayers.Sum(player => player.FigureOf(PerformanceScoreActionType.BombDelivered))
+            : result.Mode == GameMode.BombInterception
+                ? (int)team.PLayers.Sum(player => player.FigureOf(PerformanceScoreActionType.BombDelivered))
             : (int)team.MechaGathered;
     }
 
     public static float ScoreOf(this PlayerInfo? player, PerformanceScoreActionType type) =>
         player?.ScoreInfo?.Find(score => score.ActionType == type)?.Value ?? 0;
 
-    /// <summary>A figure of the table. A player's Kessit is his share of the team's: what he brought in, less what his deaths cost.</summary>
+    /// <summary>
+    /// A figure of the table. A player's Kessit is his share of the team's: what he brought in, less what his deaths cost.
+    /// </summary>
     public static float FigureOf(this PlayerInfo? player, PerformanceScoreActionType type) => type switch
     {
         PerformanceScoreActionType.MechaCollected => player.ScoreOf(type) - player.ScoreOf(PerformanceScoreActionType.KessitLost),

@@ -134,7 +134,8 @@ public sealed class RequestedMessage<TResponse> : IRequestedMessage
         }
 
         Cancel(CancellationReason.OutOfAttempts);
-        if (!exceptionHandler.TryHandleException(failure)) RequestFailures.Report(failure, message.GetType().Name, CallErrorCallback, _failsQuietly);
+        if (!exceptionHandler.TryHandleException(failure))
+            RequestFailures.Report(failure, message.GetType().Name, CallErrorCallback, _failsQuietly);
     }
 
     // The HTTP client reports its own time-out as a cancellation, so every exception counts as a failure here;

@@ -45,7 +45,8 @@ public sealed class AuthorizationHelper
     private void ServerAuthorizationResponse(bool success, bool needTokenUpdate, string? token, bool hasUserDetails)
     {
         Log.Info(
-            $"AuthHelper. ServerAuthorizationResponse. success: {success}, needTokenUpdate: {needTokenUpdate}, hasUserDetails: {hasUserDetails}");
+            $"AuthHelper. ServerAuthorizationResponse. success: {success}," +
+            $" needTokenUpdate: {needTokenUpdate}, hasUserDetails: {hasUserDetails}");
         if (success) _callback(true, needTokenUpdate, token, hasUserDetails);
         else if (_loginManager.IsPossibleToForceTokenUpdate) AuthorizeInternal(forceUpdateToken: true, _callback);
         else _errorCallback();

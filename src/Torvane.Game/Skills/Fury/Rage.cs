@@ -82,6 +82,7 @@ public sealed class RageClient(ClientSkillContext context, Rage.Stats stats)
         _removal = null;
         EventsBus.Publish(new RemoveUiSkillEffectEvent(UiEffectId));
         if (BarrelEffectId is not { } id) return;
-        foreach (var weapon in Player.PlayerBuilder.ManualWeapons.Where(weapon => weapon.IsAlive())) weapon.WeaponEffectSpawner?.RemoveEffect(id);
+        foreach (var weapon in Player.PlayerBuilder.ManualWeapons.Where(weapon => weapon.IsAlive()))
+            weapon.WeaponEffectSpawner?.RemoveEffect(id);
     }
 }

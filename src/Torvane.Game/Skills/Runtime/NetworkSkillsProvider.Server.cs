@@ -140,7 +140,9 @@ public sealed partial class NetworkSkillsProvider
     [Command]
     private void DeactivateSkillBySlotCommand(SkillSlot slot) => DeactivateSkill(slot);
 
-    /// <summary>The sprint's lightning is the one effect that a client may have played for the others, and only where its mecha is.</summary>
+    /// <summary>
+    /// The sprint's lightning is the one effect that a client may have played for the others, and only where its mecha is.
+    /// </summary>
     [Command]
     private void SpawnSkillEffectForOtherPlayersCommand(string effectId, Vector3 position, Quaternion rotation)
     {

@@ -18,6 +18,7 @@ public sealed partial class LoginScreen
         .Send(new UpdateUserNameMessage(new UpdateTorvaneUserNameRequest { Username = nickname }))
         .OnComplete(isAccepted =>
         {
+            GameAnalytics.TrackUserAuthorized();
             if (isAccepted) OnUsernameUpdated(nickname);
             else OnUsernameUpdateResponseError(nickname, ErrorCode.InvalidUserName);
         })
@@ -27,7 +28,6 @@ public sealed partial class LoginScreen
     private void OnUsernameUpdated(string nickname)
     {
         SelectedUsername = nickname;
-        GameAnalytics.TrackUserAuthorized();
         _isUserNicknameUpdated = true;
         OnPlayButton();
     }

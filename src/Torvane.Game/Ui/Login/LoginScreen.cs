@@ -125,7 +125,8 @@ public sealed partial class LoginScreen : BaseScreen
     private void OnServerAuthorizationResponse(bool success, bool needTokenUpdate, string? token, bool hasUserDetails)
     {
         Log.Info(
-            $"LoginScreen. ServerAuthorizationResponse. success: {success}, needTokenUpdate: {needTokenUpdate}, hasUserDetails: {hasUserDetails}");
+            $"LoginScreen. ServerAuthorizationResponse. success: {success}," +
+            $" needTokenUpdate: {needTokenUpdate}, hasUserDetails: {hasUserDetails}");
         if (IsDestroyed) return;
 
         _isUserNicknameUpdated = hasUserDetails;

@@ -183,7 +183,8 @@ public abstract class BillPage : BaseScreen
         _requiredResourcesContainer.DestroyAllChildren(immediate: true);
         foreach (var line in _bill?.Costs ?? [])
         {
-            var (cell, isShort, isCurrency) = (_resourceView.Instantiate(_requiredResourcesContainer), !_money.CanPurchase(line), Bill.IsCurrency(line));
+            var (cell, isShort, isCurrency) = (_resourceView.Instantiate(_requiredResourcesContainer), !_money.CanPurchase(line),
+                Bill.IsCurrency(line));
             var offersMore = isShort && !isCurrency;
             cell.ShowNamed(line.Resource, isCurrency ? $"{line.Amount}" : $"{_money.GetBalance(line.Resource)}/{line.Amount}");
             if (ConsumesItem) cell.SetName("");

@@ -54,10 +54,8 @@ public sealed class SortingController : Component
 
     public void Construct(IUserLocalDataService localData) => _localData = localData;
 
-    /// <param name="equippedId">The item that leads the list whatever the order.</param>
-    public IEnumerable<IServerMechaModuleData> Sort(IEnumerable<IServerMechaModuleData> items, string? equippedId = null) => items
-        .OrderByDescending(item => item.Id == equippedId)
-        .ThenByDescending(item => _activeSortType == SortType.Recent ? _localData.GetRecencyLevel(item.Id) : 0)
+    public IEnumerable<IServerMechaModuleData> Sort(IEnumerable<IServerMechaModuleData> items) => items
+        .OrderByDescending(item => _activeSortType == SortType.Recent ? _localData.GetRecencyLevel(item.Id) : 0)
         .ThenByDescending(item => (item.Rarity, item.Level))
         .ThenByDescending(item => item.Id, StringComparer.Ordinal);
 
@@ -93,13 +91,15 @@ public sealed class ItemBrowser : Component
     public ModuleItem? First => Owned.Items.Concat(_recipes.Items).FirstOrDefault();
 
     /// <summary>Draws both lists anew. The selection stays on its item, if that is still listed.</summary>
+    /// <param name="equippedId">The item that is drawn first whatever the order; the list itself keeps the order.</param>
     /// <param name="hasRecipes">Whether the recipe block shows, though empty; by default, when it lists any.</param>
     public void Show(
         ModuleType type, IEnumerable<IServerMechaModuleData> owned, IEnumerable<IServerMechaModuleData> recipes, string? equippedId = null,
         bool? hasRecipes = null)
     {
         var selectedId = Selected?.Module.Id;
-        Owned.CreateModulesList(Sorting.Sort(owned, equippedId));
+        Owned.CreateModulesList(Sorting.Sort(owned));
+        Owned.GetItem(equippedId)?.Transform.SetAsFirstSibling();
         _recipes.CreateModulesList(recipes);
         _recipes.Object.SetActive(hasRecipes ?? _recipes.Items.Count > 0);
         _recipeListTitle.Text = type.GetRecipeTitle();

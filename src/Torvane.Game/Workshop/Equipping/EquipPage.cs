@@ -218,6 +218,7 @@ public sealed class EquipPage : MenuPage
 
     private void OpenMechaDetails()
     {
-        if (_details is { } details) UIService.Screens.Push<MechaDetailPage>(RootTransform)?.Initialize(RootTransform, details, details.Id, MechaRendering.Find());
+        if (_details is { } details)
+            UIService.Screens.Push<MechaDetailPage>(RootTransform)?.Initialize(RootTransform, details, details.Id, MechaRendering.Find());
     }
 }

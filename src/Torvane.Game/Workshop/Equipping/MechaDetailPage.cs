@@ -34,7 +34,8 @@ public sealed class MechaDetailPage : BaseScreen
     public void Construct(IUserDataService userData, MechaData mechaData) => (_userData, _mechaData) = (userData, mechaData);
 
     /// <param name="root">The equip page's parent, for the way back.</param>
-    /// <param name="mechaRendering">The hangar, whose mecha the page raises out of the camera's sight and shows turned in its picture.</param>
+    /// <param name="mechaRendering">The hangar, whose mecha the page raises out of the camera's sight and shows turned in its
+    /// picture.</param>
     public void Initialize(Transform? root, GetMechaDetailsByIdResponse details, string mechaId, MechaRendering? mechaRendering)
     {
         (_rootTransform, _details, _mechaRendering) = (root, details, mechaRendering);

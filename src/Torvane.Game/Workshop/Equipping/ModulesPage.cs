@@ -118,7 +118,8 @@ public sealed class ModulesPage : BaseScreen
         var type = opening.Slot.ToModuleType();
         var recipes = _gameData.GetCraftableEquipmentList(type).Select(WorkshopItems.GetItem).ToList();
         _browser.Show(type, _userData.MechaModules.Where(Fits), recipes.Where(Fits), opening.ShownId, hasRecipes: recipes.Count > 0);
-        _browser.Select(_browser.Owned.GetItem(selectedId) ?? _browser.Selected ?? _browser.First);
+        var owned = _browser.Owned;
+        _browser.Select(owned.GetItem(selectedId) ?? _browser.Selected ?? owned.GetItem(opening.ShownId) ?? _browser.First);
         ShowSelection();
 
         bool Fits(IServerMechaModuleData module) => IsSuitable(module, opening.Slot, opening.Body, opening.Details);

@@ -22,9 +22,7 @@ public abstract class BaseTutorialHook(TutorialHookInfo model, ITutorialApiProvi
     // with bots someone dies every few seconds, so hooked lessons were started and never read.
     public void Start(ITutorialApiProvider apiProvider) => Subscribe(_events.On<PlayerDiedLocalClientEvent>(died =>
     {
-        if (!died.IsLocalPlayer) return;
-        CloseNow();
-        AfterDeath();
+        if (died.IsLocalPlayer) CloseNow();
     }));
 
     public void Stop() => _events.Dispose();
@@ -32,15 +30,9 @@ public abstract class BaseTutorialHook(TutorialHookInfo model, ITutorialApiProvi
     public void Tick()
     {
         if (_closeTimeout > 0 && (_closeTimeout -= Time.Delta) <= 0) CloseNow();
-        OnTick();
     }
 
     protected abstract void Subscribe(EventSubscriptions events);
-
-    /// <summary>After the player's death has interrupted the lesson, if it was running.</summary>
-    protected virtual void AfterDeath() { }
-
-    protected virtual void OnTick() { }
 
     protected void StartIfFree()
     {

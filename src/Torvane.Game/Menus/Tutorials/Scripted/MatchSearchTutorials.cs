@@ -9,8 +9,10 @@ public sealed record TrainingMatch(string TutorialId, MatchmakingMap Map, bool I
 {
     public static readonly TrainingMatch[] All =
     [
-        new(nameof(tutor_hard_match_search_1), MatchmakingMap.Mars, IsLesson: true, new(RovudavudeBotsCount: 2, VareDoderBotsCount: 2), 150),
-        new(nameof(tutor_hard_match_search_2), MatchmakingMap.Mars, IsLesson: false, new(RovudavudeBotsCount: 3, VareDoderBotsCount: 2), 180),
+        new(nameof(tutor_hard_match_search_1), MatchmakingMap.Mars, IsLesson: true,
+            new(RovudavudeBotsCount: 2, VareDoderBotsCount: 2), 150),
+        new(nameof(tutor_hard_match_search_2), MatchmakingMap.Mars, IsLesson: false,
+            new(RovudavudeBotsCount: 3, VareDoderBotsCount: 2), 180),
         new(nameof(tutor_hard_match_search_3), MatchmakingMap.FloatingCity, IsLesson: true,
             new(RovudavudeBotsCount: 2, VareDoderBotsCount: 2), 180),
         // Between sides of three, a newcomer who only walks to the bomb lost it in every round too often; here his side has one more.

@@ -13,7 +13,9 @@ public sealed class MassFightAimAreaAnimation : Component
     [Authored] private Label _firingLabelText = null!;
     [Authored] private SoundEvent? _massFightAimAreaExpandSound;
 
-    /// <summary>The HUD's own aim area and ammunition bars, which make way. The aim area is the aiming screen's outer one when unset.</summary>
+    /// <summary>
+    /// The HUD's own aim area and ammunition bars, which make way. The aim area is the aiming screen's outer one when unset.
+    /// </summary>
     [Authored] private OpacityGroup? _defaultAimArea;
     [Authored] private MassFightAmmoAnimation? _massFightAmmoAnimation;
 
