@@ -34,6 +34,8 @@ public sealed class StrangerTests : IDisposable
     private const string Guard = "Guard the extractor";
     private const string CityGoal = "tutor_city_goal";
 
+    private static readonly string Pictures = Path.Combine(ContentFolder.Locate(), "..", "artifacts", "tour", "stranger");
+
     // An open match's length, or a bomb round's: long enough for a few steps, not for a game.
     private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 20));
     private readonly TempFolder _profile = new();
@@ -50,6 +52,8 @@ public sealed class StrangerTests : IDisposable
     [Fact]
     public void A_stranger_learns_both_modes_from_the_screen_and_plays_each_to_its_result()
     {
+        // The pictures of one run only, and no last picture of an older one that failed.
+        if (Directory.Exists(Pictures)) Directory.Delete(Pictures, recursive: true);
         using var game = new GameSession(_backend.Url, _profile.Path, usesRealDevices: true, hasTutorials: true);
         EventsBus.AddEventListener<GameEndClientEvent>(end => _end = end);
         var me = new Stranger(game);
@@ -67,7 +71,7 @@ public sealed class StrangerTests : IDisposable
     private static bool LastSeen(Stranger me)
     {
         using (var picture = Torvane.Engine.Rendering.Graphics.CaptureScreen())
-            picture.SavePng(Path.Combine(ContentFolder.Locate(), "..", "artifacts", "tour", "stranger", "last-seen.png"));
+            picture.SavePng(Path.Combine(Pictures, "last-seen.png"));
         Console.WriteLine($"The stranger's last steps:{Environment.NewLine}{me.Trail}");
         return false;
     }
