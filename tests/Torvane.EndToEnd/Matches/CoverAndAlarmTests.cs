@@ -89,7 +89,7 @@ public class CoverAndAlarmTests
             {
                 var above = wall.Point + ahead * beyond + Vector3.Up * 2;
                 if (PhysicsQuery.Raycast(above, Vector3.Down, out var ground, 12, walls) && MathF.Abs(ground.Point.Y + 4 - eye.Y) < 3
-                    && PhysicsQuery.Linecast(eye, ground.Point + Vector3.Up * 4, walls))
+                    && HidesWholeMecha(eye, ground.Point, Vector3.Cross(Vector3.Up, ahead), walls))
                 {
                     return (eye - Vector3.Up * 3, ground.Point + Vector3.Up);
                 }
@@ -98,6 +98,11 @@ public class CoverAndAlarmTests
 
         throw new InvalidOperationException($"No wall near {eye}.");
     }
+
+    // A pillar hides the middle of a mecha but not its shoulders: the wall must stand before all of it.
+    private static bool HidesWholeMecha(Vector3 eye, Vector3 feet, Vector3 side, LayerMask walls) =>
+        new[] { -3f, 0f, 3f }.All(across =>
+            new[] { 1f, 4f, 7f }.All(up => PhysicsQuery.Linecast(eye, feet + side * across + Vector3.Up * up, walls)));
 
     // Nudges the mouse towards the enemy's chest, as a hand would, wall or no wall.
     private static bool Aim(NetworkPlayer enemy)

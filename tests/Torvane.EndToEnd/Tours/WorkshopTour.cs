@@ -93,8 +93,9 @@ public sealed class WorkshopTour : IDisposable
                 : prefabIdEnd is null),
         GameSession.Patience);
 
-    private void ClickOwned(string model) =>
-        _game.Ui.Click(_game.Ui.Find<ModulesListController>("Both/Owned").Items.First(cell => cell.Module.PrefabId.Contains(model)).Object);
+    /// <summary>The first such cell as the list draws them, the slot's own module first.</summary>
+    private void ClickOwned(string model) => _game.Ui.Click(_game.Ui.Find("Both/Owned").FindAllInChildren<ModuleItem>()
+        .First(cell => cell.Module.PrefabId.Contains(model)).Object);
 
     private void LookAround()
     {

@@ -49,25 +49,72 @@ public sealed class HudMatchTests : MatchWorld
         Assert.Equal(1, Portrait(ann, "ann").Alpha);
     }
 
+    /// <summary>
+    /// The level lies corner to corner on the minimap's picture, on either map: the middle and the corners of the square that
+    /// the map's plan pictures are marked on the picture's middle and corners, whichever way the map is turned, and the
+    /// player's own marker, at the player's place on the picture, stands in the minimap's middle, heading up.
+    /// </summary>
+    [Theory]
+    [InlineData(MatchmakingMap.Mars), InlineData(MatchmakingMap.FloatingCity)]
+    public void TheMinimapLaysTheLevelCornerToCornerOnItsPicture(MatchmakingMap map)
+    {
+        var ann = StartMatch(map, new("ann", VareDoder), new("bob", Rovudavude))[0];
+        Run(2);
+        var (markers, ground, self) = (Find(ann, "Ground/Markers"), Find(ann, "Window/Ground").Rect, Find(ann, "Markers/Self").Rect);
+        Vector2[] corners = [new(0, 0), new(1, 1), new(-1, -1), new(1, -1), new(-1, 1)];
+        var points = ann.Do(() => corners.Select(corner =>
+        {
+            var point = new BaseMapBip(new SceneObject("Point").Transform, new SceneObject("Marker", markers).Rect, false, null);
+            point.MapBipTransform.Position = new Vector3(corner.X * 300, 40, corner.Y * 300);
+            Stage.Find<Minimap>()!.AddExternalMapBip(point);
+            return point;
+        }).ToArray());
+        Run(1);
+
+        ann.Do(() =>
+        {
+            var picture = ground.LocalRect;
+            for (var i = 0; i < corners.Length; i++)
+            {
+                var drawnAt = ground.Transform.TransformPoint(new Vector3(picture.Center + (corners[i] * picture.Size / 2), 0));
+                Assert.Equal(corners[i] * 240, points[i].MapBipRectTransform.AnchoredPosition);
+                Assert.True(Vector3.Distance(drawnAt, points[i].MapBipRectTransform.Transform.Position) < 0.01f, $"{corners[i]}");
+            }
+
+            var own = ann.Mecha!.Transform;
+            Assert.True(Vector2.Distance(own.Position.XZ * 0.8f, self.AnchoredPosition) < 0.01f);
+            Assert.True(Vector3.Distance(Find(ann, "Minimap/Window").Position, self.Transform.Position) < 0.01f);
+            Assert.Equal(0, Vector3.Transform(Vector3.UnitX, self.Transform.Rotation).Y, 0.001);
+        });
+    }
+
     [Fact]
     public void TheMinimapTurnsWithThePlayerAndKeepsALingeringMarkerOnItsRim()
     {
         var clients = StartMatch(
             MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder),
             new("bob", Rovudavude), new("Bot_1", Rovudavude, IsBot: true));
-        var (ann, bob) = (clients[0], clients[2]);
+        var (ann, cat) = (clients[0], clients[1]);
         Run(2);
-        Place(Server.MechaOf("cat")!, ann.Mecha!.Transform.Position + ann.Mecha.Transform.Forward * 30 + ann.Mecha.Transform.Right * 15);
+        var own = ann.Mecha!.Transform;
+        Place(Server.MechaOf("cat")!, own.Position + own.Forward * 30 + own.Right * 15);
+        cat.Do(() => cat.Mecha!.FollowCameraProvider.TargetYaw = own.EulerAngles.Y + 90);
+        Run(2);
         var far = ann.Do(() =>
-            new BaseMapBip(new SceneObject("Far").Transform, new SceneObject("Marker", Find(ann, "Window/Markers")).Rect, true, null));
-        far.MapBipTransform.Position = ann.Mecha.Transform.Position - ann.Mecha.Transform.Right * 5000;
+            new BaseMapBip(new SceneObject("Far").Transform, new SceneObject("Marker", Find(ann, "Ground/Markers")).Rect, true, null));
+        far.MapBipTransform.Position = own.Position - own.Right * 5000;
         ann.Do(() => Stage.Find<Minimap>()!.AddExternalMapBip(far));
         Run(1);
 
-        var ally = Find(ann, "Markers/Ally").Rect.AnchoredPosition;
-        Assert.True(ally.Y > 0);
-        Assert.Equal(0.5, ally.X / ally.Y, 0.1);
-        Assert.InRange(far.MapBipRectTransform.AnchoredPosition.X, -132, -110);
+        // On the screen, the teammate is ahead and to the right, heading right; the far marker is on the rim, to the left.
+        var (self, ally) = (Find(ann, "Markers/Self"), Find(ann, "Markers/Ally"));
+        var (toAlly, toFar) = ann.Do(() => (ally.Position - self.Position, far.MapBipRectTransform.Transform.Position - self.Position));
+        Assert.True(toAlly.Y > 0);
+        Assert.Equal(0.5, toAlly.X / toAlly.Y, 0.1);
+        var heading = ann.Do(() => Vector3.Transform(Vector3.UnitY, ally.Rotation));
+        Assert.True(heading.X > 0.99f, $"The teammate's marker points along {heading}.");
+        Assert.True(-toFar.X > 0.99f * toFar.Length());
+        Assert.Equal(132, (far.MapBipRectTransform.AnchoredPosition - self.Get<UiRect>().AnchoredPosition).Length(), 0.01);
         Assert.DoesNotContain(ann.Do(() => Stage.FindAll<Image>()), image => image.Object.Name == "Enemy");
 
         // Mars has no bomb locations, so none of their areas shows.

@@ -4,60 +4,90 @@ using Torvane.Game.Modes.Extraction.Pockets;
 
 namespace Torvane.Game.Hud.Map;
 
-/// <summary>A round map that is centred on one player and turns so that this player's heading is up.</summary>
+/// <summary>
+/// A round map that is centred on one player and turns so that this player's heading is up. The picture and its markers are
+/// laid out corner to corner: the level's middle is the picture's middle, and a corner of the level is a corner of the picture.
+/// </summary>
 public sealed class Minimap : Component
 {
+    /// <summary>The picture, which turns about the point under the focused player's marker; the markers are inside it.</summary>
     [Authored] private MinimapPicture _minMapZone = null!;
-    [Authored] private UiRect _playersViewport = null!;
-    [Authored] private Transform _playerIcon = null!;
 
-    /// <summary>Turns with the map; the label in it stays upright.</summary>
-    [Authored] private Transform _dirIconHolder = null!;
+    /// <summary>Half its width is the rim's radius.</summary>
+    [Authored] private UiRect _mapMask = null!;
 
-    [Authored] private Label _dirLabel = null!;
+    [Authored] private Image _playerIcon = null!;
     [Authored] private Template<Image> _teamPlayerIcon = null!;
     [Authored] private Template<Image> _enemyPlayerIcon = null!;
     [Authored] private Template<Image> _extractorPointIcon = null!;
-    [Authored] private Sprite _teamPlayerIconDead = null!;
+    [Authored] private Sprite _extractorPointEnemy = null!;
     [Authored] private Sprite _enemyPlayerIconDead = null!;
-    [Authored] private PocketSprites _pocketSprites = null!;
+    [Authored] private Sprite _teamPlayerIconDead = null!;
+    [Authored] private Sprite _extractionPointEmpty = null!;
+    [Authored] private Sprite _extractionPointBoth = null!;
 
-    /// <summary>Metres from the middle to the rim.</summary>
-    [Authored] private float _range = 170;
+    /// <summary>Holds every marker, anchored at the picture's middle: a marker's anchored position is its place on the map.</summary>
+    [Authored] private UiRect _playersViewport = null!;
 
-    /// <summary>Keeps a marker on the rim whole.</summary>
-    [Authored] private float _rimInset = 14;
+    /// <summary>Turns with the map; the first label in it stays upright.</summary>
+    [Authored] private Transform _dirIconHolder = null!;
 
-    private readonly List<PlayerMapBip> _players = [];
+    /// <summary>Its local position is the corner of the picture that lies opposite the level's corner.</summary>
+    [Authored] private Transform _map2dEnd = null!;
+
+    /// <summary>Made in the scene: its first child stands at the level's middle, its second at a corner of the level.</summary>
+    [Authored] private Template _worldPoint = null!;
+
+    [Authored] private MinimapFloor[] _floors = [];
+
     private readonly List<ExtractionPointMapBip> _extractionPointMapBips = [];
+    private readonly List<PlayerMapBip> _teamPlayers = [];
+    private readonly List<PlayerMapBip> _enemyPlayers = [];
     private readonly List<IMapBip> _externalMapBips = [];
     private NetworkClientDataSync? _matchState;
     private NetworkPlayer? _focusedPlayer;
+    private Transform? _map3dCenter;
+    private Transform? _map3dEnd;
+    private Vector3 _normalized;
+    private Vector3 _mapped;
+    private BaseMapBip? _localPlayerMapBip;
+    private SceneObject? _worldPoints;
+    private Label? _dirLabel;
 
     public event Action? ExtractionPointsAddedEvent;
 
     public IReadOnlyList<ExtractionPointMapBip> ExtractionPointsOnMap => _extractionPointMapBips;
 
-    private float Radius => _playersViewport.Width / 2;
-
     public void InitMap(NetworkPlayer player)
     {
         (_focusedPlayer, _matchState) = (player, Stage.Find<NetworkClientDataSync>());
+        _localPlayerMapBip = new BaseMapBip(player.Transform, _playerIcon.Rect, isLingeringOnEdge: false, graphic: null);
         _minMapZone.Load();
+        GetWorld3DMapSizePoints();
     }
 
-    public void SetFocusedPlayer(NetworkPlayer player) => _focusedPlayer = player;
+    public void SetFocusedPlayer(NetworkPlayer player)
+    {
+        _focusedPlayer = player;
+        _localPlayerMapBip?.MapBipTransform = player.Transform;
+    }
 
     public void CreateMiniMapIcons(NetworkPlayer player)
     {
-        var (icon, dead) = player.TeamAffiliation == _focusedPlayer?.TeamAffiliation
-            ? (_teamPlayerIcon, _teamPlayerIconDead)
-            : (_enemyPlayerIcon, _enemyPlayerIconDead);
-        _players.Add(new PlayerMapBip(player, icon.Instantiate(_playersViewport.Transform, active: false), dead));
-        _playerIcon.SetAsLastSibling();
+        if (player == _focusedPlayer) return;
+        var isAlly = player.TeamAffiliation == _focusedPlayer?.TeamAffiliation;
+        var (icon, dead, list) = isAlly
+            ? (_teamPlayerIcon, _teamPlayerIconDead, _teamPlayers)
+            : (_enemyPlayerIcon, _enemyPlayerIconDead, _enemyPlayers);
+        list.Add(new PlayerMapBip(player, icon.Instantiate(_playersViewport.Transform, active: isAlly), dead));
+        _playerIcon.Transform.SetAsLastSibling();
     }
 
-    public void ClearMap() => Clear(_players);
+    public void ClearMap()
+    {
+        Clear(_teamPlayers);
+        Clear(_enemyPlayers);
+    }
 
     public void AddExternalMapBip(IMapBip mapBip)
     {
@@ -65,6 +95,8 @@ public sealed class Minimap : Component
     }
 
     public void RemoveExternalMapBip(IMapBip mapBip) => _externalMapBips.Remove(mapBip);
+
+    protected override void OnCreate() => _dirLabel = _dirIconHolder.Object.FindInChildren<Label>();
 
     protected override void OnEnable()
     {
@@ -74,25 +106,20 @@ public sealed class Minimap : Component
 
     protected override void OnDisable() => NetworkExtractionPointsRegistry.ExtractionPointsListUpdated -= UpdateExtractionPointsList;
 
+    protected override void OnDestroy() => DestroyWorldPoints();
+
     protected override void OnLateFrame()
     {
-        if (_focusedPlayer is not { IsDestroyed: false } focus) return;
-        var (centre, yaw) = (focus.Transform.Position.XZ, focus.Transform.EulerAngles.Y);
-        var turn = Quaternion.Euler(0, 0, yaw);
-        _minMapZone.Place(focus.Transform.Position, turn, Radius / _range);
-        (_dirIconHolder.LocalRotation, _dirLabel.Transform.Rotation) = (turn, Quaternion.Identity);
-
-        foreach (var marker in _players) ShowPlayer(marker, focus, centre, yaw);
-        foreach (var marker in _externalMapBips) MoveMapIcon(marker, centre, yaw, turn);
-
-        var pockets = focus.TeamAffiliation == Affiliation.Rovudavude
+        if (_focusedPlayer is not { IsDestroyed: false } focus || _localPlayerMapBip is null) return;
+        MoveMapIcon(_localPlayerMapBip, rotate: true);
+        MoveMapZone(focus);
+        ShowPlayers(_teamPlayers, focus);
+        ShowPlayers(_enemyPlayers, focus);
+        foreach (var marker in _externalMapBips) MoveMapIcon(marker, rotate: false);
+        foreach (var floor in _floors) floor.ShowFloor(focus.Transform.Position.Y);
+        DrawExtractionPoints(focus.TeamAffiliation == Affiliation.Rovudavude
             ? _matchState?.ExtractionPointsRovudavude
-            : _matchState?.ExtractionPointsVareDoder;
-        foreach (var marker in _extractionPointMapBips)
-        {
-            marker.SetVisible(pockets?.GetValueOrDefault(marker.ExtractionPointID) ?? default);
-            MoveMapIcon(marker, centre, yaw, turn);
-        }
+            : _matchState?.ExtractionPointsVareDoder);
     }
 
     private static void Clear<T>(List<T> markers) where T : IMapBip
@@ -101,12 +128,66 @@ public sealed class Minimap : Component
         markers.Clear();
     }
 
-    private void ShowPlayer(PlayerMapBip marker, NetworkPlayer focus, Vector2 centre, float yaw)
+    /// <summary>A rotation about the map's normal by the opposite of a yaw.</summary>
+    private static Quaternion RotateIconRelative(Vector3 euler) => Quaternion.Euler(0, 0, 360 - euler.Y);
+
+    private void GetWorld3DMapSizePoints()
     {
-        var player = marker.NetworkPlayer;
-        marker.SetVisible(player != focus && !player.IsDestroyed && (player.TeamAffiliation == focus.TeamAffiliation || IsSpotted(player)));
-        marker.UpdateAliveState();
-        MoveMapIcon(marker, centre, yaw, Quaternion.Euler(0, 0, yaw - player.Transform.EulerAngles.Y));
+        DestroyWorldPoints();
+        _worldPoints = _worldPoint.Instantiate();
+        _worldPoints.Transform.Rotation = Quaternion.Identity;
+        (_map3dCenter, _map3dEnd) = (_worldPoints.Transform.Children[0], _worldPoints.Transform.Children[1]);
+    }
+
+    private void DestroyWorldPoints()
+    {
+        if (_worldPoints.IsAlive()) _worldPoints.Destroy();
+    }
+
+    /// <summary>Places a marker at its object's place on the map; a marker that does not turn on its own turns with the map.</summary>
+    private void MoveMapIcon(IMapBip marker, bool rotate)
+    {
+        var (centre, end) = (_map3dCenter!, _map3dEnd!);
+        var normalized = centre.InverseTransformPoint(marker.MapBipTransform.Position) / (centre.Position - end.Position);
+        _normalized = new Vector3(normalized.X, normalized.Z, normalized.Z);
+        var corner = _map2dEnd.LocalPosition;
+        _mapped = new Vector3(_normalized.X * corner.X, _normalized.Y * corner.Y, 0);
+        if (marker.IsLingeringOnEdge) KeepWithinRim();
+
+        marker.MapBipRectTransform.AnchoredPosition = _mapped.XY;
+        marker.MapBipRectTransform.Transform.Rotation = rotate
+            ? RotateIconRelative(marker.MapBipTransform.EulerAngles - _focusedPlayer!.Transform.EulerAngles)
+            : _minMapZone.Transform.Rotation;
+    }
+
+    private void KeepWithinRim()
+    {
+        var (radius, player) = (_mapMask.Width / 2, _playerIcon.Rect.AnchoredPosition);
+        var away = _mapped.XY - player;
+        if (away.LengthSquared() > radius * radius) _mapped = (player + (away * (radius / away.Length()))).XY0;
+    }
+
+    /// <summary>Puts the point of the picture under the focused player's marker in the middle, and turns the picture about it.</summary>
+    private void MoveMapZone(NetworkPlayer focus)
+    {
+        var (zone, player) = (_minMapZone.Rect, _playerIcon.Rect.AnchoredPosition);
+        var size = zone.Size;
+        zone.Pivot = new Vector2(((size.X * 0.5f) + player.X) / size.X, ((size.Y * 0.5f) + player.Y) / size.Y);
+        zone.Transform.Rotation = Quaternion.Euler(0, 0, focus.Transform.EulerAngles.Y + 360);
+        _dirIconHolder.Rotation = zone.Transform.Rotation;
+        _dirLabel?.Transform.Rotation = Quaternion.Identity;
+    }
+
+    private void ShowPlayers(List<PlayerMapBip> markers, NetworkPlayer focus)
+    {
+        foreach (var marker in markers)
+        {
+            var player = marker.NetworkPlayer;
+            if (player.IsDestroyed) continue;
+            marker.SetVisible(player != focus && (player.TeamAffiliation == focus.TeamAffiliation || IsSpotted(player)));
+            marker.UpdateAliveState();
+            MoveMapIcon(marker, rotate: true);
+        }
     }
 
     private bool IsSpotted(NetworkPlayer enemy)
@@ -120,13 +201,13 @@ public sealed class Minimap : Component
         return false;
     }
 
-    /// <param name="rotation">A player's marker shows its heading; any other turns with the map.</param>
-    private void MoveMapIcon(IMapBip marker, Vector2 centre, float yaw, Quaternion rotation)
+    private void DrawExtractionPoints(IReadOnlyDictionary<uint, ExtractionPointSyncData>? visible)
     {
-        var offset = (marker.MapBipTransform.Position.XZ - centre) * (Radius / _range);
-        var mapped = Vector2.Transform(offset, Matrix3x2.CreateRotation(yaw * Maths.Deg2Rad));
-        marker.MapBipRectTransform.AnchoredPosition = marker.IsLingeringOnEdge ? mapped.ClampLength(Radius - _rimInset) : mapped;
-        marker.MapBipRectTransform.Transform.LocalRotation = rotation;
+        foreach (var marker in _extractionPointMapBips)
+        {
+            marker.SetVisible(visible?.GetValueOrDefault(marker.ExtractionPointID) ?? default);
+            MoveMapIcon(marker, rotate: false);
+        }
     }
 
     private void UpdateExtractionPointsList()
@@ -136,7 +217,8 @@ public sealed class Minimap : Component
         {
             var icon = _extractorPointIcon.Instantiate(_playersViewport.Transform, active: false);
             icon.Transform.SetAsFirstSibling();
-            _extractionPointMapBips.Add(new ExtractionPointMapBip(pocket, icon, _pocketSprites));
+            var sprites = new PocketSprites(icon.Sprite!, _extractorPointEnemy, _extractionPointBoth, _extractionPointEmpty);
+            _extractionPointMapBips.Add(new ExtractionPointMapBip(pocket, icon, sprites));
         }
 
         ExtractionPointsAddedEvent?.Invoke();
