@@ -16,6 +16,7 @@ return args switch
         new Uri(backend), profile, int.Parse(index, CultureInfo.InvariantCulture), double.Parse(loss, CultureInfo.InvariantCulture),
         int.Parse(framesPerSecond, CultureInfo.InvariantCulture)),
     [GuestFloodTests.Command, var backend] => GuestFloodTests.Flood(new Uri(backend)),
+    [ScriptTests.Command, var backend, var data, var player] => ScriptTests.Attack(new Uri(backend), data, player),
     [Intruder.Command, var backend, var profile, var attack, var index] => Intruder.Serve(
         new Uri(backend), profile, attack, int.Parse(index, CultureInfo.InvariantCulture)),
     _ => await Xunit.Runner.InProc.SystemConsole.ConsoleRunner.Run(args),

@@ -12,6 +12,8 @@ public sealed class OperationGeneratorTests
         public abstract class OperationAttribute(string address) : System.Attribute;
         public sealed class GetAttribute(string address) : OperationAttribute(address);
         public sealed class PostAttribute(string address) : OperationAttribute(address);
+        [System.AttributeUsage(System.AttributeTargets.Method, AllowMultiple = true)]
+        public sealed class MessageAttribute(string name) : System.Attribute { public bool Spends { get; set; } }
         internal sealed class Route
         {
             public static Route Get(string path) => new();
@@ -25,6 +27,7 @@ public sealed class OperationGeneratorTests
     [Theory]
     [InlineData("[Get(\"/A/{id}\")] public virtual partial Task GoAsync(string name, CancellationToken cancellationToken);")]
     [InlineData("[Get(\"/A?Id=x\")] public virtual partial Task GoAsync(CancellationToken cancellationToken);")]
+    [InlineData("[Get(\"/A?={id}\")] public virtual partial Task GoAsync(string id, CancellationToken cancellationToken);")]
     [InlineData("[Post(\"/A\")] public virtual partial Task GoAsync(string a, string b, CancellationToken cancellationToken);")]
     [InlineData("[Post(\"/A\")] public virtual partial Task GoAsync(string body);")]
     [InlineData("[Post(\"/A\")] public virtual Task GoAsync(CancellationToken cancellationToken) => Task.CompletedTask;")]
@@ -45,6 +48,41 @@ public sealed class OperationGeneratorTests
             result.SyntaxTrees.Last().ToString());
     }
 
+    [Fact]
+    public void TheGameGetsEachMessageThatAnOperationNamesAndOnlyThose()
+    {
+        Generate(
+            """
+            [Post("/A"), Message("BuyMessage", Spends = true), Message("AlsoBuyMessage")]
+            public virtual partial Task BuyAsync(string body, CancellationToken cancellationToken = default);
+            [Get("/B?Id={id}&Page={page}"), Message("PageMessage")]
+            public virtual partial Task<int> PageAsync(string id, int page, CancellationToken cancellationToken = default);
+            [Get("/C")] public virtual partial Task<int> CountAsync(CancellationToken cancellationToken = default);
+            """,
+            out var api);
+        var game = CSharpCompilation.Create(
+            "Game",
+            [
+                CSharpSyntaxTree.ParseText(
+                    """
+                    namespace Torvane.Game.Online.Requests;
+                    public interface ISpendingMessage;
+                    public abstract class BaseMessage<TRequest, TResponse>;
+                    public abstract class CommandMessage<TRequest>(TRequest request, System.Func<Torvane.Network.API.Client, object> call);
+                    """),
+            ],
+            [api.ToMetadataReference(), .. References()],
+            new(OutputKind.DynamicallyLinkedLibrary));
+        CSharpGeneratorDriver.Create(new RestGenerator()).RunGeneratorsAndUpdateCompilation(game, out var result, out var problems);
+
+        Assert.Contains("PageAsync", problems.Single(problem => problem.Id == "NET007").GetMessage());
+        var messages = string.Join(' ', result.SyntaxTrees.Last().ToString().Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(
+            "class BuyMessage(string request) : CommandMessage<string>(request, client => client.BuyAsync), ISpendingMessage;", messages);
+        Assert.Contains("class AlsoBuyMessage(string request) : CommandMessage<string>(request, client => client.BuyAsync);", messages);
+        Assert.DoesNotContain("Count", messages);
+    }
+
     private static IEnumerable<Diagnostic> Generate(string declaration, out Compilation result)
     {
         var source =
@@ -61,11 +99,16 @@ public sealed class OperationGeneratorTests
             }
             """;
         var tree = CSharpSyntaxTree.ParseText(source, new CSharpParseOptions(LanguageVersion.CSharp14));
-        var references = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
-            .Select(path => MetadataReference.CreateFromFile(path));
-        var compilation = CSharpCompilation.Create(
-            "Sample", [tree], references, new(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
+        var options = new CSharpCompilationOptions(
+            OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable);
+        var compilation = CSharpCompilation.Create("Sample", [tree], References(), options);
         CSharpGeneratorDriver.Create(new RestGenerator()).RunGeneratorsAndUpdateCompilation(compilation, out result, out var problems);
         return problems;
     }
+
+    // The real client is among the test's own assemblies, and would make the samples' one ambiguous.
+    private static IEnumerable<MetadataReference> References() =>
+        ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
+            .Where(path => !System.IO.Path.GetFileName(path).StartsWith("Torvane.", StringComparison.Ordinal))
+            .Select(path => MetadataReference.CreateFromFile(path));
 }

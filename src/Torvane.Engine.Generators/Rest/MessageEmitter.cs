@@ -31,7 +31,9 @@ internal static class MessageEmitter
         var answer = (operation.ReturnType as INamedTypeSymbol)?.TypeArguments.FirstOrDefault()?.BareCode();
         if (arguments.Count > 1 || arguments.Count == 0 && answer is null)
         {
-            output.Report(Misuse.Operation, operation, $"cannot be sent by the message '{name}', which would take no argument or several");
+            // The operation is declared in another assembly, so the error can point at no line of this one.
+            string problem = $"cannot be sent by the message '{name}': a message passes one argument, or none to an operation that answers";
+            output.ReportDiagnostic(Diagnostic.Create(Misuse.Operation, Location.None, operation.Name, problem));
             return;
         }
 

@@ -8,6 +8,9 @@ using Torvane.Engine.Networking.Transports;
 using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Match.Hosting;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Skills;
+using Torvane.Game.Skills.Mobility;
 using Torvane.Network.API;
 
 namespace Torvane.EndToEnd.Faults;
@@ -22,6 +25,7 @@ public static class Intruder
     public const string Redial = "redial";
     public const string Flood = "flood";
     public const string Burst = "burst";
+    public const string Skills = "skills";
 
     public const string Ready = "ready";
     public const string Attacking = "attacking";
@@ -35,12 +39,16 @@ public static class Intruder
     public const int BurstShots = 6;
     private const float PauseSeconds = 3;
 
+    /// <summary>Metres from his own mecha at which the lightning is forged: well beyond a sprint's reach and a second of lag.</summary>
+    public const float FarEffect = 90;
+
     public static int Serve(Uri backend, string profile, string attack, int index)
     {
         var orders = PlayerProcess.Orders();
         using var game = new GameSession(backend, profile, hasWindow: false);
         game.SignIn($"Intruder{index}");
         game.ChooseFaction(Lineup.FactionOf(index));
+        if (attack == Skills) Pawn.Wear(game, [(EquipmentSlotType.Back, "sprint-booster")]);
         PlayerProcess.Say(Ready);
 
         string? order = null;
@@ -54,6 +62,7 @@ public static class Intruder
         {
             Redial => DialAgainAndAgain(game),
             Flood => ShootWhatIsRefused(game),
+            Skills => ForgeSkills(game),
             _ => ShootAllAtOnce(game),
         });
         game.RunUntil(() => orders.TryTake(out order), 20 * GameSession.Patience, "the order to quit");
@@ -121,6 +130,38 @@ public static class Intruder
         for (var i = 0; i < BurstShots; i++) Fire(shooting, weapon, Duellist.Mine.Transform.Forward);
         game.Run(3);
         return (BurstShots - (weapon.GetBulletNumber() - before)).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The sprint's lightning shown beside each other player, far from his own mecha, then once where he is, as a sprint shows it;
+    /// and a mass fight that says it has locked every mecha there is, again and again. Gives how many far lightnings were sent.
+    /// </summary>
+    private static string ForgeSkills(GameSession game)
+    {
+        var (mecha, far) = (Duellist.Mine, 0);
+        var skills = mecha.SkillsProvider;
+        game.RunUntil(() => mecha.PlayerHealth.IsAlive, GameSession.Patience);
+        foreach (var other in NetworkPlayersRegistry.ActivePlayers.Where(other => other != mecha))
+        {
+            var away = other.Transform.Position - mecha.Transform.Position;
+            var place = other.Transform.Position + Vector3.Normalize(away with { Y = 0 }) * Math.Max(0, FarEffect - away.Length());
+            for (var i = 0; i < 10; i++, far++)
+                skills.SpawnSkillEffectForOtherPlayers(InstantSprint.LightningEffectId, place + Vector3.UnitY * 3, Quaternion.Identity);
+            game.Run(1);
+        }
+
+        skills.SpawnSkillEffectForOtherPlayers(
+            InstantSprint.LightningEffectId, mecha.Transform.Position + Vector3.UnitY * 3, Quaternion.Identity);
+        skills.ActivateSkillClient(skills.GetSlotBySkillName(SkillName.MassFight));
+        game.Run(0.5f);
+        for (var round = 0; round < 20; round++)
+        {
+            foreach (var id in Enumerable.Range(1, 300)) NetworkClient.Send(new MassFightTargetLockMessage((uint)id));
+            game.Step();
+        }
+
+        game.Run(3);
+        return far.ToString(CultureInfo.InvariantCulture);
     }
 
     private static (NetworkPlayerShootingProvider, IWeapon) Arm()

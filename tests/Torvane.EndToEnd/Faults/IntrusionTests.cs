@@ -14,12 +14,13 @@ public sealed class IntrusionTests
     {
         using var backend = new BackendProcess(
             (nameof(BackendSettings.Map), MatchmakingMap.Mars), (nameof(BackendSettings.MatchSeconds), 400),
-            (nameof(BackendSettings.BotsFillTeamsTo), 0), (nameof(BackendSettings.QueueSeconds), 15));
+            (nameof(BackendSettings.BotsFillTeamsTo), 0), (nameof(BackendSettings.QueueSeconds), 15),
+            (nameof(BackendSettings.Developer), true));
         using var profiles = new TempFolder();
         using var crowd = new Crowd(backend.Url, size: 2);
         var carol = crowd.Ask(game => game)[1];
         var carolsLine = Enter(carol, () => Lineup.UseBadLine(carol, loss: 0));
-        string[] attacks = [Intruder.Redial, Intruder.Flood, Intruder.Burst];
+        string[] attacks = [Intruder.Redial, Intruder.Flood, Intruder.Burst, Intruder.Skills];
         var intruders = attacks.Select((attack, i) => new PlayerProcess(
             $"The {attack} intruder", Intruder.Command, backend.Url.AbsoluteUri,
                 Lineup.ProfileOf(profiles, i), attack, $"{i + 1}")).ToList();
@@ -42,12 +43,19 @@ public sealed class IntrusionTests
         crowd.Until(_ => intruders.All(intruder => intruder.HasSpoken));
         intruders.ForEach(intruder => intruder.Expect(Intruder.Attacking));
 
+        // The skills intruder plays beside Bob and against Carol.
+        var skillsIntruder = $"Intruder{intruders.Count}";
+        var watches = crowd.Ask(game => new SkillWatch(game.World, skillsIntruder));
+
         // While one intruder dials, Carol's line dies; her game finds its way back through the door.
         carolsLine.Line!.Dispose();
         crowd.Until(game => game != carol || (carolsLine.Connections == 2 && Lineup.IsPlaying && NetworkClient.IsConnected));
         crowd.Until(_ => intruders.All(intruder => intruder.HasSpoken));
         var said = intruders.ConvertAll(intruder => intruder.Expect(Intruder.Done)[Intruder.Done.Length..].Split(' '));
+        crowd.Each(_ => watches.ForEach(watch => watch.Dispose()));
         TestContext.Current.TestOutputHelper?.WriteLine(string.Join("; ", said.Select(words => string.Join(' ', words))));
+        TestContext.Current.TestOutputHelper?.WriteLine(
+            string.Join("; ", watches.Select(watch => $"{watch.Near} near, {watch.Far} far, {watch.Locks} locks")));
 
         var (dials, mostOpen, isSeated) = (int.Parse(said[0][0]), int.Parse(said[0][1]), bool.Parse(said[0][2]));
         Assert.True(dials > Intruder.RedialSeconds * 10, $"Only {dials} dials were made.");
@@ -59,6 +67,13 @@ public sealed class IntrusionTests
         var refusals = backend.MatchServerLog.Count(line => line.Contains("was not allowed, and was refused"));
         Assert.InRange(refusals, 1, 2 * 21);
         Assert.InRange(int.Parse(said[2][0]), 1, 2);
+
+        // Lightning is shown only where the sprinter is; his mass fight locks no ally, and an enemy once at most, whatever he says.
+        Assert.True(int.Parse(said[3][0]) > 0);
+        Assert.Equal(0, watches.Sum(watch => watch.Far));
+        Assert.True(watches[0].Near > 0, "Bob never saw the lightning where the sprinter is.");
+        Assert.Equal(0, watches[0].Locks);
+        Assert.InRange(watches[1].Locks, 0, 1);
 
         Assert.Single(backend.MatchServers);
         Assert.True(crowd.Ask(_ => NetworkClient.IsConnected && Lineup.IsPlaying).All(isPlaying => isPlaying));
