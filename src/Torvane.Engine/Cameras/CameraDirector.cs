@@ -60,7 +60,7 @@ public sealed class CameraDirector : Component
 
         Transform.SetPose(_shown.Position, _shown.Rotation);
         if (Find<Camera>() is { } camera)
-            (camera.FieldOfView, camera.FarClip) = (_shown.FieldOfView, _shown.FarClip);
+            (camera.FieldOfView, camera.FarClip, camera.Followed) = (_shown.FieldOfView, _shown.FarClip, highest.Follow);
     }
 
     private void SwitchTo(VirtualCamera? next)
