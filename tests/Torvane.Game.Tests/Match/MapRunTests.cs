@@ -1,4 +1,5 @@
 using Torvane.Economy;
+using Torvane.Game.Control.Cameras;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Hud;
 using Torvane.Game.Tests.Control;
