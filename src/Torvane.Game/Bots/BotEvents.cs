@@ -16,8 +16,5 @@ public sealed record ReleaseAllyObjectEvent(string UniqueID) : IEvent;
 /// <summary>The bot's move-to-bomb task ended.</summary>
 public sealed record RemoveBombHunterEvent(uint BotsNetId) : IEvent;
 
-/// <summary>A bot's rocket launcher locked a target.</summary>
-public sealed record RocketLauncherLockTargetSuccessForBotEvent(NetworkPlayer Target, uint BotsNetId) : IEvent;
-
 /// <summary>A tank bot took on supporting an ally.</summary>
 public sealed record SetAllyObjectsIsBusyEvent(string UniqueID, NetworkPlayer Tank) : IEvent;

@@ -9,6 +9,7 @@ using Torvane.Game.Modes.BombInterception.Carrying;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Modes.Extraction.Calling;
 using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Skills.Rockets;
 using Torvane.Game.Skills.Runtime;
 
 namespace Torvane.Game.Bots.Brain;

@@ -14,9 +14,6 @@ public readonly record struct AppendScoreServerEvent(Affiliation Affiliation) : 
 public readonly record struct BombCarrierDiedServerEvent(
     uint DamageOwnerNetworkId, uint DamageReceiverNetworkId, string UniqueID) : IEvent;
 
-/// <summary>Follows every detonation request, whether or not it planted the bomb.</summary>
-public sealed record BombDetonatedServerEvent : IEvent;
-
 /// <summary>A bomb target location was destroyed.</summary>
 public readonly record struct BombLocationDetonatedServerEvent(
     BombDetonatableLocation BombDetonatableLocation, NetworkPlayer NetworkPlayer) : IEvent;
