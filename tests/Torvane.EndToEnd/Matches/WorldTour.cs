@@ -44,6 +44,11 @@ public class WorldTour
         game.Photograph("world/camera-mars-backed-into-rock", settleSeconds: 1);
         Backed(game, new Vector3(86.2f, 0, 217.2f), 112.5f, zoom: 5);
         game.Photograph("world/camera-mars-backed-into-rock-far", settleSeconds: 1);
+        // Backed into an outcrop of Kessit: the camera keeps out of its ring of small crystals, which stop nothing else.
+        Backed(game, new Vector3(-50, 0, -112), 0, zoom: 0);
+        game.Photograph("world/camera-mars-backed-into-crystals", settleSeconds: 1);
+        Backed(game, new Vector3(104, 0, -108), 0, zoom: 5);
+        game.Photograph("world/camera-mars-backed-into-crystals-far", settleSeconds: 1);
 
         Leave(game);
     }

@@ -119,7 +119,8 @@ public class BotBehaviourTests : MatchWorld
     {
         Start();
         Bot.ToPatrollingState();
-        Drive(Bot, "While: { condition: StopBehaviourCondition, children: [{ ParallelShooting: { attackRange: 30, visibleDistance: 80 } }] }");
+        Drive(Bot, "While: { condition: StopBehaviourCondition, " +
+            "children: [{ ParallelShooting: { attackRange: 30, visibleDistance: 80 } }] }");
         Place(Ann, Yard + new Vector3(0, 0, 30));
         Place(Bot.NetworkPlayer, Yard);
         RunUntil(() => Bot.BotAimIKInitializer.IsShootNow, seconds: 1);
@@ -167,7 +168,8 @@ public class BotBehaviourTests : MatchWorld
         Place(Ann, new Vector3(-104, 11.5f, -114));
         Place(Bot.NetworkPlayer, new Vector3(-104, 0.5f, -95), yaw: 180);
         Drive(Bot, """
-            Strafe: { targetEnemy: $A, minDistanceToNewStrafePoint: 4, minTimeBeforeDirectionChange: 0.3, maxTimeBeforeDirectionChange: 1, strafePointRadius: 25, maxDistanceToNewPatrollingPoint: 12 }
+            Strafe: { targetEnemy: $A, minDistanceToNewStrafePoint: 4, minTimeBeforeDirectionChange: 0.3, maxTimeBeforeDirectionChange: 1,
+                strafePointRadius: 25, maxDistanceToNewPatrollingPoint: 12 }
             """);
         Bot.NetworkPlayer.FindAll<BehaviorTree>()[^1].SetVariable("A", Ann.Transform);
 

@@ -166,7 +166,8 @@ public sealed class BotMatch : MatchWorld
             // Slows from several shockwaves at once can hold a mecha where it stands: that is the fight, not the way.
             var isHeld = movement.GetMaxMovementSpeed() <= 0;
             if (wantsToMove && isHeld) HeldSeconds += Time.Delta;
-            if (wantsToMove && !isHeld && _checkpoints.TryGetValue(bot, out var last) && Vector3.Distance(position, last.Position) < Headway)
+            if (wantsToMove && !isHeld && _checkpoints.TryGetValue(bot, out var last)
+                && Vector3.Distance(position, last.Position) < Headway)
             {
                 var stuck = Time.Now - last.Time;
                 if (stuck > StuckSeconds) (StuckSeconds, WorstSnag) = (stuck, $"{bot.CurrentBehaviorState} at {position}");
