@@ -4,8 +4,12 @@ using Torvane.Engine.Input;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Navigation;
 using Torvane.Engine.Networking.Motion;
+using Torvane.Engine.Scenes;
+using Torvane.Game.Core.Events;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Testing;
 
 namespace Torvane.EndToEnd.Matches;
@@ -81,6 +85,13 @@ public class WorldTour
 
         Backed(game, new Vector3(-151.8f, 0, -139.8f), 292.5f, zoom: -5);
         game.Photograph("world/camera-city-backed-into-wall", settleSeconds: 1);
+
+        // The shot that shows a reactor blown up at a round's end, as its blast would call it, without the blast.
+        var reactor = Stage.FindAll<BombDetonatableLocation>().First().Transform;
+        var eye = reactor.Parent!.FindChild("ObservationPoint")!.Position;
+        EventsBus.Publish(new LocationDestroyCameraSettingsLocalPlayerEvent(eye, Quaternion.LookRotation(reactor.Position - eye), 3));
+        game.Photograph("world/camera-city-reactor-blast-shot", settleSeconds: 1.5f);
+        game.Run(2);
 
         Leave(game);
     }
