@@ -4,8 +4,12 @@ using Torvane.Engine.Input;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Navigation;
 using Torvane.Engine.Networking.Motion;
+using Torvane.Engine.Scenes;
+using Torvane.Game.Core.Events;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Testing;
 
 namespace Torvane.EndToEnd.Matches;
@@ -44,6 +48,11 @@ public class WorldTour
         game.Photograph("world/camera-mars-backed-into-rock", settleSeconds: 1);
         Backed(game, new Vector3(86.2f, 0, 217.2f), 112.5f, zoom: 5);
         game.Photograph("world/camera-mars-backed-into-rock-far", settleSeconds: 1);
+        // Backed into an outcrop of Kessit: the camera keeps out of its ring of small crystals, which stop nothing else.
+        Backed(game, new Vector3(-50, 0, -112), 0, zoom: 0);
+        game.Photograph("world/camera-mars-backed-into-crystals", settleSeconds: 1);
+        Backed(game, new Vector3(104, 0, -108), 0, zoom: 5);
+        game.Photograph("world/camera-mars-backed-into-crystals-far", settleSeconds: 1);
 
         Leave(game);
     }
@@ -76,6 +85,13 @@ public class WorldTour
 
         Backed(game, new Vector3(-151.8f, 0, -139.8f), 292.5f, zoom: -5);
         game.Photograph("world/camera-city-backed-into-wall", settleSeconds: 1);
+
+        // The shot that shows a reactor blown up at a round's end, as its blast would call it, without the blast.
+        var reactor = Stage.FindAll<BombDetonatableLocation>().First().Transform;
+        var eye = reactor.Parent!.FindChild("ObservationPoint")!.Position;
+        EventsBus.Publish(new LocationDestroyCameraSettingsLocalPlayerEvent(eye, Quaternion.LookRotation(reactor.Position - eye), 3));
+        game.Photograph("world/camera-city-reactor-blast-shot", settleSeconds: 1.5f);
+        game.Run(2);
 
         Leave(game);
     }

@@ -21,7 +21,8 @@ public abstract class MapRunTests : PilotWorld
         (EquipmentSlotType.Back, "wings"),
     ];
 
-    private static readonly LayerMask Scenery = LayerMask.Of(0);
+    // What the camera must keep out of: the solid scenery and its decoration.
+    private static LayerMask Scenery => Layers.Mask("Default", "Decor");
 
     // The wheel's reach either side of the camera's own distance.
     private static readonly float[] Zooms = [-5, 0, 5];

@@ -3,13 +3,18 @@ using System.Text.RegularExpressions;
 namespace Torvane.Engine.Content;
 
 /// <summary>The files of a content folder as documents, with <c>extends</c> and parameters worked out.</summary>
-public sealed partial class ContentFolder(string root)
+/// <param name="shared">Parsed files that other folders on the same files may reuse; by default this one parses its own.</param>
+public sealed partial class ContentFolder(string root, ParsedFiles? shared = null)
 {
     public const string Yaml = ".yaml";
 
     private readonly Dictionary<string, ContentMap> _written = [];
     private readonly Dictionary<string, ContentMap> _resolved = [];
+    private readonly Dictionary<string, ParsedFiles.Source[]> _sources = [];
     private readonly List<string> _extending = [];
+
+    // One for each resolution under way: the files that it has read.
+    private readonly List<List<ParsedFiles.Source>> _reading = [];
 
     public string Root { get; } = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
 
@@ -56,25 +61,51 @@ public sealed partial class ContentFolder(string root)
 
     internal ContentMap Read(string key, ContentPlace askedAt, ContentMap? arguments)
     {
-        if (arguments is null && _resolved.TryGetValue(key, out var known)) return known;
+        if (arguments is null && (_resolved.TryGetValue(key, out var known) || TryShared(key, out known)))
+        {
+            foreach (var reading in _reading) reading.AddRange(_sources[key]);
+            return known;
+        }
+
         if (_extending.Contains(key))
         {
             throw new ContentException(askedAt, $"Files extend each other: {string.Join(" -> ", _extending)} -> {key}.");
         }
 
         _extending.Add(key);
+        var sources = new List<ParsedFiles.Source>();
+        _reading.Add(sources);
         try
         {
             var file = Written(key, askedAt);
             var body = file.Without("params", "abstract");
             if (Bind(key, file, arguments, askedAt) is { Entries.Count: > 0 } values) body = (ContentMap)Substitute(body, values);
             var resolved = (ContentMap)Resolve(body with { RootOf = [key] });
-            return arguments is null ? _resolved[key] = resolved : resolved;
+            if (arguments is not null) return resolved;
+            _sources[key] = [.. sources.Distinct()];
+            shared?.Keep(Root, key, resolved, _sources[key]);
+            return _resolved[key] = resolved;
         }
         finally
         {
+            _reading.RemoveAt(_reading.Count - 1);
             _extending.Remove(key);
         }
+    }
+
+    /// <summary>A document that another folder resolved from the very documents that this one would read now.</summary>
+    private bool TryShared(string key, out ContentMap resolved)
+    {
+        resolved = null!;
+        if (shared?.Resolved(Root, key) is not var (document, sources)) return false;
+        foreach (var source in sources)
+        {
+            if (!Has(source.Key) || !ReferenceEquals(Written(source.Key, new ContentPlace(key, 1)), source.Document)) return false;
+        }
+
+        _sources[key] = sources;
+        resolved = _resolved[key] = document;
+        return true;
     }
 
     /// <summary>Works out every <c>extends</c> in a node, at any depth.</summary>
@@ -128,7 +159,15 @@ public sealed partial class ContentFolder(string root)
     private static string Interpolate(string text, ContentMap values) =>
         ParameterInText.Replace(text, match => values[match.Groups[1].Value] is ContentScalar value ? value.Text : match.Value);
 
-    private ContentMap Written(string key, ContentPlace askedAt) => _written.TryGetValue(key, out var known)
-        ? known
-        : _written[key] = new YamlParser(key, File.ReadAllText(PathOf(key, askedAt))).Parse();
+    private ContentMap Written(string key, ContentPlace askedAt)
+    {
+        if (!_written.TryGetValue(key, out var document))
+        {
+            var path = PathOf(key, askedAt);
+            document = _written[key] = shared?.Parse(key, path) ?? ParsedFiles.ParseAnew(key, path);
+        }
+
+        foreach (var reading in _reading) reading.Add(new ParsedFiles.Source(key, document));
+        return document;
+    }
 }

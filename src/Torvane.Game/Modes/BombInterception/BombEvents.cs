@@ -89,3 +89,9 @@ public readonly record struct DetonationLocationDeactivatedLocalPlayerEvent(
 /// <summary>Where to place the location-destruction camera: position, rotation and duration in seconds.</summary>
 public readonly record struct LocationDestroyCameraSettingsLocalPlayerEvent(
     Vector3 Position, Quaternion Rotation, float Duration) : IEvent;
+
+/// <summary>A bot starts its move-to-bomb task.</summary>
+public sealed record AddNewBombHunterEvent(uint BotsNetId) : IEvent;
+
+/// <summary>The bot's move-to-bomb task ended.</summary>
+public sealed record RemoveBombHunterEvent(uint BotsNetId) : IEvent;

@@ -1,4 +1,3 @@
-using Torvane.Game.Bots;
 using Torvane.Game.Control.Platforms;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
