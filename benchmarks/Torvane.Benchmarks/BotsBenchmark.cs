@@ -23,8 +23,10 @@ public sealed class BotsBenchmark : IBenchmark
         var mostWins = matches.Where(match => match.Winner is not null).CountBy(match => match.Winner!.Value).Max(wins => wins.Value);
         foreach (var map in Maps)
         {
-            var wins = matches.Where(match => match.Map == map).CountBy(match => match.Winner?.ToString() ?? "nobody");
-            Console.Error.WriteLine($"{map} won by {string.Join(", ", wins.Select(side => $"{side.Key} {side.Value}"))}");
+            var ofMap = matches.Where(match => match.Map == map).ToList();
+            var wins = ofMap.CountBy(match => match.Winner?.ToString() ?? "nobody");
+            Console.Error.WriteLine($"{map} won by {string.Join(", ", wins.Select(side => $"{side.Key} {side.Value}"))}; "
+                + $"bots held by slows, wanting to move, {ofMap.Sum(match => match.HeldSeconds):0} s in all");
         }
 
         return
@@ -44,8 +46,8 @@ public sealed class BotsBenchmark : IBenchmark
     /// <summary>Where the plots of the first match of each kind go.</summary>
     public static string PlotPath(string name) => Path.Combine(ContentFolder.Locate(), "..", "artifacts", "bots", $"paths-{name}.png");
 
-    private static (MatchmakingMap Map, bool ReachedObjective, float StuckSeconds, Affiliation? Winner, float Seconds, bool ToTheClock)
-        Play(MatchmakingMap map, int seed)
+    private static (MatchmakingMap Map, bool ReachedObjective, float StuckSeconds, Affiliation? Winner, float Seconds, bool ToTheClock,
+        float HeldSeconds) Play(MatchmakingMap map, int seed)
     {
         using var match = new BotMatch(map, seed);
         match.PlayToEnd();
@@ -63,6 +65,6 @@ public sealed class BotsBenchmark : IBenchmark
             match.Plot.Save(PlotPath($"{Name(map)}-{seed}"));
         }
 
-        return (map, reached, match.StuckSeconds, winner, match.PlaySeconds, toTheClock);
+        return (map, reached, match.StuckSeconds, winner, match.PlaySeconds, toTheClock, match.HeldSeconds);
     }
 }

@@ -13,7 +13,13 @@ internal static class Symbols
     private static readonly SymbolDisplayFormat Annotated = SymbolDisplayFormat.FullyQualifiedFormat
         .AddMiscellaneousOptions(SymbolDisplayMiscellaneousOptions.IncludeNullableReferenceTypeModifier);
 
+    private static readonly SymbolDisplayFormat ShortAnnotated = SymbolDisplayFormat.MinimallyQualifiedFormat
+        .AddMiscellaneousOptions(SymbolDisplayMiscellaneousOptions.IncludeNullableReferenceTypeModifier);
+
     public static string Code(this ITypeSymbol type) => type.ToDisplayString(Annotated);
+
+    /// <summary>The name without its namespace, for code that imports or sits in that namespace.</summary>
+    public static string Short(this ITypeSymbol type) => type.ToDisplayString(ShortAnnotated);
 
     public static string BareCode(this ITypeSymbol type) => type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
 

@@ -73,6 +73,29 @@ public sealed class MatchmakingTests
     }
 
     [Fact]
+    public async Task AfterTheTrainingMatchesOnGivenMapsOpenMatchesStillTakeTurns()
+    {
+        await using var backend = await TestBackend.StartAsync();
+        var player = await backend.SignInAsync();
+        foreach (var map in new[] { MatchmakingMap.Mars, MatchmakingMap.FloatingCity, MatchmakingMap.Mars, MatchmakingMap.FloatingCity })
+        {
+            var solo = (await player.Api.StartServerManualAsync(new() { Map = map, EventId = "lesson" })).MatchId!;
+            await player.Api.AcceptMatchAsync(new() { MatchId = solo });
+            await backend.ServerOf(solo).Api.GetMatchInfoAsync(solo);
+            await player.Api.LeaveMatchAsync(new() { MatchId = solo });
+        }
+
+        var maps = new List<MatchmakingMap>();
+        foreach (var _ in Enumerable.Range(0, 3))
+        {
+            var id = await player.FindMatchAsync();
+            await backend.FinishAsync(id, player, Affiliation.VareDoder);
+            maps.Add((await player.Api.GetPlayerRewardDistributionsAsync(id)).MatchmakingMap);
+        }
+        Assert.Equal([MatchmakingMap.Mars, MatchmakingMap.FloatingCity, MatchmakingMap.Mars], maps);
+    }
+
+    [Fact]
     public async Task ASoloMatchHonoursItsRequestAndStillAwaitsAcceptance()
     {
         await using var backend = await TestBackend.StartAsync();

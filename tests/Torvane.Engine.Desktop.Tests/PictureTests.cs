@@ -81,6 +81,35 @@ public sealed class PictureTests() : WindowWorld(new WindowOptions(Width: 640, H
     }
 
     [Fact]
+    public void WhatStandsBetweenTheEyeAndWhatItFollowsIsCutAwayRoundItButNothingOfItsOwn()
+    {
+        var camera = Instantiate("components: { Camera: { background: '#000000' } }").Get<Camera>();
+        var followed = Instantiate(Lamp("#ff0000", "2", "[0, 0, 20]"));
+        Instantiate(Lamp("#0000ff", "0.4", "[0.8, 0, -5]")).Transform.SetParent(followed.Transform, keepWorldPose: false);
+        Instantiate(Lamp("#00ff00", "[20, 20, 1]", "[0, 0, 10]"));
+        var (middle, part, aside) = (Pixel(new Vector3(0, 0, 19)), Pixel(new Vector3(0.8f, 0, 14.8f)), Pixel(new Vector3(6, 0, 10)));
+
+        Assert.True(Screenshot()[middle.X, middle.Y] is { G: > 0.5f, R: < 0.2f }, "Nothing is cut while nothing is followed.");
+
+        (camera.Followed, camera.SeeThrough) = (followed.Transform, 3);
+        var screen = Screenshot();
+
+        Assert.True(screen[middle.X, middle.Y] is { R: > 0.5f, G: < 0.2f });
+        Assert.True(screen[part.X, part.Y] is { B: > 0.5f, G: < 0.2f });
+        Assert.True(screen[aside.X, aside.Y] is { G: > 0.5f });
+    }
+
+    private static string Lamp(string color, string size, string position) =>
+        $"{{ position: {position}, model: {{ paints: {{ lamp: {{ color: '{color}', glow: 1 }} }}, "
+        + $"shapes: [{{ box: {size}, paint: lamp }}] }} }}";
+
+    private static (int X, int Y) Pixel(Vector3 world)
+    {
+        var point = Camera.Main!.WorldToScreenPoint(world);
+        return ((int)point.X, (int)point.Y);
+    }
+
+    [Fact]
     public void DrawingAnUnchangedSceneAndWindowAllocatesNothing()
     {
         Stage.LoadNow("samples/dunes");

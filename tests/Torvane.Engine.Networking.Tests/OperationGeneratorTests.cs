@@ -27,6 +27,7 @@ public sealed class OperationGeneratorTests
     [Theory]
     [InlineData("[Get(\"/A/{id}\")] public virtual partial Task GoAsync(string name, CancellationToken cancellationToken);")]
     [InlineData("[Get(\"/A?Id=x\")] public virtual partial Task GoAsync(CancellationToken cancellationToken);")]
+    [InlineData("[Get(\"/A?={id}\")] public virtual partial Task GoAsync(string id, CancellationToken cancellationToken);")]
     [InlineData("[Post(\"/A\")] public virtual partial Task GoAsync(string a, string b, CancellationToken cancellationToken);")]
     [InlineData("[Post(\"/A\")] public virtual partial Task GoAsync(string body);")]
     [InlineData("[Post(\"/A\")] public virtual Task GoAsync(CancellationToken cancellationToken) => Task.CompletedTask;")]

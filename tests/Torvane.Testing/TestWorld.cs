@@ -10,6 +10,8 @@ namespace Torvane.Testing;
 /// <remarks>Tests that use it are synchronous: awaits resume on the world's loop, so wait with <see cref="Await(Task, float)"/>.</remarks>
 public class TestWorld : IDisposable
 {
+    private static readonly ParsedFiles GameFiles = new();
+
     private readonly World.Visit _visit;
 
     /// <param name="seed">Of the world's random source.</param>
@@ -34,7 +36,10 @@ public class TestWorld : IDisposable
     public List<World> Companions { get; } = [];
 
     /// <summary>A library that knows the running test project's components and those of everything it uses.</summary>
-    public static ContentLibrary NewLibrary(string? content = null) => new(content ?? ContentFolder.Locate(), Assembly.GetEntryAssembly()!);
+    /// <remarks>Libraries on the game's own folder share its parsed files, which nearly every test reads afresh.</remarks>
+    public static ContentLibrary NewLibrary(string? content = null) => new(
+        content is null ? new ContentFolder(ContentFolder.Locate(), GameFiles) : new ContentFolder(content),
+        Assembly.GetEntryAssembly()!);
 
     /// <summary>Makes an instance of a template written in the test.</summary>
     public SceneObject Instantiate(string yaml) => Content.Parse<Template>(yaml).Instantiate();

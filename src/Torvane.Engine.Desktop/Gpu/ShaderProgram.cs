@@ -29,6 +29,11 @@ internal enum Feature
 
     /// <summary>The mesh comes within the view's fade distance; only such meshes pay for the test, which costs early depth tests.</summary>
     NearFade = 1 << 16,
+
+    /// <summary>
+    /// The mesh may stand between the eye and what the view keeps in sight; see <see cref="Rendering.Drawing.SightCut"/>.
+    /// </summary>
+    SeeThrough = 1 << 17,
 }
 
 /// <summary>A shader's uniforms are arrays of vec4 with these names, so that each is set in one call.</summary>

@@ -75,7 +75,7 @@ internal sealed unsafe class ViewRenderer : IDisposable
         Gl.Clear(Gl.ColorBit | Gl.DepthBit);
         using (FrameSections.Measure("draw: opaque"))
         {
-            foreach (var draw in _seen.Opaque) _meshes.Draw(draw, lighting | NearFade(view, draw), _seen.Lamps, mostLamps);
+            foreach (var draw in _seen.Opaque) _meshes.Draw(draw, lighting | Thinning(view, draw), _seen.Lamps, mostLamps);
         }
 
         _effects.DrawDecals(_seen.Decals, scene, air);
@@ -91,17 +91,22 @@ internal sealed unsafe class ViewRenderer : IDisposable
         {
             // A solid that is fading out still hides its own far side.
             GpuState.Mode(testsDepth: true, writesDepth: draw.Material.Blend == Blend.Opaque, blends: true);
-            _meshes.Draw(draw, lighting | NearFade(view, draw), _seen.Lamps, mostLamps);
+            _meshes.Draw(draw, lighting | Thinning(view, draw), _seen.Lamps, mostLamps);
         }
 
         _effects.DrawSprites(_seen.Effects, air);
     }
+
+    private static Feature Thinning(in View view, MeshDraw draw) => NearFade(view, draw) | SeeThrough(view, draw);
 
     private static Feature NearFade(in View view, MeshDraw draw) =>
         view.FadeNear > 0 && !draw.KeepsWhole
         && Vector3.Distance(draw.Bounds.ClosestPoint(view.Eye.Position), view.Eye.Position) < view.FadeNear
             ? Feature.NearFade
             : Feature.None;
+
+    private static Feature SeeThrough(in View view, MeshDraw draw) =>
+        view.Sight is { } sight && !draw.KeepsSight && sight.Touches(draw.Bounds) ? Feature.SeeThrough : Feature.None;
 
     /// <summary>What a quality level buys.</summary>
     private readonly record struct Tier(float Resolution, float Detail, int ShadowSize, bool SoftShadows, int Lamps, bool BlendsMips)

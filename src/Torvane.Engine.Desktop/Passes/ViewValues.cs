@@ -47,6 +47,7 @@ internal static class ViewValues
             new(sky.Horizon.Linear, 0),
             new((sky.Ground ?? sky.Horizon).Linear, 0),
             new(sky.CloudColor.Linear, sky.Clouds),
+            view.Sight is { } sight ? new(sight.Target, sight.Radius) : default,
         ]);
     }
 

@@ -1,7 +1,7 @@
 // Declared before every shader. Colours are linear until tone() gives them to the screen.
 
 // Filled by ViewValues, in this order.
-uniform vec4 uView[34];
+uniform vec4 uView[35];
 #define viewMatrix(i) mat4(uView[i], uView[i + 1], uView[i + 2], uView[i + 3])
 #define viewProjection viewMatrix(0)
 #define inverseViewProjection viewMatrix(4)
@@ -37,6 +37,8 @@ uniform vec4 uView[34];
 #define skyGround uView[32].rgb
 #define cloudColor uView[33].rgb
 #define cloudCover uView[33].w
+#define sightTarget uView[34].xyz
+#define sightRadius uView[34].w
 
 #ifdef Vertex
 #define passed out

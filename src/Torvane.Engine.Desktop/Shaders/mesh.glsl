@@ -173,6 +173,20 @@ void main()
         if (stipple >= saturate((metres - 0.4 * fadeNear) / (0.6 * fadeNear))) discard;
     }
 #endif
+#ifdef SeeThrough
+    // Between the eye and what it keeps in sight, a cone is cut away: bare inside 70 % of its radius, stippled out to its edge.
+    {
+        vec3 toTarget = sightTarget - eye;
+        float length2 = dot(toTarget, toTarget);
+        float along = dot(vPosition - eye, toTarget) / max(length2, 1e-6);
+        if (along > 0.0 && along < 1.0)
+        {
+            float across = length(vPosition - eye - toTarget * along) / max(sightRadius * along, 1e-4);
+            float stipple = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+            if (stipple >= saturate((across - 0.7) / 0.3)) discard;
+        }
+    }
+#endif
     float bend = length(vNormal);
     vec3 normal = vNormal / bend;
     float grazing = 1.0 - min(abs(dot(normal, toEye)), 1.0);

@@ -32,7 +32,7 @@ internal static class MessageEmitter
         if (arguments.Count > 1 || arguments.Count == 0 && answer is null)
         {
             // The operation is declared in another assembly, so the error can point at no line of this one.
-            string problem = $"cannot be sent by the message '{name}', which would take no argument or several";
+            string problem = $"cannot be sent by the message '{name}': a message passes one argument, or none to an operation that answers";
             output.ReportDiagnostic(Diagnostic.Create(Misuse.Operation, Location.None, operation.Name, problem));
             return;
         }

@@ -77,7 +77,8 @@ internal sealed class Operation
         {
             var parts = pair.Split('=');
             var names = parts.Length == 2 ? Placeholders(parts[1]).ToList() : [];
-            if (names.Count != 1 || parts[1] != $"{{{names[0]}}}") return $"has a query pair '{pair}' that is not Key={{parameter}}";
+            if (names.Count != 1 || parts[0].Length == 0 || parts[1] != $"{{{names[0]}}}")
+                return $"has a query pair '{pair}' that is not Key={{parameter}}";
             if (Take(names[0]) is not { } parameter) return $"has no parameter '{names[0]}' for its query";
             Query.Add((parts[0], parameter));
         }

@@ -26,6 +26,7 @@ public sealed class CameraDirector : Component
     protected override void OnDisable()
     {
         Object.World.Off(FramePhase.Cameras, Direct);
+        if (Find<Camera>() is { } camera) camera.Followed = null;
         (Live, _outgoing, _blendLeft) = (null, null, 0);
     }
 
@@ -47,7 +48,10 @@ public sealed class CameraDirector : Component
         if (highest != Live)
             SwitchTo(highest);
         if (highest is null)
+        {
+            if (Find<Camera>() is { } idle) idle.Followed = null;
             return;
+        }
 
         _shown = highest.Evaluate();
         _blendLeft -= Time.UnscaledDelta;
@@ -60,7 +64,7 @@ public sealed class CameraDirector : Component
 
         Transform.SetPose(_shown.Position, _shown.Rotation);
         if (Find<Camera>() is { } camera)
-            (camera.FieldOfView, camera.FarClip) = (_shown.FieldOfView, _shown.FarClip);
+            (camera.FieldOfView, camera.FarClip, camera.Followed) = (_shown.FieldOfView, _shown.FarClip, highest.Follow);
     }
 
     private void SwitchTo(VirtualCamera? next)

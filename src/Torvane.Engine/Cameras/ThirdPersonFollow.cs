@@ -19,6 +19,7 @@ public sealed class ThirdPersonFollow : CameraBody
     private Vector3 _lag;
     private float _pullIn;
     private float _lift;
+    private bool _behind;
 
     /// <summary>Metres behind the shoulder.</summary>
     [Authored] public float Distance { get; set; } = 15;
@@ -57,10 +58,12 @@ public sealed class ThirdPersonFollow : CameraBody
         // The shoulder keeps further from walls than the camera, so that the camera's own cast starts in the clear.
         var shoulder = target + reach.Normalized * Clearance(target, reach, CollisionRadius * 1.1f);
         var back = rotation * Vector3.Back;
-        var (lift, room) = Rise(target, shoulder, rotation);
+        var (lift, room, behind) = Rise(target, shoulder, rotation);
         var needed = Distance - room;
         var damping = needed > _pullIn || lift > _lift ? DampingIntoCollision : DampingFromCollision;
-        var closing = snap ? 1 : Maths.Damp(damping, Time.Delta);
+        // Going behind a wall, or coming out, is a cut: easing across would pass through the wall.
+        var closing = snap || behind != _behind ? 1 : Maths.Damp(damping, Time.Delta);
+        _behind = behind;
         (_pullIn, _lift) = (float.Lerp(_pullIn, needed, closing), float.Lerp(_lift, lift, closing));
         Transform.SetPose(shoulder + Vector3.Up * _lift + back * MathF.Max(Distance - _pullIn, 0), rotation);
     }
@@ -68,20 +71,23 @@ public sealed class ThirdPersonFollow : CameraBody
     /// <summary>
     /// How high over or under the shoulder, and how far back from there, the camera goes. Back as far as its distance when
     /// nothing is in the way; when looking up, down onto the ground; otherwise, in front of a wall or a tower, from the
-    /// height nearest the shoulder at which the followed object is in view and in sight with the most room back.
+    /// height nearest the shoulder at which the followed object is in view and in sight with the most room back; failing
+    /// that, behind the wall.
     /// </summary>
-    private (float Lift, float Room) Rise(Vector3 target, Vector3 shoulder, Quaternion rotation)
+    private (float Lift, float Room, bool Behind) Rise(Vector3 target, Vector3 shoulder, Quaternion rotation)
     {
         var back = rotation * Vector3.Back;
         var room = Clearance(shoulder, back * Distance, CollisionRadius, out var normal);
         var sight = InSight(target, shoulder, back, room);
-        if (sight >= Distance || MaxLift <= 0 || (normal.Y > 0.7f && sight >= room)) return (0, sight);
+        var lookingUp = (rotation * Vector3.Forward).Y > 0;
+        var atSight = Sees(target, shoulder + back * sight, rotation);
+        if (sight >= Distance || MaxLift <= 0 || (lookingUp && normal.Y > 0.7f && sight >= room && atSight)) return (0, sight, false);
 
-        var best = Sees(target, shoulder + back * sight, rotation) ? (Lift: 0f, Room: sight) : (Lift: 0f, Room: -1f);
+        var best = atSight ? (Lift: 0f, Room: sight) : (Lift: 0f, Room: -1f);
         var overhead = Clearance(shoulder, Vector3.Up * MaxLift, CollisionRadius * 1.1f);
         var underfoot = Clearance(shoulder, Vector3.Down * MaxLift, CollisionRadius * 1.1f);
         // Down only when looking up, and no lower than halfway, so that it never drops under the floor past an edge.
-        var lowest = (rotation * Vector3.Forward).Y > 0 ? MathF.Min(underfoot, MaxLift / 2) : 0;
+        var lowest = lookingUp ? MathF.Min(underfoot, MaxLift / 2) : 0;
         foreach (var share in Lifts)
         {
             foreach (var lift in (ReadOnlySpan<float>)[share * MaxLift, -share * MaxLift])
@@ -93,16 +99,47 @@ public sealed class ThirdPersonFollow : CameraBody
             }
         }
 
-        return best.Room < 0 ? (0, sight) : best;
+        if (best.Room >= 0) return (best.Lift, best.Room, false);
+        return Behind(target, shoulder, rotation, room, intoWall: MathF.Abs(normal.Y) < 0.7f) is { } behind
+            ? (0, behind, true)
+            : (0, sight, false);
     }
 
+    /// <summary>
+    /// With nowhere in front of the obstacle to see the followed object from, as with its back to a wall, the nearest
+    /// place behind the obstacle that has it in view, in the open if there is one; the camera's <see cref="Camera.SeeThrough"/>
+    /// cuts away what is in between. Only a wall too thick for that leaves the camera inside it, where its own faces are
+    /// seen from behind and so not drawn; never the ground or a ceiling.
+    /// </summary>
+    private float? Behind(Vector3 target, Vector3 shoulder, Quaternion rotation, float room, bool intoWall)
+    {
+        var back = rotation * Vector3.Back;
+        float? inside = null;
+        for (var distance = room + CollisionRadius; distance <= Distance; distance += SightStep / 2)
+        {
+            var eye = shoulder + back * distance;
+            if (!InView(target, eye, rotation)) continue;
+            if (IsOpen(eye, target)) return distance;
+            if (intoWall) inside ??= distance;
+        }
+
+        return inside;
+    }
+
+    // A surface is met from its front only, so a place inside a solid is reached from the followed object but does not reach it.
+    private bool IsOpen(Vector3 eye, Vector3 target) =>
+        !PhysicsQuery.CheckSphere(eye, CollisionRadius, Obstacles, TriggerRule.Ignore)
+        && (!PhysicsQuery.Linecast(target, eye, Obstacles, TriggerRule.Ignore)
+            || PhysicsQuery.Linecast(eye, target, Obstacles, TriggerRule.Ignore));
+
     /// <summary>Whether the followed object is well inside the view from there, and nothing is in between.</summary>
-    private bool Sees(Vector3 target, Vector3 eye, Quaternion rotation)
+    private bool Sees(Vector3 target, Vector3 eye, Quaternion rotation) => InView(target, eye, rotation) && !IsHidden(eye, target);
+
+    private bool InView(Vector3 target, Vector3 eye, Quaternion rotation)
     {
         var local = Quaternion.Conjugate(rotation) * (target - eye);
         var halfHeight = MathF.Tan((Find<VirtualCamera>()?.FieldOfView ?? 40) / 2 * Maths.Deg2Rad) * 0.8f;
-        return local.Z > 0 && MathF.Abs(local.Y) < local.Z * halfHeight && MathF.Abs(local.X) < local.Z * halfHeight * Screen.Aspect
-            && !IsHidden(eye, target);
+        return local.Z > 0 && MathF.Abs(local.Y) < local.Z * halfHeight && MathF.Abs(local.X) < local.Z * halfHeight * Screen.Aspect;
     }
 
     private Vector3 Lag(Vector3 move, Quaternion heading)

@@ -13,8 +13,15 @@ public sealed class ContentLibrary
     /// <param name="root">The content folder.</param>
     /// <param name="assemblies">Where components and records are looked for, together with the Torvane assemblies that these use.</param>
     public ContentLibrary(string root, params IEnumerable<Assembly> assemblies)
+        : this(new ContentFolder(root), assemblies)
     {
-        Files = new ContentFolder(root);
+    }
+
+    /// <param name="files">The content folder, which may share its parsed files with other libraries.</param>
+    /// <param name="assemblies">Where components and records are looked for, together with the Torvane assemblies that these use.</param>
+    public ContentLibrary(ContentFolder files, params IEnumerable<Assembly> assemblies)
+    {
+        Files = files;
         Types = new ContentTypes(assemblies);
         _reader = new ContentReader(this);
     }

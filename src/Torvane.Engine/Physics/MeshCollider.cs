@@ -21,7 +21,14 @@ public sealed class MeshCollider : Collider
         }
     }
 
-    internal TriangleTree Tree => _tree ??= Scene.TreeOf(Mesh ?? OwnMesh());
+    /// <summary>
+    /// A renderer whose model's decoration, which nothing collides with, this collider is made of, for an object of its own
+    /// that stands where the renderer's does: put on a layer that only some queries ask for, it keeps, say, the camera out
+    /// of what is drawn without stopping mechas or shots.
+    /// </summary>
+    [Authored] public MeshRenderer? DecorationOf { get; set; }
+
+    internal TriangleTree Tree => _tree ??= Scene.TreeOf(Mesh ?? DecorationOf?.DecorationMesh ?? OwnMesh());
 
     internal Bounds LocalBounds => Bounds.FromMinMax(Tree.Min, Tree.Max);
 
@@ -38,6 +45,8 @@ public sealed class MeshCollider : Collider
         {
             if (component is not MeshCollider { _tree: null } collider) continue;
             if (collider.Mesh is { } mesh) unshaped.Add((collider, () => mesh, mesh));
+            else if (collider.DecorationOf is { } renderer && KeyOf(renderer) is { } of)
+                unshaped.Add((collider, () => renderer.DecorationMesh, (of, nameof(DecorationOf))));
             else if (collider.Find<ICollisionMeshSource>() is { } source && KeyOf(source) is { } key)
                 unshaped.Add((collider, () => source.CollisionMesh, key));
         }

@@ -39,6 +39,15 @@ public sealed class Camera : Component
     /// <summary>Layers that <see cref="FadeNear"/> leaves whole, such as the mecha that the camera follows.</summary>
     [Authored] public LayerMask FadeNearExempt { get; set; }
 
+    /// <summary>
+    /// Metres round <see cref="Followed"/> within which whatever stands between it and the eye is cut away, so that the
+    /// camera may keep it in sight from behind a wall; 0 cuts nothing.
+    /// </summary>
+    [Authored] public float SeeThrough { get; set; }
+
+    /// <summary>What the camera shows, set by whoever moves it; nothing of the object that it belongs to is cut away.</summary>
+    public Transform? Followed { get => field.IsAlive() ? field : null; set; }
+
     /// <summary>While set, the camera draws into this in every frame, and not to the window.</summary>
     [Authored] public RenderTexture? Target { get; set; }
 

@@ -29,6 +29,9 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
 
     public MeshData CollisionMesh => Mesh?.Collision ?? new MeshData([], []);
 
+    /// <summary>The shapes that <see cref="CollisionMesh"/> leaves out.</summary>
+    public MeshData DecorationMesh => Mesh?.Decoration ?? new MeshData([], []);
+
     object ICollisionMeshSource.CollisionKey => (object?)Mesh ?? this;
 
     public override Bounds Bounds => Mesh is { } mesh ? Pose(mesh, null) : new BoundsBuilder().ToBounds(Transform.Position);

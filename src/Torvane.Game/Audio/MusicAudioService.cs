@@ -1,5 +1,3 @@
-using Torvane.Game.Workshop;
-
 namespace Torvane.Game.Audio;
 
 /// <summary>The music that a screen asks for. The menu's music follows the hangar by itself.</summary>

@@ -2,9 +2,6 @@ using Torvane.Game.Mecha.Players;
 
 namespace Torvane.Game.Bots;
 
-/// <summary>A bot starts its move-to-bomb task.</summary>
-public sealed record AddNewBombHunterEvent(uint BotsNetId) : IEvent;
-
 /// <summary>
 /// A bot's alarm skill reports an enemy extractor (by id) to the bots' threat handling, after the skill's wait.
 /// </summary>
@@ -13,11 +10,11 @@ public sealed record AddNewVisibleEnemyExtractorServerEvent(string ExtractorID) 
 /// <summary>A bot's support-priority check ended.</summary>
 public sealed record ReleaseAllyObjectEvent(string UniqueID) : IEvent;
 
-/// <summary>The bot's move-to-bomb task ended.</summary>
-public sealed record RemoveBombHunterEvent(uint BotsNetId) : IEvent;
-
-/// <summary>A bot's rocket launcher locked a target.</summary>
-public sealed record RocketLauncherLockTargetSuccessForBotEvent(NetworkPlayer Target, uint BotsNetId) : IEvent;
-
 /// <summary>A tank bot took on supporting an ally.</summary>
 public sealed record SetAllyObjectsIsBusyEvent(string UniqueID, NetworkPlayer Tank) : IEvent;
+
+/// <summary>A bot's attempt to call an extractor at a pocket was refused (bot's network id).</summary>
+public readonly record struct BotCantStartExtractionPointActivationEvent(uint BotNetID) : IEvent;
+
+/// <summary>A bot started calling an extractor at a pocket (bot's network id).</summary>
+public sealed record BotStartExtractionPointActivationEvent(uint BotNetID) : IEvent;

@@ -9,9 +9,9 @@ using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.Common;
-using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Modes.Extraction.Calling;
 using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Online.MatchData;
 
 namespace Torvane.Game.Bots;

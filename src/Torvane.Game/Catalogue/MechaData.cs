@@ -1,5 +1,3 @@
-using Torvane.Game.Control.Damage;
-
 namespace Torvane.Game.Catalogue;
 
 /// <summary>How everything that a player can own looks and is built. What exists, and its numbers, is the economy's business.</summary>

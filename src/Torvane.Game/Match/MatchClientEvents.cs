@@ -57,15 +57,9 @@ public sealed record TeamsKessiteUpdatedLocalClientEvent(
 public sealed record VisibleRovudavudeExtractionPointsUpdatedLocalClientEvent(
     IReadOnlyDictionary<uint, ExtractionPointSyncData> VisibleExtractionPoints) : IEvent;
 
-/// <summary>The synchronised list of Rovudavude visible to the other team changed.</summary>
-public sealed record VisibleRovudavudeEnemiesUpdatedLocalClientEvent(IReadOnlyList<uint> VisibleRovudavude) : IEvent;
-
 /// <summary>The VareDoder' synchronised set of visible pockets changed; pocket data by pocket network id.</summary>
 public sealed record VisibleVareDoderExtractionPointsUpdatedLocalClientEvent(
     IReadOnlyDictionary<uint, ExtractionPointSyncData> VisibleExtractionPoints) : IEvent;
-
-/// <summary>The synchronised list of VareDoder visible to the other team changed.</summary>
-public sealed record VisibleVareDoderEnemiesUpdatedLocalClientEvent(IReadOnlyList<uint> VisibleVareDoder) : IEvent;
 
 /// <summary>A scene change behind the preloader starts.</summary>
 public sealed record SceneChangingStartedLocalPlayerEvent : IEvent;

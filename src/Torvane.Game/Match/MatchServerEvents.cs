@@ -33,9 +33,3 @@ public readonly record struct SetGameTimerServerEvent(double TimerEndServerTime)
 
 /// <summary>The match server is about to shut down and quit.</summary>
 public sealed record ShutdownServerAndQuitApplicationServerEvent : IEvent;
-
-/// <summary>A client has the match scene.</summary>
-public sealed record ClientReadyServerEvent(NetworkConnection Connection) : IEvent;
-
-/// <summary>A client has built every mecha.</summary>
-public sealed record ClientLoadedServerEvent(NetworkConnection Connection) : IEvent;

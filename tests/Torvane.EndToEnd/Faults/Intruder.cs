@@ -150,7 +150,8 @@ public static class Intruder
             game.Run(1);
         }
 
-        skills.SpawnSkillEffectForOtherPlayers(InstantSprint.LightningEffectId, mecha.Transform.Position + Vector3.UnitY * 3, Quaternion.Identity);
+        skills.SpawnSkillEffectForOtherPlayers(
+            InstantSprint.LightningEffectId, mecha.Transform.Position + Vector3.UnitY * 3, Quaternion.Identity);
         skills.ActivateSkillClient(skills.GetSlotBySkillName(SkillName.MassFight));
         game.Run(0.5f);
         for (var round = 0; round < 20; round++)

@@ -54,7 +54,8 @@ public sealed class IntrusionTests
         var said = intruders.ConvertAll(intruder => intruder.Expect(Intruder.Done)[Intruder.Done.Length..].Split(' '));
         crowd.Each(_ => watches.ForEach(watch => watch.Dispose()));
         TestContext.Current.TestOutputHelper?.WriteLine(string.Join("; ", said.Select(words => string.Join(' ', words))));
-        TestContext.Current.TestOutputHelper?.WriteLine(string.Join("; ", watches.Select(watch => $"{watch.Near} near, {watch.Far} far, {watch.Locks} locks")));
+        TestContext.Current.TestOutputHelper?.WriteLine(
+            string.Join("; ", watches.Select(watch => $"{watch.Near} near, {watch.Far} far, {watch.Locks} locks")));
 
         var (dials, mostOpen, isSeated) = (int.Parse(said[0][0]), int.Parse(said[0][1]), bool.Parse(said[0][2]));
         Assert.True(dials > Intruder.RedialSeconds * 10, $"Only {dials} dials were made.");

@@ -93,7 +93,8 @@ public sealed class ScriptTests
     {
         _ = PlayerProcess.Orders();
         var made = 0;
-        var names = LookAlikes.Sum(name => Refused(ErrorCode.UserNameAlreadyExists, api => api.UpdateUserNameAsync(new() { Username = name })));
+        var names = LookAlikes.Sum(name =>
+            Refused(ErrorCode.UserNameAlreadyExists, api => api.UpdateUserNameAsync(new() { Username = name })));
 
         // Made with the backend's own key, for the player, valid from tomorrow; and the same from a minute ago, which is let in.
         var key = File.ReadAllBytes(Path.Combine(dataFolder, "signing.key"));

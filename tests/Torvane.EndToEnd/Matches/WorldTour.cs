@@ -4,13 +4,20 @@ using Torvane.Engine.Input;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Navigation;
 using Torvane.Engine.Networking.Motion;
+using Torvane.Engine.Scenes;
+using Torvane.Game.Core.Events;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Testing;
 
 namespace Torvane.EndToEnd.Matches;
 
-/// <summary>Places where mechas used to stick and the camera used to end up in the scenery, photographed in a hosted match.</summary>
+/// <summary>
+/// Places where mechas used to stick and the camera used to end up in the scenery or lose the mecha, photographed in a
+/// hosted match.
+/// </summary>
 public class WorldTour
 {
     [Fact]
@@ -32,6 +39,20 @@ public class WorldTour
         game.Run(1.2f);
         game.Photograph("world/mars-dish-slide", settleSeconds: 0);
         InputDevices.Current.Keyboard.Feed(Key.W, false);
+
+        // A cliff too thick to stand behind: the camera is inside it, where its faces are not drawn.
+        Backed(game, new Vector3(103.2f, 0, 234.2f), 202.5f, zoom: -5);
+        game.Photograph("world/camera-mars-backed-into-cliff", settleSeconds: 1);
+        // Behind a rock, with what is in between cut away round the mecha.
+        Backed(game, new Vector3(-168.8f, 0, -122.8f), 22.5f, zoom: -5);
+        game.Photograph("world/camera-mars-backed-into-rock", settleSeconds: 1);
+        Backed(game, new Vector3(86.2f, 0, 217.2f), 112.5f, zoom: 5);
+        game.Photograph("world/camera-mars-backed-into-rock-far", settleSeconds: 1);
+        // Backed into an outcrop of Kessit: the camera keeps out of its ring of small crystals, which stop nothing else.
+        Backed(game, new Vector3(-50, 0, -112), 0, zoom: 0);
+        game.Photograph("world/camera-mars-backed-into-crystals", settleSeconds: 1);
+        Backed(game, new Vector3(104, 0, -108), 0, zoom: 5);
+        game.Photograph("world/camera-mars-backed-into-crystals-far", settleSeconds: 1);
 
         Leave(game);
     }
@@ -62,6 +83,16 @@ public class WorldTour
         game.Run(2);
         Assert.True(Duellist.Mine.Transform.Position.Y > -5, "The mecha fell off the city.");
 
+        Backed(game, new Vector3(-151.8f, 0, -139.8f), 292.5f, zoom: -5);
+        game.Photograph("world/camera-city-backed-into-wall", settleSeconds: 1);
+
+        // The shot that shows a reactor blown up at a round's end, as its blast would call it, without the blast.
+        var reactor = Stage.FindAll<BombDetonatableLocation>().First().Transform;
+        var eye = reactor.Parent!.FindChild("ObservationPoint")!.Position;
+        EventsBus.Publish(new LocationDestroyCameraSettingsLocalPlayerEvent(eye, Quaternion.LookRotation(reactor.Position - eye), 3));
+        game.Photograph("world/camera-city-reactor-blast-shot", settleSeconds: 1.5f);
+        game.Run(2);
+
         Leave(game);
     }
 
@@ -82,6 +113,30 @@ public class WorldTour
         var camera = Duellist.Mine.FollowCameraProvider;
         (camera.TargetYaw, camera.TargetPitch) = (yaw, 0);
         game.Run(1);
+    }
+
+    /// <summary>
+    /// Stands on the ground nearest there, facing the heading with the camera level at the wheel's setting, then walks back
+    /// until something stops the mecha.
+    /// </summary>
+    private static void Backed(GameSession game, Vector3 near, float yaw, float zoom)
+    {
+        var feet = Vector3.Zero;
+        Assert.True(
+            new[] { -4.5f, 0.5f, 8.5f, 15f }.Any(level => NavMesh.SamplePosition(near with { Y = level }, out feet, 3, 2)),
+            $"There is no ground near {near}.");
+        Duellist.Mine.Get<NetworkTransform>().Teleport(feet + Vector3.Up * 0.5f, Quaternion.Euler(0, yaw, 0));
+        var camera = Duellist.Mine.FollowCameraProvider;
+        (camera.TargetYaw, camera.TargetPitch) = (yaw, 0);
+        var mouse = InputDevices.Current.Mouse;
+        // All the way in, a notch a metre, then out to the setting.
+        mouse.Scroll.Feed(new Vector2(0, 10));
+        game.Run(0.1f);
+        mouse.Scroll.Feed(new Vector2(0, -(zoom + 5)));
+        game.Run(1);
+        InputDevices.Current.Keyboard.Feed(Key.S, true);
+        game.Run(1.5f);
+        InputDevices.Current.Keyboard.Feed(Key.S, false);
     }
 
     private static void Leave(GameSession game)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Torvane.EndToEnd.Support;
 using Torvane.Engine.Input;
 using Torvane.Engine.Mathematics;
+using Torvane.Engine.Navigation;
 using Torvane.Engine.Networking;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
@@ -20,11 +21,19 @@ internal sealed class Stranger(GameSession game)
     /// <summary>Pixels of mouse for each degree that the camera is off its heading; below one, so that it never overshoots.</summary>
     private const float PixelsPerDegree = 0.6f;
 
+    /// <summary>Metres from a bend of the way at which it heads for the next one.</summary>
+    private const float BendReached = 2.5f;
+
     private readonly HashSet<string> _seen = [];
     private readonly List<string> _lessons = [];
+    private readonly Queue<string> _trail = new();
+    private readonly NavMeshPath _way = new();
     private bool _isWalking;
 
     public XdotoolDriver Hands => (XdotoolDriver)game.Ui;
+
+    /// <summary>Where it walked lately, and to what: the first thing to read when it got nowhere.</summary>
+    public string Trail => string.Join(Environment.NewLine, _trail);
 
     /// <summary>Every hint that it has read, in order.</summary>
     public IReadOnlyList<string> Lessons => _lessons;
@@ -47,15 +56,26 @@ internal sealed class Stranger(GameSession game)
         game.Photograph($"stranger/{_lessons.Count:00}-{name}", settleSeconds: 0.3f);
     }
 
-    /// <summary>Turns towards the point and walks while it faces it roughly; answers the distance left.</summary>
+    /// <summary>
+    /// Turns towards the next bend of the way to the point, as one who can see the bridges does, and walks while it faces it
+    /// roughly; answers the distance left as the crow flies. A straight line across the city leads off its edge.
+    /// </summary>
     public float Steer(Vector3 point, bool walk = true)
     {
         var (me, camera) = (Me!.Transform.Position, Camera.Main!.Transform.Forward);
-        var to = (point - me).Flat;
-        var off = Maths.DeltaAngle(Yaw(camera), Yaw(to));
+        var bend = NextBend(me, point);
+        var off = Maths.DeltaAngle(Yaw(camera), Yaw((bend - me).Flat));
         if (MathF.Abs(off) > 4) Hands.Look(new Vector2(Math.Clamp(off * PixelsPerDegree, -120, 120), 0));
         Walk(walk && MathF.Abs(off) < 50);
-        return to.Length();
+        return (point - me).Flat.Length();
+    }
+
+    private Vector3 NextBend(Vector3 me, Vector3 point)
+    {
+        if (!NavMesh.CalculatePath(me, point, _way, agentRadius: 2) || _way.Corners.Length < 2) return point;
+        var next = _way.Corners.Length > 2 && (_way.Corners[1] - me).Flat.Length() < BendReached ? 2 : 1;
+        if (_way.IsLinkFrom(next - 1) && (_way.Corners[next - 1] - me).Flat.Length() < BendReached) Hands.Tap(Key.Space);
+        return _way.Corners[next];
     }
 
     /// <summary>Walks until it stands within that distance of a point that may move, or the point goes.</summary>
@@ -74,6 +94,7 @@ internal sealed class Stranger(GameSession game)
 
                 // Stuck on something: a jump gets over most of it.
                 if (game.World.Clock.Real - lastCheck < 1.5f) continue;
+                Note($"at {me.Transform.Position.Flat:0} for {target.Flat:0} by {_way.Corners.Length} bends, {Hint}");
                 if (Vector3.Distance(me.Transform.Position, lastPlace) < 1.5f && _isWalking) Hands.Tap(Key.Space);
                 (lastCheck, lastPlace) = (game.World.Clock.Real, me.Transform.Position);
             }
@@ -124,6 +145,12 @@ internal sealed class Stranger(GameSession game)
         if (walk == _isWalking) return;
         Hands.SetKey(Key.W, walk);
         _isWalking = walk;
+    }
+
+    public void Note(string what)
+    {
+        if (_trail.Count == 40) _trail.Dequeue();
+        _trail.Enqueue($"{game.World.Clock.Real:0.0} s: {what}");
     }
 
     /// <summary>Positive looks down.</summary>

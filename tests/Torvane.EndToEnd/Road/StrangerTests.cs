@@ -1,8 +1,10 @@
 using System.Numerics;
 using Torvane.Backend;
 using Torvane.EndToEnd.Support;
+using Torvane.Engine.Content;
 using Torvane.Engine.Input;
 using Torvane.Engine.Mathematics;
+using Torvane.Engine.Navigation;
 using Torvane.Engine.Networking;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Ui.Graphics;
@@ -23,17 +25,23 @@ using Torvane.Tutorials;
 namespace Torvane.EndToEnd.Road;
 
 /// <summary>
-/// The road of a player who has read nothing, from a fresh profile through the training to an open match, in the real
-/// window with the X server's input only. Its pictures are in artifacts/tour/stranger.
+/// The road of a player who has read nothing, from a fresh profile through the training to an open match of each mode, in
+/// the real window with the X server's input only. Its pictures are in artifacts/tour/stranger.
 /// </summary>
 public sealed class StrangerTests : IDisposable
 {
     private const float MatchPatience = 4 * GameSession.Patience;
     private const string Guard = "Guard the extractor";
+    private const string CityGoal = "tutor_city_goal";
 
-    private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 45));
+    private static readonly string Pictures = Path.Combine(ContentFolder.Locate(), "..", "artifacts", "tour", "stranger");
+
+    // An open match's length, or a bomb round's: long enough for a few steps, not for a game.
+    private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 20));
     private readonly TempFolder _profile = new();
+    private readonly System.Diagnostics.Stopwatch _since = System.Diagnostics.Stopwatch.StartNew();
     private GameEndClientEvent? _end;
+    private bool _hasCollected;
 
     public void Dispose()
     {
@@ -42,19 +50,44 @@ public sealed class StrangerTests : IDisposable
     }
 
     [Fact]
-    public void A_stranger_learns_both_modes_from_the_screen_and_plays_a_match_to_its_result()
+    public void A_stranger_learns_both_modes_from_the_screen_and_plays_each_to_its_result()
     {
+        // The pictures of one run only, and no last picture of an older one that failed.
+        if (Directory.Exists(Pictures)) Directory.Delete(Pictures, recursive: true);
         using var game = new GameSession(_backend.Url, _profile.Path, usesRealDevices: true, hasTutorials: true);
         EventsBus.AddEventListener<GameEndClientEvent>(end => _end = end);
         var me = new Stranger(game);
+        try
+        {
+            WalkTheRoad(game, me);
+        }
+        catch (Exception) when (LastSeen(me))
+        {
+            throw;
+        }
+    }
+
+    /// <summary>Keeps the last picture and the pilot's trail of a road that failed; never catches the failure.</summary>
+    private static bool LastSeen(Stranger me)
+    {
+        using (var picture = Torvane.Engine.Rendering.Graphics.CaptureScreen())
+            picture.SavePng(Path.Combine(Pictures, "last-seen.png"));
+        Console.WriteLine($"The stranger's last steps:{Environment.NewLine}{me.Trail}");
+        return false;
+    }
+
+    private void WalkTheRoad(GameSession game, Stranger me)
+    {
         game.SignUp("Stranger");
 
         FollowTheMenus(game, me, until: IsInMatch);
+        Mark("in the first match");
         LearnExtraction(game, me);
-        Assert.True(PickUpKessit(game, me, seconds: 40), "No Kessit was picked up.");
+        Assert.True(PickUpKessit(game, me, seconds: 60), "No Kessit was picked up.");
         Leave(game);
 
         FollowTheMenus(game, me, until: IsInMatch);
+        Mark("in the city");
         LearnTheBomb(game, me);
         Leave(game);
 
@@ -62,7 +95,6 @@ public sealed class StrangerTests : IDisposable
         for (var rematch = 0; rematch < 2; rematch++)
         {
             FollowTheMenus(game, me, until: IsInMatch);
-            game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
             Leave(game);
         }
 
@@ -70,14 +102,25 @@ public sealed class StrangerTests : IDisposable
         foreach (var lesson in new[] { "Hold E", "stand still in its ring", Guard, "Press T" })
             Assert.True(HasHeard(me, lesson), $"'{lesson}' was never shown: {string.Join(" | ", me.Lessons)}");
 
-        PlayOpenMatch(game, me);
+        Mark("through the course");
+        Assert.True(_hasCollected, "The reward for the first match was never shown in the hangar.");
+
+        // A player's open matches take turns between the two maps.
+        var first = PlayOpenMatch(game, me);
+        game.Click("Next");
+        Mark($"through an open match on {first}");
+        var second = PlayOpenMatch(game, me);
+        Mark($"through an open match on {second}");
+        Assert.Equal(["FloatingCity", "Mars"], new[] { first, second }.Order());
         Assert.Empty(_backend.MatchServerErrors);
     }
+
+    private void Mark(string what) => Console.WriteLine($"The stranger is {what} after {_since.Elapsed.TotalSeconds:0} s.");
 
     private static bool IsInMatch() => Stranger.Me is not null;
 
     /// <summary>Does what the lobby's hints and cards say, until the condition holds.</summary>
-    private static void FollowTheMenus(GameSession game, Stranger me, Func<bool> until)
+    private void FollowTheMenus(GameSession game, Stranger me, Func<bool> until)
     {
         var end = game.World.Clock.Real + MatchPatience;
         while (!until())
@@ -86,7 +129,12 @@ public sealed class StrangerTests : IDisposable
                 $"Stuck at {Stranger.Tutorials.ActiveTutorialId}: {string.Join(" | ", game.Ui.Texts)}");
             me.Read("lobby");
             var hint = Stranger.Hint;
-            if (game.Ui.CanClick("Collect") && !game.Ui.Sees("Busy")) game.Click("Collect");
+            if (game.Ui.CanClick("Collect") && !game.Ui.Sees("Busy"))
+            {
+                if (!_hasCollected) game.Photograph("stranger/lobby-reward", settleSeconds: 0.3f);
+                _hasCollected = true;
+                game.Click("Collect");
+            }
             else if (hint.Contains("Thermic Lance", StringComparison.Ordinal) && game.Ui.CanClick("Thermic Lance"))
                 game.Click("Thermic Lance");
             else if (hint.Contains("Pay it", StringComparison.Ordinal) && game.Ui.CanClick("Pay")) game.Click("Pay", "Showcase/Continue");
@@ -127,7 +175,11 @@ public sealed class StrangerTests : IDisposable
 
             // Guarding is standing by it until its lesson has been told.
             else if (called is { IsDestroyed: false }) me.WalkTo(() => called.IsDestroyed ? null : called.Transform.Position, 10, 3);
-            else game.Run(0.3f);
+            else
+            {
+                me.Note($"waiting, with '{Stranger.Tutorials.ActiveTutorialId}' on and the extractor {called?.IsDestroyed}");
+                game.Run(0.3f);
+            }
         }
 
         Assert.True(called is not null, "No extractor was called.");
@@ -136,11 +188,15 @@ public sealed class StrangerTests : IDisposable
     /// <summary>Walks to the nearest Kessit lying about, deposits and what was lost in fights, and picks it up.</summary>
     private static bool PickUpKessit(GameSession game, Stranger me, float seconds)
     {
-        var end = game.World.Clock.Real + seconds;
+        var (end, tried) = (game.World.Clock.Real + seconds, new HashSet<BaseSplash>());
         while (game.World.Clock.Real < end && IsInMatch())
         {
             game.Run(0.1f);
-            if (Stranger.Me is { PlayerHealth.IsAlive: true } && NearestCrystal() is { } crystal && Gather(game, me, crystal)) return true;
+            if (Stranger.Me is not { PlayerHealth.IsAlive: true } || NearestCrystal(tried) is not { } crystal) continue;
+            if (Gather(game, me, crystal)) return true;
+
+            // One that it could not get to, up on a rock or under a bridge, is left for others.
+            tried.Add(crystal);
         }
 
         return false;
@@ -154,7 +210,11 @@ public sealed class StrangerTests : IDisposable
     private static string Prompt() => string.Join(" ", Stage.FindAll<Label>().Where(label => label.Object.ActiveInHierarchy
         && label.PlainText.Contains("to call an extractor", StringComparison.Ordinal)).Select(label => label.PlainText));
 
-    private static void WalkToPocket(Stranger me) => me.WalkTo(() => NearestFreePocket()?.Transform.Position, 3, 30, SaysHoldE);
+    private static void WalkToPocket(Stranger me)
+    {
+        me.Note($"to a pocket, with '{Prompt()}' on the HUD and '{Stranger.Tutorials.ActiveTutorialId}' on");
+        me.WalkTo(() => NearestFreePocket()?.Transform.Position, 3, 30, SaysHoldE);
+    }
 
     private static Extractor? CallExtractor(GameSession game, Stranger me)
     {
@@ -177,11 +237,6 @@ public sealed class StrangerTests : IDisposable
             var hint = Stranger.Hint;
             var hands = Stranger.Me is { } mine ? PlayerBombContainer.Of(mine) : null;
             if (Stranger.Me is not { PlayerHealth.IsAlive: true } || hands is null) game.Run(0.5f);
-            else if (hint.Contains("Press T", StringComparison.Ordinal))
-            {
-                me.Hands.Tap(Key.T);
-                Linger(game, () => hands.IsBombAvailable, 3);
-            }
             else if (hands.IsBombAvailable)
             {
                 var from = Stranger.Me.Transform.Position;
@@ -189,7 +244,14 @@ public sealed class StrangerTests : IDisposable
                 carried += Vector3.Distance(from, Stranger.Me?.Transform.Position ?? from);
                 if (carried >= 20) game.Photograph("stranger/city-bomb-carried", settleSeconds: 0.3f);
             }
-            else if (Stranger.Tutorials.IsTutorialActive) game.Run(0.3f);
+            else if (hint.Contains("Press T", StringComparison.Ordinal))
+            {
+                me.Hands.Tap(Key.T);
+                Linger(game, () => hands.IsBombAvailable, 3);
+            }
+
+            // The city's goal is told first: a bomb reached meanwhile would come without its own lesson.
+            else if (Stranger.Tutorials.ActiveTutorialId == CityGoal) game.Run(0.3f);
             else PlayForTheBomb(game, me);
         }
 
@@ -219,12 +281,14 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>A match of whatever mode comes, played to its end, and its result page read against the HUD.</summary>
-    private void PlayOpenMatch(GameSession game, Stranger me)
+    /// <returns>The map.</returns>
+    private string PlayOpenMatch(GameSession game, Stranger me)
     {
         _end = null;
         game.Click("Battle", "Find match", "Accept");
-        game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
-        var isBomb = Stage.Active.Name == "FloatingCity";
+        game.RunUntil(() => IsInMatch() && StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
+        var map = Stage.Active.Name;
+        var isBomb = map == "FloatingCity";
         var hud = ("", "");
         var end = game.World.Clock.Real + MatchPatience;
         while (_end is null && game.World.Clock.Real < end)
@@ -248,7 +312,9 @@ public sealed class StrangerTests : IDisposable
         game.Click("ResultsTab");
         game.WaitFor("VareDoderScore");
         game.Photograph($"stranger/{name}-result", settleSeconds: 1);
+        Assert.False(game.Ui.Sees("Collect"), "A reward lies over the result page.");
         Assert.Equal(hud, (Shown(game, "VareDoderScore"), Shown(game, "RovudavudeScore")));
+        return map;
     }
 
     /// <summary>Walks onto a crystal; whoever stood nearest to it when it went took it.</summary>
@@ -311,6 +377,8 @@ public sealed class StrangerTests : IDisposable
 
     private static void Leave(GameSession game)
     {
+        // Escape frees the cursor from the camera, once the HUD is there to take it.
+        game.Ui.WaitFor("Menu/Leave", MatchPatience);
         game.Ui.Tap(Key.Escape);
         game.Click("Menu/Leave", "Yes");
         game.RunUntil(() => !IsInMatch(), MatchPatience);
@@ -325,7 +393,9 @@ public sealed class StrangerTests : IDisposable
                 .Any(other => Vector3.Distance(other.Position, pocket.Transform.Position) < 20))
         .MinBy(pocket => Vector3.Distance(pocket.Transform.Position, Stranger.Me!.Transform.Position));
 
-    private static BaseSplash? NearestCrystal() => Stage.FindAll<BaseSplash>().Where(each => each.Object.ActiveInHierarchy)
+    private static BaseSplash? NearestCrystal(HashSet<BaseSplash> except) => Stage.FindAll<BaseSplash>()
+        .Where(each => each.Object.ActiveInHierarchy && !except.Contains(each)
+            && NavMesh.SamplePosition(each.Transform.Position, out _, 2, agentRadius: 2))
         .MinBy(crystal => Vector3.Distance(crystal.Transform.Position, Stranger.Me!.Transform.Position));
 
     private static NetworkPlayer? Carrier() =>

@@ -96,6 +96,20 @@ public sealed class VirtualCameraTests : TestWorld
     }
 
     [Theory]
+    [InlineData(7, -9)]
+    [InlineData(40, -5.8f)]
+    public void WithItsBackToAWallTheCameraGoesBehindItOrIntoOneTooThickToStandBehind(float thickness, float z)
+    {
+        ThirdPerson(follow => (follow.MaxLift, follow.ShoulderOffset) = (6, new Vector3(3, 0, 0)));
+        Step();
+        Solid(new Vector3(0, 0, -1 - thickness / 2), new Vector3(40, 40, thickness));
+        // Seen from in front of the wall, the target would be beside the camera and out of the picture.
+        Run(0.1f);
+        Assert.Equal(3, Position.X, 0.05f);
+        Assert.Equal(z, Position.Z, 0.3f);
+    }
+
+    [Theory]
     [InlineData(0.008f)]
     [InlineData(0.125f)]
     public void TheLagIsTheSameAtAnyFrameRateAndATeleportIsNotChased(float frameSeconds)

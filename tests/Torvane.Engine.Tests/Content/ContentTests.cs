@@ -53,6 +53,19 @@ public sealed class ContentTests
     }
 
     [Fact]
+    public void LibrariesThatShareParsedFilesReadAFileAnewOnceItHasBeenWritten()
+    {
+        using var folder = new TempFolder(("config/a.yaml", "type: SampleConfig\nglow: '#ff0000'"));
+        var shared = new ParsedFiles();
+        SampleConfig Load() => new ContentLibrary(new ContentFolder(folder.Path, shared), typeof(ContentTests).Assembly)
+            .Load<SampleConfig>("config/a");
+        Assert.Equal((1, 0), (Load().Glow.R, Load().Glow.B));
+
+        folder.Write("config/a.yaml", "type: SampleConfig\nglow: '#0000ff'\nnext: config/a");
+        Assert.Equal((0, 1), (Load().Glow.R, Load().Glow.B));
+    }
+
+    [Fact]
     public void NestedTemplatesKeepTheirOwnReferencesAndLists()
     {
         using var folder = new TempFolder(("templates/turret.yaml", Turret), ("templates/tank.yaml", """

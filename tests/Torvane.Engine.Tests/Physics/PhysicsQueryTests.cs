@@ -43,6 +43,20 @@ public sealed class PhysicsQueryTests : TestWorld
         Assert.Equal(1, Log.Take("has no mesh"));
     }
 
+    [Fact]
+    public void ADecorationColliderIsTheDecorationAloneOnALayerOfItsOwn()
+    {
+        Instantiate("""
+            model: { shapes: [{ box: 4 }, { box: 1, at: [6, 0, 0], decor: true }] }
+            components: { MeshCollider: }
+            children: { Decoration: { layer: 10, components: { MeshCollider: { decorationOf: "@..:MeshRenderer" } } } }
+            """);
+
+        float? Top(float x, int layer) =>
+            PhysicsQuery.Raycast(new(x, 50, 0), Vector3.Down, out var hit, mask: LayerMask.Of(layer)) ? MathF.Round(hit.Point.Y, 3) : null;
+        Assert.Equal([2, null, null, 0.5f], [Top(0, 0), Top(6, 0), Top(0, 10), Top(6, 10)]);
+    }
+
     [Theory, MemberData(nameof(Shapes))]
     public void EveryQueryFindsTheSurface(string shape)
     {

@@ -1,6 +1,8 @@
 using Torvane.Game.Bots.Body;
 using Torvane.Game.Bots.Brain;
 using Torvane.Game.Bots.Tuning;
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Control.Animation;
 using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;
@@ -69,6 +71,117 @@ public class BotBehaviourTests : MatchWorld
             Place(Bot.NetworkPlayer, Yard, yaw);
             Assert.Equal((yaw, fires), (yaw, Bot.BotAimIKInitializer.IsShootNow));
         }
+    }
+
+    /// <summary>A ray toward the top of the target: the first thing that it meets must be the target, whatever that thing is.</summary>
+    [Fact]
+    public void A_mecha_in_the_way_hides_an_enemy_from_a_bot_which_remembers_it_as_last_seen()
+    {
+        Start();
+        Halt(Bot);
+        Halt(OtherBot);
+        Place(Bot.NetworkPlayer, Yard);
+        Place(Server.MechaOf("bob")!, Yard + new Vector3(180, 0, 0));
+        Place(Ann, Yard + new Vector3(0, 0, 40));
+        var inTheWay = Yard + new Vector3(0, 0, 15);
+        var aside = Yard + new Vector3(20, 0, 15);
+        foreach (var (at, points) in new[] { (inTheWay, 0f), (aside, 1f), (inTheWay, 1f) })
+        {
+            Place(OtherBot.NetworkPlayer, at);
+            var seen = Bot.ThreatLevelController.GetTargetWithHighThreatLevel(null, Bot.LivingAllies).Target!;
+            Assert.Equal(("ann", at, points), (seen.UniqueID, at, seen.PointsForVisible));
+        }
+    }
+
+    [Fact]
+    public void A_bot_s_crosshair_glides_to_each_new_point_in_three_tenths_of_a_second_from_where_the_aim_stands()
+    {
+        Start();
+        Halt(Bot);
+        Place(Bot.NetworkPlayer, Yard);
+        var aim = Bot.NetworkPlayer.Get<NetworkIKConfigurator>();
+        var (first, second) = (Yard + new Vector3(-20, 5, 30), Yard + new Vector3(20, 5, 30));
+        Server.Do(() => Bot.BotAimIKInitializer.ShootAt(first));
+        Run(0.3f);
+        Assert.Equal(0, Vector3.Distance(first, aim.NetworkAimTransform), tolerance: 0.01);
+
+        Server.Do(() => Bot.BotAimIKInitializer.ShootAt(second));
+        Run(0.1f);
+        var between = aim.NetworkAimTransform;
+        Assert.InRange(between.X, first.X + 1, second.X - 1);
+        Run(0.2f);
+        Assert.Equal(0, Vector3.Distance(second, aim.NetworkAimTransform), tolerance: 0.01);
+    }
+
+    /// <summary>Its tree stops while the blast of a round is shown, and a pulled trigger would fire on at where the enemy was.</summary>
+    [Fact]
+    public void A_bot_halted_at_a_round_s_end_stops_firing()
+    {
+        Start();
+        Bot.ToPatrollingState();
+        Drive(Bot, "While: { condition: StopBehaviourCondition, " +
+            "children: [{ ParallelShooting: { attackRange: 30, visibleDistance: 80 } }] }");
+        Place(Ann, Yard + new Vector3(0, 0, 30));
+        Place(Bot.NetworkPlayer, Yard);
+        RunUntil(() => Bot.BotAimIKInitializer.IsShootNow, seconds: 1);
+
+        Bot.SetBehaviourHaltedStatus(true);
+        Run(0.5f);
+        Assert.False(Bot.BotAimIKInitializer.IsShootNow);
+    }
+
+    /// <summary>
+    /// Each turn shown starts the animation over, on the server and on every client: one raised on every standing frame would
+    /// never be seen to play, and a bot that already faces its way would look as if it turned for as long as it stood.
+    /// </summary>
+    [Fact]
+    public void A_standing_bot_shows_a_turn_on_the_spot_only_when_it_turns_and_lets_it_play()
+    {
+        Start();
+        Halt(Bot);
+        Place(Bot.NetworkPlayer, Yard);
+        Bot.BotInput.StopMovement();
+        var animator = Bot.NetworkPlayer.Find<Animator>()!;
+        Bot.BotInput.LockOnTarget(new RotationCommand(Yard + Vector3.Forward * 100, MaxRotationPerFrame: 0.05f));
+        int[] turns = [MechaAnimatorState.IdleTurnLeft, MechaAnimatorState.IdleTurnRight];
+        for (var frame = 0; frame < 100; frame++)
+        {
+            Step();
+            Assert.DoesNotContain(animator.CurrentState().NameHash, turns);
+            Assert.DoesNotContain(animator.NextState().NameHash, turns);
+        }
+
+        Bot.BotInput.LockOnTarget(new RotationCommand(Yard + Vector3.Right * 100, MaxRotationPerFrame: 0.05f));
+        RunUntil(() => animator.CurrentState() is { NormalizedTime: > 0.5f } state && state.NameHash == MechaAnimatorState.IdleTurnRight,
+            seconds: 2);
+    }
+
+    /// <summary>
+    /// The tops of rocks have mesh that no way leads to. A bot whose strafe point lies on one gets as near as it can and takes that
+    /// as there, where waiting to arrive it would stand at the foot of the rock for as long as the fight lasted.
+    /// </summary>
+    [Fact]
+    public void A_strafing_bot_whose_point_cannot_be_reached_moves_on_to_another()
+    {
+        Start();
+        Halt(OtherBot);
+        Place(Ann, new Vector3(-104, 11.5f, -114));
+        Place(Bot.NetworkPlayer, new Vector3(-104, 0.5f, -95), yaw: 180);
+        Drive(Bot, """
+            Strafe: { targetEnemy: $A, minDistanceToNewStrafePoint: 4, minTimeBeforeDirectionChange: 0.3, maxTimeBeforeDirectionChange: 1,
+                strafePointRadius: 25, maxDistanceToNewPatrollingPoint: 12 }
+            """);
+        Bot.NetworkPlayer.FindAll<BehaviorTree>()[^1].SetVariable("A", Ann.Transform);
+
+        Run(10);
+        var (travelled, last) = (0f, Bot.NetworkPlayer.Transform.Position);
+        for (var second = 0; second < 10; second++)
+        {
+            Run(1);
+            travelled += Vector3.Distance(last, last = Bot.NetworkPlayer.Transform.Position);
+        }
+
+        Assert.True(travelled > 10, $"It went {travelled} m in the last 10 s.");
     }
 
     [Fact]

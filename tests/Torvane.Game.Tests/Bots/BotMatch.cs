@@ -119,8 +119,11 @@ public sealed class BotMatch : MatchWorld
 
     public int SkillsUsed { get; private set; }
 
-    /// <summary>The longest that a living bot has wanted to move and made no headway.</summary>
+    /// <summary>The longest that a living bot has wanted to move, and could, and made no headway.</summary>
     public float StuckSeconds { get; private set; }
+
+    /// <summary>Seconds, summed over the bots, that a living bot wanted to move while enemy slows held its speed at 0.</summary>
+    public float HeldSeconds { get; private set; }
 
     /// <summary>What the bot that made no headway for longest was doing, and where.</summary>
     public string WorstSnag { get; private set; } = "";
@@ -157,9 +160,14 @@ public sealed class BotMatch : MatchWorld
             var position = bot.NetworkPlayer.Transform.Position;
             var isAlive = bot.NetworkPlayerHealth.IsAlive;
             if (isDotDue && isAlive) Plot.Dot(position, PathPlot.ColourOf(bot.BotTeamAffiliation, isBot: true));
-            var wantsToMove = isAlive && bot.NetworkPlayer.MechaMovementController.IsMovementActive
-                && bot.BotInput.MovementRaw != Vector2.Zero;
-            if (wantsToMove && _checkpoints.TryGetValue(bot, out var last) && Vector3.Distance(position, last.Position) < Headway)
+            var movement = bot.NetworkPlayer.MechaMovementController;
+            var wantsToMove = isAlive && movement.IsMovementActive && bot.BotInput.MovementRaw != Vector2.Zero;
+
+            // Slows from several shockwaves at once can hold a mecha where it stands: that is the fight, not the way.
+            var isHeld = movement.GetMaxMovementSpeed() <= 0;
+            if (wantsToMove && isHeld) HeldSeconds += Time.Delta;
+            if (wantsToMove && !isHeld && _checkpoints.TryGetValue(bot, out var last)
+                && Vector3.Distance(position, last.Position) < Headway)
             {
                 var stuck = Time.Now - last.Time;
                 if (stuck > StuckSeconds) (StuckSeconds, WorstSnag) = (stuck, $"{bot.CurrentBehaviorState} at {position}");

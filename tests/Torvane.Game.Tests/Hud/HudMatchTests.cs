@@ -9,6 +9,8 @@ using Torvane.Game.Hud.Map;
 using Torvane.Game.Hud.Score;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha;
+using Torvane.Game.Menus.Results;
+using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Ui.Loading;
 using static Torvane.Network.API.Affiliation;
 
@@ -204,6 +206,28 @@ public sealed class HudMatchTests : MatchWorld
         Assert.True(Find(clients[0], "Defeat/Choice").Object.ActiveSelf);
         Assert.DoesNotContain(clients[0].Do(() => Stage.FindAll<Button>()),
             button => button.Object.ToString().EndsWith("/Defeat/Continue"));
+    }
+
+    /// <summary>
+    /// A match ends by its own rule; the defeated player takes the offer, follows a teammate who still stands while the
+    /// server closes the match, and moves on to the match's result as the verdict would have.
+    /// </summary>
+    [Fact]
+    public void AtTheEndADefeatedPlayerWatchesATeammateAndThenMovesOn()
+    {
+        var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder), new("bob", Rovudavude))[0];
+        Run(2);
+        Server.Do(() => EventsBus.Publish(new MechaCollectedServerEvent("bob", 100_000, MechaCollectType.Extracted, true)));
+        RunUntil(() => ann.Do(() => Stage.Find<DefeatScreen>()) is not null);
+        ann.Do(() => Stage.FindAll<Button>().Single(button => button.Object.Name == "Spectate").Click());
+        Run(1);
+
+        var cat = ann.MechaOf("cat")!;
+        Assert.Equal(cat.Nickname, Text(ann, "Card/Nickname"));
+        Assert.Same(cat.FollowCameraProvider.CameraTarget, ann.Do(() => Stage.Find<VirtualCamera>()!.Follow));
+
+        RunUntil(() => ann.Do(() => Stage.Find<MatchResultPage>()) is not null, seconds: 6);
+        Assert.False(ann.Do(() => NetworkClient.IsActive));
     }
 
     /// <summary>Wherever the objective is off the screen, its marker and distance stand clear of the HUD's panels.</summary>

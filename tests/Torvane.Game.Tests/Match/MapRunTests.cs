@@ -1,4 +1,5 @@
 using Torvane.Economy;
+using Torvane.Game.Control.Cameras;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Hud;
 using Torvane.Game.Tests.Control;
@@ -20,7 +21,8 @@ public abstract class MapRunTests : PilotWorld
         (EquipmentSlotType.Back, "wings"),
     ];
 
-    private static readonly LayerMask Scenery = LayerMask.Of(0);
+    // What the camera must keep out of: the solid scenery and its decoration.
+    private static LayerMask Scenery => Layers.Mask("Default", "Decor");
 
     // The wheel's reach either side of the camera's own distance.
     private static readonly float[] Zooms = [-5, 0, 5];
@@ -51,9 +53,6 @@ public abstract class MapRunTests : PilotWorld
     /// </summary>
     protected virtual string[] OpenSnags => [];
 
-    /// <summary>Poses from which the camera still fails, each a spot still to mend, kept as <see cref="OpenSnags"/> are.</summary>
-    protected virtual string[] OpenViews => [];
-
     [Fact]
     public void HeldRunsAndJumpsOverTheWholeMapKeepMovingAndNeverFallOffIt()
     {
@@ -73,9 +72,10 @@ public abstract class MapRunTests : PilotWorld
 
     /// <summary>
     /// From a share of the same points, facing an edge or walked back against it, level, looking down or up, at the wheel's
-    /// nearest, middle and farthest: the eye is never inside the scenery or wedged into the own mecha, and, facing, level
-    /// or looking down, it sees some of the mecha. With its back flush against a wall taller than it, a mecha cannot be seen
-    /// from in front of the wall under a level view, so that is not asked.
+    /// nearest, middle and farthest: the eye is never wedged into the own mecha, and, level or looking down, it sees some of
+    /// the mecha, if need be through what the camera cuts away. With the mecha's back flush against a wall the camera can
+    /// see it only from behind the wall; it may be inside a wall too thick to stand behind, and then only where it sees
+    /// the mecha through the cut, which leaves nothing of the wall between.
     /// </summary>
     [Fact]
     public void TheCameraStaysOutOfTheSceneryAndTheOwnMechaAndSeesItAtEveryZoom()
@@ -99,24 +99,46 @@ public abstract class MapRunTests : PilotWorld
             var (eye, head) = (Camera.Main!.Transform.Position, Player.FollowCameraProvider.CameraTarget!.Position);
             var frustum = Camera.Main.Frustum;
             var pose = $"{start.X:F1} {start.Z:F1} {(backs ? "backing" : "facing")} {yaw}° pitch {pitch}° zoom {zoom}";
+            // Any part nearer the eye than the camera's near fade thins out; one that is wholly gone does not count as seen.
+            var cut = View.Of(Camera.Main).Sight;
+            var seen = parts.Any(part => Vector3.Distance(part.Bounds.ClosestPoint(eye), eye) >= Gone
+                && frustum.Intersects(part.Bounds) && InSight(eye, part.Bounds.Center, cut));
+            if (pitch >= 0 && !seen) faults.Add($"{pose}: mecha unseen");
             // A surface is met from its front only, so an eye inside a solid is seen from the head but does not see it.
-            if (PhysicsQuery.CheckSphere(eye, 0.3f, Scenery, TriggerRule.Ignore)
+            var inside = PhysicsQuery.CheckSphere(eye, 0.3f, Scenery, TriggerRule.Ignore)
                 || (PhysicsQuery.Linecast(head, eye, Scenery, TriggerRule.Ignore)
-                    && !PhysicsQuery.Linecast(eye, head, Scenery, TriggerRule.Ignore)))
+                    && !PhysicsQuery.Linecast(eye, head, Scenery, TriggerRule.Ignore));
+            if (inside && !(seen && cut is { } through && IsCutBetween(through, eye, head)))
                 faults.Add($"{pose}: inside the scenery");
             // Wedged: inside the body's own capsule.
             var body = Player.CharacterController;
             var spine = Feet + Vector3.Up * Maths.Clamp(eye.Y - Feet.Y, body.Radius, body.Height - body.Radius);
             if (Vector3.Distance(eye, spine) < body.Radius) faults.Add($"{pose}: inside the own mecha");
-            // Any part nearer the eye than the camera's near fade thins out; one that is wholly gone does not count as seen.
-            if (!backs && pitch >= 0 && !parts.Any(part => Vector3.Distance(part.Bounds.ClosestPoint(eye), eye) >= Gone
-                    && frustum.Intersects(part.Bounds) && !PhysicsQuery.Linecast(eye, part.Bounds.Center, Scenery, TriggerRule.Ignore)))
-                faults.Add($"{pose}: mecha unseen");
         }
 
         Assert.InRange(poses, 80, 2000);
-        Assert.Equal(OpenViews.Order(), faults.Order());
+        Assert.Empty(faults);
     }
+
+    /// <summary>Whether every surface on the line, met from either side, is one that the camera cuts away.</summary>
+    private static bool InSight(Vector3 eye, Vector3 point, SightCut? cut) => IsCut(eye, point, cut) && IsCut(point, eye, cut);
+
+    private static bool IsCut(Vector3 from, Vector3 to, SightCut? cut)
+    {
+        var step = (to - from).Normalized * 0.05f;
+        for (var start = from; PhysicsQuery.Linecast(start, to, out var hit, Scenery, TriggerRule.Ignore); start = hit.Point + step)
+        {
+            if (cut?.Removes(hit.Point) != true) return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether the cut reaches the head, and nothing of the own mecha is cut with what stands before it.</summary>
+    private bool IsCutBetween(SightCut cut, Vector3 eye, Vector3 head) =>
+        Vector3.Distance(cut.Target, head) < 0.01f && cut.Keeps is { } kept && Player.Transform.IsUnder(kept)
+        && !Ground.Roots.Any(root => root.IsUnder(kept))
+        && InSight(eye, head, cut);
 
     /// <summary>
     /// Start points on a grid over the mesh, each with headings toward the edges, rails and slopes that a run from there
@@ -200,7 +222,6 @@ public abstract class MapRunTests : PilotWorld
 public sealed class MarsTankRunTests() : MapRunTests("varedoder-tank", "mars", 0)
 {
     protected override float Floor => -12;
-    protected override string[] OpenViews => ["-121.5 213.5 facing 90° pitch 0° zoom -5: mecha unseen"];
 }
 
 public sealed class MarsGunnerRunTests() : MapRunTests("varedoder-gunner", "mars", 1)
@@ -211,7 +232,6 @@ public sealed class MarsGunnerRunTests() : MapRunTests("varedoder-gunner", "mars
 public sealed class MarsExecutionerRunTests() : MapRunTests("varedoder-executioner", "mars", 2)
 {
     protected override float Floor => -12;
-    protected override string[] OpenViews => ["-148.5 1.5 facing 45° pitch 0° zoom 5: mecha unseen"];
 }
 
 public sealed class MarsEngineerRunTests() : MapRunTests("varedoder-engineer", "mars", 3)

@@ -45,6 +45,52 @@ public sealed class MapTests : TestWorld
         });
     }
 
+    /// <summary>Crystals, boulders and the like are drawn but stop nothing; the follow camera alone keeps out of them.</summary>
+    [Theory, InlineData("mars"), InlineData("floating-city")]
+    public void EachHalfsDecorationIsSolidToTheCameraAlone(string key)
+    {
+        var decor = Layers.Named("Decor");
+        var colliders = Load(key).FindAllInChildren<MeshCollider>().Where(collider => collider.DecorationOf is not null).ToList();
+
+        Assert.Equal(2, colliders.Count);
+        Assert.All(colliders, collider =>
+        {
+            Assert.Equal(decor, collider.Object.Layer);
+            // Each half has some ten thousand triangles of it.
+            Assert.InRange(collider.DecorationOf!.DecorationMesh.Indices.Length / 3, 5000, int.MaxValue);
+        });
+        Assert.Equal(LayerMask.None, LayerMatrix.Current.MaskFor(decor));
+        var camera = Content.Load<Template>("templates/match/player-camera").InstantiateBare(null, typeof(ThirdPersonFollow));
+        Assert.True(camera.FindInChildren<ThirdPersonFollow>()!.Obstacles.Contains(decor));
+    }
+
+    /// <summary>The shot that shows a reactor blown up at a round's end is taken from the open, with the reactor in sight.</summary>
+    [Fact]
+    public void EveryBlastIsWatchedFromOutsideTheSceneryWithNothingInTheWay()
+    {
+        var seen = Layers.Mask("Default", "Decor");
+        var points = Descendants(Load("floating-city").Transform).Where(each => each.Object.Name == "ObservationPoint").ToList();
+
+        Assert.Equal(6, points.Count);
+        Assert.All(points, point =>
+        {
+            var (eye, reactor) = (point.Position, point.Parent!);
+            var location = reactor.FindChild("Location")!.Position + Vector3.Up;
+            var name = $"{reactor.Parent!.Object.Name}/{reactor.Object.Name}";
+            // A surface is met from its front only, so a solid round the eye is met on the way in but not on the way out.
+            var inside = PhysicsQuery.CheckSphere(eye, 1, seen, TriggerRule.Ignore)
+                || (PhysicsQuery.Linecast(location, eye, seen, TriggerRule.Ignore)
+                    && !PhysicsQuery.Linecast(eye, location, seen, TriggerRule.Ignore));
+            Assert.False(inside, $"{name} is watched from inside the scenery.");
+            // The ground round the location may be met, and the reactor itself; nothing else.
+            if (PhysicsQuery.Linecast(eye, location, out var hit, seen, TriggerRule.Ignore))
+            {
+                var isFair = hit.Transform.IsUnder(reactor) || Vector3.Distance(hit.Point, location) < 22;
+                Assert.True(isFair, $"{hit.Transform.Object.Name} hides {name}.");
+            }
+        });
+    }
+
     [Theory, InlineData("mars"), InlineData("floating-city")]
     public void EveryJumpPlatformThrowsAMechaThroughOpenAirOntoTheMesh(string key)
     {

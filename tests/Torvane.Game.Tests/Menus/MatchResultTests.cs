@@ -1,4 +1,4 @@
-using Torvane.Game.Hud.Score;
+using Torvane.Game.Mecha.Players;
 using Torvane.Game.Menus.Results;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.Requests;

@@ -1,3 +1,4 @@
+using Torvane.Game.Control.Platforms;
 using Torvane.Game.Match;
 using Torvane.Game.Match.State;
 using Torvane.Game.Match.Statistics;

@@ -1,3 +1,4 @@
+using Torvane.Game.Match;
 using Torvane.Game.Online.Notifications;
 using Torvane.Game.Tests.Support;
 using Torvane.Game.Ui.Loading;
@@ -44,6 +45,28 @@ public sealed class GameEventsTests : ShellWorld
         Run(1);
         Assert.Equal(1, reward.Alpha);
         Ui.WaitToClick("Collect");
+    }
+
+    [Fact]
+    public void ARewardThatComesOnTheWayIntoAMatchWaitsForTheMenu()
+    {
+        // The first is asked about just before the scene changes, the second comes after.
+        Notify("gift");
+        EventsBus.Publish(new SceneChangingStartedLocalPlayerEvent());
+        Notify("second");
+        Run(1);
+        Assert.Equal((true, false), (Events.HaveUnfinishedActions, Popups.IsOpened<RewardEventPopup>()));
+        Assert.Single(Backend.CallsTo("GetEventDetails"));
+
+        // Back in the menu, whose loading reads the lists again.
+        EventsBus.Publish(new SceneChangingStartedLocalPlayerEvent());
+        Backend.On("GetAllEvents", _ => new GetAllEventsResponse { Finished = [], RequiresUserInteraction = ["gift", "second"] });
+        Await(Events.UpdateData().ToAwaitableTask());
+        Ui.WaitToClick("Collect");
+        RunUntil(() => Backend.CallsTo("GetEventDetails").Count == 3);
+        Ui.WaitToClick("Collect");
+        Run(1);
+        Assert.Equal(["gift", "second"], Backend.CallsTo("FinishEvent").Select(call => call.As<FinishEventRequest>().EventId));
     }
 
     [Theory]

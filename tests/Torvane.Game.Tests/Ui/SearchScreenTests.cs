@@ -1,4 +1,4 @@
-using Torvane.Game.Hud.Score;
+using Torvane.Game.Mecha.Players;
 using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Online.Notifications;

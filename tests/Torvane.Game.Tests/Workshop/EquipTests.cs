@@ -120,6 +120,24 @@ public sealed class EquipTests : WorkshopWorld
     }
 
     [Fact]
+    public void AnUpgradedWornModuleKeepsItsMarkWithoutTheDetailsBeingAskedAgain()
+    {
+        var upgraded = Module("rifle", "assault-rifle", step: 1);
+        Backend
+            .On("PreviewModuleUpgradeAvailableOutcomes", _ =>
+                new PreviewModuleUpgradeAvailableOutcomesResponse { UpgradeOption = new() { TemplateAndCosts = Offer(upgraded) } })
+            .On("UpgradeModule", _ => new UpgradeModuleResponse { NewModuleId = upgraded.Id, NewModule = Modules[0] = upgraded });
+        Click("RightArm");
+        var asked = Backend.CallsTo("GetMechaDetailsById").Count();
+        Click("UpgradeItem", "Pay");
+        Run(1);
+
+        Assert.IsType<ModulesPage>(Screens.Peek());
+        Assert.Equal((upgraded.Level, true), (Owned("rifle").Module.Level, Owned("rifle").IsEquipped));
+        Assert.Equal(asked, Backend.CallsTo("GetMechaDetailsById").Count());
+    }
+
+    [Fact]
     public void TheWornModuleLeadsTheListInEitherOrder()
     {
         Service<IUserLocalDataService>().AddRecentModule("scatter");

@@ -3,7 +3,8 @@ using System.Text.RegularExpressions;
 namespace Torvane.Engine.Content;
 
 /// <summary>The files of a content folder as documents, with <c>extends</c> and parameters worked out.</summary>
-public sealed partial class ContentFolder(string root)
+/// <param name="shared">Parsed files that other folders on the same files may reuse; by default this one parses its own.</param>
+public sealed partial class ContentFolder(string root, ParsedFiles? shared = null)
 {
     public const string Yaml = ".yaml";
 
@@ -128,7 +129,10 @@ public sealed partial class ContentFolder(string root)
     private static string Interpolate(string text, ContentMap values) =>
         ParameterInText.Replace(text, match => values[match.Groups[1].Value] is ContentScalar value ? value.Text : match.Value);
 
-    private ContentMap Written(string key, ContentPlace askedAt) => _written.TryGetValue(key, out var known)
-        ? known
-        : _written[key] = new YamlParser(key, File.ReadAllText(PathOf(key, askedAt))).Parse();
+    private ContentMap Written(string key, ContentPlace askedAt)
+    {
+        if (_written.TryGetValue(key, out var known)) return known;
+        var path = PathOf(key, askedAt);
+        return _written[key] = shared?.Parse(key, path) ?? ParsedFiles.ParseAnew(key, path);
+    }
 }

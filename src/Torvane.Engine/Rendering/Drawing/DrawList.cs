@@ -21,6 +21,9 @@ public sealed class MeshDraw
     /// <summary>Drawn whole however near the eye: see <see cref="View.FadeNearExempt"/>.</summary>
     public bool KeepsWhole { get; internal set; }
 
+    /// <summary>Part of what the camera keeps in sight, so never cut away: see <see cref="View.Sight"/>.</summary>
+    public bool KeepsSight { get; internal set; }
+
     public Bounds Bounds => Extent.ToBounds();
 
     internal float Distance { get; set; }
@@ -54,6 +57,7 @@ public sealed class DrawList
     private Matrix4x4? _sharper;
     private Frustum _sharperFrustum;
     private bool _keepsWhole;
+    private bool _keepsSight;
 
     /// <summary>Nearest first, so that hidden pixels are never shaded.</summary>
     public List<MeshDraw> Opaque { get; } = [];
@@ -109,13 +113,13 @@ public sealed class DrawList
         if (IsForShadows && (!isOpaque || material.Dissolve > 0.5f)) return;
 
         var isMirrored = poses[0].GetDeterminant() < 0;
-        var likeness = new Likeness(mesh, IsForShadows && !material.DoubleSided ? null : material, isMirrored, _keepsWhole);
+        var likeness = new Likeness(mesh, IsForShadows && !material.DoubleSided ? null : material, isMirrored, _keepsWhole, _keepsSight);
         var mayShare = isOpaque && poses.Length == 1;
         if (!mayShare || !_instanced.TryGetValue(likeness, out var draw) || draw.Poses.Count == ModelMesh.MaxParts)
         {
             draw = _spare.Count > 0 ? _spare.Pop() : new MeshDraw();
             (draw.Mesh, draw.Material, draw.IsInstanced, draw.IsMirrored) = (mesh, material, poses.Length == 1, isMirrored);
-            draw.KeepsWhole = _keepsWhole;
+            (draw.KeepsWhole, draw.KeepsSight) = (_keepsWhole, _keepsSight);
             (draw.Extent, draw.Distance) = (new BoundsBuilder(), float.MaxValue);
             (isOpaque ? Opaque : Blended).Add(draw);
             if (mayShare) _instanced[likeness] = draw;
@@ -135,17 +139,18 @@ public sealed class DrawList
             (view.Eye, new Frustum(cullFor.ViewProjection), pixelHeight, finestLevel, forShadows);
         _smallestSize = forShadows && !view.IsStudio ? cullFor.HalfHeight * SmallestCaster : 0;
         var scene = RenderScene.Current;
-        _keepsWhole = false;
+        (_keepsWhole, _keepsSight) = (false, false);
         if (view.Subject is null) scene.Scenery.Draw(this, view.Layers);
         foreach (var renderer in scene.Renderers)
         {
             var isWanted = view.Subject is null ? !renderer.IsMerged : renderer.Transform.IsUnder(view.Subject);
             if (!isWanted || !view.Layers.Contains(renderer.Object.Layer)) continue;
             _keepsWhole = !forShadows && view.FadeNearExempt.Contains(renderer.Object.Layer);
+            _keepsSight = !forShadows && view.Sight is { Keeps: { } kept } && renderer.Transform.IsUnder(kept);
             renderer.Draw(this);
         }
 
-        _keepsWhole = false;
+        (_keepsWhole, _keepsSight) = (false, false);
 
         if (!forShadows && !view.IsStudio) CollectLamps(scene, view.Layers);
         Opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
@@ -211,5 +216,5 @@ public sealed class DrawList
 
     private float PixelsPerMetre(Bounds bounds) => _pixelHeight / (2 * _eye.HalfSizeAt(MathF.Max(DistanceTo(bounds), 0.01f)).Y);
 
-    private readonly record struct Likeness(RenderMesh Mesh, Material? Material, bool IsMirrored, bool KeepsWhole);
+    private readonly record struct Likeness(RenderMesh Mesh, Material? Material, bool IsMirrored, bool KeepsWhole, bool KeepsSight);
 }

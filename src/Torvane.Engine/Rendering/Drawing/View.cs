@@ -27,6 +27,9 @@ public readonly record struct View(Viewpoint Eye, RenderSettings Settings, Sunli
     /// <summary>See <see cref="Camera.FadeNearExempt"/>.</summary>
     public LayerMask FadeNearExempt { get; init; }
 
+    /// <summary>See <see cref="Camera.SeeThrough"/>.</summary>
+    public SightCut? Sight { get; init; }
+
     public bool Hdr { get; init; }
     public bool FastAntiAliasing { get; init; }
     public PostVolume? Post { get; init; }
@@ -46,6 +49,9 @@ public readonly record struct View(Viewpoint Eye, RenderSettings Settings, Sunli
             Shadows = camera.RenderShadows,
             FadeNear = camera.FadeNear,
             FadeNearExempt = camera.FadeNearExempt,
+            Sight = camera is { SeeThrough: > 0, Followed: { } followed }
+                ? new SightCut(camera.Transform.Position, followed.Position, camera.SeeThrough, followed.Root)
+                : null,
             Hdr = view.Hdr && camera.AllowHdr,
             FastAntiAliasing = camera.FastAntiAliasing,
             Post = camera.PostProcessing ? view.Post : null,

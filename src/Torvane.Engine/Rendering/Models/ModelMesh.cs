@@ -10,6 +10,7 @@ public sealed class ModelMesh
     private readonly Model _model;
     private readonly ModelNode[] _nodes;
     private MeshData? _collision;
+    private MeshData? _decoration;
     private Bounds[]? _partBounds;
 
     internal ModelMesh(Model model, ModelNode root)
@@ -44,13 +45,16 @@ public sealed class ModelMesh
 
     public MeshData Collision => _collision ??= CollisionOf(_model, _nodes.Zip(RestPoses));
 
-    internal static MeshData CollisionOf(Model model, IEnumerable<(ModelNode Node, Matrix4x4 Pose)> parts)
+    /// <summary>The decoration alone, which <see cref="Collision"/> leaves out, as bare triangles.</summary>
+    public MeshData Decoration => _decoration ??= CollisionOf(_model, _nodes.Zip(RestPoses), decoration: true);
+
+    internal static MeshData CollisionOf(Model model, IEnumerable<(ModelNode Node, Matrix4x4 Pose)> parts, bool decoration = false)
     {
         List<Vector3> positions = [];
         List<int> indices = [];
         foreach (var (node, pose) in parts)
         {
-            foreach (var shape in ShapeLayout.Of(model, node, Detail.Collision).Where(shape => !shape.IsDecor))
+            foreach (var shape in ShapeLayout.Of(model, node, Detail.Collision).Where(shape => shape.IsDecor == decoration))
             {
                 var solid = shape.Solid.Transformed(shape.Matrix * pose);
                 var first = positions.Count;

@@ -13,8 +13,6 @@ public sealed class BotAimIKInitializer : BaseAimIKInitializer
 
     private static readonly Vector3 Ahead = new(0, 5, 100);
 
-    private Vector3 _glideTarget;
-
     public bool IsShootNow { get; private set; }
 
     private Vector3 Crosshair => NetworkIKConfigurator!.GetAimPosition();
@@ -31,15 +29,25 @@ public sealed class BotAimIKInitializer : BaseAimIKInitializer
     public void SetCrosshairPosition(Vector3 position) => NetworkIKConfigurator!.SetNetworkPos(position);
 
     /// <summary>
-    /// Pulls the trigger, and lets the crosshair glide to a point. The glide is why a moving target is hard for a bot to hit.
+    /// Pulls the trigger, and glides the crosshair to a point from where the aim stands now. The glide is why a moving target
+    /// is hard for a bot to hit. A glide already under way goes on, but the newest one has the last word.
     /// </summary>
-    public void ShootAt(Vector3 point) => (_glideTarget, IsShootNow) = (point, true);
+    public void ShootAt(Vector3 point)
+    {
+        var from = NetworkIKConfigurator!.NetworkAimTransform;
+        Tweens.Between(from, point, DurationForChangeCurrentShootingPointToTarget, SetCrosshairPosition).For(this);
+        IsShootNow = true;
+    }
 
     protected override void OnLateFrame()
     {
-        var target = IsShootNow ? _glideTarget : Transform.TransformPoint(Ahead);
-        SetCrosshairPosition(
-            Vector3.Lerp(Crosshair, target, Ease.OutQuad.Evaluate(Time.Delta / DurationForChangeCurrentShootingPointToTarget)));
+        if (!IsShootNow)
+        {
+            var ahead = Transform.TransformPoint(Ahead);
+            SetCrosshairPosition(
+                Vector3.Lerp(Crosshair, ahead, Ease.OutQuad.Evaluate(Time.Delta / DurationForChangeCurrentShootingPointToTarget)));
+        }
+
         ModulesInputController!.SetShootInProgress(IsShootNow);
         NetworkIKConfigurator!.SendAimIKPositionsWeight();
     }

@@ -6,9 +6,9 @@ using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.BombInterception.Carrying;
-using Torvane.Game.Modes.Extraction;
-using Torvane.Game.Modes.Extraction.Calling;
 using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Skills.Rockets;
 using Torvane.Game.Skills.Runtime;
 
 namespace Torvane.Game.Bots.Brain;

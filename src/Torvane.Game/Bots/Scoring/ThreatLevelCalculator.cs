@@ -11,6 +11,8 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
 {
     private const float DistanceToEnemyAimPointSqr = 25;
 
+    private static readonly Vector3 AboveTarget = new(0, 5, 0);
+
     /// <summary>The criteria that mechas and extractors share.</summary>
     public void RankByPlace(List<Model> models)
     {
@@ -23,7 +25,7 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
         {
             var model = models[i];
             distance[i] = bot.DistanceTo(model.Transform.Position);
-            visibleDistance[i] = IsTargetBehindObstacle(model, distance[i]) ? 0 : distance[i];
+            visibleDistance[i] = IsTargetBehindObstacle(model) ? 0 : distance[i];
             isolation[i] = NearestOther(model, models);
             company[i] = PlayersAround(model);
         }
@@ -108,8 +110,14 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
     // From the feet: an aim at the chest is only just within reach, so it takes an aim at the bot itself, not near it.
     private bool IsAimingAtBot(Model enemy) => Vector3.DistanceSquared(enemy.AimPoint, bot.Position) <= DistanceToEnemyAimPointSqr;
 
-    private bool IsTargetBehindObstacle(Model target, float distance) =>
-        distance > settings.RadiusOfVisibility || !bot.CanSee(target.Transform);
+    /// <summary>
+    /// Seen only when the first thing in the way, up to the radius of visibility, is the target itself: another mecha hides it too.
+    /// </summary>
+    /// <remarks>A trigger is no obstacle: counted as one, a pocket's ring would hide every enemy who stands in it.</remarks>
+    private bool IsTargetBehindObstacle(Model target) =>
+        !PhysicsQuery.Raycast(bot.Position, target.Transform.Position + AboveTarget - bot.Position, out var hit,
+            settings.RadiusOfVisibility, triggers: TriggerRule.Ignore)
+        || !hit.Transform.IsUnder(target.Transform);
 
     /// <summary>Points in place of the values: the same span may take both.</summary>
     private void Rank(ReadOnlySpan<float> values, Span<float> points) => RankPoints.Descending(values, points, settings.LinearStep);

@@ -1,5 +1,3 @@
-using Torvane.Game.Control.Targeting;
-
 namespace Torvane.Game.Catalogue.Steering;
 
 /// <summary>How the movement stick is smoothed and cut.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Torvane.Game.Workshop.Figures;
 using static Torvane.Network.API.MechaStat;
 
 namespace Torvane.Game.Catalogue.Wording;

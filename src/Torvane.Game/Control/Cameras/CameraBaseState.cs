@@ -1,5 +1,3 @@
-using Torvane.Game.Hud;
-
 namespace Torvane.Game.Control.Cameras;
 
 /// <summary>Blends the rig from where it finds it to one state's distance and shoulder offset, and turns it by the look input.</summary>

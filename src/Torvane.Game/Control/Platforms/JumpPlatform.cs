@@ -1,5 +1,3 @@
-using Torvane.Game.Modes.BombInterception;
-
 namespace Torvane.Game.Control.Platforms;
 
 /// <summary>A pad that throws a mecha along a fixed arc to a landing point.</summary>

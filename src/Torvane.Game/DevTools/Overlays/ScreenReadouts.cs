@@ -7,15 +7,15 @@ public abstract class ScreenReadout : Component
     /// <summary>A canvas with one label.</summary>
     [Authored] private Template<Canvas> _view = null!;
 
-    /// <summary>Seconds between samples.</summary>
+    /// <summary>Seconds of game time between samples; the sample itself is taken over real seconds.</summary>
     [Authored] private float _frequency = 1;
 
     private Canvas? _canvas;
-    private (int Frame, float Time) _lastSample;
+    private (int Frame, float Time, float Real) _lastSample;
 
     protected abstract string Sample(int frames, float seconds);
 
-    protected override void OnEnable() => _lastSample = (Time.Frame, Time.Real);
+    protected override void OnEnable() => _lastSample = (Time.Frame, Time.Now, Time.Real);
 
     protected override void OnDisable()
     {
@@ -25,9 +25,9 @@ public abstract class ScreenReadout : Component
 
     protected override void OnFrame()
     {
-        if (Time.Real - _lastSample.Time < _frequency) return;
+        if (Time.Now - _lastSample.Time < _frequency) return;
         if (!_canvas.IsAlive()) _canvas = _view.Instantiate();
-        _canvas.FindInChildren<Label>()!.Text = Sample(Time.Frame - _lastSample.Frame, Time.Real - _lastSample.Time);
+        _canvas.FindInChildren<Label>()!.Text = Sample(Time.Frame - _lastSample.Frame, Time.Real - _lastSample.Real);
         OnEnable();
     }
 }

@@ -1,3 +1,5 @@
+using Torvane.Game.Control.Cameras;
+
 namespace Torvane.Game.Hud.Controls;
 
 /// <summary>

@@ -49,8 +49,14 @@ public class FinalScreen : Component
     {
         if (_nextButtonClicked) return;
         _nextButtonClicked = true;
-        if (_requestedMatchResultMessage is null) _hostServer.ManualDisconnectAndReturnToMenu();
-        else UIService.Screens.Push<MatchResultPage>()?.InitWithRequestedMessage(_requestedMatchResultMessage);
+        if (_requestedMatchResultMessage is null)
+        {
+            _hostServer.ManualDisconnectAndReturnToMenu();
+            return;
+        }
+
+        _hostServer.ManualDisconnect();
+        UIService.Screens.Push<MatchResultPage>()?.InitWithRequestedMessage(_requestedMatchResultMessage);
     }
 
     public void Skip() => OnNextButton();

@@ -25,6 +25,9 @@ public sealed class MatchUiFlowService : IDisposable
     private Affiliation _localPlayerAffiliation;
     private bool _isRoundEndSequenceActive;
 
+    /// <summary>What the server still says of deaths and rounds while the player watches the end changes nothing.</summary>
+    private bool _hasGameEnded;
+
     public MatchUiFlowService(UIService uiService, HostServer hostServer)
     {
         (_uiService, _networkManager) = (uiService, hostServer);
@@ -32,11 +35,11 @@ public sealed class MatchUiFlowService : IDisposable
             .On<PlayerConnectedLocalClientEvent>(e =>
                 (_localNetworkPlayer, _localPlayerAffiliation) = (e.NetworkPlayer, e.NetworkPlayer.TeamAffiliation))
             .On<GameEndClientEvent>(OnGameEnd)
-            .On<PlayerDiedLocalClientEvent>(OnPlayerDied)
-            .On<BombLocationDetonatedLocalPlayerEvent>(OnLocationDetonated)
+            .On<PlayerDiedLocalClientEvent>(death => UntilTheEnd(OnPlayerDied, death))
+            .On<BombLocationDetonatedLocalPlayerEvent>(blast => UntilTheEnd(OnLocationDetonated, blast))
             .On<RoundStartLocalPlayerEvent>(_ => CloseRoundEndScreen())
-            .On<RoundDrawEndLocalPlayerEvent>(OnRoundDrawn)
-            .On<OpenRespawnWindowLocalPlayerEvent>(OpenRespawnWindow)
+            .On<RoundDrawEndLocalPlayerEvent>(draw => UntilTheEnd(OnRoundDrawn, draw))
+            .On<OpenRespawnWindowLocalPlayerEvent>(request => UntilTheEnd(OpenRespawnWindow, request))
             .On<CloseRespawnWindowLocalPlayerEvent>(_ => Screens.Close<RespawnWindow>());
     }
 
@@ -51,11 +54,13 @@ public sealed class MatchUiFlowService : IDisposable
     }
 
     /// <remarks>
-    /// The verdict is shown before the client leaves the match, because leaving empties the registry of players, and the
-    /// defeat screen asks it whether teammates are still in the field.
+    /// The client stays in the match until the verdict moves on, or the server closes it: leaving empties the registry of
+    /// players, and the defeat screen asks it whether teammates are still in the field, whom the player may then watch.
     /// </remarks>
     private void OnGameEnd(GameEndClientEvent end)
     {
+        if (_hasGameEnded) return;
+        _hasGameEnded = true;
         CancelPendingCalls();
         Screens.Close<HUD>();
         Screens.Close<BasePlayerUIControls>();
@@ -67,7 +72,12 @@ public sealed class MatchUiFlowService : IDisposable
         Screens.Push<EndGameScreenContainer>(closePrevious: false)?.ShowGameOver(
             end.WinTeam, _localPlayerAffiliation, end.MatchResultsReady);
         DisablePlayerComponents();
-        _networkManager.ManualDisconnect();
+        _networkManager.StayToTheEnd();
+    }
+
+    private void UntilTheEnd<T>(Action<T> handler, T happening)
+    {
+        if (!_hasGameEnded) handler(happening);
     }
 
     private void OnPlayerDied(PlayerDiedLocalClientEvent death)

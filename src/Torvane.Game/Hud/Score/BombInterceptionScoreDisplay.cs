@@ -1,4 +1,5 @@
 using Torvane.Game.Match.Statistics;
+using Torvane.Game.Mecha.Players;
 
 namespace Torvane.Game.Hud.Score;
 

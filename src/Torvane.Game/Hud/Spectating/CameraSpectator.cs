@@ -90,7 +90,9 @@ public sealed class CameraSpectator : Component
         for (var tried = 0; tried < records.Count; tried++)
         {
             _targetIndex = ((_targetIndex + direction) % records.Count + records.Count) % records.Count;
-            if (records[_targetIndex].NetworkPlayer is not { PlayerHealth.IsAlive: true } player || player.TeamAffiliation != _affiliation)
+            // At the match's end the player's own mecha may still stand; it is nobody's teammate to watch.
+            if (records[_targetIndex].NetworkPlayer is not { PlayerHealth.IsAlive: true, IsLocalPlayer: false } player
+                || player.TeamAffiliation != _affiliation)
             {
                 continue;
             }

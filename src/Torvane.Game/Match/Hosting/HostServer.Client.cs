@@ -31,6 +31,16 @@ public sealed partial class HostServer
         else StopClient();
     }
 
+    /// <summary>
+    /// The match is over for this player, who stays to see it close: nothing is offered back, and the server's going brings
+    /// neither the menu nor a reconnect. Moving on leaves with <see cref="ManualDisconnect"/>.
+    /// </summary>
+    public void StayToTheEnd()
+    {
+        _isManualDisconnect = true;
+        _userDataService.ForgetPlayerMatchInfo();
+    }
+
     public void ManualDisconnectAndReturnToMenu()
     {
         ManualDisconnect();

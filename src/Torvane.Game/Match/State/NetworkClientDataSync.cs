@@ -1,3 +1,4 @@
+using Torvane.Game.Combat.Modules;
 using Torvane.Game.Match.Statistics;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;

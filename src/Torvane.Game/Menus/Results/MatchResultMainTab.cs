@@ -1,4 +1,4 @@
-using Torvane.Game.Hud.Score;
+using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.Common;
 using Torvane.Game.Ui.Windows;
 using Torvane.Game.Workshop.Cells;

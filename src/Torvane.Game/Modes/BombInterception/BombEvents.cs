@@ -14,9 +14,6 @@ public readonly record struct AppendScoreServerEvent(Affiliation Affiliation) : 
 public readonly record struct BombCarrierDiedServerEvent(
     uint DamageOwnerNetworkId, uint DamageReceiverNetworkId, string UniqueID) : IEvent;
 
-/// <summary>Follows every detonation request, whether or not it planted the bomb.</summary>
-public sealed record BombDetonatedServerEvent : IEvent;
-
 /// <summary>A bomb target location was destroyed.</summary>
 public readonly record struct BombLocationDetonatedServerEvent(
     BombDetonatableLocation BombDetonatableLocation, NetworkPlayer NetworkPlayer) : IEvent;
@@ -92,3 +89,9 @@ public readonly record struct DetonationLocationDeactivatedLocalPlayerEvent(
 /// <summary>Where to place the location-destruction camera: position, rotation and duration in seconds.</summary>
 public readonly record struct LocationDestroyCameraSettingsLocalPlayerEvent(
     Vector3 Position, Quaternion Rotation, float Duration) : IEvent;
+
+/// <summary>A bot starts its move-to-bomb task.</summary>
+public sealed record AddNewBombHunterEvent(uint BotsNetId) : IEvent;
+
+/// <summary>The bot's move-to-bomb task ended.</summary>
+public sealed record RemoveBombHunterEvent(uint BotsNetId) : IEvent;

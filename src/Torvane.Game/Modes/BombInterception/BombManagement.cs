@@ -1,4 +1,4 @@
-using Torvane.Game.Bots;
+using Torvane.Game.Control.Platforms;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception.Bombs;

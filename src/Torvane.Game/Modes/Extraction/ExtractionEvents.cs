@@ -4,12 +4,6 @@ using Torvane.Game.Modes.Extraction.Pockets;
 
 namespace Torvane.Game.Modes.Extraction;
 
-/// <summary>A bot's attempt to call an extractor at a pocket was refused (bot's network id).</summary>
-public readonly record struct BotCantStartExtractionPointActivationEvent(uint BotNetID) : IEvent;
-
-/// <summary>A bot started calling an extractor at a pocket (bot's network id).</summary>
-public sealed record BotStartExtractionPointActivationEvent(uint BotNetID) : IEvent;
-
 /// <summary>
 /// Kessit extraction: a killed player's team loses a share of its extracted Kessit, which is dropped as pickups where the
 /// player died.

@@ -1,5 +1,3 @@
-using Torvane.Game.Match;
-
 namespace Torvane.Game.Online.MatchData;
 
 /// <summary>On the server: how far the connected clients have come with loading. With nobody connected, both are true.</summary>

@@ -1,4 +1,3 @@
-using Torvane.Game.Bots;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Skills.LockOn;
 using Torvane.Game.Skills.Runtime;

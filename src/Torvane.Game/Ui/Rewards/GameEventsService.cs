@@ -1,3 +1,4 @@
+using Torvane.Game.Match;
 using Torvane.Game.Online;
 using Torvane.Game.Online.Loading;
 using Torvane.Game.Online.Messages;
@@ -38,11 +39,16 @@ public sealed class GameEventsService : IGameEventsService, IDisposable
     private List<string> _requestedUserActionEvents = [];
     private bool _isGettingReward;
 
+    // From the start of a scene change until the menu has loaded the lists again, which brings back what waits.
+    private bool _isAwayFromMenu;
+
     public GameEventsService(
         INetworkService network, DedicatedServerSettings settings, IUserDataService userData, IMoneyService money, UIService ui)
     {
         (_network, _settings, _userData, _money, _ui) = (network, settings, userData, money, ui);
-        _events.On<GameEventRequiresUserInteractionServerEvent>(waiting => OnEventWaits(waiting.GameEventId));
+        _events
+            .On<GameEventRequiresUserInteractionServerEvent>(waiting => OnEventWaits(waiting.GameEventId))
+            .On<SceneChangingStartedLocalPlayerEvent>(_ => _isAwayFromMenu = true);
     }
 
     public bool IsDataReady { get; private set; }
@@ -79,13 +85,14 @@ public sealed class GameEventsService : IGameEventsService, IDisposable
     private void OnListsLoaded(GetAllEventsResponse lists)
     {
         (_finishedEvents, _requestedUserActionEvents, IsDataReady) = (lists.Finished, lists.RequiresUserInteraction, true);
+        _isAwayFromMenu = false;
         if (!RequestNextRewardIfNeed()) EventsBus.Publish(new RequestTutorialIfAvailableLocalPlayerEvent());
     }
 
     private void OnEventWaits(string? eventId)
     {
         if (string.IsNullOrEmpty(eventId)) return;
-        if (_isGettingReward) Queue(eventId);
+        if (_isGettingReward || _isAwayFromMenu) Queue(eventId);
         else RequestReward(eventId);
     }
 
@@ -96,7 +103,7 @@ public sealed class GameEventsService : IGameEventsService, IDisposable
 
     private bool RequestNextRewardIfNeed()
     {
-        if (_isGettingReward || _requestedUserActionEvents is not [var next, ..]) return false;
+        if (_isGettingReward || _isAwayFromMenu || _requestedUserActionEvents is not [var next, ..]) return false;
         RequestReward(next);
         return true;
     }
@@ -110,8 +117,19 @@ public sealed class GameEventsService : IGameEventsService, IDisposable
             .OnComplete(details => Show(eventId, details));
     }
 
+    /// <summary>
+    /// Not in a match, nor on the way to one: there the popup would lie over the HUD and the result page, with the cursor held by
+    /// the camera. A reward that comes meanwhile shows back in the menu.
+    /// </summary>
     private void Show(string eventId, RewardInfo reward)
     {
+        if (_isAwayFromMenu)
+        {
+            _isGettingReward = false;
+            Queue(eventId);
+            return;
+        }
+
         var popup = _ui.Popups.Push<RewardEventPopup>(layer: 1)!;
         popup.Initialize(reward, () => Finish(eventId), closePopupOnAccept: false).WithDefaultBlackBack();
         AppearWhenUncovered(popup);

@@ -98,7 +98,7 @@ public sealed class CraftPopup : PurchasePopup
         var (count, resource) = (_amount.Value, _needed.InGameResource);
         var (cost, total, name) = (count * (_price?.Amount ?? 0), count + Money.GetBalance(resource), resource.ResourceType.GetTitle());
         _firstResource.ChangeCountText($"{cost}");
-        _secondResource.ChangeCountText($"{count}");
+        _secondResource.ChangeCountText($"{count} ");
         BuyButton.Interactable = count > 0 && cost <= Money.GetBalance(_price!.InGameResource);
         _description.Text =
             $"{Texts.Get(FirstPartOfDescription)} <color={GreenColor}>{_needed.Amount}</color> {name}\n" +

@@ -104,11 +104,7 @@ public sealed class ModulesPage : BaseScreen
         };
     }
 
-    protected override void OnEnable() => _events.On<InventoryChangedEvent>(changed =>
-    {
-        Redraw(changed.NewItemId);
-        if (_opening is not null) RequestDetails(_opening);
-    });
+    protected override void OnEnable() => _events.On<InventoryChangedEvent>(changed => Redraw(changed.NewItemId));
 
     protected override void OnDisable() => _events.Dispose();
 

@@ -1,4 +1,5 @@
 using Torvane.Game.Audio.Dispatch;
+using Torvane.Game.Audio;
 using Torvane.Game.Control.Animation;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Online.Messages;

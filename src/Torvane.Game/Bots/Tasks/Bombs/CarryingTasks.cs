@@ -1,5 +1,6 @@
 using Torvane.Game.Bots.Brain;
 using Torvane.Game.Modes.BombInterception.Locations;
+using Torvane.Game.Modes.BombInterception;
 
 namespace Torvane.Game.Bots.Tasks.Bombs;
 

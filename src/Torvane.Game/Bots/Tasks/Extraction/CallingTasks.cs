@@ -1,5 +1,4 @@
 using Torvane.Game.Bots.Brain;
-using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Modes.Extraction.Pockets;
 
 namespace Torvane.Game.Bots.Tasks.Extraction;

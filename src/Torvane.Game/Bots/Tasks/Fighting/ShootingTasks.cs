@@ -129,11 +129,8 @@ public sealed class ParallelShooting : ShootingTask
     }
 
     // Left to the next task, a pulled trigger would fire on at an old point: a bot halted at a round's end would keep shooting.
-    protected override void OnEnd()
-    {
-        _nearestEnemy = null;
-        TurnOff();
-    }
+    // The target is kept, for the next run to fire at it at once if it is still in front.
+    protected override void OnEnd() => TurnOff();
 
     private void ShootAt(Transform enemy)
     {

@@ -10,7 +10,8 @@ public sealed class Strafe : BotTask
     private const float MaxRotationPerFrame = 0.3f;
 
     private Vector3 _currentDestination;
-    private float? _standUntil;
+    private float _currentCooldown;
+    private bool _standOnPositionMode;
 
     public SharedTarget TargetEnemy { get; set; } = new();
 
@@ -26,28 +27,44 @@ public sealed class Strafe : BotTask
     /// <summary>How far a random point may be from ground that the bot can stand on.</summary>
     public Shared<float> MaxDistanceToNewPatrollingPoint { get; set; } = 0;
 
-    protected override void OnStart() => _standUntil = 0;
+    protected override void OnStart()
+    {
+        (_currentCooldown, _standOnPositionMode) = (0, false);
+        if (TargetEnemy.Present is { } enemy) GoTo(NewStrafePoint(enemy));
+    }
 
     protected override TaskResult OnTick()
     {
         if (TargetEnemy.Present is not { } enemy) return TaskResult.Running;
-        Face(enemy.Position, MaxRotationPerFrame);
-
         if (Transform.DistanceTo(enemy.Position) < MinDistanceToEnemy)
         {
-            GoTo(OnMesh(Transform.Position - Transform.Forward * DistanceToNewPointAroundEnemy, DistanceToNewPointAroundEnemy));
-        }
-        // A point that cannot be reached counts as reached: the bot would otherwise wait for it for good.
-        else if (_standUntil is null && (!Input.HasPath || Transform.DistanceTo(_currentDestination) <= MinDistanceToNewStrafePoint))
-        {
-            Input.StopMovement();
-            _standUntil = Time.Now + Rng.Range(MinTimeBeforeDirectionChange.Value, MaxTimeBeforeDirectionChange);
-        }
-        else if (Time.Now >= _standUntil)
-        {
-            GoTo(NewStrafePoint(enemy));
+            if (OnMesh(Transform.Position - Transform.Forward * DistanceToNewPointAroundEnemy, DistanceToNewPointAroundEnemy) is { } back)
+                Input.SetMoveDestination(back);
+            return TaskResult.Running;
         }
 
+        // A point that the way does not reach (the top of a rock, say) counts as reached: the bot would otherwise wait for it.
+        if (!_standOnPositionMode && (Transform.DistanceTo(_currentDestination) <= MinDistanceToNewStrafePoint || !Input.HasPath))
+        {
+            _standOnPositionMode = true;
+            Input.StopMovement();
+            _currentCooldown = Rng.Range(MinTimeBeforeDirectionChange.Value, MaxTimeBeforeDirectionChange);
+        }
+        else
+        {
+            Face(enemy.Position, MaxRotationPerFrame);
+        }
+
+        if (!_standOnPositionMode) return TaskResult.Running;
+        if (_currentCooldown <= 0 || !Input.HasPath)
+        {
+            (_standOnPositionMode, _currentCooldown) = (false, 0);
+            GoTo(NewStrafePoint(enemy));
+            return TaskResult.Running;
+        }
+
+        Face(enemy.Position, MaxRotationPerFrame);
+        _currentCooldown -= Time.Delta;
         return TaskResult.Running;
     }
 
@@ -57,7 +74,7 @@ public sealed class Strafe : BotTask
     private void GoTo(Vector3? point)
     {
         if (point is not { } destination) return;
-        (_currentDestination, _standUntil) = (destination, null);
+        _currentDestination = destination;
         Input.SetMoveDestination(destination);
     }
 }

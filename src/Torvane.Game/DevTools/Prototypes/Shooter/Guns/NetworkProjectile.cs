@@ -41,7 +41,7 @@ public sealed partial class NetworkProjectile : NetworkComponent
     {
         if (_bulletType != BulletType.Beam || _hit) return;
         if (!PhysicsQuery.Raycast(
-            Transform.Position, Transform.Forward, out var hit, float.PositiveInfinity, LayerMask.All, TriggerRule.Ignore))
+            Transform.Position, Transform.Forward, out var hit, float.PositiveInfinity, ~Layers.Mask("Decor"), TriggerRule.Ignore))
         {
             return;
         }

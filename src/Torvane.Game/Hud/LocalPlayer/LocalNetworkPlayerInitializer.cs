@@ -12,13 +12,14 @@ using Torvane.Game.Match;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Effects;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha;
 using Torvane.Game.Modes.Extraction.Calling;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Ui.Settings;
 using Torvane.Game.Ui.Windows;
 
-namespace Torvane.Game.Mecha.LocalPlayer;
+namespace Torvane.Game.Hud.LocalPlayer;
 
 /// <summary>Waits in the battle scene for this client's own mecha, and wires it to input, camera, aiming, sound and the HUD.</summary>
 public sealed partial class LocalNetworkPlayerInitializer : Component

@@ -1,6 +1,6 @@
-using Torvane.Game.Hud.Crosshairs;
+using Torvane.Game.Skills;
 
-namespace Torvane.Game.Skills.Volley.Interface;
+namespace Torvane.Game.Hud.Crosshairs;
 
 /// <summary>Grows the aim area while a mass fight prepares, flashes it for the volley, and gives the normal sights back.</summary>
 public sealed class MassFightAimAreaAnimation : Component

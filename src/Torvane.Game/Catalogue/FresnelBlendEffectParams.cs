@@ -1,4 +1,4 @@
-namespace Torvane.Game.Control.Damage;
+namespace Torvane.Game.Catalogue;
 
 /// <summary>A flash of rim light on a mecha.</summary>
 [Authored]

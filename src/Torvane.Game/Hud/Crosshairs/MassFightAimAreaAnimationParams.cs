@@ -1,4 +1,4 @@
-namespace Torvane.Game.Skills.Volley.Interface;
+namespace Torvane.Game.Hud.Crosshairs;
 
 /// <summary>The colours, sizes and times of the mass fight's aim area.</summary>
 [Authored]

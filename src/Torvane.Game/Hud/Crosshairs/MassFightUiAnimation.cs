@@ -1,8 +1,10 @@
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Skills.LockOn;
+using Torvane.Game.Skills.Volley.Interface;
+using Torvane.Game.Skills;
 
-namespace Torvane.Game.Skills.Volley.Interface;
+namespace Torvane.Game.Hud.Crosshairs;
 
 /// <summary>
 /// The mass fight's lock-on: keeps every enemy locked who is in its area and in sight, and tells the server of each change.

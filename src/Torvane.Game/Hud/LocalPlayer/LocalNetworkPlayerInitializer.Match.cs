@@ -2,11 +2,12 @@ using Torvane.Game.Hud;
 using Torvane.Game.Match;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha;
 using Torvane.Game.Menus.Analytics;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Skills.Runtime;
 
-namespace Torvane.Game.Mecha.LocalPlayer;
+namespace Torvane.Game.Hud.LocalPlayer;
 
 // The HUD, and the analytics of the match's start and end.
 public sealed partial class LocalNetworkPlayerInitializer

@@ -1,7 +1,7 @@
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Players;
 
-namespace Torvane.Game.Online.MatchData;
+namespace Torvane.Game.Match.Start;
 
 /// <summary>On a client: whether the mechas of the match's players have been built.</summary>
 public interface IMatchLoadingCheckService : ILoading;

@@ -3,7 +3,7 @@ using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.Extraction.Pockets;
 
-namespace Torvane.Game.Audio.Extraction;
+namespace Torvane.Game.Modes.Extraction;
 
 /// <summary>Announces each extraction that begins at a pocket which the local player's team can see.</summary>
 public sealed class ExtractionAnnouncer : Component

@@ -1,6 +1,7 @@
-using Torvane.Game.Bots.Body;
+using Torvane.Game.Modes.Extraction.Calling;
+using Torvane.Game.Modes.Extraction;
 
-namespace Torvane.Game.Modes.Extraction.Calling;
+namespace Torvane.Game.Bots.Body;
 
 /// <summary>Calls an extractor on a bot's emulated button. Once the pocket has confirmed, a bot's call is never given up.</summary>
 public sealed class BotExtractionController

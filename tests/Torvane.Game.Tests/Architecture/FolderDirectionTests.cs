@@ -1,0 +1,75 @@
+using System.Reflection;
+using NetArchTest.Rules;
+
+namespace Torvane.Game.Tests.Architecture;
+
+/// <summary>The game's folders depend on each other one way: each uses only those below it.</summary>
+public sealed class FolderDirectionTests
+{
+    /// <summary>The game's top folders, the lowest first: a folder may use those before it and none after it.</summary>
+    private static readonly string[] Order =
+    [
+        "Core", "Online", "Catalogue", "Mecha", "Audio", "Combat", "Ui", "Control", "Match", "Skills", "Modes", "Menus",
+        "Workshop", "DevTools", "Bots", "Hud", "Composition",
+    ];
+
+    /// <summary>
+    /// The pairs that still depend on each other both ways: the folder below still uses the one above. Each is a debt; once
+    /// the use is gone the test asks for the pair to leave this list, and a pair that is not here may not come back.
+    /// </summary>
+    private static readonly HashSet<(string Below, string Above)> StillBothWays =
+    [
+        ("Online", "Ui"), ("Online", "Menus"), ("Mecha", "Audio"), ("Mecha", "Combat"), ("Mecha", "Control"), ("Mecha", "Skills"),
+        ("Mecha", "Modes"), ("Audio", "Combat"), ("Audio", "Control"), ("Audio", "Skills"), ("Combat", "Control"), ("Combat", "Skills"),
+        ("Combat", "Modes"), ("Ui", "Control"), ("Ui", "Match"), ("Ui", "Menus"), ("Ui", "Workshop"), ("Ui", "DevTools"), ("Ui", "Hud"),
+        ("Control", "Skills"), ("Match", "Skills"), ("Match", "Modes"), ("Match", "Bots"), ("Modes", "Menus"), ("Modes", "Hud"),
+        ("Menus", "Workshop"), ("Menus", "DevTools"),
+    ];
+
+    private static readonly Assembly Game = typeof(Torvane.Game.Mecha.Players.NetworkPlayer).Assembly;
+
+    [Fact]
+    public void EveryFolderOfTheGameIsInTheOrder() =>
+        Assert.Equal(Order.Order(), Game.GetTypes().Select(type => FolderOf(type.Namespace)).OfType<string>().Distinct().Order());
+
+    [Fact]
+    public void EachFolderUsesOnlyTheFoldersBelowIt()
+    {
+        var against = new SortedSet<string>(StringComparer.Ordinal);
+        var pairs = new HashSet<(string Below, string Above)>();
+        foreach (var (below, index) in Order.Select((folder, index) => (folder, index)))
+        {
+            foreach (var above in Order.Skip(index + 1))
+            {
+                var users = Types.InAssembly(Game).That().ResideInNamespaceStartingWith(NamespaceOf(below))
+                    .And().HaveDependencyOnAny(NamespacesOf(above)).GetTypes()
+                    .Concat(below == "Menus" ? Tutorials(above) : [])
+                    .Where(type => FolderOf(type.Namespace) == below).ToList();
+                if (users.Count == 0) continue;
+                pairs.Add((below, above));
+                if (!StillBothWays.Contains((below, above)))
+                    against.Add($"{below} uses {above}, which is above it: {string.Join(", ", users.Select(type => type.FullName))}");
+            }
+        }
+
+        var faults = against.Concat(
+            StillBothWays.Except(pairs).Select(pair => $"{pair.Below} no longer uses {pair.Above}: take the pair off the list"));
+        Assert.True(!faults.Any(), string.Join('\n', faults));
+    }
+
+    /// <summary>The tutorials keep a namespace of their own, whose name players see, but live in Menus.</summary>
+    private static IEnumerable<Type> Tutorials(string above) =>
+        Types.InAssembly(Game).That().ResideInNamespaceStartingWith("Torvane.Tutorials").And().HaveDependencyOnAny(NamespacesOf(above))
+            .GetTypes();
+
+    private static string NamespaceOf(string folder) => $"Torvane.Game.{folder}";
+
+    private static string[] NamespacesOf(string folder) =>
+        folder == "Menus" ? [NamespaceOf(folder), "Torvane.Tutorials"] : [NamespaceOf(folder)];
+
+    private static string? FolderOf(string? space) =>
+        space is null ? null
+        : space == "Torvane.Tutorials" || space.StartsWith("Torvane.Tutorials.", StringComparison.Ordinal) ? "Menus"
+        : space.StartsWith("Torvane.Game.", StringComparison.Ordinal) ? space.Split('.')[2]
+        : null;
+}
