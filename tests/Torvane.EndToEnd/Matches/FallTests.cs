@@ -22,7 +22,8 @@ public class FallTests
     [InlineData(MatchmakingMap.FloatingCity)]
     public void A_fall_below_the_map_is_the_pilots_own_kill_on_his_screen_his_result_page_and_the_backends_report(MatchmakingMap map)
     {
-        using var backend = new BackendProcess((nameof(BackendSettings.Map), map), (nameof(BackendSettings.MatchSeconds), 60));
+        // Room for the slow death below the map, some ten seconds; in the city, each of three rounds lasts this long.
+        using var backend = new BackendProcess((nameof(BackendSettings.Map), map), (nameof(BackendSettings.MatchSeconds), 30));
         using var profile = new TempFolder();
         using var game = new GameSession(backend.Url, profile.Path);
         var me = new Duellist(game);
