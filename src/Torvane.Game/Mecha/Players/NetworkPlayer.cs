@@ -1,4 +1,3 @@
-using Torvane.Game.Audio.Mechas;
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Control.Cameras;
@@ -63,8 +62,6 @@ public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider,
 
     public FollowCameraProvider FollowCameraProvider => field ??= FindInChildren<FollowCameraProvider>(includeInactive: true)
         ?? throw new InvalidOperationException($"{Object} has no follow camera.");
-
-    public MechaAudioController? AudioController => field ??= Find<MechaAudioController>();
 
     public PlayerMovementConfig PlayerMovementConfig => MechaMovementController.MovementConfig;
 
