@@ -27,8 +27,8 @@ public sealed class BotsBenchmark : IBenchmark
             var wins = ofMap.CountBy(match => match.Winner?.ToString() ?? "nobody");
             Console.Error.WriteLine($"{map} won by {string.Join(", ", wins.Select(side => $"{side.Key} {side.Value}"))}; "
                 + $"bots held by slows, wanting to move, {ofMap.Sum(match => match.HeldSeconds):0} s in all; "
-                + $"hit within 2 s of coming back {ofMap.Sum(match => match.HitsSoonAfterRespawn)} times in {ofMap.Sum(match => match.Respawns)}, "
-                + $"harmed {ofMap.Sum(match => match.HarmedSoonAfterRespawn)}");
+                + $"hit within 2 s of coming back {ofMap.Sum(match => match.HitsSoonAfterRespawn)} times"
+                + $" in {ofMap.Sum(match => match.Respawns)}, harmed {ofMap.Sum(match => match.HarmedSoonAfterRespawn)}");
         }
 
         return
