@@ -26,7 +26,9 @@ public sealed class BotsBenchmark : IBenchmark
             var ofMap = matches.Where(match => match.Map == map).ToList();
             var wins = ofMap.CountBy(match => match.Winner?.ToString() ?? "nobody");
             Console.Error.WriteLine($"{map} won by {string.Join(", ", wins.Select(side => $"{side.Key} {side.Value}"))}; "
-                + $"bots held by slows, wanting to move, {ofMap.Sum(match => match.HeldSeconds):0} s in all");
+                + $"bots held by slows, wanting to move, {ofMap.Sum(match => match.HeldSeconds):0} s in all; "
+                + $"hit within 2 s of coming back {ofMap.Sum(match => match.HitsSoonAfterRespawn)} times"
+                + $" in {ofMap.Sum(match => match.Respawns)}, harmed {ofMap.Sum(match => match.HarmedSoonAfterRespawn)}");
         }
 
         return
@@ -46,8 +48,7 @@ public sealed class BotsBenchmark : IBenchmark
     /// <summary>Where the plots of the first match of each kind go.</summary>
     public static string PlotPath(string name) => Path.Combine(ContentFolder.Locate(), "..", "artifacts", "bots", $"paths-{name}.png");
 
-    private static (MatchmakingMap Map, bool ReachedObjective, float StuckSeconds, Affiliation? Winner, float Seconds, bool ToTheClock,
-        float HeldSeconds) Play(MatchmakingMap map, int seed)
+    private static Played Play(MatchmakingMap map, int seed)
     {
         using var match = new BotMatch(map, seed);
         match.PlayToEnd();
@@ -65,6 +66,11 @@ public sealed class BotsBenchmark : IBenchmark
             match.Plot.Save(PlotPath($"{Name(map)}-{seed}"));
         }
 
-        return (map, reached, match.StuckSeconds, winner, match.PlaySeconds, toTheClock, match.HeldSeconds);
+        return new Played(map, reached, match.StuckSeconds, winner, match.PlaySeconds, toTheClock, match.HeldSeconds, match.Respawns,
+            match.HitsSoonAfterRespawn, match.HarmedSoonAfterRespawn);
     }
+
+    private sealed record Played(
+        MatchmakingMap Map, bool ReachedObjective, float StuckSeconds, Affiliation? Winner, float Seconds, bool ToTheClock,
+        float HeldSeconds, int Respawns, int HitsSoonAfterRespawn, int HarmedSoonAfterRespawn);
 }

@@ -8,8 +8,8 @@ using Torvane.Network.API;
 namespace Torvane.Benchmarks;
 
 /// <summary>
-/// A match server's own process, with one player and eleven bots on Mars: its start, the processor time that it takes while they
-/// fight, and its memory when they have.
+/// A match server's own process, with one player and eleven bots on Mars: its start, and the processor time and memory that it
+/// takes while they fight.
 /// </summary>
 public sealed class ServerProcessBenchmark : IBenchmark
 {
@@ -32,14 +32,17 @@ public sealed class ServerProcessBenchmark : IBenchmark
         using var brawler = new Brawler();
         player.Run(FightSeconds);
         var matchesPerCore = MatchesPerCore(server, player);
-        player.Until(_ => outcome.End is not null);
+
+        // Read while they fight: the server quits as soon as the match ends.
         server.Refresh();
+        var megabytes = server.WorkingSet64 / 1048576.0;
+        player.Until(_ => outcome.End is not null);
 
         // Under the start trace's variable the server logs its start's steps; they are passed on beside the figures.
         foreach (var step in backend.MatchServerLog.Where(line => line.Contains("Start: "))) Console.Error.WriteLine(step);
         return
         [
-            new("server.start", start.Result, "s"), new("server.memory", server.WorkingSet64 / 1048576.0, "MB"),
+            new("server.start", start.Result, "s"), new("server.memory", megabytes, "MB"),
             new("server.matches_per_core", matchesPerCore, "matches"),
         ];
     }

@@ -16,6 +16,8 @@ public partial class NetworkManagerVorn : IServerRole
             return;
         }
 
+        // A match server steps at its own steady rate, and has nothing else to do between its frames.
+        if (Transport is UdpTransport { IsPaced: false } udp) Transport = new UdpTransport { Timeout = udp.Timeout, IsPaced = true };
         Listen();
         ConfigureHeadlessFrameRate();
         EnterOnlineScene();

@@ -11,15 +11,20 @@ internal sealed class UdpEndpoint : IEndpoint
     private readonly LiteNetManager _socket;
     private readonly IEndpointListener _listener;
     private readonly List<UdpLink> _links = [];
+    private readonly bool _isPaced;
+    private long _lastUpdate = Environment.TickCount64;
     private bool _isPolling;
     private bool _isDisposed;
     private bool _isUnreachable;
+    private bool _isAccepting;
 
     static UdpEndpoint() => NetDebug.Logger = new Silence();
 
-    public UdpEndpoint(int port, TimeSpan timeout, IEndpointListener listener)
+    /// <param name="isPaced">Receives in <see cref="Poll"/> and keeps its peers and sends in <see cref="Flush"/>, on the caller's
+    /// thread, instead of on threads of its own.</param>
+    public UdpEndpoint(int port, TimeSpan timeout, IEndpointListener listener, bool isPaced = false)
     {
-        _listener = listener;
+        (_listener, _isPaced) = (listener, isPaced);
         var events = new EventBasedLiteNetListener();
         events.ConnectionRequestEvent += OnRequest;
         events.PeerConnectedEvent += OnConnected;
@@ -36,7 +41,7 @@ internal sealed class UdpEndpoint : IEndpoint
             ReconnectDelay = 500,
             MaxConnectAttempts = (int)(timeout.TotalMilliseconds / 500),
         };
-        if (port is < 0 or > IPEndPoint.MaxPort || !_socket.Start(port))
+        if (port is < 0 or > IPEndPoint.MaxPort || !(isPaced ? _socket.StartInManualMode(port) : _socket.Start(port)))
             throw new IOException($"Cannot listen on UDP port {port}: it is in use or not allowed.");
     }
 
@@ -70,7 +75,18 @@ internal sealed class UdpEndpoint : IEndpoint
         if (_isDisposed) Stop();
     }
 
-    public void Flush() => _socket.TriggerUpdate();
+    public void Flush()
+    {
+        if (!_isPaced)
+        {
+            _socket.TriggerUpdate();
+            return;
+        }
+
+        var now = Environment.TickCount64;
+        _socket.ManualUpdate(now - _lastUpdate);
+        _lastUpdate = now;
+    }
 
     public void Dispose()
     {
@@ -99,13 +115,22 @@ internal sealed class UdpEndpoint : IEndpoint
     private void OnRequest(LiteConnectionRequest request)
     {
         byte[] ticket = request.Data.GetRemainingBytes();
-        if (_isDisposed || ticket.Length > ITransport.MaxTicketSize || !_listener.Admit(ticket)) request.Reject();
-        else if (request.Accept() is { } peer) Open(peer, ticket);
+        if (_isDisposed || ticket.Length > ITransport.MaxTicketSize || !_listener.Admit(ticket))
+        {
+            request.Reject();
+            return;
+        }
+
+        // A paced endpoint hears of the connection inside the accepting, before the link that holds its ticket is made.
+        _isAccepting = true;
+        var peer = request.Accept();
+        _isAccepting = false;
+        if (peer is not null) Open(peer, ticket);
     }
 
     private void OnConnected(LiteNetPeer peer)
     {
-        if (peer.Tag is null && !_isDisposed) Open(peer, []);
+        if (peer.Tag is null && !_isDisposed && !_isAccepting) Open(peer, []);
     }
 
     private void Open(LiteNetPeer peer, byte[] ticket)

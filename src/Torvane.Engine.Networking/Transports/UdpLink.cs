@@ -88,7 +88,9 @@ internal sealed class UdpLink(LiteNetPeer peer, IEndpointListener listener) : IL
     private void Drop(string reason, DisconnectCause cause)
     {
         Log.Warning($"Closing the link to {Address}: {reason}.");
-        peer.Disconnect();
+
+        // The cause is told first: a paced endpoint hears of the disconnection inside the call, as a loss.
         End(cause);
+        peer.Disconnect();
     }
 }

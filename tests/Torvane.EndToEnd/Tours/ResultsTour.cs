@@ -19,9 +19,10 @@ public class ResultsTour
     [InlineData(MatchmakingMap.Mars), InlineData(MatchmakingMap.FloatingCity)]
     public void A_short_match_against_bots_ends_on_the_result_page_of_its_mode(MatchmakingMap map)
     {
+        // Room for a death below the map, which takes some ten seconds; in the city, each of three rounds lasts this long.
         using var backend = new BackendProcess(
             (nameof(BackendSettings.Map), map), (nameof(BackendSettings.QueueSeconds), 0),
-            (nameof(BackendSettings.MatchSeconds), map == MatchmakingMap.Mars ? 120 : 35));
+            (nameof(BackendSettings.MatchSeconds), map == MatchmakingMap.Mars ? 45 : 35));
         using var profile = new TempFolder();
         using var game = new GameSession(backend.Url, profile.Path);
         var me = new Duellist(game);

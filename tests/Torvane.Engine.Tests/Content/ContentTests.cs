@@ -52,16 +52,19 @@ public sealed class ContentTests
             [new(Finish.Gloss, new SampleShell(3)), new(Finish.Matte, new SampleShell(4, new Vector3(1, 2, 3)))], config.Payloads.ToList());
     }
 
-    [Fact]
-    public void LibrariesThatShareParsedFilesReadAFileAnewOnceItHasBeenWritten()
+    [Theory]
+    [InlineData("config/a.yaml", "type: SampleConfig\nglow: '#0000ff'\nhits: [3]")]
+    [InlineData("config/base.yaml", "glow: '#0000ff'\nhits: [3]")]
+    public void LibrariesThatShareParsedFilesReadAFileAnewOnceItOrOneThatItExtendsHasBeenWritten(string file, string text)
     {
-        using var folder = new TempFolder(("config/a.yaml", "type: SampleConfig\nglow: '#ff0000'"));
+        using var folder = new TempFolder(
+            ("config/base.yaml", "glow: '#ff0000'"), ("config/a.yaml", "type: SampleConfig\nextends: config/base"));
         var shared = new ParsedFiles();
         SampleConfig Load() => new ContentLibrary(new ContentFolder(folder.Path, shared), typeof(ContentTests).Assembly)
             .Load<SampleConfig>("config/a");
         Assert.Equal((1, 0), (Load().Glow.R, Load().Glow.B));
 
-        folder.Write("config/a.yaml", "type: SampleConfig\nglow: '#0000ff'\nnext: config/a");
+        folder.Write(file, text);
         Assert.Equal((0, 1), (Load().Glow.R, Load().Glow.B));
     }
 

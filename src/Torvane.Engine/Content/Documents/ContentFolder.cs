@@ -10,7 +10,11 @@ public sealed partial class ContentFolder(string root, ParsedFiles? shared = nul
 
     private readonly Dictionary<string, ContentMap> _written = [];
     private readonly Dictionary<string, ContentMap> _resolved = [];
+    private readonly Dictionary<string, ParsedFiles.Source[]> _sources = [];
     private readonly List<string> _extending = [];
+
+    // One for each resolution under way: the files that it has read.
+    private readonly List<List<ParsedFiles.Source>> _reading = [];
 
     public string Root { get; } = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
 
@@ -57,25 +61,51 @@ public sealed partial class ContentFolder(string root, ParsedFiles? shared = nul
 
     internal ContentMap Read(string key, ContentPlace askedAt, ContentMap? arguments)
     {
-        if (arguments is null && _resolved.TryGetValue(key, out var known)) return known;
+        if (arguments is null && (_resolved.TryGetValue(key, out var known) || TryShared(key, out known)))
+        {
+            foreach (var reading in _reading) reading.AddRange(_sources[key]);
+            return known;
+        }
+
         if (_extending.Contains(key))
         {
             throw new ContentException(askedAt, $"Files extend each other: {string.Join(" -> ", _extending)} -> {key}.");
         }
 
         _extending.Add(key);
+        var sources = new List<ParsedFiles.Source>();
+        _reading.Add(sources);
         try
         {
             var file = Written(key, askedAt);
             var body = file.Without("params", "abstract");
             if (Bind(key, file, arguments, askedAt) is { Entries.Count: > 0 } values) body = (ContentMap)Substitute(body, values);
             var resolved = (ContentMap)Resolve(body with { RootOf = [key] });
-            return arguments is null ? _resolved[key] = resolved : resolved;
+            if (arguments is not null) return resolved;
+            _sources[key] = [.. sources.Distinct()];
+            shared?.Keep(Root, key, resolved, _sources[key]);
+            return _resolved[key] = resolved;
         }
         finally
         {
+            _reading.RemoveAt(_reading.Count - 1);
             _extending.Remove(key);
         }
+    }
+
+    /// <summary>A document that another folder resolved from the very documents that this one would read now.</summary>
+    private bool TryShared(string key, out ContentMap resolved)
+    {
+        resolved = null!;
+        if (shared?.Resolved(Root, key) is not var (document, sources)) return false;
+        foreach (var source in sources)
+        {
+            if (!Has(source.Key) || !ReferenceEquals(Written(source.Key, new ContentPlace(key, 1)), source.Document)) return false;
+        }
+
+        _sources[key] = sources;
+        resolved = _resolved[key] = document;
+        return true;
     }
 
     /// <summary>Works out every <c>extends</c> in a node, at any depth.</summary>
@@ -131,8 +161,13 @@ public sealed partial class ContentFolder(string root, ParsedFiles? shared = nul
 
     private ContentMap Written(string key, ContentPlace askedAt)
     {
-        if (_written.TryGetValue(key, out var known)) return known;
-        var path = PathOf(key, askedAt);
-        return _written[key] = shared?.Parse(key, path) ?? ParsedFiles.ParseAnew(key, path);
+        if (!_written.TryGetValue(key, out var document))
+        {
+            var path = PathOf(key, askedAt);
+            document = _written[key] = shared?.Parse(key, path) ?? ParsedFiles.ParseAnew(key, path);
+        }
+
+        foreach (var reading in _reading) reading.Add(new ParsedFiles.Source(key, document));
+        return document;
     }
 }

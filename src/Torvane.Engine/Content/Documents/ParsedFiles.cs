@@ -3,13 +3,19 @@ using System.Collections.Concurrent;
 namespace Torvane.Engine.Content;
 
 /// <summary>
-/// Parsed files that several libraries share, as the many short-lived worlds of a test run do. Nodes never change, so a
-/// document can serve them all; a file that has been written since it was parsed is parsed anew.
+/// Parsed and resolved files that several libraries share, as the many short-lived worlds of a test run do. Nodes never
+/// change, so a document can serve them all; a file that has been written since it was parsed is parsed anew, and whatever
+/// was resolved from it is resolved anew.
 /// </summary>
 public sealed class ParsedFiles
 {
     private readonly ConcurrentDictionary<(string Key, string Path), (DateTime Written, long Length, ContentMap Document)> _parsed =
         new();
+
+    private readonly ConcurrentDictionary<(string Root, string Key), (ContentMap Document, Source[] Sources)> _resolved = new();
+
+    /// <summary>A file as it was parsed, which a resolved document was made from.</summary>
+    internal readonly record struct Source(string Key, ContentMap Document);
 
     internal static ContentMap ParseAnew(string key, string path) => new YamlParser(key, File.ReadAllText(path)).Parse();
 
@@ -23,4 +29,9 @@ public sealed class ParsedFiles
         _parsed[(key, path)] = (written, length, document);
         return document;
     }
+
+    internal (ContentMap Document, Source[] Sources)? Resolved(string root, string key) =>
+        _resolved.TryGetValue((root, key), out var known) ? known : null;
+
+    internal void Keep(string root, string key, ContentMap document, Source[] sources) => _resolved[(root, key)] = (document, sources);
 }

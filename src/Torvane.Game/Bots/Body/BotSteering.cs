@@ -8,7 +8,8 @@ internal sealed class BotSteering(NavMeshAgent agent)
 {
     private const float PatienceSeconds = 0.5f;
     private const float LeastHeadway = 1;
-    private const float SidestepDistance = 5;
+    // Enough to clear a tank, whose body is 3 m round, with a gunner's 2 m.
+    private const float SidestepDistance = 7;
     private const float LongestSidestepSeconds = 2;
 
     // Getting under way again after a sidestep takes a heavy mecha this long, which is not being stuck.
@@ -23,6 +24,7 @@ internal sealed class BotSteering(NavMeshAgent agent)
     private float _checkpointTime;
     private Vector3 _sidestep;
     private Vector3 _sidestepStart;
+    private float _sidestepStartTime;
     private float _sidestepUntil;
     private float _sidestepSide;
     private bool _isSecondSidestep;
@@ -36,8 +38,13 @@ internal sealed class BotSteering(NavMeshAgent agent)
         if (heading == Vector3.Zero || !isGrounded) return heading;
 
         if (Time.Now - MathF.Max(_checkpointTime, _sidestepUntil + RecoverySeconds) > PatienceSeconds) StartSidestep(heading, position);
-        if (Vector3.Distance(position, _sidestepStart) > SidestepDistance * (_isSecondSidestep ? 2 : 1))
+
+        // Far enough, or up against something (a tank is wider than the mesh that the step was checked on): the step is over.
+        if (Vector3.Distance(position, _sidestepStart) > SidestepDistance * (_isSecondSidestep ? 2 : 1)
+            || Time.Now - MathF.Max(_checkpointTime, _sidestepStartTime) > PatienceSeconds)
+        {
             _sidestepUntil = MathF.Min(_sidestepUntil, Time.Now);
+        }
         return Time.Now < _sidestepUntil ? _sidestep : heading;
     }
 
@@ -46,7 +53,7 @@ internal sealed class BotSteering(NavMeshAgent agent)
     {
         _isSecondSidestep = !_isSecondSidestep && Vector3.Distance(position, _sidestepStart) < SidestepDistance;
         var seconds = LongestSidestepSeconds * (_isSecondSidestep ? 2 : 1);
-        (_sidestepStart, _sidestepUntil) = (position, Time.Now + seconds);
+        (_sidestepStart, _sidestepStartTime, _sidestepUntil) = (position, Time.Now, Time.Now + seconds);
         _sidestepSide = _isSecondSidestep ? -_sidestepSide : SideAwayFromNearestBody(heading, position);
         var angle = Rng.Range(70f, 130) * _sidestepSide;
         _sidestep = Quaternion.Euler(0, angle, 0) * heading;
@@ -72,5 +79,5 @@ internal sealed class BotSteering(NavMeshAgent agent)
         return Vector3.SignedAngle(heading, (nearest.Transform.Position - position).Flat, Vector3.Up) > 0 ? -1 : 1;
     }
 
-    private bool IsBlocked(Vector3 from, Vector3 move) => NavMesh.Raycast(from, from + move, out _);
+    private bool IsBlocked(Vector3 from, Vector3 move) => NavMesh.Raycast(from, from + move, out _, agent.Radius);
 }

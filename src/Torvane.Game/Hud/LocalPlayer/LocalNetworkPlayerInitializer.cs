@@ -1,3 +1,4 @@
+using Torvane.Game.Audio.Mechas;
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Cameras;
@@ -101,7 +102,7 @@ public sealed partial class LocalNetworkPlayerInitializer : Component
             sighting?.Initialize(_selectTargetSystem, _camera, player.Get<MechaModulesInputController>());
         }
 
-        player.AudioController?.PlayerHead.Object.GetOrAdd<AudioListener>();
+        player.Find<MechaAudioController>()?.PlayerHead.Object.GetOrAdd<AudioListener>();
         _cameraPlayerVisibility.InitCameraPlayerVisibilitySwitcher(player.Transform);
         _directionArrowIndicatorsManagerTemplate.Instantiate(player.Transform);
         player.Object.GetOrAdd<InteractiveEnvironmentController>();

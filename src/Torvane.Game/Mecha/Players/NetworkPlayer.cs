@@ -1,4 +1,3 @@
-using Torvane.Game.Audio.Mechas;
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Control.Cameras;
@@ -6,7 +5,6 @@ using Torvane.Game.Control.Movement;
 using Torvane.Game.Control.Movement.Speed;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Health;
-using Torvane.Game.Modes.Extraction.Calling;
 using Torvane.Game.Online.MatchData;
 using Torvane.Game.Skills.Runtime;
 
@@ -57,14 +55,10 @@ public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider,
 
     public CharacterController CharacterController => field ??= Get<CharacterController>();
 
-    public IExtractionController ExtractionController => field ??= Get<IExtractionController>();
-
     public BaseMovementController MechaMovementController => _mechaMovementController ??= Get<MechaMovementController>();
 
     public FollowCameraProvider FollowCameraProvider => field ??= FindInChildren<FollowCameraProvider>(includeInactive: true)
         ?? throw new InvalidOperationException($"{Object} has no follow camera.");
-
-    public MechaAudioController? AudioController => field ??= Find<MechaAudioController>();
 
     public PlayerMovementConfig PlayerMovementConfig => MechaMovementController.MovementConfig;
 
