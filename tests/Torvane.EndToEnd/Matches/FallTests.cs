@@ -56,6 +56,6 @@ public class FallTests
             stored.Response!.Result.SelectMany(team => team.PLayers).Single(player => player.PlayerId == myId));
         Assert.Equal(1, scores.GetKills);
         Assert.True(scores.GetDeathCount >= 1);
-        Assert.Empty(backend.MatchServerErrors);
+        backend.AssertNoMatchServerErrors();
     }
 }
