@@ -2,8 +2,6 @@ using Torvane.Backend;
 using Torvane.EndToEnd.Support;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.Statistics;
-using Torvane.Game.Online.Messages;
-using Torvane.Game.Online.Requests;
 using Torvane.Network.API;
 using Torvane.Testing;
 
@@ -38,13 +36,12 @@ public class DuelTests
         me.WaitToRespawn();
         Assert.True(me.WaitForEnd().MatchResultsReady);
 
-        var rewards = GameSession.Service<INetworkService>()
-            .Send(new GetPlayerRewardDistributionsMessage(GameSession.Service<HostServer>().ClientMatchId!));
-        game.RunUntil(() => rewards.IsComplete && rival.HasExited, GameSession.Patience);
+        var rewards = me.Reported(GameSession.Service<HostServer>().ClientMatchId!);
+        game.RunUntil(() => rival.HasExited, GameSession.Patience);
         Assert.Equal("", rival.Complaints);
         Assert.Equal([(1, 1), (1, 1)],
-            rewards.Response!.Result.Select(team => KillsAndDeaths(new MatchResultPlayerStatisticsProvider(team.PLayers.Single()))));
-        Assert.True(rewards.Response.Rewards.InGameCurrencyDistributions.Sum(reward => reward.Value) > 0);
+            rewards.Result.Select(team => KillsAndDeaths(new MatchResultPlayerStatisticsProvider(team.PLayers.Single()))));
+        Assert.True(rewards.Rewards.InGameCurrencyDistributions.Sum(reward => reward.Value) > 0);
 
         game.RunUntil(() => backend.MatchServerLog.Any(line => line.Contains("Quiting application")), GameSession.Patience);
         backend.AssertNoMatchServerErrors();

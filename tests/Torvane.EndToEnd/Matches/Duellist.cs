@@ -11,6 +11,9 @@ using Torvane.Game.Match;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.State;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Online.Messages;
+using Torvane.Game.Online.Requests;
+using Torvane.Network.API;
 
 namespace Torvane.EndToEnd.Matches;
 
@@ -49,6 +52,21 @@ public sealed class Duellist
         var duellist = new Duellist(game);
         duellist.WaitForPlay();
         return duellist;
+    }
+
+    /// <summary>Ends the match that <see cref="Host"/> started, and waits for the lobby.</summary>
+    public static void LeaveHost(GameSession game)
+    {
+        GameSession.Service<HostServer>().ManualDisconnectAndReturnToMenu();
+        game.ReachLobby();
+    }
+
+    /// <summary>What the backend has stored of a match from its server's report.</summary>
+    public GetPlayerRewardDistributionsResponse Reported(string matchId)
+    {
+        var request = GameSession.Service<INetworkService>().Send(new GetPlayerRewardDistributionsMessage(matchId));
+        _game.RunUntil(() => request.IsComplete, GameSession.Patience);
+        return request.Response!;
     }
 
     public void FindMatch()

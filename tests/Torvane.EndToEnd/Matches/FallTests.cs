@@ -4,9 +4,7 @@ using Torvane.Engine.Networking.Motion;
 using Torvane.Engine.Ui.Graphics;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.Statistics;
-using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.PlayerData;
-using Torvane.Game.Online.Requests;
 using Torvane.Network.API;
 using Torvane.Testing;
 
@@ -23,7 +21,8 @@ public class FallTests
     public void A_fall_below_the_map_is_the_pilots_own_kill_on_his_screen_his_result_page_and_the_backends_report(MatchmakingMap map)
     {
         // Room for the slow death below the map, some ten seconds; in the city, each of three rounds lasts this long.
-        using var backend = new BackendProcess((nameof(BackendSettings.Map), map), (nameof(BackendSettings.MatchSeconds), 30));
+        using var backend = new BackendProcess(
+            (nameof(BackendSettings.Map), map), (nameof(BackendSettings.QueueSeconds), 0), (nameof(BackendSettings.MatchSeconds), 30));
         using var profile = new TempFolder();
         using var game = new GameSession(backend.Url, profile.Path);
         var me = new Duellist(game);
@@ -48,12 +47,9 @@ public class FallTests
         var row = game.Ui.Find(Nickname).Transform.Parent!.Parent!;
         Assert.Equal("1", row.FindChild("Kills")!.Get<Label>().PlainText);
 
-        var stored = GameSession.Service<INetworkService>()
-            .Send(new GetPlayerRewardDistributionsMessage(matchId));
-        game.RunUntil(() => stored.IsComplete, GameSession.Patience);
         var myId = GameSession.Service<IUserDataService>().TorvaneUser!.Id;
         IPlayerStatisticsProvider scores = new MatchResultPlayerStatisticsProvider(
-            stored.Response!.Result.SelectMany(team => team.PLayers).Single(player => player.PlayerId == myId));
+            me.Reported(matchId).Result.SelectMany(team => team.PLayers).Single(player => player.PlayerId == myId));
         Assert.Equal(1, scores.GetKills);
         Assert.True(scores.GetDeathCount >= 1);
         backend.AssertNoMatchServerErrors();

@@ -34,7 +34,6 @@ public class HostedMatchTour
         game.Photograph($"match-{map.ToLowerInvariant()}-advance", settleSeconds: 0);
         InputDevices.Current.Keyboard.Feed(Key.W, false);
 
-        GameSession.Service<HostServer>().ManualDisconnectAndReturnToMenu();
-        game.ReachLobby();
+        Duellist.LeaveHost(game);
     }
 }

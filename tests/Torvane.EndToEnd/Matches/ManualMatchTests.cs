@@ -33,12 +33,7 @@ public sealed class ManualMatchTests : IDisposable
         _game = new GameSession(_backend.Url, _profile.Path, hasWindow: false);
     }
 
-    public void Dispose()
-    {
-        using (_profile)
-        using (_backend)
-            _game.Dispose();
-    }
+    public void Dispose() => _game.DisposeBefore(_backend, _profile);
 
     [Fact]
     public void A_host_starts_by_hand()

@@ -9,7 +9,6 @@ using Torvane.Engine.Ui.Pointing;
 using Torvane.Game.Hud.Buttons;
 using Torvane.Game.Hud.Controls;
 using Torvane.Game.Control.Inputs;
-using Torvane.Game.Match.Hosting;
 using Torvane.Game.Skills.Runtime;
 using Torvane.Game.Ui.Windows;
 using Torvane.Testing;
@@ -70,7 +69,6 @@ public class TouchTour
         fingers.Up(1);
         fingers.Up(0);
 
-        GameSession.Service<HostServer>().ManualDisconnectAndReturnToMenu();
-        game.ReachLobby();
+        Duellist.LeaveHost(game);
     }
 }

@@ -6,7 +6,6 @@ using Torvane.Engine.Navigation;
 using Torvane.Engine.Networking.Motion;
 using Torvane.Engine.Scenes;
 using Torvane.Game.Core.Events;
-using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.BombInterception.Locations;
@@ -54,7 +53,7 @@ public class WorldTour
         Backed(game, new Vector3(104, 0, -108), 0, zoom: 5);
         game.Photograph("world/camera-mars-backed-into-crystals-far", settleSeconds: 1);
 
-        Leave(game);
+        Duellist.LeaveHost(game);
     }
 
     [Fact]
@@ -93,7 +92,7 @@ public class WorldTour
         game.Photograph("world/camera-city-reactor-blast-shot", settleSeconds: 1.5f);
         game.Run(2);
 
-        Leave(game);
+        Duellist.LeaveHost(game);
     }
 
     private static GameSession Host(BackendProcess backend, TempFolder profile, string map)
@@ -137,11 +136,5 @@ public class WorldTour
         InputDevices.Current.Keyboard.Feed(Key.S, true);
         game.Run(1.5f);
         InputDevices.Current.Keyboard.Feed(Key.S, false);
-    }
-
-    private static void Leave(GameSession game)
-    {
-        GameSession.Service<HostServer>().ManualDisconnectAndReturnToMenu();
-        game.ReachLobby();
     }
 }

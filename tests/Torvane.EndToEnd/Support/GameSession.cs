@@ -167,6 +167,19 @@ public sealed class GameSession : TestWorld
             [], Ui.Faults().Where(fault => !(NetworkClient.IsActive && fault.EndsWith("leaves the screen", StringComparison.Ordinal))));
     }
 
+    /// <summary>Disposes of this session and then of what it ran on, which the errors that it throws here must not leave behind.</summary>
+    public void DisposeBefore(params IDisposable[] underneath)
+    {
+        try
+        {
+            Dispose();
+        }
+        finally
+        {
+            foreach (var each in underneath) each.Dispose();
+        }
+    }
+
     private void CatchUp()
     {
         var seconds = (float)_sinceLastFrame.Elapsed.TotalSeconds;

@@ -33,13 +33,7 @@ public sealed class WorkshopTour : IDisposable
         InGameResource.GetAllInGameResourceTypes().ToDictionary(resource => resource, resource =>
             GameSession.Service<IMoneyService>().GetBalance(resource));
 
-    public void Dispose()
-    {
-        // A session throws its logged errors on disposal, which must not leave the backend running.
-        using (_profile)
-        using (_backend)
-            _game.Dispose();
-    }
+    public void Dispose() => _game.DisposeBefore(_backend, _profile);
 
     [Fact]
     public void EquipCraftUpgradeRestartAndFight()

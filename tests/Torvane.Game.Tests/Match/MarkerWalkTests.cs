@@ -1,0 +1,92 @@
+using Torvane.Game.Modes.BombInterception.Bombs;
+using Torvane.Game.Modes.BombInterception.Locations;
+using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Tests.Control;
+
+namespace Torvane.Game.Tests.Match;
+
+/// <summary>
+/// A newcomer who follows the objective's marker: from every spawn of a team, W held and the mouse turned toward the objective
+/// all the way, with a jump wherever he is held up. He may be stopped by a wall, but never walks off the map. He fields the
+/// executioner, whose jump is the highest.
+/// </summary>
+public abstract class MarkerWalkTests : PilotWorld
+{
+    private readonly float _floor;
+
+    protected MarkerWalkTests(string map, float floor) : base("varedoder-executioner", map)
+    {
+        (_floor, FrameSeconds) = (floor, 1f / 30);
+        Player.InitMovementSettings(BodySettings);
+        Settle();
+    }
+
+    /// <summary>The places that a marker leads to, each with how near counts as there.</summary>
+    protected abstract IEnumerable<(Vector3 Place, float Within)> Objectives();
+
+    [Fact]
+    public void NobodyWhoWalksStraightAtAnObjectiveFallsOffTheMap()
+    {
+        // The map is the same after half a turn, so one team's spawns stand for both.
+        var spawns = Stage.Tagged("Team1SpawnPosition").Select(spawn => spawn.Transform.Position).ToList();
+        var (falls, walks) = (new List<string>(), 0);
+        foreach (var spawn in spawns)
+            foreach (var (place, within) in Objectives())
+            {
+                walks++;
+                if (WalkAt(spawn, place, within) is { } fall) falls.Add($"{spawn} to {place}: off at {fall}");
+            }
+
+        Assert.InRange(walks, 20, 200);
+        Assert.Empty(falls);
+    }
+
+    /// <summary>Walks from the spawn at the place until there, stopped for good, or off the map; gives where he went off.</summary>
+    private Vector3? WalkAt(Vector3 spawn, Vector3 place, float within)
+    {
+        PutAt(spawn + Vector3.Up * 0.2f);
+        Devices.Keyboard.Feed(Key.W, true);
+        try
+        {
+            var (lastPlace, stuck, onFoot) = (Feet, 0, Feet);
+            for (var frame = 1; frame < 90 / FrameSeconds; frame++)
+            {
+                if ((place - Feet).Flat.Length() < within) return null;
+                if (Movement.IsGrounded) onFoot = Feet;
+                var off = Maths.DeltaAngle(Rig.Transform.Forward.Yaw, Yaw(place - Feet));
+                Devices.Mouse.Delta.Feed(new Vector2(off, 0) / 0.15f);
+                Step();
+                Devices.Keyboard.Feed(Key.Space, false);
+                if (Feet.Y < _floor) return onFoot;
+                if (frame % 45 != 0) continue;
+                // Held up: a jump gets over most things, and one who stays put a while has met a wall.
+                stuck = (Feet - lastPlace).Flat.Length() < 1.5f ? stuck + 1 : 0;
+                if (stuck > 4) return null;
+                if (stuck > 0) Devices.Keyboard.Feed(Key.Space, true);
+                lastPlace = Feet;
+            }
+
+            return null;
+        }
+        finally
+        {
+            Devices.Keyboard.Feed(Key.W, false);
+            Devices.Keyboard.Feed(Key.Space, false);
+        }
+    }
+
+    private static float Yaw(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * 180 / MathF.PI;
+}
+
+public sealed class MarsMarkerWalkTests() : MarkerWalkTests("mars", -12)
+{
+    protected override IEnumerable<(Vector3, float)> Objectives() =>
+        Stage.FindAll<ExtractionPoint>().Select(pocket => (pocket.Transform.Position, 8f));
+}
+
+public sealed class CityMarkerWalkTests() : MarkerWalkTests("floating-city", -5)
+{
+    protected override IEnumerable<(Vector3, float)> Objectives() =>
+        Stage.FindAll<BombDropLocation>().Select(drop => (drop.Transform.Position, 4f))
+            .Concat(Stage.FindAll<BombDetonatableLocation>().Select(site => (site.Transform.Position, 15f)));
+}
