@@ -22,6 +22,8 @@ public class BadNetworkTests
         // Each shot is judged as of when it was made, so a run that a lost packet held back is let through as it was fired.
         var (refused, judged) = ShotsRefused(backend.MatchServerLog);
         TestContext.Current.TestOutputHelper?.WriteLine($"{refused} of {judged} shots refused");
+        foreach (var refusal in backend.MatchServerLog.Where(line => line.Contains("was not allowed, and was refused")))
+            TestContext.Current.TestOutputHelper?.WriteLine(refusal);
         Assert.True(judged > 100, $"Only {judged} shots were fired.");
         Assert.True(refused < 0.01 * judged, $"{refused} of {judged} shots were refused.");
     }
