@@ -17,7 +17,7 @@ public class BadNetworkTests
         Assert.Equal([MatchmakingMap.Mars, MatchmakingMap.FloatingCity], new[] { Play(squad), Play(squad) }.Order());
         Assert.All(squad.Disband(), connections => Assert.Equal(2, connections));
 
-        Assert.Equal([], backend.MatchServerErrors);
+        backend.AssertNoMatchServerErrors();
 
         // Each shot is judged as of when it was made, so a run that a lost packet held back is let through as it was fired.
         var (refused, judged) = ShotsRefused(backend.MatchServerLog);

@@ -31,6 +31,6 @@ public class CombatTour
             game.Run(2);
         }
 
-        Assert.Empty(backend.MatchServerErrors);
+        backend.AssertNoMatchServerErrors();
     }
 }
