@@ -28,7 +28,7 @@ public sealed class BotsBenchmark : IBenchmark
             Console.Error.WriteLine($"{map} won by {string.Join(", ", wins.Select(side => $"{side.Key} {side.Value}"))}; "
                 + $"bots held by slows, wanting to move, {ofMap.Sum(match => match.HeldSeconds):0} s in all; "
                 + $"hit within 2 s of coming back {ofMap.Sum(match => match.HitsSoonAfterRespawn)} times"
-                + $" in {ofMap.Sum(match => match.Respawns)}");
+                + $" in {ofMap.Sum(match => match.Respawns)}, harmed {ofMap.Sum(match => match.HarmedSoonAfterRespawn)}");
         }
 
         return
@@ -48,8 +48,7 @@ public sealed class BotsBenchmark : IBenchmark
     /// <summary>Where the plots of the first match of each kind go.</summary>
     public static string PlotPath(string name) => Path.Combine(ContentFolder.Locate(), "..", "artifacts", "bots", $"paths-{name}.png");
 
-    private static (MatchmakingMap Map, bool ReachedObjective, float StuckSeconds, Affiliation? Winner, float Seconds, bool ToTheClock,
-        float HeldSeconds, int Respawns, int HitsSoonAfterRespawn) Play(MatchmakingMap map, int seed)
+    private static Played Play(MatchmakingMap map, int seed)
     {
         using var match = new BotMatch(map, seed);
         match.PlayToEnd();
@@ -67,7 +66,11 @@ public sealed class BotsBenchmark : IBenchmark
             match.Plot.Save(PlotPath($"{Name(map)}-{seed}"));
         }
 
-        return (map, reached, match.StuckSeconds, winner, match.PlaySeconds, toTheClock, match.HeldSeconds, match.Respawns,
-            match.HitsSoonAfterRespawn);
+        return new Played(map, reached, match.StuckSeconds, winner, match.PlaySeconds, toTheClock, match.HeldSeconds, match.Respawns,
+            match.HitsSoonAfterRespawn, match.HarmedSoonAfterRespawn);
     }
+
+    private sealed record Played(
+        MatchmakingMap Map, bool ReachedObjective, float StuckSeconds, Affiliation? Winner, float Seconds, bool ToTheClock,
+        float HeldSeconds, int Respawns, int HitsSoonAfterRespawn, int HarmedSoonAfterRespawn);
 }

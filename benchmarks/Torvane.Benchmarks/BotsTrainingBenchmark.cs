@@ -25,11 +25,14 @@ public sealed class BotsTrainingBenchmark : IBenchmark
             .. byMode,
             new("bots.hit_soon_after_respawn",
                 100.0 * matches.Sum(match => match.HitsSoonAfterRespawn) / Math.Max(1, matches.Sum(match => match.Respawns)), "%"),
+            new("bots.harmed_soon_after_respawn",
+                100.0 * matches.Sum(match => match.HarmedSoonAfterRespawn) / Math.Max(1, matches.Sum(match => match.Respawns)), "%"),
         ];
     }
 
     // Half of the newcomers are of each side.
-    private static (MatchmakingMap Map, bool Reached, int Respawns, int HitsSoonAfterRespawn) Play(TrainingMatch training, int seed)
+    private static (MatchmakingMap Map, bool Reached, int Respawns, int HitsSoonAfterRespawn, int HarmedSoonAfterRespawn) Play(
+        TrainingMatch training, int seed)
     {
         var side = seed % 2 == 0 ? Affiliation.VareDoder : Affiliation.Rovudavude;
         using var match = new BotMatch(training, side, seed);
@@ -38,6 +41,6 @@ public sealed class BotsTrainingBenchmark : IBenchmark
             Console.Error.WriteLine($"{training.TutorialId} {seed}: a newcomer of the {side} did not get there");
         foreach (var hit in match.HitsSoonAfterRespawnSeen) Console.Error.WriteLine($"{training.TutorialId} {seed}: {hit}");
         if (seed <= 2) match.Plot.Save(BotsBenchmark.PlotPath($"{training.TutorialId}-{seed}"));
-        return (training.Map, match.Newcomer!.HasReached, match.Respawns, match.HitsSoonAfterRespawn);
+        return (training.Map, match.Newcomer!.HasReached, match.Respawns, match.HitsSoonAfterRespawn, match.HarmedSoonAfterRespawn);
     }
 }

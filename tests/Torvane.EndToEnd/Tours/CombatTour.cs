@@ -47,7 +47,7 @@ public class CombatTour
             game.Run(2);
         }
 
-        Assert.Empty(backend.MatchServerErrors);
+        backend.AssertNoMatchServerErrors();
 
         void Press(Key key)
         {

@@ -52,6 +52,6 @@ public class ResultsTour
         game.Photograph($"result-{name}-rewards", settleSeconds: 2);
         game.Click("ResultsTab");
         game.Photograph($"result-{name}-table", settleSeconds: 1);
-        Assert.Empty(backend.MatchServerErrors);
+        backend.AssertNoMatchServerErrors();
     }
 }

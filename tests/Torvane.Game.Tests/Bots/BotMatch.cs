@@ -108,6 +108,9 @@ public sealed class BotMatch : MatchWorld
     /// <summary>Of those, the times that an enemy hit it again within two seconds.</summary>
     public int HitsSoonAfterRespawn { get; private set; }
 
+    /// <summary>Of those, the times that such a hit took health or armour, which the invincibility after a respawn forbids.</summary>
+    public int HarmedSoonAfterRespawn { get; private set; }
+
     public List<string> HitsSoonAfterRespawnSeen { get; } = [];
 
     /// <summary>Rounds that ended because their time ran out.</summary>
@@ -185,11 +188,13 @@ public sealed class BotMatch : MatchWorld
 
     private void WatchRespite(NetworkPlayer mecha)
     {
-        var (backAt, hit) = (float.NegativeInfinity, false);
-        mecha.PlayerHealth.Respawned += () => (backAt, hit, Respawns) = (Time.Now, false, Respawns + 1);
-        mecha.PlayerHealth.DamageDealt += (_, info) =>
+        var (backAt, hit, harmed) = (float.NegativeInfinity, false, false);
+        mecha.PlayerHealth.Respawned += () => (backAt, hit, harmed, Respawns) = (Time.Now, false, false, Respawns + 1);
+        mecha.PlayerHealth.DamageDealt += (dealt, info) =>
         {
-            if (hit || info.FromNetId == mecha.NetId || Time.Now - backAt > RespiteSeconds) return;
+            if (info.FromNetId == mecha.NetId || Time.Now - backAt > RespiteSeconds) return;
+            if (!harmed && dealt.DeltaHealth + dealt.DeltaArmor > 0) (harmed, HarmedSoonAfterRespawn) = (true, HarmedSoonAfterRespawn + 1);
+            if (hit) return;
             hit = true;
             HitsSoonAfterRespawn++;
             HitsSoonAfterRespawnSeen.Add($"{mecha.Object.Name} {Time.Now - backAt:0.0} s after coming back at {mecha.Transform.Position}");

@@ -5,7 +5,6 @@ using Torvane.Game.Control.Movement;
 using Torvane.Game.Control.Movement.Speed;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Health;
-using Torvane.Game.Modes.Extraction.Calling;
 using Torvane.Game.Online.MatchData;
 using Torvane.Game.Skills.Runtime;
 
@@ -55,8 +54,6 @@ public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider,
     public NetworkPlayerBuilder PlayerBuilder => field ??= Get<NetworkPlayerBuilder>();
 
     public CharacterController CharacterController => field ??= Get<CharacterController>();
-
-    public IExtractionController ExtractionController => field ??= Get<IExtractionController>();
 
     public BaseMovementController MechaMovementController => _mechaMovementController ??= Get<MechaMovementController>();
 

@@ -1,5 +1,4 @@
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Modes.Extraction.Extractors;
 
 namespace Torvane.Game.Mecha.Targets;
 
@@ -49,10 +48,10 @@ public sealed class AimTargetProvider
     public IAimTarget? GetTarget(NetworkPlayer? networkPlayer) =>
         networkPlayer.IsAlive() ? GetAllyDictionary(networkPlayer.TeamAffiliation).GetValueOrDefault(networkPlayer.NetId) : null;
 
-    public void RegisterExtraction(BaseExtractor extractor) => GetAllyDictionary(extractor.TeamAffiliation)
-        .TryAdd(extractor.NetId, new ExtractorAimTarget(extractor.NetId, extractor, extractor.NetworkHealth));
+    /// <summary>A target other than a player, such as an extractor, while it may be aimed at; a second of one id is ignored.</summary>
+    public void Register(Affiliation team, IAimTarget target) => GetAllyDictionary(team).TryAdd(target.NetId, target);
 
-    public void UnregisterExtraction(BaseExtractor extractor) => GetAllyDictionary(extractor.TeamAffiliation).Remove(extractor.NetId);
+    public void Unregister(Affiliation team, uint netId) => GetAllyDictionary(team).Remove(netId);
 
     private static void RemovePlayers(Dictionary<uint, IAimTarget> targets)
     {

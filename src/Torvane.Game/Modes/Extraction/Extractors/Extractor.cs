@@ -114,8 +114,8 @@ public sealed partial class Extractor : BaseExtractor
 
     private void RegisterAimTarget(bool isAimPossible)
     {
-        if (isAimPossible) AimTargetProvider.Instance.RegisterExtraction(this);
-        else AimTargetProvider.Instance.UnregisterExtraction(this);
+        if (isAimPossible) AimTargetProvider.Instance.Register(TeamAffiliation, new ExtractorAimTarget(NetId, this, NetworkHealth));
+        else AimTargetProvider.Instance.Unregister(TeamAffiliation, NetId);
     }
 
     private void Unregister()

@@ -22,7 +22,7 @@ internal sealed class SearchForPlayersState(uint pointId, PlayerSearcher callAre
         MoveToState(delivering);
     }
 
-    private void Offer(NetworkPlayer player) => player.ExtractionController.SetAvailableExtractionPoint(pointId);
+    private void Offer(NetworkPlayer player) => player.Get<IExtractionController>().SetAvailableExtractionPoint(pointId);
 
-    private void Withdraw(NetworkPlayer player) => player.ExtractionController.RemoveAvailableExtractionPoint(pointId);
+    private void Withdraw(NetworkPlayer player) => player.Get<IExtractionController>().RemoveAvailableExtractionPoint(pointId);
 }
