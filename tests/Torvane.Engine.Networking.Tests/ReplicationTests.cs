@@ -27,6 +27,8 @@ public sealed class ReplicationTests
             lab.Test.Step();
         }
 
+        // A reference to an object that the sender has not been shown yet leaves as null, and a lossy line can hold the showing back.
+        lab.Until(() => owner[clients[1].Player!] is not null);
         owner.Do(() => owner.Player!.Ask(new Badge("ace", Team.Blue), owner[clients[1].Player!]));
         lab.Until(() => probe.Friend is not null && clients.All(client => client[probe]?.State == probe.State));
         lab.Until(() => clients.Append(lab.Server).All(peer => peer[probe]!.Transform.Position.X == 40));

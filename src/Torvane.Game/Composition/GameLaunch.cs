@@ -1,5 +1,6 @@
 using Torvane.Game.DevTools;
 using Torvane.Game.DevTools.Screens;
+using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Online;
 using Torvane.Game.Ui.MainMenu;
 using Torvane.Game.Ui.Scenes;

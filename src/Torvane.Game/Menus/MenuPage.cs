@@ -1,3 +1,4 @@
+using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Ui.MainMenu;
 using Torvane.Game.Ui.Windows;
 

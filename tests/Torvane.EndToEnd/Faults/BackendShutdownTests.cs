@@ -24,6 +24,6 @@ public sealed class BackendShutdownTests
 
         Assert.Equal(0, backend.End(signal));
         Assert.False(server.IsRunning());
-        Assert.Empty(backend.MatchServerErrors);
+        backend.AssertNoMatchServerErrors();
     }
 }

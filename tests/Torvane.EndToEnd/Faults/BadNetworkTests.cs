@@ -17,11 +17,13 @@ public class BadNetworkTests
         Assert.Equal([MatchmakingMap.Mars, MatchmakingMap.FloatingCity], new[] { Play(squad), Play(squad) }.Order());
         Assert.All(squad.Disband(), connections => Assert.Equal(2, connections));
 
-        Assert.Equal([], backend.MatchServerErrors);
+        backend.AssertNoMatchServerErrors();
 
         // Each shot is judged as of when it was made, so a run that a lost packet held back is let through as it was fired.
         var (refused, judged) = ShotsRefused(backend.MatchServerLog);
         TestContext.Current.TestOutputHelper?.WriteLine($"{refused} of {judged} shots refused");
+        foreach (var refusal in backend.MatchServerLog.Where(line => line.Contains("was not allowed, and was refused")))
+            TestContext.Current.TestOutputHelper?.WriteLine(refusal);
         Assert.True(judged > 100, $"Only {judged} shots were fired.");
         Assert.True(refused < 0.01 * judged, $"{refused} of {judged} shots were refused.");
     }

@@ -46,7 +46,7 @@ public class CrashTests
             reports.Select(report => (int)report.Rewards.InGameCurrencyDistributions.Sum(reward => reward.Value)),
             paid.Zip(fresh, (after, before) => after.Kessit - before.Kessit));
         Assert.NotEqual(fresh, paid);
-        Assert.Empty(backend.MatchServerErrors);
+        backend.AssertNoMatchServerErrors();
 
         // The lost connections are logged, as they should be; an exception is not part of that.
         crowd.Each(game => Assert.DoesNotContain(game.Log.Errors, error => error.Level == LogLevel.Exception));

@@ -77,7 +77,7 @@ public sealed class IntrusionTests
 
         Assert.Single(backend.MatchServers);
         Assert.True(crowd.Ask(_ => NetworkClient.IsConnected && Lineup.IsPlaying).All(isPlaying => isPlaying));
-        Assert.Equal([], backend.MatchServerErrors);
+        backend.AssertNoMatchServerErrors();
         intruders.ForEach(intruder => intruder.Order("quit"));
     }
 

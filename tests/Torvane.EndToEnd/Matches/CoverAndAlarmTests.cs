@@ -72,7 +72,7 @@ public class CoverAndAlarmTests
             game.Photograph("alarm-teammate", settleSeconds: 1);
         }
 
-        Assert.Empty(backend.MatchServerErrors);
+        backend.AssertNoMatchServerErrors();
     }
 
     /// <summary>A place near the pilot and a place behind a wall from it, both on the ground.</summary>

@@ -44,7 +44,7 @@ public class DuelTests
         Assert.True(rewards.Rewards.InGameCurrencyDistributions.Sum(reward => reward.Value) > 0);
 
         game.RunUntil(() => backend.MatchServerLog.Any(line => line.Contains("Quiting application")), GameSession.Patience);
-        Assert.Empty(backend.MatchServerErrors);
+        backend.AssertNoMatchServerErrors();
     }
 
     private static (int, int) KillsAndDeaths(IPlayerStatisticsProvider scores) => (scores.GetKills, scores.GetDeathCount);

@@ -52,6 +52,6 @@ public class FallTests
             me.Reported(matchId).Result.SelectMany(team => team.PLayers).Single(player => player.PlayerId == myId));
         Assert.Equal(1, scores.GetKills);
         Assert.True(scores.GetDeathCount >= 1);
-        Assert.Empty(backend.MatchServerErrors);
+        backend.AssertNoMatchServerErrors();
     }
 }

@@ -77,6 +77,6 @@ public class ObjectiveTests
         me.WaitForPlay();
         game.Run(1);
         play(game);
-        Assert.Empty(backend.MatchServerErrors);
+        backend.AssertNoMatchServerErrors();
     }
 }

@@ -43,6 +43,6 @@ public sealed class LaunchToRewardsTests
 
         // A short match may pay no Kessit, but it always brings experience.
         game.RunUntil(() => Kessit == before + paid && GameSession.Service<IUserDataService>().TorvaneUser!.Experience > 0);
-        Assert.Empty(backend.MatchServerErrors);
+        backend.AssertNoMatchServerErrors();
     }
 }

@@ -39,6 +39,6 @@ public sealed class LeftMatchTests
         game.Click("Store", "Back");
         game.Run(2);
         Assert.False(game.Ui.Sees("ResultsTab"));
-        Assert.Empty(backend.MatchServerErrors);
+        backend.AssertNoMatchServerErrors();
     }
 }

@@ -112,7 +112,7 @@ public sealed class StrangerTests : IDisposable
         var second = PlayOpenMatch(game, me);
         Mark($"through an open match on {second}");
         Assert.Equal(["FloatingCity", "Mars"], new[] { first, second }.Order());
-        Assert.Empty(_backend.MatchServerErrors);
+        _backend.AssertNoMatchServerErrors();
     }
 
     private void Mark(string what) => Console.WriteLine($"The stranger is {what} after {_since.Elapsed.TotalSeconds:0} s.");

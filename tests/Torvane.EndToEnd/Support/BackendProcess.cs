@@ -36,11 +36,19 @@ public sealed class BackendProcess : IDisposable
     /// <summary>The match servers that run now.</summary>
     public IReadOnlyList<Process> MatchServers => _process!.Children();
 
-    /// <summary>The errors and exceptions in the logs of its match servers.</summary>
-    public IEnumerable<string> MatchServerErrors => MatchServerLog.Where(line => line.Contains("[Error]") || line.Contains("[Exception]"));
+    /// <summary>The errors and exceptions in the logs of its match servers, each with the lines that go with it, such as a stack.</summary>
+    public IReadOnlyList<string> MatchServerErrors => [.. MatchServerLogs.SelectMany(log => Errors(File.ReadLines(log)))];
 
-    public IEnumerable<string> MatchServerLog =>
-        Directory.EnumerateFiles(_data.Path, "*.log", SearchOption.AllDirectories).SelectMany(File.ReadLines);
+    public IEnumerable<string> MatchServerLog => MatchServerLogs.SelectMany(File.ReadLines);
+
+    private IEnumerable<string> MatchServerLogs => Directory.EnumerateFiles(_data.Path, "*.log", SearchOption.AllDirectories);
+
+    /// <summary>Fails with each error of its match servers in full, if they logged any.</summary>
+    public void AssertNoMatchServerErrors()
+    {
+        if (MatchServerErrors is { Count: > 0 } errors)
+            Assert.Fail($"The match servers logged {errors.Count} errors:\n\n{string.Join("\n\n", errors)}");
+    }
 
     /// <summary>
     /// The game's program, with the arguments of one of its roles. It ends by itself once this process has gone, however that went,
@@ -109,5 +117,28 @@ public sealed class BackendProcess : IDisposable
     {
         Stop();
         _data.Dispose();
+    }
+
+    private static bool IsError(string line) => line.Contains("[Error]") || line.Contains("[Exception]");
+
+    /// <summary>
+    /// Each error in a log, with the lines below it that start no entry. The server's output and its errors reach the log side by
+    /// side, so an entry of the output may come between the lines of a stack, which start with spaces.
+    /// </summary>
+    private static IEnumerable<string> Errors(IEnumerable<string> log)
+    {
+        List<string>? error = null;
+        var isCut = false;
+        foreach (var line in log)
+        {
+            if (IsError(line))
+            {
+                if (error is not null) yield return string.Join('\n', error);
+                (error, isCut) = ([line], false);
+            }
+            else if (line.StartsWith('[')) isCut = true;
+            else if (error is not null && (!isCut || line.StartsWith(' '))) error.Add(line);
+        }
+        if (error is not null) yield return string.Join('\n', error);
     }
 }

@@ -22,7 +22,7 @@ public class ResultsTour
         // Room for a death below the map, which takes some ten seconds; in the city, each of three rounds lasts this long.
         using var backend = new BackendProcess(
             (nameof(BackendSettings.Map), map), (nameof(BackendSettings.QueueSeconds), 0),
-            (nameof(BackendSettings.MatchSeconds), map == MatchmakingMap.Mars ? 45 : 35));
+            (nameof(BackendSettings.MatchSeconds), map == MatchmakingMap.Mars ? 45 : 30));
         using var profile = new TempFolder();
         using var game = new GameSession(backend.Url, profile.Path);
         var me = new Duellist(game);
@@ -52,6 +52,6 @@ public class ResultsTour
         game.Photograph($"result-{name}-rewards", settleSeconds: 2);
         game.Click("ResultsTab");
         game.Photograph($"result-{name}-table", settleSeconds: 1);
-        Assert.Empty(backend.MatchServerErrors);
+        backend.AssertNoMatchServerErrors();
     }
 }

@@ -20,9 +20,9 @@ public sealed class FolderDirectionTests
     private static readonly HashSet<(string Below, string Above)> StillBothWays =
     [
         ("Online", "Ui"), ("Online", "Menus"), ("Mecha", "Combat"), ("Mecha", "Control"), ("Mecha", "Skills"), ("Audio", "Combat"),
-        ("Audio", "Control"), ("Audio", "Skills"), ("Combat", "Control"), ("Combat", "Skills"), ("Combat", "Modes"), ("Ui", "Control"),
-        ("Ui", "Match"), ("Ui", "Menus"), ("Ui", "Workshop"), ("Ui", "DevTools"), ("Ui", "Hud"), ("Control", "Skills"), ("Match", "Skills"),
-        ("Match", "Modes"), ("Match", "Bots"), ("Modes", "Menus"), ("Modes", "Hud"), ("Menus", "Workshop"), ("Menus", "DevTools"),
+        ("Audio", "Control"), ("Audio", "Skills"), ("Combat", "Control"), ("Combat", "Skills"), ("Ui", "Control"), ("Ui", "Match"),
+        ("Ui", "Menus"), ("Ui", "DevTools"), ("Ui", "Hud"), ("Control", "Skills"), ("Match", "Skills"), ("Match", "Modes"),
+        ("Match", "Bots"), ("Modes", "Menus"), ("Modes", "Hud"), ("Menus", "Workshop"), ("Menus", "DevTools"),
     ];
 
     private static readonly Assembly Game = typeof(Torvane.Game.Mecha.Players.NetworkPlayer).Assembly;

@@ -13,7 +13,7 @@ public sealed partial class ContentFolder(string root, ParsedFiles? shared = nul
     private readonly Dictionary<string, ParsedFiles.Source[]> _sources = [];
     private readonly List<string> _extending = [];
 
-    // One for each resolution under way: the files that it has read.
+    // With shared files, one for each resolution under way: the files that it has read.
     private readonly List<List<ParsedFiles.Source>> _reading = [];
 
     public string Root { get; } = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
@@ -73,8 +73,8 @@ public sealed partial class ContentFolder(string root, ParsedFiles? shared = nul
         }
 
         _extending.Add(key);
-        var sources = new List<ParsedFiles.Source>();
-        _reading.Add(sources);
+        var sources = shared is null ? null : new List<ParsedFiles.Source>();
+        if (sources is not null) _reading.Add(sources);
         try
         {
             var file = Written(key, askedAt);
@@ -82,13 +82,12 @@ public sealed partial class ContentFolder(string root, ParsedFiles? shared = nul
             if (Bind(key, file, arguments, askedAt) is { Entries.Count: > 0 } values) body = (ContentMap)Substitute(body, values);
             var resolved = (ContentMap)Resolve(body with { RootOf = [key] });
             if (arguments is not null) return resolved;
-            _sources[key] = [.. sources.Distinct()];
-            shared?.Keep(Root, key, resolved, _sources[key]);
+            if (sources is not null) shared!.Keep(Root, key, resolved, _sources[key] = [.. sources.Distinct()]);
             return _resolved[key] = resolved;
         }
         finally
         {
-            _reading.RemoveAt(_reading.Count - 1);
+            if (sources is not null) _reading.RemoveAt(_reading.Count - 1);
             _extending.Remove(key);
         }
     }

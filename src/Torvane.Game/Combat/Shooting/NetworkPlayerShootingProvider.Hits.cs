@@ -1,7 +1,6 @@
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Modes.Extraction.Extractors;
 
 namespace Torvane.Game.Combat.Shooting;
 
@@ -38,7 +37,7 @@ public sealed partial class NetworkPlayerShootingProvider
         else if (NetworkIdentity.WithId(damageable.NetId)?.Transform is { } target)
         {
             var type = target.TryGet<NetworkPlayer>(out _) ? TargetType.Player
-                : target.TryGet<BaseExtractor>(out _) ? TargetType.Pod
+                : target.TryGet<IPodTarget>(out _) ? TargetType.Pod
                 : TargetType.Environment;
             var place = new HitPositionInfo(target.InverseTransformPoint(hit.Point), target.InverseTransformDirection(hit.Normal));
             var damage = Calculator.GetModifiedDamage(Vector3.Distance(shot.StartPoint, hit.Point), shot.WeaponParameters);

@@ -45,3 +45,6 @@ public sealed class PulseLaserWeaponModel : WeaponModel
 
 /// <summary>What a shot has hit, which decides its effect and sound.</summary>
 public enum TargetType { None, Player, Pod, Environment }
+
+/// <summary>A component whose object a shot hits as a <see cref="TargetType.Pod"/>.</summary>
+public interface IPodTarget;

@@ -16,6 +16,9 @@ public sealed class GameNotificationSender : IGameNotificationSender, IDisposabl
     private readonly IMultiplayerMatchStatistics _statistics;
     private readonly EventSubscriptions _subscriptions = new();
 
+    // Once the match is decided its score stands, and so does the feed's: an extraction that lands later counts for nothing.
+    private bool _isDecided;
+
     public GameNotificationSender(IMultiplayerMatchStatistics statistics)
     {
         _statistics = statistics;
@@ -29,7 +32,8 @@ public sealed class GameNotificationSender : IGameNotificationSender, IDisposabl
             .On<StopExtractionPointActivationEvent>(stop => CancelCallProgress(stop.ExtractionController.OwnerUniqueId))
             .On<BombReturnedServerEvent>(_ => TellAll(MessageDisplayType.PlayerTeam, BombReturnedNotification))
             .On<BombLostServerEvent>(lost => TellAll(ColourOf(lost.LostPlayerAffiliation), BombLostNotification))
-            .On<BombLocationDetonatedServerEvent>(OnLocationDetonated);
+            .On<BombLocationDetonatedServerEvent>(OnLocationDetonated)
+            .On<GameEndedServerEvent>(_ => _isDecided = true);
     }
 
     public void Dispose()
@@ -76,17 +80,18 @@ public sealed class GameNotificationSender : IGameNotificationSender, IDisposabl
         CancelCallProgress(destroyed.ExtractorCalledPlayerUniqueId);
     }
 
-    private static void OnKessiteCollected(MechaCollectedServerEvent collected)
+    private void OnKessiteCollected(MechaCollectedServerEvent collected)
     {
-        if (!collected.ShouldSendNotification) return;
+        if (!collected.ShouldSendNotification || _isDecided) return;
         var (team, nickname) = Who(collected.UniquePlayerId);
         var notification = ByTeam(team, ExtractionSuccessfulVareDoderNotification, ExtractionSuccessfulRovudavudeNotification);
         TellAll(ColourOf(team), notification, nickname, collected.MechaAmount.ToString(CultureInfo.InvariantCulture));
     }
 
     // A team's total never falls without the reason in the feed.
-    private static void OnKessiteLost(DropCollectedMechaServerEvent drop)
+    private void OnKessiteLost(DropCollectedMechaServerEvent drop)
     {
+        if (_isDecided) return;
         var (team, nickname) = Who(drop.UniquePlayerId);
         var notification = ByTeam(team, KessitLostVareDoderNotification, KessitLostRovudavudeNotification);
         TellAll(ColourOf(team), notification, nickname, drop.MechaAmount.ToString(CultureInfo.InvariantCulture));

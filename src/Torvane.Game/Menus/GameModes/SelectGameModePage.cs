@@ -1,4 +1,5 @@
 using Torvane.Game.Menus.Leagues;
+using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Online.GameData;
 using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Online.PlayerData;

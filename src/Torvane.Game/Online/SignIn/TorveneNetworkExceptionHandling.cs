@@ -1,3 +1,4 @@
+using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Online.MatchData;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Ui.Loading;

@@ -1,3 +1,4 @@
+using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Ui.Login;
 using Torvane.Game.Ui.MainMenu;

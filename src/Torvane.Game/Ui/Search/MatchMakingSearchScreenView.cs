@@ -1,3 +1,4 @@
+using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Online.Notifications;
 using Torvane.Game.Online.PlayerData;

@@ -1,3 +1,4 @@
+using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
@@ -6,7 +7,7 @@ namespace Torvane.Game.Modes.Extraction.Extractors;
 
 /// <summary>An extractor's synchronised record: whose it is, where it works and for how long.</summary>
 [Requires<ExtractorNetworkHealth>]
-public abstract partial class BaseExtractor : NetworkComponent, IExtractor, IRenderProvider, IAffiliationProvider
+public abstract partial class BaseExtractor : NetworkComponent, IExtractor, IRenderProvider, IAffiliationProvider, IPodTarget
 {
     public abstract event IExtractor.DeathCallback? Death;
 

@@ -1,5 +1,6 @@
 using Torvane.Game.Hud;
 using Torvane.Game.Match.Hosting;
+using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Ui.MainMenu;
 using Torvane.Game.Ui.Popups;
 using Torvane.Game.Ui.Windows;

@@ -1,12 +1,11 @@
-using Torvane.Game.Menus;
 using Torvane.Game.Menus.Achievements;
 using Torvane.Game.Menus.Leaderboard;
-using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Menus.Popups;
 using Torvane.Game.Menus.Store;
 using Torvane.Game.Menus.Widgets;
 using Torvane.Game.Online.Notifications;
 using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Ui.MainMenu;
 using Torvane.Game.Ui.Popups;
 using Torvane.Game.Ui.Settings.Popup;
 using Torvane.Game.Ui.Windows;
@@ -14,7 +13,7 @@ using Torvane.Game.Workshop.Armory;
 using Torvane.Game.Workshop.Equipping;
 using Torvane.Game.Workshop.Refinery;
 
-namespace Torvane.Game.Ui.MainMenu;
+namespace Torvane.Game.Menus.Lobby;
 
 /// <summary>The frame of the main menu: the navigation bar, and the area that the pages are pushed into.</summary>
 public sealed class MainWindow : BaseScreen
