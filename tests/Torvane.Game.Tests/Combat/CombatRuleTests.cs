@@ -123,6 +123,27 @@ public sealed class CombatRuleTests
         Assert.Equal(3, clip.GetBulletsInClip());
     }
 
+    /// <summary>The server refuses a shot, and its bullet comes back to the owner's clip, unless that clip has been filled since.</summary>
+    [Theory, InlineData("nothing", 2), InlineData("reload", 2), InlineData("refill", 2)]
+    public void ARefusedShotsBulletComesBackOnlyToTheClipThatItCameFrom(string filledSince, int bullets)
+    {
+        using var world = new TestWorld();
+        var clip = new BulletsCalculator(clipSize: 4, shootingSpeed: 0.2, baseReloadingTime: 1, lastShotReloadDelay: 0);
+        world.Run(1);
+        clip.TrySpendBullet();
+        world.Run(0.3f);
+        if (filledSince == "reload") Assert.True(clip.TryReload(1));
+        if (filledSince == "refill") clip.Refill();
+        world.Run(1.1f);
+        clip.TrySpendBullet();
+        world.Run(0.3f);
+        clip.TrySpendBullet();
+
+        // With nothing filled since, three were spent and one comes back; otherwise two were spent from the new clip.
+        clip.RestoreBullet(secondsAgo: 1.7);
+        Assert.Equal(bullets, clip.GetBulletsInClip());
+    }
+
     [Theory, InlineData(8), InlineData(144)]
     public void ATracerStopsAtAThinWallAtAnyFrameRate(int framesPerSecond)
     {

@@ -83,8 +83,10 @@ public sealed partial class NetworkPlayerShootingProvider
     internal void ProjectileShootServerLogicInternal(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction, double sentAt) =>
         FireProjectile(slot, shootingPoint, direction, sentAt);
 
+    /// <summary>Gives the owner back the bullet of a shot that it made then, unless its clip has been filled since.</summary>
     [OwnerCall]
-    private void CancelShotOnClient(EquipmentSlotType slot) => WeaponIn(slot)?.RestoreBullet();
+    private void CancelShotOnClient(EquipmentSlotType slot, double sentAt) =>
+        WeaponIn(slot)?.RestoreBullet(double.IsFinite(sentAt) ? Math.Max(NetworkTime.Now - sentAt, 0) : 0);
 
     private static ShotKind? KindOf(IWeapon weapon) => weapon switch
     {
@@ -152,14 +154,14 @@ public sealed partial class NetworkPlayerShootingProvider
         if (WeaponIn(slot) is not { } weapon || !CanFire || IsFromBeforeRefill(weapon, sentAt)) return null;
         if (!IsControlledHere && IsFromBeforeLeap(origin))
         {
-            CancelShotOnClient(slot);
+            CancelShotOnClient(slot, sentAt);
             return null;
         }
 
         var isPlausible = KindOf(weapon) == kind && direction.LengthSquared() is > 0.01f and < 100 && IsNear(Transform.Position, origin);
         if (!IsControlledHere && !Judge(weapon, sentAt, isPlausible))
         {
-            CancelShotOnClient(slot);
+            CancelShotOnClient(slot, sentAt);
             var (bullets, wasReloading) = (weapon.GetBulletNumber(), weapon.IsReloading());
 
             // The owner's clip still holds bullets, so it would never ask for the reload that this count waits for. It begins as of

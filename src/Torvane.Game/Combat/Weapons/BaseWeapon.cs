@@ -121,7 +121,7 @@ public abstract class BaseWeapon : BaseMechaModule, IWeapon
 
     public bool IsFromBeforeRefill(double secondsAgo) => BulletsCalculator.IsFromBeforeRefill(secondsAgo);
 
-    public void RestoreBullet() => BulletsCalculator.RestoreBullet();
+    public void RestoreBullet(double secondsAgo) => BulletsCalculator.RestoreBullet(secondsAgo);
 
     public int GetClipSize() => BulletsCalculator.GetClipSize();
 

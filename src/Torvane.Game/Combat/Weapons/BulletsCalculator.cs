@@ -96,7 +96,17 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
     /// <summary>A shot made this long ago came from a clip that has been refilled since.</summary>
     public bool IsFromBeforeRefill(double secondsAgo) => Time.Now - Math.Max(secondsAgo, 0) < _refilledAt;
 
-    public void RestoreBullet() => SetBulletsLeft(Math.Clamp(_bulletsLeftInClip + 1, 0, Math.Max(_clipSize, 0)));
+    /// <summary>
+    /// Gives back the bullet of a shot made this long ago. A clip that a refill or a finished reload has filled since did not lose
+    /// it, and giving it there would let the owner fire one more than the server counts.
+    /// </summary>
+    public void RestoreBullet(double secondsAgo = 0)
+    {
+        var madeAt = Time.Now - Math.Max(secondsAgo, 0);
+        var reloadedSince = !IsReloading && _reloadingEndTime > _reloadingStartTime && _reloadingEndTime > madeAt;
+        if (_refilledAt >= madeAt || reloadedSince) return;
+        SetBulletsLeft(Math.Clamp(_bulletsLeftInClip + 1, 0, Math.Max(_clipSize, 0)));
+    }
 
     public void SetBulletsLeft(int bullets)
     {

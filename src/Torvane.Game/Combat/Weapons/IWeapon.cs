@@ -69,7 +69,8 @@ public interface IWeapon
     /// <param name="secondsAgo">How long ago its owner made the shot, for a copy that checks another's weapon.</param>
     bool TrySpendBullet(double secondsAgo = 0);
 
-    void RestoreBullet();
+    /// <param name="secondsAgo">When the shot whose bullet comes back was made; a clip filled since keeps what it has.</param>
+    void RestoreBullet(double secondsAgo);
 
     void AddFreeShotsForDuration(float duration, int shotsNumber);
 
