@@ -37,7 +37,7 @@ public sealed class StrangerTests : IDisposable
     private static readonly string Pictures = Path.Combine(ContentFolder.Locate(), "..", "artifacts", "tour", "stranger");
 
     // An open match's length, or a bomb round's: long enough for a few steps, not for a game.
-    private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 20));
+    private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 30));
     private readonly TempFolder _profile = new();
     private readonly System.Diagnostics.Stopwatch _since = System.Diagnostics.Stopwatch.StartNew();
     private GameEndClientEvent? _end;
