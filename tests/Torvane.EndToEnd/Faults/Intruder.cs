@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using Torvane.EndToEnd.Matches;
 using Torvane.EndToEnd.Support;
 using Torvane.Engine.Networking;
@@ -11,6 +12,7 @@ using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Skills;
 using Torvane.Game.Skills.Mobility;
+using Torvane.Game.Skills.Runtime;
 using Torvane.Network.API;
 
 namespace Torvane.EndToEnd.Faults;
@@ -42,13 +44,17 @@ public static class Intruder
     /// <summary>Metres from his own mecha at which the lightning is forged: well beyond a sprint's reach and a second of lag.</summary>
     public const float FarEffect = 90;
 
+    /// <summary>Metres from his own mecha of the point that his plasma is forged to land on: twice the thrower's range.</summary>
+    public const float FarThrow = 200;
+
     public static int Serve(Uri backend, string profile, string attack, int index)
     {
         var orders = PlayerProcess.Orders();
         using var game = new GameSession(backend, profile, hasWindow: false);
         game.SignIn($"Intruder{index}");
         game.ChooseFaction(Lineup.FactionOf(index));
-        if (attack == Skills) Pawn.Wear(game, [(EquipmentSlotType.Back, "sprint-booster")]);
+        if (attack == Skills)
+            Pawn.Wear(game, [(EquipmentSlotType.Back, "sprint-booster"), (EquipmentSlotType.LeftShoulder, "plasma-thrower")]);
         PlayerProcess.Say(Ready);
 
         string? order = null;
@@ -134,7 +140,8 @@ public static class Intruder
 
     /// <summary>
     /// The sprint's lightning shown beside each other player, far from his own mecha, then once where he is, as a sprint shows it;
-    /// and a mass fight that says it has locked every mecha there is, again and again. Gives how many far lightnings were sent.
+    /// and a mass fight that says it has locked every mecha there is, again and again; then a plasma salvo said to be aimed across
+    /// the map, and rockets sent at his own teammate. Gives how many far lightnings were sent.
     /// </summary>
     private static string ForgeSkills(GameSession game)
     {
@@ -160,8 +167,24 @@ public static class Intruder
             game.Step();
         }
 
-        game.Run(3);
+        // The thrower's own client would send the point it aims at, and the launcher an enemy in its sight.
+        var farthest = NetworkPlayersRegistry.ActivePlayers.Where(other => other != mecha)
+            .MaxBy(other => Vector3.Distance(other.Transform.Position, mecha.Transform.Position))!;
+        var across = Vector3.Normalize((farthest.Transform.Position - mecha.Transform.Position) with { Y = 0 });
+        Activate(skills, SkillName.PlasmaThrower, mecha.Transform.Position + across * FarThrow + Vector3.UnitY * 50);
+        var ally = NetworkPlayersRegistry.ActivePlayers.First(
+            other => other != mecha && NetworkPlayersRegistry.IsTeammate(mecha.NetId, other.NetId));
+        Activate(skills, SkillName.RocketLauncher, ally.NetId);
+        game.Run(6);
         return far.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Sends a skill's command with an argument of his own choosing, as a changed client would.</summary>
+    private static void Activate<T>(NetworkSkillsProvider skills, SkillName skill, T argument)
+    {
+        var command = typeof(NetworkSkillsProvider).GetMethod(
+            "ActivateSkillBySlotCommand_Routed", BindingFlags.NonPublic | BindingFlags.Instance, [typeof(SkillSlot), typeof(T)])!;
+        command.Invoke(skills, [skills.GetSlotBySkillName(skill), argument]);
     }
 
     private static (NetworkPlayerShootingProvider, IWeapon) Arm()

@@ -55,7 +55,8 @@ public sealed class IntrusionTests
         crowd.Each(_ => watches.ForEach(watch => watch.Dispose()));
         TestContext.Current.TestOutputHelper?.WriteLine(string.Join("; ", said.Select(words => string.Join(' ', words))));
         TestContext.Current.TestOutputHelper?.WriteLine(
-            string.Join("; ", watches.Select(watch => $"{watch.Near} near, {watch.Far} far, {watch.Locks} locks")));
+            string.Join("; ", watches.Select(watch => $"{watch.Near} near, {watch.Far} far, {watch.Locks} locks, "
+                + $"{watch.NearBalls} balls near, {watch.FarBalls} far, {watch.Missiles} missiles")));
 
         var (dials, mostOpen, isSeated) = (int.Parse(said[0][0]), int.Parse(said[0][1]), bool.Parse(said[0][2]));
         Assert.True(dials > Intruder.RedialSeconds * 10, $"Only {dials} dials were made.");
@@ -74,6 +75,11 @@ public sealed class IntrusionTests
         Assert.True(watches[0].Near > 0, "Bob never saw the lightning where the sprinter is.");
         Assert.Equal(0, watches[0].Locks);
         Assert.InRange(watches[1].Locks, 0, 1);
+
+        // His plasma, aimed across the map, lands within its range; his rockets, sent at his teammate, never leave their pods.
+        Assert.All(watches, watch => Assert.True(watch.NearBalls > 0, "The plasma salvo was never shown."));
+        Assert.Equal(0, watches.Sum(watch => watch.FarBalls));
+        Assert.Equal(0, watches.Sum(watch => watch.Missiles));
 
         Assert.Single(backend.MatchServers);
         Assert.True(crowd.Ask(_ => NetworkClient.IsConnected && Lineup.IsPlaying).All(isPlaying => isPlaying));
