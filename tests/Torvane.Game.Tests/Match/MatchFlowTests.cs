@@ -2,6 +2,7 @@ using Torvane.Game.Match;
 using Torvane.Game.Match.State;
 using Torvane.Game.Match.Statistics;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Online.MatchData;
 using Torvane.Game.Ui.Loading;
 using Torvane.Game.Ui.Windows;
@@ -41,6 +42,24 @@ public class MatchFlowTests : MatchWorld
             Backend.Report!.Teams!.Select(team =>
                 (team, Scores: (IPlayerStatisticsProvider)new MatchResultPlayerStatisticsProvider(team.PLayers.Single())))
                 .Select(side => (side.Scores.GetPlayerUniqueId, side.team.Result, side.Scores.GetKills, side.Scores.GetDeathCount)));
+    }
+
+    [Fact]
+    public void What_befalls_nobody_the_match_knows_is_told_to_nobody_and_the_feed_goes_on()
+    {
+        var (ann, _) = StartDuel();
+        var notices = ann.Listen<GameNotificationLocalPlayerEvent>();
+
+        // An extractor destroyed by no one, and one set up by a delivery that lands after its caller has gone.
+        Server.Do(() =>
+        {
+            EventsBus.Publish(new ExtractorsDestroyedServerEvent("", "ann"));
+            EventsBus.Publish(new ExtractorSetUpServerEvent("gone"));
+        });
+        Kill(Server.MechaOf("bob")!, Server.MechaOf("ann")!);
+        Run(1);
+
+        Assert.Equal("First blood: ann", Assert.Single(notices).Message);
     }
 
     [Fact]

@@ -52,8 +52,11 @@ public sealed class GameNotificationSender : IGameNotificationSender, IDisposabl
         _ => throw new ArgumentOutOfRangeException(nameof(affiliation), affiliation, null),
     };
 
-    private static (Affiliation Team, string Nickname) Who(string uniqueId) =>
-        NetworkPlayersRegistry.GetPlayerRecord(uniqueId) is { } record ? (record.TeamAffiliation, record.PlayerProfile.Nickname) : default;
+    // Null for nobody the match knows: an extractor destroyed by no one, or a delivery that lands after the players are gone.
+    private static (Affiliation Team, string Nickname)? Who(string uniqueId) =>
+        NetworkPlayersRegistry.GetPlayerRecord(uniqueId) is { TeamAffiliation: not Affiliation.Common } record
+            ? (record.TeamAffiliation, record.PlayerProfile.Nickname)
+            : null;
 
     private static void TellAll(MessageDisplayType colour, Notification notification, params string[] args) =>
         GameNotificationMessageFactory.CreateAndSendAll(colour, notification.Key, notification.Priority, args);
@@ -66,24 +69,24 @@ public sealed class GameNotificationSender : IGameNotificationSender, IDisposabl
 
     private static void OnExtractorSetUp(ExtractorSetUpServerEvent setUp)
     {
-        var (team, nickname) = Who(setUp.UniquePlayerId);
+        if (Who(setUp.UniquePlayerId) is not var (team, nickname)) return;
         TellTeam(team, team, ByTeam(team, AllyExtractionVareDoderNotification, AllyExtractionRovudavudeNotification), nickname);
         TellTeam(team.GetOppositeAffiliation(), team, EnemyExtractionNotification);
     }
 
     private static void OnExtractorDestroyed(ExtractorsDestroyedServerEvent destroyed)
     {
-        var (team, nickname) = Who(destroyed.DestroyedPlayerUniqueId);
+        CancelCallProgress(destroyed.ExtractorCalledPlayerUniqueId);
+        if (Who(destroyed.DestroyedPlayerUniqueId) is not var (team, nickname)) return;
         var key = ByTeam(team, ExtractorDestroyedVareDoderKey, ExtractorDestroyedRovudavudeKey);
         TellTeam(team, team, new(key, AllyExtractorDestroyedNotificationPriority), nickname);
         TellTeam(team.GetOppositeAffiliation(), team, new(key, EnemyExtractorDestroyedNotificationPriority), nickname);
-        CancelCallProgress(destroyed.ExtractorCalledPlayerUniqueId);
     }
 
     private void OnKessiteCollected(MechaCollectedServerEvent collected)
     {
         if (!collected.ShouldSendNotification || _isDecided) return;
-        var (team, nickname) = Who(collected.UniquePlayerId);
+        if (Who(collected.UniquePlayerId) is not var (team, nickname)) return;
         var notification = ByTeam(team, ExtractionSuccessfulVareDoderNotification, ExtractionSuccessfulRovudavudeNotification);
         TellAll(ColourOf(team), notification, nickname, collected.MechaAmount.ToString(CultureInfo.InvariantCulture));
     }
@@ -92,7 +95,7 @@ public sealed class GameNotificationSender : IGameNotificationSender, IDisposabl
     private void OnKessiteLost(DropCollectedMechaServerEvent drop)
     {
         if (_isDecided) return;
-        var (team, nickname) = Who(drop.UniquePlayerId);
+        if (Who(drop.UniquePlayerId) is not var (team, nickname)) return;
         var notification = ByTeam(team, KessitLostVareDoderNotification, KessitLostRovudavudeNotification);
         TellAll(ColourOf(team), notification, nickname, drop.MechaAmount.ToString(CultureInfo.InvariantCulture));
     }
@@ -106,7 +109,7 @@ public sealed class GameNotificationSender : IGameNotificationSender, IDisposabl
     private void OnFirstKill(IPlayerStatisticsProvider killer, IPlayerStatisticsProvider victim)
     {
         _statistics.KillScored -= OnFirstKill;
-        var (team, nickname) = Who(killer.GetPlayerUniqueId);
+        if (Who(killer.GetPlayerUniqueId) is not var (team, nickname)) return;
         TellAll(ColourOf(team), FirstBloodNotification, nickname);
     }
 }
