@@ -97,19 +97,18 @@ public sealed class OperationGeneratorTests
             out var result));
 
         Assert.Empty(result.GetDiagnostics().Where(each => each.Severity == DiagnosticSeverity.Error));
-        var code = result.SyntaxTrees.Last().ToString();
-        Assert.Contains(
+        string[] written =
+        [
+            "[Get(\"/A/{id}/B?Key={key}&Name={name}\")]",
             "public virtual Task<Dictionary<string, int>> GoAsync(string id, int? key, string? name, Request? body, "
             + "CancellationToken cancellationToken = default) =>",
-            code);
-        Assert.Contains(
             "SendAsync<Dictionary<string, int>>(Route.Get(\"/A/{id}/B\").Path(\"id\", id).Query(\"Key\", key).Query(\"Name\", name)"
             + ".Json(body), cancellationToken);",
-            code);
-        Assert.Contains("[Get(\"/A/{id}/B?Key={key}&Name={name}\")]", code);
-        Assert.Contains("SendAsync(Route.Delete(\"/A/{event}\").Path(\"event\", @event), cancellationToken);", code);
-        Assert.Contains("UploadAsync(FileParameter file, CancellationToken cancellationToken = default) =>", code);
-        Assert.Contains(".File(file)", code);
+            "SendAsync(Route.Delete(\"/A/{event}\").Path(\"event\", @event), cancellationToken);",
+            "UploadAsync(FileParameter file, CancellationToken cancellationToken = default) =>",
+            "SendAsync(Route.Post(\"/Upload\").File(file), cancellationToken);",
+        ];
+        Assert.All(written, line => Assert.Contains(line, result.SyntaxTrees.Last().ToString()));
     }
 
     [Fact]
@@ -139,12 +138,15 @@ public sealed class OperationGeneratorTests
 
         Assert.Empty(problems);
         var messages = string.Join(' ', result.SyntaxTrees.Last().ToString().Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains(
+        string[] written =
+        [
             "class BuyMessage(global::Torvane.Network.API.Request request) : CommandMessage<global::Torvane.Network.API.Request>"
             + "(request, client => client.BuyAsync), ISpendingMessage;",
-            messages);
-        Assert.Contains("class AlsoBuyMessage(global::Torvane.Network.API.Request request)", messages);
-        Assert.Contains("class PageMessage(string id) : BaseMessage<string, int>(id, client => client.PageAsync);", messages);
+            "class AlsoBuyMessage(global::Torvane.Network.API.Request request) : CommandMessage<global::Torvane.Network.API.Request>"
+            + "(request, client => client.BuyAsync), ISpendingMessage;",
+            "class PageMessage(string id) : BaseMessage<string, int>(id, client => client.PageAsync);",
+        ];
+        Assert.All(written, line => Assert.Contains(line, messages));
         Assert.DoesNotContain("Count", messages);
     }
 
