@@ -30,16 +30,17 @@ public sealed class RecordGeneratorTests
     public void AnUnreadableLineIsACompileErrorAtItsFileAndLine(string schema, int line)
     {
         var problem = Generate(out _, (Path, schema)).Single();
+        var at = problem.Location.GetLineSpan();
 
-        Assert.Equal(("NET008", Path, line), (problem.Id, problem.Location.GetLineSpan().Path, problem.Location.GetLineSpan().StartLinePosition.Line + 1));
+        Assert.Equal(("NET008", Path, line), (problem.Id, at.Path, at.StartLinePosition.Line + 1));
     }
 
     [Fact]
     public void ARecordDeclaredInTwoSchemasIsAnErrorAtTheSecond()
     {
-        var problem = Generate(out _, ("/p/A.records", "A\n"), ("/p/B.records", "# B\nA\n")).Single();
+        var at = Generate(out _, ("/p/A.records", "A\n"), ("/p/B.records", "# B\nA\n")).Single().Location.GetLineSpan();
 
-        Assert.Equal(("/p/B.records", 1), (problem.Location.GetLineSpan().Path, problem.Location.GetLineSpan().StartLinePosition.Line));
+        Assert.Equal(("/p/B.records", 1), (at.Path, at.StartLinePosition.Line));
     }
 
     [Fact]
@@ -64,16 +65,18 @@ public sealed class RecordGeneratorTests
                 /// Carries nothing.
                 C
                 """),
-            ("/project/Records/Elsewhere.cs", "namespace Torvane.Network.API; public sealed partial class B { public void Dispose() { } }"));
+            ("/project/Records/Elsewhere.cs",
+                "namespace Torvane.Network.API; public sealed partial class B { public void Dispose() { } }"));
 
         Assert.Empty(problems.Concat(result.GetDiagnostics().Where(each => each.Severity == DiagnosticSeverity.Error)));
         var b = result.GetTypeByMetadataName("Torvane.Network.API.B")!;
+        var display = SymbolDisplayFormat.MinimallyQualifiedFormat
+            .AddMiscellaneousOptions(SymbolDisplayMiscellaneousOptions.IncludeNullableReferenceTypeModifier);
         Assert.Equal(
             ["Dictionary<string, List<int?>> Places", "DateTimeOffset? When", "int Count"],
-            b.GetMembers().OfType<IPropertySymbol>().Select(each => $"{each.Type.ToDisplayString(SymbolDisplayFormat.MinimallyQualifiedFormat.AddMiscellaneousOptions(
-                SymbolDisplayMiscellaneousOptions.IncludeNullableReferenceTypeModifier))} {each.Name}"));
+            b.GetMembers().OfType<IPropertySymbol>().Select(each => $"{each.Type.ToDisplayString(display)} {each.Name}"));
         Assert.Equal(("A", true, "IDisposable"), (b.BaseType!.Name, b.IsSealed, b.Interfaces.Single().Name));
-        Assert.True(b.GetMembers("Places").Single().GetAttributes().Single().AttributeClass!.Name == "JsonPropertyOrderAttribute");
+        Assert.Equal("JsonPropertyOrderAttribute", b.GetMembers("Places").Single().GetAttributes().Single().AttributeClass!.Name);
         Assert.Contains("<summary>The place.</summary>", b.GetMembers("Places").Single().GetDocumentationCommentXml());
         Assert.Equal(NullableAnnotation.Annotated, ((IPropertySymbol)result.GetTypeByMetadataName("Torvane.Network.API.A")!
             .GetMembers("Name").Single()).Type.NullableAnnotation);
@@ -83,10 +86,12 @@ public sealed class RecordGeneratorTests
 
     private static IEnumerable<Diagnostic> Generate(out Compilation result, params (string Path, string Text)[] files)
     {
-        var options = new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable);
+        var options = new CSharpCompilationOptions(
+            OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable);
         var parse = new CSharpParseOptions(LanguageVersion.CSharp14, DocumentationMode.Diagnose);
-        var sources = files.Where(file => file.Path.EndsWith(".cs")).Select(file => CSharpSyntaxTree.ParseText(file.Text, parse, file.Path));
-        var schemas = files.Where(file => !file.Path.EndsWith(".cs")).Select(file => (AdditionalText)new Schema(file.Path, file.Text));
+        var code = files.Where(file => file.Path.EndsWith(".cs"));
+        var sources = code.Select(file => CSharpSyntaxTree.ParseText(file.Text, parse, file.Path));
+        var schemas = files.Except(code).Select(file => (AdditionalText)new Schema(file.Path, file.Text));
         var compilation = CSharpCompilation.Create("Sample", sources, References(), options);
         CSharpGeneratorDriver.Create([new RecordGenerator().AsSourceGenerator()], schemas, parse)
             .RunGeneratorsAndUpdateCompilation(compilation, out result, out var problems);
