@@ -1,7 +1,8 @@
-using Torvane.Game.Combat.Effects;
+using Torvane.Game.Audio;
+using Torvane.Game.Audio.Weapons;
 using Torvane.Game.Combat.Weapons;
 
-namespace Torvane.Game.Audio.Weapons;
+namespace Torvane.Game.Combat.Effects;
 
 /// <summary>A weapon's sounds beyond its single shots: the tail of a burst, and the reload.</summary>
 [Requires<BaseWeapon>]
