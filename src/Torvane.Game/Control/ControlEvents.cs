@@ -1,9 +1,4 @@
-using Torvane.Game.Mecha.Targets;
-
 namespace Torvane.Game.Control;
-
-/// <summary>The local player's selected aim target changed (none when cleared).</summary>
-public readonly record struct AimTargetChangedLocalClientEvent(IAimTarget? CurrentTarget) : IEvent;
 
 /// <summary>The aiming-point mode changed in the camera settings.</summary>
 public sealed record AimingPointChangedLocalClientEvent(AimingPointMode PointMode) : IEvent;

@@ -40,9 +40,6 @@ public sealed record MassFightTryLockTargetEvent(float LockTime) : IEvent;
 /// <summary>The server marked the mecha with this network id as locked (or no longer locked) by mass fight.</summary>
 public sealed record MassfightSetLockedLocalClientEvent(uint NetworkId, bool IsLocked) : IEvent;
 
-/// <summary>The armor-penetration effect of the mecha with this network id was triggered by a hit it dealt.</summary>
-public sealed record MechaArmorPenetrationEffectStartedClientEvent(uint OwnerNetId) : IEvent;
-
 /// <summary>Remove the HUD skill effect with this id.</summary>
 public readonly record struct RemoveUiSkillEffectEvent(string EffectId) : IEvent;
 

@@ -19,10 +19,9 @@ public sealed class FolderDirectionTests
     /// </summary>
     private static readonly HashSet<(string Below, string Above)> StillBothWays =
     [
-        ("Online", "Ui"), ("Online", "Menus"), ("Mecha", "Combat"), ("Mecha", "Control"), ("Mecha", "Skills"), ("Audio", "Combat"),
-        ("Audio", "Control"), ("Audio", "Skills"), ("Combat", "Control"), ("Combat", "Skills"), ("Ui", "Control"), ("Ui", "Match"),
-        ("Ui", "Menus"), ("Ui", "DevTools"), ("Ui", "Hud"), ("Control", "Skills"), ("Match", "Skills"), ("Match", "Modes"),
-        ("Match", "Bots"), ("Modes", "Menus"), ("Modes", "Hud"), ("Menus", "Workshop"), ("Menus", "DevTools"),
+        ("Mecha", "Combat"), ("Mecha", "Control"), ("Mecha", "Skills"), ("Audio", "Combat"), ("Audio", "Control"), ("Audio", "Skills"),
+        ("Combat", "Skills"), ("Control", "Skills"), ("Match", "Skills"), ("Match", "Modes"), ("Match", "Bots"), ("Menus", "Workshop"),
+        ("Menus", "DevTools"),
     ];
 
     private static readonly Assembly Game = typeof(Torvane.Game.Mecha.Players.NetworkPlayer).Assembly;
