@@ -3,6 +3,7 @@ using Torvane.EndToEnd.Support;
 using Torvane.Engine.Input;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Navigation;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Networking.Motion;
 using Torvane.Engine.Scenes;
 using Torvane.Game.Core.Events;
@@ -102,7 +103,11 @@ public class WorldTour
         var eye = reactor.Parent!.FindChild("ObservationPoint")!.Position;
         EventsBus.Publish(new LocationDestroyCameraSettingsLocalPlayerEvent(eye, Quaternion.LookRotation(reactor.Position - eye), 3));
         game.Photograph("world/camera-city-reactor-blast-shot", settleSeconds: 1.5f);
-        game.Run(2);
+        // A tenth of a second after the shot: the view is back behind the mecha across the map, cut to, not flown through the city.
+        game.Photograph("world/camera-city-after-blast-shot", settleSeconds: 1.6f);
+        var back = Vector3.Distance(Camera.Main!.Transform.Position, Duellist.Mine.Transform.Position);
+        Assert.True(back < 40, $"The view is still {back:F0} m from the mecha.");
+        game.Run(1);
 
         Duellist.LeaveHost(game);
     }
