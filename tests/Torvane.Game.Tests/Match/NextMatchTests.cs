@@ -2,6 +2,7 @@ using Torvane.Game.Match;
 using Torvane.Game.Match.State;
 using Torvane.Game.Match.Statistics;
 using Torvane.Game.Online.MatchData;
+using Torvane.Game.Ui.Settings.Scene;
 
 namespace Torvane.Game.Tests.Match;
 
@@ -15,11 +16,17 @@ public sealed class NextMatchTests : MatchWorld
     private static IReadOnlyList<BombInterceptionRoundResult>? Rounds =>
         StateManager<IReadOnlyList<BombInterceptionRoundResult>>.CurrentState;
 
+    /// <summary>The haze is the map's own: its colour at the default, medium, strength.</summary>
+    private Color HazeOf(MatchmakingMap map) => Content.Load<FogSphereConfig>("config/fog").GetFogSettings(map, false)!.FogSphereColor;
+
+    private static Color Haze(MatchPeer peer) => peer.Do(() => Stage.FindAll<FogSphere>().Single().Material.FogColor);
+
     [Fact]
-    public void The_state_of_a_match_ends_with_it_and_the_next_one_reads_nothing_of_it()
+    public void The_state_of_a_match_ends_with_it_and_the_next_one_reads_nothing_of_it_but_its_own_map()
     {
         Backend.Record.MatchLengthInSeconds = 3;
         var ann = StartMatch(MatchmakingMap.FloatingCity, new Pilot("ann", Affiliation.VareDoder))[0];
+        Assert.Equal(HazeOf(MatchmakingMap.FloatingCity), Haze(ann));
         var ends = ann.Listen<GameEndClientEvent>();
         RunUntil(() => ends.Count > 0, 120);
         ann.Do(ann.Manager.ManualDisconnectAndReturnToMenu);
@@ -47,5 +54,6 @@ public sealed class NextMatchTests : MatchWorld
 
         Assert.Empty(misread);
         Assert.Equal(GameMode.KessiteExtraction, ann.Do(() => Settings.GameMode));
+        Assert.Equal(HazeOf(MatchmakingMap.Mars), Haze(ann));
     }
 }
