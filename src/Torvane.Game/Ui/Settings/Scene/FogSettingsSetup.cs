@@ -1,5 +1,4 @@
 using Torvane.Game.Match;
-using Torvane.Game.Match.State;
 
 namespace Torvane.Game.Ui.Settings.Scene;
 
