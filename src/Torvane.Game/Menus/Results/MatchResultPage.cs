@@ -1,14 +1,15 @@
+using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.Statistics;
-using Torvane.Game.Menus.Analytics;
 using Torvane.Game.Modes.Common;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Ui.Windows;
+using Torvane.Tutorials;
 
 namespace Torvane.Game.Menus.Results;
 
 /// <summary>The rewards and the table of a finished match. It is handed the running request, and fills itself when that answers.</summary>
-public sealed class MatchResultPage : BaseScreen
+public sealed class MatchResultPage : HostedScreen
 {
     [Authored] private Button _nextButton = null!;
     [Authored] private Button _fightAgainButton = null!;
@@ -26,9 +27,12 @@ public sealed class MatchResultPage : BaseScreen
     [Authored] private Dictionary<GameMode, SceneObject[]> _modeObjects = [];
 
     private IUserLocalDataService _localData = null!;
+    private TutorialsConfig _course = null!;
+    private ITutorialsService _tutorials = null!;
     private IRequestedMessage? _matchResultRequestMessage;
 
-    public void Construct(IUserLocalDataService userLocalDataService) => _localData = userLocalDataService;
+    public void Construct(IUserLocalDataService userLocalDataService, TutorialsConfig course, ITutorialsService tutorials) =>
+        (_localData, _course, _tutorials) = (userLocalDataService, course, tutorials);
 
     public void InitWithRequestedMessage(RequestedMessage<GetPlayerRewardDistributionsResponse> request)
     {
@@ -56,6 +60,10 @@ public sealed class MatchResultPage : BaseScreen
         _rewardsTabButton.Clicked += OnRewardsButton;
         _resultsTabButton.Clicked += OnResultsButton;
         _fightAgainButton.Clicked += OnFightAgainButton;
+
+        // While a training match is still to come, the next one is the course's to offer, after its debriefing in the hangar:
+        // a search from here would start an open match and pass the course's lessons by.
+        _fightAgainButton.Object.SetActive(!TrainingMatch.IsAnyAhead(_course, _tutorials));
     }
 
     protected override void OnDestroy() => _matchResultRequestMessage?.Cancel(CancellationReason.UserAction);
@@ -63,8 +71,8 @@ public sealed class MatchResultPage : BaseScreen
     private static void Report(GetPlayerRewardDistributionsResponse result, Team team, PlayerInfo player)
     {
         var (stats, map) = (new MatchResultPlayerStatisticsProvider(player), result.MatchmakingMap);
-        if (map == MatchmakingMap.Mars) GameAnalytics.TrackMatchPersonalResultMars(stats, map, team.Faction);
-        else if (map == MatchmakingMap.FloatingCity) GameAnalytics.TrackMatchPersonalResultFloatingCity(stats, map, team.Faction);
+        if (map == MatchmakingMap.Mars) MatchResultAnalytics.TrackMatchPersonalResultMars(stats, map, team.Faction);
+        else if (map == MatchmakingMap.FloatingCity) MatchResultAnalytics.TrackMatchPersonalResultFloatingCity(stats, map, team.Faction);
         else Log.Error($"A match on {map} has no personal-result event");
     }
 
