@@ -72,14 +72,15 @@ public sealed class MechDetailsItem : Component
     /// The figure as the mecha's summary in the workshop reads it: a repair as health or armour restored each second, not as the
     /// share of it, and a factor as a share of the ordinary (a whole mecha's factor of 1 is 100 %), each with its unit.
     /// </summary>
-    public static string Figure(ResponseMechaCalculatedStat stat, IReadOnlyCollection<ResponseMechaCalculatedStat> all) => stat.StatName switch
-    {
-        MechaStat.HpRegeneration => PerSecond(MechaStatExtractor.GetHealthSettings(all).GetHealthRegenerationPerSecond()),
-        MechaStat.ArmorRegeneration => PerSecond(MechaStatExtractor.GetHealthSettings(all).GetArmorRegenerationPerSecond()),
-        MechaStat.DamageMultiplier or MechaStat.ArmorDamageMultiplier or MechaStat.MoveSpeedMultiplier =>
-            LocalizationHelper.ReplaceZero(stat.DisplayValue) + "%",
-        _ => LocalizationHelper.GetParameterValueDisplay(stat.StatName, stat.DisplayValue),
-    };
+    public static string Figure(ResponseMechaCalculatedStat stat, IReadOnlyCollection<ResponseMechaCalculatedStat> all) =>
+        stat.StatName switch
+        {
+            MechaStat.HpRegeneration => PerSecond(MechaStatExtractor.GetHealthSettings(all).GetHealthRegenerationPerSecond()),
+            MechaStat.ArmorRegeneration => PerSecond(MechaStatExtractor.GetHealthSettings(all).GetArmorRegenerationPerSecond()),
+            MechaStat.DamageMultiplier or MechaStat.ArmorDamageMultiplier or MechaStat.MoveSpeedMultiplier =>
+                LocalizationHelper.ReplaceZero(stat.DisplayValue) + "%",
+            _ => LocalizationHelper.GetParameterValueDisplay(stat.StatName, stat.DisplayValue),
+        };
 
     private static string PerSecond(float value) => value.ToStringSplitOnGroupsWithSeparator() + Texts.Get(PerSecondKey);
 
