@@ -45,6 +45,9 @@ public class BotMatchTests
             match.PlayToEnd();
             Assert.True(match.Deaths > 0 && match.SkillsUsed > 0, $"{match.Deaths} deaths and {match.SkillsUsed} skills used.");
             Assert.InRange(match.StuckSeconds, 0, MostStuckSeconds);
+
+            // Whoever chased a mecha to its spawn point leaves it be until it can be hurt again.
+            Assert.True(match.HitsSoonAfterRespawn == 0, string.Join(Environment.NewLine, match.HitsSoonAfterRespawnSeen));
             judge(match);
         }
     }
