@@ -7,7 +7,7 @@ using Torvane.Engine.Networking;
 using Torvane.Engine.Rendering;
 using Torvane.Game.Match.Start;
 using Torvane.Game.Match.State;
-using Torvane.Game.Ui.Login;
+using Torvane.Game.Menus.Login;
 using Torvane.Game.Ui.Settings;
 using Torvane.Game.Ui.Windows;
 using Torvane.Network.API;

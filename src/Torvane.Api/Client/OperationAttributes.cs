@@ -1,9 +1,9 @@
 namespace Torvane.Network.API;
 
 /// <summary>
-/// Declares an operation of <see cref="Client"/> on a partial method; the generator writes its body. The address is the
-/// route with "{parameter}" where a path argument goes and "Key={parameter}" pairs after "?"; a query pair whose value is
-/// null is left out. The one parameter that the address does not name is the body. The cancellation token comes last.
+/// The route of an operation of <see cref="Client"/>, on the method that the generator writes from the operation's row of
+/// a routes table; the backend serves the operation by it. The address is the route with "{parameter}" where a path
+/// argument goes and "Key={parameter}" pairs after "?"; a query pair whose value is null is left out.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
 public abstract class OperationAttribute(string method, string address) : Attribute
@@ -25,7 +25,7 @@ public sealed class PutAttribute(string address) : OperationAttribute("PUT", add
 
 public sealed class DeleteAttribute(string address) : OperationAttribute("DELETE", address);
 
-/// <summary>A message of the game's request layer that sends this operation with its one argument.</summary>
+/// <summary>A message of the game's request layer that sends this operation with its one argument; the game generates it.</summary>
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
 public sealed class MessageAttribute(string name) : Attribute
 {

@@ -1,6 +1,4 @@
 using System.Security.Cryptography;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Routing;
 using Torvane.Backend.Hosting;
 using Torvane.Backend.Mechas;
 using Torvane.Backend.SignIn;
@@ -16,20 +14,7 @@ internal static class AccountRoutes
     private const int MinNameLength = 3;
     private const int MaxNameLength = 20;
 
-    public static void Map(IEndpointRouteBuilder players)
-    {
-        players.MapOperation(nameof(Client.GetCurrentUserInfoAsync), GetInfo);
-        players.MapOperation(
-            nameof(Client.GetUserInventoryAsync), (Player player, Hangar hangar) => hangar.Inventory(player.Account.Items));
-        players.MapOperation(nameof(Client.GetCurrentUserBalancesAsync), GetBalances);
-        players.MapOperation(nameof(Client.GetLeaguesInfoAsync), GetLeagues);
-        players.MapOperation(nameof(Client.GetUserProgressionAsync), GetProgression);
-        players.MapOperation(nameof(Client.UpdateUserNameAsync), Rename);
-        players.MapOperation(nameof(Client.CreateTorvaneTokenAsync), CreateToken);
-        players.MapOperation(nameof(Client.GetTorvaneTokenAsync), (Player player) =>
-            new GetTorvaneTokenInfoResponse { Token = player.Account.TorvaneToken, Status = TokenStatus(player.Account) });
-    }
-
+    [Serves(nameof(Client.GetCurrentUserInfoAsync))]
     private static GetCurrentUserInfoResponse GetInfo(Player player, Hangar hangar, GameEconomy economy)
     {
         var account = player.Account;
@@ -49,6 +34,10 @@ internal static class AccountRoutes
         };
     }
 
+    [Serves(nameof(Client.GetUserInventoryAsync))]
+    private static GetUserInventoryResponse GetInventory(Player player, Hangar hangar) => hangar.Inventory(player.Account.Items);
+
+    [Serves(nameof(Client.GetCurrentUserBalancesAsync))]
     private static GetCurrentUserBalancesResponse GetBalances(Player player) => new()
     {
         CurrentUserBalances =
@@ -58,6 +47,7 @@ internal static class AccountRoutes
         ],
     };
 
+    [Serves(nameof(Client.GetLeaguesInfoAsync))]
     private static IEnumerable<GetAllLeaguesResponse> GetLeagues(Player player, GameEconomy economy) =>
         economy.Progression.Leagues.Select(league => new GetAllLeaguesResponse
         {
@@ -74,6 +64,7 @@ internal static class AccountRoutes
             PLayerLeagueRank = player.Account.Career.RankedPoints,
         });
 
+    [Serves(nameof(Client.GetUserProgressionAsync))]
     private static GetUserProgressionResponse GetProgression(Player player, GameEconomy economy)
     {
         var career = player.Account.Career;
@@ -103,6 +94,7 @@ internal static class AccountRoutes
         double Total(PerformanceScoreActionType action) => career.Totals.GetValueOrDefault(action);
     }
 
+    [Serves(nameof(Client.UpdateUserNameAsync))]
     private static void Rename(UpdateTorvaneUserNameRequest request, Player player)
     {
         var name = request.Username?.Trim();
@@ -116,8 +108,13 @@ internal static class AccountRoutes
         player.Change(account => account.Name = name);
     }
 
+    [Serves(nameof(Client.CreateTorvaneTokenAsync))]
     private static void CreateToken(Player player) =>
         player.Change(account => account.TorvaneToken ??= RandomNumberGenerator.GetHexString(24));
+
+    [Serves(nameof(Client.GetTorvaneTokenAsync))]
+    private static GetTorvaneTokenInfoResponse GetToken(Player player) =>
+        new() { Token = player.Account.TorvaneToken, Status = TokenStatus(player.Account) };
 
     private static TorvaneTokenStatus TokenStatus(Account account) =>
         account.TorvaneToken is null ? TorvaneTokenStatus.NotCreated : TorvaneTokenStatus.New;

@@ -13,13 +13,19 @@ internal static class ConstantRoutes
         // Game and backend are one program, so there is never a newer version to offer.
         anyone.MapOperation(nameof(Client.GetClientVersionsAsync), () => Array.Empty<GetClientVersionsResponseItem>());
 
-        playersAndServers.MapOperation(nameof(Client.GetAllGeneralMechaConstantsAsync), (GameEconomy economy) =>
-            List(economy.Constants.General, MechaConstantType.General));
-        playersAndServers.MapOperation(nameof(Client.GetAllExtractionModeMechaConstantsAsync), (GameEconomy economy) =>
-            List(economy.Constants.Extraction, MechaConstantType.ExtractionMode));
-        playersAndServers.MapOperation(
-            nameof(Client.GetAllCtfModeConstantsAsync), (GameEconomy economy) => List(economy.Constants.Bomb, MechaConstantType.CtfMode));
+        playersAndServers.MapOperations(typeof(ConstantRoutes));
     }
+
+    [Serves(nameof(Client.GetAllGeneralMechaConstantsAsync))]
+    private static GetAllGeneralMechaConstantsResponse General(GameEconomy economy) =>
+        List(economy.Constants.General, MechaConstantType.General);
+
+    [Serves(nameof(Client.GetAllExtractionModeMechaConstantsAsync))]
+    private static GetAllGeneralMechaConstantsResponse Extraction(GameEconomy economy) =>
+        List(economy.Constants.Extraction, MechaConstantType.ExtractionMode);
+
+    [Serves(nameof(Client.GetAllCtfModeConstantsAsync))]
+    private static GetAllGeneralMechaConstantsResponse Bomb(GameEconomy economy) => List(economy.Constants.Bomb, MechaConstantType.CtfMode);
 
     // The three answers have one layout.
     private static GetAllGeneralMechaConstantsResponse List(Dictionary<string, double> constants, MechaConstantType type) => new()

@@ -15,11 +15,12 @@ internal static class DeveloperRoutes
 
     public static void Map(IEndpointRouteBuilder anyone)
     {
-        anyone.MapOperation(nameof(Client.CreateMatchWithoutHostedLoginAsync), CreateMatch);
+        anyone.MapOperations(typeof(DeveloperRoutes));
         anyone.MapGet("/admin/index.html", () => Results.Stream(
             typeof(DeveloperRoutes).Assembly.GetManifestResourceStream(typeof(DeveloperRoutes), "index.html")!, "text/html"));
     }
 
+    [Serves(nameof(Client.CreateMatchWithoutHostedLoginAsync))]
     private static CreateMatchWithoutHostedLoginResponse CreateMatch(
         CreateMatchWithoutHostedLoginRequest request, HttpRequest http, Matchmaker matchmaker, LineUps lineUps,
         BackendSettings settings)

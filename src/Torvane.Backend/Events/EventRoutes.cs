@@ -1,6 +1,4 @@
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Routing;
 using Torvane.Backend.Hosting;
 using Torvane.Backend.Notifications;
 using Torvane.Backend.SignIn;
@@ -10,22 +8,18 @@ namespace Torvane.Backend.Events;
 /// <summary>The routes of <see cref="GameEvents"/>.</summary>
 internal static class EventRoutes
 {
-    public static void Map(IEndpointRouteBuilder players)
-    {
-        players.MapOperation(nameof(Client.GetAllEventsAsync), GetAll);
-        players.MapOperation(nameof(Client.GetEventDetailsAsync), (string? eventId, Player player, GameEvents events) =>
-            events.Details(player.Account, eventId));
-        players.MapOperation(nameof(Client.FireEventAsync), Fire);
-        players.MapOperation(nameof(Client.FinishEventAsync), (FinishEventRequest request, Player player, GameEvents events) =>
-            player.Change(account => events.Finish(account, request.EventId)));
-    }
-
+    [Serves(nameof(Client.GetAllEventsAsync))]
     private static GetAllEventsResponse GetAll(Player player)
     {
         var ids = player.Account.Events.ToLookup(entry => entry.Value, entry => entry.Key);
         return new() { Finished = [.. ids[EventState.Finished]], RequiresUserInteraction = [.. ids[EventState.Started]] };
     }
 
+    [Serves(nameof(Client.GetEventDetailsAsync))]
+    private static GetEventDetailsResponse GetDetails(string? eventId, Player player, GameEvents events) =>
+        events.Details(player.Account, eventId);
+
+    [Serves(nameof(Client.FireEventAsync))]
     private static FireEventResponse Fire(
         FireEventRequest request, Player player, GameEvents events, PlayerSockets sockets, HttpResponse response)
     {
@@ -41,4 +35,8 @@ internal static class EventRoutes
         }
         return answer;
     }
+
+    [Serves(nameof(Client.FinishEventAsync))]
+    private static FinishEventResponse Finish(FinishEventRequest request, Player player, GameEvents events) =>
+        player.Change(account => events.Finish(account, request.EventId));
 }

@@ -83,16 +83,12 @@ internal static class BackendApplication
         var players = app.MapGroup("").RequireAuthorization(Callers.Players);
         var playersAndServers = app.MapGroup("").RequireAuthorization(Callers.PlayersAndServers);
 
-        SignInRoutes.Map(app);
+        app.MapOperations(typeof(SignInRoutes));
         ConstantRoutes.Map(app, playersAndServers);
-        MatchServerRoutes.Map(playersAndServers);
-        AccountRoutes.Map(players);
-        MechaRoutes.Map(players);
-        CraftingRoutes.Map(players);
-        ResourceRoutes.Map(players);
-        StoreRoutes.Map(players);
-        EventRoutes.Map(players);
-        MatchmakingRoutes.Map(players);
+        playersAndServers.MapOperations(typeof(MatchServerRoutes));
+        players.MapOperations(
+            typeof(AccountRoutes), typeof(MechaRoutes), typeof(CraftingRoutes), typeof(ResourceRoutes), typeof(StoreRoutes),
+            typeof(EventRoutes), typeof(MatchmakingRoutes));
         SocketRoute.Map(players);
         if (settings.Developer)
             DeveloperRoutes.Map(app);

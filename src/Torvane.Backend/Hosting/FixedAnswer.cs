@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
@@ -7,13 +8,16 @@ namespace Torvane.Backend.Hosting;
 /// <summary>For the long answers that are the same for everyone while the backend runs: they are made and encoded once.</summary>
 internal static class FixedAnswer
 {
-    public static RequestDelegate From<TService>(Func<TService, object> make) where TService : notnull
+    /// <summary>Serves what a static method makes from the one service that it takes.</summary>
+    public static RequestDelegate From(MethodInfo make)
     {
+        var service = make.GetParameters().Single().ParameterType;
         byte[]? json = null;
         return context =>
         {
             json ??= JsonSerializer.SerializeToUtf8Bytes(
-                make(context.RequestServices.GetRequiredService<TService>()), ApiJson.Options);
+                make.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [context.RequestServices.GetRequiredService(service)], null),
+                ApiJson.Options);
             return Results.Bytes(json, "application/json").ExecuteAsync(context);
         };
     }

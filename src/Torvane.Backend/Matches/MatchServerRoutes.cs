@@ -1,7 +1,5 @@
 using System.Security.Claims;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Routing;
 using Torvane.Backend.Hosting;
 using Torvane.Backend.Matchmaking;
 using Torvane.Backend.SignIn;
@@ -12,17 +10,7 @@ namespace Torvane.Backend.Matches;
 /// <summary>What a match server reads and reports; each route is open to that match's own server only.</summary>
 internal static class MatchServerRoutes
 {
-    public static void Map(IEndpointRouteBuilder playersAndServers)
-    {
-        playersAndServers.MapOperation(nameof(Client.GetMatchInfoAsync), GetInfo);
-        playersAndServers.MapOperation(nameof(Client.GetPlayerDataAsync), GetPlayerData);
-        playersAndServers.MapOperation(nameof(Client.GetMatchGeneralInfoAsync), GetMap);
-        playersAndServers.MapOperation(
-            nameof(Client.EndMatchAsync),
-            (EndMatchRequest report, ClaimsPrincipal caller, LiveMatches matches, Matchmaker matchmaker) =>
-                matchmaker.End(matches.ServedBy(caller, report.MatchId), MatchReport.Read(report)));
-    }
-
+    [Serves(nameof(Client.GetMatchInfoAsync))]
     private static Match GetInfo(
         string? matchId, HttpContext context, LiveMatches matches, Matchmaker matchmaker, GameEconomy economy, OwnAddress address)
     {
@@ -62,17 +50,23 @@ internal static class MatchServerRoutes
         IsLeaved = seat.HasLeft,
     };
 
+    [Serves(nameof(Client.GetPlayerDataAsync))]
     private static GetPlayerDataForMatchResponse GetPlayerData(
         string? matchId, string? playerId, ClaimsPrincipal caller, LiveMatches matches) =>
         matches.ServedBy(caller, matchId).SeatOf(playerId)?.ToPlayerData()
         ?? throw new Refusal(ErrorCode.UserNotFoundInTheMatch, "That player is not in the match.");
 
+    [Serves(nameof(Client.GetMatchGeneralInfoAsync))]
     private static GetMatchGeneralInfoResponse GetMap(string? matchId, ClaimsPrincipal caller, LiveMatches matches)
     {
         var match = matches.Get(matchId);
         var isPlayer = match.SeatOf(caller.FindFirstValue(Callers.PlayerClaim)) is not null;
         return new() { Map = (isPlayer ? match : matches.ServedBy(caller, matchId)).Terms.Map };
     }
+
+    [Serves(nameof(Client.EndMatchAsync))]
+    private static void End(EndMatchRequest report, ClaimsPrincipal caller, LiveMatches matches, Matchmaker matchmaker) =>
+        matchmaker.End(matches.ServedBy(caller, report.MatchId), MatchReport.Read(report));
 
     private static LiveMatch ServedBy(this LiveMatches matches, ClaimsPrincipal caller, string? matchId)
     {

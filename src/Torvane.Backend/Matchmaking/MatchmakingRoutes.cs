@@ -1,6 +1,4 @@
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Routing;
 using Torvane.Backend.Hosting;
 using Torvane.Backend.Matches;
 using Torvane.Backend.SignIn;
@@ -15,27 +13,14 @@ internal static class MatchmakingRoutes
     // The game gives up on its own after this long, and an idle match server soon after.
     private const int MaxAcceptSeconds = 45;
 
-    public static void Map(IEndpointRouteBuilder players)
-    {
-        players.MapOperation(
-            nameof(Client.IsUserInQueueAsync), (Player player, Matchmaker matchmaker) => matchmaker.IsSearching(player.Id));
-        players.MapOperation(nameof(Client.StartSearchAsync), StartSearch);
-        players.MapOperation(nameof(Client.StopSearchAsync), (Player player, Matchmaker matchmaker) => matchmaker.StopSearch(player.Id));
-        players.MapOperation(nameof(Client.StartServerManualAsync), StartSolo);
-        players.MapOperation(nameof(Client.AcceptMatchAsync), Accept);
-        players.MapOperation(nameof(Client.LeaveMatchAsync), (LeaveMatchRequest request, Player player, Matchmaker matchmaker) =>
-            matchmaker.Leave(player.Id, request.MatchId));
-        players.MapOperation(nameof(Client.IsPlayerInMatchAsync), IsInMatch);
-        players.MapOperation(nameof(Client.GetPlayerStatusAsync), GetStatus);
-        players.MapOperation(nameof(Client.GetMatchmakingUsersCountAsync), CountWaiting);
-        players.MapOperation(nameof(Client.GetPlayerRewardDistributionsAsync), (string? matchId, Player player, MatchResults results) =>
-            results.Read(matchId, player.Id));
-    }
-
     /// <summary>The map that a request insists on, if any.</summary>
     public static MatchmakingMap? Chosen(MatchmakingMap? map) =>
         map is MatchmakingMap.Mars or MatchmakingMap.FloatingCity ? map : null;
 
+    [Serves(nameof(Client.IsUserInQueueAsync))]
+    private static bool IsInQueue(Player player, Matchmaker matchmaker) => matchmaker.IsSearching(player.Id);
+
+    [Serves(nameof(Client.StartSearchAsync))]
     private static void StartSearch(
         StartSearchRequest request, Player player, Matchmaker matchmaker, LineUps lineUps, BackendSettings settings)
     {
@@ -48,6 +33,10 @@ internal static class MatchmakingRoutes
         matchmaker.StartSearch(lineUps.SeatFor(player.Id), terms, insistsOnMap: chosen is not null);
     }
 
+    [Serves(nameof(Client.StopSearchAsync))]
+    private static void StopSearch(Player player, Matchmaker matchmaker) => matchmaker.StopSearch(player.Id);
+
+    [Serves(nameof(Client.StartServerManualAsync))]
     private static StartMatchResponse StartSolo(
         StartMatchRequest request, HttpContext context, Player player, Matchmaker matchmaker, LineUps lineUps,
         BackendSettings settings, OwnAddress address)
@@ -79,6 +68,7 @@ internal static class MatchmakingRoutes
         };
     }
 
+    [Serves(nameof(Client.AcceptMatchAsync))]
     private static AcceptMatchResponse Accept(
         AcceptMatchRequest request, HttpContext context, Player player, Matchmaker matchmaker, OwnAddress address)
     {
@@ -92,6 +82,11 @@ internal static class MatchmakingRoutes
         };
     }
 
+    [Serves(nameof(Client.LeaveMatchAsync))]
+    private static void Leave(LeaveMatchRequest request, Player player, Matchmaker matchmaker) =>
+        matchmaker.Leave(player.Id, request.MatchId);
+
+    [Serves(nameof(Client.IsPlayerInMatchAsync))]
     private static IsPlayerInMatchResponse IsInMatch(
         HttpContext context, Player player, LiveMatches matches, OwnAddress address) =>
         matches.Of(player.Id, MatchStatuses.Started) is { } match
@@ -105,6 +100,7 @@ internal static class MatchmakingRoutes
             }
             : new();
 
+    [Serves(nameof(Client.GetPlayerStatusAsync))]
     private static GetPlayerStatusResponse GetStatus(
         HttpContext context, Player player, Matchmaker matchmaker, LiveMatches matches, OwnAddress address)
     {
@@ -119,10 +115,15 @@ internal static class MatchmakingRoutes
         };
     }
 
+    [Serves(nameof(Client.GetMatchmakingUsersCountAsync))]
     private static MatchmakingUsers CountWaiting(Matchmaker matchmaker)
     {
         var (vareDoder, rovudavude) =
             (matchmaker.CountWaiting(Affiliation.VareDoder), matchmaker.CountWaiting(Affiliation.Rovudavude));
         return new() { VareDoder = vareDoder, Rovudavude = rovudavude, Total = vareDoder + rovudavude };
     }
+
+    [Serves(nameof(Client.GetPlayerRewardDistributionsAsync))]
+    private static GetPlayerRewardDistributionsResponse GetRewards(string? matchId, Player player, MatchResults results) =>
+        results.Read(matchId, player.Id);
 }

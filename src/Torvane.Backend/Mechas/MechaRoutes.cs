@@ -1,5 +1,3 @@
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Routing;
 using Torvane.Backend.Hosting;
 using Torvane.Backend.SignIn;
 
@@ -8,15 +6,7 @@ namespace Torvane.Backend.Mechas;
 /// <summary>Choosing a mecha and dressing it. One module may be worn by several mechas and presets.</summary>
 internal static class MechaRoutes
 {
-    public static void Map(IEndpointRouteBuilder players)
-    {
-        players.MapOperation(nameof(Client.GetMechaDetailsByIdAsync), GetDetails);
-        players.MapOperation(nameof(Client.SetCurrentMechaAsync), SetCurrent);
-        players.MapOperation(nameof(Client.EquipMechaModuleAsync), Equip);
-        players.MapOperation(nameof(Client.UnEquipMechaModuleAsync), Unequip);
-        players.MapOperation(nameof(Client.SwitchEquipmentPresetAsync), SwitchPreset);
-    }
-
+    [Serves(nameof(Client.GetMechaDetailsByIdAsync))]
     private static GetMechaDetailsByIdResponse GetDetails(string? mechaId, Player player, Hangar hangar)
     {
         var account = player.Account;
@@ -35,9 +25,11 @@ internal static class MechaRoutes
         };
     }
 
+    [Serves(nameof(Client.SetCurrentMechaAsync))]
     private static void SetCurrent(SetCurrentMechaRequest request, Player player) =>
         player.Change(account => account.CurrentMechaId = Hangar.FindMecha(account, request.MechaId).Id);
 
+    [Serves(nameof(Client.EquipMechaModuleAsync))]
     private static void Equip(EquipMechaModuleRequest request, Player player, Hangar hangar) => player.Change(account =>
     {
         var mecha = Hangar.FindMecha(account, request.MechaId);
@@ -52,6 +44,7 @@ internal static class MechaRoutes
     });
 
     // Taking off a module that is already off succeeds, so that a request sent again after a lost answer does too.
+    [Serves(nameof(Client.UnEquipMechaModuleAsync))]
     private static void Unequip(UnEquipMechaModuleRequest request, Player player) => player.Change(account =>
     {
         var equipment = Hangar.FindMecha(account, request.MechaId).Equipment;
@@ -61,6 +54,7 @@ internal static class MechaRoutes
     });
 
     // A new preset starts as a copy of the current one, so that switching never sends a player into battle unarmed.
+    [Serves(nameof(Client.SwitchEquipmentPresetAsync))]
     private static void SwitchPreset(SwitchPresetForMechaRequest request, Player player) => player.Change(account =>
     {
         var mecha = Hangar.FindMecha(account, request.MechaId);

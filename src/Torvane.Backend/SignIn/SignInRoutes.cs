@@ -1,8 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Routing;
 using Torvane.Backend.Accounts;
 using Torvane.Backend.Hosting;
 using Torvane.Backend.Storage;
@@ -14,8 +12,7 @@ internal static class SignInRoutes
 {
     private const int MaxDeviceIdLength = 256;
 
-    public static void Map(IEndpointRouteBuilder anyone) => anyone.MapOperation(nameof(Client.GuestAuthPOSTAsync), SignInGuest);
-
+    [Serves(nameof(Client.GuestAuthPOSTAsync))]
     private static JwtResult SignInGuest(
         AuthenticateGuestRequest request, HttpContext context, AccountStore accounts, Grants grants, PlayerTokens tokens,
         SignUpRate rate)

@@ -1,5 +1,3 @@
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Routing;
 using Torvane.Backend.Accounts;
 using Torvane.Backend.Hosting;
 using Torvane.Backend.Notifications;
@@ -13,15 +11,7 @@ namespace Torvane.Backend.Store;
 /// <summary>Boosters and bundles, sold for Tessarin. The game never activates a booster, so every one starts by itself.</summary>
 internal static class StoreRoutes
 {
-    public static void Map(IEndpointRouteBuilder players)
-    {
-        players.MapOperation(nameof(Client.GetBoostersAsync), GetBoosters);
-        players.MapOperation(nameof(Client.GetBundlesAsync), GetBundles);
-        players.MapOperation(nameof(Client.GetUsersBoostersAsync), GetOwnedBoosters);
-        players.MapOperation(nameof(Client.PurchaseBoosterAsync), BuyBooster);
-        players.MapOperation(nameof(Client.PurchaseBundleAsync), BuyBundle);
-    }
-
+    [Serves(nameof(Client.GetBoostersAsync))]
     private static IEnumerable<GetBoostersResponseItem> GetBoosters(GameEconomy economy) =>
         economy.Store.Boosters.Select(booster => new GetBoostersResponseItem
         {
@@ -33,6 +23,7 @@ internal static class StoreRoutes
             SizeAndColor = booster.Card,
         });
 
+    [Serves(nameof(Client.GetBundlesAsync))]
     private static IEnumerable<GetBundlesResponseItem> GetBundles(GameEconomy economy) =>
         economy.Store.Bundles.Select(bundle => new GetBundlesResponseItem
         {
@@ -45,6 +36,7 @@ internal static class StoreRoutes
             SizeAndColor = bundle.Card,
         });
 
+    [Serves(nameof(Client.GetUsersBoostersAsync))]
     private static IEnumerable<GetUsersBoostersResponseItem> GetOwnedBoosters(
         UserBoosterState? state, Player player, TimeProvider clock)
     {
@@ -62,6 +54,7 @@ internal static class StoreRoutes
             });
     }
 
+    [Serves(nameof(Client.PurchaseBoosterAsync))]
     private static void BuyBooster(
         PurchaseBoosterRequest request, Player player, GameEconomy economy, TimeProvider clock, PlayerSockets sockets)
     {
@@ -69,6 +62,7 @@ internal static class StoreRoutes
         Buy(player, booster, sockets, account => account.Boosters.Start(booster, clock.GetUtcNow()));
     }
 
+    [Serves(nameof(Client.PurchaseBundleAsync))]
     private static PurchaseBundleResponse BuyBundle(
         PurchaseBundleRequest request, Player player, GameEconomy economy, TimeProvider clock, PlayerSockets sockets)
     {

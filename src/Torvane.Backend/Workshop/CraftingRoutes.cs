@@ -1,5 +1,3 @@
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Routing;
 using Torvane.Backend.Accounts;
 using Torvane.Backend.Hosting;
 using Torvane.Backend.Mechas;
@@ -13,16 +11,7 @@ internal static class CraftingRoutes
 {
     private const int MaxItems = 1000;
 
-    public static void Map(IEndpointRouteBuilder players)
-    {
-        players.MapOperation(nameof(Client.GetAllCraftableEquipmentAsync), FixedAnswer.From<Crafting>(GetCraftable));
-        players.MapOperation(nameof(Client.CraftModuleFromScratchAsync), Craft);
-        players.MapOperation(nameof(Client.PreviewModuleUpgradeAvailableOutcomesAsync), Preview);
-        players.MapOperation(nameof(Client.GetMissingResourcesPriceAsync), GetPrice);
-        players.MapOperation(nameof(Client.PurchaseMissingResourcesForUpgradeAsync), BuyMissing);
-        players.MapOperation(nameof(Client.UpgradeModuleAsync), Upgrade);
-    }
-
+    [Serves(nameof(Client.GetAllCraftableEquipmentAsync), Fixed = true)]
     private static GetAllCraftableEquipmentResponse GetCraftable(Crafting crafting)
     {
         var offers =
@@ -30,6 +19,7 @@ internal static class CraftingRoutes
         return new() { Bodies = [.. offers[true]], Modules = [.. offers[false]] };
     }
 
+    [Serves(nameof(Client.CraftModuleFromScratchAsync))]
     private static CraftModuleFromScratchResponse Craft(
         CraftModuleFromScratchRequest request, Player player, Crafting crafting, Hangar hangar) => player.Change(account =>
     {
@@ -41,6 +31,7 @@ internal static class CraftingRoutes
         return new CraftModuleFromScratchResponse { NewModuleId = id, NewBody = body, NewModule = module };
     });
 
+    [Serves(nameof(Client.PreviewModuleUpgradeAvailableOutcomesAsync))]
     private static PreviewModuleUpgradeAvailableOutcomesResponse Preview(
         PreviewModuleUpgradeAvailableOutcomesRequest request, Player player, Crafting crafting)
     {
@@ -60,6 +51,7 @@ internal static class CraftingRoutes
         };
     }
 
+    [Serves(nameof(Client.GetMissingResourcesPriceAsync))]
     private static GetMissingResourcesPriceResponse GetPrice(
         GetMissingResourcesPriceRequest request, Player player, Crafting crafting)
     {
@@ -68,6 +60,7 @@ internal static class CraftingRoutes
         return new() { ResourcesToPurchase = materials.ToRecords(), InGameCurrencyPrice = (int)price[Currency.Kessit] };
     }
 
+    [Serves(nameof(Client.PurchaseMissingResourcesForUpgradeAsync))]
     private static void BuyMissing(PurchaseMissingResourcesForUpgradeRequest request, Player player, Crafting crafting) =>
         player.Change(account =>
         {
@@ -78,6 +71,7 @@ internal static class CraftingRoutes
             account.Wallet.Receive(materials);
         });
 
+    [Serves(nameof(Client.UpgradeModuleAsync))]
     private static UpgradeModuleResponse Upgrade(UpgradeModuleRequest request, Player player, Crafting crafting, Hangar hangar) =>
         player.Change(account =>
         {

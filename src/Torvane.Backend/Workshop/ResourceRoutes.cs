@@ -1,5 +1,3 @@
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Routing;
 using Torvane.Backend.Hosting;
 using Torvane.Backend.SignIn;
 using Torvane.Economy;
@@ -12,15 +10,7 @@ internal static class ResourceRoutes
 {
     private const int MaxQuantity = 1_000_000;
 
-    public static void Map(IEndpointRouteBuilder players)
-    {
-        players.MapOperation(nameof(Client.GetAllResourceCraftingCostsAsync), FixedAnswer.From<GameEconomy>(GetCosts));
-        players.MapOperation(nameof(Client.CraftResourceAsync), (CraftResourceRequest request, Player player, GameEconomy economy) =>
-            Exchange(player, request.Resource, request.Quantity, economy.Workshop.Recipe));
-        players.MapOperation(nameof(Client.PurchaseResourceAsync), (PurchaseResourceRequest request, Player player, GameEconomy economy) =>
-            Exchange(player, request.Resource, request.Quantity, economy.Workshop.Price));
-    }
-
+    [Serves(nameof(Client.GetAllResourceCraftingCostsAsync), Fixed = true)]
     private static GetAllResourceCraftingCostsResponse GetCosts(GameEconomy economy) => new()
     {
         IsNeededToUpdate = true,
@@ -50,6 +40,14 @@ internal static class ResourceRoutes
                 line => new InGameResourceAmountResponseItem { InGameResource = line.Resource, Amount = (int)line.Amount }),
         ],
     };
+
+    [Serves(nameof(Client.CraftResourceAsync))]
+    private static void Craft(CraftResourceRequest request, Player player, GameEconomy economy) =>
+        Exchange(player, request.Resource, request.Quantity, economy.Workshop.Recipe);
+
+    [Serves(nameof(Client.PurchaseResourceAsync))]
+    private static void Buy(PurchaseResourceRequest request, Player player, GameEconomy economy) =>
+        Exchange(player, request.Resource, request.Quantity, economy.Workshop.Price);
 
     private static void Exchange(Player player, InGameResource? wanted, int quantity, Func<InGameResourceStruct, Amounts?> costOf)
     {

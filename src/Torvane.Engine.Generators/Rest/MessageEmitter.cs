@@ -18,11 +18,14 @@ internal static class MessageEmitter
         {
             foreach (var operation in client.GetMembers().OfType<IMethodSymbol>())
             {
-                foreach (var message in Operation.Messages(operation)) Emit(code, operation, message, output);
+                foreach (var message in operation.GetAttributes().Where(IsMessage)) Emit(code, operation, message, output);
             }
         });
         return code.ToString();
     }
+
+    private static bool IsMessage(AttributeData attribute) =>
+        attribute.AttributeClass is { Name: "MessageAttribute" } type && type.ContainingNamespace.ToDisplayString() == Operation.Namespace;
 
     private static void Emit(CodeWriter code, IMethodSymbol operation, AttributeData message, SourceProductionContext output)
     {

@@ -1,104 +1,176 @@
 using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
 
 namespace Torvane.Engine.Generators.Rest;
 
 /// <summary>
-/// One operation of the REST client, read from its declaration: "[Get("/Path/{id}?Key={value}")]" on a partial method.
-/// The address names the path and query parameters; the one parameter that it leaves out is the body.
+/// One operation of the REST client, read from its row of a routes table:
+/// "GetMechaDetailsByIdAsync GET /Mecha/GetMechaDetailsById?MechaId={mechaId} - GetMechaDetailsByIdResponse
+/// GetMechaDetailsByIdMessage". The cells are the client's method, the HTTP method, the address, the body, the answer, the
+/// game's messages that send it (a comma between two) and, last and only where it says so, "spends".
 /// </summary>
+/// <remarks>
+/// The address puts a parameter in the path as "{name}" and in the query as "Key={name}". Its type is string unless the
+/// placeholder says "{name:type}"; a query parameter is string? by default, since a null one is left out of the query. The
+/// body is a nullable record named "body", or a <c>FileParameter</c> named "file" that travels as a form. "-" is none.
+/// </remarks>
 internal sealed class Operation
 {
     public const string Namespace = "Torvane.Network.API";
 
-    private Operation(IMethodSymbol symbol, string method, string path)
-    {
-        Symbol = symbol;
-        Method = method;
-        Path = path;
-    }
+    private const string Methods = "GET POST PUT DELETE";
+    private const string Addressable = "/?&=-_.~";
 
-    public IMethodSymbol Symbol { get; }
+    private Operation(string name, string method) => (Name, Method) = (name, method);
+
+    public string Name { get; }
+
+    /// <summary>The HTTP method, in capitals.</summary>
     public string Method { get; }
-    public string Path { get; }
-    public List<IParameterSymbol> PathParameters { get; } = [];
-    public List<(string Key, IParameterSymbol Value)> Query { get; } = [];
-    public IParameterSymbol? Body { get; private set; }
-    public bool IsFile => Body?.Type.Name == "FileParameter";
 
-    /// <summary>The answer's type, or null when the operation has none.</summary>
-    public ITypeSymbol? Answer => (Symbol.ReturnType as INamedTypeSymbol)?.TypeArguments.FirstOrDefault();
+    /// <summary>The address as the client declares it, with "{name}" placeholders and no types.</summary>
+    public string Address { get; private set; } = "";
 
-    public IEnumerable<IParameterSymbol> Arguments => Symbol.Parameters.Take(Symbol.Parameters.Length - 1);
+    public string Path => Address.Split('?')[0];
 
-    public static IEnumerable<AttributeData> Messages(IMethodSymbol method) =>
-        method.GetAttributes().Where(attribute => IsOurs(attribute, "MessageAttribute"));
+    /// <summary>The parameters in the order of the method's signature: the address's, then the body.</summary>
+    public List<Parameter> Parameters { get; } = [];
 
-    /// <summary>Reads the operation that a method declares, or says why it cannot be one. Null when it declares none.</summary>
-    public static Operation? Read(IMethodSymbol symbol, out string? problem)
+    public string? Answer { get; private set; }
+
+    public List<string> Messages { get; } = [];
+
+    public bool Spends { get; private set; }
+
+    /// <summary>Reads a row of cells, or says why it cannot be read.</summary>
+    public static Operation? Read(string[] cells, out string? problem)
     {
-        problem = null;
-        var attribute = symbol.GetAttributes()
-            .FirstOrDefault(each => IsOurs(each, each.AttributeClass?.BaseType?.Name, "OperationAttribute"));
-        if (attribute?.ConstructorArguments.FirstOrDefault().Value is not string address) return null;
-
-        string method = attribute.AttributeClass!.Name.Replace("Attribute", "");
-        int question = address.IndexOf('?');
-        var operation = new Operation(symbol, method, question < 0 ? address : address.Substring(0, question));
-        problem = operation.Problem() ?? operation.Bind(question < 0 ? "" : address.Substring(question + 1));
+        var operation = cells.Length >= 2 ? new Operation(cells[0], cells[1]) : null;
+        problem = cells.Length is < 6 or > 7
+            ? "is not a route: a row has the operation, method, address, body, answer and messages, and may end in 'spends'"
+            : operation!.Problem(cells);
         return problem is null ? operation : null;
     }
 
-    private string? Problem()
+    private string? Problem(string[] cells)
     {
-        const string Shape = "must be a partial method that takes a CancellationToken last and returns a Task";
-        var last = Symbol.Parameters.LastOrDefault();
-        bool isTask = Symbol.ReturnType is INamedTypeSymbol { Name: "Task", Arity: 0 or 1 } task
-            && task.ContainingNamespace.ToDisplayString() == "System.Threading.Tasks";
-        return !Symbol.IsPartialDefinition || !isTask || last?.Type.Name != "CancellationToken" ? Shape : null;
+        if (!SyntaxFacts.IsValidIdentifier(Name)) return "is not a name that a method can have";
+        if (!Methods.Split(' ').Contains(Method)) return $"has the method '{Method}'; one of {Methods} is meant";
+        return ReadAddress(cells[2]) ?? ReadBody(cells[3]) ?? ReadAnswer(cells[4])
+            ?? ReadMessages(cells[5], cells.Skip(6).FirstOrDefault());
     }
 
-    private string? Bind(string query)
+    private string? ReadAddress(string cell)
     {
-        var unused = Arguments.ToList();
-        IParameterSymbol? Take(string name)
+        if (!cell.StartsWith("/", StringComparison.Ordinal)) return $"has the address '{cell}', which does not start with '/'";
+
+        var address = new System.Text.StringBuilder();
+        bool inQuery = false;
+        for (int at = 0; at < cell.Length; at++)
         {
-            var parameter = unused.FirstOrDefault(each => each.Name == name);
-            if (parameter is not null) unused.Remove(parameter);
-            return parameter;
+            if (cell[at] == '{')
+            {
+                int end = cell.IndexOf('}', at);
+                if (end < 0) return $"has a '{{' in its address that no '}}' closes";
+                if (ReadPlaceholder(cell.Substring(at + 1, end - at - 1), inQuery) is { } problem) return problem;
+                address.Append('{').Append(Parameters.Last().Name).Append('}');
+                at = end;
+                continue;
+            }
+
+            bool isPlain = cell[at] < 128 && (char.IsLetterOrDigit(cell[at]) || Addressable.IndexOf(cell[at]) >= 0);
+            if (!isPlain)
+                return $"has '{cell[at]}' in its address, which a route does not spell out as it is";
+            inQuery |= cell[at] == '?';
+            address.Append(cell[at]);
         }
 
-        foreach (string placeholder in Placeholders(Path))
+        Address = address.ToString();
+        return Address.IndexOf('?') < 0 ? null : QueryProblem(Address.Substring(Address.IndexOf('?') + 1));
+    }
+
+    private string? ReadPlaceholder(string text, bool inQuery)
+    {
+        int colon = text.IndexOf(':');
+        string name = colon < 0 ? text : text.Substring(0, colon);
+        string type = colon < 0 ? inQuery ? "string?" : "string" : text.Substring(colon + 1);
+        if (!SyntaxFacts.IsValidIdentifier(name)) return $"has the placeholder '{{{text}}}', whose name is no parameter's";
+        return Add(name, type, inQuery ? Place.Query : Place.Path);
+    }
+
+    private string? QueryProblem(string query)
+    {
+        var queried = Parameters.Where(each => each.Place == Place.Query).ToList();
+        var pairs = query.Split('&');
+        for (int index = 0; index < pairs.Length; index++)
         {
-            if (Take(placeholder) is not { } parameter) return $"has no parameter '{placeholder}' for its path";
-            PathParameters.Add(parameter);
+            var parts = pairs[index].Split('=');
+            bool isPair = parts.Length == 2 && parts[0].Length > 0 && index < queried.Count && parts[1] == $"{{{queried[index].Name}}}";
+            if (!isPair || parts[0].IndexOf('{') >= 0) return $"has a query pair '{pairs[index]}' that is not Key={{parameter}}";
+            queried[index].Key = parts[0];
         }
 
-        foreach (string pair in query.Split(['&'], StringSplitOptions.RemoveEmptyEntries))
-        {
-            var parts = pair.Split('=');
-            var names = parts.Length == 2 ? Placeholders(parts[1]).ToList() : [];
-            if (names.Count != 1 || parts[0].Length == 0 || parts[1] != $"{{{names[0]}}}")
-                return $"has a query pair '{pair}' that is not Key={{parameter}}";
-            if (Take(names[0]) is not { } parameter) return $"has no parameter '{names[0]}' for its query";
-            Query.Add((parts[0], parameter));
-        }
+        return pairs.Length == queried.Count ? null : "has a placeholder in its query that is not the value of a Key={parameter} pair";
+    }
 
-        if (unused.Count > 1) return "has more than one parameter that its address does not name; only the body may be left out";
-        Body = unused.FirstOrDefault();
+    private string? ReadBody(string cell)
+    {
+        if (cell == "-") return null;
+        if (cell.EndsWith("?", StringComparison.Ordinal)) return $"has the body '{cell}'; a body is always nullable, so it has no '?'";
+        return cell == "FileParameter" ? Add("file", cell, Place.File) : Add("body", cell + "?", Place.Body);
+    }
+
+    private string? ReadAnswer(string cell)
+    {
+        if (cell == "-") return null;
+        Answer = Parsed(cell);
+        return Answer is null ? $"has the answer '{cell}', which is not a type" : null;
+    }
+
+    private string? ReadMessages(string cell, string? last)
+    {
+        if (last is not (null or "spends")) return $"ends in '{last}'; only 'spends' may follow the messages";
+        Spends = last is not null;
+        if (cell == "-") return Spends ? "spends, but names no message that could send it only once" : null;
+
+        Messages.AddRange(cell.Split(','));
+        if (Messages.FirstOrDefault(each => !SyntaxFacts.IsValidIdentifier(each)) is { } bad)
+            return $"names the message '{bad}', which is not a name that a class can have";
+        return Parameters.Count > 1 || Parameters.Count == 0 && Answer is null
+            ? "cannot be sent by a message: a message passes one argument, or none to an operation that answers"
+            : null;
+    }
+
+    private string? Add(string name, string type, Place place)
+    {
+        if (Parameters.Any(each => each.Name == name)) return $"has two parameters named '{name}'";
+        if (Parsed(type) is not { } code) return $"gives '{name}' the type '{type}', which is not a type";
+
+        Parameters.Add(new(name, code, place));
         return null;
     }
 
-    private static IEnumerable<string> Placeholders(string text)
+    /// <summary>The type as code, or null if it is not one. Whether it names a type is the compiler's to say.</summary>
+    private static string? Parsed(string text)
     {
-        for (int start = text.IndexOf('{'); start >= 0; start = text.IndexOf('{', start + 1))
-        {
-            int end = text.IndexOf('}', start);
-            if (end > start) yield return text.Substring(start + 1, end - start - 1);
-        }
+        var type = SyntaxFactory.ParseTypeName(text);
+        return type.ContainsDiagnostics ? null : type.NormalizeWhitespace().ToFullString();
     }
+}
 
-    private static bool IsOurs(AttributeData attribute, string name) => IsOurs(attribute, attribute.AttributeClass?.Name, name);
+internal enum Place { Path, Query, Body, File }
 
-    private static bool IsOurs(AttributeData attribute, string? name, string expected) =>
-        name == expected && attribute.AttributeClass?.ContainingNamespace.ToDisplayString() == Namespace;
+/// <summary>A parameter of an operation and where its value travels; <see cref="Key"/> names it in the query.</summary>
+internal sealed class Parameter(string name, string type, Place place)
+{
+    public string Name => name;
+
+    public string Type => type;
+
+    public Place Place => place;
+
+    public string Key { get; set; } = "";
+
+    /// <summary>The name as code, escaped only where it is a keyword: an error may name the argument by its text.</summary>
+    public string Identifier => SyntaxFacts.GetKeywordKind(Name) == SyntaxKind.None ? Name : "@" + Name;
 }

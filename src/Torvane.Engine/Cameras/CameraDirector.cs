@@ -16,6 +16,12 @@ public sealed class CameraDirector : Component
 
     [Authored] public Ease BlendEase { get; set; } = Ease.InOutSine;
 
+    /// <summary>
+    /// Metres between the two views beyond which a change is a cut: a blend that long would fly through whatever stands
+    /// between them. 0 blends at any distance.
+    /// </summary>
+    [Authored] public float CutBeyond { get; set; }
+
     /// <summary>The virtual camera being shown or blended to.</summary>
     public VirtualCamera? Live { get; private set; }
 
@@ -59,7 +65,10 @@ public sealed class CameraDirector : Component
         {
             if (_outgoing.IsAlive())
                 _blendStart = _outgoing.Evaluate();
-            _shown = CameraView.Blend(_blendStart, _shown, BlendEase.Evaluate(1 - _blendLeft / BlendSeconds));
+            if (CutBeyond > 0 && Vector3.Distance(_blendStart.Position, _shown.Position) > CutBeyond)
+                _blendLeft = 0;
+            else
+                _shown = CameraView.Blend(_blendStart, _shown, BlendEase.Evaluate(1 - _blendLeft / BlendSeconds));
         }
 
         Transform.SetPose(_shown.Position, _shown.Rotation);

@@ -4,7 +4,7 @@ using Torvane.Engine.Rendering;
 namespace Torvane.Engine.Cameras;
 
 /// <summary>Looks over the followed object's shoulder, the way that object faces, and moves in when something is in between.</summary>
-public sealed class ThirdPersonFollow : CameraBody
+public sealed partial class ThirdPersonFollow : CameraBody
 {
     // A longer move in one frame is a teleport, which the camera does not chase across the map.
     private const float TeleportDistance = 30;
@@ -18,7 +18,7 @@ public sealed class ThirdPersonFollow : CameraBody
     private Vector3 _lastTarget;
     private Vector3 _lag;
     private float _pullIn;
-    private float _lift;
+    private Vector3 _shift;
     private bool _behind;
 
     /// <summary>Metres behind the shoulder.</summary>
@@ -43,6 +43,12 @@ public sealed class ThirdPersonFollow : CameraBody
 
     [Authored] public float DampingFromCollision { get; set; } = 0.5f;
 
+    /// <summary>Metres from the eye within which a part of what it follows is too near to be seen, as the camera fades it out.</summary>
+    [Authored] public float NearestPart { get; set; } = 3;
+
+    /// <summary>Metres from the followed object's root within which its own layers are hidden from the camera, if they are.</summary>
+    [Authored] public float HiddenNear { get; set; }
+
     /// <summary>Metres that the camera may rise, over a wall behind it, rather than come in close.</summary>
     [Authored] public float MaxLift { get; set; }
 
@@ -54,18 +60,31 @@ public sealed class ThirdPersonFollow : CameraBody
         _lag = snap ? Vector3.Zero : Lag(target - _lastTarget, heading);
         _lastTarget = target;
 
-        var reach = _lag + heading * (ShoulderOffset with { X = ShoulderOffset.X * (2 * Maths.Clamp01(Side) - 1) });
-        // The shoulder keeps further from walls than the camera, so that the camera's own cast starts in the clear.
-        var shoulder = target + reach.Normalized * Clearance(target, reach, CollisionRadius * 1.1f);
+        var shoulder = Shoulder(target, heading, 1);
         var back = rotation * Vector3.Back;
-        var (lift, room, behind) = Rise(target, shoulder, rotation);
+        var placed = Rise(followed, shoulder, heading);
+        // Pulled in, it may see the followed object's centre and yet nothing of it, as from the ground right behind it.
+        if (placed is { Behind: false } && placed.Room < Distance - SightStep && MaxLift > 0 && HasParts(followed)
+            && !SeesAPart(followed, shoulder + placed.Shift + back * placed.Room, rotation))
+            placed = AgainstTheWall(followed, shoulder, heading) ?? placed;
+        var (shift, room, behind) = placed;
         var needed = Distance - room;
-        var damping = needed > _pullIn || lift > _lift ? DampingIntoCollision : DampingFromCollision;
-        // Going behind a wall, or coming out, is a cut: easing across would pass through the wall.
-        var closing = snap || behind != _behind ? 1 : Maths.Damp(damping, Time.Delta);
+        var damping = needed > _pullIn || shift.LengthSquared() > _shift.LengthSquared() ? DampingIntoCollision : DampingFromCollision;
+        // Going behind a wall, or coming out, is a cut: easing across would pass through the wall; so is a move to the other
+        // side of the followed object, which would pass through it.
+        var across = (shift - _shift).Flat.Length() > SightStep;
+        var closing = snap || behind != _behind || across ? 1 : Maths.Damp(damping, Time.Delta);
         _behind = behind;
-        (_pullIn, _lift) = (float.Lerp(_pullIn, needed, closing), float.Lerp(_lift, lift, closing));
-        Transform.SetPose(shoulder + Vector3.Up * _lift + back * MathF.Max(Distance - _pullIn, 0), rotation);
+        (_pullIn, _shift) = (float.Lerp(_pullIn, needed, closing), Vector3.Lerp(_shift, shift, closing));
+        Transform.SetPose(shoulder + _shift + back * MathF.Max(Distance - _pullIn, 0), rotation);
+    }
+
+    /// <summary>Over the shoulder, with its offset sideways scaled by <paramref name="aside"/>, and short of any wall there.</summary>
+    private Vector3 Shoulder(Vector3 target, Quaternion heading, float aside)
+    {
+        var reach = _lag + heading * (ShoulderOffset with { X = ShoulderOffset.X * (2 * Maths.Clamp01(Side) - 1) * aside });
+        // The shoulder keeps further from walls than the camera, so that the camera's own cast starts in the clear.
+        return target + reach.Normalized * Clearance(target, reach, CollisionRadius * 1.1f);
     }
 
     /// <summary>
@@ -74,14 +93,16 @@ public sealed class ThirdPersonFollow : CameraBody
     /// height nearest the shoulder at which the followed object is in view and in sight with the most room back; failing
     /// that, behind the wall.
     /// </summary>
-    private (float Lift, float Room, bool Behind) Rise(Vector3 target, Vector3 shoulder, Quaternion rotation)
+    private (Vector3 Shift, float Room, bool Behind) Rise(Transform followed, Vector3 shoulder, Quaternion heading)
     {
+        var (target, rotation) = (followed.Position, followed.Rotation);
         var back = rotation * Vector3.Back;
         var room = Clearance(shoulder, back * Distance, CollisionRadius, out var normal);
         var sight = InSight(target, shoulder, back, room);
         var lookingUp = (rotation * Vector3.Forward).Y > 0;
         var atSight = Sees(target, shoulder + back * sight, rotation);
-        if (sight >= Distance || MaxLift <= 0 || (lookingUp && normal.Y > 0.7f && sight >= room && atSight)) return (0, sight, false);
+        if (sight >= Distance || MaxLift <= 0 || (lookingUp && normal.Y > 0.7f && sight >= room && atSight))
+            return (Vector3.Zero, sight, false);
 
         var best = atSight ? (Lift: 0f, Room: sight) : (Lift: 0f, Room: -1f);
         var overhead = Clearance(shoulder, Vector3.Up * MaxLift, CollisionRadius * 1.1f);
@@ -99,46 +120,18 @@ public sealed class ThirdPersonFollow : CameraBody
             }
         }
 
-        if (best.Room >= 0) return (best.Lift, best.Room, false);
-        return Behind(target, shoulder, rotation, room, intoWall: MathF.Abs(normal.Y) < 0.7f) is { } behind
-            ? (0, behind, true)
-            : (0, sight, false);
+        if (best.Room >= 0) return (Vector3.Up * best.Lift, best.Room, false);
+        return Behind(target, shoulder, rotation, room) is { } behind ? (Vector3.Zero, behind, true) : (Vector3.Zero, sight, false);
     }
-
-    /// <summary>
-    /// With nowhere in front of the obstacle to see the followed object from, as with its back to a wall, the nearest
-    /// place behind the obstacle that has it in view, in the open if there is one; the camera's <see cref="Camera.SeeThrough"/>
-    /// cuts away what is in between. Only a wall too thick for that leaves the camera inside it, where its own faces are
-    /// seen from behind and so not drawn; never the ground or a ceiling.
-    /// </summary>
-    private float? Behind(Vector3 target, Vector3 shoulder, Quaternion rotation, float room, bool intoWall)
-    {
-        var back = rotation * Vector3.Back;
-        float? inside = null;
-        for (var distance = room + CollisionRadius; distance <= Distance; distance += SightStep / 2)
-        {
-            var eye = shoulder + back * distance;
-            if (!InView(target, eye, rotation)) continue;
-            if (IsOpen(eye, target)) return distance;
-            if (intoWall) inside ??= distance;
-        }
-
-        return inside;
-    }
-
-    // A surface is met from its front only, so a place inside a solid is reached from the followed object but does not reach it.
-    private bool IsOpen(Vector3 eye, Vector3 target) =>
-        !PhysicsQuery.CheckSphere(eye, CollisionRadius, Obstacles, TriggerRule.Ignore)
-        && (!PhysicsQuery.Linecast(target, eye, Obstacles, TriggerRule.Ignore)
-            || PhysicsQuery.Linecast(eye, target, Obstacles, TriggerRule.Ignore));
 
     /// <summary>Whether the followed object is well inside the view from there, and nothing is in between.</summary>
     private bool Sees(Vector3 target, Vector3 eye, Quaternion rotation) => InView(target, eye, rotation) && !IsHidden(eye, target);
 
-    private bool InView(Vector3 target, Vector3 eye, Quaternion rotation)
+    /// <param name="margin">Share of the view's half width and height within which the point must be.</param>
+    private bool InView(Vector3 target, Vector3 eye, Quaternion rotation, float margin = 0.8f)
     {
         var local = Quaternion.Conjugate(rotation) * (target - eye);
-        var halfHeight = MathF.Tan((Find<VirtualCamera>()?.FieldOfView ?? 40) / 2 * Maths.Deg2Rad) * 0.8f;
+        var halfHeight = MathF.Tan((Find<VirtualCamera>()?.FieldOfView ?? 40) / 2 * Maths.Deg2Rad) * margin;
         return local.Z > 0 && MathF.Abs(local.Y) < local.Z * halfHeight && MathF.Abs(local.X) < local.Z * halfHeight * Screen.Aspect;
     }
 

@@ -1,14 +1,12 @@
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Weapons;
-using Torvane.Game.Control.Movement;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Online.MatchData;
 using static Torvane.Network.API.MechaStat;
 
 namespace Torvane.Game.Combat;
 
-/// <summary>Turns the backend's lists of stats into the records that weapons, health, skills and movement work with.</summary>
+/// <summary>Turns the backend's lists of stats into the records that weapons, health and skills work with.</summary>
 public static class MechaStatExtractor
 {
     /// <param name="mechaStats">All of the mecha's stats.</param>
@@ -52,18 +50,6 @@ public static class MechaStatExtractor
 
     public static SkillsSettings GetSkillSettings(IEnumerable<IStat> stats) =>
         new(stats.Read(SkillsDamageMultiplier), stats.Read(SkillsCooldownReduction));
-
-    public static MovementSettings GetMovementSettings(IEnumerable<IStat> stats, IServerDataService serverDataService) => new(
-        moveSpeedMultiplier: stats.Read(MoveSpeedMultiplier) + 1,
-        maxSlideSpeed: stats.Read(SlidingSpeed),
-        maxRunSpeed: stats.Read(RunSpeedForward),
-        maxStrafeRunSpeed: stats.Read(RunSpeedLeftRight),
-        maxWalkSpeed: stats.Read(WalkSpeed),
-        jumpHeight: stats.Read(JumpHeight),
-        verticalSpeed: stats.Read(VerticalSpeed),
-        maxVerticalSpeed: stats.Read(VerticalSpeed),
-        maxFlyHeight: (float)serverDataService.GetConstant("max_fly_height", 0d),
-        maxFreeFallSpeed: (float)serverDataService.GetConstant("max_fall_speed", 0d));
 
     private static float Read(this IEnumerable<IStat> stats, MechaStat stat, float missing = 0) =>
         StatExtension.GetCalculatedStatValue(stats, stat, missing);

@@ -1,16 +1,16 @@
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Menus.Lobby;
+using Torvane.Game.Menus.Rewards;
 using Torvane.Game.Online;
 using Torvane.Game.Online.GameData;
 using Torvane.Game.Online.HostedLogin;
-using Torvane.Game.Online.Loading;
 using Torvane.Game.Online.MatchData;
 using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Online.Notifications;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Online.SignIn;
-using Torvane.Game.Ui.Rewards;
+using Torvane.Game.Ui.Loading;
 using Torvane.Tutorials;
 
 namespace Torvane.Game.Composition;

@@ -1,7 +1,8 @@
-using Torvane.Game.Control.Inputs;
-using Torvane.Game.Menus.Analytics;
+using Torvane.Game.Menus.Account;
+using Torvane.Game.Online.Analytics;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.SignIn;
+using Torvane.Game.Ui.Inputs;
 using Torvane.Game.Ui.Scenes;
 using Torvane.Game.Ui.Settings;
 

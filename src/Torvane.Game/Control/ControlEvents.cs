@@ -1,9 +1,6 @@
-using Torvane.Game.Mecha.Targets;
+using Torvane.Game.Combat.Damage;
 
 namespace Torvane.Game.Control;
-
-/// <summary>The local player's selected aim target changed (none when cleared).</summary>
-public readonly record struct AimTargetChangedLocalClientEvent(IAimTarget? CurrentTarget) : IEvent;
 
 /// <summary>The aiming-point mode changed in the camera settings.</summary>
 public sealed record AimingPointChangedLocalClientEvent(AimingPointMode PointMode) : IEvent;
@@ -18,3 +15,25 @@ public sealed record CamerasChangedLocalClientEvent(bool CamerasChanged) : IEven
 public sealed record JumpSpreadingStartedLocalPlayerEvent : IEvent;
 
 public enum AimingPointMode { StaticShootPoint, CameraCrosshair, DynamicPointInFront }
+
+/// <summary>The server confirmed a skill activation.</summary>
+public readonly record struct SkillActivationConfirmedLocalClientEvent(SkillName SkillName, uint NetId) : IEvent;
+
+/// <summary>Play hit effects attached to the mecha with this network id (a shield block); hit position and effects.</summary>
+public readonly record struct SpawnEffectsLocalSpaceEvent(
+    uint NetworkId, HitPositionInfo HitPositionInfo, DamageEffectsInfo DamageEffectsInfo) : IEvent;
+
+/// <summary>A skill forces the local player's arms to aim at a world position.</summary>
+public readonly record struct ForceAutoAimLocalClientEvent(Vector3 AimPosition) : IEvent;
+
+/// <summary>Stop the forced arm aiming of the local player.</summary>
+public readonly record struct StopForcedAutoAimLocalClientEvent : IEvent;
+
+/// <summary>A skill switches forced aiming on or off for the local player.</summary>
+public readonly record struct ForceAimLocalClientEvent2(bool Active) : IEvent;
+
+/// <summary>A skill enables or disables the local player's shooting input.</summary>
+public readonly record struct EnableShootingInputLocalClientEvent(bool IsEnable) : IEvent;
+
+/// <summary>A skill triggers the right-arm shot input of the local player for the next input update.</summary>
+public readonly record struct ShotInputLocalClientEvent : IEvent;

@@ -2,7 +2,9 @@ using Torvane.Game.Hud.Bars;
 using Torvane.Game.Hud.Indicators;
 using Torvane.Game.Hud.Map;
 using Torvane.Game.Hud.Score;
+using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Skills.Passives;
 using Torvane.Game.Ui.Popups;
 using Torvane.Game.Ui.Settings.Popup;
@@ -11,7 +13,7 @@ using Torvane.Game.Ui.Windows;
 namespace Torvane.Game.Hud;
 
 /// <summary>The match's head-up screen. It binds its widgets to the local player; most of them then look after themselves.</summary>
-public sealed class HUD : BaseScreen
+public sealed class HUD : HostedScreen
 {
     private static readonly Color SettingsShade = new(0.5f, 0.5f, 0.5f);
 
@@ -112,7 +114,9 @@ public sealed class HUD : BaseScreen
     private void SettingButtonHandler()
     {
         BlurController.CreateOrUpdateBlurTextureFromCameraRenderTexture<HUD>();
-        UIService.Popups.Push<SettingsPopup>(closePrevious: false)?.Initialize(isInMatch: true).WithBlur<HUD>(SettingsShade);
+        UIService.Popups.Push<SettingsPopup>(closePrevious: false)?
+            .Initialize(NetworkManager.ManualDisconnectAndReturnToMenu, question => question.WithBlur<HUD>(MainWindow.PopupShade))
+            .WithBlur<HUD>(SettingsShade);
     }
 }
 

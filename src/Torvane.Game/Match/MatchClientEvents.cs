@@ -24,15 +24,9 @@ public readonly record struct GameNotificationLocalPlayerEvent(
 public readonly record struct GameNotificationProgressBarLocalPlayerEvent(
     string MessageCancelId, MessageDisplayType MessageDisplayType, string Message, float Duration) : IEvent;
 
-/// <summary>The server reported the game started.</summary>
-public readonly record struct GameStartedLocalClientEvent : IEvent;
-
 /// <summary>The synchronised list of bomb-interception round results changed.</summary>
 public sealed record LocationDestroyedScoreUpdatedLocalClientEvent(
     IReadOnlyList<BombInterceptionRoundResult> BombInterceptionRoundResults) : IEvent;
-
-/// <summary>The synchronised match settings changed.</summary>
-public readonly record struct MatchSettingsUpdateLocalPlayerEvent(MatchSettings MatchSettings) : IEvent;
 
 /// <summary>The local player died and may respawn: respawn time in seconds and the killer's nickname.</summary>
 public readonly record struct OpenRespawnWindowLocalPlayerEvent(float RespawnTime, string? KillerNickname) : IEvent;
@@ -60,6 +54,3 @@ public sealed record VisibleRovudavudeExtractionPointsUpdatedLocalClientEvent(
 /// <summary>The VareDoder' synchronised set of visible pockets changed; pocket data by pocket network id.</summary>
 public sealed record VisibleVareDoderExtractionPointsUpdatedLocalClientEvent(
     IReadOnlyDictionary<uint, ExtractionPointSyncData> VisibleExtractionPoints) : IEvent;
-
-/// <summary>A scene change behind the preloader starts.</summary>
-public sealed record SceneChangingStartedLocalPlayerEvent : IEvent;

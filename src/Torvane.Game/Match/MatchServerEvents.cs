@@ -1,3 +1,4 @@
+using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Online.MatchData;
 
@@ -33,3 +34,6 @@ public readonly record struct SetGameTimerServerEvent(double TimerEndServerTime)
 
 /// <summary>The match server is about to shut down and quit.</summary>
 public sealed record ShutdownServerAndQuitApplicationServerEvent : IEvent;
+
+/// <summary>A mass-fight shot arrived from a client (or from a bot).</summary>
+public readonly record struct MassFightShotServerEvent(uint NetworkId, MassFightShotMessage MassFightShotMessage) : IEvent;

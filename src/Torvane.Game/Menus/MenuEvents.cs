@@ -12,9 +12,6 @@ public sealed record RequestAllTutorialsSkipLocalPlayerEvent : IEvent;
 /// <summary>The player chose to skip the current tutorial.</summary>
 public sealed record RequestTutorialSkipLocalPlayerEvent : IEvent;
 
-/// <summary>A tutorial-relevant action happened.</summary>
-public sealed record TutorialActionLocalPlayerEvent(string Action) : IEvent;
-
 /// <summary>A tutorial finished.</summary>
 public sealed record TutorialFinishedLocalPlayerEvent(string TutorialId) : IEvent;
 

@@ -1,24 +1,11 @@
-using Torvane.Game.Combat.Damage;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Skills.Runtime;
 
 namespace Torvane.Game.Skills;
 
-/// <summary>A mass-fight shot arrived from a client (or from a bot).</summary>
-public readonly record struct MassFightShotServerEvent(uint NetworkId, MassFightShotMessage MassFightShotMessage) : IEvent;
-
 /// <summary>A bot's mass-fight skill starts locking targets; the lock time in seconds.</summary>
 public sealed record MassFightTryLockTargetForBotEvent(float LockTime, uint BotsNetId) : IEvent;
-
-/// <summary>A skill enables or disables the local player's shooting input.</summary>
-public readonly record struct EnableShootingInputLocalClientEvent(bool IsEnable) : IEvent;
-
-/// <summary>A skill switches forced aiming on or off for the local player.</summary>
-public readonly record struct ForceAimLocalClientEvent2(bool Active) : IEvent;
-
-/// <summary>A skill forces the local player's arms to aim at a world position.</summary>
-public readonly record struct ForceAutoAimLocalClientEvent(Vector3 AimPosition) : IEvent;
 
 /// <summary>The jetpack's reactive jump of the mecha with this network id ended.</summary>
 public sealed record JetpackDeactivationLocalClientEvent(uint NetId) : IEvent;
@@ -40,9 +27,6 @@ public sealed record MassFightTryLockTargetEvent(float LockTime) : IEvent;
 /// <summary>The server marked the mecha with this network id as locked (or no longer locked) by mass fight.</summary>
 public sealed record MassfightSetLockedLocalClientEvent(uint NetworkId, bool IsLocked) : IEvent;
 
-/// <summary>The armor-penetration effect of the mecha with this network id was triggered by a hit it dealt.</summary>
-public sealed record MechaArmorPenetrationEffectStartedClientEvent(uint OwnerNetId) : IEvent;
-
 /// <summary>Remove the HUD skill effect with this id.</summary>
 public readonly record struct RemoveUiSkillEffectEvent(string EffectId) : IEvent;
 
@@ -58,21 +42,8 @@ public sealed record RocketLauncherTryLockTargetEvent(IEnumerable<NetworkPlayer>
 /// <summary>The mass-fight aim animation hides or shows the crosshair.</summary>
 public readonly record struct SetCrosshairActiveLocalClientEvent(bool Active) : IEvent;
 
-/// <summary>A skill triggers the right-arm shot input of the local player for the next input update.</summary>
-public readonly record struct ShotInputLocalClientEvent : IEvent;
-
 /// <summary>Show or hide the HUD button of a skill slot.</summary>
 public readonly record struct ShowSkillSlotLocalClientEvent(SkillSlot SkillSlot, bool Show) : IEvent;
 
-/// <summary>The server confirmed a skill activation.</summary>
-public readonly record struct SkillActivationConfirmedLocalClientEvent(SkillName SkillName, uint NetId) : IEvent;
-
-/// <summary>Play hit effects attached to the mecha with this network id (a shield block); hit position and effects.</summary>
-public readonly record struct SpawnEffectsLocalSpaceEvent(
-    uint NetworkId, HitPositionInfo HitPositionInfo, DamageEffectsInfo DamageEffectsInfo) : IEvent;
-
 /// <summary>Show a HUD skill effect for a skill owner.</summary>
 public readonly record struct SpawnUiSkillEffectEvent(ISkillOwnerClient SkillOwner, string EffectId) : IEvent;
-
-/// <summary>Stop the forced arm aiming of the local player.</summary>
-public readonly record struct StopForcedAutoAimLocalClientEvent : IEvent;

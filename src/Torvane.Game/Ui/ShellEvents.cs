@@ -22,3 +22,12 @@ public sealed record SetCameraRenderDistanceFactorLocalClientEvent(float RenderD
 
 /// <summary>Show the main window's top panel again (that page or screen closes).</summary>
 public sealed record ShowLobbyTopPanelEvent : IEvent;
+
+/// <summary>The server reported the game started.</summary>
+public readonly record struct GameStartedLocalClientEvent : IEvent;
+
+/// <summary>A scene change behind the preloader starts.</summary>
+public sealed record SceneChangingStartedLocalPlayerEvent : IEvent;
+
+/// <summary>The synchronised match settings changed.</summary>
+public readonly record struct MatchSettingsUpdateLocalPlayerEvent(MatchSettings MatchSettings) : IEvent;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Torvane.EndToEnd.Matches;
 using Torvane.EndToEnd.Support;
-using Torvane.Game.Ui.Login;
+using Torvane.Game.Menus.Login;
 using Torvane.Testing;
 
 namespace Torvane.EndToEnd.Faults;

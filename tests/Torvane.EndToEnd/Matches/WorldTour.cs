@@ -3,6 +3,7 @@ using Torvane.EndToEnd.Support;
 using Torvane.Engine.Input;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Navigation;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Networking.Motion;
 using Torvane.Engine.Scenes;
 using Torvane.Game.Core.Events;
@@ -26,6 +27,13 @@ public class WorldTour
         using var profile = new TempFolder();
         using var game = Host(backend, profile, "Mars");
 
+        // The first view of a match, from the spawn up the middle lane, and at the blast wall ahead, with no floodlight over
+        // the mecha's head.
+        Stand(game, new Vector3(-5, 0, -218), 0);
+        game.Photograph("world/mars-spawn-view", settleSeconds: 1);
+        Stand(game, new Vector3(-8, 0, -182), 0);
+        game.Photograph("world/mars-spawn-blast-wall", settleSeconds: 1);
+
         // A pocket's crystals right behind the shoulder that the camera looks over.
         Stand(game, new Vector3(-136, 0, -139), 0);
         game.Photograph("world/mars-pocket-behind", settleSeconds: 2);
@@ -39,9 +47,14 @@ public class WorldTour
         game.Photograph("world/mars-dish-slide", settleSeconds: 0);
         InputDevices.Current.Keyboard.Feed(Key.W, false);
 
-        // A cliff too thick to stand behind: the camera is inside it, where its faces are not drawn.
+        // A cliff too thick to stand behind: the camera stays at its face, over the shoulder that it sees.
         Backed(game, new Vector3(103.2f, 0, 234.2f), 202.5f, zoom: -5);
         game.Photograph("world/camera-mars-backed-into-cliff", settleSeconds: 1);
+        Backed(game, new Vector3(171.2f, 0, 200.2f), 202.5f, zoom: -5);
+        game.Photograph("world/camera-mars-backed-into-cliff-east", settleSeconds: 1);
+        // Into the corner of the outpost's base: the camera looks round the corner from the open.
+        Backed(game, new Vector3(-15.8f, 0, -224.8f), 22.5f, zoom: -5);
+        game.Photograph("world/camera-mars-backed-into-base-corner", settleSeconds: 1);
         // Behind a rock, with what is in between cut away round the mecha.
         Backed(game, new Vector3(-168.8f, 0, -122.8f), 22.5f, zoom: -5);
         game.Photograph("world/camera-mars-backed-into-rock", settleSeconds: 1);
@@ -90,7 +103,11 @@ public class WorldTour
         var eye = reactor.Parent!.FindChild("ObservationPoint")!.Position;
         EventsBus.Publish(new LocationDestroyCameraSettingsLocalPlayerEvent(eye, Quaternion.LookRotation(reactor.Position - eye), 3));
         game.Photograph("world/camera-city-reactor-blast-shot", settleSeconds: 1.5f);
-        game.Run(2);
+        // A tenth of a second after the shot: the view is back behind the mecha across the map, cut to, not flown through the city.
+        game.Photograph("world/camera-city-after-blast-shot", settleSeconds: 1.6f);
+        var back = Vector3.Distance(Camera.Main!.Transform.Position, Duellist.Mine.Transform.Position);
+        Assert.True(back < 40, $"The view is still {back:F0} m from the mecha.");
+        game.Run(1);
 
         Duellist.LeaveHost(game);
     }

@@ -47,6 +47,20 @@ public sealed class VirtualCameraTests : TestWorld
     }
 
     [Theory]
+    [InlineData(40, 50, 20)]
+    [InlineData(80, 50, 80)]
+    public void AChangeToAViewFurtherThanTheDirectorBlendsIsACut(float away, float cutBeyond, float halfway)
+    {
+        _camera.Get<CameraDirector>().CutBeyond = cutBeyond;
+        Step();
+        var other = new SceneObject("Other").Add<VirtualCamera>(camera => camera.Priority = 100);
+        other.Transform.Position = new Vector3(away, 0, 0);
+        Run(0.5f);
+
+        Assert.Equal(halfway, Position.X, 0.1f);
+    }
+
+    [Theory]
     [InlineData(1, -2)]
     [InlineData(0, 2)]
     public void ThirdPersonSitsBehindTheChosenShoulder(float side, float z)
@@ -95,18 +109,27 @@ public sealed class VirtualCameraTests : TestWorld
         Assert.Equal(-8, Position.Z, 0.05f);
     }
 
+    /// <summary>
+    /// Against a wall thin enough, the camera goes behind it; against one too thick, it stays at the wall's face, slid
+    /// toward the target's back until it sees the gun held out in front, and never goes into the wall.
+    /// </summary>
     [Theory]
-    [InlineData(7, -9)]
-    [InlineData(40, -5.8f)]
-    public void WithItsBackToAWallTheCameraGoesBehindItOrIntoOneTooThickToStandBehind(float thickness, float z)
+    [InlineData(7, 3, -9)]
+    [InlineData(40, 1.5f, -0.3f)]
+    public void WithItsBackToAWallTheCameraGoesBehindItOrSeesAPartOfTheTargetFromItsFace(float thickness, float x, float z)
     {
         ThirdPerson(follow => (follow.MaxLift, follow.ShoulderOffset) = (6, new Vector3(3, 0, 0)));
+        var gun = new SceneObject("Gun");
+        gun.Transform.SetParent(_target);
+        gun.Transform.LocalPosition = new Vector3(0, 0, 4);
+        gun.Add<MeshRenderer>();
         Step();
         Solid(new Vector3(0, 0, -1 - thickness / 2), new Vector3(40, 40, thickness));
         // Seen from in front of the wall, the target would be beside the camera and out of the picture.
         Run(0.1f);
-        Assert.Equal(3, Position.X, 0.05f);
+        Assert.Equal(x, Position.X, 0.05f);
         Assert.Equal(z, Position.Z, 0.3f);
+        Assert.False(PhysicsQuery.CheckSphere(Position, 0.3f), "The camera is inside the wall.");
     }
 
     [Theory]

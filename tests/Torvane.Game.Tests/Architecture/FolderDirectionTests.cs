@@ -14,16 +14,25 @@ public sealed class FolderDirectionTests
     ];
 
     /// <summary>
-    /// The pairs that still depend on each other both ways: the folder below still uses the one above. Each is a debt; once
-    /// the use is gone the test asks for the pair to leave this list, and a pair that is not here may not come back.
+    /// The pairs that still depend on each other both ways, with what keeps each so: the folder below still uses the one above.
+    /// Each is a debt that needs a change of design; once the use is gone the test asks for the pair to leave this list, and
+    /// a pair that is not here may not come back.
     /// </summary>
-    private static readonly HashSet<(string Below, string Above)> StillBothWays =
-    [
-        ("Online", "Ui"), ("Online", "Menus"), ("Mecha", "Combat"), ("Mecha", "Control"), ("Mecha", "Skills"), ("Audio", "Combat"),
-        ("Audio", "Control"), ("Audio", "Skills"), ("Combat", "Control"), ("Combat", "Skills"), ("Ui", "Control"), ("Ui", "Match"),
-        ("Ui", "Menus"), ("Ui", "DevTools"), ("Ui", "Hud"), ("Control", "Skills"), ("Match", "Skills"), ("Match", "Modes"),
-        ("Match", "Bots"), ("Modes", "Menus"), ("Modes", "Hud"), ("Menus", "Workshop"), ("Menus", "DevTools"),
-    ];
+    private static readonly Dictionary<(string Below, string Above), string> StillBothWays = new()
+    {
+        [("Mecha", "Combat")] = "a mecha's builder, health and modules hold its weapons and take its damage, which combat deals",
+        [("Mecha", "Control")] = "NetworkPlayer holds the movement and the camera that its effects, health and wings read",
+        [("Mecha", "Skills")] = "NetworkPlayer holds its skills, which the registry asks who carries",
+        [("Audio", "Control")] = "the mecha's sound controller hears its movement and animation states",
+        [("Audio", "Skills")] = "the mecha's and the jetpack's sound controllers hear its skill slots",
+        [("Combat", "Skills")] = "module effects hear skill activations, and guided rockets and shots ask the lock-on skill",
+        [("Control", "Skills")] = "the movement burns the jetpack's fuel, and the modules' input fires skills",
+        [("Match", "Skills")] = "the spawner fits each mecha's skills, and the pocket sight reads the alarm skill's range",
+        [("Match", "Modes")] = "the match's statistics, notifications and synced state count and carry each mode's objects",
+        [("Match", "Bots")] = "the spawner gives each bot its brain, and the start tells the bots' watch that play began",
+        [("Menus", "Workshop")] = "the main window opens the workshop's pages, which are pages of the main window",
+        [("Menus", "DevTools")] = "the lobby and the login open the developer's screens, which return to them",
+    };
 
     private static readonly Assembly Game = typeof(Torvane.Game.Mecha.Players.NetworkPlayer).Assembly;
 
@@ -46,13 +55,13 @@ public sealed class FolderDirectionTests
                     .Where(type => FolderOf(type.Namespace) == below).ToList();
                 if (users.Count == 0) continue;
                 pairs.Add((below, above));
-                if (!StillBothWays.Contains((below, above)))
+                if (!StillBothWays.ContainsKey((below, above)))
                     against.Add($"{below} uses {above}, which is above it: {string.Join(", ", users.Select(type => type.FullName))}");
             }
         }
 
         var faults = against.Concat(
-            StillBothWays.Except(pairs).Select(pair => $"{pair.Below} no longer uses {pair.Above}: take the pair off the list"));
+            StillBothWays.Keys.Except(pairs).Select(pair => $"{pair.Below} no longer uses {pair.Above}: take the pair off the list"));
         Assert.True(!faults.Any(), string.Join('\n', faults));
     }
 

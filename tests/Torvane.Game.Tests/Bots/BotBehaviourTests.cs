@@ -3,6 +3,7 @@ using Torvane.Game.Bots.Brain;
 using Torvane.Game.Bots.Tuning;
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Animation;
+using Torvane.Game.Match;
 using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;
@@ -10,7 +11,6 @@ using Torvane.Game.Modes.BombInterception.Carrying;
 using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Modes.Pickups;
-using Torvane.Game.Skills;
 using Torvane.Game.Skills.Rockets;
 using static Torvane.Network.API.EquipmentSlotType;
 

@@ -1,7 +1,6 @@
 using Torvane.Game.Control.Cameras;
-using Torvane.Game.Hud;
+using Torvane.Game.Control;
 using Torvane.Game.Mecha;
-using Torvane.Game.Skills;
 using Torvane.Game.Ui;
 
 namespace Torvane.Game.Tests.Control;

@@ -1,7 +1,7 @@
-using Torvane.Game.Control.Inputs;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Control.Platforms;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Ui.Inputs;
 using Torvane.Game.Ui.Settings;
 
 namespace Torvane.Game.Tests.Control;

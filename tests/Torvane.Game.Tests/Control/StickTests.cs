@@ -1,6 +1,6 @@
-using Torvane.Game.Control.Inputs;
 using Torvane.Game.Control.Movement.Jumps;
 using Torvane.Game.Control.Movement.Speed;
+using Torvane.Game.Ui.Inputs;
 
 namespace Torvane.Game.Tests.Control;
 

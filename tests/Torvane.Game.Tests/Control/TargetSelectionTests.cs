@@ -1,8 +1,8 @@
-using Torvane.Game.Control;
+using Torvane.Game.Combat;
 using Torvane.Game.Control.Targeting;
+using Torvane.Game.Control;
 using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Skills;
 
 namespace Torvane.Game.Tests.Control;
 

@@ -1,6 +1,6 @@
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Weapons;
-using Torvane.Game.Skills;
+using Torvane.Game.Control;
 using Torvane.Game.Ui;
 using Torvane.Game.Ui.Settings;
 

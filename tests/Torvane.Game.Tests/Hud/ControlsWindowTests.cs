@@ -1,8 +1,6 @@
 using Torvane.Game.Hud.Controls;
 using Torvane.Game.Tests.Control;
-using Torvane.Game.Ui;
 using Torvane.Game.Ui.Popups;
-using Torvane.Game.Ui.Settings;
 using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Tests.Hud;

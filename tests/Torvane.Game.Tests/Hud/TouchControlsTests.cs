@@ -1,5 +1,4 @@
 using Torvane.Game.Control.Cameras;
-using Torvane.Game.Hud;
 using Torvane.Game.Hud.Controls;
 using Torvane.Game.Tests.Control;
 using Torvane.Game.Ui;

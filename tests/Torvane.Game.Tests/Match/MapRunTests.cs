@@ -41,6 +41,7 @@ public abstract class MapRunTests : PilotWorld
         _radius = Player.CharacterController.Radius > 2 ? 4 : 2;
         Player.InitMovementSettings(BodySettings);
         Player.FollowCameraProvider.Initialize(Input, Rig.Get<VirtualCamera>(), Movement, Player.PlayerData.MechaClass, Settings);
+        Stage.Find<CameraPlayerVisibilitySwitcherSystem>()!.InitCameraPlayerVisibilitySwitcher(Player.Transform);
         Settle();
     }
 
@@ -71,17 +72,23 @@ public abstract class MapRunTests : PilotWorld
     }
 
     /// <summary>
+    /// Looks up from against rising ground, where the camera has no open place that shows a part of the mecha, each a spot
+    /// still to mend. One more, or one fewer, fails the test until this list says so.
+    /// </summary>
+    protected virtual string[] OpenViews => [];
+
+    /// <summary>
     /// From a share of the same points, facing an edge or walked back against it, level, looking down or up, at the wheel's
-    /// nearest, middle and farthest: the eye is never wedged into the own mecha, and, level or looking down, it sees some of
-    /// the mecha, if need be through what the camera cuts away. With the mecha's back flush against a wall the camera can
-    /// see it only from behind the wall; it may be inside a wall too thick to stand behind, and then only where it sees
-    /// the mecha through the cut, which leaves nothing of the wall between.
+    /// nearest, middle and farthest: the eye is never in the scenery nor wedged into the own mecha, and it sees some of the
+    /// mecha that is not faded out, if need be through what the camera cuts away. With the mecha's back flush against a
+    /// wall too thick to go behind, that is a shoulder or a gun seen from the wall's face.
     /// </summary>
     [Fact]
     public void TheCameraStaysOutOfTheSceneryAndTheOwnMechaAndSeesItAtEveryZoom()
     {
-        var (faults, poses) = (new List<string>(), 0);
+        var (faults, unseen, poses) = (new List<string>(), new List<string>(), 0);
         var parts = Player.Object.FindAllInChildren<MeshRenderer>();
+        var ownLayers = Layers.Named("LocalPlayer");
         foreach (var (start, yaw, backs) in Trials().Where((_, index) => index % 6 == _seat))
         {
             var (zoom, pitch) = (Zooms[poses % 3], Pitches[poses / 3 % 3]);
@@ -99,25 +106,28 @@ public abstract class MapRunTests : PilotWorld
             var (eye, head) = (Camera.Main!.Transform.Position, Player.FollowCameraProvider.CameraTarget!.Position);
             var frustum = Camera.Main.Frustum;
             var pose = $"{start.X:F1} {start.Z:F1} {(backs ? "backing" : "facing")} {yaw}° pitch {pitch}° zoom {zoom}";
-            // Any part nearer the eye than the camera's near fade thins out; one that is wholly gone does not count as seen.
+            // Any part nearer the eye than the camera's near fade thins out; one that is wholly gone does not count as seen,
+            // and none does while the camera is so near that it hides the own mecha.
             var cut = View.Of(Camera.Main).Sight;
-            var seen = parts.Any(part => Vector3.Distance(part.Bounds.ClosestPoint(eye), eye) >= Gone
+            var seen = Camera.Main.CullingMask.Contains(ownLayers) && parts.Any(part => part.Enabled
+                && Vector3.Distance(part.Bounds.ClosestPoint(eye), eye) >= Gone
                 && frustum.Intersects(part.Bounds) && InSight(eye, part.Bounds.Center, cut));
-            if (pitch >= 0 && !seen) faults.Add($"{pose}: mecha unseen");
+            if (!seen) unseen.Add(pose);
             // A surface is met from its front only, so an eye inside a solid is seen from the head but does not see it.
             var inside = PhysicsQuery.CheckSphere(eye, 0.3f, Scenery, TriggerRule.Ignore)
                 || (PhysicsQuery.Linecast(head, eye, Scenery, TriggerRule.Ignore)
                     && !PhysicsQuery.Linecast(eye, head, Scenery, TriggerRule.Ignore));
-            if (inside && !(seen && cut is { } through && IsCutBetween(through, eye, head)))
-                faults.Add($"{pose}: inside the scenery");
-            // Wedged: inside the body's own capsule.
+            if (inside) faults.Add($"{pose}: inside the scenery");
+            // Wedged: inside the body's own capsule, or in the box of one of its parts.
             var body = Player.CharacterController;
             var spine = Feet + Vector3.Up * Maths.Clamp(eye.Y - Feet.Y, body.Radius, body.Height - body.Radius);
-            if (Vector3.Distance(eye, spine) < body.Radius) faults.Add($"{pose}: inside the own mecha");
+            if (Vector3.Distance(eye, spine) < body.Radius || parts.Any(part => part.Enabled && part.Bounds.Contains(eye)))
+                faults.Add($"{pose}: inside the own mecha");
         }
 
         Assert.InRange(poses, 80, 2000);
         Assert.Empty(faults);
+        Assert.Equal(OpenViews.Order(), unseen.Order());
     }
 
     /// <summary>Whether every surface on the line, met from either side, is one that the camera cuts away.</summary>
@@ -133,12 +143,6 @@ public abstract class MapRunTests : PilotWorld
 
         return true;
     }
-
-    /// <summary>Whether the cut reaches the head, and nothing of the own mecha is cut with what stands before it.</summary>
-    private bool IsCutBetween(SightCut cut, Vector3 eye, Vector3 head) =>
-        Vector3.Distance(cut.Target, head) < 0.01f && cut.Keeps is { } kept && Player.Transform.IsUnder(kept)
-        && !Ground.Roots.Any(root => root.IsUnder(kept))
-        && InSight(eye, head, cut);
 
     /// <summary>
     /// Start points on a grid over the mesh, each with headings toward the edges, rails and slopes that a run from there
@@ -227,6 +231,8 @@ public sealed class MarsTankRunTests() : MapRunTests("varedoder-tank", "mars", 0
 public sealed class MarsGunnerRunTests() : MapRunTests("varedoder-gunner", "mars", 1)
 {
     protected override float Floor => -12;
+
+    protected override string[] OpenViews => ["-32.8 98.2 backing 292.5° pitch -45° zoom 0"];
 }
 
 public sealed class MarsExecutionerRunTests() : MapRunTests("varedoder-executioner", "mars", 2)

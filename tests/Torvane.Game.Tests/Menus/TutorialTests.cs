@@ -1,10 +1,7 @@
-using Torvane.Game.Match;
 using Torvane.Game.Match.Start;
 using Torvane.Game.Mecha;
-using Torvane.Game.Menus;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Online.Matchmaking;
-using Torvane.Game.Tests.Support;
 using Torvane.Game.Ui;
 using Torvane.Game.Ui.Popups;
 using Torvane.Game.Ui.Rewards;

@@ -1,10 +1,10 @@
 using Torvane.Game.Hud.Crosshairs;
-using Torvane.Game.Control.Inputs;
 using Torvane.Game.Match;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Skills;
 using Torvane.Game.Skills.Usage;
+using Torvane.Game.Ui.Inputs;
 
 namespace Torvane.Game.Tests.Skills;
 

@@ -1,6 +1,6 @@
-using Torvane.Game.Control.Inputs;
 using Torvane.Game.Control.Weapons;
 using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Ui.Inputs;
 using Torvane.Game.Ui.Settings;
 
 namespace Torvane.Game.Tests.Skills;

@@ -1,8 +1,8 @@
 using Torvane.Game.Combat.Weapons;
-using Torvane.Game.Control.Inputs;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Ui.Inputs;
 
 namespace Torvane.Game.Tests.Skills;
 

@@ -1,4 +1,5 @@
-using Torvane.Game.Tests.Support;
+using Torvane.Game.Hud;
+using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Ui;
 using Torvane.Game.Ui.Popups;
 using Torvane.Game.Ui.Settings;
@@ -43,7 +44,7 @@ public sealed class SettingsTests : ShellWorld
         Settings.Graphics.Quality = GraphicsQuality.Balanced;
         var announced = 0;
         EventsBus.AddEventListener<CameraSettingsUpdatedLocalClientEvent>(_ => announced++);
-        Popups.Push<SettingsPopup>()!.Initialize(isInMatch: false);
+        Popups.Push<SettingsPopup>()!.Initialize(leaveMatch: null);
 
         Ui.WaitToClick("GraphicsTab");
         Ui.Click("GeneralTab");
@@ -62,14 +63,14 @@ public sealed class SettingsTests : ShellWorld
         Ui.WaitToClick("GraphicsTab");
         Assert.False(Ui.Sees("Leave"));
 
-        popup.Initialize(isInMatch: true);
+        popup.Initialize(leaveMatch: () => { });
         Assert.True(Ui.Sees("Leave"));
     }
 
     [Fact]
     public void AskedWhetherToLeaveTheSafeAnswerIsTheMainAction()
     {
-        Popups.Push<SettingsPopup>()!.Initialize(isInMatch: true);
+        Popups.Push<SettingsPopup>()!.Initialize(() => { }, question => question.WithBlur<HUD>(MainWindow.PopupShade));
         Ui.WaitToClick("Leave");
 
         // Outside a match there is no picture of the HUD to blur.

@@ -1,9 +1,8 @@
-using Torvane.Game.Match;
 using Torvane.Game.Menus.Popups;
-using Torvane.Game.Tests.Support;
 using Torvane.Game.Ui.Loading;
 using Torvane.Game.Ui.Popups;
 using Torvane.Game.Ui.Windows;
+using Torvane.Game.Ui;
 
 namespace Torvane.Game.Tests.Ui;
 

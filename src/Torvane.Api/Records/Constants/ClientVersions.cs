@@ -6,13 +6,3 @@ public enum ClientPlatform
     Ios,
     Android,
 }
-
-/// <summary>Asks which client versions the backend supports.</summary>
-public sealed class GetClientVersionsRequest;
-
-/// <summary>One supported client version.</summary>
-public sealed class GetClientVersionsResponseItem
-{
-    public int ClientVersion { get; set; }
-    public ClientPlatform Platform { get; set; }
-}

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Torvane.Network.API;
 
 /// <summary>What a card shows of a body or a module, owned or not.</summary>
@@ -23,4 +25,30 @@ public interface IServerMechaModuleData : IDisplayMechaModuleData
     string Id { get; }
     string Name { get; }
     string ModuleTemplateId { get; }
+}
+
+// The records of bodies and modules, owned or loaded, as the cards see them.
+
+public sealed partial class GetUserInventoryBodyResponseItem : IServerMechaModuleData
+{
+    [JsonIgnore] public List<MechaClass> ForClasses => [MechaClass.Any];
+    [JsonIgnore] public List<EquipmentSlotType> ForSlots => [EquipmentSlotType.Body];
+    [JsonIgnore] public ModuleType ModuleType => ModuleType.Body;
+    [JsonIgnore] public IEnumerable<IStat> ModuleStats => Stats;
+    [JsonIgnore] public IEnumerable<IServerSkillData> ModuleSkills => Skills;
+}
+
+public sealed partial class GetUserInventoryModuleResponseItem : IServerMechaModuleData
+{
+    [JsonIgnore] public IEnumerable<IStat> ModuleStats => Stats;
+    [JsonIgnore] public IEnumerable<IServerSkillData> ModuleSkills => Skills;
+
+    /// <summary>A shallow copy: the lists are shared with this item.</summary>
+    public GetUserInventoryModuleResponseItem Clone() => (GetUserInventoryModuleResponseItem)MemberwiseClone();
+}
+
+public sealed partial class ResponseMechaModule : IDisplayMechaModuleData
+{
+    [JsonIgnore] public IEnumerable<IStat> ModuleStats => Stats;
+    [JsonIgnore] public IEnumerable<IServerSkillData> ModuleSkills => Skills;
 }

@@ -2,18 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Torvane.Network.API;
 
-/// <summary>A mecha whose body and modules are inventory ids; the modules are keyed by slot name.</summary>
-public sealed class GetMechaDetailsByIdResponse
+public sealed partial class GetMechaDetailsByIdResponse
 {
-    public string Id { get; set; }
-    public Dictionary<string, string> EquippedModules { get; set; }
-    public Affiliation Affiliation { get; set; }
-    public string MechaBodyId { get; set; }
-    public List<ResponseMechaCalculatedStat> Stats { get; set; }
-    public List<ResponseSkill> Skills { get; set; }
-    public EquipmentPresets CurrentPreset { get; set; }
-    public List<EquipmentPresets> ExistingPresets { get; set; }
-
     public bool TryGetEquippedModuleId(string slotName, [NotNullWhen(true)] out string? moduleId)
     {
         moduleId = EquippedModules?.GetValueOrDefault(slotName);

@@ -2,12 +2,8 @@ using static Torvane.Network.API.InGameTransactionResourceType;
 
 namespace Torvane.Network.API;
 
-/// <summary>A currency or crafting material of one rarity. Any instance also compares resources by value.</summary>
-public sealed class InGameResource : IEqualityComparer<InGameResource>
+public sealed partial class InGameResource : IEqualityComparer<InGameResource>
 {
-    public InGameTransactionResourceType ResourceType { get; set; }
-    public Rarity Rarity { get; set; }
-
     /// <summary>Kessit, as a balance.</summary>
     public static InGameResource InGameCurrency =>
         new InGameResourceStruct(InGameTransactionResourceType.InGameCurrency, GetMonetaryResourceRarity());

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Torvane.Network.API;
 
 /// <summary>A skill with its numbers.</summary>
@@ -20,4 +22,21 @@ public sealed class BaseServerSkillData(SkillName skillName, List<BaseServerStat
     public bool CanEquipTwice => false;
 
     IEnumerable<IStat> IServerSkillData.StatCollection => StatCollection;
+}
+
+// The records that carry a skill's stats, each as a list of its own kind of stat.
+
+public sealed partial class ResponseSkill : IServerSkillData
+{
+    [JsonIgnore] public IEnumerable<IStat> StatCollection => Stats;
+}
+
+public sealed partial class Skill : IServerSkillData
+{
+    [JsonIgnore] public IEnumerable<IStat> StatCollection => Stats;
+}
+
+public sealed partial class GetUserInventorySkillResponseItem : IServerSkillData
+{
+    [JsonIgnore] public IEnumerable<IStat> StatCollection => Stats;
 }

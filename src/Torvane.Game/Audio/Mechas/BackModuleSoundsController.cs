@@ -1,5 +1,5 @@
-using Torvane.Game.Control.Animation;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.States;
 using Torvane.Game.Skills;
 using Torvane.Game.Skills.Runtime;
 

@@ -1,5 +1,6 @@
 using Torvane.Game.Control.Animation;
 using Torvane.Game.Control.Movement;
+using Torvane.Game.Mecha.States;
 using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Skills.Runtime;

@@ -1,4 +1,4 @@
-using Torvane.Game.Control.Damage;
+using Torvane.Game.Combat.Damage;
 
 namespace Torvane.Game.Combat.Modules;
 

@@ -1,3 +1,4 @@
+using Torvane.Game.Combat;
 using Torvane.Game.Control.Weapons;
 using Torvane.Game.Mecha.Targets;
 

@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.States;
+
 namespace Torvane.Game.Control.Animation;
 
 /// <summary>The parameters of animators/mecha that the movement drives.</summary>

@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.States;
+
 namespace Torvane.Game.Control.Animation;
 
 /// <summary>Tells the <typeparamref name="T"/>s under an animator when the state that carries it is entered and left.</summary>
@@ -18,28 +20,6 @@ public abstract class StateChangeNotifier<T> : StateBehaviour where T : class
             if (observer.IsAlive()) StateChanged(observer, state);
         }
     }
-}
-
-public enum Hand { Left, Right }
-
-public interface IFlyingStateChangeObserver
-{
-    void FlyingStateChanged(bool active);
-}
-
-public interface ISlideStateChangeObserver
-{
-    void SlideStateChanged(bool active);
-}
-
-public interface IRunToSlideStateChangeObserver
-{
-    void SlideStateChanged(bool active);
-}
-
-public interface IReloadStateChangeObserver
-{
-    void ReloadStateChanged(bool active, Hand hand);
 }
 
 public sealed class FlyingStateChangeNotifier : StateChangeNotifier<IFlyingStateChangeObserver>

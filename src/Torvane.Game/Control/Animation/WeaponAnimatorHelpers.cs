@@ -1,5 +1,6 @@
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Weapons;
+using Torvane.Game.Mecha.States;
 
 namespace Torvane.Game.Control.Animation;
 

@@ -1,5 +1,5 @@
-using Torvane.Game.Control.Inputs;
 using Torvane.Game.Control.Movement;
+using Torvane.Game.Ui.Inputs;
 using Torvane.Game.Ui.Settings;
 
 namespace Torvane.Game.Control.Cameras;

@@ -1,7 +1,7 @@
-using Torvane.Game.Control.Inputs;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Skills;
+using Torvane.Game.Ui.Inputs;
 using Torvane.Game.Ui;
 using Torvane.Game.Ui.Settings;
 

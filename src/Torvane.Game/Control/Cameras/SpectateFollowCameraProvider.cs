@@ -1,4 +1,4 @@
-using Torvane.Game.Control.Inputs;
+using Torvane.Game.Ui.Inputs;
 using Torvane.Game.Ui.Settings;
 
 namespace Torvane.Game.Control.Cameras;

@@ -1,9 +1,9 @@
 using Torvane.Game.Control.Aiming;
-using Torvane.Game.Control.Inputs;
 using Torvane.Game.Control.Movement.Jumps;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Skills.Runtime;
 using Torvane.Game.Skills.Usage;
+using Torvane.Game.Ui.Inputs;
 
 namespace Torvane.Game.Control.Movement;
 

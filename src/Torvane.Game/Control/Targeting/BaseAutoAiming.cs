@@ -1,5 +1,5 @@
-using Torvane.Game.Control.Inputs;
 using Torvane.Game.Skills;
+using Torvane.Game.Ui.Inputs;
 
 namespace Torvane.Game.Control.Targeting;
 

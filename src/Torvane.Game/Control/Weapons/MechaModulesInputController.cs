@@ -1,8 +1,8 @@
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Weapons;
-using Torvane.Game.Control.Inputs;
 using Torvane.Game.Skills;
 using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Ui.Inputs;
 using Torvane.Game.Ui;
 using Torvane.Game.Ui.Settings;
 

@@ -1,10 +1,10 @@
 using Torvane.Game.Match.Hosting;
+using Torvane.Game.Menus.Search;
 using Torvane.Game.Online;
 using Torvane.Game.Online.HostedLogin;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.Notifications;
 using Torvane.Game.Online.Requests;
-using Torvane.Game.Ui.Search;
 
 namespace Torvane.Game.DevTools.OldLobby;
 

@@ -12,7 +12,7 @@ using Torvane.Game.Ui.Windows;
 namespace Torvane.Game.DevTools.Screens;
 
 /// <summary>Runs a match that the backend already knows by hand: as its server, as a host, or as a client.</summary>
-public sealed class DevScreen : BaseScreen
+public sealed class DevScreen : HostedScreen
 {
     private const string SavedIPKey = "SavedIPKey";
     private const string CreateGameSessionUrlEnding = "/admin/index.html";

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Torvane.Game.Match.Hosting;
 using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Online.Messages;
@@ -11,7 +12,7 @@ namespace Torvane.Game.DevTools.Screens;
 /// <summary>
 /// The developer's way into a match without matchmaking: as a client, a free server, a host, or alone against the backend's bots.
 /// </summary>
-public sealed class MainScreen : BaseScreen
+public sealed class MainScreen : HostedScreen
 {
     private const float SoloClientStartTimeout = 5;
     private const int SoloMatchTimeout = 10000;

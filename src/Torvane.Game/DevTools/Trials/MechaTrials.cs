@@ -1,11 +1,11 @@
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Cameras;
-using Torvane.Game.Control.Inputs;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.Extraction.Calling;
+using Torvane.Game.Ui.Inputs;
 using Torvane.Game.Ui.Settings;
 
 namespace Torvane.Game.DevTools.Trials;

@@ -1,4 +1,4 @@
-using Torvane.Game.Control.Inputs;
+using Torvane.Game.Ui.Inputs;
 using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Hud.Controls;

@@ -1,4 +1,4 @@
-using Torvane.Game.Control;
+using Torvane.Game.Combat;
 using Torvane.Game.Control.Targeting;
 using Torvane.Game.Ui.Windows;
 

@@ -1,11 +1,10 @@
-using Torvane.Game.Hud;
 using Torvane.Game.Match;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Mecha;
-using Torvane.Game.Menus.Analytics;
+using Torvane.Game.Online.Analytics;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Ui;
 
 namespace Torvane.Game.Hud.LocalPlayer;
 

@@ -2,7 +2,6 @@ using Torvane.Game.Audio.Mechas;
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Cameras;
-using Torvane.Game.Control.Inputs;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Control.Platforms;
 using Torvane.Game.Control.Targeting;
@@ -17,8 +16,10 @@ using Torvane.Game.Mecha;
 using Torvane.Game.Modes.Extraction.Calling;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Inputs;
 using Torvane.Game.Ui.Settings;
 using Torvane.Game.Ui.Windows;
+using Torvane.Game.Ui;
 
 namespace Torvane.Game.Hud.LocalPlayer;
 

@@ -1,10 +1,10 @@
 using Torvane.Game.Control.Cameras;
-using Torvane.Game.Control.Inputs;
 using Torvane.Game.Hud.Bars;
 using Torvane.Game.Hud.Controls;
 using Torvane.Game.Hud.Crosshairs;
 using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Ui.Inputs;
 using Torvane.Game.Ui.Settings;
 using Torvane.Game.Ui.Windows;
 

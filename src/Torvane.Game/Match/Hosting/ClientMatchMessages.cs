@@ -5,6 +5,7 @@ using Torvane.Game.Match.Start;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Ui.Windows;
+using Torvane.Game.Ui;
 
 namespace Torvane.Game.Match.Hosting;
 

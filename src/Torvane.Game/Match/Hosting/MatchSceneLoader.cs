@@ -1,8 +1,8 @@
-using Torvane.Game.Online.Loading;
 using Torvane.Game.Online.MatchData;
 using Torvane.Game.Ui.Loading;
 using Torvane.Game.Ui.Scenes;
 using Torvane.Game.Ui.Windows;
+using Torvane.Game.Ui;
 
 namespace Torvane.Game.Match.Hosting;
 

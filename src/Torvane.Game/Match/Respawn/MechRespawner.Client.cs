@@ -1,7 +1,7 @@
+using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Cameras;
-using Torvane.Game.Control.Damage;
 using Torvane.Game.Control.Platforms;
 using Torvane.Game.Control.Weapons;
 using Torvane.Game.Mecha.Health;

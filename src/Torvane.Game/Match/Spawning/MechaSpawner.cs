@@ -1,5 +1,6 @@
 using Torvane.Game.Bots;
 using Torvane.Game.Combat;
+using Torvane.Game.Control.Movement;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.Respawn;
 using Torvane.Game.Mecha.Building;
@@ -95,7 +96,7 @@ public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, Me
         player.PlayerHealth.InitializeHealth(MechaStatExtractor.GetHealthSettings(stats));
         player.ShootingProvider.Init(MechaStatExtractor.GetShootingSettings(stats));
         player.SkillsProvider.ServerInitialize(mecha.Skills);
-        player.InitMovementSettings(MechaStatExtractor.GetMovementSettings(stats, constants));
+        player.InitMovementSettings(MovementStats.GetMovementSettings(stats, constants));
         InitWeapons(builder, stats);
         return player;
     }

@@ -5,6 +5,7 @@ using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Online.MatchData;
+using Torvane.Game.Ui;
 
 namespace Torvane.Game.Match.State;
 

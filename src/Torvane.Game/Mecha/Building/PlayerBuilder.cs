@@ -1,6 +1,6 @@
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Weapons;
-using Torvane.Game.Control.Damage;
+using Torvane.Game.Mecha.Effects;
 using Torvane.Game.Mecha.Modules;
 
 namespace Torvane.Game.Mecha.Building;

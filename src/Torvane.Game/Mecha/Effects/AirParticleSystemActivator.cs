@@ -1,5 +1,5 @@
 using Torvane.Game.Combat.Modules;
-using Torvane.Game.Control.Animation;
+using Torvane.Game.Mecha.States;
 
 namespace Torvane.Game.Mecha.Effects;
 

@@ -1,4 +1,4 @@
-using Torvane.Game.Control.Animation;
+using Torvane.Game.Mecha.States;
 
 namespace Torvane.Game.Mecha.Effects;
 

@@ -1,5 +1,6 @@
 using Torvane.Game.Combat.Damage;
-using Torvane.Game.Control.Damage;
+using Torvane.Game.Combat.Effects;
+using Torvane.Game.Mecha.Effects;
 using Torvane.Game.Mecha.Players;
 
 namespace Torvane.Game.Mecha.Health;

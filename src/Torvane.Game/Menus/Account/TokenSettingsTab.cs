@@ -1,8 +1,8 @@
-using Torvane.Game.Menus.Widgets;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Ui.Settings.Popup;
+using Torvane.Game.Ui.Widgets;
 
 namespace Torvane.Game.Menus.Account;
 

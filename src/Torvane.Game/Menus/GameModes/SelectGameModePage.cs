@@ -1,11 +1,10 @@
 using Torvane.Game.Menus.Leagues;
 using Torvane.Game.Menus.Lobby;
+using Torvane.Game.Menus.Search;
 using Torvane.Game.Online.GameData;
 using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Ui;
-using Torvane.Game.Ui.MainMenu;
-using Torvane.Game.Ui.Search;
 using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Menus.GameModes;

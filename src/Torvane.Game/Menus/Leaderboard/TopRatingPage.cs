@@ -1,9 +1,10 @@
 using Torvane.Game.Menus.GameModes;
+using Torvane.Game.Menus.Search;
 using Torvane.Game.Menus.Widgets;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
-using Torvane.Game.Ui.Search;
+using Torvane.Game.Ui.Widgets;
 
 namespace Torvane.Game.Menus.Leaderboard;
 

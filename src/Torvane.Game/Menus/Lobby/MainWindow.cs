@@ -71,7 +71,7 @@ public sealed class MainWindow : BaseScreen
         _storeBtn.Clicked += OverSnapshot(() => screens.Push<StorePage>());
         _contactUs.Clicked += OverSnapshot(() => popups.Push<ContactUsPopup>()?.WithBlur<MainWindow>(PopupShade));
         _settingsBtn.Clicked += OverSnapshot(() =>
-            popups.Push<SettingsPopup>()?.Initialize(isInMatch: false).WithBlur<MainWindow>(PopupShade));
+            popups.Push<SettingsPopup>()?.Initialize(leaveMatch: null).WithBlur<MainWindow>(PopupShade));
         _events.On<EquipPageRequestLocalClientEvent>(_ => OpenEquipPage()).On<MatchErrorCreatingServerEvent>(_ => ShowStartMatchError());
     }
 

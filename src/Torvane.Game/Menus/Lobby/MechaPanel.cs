@@ -1,7 +1,7 @@
-using Torvane.Game.Menus.Widgets;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui.Widgets;
 using Torvane.Game.Workshop.Hangar;
 
 namespace Torvane.Game.Menus.Lobby;

@@ -1,7 +1,7 @@
+using Torvane.Game.Menus.Login;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
-using Torvane.Game.Ui.Login;
 using Torvane.Game.Ui.Widgets;
 using Torvane.Game.Ui.Windows;
 

@@ -1,5 +1,5 @@
+using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.Statistics;
-using Torvane.Game.Menus.Analytics;
 using Torvane.Game.Modes.Common;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
@@ -8,7 +8,7 @@ using Torvane.Game.Ui.Windows;
 namespace Torvane.Game.Menus.Results;
 
 /// <summary>The rewards and the table of a finished match. It is handed the running request, and fills itself when that answers.</summary>
-public sealed class MatchResultPage : BaseScreen
+public sealed class MatchResultPage : HostedScreen
 {
     [Authored] private Button _nextButton = null!;
     [Authored] private Button _fightAgainButton = null!;
@@ -63,8 +63,8 @@ public sealed class MatchResultPage : BaseScreen
     private static void Report(GetPlayerRewardDistributionsResponse result, Team team, PlayerInfo player)
     {
         var (stats, map) = (new MatchResultPlayerStatisticsProvider(player), result.MatchmakingMap);
-        if (map == MatchmakingMap.Mars) GameAnalytics.TrackMatchPersonalResultMars(stats, map, team.Faction);
-        else if (map == MatchmakingMap.FloatingCity) GameAnalytics.TrackMatchPersonalResultFloatingCity(stats, map, team.Faction);
+        if (map == MatchmakingMap.Mars) MatchResultAnalytics.TrackMatchPersonalResultMars(stats, map, team.Faction);
+        else if (map == MatchmakingMap.FloatingCity) MatchResultAnalytics.TrackMatchPersonalResultFloatingCity(stats, map, team.Faction);
         else Log.Error($"A match on {map} has no personal-result event");
     }
 

@@ -1,6 +1,6 @@
 using Torvane.Game.Menus.Lobby;
+using Torvane.Game.Menus.Search;
 using Torvane.Game.Modes.Common;
-using Torvane.Game.Ui.Search;
 using Torvane.Game.Ui.Widgets;
 
 namespace Torvane.Game.Menus.Results;

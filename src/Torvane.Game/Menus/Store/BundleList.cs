@@ -1,8 +1,7 @@
+using Torvane.Game.Menus.Rewards;
 using Torvane.Game.Online.GameData;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.PlayerData;
-using Torvane.Game.Ui.Rewards;
-using Torvane.Game.Ui.Widgets;
 using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Menus.Store;

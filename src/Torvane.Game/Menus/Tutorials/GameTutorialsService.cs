@@ -1,6 +1,7 @@
 using Torvane.Game.Match;
+using Torvane.Game.Menus.Rewards;
 using Torvane.Game.Menus;
-using Torvane.Game.Menus.Analytics;
+using Torvane.Game.Online.Analytics;
 using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Ui;
 using Torvane.Game.Ui.Rewards;

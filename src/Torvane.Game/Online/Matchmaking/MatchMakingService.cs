@@ -1,4 +1,4 @@
-using Torvane.Game.Menus.Analytics;
+using Torvane.Game.Online.Analytics;
 using Torvane.Game.Online.Matchmaking.States;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.Notifications;

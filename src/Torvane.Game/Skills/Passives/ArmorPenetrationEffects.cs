@@ -1,4 +1,5 @@
-using Torvane.Game.Control.Animation;
+using Torvane.Game.Combat;
+using Torvane.Game.Mecha.States;
 using Torvane.Game.Mecha;
 using Torvane.Game.Skills.Runtime;
 

@@ -1,5 +1,6 @@
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Control.Movement.Jumps;
+using Torvane.Game.Control;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Skills.Usage;
 

@@ -5,6 +5,7 @@ using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Control.Animation;
 using Torvane.Game.Control.Movement.Jumps;
 using Torvane.Game.Control.Weapons;
+using Torvane.Game.Control;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;

@@ -1,4 +1,3 @@
-using Torvane.Game.Match.Hosting;
 using Torvane.Game.Ui.Scenes;
 
 namespace Torvane.Game.Ui.Windows;
@@ -113,9 +112,4 @@ public abstract class BasePopup : BaseWindow
 }
 
 /// <summary>A window of the screen stack.</summary>
-public abstract class BaseScreen : BaseWindow
-{
-    protected HostServer NetworkManager { get; private set; } = null!;
-
-    public void Construct(HostServer hostServer) => NetworkManager = hostServer;
-}
+public abstract class BaseScreen : BaseWindow;

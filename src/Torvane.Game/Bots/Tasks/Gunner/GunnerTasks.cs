@@ -1,6 +1,7 @@
 using Torvane.Game.Bots.Brain;
 using Torvane.Game.Bots.Tuning;
 using Torvane.Game.Match.Hosting;
+using Torvane.Game.Match;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Skills;
 

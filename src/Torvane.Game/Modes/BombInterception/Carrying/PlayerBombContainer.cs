@@ -1,5 +1,5 @@
-using Torvane.Game.Control.Inputs;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Ui.Inputs;
 
 namespace Torvane.Game.Modes.BombInterception.Carrying;
 

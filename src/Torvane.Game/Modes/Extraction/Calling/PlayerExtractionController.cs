@@ -1,4 +1,4 @@
-using Torvane.Game.Control.Inputs;
+using Torvane.Game.Ui.Inputs;
 
 namespace Torvane.Game.Modes.Extraction.Calling;
 

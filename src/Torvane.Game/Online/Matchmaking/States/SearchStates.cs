@@ -1,4 +1,4 @@
-using Torvane.Game.Menus.Analytics;
+using Torvane.Game.Online.Analytics;
 using Torvane.Game.Online.Messages;
 
 namespace Torvane.Game.Online.Matchmaking.States;

@@ -1,7 +1,3 @@
-using Torvane.Game.Hud;
-using Torvane.Game.Match.Hosting;
-using Torvane.Game.Menus.Lobby;
-using Torvane.Game.Ui.MainMenu;
 using Torvane.Game.Ui.Popups;
 using Torvane.Game.Ui.Windows;
 
@@ -26,13 +22,17 @@ public sealed class SettingsPopup : BasePopup
     [Authored] private Button _endMatchButton = null!;
     [Authored] private YesNoPopupLocalizationKeys _leaveMatchPopupLocalizationKeys = null!;
 
-    private HostServer _networkManager = null!;
+    private Action? _leaveMatch;
+    private Action<BaseWindow>? _shadeLeaveQuestion;
 
-    public void Construct(HostServer hostServer) => _networkManager = hostServer;
-
-    public SettingsPopup Initialize(bool isInMatch)
+    /// <summary>
+    /// In a match <paramref name="leaveMatch"/> is the way out that the popup offers, and <paramref name="shadeLeaveQuestion"/>
+    /// lays the question whether to take it over the match's screen; out of one both are null.
+    /// </summary>
+    public SettingsPopup Initialize(Action? leaveMatch, Action<BaseWindow>? shadeLeaveQuestion = null)
     {
-        _endMatchButton.Object.SetActive(isInMatch);
+        (_leaveMatch, _shadeLeaveQuestion) = (leaveMatch, shadeLeaveQuestion);
+        _endMatchButton.Object.SetActive(leaveMatch is not null);
         return this;
     }
 
@@ -51,12 +51,14 @@ public sealed class SettingsPopup : BasePopup
         ActivateTab(_startTabKey);
         _closeButton.Clicked += CloseButtonEventHandler;
         _endMatchButton.Clicked += () =>
-            UIService.Popups.Push<YesNoPopup>()?.Initialize(OnLeaveAnswered, _leaveMatchPopupLocalizationKeys)
-                .WithBlur<HUD>(MainWindow.PopupShade);
+        {
+            if (UIService.Popups.Push<YesNoPopup>()?.Initialize(OnLeaveAnswered, _leaveMatchPopupLocalizationKeys) is { } question)
+                _shadeLeaveQuestion?.Invoke(question);
+        };
     }
 
     private void OnLeaveAnswered(bool isYes)
     {
-        if (isYes) _networkManager.ManualDisconnectAndReturnToMenu();
+        if (isYes) _leaveMatch?.Invoke();
     }
 }

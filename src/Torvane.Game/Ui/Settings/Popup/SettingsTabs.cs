@@ -1,4 +1,4 @@
-using Torvane.Game.Menus.Widgets;
+using Torvane.Game.Ui.Widgets;
 
 namespace Torvane.Game.Ui.Settings.Popup;
 

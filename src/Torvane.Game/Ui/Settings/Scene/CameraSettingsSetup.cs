@@ -1,4 +1,4 @@
-using Torvane.Game.DevTools.Overlays;
+using Torvane.Game.Ui.Readouts;
 
 namespace Torvane.Game.Ui.Settings.Scene;
 

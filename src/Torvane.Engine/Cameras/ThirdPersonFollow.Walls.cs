@@ -1,0 +1,103 @@
+using Torvane.Engine.Physics;
+using Torvane.Engine.Rendering;
+
+namespace Torvane.Engine.Cameras;
+
+/// <summary>Where the camera goes when a wall behind it leaves no room in front of it from which to see what it follows.</summary>
+public sealed partial class ThirdPersonFollow
+{
+    // Shares of the shoulder's offset sideways tried with the camera against a wall, through the back to the other side.
+    private static readonly float[] Asides = [1, 0.5f, 0, -0.5f, -1, 1.5f, -1.5f, 2, -2];
+
+    // Heights over and under the shoulder tried there, as shares of MaxLift, nearest first.
+    private static readonly float[] Heights = [0, 0.25f, -0.25f, 0.5f, -0.5f, 0.75f, -0.75f, 1, -1];
+
+    private readonly List<Renderer> _parts = [];
+
+    /// <summary>
+    /// With nowhere in front of the obstacle to see the followed object from, as with its back to a wall, the nearest
+    /// place behind the obstacle, in the open, that has it in view; the camera's <see cref="Camera.SeeThrough"/> cuts away
+    /// what is in between.
+    /// </summary>
+    private float? Behind(Vector3 target, Vector3 shoulder, Quaternion rotation, float room)
+    {
+        var back = rotation * Vector3.Back;
+        for (var distance = room + CollisionRadius; distance <= Distance; distance += SightStep / 2)
+        {
+            var eye = shoulder + back * distance;
+            if (InView(target, eye, rotation) && IsOpen(eye, target)) return distance;
+        }
+
+        return null;
+    }
+
+    // A surface is met from its front only, so a place inside a solid is reached from the followed object but does not reach it.
+    private bool IsOpen(Vector3 eye, Vector3 target) =>
+        !PhysicsQuery.CheckSphere(eye, CollisionRadius, Obstacles, TriggerRule.Ignore)
+        && (!PhysicsQuery.Linecast(target, eye, Obstacles, TriggerRule.Ignore)
+            || PhysicsQuery.Linecast(eye, target, Obstacles, TriggerRule.Ignore));
+
+    /// <summary>
+    /// With the wall too thick to stand behind, the nearest place at its face, over or under the shoulder or nearer the
+    /// followed object's back, that still sees a part of it, such as a shoulder or a gun; the rest may be out of view.
+    /// </summary>
+    private (Vector3 Shift, float Room, bool Behind)? AgainstTheWall(Transform followed, Vector3 shoulder, Quaternion heading)
+    {
+        var (target, rotation) = (followed.Position, followed.Rotation);
+        var back = rotation * Vector3.Back;
+        foreach (var aside in Asides)
+        {
+            var pivot = Shoulder(target, heading, aside);
+            var overhead = Clearance(pivot, Vector3.Up * MaxLift, CollisionRadius * 1.1f);
+            // Down too, as the wall's face stands on the ground the followed object stands on.
+            var lowest = MathF.Min(Clearance(pivot, Vector3.Down * MaxLift, CollisionRadius * 1.1f), MaxLift / 2);
+            foreach (var share in Heights)
+            {
+                var lift = share * MaxLift;
+                if (lift > overhead || -lift > lowest) continue;
+                var raised = pivot + Vector3.Up * lift;
+                for (var room = Clearance(raised, back * Distance, CollisionRadius); room >= 0; room -= SightStep)
+                {
+                    if (SeesAPart(followed, raised + back * room, rotation)) return (raised - shoulder, room, false);
+                }
+            }
+        }
+
+        // Round a corner of the wall the followed object is in view only through the cut.
+        foreach (var aside in Asides.AsSpan(1))
+        {
+            var pivot = Shoulder(target, heading, aside);
+            if (Behind(target, pivot, rotation, 0) is { } behind) return (pivot - shoulder, behind, true);
+        }
+
+        return null;
+    }
+
+    /// <summary>Gathers the renderers under the followed object's root, by which the camera judges what of it is seen.</summary>
+    private bool HasParts(Transform followed)
+    {
+        _parts.Clear();
+        followed.Root.Object.FindAllInChildren(_parts);
+        return _parts.Count > 0;
+    }
+
+    /// <summary>
+    /// Whether a part is in view, in sight and far enough from the eye not to be faded out, with the eye neither inside a part
+    /// nor so near the root that its layers are hidden.
+    /// </summary>
+    private bool SeesAPart(Transform followed, Vector3 eye, Quaternion rotation)
+    {
+        if (Vector3.Distance(eye, followed.Root.Position) < HiddenNear) return false;
+        var (seen, inside) = (false, false);
+        foreach (var part in _parts)
+        {
+            if (!part.Enabled) continue;
+            var bounds = part.Bounds;
+            var gap = Vector3.Distance(bounds.ClosestPoint(eye), eye);
+            inside |= gap < CollisionRadius;
+            seen |= gap >= NearestPart && InView(bounds.Center, eye, rotation, margin: 0.95f) && !IsHidden(eye, bounds.Center);
+        }
+
+        return seen && !inside;
+    }
+}
