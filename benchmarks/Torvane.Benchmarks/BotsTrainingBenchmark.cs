@@ -50,6 +50,7 @@ public sealed class BotsTrainingBenchmark : IBenchmark
 
         foreach (var hit in match.HitsSoonAfterRespawnSeen) Console.Error.WriteLine($"{training.TutorialId} {seed}: {hit}");
         if (seed <= 2) match.Plot.Save(BotsBenchmark.PlotPath($"{training.TutorialId}-{seed}"));
-        return (training.Map, match.Newcomer!.HasReached, winner == side, match.Respawns, match.HitsSoonAfterRespawn, match.HarmedSoonAfterRespawn);
+        return (training.Map, match.Newcomer!.HasReached, winner == side, match.Respawns, match.HitsSoonAfterRespawn,
+            match.HarmedSoonAfterRespawn);
     }
 }
