@@ -80,22 +80,6 @@ public class BotBehaviourTests : MatchWorld
     }
 
     [Fact]
-    public void A_bot_keeps_its_rockets_for_when_their_target_can_be_hurt()
-    {
-        Start(modules: (RightShoulder, "rocket-launcher"));
-        Halt(OtherBot);
-        Place(Ann, Yard + new Vector3(0, 0, 30));
-        Place(Bot.NetworkPlayer, Yard);
-        Ann.PlayerHealth.MakeInvincibleFor(4);
-        Drive(Bot, "ActivateSkill: { skillName: RocketLauncher, currentTarget: $A, " +
-            "firstPushWithoutDelay: true, timeRangeToActivate: [1, 1] }");
-        Bot.NetworkPlayer.FindAll<BehaviorTree>()[^1].SetVariable("A", Ann.Transform);
-
-        RunUntil(() => _ann.Do(() => Stage.FindAll<RocketLauncherMissileClient>().Count > 0), seconds: 8);
-        Assert.False(Ann.PlayerHealth.IsInvincible);
-    }
-
-    [Fact]
     public void On_its_way_a_bot_fires_only_at_what_is_in_front_of_it()
     {
         Start();
@@ -388,18 +372,21 @@ public class BotBehaviourTests : MatchWorld
             picked.Where(each => each.MechaAmount == Crystal).Select(each => (each.UniquePlayerId, each.MechaCollectType)));
     }
 
-    [Fact]
-    public void A_player_sees_the_rockets_of_a_bot_that_hunts_him()
+    /// <summary>Rockets are kept, not spent, for when nothing spares the player any longer, as it does just after he comes back.</summary>
+    [Theory, InlineData(0), InlineData(4)]
+    public void A_player_sees_the_rockets_of_a_bot_that_hunts_him_once_they_can_hurt_him(float invincibleSeconds)
     {
         Start(modules: (RightShoulder, "rocket-launcher"));
         Halt(OtherBot);
         Place(Ann, Yard + new Vector3(0, 0, 30));
         Place(Bot.NetworkPlayer, Yard);
+        Ann.PlayerHealth.MakeInvincibleFor(invincibleSeconds);
         Drive(Bot, "ActivateSkill: { skillName: RocketLauncher, currentTarget: $A, " +
             "firstPushWithoutDelay: true, timeRangeToActivate: [1, 1] }");
         Bot.NetworkPlayer.FindAll<BehaviorTree>()[^1].SetVariable("A", Ann.Transform);
 
-        RunUntil(() => _ann.Do(() => Stage.FindAll<RocketLauncherMissileClient>().Count > 0));
+        RunUntil(() => _ann.Do(() => Stage.FindAll<RocketLauncherMissileClient>().Count > 0), seconds: 8);
+        Assert.False(Ann.PlayerHealth.IsInvincible);
     }
 
     [Fact]
