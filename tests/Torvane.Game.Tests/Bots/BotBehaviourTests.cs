@@ -67,12 +67,12 @@ public class BotBehaviourTests : MatchWorld
         Halt(OtherBot);
         Place(Bot.NetworkPlayer, Yard, yaw: 180);
         Place(Ann, Yard + new Vector3(0, 0, 30));
-        Ann.PlayerHealth.MakeInvincibleFor(5);
+        foreach (var player in new[] { Ann, Server.MechaOf("bob")! }) player.PlayerHealth.MakeInvincibleFor(5);
         Bot.ToPatrollingState();
 
         RunUntil(() =>
         {
-            shotEarly |= Bot.BotAimIKInitializer.IsShootNow;
+            shotEarly |= Bot.BotAimIKInitializer.IsShootNow && Ann.PlayerHealth.IsInvincible;
             return !Ann.PlayerHealth.IsInvincible;
         }, seconds: 6);
         Assert.Equal((false, BehaviorState.Hunt), (shotEarly, Bot.CurrentBehaviorState));

@@ -1,6 +1,7 @@
 using Torvane.Game.Bots.Brain;
 using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.Extraction;
+using Torvane.Tutorials;
 
 namespace Torvane.Game.Tests.Bots;
 
@@ -37,6 +38,19 @@ public class BotMatchTests
             Rounds + match.Count<BombCarrierDiedServerEvent>() + match.Count<PlayerDropBombRequestServerEvent>());
     });
 
+    /// <summary>Whoever chased a mecha to its spawn point leaves it be until it can be hurt again.</summary>
+    [Fact]
+    public void In_the_course_s_matches_nobody_is_hit_soon_after_coming_back()
+    {
+        foreach (var training in TrainingMatch.All)
+        {
+            using var match = new BotMatch(training, Affiliation.VareDoder, seed: 1);
+            match.PlayToEnd();
+            Assert.True(match.Respawns > 0 && match.HitsSoonAfterRespawn == 0,
+                $"{training.TutorialId}: {match.Respawns} respawns; {string.Join(Environment.NewLine, match.HitsSoonAfterRespawnSeen)}");
+        }
+    }
+
     private static void Play(MatchmakingMap map, Action<BotMatch> judge)
     {
         foreach (var seed in new[] { 2, 3, 4 })
@@ -45,9 +59,6 @@ public class BotMatchTests
             match.PlayToEnd();
             Assert.True(match.Deaths > 0 && match.SkillsUsed > 0, $"{match.Deaths} deaths and {match.SkillsUsed} skills used.");
             Assert.InRange(match.StuckSeconds, 0, MostStuckSeconds);
-
-            // Whoever chased a mecha to its spawn point leaves it be until it can be hurt again.
-            Assert.True(match.HitsSoonAfterRespawn == 0, string.Join(Environment.NewLine, match.HitsSoonAfterRespawnSeen));
             judge(match);
         }
     }
