@@ -49,6 +49,22 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void The_first_lesson_played_to_its_end_leads_from_its_result_back_to_the_course()
+    {
+        using var game = Start();
+        game.SignIn();
+        var pupil = new Pupil(game);
+        pupil.FollowUntilFinished(nameof(tutor_hard_match_game_extraction_1));
+
+        // The next training match is the hangar's to offer, after the debriefing: a search from here would pass the course by.
+        game.Ui.WaitFor("ResultsTab", 4 * GameSession.Patience);
+        game.Photograph("tutorial-first-result", settleSeconds: 1);
+        Assert.False(game.Ui.Sees("FightAgain"), "The first lesson's result page offers a search that leaves the course.");
+        game.Click("Next");
+        pupil.FollowUntilFinished(nameof(tutor_hard_match_game_win_1));
+    }
+
+    [Fact]
     public void Skipping_everything_holds_after_a_restart()
     {
         using (var game = Start())

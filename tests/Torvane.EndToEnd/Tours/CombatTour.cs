@@ -2,6 +2,8 @@ using Torvane.Backend;
 using Torvane.EndToEnd.Matches;
 using Torvane.EndToEnd.Support;
 using Torvane.Engine.Input;
+using Torvane.Engine.Networking;
+using Torvane.Game.Mecha.Players;
 using Torvane.Game.Ui.Settings;
 using Torvane.Network.API;
 using Torvane.Testing;
@@ -47,7 +49,15 @@ public class CombatTour
             game.Run(2);
         }
 
+        // Left standing, the player is shot down in the end, and waits to return watching the field rather than the sky.
+        // A city match may be over by then.
+        brawler.Dispose();
+        var end = game.World.Clock.Real + 90;
+        game.RunUntil(() => IsDown() || NetworkClient.LocalPlayer is null || game.World.Clock.Real > end, 2 * GameSession.Patience);
+        if (IsDown()) game.Photograph($"death-{map.ToString().ToLowerInvariant()}-under-fire", settleSeconds: 2);
         backend.AssertNoMatchServerErrors();
+
+        static bool IsDown() => NetworkClient.LocalPlayer?.Get<NetworkPlayer>() is { PlayerHealth.IsAlive: false };
 
         void Press(Key key)
         {

@@ -3,8 +3,10 @@ using Torvane.Game.Menus.Results;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Tests.Support;
+using Torvane.Game.Ui.Rewards;
 using Torvane.Game.Ui.Windows;
 using Torvane.Game.Workshop.Cells;
+using Torvane.Tutorials;
 using static Torvane.Network.API.PerformanceScoreActionType;
 
 namespace Torvane.Game.Tests.Menus;
@@ -120,6 +122,17 @@ public sealed class MatchResultTests : ShellWorld
         Ui.Click("ResultsTab");
         var rows = Ui.Find("Rows").Transform.Children.Select(row => row.FindDescendant("Name")?.Object.Get<Label>().PlainText ?? "p1");
         Assert.Equal([1, 1, 1, 1, 0, 0, 0, 0], rows.Select(name => int.Parse(name[^1..]) % 2));
+    }
+
+    // Fresh from a lesson, or with the city's rematch still to come, the next match is the course's, offered from the hangar.
+    [Theory]
+    [InlineData(0, false), InlineData(3, false), InlineData(4, true)]
+    public void FightAgainIsOfferedOnceTheCourseHasNoTrainingMatchLeft(int recorded, bool isOffered)
+    {
+        Backend.On("FireEvent", _ => new FireEventResponse());
+        foreach (var match in TrainingMatch.All.Take(recorded)) Service<IGameEventsService>().FireEvent(match.TutorialId);
+        Show(Affiliation.VareDoder, "p0", players: 2);
+        Assert.Equal((isOffered, true), (Ui.Sees("FightAgain"), Ui.Sees("Next")));
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using Torvane.Game.Modes.Common;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Ui.Windows;
+using Torvane.Tutorials;
 
 namespace Torvane.Game.Menus.Results;
 
@@ -26,9 +27,12 @@ public sealed class MatchResultPage : HostedScreen
     [Authored] private Dictionary<GameMode, SceneObject[]> _modeObjects = [];
 
     private IUserLocalDataService _localData = null!;
+    private TutorialsConfig _course = null!;
+    private ITutorialsService _tutorials = null!;
     private IRequestedMessage? _matchResultRequestMessage;
 
-    public void Construct(IUserLocalDataService userLocalDataService) => _localData = userLocalDataService;
+    public void Construct(IUserLocalDataService userLocalDataService, TutorialsConfig course, ITutorialsService tutorials) =>
+        (_localData, _course, _tutorials) = (userLocalDataService, course, tutorials);
 
     public void InitWithRequestedMessage(RequestedMessage<GetPlayerRewardDistributionsResponse> request)
     {
@@ -56,6 +60,10 @@ public sealed class MatchResultPage : HostedScreen
         _rewardsTabButton.Clicked += OnRewardsButton;
         _resultsTabButton.Clicked += OnResultsButton;
         _fightAgainButton.Clicked += OnFightAgainButton;
+
+        // While a training match is still to come, the next one is the course's to offer, after its debriefing in the hangar:
+        // a search from here would start an open match and pass the course's lessons by.
+        _fightAgainButton.Object.SetActive(!TrainingMatch.IsAnyAhead(_course, _tutorials));
     }
 
     protected override void OnDestroy() => _matchResultRequestMessage?.Cancel(CancellationReason.UserAction);
