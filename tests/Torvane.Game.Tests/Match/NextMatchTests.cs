@@ -21,8 +21,11 @@ public sealed class NextMatchTests : MatchWorld
 
     private static Color Haze(MatchPeer peer) => peer.Do(() => Stage.FindAll<FogSphere>().Single().Material.FogColor);
 
-    [Fact]
-    public void The_state_of_a_match_ends_with_it_and_the_next_one_reads_nothing_of_it_but_its_own_map()
+    /// <param name="hostsNext">The next match is one that the player hosts, as the developer's test match is.</param>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_state_of_a_match_ends_with_it_and_the_next_one_reads_nothing_of_it_but_its_own_map(bool hostsNext)
     {
         Backend.Record.MatchLengthInSeconds = 3;
         var ann = StartMatch(MatchmakingMap.FloatingCity, new Pilot("ann", Affiliation.VareDoder))[0];
@@ -38,8 +41,13 @@ public sealed class NextMatchTests : MatchWorld
 
         // Until the new match's own state arrives, its first frames would show a clock that has run for longer than the match
         // lasts, and the last match's mode.
-        StartNextServer(MatchmakingMap.Mars, port: 7778);
-        JoinAgain(ann);
+        if (hostsNext) HostNext(ann, MatchmakingMap.Mars);
+        else
+        {
+            StartNextServer(MatchmakingMap.Mars, port: 7778);
+            JoinAgain(ann);
+        }
+
         var misread = new List<string>();
         RunUntil(() =>
         {
@@ -56,4 +64,11 @@ public sealed class NextMatchTests : MatchWorld
         Assert.Equal(GameMode.KessiteExtraction, ann.Do(() => Settings.GameMode));
         Assert.Equal(HazeOf(MatchmakingMap.Mars), Haze(ann));
     }
+
+    private static void HostNext(MatchPeer player, MatchmakingMap map) => player.Do(() =>
+    {
+        player.Manager.Port = 7778;
+        player.Manager.SetUpFreeMatch(map);
+        player.Manager.StartHost();
+    });
 }
