@@ -186,6 +186,31 @@ public sealed class TutorialTests
         Assert.Null(Course.Active);
     }
 
+    [Theory]
+    [InlineData(false, nameof(tutor_hard_match_game_extraction_1))]
+    [InlineData(true, null)]
+    public void APocketReachedDuringTheControlsLessonTeachesOnceItEndsWithoutItsInputs(bool diedThere, string? then)
+    {
+        const string Id = nameof(tutor_hard_match_game_extraction_1);
+        using var world = new Course(
+            $"hooks: [{{ hookClass: {Id}_Hook, tutorIdToStart: {Id} }}]", ["config/tutorials/controls", "config/tutorials/extraction"]);
+        world.Instantiate("""
+            components: { Canvas: }
+            children:
+              Skills: { extends: windows/widgets/button, at: right, components: { TutorialUIElement: { elementId: hud/skills } } }
+              Map: { extends: windows/widgets/button, at: top, components: { TutorialUIElement: { elementId: hud/minimap } } }
+            """);
+        world.Begin();
+        Assert.True(ShellWorld.Service<ITutorialApiProvider>().ForceStartTutorial(nameof(tutor_hard_match_game_1)));
+
+        // He walks straight into a ring and stays there; he never turns the camera or shoots, and the pocket says nothing more.
+        world.Publish(new ExtractionControllerStatusEvent(true, 0, IsActivating: false, 0));
+        Assert.Equal(nameof(tutor_hard_match_game_1), Course.Active);
+        if (diedThere) world.Publish(new PlayerDiedLocalClientEvent(IsLocalPlayer: true, RespawnAvailable: true));
+        world.Run(40);
+        Assert.Equal(then, Course.Active);
+    }
+
     private static string Lesson(string id, string steps, string more = "") =>
         $"{{ tutorialInfo: {{ tutorialId: {id}, steps: [{steps}], {more} }} }}";
 
