@@ -67,6 +67,32 @@ public sealed class StrangerTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_stranger_who_heads_straight_for_a_pocket_is_taught_there_to_call_an_extractor()
+    {
+        using var game = new GameSession(_backend.Url, _profile.Path, usesRealDevices: true, hasTutorials: true);
+        var me = new Stranger(game);
+        game.SignUp("Stranger");
+        FollowTheMenus(game, me, until: IsInMatch);
+        game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
+        Mark("in the first match");
+
+        // He only walks: the camera turns as he steers, and he never shoots, whatever the coach says.
+        var end = game.World.Clock.Real + MatchPatience;
+        while (!Stranger.Hint.Contains("Hold E", StringComparison.Ordinal))
+        {
+            Assert.True(game.World.Clock.Real < end && IsInMatch(), $"No lesson at the pocket: {string.Join(" | ", me.Lessons)}");
+            me.Read("mars");
+            if (Stranger.Me is { PlayerHealth.IsAlive: true }) me.WalkTo(() => NearestFreePocket()?.Transform.Position, 3, 30, SaysHoldE);
+            game.Run(0.2f);
+        }
+
+        Mark($"taught to call an extractor, having heard: {string.Join(" | ", me.Lessons)}");
+        Assert.True(NearestFreePocket() is { } pocket && Vector3.Distance(pocket.Transform.Position, Stranger.Me!.Transform.Position) < 15,
+            "The lesson came away from the pocket.");
+        game.Photograph("stranger/mars-hold-e-unasked", settleSeconds: 0.3f);
+    }
+
     /// <summary>Keeps the last picture and the pilot's trail of a road that failed; never catches the failure.</summary>
     private static bool LastSeen(Stranger me)
     {
