@@ -68,6 +68,20 @@ public sealed class SettingsTests : ShellWorld
     }
 
     [Fact]
+    public void OnlyAYesToTheQuestionLeavesTheMatch()
+    {
+        var left = 0;
+        Popups.Push<SettingsPopup>()!.Initialize(() => left++);
+        Ui.WaitToClick("Leave");
+        Ui.Click("No");
+        Assert.Equal(0, left);
+
+        Ui.Click("Leave");
+        Ui.Click("Yes");
+        Assert.Equal(1, left);
+    }
+
+    [Fact]
     public void AskedWhetherToLeaveTheSafeAnswerIsTheMainAction()
     {
         Popups.Push<SettingsPopup>()!.Initialize(() => { }, question => question.WithBlur<HUD>(MainWindow.PopupShade));
