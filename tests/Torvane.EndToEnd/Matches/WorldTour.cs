@@ -72,7 +72,8 @@ public class WorldTour
         Duellist.Mine.FollowCameraProvider.TargetPitch = -45;
         game.Photograph("world/camera-mars-ramp-looking-up", settleSeconds: 1.5f);
         var (eye, head) = (Camera.Main!.Transform.Position, Duellist.Mine.FollowCameraProvider.CameraTarget!.Position);
-        Assert.False(PhysicsQuery.IsEnclosed(head, eye, Layers.Mask("Default", "Decor"), TriggerRule.Ignore), $"The eye at {eye} is in the ground.");
+        Assert.False(
+            PhysicsQuery.IsEnclosed(head, eye, Layers.Mask("Default", "Decor"), TriggerRule.Ignore), $"The eye at {eye} is in the ground.");
 
         Duellist.LeaveHost(game);
     }
