@@ -58,6 +58,8 @@ public sealed class BotsBenchmark : IBenchmark
         var reached = match.Count<ExtractorFlewAwayServerEvent>() + match.Count<BombLocationDetonatedServerEvent>() > 0;
         var winner = match.Backend.Report!.Teams!.Find(team => team.Result == TeamResult.Winners)?.Faction;
 
+        foreach (var hit in match.HitsSoonAfterRespawnSeen) Console.Error.WriteLine($"{map} {seed}: {hit}");
+
         // What is wrong with a match is told, with a plot of it, so that the map or the tuning can be mended.
         if (match.StuckSeconds > MostStuckSeconds || !reached || toTheClock)
         {

@@ -6,11 +6,11 @@ namespace Torvane.Benchmarks;
 
 /// <summary>
 /// Whether the course's matches can be won by a newcomer who walks straight to the objective: the share of them, for each mode,
-/// in which he gets to it, and how often anybody is hit again soon after coming back.
+/// in which he gets to it, the share that his side wins, and how often anybody is hit again soon after coming back.
 /// </summary>
 public sealed class BotsTrainingBenchmark : IBenchmark
 {
-    private const int Seeds = 10;
+    private const int Seeds = 20;
 
     public IEnumerable<Figure> Run()
     {
@@ -23,6 +23,7 @@ public sealed class BotsTrainingBenchmark : IBenchmark
         [
             new("bots.newcomer_reaches_objective", byMode.Min(figure => figure.Value), "%"),
             .. byMode,
+            new("bots.newcomer_side_wins", 100.0 * matches.Count(match => match.Won) / matches.Count, "%"),
             new("bots.hit_soon_after_respawn",
                 100.0 * matches.Sum(match => match.HitsSoonAfterRespawn) / Math.Max(1, matches.Sum(match => match.Respawns)), "%"),
             new("bots.harmed_soon_after_respawn",
@@ -31,7 +32,7 @@ public sealed class BotsTrainingBenchmark : IBenchmark
     }
 
     // Half of the newcomers are of each side.
-    private static (MatchmakingMap Map, bool Reached, int Respawns, int HitsSoonAfterRespawn, int HarmedSoonAfterRespawn) Play(
+    private static (MatchmakingMap Map, bool Reached, bool Won, int Respawns, int HitsSoonAfterRespawn, int HarmedSoonAfterRespawn) Play(
         TrainingMatch training, int seed)
     {
         var side = seed % 2 == 0 ? Affiliation.VareDoder : Affiliation.Rovudavude;
@@ -39,8 +40,17 @@ public sealed class BotsTrainingBenchmark : IBenchmark
         match.PlayToEnd();
         if (!match.Newcomer!.HasReached)
             Console.Error.WriteLine($"{training.TutorialId} {seed}: a newcomer of the {side} did not get there");
+        var teams = match.Backend.Report!.Teams!;
+        var winner = teams.Find(team => team.Result == TeamResult.Winners)?.Faction;
+        if (winner != side)
+        {
+            Console.Error.WriteLine($"{training.TutorialId} {seed}: the {side} of the newcomer did not win: after {match.PlaySeconds:0} s, "
+                + string.Join(" to ", teams.Select(team => $"{team.Faction} {team.MechaGathered}")));
+        }
+
         foreach (var hit in match.HitsSoonAfterRespawnSeen) Console.Error.WriteLine($"{training.TutorialId} {seed}: {hit}");
         if (seed <= 2) match.Plot.Save(BotsBenchmark.PlotPath($"{training.TutorialId}-{seed}"));
-        return (training.Map, match.Newcomer!.HasReached, match.Respawns, match.HitsSoonAfterRespawn, match.HarmedSoonAfterRespawn);
+        return (training.Map, match.Newcomer!.HasReached, winner == side, match.Respawns, match.HitsSoonAfterRespawn,
+            match.HarmedSoonAfterRespawn);
     }
 }

@@ -5,6 +5,7 @@ using Torvane.EndToEnd.Support;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Networking;
 using Torvane.Engine.Rendering;
+using Torvane.Game.Core.Events;
 using Torvane.Game.Match.Start;
 using Torvane.Game.Match.State;
 using Torvane.Game.Menus.Login;

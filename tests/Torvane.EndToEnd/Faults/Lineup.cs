@@ -4,6 +4,7 @@ using Torvane.EndToEnd.Support;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Networking;
 using Torvane.Engine.Networking.Motion;
+using Torvane.Game.Core.Events;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.State;
 using Torvane.Game.Mecha.Players;

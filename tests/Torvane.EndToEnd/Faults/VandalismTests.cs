@@ -10,6 +10,7 @@ using Torvane.Engine.Networking.Replication;
 using Torvane.Engine.Networking.Transports;
 using Torvane.Engine.Networking.Wire;
 using Torvane.Engine.Scenes;
+using Torvane.Game.Core.Events;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.State;
 using Torvane.Game.Mecha.Players;

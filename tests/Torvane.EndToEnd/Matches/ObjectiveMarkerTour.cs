@@ -5,8 +5,8 @@ using Torvane.Engine.Mathematics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Ui;
+using Torvane.Game.Core.Events;
 using Torvane.Game.Hud.Indicators;
-using Torvane.Game.Match.State;
 using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Testing;
 

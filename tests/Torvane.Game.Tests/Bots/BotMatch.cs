@@ -197,8 +197,16 @@ public sealed class BotMatch : MatchWorld
             if (hit) return;
             hit = true;
             HitsSoonAfterRespawn++;
-            HitsSoonAfterRespawnSeen.Add($"{mecha.Object.Name} {Time.Now - backAt:0.0} s after coming back at {mecha.Transform.Position}");
+            HitsSoonAfterRespawnSeen.Add($"{mecha.Object.Name} {Time.Now - backAt:0.0} s after coming back at {mecha.Transform.Position}, "
+                + $"by {Shooter(info, mecha)} with {info.DamageInfo.DamageSourceType}");
         };
+    }
+
+    private static string Shooter(HitInfo hit, NetworkPlayer target)
+    {
+        if (!NetworkPlayersRegistry.TryGetPlayer(hit.FromNetId, out var shooter)) return $"#{hit.FromNetId}";
+        var state = shooter.IsBot ? $" in {MindOf(shooter).CurrentBehaviorState}" : "";
+        return $"{shooter.Object.Name}{state} {Vector3.Distance(shooter.Transform.Position, target.Transform.Position):0} m off";
     }
 
     private void Tally<TEvent>() where TEvent : IEvent => _events[typeof(TEvent)] = Server.Listen<TEvent>();

@@ -1,6 +1,7 @@
 using Torvane.Game.Bots.Brain;
 using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.Extraction;
+using Torvane.Tutorials;
 
 namespace Torvane.Game.Tests.Bots;
 
@@ -36,6 +37,19 @@ public class BotMatchTests
         Assert.InRange(match.Count<PlayerPickedUpBombEvent>(), 1,
             Rounds + match.Count<BombCarrierDiedServerEvent>() + match.Count<PlayerDropBombRequestServerEvent>());
     });
+
+    /// <summary>Whoever chased a mecha to its spawn point leaves it be until it can be hurt again.</summary>
+    [Fact]
+    public void In_the_course_s_matches_nobody_is_hit_soon_after_coming_back()
+    {
+        foreach (var training in TrainingMatch.All)
+        {
+            using var match = new BotMatch(training, Affiliation.VareDoder, seed: 1);
+            match.PlayToEnd();
+            Assert.True(match.Respawns > 0 && match.HitsSoonAfterRespawn == 0,
+                $"{training.TutorialId}: {match.Respawns} respawns; {string.Join(Environment.NewLine, match.HitsSoonAfterRespawnSeen)}");
+        }
+    }
 
     private static void Play(MatchmakingMap map, Action<BotMatch> judge)
     {

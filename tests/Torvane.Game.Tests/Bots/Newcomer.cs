@@ -4,19 +4,24 @@ using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Game.Modes.BombInterception.Carrying;
 using Torvane.Game.Modes.Extraction.Calling;
+using Torvane.Game.Modes.Extraction.Extractors;
 using Torvane.Game.Modes.Extraction.Pockets;
 
 namespace Torvane.Game.Tests.Bots;
 
 /// <summary>
 /// A player who knows only where the objective is: he turns the camera toward the next bend of the shortest way there and holds
-/// W, and jumps where the way leaps. On Mars the objective is the nearest pocket that can be called, on the city the bomb, or
-/// before it has come, the nearest place where it is dropped.
+/// W, and jumps where the way leaps. On Mars the objective is the nearest pocket that can be called, where he holds E as the
+/// lesson says and then stands by his extractor; on the city the bomb, or before it has come, the nearest place where it is
+/// dropped. He never fires.
 /// </summary>
 public sealed class Newcomer(MatchPeer client, NetworkPlayer mecha)
 {
     private const float Sensitivity = 0.15f;
     private const float LeapFrom = 2.5f;
+
+    /// <summary>How close he keeps to his extractor.</summary>
+    private const float GuardingDistance = 8;
 
     private readonly NavMeshPath _path = new();
 
@@ -29,7 +34,10 @@ public sealed class Newcomer(MatchPeer client, NetworkPlayer mecha)
     public void Step()
     {
         HasReached |= IsThere();
-        if (!mecha.PlayerHealth.IsAlive || Goal() is not { } goal
+        var calls = IsCalling();
+        client.Press(Key.E, calls);
+        if (calls || !mecha.PlayerHealth.IsAlive || Goal() is not { } goal
+            || Vector3.Distance(goal, mecha.Transform.Position) < GuardingDistance && OwnExtractor() is not null
             || !NavMesh.CalculatePath(mecha.Transform.Position, goal, _path, agentRadius: 2) || _path.Corners.Length < 2)
         {
             client.Press(Key.W, false);
@@ -53,12 +61,21 @@ public sealed class Newcomer(MatchPeer client, NetworkPlayer mecha)
     {
         if (Stage.FindAll<ExtractionPoint>() is { Count: > 0 } pockets)
         {
+            if (OwnExtractor() is { } extractor) return extractor.Transform.Position;
             return mecha.Transform.Nearest(pockets.FindAll(pocket => pocket.IsExtractable))?.Transform.Position;
         }
 
         if (Stage.FindAll<Bomb>().Find(bomb => bomb.Get<Collider>().Enabled) is { } lying) return lying.Transform.Position;
         return mecha.Transform.Nearest(Stage.FindAll<BombDropLocation>())?.Transform.Position;
     }
+
+    private Extractor? OwnExtractor() => NetworkExtractorRegistry.ActiveExtractors.Values
+        .FirstOrDefault(extractor => extractor.ActivatedByPlayerUniqueId == mecha.UniqueId);
+
+    /// <summary>Whether he stands where he may call an extractor, or is calling one.</summary>
+    private bool IsCalling() => mecha.PlayerHealth.IsAlive && mecha.Find<NetworkExtractionController>() is { } caller
+        && (caller.Properties.IsActivating || caller.Properties.ExtractionControllersInRange.Exists(id =>
+            caller.CanActivate(id) && Stage.FindAll<ExtractionPoint>().Exists(pocket => pocket.Id == id && pocket.IsExtractable)));
 
     private bool IsThere() => mecha.PlayerHealth.IsAlive
         && (mecha.Find<NetworkExtractionController>()?.Properties.ExtractionControllersInRange.Count > 0

@@ -5,7 +5,6 @@ using Torvane.Game.Hud.Notifications;
 using Torvane.Game.Hud.Score;
 using Torvane.Game.Match;
 using Torvane.Game.Match.Notifications;
-using Torvane.Game.Match.State;
 using Torvane.Game.Match.Statistics;
 using Torvane.Game.Ui.Widgets;
 

@@ -180,6 +180,23 @@ public class BombInterceptionTests : MatchWorld
     }
 
     [Fact]
+    public void A_mecha_in_a_jump_pads_flight_when_the_next_round_starts_starts_it_at_its_base()
+    {
+        Start();
+        var pad = Stage.FindAll<JumpPlatform>().MinBy(each => Vector3.Distance(each.Transform.Position, SouthBase))!;
+        Place(Bob, pad.Transform.Position + new Vector3(0, 0.2f, 0));
+        RunUntil(() => _bob.Do(() => _bob.Mecha!.MechaMovementController.IsOnJumpPlatform), seconds: 2);
+
+        // As the round's restart does with every mecha, living or dead.
+        EventsBus.Publish(new RespawnPlayerServerEvent(Bob));
+        Run(4);
+
+        var bases = Stage.Tagged(SpawnPositionProvider.Team1SpawnPositionTag).Select(point => point.Transform.Position);
+        Assert.InRange(bases.Min(point => Vector3.Distance(point, Bob.Transform.Position)), 0, 1);
+        Assert.False(_bob.Do(() => _bob.Mecha!.MechaMovementController.IsOnJumpPlatform));
+    }
+
+    [Fact]
     public void A_bomb_still_ticking_when_the_time_runs_out_wins_the_round_instead_of_a_draw()
     {
         (Backend.Constants["max_round_duration"], Backend.Constants["delay_before_explosion"]) = (20, 12);

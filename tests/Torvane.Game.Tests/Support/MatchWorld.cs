@@ -87,6 +87,28 @@ public class MatchWorld : TestWorld
     }
 
     /// <summary>
+    /// The next match, on a dedicated server of its own, as a backend starts one after another: the last server's world goes on
+    /// being stepped but serves no one.
+    /// </summary>
+    public MatchPeer StartNextServer(MatchmakingMap map, int port)
+    {
+        var world = new World(seed: Companions.Count + 2, World.Clock.UtcNow);
+        world.Set(Content);
+        Companions.Add(world);
+        Backend.Record.Map = map;
+        using var visit = world.Enter();
+        MatchServerLaunch.Start(MatchBackend.MatchId, MatchBackend.Token, port, BackendAddress, UseScriptedBackend, Link);
+        return Serve(new MatchPeer(world, ProjectContext.Container));
+    }
+
+    /// <summary>A client that has played a match, back in the menu, joins the server that <see cref="Server"/> now names.</summary>
+    public void JoinAgain(MatchPeer client) => client.Do(() =>
+    {
+        client.Manager.Port = Server.Manager.Port;
+        client.Manager.StartClient();
+    });
+
+    /// <summary>
     /// A new client that starts connecting. It must have a seat, and brings the ticket of <paramref name="ticketFor"/> or its own.
     /// </summary>
     public MatchPeer Join(string userId, string? ticketFor = null, ITransport? transport = null)

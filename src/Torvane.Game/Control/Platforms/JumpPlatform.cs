@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Players;
+
 namespace Torvane.Game.Control.Platforms;
 
 /// <summary>A pad that throws a mecha along a fixed arc to a landing point.</summary>
@@ -38,6 +40,18 @@ public sealed partial class JumpPlatform : InteractiveEnvironmentObject
         flight.ActionCompleted += DeleteCompletedActions;
         _currentMovements.Add(flight);
         flight.StartAction();
+    }
+
+    /// <summary>
+    /// Ends the mecha's flights on this machine, for a move that must stand: a round's restart sends the living back to their
+    /// bases, and a flight that went on would carry its mecha away again.
+    /// </summary>
+    public static void EndFlightsOf(NetworkPlayer player)
+    {
+        foreach (var pad in Stage.FindAll<JumpPlatform>())
+        {
+            foreach (var flight in pad._currentMovements.FindAll(flight => flight.Player == player)) flight.EndAction();
+        }
     }
 
     protected override void OnCreate() => _subscriptions.On<BombDetonatedServerEvent>(DropAllLocalTweens);

@@ -1,5 +1,4 @@
 using Torvane.Game.Hud.Indicators;
-using Torvane.Game.Match.State;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Game.Modes.BombInterception.Carrying;

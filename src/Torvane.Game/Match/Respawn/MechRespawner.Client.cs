@@ -2,6 +2,7 @@ using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Cameras;
+using Torvane.Game.Control.Platforms;
 using Torvane.Game.Control.Weapons;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
@@ -35,6 +36,7 @@ public sealed partial class MechRespawner
     private void ChangeMechaPosition(NetworkPlayer? player, Vector3 position, Quaternion rotation)
     {
         if (player is null) return;
+        JumpPlatform.EndFlightsOf(player);
         player.Get<MechaRespawnController>().SetRespawnPosition(position, rotation);
         if (player.IsLocalPlayer) player.FindInChildren<FollowCameraProvider>(includeInactive: true)?.RespawnTurnOn();
     }

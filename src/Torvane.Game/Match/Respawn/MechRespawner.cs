@@ -1,5 +1,6 @@
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Control.Aiming;
+using Torvane.Game.Control.Platforms;
 using Torvane.Game.Match.Spawning;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
@@ -105,6 +106,7 @@ public sealed partial class MechRespawner : NetworkComponent
     {
         var point = _spawnPositionProvider.GetNextSpawnPosition(player.TeamAffiliation);
         var controller = player.Get<MechaRespawnController>();
+        JumpPlatform.EndFlightsOf(player);
         if (player.IsBot)
         {
             controller.SetRespawnPositionForBot(point.Position);

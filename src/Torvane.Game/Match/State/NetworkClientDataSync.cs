@@ -103,7 +103,17 @@ public sealed partial class NetworkClientDataSync : NetworkComponent, ITickable
         ShowRounds();
     }
 
-    protected override void OnDestroy() => StateManager<CollectedKessiteData>.Set(default);
+    /// <remarks>
+    /// The whole state ends with the match, not only the totals: the next match's first frames come before its own state, and
+    /// would otherwise read a clock that has run out on the last server's time, and the last match's mode and rounds.
+    /// </remarks>
+    protected override void OnDestroy()
+    {
+        StateManager<CollectedKessiteData>.Set(default);
+        StateManager<MatchTimerData>.Set(default);
+        StateManager<MatchSettings>.Set(default);
+        StateManager<IReadOnlyList<BombInterceptionRoundResult>>.Set([]);
+    }
 
     private void InitializeMatchState()
     {

@@ -1,4 +1,3 @@
-using Torvane.Game.Match.State;
 using Torvane.Game.Mecha.Players;
 
 namespace Torvane.Game.Modes.BombInterception.Bombs;

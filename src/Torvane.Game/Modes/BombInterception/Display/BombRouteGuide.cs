@@ -1,4 +1,3 @@
-using Torvane.Game.Match.State;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Game.Modes.BombInterception.Carrying;

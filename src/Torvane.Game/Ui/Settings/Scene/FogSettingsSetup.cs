@@ -1,5 +1,4 @@
 using Torvane.Game.Match;
-using Torvane.Game.Online.MatchData;
 
 namespace Torvane.Game.Ui.Settings.Scene;
 
@@ -26,14 +25,14 @@ public sealed class FogSphereConfig : Asset
 }
 
 /// <summary>Gives the fog sphere the match map's haze, as thick as the player wants it.</summary>
+/// <remarks>
+/// The map is the one that the match's synchronised settings name, which every client has: the match data that the server
+/// loads from the backend is on no player's machine.
+/// </remarks>
 public sealed class FogSettingsSetup : SceneSettingsSetup
 {
     [Authored] private FogSphereConfig _fogSphereConfig = null!;
     [Authored] private Renderer _fogSphere = null!;
-
-    private MatchDataManager _matchData = null!;
-
-    public void Construct(MatchDataManager matchData) => _matchData = matchData;
 
     protected override void OnEnable()
     {
@@ -43,7 +42,7 @@ public sealed class FogSettingsSetup : SceneSettingsSetup
 
     protected override void Apply()
     {
-        if (_matchData.MatchSettings is not { IsReady: true, Map: var map }) return;
+        if (StateManager<MatchSettings>.CurrentState is not { IsReady: true, Map: var map }) return;
 
         var fog = Settings.Graphics.Fog;
         Log.Info($"Apply fog settings for map {map} to {fog}.");

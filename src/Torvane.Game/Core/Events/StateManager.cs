@@ -1,4 +1,4 @@
-namespace Torvane.Game.Match.State;
+namespace Torvane.Game.Core.Events;
 
 /// <summary>The latest value of one kind of match state on this client, for whoever comes to look after it has changed.</summary>
 public static class StateManager<T>
