@@ -37,7 +37,7 @@ public sealed class StrangerTests : IDisposable
     private static readonly string Pictures = Path.Combine(ContentFolder.Locate(), "..", "artifacts", "tour", "stranger");
 
     // An open match's length, or a bomb round's: long enough for a few steps, not for a game.
-    private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 20));
+    private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 30));
     private readonly TempFolder _profile = new();
     private readonly System.Diagnostics.Stopwatch _since = System.Diagnostics.Stopwatch.StartNew();
     private GameEndClientEvent? _end;
@@ -186,7 +186,7 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>Walks to the nearest Kessit lying about, deposits and what was lost in fights, and picks it up.</summary>
-    private static bool PickUpKessit(GameSession game, Stranger me, float seconds)
+    private bool PickUpKessit(GameSession game, Stranger me, float seconds)
     {
         var (end, tried) = (game.World.Clock.Real + seconds, new HashSet<BaseSplash>());
         while (game.World.Clock.Real < end && IsInMatch())
@@ -289,19 +289,18 @@ public sealed class StrangerTests : IDisposable
         game.RunUntil(() => IsInMatch() && StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
         var map = Stage.Active.Name;
         var isBomb = map == "FloatingCity";
-        var hud = ("", "");
-        var end = game.World.Clock.Real + MatchPatience;
-        while (_end is null && game.World.Clock.Real < end)
+
+        // Read in every frame: calling an extractor holds E for seconds, and the last Kessit may come in meanwhile.
+        var (hud, gathered) = (("", ""), false);
+        void Watch() => hud = _end is null ? Scoreboard() ?? hud : hud;
+        game.Stepped += Watch;
+        try
         {
-            game.Run(0.1f);
-            hud = Scoreboard() ?? hud;
-            if (Stranger.Me is not { PlayerHealth.IsAlive: true }) game.Run(0.3f);
-            else if (isBomb) PlayForTheBomb(game, me);
-            else if (NearestEnemy(45) is { } enemy) Fight(game, me, enemy);
-            else if (SaysHoldE()) CallExtractor(game, me);
-            else if (OwnExtractor() is null)
-                me.WalkTo(() => NearestFreePocket()?.Transform.Position, 3, 3, () => _end is not null || SaysHoldE());
-            else game.Run(0.3f);
+            gathered = PlayToTheEnd(game, me, isBomb);
+        }
+        finally
+        {
+            game.Stepped -= Watch;
         }
 
         me.Hands.SetTrigger(false);
@@ -314,18 +313,46 @@ public sealed class StrangerTests : IDisposable
         game.Photograph($"stranger/{name}-result", settleSeconds: 1);
         Assert.False(game.Ui.Sees("Collect"), "A reward lies over the result page.");
         Assert.Equal(hud, (Shown(game, "VareDoderScore"), Shown(game, "RovudavudeScore")));
+        Console.WriteLine($"The {map} match ended {hud.Item1}:{hud.Item2} on the HUD and on the result page, " +
+            $"{(gathered ? "with" : "without")} Kessit that the stranger picked up.");
         return map;
     }
 
+    /// <returns>Whether it picked up Kessit of its own.</returns>
+    private bool PlayToTheEnd(GameSession game, Stranger me, bool isBomb)
+    {
+        var (end, tried, gathered) = (game.World.Clock.Real + MatchPatience, new HashSet<BaseSplash>(), false);
+        while (_end is null && game.World.Clock.Real < end)
+        {
+            game.Run(0.1f);
+            if (Stranger.Me is not { PlayerHealth.IsAlive: true }) game.Run(0.3f);
+            else if (isBomb) PlayForTheBomb(game, me);
+            else if (NearestEnemy(45) is { } enemy) Fight(game, me, enemy);
+
+            // A crystal on the way first, so that the score read at the end is also of its own making.
+            else if (!gathered && NearestCrystal(tried) is { } crystal && IsNear(crystal.Transform.Position, 60))
+            {
+                gathered = Gather(game, me, crystal);
+                tried.Add(crystal);
+            }
+            else if (SaysHoldE()) CallExtractor(game, me);
+            else if (OwnExtractor() is null)
+                me.WalkTo(() => NearestFreePocket()?.Transform.Position, 3, 3, () => _end is not null || SaysHoldE());
+            else game.Run(0.3f);
+        }
+
+        return gathered;
+    }
+
     /// <summary>Walks onto a crystal; whoever stood nearest to it when it went took it.</summary>
-    private static bool Gather(GameSession game, Stranger me, BaseSplash crystal)
+    private bool Gather(GameSession game, Stranger me, BaseSplash crystal)
     {
         NetworkPlayer? nearest = null;
         me.WalkTo(() => crystal.IsDestroyed ? null : crystal.Transform.Position, 0.5f, 15, () =>
         {
             nearest = NetworkPlayersRegistry.ActivePlayers.MinBy(each =>
                 Vector3.Distance(each.Transform.Position, crystal.Transform.Position));
-            return false;
+            return _end is not null;
         });
         Linger(game, () => crystal.IsDestroyed, 3);
         var isMine = crystal.IsDestroyed && nearest is { IsLocalPlayer: true };
@@ -345,6 +372,8 @@ public sealed class StrangerTests : IDisposable
 
         me.Hands.SetTrigger(false);
     }
+
+    private static bool IsNear(Vector3 point, float within) => Vector3.Distance(point, Stranger.Me!.Transform.Position) < within;
 
     private static NetworkPlayer? NearestEnemy(float within) => NetworkPlayersRegistry.ActivePlayers
         .Where(each => each.TeamAffiliation != Stranger.Me!.TeamAffiliation && each.PlayerHealth.IsAlive

@@ -64,6 +64,9 @@ public sealed class GameSession : TestWorld
     /// </summary>
     public TimeSpan? LastFrameOnProcessor { get; private set; }
 
+    /// <summary>After every frame of this session: for what a test must see in each frame, also in those that its helpers step.</summary>
+    public event Action? Stepped;
+
     public static T Service<T>() where T : notnull => ProjectContext.Container.Resolve<T>();
 
     public override void Step(int frames = 1)
@@ -188,5 +191,6 @@ public sealed class GameSession : TestWorld
         World.Step(seconds);
         LastFrame = _sinceLastFrame.Elapsed;
         LastFrameOnProcessor = ThreadClock.Now() - processorBefore;
+        Stepped?.Invoke();
     }
 }

@@ -42,4 +42,14 @@ public sealed class FigureTests : WorkshopWorld
             "rovudavude-gunner", (EquipmentSlotType.LeftArm, "assault-rifle"), (EquipmentSlotType.RightArm, "thermic-lance"));
         Assert.Equal(703 + 648, StatsPanel.GetDpsValue(mecha.Stats), tolerance: 1f);
     }
+
+    [Fact]
+    public void AMechasDetailsGiveItsRepairsPerSecondAndItsFactorsAsShares()
+    {
+        var stats = Economy.Mecha("varedoder-gunner", (EquipmentSlotType.LeftArm, "assault-rifle")).Stats;
+        var shown = stats.ToDictionary(stat => stat.StatName, stat => MechDetailsItem.Figure(stat, stats));
+        Assert.Equal(
+            ("180/s", "150/s", "100%", "100%", "7.7m/s"),
+            (shown[HpRegeneration], shown[ArmorRegeneration], shown[DamageMultiplier], shown[MoveSpeedMultiplier], shown[RunSpeedForward]));
+    }
 }
