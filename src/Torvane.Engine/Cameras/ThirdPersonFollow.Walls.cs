@@ -31,11 +31,10 @@ public sealed partial class ThirdPersonFollow
         return null;
     }
 
-    // A surface is met from its front only, so a place inside a solid is reached from the followed object but does not reach it.
+    // Not in a solid, nor under the ground behind a slope, where a stone buried in it may face the place from below.
     private bool IsOpen(Vector3 eye, Vector3 target) =>
         !PhysicsQuery.CheckSphere(eye, CollisionRadius, Obstacles, TriggerRule.Ignore)
-        && (!PhysicsQuery.Linecast(target, eye, Obstacles, TriggerRule.Ignore)
-            || PhysicsQuery.Linecast(eye, target, Obstacles, TriggerRule.Ignore));
+        && !PhysicsQuery.IsEnclosed(target, eye, Obstacles, TriggerRule.Ignore);
 
     /// <summary>
     /// With the wall too thick to stand behind, the nearest place at its face, over or under the shoulder or nearer the

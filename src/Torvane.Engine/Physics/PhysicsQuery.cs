@@ -61,6 +61,23 @@ public static class PhysicsQuery
         return nearest.HasValue;
     }
 
+    /// <summary>
+    /// Whether a place lies inside a solid, judged along the line to it from a place in the open. A surface is met from its
+    /// front only, so each one met on the way there is a solid entered, and each one met on the way back a solid left; a
+    /// place under a one-sided sheet such as the ground is inside, even where a stone buried there shows it a face.
+    /// </summary>
+    public static bool IsEnclosed(Vector3 open, Vector3 place, LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include) =>
+        Crossings(open, place, mask, triggers) > Crossings(place, open, mask, triggers);
+
+    // Surfaces met from the front along the line, each passed by a couple of centimetres before the next cast.
+    private static int Crossings(Vector3 from, Vector3 to, LayerMask? mask, TriggerRule triggers)
+    {
+        const int Most = 64;
+        var (count, step) = (0, (to - from).Normalized * 0.02f);
+        for (var start = from; count < Most && Linecast(start, to, out var hit, mask, triggers); start = hit.Point + step) count++;
+        return count;
+    }
+
     /// <summary>Whether any collider overlaps the sphere.</summary>
     public static bool CheckSphere(Vector3 center, float radius, LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include)
     {

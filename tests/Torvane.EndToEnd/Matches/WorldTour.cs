@@ -3,6 +3,7 @@ using Torvane.EndToEnd.Support;
 using Torvane.Engine.Input;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Navigation;
+using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Networking.Motion;
 using Torvane.Engine.Scenes;
@@ -65,6 +66,14 @@ public class WorldTour
         game.Photograph("world/camera-mars-backed-into-crystals", settleSeconds: 1);
         Backed(game, new Vector3(104, 0, -108), 0, zoom: 5);
         game.Photograph("world/camera-mars-backed-into-crystals-far", settleSeconds: 1);
+        // Backed into the ramp's steep side, then looking up: the camera stays out of the ground, where a stone buried in the
+        // ramp once made a place under it seem open.
+        Backed(game, new Vector3(-32.8f, 0, 98.2f), 112.5f, zoom: 0);
+        Duellist.Mine.FollowCameraProvider.TargetPitch = -45;
+        game.Photograph("world/camera-mars-ramp-looking-up", settleSeconds: 1.5f);
+        var (eye, head) = (Camera.Main!.Transform.Position, Duellist.Mine.FollowCameraProvider.CameraTarget!.Position);
+        Assert.False(
+            PhysicsQuery.IsEnclosed(head, eye, Layers.Mask("Default", "Decor"), TriggerRule.Ignore), $"The eye at {eye} is in the ground.");
 
         Duellist.LeaveHost(game);
     }

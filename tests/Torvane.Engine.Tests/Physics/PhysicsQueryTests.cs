@@ -90,6 +90,23 @@ public sealed class PhysicsQueryTests : TestWorld
         Assert.Equal([beyond, beyond], [ray.Collider, sphere.Collider]);
     }
 
+    [Theory, InlineData(false), InlineData(true)]
+    public void APlaceUnderTheGroundIsEnclosedThoughAStoneBuriedThereFacesIt(bool asMeshes)
+    {
+        // Ground rising to 12 m past z = 10, one-sided as the map's own is, over a stone buried at 3 m to 5 m.
+        Terrain(10, (_, z) => z > 10 ? 12 : 0);
+        new Blocks(asMeshes).Box(new(0, 4, 16), new(4, 2, 8));
+        var head = new Vector3(0, 6, 0);
+
+        Assert.False(PhysicsQuery.IsEnclosed(head, new(0, 2, -8)));
+        // Right under the stone, which the line back to the head meets from below.
+        var under = new Vector3(0, 2, 18);
+        Assert.True(PhysicsQuery.Linecast(under, head) && PhysicsQuery.Linecast(head, under));
+        Assert.True(PhysicsQuery.IsEnclosed(head, under));
+        Assert.True(PhysicsQuery.IsEnclosed(head, new(0, 4, 18)));
+        Assert.False(PhysicsQuery.IsEnclosed(head, new(0, 14, 18)));
+    }
+
     [Fact]
     public void BoxesAndTheirMeshesAgreeFromEveryDirection()
     {

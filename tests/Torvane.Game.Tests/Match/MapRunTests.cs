@@ -72,8 +72,8 @@ public abstract class MapRunTests : PilotWorld
     }
 
     /// <summary>
-    /// Looks up from against rising ground, where the camera has no open place that shows a part of the mecha, each a spot
-    /// still to mend. One more, or one fewer, fails the test until this list says so.
+    /// Looks up from against rising ground or a raised floor, where the camera has no open place that shows a part of the
+    /// mecha, each a spot still to mend. One more, or one fewer, fails the test until this list says so.
     /// </summary>
     protected virtual string[] OpenViews => [];
 
@@ -113,10 +113,8 @@ public abstract class MapRunTests : PilotWorld
                 && Vector3.Distance(part.Bounds.ClosestPoint(eye), eye) >= Gone
                 && frustum.Intersects(part.Bounds) && InSight(eye, part.Bounds.Center, cut));
             if (!seen) unseen.Add(pose);
-            // A surface is met from its front only, so an eye inside a solid is seen from the head but does not see it.
             var inside = PhysicsQuery.CheckSphere(eye, 0.3f, Scenery, TriggerRule.Ignore)
-                || (PhysicsQuery.Linecast(head, eye, Scenery, TriggerRule.Ignore)
-                    && !PhysicsQuery.Linecast(eye, head, Scenery, TriggerRule.Ignore));
+                || PhysicsQuery.IsEnclosed(head, eye, Scenery, TriggerRule.Ignore);
             if (inside) faults.Add($"{pose}: inside the scenery");
             // Wedged: inside the body's own capsule, or in the box of one of its parts.
             var body = Player.CharacterController;
@@ -232,7 +230,8 @@ public sealed class MarsGunnerRunTests() : MapRunTests("varedoder-gunner", "mars
 {
     protected override float Floor => -12;
 
-    protected override string[] OpenViews => ["-32.8 98.2 backing 292.5° pitch -45° zoom 0"];
+    protected override string[] OpenViews =>
+        ["-32.8 98.2 backing 292.5° pitch -45° zoom 0", "-134.8 81.2 backing 112.5° pitch -45° zoom 5"];
 }
 
 public sealed class MarsExecutionerRunTests() : MapRunTests("varedoder-executioner", "mars", 2)
@@ -253,6 +252,8 @@ public sealed class CityTankRunTests() : MapRunTests("varedoder-tank", "floating
 public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floating-city", 1)
 {
     protected override float Floor => -5;
+
+    protected override string[] OpenViews => ["-15.8 268.2 backing 22.5° pitch -45° zoom 0"];
 }
 
 public sealed class CityExecutionerRunTests() : MapRunTests("varedoder-executioner", "floating-city", 2)
