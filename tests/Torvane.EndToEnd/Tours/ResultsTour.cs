@@ -54,4 +54,29 @@ public class ResultsTour
         game.Photograph($"result-{name}-table", settleSeconds: 1);
         backend.AssertNoMatchServerErrors();
     }
+
+    /// <summary>Rounds too short for the bomb to land are each drawn, and so is the match: both its verdict and its page say so.</summary>
+    [Fact]
+    public void A_bomb_match_of_drawn_rounds_is_called_a_draw()
+    {
+        using var backend = new BackendProcess(
+            (nameof(BackendSettings.Map), MatchmakingMap.FloatingCity), (nameof(BackendSettings.QueueSeconds), 0),
+            (nameof(BackendSettings.MatchSeconds), 12));
+        using var profile = new TempFolder();
+        using var game = new GameSession(backend.Url, profile.Path);
+        var me = new Duellist(game);
+        var ended = new List<GameEndClientEvent>();
+        EventsBus.AddEventListener<GameEndClientEvent>(ended.Add);
+        game.SignIn();
+        me.FindMatch();
+        me.WaitForPlay();
+        game.RunUntil(() => ended.Count > 0, 6 * GameSession.Patience);
+        Assert.Equal(Affiliation.Common, ended[0].WinTeam);
+        game.Photograph("result-floatingcity-draw-verdict", settleSeconds: 1.5f);
+
+        game.WaitFor("Total/Value");
+        Assert.True(game.Ui.Sees("Draw") && !game.Ui.Sees("Defeat"), "The page does not call the match a draw.");
+        game.Photograph("result-floatingcity-draw-rewards", settleSeconds: 2);
+        backend.AssertNoMatchServerErrors();
+    }
 }

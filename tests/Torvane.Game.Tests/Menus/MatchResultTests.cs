@@ -31,7 +31,7 @@ public sealed class MatchResultTests : ShellWorld
     [Theory]
     [InlineData(Affiliation.VareDoder, "p0", "Victory")]
     [InlineData(Affiliation.Rovudavude, "p0", "Defeat")]
-    [InlineData(Affiliation.Common, "p0", "Defeat")]
+    [InlineData(Affiliation.Common, "p0", "Draw")]
     [InlineData(Affiliation.Rovudavude, "stranger", "Defeat")]
     public void OpensOnTheRewardsWithTheOutcomeAndScoresEachFaction(Affiliation winner, string playerId, string title)
     {

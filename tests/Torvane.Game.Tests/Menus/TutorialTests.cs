@@ -140,7 +140,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void TheExtractionLessonComesAndGoesWithThePocketUntilAnExtractorIsCalled()
+    public void TheExtractionLessonComesAndGoesWithThePocketUntilAnExtractorIsCalledAndIsReadFirst()
     {
         const string Id = nameof(tutor_hard_match_game_extraction_1);
         using var world = new Course($"hooks: [{{ hookClass: {Id}_Hook, tutorIdToStart: {Id} }}]", ["config/tutorials/extraction"]);
@@ -148,8 +148,25 @@ public sealed class TutorialTests
 
         Assert.Null(After(inRange: true, cooldown: 3));
         Assert.Equal(Id, After(inRange: true));
-        Assert.Null(After(inRange: false));
+
+        // Pushed out of range at once, he still gets to read it; then it goes.
+        Assert.Equal(Id, After(inRange: false));
+        world.Run(3);
+        Assert.Null(Course.Active);
+
+        // Read, and left for good: gone half a second later.
         Assert.Equal(Id, After(inRange: true));
+        world.Run(4);
+        Assert.Null(After(inRange: false));
+
+        // Back in range before it closed: it stays.
+        Assert.Equal(Id, After(inRange: true));
+        world.Run(4);
+        world.Publish(new ExtractionControllerStatusEvent(false, 0, IsActivating: false, 0));
+        world.Run(0.3f);
+        Assert.Equal(Id, After(inRange: true));
+        world.Run(2);
+        Assert.Equal(Id, Course.Active);
         world.Publish(new TutorialActionLocalPlayerEvent(TutorialActions.ExtractionStartedAction));
         Assert.Equal(Id, After(inRange: false));
         world.Run(8);

@@ -130,6 +130,55 @@ public class BombInterceptionTests : MatchWorld
         Take(_bob);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_next_round_opens_with_every_mecha_whole_on_its_spawn(bool isKilledAfterTheRound)
+    {
+        Backend.Constants["max_round_duration"] = 20;
+        Start();
+        var (rounds, draws) = (_ann.Listen<RoundStartLocalPlayerEvent>(), _ann.Listen<RoundDrawEndLocalPlayerEvent>());
+        Run(8);
+        Place(Ann, new Vector3(0, 0.2f, -28));
+        Hurt(Ann, Bob, 3000);
+        Assert.True(Ann.PlayerHealth.CurrentArmor < Ann.PlayerHealth.MaxArmor - 2000);
+        RunUntil(() => draws.Count > 0, seconds: 20);
+        if (isKilledAfterTheRound) Kill(Ann, Bob);
+
+        RunUntil(() => rounds.Count > 0, seconds: 10);
+        Run(3.5f);
+        var health = Ann.PlayerHealth;
+        var whole = $"{health.MaxArmor:0} / {health.MaxArmor:0}";
+        var seen = _ann.Do(() => (_ann.Mecha!.PlayerHealth.CurrentArmor, _ann.Mecha.PlayerHealth.CurrentHealth));
+        var shown = _ann.Do(() => Stage.FindAll<UiRect>()
+            .First(rect => rect.Object.ToString().EndsWith("/Armor/Number", StringComparison.Ordinal)).Get<Label>().Text);
+        Assert.Equal((health.MaxArmor, health.MaxHealth, true), (health.CurrentArmor, health.CurrentHealth, health.IsAlive));
+        Assert.Equal((health.MaxArmor, health.MaxHealth, whole), (seen.CurrentArmor, seen.CurrentHealth, shown));
+        Assert.True(FromSpawn(Ann) < 30, $"Ann opens the round at {Ann.Transform.Position}.");
+    }
+
+    [Fact]
+    public void Bots_too_start_each_round_whole_at_their_own_spawn()
+    {
+        Backend.Constants["max_round_duration"] = 25;
+        var ann = StartMatch(MatchmakingMap.FloatingCity, new("ann", Affiliation.VareDoder),
+            new("quarry", Affiliation.VareDoder, IsBot: true), new("cinder", Affiliation.Rovudavude, IsBot: true),
+            new("piston", Affiliation.Rovudavude, IsBot: true))[0];
+        var everyone = Server.Do(() => NetworkPlayersRegistry.ActivePlayers.ToList());
+        var (rounds, draws) = (ann.Listen<RoundStartLocalPlayerEvent>(), ann.Listen<RoundDrawEndLocalPlayerEvent>());
+        RunUntil(() => draws.Count > 0, seconds: 40);
+        Assert.Contains(everyone, mecha => FromSpawn(mecha) > 30);
+
+        RunUntil(() => rounds.Count > 0, seconds: 10);
+        Run(0.3f);
+        foreach (var mecha in everyone)
+        {
+            var (health, home) = (mecha.PlayerHealth, FromSpawn(mecha));
+            Assert.True(health.IsAlive && health.CurrentArmor == health.MaxArmor, $"{mecha.Nickname}: {health.CurrentArmor}");
+            Assert.True(home < 8, $"{mecha.Nickname} starts the round {home:0} m from its team's spawn.");
+        }
+    }
+
     [Fact]
     public void A_mecha_in_a_jump_pads_flight_when_the_next_round_starts_starts_it_at_its_base()
     {
@@ -251,6 +300,11 @@ public class BombInterceptionTests : MatchWorld
         Assert.Equal(left.OrderDescending(), left);
         Assert.True(left[0] - left[^1] > 20, "The trail does not lead on.");
     }
+
+    /// <summary>Metres to the nearest spawn point of the mecha's team.</summary>
+    private float FromSpawn(NetworkPlayer mecha) => Server.Do(() => Stage.Tagged(mecha.TeamAffiliation == Affiliation.Rovudavude
+            ? SpawnPositionProvider.Team1SpawnPositionTag : SpawnPositionProvider.Team2SpawnPositionTag)
+        .Min(point => Vector3.Distance(point.Transform.Position, mecha.Transform.Position)));
 
     private static PlayerBombStatus StatusOf(NetworkPlayer player) => PlayerBombContainer.Of(player)!.PlayerBombStatus;
 

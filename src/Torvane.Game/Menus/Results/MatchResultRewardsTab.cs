@@ -17,12 +17,15 @@ public sealed class MatchRewardItem : Component
     public void SetBackground(bool isShown) => _backgroundImage.Enabled = isShown;
 }
 
-/// <summary>Victory or defeat, the player's own figures, and what the match paid.</summary>
+/// <summary>Victory, defeat or a draw, the player's own figures, and what the match paid.</summary>
 public sealed class MatchResultRewardsTab : Component
 {
     [Authored] private PlayerInfoPanel _playerInfoPanel = null!;
     [Authored] private SceneObject _victoryTitleObject = null!;
     [Authored] private SceneObject _defeatTitleObject = null!;
+
+    /// <summary>A match that no team won, as the end of the match already called it, not a defeat.</summary>
+    [Authored] private SceneObject _drawTitleObject = null!;
     [Authored] private FractionTypeSwitcher _teamTitle = null!;
     [Authored] private Label _damageNumberText = null!;
     [Authored] private Label _killsNumberText = null!;
@@ -68,9 +71,10 @@ public sealed class MatchResultRewardsTab : Component
 
     private void SetupTitle(GetPlayerRewardDistributionsResponse result)
     {
-        var won = result.Winners?.Faction == result.Affilation;
-        _victoryTitleObject.SetActive(won);
-        _defeatTitleObject.SetActive(!won);
+        var winners = result.Winners;
+        _victoryTitleObject.SetActive(winners is not null && winners.Faction == result.Affilation);
+        _defeatTitleObject.SetActive(winners is not null && winners.Faction != result.Affilation);
+        _drawTitleObject.SetActive(winners is null);
         _teamTitle.SwitchFractionType(result.Affilation == Affiliation.VareDoder);
     }
 

@@ -7,10 +7,15 @@ public abstract class BaseTutorialHook(TutorialHookInfo model, ITutorialApiProvi
 {
     private const float CloseTimeout = 0.5f;
 
+    /// <summary>Seconds that a lesson stays up at least: started as a player brushed past the chance, it was gone before it drew.</summary>
+    private const float LeastShownSeconds = 4;
+
     private readonly EventSubscriptions _events = new();
 
     /// <summary>Seconds until the reset; 0 or less while none is due.</summary>
     private float _closeTimeout;
+
+    private float _startedAt = float.NegativeInfinity;
 
     public TutorialHookInfo Model => model;
 
@@ -34,16 +39,18 @@ public abstract class BaseTutorialHook(TutorialHookInfo model, ITutorialApiProvi
 
     protected abstract void Subscribe(EventSubscriptions events);
 
+    /// <summary>Starts the lesson, or keeps it if the chance came back before the lesson was closed.</summary>
     protected void StartIfFree()
     {
-        if (api.IsTutorialActive || api.IsTutorialFinished(model.TutorIdToStart)) return;
         _closeTimeout = 0;
+        if (api.IsTutorialActive || api.IsTutorialFinished(model.TutorIdToStart)) return;
+        _startedAt = Time.Now;
         api.ForceStartTutorial(model.TutorIdToStart);
     }
 
     protected void CloseSoon()
     {
-        if (IsItsTutorialActive && _closeTimeout <= 0) _closeTimeout = CloseTimeout;
+        if (IsItsTutorialActive && _closeTimeout <= 0) _closeTimeout = MathF.Max(CloseTimeout, _startedAt + LeastShownSeconds - Time.Now);
     }
 
     private void CloseNow()
