@@ -42,6 +42,21 @@ public sealed partial class ThirdPersonFollow
     /// </summary>
     private (Vector3 Shift, float Room, bool Behind)? AgainstTheWall(Transform followed, Vector3 shoulder, Quaternion heading)
     {
+        if (AtTheFace(followed, shoulder, heading, HiddenNear) is { } face) return face;
+
+        // Round a corner of the wall the followed object is in view only through the cut.
+        foreach (var aside in Asides.AsSpan(1))
+        {
+            var pivot = Shoulder(followed.Position, heading, aside);
+            if (Behind(followed.Position, pivot, followed.Rotation, 0) is { } behind) return (pivot - shoulder, behind, true);
+        }
+
+        // Looking up from the foot of rising ground, every open place that far from the root is under the parts or behind them.
+        return HiddenNearest < HiddenNear ? AtTheFace(followed, shoulder, heading, HiddenNearest) : null;
+    }
+
+    private (Vector3 Shift, float Room, bool Behind)? AtTheFace(Transform followed, Vector3 shoulder, Quaternion heading, float fromRoot)
+    {
         var (target, rotation) = (followed.Position, followed.Rotation);
         var back = rotation * Vector3.Back;
         foreach (var aside in Asides)
@@ -57,16 +72,9 @@ public sealed partial class ThirdPersonFollow
                 var raised = pivot + Vector3.Up * lift;
                 for (var room = Clearance(raised, back * Distance, CollisionRadius); room >= 0; room -= SightStep)
                 {
-                    if (SeesAPart(followed, raised + back * room, rotation)) return (raised - shoulder, room, false);
+                    if (SeesAPart(followed, raised + back * room, rotation, fromRoot)) return (raised - shoulder, room, false);
                 }
             }
-        }
-
-        // Round a corner of the wall the followed object is in view only through the cut.
-        foreach (var aside in Asides.AsSpan(1))
-        {
-            var pivot = Shoulder(target, heading, aside);
-            if (Behind(target, pivot, rotation, 0) is { } behind) return (pivot - shoulder, behind, true);
         }
 
         return null;
@@ -84,9 +92,9 @@ public sealed partial class ThirdPersonFollow
     /// Whether a part is in view, in sight and far enough from the eye not to be faded out, with the eye neither inside a part
     /// nor so near the root that its layers are hidden.
     /// </summary>
-    private bool SeesAPart(Transform followed, Vector3 eye, Quaternion rotation)
+    private bool SeesAPart(Transform followed, Vector3 eye, Quaternion rotation, float fromRoot)
     {
-        if (Vector3.Distance(eye, followed.Root.Position) < HiddenNear) return false;
+        if (Vector3.Distance(eye, followed.Root.Position) < fromRoot) return false;
         var (seen, inside) = (false, false);
         foreach (var part in _parts)
         {

@@ -49,6 +49,12 @@ public sealed partial class ThirdPersonFollow : CameraBody
     /// <summary>Metres from the followed object's root within which its own layers are hidden from the camera, if they are.</summary>
     [Authored] public float HiddenNear { get; set; }
 
+    /// <summary>
+    /// Metres from the root, less than <see cref="HiddenNear"/>, that the camera comes to only when no place farther off sees
+    /// a part: there the own layers must still be drawn, so that a shoulder or the head stays in view.
+    /// </summary>
+    [Authored] public float HiddenNearest { get; set; }
+
     /// <summary>Metres that the camera may rise, over a wall behind it, rather than come in close.</summary>
     [Authored] public float MaxLift { get; set; }
 
@@ -65,7 +71,7 @@ public sealed partial class ThirdPersonFollow : CameraBody
         var placed = Rise(followed, shoulder, heading);
         // Pulled in, it may see the followed object's centre and yet nothing of it, as from the ground right behind it.
         if (placed is { Behind: false } && placed.Room < Distance - SightStep && MaxLift > 0 && HasParts(followed)
-            && !SeesAPart(followed, shoulder + placed.Shift + back * placed.Room, rotation))
+            && !SeesAPart(followed, shoulder + placed.Shift + back * placed.Room, rotation, HiddenNear))
             placed = AgainstTheWall(followed, shoulder, heading) ?? placed;
         var (shift, room, behind) = placed;
         var needed = Distance - room;

@@ -74,6 +74,16 @@ public class WorldTour
         var (eye, head) = (Camera.Main!.Transform.Position, Duellist.Mine.FollowCameraProvider.CameraTarget!.Position);
         Assert.False(
             PhysicsQuery.IsEnclosed(head, eye, Layers.Mask("Default", "Decor"), TriggerRule.Ignore), $"The eye at {eye} is in the ground.");
+        // Backed into the plateau's western slope, then looking up: the camera comes nearer the mecha than it otherwise would,
+        // and the mecha stays drawn, so that its head or a shoulder is in view against the sky.
+        Backed(game, new Vector3(-134.8f, 0, 81.2f), 292.5f, zoom: 5);
+        Duellist.Mine.FollowCameraProvider.TargetPitch = -45;
+        game.Photograph("world/camera-mars-slope-looking-up", settleSeconds: 1.5f);
+        eye = Camera.Main!.Transform.Position;
+        Assert.False(
+            PhysicsQuery.IsEnclosed(Duellist.Mine.FollowCameraProvider.CameraTarget!.Position, eye, Layers.Mask("Default", "Decor"),
+                TriggerRule.Ignore), $"The eye at {eye} is in the ground.");
+        Assert.True(Camera.Main.CullingMask.Contains(Layers.Named("LocalPlayer")), "The own mecha is hidden.");
 
         Duellist.LeaveHost(game);
     }

@@ -230,8 +230,7 @@ public sealed class MarsGunnerRunTests() : MapRunTests("varedoder-gunner", "mars
 {
     protected override float Floor => -12;
 
-    protected override string[] OpenViews =>
-        ["-32.8 98.2 backing 292.5° pitch -45° zoom 0", "-134.8 81.2 backing 112.5° pitch -45° zoom 5"];
+    protected override string[] OpenViews => ["-32.8 98.2 backing 292.5° pitch -45° zoom 0"];
 }
 
 public sealed class MarsExecutionerRunTests() : MapRunTests("varedoder-executioner", "mars", 2)
