@@ -31,7 +31,6 @@ public sealed class FolderDirectionTests
         [("Match", "Modes")] = "the match's statistics, notifications and synced state count and carry each mode's objects",
         [("Match", "Bots")] = "the spawner gives each bot its brain, and the start tells the bots' watch that play began",
         [("Menus", "Workshop")] = "the main window opens the workshop's pages, which are pages of the main window",
-        [("Menus", "DevTools")] = "the lobby and the login open the developer's screens, which return to them",
     };
 
     private static readonly Assembly Game = typeof(Torvane.Game.Mecha.Players.NetworkPlayer).Assembly;
