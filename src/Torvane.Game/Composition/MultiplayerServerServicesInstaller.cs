@@ -19,7 +19,7 @@ public sealed class MultiplayerServerServicesInstaller : Component, IInstaller
     {
         container.Bind<IServerDataService, ServerDataService>().Eager();
         container.BindInterfacesAndSelf<MultiplayerMatchStatistics>().Eager();
-        container.Bind<IPlayersMovementCheckerService, PlayersMovementCheckerService>().Eager();
+        container.BindInterfaces<PlayersMovementCheckerService>().Eager();
         container.BindInterfacesAndSelf<GameNotificationSender>().Eager();
         container.BindInterfacesAndSelf<ExtractionServerManager>().FromTemplate(_extractionServerManager).Eager();
         container.Bind<BombInterceptionModeManager>().FromTemplate(_bombInterceptionModeManager).Eager();

@@ -1,4 +1,3 @@
-using Torvane.Game.Bots;
 using Torvane.Game.Combat;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Match.Hosting;
@@ -16,14 +15,14 @@ public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, Me
     private IServerDataService _constants = null!;
     private MechaData _mechaData = null!;
     private HostServer _hostServer = null!;
-    private BotInitializer _botInitializer = null!;
+    private IBotBrains _botBrains = null!;
     private bool _useBotAi = true;
 
     /// <summary>The spawn point of every mecha so far.</summary>
     public IReadOnlyList<Vector3> ActiveSpawnPoints => _activeSpawnPositions;
 
-    public void Construct(IServerDataService constants, MechaData mechaData, HostServer hostServer, Container services) =>
-        (_constants, _mechaData, _hostServer, _botInitializer) = (constants, mechaData, hostServer, services.Create<BotInitializer>());
+    public void Construct(IServerDataService constants, MechaData mechaData, HostServer hostServer, IBotBrains botBrains) =>
+        (_constants, _mechaData, _hostServer, _botBrains) = (constants, mechaData, hostServer, botBrains);
 
     public void SetBotAiEnabled(bool isEnabled) => _useBotAi = isEnabled;
 
@@ -62,7 +61,7 @@ public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, Me
         {
             NetworkServer.Spawn(player, connection);
             foreach (var motion in player.FindAll<MotionComponent>()) motion.ClientAuthority = false;
-            if (_useBotAi) _botInitializer.InitializeBot(player, user.PlayerData!.Mecha, isTutorNow);
+            if (_useBotAi) _botBrains.InitializeBot(player, user.PlayerData!.Mecha, isTutorNow);
             builder.SetBotBuilt();
         }
         else
@@ -76,7 +75,7 @@ public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, Me
         return player;
     }
 
-    public void Dispose() => _botInitializer.DestroyAllBots();
+    public void Dispose() => _botBrains.DestroyAllBots();
 
     /// <summary>A mecha with its modules and stats, not yet spawned.</summary>
     internal static NetworkPlayer Build(
