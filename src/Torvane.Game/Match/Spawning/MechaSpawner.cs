@@ -16,13 +16,15 @@ public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, Me
     private MechaData _mechaData = null!;
     private HostServer _hostServer = null!;
     private IBotBrains _botBrains = null!;
+    private ISkillFitter _skills = null!;
     private bool _useBotAi = true;
 
     /// <summary>The spawn point of every mecha so far.</summary>
     public IReadOnlyList<Vector3> ActiveSpawnPoints => _activeSpawnPositions;
 
-    public void Construct(IServerDataService constants, MechaData mechaData, HostServer hostServer, IBotBrains botBrains) =>
-        (_constants, _mechaData, _hostServer, _botBrains) = (constants, mechaData, hostServer, botBrains);
+    public void Construct(
+        IServerDataService constants, MechaData mechaData, HostServer hostServer, IBotBrains botBrains, ISkillFitter skills) =>
+        (_constants, _mechaData, _hostServer, _botBrains, _skills) = (constants, mechaData, hostServer, botBrains, skills);
 
     public void SetBotAiEnabled(bool isEnabled) => _useBotAi = isEnabled;
 
@@ -44,7 +46,8 @@ public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, Me
         var connection = user.IsBot ? NetworkServer.LocalConnection : await WaitForPilot(user.UserId);
         if (!user.IsBot && connection is null) return null;
 
-        var player = Build(mecha, user.UserId, user.Nickname ?? "", user.IsBot, point.Position, point.Rotation, _mechaData, _constants);
+        var player = Build(
+            mecha, user.UserId, user.Nickname ?? "", user.IsBot, point.Position, point.Rotation, _mechaData, _constants, _skills);
         return new BuiltMecha(user, player, connection);
     }
 
@@ -80,7 +83,7 @@ public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, Me
     /// <summary>A mecha with its modules and stats, not yet spawned.</summary>
     internal static NetworkPlayer Build(
         ResponseMecha mecha, string userId, string nickname, bool isBot, Vector3 position, Quaternion rotation, MechaData mechaData,
-        IServerDataService constants)
+        IServerDataService constants, ISkillFitter skills)
     {
         var player = mechaData.BodiesConfig.GetData(mecha.MechaBody.PrefabId).Prefab.Instantiate(position, rotation).Get<NetworkPlayer>();
         var builder = player.PlayerBuilder;
@@ -94,7 +97,7 @@ public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, Me
         player.Init(userId, nickname, isBot, mecha.Affiliation, itemPower, constants, mecha.MechaBody.BodyClass);
         player.PlayerHealth.InitializeHealth(MechaStatExtractor.GetHealthSettings(stats));
         player.ShootingProvider.Init(MechaStatExtractor.GetShootingSettings(stats));
-        player.SkillsProvider.ServerInitialize(mecha.Skills);
+        skills.FitSkills(player, mecha.Skills);
         player.InitMovementSettings(MovementStats.GetMovementSettings(stats, constants));
         InitWeapons(builder, stats);
         return player;
