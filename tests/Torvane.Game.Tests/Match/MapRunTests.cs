@@ -1,6 +1,5 @@
 using Torvane.Economy;
 using Torvane.Game.Control.Cameras;
-using Torvane.Game.Control.Movement;
 using Torvane.Game.Hud;
 using Torvane.Game.Tests.Control;
 
@@ -191,12 +190,6 @@ public abstract class MapRunTests : PilotWorld
         return track;
     }
 
-    private void AtRest()
-    {
-        for (var frame = 0; frame < 90 && !(Movement.MovementsState is MovementState.Move && Movement.IsGrounded && Speed < 0.2f); frame++)
-            Step();
-    }
-
     /// <summary>
     /// Where the pilot covered less than a metre in a second although the mesh had a way on within 60° of his heading,
     /// which a slide along a wall or a rail would have followed.
@@ -251,8 +244,6 @@ public sealed class CityTankRunTests() : MapRunTests("varedoder-tank", "floating
 public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floating-city", 1)
 {
     protected override float Floor => -5;
-
-    protected override string[] OpenViews => ["-15.8 268.2 backing 22.5° pitch -45° zoom 0"];
 }
 
 public sealed class CityExecutionerRunTests() : MapRunTests("varedoder-executioner", "floating-city", 2)
