@@ -95,6 +95,10 @@ public class WorldTour
         using var profile = new TempFolder();
         using var game = Host(backend, profile, "FloatingCity");
 
+        // The first view from a spawn, with the screens ahead slanted back from a gap.
+        Stand(game, new Vector3(-5, 0, -246), 0);
+        game.Photograph("world/city-spawn-view", settleSeconds: 1);
+
         // Walked back into the west rail until it stops the mecha.
         Stand(game, new Vector3(-156, 0, -126), 90);
         InputDevices.Current.Keyboard.Feed(Key.S, true);
