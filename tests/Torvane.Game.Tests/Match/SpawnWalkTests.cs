@@ -1,4 +1,5 @@
 using Torvane.Game.Modes.BombInterception.Bombs;
+using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Tests.Control;
 
 namespace Torvane.Game.Tests.Match;
@@ -91,6 +92,16 @@ public abstract class SpawnWalkTests : PilotWorld
         }
     }
 }
+
+public abstract class MarsSpawnWalkTests(string body) : SpawnWalkTests(body, "mars")
+{
+    protected override IEnumerable<(Vector3, float)> Objectives() =>
+        Stage.FindAll<ExtractionPoint>().Select(pocket => (pocket.Transform.Position, 8f));
+}
+
+public sealed class MarsGunnerSpawnWalkTests() : MarsSpawnWalkTests("varedoder-gunner");
+
+public sealed class MarsTankSpawnWalkTests() : MarsSpawnWalkTests("varedoder-tank");
 
 /// <summary>
 /// The bomb's drops lie on the centre, past the middle plaza, whose rim beside the bridge on still holds one who heads straight
