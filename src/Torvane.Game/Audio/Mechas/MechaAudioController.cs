@@ -1,9 +1,9 @@
 using Torvane.Game.Control.Animation;
 using Torvane.Game.Control.Movement;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Mecha.States;
 using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Skills.Runtime;
 
 namespace Torvane.Game.Audio.Mechas;
 
@@ -51,7 +51,7 @@ public sealed class MechaAudioController : Component, ISlideStateChangeObserver,
 
     protected override void OnStart()
     {
-        Player.SkillsProvider.SkillActivation += OnSkillActivation;
+        Get<ISkillSignals>().SkillActivation += OnSkillActivation;
 
         // Nobody listens on a server without a player of its own, and the feet's triggers would cost it a test against the
         // ground at every step of the physics.
