@@ -1,4 +1,3 @@
-using Torvane.Game.Control.Animation;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Mecha.States;
@@ -28,7 +27,7 @@ public sealed class MechaAudioController : Component, ISlideStateChangeObserver,
 
     private NetworkPlayer Player => field ??= Get<NetworkPlayer>();
 
-    private MechaAnimationsController? Animations => field ??= Find<MechaAnimationsController>();
+    private IPaceProvider? Paces => field ??= Find<IPaceProvider>();
 
     public void Construct(MechaData mechaData) => _mechaData = mechaData;
 
@@ -101,8 +100,7 @@ public sealed class MechaAudioController : Component, ISlideStateChangeObserver,
 
     private void OnFootstep()
     {
-        var gait = Animations?.AnimationState;
-        if (gait is null or MechaAnimationsController.MovementState.RunToSlide or MechaAnimationsController.MovementState.Slide) return;
+        if (Paces?.Pace is null or Pace.RunToSlide or Pace.Slide) return;
         if (Time.Now - _lastStepTime < MinTimeBetweenSteps) return;
         _lastStepTime = Time.Now;
         Sound.PlayAttached(_mechaSoundModel.GetFootStepSoundEventReference(Player.TeamAffiliation), PlayerHead);
