@@ -24,11 +24,8 @@ public sealed class FolderDirectionTests
         [("Mecha", "Control")] = "NetworkPlayer holds the movement and the camera that its effects, health and wings read",
         [("Mecha", "Skills")] = "NetworkPlayer holds its skills, which the registry asks who carries",
         [("Audio", "Control")] = "the mecha's sound controller hears its movement and animation states",
-        [("Match", "Skills")] = "the spawner fits each mecha's skills, and the pocket sight reads the alarm skill's range",
         [("Match", "Modes")] = "the match's statistics, notifications and synced state count and carry each mode's objects",
-        [("Match", "Bots")] = "the spawner gives each bot its brain, and the start tells the bots' watch that play began",
         [("Menus", "Workshop")] = "the main window opens the workshop's pages, which are pages of the main window",
-        [("Menus", "DevTools")] = "the lobby and the login open the developer's screens, which return to them",
     };
 
     private static readonly Assembly Game = typeof(Torvane.Game.Mecha.Players.NetworkPlayer).Assembly;
