@@ -1,6 +1,5 @@
 using Torvane.Economy;
 using Torvane.Game.Control.Cameras;
-using Torvane.Game.Control.Movement;
 using Torvane.Game.Hud;
 using Torvane.Game.Tests.Control;
 
@@ -185,12 +184,6 @@ public abstract class MapRunTests : PilotWorld
 
         Devices.Keyboard.Feed(Key.W, false);
         return track;
-    }
-
-    private void AtRest()
-    {
-        for (var frame = 0; frame < 90 && !(Movement.MovementsState is MovementState.Move && Movement.IsGrounded && Speed < 0.2f); frame++)
-            Step();
     }
 
     /// <summary>
