@@ -28,7 +28,6 @@ public sealed class FolderDirectionTests
         [("Combat", "Skills")] = "module effects hear skill activations, and guided rockets and shots ask the lock-on skill",
         [("Control", "Skills")] = "the movement burns the jetpack's fuel, and the modules' input fires skills",
         [("Match", "Modes")] = "the match's statistics, notifications and synced state count and carry each mode's objects",
-        [("Menus", "Workshop")] = "the main window opens the workshop's pages, which are pages of the main window",
     };
 
     private static readonly Assembly Game = typeof(Torvane.Game.Mecha.Players.NetworkPlayer).Assembly;
