@@ -27,7 +27,6 @@ public sealed class FolderDirectionTests
         [("Audio", "Skills")] = "the mecha's and the jetpack's sound controllers hear its skill slots",
         [("Combat", "Skills")] = "module effects hear skill activations, and guided rockets and shots ask the lock-on skill",
         [("Control", "Skills")] = "the movement burns the jetpack's fuel, and the modules' input fires skills",
-        [("Match", "Modes")] = "the match's statistics, notifications and synced state count and carry each mode's objects",
     };
 
     private static readonly Assembly Game = typeof(Torvane.Game.Mecha.Players.NetworkPlayer).Assembly;
