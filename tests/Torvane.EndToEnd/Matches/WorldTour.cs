@@ -28,11 +28,11 @@ public class WorldTour
         using var profile = new TempFolder();
         using var game = Host(backend, profile, "Mars");
 
-        // The first view of a match, from the spawn up the middle lane, and at the blast wall ahead, with no floodlight over
-        // the mecha's head.
+        // The first view of a match, from the spawn up the middle lane, and nearer the blast walls ahead, slanted back from a
+        // gap, with no floodlight over the mecha's head.
         Stand(game, new Vector3(-5, 0, -218), 0);
         game.Photograph("world/mars-spawn-view", settleSeconds: 1);
-        Stand(game, new Vector3(-8, 0, -182), 0);
+        Stand(game, new Vector3(-5, 0, -198), 0);
         game.Photograph("world/mars-spawn-blast-wall", settleSeconds: 1);
 
         // A pocket's crystals right behind the shoulder that the camera looks over.
@@ -94,6 +94,10 @@ public class WorldTour
         using var backend = new BackendProcess();
         using var profile = new TempFolder();
         using var game = Host(backend, profile, "FloatingCity");
+
+        // The first view from a spawn, with the screens ahead slanted back from a gap.
+        Stand(game, new Vector3(-5, 0, -246), 0);
+        game.Photograph("world/city-spawn-view", settleSeconds: 1);
 
         // Walked back into the west rail until it stops the mecha.
         Stand(game, new Vector3(-156, 0, -126), 90);
