@@ -1,5 +1,9 @@
 using Torvane.Game.Audio.Interface;
+using Torvane.Game.DevTools.Screens;
+using Torvane.Game.Menus;
+using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Ui.Windows;
+using Torvane.Game.Workshop;
 using Torvane.Tutorials;
 
 namespace Torvane.Game.Composition;
@@ -23,6 +27,8 @@ public sealed class WindowsInstaller : Component, IInstaller
         container.Bind<WindowsTable>().FromInstance(_windowsTable);
         container.BindInterfacesAndSelf<WindowsLoader>().Eager();
         container.BindInterfacesAndSelf<UIService>().Eager();
+        container.Bind<IDeveloperScreens, DeveloperScreens>();
+        container.Bind<IWorkshopPages, WorkshopPages>();
         container.Bind<Canvas>().WithId(UIService.WindowsCanvasId).FromTemplate(_canvas);
         container.Bind<BaseWindowsController, ScreenStackController>().WithId(UIService.ScreenControllerId);
         container.Bind<BaseWindowsController, PopupStackController>().WithId(UIService.PopupsControllerId);

@@ -28,11 +28,11 @@ public class WorldTour
         using var profile = new TempFolder();
         using var game = Host(backend, profile, "Mars");
 
-        // The first view of a match, from the spawn up the middle lane, and at the blast wall ahead, with no floodlight over
-        // the mecha's head.
+        // The first view of a match, from the spawn up the middle lane, and nearer the blast walls ahead, slanted back from a
+        // gap, with no floodlight over the mecha's head.
         Stand(game, new Vector3(-5, 0, -218), 0);
         game.Photograph("world/mars-spawn-view", settleSeconds: 1);
-        Stand(game, new Vector3(-8, 0, -182), 0);
+        Stand(game, new Vector3(-5, 0, -198), 0);
         game.Photograph("world/mars-spawn-blast-wall", settleSeconds: 1);
 
         // A pocket's crystals right behind the shoulder that the camera looks over.
@@ -95,6 +95,10 @@ public class WorldTour
         using var profile = new TempFolder();
         using var game = Host(backend, profile, "FloatingCity");
 
+        // The first view from a spawn, with the screens ahead slanted back from a gap.
+        Stand(game, new Vector3(-5, 0, -246), 0);
+        game.Photograph("world/city-spawn-view", settleSeconds: 1);
+
         // Walked back into the west rail until it stops the mecha.
         Stand(game, new Vector3(-156, 0, -126), 90);
         InputDevices.Current.Keyboard.Feed(Key.S, true);
@@ -121,9 +125,12 @@ public class WorldTour
         var reactor = Stage.FindAll<BombDetonatableLocation>().First().Transform;
         var eye = reactor.Parent!.FindChild("ObservationPoint")!.Position;
         EventsBus.Publish(new LocationDestroyCameraSettingsLocalPlayerEvent(eye, Quaternion.LookRotation(reactor.Position - eye), 3));
+        var shotBegan = game.World.Clock.Now;
         game.Photograph("world/camera-city-reactor-blast-shot", settleSeconds: 1.5f);
         // A tenth of a second after the shot: the view is back behind the mecha across the map, cut to, not flown through the city.
-        game.Photograph("world/camera-city-after-blast-shot", settleSeconds: 1.6f);
+        // The shot lasts three seconds of game time, which a loaded machine's long frames leave behind the wall clock.
+        game.RunUntil(() => game.World.Clock.Now >= shotBegan + 3.1, 30);
+        game.Photograph("world/camera-city-after-blast-shot", settleSeconds: 0);
         var back = Vector3.Distance(Camera.Main!.Transform.Position, Duellist.Mine.Transform.Position);
         Assert.True(back < 40, $"The view is still {back:F0} m from the mecha.");
         game.Run(1);

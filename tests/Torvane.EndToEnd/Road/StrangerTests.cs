@@ -32,7 +32,6 @@ public sealed class StrangerTests : IDisposable
 {
     private const float MatchPatience = 4 * GameSession.Patience;
     private const string Guard = "Guard the extractor";
-    private const string CityGoal = "tutor_city_goal";
 
     private static readonly string Pictures = Path.Combine(ContentFolder.Locate(), "..", "artifacts", "tour", "stranger");
 
@@ -250,11 +249,11 @@ public sealed class StrangerTests : IDisposable
         return called;
     }
 
-    /// <summary>Hears the city's goal, walks to the bomb, takes it and carries it towards a target.</summary>
+    /// <summary>Walks straight to the bomb, takes it once told how, and carries it towards a target.</summary>
     private static void LearnTheBomb(GameSession game, Stranger me)
     {
         game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
-        var carried = 0f;
+        var (carried, told) = (0f, false);
         var end = game.World.Clock.Real + MatchPatience;
         while (carried < 20 && game.World.Clock.Real < end)
         {
@@ -272,12 +271,18 @@ public sealed class StrangerTests : IDisposable
             }
             else if (hint.Contains("Press T", StringComparison.Ordinal))
             {
+                if (!told) game.Photograph("stranger/city-bomb-lesson", settleSeconds: 0.3f);
+                told = true;
                 me.Hands.Tap(Key.T);
                 Linger(game, () => hands.IsBombAvailable, 3);
             }
 
-            // The city's goal is told first: a bomb reached meanwhile would come without its own lesson.
-            else if (Stranger.Tutorials.ActiveTutorialId == CityGoal) game.Run(0.3f);
+            // He heads straight for the bomb, whatever the city's goal still says, and does not know its key until he is told.
+            else if (!told && hands.CheckBombStatus(PlayerBombStatus.CanPickUpBomb))
+            {
+                me.Note($"at the bomb, with '{Stranger.Tutorials.ActiveTutorialId}' on");
+                game.Run(0.3f);
+            }
             else PlayForTheBomb(game, me);
         }
 
