@@ -93,9 +93,14 @@ public sealed partial class ThirdPersonFollow : CameraBody
         _behind = behind;
         (_pullIn, _shift) = (float.Lerp(_pullIn, needed, closing), Vector3.Lerp(_shift, shift, closing));
         _tilt = float.Lerp(_tilt, tilt, closing);
-        var view = Tilted(rotation, _tilt);
-        Transform.SetPose(shoulder + _shift + view * Vector3.Back * MathF.Max(Distance - _pullIn, 0), view);
+        // Easing along a line that passes through a solid from the back of its surfaces, it would show the inside: it cuts.
+        if (closing < 1 && PhysicsQuery.CheckSphere(Eye(shoulder, rotation), CollisionRadius / 2, Obstacles, TriggerRule.Ignore))
+            (_pullIn, _shift, _tilt) = (needed, shift, tilt);
+        Transform.SetPose(Eye(shoulder, rotation), Tilted(rotation, _tilt));
     }
+
+    private Vector3 Eye(Vector3 shoulder, Quaternion rotation) =>
+        shoulder + _shift + Tilted(rotation, _tilt) * Vector3.Back * MathF.Max(Distance - _pullIn, 0);
 
     /// <summary>
     /// Where the camera goes to look that way; none if no place that is open and out of the followed object's parts sees a
@@ -107,10 +112,11 @@ public sealed partial class ThirdPersonFollow : CameraBody
         var placed = Rise(followed.Position, shoulder, view);
         if (!hasParts || MaxLift <= 0) return placed;
         var eye = shoulder + placed.Shift + view * Vector3.Back * placed.Room;
-        if (IsWedged(eye) || (placed is { Behind: false } && placed.Room < Distance - SightStep
-            && (Vector3.Distance(eye, followed.Root.Position) < HiddenNear || !SeesAPart(eye, view))))
-            return AgainstTheWall(followed, shoulder, heading, view);
-        return placed;
+        // A cast that started in a solid, or passed into one through the back of a surface, may end in it.
+        var buried = !placed.Behind && PhysicsQuery.IsEnclosed(followed.Position, eye, Obstacles, TriggerRule.Ignore);
+        var unseen = placed is { Behind: false } && placed.Room < Distance - SightStep
+            && (Vector3.Distance(eye, followed.Root.Position) < HiddenNear || !SeesAPart(eye, view));
+        return IsWedged(eye) || buried || unseen ? AgainstTheWall(followed, shoulder, heading, view) : placed;
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Weapons;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Mecha.Skills;
 
 namespace Torvane.Game.Bots.Body;
 
