@@ -25,9 +25,6 @@ public sealed class FolderDirectionTests
         [("Mecha", "Control")] = "NetworkPlayer holds the movement and the camera that its effects, health and wings read",
         [("Mecha", "Skills")] = "NetworkPlayer holds its skills, which the registry asks who carries",
         [("Audio", "Control")] = "the mecha's sound controller hears its movement and animation states",
-        [("Audio", "Skills")] = "the mecha's and the jetpack's sound controllers hear its skill slots",
-        [("Combat", "Skills")] = "module effects hear skill activations, and guided rockets and shots ask the lock-on skill",
-        [("Control", "Skills")] = "the movement burns the jetpack's fuel, and the modules' input fires skills",
     };
 
     private static readonly Assembly Game = typeof(Torvane.Game.Mecha.Players.NetworkPlayer).Assembly;

@@ -1,5 +1,6 @@
 using Torvane.Game.Control.Movement.Jumps;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Skills.Runtime;
 using Torvane.Game.Skills.Usage;
 

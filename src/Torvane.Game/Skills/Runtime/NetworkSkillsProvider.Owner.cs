@@ -8,6 +8,7 @@ using Torvane.Game.Control.Weapons;
 using Torvane.Game.Control;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Mecha.Targets;
 
 namespace Torvane.Game.Skills.Runtime;
