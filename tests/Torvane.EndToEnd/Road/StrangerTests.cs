@@ -293,9 +293,10 @@ public sealed class StrangerTests : IDisposable
             else if (hands.IsBombAvailable)
             {
                 var from = Stranger.Me.Transform.Position;
-                me.WalkTo(() => Target()?.Transform.Position, 10, 10);
+                // In short stretches, so that the picture shows it on his back and not the reactor that he may have walked into.
+                me.WalkTo(() => Target()?.Transform.Position, 10, 3);
                 carried += Vector3.Distance(from, Stranger.Me?.Transform.Position ?? from);
-                if (carried >= 20) game.Photograph("stranger/city-bomb-carried", settleSeconds: 0.3f);
+                if (carried >= 20) game.Photograph("stranger/city-bomb-carried", settleSeconds: 0);
             }
             else if (hint.Contains("Press T", StringComparison.Ordinal))
             {
