@@ -22,7 +22,6 @@ public sealed class FolderDirectionTests
     {
         [("Mecha", "Combat")] = "a mecha's builder, health and modules hold its weapons and take its damage, which combat deals",
         [("Mecha", "Control")] = "NetworkPlayer holds the movement and the camera that its effects, health and wings read",
-        [("Mecha", "Skills")] = "NetworkPlayer holds its skills, which the registry asks who carries",
         [("Audio", "Control")] = "the mecha's sound controller hears its movement and animation states",
         [("Audio", "Skills")] = "the mecha's and the jetpack's sound controllers hear its skill slots",
         [("Combat", "Skills")] = "module effects hear skill activations, and guided rockets and shots ask the lock-on skill",

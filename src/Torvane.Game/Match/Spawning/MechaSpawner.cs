@@ -6,6 +6,7 @@ using Torvane.Game.Match.Respawn;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Online.MatchData;
+using Torvane.Game.Skills.Runtime;
 
 namespace Torvane.Game.Match.Spawning;
 

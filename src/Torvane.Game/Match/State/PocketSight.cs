@@ -1,6 +1,7 @@
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Skills.Passives;
+using Torvane.Game.Skills.Runtime;
 using static Torvane.Game.Modes.Extraction.Pockets.ExtractionPointSyncData.ExtractionPointVisibility;
 
 namespace Torvane.Game.Match.State;

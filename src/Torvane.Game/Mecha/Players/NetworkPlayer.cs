@@ -6,7 +6,6 @@ using Torvane.Game.Control.Movement.Speed;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Online.MatchData;
-using Torvane.Game.Skills.Runtime;
 
 namespace Torvane.Game.Mecha.Players;
 
@@ -49,8 +48,6 @@ public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider,
 
     public NetworkPlayerShootingProvider ShootingProvider => field ??= Get<NetworkPlayerShootingProvider>();
 
-    public NetworkSkillsProvider SkillsProvider => field ??= Get<NetworkSkillsProvider>();
-
     public NetworkPlayerBuilder PlayerBuilder => field ??= Get<NetworkPlayerBuilder>();
 
     public CharacterController CharacterController => field ??= Get<CharacterController>();
@@ -61,6 +58,9 @@ public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider,
         ?? throw new InvalidOperationException($"{Object} has no follow camera.");
 
     public PlayerMovementConfig PlayerMovementConfig => MechaMovementController.MovementConfig;
+
+    /// <summary>On the server, when a player who has reconnected has this mecha again: its parts tell them what they missed.</summary>
+    public event Action? OwnerReturned;
 
     [Synced(Hook = nameof(ApplyMovementSettings))]
     private partial MovementSettings _movementSettings { get; set; }
@@ -81,6 +81,13 @@ public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider,
     {
         _movementSettings = movementSettings;
         ApplyMovementSettings(movementSettings);
+    }
+
+    /// <summary>On the server: the skills speak first, then the weapons' ammunition.</summary>
+    internal void TellReturnedOwner()
+    {
+        OwnerReturned?.Invoke();
+        PlayerBuilder.SynchronizeAllWeaponsAmmo();
     }
 
     public void ReplaceMovementController(BaseMovementController newMovementController) => _mechaMovementController = newMovementController;
