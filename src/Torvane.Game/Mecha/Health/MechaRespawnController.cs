@@ -20,12 +20,7 @@ public sealed partial class MechaRespawnController : NetworkPlayerBehaviour
         NetworkPlayer.CharacterController.Enabled = active;
         NetworkPlayer.ShootingProvider.Enabled = active;
         _behaviorTree?.Enabled = active;
-
-        var movement = NetworkPlayer.MechaMovementController;
-        if (IsLocalPlayer || IsBot) movement.Enabled = active;
-        movement.IsGrounded = true;
-        movement.ForcedTurnOffAnimations();
-        movement.SetMovementActive(active);
+        NetworkPlayer.Movement.SetActive(active, movesHere: IsLocalPlayer || IsBot);
     }
 
     /// <summary>The mecha jumps there, without sliding.</summary>

@@ -1,8 +1,5 @@
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Shooting;
-using Torvane.Game.Control.Cameras;
-using Torvane.Game.Control.Movement;
-using Torvane.Game.Control.Movement.Speed;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Online.MatchData;
@@ -10,12 +7,10 @@ using Torvane.Game.Online.MatchData;
 namespace Torvane.Game.Mecha.Players;
 
 /// <summary>A mecha in a match, a player's or a bot's: who it is, and the way to all its other parts.</summary>
-[Requires<NetworkPlayerHealth>, Requires<NetworkPlayerBuilder>, Requires<CharacterController>]
+[Requires<NetworkPlayerHealth>, Requires<NetworkPlayerBuilder>, Requires<CharacterController>, Requires<IMechaMovement>]
 public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider, IAffiliationProvider, ICatalogueItem
 {
     public const int DefaultMechaItemPower = 100;
-
-    private BaseMovementController? _mechaMovementController;
 
     [Synced(Hook = nameof(PlayerDataUpdated))]
     public partial PlayerSyncRecord PlayerData { get; private set; }
@@ -42,8 +37,6 @@ public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider,
     /// <summary>Set only on the server.</summary>
     public IDamageCalculator DamageCalculator { get; set; } = null!;
 
-    public IMovementSpeedCalculator MovementSpeedCalculator { get; set; } = new PlayerMovementSpeedCalculator();
-
     public NetworkPlayerHealth PlayerHealth => field ??= Get<NetworkPlayerHealth>();
 
     public NetworkPlayerShootingProvider ShootingProvider => field ??= Get<NetworkPlayerShootingProvider>();
@@ -52,12 +45,7 @@ public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider,
 
     public CharacterController CharacterController => field ??= Get<CharacterController>();
 
-    public BaseMovementController MechaMovementController => _mechaMovementController ??= Get<MechaMovementController>();
-
-    public FollowCameraProvider FollowCameraProvider => field ??= FindInChildren<FollowCameraProvider>(includeInactive: true)
-        ?? throw new InvalidOperationException($"{Object} has no follow camera.");
-
-    public PlayerMovementConfig PlayerMovementConfig => MechaMovementController.MovementConfig;
+    public IMechaMovement Movement => field ??= Get<IMechaMovement>();
 
     /// <summary>On the server, when a player who has reconnected has this mecha again: its parts tell them what they missed.</summary>
     public event Action? OwnerReturned;
@@ -90,8 +78,6 @@ public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider,
         PlayerBuilder.SynchronizeAllWeaponsAmmo();
     }
 
-    public void ReplaceMovementController(BaseMovementController newMovementController) => _mechaMovementController = newMovementController;
-
     void ICatalogueItem.Identify(BaseMechaModuleData entry) => PrefabId = entry.Key;
 
     protected override void OnCreate() => _activeStatusEffectsTypes.Changed += OnStatusEffectChanged;
@@ -119,5 +105,5 @@ public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider,
         if (NetId != 0) NetworkPlayersRegistry.RegisterNetworkPlayer(this);
     }
 
-    private void ApplyMovementSettings(MovementSettings movementSettings) => MechaMovementController.InitSettings(movementSettings);
+    private void ApplyMovementSettings(MovementSettings movementSettings) => Movement.InitSettings(movementSettings);
 }
