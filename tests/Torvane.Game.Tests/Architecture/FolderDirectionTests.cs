@@ -20,7 +20,7 @@ public sealed class FolderDirectionTests
     /// </summary>
     private static readonly Dictionary<(string Below, string Above), string> StillBothWays = new()
     {
-        [("Mecha", "Combat")] = "a mecha's builder, health and modules hold its weapons and take its damage, which combat deals",
+        [("Mecha", "Combat")] = "the builder fits modules whose base is combat's, and hands each weapon its numbers and the shooting",
         [("Audio", "Control")] = "the mecha's sound controller hears its movement and animation states",
         [("Audio", "Skills")] = "the mecha's and the jetpack's sound controllers hear its skill slots",
         [("Combat", "Skills")] = "module effects hear skill activations, and guided rockets and shots ask the lock-on skill",

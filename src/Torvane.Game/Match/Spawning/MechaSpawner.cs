@@ -1,4 +1,5 @@
 using Torvane.Game.Bots;
+using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Combat;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Match.Hosting;

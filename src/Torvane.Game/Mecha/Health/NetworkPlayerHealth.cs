@@ -1,5 +1,3 @@
-using Torvane.Game.Combat.Damage;
-using Torvane.Game.Combat.Effects;
 using Torvane.Game.Mecha.Effects;
 using Torvane.Game.Mecha.Players;
 
@@ -88,7 +86,7 @@ public sealed partial class NetworkPlayerHealth : NetworkHealth
     {
         // A body that the catalogue does not know has no parts to scatter.
         if (!_mechaBodiesConfig.GetKeys().Contains(NetworkPlayer.PrefabId)) return;
-        if (Play(_mechaBodiesConfig.GetData(NetworkPlayer.PrefabId).DeathScatterEffectKey) is MechaDeathPooledEffect parts)
+        if (Play(_mechaBodiesConfig.GetData(NetworkPlayer.PrefabId).DeathScatterEffectKey) is IPartsScatterEffect parts)
             parts.Play(Transform.Forward, !NetworkPlayer.Movement.IsGroundedErrorWindow(GroundedErrorWindow));
     }
 

@@ -1,5 +1,3 @@
-using Torvane.Game.Combat.Damage;
-using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Online.MatchData;
@@ -34,12 +32,7 @@ public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider,
     /// <summary>Set only on the server.</summary>
     public IServerDataService ServerDataService { get; set; } = null!;
 
-    /// <summary>Set only on the server.</summary>
-    public IDamageCalculator DamageCalculator { get; set; } = null!;
-
     public NetworkPlayerHealth PlayerHealth => field ??= Get<NetworkPlayerHealth>();
-
-    public NetworkPlayerShootingProvider ShootingProvider => field ??= Get<NetworkPlayerShootingProvider>();
 
     public NetworkPlayerBuilder PlayerBuilder => field ??= Get<NetworkPlayerBuilder>();
 
@@ -60,7 +53,6 @@ public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider,
     {
         PlayerData = new PlayerSyncRecord(uniqueId, teamAffiliation, nickName, isBot, mechaClass);
         ServerDataService = serverDataService;
-        DamageCalculator = new PlayerDamageCalculator();
         MechaItemPower = mechaItemPower;
     }
 
