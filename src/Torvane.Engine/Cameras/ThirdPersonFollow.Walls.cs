@@ -12,7 +12,7 @@ public sealed partial class ThirdPersonFollow
     // Heights over and under the shoulder tried there, as shares of MaxLift, nearest first.
     private static readonly float[] Heights = [0, 0.25f, -0.25f, 0.5f, -0.5f, 0.75f, -0.75f, 1, -1];
 
-    private readonly List<Renderer> _parts = [];
+    private readonly List<MeshRenderer> _parts = [];
 
     /// <summary>
     /// With nowhere in front of the obstacle to see the followed object from, as with its back to a wall, the nearest
@@ -25,7 +25,7 @@ public sealed partial class ThirdPersonFollow
         for (var distance = room + CollisionRadius; distance <= Distance; distance += SightStep / 2)
         {
             var eye = shoulder + back * distance;
-            if (InView(target, eye, rotation) && IsOpen(eye, target)) return distance;
+            if (InView(target, eye, rotation) && IsOpen(eye, target) && !IsWedged(eye)) return distance;
         }
 
         return null;
@@ -40,25 +40,33 @@ public sealed partial class ThirdPersonFollow
     /// With the wall too thick to stand behind, the nearest place at its face, over or under the shoulder or nearer the
     /// followed object's back, that still sees a part of it, such as a shoulder or a gun; the rest may be out of view.
     /// </summary>
-    private (Vector3 Shift, float Room, bool Behind)? AgainstTheWall(Transform followed, Vector3 shoulder, Quaternion heading)
+    private (Vector3 Shift, float Room, bool Behind)? AgainstTheWall(
+        Transform followed, Vector3 shoulder, Quaternion heading, Quaternion view)
     {
-        if (AtTheFace(followed, shoulder, heading, HiddenNear) is { } face) return face;
+        var (face, nearer) = AtTheFace(followed, shoulder, heading, view);
+        if (face is not null) return face;
 
         // Round a corner of the wall the followed object is in view only through the cut.
         foreach (var aside in Asides.AsSpan(1))
         {
             var pivot = Shoulder(followed.Position, heading, aside);
-            if (Behind(followed.Position, pivot, followed.Rotation, 0) is { } behind) return (pivot - shoulder, behind, true);
+            if (Behind(followed.Position, pivot, view, 0) is { } behind) return (pivot - shoulder, behind, true);
         }
 
         // Looking up from the foot of rising ground, every open place that far from the root is under the parts or behind them.
-        return HiddenNearest < HiddenNear ? AtTheFace(followed, shoulder, heading, HiddenNearest) : null;
+        return nearer;
     }
 
-    private (Vector3 Shift, float Room, bool Behind)? AtTheFace(Transform followed, Vector3 shoulder, Quaternion heading, float fromRoot)
+    /// <summary>
+    /// The first place at the wall's face that sees a part from at least <see cref="HiddenNear"/> off the root, and the first
+    /// that does so from nearer, but no nearer than <see cref="HiddenNearest"/>, which is looked for in the same sweep.
+    /// </summary>
+    private ((Vector3 Shift, float Room, bool Behind)? Face, (Vector3 Shift, float Room, bool Behind)? Nearer) AtTheFace(
+        Transform followed, Vector3 shoulder, Quaternion heading, Quaternion rotation)
     {
-        var (target, rotation) = (followed.Position, followed.Rotation);
+        var (target, root) = (followed.Position, followed.Root.Position);
         var back = rotation * Vector3.Back;
+        (Vector3 Shift, float Room, bool Behind)? nearer = null;
         foreach (var aside in Asides)
         {
             var pivot = Shoulder(target, heading, aside);
@@ -72,15 +80,58 @@ public sealed partial class ThirdPersonFollow
                 var raised = pivot + Vector3.Up * lift;
                 for (var room = Clearance(raised, back * Distance, CollisionRadius); room >= 0; room -= SightStep)
                 {
-                    if (SeesAPart(followed, raised + back * room, rotation, fromRoot)) return (raised - shoulder, room, false);
+                    var eye = raised + back * room;
+                    var fromRoot = Vector3.Distance(eye, root);
+                    var far = fromRoot >= HiddenNear;
+                    if ((!far && (nearer is not null || fromRoot < HiddenNearest)) || !SeesAPart(eye, rotation)) continue;
+                    if (far) return ((raised - shoulder, room, false), nearer);
+                    nearer = (raised - shoulder, room, false);
                 }
             }
         }
 
-        return null;
+        return (null, nearer);
     }
 
-    /// <summary>Gathers the renderers under the followed object's root, by which the camera judges what of it is seen.</summary>
+    /// <summary>
+    /// Where the camera goes when nowhere open shows a part of what it follows: where it would go anyway, unless that is in
+    /// one of the followed object's parts; then at a wall's face, over the shoulder or higher, out of them all.
+    /// </summary>
+    private (Vector3 Shift, float Room, bool Behind) OutOfItsParts(Vector3 target, Vector3 shoulder, Quaternion heading, Quaternion view)
+    {
+        var back = view * Vector3.Back;
+        var placed = Rise(target, shoulder, view);
+        if (!IsWedged(shoulder + placed.Shift + back * placed.Room)) return placed;
+        foreach (var aside in Asides)
+        {
+            var pivot = Shoulder(target, heading, aside);
+            var overhead = Clearance(pivot, Vector3.Up * MaxLift, CollisionRadius * 1.1f);
+            // Upwards only: below the shoulder may be under the ground.
+            foreach (var share in Heights)
+            {
+                var raised = pivot + Vector3.Up * share * MaxLift;
+                if (share < 0 || share * MaxLift > overhead) continue;
+                if (PhysicsQuery.CheckSphere(raised, CollisionRadius, Obstacles, TriggerRule.Ignore)) continue;
+                var room = Clearance(raised, back * Distance, CollisionRadius);
+                if (!IsWedged(raised + back * room)) return (raised - shoulder, room, false);
+            }
+        }
+
+        return placed;
+    }
+
+    /// <summary>Whether the eye is in a part of the followed object, or nearer one than the camera keeps from obstacles.</summary>
+    private bool IsWedged(Vector3 eye)
+    {
+        foreach (var part in _parts)
+        {
+            if (part.Enabled && Vector3.Distance(part.Bounds.ClosestPoint(eye), eye) < CollisionRadius) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Gathers the meshes under the followed object's root, by which the camera judges what of it is seen.</summary>
     private bool HasParts(Transform followed)
     {
         _parts.Clear();
@@ -89,22 +140,20 @@ public sealed partial class ThirdPersonFollow
     }
 
     /// <summary>
-    /// Whether a part is in view, in sight and far enough from the eye not to be faded out, with the eye neither inside a part
-    /// nor so near the root that its layers are hidden.
+    /// Whether a part is in view, in sight and far enough from the eye not to be faded out, with the eye not wedged into one.
     /// </summary>
-    private bool SeesAPart(Transform followed, Vector3 eye, Quaternion rotation, float fromRoot)
+    private bool SeesAPart(Vector3 eye, Quaternion rotation)
     {
-        if (Vector3.Distance(eye, followed.Root.Position) < fromRoot) return false;
-        var (seen, inside) = (false, false);
+        if (IsWedged(eye)) return false;
         foreach (var part in _parts)
         {
             if (!part.Enabled) continue;
             var bounds = part.Bounds;
-            var gap = Vector3.Distance(bounds.ClosestPoint(eye), eye);
-            inside |= gap < CollisionRadius;
-            seen |= gap >= NearestPart && InView(bounds.Center, eye, rotation, margin: 0.95f) && !IsHidden(eye, bounds.Center);
+            if (Vector3.Distance(bounds.ClosestPoint(eye), eye) >= NearestPart && InView(bounds.Center, eye, rotation, margin: 0.95f)
+                && !IsHidden(eye, bounds.Center))
+                return true;
         }
 
-        return seen && !inside;
+        return false;
     }
 }

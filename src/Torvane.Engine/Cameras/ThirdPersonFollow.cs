@@ -15,11 +15,16 @@ public sealed partial class ThirdPersonFollow : CameraBody
     // Metres by which the camera comes in until it sees what it follows.
     private const float SightStep = 1;
 
+    // Degrees by which the view looks less far up at a time when nowhere open shows what it follows.
+    private const float TiltStep = 10;
+
     private Vector3 _lastTarget;
     private Vector3 _lag;
     private float _pullIn;
     private Vector3 _shift;
     private bool _behind;
+    private float _tilt;
+    private float _lastTilt;
 
     /// <summary>Metres behind the shoulder.</summary>
     [Authored] public float Distance { get; set; } = 15;
@@ -67,13 +72,22 @@ public sealed partial class ThirdPersonFollow : CameraBody
         _lastTarget = target;
 
         var shoulder = Shoulder(target, heading, 1);
-        var back = rotation * Vector3.Back;
-        var placed = Rise(followed, shoulder, heading);
-        // Pulled in, it may see the followed object's centre and yet nothing of it, as from the ground right behind it.
-        if (placed is { Behind: false } && placed.Room < Distance - SightStep && MaxLift > 0 && HasParts(followed)
-            && !SeesAPart(followed, shoulder + placed.Shift + back * placed.Room, rotation, HiddenNear))
-            placed = AgainstTheWall(followed, shoulder, heading) ?? placed;
-        var (shift, room, behind) = placed;
+        var hasParts = HasParts(followed);
+        var (placed, tilt) = (Choose(followed, shoulder, heading, rotation, hasParts), 0f);
+        // Looking up with its back to a wall or to rising ground, the only places below it that would show it are in the
+        // ground: the view looks less far up, by as little as brings a part of it into view.
+        // It starts a step short of the last frame's tilt, so that a held tilt costs three searches, not one for every step.
+        var upward = MathF.Asin(Maths.Clamp((rotation * Vector3.Forward).Y, -1, 1)) * Maths.Rad2Deg;
+        var first = MathF.Max(TiltStep, _lastTilt - TiltStep);
+        for (var step = first; placed is null && step < upward + TiltStep && MaxLift > 0; step += TiltStep)
+        {
+            tilt = MathF.Min(step, upward);
+            placed = Choose(followed, shoulder, heading, Tilted(rotation, tilt), hasParts);
+        }
+
+        if (placed is null) (placed, tilt) = (OutOfItsParts(target, shoulder, heading, rotation), 0);
+        _lastTilt = tilt;
+        var (shift, room, behind) = placed.Value;
         var needed = Distance - room;
         var damping = needed > _pullIn || shift.LengthSquared() > _shift.LengthSquared() ? DampingIntoCollision : DampingFromCollision;
         // Going behind a wall, or coming out, is a cut: easing across would pass through the wall; so is a move to the other
@@ -82,8 +96,28 @@ public sealed partial class ThirdPersonFollow : CameraBody
         var closing = snap || behind != _behind || across ? 1 : Maths.Damp(damping, Time.Delta);
         _behind = behind;
         (_pullIn, _shift) = (float.Lerp(_pullIn, needed, closing), Vector3.Lerp(_shift, shift, closing));
-        Transform.SetPose(shoulder + _shift + back * MathF.Max(Distance - _pullIn, 0), rotation);
+        _tilt = float.Lerp(_tilt, tilt, closing);
+        var view = Tilted(rotation, _tilt);
+        Transform.SetPose(shoulder + _shift + view * Vector3.Back * MathF.Max(Distance - _pullIn, 0), view);
     }
+
+    /// <summary>
+    /// Where the camera goes to look that way; none if no place that is open and out of the followed object's parts sees a
+    /// part of it. Pulled in, it may see the followed object's centre and yet nothing of it, as from the ground right behind it.
+    /// </summary>
+    private (Vector3 Shift, float Room, bool Behind)? Choose(
+        Transform followed, Vector3 shoulder, Quaternion heading, Quaternion view, bool hasParts)
+    {
+        var placed = Rise(followed.Position, shoulder, view);
+        if (!hasParts || MaxLift <= 0) return placed;
+        var eye = shoulder + placed.Shift + view * Vector3.Back * placed.Room;
+        if (IsWedged(eye) || (placed is { Behind: false } && placed.Room < Distance - SightStep
+            && (Vector3.Distance(eye, followed.Root.Position) < HiddenNear || !SeesAPart(eye, view))))
+            return AgainstTheWall(followed, shoulder, heading, view);
+        return placed;
+    }
+
+    private static Quaternion Tilted(Quaternion rotation, float down) => rotation * Quaternion.Euler(down, 0, 0);
 
     /// <summary>Over the shoulder, with its offset sideways scaled by <paramref name="aside"/>, and short of any wall there.</summary>
     private Vector3 Shoulder(Vector3 target, Quaternion heading, float aside)
@@ -99,14 +133,13 @@ public sealed partial class ThirdPersonFollow : CameraBody
     /// height nearest the shoulder at which the followed object is in view and in sight with the most room back; failing
     /// that, behind the wall.
     /// </summary>
-    private (Vector3 Shift, float Room, bool Behind) Rise(Transform followed, Vector3 shoulder, Quaternion heading)
+    private (Vector3 Shift, float Room, bool Behind) Rise(Vector3 target, Vector3 shoulder, Quaternion rotation)
     {
-        var (target, rotation) = (followed.Position, followed.Rotation);
         var back = rotation * Vector3.Back;
         var room = Clearance(shoulder, back * Distance, CollisionRadius, out var normal);
         var sight = InSight(target, shoulder, back, room);
         var lookingUp = (rotation * Vector3.Forward).Y > 0;
-        var atSight = Sees(target, shoulder + back * sight, rotation);
+        var atSight = Sees(target, shoulder + back * sight, rotation) && !IsWedged(shoulder + back * sight);
         if (sight >= Distance || MaxLift <= 0 || (lookingUp && normal.Y > 0.7f && sight >= room && atSight))
             return (Vector3.Zero, sight, false);
 
@@ -122,7 +155,8 @@ public sealed partial class ThirdPersonFollow : CameraBody
                 if (lift > overhead || -lift > lowest) continue;
                 var pivot = shoulder + Vector3.Up * lift;
                 var seen = InSight(target, pivot, back, Clearance(pivot, back * Distance, CollisionRadius));
-                if (seen > best.Room + 0.5f && Sees(target, pivot + back * seen, rotation)) best = (lift, seen);
+                if (seen > best.Room + 0.5f && Sees(target, pivot + back * seen, rotation) && !IsWedged(pivot + back * seen))
+                    best = (lift, seen);
             }
         }
 

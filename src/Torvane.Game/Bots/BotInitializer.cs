@@ -7,6 +7,7 @@ using Torvane.Game.Control.Movement;
 using Torvane.Game.Control.Platforms;
 using Torvane.Game.Control.Weapons;
 using Torvane.Game.Mecha.Health;
+using Torvane.Game.Match.Spawning;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.Common;
@@ -22,7 +23,7 @@ namespace Torvane.Game.Bots;
 public sealed class BotInitializer(
     BotBehaviorConfigsContainer configs, PlayerInputConfig playerInputConfig, IPlayersMovementCheckerService playersMovementCheckerService,
     IExtractionServerManager extractionServerManager, BombInterceptionModeManager bombInterceptionModeManager,
-    MatchDataManager matchDataManager)
+    MatchDataManager matchDataManager) : IBotBrains
 {
     private const float NavMeshAgentRadius = 2;
     private const float NavMeshAgentHeight = 4;
@@ -38,7 +39,6 @@ public sealed class BotInitializer(
         ? nameof(MatchmakingMap.FloatingCity)
         : nameof(MatchmakingMap.Mars);
 
-    /// <summary>The bot stands still until the match starts.</summary>
     public void InitializeBot(NetworkPlayer bot, ResponseMecha mecha, bool isTutorNow)
     {
         if (Stage.Find<BotNavigatePoints>() is not { } landmarks)
@@ -72,7 +72,6 @@ public sealed class BotInitializer(
         bot.Object.Add<InteractiveEnvironmentController>();
     }
 
-    /// <summary>Detaches the bots from the bus and the services; their objects go with the scene.</summary>
     public void DestroyAllBots() => _allBehaviorControllers.ForEach(controller => controller.DestroyBot());
 
     private static NavMeshAgent AddAgent(NetworkPlayer bot, BotArchetype archetype) => bot.Object.Add<NavMeshAgent>(agent =>

@@ -1,4 +1,3 @@
-using Torvane.Game.DevTools;
 using Torvane.Game.DevTools.Screens;
 using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Online;

@@ -1,10 +1,13 @@
 using Torvane.Game.Bots.Brain;
 using Torvane.Game.Match.Notifications;
+using Torvane.Game.Match.Spawning;
 using Torvane.Game.Match.State;
 using Torvane.Game.Match.Statistics;
 using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Online.MatchData;
+using Torvane.Game.Skills.Runtime;
 
 namespace Torvane.Game.Composition;
 
@@ -19,10 +22,12 @@ public sealed class MultiplayerServerServicesInstaller : Component, IInstaller
     {
         container.Bind<IServerDataService, ServerDataService>().Eager();
         container.BindInterfacesAndSelf<MultiplayerMatchStatistics>().Eager();
-        container.Bind<IPlayersMovementCheckerService, PlayersMovementCheckerService>().Eager();
+        container.BindInterfaces<PlayersMovementCheckerService>().Eager();
         container.BindInterfacesAndSelf<GameNotificationSender>().Eager();
         container.BindInterfacesAndSelf<ExtractionServerManager>().FromTemplate(_extractionServerManager).Eager();
         container.Bind<BombInterceptionModeManager>().FromTemplate(_bombInterceptionModeManager).Eager();
+        container.Bind<IPocketSight, PocketSight>();
+        container.Bind<ISkillFitter, SkillFitter>();
         container.BindInterfacesAndSelf<NetworkClientDataSync>().FromInstance(_networkClientDataSync).Eager();
     }
 }

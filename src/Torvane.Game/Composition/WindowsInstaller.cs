@@ -1,4 +1,6 @@
 using Torvane.Game.Audio.Interface;
+using Torvane.Game.DevTools.Screens;
+using Torvane.Game.Menus;
 using Torvane.Game.Ui.Windows;
 using Torvane.Tutorials;
 
@@ -23,6 +25,7 @@ public sealed class WindowsInstaller : Component, IInstaller
         container.Bind<WindowsTable>().FromInstance(_windowsTable);
         container.BindInterfacesAndSelf<WindowsLoader>().Eager();
         container.BindInterfacesAndSelf<UIService>().Eager();
+        container.Bind<IDeveloperScreens, DeveloperScreens>();
         container.Bind<Canvas>().WithId(UIService.WindowsCanvasId).FromTemplate(_canvas);
         container.Bind<BaseWindowsController, ScreenStackController>().WithId(UIService.ScreenControllerId);
         container.Bind<BaseWindowsController, PopupStackController>().WithId(UIService.PopupsControllerId);

@@ -1,6 +1,6 @@
 using Torvane.Game.Match.Notifications;
 using Torvane.Game.Match.Statistics;
-using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Match.State;
 
 namespace Torvane.Game.Match;
 

@@ -122,9 +122,12 @@ public class WorldTour
         var reactor = Stage.FindAll<BombDetonatableLocation>().First().Transform;
         var eye = reactor.Parent!.FindChild("ObservationPoint")!.Position;
         EventsBus.Publish(new LocationDestroyCameraSettingsLocalPlayerEvent(eye, Quaternion.LookRotation(reactor.Position - eye), 3));
+        var shotBegan = game.World.Clock.Now;
         game.Photograph("world/camera-city-reactor-blast-shot", settleSeconds: 1.5f);
         // A tenth of a second after the shot: the view is back behind the mecha across the map, cut to, not flown through the city.
-        game.Photograph("world/camera-city-after-blast-shot", settleSeconds: 1.6f);
+        // The shot lasts three seconds of game time, which a loaded machine's long frames leave behind the wall clock.
+        game.RunUntil(() => game.World.Clock.Now >= shotBegan + 3.1, 30);
+        game.Photograph("world/camera-city-after-blast-shot", settleSeconds: 0);
         var back = Vector3.Distance(Camera.Main!.Transform.Position, Duellist.Mine.Transform.Position);
         Assert.True(back < 40, $"The view is still {back:F0} m from the mecha.");
         game.Run(1);

@@ -1,5 +1,5 @@
 using Torvane.EndToEnd.Support;
-using Torvane.Game.DevTools;
+using Torvane.Game.Core.Build;
 using Torvane.Testing;
 
 namespace Torvane.EndToEnd.Tours;

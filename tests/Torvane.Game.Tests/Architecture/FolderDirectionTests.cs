@@ -25,11 +25,8 @@ public sealed class FolderDirectionTests
         [("Audio", "Skills")] = "the mecha's and the jetpack's sound controllers hear its skill slots",
         [("Combat", "Skills")] = "module effects hear skill activations, and guided rockets and shots ask the lock-on skill",
         [("Control", "Skills")] = "the movement burns the jetpack's fuel, and the modules' input fires skills",
-        [("Match", "Skills")] = "the spawner fits each mecha's skills, and the pocket sight reads the alarm skill's range",
         [("Match", "Modes")] = "the match's statistics, notifications and synced state count and carry each mode's objects",
-        [("Match", "Bots")] = "the spawner gives each bot its brain, and the start tells the bots' watch that play began",
         [("Menus", "Workshop")] = "the main window opens the workshop's pages, which are pages of the main window",
-        [("Menus", "DevTools")] = "the lobby and the login open the developer's screens, which return to them",
     };
 
     private static readonly Assembly Game = typeof(Torvane.Game.Mecha.Players.NetworkPlayer).Assembly;

@@ -72,12 +72,6 @@ public abstract class MapRunTests : PilotWorld
     }
 
     /// <summary>
-    /// Looks up from against rising ground or a raised floor, where the camera has no open place that shows a part of the
-    /// mecha, each a spot still to mend. One more, or one fewer, fails the test until this list says so.
-    /// </summary>
-    protected virtual string[] OpenViews => [];
-
-    /// <summary>
     /// From a share of the same points, facing an edge or walked back against it, level, looking down or up, at the wheel's
     /// nearest, middle and farthest: the eye is never in the scenery nor wedged into the own mecha, and it sees some of the
     /// mecha that is not faded out, if need be through what the camera cuts away. With the mecha's back flush against a
@@ -125,7 +119,7 @@ public abstract class MapRunTests : PilotWorld
 
         Assert.InRange(poses, 80, 2000);
         Assert.Empty(faults);
-        Assert.Equal(OpenViews.Order(), unseen.Order());
+        Assert.Empty(unseen);
     }
 
     /// <summary>Whether every surface on the line, met from either side, is one that the camera cuts away.</summary>
@@ -229,8 +223,6 @@ public sealed class MarsTankRunTests() : MapRunTests("varedoder-tank", "mars", 0
 public sealed class MarsGunnerRunTests() : MapRunTests("varedoder-gunner", "mars", 1)
 {
     protected override float Floor => -12;
-
-    protected override string[] OpenViews => ["-32.8 98.2 backing 292.5° pitch -45° zoom 0"];
 }
 
 public sealed class MarsExecutionerRunTests() : MapRunTests("varedoder-executioner", "mars", 2)
@@ -251,8 +243,6 @@ public sealed class CityTankRunTests() : MapRunTests("varedoder-tank", "floating
 public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floating-city", 1)
 {
     protected override float Floor => -5;
-
-    protected override string[] OpenViews => ["-15.8 268.2 backing 22.5° pitch -45° zoom 0"];
 }
 
 public sealed class CityExecutionerRunTests() : MapRunTests("varedoder-executioner", "floating-city", 2)

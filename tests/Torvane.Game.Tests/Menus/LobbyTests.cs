@@ -1,4 +1,3 @@
-using Torvane.Game.DevTools;
 using Torvane.Game.DevTools.OldLobby;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Menus.GameModes;

@@ -1,3 +1,4 @@
+using Torvane.Game.DevTools.Screens;
 using Torvane.Game.Menus.Popups;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.Requests;
@@ -35,6 +36,14 @@ public sealed class LoginTests : ShellWorld
         Ui.WaitToClick("Accept");
         Ui.WaitToClick("Nickname");
         Assert.Single(Backend.CallsTo("GuestAuth"));
+    }
+
+    [Fact]
+    public void TheDeveloperButtonOpensTheDevelopersScreen()
+    {
+        Stage.LoadNow("Start");
+        Ui.WaitToClick("Developer");
+        Assert.True(Screens.IsOpened<DevScreen>());
     }
 
     [Theory]

@@ -10,7 +10,7 @@ using Torvane.Game.Modes.Extraction.Calling;
 using Torvane.Game.Modes.Extraction.Extractors;
 using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Modes.Pickups;
-using static Torvane.Game.Modes.Extraction.Pockets.ExtractionPointSyncData;
+using static Torvane.Game.Match.State.ExtractionPointSyncData;
 
 namespace Torvane.Game.Tests.Modes;
 

@@ -5,6 +5,7 @@ using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Online;
 using Torvane.Game.Online.MatchData;
+using Torvane.Game.Skills.Runtime;
 
 namespace Torvane.Game.Tests.Support;
 
@@ -65,7 +66,7 @@ public class MechaWorld : TestWorld
         _spawned++;
         var player = MechaSpawner.Build(
             mecha, uniqueId ?? $"user-{_spawned}", $"Pilot {_spawned}", owner is null, at,
-            Quaternion.Identity, Resolve<MechaData>(), Constants);
+            Quaternion.Identity, Resolve<MechaData>(), Constants, new SkillFitter());
         var builder = player.PlayerBuilder;
         if (owner is null) NetworkServer.Spawn(player);
         else NetworkServer.AddPlayer(owner, player);

@@ -1,18 +1,15 @@
+using Torvane.Game.Match.Start;
 using Torvane.Game.Mecha.Players;
 
 namespace Torvane.Game.Bots.Brain;
 
 /// <summary>The match's active players, as the bots know them.</summary>
-public interface IPlayersMovementCheckerService
+public interface IPlayersMovementCheckerService : IPlayersWatch
 {
     event Action<IReadOnlyList<NetworkPlayer>>? UpdatePlayersInfo;
 
     /// <summary>One list, refilled in place. The dead are in it too.</summary>
     IReadOnlyList<NetworkPlayer> ActivePlayersList { get; }
-
-    void OnStartMultiplayer();
-
-    void OnEndMultiplayer();
 
     /// <summary>A team's living players. The list is refilled by the next call for that team.</summary>
     IReadOnlyList<NetworkPlayer> GetActivePlayersOfAffiliation(Affiliation affiliation);

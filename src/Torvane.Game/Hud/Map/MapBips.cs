@@ -1,3 +1,4 @@
+using Torvane.Game.Match.State;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.Extraction.Pockets;
 

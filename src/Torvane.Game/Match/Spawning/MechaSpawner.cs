@@ -1,6 +1,5 @@
-using Torvane.Game.Bots;
-using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Combat;
+using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.Respawn;
@@ -18,14 +17,16 @@ public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, Me
     private IServerDataService _constants = null!;
     private MechaData _mechaData = null!;
     private HostServer _hostServer = null!;
-    private BotInitializer _botInitializer = null!;
+    private IBotBrains _botBrains = null!;
+    private ISkillFitter _skills = null!;
     private bool _useBotAi = true;
 
     /// <summary>The spawn point of every mecha so far.</summary>
     public IReadOnlyList<Vector3> ActiveSpawnPoints => _activeSpawnPositions;
 
-    public void Construct(IServerDataService constants, MechaData mechaData, HostServer hostServer, Container services) =>
-        (_constants, _mechaData, _hostServer, _botInitializer) = (constants, mechaData, hostServer, services.Create<BotInitializer>());
+    public void Construct(
+        IServerDataService constants, MechaData mechaData, HostServer hostServer, IBotBrains botBrains, ISkillFitter skills) =>
+        (_constants, _mechaData, _hostServer, _botBrains, _skills) = (constants, mechaData, hostServer, botBrains, skills);
 
     public void SetBotAiEnabled(bool isEnabled) => _useBotAi = isEnabled;
 
@@ -47,7 +48,8 @@ public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, Me
         var connection = user.IsBot ? NetworkServer.LocalConnection : await WaitForPilot(user.UserId);
         if (!user.IsBot && connection is null) return null;
 
-        var player = Build(mecha, user.UserId, user.Nickname ?? "", user.IsBot, point.Position, point.Rotation, _mechaData, _constants);
+        var player = Build(
+            mecha, user.UserId, user.Nickname ?? "", user.IsBot, point.Position, point.Rotation, _mechaData, _constants, _skills);
         return new BuiltMecha(user, player, connection);
     }
 
@@ -64,7 +66,7 @@ public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, Me
         {
             NetworkServer.Spawn(player, connection);
             foreach (var motion in player.FindAll<MotionComponent>()) motion.ClientAuthority = false;
-            if (_useBotAi) _botInitializer.InitializeBot(player, user.PlayerData!.Mecha, isTutorNow);
+            if (_useBotAi) _botBrains.InitializeBot(player, user.PlayerData!.Mecha, isTutorNow);
             builder.SetBotBuilt();
         }
         else
@@ -78,12 +80,12 @@ public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, Me
         return player;
     }
 
-    public void Dispose() => _botInitializer.DestroyAllBots();
+    public void Dispose() => _botBrains.DestroyAllBots();
 
     /// <summary>A mecha with its modules and stats, not yet spawned.</summary>
     internal static NetworkPlayer Build(
         ResponseMecha mecha, string userId, string nickname, bool isBot, Vector3 position, Quaternion rotation, MechaData mechaData,
-        IServerDataService constants)
+        IServerDataService constants, ISkillFitter skills)
     {
         var player = mechaData.BodiesConfig.GetData(mecha.MechaBody.PrefabId).Prefab.Instantiate(position, rotation).Get<NetworkPlayer>();
         var builder = player.PlayerBuilder;
@@ -97,7 +99,7 @@ public sealed class MechaSpawner(SpawnPositionProvider spawnPositionProvider, Me
         player.Init(userId, nickname, isBot, mecha.Affiliation, itemPower, constants, mecha.MechaBody.BodyClass);
         player.PlayerHealth.InitializeHealth(MechaStatExtractor.GetHealthSettings(stats));
         player.ShootingProvider.Init(MechaStatExtractor.GetShootingSettings(stats));
-        player.SkillsProvider.ServerInitialize(mecha.Skills);
+        skills.FitSkills(player, mecha.Skills);
         player.InitMovementSettings(MovementStats.GetMovementSettings(stats, constants));
         InitWeapons(builder, stats);
         return player;

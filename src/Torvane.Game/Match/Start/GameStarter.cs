@@ -1,4 +1,3 @@
-using Torvane.Game.Bots.Brain;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.Respawn;
 using Torvane.Game.Match.Spawning;
@@ -44,7 +43,7 @@ public sealed class GameStarter : Component, IGameStarter
     protected override void OnCreate()
     {
         if (!NetworkServer.IsActive) return;
-        _services.Resolve<IPlayersMovementCheckerService>().OnStartMultiplayer();
+        _services.Resolve<IPlayersWatch>().OnStartMultiplayer();
         _matchDataManager.PlayerDataAdded += OnPlayerDataAdded;
         (_hostServer.ActiveServerType == ServerType.Free ? OpenFreeMatch() : SpawnAllPlayers()).Forget();
     }
@@ -53,7 +52,7 @@ public sealed class GameStarter : Component, IGameStarter
     {
         _matchDataManager.PlayerDataAdded -= OnPlayerDataAdded;
         if (_mechaSpawner is null) return;
-        _services.Resolve<IPlayersMovementCheckerService>().OnEndMultiplayer();
+        _services.Resolve<IPlayersWatch>().OnEndMultiplayer();
         _mechaSpawner.Dispose();
     }
 

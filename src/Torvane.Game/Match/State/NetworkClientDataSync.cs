@@ -2,8 +2,6 @@ using Torvane.Game.Combat.Modules;
 using Torvane.Game.Match.Statistics;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;
-using Torvane.Game.Modes.Extraction;
-using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Online.MatchData;
 using Torvane.Game.Ui;
 
@@ -25,11 +23,10 @@ public sealed partial class NetworkClientDataSync : NetworkComponent, ITickable
     [Synced] private readonly SyncList<uint> _visibleVareDoder = [];
 
     private readonly EventSubscriptions _serverEvents = new();
-    private readonly PocketSight _pocketSight = new();
     private IMultiplayerMatchStatistics _statistics = null!;
     private IServerDataService _constants = null!;
     private MatchDataManager _matchDataManager = null!;
-    private ExtractionServerManager? _extraction;
+    private IPocketSight? _pocketSight;
     private float _lastVisibilityCheck = 1;
 
     [Synced(Hook = nameof(ShowKessite))] public partial int RovudavudeKessite { get; private set; }
@@ -54,8 +51,8 @@ public sealed partial class NetworkClientDataSync : NetworkComponent, ITickable
 
     public void Construct(
         IMultiplayerMatchStatistics statistics, IServerDataService constants, MatchDataManager matchDataManager,
-        ExtractionServerManager? extraction = null) =>
-        (_statistics, _constants, _matchDataManager, _extraction) = (statistics, constants, matchDataManager, extraction);
+        IPocketSight? pocketSight = null) =>
+        (_statistics, _constants, _matchDataManager, _pocketSight) = (statistics, constants, matchDataManager, pocketSight);
 
     public void Tick()
     {
@@ -66,18 +63,15 @@ public sealed partial class NetworkClientDataSync : NetworkComponent, ITickable
         var (rovudavude, vareDoder) = (NetworkPlayersRegistry.ActiveRovudavudePlayers, NetworkPlayersRegistry.ActiveVareDoderPlayers);
         sight.FieldOfViewCheck(rovudavude, vareDoder, _visibleVareDoder);
         sight.FieldOfViewCheck(vareDoder, rovudavude, _visibleRovudavude);
-        if (_extraction?.AllAvailableExtractionPoints is not { } pockets) return;
-        _pocketSight.Update(pockets.Values, Affiliation.VareDoder, _extractionPointsVareDoder);
-        _pocketSight.Update(pockets.Values, Affiliation.Rovudavude, _extractionPointsRovudavude);
+        _pocketSight?.Update(Affiliation.VareDoder, _extractionPointsVareDoder);
+        _pocketSight?.Update(Affiliation.Rovudavude, _extractionPointsRovudavude);
     }
 
     protected override void OnStartServer() => _serverEvents
         .On<MatchDataInitedServerEvent>(_ => InitializeMatchState())
         .On<RoundEndServerEvent>(_ => ResetTimer())
         .On<SetGameTimerServerEvent>(timer =>
-            _matchTimerData = _matchTimerData with { EndServerTime = timer.TimerEndServerTime, Started = true })
-        .On<StartExtractionPointActivationEvent>(call =>
-            Log.Info($"Extraction ID: {call.PointId}, Extraction team: {call.ExtractionController.TeamAffiliation}"));
+            _matchTimerData = _matchTimerData with { EndServerTime = timer.TimerEndServerTime, Started = true });
 
     protected override void OnStopServer()
     {
@@ -119,12 +113,8 @@ public sealed partial class NetworkClientDataSync : NetworkComponent, ITickable
     {
         _statistics.TeamKessiteUpdated += OnTeamKessiteUpdated;
         _statistics.MatchScoreUpdated += OnMatchScoreUpdated;
-        if (_constants.IsGotConstant("kessit_for_pockets"))
-        {
-            _pocketSight.Radius = _constants.GetConstant<float>(
-                "player_detect_near_pockets_radius", PocketSight.DefaultPocketsVisionRadius);
-            _totalKessiteForTeamWin = _constants.GetKessiteToWin();
-        }
+        _pocketSight?.Configure(_constants);
+        if (_constants.IsGotConstant("kessit_for_pockets")) _totalKessiteForTeamWin = _constants.GetKessiteToWin();
 
         _matchSettings = _matchDataManager.MatchSettings;
         var rounds = _constants.GetConstant<float>("rounds_to_win", 0);

@@ -1,5 +1,3 @@
-using Torvane.Game.DevTools;
-using Torvane.Game.DevTools.OldLobby;
 using Torvane.Game.Menus.GameModes;
 using Torvane.Game.Menus.Leagues;
 using Torvane.Game.Menus.Search;
@@ -36,11 +34,14 @@ public sealed class LobbyPage : BaseScreen
     private ITutorialsService _tutorials = null!;
     private IMatchMakingService _matchMaking = null!;
     private ReconnectFlowHelper _reconnectFlow = null!;
+    private IDeveloperScreens _developerScreens = null!;
     private MechaRendering? _mechaRendering;
 
     public void Construct(
-        IUserDataService userData, ITutorialsService tutorials, IMatchMakingService matchMaking, ReconnectFlowHelper reconnectFlow) =>
-        (_userData, _tutorials, _matchMaking, _reconnectFlow) = (userData, tutorials, matchMaking, reconnectFlow);
+        IUserDataService userData, ITutorialsService tutorials, IMatchMakingService matchMaking, ReconnectFlowHelper reconnectFlow,
+        IDeveloperScreens developerScreens) =>
+        (_userData, _tutorials, _matchMaking, _reconnectFlow, _developerScreens) =
+        (userData, tutorials, matchMaking, reconnectFlow, developerScreens);
 
     public override void Open()
     {
@@ -84,7 +85,7 @@ public sealed class LobbyPage : BaseScreen
         _battleButton.Clicked += () => OnBattleButton(null);
         _floatingCityBattleButton?.Clicked += () => OnBattleButton(MatchmakingMap.FloatingCity);
         _selectModeButton.Clicked += () => UIService.Screens.Push<ModeSelectionPage>();
-        _devBattleButton?.Clicked += () => UIService.Screens.Push<LobbyMatchMakingView>();
+        _devBattleButton?.Clicked += _developerScreens.OpenBattleSearch;
         _medalButton.Clicked += () => UIService.Screens.Push<LeagueRewardsPage>();
     }
 

@@ -1,4 +1,3 @@
-using Torvane.Game.DevTools.Screens;
 using Torvane.Game.Menus.Popups;
 using Torvane.Game.Online;
 using Torvane.Game.Online.Loading;
@@ -36,6 +35,7 @@ public sealed partial class LoginScreen : BaseScreen
     private INetworkService _network = null!;
     private IChangeSceneLoadingProvider _loading = null!;
     private ILoginManager _loginManager = null!;
+    private IDeveloperScreens _developerScreens = null!;
     private GetClientVersionsCaller? _versionCheck;
     private bool _isUserNicknameUpdated;
 
@@ -55,8 +55,10 @@ public sealed partial class LoginScreen : BaseScreen
     private bool IsReadyToStart => _authorization.IsAuthorized && _isUserNicknameUpdated;
 
     public void Construct(
-        IAuthorizationService authorization, INetworkService network, IChangeSceneLoadingProvider loading, ILoginManager loginManager) =>
-        (_authorization, _network, _loading, _loginManager) = (authorization, network, loading, loginManager);
+        IAuthorizationService authorization, INetworkService network, IChangeSceneLoadingProvider loading, ILoginManager loginManager,
+        IDeveloperScreens developerScreens) =>
+        (_authorization, _network, _loading, _loginManager, _developerScreens) =
+        (authorization, network, loading, loginManager, developerScreens);
 
     public override void Open()
     {
@@ -103,7 +105,7 @@ public sealed partial class LoginScreen : BaseScreen
         if (!IsDestroyed) OnPlayButton();
     }
 
-    public void OnDevModeButton() => UIService.Screens.Push<DevScreen>();
+    public void OnDevModeButton() => _developerScreens.OpenMain();
 
     protected override void OnCreate()
     {

@@ -1,4 +1,5 @@
 using Torvane.Game.Match;
+using Torvane.Game.Match.State;
 using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.Extraction.Pockets;

@@ -63,7 +63,11 @@ public sealed class ExtractionServerManager : Component, IExtractionServerManage
         }
 
         _subscriptions
-            .On<StartExtractionPointActivationEvent>(call => StartActivation(call.ExtractionController, call.PointId))
+            .On<StartExtractionPointActivationEvent>(call =>
+            {
+                Log.Info($"Extraction ID: {call.PointId}, Extraction team: {call.ExtractionController.TeamAffiliation}");
+                StartActivation(call.ExtractionController, call.PointId);
+            })
             .On<StopExtractionPointActivationEvent>(call => StopActivation(call.ExtractionController, call.ExtractionPointId));
     }
 

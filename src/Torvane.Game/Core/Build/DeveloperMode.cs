@@ -1,4 +1,4 @@
-namespace Torvane.Game.DevTools;
+namespace Torvane.Game.Core.Build;
 
 /// <summary>
 /// Whether this run was started for a developer: then the menus also show the ways into the developer's screens, which

@@ -1,22 +1,29 @@
+using Torvane.Game.Match.State;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Online.MatchData;
 using Torvane.Game.Skills.Passives;
 using Torvane.Game.Skills.Runtime;
-using static Torvane.Game.Modes.Extraction.Pockets.ExtractionPointSyncData.ExtractionPointVisibility;
+using static Torvane.Game.Match.State.ExtractionPointSyncData.ExtractionPointVisibility;
 
-namespace Torvane.Game.Match.State;
+namespace Torvane.Game.Modes.Extraction.Pockets;
 
 /// <summary>What a team knows of each pocket: its own doings there, and the enemy's only within range of an alarm skill.</summary>
-internal sealed class PocketSight
+internal sealed class PocketSight(IExtractionServerManager extraction) : IPocketSight
 {
     public const float DefaultPocketsVisionRadius = 50;
 
     /// <summary>How near a mecha must be to count as at a pocket.</summary>
     public float Radius { get; set; } = DefaultPocketsVisionRadius;
 
-    public void Update(IEnumerable<ExtractionPoint> pockets, Affiliation team, SyncDictionary<uint, ExtractionPointSyncData> known)
+    public void Configure(IServerDataService constants)
     {
-        foreach (var pocket in pockets)
+        if (constants.IsGotConstant("kessit_for_pockets"))
+            Radius = constants.GetConstant<float>("player_detect_near_pockets_radius", DefaultPocketsVisionRadius);
+    }
+
+    public void Update(Affiliation team, SyncDictionary<uint, ExtractionPointSyncData> known)
+    {
+        foreach (var pocket in extraction.AllAvailableExtractionPoints.Values)
         {
             var view = ViewOf(pocket, team);
             if (view.Visibility == NotVisible) known.Remove(pocket.Id);

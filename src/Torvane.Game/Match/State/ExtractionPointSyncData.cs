@@ -1,6 +1,6 @@
-namespace Torvane.Game.Modes.Extraction.Pockets;
+namespace Torvane.Game.Match.State;
 
-/// <summary>What one team knows of a pocket. "Ally" is that team and "enemy" the other.</summary>
+/// <summary>What one team knows of a pocket, as the match's state carries it. "Ally" is that team and "enemy" the other.</summary>
 public record struct ExtractionPointSyncData(uint PointNetId, ExtractionPointSyncData.ExtractionPointVisibility Visibility)
 {
     public enum ExtractionPointVisibility
