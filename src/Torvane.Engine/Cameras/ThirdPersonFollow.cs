@@ -18,6 +18,12 @@ public sealed partial class ThirdPersonFollow : CameraBody
     // Degrees by which the view looks less far up at a time when nowhere open shows what it follows.
     private const float TiltStep = 10;
 
+    // Half radii by which a sphere that has passed into a solid comes back before it counts as stuck at its start.
+    private const int BackOutSteps = 8;
+
+    // Degrees below level that a view turned down to see what it follows looks at most.
+    private const float LowestTilted = 30;
+
     private Vector3 _lastTarget;
     private Vector3 _lag;
     private float _pullIn;
@@ -74,17 +80,7 @@ public sealed partial class ThirdPersonFollow : CameraBody
         var shoulder = Shoulder(target, heading, 1);
         var hasParts = HasParts(followed);
         var (placed, tilt) = (Choose(followed, shoulder, heading, rotation, hasParts), 0f);
-        // Looking up with its back to a wall or to rising ground, the only places below it that would show it are in the
-        // ground: the view looks less far up, by as little as brings a part of it into view.
-        // It starts a step short of the last frame's tilt, so that a held tilt costs three searches, not one for every step.
-        var upward = MathF.Asin(Maths.Clamp((rotation * Vector3.Forward).Y, -1, 1)) * Maths.Rad2Deg;
-        var first = MathF.Max(TiltStep, _lastTilt - TiltStep);
-        for (var step = first; placed is null && step < upward + TiltStep && MaxLift > 0; step += TiltStep)
-        {
-            tilt = MathF.Min(step, upward);
-            placed = Choose(followed, shoulder, heading, Tilted(rotation, tilt), hasParts);
-        }
-
+        if (placed is null && MaxLift > 0) (placed, tilt) = TurnedDown(followed, shoulder, heading, rotation);
         if (placed is null) (placed, tilt) = (OutOfItsParts(target, shoulder, heading, rotation), 0);
         _lastTilt = tilt;
         var (shift, room, behind) = placed.Value;
@@ -97,9 +93,14 @@ public sealed partial class ThirdPersonFollow : CameraBody
         _behind = behind;
         (_pullIn, _shift) = (float.Lerp(_pullIn, needed, closing), Vector3.Lerp(_shift, shift, closing));
         _tilt = float.Lerp(_tilt, tilt, closing);
-        var view = Tilted(rotation, _tilt);
-        Transform.SetPose(shoulder + _shift + view * Vector3.Back * MathF.Max(Distance - _pullIn, 0), view);
+        // Easing along a line that passes through a solid from the back of its surfaces, it would show the inside: it cuts.
+        if (closing < 1 && PhysicsQuery.CheckSphere(Eye(shoulder, rotation), CollisionRadius / 2, Obstacles, TriggerRule.Ignore))
+            (_pullIn, _shift, _tilt) = (needed, shift, tilt);
+        Transform.SetPose(Eye(shoulder, rotation), Tilted(rotation, _tilt));
     }
+
+    private Vector3 Eye(Vector3 shoulder, Quaternion rotation) =>
+        shoulder + _shift + Tilted(rotation, _tilt) * Vector3.Back * MathF.Max(Distance - _pullIn, 0);
 
     /// <summary>
     /// Where the camera goes to look that way; none if no place that is open and out of the followed object's parts sees a
@@ -111,10 +112,30 @@ public sealed partial class ThirdPersonFollow : CameraBody
         var placed = Rise(followed.Position, shoulder, view);
         if (!hasParts || MaxLift <= 0) return placed;
         var eye = shoulder + placed.Shift + view * Vector3.Back * placed.Room;
-        if (IsWedged(eye) || (placed is { Behind: false } && placed.Room < Distance - SightStep
-            && (Vector3.Distance(eye, followed.Root.Position) < HiddenNear || !SeesAPart(eye, view))))
-            return AgainstTheWall(followed, shoulder, heading, view);
-        return placed;
+        // A cast that started in a solid, or passed into one through the back of a surface, may end in it.
+        var buried = !placed.Behind && PhysicsQuery.IsEnclosed(followed.Position, eye, Obstacles, TriggerRule.Ignore);
+        var unseen = placed is { Behind: false } && placed.Room < Distance - SightStep
+            && (Vector3.Distance(eye, followed.Root.Position) < HiddenNear || !SeesAPart(eye, view));
+        return IsWedged(eye) || buried || unseen ? AgainstTheWall(followed, shoulder, heading, view) : placed;
+    }
+
+    /// <summary>
+    /// Looking up with its back to a wall or to rising ground, the only places below it that would show it are in the
+    /// ground; in a nook, only places over it do. The view then turns down, by as little as brings a part of it into view,
+    /// and no lower than a little below level. It starts a step short of the last frame's tilt, so that a held tilt costs
+    /// three searches, not one for every step.
+    /// </summary>
+    private ((Vector3 Shift, float Room, bool Behind)? Placed, float Tilt) TurnedDown(
+        Transform followed, Vector3 shoulder, Quaternion heading, Quaternion rotation)
+    {
+        var most = MathF.Asin(Maths.Clamp((rotation * Vector3.Forward).Y, -1, 1)) * Maths.Rad2Deg + LowestTilted;
+        for (var step = MathF.Max(TiltStep, _lastTilt - TiltStep); step < most + TiltStep; step += TiltStep)
+        {
+            var tilt = MathF.Min(step, most);
+            if (Choose(followed, shoulder, heading, Tilted(rotation, tilt), hasParts: true) is { } placed) return (placed, tilt);
+        }
+
+        return (null, 0);
     }
 
     private static Quaternion Tilted(Quaternion rotation, float down) => rotation * Quaternion.Euler(down, 0, 0);
@@ -209,13 +230,21 @@ public sealed partial class ThirdPersonFollow : CameraBody
 
     private float Clearance(Vector3 from, Vector3 path, float radius) => Clearance(from, path, radius, out _);
 
+    /// <summary>
+    /// How far along the path a sphere goes before it meets an obstacle. A cast meets surfaces from the front only, so one
+    /// that has passed into a solid through the back of a surface comes back out, by half radii, to where half of it is clear.
+    /// </summary>
     private float Clearance(Vector3 from, Vector3 path, float radius, out Vector3 normal)
     {
         var length = path.Length();
         normal = default;
-        if (length <= 0.001f || !PhysicsQuery.SphereCast(from, radius, path, out var hit, length, Obstacles, TriggerRule.Ignore))
-            return length;
-        normal = hit.Normal;
-        return hit.Distance;
+        if (length <= 0.001f) return length;
+        var reach = length;
+        if (PhysicsQuery.SphereCast(from, radius, path, out var hit, length, Obstacles, TriggerRule.Ignore))
+            (reach, normal) = (hit.Distance, hit.Normal);
+        var way = path / length;
+        for (var tries = 0; reach > 0 && PhysicsQuery.CheckSphere(from + way * reach, radius / 2, Obstacles, TriggerRule.Ignore); tries++)
+            reach = tries < BackOutSteps ? reach - radius / 2 : 0;
+        return MathF.Max(reach, 0);
     }
 }

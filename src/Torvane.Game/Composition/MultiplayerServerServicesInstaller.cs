@@ -1,11 +1,13 @@
 using Torvane.Game.Bots.Brain;
 using Torvane.Game.Match.Notifications;
 using Torvane.Game.Match.Spawning;
+using Torvane.Game.Match.Start;
 using Torvane.Game.Match.State;
 using Torvane.Game.Match.Statistics;
 using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Modes.Pickups;
 using Torvane.Game.Online.MatchData;
 using Torvane.Game.Skills.Runtime;
 
@@ -22,12 +24,20 @@ public sealed class MultiplayerServerServicesInstaller : Component, IInstaller
     {
         container.Bind<IServerDataService, ServerDataService>().Eager();
         container.BindInterfacesAndSelf<MultiplayerMatchStatistics>().Eager();
+
+        // An event is heard in this order: the scores first, since a score may end the match, then the feeds, which say nothing once
+        // it has ended.
+        container.BindInterfacesAndSelf<ExtractionScoring>().Eager();
+        container.BindInterfacesAndSelf<BombScoring>().Eager();
         container.BindInterfaces<PlayersMovementCheckerService>().Eager();
         container.BindInterfacesAndSelf<GameNotificationSender>().Eager();
+        container.BindInterfacesAndSelf<ExtractionFeed>().Eager();
+        container.BindInterfacesAndSelf<BombFeed>().Eager();
         container.BindInterfacesAndSelf<ExtractionServerManager>().FromTemplate(_extractionServerManager).Eager();
         container.Bind<BombInterceptionModeManager>().FromTemplate(_bombInterceptionModeManager).Eager();
         container.Bind<IPocketSight, PocketSight>();
         container.Bind<ISkillFitter, SkillFitter>();
+        container.Bind<IPickupsSetup, SplashesActivator>();
         container.BindInterfacesAndSelf<NetworkClientDataSync>().FromInstance(_networkClientDataSync).Eager();
     }
 }

@@ -1,6 +1,7 @@
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Menus.Rewards;
+using Torvane.Game.Modes.Common;
 using Torvane.Game.Online;
 using Torvane.Game.Online.GameData;
 using Torvane.Game.Online.HostedLogin;
@@ -24,6 +25,7 @@ public sealed class TorveneNetworkInstaller : Component, IInstaller
     public void InstallBindings(Binder container)
     {
         InstallBackendServices(container, _serverSettings);
+        container.Bind<IModeRegistries, ModeRegistries>();
         container.Bind<HostServer>().FromTemplate(_hostServer).Eager();
         container.Bind<IMatchClient, MatchClient>();
         container.Bind<ReconnectFlowHelper>();

@@ -1,7 +1,9 @@
 using Torvane.Game.Audio.Interface;
 using Torvane.Game.DevTools.Screens;
 using Torvane.Game.Menus;
+using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Ui.Windows;
+using Torvane.Game.Workshop;
 using Torvane.Tutorials;
 
 namespace Torvane.Game.Composition;
@@ -26,6 +28,7 @@ public sealed class WindowsInstaller : Component, IInstaller
         container.BindInterfacesAndSelf<WindowsLoader>().Eager();
         container.BindInterfacesAndSelf<UIService>().Eager();
         container.Bind<IDeveloperScreens, DeveloperScreens>();
+        container.Bind<IWorkshopPages, WorkshopPages>();
         container.Bind<Canvas>().WithId(UIService.WindowsCanvasId).FromTemplate(_canvas);
         container.Bind<BaseWindowsController, ScreenStackController>().WithId(UIService.ScreenControllerId);
         container.Bind<BaseWindowsController, PopupStackController>().WithId(UIService.PopupsControllerId);

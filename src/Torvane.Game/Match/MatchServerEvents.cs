@@ -37,3 +37,12 @@ public sealed record ShutdownServerAndQuitApplicationServerEvent : IEvent;
 
 /// <summary>A mass-fight shot arrived from a client (or from a bot).</summary>
 public readonly record struct MassFightShotServerEvent(uint NetworkId, MassFightShotMessage MassFightShotMessage) : IEvent;
+
+/// <summary>
+/// Bomb interception: respawn this player now; published for every player that has a player object when all players are
+/// respawned.
+/// </summary>
+public readonly record struct RespawnPlayerServerEvent(NetworkPlayer NetworkPlayer) : IEvent;
+
+/// <summary>A bomb-interception round ended.</summary>
+public readonly record struct RoundEndServerEvent : IEvent;

@@ -1,14 +1,12 @@
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Skills.Runtime;
 
 namespace Torvane.Game.Skills;
 
 /// <summary>A bot's mass-fight skill starts locking targets; the lock time in seconds.</summary>
 public sealed record MassFightTryLockTargetForBotEvent(float LockTime, uint BotsNetId) : IEvent;
-
-/// <summary>The jetpack's reactive jump of the mecha with this network id ended.</summary>
-public sealed record JetpackDeactivationLocalClientEvent(uint NetId) : IEvent;
 
 /// <summary>The local mass-fight skill was reset: cancel the target-locking display.</summary>
 public sealed record MassFightCancelTargetLockEvent : IEvent;

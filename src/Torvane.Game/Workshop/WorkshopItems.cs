@@ -9,20 +9,6 @@ public static class WorkshopItems
 {
     private const string RecipeTitleKey = "Create_New_0_Module";
 
-    public static BaseMechaModuleData GetModuleData(this MechaData catalogue, IDisplayMechaModuleData item) =>
-        item.ModuleType == ModuleType.Body
-        ? catalogue.BodiesConfig.GetData(item.PrefabId)
-        : catalogue.ModulesConfig.GetData(item.ModuleType, item.PrefabId);
-
-    public static string NameOf(this MechaData catalogue, IDisplayMechaModuleData item) => catalogue.GetModuleData(item) switch
-    {
-        MechaBodyData body => body.GetTranslation(),
-        var module => module.GetTranslation(),
-    };
-
-    public static Color ColorOf(this IResourcesConfig resources, Rarity rarity) =>
-        resources.GetRarityBackgroundSprite(rarity)?.Color ?? Color.White;
-
     public static string GetTitle(this InGameTransactionResourceType type) => Texts.Get($"{type}_title");
 
     public static string GetRecipeTitle(this ModuleType type) => Texts.Format(RecipeTitleKey, type.GetTranslation());

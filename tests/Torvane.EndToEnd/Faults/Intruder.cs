@@ -10,6 +10,7 @@ using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Skills;
 using Torvane.Game.Skills.Mobility;
 using Torvane.Game.Skills.Runtime;

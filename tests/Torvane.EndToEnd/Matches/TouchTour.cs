@@ -8,7 +8,7 @@ using Torvane.Engine.Ui.Controls;
 using Torvane.Engine.Ui.Pointing;
 using Torvane.Game.Hud.Buttons;
 using Torvane.Game.Hud.Controls;
-using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Ui.Inputs;
 using Torvane.Game.Ui.Windows;
 using Torvane.Testing;

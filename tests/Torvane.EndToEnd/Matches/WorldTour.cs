@@ -29,11 +29,11 @@ public class WorldTour
         using var profile = new TempFolder();
         using var game = Host(backend, profile, "Mars");
 
-        // The first view of a match, from the spawn up the middle lane, and at the blast wall ahead, with no floodlight over
-        // the mecha's head.
+        // The first view of a match, from the spawn up the middle lane, and nearer the blast walls ahead, slanted back from a
+        // gap, with no floodlight over the mecha's head.
         Stand(game, new Vector3(-5, 0, -218), 0);
         game.Photograph("world/mars-spawn-view", settleSeconds: 1);
-        Stand(game, new Vector3(-8, 0, -182), 0);
+        Stand(game, new Vector3(-5, 0, -198), 0);
         game.Photograph("world/mars-spawn-blast-wall", settleSeconds: 1);
 
         // A pocket's crystals right behind the shoulder that the camera looks over.
@@ -68,23 +68,17 @@ public class WorldTour
         Backed(game, new Vector3(104, 0, -108), 0, zoom: 5);
         game.Photograph("world/camera-mars-backed-into-crystals-far", settleSeconds: 1);
         // Backed into the ramp's steep side, then looking up: the camera stays out of the ground, where a stone buried in the
-        // ramp once made a place under it seem open.
-        Backed(game, new Vector3(-32.8f, 0, 98.2f), 112.5f, zoom: 0);
-        Duellist.Mine.FollowCameraProvider.TargetPitch = -45;
-        game.Photograph("world/camera-mars-ramp-looking-up", settleSeconds: 1.5f);
-        var (eye, head) = (Camera.Main!.Transform.Position, Duellist.Mine.FollowCameraProvider.CameraTarget!.Position);
-        Assert.False(
-            PhysicsQuery.IsEnclosed(head, eye, Layers.Mask("Default", "Decor"), TriggerRule.Ignore), $"The eye at {eye} is in the ground.");
+        // ramp once made a place under it seem open, and the view looks a little less far up, until a shoulder is in it.
+        LookingUp(game, new Vector3(-32.8f, 0, 98.2f), 112.5f, zoom: 0, "world/camera-mars-ramp-looking-up");
         // Backed into the plateau's western slope, then looking up: the camera comes nearer the mecha than it otherwise would,
         // and the mecha stays drawn, so that its head or a shoulder is in view against the sky.
-        Backed(game, new Vector3(-134.8f, 0, 81.2f), 292.5f, zoom: 5);
-        Duellist.Mine.FollowCameraProvider.TargetPitch = -45;
-        game.Photograph("world/camera-mars-slope-looking-up", settleSeconds: 1.5f);
-        eye = Camera.Main!.Transform.Position;
-        Assert.False(
-            PhysicsQuery.IsEnclosed(Duellist.Mine.FollowCameraProvider.CameraTarget!.Position, eye, Layers.Mask("Default", "Decor"),
-                TriggerRule.Ignore), $"The eye at {eye} is in the ground.");
-        Assert.True(Camera.Main.CullingMask.Contains(Layers.Named("LocalPlayer")), "The own mecha is hidden.");
+        LookingUp(game, new Vector3(-134.8f, 0, 81.2f), 292.5f, zoom: 5, "world/camera-mars-slope-looking-up");
+        // Backed into the rocks east of the ramp, then looking up: the camera keeps out of the wings on the mecha's back.
+        LookingUp(game, new Vector3(103.2f, 0, 134.5f), 112.5f, zoom: 0, "world/camera-mars-rocks-looking-up");
+        // Backed into a nook of the cliff, looking level: nothing level shows the mecha, so the view turns down onto it.
+        Backed(game, new Vector3(-108, 0, -165), 247.5f, zoom: 0);
+        game.Photograph("world/camera-mars-backed-into-nook", settleSeconds: 1.5f);
+        OutOfTheWay();
 
         Duellist.LeaveHost(game);
     }
@@ -95,6 +89,10 @@ public class WorldTour
         using var backend = new BackendProcess();
         using var profile = new TempFolder();
         using var game = Host(backend, profile, "FloatingCity");
+
+        // The first view from a spawn, with the screens ahead slanted back from a gap.
+        Stand(game, new Vector3(-5, 0, -246), 0);
+        game.Photograph("world/city-spawn-view", settleSeconds: 1);
 
         // Walked back into the west rail until it stops the mecha.
         Stand(game, new Vector3(-156, 0, -126), 90);
@@ -117,6 +115,8 @@ public class WorldTour
 
         Backed(game, new Vector3(-151.8f, 0, -139.8f), 292.5f, zoom: -5);
         game.Photograph("world/camera-city-backed-into-wall", settleSeconds: 1);
+        // Backed into a tower's foot on the north plaza, then looking up: the view looks less far up, until a shoulder is in it.
+        LookingUp(game, new Vector3(-15.8f, 0, 268.2f), 202.5f, zoom: 0, "world/camera-city-tower-looking-up");
 
         // The shot that shows a reactor blown up at a round's end, as its blast would call it, without the blast.
         var reactor = Stage.FindAll<BombDetonatableLocation>().First().Transform;
@@ -152,6 +152,26 @@ public class WorldTour
         var camera = Duellist.Mine.FollowCameraProvider;
         (camera.TargetYaw, camera.TargetPitch) = (yaw, 0);
         game.Run(1);
+    }
+
+    /// <summary>Backed into what is there, as <see cref="Backed"/>, then looking up as far as the camera goes.</summary>
+    private static void LookingUp(GameSession game, Vector3 near, float yaw, float zoom, string picture)
+    {
+        Backed(game, near, yaw, zoom);
+        Duellist.Mine.FollowCameraProvider.TargetPitch = -45;
+        game.Photograph(picture, settleSeconds: 1.5f);
+        OutOfTheWay();
+    }
+
+    /// <summary>The eye is in the open, out of every part of the own mecha, which is drawn.</summary>
+    private static void OutOfTheWay()
+    {
+        var (eye, head) = (Camera.Main!.Transform.Position, Duellist.Mine.FollowCameraProvider.CameraTarget!.Position);
+        var scenery = Layers.Mask("Default", "Decor");
+        Assert.False(PhysicsQuery.IsEnclosed(head, eye, scenery, TriggerRule.Ignore), $"The eye at {eye} is in the ground.");
+        var part = Duellist.Mine.Object.FindAllInChildren<MeshRenderer>().Find(each => each.Enabled && each.Bounds.Contains(eye));
+        Assert.True(part is null, $"The eye at {eye} is in the own mecha's {part?.Object.Name}.");
+        Assert.True(Camera.Main.CullingMask.Contains(Layers.Named("LocalPlayer")), "The own mecha is hidden.");
     }
 
     /// <summary>

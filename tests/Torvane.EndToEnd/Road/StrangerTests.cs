@@ -7,18 +7,20 @@ using Torvane.Engine.Mathematics;
 using Torvane.Engine.Navigation;
 using Torvane.Engine.Networking;
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Ui;
 using Torvane.Engine.Ui.Graphics;
 using Torvane.Game.Core.Events;
+using Torvane.Game.Hud.Indicators;
 using Torvane.Game.Match;
 using Torvane.Game.Match.State;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Game.Modes.BombInterception.Carrying;
-using Torvane.Network.API;
 using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Game.Modes.Extraction.Extractors;
 using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Modes.Pickups;
+using Torvane.Network.API;
 using Torvane.Testing;
 using Torvane.Tutorials;
 
@@ -32,9 +34,17 @@ public sealed class StrangerTests : IDisposable
 {
     private const float MatchPatience = 4 * GameSession.Patience;
     private const string Guard = "Guard the extractor";
-    private const string CityGoal = "tutor_city_goal";
+
+    private static readonly string[] HudPanels = ["Status", "Loadout", "Minimap", "Scoreboard", "Menu"];
 
     private static readonly string Pictures = Path.Combine(ContentFolder.Locate(), "..", "artifacts", "tour", "stranger");
+
+    // The pictures of this run only, and no last picture of an older one that failed; both tests of the run leave theirs.
+    private static readonly Lazy<bool> Cleared = new(() =>
+    {
+        if (Directory.Exists(Pictures)) Directory.Delete(Pictures, recursive: true);
+        return true;
+    });
 
     // An open match's length, or a bomb round's: long enough for a few steps, not for a game.
     private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 30));
@@ -42,6 +52,10 @@ public sealed class StrangerTests : IDisposable
     private readonly System.Diagnostics.Stopwatch _since = System.Diagnostics.Stopwatch.StartNew();
     private GameEndClientEvent? _end;
     private bool _hasCollected;
+    private bool _hasSeenTeams;
+    private bool _hasSeenMarker;
+
+    public StrangerTests() => _ = Cleared.Value;
 
     public void Dispose()
     {
@@ -52,8 +66,6 @@ public sealed class StrangerTests : IDisposable
     [Fact]
     public void A_stranger_learns_both_modes_from_the_screen_and_plays_each_to_its_result()
     {
-        // The pictures of one run only, and no last picture of an older one that failed.
-        if (Directory.Exists(Pictures)) Directory.Delete(Pictures, recursive: true);
         using var game = new GameSession(_backend.Url, _profile.Path, usesRealDevices: true, hasTutorials: true);
         EventsBus.AddEventListener<GameEndClientEvent>(end => _end = end);
         var me = new Stranger(game);
@@ -104,7 +116,15 @@ public sealed class StrangerTests : IDisposable
 
     private void WalkTheRoad(GameSession game, Stranger me)
     {
-        game.SignUp("Stranger");
+        // Play, the terms, and on to the nickname that Play led to: not back to the title.
+        game.Click("Play");
+        game.WaitFor("Terms");
+        game.Photograph("stranger/terms", settleSeconds: 0.3f);
+        game.Ui.Wheel("Terms", -8);
+        game.Click("Accept");
+        game.WaitFor("Nickname");
+        game.Photograph("stranger/after-terms", settleSeconds: 0.3f);
+        game.ChooseNickname("Stranger");
 
         FollowTheMenus(game, me, until: IsInMatch);
         Mark("in the first match");
@@ -131,11 +151,13 @@ public sealed class StrangerTests : IDisposable
         Mark("through the course");
         Assert.True(_hasCollected, "The reward for the first match was never shown in the hangar.");
 
-        // A player's open matches take turns between the two maps.
-        var first = PlayOpenMatch(game, me);
+        // A player's open matches take turns between the two maps. The second is in a mecha of the other faction, graphite where
+        // the first was ivory.
+        var first = PlayOpenMatch(game, me, Affiliation.VareDoder);
         game.Click("Next");
         Mark($"through an open match on {first}");
-        var second = PlayOpenMatch(game, me);
+        game.ChooseFaction(Affiliation.Rovudavude);
+        var second = PlayOpenMatch(game, me, Affiliation.Rovudavude);
         Mark($"through an open match on {second}");
         Assert.Equal(["FloatingCity", "Mars"], new[] { first, second }.Order());
         _backend.AssertNoMatchServerErrors();
@@ -167,7 +189,12 @@ public sealed class StrangerTests : IDisposable
             else if (Stage.Find<TutorialOverlayPopup>() is { NeedsCursor: true, FocusedElements: [var shown, ..] })
                 game.Ui.ClickAt(shown.Rect.WorldRect.Center);
             else if (hint.Contains("Continue", StringComparison.Ordinal) && game.Ui.CanClick("Continue")) game.Click("Continue");
-            else if (game.Ui.CanClick("Accept")) game.Click("Accept");
+            else if (game.Ui.CanClick("Accept"))
+            {
+                if (!_hasSeenTeams) game.Photograph("stranger/match-found", settleSeconds: 0.5f);
+                _hasSeenTeams = true;
+                game.Click("Accept");
+            }
 
             // As the last card of the workshop says: back to the hangar with Esc.
             else if (!Stranger.Tutorials.IsTutorialActive && game.Ui.Sees("Header/Back")) game.Ui.Tap(Key.Escape);
@@ -250,11 +277,11 @@ public sealed class StrangerTests : IDisposable
         return called;
     }
 
-    /// <summary>Hears the city's goal, walks to the bomb, takes it and carries it towards a target.</summary>
+    /// <summary>Walks straight to the bomb, takes it once told how, and carries it towards a target.</summary>
     private static void LearnTheBomb(GameSession game, Stranger me)
     {
         game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
-        var carried = 0f;
+        var (carried, told) = (0f, false);
         var end = game.World.Clock.Real + MatchPatience;
         while (carried < 20 && game.World.Clock.Real < end)
         {
@@ -272,12 +299,18 @@ public sealed class StrangerTests : IDisposable
             }
             else if (hint.Contains("Press T", StringComparison.Ordinal))
             {
+                if (!told) game.Photograph("stranger/city-bomb-lesson", settleSeconds: 0.3f);
+                told = true;
                 me.Hands.Tap(Key.T);
                 Linger(game, () => hands.IsBombAvailable, 3);
             }
 
-            // The city's goal is told first: a bomb reached meanwhile would come without its own lesson.
-            else if (Stranger.Tutorials.ActiveTutorialId == CityGoal) game.Run(0.3f);
+            // He heads straight for the bomb, whatever the city's goal still says, and does not know its key until he is told.
+            else if (!told && hands.CheckBombStatus(PlayerBombStatus.CanPickUpBomb))
+            {
+                me.Note($"at the bomb, with '{Stranger.Tutorials.ActiveTutorialId}' on");
+                game.Run(0.3f);
+            }
             else PlayForTheBomb(game, me);
         }
 
@@ -306,23 +339,32 @@ public sealed class StrangerTests : IDisposable
         else game.Run(0.3f);
     }
 
-    /// <summary>A match of whatever mode comes, played to its end, and its result page read against the HUD.</summary>
+    /// <summary>A match of whatever mode comes, played to its end, and its result page read against what the HUD showed.</summary>
     /// <returns>The map.</returns>
-    private string PlayOpenMatch(GameSession game, Stranger me)
+    private string PlayOpenMatch(GameSession game, Stranger me, Affiliation faction)
     {
         _end = null;
-        game.Click("Battle", "Find match", "Accept");
+        game.Click("Battle", "Find match");
+        game.WaitFor("Accept");
+        game.Photograph($"stranger/open-match-found-{faction}", settleSeconds: 1);
+        game.Click("Accept");
         game.RunUntil(() => IsInMatch() && StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
         var map = Stage.Active.Name;
-        var isBomb = map == "FloatingCity";
+        var (isBomb, name) = map == "FloatingCity" ? (true, "city") : (false, "mars");
 
         // Read in every frame: calling an extractor holds E for seconds, and the last Kessit may come in meanwhile.
-        var (hud, gathered) = (("", ""), false);
-        void Watch() => hud = _end is null ? Scoreboard() ?? hud : hud;
+        var (witness, gathered) = (new ScoreWitness(game), false);
+        void Watch()
+        {
+            if (_end is not null) return;
+            witness.Watch();
+            AssertMarkerClearOfHud(game);
+        }
+
         game.Stepped += Watch;
         try
         {
-            gathered = PlayToTheEnd(game, me, isBomb);
+            gathered = PlayToTheEnd(game, me, isBomb, name);
         }
         finally
         {
@@ -331,27 +373,47 @@ public sealed class StrangerTests : IDisposable
 
         me.Hands.SetTrigger(false);
         Assert.NotNull(_end);
-        var name = isBomb ? "city" : "mars";
         game.Photograph($"stranger/{name}-end", settleSeconds: 0);
+
+        // The page opens on the rewards, each mode with its own figures and its own scenery behind them.
         game.Ui.WaitFor("ResultsTab", MatchPatience);
+        game.WaitFor("Rewards/Outcome");
+        game.Photograph($"stranger/{name}-rewards", settleSeconds: 1);
+        string[] bombs = ["SkyCity", "Performance/Bombs", "Pay/ForRounds"], kessit = ["Dusk", "Performance/Mined", "Pay/ForKessit"];
+        Assert.All(isBomb ? bombs : kessit, shown => Assert.True(game.Ui.Sees(shown), $"A {map} result page has no {shown}."));
+        Assert.All(isBomb ? kessit : bombs, shown => Assert.False(game.Ui.Sees(shown), $"A {map} result page shows {shown}."));
+
         game.Click("ResultsTab");
         game.WaitFor("VareDoderScore");
         game.Photograph($"stranger/{name}-result", settleSeconds: 1);
         Assert.False(game.Ui.Sees("Collect"), "A reward lies over the result page.");
-        Assert.Equal(hud, (Shown(game, "VareDoderScore"), Shown(game, "RovudavudeScore")));
-        Console.WriteLine($"The {map} match ended {hud.Item1}:{hud.Item2} on the HUD and on the result page, " +
-            $"{(gathered ? "with" : "without")} Kessit that the stranger picked up.");
+        Assert.Equal(isBomb, game.Ui.Sees("Columns/Bombs"));
+        Assert.Equal(!isBomb, game.Ui.Sees("Columns/Kessit"));
+        witness.AssertTheResultPageAgrees();
+        var own = isBomb ? "" : $", {ScoreWitness.RowOf("Stranger", "Kessit")} Kessit in the stranger's row";
+        var (vareDoder, rovudavude) = witness.Last;
+        Console.WriteLine($"The {map} match ended {vareDoder}:{rovudavude} on the HUD and on the result page" +
+            $"{own}, having {(gathered ? "" : "not ")}walked onto a crystal as it went; its feed said: " +
+            string.Join(" | ", witness.Lines));
         return map;
     }
 
     /// <returns>Whether it picked up Kessit of its own.</returns>
-    private bool PlayToTheEnd(GameSession game, Stranger me, bool isBomb)
+    private bool PlayToTheEnd(GameSession game, Stranger me, bool isBomb, string name)
     {
         var (end, tried, gathered) = (game.World.Clock.Real + MatchPatience, new HashSet<BaseSplash>(), false);
+        var (hasDied, hasShownLabels) = (false, false);
         while (_end is null && game.World.Clock.Real < end)
         {
             game.Run(0.1f);
-            if (Stranger.Me is not { PlayerHealth.IsAlive: true }) game.Run(0.3f);
+            if (Stranger.Me is not { PlayerHealth.IsAlive: true })
+            {
+                // What a pilot shot down watches until he comes back.
+                if (!hasDied && Stranger.Me is not null) game.Photograph($"stranger/{name}-death-camera", settleSeconds: 2);
+                hasDied = true;
+                game.Run(0.3f);
+            }
+            else if (!hasShownLabels && NearestEnemy(40) is { } near) hasShownLabels = ShowSkillLabels(game, me, near, name);
             else if (isBomb) PlayForTheBomb(game, me);
             else if (NearestEnemy(45) is { } enemy) Fight(game, me, enemy);
 
@@ -368,6 +430,48 @@ public sealed class StrangerTests : IDisposable
         }
 
         return gathered;
+    }
+
+    /// <summary>
+    /// Turns on the enemy, and presses the rockets' and rage's keys that the HUD shows: the rockets' lock and rage's bonus are
+    /// written over the own mecha, on its ivory or its graphite.
+    /// </summary>
+    /// <returns>Whether both were seen.</returns>
+    private static bool ShowSkillLabels(GameSession game, Stranger me, NetworkPlayer enemy, string name)
+    {
+        for (var i = 0; i < 10 && enemy is { IsDestroyed: false, PlayerHealth.IsAlive: true }; i++)
+        {
+            me.AimAt(enemy.Transform.Position + Vector3.Up * 4);
+            game.Run(0.1f);
+        }
+
+        me.Hands.Tap(Key.Digit4);
+        game.Run(0.2f);
+        var isLocked = Shows("TARGET LOCKED");
+        if (isLocked) game.Photograph($"stranger/{name}-target-locked", settleSeconds: 0);
+        me.Hands.Tap(Key.Digit3);
+        game.Run(0.4f);
+        var isRaging = Shows("% DAMAGE");
+        if (isRaging) game.Photograph($"stranger/{name}-rage", settleSeconds: 0);
+        me.Note($"pressed 4 and 3 at {enemy.Transform.Position.Flat:0}: locked {isLocked}, raging {isRaging}");
+        return isLocked && isRaging;
+    }
+
+    private static bool Shows(string words) => Stage.FindAll<Label>()
+        .Any(label => label.Object.ActiveInHierarchy && label.PlainText.Contains(words, StringComparison.Ordinal));
+
+    /// <summary>The off-screen objective marker and its distance never lie on the HUD's panels.</summary>
+    private void AssertMarkerClearOfHud(GameSession game)
+    {
+        foreach (var marker in Stage.FindAll<BombDirectionIndicator>())
+        {
+            if (marker.Transform.FindDescendant("Arrow") is not { Object.ActiveInHierarchy: true }) continue;
+            var drawn = marker.Transform.FindDescendant("Distance")!.Object.Rect.WorldRect;
+            foreach (var panel in HudPanels.Where(game.Ui.Sees))
+                Assert.False(drawn.Overlaps(game.Ui.Find(panel).Rect.WorldRect), $"The objective's distance {drawn} lies on {panel}.");
+            if (!_hasSeenMarker) game.Photograph("stranger/city-marker-off-screen", settleSeconds: 0);
+            _hasSeenMarker = true;
+        }
     }
 
     /// <summary>Walks onto a crystal; whoever stood nearest to it when it went took it.</summary>
@@ -412,23 +516,6 @@ public sealed class StrangerTests : IDisposable
         var end = game.World.Clock.Real + seconds;
         while (!until() && game.World.Clock.Real < end) game.Run(0.1f);
     }
-
-    /// <summary>What the HUD's scoreboard says, also while a respawn or end screen covers it.</summary>
-    private static (string, string)? Scoreboard()
-    {
-        var labels = Stage.FindAll<Label>();
-        foreach (var board in new[] { "RoundScore", "KessitScore" })
-        {
-            if (labels.Find(each => $"/{each.Object}".EndsWith($"/{board}/Left", StringComparison.Ordinal)) is not { } left
-                || !left.Object.Transform.Parent!.Object.ActiveSelf) continue;
-            var right = labels.Find(each => $"/{each.Object}".EndsWith($"/{board}/Right", StringComparison.Ordinal))!;
-            return (left.PlainText, right.PlainText);
-        }
-
-        return null;
-    }
-
-    private static string Shown(GameSession game, string label) => game.Ui.Find<Label>(label).PlainText;
 
     private static void Leave(GameSession game)
     {

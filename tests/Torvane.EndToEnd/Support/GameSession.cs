@@ -127,7 +127,8 @@ public sealed class GameSession : TestWorld
         Run(1);
     }
 
-    private void ChooseNickname(string nickname)
+    /// <summary>From the nickname that a new account is asked for, to the lobby.</summary>
+    public void ChooseNickname(string nickname)
     {
         Click("Nickname");
         Ui.Type("Nickname", nickname);

@@ -49,7 +49,15 @@ public sealed class XdotoolDriver(TestWorld world, string title) : UiDriver(worl
     public void SetTrigger(bool isDown) => Xdotool.Run(title, [isDown ? "mousedown" : "mouseup", "1"]);
 
     public override void SetKey(Key key, bool isDown) =>
-        Xdotool.Run(title, [isDown ? "keydown" : "keyup", "--window", "0", key == Key.Escape ? "Escape" : $"{key}".ToLowerInvariant()]);
+        Xdotool.Run(title, [isDown ? "keydown" : "keyup", "--window", "0", KeySymbol(key)]);
+
+    /// <summary>The X server's name for the key: the digits are named by themselves, and most letters and words in lower case.</summary>
+    private static string KeySymbol(Key key) => key switch
+    {
+        Key.Escape => "Escape",
+        >= Key.Digit0 and <= Key.Digit9 => $"{key - Key.Digit0}",
+        _ => $"{key}".ToLowerInvariant(),
+    };
 
     /// <summary>Steps first, because the frame before may still show the input before.</summary>
     private void Await(Func<bool> hasArrived)

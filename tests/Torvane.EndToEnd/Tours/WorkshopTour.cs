@@ -6,11 +6,12 @@ using Torvane.Game.Composition;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Health;
+using Torvane.Game.Menus.Modules;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Ui.Widgets;
 using Torvane.Game.Workshop.Cells;
 using Torvane.Game.Workshop.Figures;
-using Torvane.Game.Workshop.Hangar;
+using Torvane.Game.Menus.Hangar;
 using Torvane.Network.API;
 using Torvane.Testing;
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Mono.Cecil;
 using NetArchTest.Rules;
 
 namespace Torvane.Game.Tests.Architecture;
@@ -22,14 +23,12 @@ public sealed class FolderDirectionTests
     {
         [("Mecha", "Combat")] = "the builder fits modules whose base is combat's, and hands each weapon its numbers and the shooting",
         [("Audio", "Control")] = "the mecha's sound controller hears its movement and animation states",
-        [("Audio", "Skills")] = "the mecha's and the jetpack's sound controllers hear its skill slots",
-        [("Combat", "Skills")] = "module effects hear skill activations, and guided rockets and shots ask the lock-on skill",
-        [("Control", "Skills")] = "the movement burns the jetpack's fuel, and the modules' input fires skills",
-        [("Match", "Modes")] = "the match's statistics, notifications and synced state count and carry each mode's objects",
-        [("Menus", "Workshop")] = "the main window opens the workshop's pages, which are pages of the main window",
     };
 
     private static readonly Assembly Game = typeof(Torvane.Game.Mecha.Players.NetworkPlayer).Assembly;
+
+    /// <summary>The same assembly as its code reads, call by call.</summary>
+    private static readonly Lazy<ModuleDefinition> GameModule = new(() => ModuleDefinition.ReadModule(Game.Location));
 
     [Fact]
     public void EveryFolderOfTheGameIsInTheOrder() =>
@@ -47,11 +46,12 @@ public sealed class FolderDirectionTests
                 var users = Types.InAssembly(Game).That().ResideInNamespaceStartingWith(NamespaceOf(below))
                     .And().HaveDependencyOnAny(NamespacesOf(above)).GetTypes()
                     .Concat(below == "Menus" ? Tutorials(above) : [])
-                    .Where(type => FolderOf(type.Namespace) == below).ToList();
+                    .Where(type => FolderOf(type.Namespace) == below).Select(type => type.FullName!)
+                    .Union(ThroughMembers(below, above)).ToList();
                 if (users.Count == 0) continue;
                 pairs.Add((below, above));
                 if (!StillBothWays.ContainsKey((below, above)))
-                    against.Add($"{below} uses {above}, which is above it: {string.Join(", ", users.Select(type => type.FullName))}");
+                    against.Add($"{below} uses {above}, which is above it: {string.Join(", ", users)}");
             }
         }
 
@@ -64,6 +64,27 @@ public sealed class FolderDirectionTests
     private static IEnumerable<Type> Tutorials(string above) =>
         Types.InAssembly(Game).That().ResideInNamespaceStartingWith("Torvane.Tutorials").And().HaveDependencyOnAny(NamespacesOf(above))
             .GetTypes();
+
+    /// <summary>
+    /// The types of a folder that reach the one above through a member of another type: a property, field or call whose type,
+    /// result or argument is of that folder (<c>player.SkillsProvider.ServerInitialize(skills)</c>, where only the property is
+    /// the player's), or a call that the generator has redirected. A dependency of the namespace sees only the member's owner.
+    /// </summary>
+    private static IEnumerable<string> ThroughMembers(string below, string above) =>
+        GameModule.Value.GetTypes().Where(type => FolderOf(Outermost(type).Namespace) == below)
+            .Where(type => type.Methods.Where(method => method.HasBody).SelectMany(method => method.Body.Instructions)
+                .SelectMany(instruction => TypesIn(instruction.Operand))
+                .Any(name => NamespacesOf(above).Any(space => name.Contains(space + ".", StringComparison.Ordinal))))
+            .Select(type => Outermost(type).FullName);
+
+    private static IEnumerable<string> TypesIn(object? operand) => operand switch
+    {
+        MethodReference method => [method.ReturnType.FullName, .. method.Parameters.Select(parameter => parameter.ParameterType.FullName)],
+        FieldReference field => [field.FieldType.FullName],
+        _ => [],
+    };
+
+    private static TypeDefinition Outermost(TypeDefinition type) => type.DeclaringType is { } outer ? Outermost(outer) : type;
 
     private static string NamespaceOf(string folder) => $"Torvane.Game.{folder}";
 

@@ -1,5 +1,6 @@
 using Torvane.Game.Bots.Brain;
 using Torvane.Game.Control.Movement;
+using Torvane.Game.Match;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;

@@ -1,6 +1,5 @@
 using Torvane.Game.Bots.Brain;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Game.Modes.BombInterception.Carrying;
 using Torvane.Game.Modes.Extraction.Calling;

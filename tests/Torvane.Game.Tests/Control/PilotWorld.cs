@@ -79,6 +79,13 @@ public class PilotWorld : MechaWorld
         }
     }
 
+    /// <summary>Steps until the mecha stands still on the ground, as a player who stops before he sets off again.</summary>
+    public void AtRest()
+    {
+        for (var frame = 0; frame < 90 && !(Movement.MovementsState is MovementState.Move && Movement.IsGrounded && Speed < 0.2f); frame++)
+            Step();
+    }
+
     public void PutAt(Vector3 feet)
     {
         Player.Transform.Position = feet;

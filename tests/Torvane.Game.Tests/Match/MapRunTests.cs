@@ -1,6 +1,5 @@
 using Torvane.Economy;
 using Torvane.Game.Control.Cameras;
-using Torvane.Game.Control.Movement;
 using Torvane.Game.Hud;
 using Torvane.Game.Tests.Control;
 
@@ -72,10 +71,10 @@ public abstract class MapRunTests : PilotWorld
     }
 
     /// <summary>
-    /// From a share of the same points, facing an edge or walked back against it, level, looking down or up, at the wheel's
-    /// nearest, middle and farthest: the eye is never in the scenery nor wedged into the own mecha, and it sees some of the
-    /// mecha that is not faded out, if need be through what the camera cuts away. With the mecha's back flush against a
-    /// wall too thick to go behind, that is a shoulder or a gun seen from the wall's face.
+    /// From a share of the same points, facing an edge or walked back against it, level, looking down or up, each at the
+    /// wheel's nearest, middle and farthest: the eye is never in the scenery nor wedged into the own mecha, and it sees some
+    /// of the mecha that is not faded out, if need be through what the camera cuts away. With the mecha's back flush against
+    /// a wall too thick to go behind, that is a shoulder or a gun seen from the wall's face.
     /// </summary>
     [Fact]
     public void TheCameraStaysOutOfTheSceneryAndTheOwnMechaAndSeesItAtEveryZoom()
@@ -85,36 +84,38 @@ public abstract class MapRunTests : PilotWorld
         var ownLayers = Layers.Named("LocalPlayer");
         foreach (var (start, yaw, backs) in Trials().Where((_, index) => index % 6 == _seat))
         {
-            var (zoom, pitch) = (Zooms[poses % 3], Pitches[poses / 3 % 3]);
-            poses++;
+            var pitch = Pitches[poses++ % 3];
             AtRest();
             PutAt(start + Vector3.Up * 0.2f);
             AtRest();
             EventsBus.Publish(new ChangeCameraDistanceLocalClientEvent(-100));
-            EventsBus.Publish(new ChangeCameraDistanceLocalClientEvent(zoom - Zooms[0]));
             // Either facing the edge, or with the back to it, walked back until it stops him.
             Look(Maths.DeltaAngle(Rig.Transform.Forward.Yaw, backs ? yaw + 180 : yaw), pitch - Player.FollowCameraProvider.TargetPitch);
             if (backs) Hold(Key.S, 1.5f);
-            Run(2.5f);
-
-            var (eye, head) = (Camera.Main!.Transform.Position, Player.FollowCameraProvider.CameraTarget!.Position);
-            var frustum = Camera.Main.Frustum;
-            var pose = $"{start.X:F1} {start.Z:F1} {(backs ? "backing" : "facing")} {yaw}° pitch {pitch}° zoom {zoom}";
-            // Any part nearer the eye than the camera's near fade thins out; one that is wholly gone does not count as seen,
-            // and none does while the camera is so near that it hides the own mecha.
-            var cut = View.Of(Camera.Main).Sight;
-            var seen = Camera.Main.CullingMask.Contains(ownLayers) && parts.Any(part => part.Enabled
-                && Vector3.Distance(part.Bounds.ClosestPoint(eye), eye) >= Gone
-                && frustum.Intersects(part.Bounds) && InSight(eye, part.Bounds.Center, cut));
-            if (!seen) unseen.Add(pose);
-            var inside = PhysicsQuery.CheckSphere(eye, 0.3f, Scenery, TriggerRule.Ignore)
-                || PhysicsQuery.IsEnclosed(head, eye, Scenery, TriggerRule.Ignore);
-            if (inside) faults.Add($"{pose}: inside the scenery");
-            // Wedged: inside the body's own capsule, or in the box of one of its parts.
-            var body = Player.CharacterController;
-            var spine = Feet + Vector3.Up * Maths.Clamp(eye.Y - Feet.Y, body.Radius, body.Height - body.Radius);
-            if (Vector3.Distance(eye, spine) < body.Radius || parts.Any(part => part.Enabled && part.Bounds.Contains(eye)))
-                faults.Add($"{pose}: inside the own mecha");
+            foreach (var zoom in Zooms)
+            {
+                EventsBus.Publish(new ChangeCameraDistanceLocalClientEvent(zoom == Zooms[0] ? 0 : Zooms[1] - Zooms[0]));
+                Run(zoom == Zooms[0] ? 2.5f : 1.5f);
+                var (eye, head) = (Camera.Main!.Transform.Position, Player.FollowCameraProvider.CameraTarget!.Position);
+                var frustum = Camera.Main.Frustum;
+                var pose = $"{start.X:F1} {start.Z:F1} {(backs ? "backing" : "facing")} {yaw}° pitch {pitch}° zoom {zoom}";
+                // Any part nearer the eye than the camera's near fade thins out; one that is wholly gone does not count as
+                // seen, and none does while the camera is so near that it hides the own mecha.
+                var cut = View.Of(Camera.Main).Sight;
+                var seen = Camera.Main.CullingMask.Contains(ownLayers) && parts.Any(part => part.Enabled
+                    && Vector3.Distance(part.Bounds.ClosestPoint(eye), eye) >= Gone
+                    && frustum.Intersects(part.Bounds) && InSight(eye, part.Bounds.Center, cut));
+                if (!seen) unseen.Add(pose);
+                var inside = PhysicsQuery.CheckSphere(eye, 0.3f, Scenery, TriggerRule.Ignore)
+                    || PhysicsQuery.IsEnclosed(head, eye, Scenery, TriggerRule.Ignore);
+                if (inside) faults.Add($"{pose}: inside the scenery");
+                // Wedged: inside the body's own capsule, or in the box of one of its parts.
+                var body = Player.CharacterController;
+                var spine = Feet + Vector3.Up * Maths.Clamp(eye.Y - Feet.Y, body.Radius, body.Height - body.Radius);
+                if (Vector3.Distance(eye, spine) < body.Radius) faults.Add($"{pose}: inside the own mecha's capsule");
+                if (parts.Find(part => part.Enabled && part.Bounds.Contains(eye)) is { } wedged)
+                    faults.Add($"{pose}: inside the own mecha's {wedged.Object.Name} box");
+            }
         }
 
         Assert.InRange(poses, 80, 2000);
@@ -183,12 +184,6 @@ public abstract class MapRunTests : PilotWorld
 
         Devices.Keyboard.Feed(Key.W, false);
         return track;
-    }
-
-    private void AtRest()
-    {
-        for (var frame = 0; frame < 90 && !(Movement.MovementsState is MovementState.Move && Movement.IsGrounded && Speed < 0.2f); frame++)
-            Step();
     }
 
     /// <summary>

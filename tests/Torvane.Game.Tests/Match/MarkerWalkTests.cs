@@ -95,7 +95,7 @@ public sealed class MarsMarkerWalkTests() : MarkerWalkTests("mars", -12, 0.77f)
 }
 
 /// <summary>One who never jumps, from the spawn at the derrick that his first view shows and at the nearest pockets.</summary>
-public sealed class MarsLandmarkWalkTests() : MarkerWalkTests("mars", -12, 0.36f, "varedoder-gunner")
+public sealed class MarsLandmarkWalkTests() : MarkerWalkTests("mars", -12, 0.9f, "varedoder-gunner")
 {
     protected override bool Jumps => false;
 

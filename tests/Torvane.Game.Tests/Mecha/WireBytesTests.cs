@@ -6,6 +6,7 @@ using Torvane.Game.Match.State;
 using Torvane.Game.Match.Statistics;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Modes.BombInterception.Carrying;
 using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Game.Modes.Extraction.Pockets;

@@ -4,7 +4,7 @@ using Torvane.Game.Menus.GameModes;
 using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Tests.Support;
-using Torvane.Game.Workshop.Hangar;
+using Torvane.Game.Menus.Hangar;
 
 namespace Torvane.Game.Tests.Menus;
 

@@ -1,11 +1,11 @@
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Menus.Modules;
 using Torvane.Game.Menus.Results;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Tests.Support;
 using Torvane.Game.Ui.Rewards;
 using Torvane.Game.Ui.Windows;
-using Torvane.Game.Workshop.Cells;
 using Torvane.Tutorials;
 using static Torvane.Network.API.PerformanceScoreActionType;
 

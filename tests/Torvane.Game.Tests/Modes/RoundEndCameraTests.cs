@@ -16,6 +16,7 @@ public sealed class RoundEndCameraTests : MatchWorld
     private static readonly LayerMask Scenery = Layers.Mask("Default", "Decor");
 
     private readonly List<string> _faults = [];
+    private readonly List<MeshRenderer> _parts = [];
     private MatchPeer[] _peers = [];
     private string _stage = "the start";
 
@@ -71,17 +72,18 @@ public sealed class RoundEndCameraTests : MatchWorld
     {
         if (Camera.Main is not { } camera) return;
         var eye = camera.Transform.Position;
-        // A surface is met from its front only, so an eye inside a solid is seen from what it follows but does not see it.
         var inside = PhysicsQuery.CheckSphere(eye, 0.3f, Scenery, TriggerRule.Ignore)
-            || (camera.Followed is { } followed
-                && PhysicsQuery.Linecast(followed.Position, eye, Scenery, TriggerRule.Ignore)
-                && !PhysicsQuery.Linecast(eye, followed.Position, Scenery, TriggerRule.Ignore));
+            || (camera.Followed is { } followed && PhysicsQuery.IsEnclosed(followed.Position, eye, Scenery, TriggerRule.Ignore));
         if (inside) _faults.Add($"{who}'s view is inside the scenery in {_stage}");
         if (NetworkClient.LocalPlayer?.Find<NetworkPlayer>() is { PlayerHealth.IsAlive: true } mecha)
         {
             var (body, feet) = (mecha.CharacterController, mecha.Transform.Position);
             var spine = feet + Vector3.Up * Maths.Clamp(eye.Y - feet.Y, body.Radius, body.Height - body.Radius);
             if (Vector3.Distance(eye, spine) < body.Radius) _faults.Add($"{who}'s view is inside the own mecha in {_stage}");
+            _parts.Clear();
+            mecha.Object.FindAllInChildren(_parts);
+            if (_parts.Find(part => part.Enabled && part.Bounds.Contains(eye)) is { } part)
+                _faults.Add($"{who}'s view is inside the own mecha's {part.Object.Name} in {_stage}");
         }
     }
 }

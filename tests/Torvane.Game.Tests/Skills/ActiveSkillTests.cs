@@ -2,10 +2,10 @@ using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Skills.Dome;
 using Torvane.Game.Skills.Fury;
 using Torvane.Game.Skills.Mobility;
-using Torvane.Game.Skills.Runtime;
 using Torvane.Game.Skills.Usage;
 
 namespace Torvane.Game.Tests.Skills;

@@ -1,5 +1,5 @@
 using Torvane.Game.Control.Weapons;
-using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Ui.Inputs;
 using Torvane.Game.Ui.Settings;
 

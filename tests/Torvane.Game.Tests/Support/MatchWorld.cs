@@ -42,6 +42,9 @@ public class MatchWorld : TestWorld
 
     public MatchPeer Server { get; private set; } = null!;
 
+    /// <summary>The tutorials that every peer's game is given: none, unless the test gives some before the match starts.</summary>
+    protected TutorialsConfig Course { get; set; } = new();
+
     /// <summary>A dedicated server with a client for each human, run until play has begun. Gives the clients in order.</summary>
     public MatchPeer[] StartMatch(MatchmakingMap map, params Pilot[] pilots)
     {
@@ -164,7 +167,7 @@ public class MatchWorld : TestWorld
     private void UseScriptedBackend(Binder container)
     {
         container.Bind<IBackendTransport>().FromInstance(Backend.Script);
-        container.Bind<TutorialsConfig>().FromInstance(new TutorialsConfig());
+        container.Bind<TutorialsConfig>().FromInstance(Course);
     }
 
     private MatchPeer SignIn(World world, string userId)

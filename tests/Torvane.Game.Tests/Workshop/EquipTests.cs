@@ -1,8 +1,7 @@
+using Torvane.Game.Menus.Modules;
 using Torvane.Game.Online.PlayerData;
-using Torvane.Game.Workshop.Cells;
 using Torvane.Game.Workshop.Equipping;
-using Torvane.Game.Workshop.Figures;
-using Torvane.Game.Workshop.Hangar;
+using Torvane.Game.Menus.Hangar;
 
 namespace Torvane.Game.Tests.Workshop;
 

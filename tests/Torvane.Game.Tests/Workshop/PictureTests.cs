@@ -1,5 +1,5 @@
 using Torvane.Game.Tests.Support;
-using Torvane.Game.Workshop.Hangar;
+using Torvane.Game.Menus.Hangar;
 
 namespace Torvane.Game.Tests.Workshop;
 

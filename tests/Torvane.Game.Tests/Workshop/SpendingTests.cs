@@ -4,7 +4,7 @@ using Torvane.Game.Workshop;
 using Torvane.Game.Workshop.Armory;
 using Torvane.Game.Workshop.Bills;
 using Torvane.Game.Workshop.Cells;
-using Torvane.Game.Workshop.Hangar;
+using Torvane.Game.Menus.Hangar;
 
 namespace Torvane.Game.Tests.Workshop;
 

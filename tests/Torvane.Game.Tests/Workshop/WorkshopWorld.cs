@@ -1,5 +1,6 @@
 using Torvane.Economy;
 using Torvane.Economy.Items;
+using Torvane.Game.Menus.Modules;
 using Torvane.Game.Online.GameData;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Workshop.Cells;

@@ -1,7 +1,6 @@
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Mecha.States;
-using Torvane.Game.Skills;
-using Torvane.Game.Skills.Runtime;
 
 namespace Torvane.Game.Audio.Mechas;
 
@@ -32,17 +31,18 @@ public sealed class WingsBackModuleSoundsController : BackModuleSoundsController
 public sealed class JetpackBackModuleSoundsController : BackModuleSoundsController
 {
     private NetworkPlayer? _player;
+    private ISkillSignals? _skills;
 
     protected override void OnStart()
     {
         if ((_player = FindInParent<NetworkPlayer>()) is null) return;
-        _player.SkillsProvider.SkillActivation += OnSkillActivation;
+        (_skills = _player.Get<ISkillSignals>()).SkillActivation += OnSkillActivation;
         EventsBus.AddEventListener<JetpackDeactivationLocalClientEvent>(OnJetpackDeactivation);
     }
 
     protected override void OnDestroy()
     {
-        _player?.SkillsProvider.SkillActivation -= OnSkillActivation;
+        _skills?.SkillActivation -= OnSkillActivation;
         EventsBus.RemoveEventListener<JetpackDeactivationLocalClientEvent>(OnJetpackDeactivation);
         base.OnDestroy();
     }

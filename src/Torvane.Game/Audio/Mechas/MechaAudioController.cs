@@ -1,9 +1,8 @@
-using Torvane.Game.Control.Animation;
 using Torvane.Game.Control.Movement;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Mecha.States;
 using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Skills.Runtime;
 
 namespace Torvane.Game.Audio.Mechas;
 
@@ -28,7 +27,7 @@ public sealed class MechaAudioController : Component, ISlideStateChangeObserver,
 
     private NetworkPlayer Player => field ??= Get<NetworkPlayer>();
 
-    private MechaAnimationsController? Animations => field ??= Find<MechaAnimationsController>();
+    private IPaceProvider? Paces => field ??= Find<IPaceProvider>();
 
     public void Construct(MechaData mechaData) => _mechaData = mechaData;
 
@@ -51,7 +50,7 @@ public sealed class MechaAudioController : Component, ISlideStateChangeObserver,
 
     protected override void OnStart()
     {
-        Player.SkillsProvider.SkillActivation += OnSkillActivation;
+        Get<ISkillSignals>().SkillActivation += OnSkillActivation;
 
         // Nobody listens on a server without a player of its own, and the feet's triggers would cost it a test against the
         // ground at every step of the physics.
@@ -101,8 +100,7 @@ public sealed class MechaAudioController : Component, ISlideStateChangeObserver,
 
     private void OnFootstep()
     {
-        var gait = Animations?.AnimationState;
-        if (gait is null or MechaAnimationsController.MovementState.RunToSlide or MechaAnimationsController.MovementState.Slide) return;
+        if (Paces?.Pace is null or Pace.RunToSlide or Pace.Slide) return;
         if (Time.Now - _lastStepTime < MinTimeBetweenSteps) return;
         _lastStepTime = Time.Now;
         Sound.PlayAttached(_mechaSoundModel.GetFootStepSoundEventReference(Player.TeamAffiliation), PlayerHead);

@@ -2,7 +2,7 @@ using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Weapons;
-using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Mecha.Skills;
 
 namespace Torvane.Game.Bots.Body;
 

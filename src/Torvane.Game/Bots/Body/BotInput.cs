@@ -1,4 +1,4 @@
-using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Mecha.Skills;
 
 namespace Torvane.Game.Bots.Body;
 

@@ -1,7 +1,7 @@
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Mecha.Skills;
 
 namespace Torvane.Game.Combat.Modules;
 
@@ -14,7 +14,7 @@ public sealed class EffectsActivation : Component
 
     private EquipmentSlotType _equipmentSlotType;
     private ActiveSkillInfo _activeSkillInfo;
-    private ISkillOwnerClient? _skillOwner;
+    private ISkillSignals? _skills;
     private IHealthProvider? _healthProvider;
     private bool _isAnyEnemyVisible;
 
@@ -23,7 +23,7 @@ public sealed class EffectsActivation : Component
     /// <summary>Starts listening once the mecha's skills are known. A module with no skill owner, as in the hangar, never does.</summary>
     public void Activate()
     {
-        if (FindInParent<ISkillOwnerClient>(includeInactive: true) is { } owner) ListenWhenReady(owner).Forget();
+        if (FindInParent<ISkillSignals>(includeInactive: true) is { } owner) ListenWhenReady(owner).Forget();
     }
 
     public void Activate(EventType eventType)
@@ -58,17 +58,17 @@ public sealed class EffectsActivation : Component
 
     protected override void OnDestroy()
     {
-        _skillOwner?.SkillActivation -= OnSkillActivation;
-        _skillOwner?.PassiveSkillStatusChanged -= OnPassiveSkillStatusChanged;
+        _skills?.SkillActivation -= OnSkillActivation;
+        _skills?.PassiveSkillStatusChanged -= OnPassiveSkillStatusChanged;
         _healthProvider?.HealthChanged -= OnHealthChanged;
         _subscriptions.Dispose();
     }
 
-    private async Task ListenWhenReady(ISkillOwnerClient owner)
+    private async Task ListenWhenReady(ISkillSignals owner)
     {
         if (!owner.IsSkillInfoInitialized) await Wait.Until(() => owner.IsSkillInfoInitialized).AsTask(Lifetime);
 
-        _skillOwner = owner;
+        _skills = owner;
         if (owner.TryGetActiveSkillInfo(_equipmentSlotType, out _activeSkillInfo)) owner.SkillActivation += OnSkillActivation;
         if (owner.TryGetPassiveSkillInfo(_equipmentSlotType, out _)) owner.PassiveSkillStatusChanged += OnPassiveSkillStatusChanged;
         if (Has(EventType.HealthPointsChange) || Has(EventType.HealthPointsAtRange))

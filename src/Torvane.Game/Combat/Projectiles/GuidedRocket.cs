@@ -2,7 +2,6 @@ using Torvane.Game.Audio;
 using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
-using Torvane.Game.Skills.LockOn;
 
 namespace Torvane.Game.Combat.Projectiles;
 
@@ -62,7 +61,7 @@ public sealed class GuidedRocket : BaseProjectile
         foreach (var enemy in AimTargetProvider.Instance.GetEnemiesAimTargets(owner.TeamAffiliation))
         {
             var angle = AngleTo(enemy);
-            if (angle < least && IsInCone(angle) && AimHelper.IsNoObstacles(Transform.Position, enemy, GetHitLayerMask()))
+            if (angle < least && IsInCone(angle) && enemy.IsInClearSight(Transform.Position, GetHitLayerMask()))
                 (closest, least) = (enemy, angle);
         }
 

@@ -1,7 +1,6 @@
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Targets;
-using Torvane.Game.Skills.LockOn;
 
 namespace Torvane.Game.Combat.Shooting;
 

@@ -1,3 +1,5 @@
+using Torvane.Game.Mecha.Targets;
+
 namespace Torvane.Game.Control.Aiming;
 
 /// <summary>Lets a skill take over the aim of one copy of a mecha.</summary>
@@ -9,7 +11,7 @@ public interface IAimControl
 }
 
 /// <summary>Carries where a mecha aims, and how far each arm is raised, from its owner through the server to every copy.</summary>
-public sealed partial class NetworkIKConfigurator : NetworkComponent, IAimControl
+public sealed partial class NetworkIKConfigurator : NetworkComponent, IAimControl, IAimPoint
 {
     [Authored] private BaseAimIKInitializer _aimIKInitializer = null!;
     [Authored] private Transform _networkAimTransform = null!;

@@ -1,15 +1,16 @@
 using Torvane.Game.Control.Movement;
+using Torvane.Game.Mecha.States;
 
 namespace Torvane.Game.Control.Animation;
 
-public sealed partial class MechaAnimationsController
+public sealed partial class MechaAnimationsController : IPaceProvider
 {
     private const float AnimationMinValueLerpSpeed = 2;
     private const float AnimationMaxValueLerpSpeed = 100;
 
     private BreakConditionChecker? _breakConditionChecker;
     private BreakParams? _activeBreakParams;
-    private AnimationMovementStateTransitionInfo _lastMovementStateTransition;
+    private PaceTransition _lastPaceTransition;
     private float _minInputToStartMovement = MinInputToStartMovementForBots;
     private bool _shouldSkipTransitionToSprint;
     private bool _isStandingStill;
@@ -19,10 +20,7 @@ public sealed partial class MechaAnimationsController
     /// <summary>Horizontal speed as a share of the top speed.</summary>
     private float _speed;
 
-    /// <summary>The gaits, by the numbers that the animator's transitions test.</summary>
-    public enum MovementState { Idle, Walk, Run, RunToSlide, Slide }
-
-    public MovementState AnimationState => _lastMovementStateTransition.MovementState;
+    public Pace Pace => _lastPaceTransition.Pace;
 
     public void SetSkipTransitionToSprint(bool skip) => _shouldSkipTransitionToSprint = skip;
 
@@ -60,8 +58,8 @@ public sealed partial class MechaAnimationsController
         var isGroundLocomotion = MechaAnimatorStateController.WriteTagFlags(_animator);
         if (isGroundLocomotion)
         {
-            var preferred = _isStandingStill ? MovementState.Idle : PreferredState(_mechaMovementController, isBackward: smooth.Y < 0);
-            if (preferred != AnimationState) _lastMovementStateTransition = new AnimationMovementStateTransitionInfo(preferred, Time.Now);
+            var preferred = _isStandingStill ? Pace.Idle : PreferredPace(_mechaMovementController, isBackward: smooth.Y < 0);
+            if (preferred != Pace) _lastPaceTransition = new PaceTransition(preferred, Time.Now);
             _animator.SetInt(MechaParameter.MovementState, (int)preferred);
         }
 
@@ -84,7 +82,7 @@ public sealed partial class MechaAnimationsController
         _animator.SetFloat(MechaParameter.FastStrafeSpeed, config.FastStrafeAnimationCurve.Evaluate(_speed) * diagonal);
     }
 
-    private MovementState PreferredState(BaseMovementController movement, bool isBackward)
+    private Pace PreferredPace(BaseMovementController movement, bool isBackward)
     {
         var (config, settings) = (movement.MovementConfig, movement.MovementSettings);
 
@@ -93,15 +91,15 @@ public sealed partial class MechaAnimationsController
         var slideCheck = isBackward ? _speed * (1 + straightness * config.MovingBackwardSlideCheckSpeedMultiplier) : _speed;
         if (slideCheck > settings.SlideFromSpeedPercent)
         {
-            var (last, since) = _lastMovementStateTransition;
-            var hasHopped = last == MovementState.RunToSlide && Time.Now - since > config.RunToSlideTransitionDuration;
-            return last == MovementState.Slide || hasHopped || _shouldSkipTransitionToSprint
-                ? MovementState.Slide
-                : MovementState.RunToSlide;
+            var (last, since) = _lastPaceTransition;
+            var hasHopped = last == Pace.RunToSlide && Time.Now - since > config.RunToSlideTransitionDuration;
+            return last == Pace.Slide || hasHopped || _shouldSkipTransitionToSprint
+                ? Pace.Slide
+                : Pace.RunToSlide;
         }
 
-        if (_speed > settings.RunFromSpeedPercent) return MovementState.Run;
-        return _speed > settings.WalkFromSpeedPercent ? MovementState.Walk : MovementState.Idle;
+        if (_speed > settings.RunFromSpeedPercent) return Pace.Run;
+        return _speed > settings.WalkFromSpeedPercent ? Pace.Walk : Pace.Idle;
     }
 
     private void TryStartBreak()
@@ -116,5 +114,5 @@ public sealed partial class MechaAnimationsController
         _activeBreakParams = stop;
     }
 
-    private readonly record struct AnimationMovementStateTransitionInfo(MovementState MovementState, float StartTime);
+    private readonly record struct PaceTransition(Pace Pace, float StartTime);
 }

@@ -1,6 +1,5 @@
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Mecha.Health;
-using Torvane.Game.Skills;
 using Torvane.Game.Ui.Inputs;
 using Torvane.Game.Ui;
 using Torvane.Game.Ui.Settings;

@@ -3,7 +3,6 @@ using Torvane.Game.Combat;
 using Torvane.Game.Combat.Effects;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha;
-using Torvane.Game.Skills;
 
 namespace Torvane.Game.Control.Damage;
 

@@ -1,8 +1,6 @@
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Movement.Jumps;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Skills.Runtime;
-using Torvane.Game.Skills.Usage;
 using Torvane.Game.Ui.Inputs;
 
 namespace Torvane.Game.Control.Movement;
@@ -15,7 +13,7 @@ public sealed class MechaMovementController : BaseMovementController
     [Authored] private bool _isRegularJump = true;
     private PlayerInput? _input;
     private Transform _cameraTransform = null!;
-    private NetworkSkillsProvider? _networkSkillsProvider;
+    private IFlightFuel? _flightFuel;
 
     /// <summary>Set while the free-look camera is in use.</summary>
     public bool StopRotateFromCamera { get; set; }
@@ -37,14 +35,14 @@ public sealed class MechaMovementController : BaseMovementController
         if (_input is not null) Transform.Rotation = TargetRotation = CameraHeading;
     }
 
-    protected override void OnCreate() => _networkSkillsProvider = Find<NetworkSkillsProvider>();
+    protected override void OnCreate() => _flightFuel = Find<IFlightFuel>();
 
     protected override void OnFrame()
     {
         if (_input is null || !IsMovementActive) return;
         UpdateGrounded();
         var info = GetMovementInputInfo(_input);
-        var flies = _networkSkillsProvider?.GetSkillUsageManager(SkillSlot.Fly) is IFuelUsageManager { IsActive: true };
+        var flies = _flightFuel?.IsBurning == true;
         SetJumpType(flies ? JumpType.Fly : JumpType.Regular);
         Jump(flies || info.IsJump, info.VectorSmooth);
         Gravity();

@@ -1,4 +1,3 @@
-using Torvane.Game.Skills;
 using Torvane.Game.Ui.Inputs;
 
 namespace Torvane.Game.Control.Targeting;

@@ -3,7 +3,6 @@ using Torvane.Game.Combat;
 using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Targets;
-using Torvane.Game.Skills;
 using Torvane.Game.Ui.Inputs;
 
 namespace Torvane.Game.Control.Targeting;

@@ -1,7 +1,6 @@
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Mecha.Building;
-using Torvane.Game.Skills.Runtime;
 
 namespace Torvane.Game.Control.Weapons;
 

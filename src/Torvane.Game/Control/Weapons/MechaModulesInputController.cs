@@ -1,7 +1,6 @@
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Weapons;
-using Torvane.Game.Skills;
-using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Ui.Inputs;
 using Torvane.Game.Ui;
 using Torvane.Game.Ui.Settings;

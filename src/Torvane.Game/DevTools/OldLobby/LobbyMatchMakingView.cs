@@ -1,7 +1,7 @@
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Ui.Windows;
-using Torvane.Game.Workshop.Hangar;
+using Torvane.Game.Menus.Hangar;
 
 namespace Torvane.Game.DevTools.OldLobby;
 

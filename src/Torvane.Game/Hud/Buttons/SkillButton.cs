@@ -1,4 +1,4 @@
-using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Skills.Usage;
 
 namespace Torvane.Game.Hud.Buttons;

@@ -1,3 +1,4 @@
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Skills;
 using Torvane.Game.Skills.Runtime;
 using Torvane.Game.Skills.Usage;

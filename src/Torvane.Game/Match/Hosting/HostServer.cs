@@ -1,8 +1,5 @@
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
-using Torvane.Game.Modes.Extraction.Extractors;
-using Torvane.Game.Modes.Extraction.Pockets;
-using Torvane.Game.Modes.Pickups;
 using Torvane.Game.Online.MatchData;
 using Torvane.Game.Online.PlayerData;
 
@@ -26,6 +23,7 @@ public sealed partial class HostServer : NetworkManagerVorn
     private IClientPlayersLoadingCheckService _loadingCheck = null!;
     private MatchSceneLoader _scenes = null!;
     private Container _services = null!;
+    private IModeRegistries _modeRegistries = null!;
 
     /// <summary>Raised when a map, or the main menu, has finished loading.</summary>
     public event Action? SubscenesLoaded
@@ -54,10 +52,10 @@ public sealed partial class HostServer : NetworkManagerVorn
 
     public void Construct(
         IUserDataService userDataService, MatchDataManager matchDataManager,
-        IClientPlayersLoadingCheckService loadingCheck, Container services)
+        IClientPlayersLoadingCheckService loadingCheck, Container services, IModeRegistries modeRegistries)
     {
         (_userDataService, _matchDataManager) = (userDataService, matchDataManager);
-        (_loadingCheck, _services) = (loadingCheck, services);
+        (_loadingCheck, _services, _modeRegistries) = (loadingCheck, services, modeRegistries);
         _scenes = services.Create<MatchSceneLoader>();
     }
 
@@ -76,12 +74,10 @@ public sealed partial class HostServer : NetworkManagerVorn
         (_matchDataManager.MatchmakingMap, _matchDataManager.MatchSettings) = (map, map.MapToMatchSettings());
     }
 
-    private static void ClearRegistries()
+    private void ClearRegistries()
     {
         NetworkPlayersRegistry.Clear();
-        NetworkExtractionPointsRegistry.Clear();
-        NetworkExtractorRegistry.Clear();
-        BaseSplash.ClearRegistry();
+        _modeRegistries.Clear();
         AimTargetProvider.Clear();
     }
 }

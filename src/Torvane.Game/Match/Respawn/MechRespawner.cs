@@ -4,7 +4,6 @@ using Torvane.Game.Control.Platforms;
 using Torvane.Game.Match.Spawning;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Online.MatchData;
 
 namespace Torvane.Game.Match.Respawn;

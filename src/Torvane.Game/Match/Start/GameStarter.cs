@@ -2,7 +2,6 @@ using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.Respawn;
 using Torvane.Game.Match.Spawning;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Modes.Pickups;
 using Torvane.Game.Online.MatchData;
 
 namespace Torvane.Game.Match.Start;
@@ -28,6 +27,7 @@ public sealed class GameStarter : Component, IGameStarter
     private IClientPlayersLoadingCheckService _loadingCheck = null!;
     private HostServer _hostServer = null!;
     private Container _services = null!;
+    private IPickupsSetup _pickups = null!;
     private MechaSpawner? _mechaSpawner;
     private bool _takesPlayers;
     private bool _matchStarted;
@@ -36,9 +36,9 @@ public sealed class GameStarter : Component, IGameStarter
 
     public void Construct(
         MatchDataManager matchDataManager, IServerDataService serverDataService, IClientPlayersLoadingCheckService loadingCheck,
-        HostServer hostServer, Container services) =>
-        (_matchDataManager, _serverDataService, _loadingCheck, _hostServer, _services) =
-        (matchDataManager, serverDataService, loadingCheck, hostServer, services);
+        HostServer hostServer, Container services, IPickupsSetup pickups) =>
+        (_matchDataManager, _serverDataService, _loadingCheck, _hostServer, _services, _pickups) =
+        (matchDataManager, serverDataService, loadingCheck, hostServer, services, pickups);
 
     protected override void OnCreate()
     {
@@ -157,7 +157,7 @@ public sealed class GameStarter : Component, IGameStarter
         if (_matchStarted) return;
         _matchStarted = true;
         Log.Info("Invoking GameStart event and initiating extraction points");
-        SplashesActivator.Activate(_serverDataService, _matchDataManager);
+        _pickups.Activate();
         StartRoutine(StartMatch());
     }
 

@@ -1,7 +1,6 @@
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Match.Statistics;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Online.MatchData;
 using Torvane.Game.Ui;
 

@@ -1,14 +1,14 @@
 using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Modes.BombInterception;
-using Torvane.Game.Modes.Extraction;
-using Torvane.Game.Modes.Extraction.Extractors;
 using static Torvane.Network.API.PerformanceScoreActionType;
 
 namespace Torvane.Game.Match.Statistics;
 
-/// <summary>Counts the server's events into each player's statistics, each team's Kessit and the rounds' results.</summary>
-public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, IDisposable
+/// <summary>
+/// Counts the server's events into each player's statistics, and what the modes score into them, each team's Kessit and the
+/// rounds' results.
+/// </summary>
+public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, IMatchScoring, IDisposable
 {
     private const float SecondsSinceHitExtractorToCountAsExtractorAttacker = 10;
 
@@ -19,18 +19,9 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, ID
     private Affiliation? _winner;
 
     public MultiplayerMatchStatistics() => _subscriptions
-        .On<MechaCollectedServerEvent>(OnKessiteCollected)
-        .On<DropCollectedMechaServerEvent>(OnKessiteDropped)
         .On<DamageDealtEvent>(OnDamageDealt)
         .On<PlayerDiedServerEvent>(OnPlayerDied)
-        .On<PocketSpottedServerEvent>(spotted => Of(spotted.SpottedPlayerUniqueId).Add(MechaPocketSpotted))
-        .On<ExtractorsDestroyedServerEvent>(destroyed => Of(destroyed.DestroyedPlayerUniqueId).Add(EnemyExtractorDestroyed))
-        .On<ExtractorSetUpServerEvent>(setUp => Of(setUp.UniquePlayerId).Add(ExtractorSetUp))
-        .On<ExtractorFlewAwayServerEvent>(flown => Of(flown.Extractor.ActivatedByPlayerUniqueId).Add(SuccessfulExtraction))
         .On<HealthRestoredServerEvent>(healed => Expect(healed.RestoredNetId)?.Add(OneHpRestoredToAllies, healed.RestoredAmount))
-        .On<BombLocationDetonatedServerEvent>(blast => Of(blast.NetworkPlayer.UniqueId).Add(BombDelivered))
-        .On<BombCarrierDiedServerEvent>(OnBombCarrierDied)
-        .On<AppendScoreServerEvent>(OnRoundScored)
         .On<GameEndedServerEvent>(end => _winner = end.WonAffiliation);
 
     public event Action? MechaExtracted;
@@ -44,6 +35,38 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, ID
     public IPlayerStatisticsProvider GetPlayerStatistics(string uniqueId) => Of(uniqueId);
 
     public IGameResultInfo GetGameResultInfo() => new GameResultInfo(_winner);
+
+    public void Score(string uniqueId, PerformanceScoreActionType action) => Of(uniqueId).Add(action);
+
+    public void Score(uint netId, PerformanceScoreActionType action) => Expect(netId)?.Add(action);
+
+    public void CollectKessit(string uniqueId, int amount, bool isSplash)
+    {
+        if (IsDecided) return;
+        var player = Of(uniqueId);
+        player.Add(MechaCollected, amount);
+        player.Add(isSplash ? MinedSplashes : MinedMecha, amount);
+        if (isSplash) player.Add(MechaSplashPickedUp);
+        ChangeTeamKessite(uniqueId, amount, isCredit: true);
+    }
+
+    public void LoseKessit(string uniqueId, int amount)
+    {
+        if (IsDecided) return;
+        var lost = ChangeTeamKessite(uniqueId, -amount, isCredit: false);
+        if (lost < 0) Of(uniqueId).Add(KessitLost, -lost);
+    }
+
+    public void NoteExtractorHit(uint attackerNetId)
+    {
+        if (NetworkServer.IsActive && Find(attackerNetId) is { } attacker) attacker.LastTimeHitExtractor = Time.Now;
+    }
+
+    public void ScoreRound(Affiliation winner)
+    {
+        _roundResults.Add(new BombInterceptionRoundResult(winner, IsScored: true));
+        MatchScoreUpdated?.Invoke(_roundResults);
+    }
 
     public void Dispose() => _subscriptions.Dispose();
 
@@ -61,24 +84,6 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, ID
 
     // Once the match is decided its score stands: what is picked up or lost in the last seconds could show the losers ahead.
     private bool IsDecided => _winner is not null;
-
-    private void OnKessiteCollected(MechaCollectedServerEvent collected)
-    {
-        if (IsDecided) return;
-        var player = Of(collected.UniquePlayerId);
-        var isSplash = collected.MechaCollectType == MechaCollectType.Splash;
-        player.Add(MechaCollected, collected.MechaAmount);
-        player.Add(isSplash ? MinedSplashes : MinedMecha, collected.MechaAmount);
-        if (isSplash) player.Add(MechaSplashPickedUp);
-        ChangeTeamKessite(collected.UniquePlayerId, collected.MechaAmount, isCredit: true);
-    }
-
-    private void OnKessiteDropped(DropCollectedMechaServerEvent drop)
-    {
-        if (IsDecided) return;
-        var lost = ChangeTeamKessite(drop.UniquePlayerId, -drop.MechaAmount, isCredit: false);
-        if (lost < 0) Of(drop.UniquePlayerId).Add(KessitLost, -lost);
-    }
 
     /// <returns>How much the team's total changed.</returns>
     private int ChangeTeamKessite(string uniqueId, int change, bool isCredit)
@@ -100,9 +105,7 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, ID
     private void OnDamageDealt(DamageDealtEvent dealt)
     {
         var (from, to) = (dealt.HitInfo.FromNetId, dealt.HitInfo.ToNetId);
-        if (!NetworkServer.IsActive || from == to || Find(from) is not { } attacker) return;
-        if (NetworkExtractorRegistry.ActiveExtractors.ContainsKey(to)) attacker.LastTimeHitExtractor = Time.Now;
-        if (Find(to) is not { } target) return;
+        if (!NetworkServer.IsActive || from == to || Find(from) is not { } attacker || Find(to) is not { } target) return;
 
         var damage = dealt.DamageDealtInfo.DeltaHealth + dealt.DamageDealtInfo.DeltaArmor;
         target.Attackers.Add(attacker);
@@ -125,16 +128,5 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, ID
         }
 
         victim.Add(Deaths);
-    }
-
-    private void OnBombCarrierDied(BombCarrierDiedServerEvent death)
-    {
-        Expect(death.DamageOwnerNetworkId)?.Add(BombCarrierKill);
-    }
-
-    private void OnRoundScored(AppendScoreServerEvent round)
-    {
-        _roundResults.Add(new BombInterceptionRoundResult(round.Affiliation, IsScored: true));
-        MatchScoreUpdated?.Invoke(_roundResults);
     }
 }

@@ -2,7 +2,7 @@ using Torvane.Game.Menus.Leagues;
 using Torvane.Game.Online.GameData;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Ui.Widgets;
-using Torvane.Game.Workshop.Hangar;
+using Torvane.Game.Menus.Hangar;
 
 namespace Torvane.Game.Menus.GameModes;
 

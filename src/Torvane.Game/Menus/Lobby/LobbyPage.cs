@@ -5,7 +5,7 @@ using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Ui.Popups;
 using Torvane.Game.Ui.Windows;
-using Torvane.Game.Workshop.Hangar;
+using Torvane.Game.Menus.Hangar;
 using Torvane.Tutorials;
 
 namespace Torvane.Game.Menus.Lobby;

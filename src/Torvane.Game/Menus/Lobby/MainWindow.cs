@@ -9,9 +9,6 @@ using Torvane.Game.Ui.MainMenu;
 using Torvane.Game.Ui.Popups;
 using Torvane.Game.Ui.Settings.Popup;
 using Torvane.Game.Ui.Windows;
-using Torvane.Game.Workshop.Armory;
-using Torvane.Game.Workshop.Equipping;
-using Torvane.Game.Workshop.Refinery;
 
 namespace Torvane.Game.Menus.Lobby;
 
@@ -41,6 +38,10 @@ public sealed class MainWindow : BaseScreen
     [Authored] private Button _settingsBtn = null!;
     [Authored] private float _headerAnimationDelay = 1.3f;
 
+    private IWorkshopPages _workshop = null!;
+
+    public void Construct(IWorkshopPages workshop) => _workshop = workshop;
+
     /// <summary>Shows the lobby page in the frame.</summary>
     public void OpenMain(bool playAnimation)
     {
@@ -64,10 +65,10 @@ public sealed class MainWindow : BaseScreen
         var (screens, popups) = (UIService.Screens, UIService.Popups);
         _resourceCounterView.Initialize(InGameTransactionResourceType.InGameCurrency, IMoneyService.KessiteRarity);
         _mechBuilder.Clicked += OpenEquipPage;
-        _resources.Clicked += () => screens.Push<ResourcesPageNew>(_parentRoot);
+        _resources.Clicked += () => _workshop.OpenRefinery(_parentRoot);
         _achievementsBtn.Clicked += () => screens.Push<AchievementsPage>();
         _topRatingBtn.Clicked += () => screens.Push<TopRatingPage>();
-        _armoryBtn.Clicked += OverSnapshot(() => screens.Push<ArmoryPage>());
+        _armoryBtn.Clicked += OverSnapshot(_workshop.OpenArmory);
         _storeBtn.Clicked += OverSnapshot(() => screens.Push<StorePage>());
         _contactUs.Clicked += OverSnapshot(() => popups.Push<ContactUsPopup>()?.WithBlur<MainWindow>(PopupShade));
         _settingsBtn.Clicked += OverSnapshot(() =>
@@ -100,9 +101,7 @@ public sealed class MainWindow : BaseScreen
     private void OpenEquipPage()
     {
         _mainMenu.SetActive(false);
-        if (UIService.Screens.Push<EquipPage>(_parentRoot) is not { } page) return;
-        page.Resize();
-        page.RootTransform = _parentRoot;
+        _workshop.OpenEquip(_parentRoot);
     }
 
     private void ShowStartMatchError() => UIService.Popups.Push<YesNoSmallPopup>(layer: 1)

@@ -2,7 +2,7 @@ using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Ui.Widgets;
-using Torvane.Game.Workshop.Hangar;
+using Torvane.Game.Menus.Hangar;
 
 namespace Torvane.Game.Menus.Lobby;
 

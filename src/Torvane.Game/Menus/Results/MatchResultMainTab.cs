@@ -1,7 +1,6 @@
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.Common;
 using Torvane.Game.Ui.Windows;
-using Torvane.Game.Workshop.Cells;
 
 namespace Torvane.Game.Menus.Results;
 

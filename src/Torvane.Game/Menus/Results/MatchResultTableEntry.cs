@@ -1,9 +1,7 @@
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Menus.Modules;
 using Torvane.Game.Modes.Common;
 using Torvane.Game.Ui.Windows;
-using Torvane.Game.Workshop;
-using Torvane.Game.Workshop.Cells;
-using Torvane.Game.Workshop.Figures;
 
 namespace Torvane.Game.Menus.Results;
 

@@ -59,17 +59,8 @@ public sealed record PlayerPickedUpBombEvent(string PlayerUniqueID, Affiliation 
 /// <summary>A location was destroyed: bots reset their bomb tasks.</summary>
 public sealed record ResetBotTasksAfterBombDetonationServerEvent : IEvent;
 
-/// <summary>
-/// Bomb interception: respawn this player now; published for every player that has a player object when all players are
-/// respawned.
-/// </summary>
-public readonly record struct RespawnPlayerServerEvent(NetworkPlayer NetworkPlayer) : IEvent;
-
 /// <summary>A new bomb-interception round starts after a detonation: bots restart their bomb tasks.</summary>
 public sealed record RestartRoundAfterBombDetonationServerEvent : IEvent;
-
-/// <summary>A bomb-interception round ended.</summary>
-public readonly record struct RoundEndServerEvent : IEvent;
 
 /// <summary>A player's bomb status flags changed.</summary>
 public readonly record struct BombAttachedUpdateLocalPlayerEvent(

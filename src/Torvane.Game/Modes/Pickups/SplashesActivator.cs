@@ -1,12 +1,13 @@
+using Torvane.Game.Match.Start;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Online.MatchData;
 
 namespace Torvane.Game.Modes.Pickups;
 
 /// <summary>Chooses a well spread set of the map's pickups and shares their part of the match's Kessit among them.</summary>
-public static class SplashesActivator
+public sealed class SplashesActivator(IServerDataService serverDataService, MatchDataManager matchDataManager) : IPickupsSetup
 {
-    public static void Activate(IServerDataService serverDataService, MatchDataManager matchDataManager)
+    public void Activate()
     {
         var unused = Stage.FindAll<Splash>();
         if (unused.Count == 0) return;

@@ -1,5 +1,6 @@
 using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Mecha.Health;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Skills.Runtime;
 using Torvane.Game.Skills.Usage;
 

@@ -1,6 +1,7 @@
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Match.Hosting;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Skills.Runtime;
 using Torvane.Game.Skills.Usage;
 

@@ -15,12 +15,7 @@ public static class AimHelper
         && imageAimArea.IsPointContainsInArea(inView.XY, camera);
 
     public static bool IsNoObstacles(Vector3 rayOrigin, NetworkPlayer networkPlayer, LayerMask obstacleLayerMask) =>
-        AimTargetProvider.Instance.GetTarget(networkPlayer) is { } target && IsNoObstacles(rayOrigin, target, obstacleLayerMask);
-
-    /// <summary>True when the first thing on the way is the target itself, so the mask must hold the mechas too.</summary>
-    public static bool IsNoObstacles(Vector3 rayOrigin, IAimTarget aimTarget, LayerMask obstacleLayerMask) =>
-        PhysicsQuery.Raycast(rayOrigin, aimTarget.GetPosition() - rayOrigin, out var hit, mask: obstacleLayerMask)
-        && hit.Transform.Root == aimTarget.GetRoot();
+        AimTargetProvider.Instance.GetTarget(networkPlayer) is { } target && target.IsInClearSight(rayOrigin, obstacleLayerMask);
 
     /// <summary>From the camera to the point that the mecha aims at.</summary>
     public static Ray GetAimRay(Camera camera, NetworkPlayer networkPlayer) =>

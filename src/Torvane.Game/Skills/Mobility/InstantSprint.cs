@@ -1,6 +1,7 @@
 using Torvane.Game.Control.Cameras;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Control.Movement.Speed;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Mecha.Targets;
 using Torvane.Game.Skills.Runtime;
 using Torvane.Game.Skills.Usage;

@@ -1,6 +1,7 @@
 using Torvane.Game.Combat.Modules;
+using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Skills.LockOn;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Skills.Runtime;
 using Torvane.Game.Skills.Usage;
 

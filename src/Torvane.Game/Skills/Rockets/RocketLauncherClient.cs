@@ -1,4 +1,5 @@
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Skills.LockOn;
 using Torvane.Game.Skills.Runtime;
 using Torvane.Game.Skills.Usage;

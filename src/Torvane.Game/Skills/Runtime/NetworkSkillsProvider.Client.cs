@@ -1,8 +1,10 @@
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Skills.Usage;
 
 namespace Torvane.Game.Skills.Runtime;
 
-public sealed partial class NetworkSkillsProvider
+public sealed partial class NetworkSkillsProvider : IFlightFuel
 {
     private readonly OrderedDictionary<SkillSlot, IClientActiveSkill> _clientSkillsBySlotDictionary = [];
     private readonly Dictionary<SkillName, ActiveSkillInfo[]> _clientSkillInfosBuSkillNameDictionary = [];
@@ -29,6 +31,8 @@ public sealed partial class NetworkSkillsProvider
     }
 
     public IUsageManager? GetSkillUsageManager(SkillSlot skillSlot) => TwinIn(skillSlot)?.GetUsageManager(skillSlot);
+
+    bool IFlightFuel.IsBurning => GetSkillUsageManager(SkillSlot.Fly) is IFuelUsageManager { IsActive: true };
 
     public IReadOnlyDictionary<SkillName, ActiveSkillInfo[]> GetClientSkillInfos() => _clientSkillInfosBuSkillNameDictionary;
 

@@ -10,6 +10,7 @@ using Torvane.Game.Control;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Mecha.Targets;
 
 namespace Torvane.Game.Skills.Runtime;

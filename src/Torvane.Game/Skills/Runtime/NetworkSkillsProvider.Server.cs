@@ -1,4 +1,5 @@
 using Torvane.Game.Combat.Damage;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Skills.Mobility;
 using Torvane.Game.Skills.Usage;
 

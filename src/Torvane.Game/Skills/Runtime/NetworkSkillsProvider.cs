@@ -1,4 +1,5 @@
 using Torvane.Game.Control.Movement;
+using Torvane.Game.Control.Weapons;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;

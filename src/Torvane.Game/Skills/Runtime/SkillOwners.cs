@@ -2,6 +2,7 @@ using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Control.Movement.Jumps;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Mecha.Targets;
 using Torvane.Game.Skills.Usage;
 
@@ -52,18 +53,8 @@ public interface ISkillOwnerServer : ISkillOwner
         Vector3 shootingPoint, Vector3 shootingDirection, IAimTarget aimTarget, WeaponModel weaponModel, WeaponParameters weaponParameters);
 }
 
-public delegate void PassiveSkillStatusChangedCallback(SkillName skillName, EquipmentSlotType equipmentSlotType, bool isActive);
-
-public interface ISkillOwnerClient : ISkillOwner
+public interface ISkillOwnerClient : ISkillOwner, ISkillSignals
 {
-    /// <summary>The server has confirmed an activation. Raised on every client.</summary>
-    event Action<SkillSlot, SkillName>? SkillActivation;
-
-    event PassiveSkillStatusChangedCallback? PassiveSkillStatusChanged;
-
-    /// <summary>Both synchronised lists have been read.</summary>
-    bool IsSkillInfoInitialized { get; }
-
     /// <summary>The twins exist.</summary>
     bool IsLocalClientSkillInitialized { get; }
 
@@ -103,10 +94,6 @@ public interface ISkillOwnerClient : ISkillOwner
 
     void SetFlyingSettings(bool canMoveWhileFalling);
 
-    bool TryGetActiveSkillInfo(EquipmentSlotType equipmentSlotType, out ActiveSkillInfo info);
-
-    bool TryGetPassiveSkillInfo(EquipmentSlotType equipmentSlotType, out PassiveSkillInfo info);
-
     IUsageManager? GetSkillUsageManager(SkillSlot skillSlot);
 
     /// <summary>The slots of each twin; a skill that is worn twice lists both.</summary>
@@ -123,16 +110,6 @@ public interface ISkillOwnerClient : ISkillOwner
     Transform GetTransform();
 
     void SpawnSkillEffectForOtherPlayers(string effectId, Vector3 position, Quaternion rotation);
-}
-
-/// <summary>What input presses.</summary>
-public interface IClientSkillsProvider
-{
-    void ActivateSkillClient(SkillSlot skillSlot);
-
-    void ActivateSkillBot(SkillSlot skillSlot);
-
-    void DeactivateSkillClient(SkillSlot skillSlot);
 }
 
 public interface IServerSkillsProvider

@@ -1,4 +1,5 @@
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Skills.Dome;
 using Torvane.Game.Skills.Fury;
 using Torvane.Game.Skills.Mobility;

@@ -6,7 +6,7 @@ using Torvane.Game.Ui.Popups;
 using Torvane.Game.Ui.Widgets;
 using Torvane.Game.Ui.Windows;
 using Torvane.Game.Workshop.Figures;
-using Torvane.Game.Workshop.Hangar;
+using Torvane.Game.Menus.Hangar;
 
 namespace Torvane.Game.Workshop.Bills;
 

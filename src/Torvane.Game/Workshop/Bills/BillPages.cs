@@ -1,3 +1,4 @@
+using Torvane.Game.Menus.Modules;
 using Torvane.Game.Online.GameData;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Workshop.Cells;

@@ -2,7 +2,7 @@ using Torvane.Game.Menus;
 using Torvane.Game.Menus.Widgets;
 using Torvane.Game.Ui.Windows;
 using Torvane.Game.Workshop.Figures;
-using Torvane.Game.Workshop.Hangar;
+using Torvane.Game.Menus.Hangar;
 
 namespace Torvane.Game.Workshop.Bills;
 

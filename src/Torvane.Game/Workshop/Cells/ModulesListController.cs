@@ -1,3 +1,4 @@
+using Torvane.Game.Menus.Modules;
 using Torvane.Game.Online.PlayerData;
 
 namespace Torvane.Game.Workshop.Cells;

@@ -1,3 +1,4 @@
+using Torvane.Game.Menus.Modules;
 using Torvane.Game.Menus;
 using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Online.Messages;
@@ -5,7 +6,7 @@ using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Workshop.Cells;
 using Torvane.Game.Workshop.Figures;
-using Torvane.Game.Workshop.Hangar;
+using Torvane.Game.Menus.Hangar;
 
 namespace Torvane.Game.Workshop.Equipping;
 

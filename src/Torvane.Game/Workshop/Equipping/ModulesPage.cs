@@ -1,4 +1,5 @@
 using Torvane.Game.Audio.Interface;
+using Torvane.Game.Menus.Modules;
 using Torvane.Game.Menus;
 using Torvane.Game.Menus.Widgets;
 using Torvane.Game.Online.GameData;
@@ -8,7 +9,7 @@ using Torvane.Game.Online.Requests;
 using Torvane.Game.Ui.Windows;
 using Torvane.Game.Workshop.Cells;
 using Torvane.Game.Workshop.Figures;
-using Torvane.Game.Workshop.Hangar;
+using Torvane.Game.Menus.Hangar;
 
 namespace Torvane.Game.Workshop.Equipping;
 

@@ -1,5 +1,5 @@
+using Torvane.Game.Menus.Modules;
 using Torvane.Game.Ui.Widgets;
-using Torvane.Game.Workshop.Cells;
 
 namespace Torvane.Game.Workshop.Figures;
 

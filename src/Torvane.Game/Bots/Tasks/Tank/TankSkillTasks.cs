@@ -1,5 +1,5 @@
 using Torvane.Game.Bots.Brain;
-using Torvane.Game.Skills.Runtime;
+using Torvane.Game.Mecha.Skills;
 
 namespace Torvane.Game.Bots.Tasks.Tank;
 

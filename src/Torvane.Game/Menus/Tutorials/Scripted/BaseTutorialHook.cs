@@ -1,4 +1,5 @@
 using Torvane.Game.Mecha;
+using Torvane.Game.Menus;
 
 namespace Torvane.Tutorials;
 
@@ -23,12 +24,23 @@ public abstract class BaseTutorialHook(TutorialHookInfo model, ITutorialApiProvi
 
     protected bool IsItsTutorialActive => api.ActiveTutorialId == model.TutorIdToStart;
 
+    /// <summary>Whether the player stands where the lesson is for, now: the last word of what the hook watches, or what it reads.</summary>
+    protected abstract bool IsAtTheChance { get; }
+
     // Only the player's own death ends the chance: a fight elsewhere on the map took the lesson away mid-sentence, and in a match
     // with bots someone dies every few seconds, so hooked lessons were started and never read.
-    public void Start(ITutorialApiProvider apiProvider) => Subscribe(_events.On<PlayerDiedLocalClientEvent>(died =>
+    // What the hook watches speaks only when it changes: a player who got there first, before the hook was armed or while
+    // another lesson was up, stood at the chance with no lesson, because nothing was said again. So it asks then.
+    public void Start(ITutorialApiProvider apiProvider)
     {
-        if (died.IsLocalPlayer) CloseNow();
-    }));
+        Subscribe(_events
+            .On<PlayerDiedLocalClientEvent>(died =>
+            {
+                if (died.IsLocalPlayer) CloseNow();
+            })
+            .On<TutorialFinishedLocalPlayerEvent>(_ => StartIfThere()));
+        StartIfThere();
+    }
 
     public void Stop() => _events.Dispose();
 
@@ -51,6 +63,11 @@ public abstract class BaseTutorialHook(TutorialHookInfo model, ITutorialApiProvi
     protected void CloseSoon()
     {
         if (IsItsTutorialActive && _closeTimeout <= 0) _closeTimeout = MathF.Max(CloseTimeout, _startedAt + LeastShownSeconds - Time.Now);
+    }
+
+    private void StartIfThere()
+    {
+        if (IsAtTheChance) StartIfFree();
     }
 
     private void CloseNow()

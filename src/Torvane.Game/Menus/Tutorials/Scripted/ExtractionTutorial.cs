@@ -1,6 +1,8 @@
 using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Players;
 using Torvane.Game.Menus;
 using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Modes.Extraction.Calling;
 
 namespace Torvane.Tutorials;
 
@@ -11,22 +13,24 @@ public sealed class tutor_hard_match_game_extraction_1(ITutorialApiProvider api,
 /// <summary>Starts the extractor's tutorial when the player could call one, and resets it once he has walked away.</summary>
 public sealed class tutor_hard_match_game_extraction_1_Hook(TutorialHookInfo model, ITutorialApiProvider api) : BaseTutorialHook(model, api)
 {
-    /// <summary>The last word from the pocket said he could call here and now.</summary>
-    private bool _canCall;
+    /// <summary>The last word from the pocket, or what his mecha's caller said as the hook was armed: he could call here and now.</summary>
+    private bool _canCall = CanCallNow();
 
-    // The pocket speaks only when something changes: a player who reached it while another lesson was up stood in the ring
-    // with the HUD's prompt and no lesson, because nothing was said again once that lesson ended.
+    protected override bool IsAtTheChance => _canCall;
+
     protected override void Subscribe(EventSubscriptions events) => events.On<ExtractionControllerStatusEvent>(OnStatus)
         .On<TutorialActionLocalPlayerEvent>(OnAction)
-        .On<TutorialFinishedLocalPlayerEvent>(_ =>
-        {
-            if (_canCall) StartIfFree();
-        })
         .On<PlayerDiedLocalClientEvent>(died => _canCall &= !died.IsLocalPlayer);
+
+    private static bool CanCallNow() => NetworkPlayerHelper.TryGetLocalPlayer(out var me)
+        && me.Find<NetworkExtractionController>() is { } caller && CanCall(caller.Status);
+
+    private static bool CanCall(ExtractionControllerStatusEvent status) =>
+        !status.IsActivating && status.IsActivatablePointInRange && status.ActivationCooldown <= 0;
 
     private void OnStatus(ExtractionControllerStatusEvent status)
     {
-        _canCall = !status.IsActivating && status.IsActivatablePointInRange && status.ActivationCooldown <= 0;
+        _canCall = CanCall(status);
         if (status.IsActivating) return;
         if (!status.IsActivatablePointInRange) CloseSoon();
         else if (_canCall) StartIfFree();

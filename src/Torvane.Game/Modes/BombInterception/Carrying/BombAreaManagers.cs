@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Torvane.Game.Match;
 using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception.Bombs;

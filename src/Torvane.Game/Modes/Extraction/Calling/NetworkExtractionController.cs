@@ -51,12 +51,13 @@ public sealed partial class NetworkExtractionController : NetworkPlayerBehaviour
         EndCallLight();
     }
 
+    /// <summary>What it says of itself to its owner whenever that changes.</summary>
+    public ExtractionControllerStatusEvent Status => new(
+        InRange.Count > 0 && NetworkPlayer.PlayerHealth.IsAlive, ActivationCooldownSeconds, Properties.IsActivating, SecondsTillActivation);
+
     public void SendStatusUpdate()
     {
-        if (!IsLocalPlayer) return;
-        var canCallHere = InRange.Count > 0 && NetworkPlayer.PlayerHealth.IsAlive;
-        EventsBus.Publish(
-            new ExtractionControllerStatusEvent(canCallHere, ActivationCooldownSeconds, Properties.IsActivating, SecondsTillActivation));
+        if (IsLocalPlayer) EventsBus.Publish(Status);
     }
 
     internal void BeginActivation(uint pointId)

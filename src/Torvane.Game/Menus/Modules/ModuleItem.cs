@@ -1,4 +1,4 @@
-namespace Torvane.Game.Workshop.Cells;
+namespace Torvane.Game.Menus.Modules;
 
 /// <summary>The card of a body, a module or a recipe in a list.</summary>
 public sealed class ModuleItem : Component

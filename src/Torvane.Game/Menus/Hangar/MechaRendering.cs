@@ -8,7 +8,7 @@ using Torvane.Game.Online.Requests;
 using Torvane.Game.Ui.Dragging;
 using Torvane.Game.Ui.Windows;
 
-namespace Torvane.Game.Workshop.Hangar;
+namespace Torvane.Game.Menus.Hangar;
 
 /// <summary>The player's mecha standing in its faction's hangar behind the menus. It lives under the main camera.</summary>
 public sealed class MechaRendering : Component

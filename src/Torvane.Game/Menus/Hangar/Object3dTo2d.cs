@@ -1,6 +1,6 @@
 using Torvane.Game.Ui.Dragging;
 
-namespace Torvane.Game.Workshop.Hangar;
+namespace Torvane.Game.Menus.Hangar;
 
 /// <summary>
 /// Shows a model in the picture beside it, turned by a drag. It is the camera that moves, never the model.

@@ -1,4 +1,4 @@
-namespace Torvane.Game.Workshop.Hangar;
+namespace Torvane.Game.Menus.Hangar;
 
 /// <summary>Brings a mecha down onto the point that it is a child of: in a jump, or on its wings or jets if it has them.</summary>
 public sealed class HangarLanding : Component

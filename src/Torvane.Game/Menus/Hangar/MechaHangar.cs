@@ -1,7 +1,7 @@
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Mecha.Building;
 
-namespace Torvane.Game.Workshop.Hangar;
+namespace Torvane.Game.Menus.Hangar;
 
 /// <summary>One faction's hangar set.</summary>
 public sealed class MechaHangar : Component

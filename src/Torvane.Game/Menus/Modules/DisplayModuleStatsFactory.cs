@@ -2,7 +2,7 @@ using Torvane.Game.Combat;
 using Torvane.Game.Combat.Weapons;
 using static Torvane.Network.API.MechaStat;
 
-namespace Torvane.Game.Workshop.Figures;
+namespace Torvane.Game.Menus.Modules;
 
 public enum ComparisonInfo { LessBetter, MoreBetter }
 

@@ -1,14 +1,13 @@
-using Torvane.Game.Control.Aiming;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
 
-namespace Torvane.Game.Skills.LockOn;
+namespace Torvane.Game.Combat.Shooting;
 
 /// <summary>
-/// The server's own test of a target that a player's client says that it has locked. The client locks what its camera sees inside
-/// its sight. The server has no camera, so it asks for a clear line to the target from the mecha's head or from above and behind
-/// it, where the camera hangs, and for the target to lie within a wide cone around the point that the player aims at. Bots are
-/// the server's own, and are held only to living enemies.
+/// The server's own test of a target that a player's client says that it shoots at or has locked. The client picks what its
+/// camera sees inside its sight. The server has no camera, so it asks for a clear line to the target from the mecha's head or
+/// from above and behind it, where the camera hangs, and for the target to lie within a wide cone around the point that the
+/// player aims at. Bots are the server's own, and are held only to living enemies.
 /// </summary>
 public static class ServerLockOn
 {
@@ -47,7 +46,7 @@ public static class ServerLockOn
     {
         var feet = owner.Transform.Position;
         var head = feet + Vector3.Up * HeadHeight;
-        var aim = owner.Find<NetworkIKConfigurator>()?.GetAimPosition() ?? head + owner.Transform.Forward;
+        var aim = owner.Find<IAimPoint>()?.GetAimPosition() ?? head + owner.Transform.Forward;
         var ahead = (aim - head) with { Y = 0 };
         if (ahead.LengthSquared() < 1e-6f) ahead = owner.Transform.Forward with { Y = 0 };
         var camera = feet + Vector3.Up * CameraHeight - ahead.Normalized * CameraBack;

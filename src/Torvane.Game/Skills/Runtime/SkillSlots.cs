@@ -1,9 +1,7 @@
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Skills;
 
 namespace Torvane.Game.Skills.Runtime;
-
-/// <summary>The address of an active skill, on the keyboard and on the wire.</summary>
-public enum SkillSlot { Jump, One, Two, Three, Four, JumpForceLanding, Jetpack, Fly, None }
 
 /// <summary>A dedicated slot that a skill asks for in place of the next numbered one.</summary>
 public enum SkillSlotPreference { None, Jump, JumpForceLanding, Jetpack, Fly }
@@ -34,13 +32,7 @@ public static class SkillHelper
         && !(name.IsMobilitySkill() && player.IsGotStatusEffect(StatusEffectType.DisableMobilitySkills));
 }
 
-/// <summary>One slot of an active skill. Its times are in seconds, and 0 under a fuel rule.</summary>
-public readonly record struct ActiveSkillInfo(
-    double ActiveDuration, double Cooldown, SkillSlot SkillSlot, EquipmentSlotType EquipmentSlotType);
-
 public sealed record ActiveSkillItem(SkillName SkillName, ActiveSkillInfo[] SkillInfos);
-
-public readonly record struct PassiveSkillInfo(EquipmentSlotType EquipmentSlotType, SkillName SkillName);
 
 public sealed record PassiveSkillItem(SkillName SkillName, PassiveSkillInfo SkillInfo);
 

@@ -1,7 +1,6 @@
 using Torvane.Game.Combat;
-using Torvane.Game.Workshop.Figures;
 
-namespace Torvane.Game.Workshop.Cells;
+namespace Torvane.Game.Menus.Modules;
 
 /// <summary>A row of an item's table, coloured by whether its value is better or worse than another.</summary>
 public sealed class StatItem : Component

@@ -1,0 +1,108 @@
+using System.Text.RegularExpressions;
+using Torvane.EndToEnd.Support;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.Ui.Graphics;
+using Torvane.Game.Hud.Notifications;
+using Torvane.Game.Menus.Results;
+
+namespace Torvane.EndToEnd.Road;
+
+/// <summary>
+/// What a player watching the HUD sees of the score in every frame of a match: the two teams' figures and the feed's lines. At the
+/// result page it holds the page to what it saw: the same figures, every extraction in its pilot's row, and no fall of a team's
+/// Kessit that the feed did not explain.
+/// </summary>
+internal sealed partial class ScoreWitness
+{
+    /// <summary>
+    /// How long the feed's line for a fall may come before it, as the two come by different messages, or after it, behind a line
+    /// as urgent that was being shown.
+    /// </summary>
+    private const float LineBeforeFall = 2, LineAfterFall = 4;
+
+    private readonly GameSession _game;
+    private readonly Dictionary<NotificationStatusBar, string?> _showing = [];
+    private readonly List<(double At, string Line)> _lines = [];
+    private readonly List<(double At, string Team, int From, int To)> _falls = [];
+
+    public ScoreWitness(GameSession game) => _game = game;
+
+    /// <summary>The HUD's last figures, VareDoder's first; also those under a respawn or end screen that covers them.</summary>
+    public (string VareDoder, string Rovudavude) Last { get; private set; } = ("", "");
+
+    public IReadOnlyList<string> Lines => [.. _lines.Select(line => line.Line)];
+
+    public void Watch()
+    {
+        var now = _game.World.Clock.Real;
+        foreach (var bar in Stage.FindAll<NotificationStatusBar>())
+        {
+            var line = bar.IsHidden ? null : bar.GetMessage();
+            if (line is not null && line != _showing.GetValueOrDefault(bar)) _lines.Add((now, line));
+            _showing[bar] = line;
+        }
+
+        if (Scoreboard() is not var (vareDoder, rovudavude)) return;
+        var shown = (VareDoder: vareDoder, Rovudavude: rovudavude);
+        Fell("VareDoder", Last.VareDoder, shown.VareDoder);
+        Fell("Rovudavude", Last.Rovudavude, shown.Rovudavude);
+        Last = shown;
+
+        void Fell(string team, string before, string after)
+        {
+            if (int.TryParse(before, out var from) && int.TryParse(after, out var to) && to < from) _falls.Add((now, team, from, to));
+        }
+    }
+
+    /// <summary>Holds the result page, open on its results tab, to what the HUD showed.</summary>
+    public void AssertTheResultPageAgrees()
+    {
+        Assert.Equal(Last, (Shown("VareDoderScore"), Shown("RovudavudeScore")));
+
+        foreach (var (at, team, from, to) in _falls)
+        {
+            var told = _lines.Any(line => line.At - at > -LineBeforeFall && line.At - at < LineAfterFall
+                && line.Line.Contains($": {team} lose", StringComparison.Ordinal));
+            Assert.True(
+                told,
+                $"{team}'s Kessit fell from {from} to {to} with nothing in the feed about it: {string.Join(" | ", Lines)}");
+        }
+
+        var rows = Stage.FindAll<MatchResultTableEntry>().ToDictionary(row => Cell(row, "Name"));
+        foreach (var pilot in _lines.Select(line => Extraction().Match(line.Line)).Where(match => match.Success)
+            .GroupBy(match => match.Groups["pilot"].Value))
+        {
+            Assert.True(rows.TryGetValue(pilot.Key, out var row), $"{pilot.Key}, who extracted Kessit, has no row.");
+            Assert.True(
+                int.Parse(Cell(row, "Extractions")) >= pilot.Count(),
+                $"{pilot.Key} extracted {pilot.Count()} times by the feed, and {Cell(row, "Extractions")} by the result page.");
+        }
+    }
+
+    /// <summary>A figure of a pilot's row on the result page.</summary>
+    public static string RowOf(string pilot, string cell) =>
+        Cell(Stage.FindAll<MatchResultTableEntry>().Single(row => Cell(row, "Name") == pilot), cell);
+
+    private string Shown(string label) => _game.Ui.Find<Label>(label).PlainText;
+
+    private static string Cell(MatchResultTableEntry row, string name) =>
+        row.Transform.FindDescendant(name)!.Object.Get<Label>().PlainText;
+
+    /// <summary>What the HUD's scoreboard says, also while a respawn or end screen covers it.</summary>
+    private static (string VareDoder, string Rovudavude)? Scoreboard()
+    {
+        var labels = Stage.FindAll<Label>();
+        foreach (var board in new[] { "RoundScore", "KessitScore" })
+        {
+            if (labels.Find(each => $"/{each.Object}".EndsWith($"/{board}/Left", StringComparison.Ordinal)) is not { } left
+                || !left.Object.Transform.Parent!.Object.ActiveSelf) continue;
+            var right = labels.Find(each => $"/{each.Object}".EndsWith($"/{board}/Right", StringComparison.Ordinal))!;
+            return (left.PlainText, right.PlainText);
+        }
+
+        return null;
+    }
+
+    [GeneratedRegex("^(?<pilot>.+) has extracted (?<amount>[0-9]+) Kessit")]
+    private static partial Regex Extraction();
+}
