@@ -5,7 +5,9 @@ using System.Reflection;
 using Torvane.EndToEnd.Matches;
 using Torvane.EndToEnd.Support;
 using Torvane.Engine.Networking;
+using Torvane.Engine.Networking.Replication;
 using Torvane.Engine.Networking.Transports;
+using Torvane.Engine.Networking.Wire;
 using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Match.Hosting;
@@ -76,24 +78,27 @@ public static class Intruder
         return 0;
     }
 
-    /// <summary>Gives the dials made, the most that were open at once, and whether his own game is still in the match.</summary>
+    /// <summary>
+    /// Gives the dials made, how many of them the server opened, the most that it held open at once, and whether his own game is
+    /// still in the match. Each dial asks the server's time as a game would: the server stamps its welcome, and each answer while
+    /// it holds the dial open, so the spans are the server's own, however late its closing of each reaches him.
+    /// </summary>
     private static string DialAgainAndAgain(GameSession game)
     {
         var host = GameSession.Service<HostServer>();
-        var (dials, made, watch, mostOpen) = (new List<Dial>(), 0, Stopwatch.StartNew(), 0);
+        var (dials, made, watch) = (new List<Dial>(), new List<Dial>(), Stopwatch.StartNew());
         try
         {
             while (watch.Elapsed.TotalSeconds < RedialSeconds)
             {
-                if (made < watch.Elapsed.TotalSeconds * DialsPerSecond)
+                if (made.Count < watch.Elapsed.TotalSeconds * DialsPerSecond)
                 {
-                    dials.Add(new Dial(host.NetworkAddress, host.Port, host.Ticket));
-                    made++;
+                    made.Add(new Dial(host.NetworkAddress, host.Port, host.Ticket));
+                    dials.Add(made[^1]);
                 }
 
                 game.Step();
                 dials.ForEach(dial => dial.Listen());
-                mostOpen = Math.Max(mostOpen, dials.Count(dial => dial.IsOpen));
 
                 // A dial that the server has closed is let go, as a script would, to dial afresh.
                 foreach (var ended in dials.Where(dial => dial.HasEnded).ToList())
@@ -108,8 +113,17 @@ public static class Intruder
             dials.ForEach(dial => dial.Dispose());
         }
 
-        return FormattableString.Invariant($"{made} {mostOpen} {NetworkClient.IsConnected}");
+        var opened = made.FindAll(dial => dial.Welcomed is not null);
+        return FormattableString.Invariant($"{made.Count} {opened.Count} {MostHeldAtOnce(opened)} {NetworkClient.IsConnected}");
     }
+
+    /// <summary>
+    /// The most dials that the server held open at once by its own clock, which stands still through each of its frames: as
+    /// each opened, those opened in an earlier frame that the server still answered in a later one. A dial that the server
+    /// closes as it opens the next has its last answer stamped no later than that opening, however late he hears of it.
+    /// </summary>
+    private static int MostHeldAtOnce(List<Dial> opened) => opened.Count == 0 ? 0 : opened.Max(
+        dial => 1 + opened.Count(other => other.Welcomed < dial.Welcomed && other.LastAnswered > dial.Welcomed));
 
     /// <summary>Shots that no server takes, fifty a frame: a direction that is no direction.</summary>
     private static string ShootWhatIsRefused(GameSession game)
@@ -206,27 +220,62 @@ public static class Intruder
         }
     }
 
-    /// <summary>A bare connection with the intruder's ticket, which never says who it is.</summary>
+    /// <summary>A bare connection with the intruder's ticket, which never says who it is but asks the server's time.</summary>
     private sealed class Dial : IEndpointListener, IDisposable
     {
         private readonly IEndpoint _endpoint;
+        private readonly WireReader _packet = new();
+        private readonly WireReader _message = new();
+        private readonly WireWriter _ping = new();
+        private readonly WireWriter _batch = new();
+        private ILink? _link;
 
         public Dial(string address, int port, byte[] ticket) => _endpoint = new UdpTransport().Connect(address, port, ticket, this);
 
-        public bool IsOpen { get; private set; }
-
         public bool HasEnded { get; private set; }
 
-        public void Listen() => _endpoint.Poll(0);
+        /// <summary>The server's time when it opened the connection, as its welcome says.</summary>
+        public double? Welcomed { get; private set; }
+
+        /// <summary>The server's time of its last answer to a ping, which it gives only while it holds the connection open.</summary>
+        public double? LastAnswered { get; private set; }
+
+        public void Listen()
+        {
+            _endpoint.Poll(0);
+            if (_link is null || HasEnded) return;
+            _ping.Clear();
+            _ping.Write((byte)Notice.Ping);
+            _ping.Write(0.0);
+            _batch.Clear();
+            _batch.WriteBlock(_ping.Written);
+            _link.Send(_batch.Written, Channel.Unreliable);
+            _endpoint.Flush();
+        }
 
         public void Dispose() => _endpoint.Dispose();
 
         bool IEndpointListener.Admit(byte[] ticket) => false;
 
-        void IEndpointListener.OnOpened(ILink link, byte[] ticket) => IsOpen = true;
+        void IEndpointListener.OnOpened(ILink link, byte[] ticket) => _link = link;
 
-        void IEndpointListener.OnReceived(ILink link, ArraySegment<byte> packet, Channel channel) { }
+        void IEndpointListener.OnReceived(ILink link, ArraySegment<byte> packet, Channel channel)
+        {
+            _packet.Open(packet);
+            while (_packet.Remaining > 0)
+            {
+                _message.Open(_packet.ReadBlock());
+                switch ((Notice)_message.Read<byte>())
+                {
+                    case Notice.Welcome: Welcomed = _message.Read<double>(); break;
+                    case Notice.Ping:
+                        _message.Read<double>();
+                        LastAnswered = Math.Max(LastAnswered ?? 0, _message.Read<double>());
+                        break;
+                }
+            }
+        }
 
-        void IEndpointListener.OnClosed(ILink? link, DisconnectCause cause) => (IsOpen, HasEnded) = (false, true);
+        void IEndpointListener.OnClosed(ILink? link, DisconnectCause cause) => HasEnded = true;
     }
 }

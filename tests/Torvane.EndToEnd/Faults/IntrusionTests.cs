@@ -58,11 +58,11 @@ public sealed class IntrusionTests
             string.Join("; ", watches.Select(watch => $"{watch.Near} near, {watch.Far} far, {watch.Locks} locks, "
                 + $"{watch.NearBalls} balls near, {watch.FarBalls} far, {watch.Missiles} missiles")));
 
-        var (dials, mostOpen, isSeated) = (int.Parse(said[0][0]), int.Parse(said[0][1]), bool.Parse(said[0][2]));
-        Assert.True(dials > Intruder.RedialSeconds * 10, $"Only {dials} dials were made.");
-        // The server closes the dial before as each new one opens, and the news takes a moment: his own count may run one over.
-        Assert.InRange(mostOpen, 1, 3);
-        Assert.True(isSeated);
+        var (dials, opened, mostOpen) = (int.Parse(said[0][0]), int.Parse(said[0][1]), int.Parse(said[0][2]));
+        // The server closes the dial before as each new one opens: by its own clock, never two of his dials are open at once.
+        Assert.Equal(1, mostOpen);
+        Assert.True(opened > Intruder.RedialSeconds * 10, $"Of {dials} dials, only {opened} were let in.");
+        Assert.True(bool.Parse(said[0][3]));
 
         // Each refusal is a warning, and the flood's are cut short; a burst after a pause gets what one shot's tolerance gives.
         var refusals = backend.MatchServerLog.Count(line => line.Contains("was not allowed, and was refused"));

@@ -93,6 +93,50 @@ public sealed class WeaponTests
         Assert.True(range.WasSeenFiring);
     }
 
+    /// <summary>As a mecha just come back at its spawn point: the turret lets it be, and opens fire once it can be hurt.</summary>
+    [Theory, InlineData("auto-cannon"), InlineData("point-laser")]
+    public void ATurretHoldsItsFireAtAnEnemyWhomNothingCanHurtYet(string weapon)
+    {
+        using var range = new FiringRange(weapon, asHost: true);
+        var hits = 0;
+        range.Target.PlayerHealth.DamageDealt += (_, _) => hits++;
+        range.Target.PlayerHealth.MakeInvincibleFor(3);
+
+        range.Run(2.9f);
+        Assert.Equal(0, hits);
+        range.Run(2);
+        Assert.True(hits > 0);
+    }
+
+    /// <summary>
+    /// Fired beside an enemy, a seeker rocket turns onto him; but it does not seek him while nothing can hurt him, as just after he
+    /// comes back, and it lets him go when that begins on its way, as when a round restarts.
+    /// </summary>
+    [Theory, InlineData(-1, 1), InlineData(0, 0), InlineData(0.1f, 0)]
+    public void ASeekerRocketSeeksOnlyAnEnemyWhomItCanHurt(float invincibleAfter, int hits)
+    {
+        using var range = new FiringRange("seeker-rocket", asHost: true);
+        var dealt = 0;
+        range.Target.PlayerHealth.DamageDealt += (_, _) => dealt++;
+        if (invincibleAfter == 0) range.Target.PlayerHealth.MakeInvincibleFor(5);
+
+        range.AsPilot((weapon, _) =>
+        {
+            var muzzle = weapon.Transform!.Position;
+            weapon.Transform.LookAt(muzzle + Quaternion.Euler(0, 15, 0) * (range.Target.Transform.Position.AddY(4) - muzzle));
+            weapon.IsWeaponShooting = true;
+            Assert.True(weapon.Shoot());
+        });
+        if (invincibleAfter > 0)
+        {
+            range.Run(invincibleAfter);
+            range.Target.PlayerHealth.MakeInvincibleFor(5);
+        }
+
+        range.Run(2);
+        Assert.Equal(hits, dealt);
+    }
+
     [Fact]
     public void HeldFireKeepsToTheRateTheClipAndTheReload()
     {
