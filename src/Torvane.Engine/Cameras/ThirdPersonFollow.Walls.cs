@@ -84,6 +84,8 @@ public sealed partial class ThirdPersonFollow
                     var fromRoot = Vector3.Distance(eye, root);
                     var far = fromRoot >= HiddenNear;
                     if ((!far && (nearer is not null || fromRoot < HiddenNearest)) || !SeesAPart(eye, rotation)) continue;
+                    // A part may be seen from inside a hollow solid, met nowhere from the front on the way out to it.
+                    if (PhysicsQuery.IsEnclosed(target, eye, Obstacles, TriggerRule.Ignore)) continue;
                     if (far) return ((raised - shoulder, room, false), nearer);
                     nearer = (raised - shoulder, room, false);
                 }

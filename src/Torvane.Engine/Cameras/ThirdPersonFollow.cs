@@ -18,6 +18,10 @@ public sealed partial class ThirdPersonFollow : CameraBody
     // Degrees by which the view looks less far up at a time when nowhere open shows what it follows.
     private const float TiltStep = 10;
 
+    // Metres that the shoulder moves, and the cosine of half the angle that the view turns, within which it is held still.
+    private const float StillMove = 0.01f;
+    private const float StillTurn = 0.999999f;
+
     // Half radii by which a sphere that has passed into a solid comes back before it counts as stuck at its start.
     private const int BackOutSteps = 8;
 
@@ -30,7 +34,7 @@ public sealed partial class ThirdPersonFollow : CameraBody
     private Vector3 _shift;
     private bool _behind;
     private float _tilt;
-    private float _lastTilt;
+    private (Vector3 Shoulder, Quaternion Rotation, float Distance, (Vector3 Shift, float Room, bool Behind) Placed, float Tilt)? _searched;
 
     /// <summary>Metres behind the shoulder.</summary>
     [Authored] public float Distance { get; set; } = 15;
@@ -78,12 +82,7 @@ public sealed partial class ThirdPersonFollow : CameraBody
         _lastTarget = target;
 
         var shoulder = Shoulder(target, heading, 1);
-        var hasParts = HasParts(followed);
-        var (placed, tilt) = (Choose(followed, shoulder, heading, rotation, hasParts), 0f);
-        if (placed is null && MaxLift > 0) (placed, tilt) = TurnedDown(followed, shoulder, heading, rotation);
-        if (placed is null) (placed, tilt) = (OutOfItsParts(target, shoulder, heading, rotation), 0);
-        _lastTilt = tilt;
-        var (shift, room, behind) = placed.Value;
+        var ((shift, room, behind), tilt) = Decide(followed, shoulder, heading);
         var needed = Distance - room;
         var damping = needed > _pullIn || shift.LengthSquared() > _shift.LengthSquared() ? DampingIntoCollision : DampingFromCollision;
         // Going behind a wall, or coming out, is a cut: easing across would pass through the wall; so is a move to the other
@@ -103,36 +102,82 @@ public sealed partial class ThirdPersonFollow : CameraBody
         shoulder + _shift + Tilted(rotation, _tilt) * Vector3.Back * MathF.Max(Distance - _pullIn, 0);
 
     /// <summary>
-    /// Where the camera goes to look that way; none if no place that is open and out of the followed object's parts sees a
-    /// part of it. Pulled in, it may see the followed object's centre and yet nothing of it, as from the ground right behind it.
+    /// Where the camera goes, and by how much it turns the view down: back along the view unless that place is in a solid or
+    /// in the followed object's parts or sees none of them; then found by a search, which it does not repeat while the
+    /// followed object is held still and looks the same way from as far.
     /// </summary>
-    private (Vector3 Shift, float Room, bool Behind)? Choose(
-        Transform followed, Vector3 shoulder, Quaternion heading, Quaternion view, bool hasParts)
+    private ((Vector3 Shift, float Room, bool Behind) Placed, float Tilt) Decide(Transform followed, Vector3 shoulder, Quaternion heading)
+    {
+        var (target, rotation) = (followed.Position, followed.Rotation);
+        var hasParts = HasParts(followed);
+        var plain = Rise(target, shoulder, rotation);
+        if (Fits(followed, shoulder, rotation, plain, hasParts))
+        {
+            _searched = null;
+            return (plain, 0);
+        }
+
+        if (_searched is { } last && Vector3.DistanceSquared(last.Shoulder, shoulder) < StillMove * StillMove
+            && MathF.Abs(Quaternion.Dot(last.Rotation, rotation)) > StillTurn && MathF.Abs(last.Distance - Distance) < StillMove
+            && Holds(followed, shoulder, Tilted(rotation, last.Tilt), last.Placed))
+            return (last.Placed, last.Tilt);
+
+        var (placed, tilt) = (AgainstTheWall(followed, shoulder, heading, rotation), 0f);
+        if (placed is null) (placed, tilt) = TurnedDown(followed, shoulder, heading, rotation, _searched?.Tilt ?? 0);
+        if (placed is null) (placed, tilt) = (OutOfItsParts(target, shoulder, heading, rotation), 0);
+        _searched = (shoulder, rotation, Distance, placed.Value, tilt);
+        return (placed.Value, tilt);
+    }
+
+    /// <summary>
+    /// Where the camera goes to look that way; none if no place that is open and out of the followed object's parts sees a
+    /// part of it.
+    /// </summary>
+    private (Vector3 Shift, float Room, bool Behind)? Choose(Transform followed, Vector3 shoulder, Quaternion heading, Quaternion view)
     {
         var placed = Rise(followed.Position, shoulder, view);
-        if (!hasParts || MaxLift <= 0) return placed;
+        return Fits(followed, shoulder, view, placed, hasParts: true) ? placed : AgainstTheWall(followed, shoulder, heading, view);
+    }
+
+    /// <summary>
+    /// Whether the place is open, out of the followed object's parts and, pulled in, sees a part of it: it may see the
+    /// followed object's centre and yet nothing of it, as from the ground right behind it.
+    /// </summary>
+    private bool Fits(Transform followed, Vector3 shoulder, Quaternion view, (Vector3 Shift, float Room, bool Behind) placed, bool hasParts)
+    {
+        if (!hasParts || MaxLift <= 0) return true;
         var eye = shoulder + placed.Shift + view * Vector3.Back * placed.Room;
         // A cast that started in a solid, or passed into one through the back of a surface, may end in it.
         var buried = !placed.Behind && PhysicsQuery.IsEnclosed(followed.Position, eye, Obstacles, TriggerRule.Ignore);
         var unseen = placed is { Behind: false } && placed.Room < Distance - SightStep
             && (Vector3.Distance(eye, followed.Root.Position) < HiddenNear || !SeesAPart(eye, view));
-        return IsWedged(eye) || buried || unseen ? AgainstTheWall(followed, shoulder, heading, view) : placed;
+        return !IsWedged(eye) && !buried && !unseen;
+    }
+
+    /// <summary>Whether a place found by the search still shows a part of the followed object, whose parts move as it stands.</summary>
+    private bool Holds(Transform followed, Vector3 shoulder, Quaternion view, (Vector3 Shift, float Room, bool Behind) placed)
+    {
+        var (target, eye) = (followed.Position, shoulder + placed.Shift + view * Vector3.Back * placed.Room);
+        if (IsWedged(eye)) return false;
+        if (placed.Behind) return InView(target, eye, view) && IsOpen(eye, target);
+        return Vector3.Distance(eye, followed.Root.Position) >= HiddenNearest && SeesAPart(eye, view)
+            && !PhysicsQuery.IsEnclosed(target, eye, Obstacles, TriggerRule.Ignore);
     }
 
     /// <summary>
     /// Looking up with its back to a wall or to rising ground, the only places below it that would show it are in the
     /// ground; in a nook, only places over it do. The view then turns down, by as little as brings a part of it into view,
-    /// and no lower than a little below level. It starts a step short of the last frame's tilt, so that a held tilt costs
+    /// and no lower than a little below level. It starts a step short of the last search's tilt, so that a held tilt costs
     /// three searches, not one for every step.
     /// </summary>
     private ((Vector3 Shift, float Room, bool Behind)? Placed, float Tilt) TurnedDown(
-        Transform followed, Vector3 shoulder, Quaternion heading, Quaternion rotation)
+        Transform followed, Vector3 shoulder, Quaternion heading, Quaternion rotation, float lastTilt)
     {
         var most = MathF.Asin(Maths.Clamp((rotation * Vector3.Forward).Y, -1, 1)) * Maths.Rad2Deg + LowestTilted;
-        for (var step = MathF.Max(TiltStep, _lastTilt - TiltStep); step < most + TiltStep; step += TiltStep)
+        for (var step = MathF.Max(TiltStep, lastTilt - TiltStep); step < most + TiltStep; step += TiltStep)
         {
             var tilt = MathF.Min(step, most);
-            if (Choose(followed, shoulder, heading, Tilted(rotation, tilt), hasParts: true) is { } placed) return (placed, tilt);
+            if (Choose(followed, shoulder, heading, Tilted(rotation, tilt)) is { } placed) return (placed, tilt);
         }
 
         return (null, 0);

@@ -79,6 +79,28 @@ public class BotBehaviourTests : MatchWorld
         RunUntil(() => Bot.BotAimIKInitializer.IsShootNow, seconds: 2);
     }
 
+    /// <summary>As a player just come back at his spawn point, between the bot and the enemy whom it fights.</summary>
+    [Fact]
+    public void A_bot_holds_its_fire_while_one_whom_nothing_can_hurt_yet_stands_in_its_line_of_fire()
+    {
+        Start();
+        Halt(OtherBot);
+        var bob = Server.MechaOf("bob")!;
+        var hits = 0;
+        bob.PlayerHealth.DamageDealt += (_, _) => hits++;
+        Place(Bot.NetworkPlayer, Yard);
+        Halt(Bot);
+        Place(Ann, Yard + new Vector3(0, 0, 50));
+        Place(bob, Yard + new Vector3(0, 0, 25));
+        bob.PlayerHealth.MakeInvincibleFor(3);
+        Server.Do(() => Bot.BotAimIKInitializer.ShootAt(Ann.Transform.Position + new Vector3(0, 3, 0)));
+
+        Run(2.9f);
+        Assert.Equal(0, hits);
+        Run(1);
+        Assert.True(hits > 0);
+    }
+
     [Fact]
     public void On_its_way_a_bot_fires_only_at_what_is_in_front_of_it()
     {
