@@ -108,14 +108,17 @@ public sealed class WeaponTests
         Assert.True(hits > 0);
     }
 
-    /// <summary>Fired beside an enemy, a seeker rocket turns onto him; not while nothing can hurt him, as after he comes back.</summary>
-    [Theory, InlineData(false), InlineData(true)]
-    public void ASeekerRocketSeeksOnlyAnEnemyWhomItCanHurt(bool isInvincible)
+    /// <summary>
+    /// Fired beside an enemy, a seeker rocket turns onto him; but it does not seek him while nothing can hurt him, as just after he
+    /// comes back, and it lets him go when that begins on its way, as when a round restarts.
+    /// </summary>
+    [Theory, InlineData(-1, 1), InlineData(0, 0), InlineData(0.1f, 0)]
+    public void ASeekerRocketSeeksOnlyAnEnemyWhomItCanHurt(float invincibleAfter, int hits)
     {
         using var range = new FiringRange("seeker-rocket", asHost: true);
-        var hits = 0;
-        range.Target.PlayerHealth.DamageDealt += (_, _) => hits++;
-        if (isInvincible) range.Target.PlayerHealth.MakeInvincibleFor(5);
+        var dealt = 0;
+        range.Target.PlayerHealth.DamageDealt += (_, _) => dealt++;
+        if (invincibleAfter == 0) range.Target.PlayerHealth.MakeInvincibleFor(5);
 
         range.AsPilot((weapon, _) =>
         {
@@ -124,9 +127,14 @@ public sealed class WeaponTests
             weapon.IsWeaponShooting = true;
             Assert.True(weapon.Shoot());
         });
-        range.Run(2);
+        if (invincibleAfter > 0)
+        {
+            range.Run(invincibleAfter);
+            range.Target.PlayerHealth.MakeInvincibleFor(5);
+        }
 
-        Assert.Equal(isInvincible ? 0 : 1, hits);
+        range.Run(2);
+        Assert.Equal(hits, dealt);
     }
 
     [Fact]
