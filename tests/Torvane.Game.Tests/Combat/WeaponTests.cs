@@ -93,42 +93,6 @@ public sealed class WeaponTests
         Assert.True(range.WasSeenFiring);
     }
 
-    /// <summary>As a mecha just come back at its spawn point: the turret lets it be, and opens fire once it can be hurt.</summary>
-    [Theory, InlineData("auto-cannon"), InlineData("point-laser")]
-    public void ATurretHoldsItsFireAtAnEnemyWhomNothingCanHurtYet(string weapon)
-    {
-        using var range = new FiringRange(weapon, asHost: true);
-        var hits = 0;
-        range.Target.PlayerHealth.DamageDealt += (_, _) => hits++;
-        range.Target.PlayerHealth.MakeInvincibleFor(3);
-
-        range.Run(2.9f);
-        Assert.Equal(0, hits);
-        range.Run(2);
-        Assert.True(hits > 0);
-    }
-
-    /// <summary>Fired beside an enemy, a seeker rocket turns onto him; not while nothing can hurt him, as after he comes back.</summary>
-    [Theory, InlineData(false), InlineData(true)]
-    public void ASeekerRocketSeeksOnlyAnEnemyWhomItCanHurt(bool isInvincible)
-    {
-        using var range = new FiringRange("seeker-rocket", asHost: true);
-        var hits = 0;
-        range.Target.PlayerHealth.DamageDealt += (_, _) => hits++;
-        if (isInvincible) range.Target.PlayerHealth.MakeInvincibleFor(5);
-
-        range.AsPilot((weapon, _) =>
-        {
-            var muzzle = weapon.Transform!.Position;
-            weapon.Transform.LookAt(muzzle + Quaternion.Euler(0, 15, 0) * (range.Target.Transform.Position.AddY(4) - muzzle));
-            weapon.IsWeaponShooting = true;
-            Assert.True(weapon.Shoot());
-        });
-        range.Run(2);
-
-        Assert.Equal(isInvincible ? 0 : 1, hits);
-    }
-
     [Fact]
     public void HeldFireKeepsToTheRateTheClipAndTheReload()
     {

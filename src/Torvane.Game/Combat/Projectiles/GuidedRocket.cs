@@ -5,10 +5,7 @@ using Torvane.Game.Mecha.Targets;
 
 namespace Torvane.Game.Combat.Projectiles;
 
-/// <summary>
-/// Locks on the first enemy that it sees in its cone, follows while that stays there, and bursts on what it touches. It does not
-/// seek an enemy that nothing can hurt yet, as one just come back, whom it would find standing at his spawn point.
-/// </summary>
+/// <summary>Locks on the first enemy that it sees in its cone, follows while that stays there, and bursts on what it touches.</summary>
 public sealed class GuidedRocket : BaseProjectile
 {
     [Authored] private LayerMask _playerLayerMask, _selfHostPlayerLayerMask;
@@ -64,8 +61,8 @@ public sealed class GuidedRocket : BaseProjectile
         foreach (var enemy in AimTargetProvider.Instance.GetEnemiesAimTargets(owner.TeamAffiliation))
         {
             var angle = AngleTo(enemy);
-            var isSeen = IsInCone(angle) && enemy.IsInClearSight(Transform.Position, GetHitLayerMask());
-            if (angle < least && isSeen && enemy.CanBeHurt()) (closest, least) = (enemy, angle);
+            if (angle < least && IsInCone(angle) && enemy.IsInClearSight(Transform.Position, GetHitLayerMask()))
+                (closest, least) = (enemy, angle);
         }
 
         return closest;
