@@ -20,12 +20,17 @@ internal sealed partial class ScoreWitness
     /// </summary>
     private const float LineBeforeFall = 2, LineAfterFall = 4;
 
+    private const float LossFadedIn = 0.6f;
+
     private readonly GameSession _game;
+    private readonly string _map;
+    private bool _hasPhotographedLoss;
     private readonly Dictionary<NotificationStatusBar, string?> _showing = [];
     private readonly List<(double At, string Line)> _lines = [];
     private readonly List<(double At, string Team, int From, int To)> _falls = [];
 
-    public ScoreWitness(GameSession game) => _game = game;
+    /// <param name="map">The name of the map's pictures.</param>
+    public ScoreWitness(GameSession game, string map) => (_game, _map) = (game, map);
 
     /// <summary>The HUD's last figures, VareDoder's first; also those under a respawn or end screen that covers them.</summary>
     public (string VareDoder, string Rovudavude) Last { get; private set; } = ("", "");
@@ -40,6 +45,14 @@ internal sealed partial class ScoreWitness
             var line = bar.IsHidden ? null : bar.GetMessage();
             if (line is not null && line != _showing.GetValueOrDefault(bar)) _lines.Add((now, line));
             _showing[bar] = line;
+        }
+
+        // The first loss, as the feed tells it beside the score that fell, once its line has faded in.
+        if (!_hasPhotographedLoss && _lines.Find(each => each.Line.Contains(" lose ", StringComparison.Ordinal)) is { Line: not null } loss
+            && now - loss.At > LossFadedIn)
+        {
+            _hasPhotographedLoss = true;
+            _game.Photograph($"stranger/{_map}-kessit-lost", settleSeconds: 0);
         }
 
         if (Scoreboard() is not var (vareDoder, rovudavude)) return;

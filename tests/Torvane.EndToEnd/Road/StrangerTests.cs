@@ -353,7 +353,7 @@ public sealed class StrangerTests : IDisposable
         var (isBomb, name) = map == "FloatingCity" ? (true, "city") : (false, "mars");
 
         // Read in every frame: calling an extractor holds E for seconds, and the last Kessit may come in meanwhile.
-        var (witness, gathered) = (new ScoreWitness(game), false);
+        var (witness, gathered) = (new ScoreWitness(game, name), false);
         void Watch()
         {
             if (_end is not null) return;

@@ -93,6 +93,28 @@ public sealed class WeaponTests
         Assert.True(range.WasSeenFiring);
     }
 
+    /// <summary>Fired beside an enemy, a seeker rocket turns onto him; while nothing can hurt him it still does, and deals 0.</summary>
+    [Theory, InlineData(false), InlineData(true)]
+    public void ASeekerRocketFiredBesideAnEnemyTurnsOntoHim(bool invincible)
+    {
+        using var range = new FiringRange("seeker-rocket", asHost: true);
+        var dealt = new List<float>();
+        range.Target.PlayerHealth.DamageDealt += (damage, _) => dealt.Add(damage.DeltaHealth + damage.DeltaArmor);
+        if (invincible) range.Target.PlayerHealth.MakeInvincibleFor(5);
+
+        range.AsPilot((weapon, _) =>
+        {
+            var muzzle = weapon.Transform!.Position;
+            weapon.Transform.LookAt(muzzle + Quaternion.Euler(0, 15, 0) * (range.Target.Transform.Position.AddY(4) - muzzle));
+            weapon.IsWeaponShooting = true;
+            Assert.True(weapon.Shoot());
+        });
+
+        range.Run(2);
+        Assert.Single(dealt);
+        Assert.Equal(invincible, dealt[0] == 0);
+    }
+
     [Fact]
     public void HeldFireKeepsToTheRateTheClipAndTheReload()
     {

@@ -52,13 +52,12 @@ public sealed class MapTests : TestWorld
         var decor = Layers.Named("Decor");
         var colliders = Load(key).FindAllInChildren<MeshCollider>().Where(collider => collider.DecorationOf is not null).ToList();
 
-        Assert.Equal(2, colliders.Count);
-        Assert.All(colliders, collider =>
-        {
-            Assert.Equal(decor, collider.Object.Layer);
-            // Each half has some ten thousand triangles of it.
-            Assert.InRange(collider.DecorationOf!.DecorationMesh.Indices.Length / 3, 5000, int.MaxValue);
-        });
+        // Besides each half's own, the pockets' and deposits' rocks and crystals keep the camera out in the same way.
+        Assert.All(colliders, collider => Assert.Equal(decor, collider.Object.Layer));
+        var halves = colliders.Where(collider => collider.Object.Name == "Decoration").ToList();
+        Assert.Equal(2, halves.Count);
+        // Each half has some ten thousand triangles of it.
+        Assert.All(halves, collider => Assert.InRange(collider.DecorationOf!.DecorationMesh.Indices.Length / 3, 5000, int.MaxValue));
         Assert.Equal(LayerMask.None, LayerMatrix.Current.MaskFor(decor));
         var camera = Content.Load<Template>("templates/match/player-camera").InstantiateBare(null, typeof(ThirdPersonFollow));
         Assert.True(camera.FindInChildren<ThirdPersonFollow>()!.Obstacles.Contains(decor));
