@@ -3,6 +3,7 @@ using Torvane.Game.Bots.Brain;
 using Torvane.Game.Bots.Tuning;
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Animation;
+using Torvane.Game.Control.Movement;
 using Torvane.Game.Control.Platforms;
 using Torvane.Game.Control.Weapons;
 using Torvane.Game.Mecha.Health;

@@ -7,6 +7,7 @@ using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Networking.Motion;
 using Torvane.Engine.Scenes;
+using Torvane.Game.Control.Cameras;
 using Torvane.Game.Core.Events;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;

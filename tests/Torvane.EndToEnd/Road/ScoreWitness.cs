@@ -16,7 +16,8 @@ internal sealed partial class ScoreWitness
 {
     /// <summary>
     /// How long the feed's line for a fall may come before it, as the two come by different messages, or after it, behind a line
-    /// as urgent that was being shown.
+    /// as urgent that was being shown. Game seconds: the line waits out the other's showing in game time, which falls behind
+    /// real time when frames are slow.
     /// </summary>
     private const float LineBeforeFall = 2, LineAfterFall = 4;
 
@@ -39,7 +40,7 @@ internal sealed partial class ScoreWitness
 
     public void Watch()
     {
-        var now = _game.World.Clock.Real;
+        var now = _game.World.Clock.Now;
         foreach (var bar in Stage.FindAll<NotificationStatusBar>())
         {
             var line = bar.IsHidden ? null : bar.GetMessage();

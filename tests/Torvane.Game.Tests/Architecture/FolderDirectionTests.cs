@@ -21,9 +21,7 @@ public sealed class FolderDirectionTests
     /// </summary>
     private static readonly Dictionary<(string Below, string Above), string> StillBothWays = new()
     {
-        [("Mecha", "Combat")] = "a mecha's builder, health and modules hold its weapons and take its damage, which combat deals",
-        [("Mecha", "Control")] = "NetworkPlayer holds the movement and the camera that its effects, health and wings read",
-        [("Mecha", "Skills")] = "NetworkPlayer holds its skills, which the registry asks who carries",
+        [("Mecha", "Combat")] = "the builder fits modules whose base is combat's, and hands each weapon its numbers and the shooting",
         [("Audio", "Control")] = "the mecha's sound controller hears its movement and animation states",
     };
 

@@ -3,6 +3,7 @@ using Torvane.Game.Bots.Brain;
 using Torvane.Game.Bots.Tuning;
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Animation;
+using Torvane.Game.Control.Movement;
 using Torvane.Game.Match;
 using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Players;
@@ -56,49 +57,6 @@ public class BotBehaviourTests : MatchWorld
 
         static GunnerBotThreatLevelSettings Threats(BotBehaviorController bot) =>
             (GunnerBotThreatLevelSettings)bot.ThreatLevelController.BotThreatLevelSettings;
-    }
-
-    /// <summary>As a player just come back at his spawn point: the bot may choose him, and turn to him, but not fire.</summary>
-    [Fact]
-    public void A_bot_holds_its_fire_at_an_enemy_whom_nothing_can_hurt_yet()
-    {
-        Start();
-        var shotEarly = false;
-        Halt(OtherBot);
-        Place(Bot.NetworkPlayer, Yard, yaw: 180);
-        Place(Ann, Yard + new Vector3(0, 0, 30));
-        foreach (var player in new[] { Ann, Server.MechaOf("bob")! }) player.PlayerHealth.MakeInvincibleFor(5);
-        Bot.ToPatrollingState();
-
-        RunUntil(() =>
-        {
-            shotEarly |= Bot.BotAimIKInitializer.IsShootNow && Ann.PlayerHealth.IsInvincible;
-            return !Ann.PlayerHealth.IsInvincible;
-        }, seconds: 6);
-        Assert.Equal((false, BehaviorState.Hunt), (shotEarly, Bot.CurrentBehaviorState));
-        RunUntil(() => Bot.BotAimIKInitializer.IsShootNow, seconds: 2);
-    }
-
-    /// <summary>As a player just come back at his spawn point, between the bot and the enemy whom it fights.</summary>
-    [Fact]
-    public void A_bot_holds_its_fire_while_one_whom_nothing_can_hurt_yet_stands_in_its_line_of_fire()
-    {
-        Start();
-        Halt(OtherBot);
-        var bob = Server.MechaOf("bob")!;
-        var hits = 0;
-        bob.PlayerHealth.DamageDealt += (_, _) => hits++;
-        Place(Bot.NetworkPlayer, Yard);
-        Halt(Bot);
-        Place(Ann, Yard + new Vector3(0, 0, 50));
-        Place(bob, Yard + new Vector3(0, 0, 25));
-        bob.PlayerHealth.MakeInvincibleFor(3);
-        Server.Do(() => Bot.BotAimIKInitializer.ShootAt(Ann.Transform.Position + new Vector3(0, 3, 0)));
-
-        Run(2.9f);
-        Assert.Equal(0, hits);
-        Run(1);
-        Assert.True(hits > 0);
     }
 
     [Fact]
@@ -394,21 +352,18 @@ public class BotBehaviourTests : MatchWorld
             picked.Where(each => each.MechaAmount == Crystal).Select(each => (each.UniquePlayerId, each.MechaCollectType)));
     }
 
-    /// <summary>Rockets are kept, not spent, for when nothing spares the player any longer, as it does just after he comes back.</summary>
-    [Theory, InlineData(0), InlineData(4)]
-    public void A_player_sees_the_rockets_of_a_bot_that_hunts_him_once_they_can_hurt_him(float invincibleSeconds)
+    [Fact]
+    public void A_player_sees_the_rockets_of_a_bot_that_hunts_him()
     {
         Start(modules: (RightShoulder, "rocket-launcher"));
         Halt(OtherBot);
         Place(Ann, Yard + new Vector3(0, 0, 30));
         Place(Bot.NetworkPlayer, Yard);
-        Ann.PlayerHealth.MakeInvincibleFor(invincibleSeconds);
         Drive(Bot, "ActivateSkill: { skillName: RocketLauncher, currentTarget: $A, " +
             "firstPushWithoutDelay: true, timeRangeToActivate: [1, 1] }");
         Bot.NetworkPlayer.FindAll<BehaviorTree>()[^1].SetVariable("A", Ann.Transform);
 
-        RunUntil(() => _ann.Do(() => Stage.FindAll<RocketLauncherMissileClient>().Count > 0), seconds: 8);
-        Assert.False(Ann.PlayerHealth.IsInvincible);
+        RunUntil(() => _ann.Do(() => Stage.FindAll<RocketLauncherMissileClient>().Count > 0));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Torvane.Game.Bots.Brain;
-using Torvane.Game.Combat.Damage;
+using Torvane.Game.Control.Movement;
 using Torvane.Game.Match;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.Extraction;

@@ -38,7 +38,7 @@ public class BotMatchTests
             Rounds + match.Count<BombCarrierDiedServerEvent>() + match.Count<PlayerDropBombRequestServerEvent>());
     });
 
-    /// <summary>Whoever chased a mecha to its spawn point leaves it be until it can be hurt again.</summary>
+    /// <summary>Bots fire at whoever they see, so this holds by the course's maps and tuning: its spawns lie out of the fight.</summary>
     [Fact]
     public void In_the_course_s_matches_nobody_is_hit_soon_after_coming_back()
     {

@@ -1,5 +1,5 @@
-using Torvane.Game.Combat;
 using Torvane.Game.Combat.Damage;
+using Torvane.Game.Combat;
 using Torvane.Game.Combat.Effects;
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Projectiles;

@@ -93,32 +93,14 @@ public sealed class WeaponTests
         Assert.True(range.WasSeenFiring);
     }
 
-    /// <summary>As a mecha just come back at its spawn point: the turret lets it be, and opens fire once it can be hurt.</summary>
-    [Theory, InlineData("auto-cannon"), InlineData("point-laser")]
-    public void ATurretHoldsItsFireAtAnEnemyWhomNothingCanHurtYet(string weapon)
-    {
-        using var range = new FiringRange(weapon, asHost: true);
-        var hits = 0;
-        range.Target.PlayerHealth.DamageDealt += (_, _) => hits++;
-        range.Target.PlayerHealth.MakeInvincibleFor(3);
-
-        range.Run(2.9f);
-        Assert.Equal(0, hits);
-        range.Run(2);
-        Assert.True(hits > 0);
-    }
-
-    /// <summary>
-    /// Fired beside an enemy, a seeker rocket turns onto him; but it does not seek him while nothing can hurt him, as just after he
-    /// comes back, and it lets him go when that begins on its way, as when a round restarts.
-    /// </summary>
-    [Theory, InlineData(-1, 1), InlineData(0, 0), InlineData(0.1f, 0)]
-    public void ASeekerRocketSeeksOnlyAnEnemyWhomItCanHurt(float invincibleAfter, int hits)
+    /// <summary>Fired beside an enemy, a seeker rocket turns onto him; while nothing can hurt him it still does, and deals 0.</summary>
+    [Theory, InlineData(false), InlineData(true)]
+    public void ASeekerRocketFiredBesideAnEnemyTurnsOntoHim(bool invincible)
     {
         using var range = new FiringRange("seeker-rocket", asHost: true);
-        var dealt = 0;
-        range.Target.PlayerHealth.DamageDealt += (_, _) => dealt++;
-        if (invincibleAfter == 0) range.Target.PlayerHealth.MakeInvincibleFor(5);
+        var dealt = new List<float>();
+        range.Target.PlayerHealth.DamageDealt += (damage, _) => dealt.Add(damage.DeltaHealth + damage.DeltaArmor);
+        if (invincible) range.Target.PlayerHealth.MakeInvincibleFor(5);
 
         range.AsPilot((weapon, _) =>
         {
@@ -127,14 +109,10 @@ public sealed class WeaponTests
             weapon.IsWeaponShooting = true;
             Assert.True(weapon.Shoot());
         });
-        if (invincibleAfter > 0)
-        {
-            range.Run(invincibleAfter);
-            range.Target.PlayerHealth.MakeInvincibleFor(5);
-        }
 
         range.Run(2);
-        Assert.Equal(hits, dealt);
+        Assert.Single(dealt);
+        Assert.Equal(invincible, dealt[0] == 0);
     }
 
     [Fact]

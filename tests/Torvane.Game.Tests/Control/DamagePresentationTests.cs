@@ -1,9 +1,9 @@
 using Torvane.Game.Audio;
-using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Effects;
 using Torvane.Game.Combat;
 using Torvane.Game.Control.Damage;
 using Torvane.Game.Mecha.Effects;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Players;
 

@@ -1,5 +1,6 @@
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Control.Movement.Speed;
+using Torvane.Game.Mecha.Players;
 
 namespace Torvane.Game.Tests.Control;
 

@@ -1,3 +1,4 @@
+using Torvane.Game.Control.Cameras;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Control.Platforms;
 using Torvane.Game.Mecha.Players;

@@ -1,3 +1,4 @@
+using Torvane.Game.Control.Cameras;
 using Torvane.Game.Hud;
 using Torvane.Game.Hud.Bars;
 using Torvane.Game.Hud.Buttons;

@@ -1,4 +1,3 @@
-using Torvane.Game.Combat.Damage;
 using Torvane.Game.Hud.Bars;
 using Torvane.Game.Hud.Indicators;
 using Torvane.Game.Hud.Notifications;
@@ -6,6 +5,7 @@ using Torvane.Game.Hud.Score;
 using Torvane.Game.Match;
 using Torvane.Game.Match.Notifications;
 using Torvane.Game.Match.Statistics;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Ui.Widgets;
 
 namespace Torvane.Game.Tests.Hud;

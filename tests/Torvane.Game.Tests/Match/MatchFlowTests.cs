@@ -44,24 +44,6 @@ public class MatchFlowTests : MatchWorld
                 .Select(side => (side.Scores.GetPlayerUniqueId, side.team.Result, side.Scores.GetKills, side.Scores.GetDeathCount)));
     }
 
-    /// <summary>A pilot's turret chooses on his own client, which the server tells that a mecha is back and cannot be hurt yet.</summary>
-    [Fact]
-    public void A_pilots_turret_lets_an_enemy_be_for_as_long_as_nothing_can_hurt_him_after_he_comes_back()
-    {
-        StartDuel(ann: Economy.Mecha("varedoder-gunner", [(EquipmentSlotType.RightShoulder, "auto-cannon")]));
-        var (ann, bob) = (Server.MechaOf("ann")!, Server.MechaOf("bob")!);
-        Kill(bob, ann);
-        RunUntil(() => bob.PlayerHealth.IsAlive);
-        var hits = 0;
-        bob.PlayerHealth.DamageDealt += (_, _) => hits++;
-        Place(bob, ann.Transform.Position + ann.Transform.Forward * 40);
-
-        Run(4.5f);
-        Assert.Equal(0, hits);
-        Run(3);
-        Assert.True(hits > 0);
-    }
-
     [Fact]
     public void What_befalls_nobody_the_match_knows_is_told_to_nobody_and_the_feed_goes_on()
     {

@@ -99,8 +99,6 @@ public sealed class PlayerTests : MechaWorld
 
         public bool IsTargetAvailable() => true;
 
-        public bool CanBeHurt() => true;
-
         public bool IsVisible() => true;
 
         public Transform GetRoot() => throw new NotSupportedException();

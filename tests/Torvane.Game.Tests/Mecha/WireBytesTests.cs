@@ -1,10 +1,10 @@
-using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.Notifications;
 using Torvane.Game.Match.State;
 using Torvane.Game.Match.Statistics;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Modes.BombInterception.Carrying;

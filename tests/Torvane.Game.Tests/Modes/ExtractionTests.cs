@@ -1,8 +1,8 @@
-using Torvane.Game.Combat.Damage;
 using Torvane.Game.Match;
 using Torvane.Game.Match.Notifications;
 using Torvane.Game.Match.State;
 using Torvane.Game.Match.Statistics;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.Delivery;
 using Torvane.Game.Modes.Extraction;

@@ -1,4 +1,5 @@
 using Torvane.Game.Combat.Shooting;
+using Torvane.Game.Control.Movement;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Skills;

@@ -1,3 +1,4 @@
+using Torvane.Game.Control.Movement;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Skills.Plasma;
 using Torvane.Game.Skills.Usage;

@@ -1,5 +1,6 @@
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Skills.Passives;
+using Torvane.Game.Skills.Runtime;
 
 namespace Torvane.Game.Tests.Skills;
 

@@ -1,5 +1,6 @@
 using Torvane.Game.Skills.Rockets;
 using Torvane.Game.Skills.Rockets.Flight;
+using Torvane.Game.Skills.Runtime;
 using Torvane.Game.Skills.Usage;
 
 namespace Torvane.Game.Tests.Skills;

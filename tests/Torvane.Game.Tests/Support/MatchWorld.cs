@@ -1,8 +1,8 @@
 using System.Text;
 using Torvane.Economy;
-using Torvane.Game.Combat.Damage;
 using Torvane.Game.Composition;
 using Torvane.Game.Match;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Online;
 using Torvane.Game.Online.PlayerData;

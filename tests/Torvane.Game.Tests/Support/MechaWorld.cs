@@ -1,7 +1,7 @@
 using Torvane.Economy;
-using Torvane.Game.Combat.Damage;
 using Torvane.Game.Composition;
 using Torvane.Game.Match.Spawning;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Online;
 using Torvane.Game.Online.MatchData;

@@ -1,9 +1,7 @@
 using Torvane.Game.Combat.Modules;
-using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Weapons;
-using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Skills;
 
 namespace Torvane.Game.Bots.Body;
@@ -66,8 +64,6 @@ public sealed class BotModulesInputController : BaseModulesInputController
 {
     private BotInput? _botInput;
 
-    private NetworkPlayer Shooter => field ??= Get<NetworkPlayer>();
-
     public void Initialize(BotInput botInput) => _botInput = botInput;
 
     protected override void OnFrame()
@@ -80,22 +76,10 @@ public sealed class BotModulesInputController : BaseModulesInputController
 
     protected override void WeaponShootProcess(DAduzuModule module, IWeapon weapon)
     {
-        var shootNow = ShootInProgress && !weapon.IsWeaponReloading && !IsSparedOneInTheWay(weapon);
+        var shootNow = ShootInProgress && !weapon.IsWeaponReloading;
         // A bot's arms do not kick back: only a pilot is told of each shot.
         if (AskCanShoot(module.EquipmentSlotType, shootNow) && shootNow) weapon.Shoot();
         weapon.IsWeaponShooting = shootNow;
         ReportState(module.EquipmentSlotType, shootNow, weapon.IsWeaponReloading);
-    }
-
-    /// <summary>
-    /// Whether the first mecha in the weapon's line of fire is one that nothing can hurt yet, as one just come back at its spawn
-    /// point between the bot and the enemy that it fights: the bot holds its fire rather than greet it with shots.
-    /// </summary>
-    private bool IsSparedOneInTheWay(IWeapon weapon)
-    {
-        var muzzle = weapon.GetShootingPoint();
-        var layers = LayersHelper.GetModifiedWeaponHitLayerForPlayer(Shooter.NetId, weapon.WeaponModel.TargetLayers);
-        return ShotRay.Cast(Shooter, new Ray(muzzle.Position, muzzle.Forward), WeaponParameters.MaxShootingDistance, layers, out var hit)
-            && hit.Collider.Find<NetworkPlayer>() is { PlayerHealth.IsInvincible: true };
     }
 }

@@ -1,6 +1,7 @@
 using Torvane.Game.Bots.Body;
 using Torvane.Game.Bots.Scoring;
 using Torvane.Game.Bots.Tuning;
+using Torvane.Game.Control.Movement;
 using Torvane.Game.Match;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;

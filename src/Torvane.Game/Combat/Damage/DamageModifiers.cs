@@ -1,4 +1,5 @@
 using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Health;
 
 namespace Torvane.Game.Combat.Damage;
 

@@ -1,4 +1,5 @@
 using Torvane.Game.Combat.Modules;
+using Torvane.Game.Mecha.Effects;
 
 namespace Torvane.Game.Combat.Effects;
 
@@ -21,7 +22,7 @@ public sealed class MechaDeathPooledEffectParams : Asset
 }
 
 /// <summary>A body whose parts fly apart, tumble and fade away.</summary>
-public sealed class MechaDeathPooledEffect : PooledEffect
+public sealed class MechaDeathPooledEffect : PooledEffect, IPartsScatterEffect
 {
     [Authored] private MechaDeathPooledEffectParams _effectParams = null!;
     [Authored] private ModuleHighlightParams _moduleHighlightParams = null!;

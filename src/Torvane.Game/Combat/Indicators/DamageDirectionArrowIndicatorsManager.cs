@@ -1,4 +1,4 @@
-using Torvane.Game.Combat.Damage;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Players;
 

@@ -1,5 +1,5 @@
-using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Skills;
 

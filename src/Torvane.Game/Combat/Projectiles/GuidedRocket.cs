@@ -5,10 +5,7 @@ using Torvane.Game.Mecha.Targets;
 
 namespace Torvane.Game.Combat.Projectiles;
 
-/// <summary>
-/// Locks on the first enemy that it sees in its cone, follows while that stays there, and bursts on what it touches. It neither
-/// seeks nor follows an enemy that nothing can hurt, as one just come back, whom it would find standing at his spawn point.
-/// </summary>
+/// <summary>Locks on the first enemy that it sees in its cone, follows while that stays there, and bursts on what it touches.</summary>
 public sealed class GuidedRocket : BaseProjectile
 {
     [Authored] private LayerMask _playerLayerMask, _selfHostPlayerLayerMask;
@@ -25,7 +22,7 @@ public sealed class GuidedRocket : BaseProjectile
     {
         NetworkPlayersRegistry.TryGetPlayer(OwnerNetId, out var owner);
         if (!_isTargetLocked && owner is not null) _isTargetLocked = (_lockedTarget = ClosestTargetInView(owner)) is not null;
-        if (_lockedTarget is not null && !IsStillSought(_lockedTarget)) _lockedTarget = null;
+        if (_lockedTarget is not null && (!_lockedTarget.IsTargetAvailable() || !IsInCone(AngleTo(_lockedTarget)))) _lockedTarget = null;
         if (_lockedTarget is not null)
         {
             var wanted = Quaternion.LookRotation(_lockedTarget.GetPosition() - Transform.Position);
@@ -64,14 +61,12 @@ public sealed class GuidedRocket : BaseProjectile
         foreach (var enemy in AimTargetProvider.Instance.GetEnemiesAimTargets(owner.TeamAffiliation))
         {
             var angle = AngleTo(enemy);
-            var isSeen = IsInCone(angle) && enemy.IsInClearSight(Transform.Position, GetHitLayerMask());
-            if (angle < least && isSeen && enemy.CanBeHurt()) (closest, least) = (enemy, angle);
+            if (angle < least && IsInCone(angle) && enemy.IsInClearSight(Transform.Position, GetHitLayerMask()))
+                (closest, least) = (enemy, angle);
         }
 
         return closest;
     }
-
-    private bool IsStillSought(IAimTarget target) => target.IsTargetAvailable() && target.CanBeHurt() && IsInCone(AngleTo(target));
 
     private float AngleTo(IAimTarget target) => Vector3.Angle(Transform.Forward, target.GetPosition() - Transform.Position);
 

@@ -1,5 +1,5 @@
-using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Shooting;
+using Torvane.Game.Mecha.Health;
 
 namespace Torvane.Game.Combat.Projectiles;
 

@@ -1,5 +1,6 @@
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 
 namespace Torvane.Game.Combat.Shooting;
@@ -7,7 +8,7 @@ namespace Torvane.Game.Combat.Shooting;
 // What the server does with a shot once it is under way.
 public sealed partial class NetworkPlayerShootingProvider
 {
-    private IDamageCalculator Calculator => NetworkPlayer.DamageCalculator;
+    private IDamageCalculator Calculator => DamageCalculator;
 
     private void Launch(RaycastProjectile bullet)
     {

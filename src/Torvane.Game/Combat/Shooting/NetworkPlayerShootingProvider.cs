@@ -1,6 +1,7 @@
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Control;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
 
@@ -25,11 +26,14 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
 
     public IAimTarget? CurrentTarget => AimTargetProvider.Instance.AimTargetByNetId(CurrentTargetNetId);
 
+    /// <summary>The attacker's side of the mecha's damage, which skills modify. Used on the server.</summary>
+    public IDamageCalculator DamageCalculator { get; } = new PlayerDamageCalculator();
+
     [ServerOnly]
     public void Init(CumulativeShootingSettings settings)
     {
         if (settings is { ShotsToMultiplyDamage: >= 1, BonusShotDamageMultiplier: > 0 })
-            NetworkPlayer.DamageCalculator.RegisterModifier(new CumulativeShootingDamageModifier(settings));
+            DamageCalculator.RegisterModifier(new CumulativeShootingDamageModifier(settings));
     }
 
     public void Reload(IWeapon weapon)
@@ -44,6 +48,11 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
     {
         if (IsServer) SyncShootProcessOnClients(weapon.EquipmentSlotType, weapon.IsWeaponShooting);
         else if (IsOwned) ShootProcess(weapon.EquipmentSlotType, weapon.IsWeaponShooting);
+    }
+
+    protected override void OnCreate()
+    {
+        if (Find<MechaRespawnController>() is { } respawn) respawn.ActiveChanged += active => Enabled = active;
     }
 
     protected override void OnStartLocalPlayer() => _subscriptions.On<AimTargetChangedLocalClientEvent>(OnAimTargetChanged);

@@ -9,10 +9,7 @@ namespace Torvane.Game.Combat.Weapons;
 /// <summary>A weapon that sits on a shoulder.</summary>
 public abstract class ShoulderBaseWeaponModule : BaseWeapon, IShoulderModule;
 
-/// <summary>
-/// A turret that picks the nearest enemy in sight, turns to it and fires by itself. It passes over one that it knows nothing can
-/// hurt, as a mecha just come back, whose spawn point it would otherwise greet with fire that does nothing.
-/// </summary>
+/// <summary>A turret that picks the nearest enemy in sight, turns to it and fires by itself.</summary>
 public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponModule, IModuleAimTargetSynchronizable
 {
     [Authored] private Transform _aimRotationTransform = null!;
@@ -55,7 +52,7 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
         if (ShootingProvider is not { } provider) return;
 
         var decides = provider is { IsControlledHere: true, CanFire: true };
-        if (ShotTarget is { } target && target.IsTargetAvailable() && (!decides || IsWorthShooting(target)))
+        if (ShotTarget is { } target && target.IsTargetAvailable() && (!decides || IsInRange(target)))
         {
             if (TurnTowards(target) < _maxAngleToShot && decides) Shoot();
             return;
@@ -83,7 +80,7 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
         {
             var position = enemy.GetPosition();
             var distance = Transform.Position.DistanceSqr(position);
-            if (distance < least && enemy.CanBeHurt() && IsInRange(enemy, position)) (nearest, least) = (enemy.NetId, distance);
+            if (distance < least && IsInRange(enemy, position)) (nearest, least) = (enemy.NetId, distance);
         }
 
         if (nearest == _aimTargetNetId) return;
@@ -91,7 +88,7 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
         AimTargetChanged?.Invoke(this, nearest);
     }
 
-    private bool IsWorthShooting(IAimTarget target) => target.CanBeHurt() && IsInRange(target, target.GetPosition());
+    private bool IsInRange(IAimTarget target) => IsInRange(target, target.GetPosition());
 
     private bool IsInRange(IAimTarget target, Vector3 position)
     {

@@ -1,6 +1,6 @@
 using Torvane.Game.Audio.Weapons;
-using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Projectiles;
+using Torvane.Game.Mecha.Health;
 
 namespace Torvane.Game.Combat.Weapons;
 

@@ -1,9 +1,9 @@
 using Torvane.Game.Control.Movement;
-using Torvane.Game.Mecha.Modules;
 
 namespace Torvane.Game.Control.Animation;
 
 /// <summary>Keeps a wings module's own animator in step with the mecha that wears it.</summary>
+/// <remarks>Either may be missing: a bot's mecha and a mecha seen from another client have no local movement.</remarks>
 public sealed class WingsAnimationController : Component
 {
     private const float AnimationTriggerAutoResetDuration = 0.1f;
@@ -12,15 +12,16 @@ public sealed class WingsAnimationController : Component
     private static readonly int RunToSliding = Animator.Hash("Run To Sliding");
     private static readonly int FlyFullTurn = Animator.Hash("FlyFullTurn");
 
-    [Authored] private WingsBackModule _wingsBackModule = null!;
     [Authored] private Animator _animator = null!;
 
     private MechaMovementController? _movement;
     private MechaAnimationsController? _animations;
 
+    protected override void OnCreate() =>
+        (_movement, _animations) = (FindInParent<MechaMovementController>(), FindInParent<MechaAnimationsController>());
+
     protected override void OnEnable()
     {
-        (_movement, _animations) = (_wingsBackModule.MechaMovementController, _wingsBackModule.MechaAnimationsController);
         if (_movement is null) return;
         _movement.PlayerMove += OnMove;
         _movement.PlayerJump += OnJump;

@@ -1,7 +1,7 @@
 using Torvane.Game.Audio;
 using Torvane.Game.Combat;
-using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Effects;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha;
 
 namespace Torvane.Game.Control.Damage;

@@ -1,3 +1,4 @@
+using Torvane.Game.Mecha.Players;
 using Torvane.Game.Online.MatchData;
 using static Torvane.Network.API.MechaStat;
 

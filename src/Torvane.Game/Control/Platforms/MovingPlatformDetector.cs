@@ -1,3 +1,4 @@
+using Torvane.Game.Control.Movement;
 using Torvane.Game.Mecha.Players;
 
 namespace Torvane.Game.Control.Platforms;

@@ -1,4 +1,3 @@
-using Torvane.Game.Combat.Damage;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Skills.Runtime;

@@ -17,20 +17,11 @@ public sealed partial class MechRespawner
     private static void Highlight(NetworkPlayer player, ModuleHighlightParams look) =>
         MechaModuleHighlighter.StartHighlightAnimation(player.FindAllInChildren<Renderer>(includeInactive: true), look);
 
-    /// <summary>
-    /// A mecha is shown again once it is whole and invincible. Its copy here is made invincible as long, so that a pilot's turret,
-    /// which chooses its targets on his own client, lets it be too.
-    /// </summary>
     [ClientCall]
     private void SetActiveMecha(NetworkPlayer? player, bool active)
     {
         if (player is null) return;
-        if (!IsServer)
-        {
-            player.Get<MechaRespawnController>().SetActive(active);
-            if (active) player.PlayerHealth.MakeInvincibleFor(TimeToInvincible);
-        }
-
+        if (!IsServer) player.Get<MechaRespawnController>().SetActive(active);
         if (player.IsLocalPlayer) player.Find<BaseModulesInputController>()?.SetStatusForPlayerInput(active);
     }
 

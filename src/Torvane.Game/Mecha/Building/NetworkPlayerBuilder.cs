@@ -1,5 +1,6 @@
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Modules;
+using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Mecha.Players;
 

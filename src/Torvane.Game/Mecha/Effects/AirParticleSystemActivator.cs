@@ -1,4 +1,3 @@
-using Torvane.Game.Combat.Modules;
 using Torvane.Game.Mecha.States;
 
 namespace Torvane.Game.Mecha.Effects;

@@ -33,7 +33,7 @@ public sealed class PlayerLandingDustSpawner : Component
 
         // Only the copy that moves the mecha tests the ground; the others learn of it through the animator.
         var isGrounded = _networkTransform.HasAuthority
-            ? _player.MechaMovementController.IsGrounded
+            ? _player.Movement.IsGrounded
             : _animator?.GetBool(IsGroundedPropertyHash) ?? true;
 
         if (!isGrounded) _startHeight = _isGrounded ? Position.Y : MathF.Max(_startHeight, Position.Y);

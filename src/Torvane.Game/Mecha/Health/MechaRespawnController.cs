@@ -11,6 +11,9 @@ public sealed partial class MechaRespawnController : NetworkPlayerBehaviour
 
     private Component? _behaviorTree;
 
+    /// <summary>The mecha is taken out of play (false) or brought back (true): raised after its body, before its movement.</summary>
+    public event Action<bool>? ActiveChanged;
+
     public void AddBehaviorTree(Component behaviorTree) => _behaviorTree = behaviorTree;
 
     public void SetActive(bool active)
@@ -18,14 +21,9 @@ public sealed partial class MechaRespawnController : NetworkPlayerBehaviour
         _body.SetActive(active);
         _root.SetActive(active);
         NetworkPlayer.CharacterController.Enabled = active;
-        NetworkPlayer.ShootingProvider.Enabled = active;
+        ActiveChanged?.Invoke(active);
         _behaviorTree?.Enabled = active;
-
-        var movement = NetworkPlayer.MechaMovementController;
-        if (IsLocalPlayer || IsBot) movement.Enabled = active;
-        movement.IsGrounded = true;
-        movement.ForcedTurnOffAnimations();
-        movement.SetMovementActive(active);
+        NetworkPlayer.Movement.SetActive(active, movesHere: IsLocalPlayer || IsBot);
     }
 
     /// <summary>The mecha jumps there, without sliding.</summary>

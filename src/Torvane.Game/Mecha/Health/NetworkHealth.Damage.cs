@@ -1,4 +1,3 @@
-using Torvane.Game.Combat.Damage;
 using Torvane.Game.Mecha.Players;
 
 namespace Torvane.Game.Mecha.Health;

@@ -1,4 +1,3 @@
-using Torvane.Game.Combat.Damage;
 
 namespace Torvane.Game.Mecha.Health;
 

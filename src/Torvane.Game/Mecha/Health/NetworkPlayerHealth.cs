@@ -1,5 +1,3 @@
-using Torvane.Game.Combat.Damage;
-using Torvane.Game.Combat.Effects;
 using Torvane.Game.Mecha.Effects;
 using Torvane.Game.Mecha.Players;
 
@@ -79,7 +77,7 @@ public sealed partial class NetworkPlayerHealth : NetworkHealth
     {
         EventsBus.Publish(new PlayerMechaStartDestroyingClientEvent(UniqueId, NetId, Transform.Position));
         var body = NetworkPlayer.MechaBodyConfig;
-        var isGrounded = NetworkPlayer.MechaMovementController.IsGroundedErrorWindow(GroundedErrorWindow);
+        var isGrounded = NetworkPlayer.Movement.IsGroundedErrorWindow(GroundedErrorWindow);
         if (Play(isGrounded ? body.DeathEffectName : body.AirDeathEffectName) is ICustomColorEffect colored)
             colored.SetColor(NetworkPlayer.PlayerBuilder.GetEmissionColor());
     }
@@ -88,8 +86,8 @@ public sealed partial class NetworkPlayerHealth : NetworkHealth
     {
         // A body that the catalogue does not know has no parts to scatter.
         if (!_mechaBodiesConfig.GetKeys().Contains(NetworkPlayer.PrefabId)) return;
-        if (Play(_mechaBodiesConfig.GetData(NetworkPlayer.PrefabId).DeathScatterEffectKey) is MechaDeathPooledEffect parts)
-            parts.Play(Transform.Forward, !NetworkPlayer.MechaMovementController.IsGroundedErrorWindow(GroundedErrorWindow));
+        if (Play(_mechaBodiesConfig.GetData(NetworkPlayer.PrefabId).DeathScatterEffectKey) is IPartsScatterEffect parts)
+            parts.Play(Transform.Forward, !NetworkPlayer.Movement.IsGroundedErrorWindow(GroundedErrorWindow));
     }
 
     private PooledEffect? Play(string? effectKey) =>

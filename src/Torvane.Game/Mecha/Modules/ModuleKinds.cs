@@ -1,6 +1,4 @@
 using Torvane.Game.Combat.Modules;
-using Torvane.Game.Control.Animation;
-using Torvane.Game.Control.Movement;
 
 namespace Torvane.Game.Mecha.Modules;
 
@@ -10,18 +8,8 @@ public interface IShoulderModule;
 /// <summary>A module on the mecha's back.</summary>
 public class BaseBackModule : BaseMechaModule;
 
-/// <summary>A back module with wings, which follows the movement and the animation of the mecha that wears it.</summary>
-/// <remarks>Either may be missing: a bot's mecha and a mecha seen from another client have no local movement.</remarks>
-public sealed class WingsBackModule : BaseBackModule
-{
-    public MechaMovementController? MechaMovementController { get; private set; }
-
-    public MechaAnimationsController? MechaAnimationsController { get; private set; }
-
-    protected override void OnCreate() =>
-        (MechaMovementController, MechaAnimationsController) =
-        (FindInParent<MechaMovementController>(), FindInParent<MechaAnimationsController>());
-}
+/// <summary>A back module with wings, whose own animator follows the mecha that wears it.</summary>
+public sealed class WingsBackModule : BaseBackModule;
 
 /// <summary>A shoulder module that is not a weapon.</summary>
 public class BaseShoulderModule : BaseMechaModule, IShoulderModule;

@@ -1,22 +1,14 @@
-using Torvane.Game.Combat.Damage;
-using Torvane.Game.Combat.Shooting;
-using Torvane.Game.Control.Cameras;
-using Torvane.Game.Control.Movement;
-using Torvane.Game.Control.Movement.Speed;
 using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Online.MatchData;
-using Torvane.Game.Skills.Runtime;
 
 namespace Torvane.Game.Mecha.Players;
 
 /// <summary>A mecha in a match, a player's or a bot's: who it is, and the way to all its other parts.</summary>
-[Requires<NetworkPlayerHealth>, Requires<NetworkPlayerBuilder>, Requires<CharacterController>]
+[Requires<NetworkPlayerHealth>, Requires<NetworkPlayerBuilder>, Requires<CharacterController>, Requires<IMechaMovement>]
 public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider, IAffiliationProvider, ICatalogueItem
 {
     public const int DefaultMechaItemPower = 100;
-
-    private BaseMovementController? _mechaMovementController;
 
     [Synced(Hook = nameof(PlayerDataUpdated))]
     public partial PlayerSyncRecord PlayerData { get; private set; }
@@ -40,27 +32,16 @@ public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider,
     /// <summary>Set only on the server.</summary>
     public IServerDataService ServerDataService { get; set; } = null!;
 
-    /// <summary>Set only on the server.</summary>
-    public IDamageCalculator DamageCalculator { get; set; } = null!;
-
-    public IMovementSpeedCalculator MovementSpeedCalculator { get; set; } = new PlayerMovementSpeedCalculator();
-
     public NetworkPlayerHealth PlayerHealth => field ??= Get<NetworkPlayerHealth>();
-
-    public NetworkPlayerShootingProvider ShootingProvider => field ??= Get<NetworkPlayerShootingProvider>();
-
-    public NetworkSkillsProvider SkillsProvider => field ??= Get<NetworkSkillsProvider>();
 
     public NetworkPlayerBuilder PlayerBuilder => field ??= Get<NetworkPlayerBuilder>();
 
     public CharacterController CharacterController => field ??= Get<CharacterController>();
 
-    public BaseMovementController MechaMovementController => _mechaMovementController ??= Get<MechaMovementController>();
+    public IMechaMovement Movement => field ??= Get<IMechaMovement>();
 
-    public FollowCameraProvider FollowCameraProvider => field ??= FindInChildren<FollowCameraProvider>(includeInactive: true)
-        ?? throw new InvalidOperationException($"{Object} has no follow camera.");
-
-    public PlayerMovementConfig PlayerMovementConfig => MechaMovementController.MovementConfig;
+    /// <summary>On the server, when a player who has reconnected has this mecha again: its parts tell them what they missed.</summary>
+    public event Action? OwnerReturned;
 
     [Synced(Hook = nameof(ApplyMovementSettings))]
     private partial MovementSettings _movementSettings { get; set; }
@@ -72,7 +53,6 @@ public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider,
     {
         PlayerData = new PlayerSyncRecord(uniqueId, teamAffiliation, nickName, isBot, mechaClass);
         ServerDataService = serverDataService;
-        DamageCalculator = new PlayerDamageCalculator();
         MechaItemPower = mechaItemPower;
     }
 
@@ -83,7 +63,12 @@ public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider,
         ApplyMovementSettings(movementSettings);
     }
 
-    public void ReplaceMovementController(BaseMovementController newMovementController) => _mechaMovementController = newMovementController;
+    /// <summary>On the server: the skills speak first, then the weapons' ammunition.</summary>
+    internal void TellReturnedOwner()
+    {
+        OwnerReturned?.Invoke();
+        PlayerBuilder.SynchronizeAllWeaponsAmmo();
+    }
 
     void ICatalogueItem.Identify(BaseMechaModuleData entry) => PrefabId = entry.Key;
 
@@ -112,5 +97,5 @@ public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider,
         if (NetId != 0) NetworkPlayersRegistry.RegisterNetworkPlayer(this);
     }
 
-    private void ApplyMovementSettings(MovementSettings movementSettings) => MechaMovementController.InitSettings(movementSettings);
+    private void ApplyMovementSettings(MovementSettings movementSettings) => Movement.InitSettings(movementSettings);
 }

@@ -16,9 +16,6 @@ public static class NetworkPlayerHelper
     }
 
     /// <summary>On the server: a frame from now, tells a player who has reconnected about cooldowns and ammunition.</summary>
-    public static void SynchronizeStateWithLocalPlayer(NetworkPlayer networkPlayer) => networkPlayer.CallAfter(0, () =>
-    {
-        networkPlayer.SkillsProvider.UpdateAllClientCooldownInfos();
-        networkPlayer.PlayerBuilder.SynchronizeAllWeaponsAmmo();
-    });
+    public static void SynchronizeStateWithLocalPlayer(NetworkPlayer networkPlayer) =>
+        networkPlayer.CallAfter(0, networkPlayer.TellReturnedOwner);
 }

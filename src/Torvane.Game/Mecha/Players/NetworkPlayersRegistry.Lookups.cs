@@ -48,24 +48,6 @@ public static partial class NetworkPlayersRegistry
     /// <summary>Searches the objects spawned on this client, rather than the records.</summary>
     public static NetworkPlayer? FindPlayerByNetId(uint netId) => NetworkClient.Spawned.GetValueOrDefault(netId)?.Find<NetworkPlayer>();
 
-    /// <summary>The team's living players who carry the skill. The next call with the same arguments refills the list.</summary>
-    public static IReadOnlyList<NetworkPlayer> GetPlayersWithSkill(SkillName skillName, Affiliation affiliation)
-    {
-        var isRovudavude = affiliation == Affiliation.Rovudavude;
-        if (!State.WithSkill.TryGetValue((skillName, isRovudavude), out var players))
-        {
-            State.WithSkill[(skillName, isRovudavude)] = players = [];
-        }
-
-        players.Clear();
-        foreach (var player in isRovudavude ? State.ActiveRovudavude : State.ActiveVareDoder)
-        {
-            if (player.PlayerHealth.IsAlive && player.SkillsProvider.GetClientSkill(skillName) is not null) players.Add(player);
-        }
-
-        return players;
-    }
-
     private static bool ShareTeam(PlayerRecord? first, PlayerRecord? second) =>
         first?.NetworkPlayer is { } one && second?.NetworkPlayer is { } other && one.TeamAffiliation == other.TeamAffiliation;
 }

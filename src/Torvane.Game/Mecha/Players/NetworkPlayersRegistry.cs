@@ -81,7 +81,6 @@ public static partial class NetworkPlayersRegistry
         public Action<NetworkPlayer>? Registered { get; set; }
         public Action<NetworkPlayer>? UnRegistered { get; set; }
         public List<PlayerRecord> Records { get; } = [];
-        public Dictionary<(SkillName Skill, bool IsRovudavude), List<NetworkPlayer>> WithSkill { get; } = [];
         public List<NetworkPlayer> Active { get; } = [];
         public List<NetworkPlayer> ActiveRovudavude { get; } = [];
         public List<NetworkPlayer> ActiveVareDoder { get; } = [];

@@ -10,9 +10,6 @@ public interface IAimTarget
 
     bool IsTargetAvailable();
 
-    /// <summary>A hit would take something from it, as far as this process knows: nothing hurts a mecha just come back.</summary>
-    bool CanBeHurt();
-
     /// <summary>Some camera has it in view.</summary>
     bool IsVisible();
 

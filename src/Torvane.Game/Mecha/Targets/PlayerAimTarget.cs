@@ -13,8 +13,6 @@ public sealed class PlayerAimTarget(uint netId, IRenderProvider renderProvider, 
 
     public bool IsTargetAvailable() => renderProvider.Renderer.IsAlive() && networkPlayerHealth.IsAlive;
 
-    public bool CanBeHurt() => !networkPlayerHealth.IsInvincible;
-
     public bool IsVisible() => renderProvider.Renderer is { IsDestroyed: false, IsVisible: true };
 
     public Transform GetRoot() => networkPlayerHealth.Transform.Root;

@@ -1,4 +1,5 @@
 using Torvane.Game.Control.Movement.Jumps;
+using Torvane.Game.Control.Movement;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Skills.Runtime;

@@ -1,3 +1,4 @@
+using Torvane.Game.Control.Cameras;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Control.Movement.Speed;
 using Torvane.Game.Mecha.Skills;

@@ -1,5 +1,5 @@
-using Torvane.Game.Combat.Damage;
 using Torvane.Game.Control;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
 using Torvane.Game.Skills.Runtime;

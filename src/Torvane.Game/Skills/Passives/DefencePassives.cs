@@ -1,5 +1,6 @@
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Skills.Runtime;
 
 namespace Torvane.Game.Skills.Passives;

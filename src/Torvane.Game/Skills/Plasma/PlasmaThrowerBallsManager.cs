@@ -1,3 +1,4 @@
+using Torvane.Game.Control.Movement;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
 using Torvane.Game.Skills.Runtime;

@@ -34,6 +34,7 @@ public sealed partial class NetworkSkillsProvider : NetworkPlayerBehaviour, ICli
     protected override void OnCreate()
     {
         NetworkPlayer.StatusEffectUpdated += (_, _, _) => ApplyStatusEffects();
+        NetworkPlayer.OwnerReturned += () => UpdateAllClientCooldownInfos();
         if (NetworkServer.IsActive) Health.Died += (_, _, _) => OnPlayerDied();
     }
 

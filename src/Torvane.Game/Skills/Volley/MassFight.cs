@@ -2,6 +2,7 @@ using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Match;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Mecha.Targets;

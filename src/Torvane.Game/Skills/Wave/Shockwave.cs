@@ -1,4 +1,5 @@
 using Torvane.Game.Control.Animation;
+using Torvane.Game.Control.Movement;
 using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Skills.Runtime;
 using Torvane.Game.Skills.Usage;

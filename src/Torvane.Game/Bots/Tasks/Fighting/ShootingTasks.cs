@@ -18,12 +18,6 @@ public abstract class ShootingTask : BotTask
 
     protected bool IsInAttackAngle(Transform target) => MathF.Abs(Transform.BearingOf(target.Position)) < AttackRange;
 
-    /// <summary>
-    /// A mecha that nothing can hurt yet, as one just come back: fire at it would be wasted, and would greet a player at his own
-    /// spawn point with a volley.
-    /// </summary>
-    public static bool CannotBeHurt(Transform target) => target.Find<NetworkPlayer>() is { PlayerHealth.IsInvincible: true };
-
     protected Vector3 SpreadPoint(Transform target) => target.Position + Offset + new Vector3(Spread(), 0, Spread());
 
     private float Spread() => Rng.Range(ShootingMinSpreadCoef.Value, ShootingMaxSpreadCoef) * (Rng.Value > 0.5f ? -1 : 1);
@@ -51,12 +45,6 @@ public sealed class ShootToEnemy : ShootingTask
             TargetTransform.Value = null;
             Bot.StopShooting();
         }
-        else if (CannotBeHurt(target))
-        {
-            // It keeps its target, and turns to face it.
-            Bot.StopShooting();
-            if (!IsInAttackAngle(target)) Face(target.Position);
-        }
         else if (!IsInAttackAngle(target))
         {
             Face(target.Position);
@@ -70,7 +58,7 @@ public sealed class ShootToEnemy : ShootingTask
             // Every such frame sets off its own reaction, which goes ahead even if the fight is over by then.
             Tree.CallAfter(Weights.ShootingReactionRate, () =>
             {
-                if (target.IsAlive() && !CannotBeHurt(target)) Bot.BotAimIKInitializer.ShootAt(NextPoint(target));
+                if (target.IsAlive()) Bot.BotAimIKInitializer.ShootAt(NextPoint(target));
             });
         }
 
@@ -129,7 +117,7 @@ public sealed class ParallelShooting : ShootingTask
             _timeToFindTarget = TimeToFindTargetConfig;
             _nearestEnemy = TargetEnemy.Present
                 ?? Transform.Nearest(Bot.LivingEnemies, enemy => IsInAttackRange(enemy.Transform))?.Transform;
-            if (_nearestEnemy is not null && !CannotBeHurt(_nearestEnemy)) ShootAt(_nearestEnemy);
+            if (_nearestEnemy is not null) ShootAt(_nearestEnemy);
         }
         else if (isInRange)
         {
@@ -157,7 +145,7 @@ public sealed class ParallelShooting : ShootingTask
     }
 
     private bool IsInAttackRange(Transform enemy) =>
-        IsInAttackAngle(enemy) && Transform.DistanceTo(enemy.Position) < VisibleDistance && !CannotBeHurt(enemy);
+        IsInAttackAngle(enemy) && Transform.DistanceTo(enemy.Position) < VisibleDistance;
 }
 
 /// <summary>Uses a skill again and again, at random intervals.</summary>
@@ -182,9 +170,6 @@ public sealed class ActivateSkill : BotTask
     protected override TaskResult OnTick()
     {
         if ((_timeToActivate -= Time.Delta) > 0) return TaskResult.Running;
-
-        // Held, not spent, until the enemy can be hurt.
-        if (CurrentTarget.Living is { } enemy && ShootingTask.CannotBeHurt(enemy)) return TaskResult.Running;
         (_timeToActivate, _firstPushIsCompleted) = (NextInterval(), true);
         Bot.UseSkill(SkillName, CurrentTarget.Living?.Find<NetworkPlayer>());
         return RunningUntil(FirstPushWithoutDelay);

@@ -1,4 +1,5 @@
 using Torvane.Game.Bots.Brain;
+using Torvane.Game.Control.Movement;
 using Torvane.Game.Mecha.Players;
 
 namespace Torvane.Game.Bots.Tasks.Moving;

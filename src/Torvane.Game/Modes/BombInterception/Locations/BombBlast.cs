@@ -1,4 +1,5 @@
-using Torvane.Game.Combat.Damage;
+using Torvane.Game.Control.Movement;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Online.MatchData;
 

@@ -14,8 +14,6 @@ public sealed class ExtractorAimTarget(uint netId, IRenderProvider renderProvide
 
     public bool IsTargetAvailable() => renderProvider.Renderer is { IsDestroyed: false } && networkHealth.IsAlive;
 
-    public bool CanBeHurt() => !networkHealth.IsInvincible;
-
     public bool IsVisible() => renderProvider.Renderer is { IsDestroyed: false, IsVisible: true };
 
     public Transform GetRoot() => networkHealth.Transform.Root;

@@ -1,6 +1,7 @@
 using Torvane.Game.Audio;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Skills.Runtime;
 
 namespace Torvane.Game.Modes.Extraction.Extractors;
 

@@ -2,6 +2,7 @@ using Torvane.Game.Match.State;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Online.MatchData;
 using Torvane.Game.Skills.Passives;
+using Torvane.Game.Skills.Runtime;
 using static Torvane.Game.Match.State.ExtractionPointSyncData.ExtractionPointVisibility;
 
 namespace Torvane.Game.Modes.Extraction.Pockets;

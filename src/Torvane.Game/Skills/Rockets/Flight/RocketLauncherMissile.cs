@@ -1,6 +1,6 @@
-using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Projectiles;
 using Torvane.Game.Combat.Shooting;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
 using Torvane.Game.Skills.Runtime;

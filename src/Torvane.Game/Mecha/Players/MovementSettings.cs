@@ -1,9 +1,4 @@
-namespace Torvane.Game.Control.Movement;
-
-public enum MovementState { Move, Jump, Falling, Flying, JumpPlatform }
-
-/// <summary>One frame's stick and jump button.</summary>
-public readonly record struct MovementInputInfo(bool IsJump, Vector2 VectorRaw, Vector2 VectorSmooth);
+namespace Torvane.Game.Mecha.Players;
 
 /// <summary>
 /// The movement values that the server derives from a mecha's stats. The order of the members is their order on the wire.
@@ -43,24 +38,4 @@ public readonly record struct MovementSettings
     public float MaxFreeFallSpeed { get; init; }
 
     public bool IsEmpty => MaxSlideSpeed <= 0.01f;
-}
-
-/// <summary>Supplies a braking inertia while a stop animation plays.</summary>
-public interface IBreakController
-{
-    bool TryGetBreakInertia(out float inertia);
-}
-
-/// <summary>Reports the look input that turns a mecha.</summary>
-public interface ITurnValueProvider
-{
-    event Action<Vector2>? TurnEvent;
-}
-
-/// <inheritdoc cref="ITurnValueProvider"/>
-public abstract class BaseTurnValueProvider : Component, ITurnValueProvider
-{
-    public event Action<Vector2>? TurnEvent;
-
-    protected void RaiseTurn(Vector2 look) => TurnEvent?.Invoke(look);
 }

@@ -1,4 +1,4 @@
-namespace Torvane.Game.Combat.Damage;
+namespace Torvane.Game.Mecha.Health;
 
 /// <summary>The net ids of the killer and of what died, and whether that stays dead.</summary>
 public delegate void DeathCallback(uint damageOwner, uint damageReceiver, bool isPermanent);

@@ -1,6 +1,6 @@
 using Torvane.Game.Mecha.States;
 
-namespace Torvane.Game.Combat.Modules;
+namespace Torvane.Game.Mecha.Effects;
 
 /// <summary>Switches the emission of all particle systems on and below its object. They start off.</summary>
 public class VfxActivator : Component

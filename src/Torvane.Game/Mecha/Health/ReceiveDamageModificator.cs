@@ -1,4 +1,4 @@
-namespace Torvane.Game.Combat.Damage;
+namespace Torvane.Game.Mecha.Health;
 
 /// <summary>Rewrites a hit before its receiver's health applies it.</summary>
 public interface IReceiveDamageModifier

@@ -1,6 +1,7 @@
 using Torvane.Game.Control.Movement;
+using Torvane.Game.Mecha.Effects;
 
-namespace Torvane.Game.Mecha.Effects;
+namespace Torvane.Game.Control.Cameras;
 
 /// <summary>The rush of air past the local player's camera, which thickens with speed while the mecha flies.</summary>
 public sealed class ForsageInAirEffectActivator : Component

@@ -1,4 +1,4 @@
-namespace Torvane.Game.Combat.Damage;
+namespace Torvane.Game.Mecha.Health;
 
 /// <summary>One hit of one attacker on one damageable object. The fields are in their order on the wire.</summary>
 public struct HitInfo(
