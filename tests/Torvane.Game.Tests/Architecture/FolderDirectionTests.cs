@@ -22,7 +22,6 @@ public sealed class FolderDirectionTests
     private static readonly Dictionary<(string Below, string Above), string> StillBothWays = new()
     {
         [("Mecha", "Combat")] = "the builder fits modules whose base is combat's, and hands each weapon its numbers and the shooting",
-        [("Audio", "Control")] = "the mecha's sound controller hears its movement and animation states",
     };
 
     private static readonly Assembly Game = typeof(Torvane.Game.Mecha.Players.NetworkPlayer).Assembly;

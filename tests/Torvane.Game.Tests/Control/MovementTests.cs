@@ -1,6 +1,7 @@
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Control.Movement.Speed;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.States;
 
 namespace Torvane.Game.Tests.Control;
 

@@ -2,6 +2,7 @@ using Torvane.Game.Control.Cameras;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Control.Platforms;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.States;
 using Torvane.Game.Ui.Inputs;
 using Torvane.Game.Ui.Settings;
 

@@ -1,4 +1,3 @@
-using Torvane.Game.Control.Movement;
 using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Mecha.States;
 using Torvane.Game.Mecha;
@@ -74,7 +73,7 @@ public sealed class MechaAudioController : Component, ISlideStateChangeObserver,
 
     protected override void OnFrame()
     {
-        CheckJump(Player.MechaMovementController.MovementsState);
+        CheckJump(Player.Movement.MovementsState);
         CheckSlide(_isActiveForwardSlide && Player.PlayerHealth.IsAlive);
     }
 

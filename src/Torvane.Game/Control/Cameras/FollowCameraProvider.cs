@@ -1,5 +1,6 @@
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Mecha.Health;
+using Torvane.Game.Mecha.States;
 using Torvane.Game.Ui.Inputs;
 using Torvane.Game.Ui;
 using Torvane.Game.Ui.Settings;

@@ -1,4 +1,5 @@
 using Torvane.Game.Control.Movement.Jumps;
+using Torvane.Game.Mecha.States;
 
 namespace Torvane.Game.Control.Movement;
 

@@ -1,6 +1,7 @@
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Movement.Jumps;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.States;
 
 namespace Torvane.Game.Control.Movement;
 

@@ -1,5 +1,6 @@
 using Torvane.Game.Control.Movement.Speed;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.States;
 
 namespace Torvane.Game.Control.Movement;
 
@@ -17,6 +18,8 @@ public sealed class Locomotion : Component, IMechaMovement
     public IMovementSpeedCalculator SpeedCalculator { get; } = new PlayerMovementSpeedCalculator();
 
     public bool IsGrounded => Controller.IsGrounded;
+
+    public MovementState MovementsState => Controller.MovementsState;
 
     public bool IsGroundedErrorWindow(double errorWindow) => Controller.IsGroundedErrorWindow(errorWindow);
 

@@ -1,5 +1,6 @@
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.States;
 
 namespace Torvane.Game.Control.Platforms;
 

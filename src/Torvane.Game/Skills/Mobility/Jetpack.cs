@@ -1,6 +1,6 @@
 using Torvane.Game.Audio;
-using Torvane.Game.Control.Movement;
 using Torvane.Game.Mecha.Skills;
+using Torvane.Game.Mecha.States;
 using Torvane.Game.Skills.Runtime;
 using Torvane.Game.Skills.Usage;
 

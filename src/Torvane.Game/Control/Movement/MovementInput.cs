@@ -1,7 +1,5 @@
 namespace Torvane.Game.Control.Movement;
 
-public enum MovementState { Move, Jump, Falling, Flying, JumpPlatform }
-
 /// <summary>One frame's stick and jump button.</summary>
 public readonly record struct MovementInputInfo(bool IsJump, Vector2 VectorRaw, Vector2 VectorSmooth);
 
