@@ -8,6 +8,7 @@ using Torvane.Engine.Networking;
 using Torvane.Engine.Networking.Replication;
 using Torvane.Engine.Networking.Transports;
 using Torvane.Engine.Networking.Wire;
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Match.Hosting;

@@ -1,7 +1,10 @@
+using System.Globalization;
 using Torvane.Backend;
 using Torvane.EndToEnd.Matches;
 using Torvane.EndToEnd.Support;
+using Torvane.Engine.Input;
 using Torvane.Engine.Networking;
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
 using Torvane.Network.API;
@@ -16,7 +19,7 @@ public sealed class ReconnectTests
     private const string Fighting = "Fighting in ";
 
     [Fact]
-    public void A_player_whose_game_died_in_a_match_is_asked_back_at_the_next_start_and_takes_up_their_own_mecha()
+    public void A_player_whose_game_died_in_a_match_is_asked_back_at_the_next_start_and_takes_up_their_own_mecha_and_its_ammunition()
     {
         using var backend = new BackendProcess(
             (nameof(BackendSettings.Map), MatchmakingMap.Mars), (nameof(BackendSettings.MatchSeconds), 120));
@@ -41,10 +44,18 @@ public sealed class ReconnectTests
         Assert.Equal([where[0], $"{me.NetId}"], [GameSession.Service<HostServer>().ClientMatchId!, where[1]]);
         Assert.Single(NetworkPlayersRegistry.ActivePlayers, player => player.UniqueId == me.UniqueId);
         Assert.True(server.IsRunning());
+
+        // The clip is as the deserter left it, not a fresh one: the server tells the owner who came back.
+        game.RunUntil(() => me.PlayerBuilder.ManualWeapons.Count > 0, GameSession.Patience);
+        game.Run(2);
+        Assert.Equal(int.Parse(where[2], CultureInfo.InvariantCulture), me.PlayerBuilder.ManualWeapons[0].GetBulletNumber());
         game.Photograph("reconnect-back-in-the-match", settleSeconds: 2);
     }
 
-    /// <summary>In the player's process: plays into a match, says which, and fights on until it is killed.</summary>
+    /// <summary>
+    /// In the player's process: plays into a match, fires a burst, says which match and how many bullets are left, and waits
+    /// to be killed.
+    /// </summary>
     public static int Desert(Uri backend, string profile)
     {
         _ = PlayerProcess.Orders();
@@ -53,7 +64,14 @@ public sealed class ReconnectTests
         var me = new Duellist(game);
         me.FindMatch();
         me.WaitForPlay();
-        PlayerProcess.Say($"{Fighting}{GameSession.Service<HostServer>().ClientMatchId} {Duellist.Mine.NetId}");
+        var weapons = Duellist.Mine.PlayerBuilder.ManualWeapons;
+        game.RunUntil(() => weapons.Count > 0, GameSession.Patience);
+        InputDevices.Current.Mouse.Press.Feed(true);
+        game.RunUntil(() => weapons[0].GetBulletNumber() <= weapons[0].GetClipSize() - 3, GameSession.Patience);
+        InputDevices.Current.Mouse.Press.Feed(false);
+        game.Run(1);
+        var bullets = weapons[0].GetBulletNumber();
+        PlayerProcess.Say($"{Fighting}{GameSession.Service<HostServer>().ClientMatchId} {Duellist.Mine.NetId} {bullets}");
         game.Run(10 * GameSession.Patience);
         return 1;
     }

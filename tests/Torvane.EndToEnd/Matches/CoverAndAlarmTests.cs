@@ -7,6 +7,7 @@ using Torvane.Engine.Networking.Motion;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Hud.Indicators;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.Extraction.Pockets;

@@ -1,6 +1,6 @@
 using Torvane.EndToEnd.Support;
 using Torvane.Engine.Scenes;
-using Torvane.Game.Mecha.Building;
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Ui.Settings;

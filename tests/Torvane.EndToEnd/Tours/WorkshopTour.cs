@@ -2,16 +2,16 @@ using Torvane.EndToEnd.Matches;
 using Torvane.EndToEnd.Support;
 using Torvane.Engine.Ui.Controls;
 using Torvane.Engine.Ui.Graphics;
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Composition;
 using Torvane.Game.Match.Hosting;
-using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Health;
+using Torvane.Game.Menus.Hangar;
 using Torvane.Game.Menus.Modules;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Ui.Widgets;
 using Torvane.Game.Workshop.Cells;
 using Torvane.Game.Workshop.Figures;
-using Torvane.Game.Menus.Hangar;
 using Torvane.Network.API;
 using Torvane.Testing;
 

@@ -14,16 +14,6 @@ public sealed class FolderDirectionTests
         "Workshop", "DevTools", "Bots", "Hud", "Composition",
     ];
 
-    /// <summary>
-    /// The pairs that still depend on each other both ways, with what keeps each so: the folder below still uses the one above.
-    /// Each is a debt that needs a change of design; once the use is gone the test asks for the pair to leave this list, and
-    /// a pair that is not here may not come back.
-    /// </summary>
-    private static readonly Dictionary<(string Below, string Above), string> StillBothWays = new()
-    {
-        [("Mecha", "Combat")] = "the builder fits modules whose base is combat's, and hands each weapon its numbers and the shooting",
-    };
-
     private static readonly Assembly Game = typeof(Torvane.Game.Mecha.Players.NetworkPlayer).Assembly;
 
     /// <summary>The same assembly as its code reads, call by call.</summary>
@@ -37,7 +27,6 @@ public sealed class FolderDirectionTests
     public void EachFolderUsesOnlyTheFoldersBelowIt()
     {
         var against = new SortedSet<string>(StringComparer.Ordinal);
-        var pairs = new HashSet<(string Below, string Above)>();
         foreach (var (below, index) in Order.Select((folder, index) => (folder, index)))
         {
             foreach (var above in Order.Skip(index + 1))
@@ -47,16 +36,11 @@ public sealed class FolderDirectionTests
                     .Concat(below == "Menus" ? Tutorials(above) : [])
                     .Where(type => FolderOf(type.Namespace) == below).Select(type => type.FullName!)
                     .Union(ThroughMembers(below, above)).ToList();
-                if (users.Count == 0) continue;
-                pairs.Add((below, above));
-                if (!StillBothWays.ContainsKey((below, above)))
-                    against.Add($"{below} uses {above}, which is above it: {string.Join(", ", users)}");
+                if (users.Count > 0) against.Add($"{below} uses {above}, which is above it: {string.Join(", ", users)}");
             }
         }
 
-        var faults = against.Concat(
-            StillBothWays.Keys.Except(pairs).Select(pair => $"{pair.Below} no longer uses {pair.Above}: take the pair off the list"));
-        Assert.True(!faults.Any(), string.Join('\n', faults));
+        Assert.True(against.Count == 0, string.Join('\n', against));
     }
 
     /// <summary>The tutorials keep a namespace of their own, whose name players see, but live in Menus.</summary>

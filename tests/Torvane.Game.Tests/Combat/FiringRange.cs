@@ -1,3 +1,4 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Mecha.Players;

@@ -1,5 +1,6 @@
-using Torvane.Game.Control.Cameras;
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Control;
+using Torvane.Game.Control.Cameras;
 using Torvane.Game.Mecha;
 using Torvane.Game.Ui;
 

@@ -1,8 +1,8 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Composition;
 using Torvane.Game.DevTools.Prototypes.Shooter;
 using Torvane.Game.DevTools.Prototypes.Shooter.Guns;
 using Torvane.Game.DevTools.Trials;
-using Torvane.Game.Mecha.Building;
 using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Online;
 using Torvane.Game.Online.SignIn;

@@ -1,3 +1,4 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;

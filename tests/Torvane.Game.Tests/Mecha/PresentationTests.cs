@@ -1,3 +1,4 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Control.Animation;
 using Torvane.Game.Mecha.Health;
 using static Torvane.Network.API.Affiliation;

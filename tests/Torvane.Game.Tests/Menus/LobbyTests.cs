@@ -1,10 +1,10 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.DevTools.OldLobby;
-using Torvane.Game.Mecha.Building;
 using Torvane.Game.Menus.GameModes;
+using Torvane.Game.Menus.Hangar;
 using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Tests.Support;
-using Torvane.Game.Menus.Hangar;
 
 namespace Torvane.Game.Tests.Menus;
 

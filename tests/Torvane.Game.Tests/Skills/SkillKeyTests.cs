@@ -1,3 +1,4 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Control.Weapons;
 using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Ui.Inputs;

@@ -1,4 +1,5 @@
 using Torvane.Economy;
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Composition;
 using Torvane.Game.Match.Spawning;
 using Torvane.Game.Mecha.Health;

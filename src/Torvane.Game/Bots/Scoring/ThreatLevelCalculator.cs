@@ -1,5 +1,6 @@
 using Torvane.Game.Bots.Brain;
 using Torvane.Game.Bots.Tuning;
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Mecha.Players;
 using Model = Torvane.Game.Bots.Scoring.EnemyObjectThreatLevelModel;

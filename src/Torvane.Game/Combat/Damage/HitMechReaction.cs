@@ -1,4 +1,4 @@
-using Torvane.Game.Mecha.Building;
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Mecha.Effects;
 using Torvane.Game.Mecha.Health;
 

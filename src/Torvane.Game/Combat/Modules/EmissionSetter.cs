@@ -1,5 +1,3 @@
-using Torvane.Game.Mecha.Modules;
-
 namespace Torvane.Game.Combat.Modules;
 
 /// <summary>Hands one glow colour to renderers and effects, also to those that join after it was set.</summary>

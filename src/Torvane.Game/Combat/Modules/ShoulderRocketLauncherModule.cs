@@ -1,5 +1,3 @@
-using Torvane.Game.Mecha.Modules;
-
 namespace Torvane.Game.Combat.Modules;
 
 /// <summary>The pod from which the rocket launcher skill's missiles start.</summary>

@@ -1,6 +1,5 @@
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Shooting;
-using Torvane.Game.Mecha.Modules;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
 

@@ -1,6 +1,6 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Control.Weapons;
-using Torvane.Game.Mecha.Building;
 
 namespace Torvane.Game.Control.Aiming;
 

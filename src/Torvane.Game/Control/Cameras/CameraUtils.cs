@@ -1,4 +1,4 @@
-using Torvane.Game.Mecha.Building;
+using Torvane.Game.Combat.Building;
 
 namespace Torvane.Game.Control.Cameras;
 

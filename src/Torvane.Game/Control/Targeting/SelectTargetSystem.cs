@@ -1,7 +1,7 @@
-using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Combat;
+using Torvane.Game.Combat.Building;
+using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Mecha;
-using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Targets;
 using Torvane.Game.Ui.Inputs;
 

@@ -1,8 +1,8 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Cameras;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Mecha;
-using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.Extraction.Calling;
 using Torvane.Game.Ui.Inputs;

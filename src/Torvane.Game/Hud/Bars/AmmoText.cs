@@ -1,6 +1,6 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Weapons;
-using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Players;
 
 namespace Torvane.Game.Hud.Bars;

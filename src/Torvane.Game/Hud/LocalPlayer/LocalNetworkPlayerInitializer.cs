@@ -1,4 +1,5 @@
 using Torvane.Game.Audio.Mechas;
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Cameras;
@@ -9,17 +10,16 @@ using Torvane.Game.Control.Weapons;
 using Torvane.Game.Hud.Crosshairs;
 using Torvane.Game.Hud.Spectating;
 using Torvane.Game.Match;
-using Torvane.Game.Mecha.Building;
+using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Effects;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Mecha;
 using Torvane.Game.Modes.Extraction.Calling;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
+using Torvane.Game.Ui;
 using Torvane.Game.Ui.Inputs;
 using Torvane.Game.Ui.Settings;
 using Torvane.Game.Ui.Windows;
-using Torvane.Game.Ui;
 
 namespace Torvane.Game.Hud.LocalPlayer;
 

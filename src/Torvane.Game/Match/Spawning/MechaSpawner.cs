@@ -1,9 +1,9 @@
 using Torvane.Game.Combat;
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.Respawn;
-using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Online.MatchData;
 using Torvane.Game.Skills.Runtime;

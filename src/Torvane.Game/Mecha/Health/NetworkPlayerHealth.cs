@@ -79,7 +79,7 @@ public sealed partial class NetworkPlayerHealth : NetworkHealth
         var body = NetworkPlayer.MechaBodyConfig;
         var isGrounded = NetworkPlayer.Movement.IsGroundedErrorWindow(GroundedErrorWindow);
         if (Play(isGrounded ? body.DeathEffectName : body.AirDeathEffectName) is ICustomColorEffect colored)
-            colored.SetColor(NetworkPlayer.PlayerBuilder.GetEmissionColor());
+            colored.SetColor(NetworkPlayer.Assembly.GetEmissionColor());
     }
 
     private void ScatterParts()

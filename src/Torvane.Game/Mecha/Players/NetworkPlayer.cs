@@ -1,11 +1,10 @@
-using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Online.MatchData;
 
 namespace Torvane.Game.Mecha.Players;
 
 /// <summary>A mecha in a match, a player's or a bot's: who it is, and the way to all its other parts.</summary>
-[Requires<NetworkPlayerHealth>, Requires<NetworkPlayerBuilder>, Requires<CharacterController>, Requires<IMechaMovement>]
+[Requires<NetworkPlayerHealth>, Requires<IMechaAssembly>, Requires<CharacterController>, Requires<IMechaMovement>]
 public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider, IAffiliationProvider, ICatalogueItem
 {
     public const int DefaultMechaItemPower = 100;
@@ -34,7 +33,8 @@ public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider,
 
     public NetworkPlayerHealth PlayerHealth => field ??= Get<NetworkPlayerHealth>();
 
-    public NetworkPlayerBuilder PlayerBuilder => field ??= Get<NetworkPlayerBuilder>();
+    /// <summary>Its builder, as the mecha's own parts see it.</summary>
+    public IMechaAssembly Assembly => field ??= Get<IMechaAssembly>();
 
     public CharacterController CharacterController => field ??= Get<CharacterController>();
 
@@ -67,7 +67,7 @@ public sealed partial class NetworkPlayer : NetworkComponent, INicknameProvider,
     internal void TellReturnedOwner()
     {
         OwnerReturned?.Invoke();
-        PlayerBuilder.SynchronizeAllWeaponsAmmo();
+        Assembly.SynchronizeAllWeaponsAmmo();
     }
 
     void ICatalogueItem.Identify(BaseMechaModuleData entry) => PrefabId = entry.Key;

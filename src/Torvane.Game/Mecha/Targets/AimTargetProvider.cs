@@ -67,7 +67,7 @@ public sealed class AimTargetProvider
         RemovePlayers(_vareDoderAimTargets);
         foreach (var player in NetworkPlayersRegistry.ActivePlayers)
             GetAllyDictionary(player.TeamAffiliation)[player.NetId] = new PlayerAimTarget(
-                player.NetId, player.PlayerBuilder, player.PlayerHealth);
+                player.NetId, player.Assembly, player.PlayerHealth);
     }
 
     private List<IAimTarget> ListEnemies(Affiliation requesterAffiliation, bool onlyVisible)

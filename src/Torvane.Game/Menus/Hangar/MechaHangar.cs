@@ -1,5 +1,5 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Combat.Modules;
-using Torvane.Game.Mecha.Building;
 
 namespace Torvane.Game.Menus.Hangar;
 

@@ -1,7 +1,7 @@
-using Torvane.Game.Audio.Dispatch;
 using Torvane.Game.Audio;
+using Torvane.Game.Audio.Dispatch;
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Control.Animation;
-using Torvane.Game.Mecha.Building;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;

@@ -1,3 +1,4 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Match.Hosting;

@@ -1,3 +1,4 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Match;
 using Torvane.Game.Mecha.Players;
 

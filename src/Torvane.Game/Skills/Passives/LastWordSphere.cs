@@ -1,3 +1,4 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Skills.Runtime;
 
 namespace Torvane.Game.Skills.Passives;

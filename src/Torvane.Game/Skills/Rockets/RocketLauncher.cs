@@ -1,3 +1,4 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Mecha.Players;

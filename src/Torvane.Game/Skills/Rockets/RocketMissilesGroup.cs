@@ -1,5 +1,5 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Combat.Modules;
-using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
 using Torvane.Game.Skills.Rockets.Flight;

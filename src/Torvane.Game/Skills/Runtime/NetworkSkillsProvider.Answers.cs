@@ -1,7 +1,7 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Combat.Modules;
-using Torvane.Game.Control.Movement.Jumps;
 using Torvane.Game.Control;
-using Torvane.Game.Mecha.Building;
+using Torvane.Game.Control.Movement.Jumps;
 using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Skills.Usage;
 

@@ -1,13 +1,13 @@
 using System.Diagnostics.CodeAnalysis;
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Control;
 using Torvane.Game.Control.Animation;
 using Torvane.Game.Control.Movement.Jumps;
 using Torvane.Game.Control.Weapons;
-using Torvane.Game.Control;
-using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Skills;

@@ -1,6 +1,6 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Control.Weapons;
-using Torvane.Game.Mecha.Building;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 

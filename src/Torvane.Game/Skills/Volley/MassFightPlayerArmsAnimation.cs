@@ -1,3 +1,4 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Combat.Effects;
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Weapons;

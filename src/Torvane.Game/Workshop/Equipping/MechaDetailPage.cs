@@ -1,9 +1,9 @@
-using Torvane.Game.Mecha.Building;
+using Torvane.Game.Combat.Building;
+using Torvane.Game.Menus.Hangar;
 using Torvane.Game.Menus.Modules;
 using Torvane.Game.Menus.Widgets;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Ui.Windows;
-using Torvane.Game.Menus.Hangar;
 
 namespace Torvane.Game.Workshop.Equipping;
 

@@ -1,3 +1,4 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Ui.Inputs;
 

@@ -1,4 +1,5 @@
 using Torvane.Game.Audio;
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Skills.Runtime;

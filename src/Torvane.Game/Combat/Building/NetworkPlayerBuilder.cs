@@ -2,12 +2,13 @@ using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Players;
 
-namespace Torvane.Game.Mecha.Building;
+namespace Torvane.Game.Combat.Building;
 
 /// <summary>Makes a mecha's modules a fact that the server decides and every peer assembles. The hangar drives it unspawned.</summary>
-public sealed partial class NetworkPlayerBuilder : NetworkPlayerBehaviour, IPlayerBuilder
+public sealed partial class NetworkPlayerBuilder : NetworkPlayerBehaviour, IPlayerBuilder, IMechaAssembly
 {
     [Authored] private ModuleHolders _holders = null!;
 

@@ -1,4 +1,4 @@
-namespace Torvane.Game.Mecha.Building;
+namespace Torvane.Game.Combat.Building;
 
 /// <summary>Where a body carries its modules.</summary>
 public sealed class ModuleHolders

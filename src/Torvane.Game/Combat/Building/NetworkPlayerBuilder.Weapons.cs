@@ -1,7 +1,7 @@
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Weapons;
 
-namespace Torvane.Game.Mecha.Building;
+namespace Torvane.Game.Combat.Building;
 
 // What the peers tell each other about the weapons: their numbers, their ammunition and the targets that they pick.
 public sealed partial class NetworkPlayerBuilder

@@ -1,9 +1,8 @@
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Mecha.Effects;
-using Torvane.Game.Mecha.Modules;
 
-namespace Torvane.Game.Mecha.Building;
+namespace Torvane.Game.Combat.Building;
 
 /// <summary>
 /// Assembles a mecha from module ids, alike on the server, on a client and in the hangar. It knows nothing of the network.

@@ -1,12 +1,11 @@
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Mecha;
-using Torvane.Game.Mecha.Building;
-using Torvane.Game.Mecha.Modules;
 using static Torvane.Network.API.Affiliation;
 using static Torvane.Network.API.EquipmentSlotType;
 
-namespace Torvane.Game.Tests.Mecha;
+namespace Torvane.Game.Tests.Combat;
 
 public sealed class BuilderTests : MechaWorld
 {

@@ -2,7 +2,7 @@ using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Mecha.Targets;
 
-namespace Torvane.Game.Mecha.Building;
+namespace Torvane.Game.Combat.Building;
 
 /// <summary>The way to a mecha's modules, for input, aiming, skills, bots and the HUD.</summary>
 public interface IPlayerBuilder : IRenderProvider

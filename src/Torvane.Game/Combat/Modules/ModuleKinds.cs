@@ -1,6 +1,4 @@
-using Torvane.Game.Combat.Modules;
-
-namespace Torvane.Game.Mecha.Modules;
+namespace Torvane.Game.Combat.Modules;
 
 /// <summary>Marks what sits on a shoulder, weapon or not.</summary>
 public interface IShoulderModule;

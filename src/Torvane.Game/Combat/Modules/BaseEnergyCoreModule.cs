@@ -1,6 +1,4 @@
-using Torvane.Game.Combat.Modules;
-
-namespace Torvane.Game.Mecha.Modules;
+namespace Torvane.Game.Combat.Modules;
 
 /// <summary>An installed energy core. It is no scene object: what it gives the mecha is the colour of its glow.</summary>
 public sealed class BaseEnergyCoreModule : DAduzuModule

@@ -1,8 +1,9 @@
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Players;
 
-namespace Torvane.Game.Mecha.Building;
+namespace Torvane.Game.Combat.Building;
 
 /// <summary>The builder of a mecha outside any match: nothing is synchronised, and its weapons cannot shoot.</summary>
 public sealed class OfflinePlayerBuilder : Component, IPlayerBuilder

@@ -1,8 +1,7 @@
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Weapons;
-using Torvane.Game.Mecha.Modules;
 
-namespace Torvane.Game.Mecha.Building;
+namespace Torvane.Game.Combat.Building;
 
 public sealed partial class PlayerBuilder
 {
