@@ -49,9 +49,13 @@ internal sealed class Pawn : IDisposable
         _profile.Dispose();
     }
 
-    /// <summary>Wears the developers' gift of one of everything: each module of the list in its slot.</summary>
-    public static void Wear(GameSession game, IEnumerable<(EquipmentSlotType Slot, string Family)> modules)
+    /// <summary>
+    /// Wears the developers' gift of one of everything: each module of the list in its slot. With none, it keeps the starting
+    /// kit and asks for no gift, which only a developers' backend gives.
+    /// </summary>
+    public static void Wear(GameSession game, IReadOnlyCollection<(EquipmentSlotType Slot, string Family)> modules)
     {
+        if (modules.Count == 0) return;
         var network = GameSession.Service<INetworkService>();
         var gift = network.Send(new FireEventMessage(new() { EventId = "give_all_equip" }));
         game.RunUntil(() => gift.IsComplete, GameSession.Patience);
@@ -72,8 +76,8 @@ internal sealed class Pawn : IDisposable
         var me = new Duellist(game);
         game.SignIn(nickname);
         game.ChooseFaction(faction);
-        Wear(game, modules.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(each => each.Split('='))
-            .Select(each => (Enum.Parse<EquipmentSlotType>(each[0]), each[1])));
+        Wear(game, [.. modules.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(each => each.Split('='))
+            .Select(each => (Enum.Parse<EquipmentSlotType>(each[0]), each[1]))]);
         PlayerProcess.Say(Ready);
         game.RunUntil(() => orders.TryTake(out _), 4 * GameSession.Patience);
 

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Torvane.Backend;
+using Torvane.EndToEnd.Road;
+using Torvane.EndToEnd.Support;
+using Torvane.Engine.Mathematics;
+using Torvane.Engine.Navigation;
+using Torvane.Engine.Physics;
+using Torvane.Engine.Rendering;
+using Torvane.Engine.Scenes;
+using Torvane.Engine.Ui.Controls;
+using Torvane.Game.Combat.Building;
+using Torvane.Game.Core.Effects;
+using Torvane.Game.Menus.Modules;
+using Torvane.Game.Mecha.Players;
+using Torvane.Game.Workshop.Cells;
+using Torvane.Network.API;
+using Torvane.Testing;
+using static Torvane.Network.API.EquipmentSlotType;
+
+namespace Torvane.EndToEnd.Matches;
+
+/// <summary>
+/// The plasma cannon, which no starting kit carries: a new player crafts two in the armory, wears them through the workshop's
+/// own pages, and hits an enemy with them in a match, all in the real window with the X server's input only.
+/// </summary>
+public sealed class PlasmaHitTests
+{
+    private const string Blast = "effects/weapons/plasma-cannon/blast", DamageText = "effects/hud/damage-text";
+
+    [Fact]
+    public void A_plasma_cannon_crafted_and_worn_in_the_workshop_hurts_an_enemy_and_bursts_on_him()
+    {
+        var since = System.Diagnostics.Stopwatch.StartNew();
+        using var backend = new BackendProcess(
+            (nameof(BackendSettings.Map), MatchmakingMap.Mars), (nameof(BackendSettings.BotsFillTeamsTo), 0),
+            (nameof(BackendSettings.QueueSeconds), 20), (nameof(BackendSettings.MatchSeconds), 120));
+        using var foe = new Pawn(backend.Url, "Target", Affiliation.Rovudavude);
+        using var profile = new TempFolder();
+        using var game = new GameSession(backend.Url, profile.Path, usesRealDevices: true);
+        var (me, pilot) = (new Duellist(game), new Stranger(game));
+        game.SignUp("Gunner");
+
+        game.Click("Armory", "WeaponTab");
+        game.Photograph("plasma/armory", settleSeconds: 1);
+        for (var i = 0; i < 2; i++) Craft(game, "Plasma Cannon");
+        game.Click("Header/Back", "Equip");
+        foreach (var arm in new[] { LeftArm, RightArm }) Wear(game, arm);
+        game.Photograph("plasma/worn", settleSeconds: 2);
+        game.Click("Header/Back");
+        game.WaitFor("Battle");
+
+        foe.Search();
+        me.FindMatch();
+        me.WaitForPlay();
+        foe.WaitForPlay();
+        game.Run(2);
+        var mine = Duellist.Mine;
+        Assert.All(new[] { LeftArm, RightArm }, arm =>
+            Assert.Contains("PlasmaCannon", mine.PlayerBuilder.GetModule(arm)!.Transform!.Object.Name, StringComparison.Ordinal));
+
+        // He stands in the open before the pilot, who turns on him with the mouse and fires.
+        foe.StandAt(InTheOpen(mine.Transform.Position + Vector3.Up * 4));
+        var enemy = NetworkPlayersRegistry.ActivePlayers.Single(player => player.TeamAffiliation == Affiliation.Rovudavude);
+        var health = enemy.PlayerHealth;
+        var chest = () => enemy.Transform.Position + Vector3.Up * 4;
+        game.RunUntil(() => OnTarget(pilot, chest()), GameSession.Patience);
+        var shots = 0;
+        foreach (var arm in new[] { LeftArm, RightArm }) mine.PlayerBuilder.GetModule(arm)!.Weapon!.WeaponShot += _ => shots++;
+        pilot.Hands.SetTrigger(true);
+        var burstFromChest = float.NaN;
+        try
+        {
+            // The picture is of the frame in which the blast and the damage dealt are both shown.
+            game.RunUntil(() =>
+            {
+                pilot.AimAt(chest());
+                if (Shown(Blast, near: chest()) is not { } burst || health.CurrentArmor >= health.MaxArmor
+                    || Shown(DamageText, near: chest()) is null) return false;
+                burstFromChest = Vector3.Distance(burst.Transform.Position, chest());
+                return true;
+            }, GameSession.Patience);
+            game.Photograph("plasma/hit", settleSeconds: 0);
+        }
+        finally
+        {
+            pilot.Hands.SetTrigger(false);
+        }
+
+        Assert.True(shots > 0, "The hit came with no shot of the cannons.");
+        Console.WriteLine($"{shots} plasma shots took the enemy to {health.CurrentArmor}/{health.MaxArmor} armour and " +
+            $"{health.CurrentHealth}/{health.MaxHealth} health, a blast bursting {burstFromChest:0.0} m from his chest, " +
+            $"{since.Elapsed.TotalSeconds:0} s after the start.");
+        backend.AssertNoMatchServerErrors();
+    }
+
+    /// <summary>Crafts one of the armory's weapons, paying from the starting gift.</summary>
+    private static void Craft(GameSession game, string weapon)
+    {
+        game.Ui.Click(weapon);
+        game.RunUntil(() => game.Ui.Find<Button>("Pay").Interactable, GameSession.Patience);
+        game.Click("Pay", "Continue");
+    }
+
+    /// <summary>Opens the slot, picks a plasma cannon that it does not wear yet, and wears it.</summary>
+    private static void Wear(GameSession game, EquipmentSlotType arm)
+    {
+        game.Click($"{arm}");
+        game.WaitFor("Both/Owned");
+        var cell = game.Ui.Find("Both/Owned").FindAllInChildren<ModuleItem>()
+            .First(each => each.Module.PrefabId.Contains("PlasmaCannon", StringComparison.Ordinal) && !IsWorn(game, each));
+        game.Ui.Click(cell.Object);
+        game.Click("EquipItem", "Header/Back");
+        game.RunUntil(() => game.Ui.Sees("MechaDetails")
+            && game.Ui.Find<EquippedModuleItem>($"{arm}").MechaModule?.PrefabId.Contains("PlasmaCannon") == true, GameSession.Patience);
+    }
+
+    private static bool IsWorn(GameSession game, ModuleItem cell) => new[] { LeftArm, RightArm }.Any(arm =>
+        (game.Ui.Find<EquippedModuleItem>($"{arm}").MechaModule as IServerMechaModuleData)?.Id == cell.Module.Id);
+
+    /// <summary>Turns a step towards the point, and answers whether the camera looks within a few degrees of it.</summary>
+    private static bool OnTarget(Stranger pilot, Vector3 point)
+    {
+        pilot.AimAt(point);
+        var camera = Camera.Main!.Transform;
+        return Vector3.Angle(camera.Forward, point - camera.Position) < 3;
+    }
+
+    /// <summary>An effect of the key that plays now within a few metres of the point.</summary>
+    private static PooledEffect? Shown(string key, Vector3 near) => Stage.FindAll<PooledEffect>().FirstOrDefault(effect =>
+        effect.PoolKey == key && effect.Object.ActiveInHierarchy && Vector3.Distance(effect.Transform.Position, near) < 10);
+
+    /// <summary>Ground a few dozen metres from the eye with nothing between: the first found, turning from straight ahead.</summary>
+    private static Vector3 InTheOpen(Vector3 eye)
+    {
+        var walls = Layers.Mask("Default");
+        var ahead = Camera.Main!.Transform.Forward.Flat.Normalized;
+        for (var degrees = 0; degrees < 360; degrees += 15)
+        {
+            foreach (var distance in new[] { 45f, 35f, 25f })
+            {
+                var there = eye + Quaternion.Euler(0, degrees, 0) * ahead * distance;
+                if (NavMesh.SamplePosition(there, out var ground, 8, agentRadius: 2) && MathF.Abs(ground.Y + 4 - eye.Y) < 3
+                    && !PhysicsQuery.Linecast(eye, ground + Vector3.Up * 4, walls))
+                    return ground + Vector3.Up;
+            }
+        }
+
+        throw new InvalidOperationException($"No open ground near {eye}.");
+    }
+}
