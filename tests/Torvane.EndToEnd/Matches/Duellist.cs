@@ -43,11 +43,12 @@ public sealed class Duellist
         game.Run(2);
     }
 
-    /// <summary>From the lobby, hosts the developers' test match on a map and waits for its start.</summary>
-    public static Duellist Host(GameSession game, string map)
+    /// <summary>From the lobby, hosts the developers' test match on a map, with its bots or none, and waits for its start.</summary>
+    public static Duellist Host(GameSession game, string map, bool bots = true)
     {
         GameSession.Service<HostServer>().Port = 0;
         GameLaunch.OfferTestMatch();
+        if (!bots) game.Click("UseBots");
         game.Click("MapRow/Map", map, "Host");
         var duellist = new Duellist(game);
         duellist.WaitForPlay();

@@ -11,6 +11,7 @@ using Torvane.Game.Control.Cameras;
 using Torvane.Game.Core.Events;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Testing;
 
@@ -135,12 +136,28 @@ public class WorldTour
         Duellist.LeaveHost(game);
     }
 
-    private static GameSession Host(BackendProcess backend, TempFolder profile, string map)
+    /// <summary>
+    /// W held from a spawn at the centre's drop, the view turned toward it all the way: across the middle plaza, whose side
+    /// slants into the bridge on, and over that bridge onto the centre, never held up. Without bots, who would stand in the way.
+    /// </summary>
+    [Fact]
+    public void The_floating_citys_walk_from_a_spawn_to_the_centres_drop()
+    {
+        using var backend = new BackendProcess();
+        using var profile = new TempFolder();
+        using var game = Host(backend, profile, "FloatingCity", bots: false);
+
+        WalkToTheDrop(game, new Vector3(5, 0, -246));
+
+        Duellist.LeaveHost(game);
+    }
+
+    private static GameSession Host(BackendProcess backend, TempFolder profile, string map, bool bots = true)
     {
         var game = new GameSession(backend.Url, profile.Path);
         game.SignIn();
         game.UseBestGraphics();
-        Duellist.Host(game, map);
+        Duellist.Host(game, map, bots);
         return game;
     }
 
@@ -152,6 +169,43 @@ public class WorldTour
         var camera = Duellist.Mine.FollowCameraProvider;
         (camera.TargetYaw, camera.TargetPitch) = (yaw, 0);
         game.Run(1);
+    }
+
+    /// <summary>
+    /// Stands at the spawn facing its way, then holds W with the view turned each frame toward the nearest bomb drop, and
+    /// photographs the way into the bridge on from the middle plaza and the walk's end.
+    /// </summary>
+    private static void WalkToTheDrop(GameSession game, Vector3 spawn)
+    {
+        var drop = Stage.FindAll<BombDropLocation>().Select(each => each.Transform.Position).MinBy(each => (each - spawn).Flat.Length());
+        Stand(game, spawn, 0);
+        var camera = Duellist.Mine.FollowCameraProvider;
+        var (lastPlace, lastTime, slowest) = (Duellist.Mine.Transform.Position, game.World.Clock.Now, float.PositiveInfinity);
+        void Steer()
+        {
+            var feet = Duellist.Mine.Transform.Position;
+            camera.TargetYaw = (drop - feet).Yaw;
+            if (game.World.Clock.Now < lastTime + 1) return;
+            slowest = Math.Min(slowest, (feet - lastPlace).Flat.Length() / (float)(game.World.Clock.Now - lastTime));
+            (lastPlace, lastTime) = (feet, game.World.Clock.Now);
+        }
+
+        game.Stepped += Steer;
+        InputDevices.Current.Keyboard.Feed(Key.W, true);
+        try
+        {
+            game.RunUntil(() => Math.Abs(Duellist.Mine.Transform.Position.Z) < 70, 60);
+            game.Photograph("world/city-walk-into-centre-bridge", settleSeconds: 0);
+            game.RunUntil(() => (drop - Duellist.Mine.Transform.Position).Flat.Length() < 4, 60);
+        }
+        finally
+        {
+            InputDevices.Current.Keyboard.Feed(Key.W, false);
+            game.Stepped -= Steer;
+        }
+
+        game.Photograph("world/city-walk-at-centre-drop", settleSeconds: 1);
+        Assert.True(slowest >= 1, $"The walk was held to {slowest:F1} m/s for a second.");
     }
 
     /// <summary>Backed into what is there, as <see cref="Backed"/>, then looking up as far as the camera goes.</summary>

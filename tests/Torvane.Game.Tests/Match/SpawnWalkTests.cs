@@ -24,9 +24,6 @@ public abstract class SpawnWalkTests : PilotWorld
     /// <summary>The places that a newcomer is sent to, each with how near counts as there.</summary>
     protected abstract IEnumerable<(Vector3 Place, float Within)> Objectives();
 
-    /// <summary>How far from the spawn, at most, a walk at the objective is followed.</summary>
-    protected virtual float Followed => float.PositiveInfinity;
-
     private static List<Transform> Spawns =>
         [.. Stage.Tagged("Team1SpawnPosition").Concat(Stage.Tagged("Team2SpawnPosition")).Select(spawn => spawn.Transform)];
 
@@ -53,7 +50,7 @@ public abstract class SpawnWalkTests : PilotWorld
         {
             var from = spawn.Position;
             var (place, within) = Objectives().MinBy(objective => (objective.Place - from).Flat.Length());
-            bool There() => (place - Feet).Flat.Length() < within || (Feet - from).Flat.Length() >= Followed;
+            bool There() => (place - Feet).Flat.Length() < within;
             if (WalkFrom(from, spawn.Forward.Yaw, There, () => (place - Feet).Yaw, 60) is { } stop) stops.Add($"{from} to {place}: {stop}");
         }
 
@@ -104,13 +101,11 @@ public sealed class MarsGunnerSpawnWalkTests() : MarsSpawnWalkTests("varedoder-g
 public sealed class MarsTankSpawnWalkTests() : MarsSpawnWalkTests("varedoder-tank");
 
 /// <summary>
-/// The bomb's drops lie on the centre, past the middle plaza, whose rim beside the bridge on still holds one who heads straight
-/// for the drop: the walk is followed out of the base and over the bridge into the middle plaza.
+/// The bomb's drops lie on the centre, out of the base, over a bridge, across the middle plaza, whose side beside the bridge on
+/// slants into it, and over that bridge onto the centre: the walk is followed all the way, for every class.
 /// </summary>
 public abstract class CitySpawnWalkTests(string body) : SpawnWalkTests(body, "floating-city")
 {
-    protected override float Followed => 100;
-
     protected override IEnumerable<(Vector3, float)> Objectives() =>
         Stage.FindAll<BombDropLocation>().Select(drop => (drop.Transform.Position, 4f));
 }
@@ -118,3 +113,7 @@ public abstract class CitySpawnWalkTests(string body) : SpawnWalkTests(body, "fl
 public sealed class CityGunnerSpawnWalkTests() : CitySpawnWalkTests("varedoder-gunner");
 
 public sealed class CityTankSpawnWalkTests() : CitySpawnWalkTests("varedoder-tank");
+
+public sealed class CityExecutionerSpawnWalkTests() : CitySpawnWalkTests("varedoder-executioner");
+
+public sealed class CityEngineerSpawnWalkTests() : CitySpawnWalkTests("varedoder-engineer");
