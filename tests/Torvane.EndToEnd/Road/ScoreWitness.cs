@@ -16,8 +16,9 @@ internal sealed partial class ScoreWitness
 {
     /// <summary>
     /// How long the feed's line for a fall may come before it, as the two come by different messages, or after it, behind a line
-    /// as urgent that was being shown. Game seconds: the line waits out the other's showing in game time, which falls behind
-    /// real time when frames are slow.
+    /// as urgent that was being shown: once more for each line that the feed showed in between, as when two mechas of both
+    /// teams go down at once. Game seconds: the line waits out the other's showing in game time, which falls behind real time
+    /// when frames are slow.
     /// </summary>
     private const float LineBeforeFall = 2, LineAfterFall = 4;
 
@@ -75,7 +76,7 @@ internal sealed partial class ScoreWitness
 
         foreach (var (at, team, from, to) in _falls)
         {
-            var told = _lines.Any(line => line.At - at > -LineBeforeFall && line.At - at < LineAfterFall
+            var told = _lines.Any(line => line.At - at > -LineBeforeFall && line.At - at < LineAfterFall * (1 + LinesBetween(at, line.At))
                 && line.Line.Contains($": {team} lose", StringComparison.Ordinal));
             Assert.True(
                 told,
@@ -92,6 +93,9 @@ internal sealed partial class ScoreWitness
                 $"{pilot.Key} extracted {pilot.Count()} times by the feed, and {Cell(row, "Extractions")} by the result page.");
         }
     }
+
+    /// <summary>The lines that the feed began to show after the fall and before its own line, each of which it waited out.</summary>
+    private int LinesBetween(double fall, double told) => _lines.Count(line => line.At > fall && line.At < told);
 
     /// <summary>A figure of a pilot's row on the result page.</summary>
     public static string RowOf(string pilot, string cell) =>

@@ -9,10 +9,13 @@ using Torvane.Game.Hud.Indicators;
 using Torvane.Game.Hud.Map;
 using Torvane.Game.Hud.Score;
 using Torvane.Game.Match.Hosting;
+using Torvane.Game.Match.Start;
 using Torvane.Game.Mecha;
 using Torvane.Game.Menus.Results;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Ui.Loading;
+using Torvane.Game.Ui.Rewards;
+using Torvane.Tutorials;
 using static Torvane.Network.API.Affiliation;
 
 namespace Torvane.Game.Tests.Hud;
@@ -262,6 +265,46 @@ public sealed class HudMatchTests : MatchWorld
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The training's first words come while the countdown runs: on either map and at every window size, the coach and its skip
+    /// buttons leave the countdown's banner and the HUD's panels to be read.
+    /// </summary>
+    [Theory]
+    [InlineData(MatchmakingMap.Mars), InlineData(MatchmakingMap.FloatingCity)]
+    public void TheTrainingCoachLeavesTheCountdownAndTheHudUncovered(MatchmakingMap map)
+    {
+        Course = Content.Parse<TutorialsConfig>("tutorials: [config/tutorials/controls, config/tutorials/city-goal]");
+        StartServer(map, new("ann", VareDoder), new("bob", Rovudavude));
+        var ann = Join("ann");
+        Join("bob");
+        var events = ann.Get<IGameEventsService>();
+        ann.Do(() => events.UpdateData());
+        RunUntil(() => ann.Do(() => Stage.Find<StartMatchCountdownPopup>() is { Object.ActiveSelf: true }
+            && Stage.FindAll<TutorialItemView>().Any(view => view is { TutorialItemId: "Coach", Object.ActiveInHierarchy: true })),
+            seconds: 60);
+        SceneObject[] panels = [.. new[] { "Status", "Loadout", "Minimap", "Scoreboard", "Menu" }.Select(panel => Find(ann, panel).Object)];
+        foreach (var (width, height) in new[] { (1920, 1080), (1280, 720), (2560, 1080), (1920, 1200) })
+        {
+            ann.Do(() => Screen.Resize(width, height));
+            Step(2);
+            var (hints, covered) = ann.Do(() => (
+                new[] { Coach().Object, Stage.Find<TutorialOverlayPopup>()!.Transform.FindDescendant("Skipping")!.Object }
+                    .Where(hint => hint.ActiveInHierarchy).Select(hint => (hint.Name, hint.Rect.WorldRect)).ToArray(),
+                // Its root is the whole screen, and lets clicks through once the count is over.
+                Stage.Find<StartMatchCountdownPopup>()!.Transform.GetAllDescendants().Skip(1).Select(part => part.Object)
+                    .Concat(panels)
+                    .Select(part => (part.ToString(), part.Rect.WorldRect)).ToArray()));
+            Assert.Equal(["Coach", "Skipping"], hints.Select(hint => hint.Name));
+            foreach (var (hint, drawn) in hints)
+            {
+                foreach (var (part, rect) in covered)
+                    Assert.False(drawn.Overlaps(rect), $"On {width}×{height} the {hint} {drawn} covers {part} {rect}.");
+            }
+        }
+
+        static TutorialItemView Coach() => Stage.FindAll<TutorialItemView>().Single(view => view.TutorialItemId == "Coach");
     }
 
     private static Transform Find(MatchPeer peer, string path) =>

@@ -7,11 +7,17 @@ namespace Torvane.Game.Tests.Match;
 
 /// <summary>
 /// A pilot of one class on one map, run and jumped at the map's edges, rails, ledges and slopes from points all over its
-/// mesh, and seen there through the follow camera. Each class takes its own share of the points and headings, so that the four
-/// together cover the map four times as densely as any one.
+/// mesh, and seen there through the follow camera. Each class runs from its own points and headings, so that the four
+/// together cover the map four times as densely as any one; the camera's points are the map's, dealt out among the four.
 /// </summary>
 public abstract class MapRunTests : PilotWorld
 {
+    /// <summary>
+    /// The bodies that share each map, one class each, in their seats, with the radius of the navigation mesh each walks.
+    /// </summary>
+    internal static readonly (string Body, float Mesh)[] Seats =
+        [("varedoder-tank", 4), ("varedoder-gunner", 2), ("varedoder-executioner", 2), ("varedoder-engineer", 2)];
+
     // What a player fields first.
     private static readonly (EquipmentSlotType, string)[] Kit =
     [
@@ -27,17 +33,20 @@ public abstract class MapRunTests : PilotWorld
     private static readonly float[] Zooms = [-5, 0, 5];
     private static readonly float[] Pitches = [0, 35, -45];
 
+    // Metres between the points of the trials' grid, and how far ahead of a point an edge must be to make a trial of it.
+    private const float Spacing = 17, Reach = 24;
+
     // Metres from the eye within which the follow camera's near fade leaves nothing of a surface.
     private const float Gone = 3;
 
     private readonly int _seat;
     private readonly float _radius;
 
-    /// <param name="seat">Which of the four shares of points and headings this class takes.</param>
-    protected MapRunTests(string body, string map, int seat) : base(body, map, Kit)
+    protected MapRunTests(string body, string map) : base(body, map, Kit)
     {
-        (_seat, FrameSeconds) = (seat, 1f / 30);
-        _radius = Player.CharacterController.Radius > 2 ? 4 : 2;
+        _seat = Array.FindIndex(Seats, seat => seat.Body == body);
+        if (_seat < 0) throw new ArgumentException($"{body} has no seat on the map", nameof(body));
+        (_radius, FrameSeconds) = (Seats[_seat].Mesh, 1f / 30);
         Player.InitMovementSettings(BodySettings);
         Player.FollowCameraProvider.Initialize(Input, Rig.Get<VirtualCamera>(), Movement, Player.PlayerData.MechaClass, Settings);
         Stage.Find<CameraPlayerVisibilitySwitcherSystem>()!.InitCameraPlayerVisibilitySwitcher(Player.Transform);
@@ -57,7 +66,7 @@ public abstract class MapRunTests : PilotWorld
     public void HeldRunsAndJumpsOverTheWholeMapKeepMovingAndNeverFallOffIt()
     {
         var (snags, falls, trials) = (new List<string>(), new List<string>(), 0);
-        foreach (var (start, yaw, jump) in Trials())
+        foreach (var (start, yaw, jump) in Trials(Spacing / 4 * _seat, 22.5f * _seat, _radius))
         {
             trials++;
             var track = RunFrom(start, yaw, jump);
@@ -71,10 +80,10 @@ public abstract class MapRunTests : PilotWorld
     }
 
     /// <summary>
-    /// From a share of the same points, facing an edge or walked back against it, level, looking down or up, each at the
-    /// wheel's nearest, middle and farthest: the eye is never in the scenery nor wedged into the own mecha, and it sees some
-    /// of the mecha that is not faded out, if need be through what the camera cuts away. With the mecha's back flush against
-    /// a wall too thick to go behind, that is a shoulder or a gun seen from the wall's face.
+    /// From this class's share of the map's points, facing an edge or walked back against it, level, looking down or up,
+    /// each at the wheel's nearest, middle and farthest: the eye is never in the scenery nor wedged into the own mecha, and it
+    /// sees some of the mecha that is not faded out, if need be through what the camera cuts away. With the mecha's back flush
+    /// against a wall too thick to go behind, that is a shoulder or a gun seen from the wall's face.
     /// </summary>
     [Fact]
     public void TheCameraStaysOutOfTheSceneryAndTheOwnMechaAndSeesItAtEveryZoom()
@@ -82,9 +91,20 @@ public abstract class MapRunTests : PilotWorld
         var (faults, unseen, poses) = (new List<string>(), new List<string>(), 0);
         var parts = Player.Object.FindAllInChildren<MeshRenderer>();
         var ownLayers = Layers.Named("LocalPlayer");
-        foreach (var (start, yaw, backs) in Trials().Where((_, index) => index % 6 == _seat))
+        // The points of the smallest mecha's mesh, which every class of the map finds and deals out alike: each is checked
+        // by one of the four, standing as near it as its own mesh allows.
+        var trials = Trials(0, 0, Seats.Min(seat => seat.Mesh)).ToList();
+        var places = trials.Select(trial => trial.Start).Distinct().SelectMany(point => Seats.Select(seat => seat.Mesh).Distinct()
+            .Select(mesh => (point, mesh))).ToDictionary(key => key, key => StandingPlace(key.point, key.mesh));
+        var dealt = Deal(trials.Select(trial => Seats.Select(seat => places[(trial.Start, seat.Mesh)] is not null).ToArray()));
+        Assert.InRange(trials.Count, 400, 3000);
+        Assert.All(dealt, seat => Assert.InRange(seat, 0, Seats.Length - 1));
+        for (var index = 0; index < trials.Count; index++)
         {
-            var pitch = Pitches[poses++ % 3];
+            if (dealt[index] != _seat) continue;
+            var (start, yaw, backs, pitch) = (places[(trials[index].Start, _radius)]!.Value, trials[index].Yaw, trials[index].Jump,
+                Pitches[index % 3]);
+            poses++;
             AtRest();
             PutAt(start + Vector3.Up * 0.2f);
             AtRest();
@@ -118,9 +138,31 @@ public abstract class MapRunTests : PilotWorld
             }
         }
 
-        Assert.InRange(poses, 80, 2000);
+        Assert.InRange(poses, trials.Count / Seats.Length / 2, trials.Count / Seats.Length * 2);
         Assert.Empty(faults);
         Assert.Empty(unseen);
+    }
+
+    /// <summary>
+    /// Deals trials out to the seats two by two, in turn, so that each class backs against an edge as often as it faces one.
+    /// A trial passes to the next seat in turn while the one whose turn it is cannot stand there.
+    /// </summary>
+    /// <param name="fits">For each trial, whether each seat's mecha can stand there.</param>
+    /// <returns>For each trial, the seat that checks it, or -1 if none can.</returns>
+    internal static int[] Deal(IEnumerable<bool[]> fits) => fits
+        .Select((seats, index) => Enumerable.Range(index / 2, seats.Length).Select(turn => turn % seats.Length)
+            .Where(seat => seats[seat]).DefaultIfEmpty(-1).First())
+        .ToArray();
+
+    /// <summary>The nearest place within 3 m of a point where a mecha on the mesh of this radius can walk from the spawn.</summary>
+    private Vector3? StandingPlace(Vector3 point, float radius) =>
+        NavMesh.SamplePosition(point, out var place, 3, radius) && CanWalkTo(place, radius) ? place : null;
+
+    private bool CanWalkTo(Vector3 place, float radius)
+    {
+        var path = new NavMeshPath();
+        NavMesh.SamplePosition(Stage.Tagged("Team1SpawnPosition")[0].Transform.Position, out var home, 3, radius);
+        return NavMesh.CalculatePath(home, place, path, radius) && path.Status == NavMeshPathStatus.Complete;
     }
 
     /// <summary>Whether every surface on the line, met from either side, is one that the camera cuts away.</summary>
@@ -141,25 +183,26 @@ public abstract class MapRunTests : PilotWorld
     /// Start points on a grid over the mesh, each with headings toward the edges, rails and slopes that a run from there
     /// meets; runs over open ground are left out, because there is nothing to catch on.
     /// </summary>
-    private IEnumerable<(Vector3 Start, float Yaw, bool Jump)> Trials()
+    /// <param name="shift">Metres by which the grid is moved along both axes.</param>
+    /// <param name="heading">The first of the four headings, a quarter turn apart.</param>
+    /// <param name="radius">The radius of the mesh that the points are on.</param>
+    private IEnumerable<(Vector3 Start, float Yaw, bool Jump)> Trials(float shift, float heading, float radius)
     {
-        const float Spacing = 17, Reach = 24;
-        var (found, shift, path) = (new List<Vector3>(), Spacing / 4 * _seat, new NavMeshPath());
-        NavMesh.SamplePosition(Stage.Tagged("Team1SpawnPosition")[0].Transform.Position, out var home, 3, _radius);
+        var found = new List<Vector3>();
         foreach (var level in new[] { -4.5f, 0.5f, 8.5f, 15f })
             for (var x = -190f + shift; x <= 190; x += Spacing)
                 for (var z = -280f + shift; z <= 280; z += Spacing)
-                    if (NavMesh.SamplePosition(new Vector3(x, level, z), out var point, 3, _radius)
+                    if (NavMesh.SamplePosition(new Vector3(x, level, z), out var point, 3, radius)
                         && found.TrueForAll(other => Vector3.DistanceSquared(other, point) > 25)
-                        && NavMesh.CalculatePath(home, point, path, _radius) && path.Status == NavMeshPathStatus.Complete)
+                        && CanWalkTo(point, radius))
                         found.Add(point);
 
         var trial = 0;
         foreach (var start in found)
-            for (var yaw = 22.5f * _seat; yaw < 360; yaw += 90)
+            for (var yaw = heading; yaw < 360; yaw += 90)
             {
                 var way = Quaternion.Euler(0, yaw, 0) * Vector3.UnitZ;
-                if (!NavMesh.Raycast(start, start + way * Reach, out _, _radius)) continue;
+                if (!NavMesh.Raycast(start, start + way * Reach, out _, radius)) continue;
                 yield return (start, yaw, trial++ % 2 == 1);
             }
     }
@@ -210,42 +253,73 @@ public abstract class MapRunTests : PilotWorld
     }
 }
 
-public sealed class MarsTankRunTests() : MapRunTests("varedoder-tank", "mars", 0)
+/// <summary>How a map's camera trials are dealt out among the classes that share the map.</summary>
+public sealed class CameraTrialDealingTests
+{
+    private static readonly bool[] Anyone = [true, true, true, true], NoTank = [false, true, true, true];
+
+    [Fact]
+    public void EachTrialGoesToOneSeatThatCanStandThereTwoByTwoInTurn()
+    {
+        Assert.Equal([0, 0, 1, 1, 2, 2, 3, 3, 0, 0], MapRunTests.Deal(Enumerable.Repeat(Anyone, 10)));
+        // The tank's turn passes on where it cannot stand, and the turns after it are as they were.
+        bool[][] fits = [NoTank, Anyone, Anyone, Anyone, Anyone, Anyone, Anyone, Anyone, NoTank, Anyone];
+        Assert.Equal([1, 0, 1, 1, 2, 2, 3, 3, 1, 0], MapRunTests.Deal(fits));
+        Assert.Equal([-1], MapRunTests.Deal([[false, false, false, false]]));
+    }
+
+    [Fact]
+    public void OverAMapEverySeatFacesAndBacksAtEveryPitchInItsShare()
+    {
+        // A map's worth of trials, where the tank cannot stand at every seventh.
+        var dealt = MapRunTests.Deal(Enumerable.Range(0, 900).Select(index => index % 7 == 0 ? NoTank : Anyone));
+        Assert.DoesNotContain(-1, dealt);
+        foreach (var seat in Enumerable.Range(0, MapRunTests.Seats.Length))
+        {
+            var share = Enumerable.Range(0, dealt.Length).Where(index => dealt[index] == seat).ToList();
+            Assert.InRange(share.Count, 900 / 4 * 0.75, 900 / 4 * 1.25);
+            // Odd trials back against the edge, and the pitch is the trial's index modulo three.
+            Assert.Equal(6, share.Select(index => (index % 2, index % 3)).Distinct().Count());
+        }
+    }
+}
+
+public sealed class MarsTankRunTests() : MapRunTests("varedoder-tank", "mars")
 {
     protected override float Floor => -12;
 }
 
-public sealed class MarsGunnerRunTests() : MapRunTests("varedoder-gunner", "mars", 1)
+public sealed class MarsGunnerRunTests() : MapRunTests("varedoder-gunner", "mars")
 {
     protected override float Floor => -12;
 }
 
-public sealed class MarsExecutionerRunTests() : MapRunTests("varedoder-executioner", "mars", 2)
+public sealed class MarsExecutionerRunTests() : MapRunTests("varedoder-executioner", "mars")
 {
     protected override float Floor => -12;
 }
 
-public sealed class MarsEngineerRunTests() : MapRunTests("varedoder-engineer", "mars", 3)
+public sealed class MarsEngineerRunTests() : MapRunTests("varedoder-engineer", "mars")
 {
     protected override float Floor => -12;
 }
 
-public sealed class CityTankRunTests() : MapRunTests("varedoder-tank", "floating-city", 0)
+public sealed class CityTankRunTests() : MapRunTests("varedoder-tank", "floating-city")
 {
     protected override float Floor => -5;
 }
 
-public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floating-city", 1)
+public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floating-city")
 {
     protected override float Floor => -5;
 }
 
-public sealed class CityExecutionerRunTests() : MapRunTests("varedoder-executioner", "floating-city", 2)
+public sealed class CityExecutionerRunTests() : MapRunTests("varedoder-executioner", "floating-city")
 {
     protected override float Floor => -5;
 }
 
-public sealed class CityEngineerRunTests() : MapRunTests("varedoder-engineer", "floating-city", 3)
+public sealed class CityEngineerRunTests() : MapRunTests("varedoder-engineer", "floating-city")
 {
     protected override float Floor => -5;
 }
