@@ -1,6 +1,5 @@
-using System.Numerics;
 using System.Diagnostics;
-using System.Text.RegularExpressions;
+using System.Numerics;
 using Torvane.Backend;
 using Torvane.EndToEnd.Road;
 using Torvane.EndToEnd.Support;
@@ -19,11 +18,11 @@ namespace Torvane.EndToEnd.Matches;
 /// A whole extraction, in the real window with the X server's input only: a pilot calls an extractor at a pocket, guards it
 /// until it flies away with the pocket's Kessit, and finds it counted on the HUD and on the result page.
 /// </summary>
-public sealed partial class ExtractionFlightTests
+public sealed class ExtractionFlightTests
 {
     /// <summary>
-    /// The walk to the poorest pocket, the call, the draining at the game's own pace and the flight, with room to spare. Mars
-    /// shares its pockets' Kessit so that the poorest one drains in well under a minute.
+    /// The walk to the poorest pocket, the call, the draining at the game's own pace and the flight, with room to spare: Mars
+    /// shares its pockets' Kessit so that the poorest one drains in little more than a minute at most.
     /// </summary>
     private const int MatchSeconds = 150;
 
@@ -45,6 +44,7 @@ public sealed partial class ExtractionFlightTests
 
         var pocket = NetworkExtractionPointsRegistry.ActiveExtractionPoints.Values.MinBy(each => each.CurrentKessyt)!;
         var (worth, pockets) = (pocket.CurrentKessyt, NetworkExtractionPointsRegistry.ActiveExtractionPoints.Count);
+
         // The pocket's rock stands in its middle: he walks at it until the HUD offers the call.
         pilot.WalkTo(() => pocket.Transform.Position, 3, GameSession.Patience, OffersTheCall);
         Assert.True(OffersTheCall(), $"The HUD never offered to call an extractor:\n{pilot.Trail}");
@@ -58,6 +58,7 @@ public sealed partial class ExtractionFlightTests
         game.RunUntil(() => pocket.CurrentKessyt == 0, draining + GameSession.Patience);
         game.Photograph("flight/extractor-full", settleSeconds: 0);
         var before = int.Parse(witness.Last.VareDoder);
+
         // He looks up after it as it goes.
         game.RunUntil(() =>
         {
@@ -65,12 +66,10 @@ public sealed partial class ExtractionFlightTests
             return extractor.Transform.Position.Y > pocket.Transform.Position.Y + 12;
         }, GameSession.Patience);
         game.Photograph("flight/extractor-flying-away", settleSeconds: 0);
-        game.RunUntil(() => Extracted(witness) is not null, GameSession.Patience);
-        var line = Extracted(witness)!;
+        game.RunUntil(() => witness.Extractions.Count > 0, GameSession.Patience);
         var flown = since.Elapsed;
-        var amount = int.Parse(Extraction().Match(line).Groups["amount"].Value);
-        Assert.Equal(worth, amount);
-        Assert.StartsWith("Keeper has extracted", line, StringComparison.Ordinal);
+        var (pilotName, amount) = witness.Extractions.Single();
+        Assert.Equal(("Keeper", worth), (pilotName, amount));
         game.RunUntil(() => witness.Last.VareDoder != $"{before}", GameSession.Patience);
         Assert.Equal(before + amount, int.Parse(witness.Last.VareDoder));
 
@@ -114,9 +113,4 @@ public sealed partial class ExtractionFlightTests
 
     private static Extractor? Own() => NetworkExtractorRegistry.ActiveExtractors.Values
         .FirstOrDefault(each => each.ActivatedByPlayerUniqueId == Stranger.Me?.UniqueId);
-
-    private static string? Extracted(ScoreWitness witness) => witness.Lines.FirstOrDefault(line => Extraction().IsMatch(line));
-
-    [GeneratedRegex("^(?<pilot>.+) has extracted (?<amount>[0-9]+) Kessit")]
-    private static partial Regex Extraction();
 }

@@ -59,7 +59,7 @@ public sealed class PlasmaHitTests
             Assert.Contains("PlasmaCannon", mine.PlayerBuilder.GetModule(arm)!.Transform!.Object.Name, StringComparison.Ordinal));
 
         // He stands in the open before the pilot, who turns on him with the mouse and fires.
-        foe.StandAt(InTheOpen(mine.Transform.Position + Vector3.Up * 4));
+        foe.StandAt(InTheOpen(mine.Transform.Position));
         var enemy = NetworkPlayersRegistry.ActivePlayers.Single(player => player.TeamAffiliation == Affiliation.Rovudavude);
         var health = enemy.PlayerHealth;
         var chest = () => enemy.Transform.Position + Vector3.Up * 4;
@@ -67,18 +67,25 @@ public sealed class PlasmaHitTests
         var shots = 0;
         foreach (var arm in new[] { LeftArm, RightArm }) mine.PlayerBuilder.GetModule(arm)!.Weapon!.WeaponShot += _ => shots++;
         pilot.Hands.SetTrigger(true);
-        var burstFromChest = float.NaN;
+        var (burstFromChest, blasts, texts) = (float.NaN, 0, 0);
         try
         {
             // The picture is of the frame in which the blast and the damage dealt are both shown.
-            game.RunUntil(() =>
+            var until = game.World.Clock.Real + GameSession.Patience;
+            while (game.World.Clock.Real < until)
             {
                 pilot.AimAt(chest());
-                if (Shown(Blast, near: chest()) is not { } burst || health.CurrentArmor >= health.MaxArmor
-                    || Shown(DamageText, near: chest()) is null) return false;
-                burstFromChest = Vector3.Distance(burst.Transform.Position, chest());
-                return true;
-            }, GameSession.Patience);
+                var (burst, text) = (Shown(Blast, near: chest()), Shown(DamageText, near: chest()));
+                (blasts, texts) = (blasts + (burst is null ? 0 : 1), texts + (text is null ? 0 : 1));
+                if (burst is not null && text is not null && health.CurrentArmor < health.MaxArmor)
+                {
+                    burstFromChest = Vector3.Distance(burst.Transform.Position, chest());
+                    break;
+                }
+
+                game.Step();
+            }
+
             game.Photograph("plasma/hit", settleSeconds: 0);
         }
         finally
@@ -86,6 +93,9 @@ public sealed class PlasmaHitTests
             pilot.Hands.SetTrigger(false);
         }
 
+        Assert.False(float.IsNaN(burstFromChest),
+            $"No hit in sight after {shots} shots: blasts by him in {blasts} frames, damage shown in {texts}, his armour at " +
+            $"{health.CurrentArmor}/{health.MaxArmor}; he stood at {enemy.Transform.Position}, the pilot at {mine.Transform.Position}.");
         Assert.True(shots > 0, "The hit came with no shot of the cannons.");
         Console.WriteLine($"{shots} plasma shots took the enemy to {health.CurrentArmor}/{health.MaxArmor} armour and " +
             $"{health.CurrentHealth}/{health.MaxHealth} health, a blast bursting {burstFromChest:0.0} m from his chest, " +
@@ -129,22 +139,27 @@ public sealed class PlasmaHitTests
     private static PooledEffect? Shown(string key, Vector3 near) => Stage.FindAll<PooledEffect>().FirstOrDefault(effect =>
         effect.PoolKey == key && effect.Object.ActiveInHierarchy && Vector3.Distance(effect.Transform.Position, near) < 10);
 
-    /// <summary>Ground a few dozen metres from the eye with nothing between: the first found, turning from straight ahead.</summary>
-    private static Vector3 InTheOpen(Vector3 eye)
+    /// <summary>
+    /// Ground a few dozen metres away with nothing between: the first found, turning from straight ahead. The way must be clear
+    /// as wide as both arms, whose shots leave from either side of the mecha and would burst on the posts of a narrow gap.
+    /// </summary>
+    private static Vector3 InTheOpen(Vector3 feet)
     {
         var walls = Layers.Mask("Default");
         var ahead = Camera.Main!.Transform.Forward.Flat.Normalized;
         for (var degrees = 0; degrees < 360; degrees += 15)
         {
+            var way = Quaternion.Euler(0, degrees, 0) * ahead;
+            var side = Vector3.Cross(Vector3.Up, way);
             foreach (var distance in new[] { 45f, 35f, 25f })
             {
-                var there = eye + Quaternion.Euler(0, degrees, 0) * ahead * distance;
-                if (NavMesh.SamplePosition(there, out var ground, 8, agentRadius: 2) && MathF.Abs(ground.Y + 4 - eye.Y) < 3
-                    && !PhysicsQuery.Linecast(eye, ground + Vector3.Up * 4, walls))
+                if (NavMesh.SamplePosition(feet + way * distance, out var ground, 8, agentRadius: 2) && MathF.Abs(ground.Y - feet.Y) < 3
+                    && new[] { -3f, 0f, 3f }.All(across => new[] { 2f, 4f }.All(up =>
+                        !PhysicsQuery.Linecast(feet + side * across + Vector3.Up * up, ground + side * across + Vector3.Up * up, walls))))
                     return ground + Vector3.Up;
             }
         }
 
-        throw new InvalidOperationException($"No open ground near {eye}.");
+        throw new InvalidOperationException($"No open ground near {feet}.");
     }
 }

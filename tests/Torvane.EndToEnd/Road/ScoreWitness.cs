@@ -39,6 +39,10 @@ internal sealed partial class ScoreWitness
 
     public IReadOnlyList<string> Lines => [.. _lines.Select(line => line.Line)];
 
+    /// <summary>The feed's extractions so far, by pilot and amount.</summary>
+    public IReadOnlyList<(string Pilot, int Amount)> Extractions => [.. _lines.Select(line => Extraction().Match(line.Line))
+        .Where(match => match.Success).Select(match => (match.Groups["pilot"].Value, int.Parse(match.Groups["amount"].Value)))];
+
     public void Watch()
     {
         var now = _game.World.Clock.Now;
@@ -84,8 +88,7 @@ internal sealed partial class ScoreWitness
         }
 
         var rows = Stage.FindAll<MatchResultTableEntry>().ToDictionary(row => Cell(row, "Name"));
-        foreach (var pilot in _lines.Select(line => Extraction().Match(line.Line)).Where(match => match.Success)
-            .GroupBy(match => match.Groups["pilot"].Value))
+        foreach (var pilot in Extractions.GroupBy(extraction => extraction.Pilot))
         {
             Assert.True(rows.TryGetValue(pilot.Key, out var row), $"{pilot.Key}, who extracted Kessit, has no row.");
             Assert.True(
