@@ -6,7 +6,8 @@ namespace Torvane.Benchmarks;
 
 /// <summary>
 /// Whether the course's matches can be won by a newcomer who walks straight to the objective: the share of them, for each mode,
-/// in which he gets to it, the share that his side wins, and how often anybody is hit again soon after coming back.
+/// in which he gets to it, the share that his side wins (also for each match of the course and side, as they seat the bots of each
+/// side apart), and how often anybody is hit again soon after coming back.
 /// </summary>
 public sealed class BotsTrainingBenchmark : IBenchmark
 {
@@ -24,6 +25,9 @@ public sealed class BotsTrainingBenchmark : IBenchmark
             new("bots.newcomer_reaches_objective", byMode.Min(figure => figure.Value), "%"),
             .. byMode,
             new("bots.newcomer_side_wins", 100.0 * matches.Count(match => match.Won) / matches.Count, "%"),
+            .. matches.GroupBy(match => (match.Training, match.Side)).Select(group => new Figure(
+                $"bots.newcomer_side_wins.{Name(group.Key.Training)}.{group.Key.Side.ToString().ToLowerInvariant()}",
+                100.0 * group.Count(match => match.Won) / group.Count(), "%")),
             new("bots.hit_soon_after_respawn",
                 100.0 * matches.Sum(match => match.HitsSoonAfterRespawn) / Math.Max(1, matches.Sum(match => match.Respawns)), "%"),
             new("bots.harmed_soon_after_respawn",
@@ -31,9 +35,11 @@ public sealed class BotsTrainingBenchmark : IBenchmark
         ];
     }
 
+    private static string Name(TrainingMatch training) =>
+        $"{BotsBenchmark.Name(training.Map)}.{(training.IsLesson ? "lesson" : "rematch")}";
+
     // Half of the newcomers are of each side.
-    private static (MatchmakingMap Map, bool Reached, bool Won, int Respawns, int HitsSoonAfterRespawn, int HarmedSoonAfterRespawn) Play(
-        TrainingMatch training, int seed)
+    private static Outcome Play(TrainingMatch training, int seed)
     {
         var side = seed % 2 == 0 ? Affiliation.VareDoder : Affiliation.Rovudavude;
         using var match = new BotMatch(training, side, seed);
@@ -50,7 +56,14 @@ public sealed class BotsTrainingBenchmark : IBenchmark
 
         foreach (var hit in match.HitsSoonAfterRespawnSeen) Console.Error.WriteLine($"{training.TutorialId} {seed}: {hit}");
         if (seed <= 2) match.Plot.Save(BotsBenchmark.PlotPath($"{training.TutorialId}-{seed}"));
-        return (training.Map, match.Newcomer!.HasReached, winner == side, match.Respawns, match.HitsSoonAfterRespawn,
+        return new(training, side, match.Newcomer!.HasReached, winner == side, match.Respawns, match.HitsSoonAfterRespawn,
             match.HarmedSoonAfterRespawn);
+    }
+
+    private sealed record Outcome(
+        TrainingMatch Training, Affiliation Side, bool Reached, bool Won,
+        int Respawns, int HitsSoonAfterRespawn, int HarmedSoonAfterRespawn)
+    {
+        public MatchmakingMap Map => Training.Map;
     }
 }

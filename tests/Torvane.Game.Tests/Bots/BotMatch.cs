@@ -75,6 +75,7 @@ public sealed class BotMatch : MatchWorld
         Tally<PlayerDropBombRequestServerEvent>();
         Tally<BombLocationDetonatedServerEvent>();
         Tally<RoundEndServerEvent>();
+        TimePickUps();
         RunUntilPlayBegins();
         _playBegan = Time.Now;
         _playableSeconds = Server.Do(() =>
@@ -114,6 +115,9 @@ public sealed class BotMatch : MatchWorld
     public int HarmedSoonAfterRespawn { get; private set; }
 
     public List<string> HitsSoonAfterRespawnSeen { get; } = [];
+
+    /// <summary>For each delivered bomb that somebody picked up, the seconds from its being ready to that.</summary>
+    public List<float> SecondsToFirstPickUp { get; } = [];
 
     /// <summary>Rounds that ended because their time ran out.</summary>
     public int DrawnRounds => Count<RoundEndServerEvent>() - Count<BombLocationDetonatedServerEvent>();
@@ -209,6 +213,20 @@ public sealed class BotMatch : MatchWorld
         if (!NetworkPlayersRegistry.TryGetPlayer(hit.FromNetId, out var shooter)) return $"#{hit.FromNetId}";
         var state = shooter.IsBot ? $" in {MindOf(shooter).CurrentBehaviorState}" : "";
         return $"{shooter.Object.Name}{state} {Vector3.Distance(shooter.Transform.Position, target.Transform.Position):0} m off";
+    }
+
+    private void TimePickUps()
+    {
+        float? readyAt = null;
+        Server.Do(() =>
+        {
+            EventsBus.AddEventListener<NewBombIsReadyServerEvent>(_ => readyAt = Time.Now);
+            EventsBus.AddEventListener<PlayerPickedUpBombEvent>(_ =>
+            {
+                if (readyAt is { } ready) SecondsToFirstPickUp.Add(Time.Now - ready);
+                readyAt = null;
+            });
+        });
     }
 
     private void Tally<TEvent>() where TEvent : IEvent => _events[typeof(TEvent)] = Server.Listen<TEvent>();

@@ -12,6 +12,7 @@ public class BotMatchTests
 {
     private const int Rounds = 3;
     private const float MostStuckSeconds = 12;
+    private const float HeadStartSeconds = 5;
 
     [Fact]
     public void Twelve_bots_call_guard_and_destroy_extractors_until_the_match_is_decided()
@@ -36,6 +37,10 @@ public class BotMatchTests
         // Within a round a bot lets go of the bomb only when it dies, its killer credited, or when it finds no way to a target.
         Assert.InRange(match.Count<PlayerPickedUpBombEvent>(), 1,
             Rounds + match.Count<BombCarrierDiedServerEvent>() + match.Count<PlayerDropBombRequestServerEvent>());
+
+        // The hunters leave a pilot who is on his way to a delivered bomb a head start, however near it they stand.
+        Assert.NotEmpty(match.SecondsToFirstPickUp);
+        Assert.All(match.SecondsToFirstPickUp, seconds => Assert.True(seconds >= HeadStartSeconds, $"Picked up after {seconds:0.0} s."));
     });
 
     /// <summary>Bots fire at whoever they see, so this holds by the course's maps and tuning: its spawns lie out of the fight.</summary>

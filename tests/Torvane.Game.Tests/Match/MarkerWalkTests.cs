@@ -104,7 +104,7 @@ public sealed class MarsLandmarkWalkTests() : MarkerWalkTests("mars", -12, 0.9f,
             .Select(pocket => (pocket.Transform.Position, 8f)).Append((Vector3.Zero, 16f));
 }
 
-public sealed class CityMarkerWalkTests() : MarkerWalkTests("floating-city", -5, 0.5f)
+public sealed class CityMarkerWalkTests() : MarkerWalkTests("floating-city", -5, 0.75f)
 {
     protected override IEnumerable<(Vector3, float)> Objectives() =>
         Stage.FindAll<BombDropLocation>().Select(drop => (drop.Transform.Position, 4f))

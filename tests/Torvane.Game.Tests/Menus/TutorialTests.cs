@@ -125,13 +125,20 @@ public sealed class TutorialTests
         Assert.Equal((null, "a", null), (Course.Active, world.Recorded.Single(), ShellWorld.Popups.Peek()));
     }
 
-    [Fact]
-    public void ASearchTutorialPreparesTheMatchAndCleansUpAfterItself()
+    // A lesson's match runs under its own id, which gives its bots the lesson's trees; a rematch's bots play for the objective.
+    // The bots are counted by faction, whichever the player flies: a Rovudavude pilot meets the city's three VareDoder with two.
+    [Theory]
+    [InlineData(nameof(tutor_hard_match_search_1), MatchmakingMap.Mars, 150, 2, 2, true)]
+    [InlineData(nameof(tutor_hard_match_search_2), MatchmakingMap.Mars, 180, 2, 2, false)]
+    [InlineData(nameof(tutor_hard_match_search_3), MatchmakingMap.FloatingCity, 180, 2, 2, true)]
+    [InlineData(nameof(tutor_hard_match_search_4), MatchmakingMap.FloatingCity, 180, 2, 3, false)]
+    public void ASearchTutorialPreparesItsMatchAndCleansUpAfterItself(
+        string id, MatchmakingMap map, int seconds, int rovudavudeBots, int vareDoderBots, bool isLesson)
     {
-        using var world = new Course(Lesson(nameof(tutor_hard_match_search_3), OnGo));
+        using var world = new Course(Lesson(id, OnGo));
         var search = ShellWorld.Service<IMatchMakingService>();
         world.Begin();
-        Assert.Equal((true, MatchmakingMap.FloatingCity, 180, new(2, 2), "tutor_hard_match_search_3"), Terms());
+        Assert.Equal((true, map, seconds, new(rovudavudeBots, vareDoderBots), isLesson ? id : ""), Terms());
         Course.Tutorials.ResetCurrentTutorial();
         Assert.Equal((false, null, null, null, ""), Terms());
 

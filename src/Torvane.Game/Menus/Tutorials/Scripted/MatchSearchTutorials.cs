@@ -16,11 +16,11 @@ public sealed record TrainingMatch(string TutorialId, MatchmakingMap Map, bool I
             new(RovudavudeBotsCount: 2, VareDoderBotsCount: 2), 180),
         new(nameof(tutor_hard_match_search_3), MatchmakingMap.FloatingCity, IsLesson: true,
             new(RovudavudeBotsCount: 2, VareDoderBotsCount: 2), 180),
-        // Both sides' bots hunt the bomb wherever the ship drops it, and with two a side they had it before a newcomer who only
-        // walks there in one match of six. One on the Rovudavude leaves it to him in nine of ten, and a first pilot, of the
-        // VareDoder, has two beside him against that one.
+        // Two Rovudavude bots and three VareDoder: a first pilot, of the VareDoder, has three beside him against two, and one who
+        // flies for the Rovudavude fights three with two. Each side sends two of its bots after the bomb, and they give a pilot
+        // on his way there a head start (the hunt's tree).
         new(nameof(tutor_hard_match_search_4), MatchmakingMap.FloatingCity, IsLesson: false,
-            new(RovudavudeBotsCount: 1, VareDoderBotsCount: 2), 180),
+            new(RovudavudeBotsCount: 2, VareDoderBotsCount: 3), 180),
     ];
 
     public static TrainingMatch Of(string tutorialId) => Array.Find(All, match => match.TutorialId == tutorialId)!;
