@@ -12,7 +12,14 @@ public sealed partial class ThirdPersonFollow
     // Heights over and under the shoulder tried there, as shares of MaxLift, nearest first.
     private static readonly float[] Heights = [0, 0.25f, -0.25f, 0.5f, -0.5f, 0.75f, -0.75f, 1, -1];
 
+    // Points tried over the followed object's body, and the shares of them, each counted by how much of it is drawn, that
+    // must be seen for the body to be, and to be seen well.
+    private const int BodyPoints = 40;
+    private const float ShownBody = 0.3f, WellShownBody = 0.45f;
+
     private readonly List<MeshRenderer> _parts = [];
+    private readonly List<Vector3> _body = [];
+    private float _shownBody = ShownBody;
 
     /// <summary>
     /// With nowhere in front of the obstacle to see the followed object from, as with its back to a wall, the nearest
@@ -25,7 +32,7 @@ public sealed partial class ThirdPersonFollow
         for (var distance = room + CollisionRadius; distance <= Distance; distance += SightStep / 2)
         {
             var eye = shoulder + back * distance;
-            if (InView(target, eye, rotation) && IsOpen(eye, target) && !IsWedged(eye)) return distance;
+            if (IsOpen(eye, target) && SeesTheBody(eye, rotation, throughTheCut: true)) return distance;
         }
 
         return null;
@@ -38,7 +45,7 @@ public sealed partial class ThirdPersonFollow
 
     /// <summary>
     /// With the wall too thick to stand behind, the nearest place at its face, over or under the shoulder or nearer the
-    /// followed object's back, that still sees a part of it, such as a shoulder or a gun; the rest may be out of view.
+    /// followed object's back, that still sees its body well enough; or, failing that, behind the wall round its corner.
     /// </summary>
     private (Vector3 Shift, float Room, bool Behind)? AgainstTheWall(
         Transform followed, Vector3 shoulder, Quaternion heading, Quaternion view)
@@ -58,7 +65,7 @@ public sealed partial class ThirdPersonFollow
     }
 
     /// <summary>
-    /// The first place at the wall's face that sees a part from at least <see cref="HiddenNear"/> off the root, and the first
+    /// The first place at the wall's face that sees the body from at least <see cref="HiddenNear"/> off the root, and the first
     /// that does so from nearer, but no nearer than <see cref="HiddenNearest"/>, which is looked for in the same sweep.
     /// </summary>
     private ((Vector3 Shift, float Room, bool Behind)? Face, (Vector3 Shift, float Room, bool Behind)? Nearer) AtTheFace(
@@ -83,7 +90,7 @@ public sealed partial class ThirdPersonFollow
                     var eye = raised + back * room;
                     var fromRoot = Vector3.Distance(eye, root);
                     var far = fromRoot >= HiddenNear;
-                    if ((!far && (nearer is not null || fromRoot < HiddenNearest)) || !SeesAPart(eye, rotation)) continue;
+                    if ((!far && (nearer is not null || fromRoot < HiddenNearest)) || !SeesTheBody(eye, rotation)) continue;
                     // A part may be seen from inside a hollow solid, met nowhere from the front on the way out to it.
                     if (PhysicsQuery.IsEnclosed(target, eye, Obstacles, TriggerRule.Ignore)) continue;
                     if (far) return ((raised - shoulder, room, false), nearer);
@@ -96,7 +103,7 @@ public sealed partial class ThirdPersonFollow
     }
 
     /// <summary>
-    /// Where the camera goes when nowhere open shows a part of what it follows: where it would go anyway, unless that is in
+    /// Where the camera goes when nowhere open shows the body of what it follows: where it would go anyway, unless that is in
     /// one of the followed object's parts; then at a wall's face, over the shoulder or higher, out of them all.
     /// </summary>
     private (Vector3 Shift, float Room, bool Behind) OutOfItsParts(Vector3 target, Vector3 shoulder, Quaternion heading, Quaternion view)
@@ -133,27 +140,41 @@ public sealed partial class ThirdPersonFollow
         return false;
     }
 
-    /// <summary>Gathers the meshes under the followed object's root, by which the camera judges what of it is seen.</summary>
+    /// <summary>
+    /// Gathers the meshes under the followed object's root, by which the camera judges what of it is seen, and points spread
+    /// over the largest of them, its body, by which it judges whether a player would say that he sees it.
+    /// </summary>
     private bool HasParts(Transform followed)
     {
         _parts.Clear();
+        _body.Clear();
         followed.Root.Object.FindAllInChildren(_parts);
+        var body = _parts.Where(part => part.Enabled).MaxBy(part => part.Bounds.Size.X * part.Bounds.Size.Y * part.Bounds.Size.Z);
+        if (body is not null) _body.AddRange(body.Points(BodyPoints));
+        // A part with nothing drawn yet stands for itself by the middle of its box.
+        if (body is not null && _body.Count == 0) _body.Add(body.Bounds.Center);
         return _parts.Count > 0;
     }
 
     /// <summary>
-    /// Whether a part is in view, in sight and far enough from the eye not to be faded out, with the eye not wedged into one.
+    /// Whether the view from there shows enough of the body, well inside the picture, in sight and not thinned out by the near
+    /// fade, for a player to say that he sees the mecha: a wing tip at the edge, or a gun alone, is not enough.
     /// </summary>
-    private bool SeesAPart(Vector3 eye, Quaternion rotation)
+    /// <param name="throughTheCut">From behind a wall, whose part in between the camera cuts away.</param>
+    private bool SeesTheBody(Vector3 eye, Quaternion rotation, bool throughTheCut = false)
     {
-        if (IsWedged(eye)) return false;
-        foreach (var part in _parts)
+        if (IsWedged(eye) || _body.Count == 0) return false;
+        var (needed, left, drawn) = (_shownBody * _body.Count, (float)_body.Count, 0f);
+        foreach (var point in _body)
         {
-            if (!part.Enabled) continue;
-            var bounds = part.Bounds;
-            if (Vector3.Distance(bounds.ClosestPoint(eye), eye) >= NearestPart && InView(bounds.Center, eye, rotation, margin: 0.95f)
-                && !IsHidden(eye, bounds.Center))
-                return true;
+            left--;
+            var whole = Maths.Clamp01((Vector3.Distance(point, eye) - NearestPart) / MathF.Max(FadedWithin - NearestPart, 0.01f));
+            // A point lies on the surface, which the line to it would meet: it is judged a hand's breadth short of it.
+            if (whole > 0 && InView(point, eye, rotation, margin: 0.75f)
+                && (throughTheCut || !IsHidden(eye, point + (eye - point).Normalized * 0.1f)))
+                drawn += whole;
+            if (drawn >= needed) return true;
+            if (drawn + left < needed) return false;
         }
 
         return false;

@@ -25,8 +25,9 @@ public sealed partial class ThirdPersonFollow : CameraBody
     // Half radii by which a sphere that has passed into a solid comes back before it counts as stuck at its start.
     private const int BackOutSteps = 8;
 
-    // Degrees below level that a view turned down to see what it follows looks at most.
-    private const float LowestTilted = 30;
+    // Degrees below level that a view turned down to see what it follows looks at most: steep enough to look down onto it
+    // from over a wall at its back, where only the sky is behind the camera.
+    private const float LowestTilted = 60;
 
     private Vector3 _lastTarget;
     private Vector3 _lag;
@@ -60,6 +61,12 @@ public sealed partial class ThirdPersonFollow : CameraBody
 
     /// <summary>Metres from the eye within which a part of what it follows is too near to be seen, as the camera fades it out.</summary>
     [Authored] public float NearestPart { get; set; } = 3;
+
+    /// <summary>
+    /// Metres from the eye within which the camera's near fade begins to thin out a part of what it follows, which is gone
+    /// at <see cref="NearestPart"/>.
+    /// </summary>
+    [Authored] public float FadedWithin { get; set; } = 7.5f;
 
     /// <summary>Metres from the followed object's root within which its own layers are hidden from the camera, if they are.</summary>
     [Authored] public float HiddenNear { get; set; }
@@ -103,7 +110,7 @@ public sealed partial class ThirdPersonFollow : CameraBody
 
     /// <summary>
     /// Where the camera goes, and by how much it turns the view down: back along the view unless that place is in a solid or
-    /// in the followed object's parts or sees none of them; then found by a search, which it does not repeat while the
+    /// in the followed object's parts or does not show its body; then found by a search, which it does not repeat while the
     /// followed object is held still and looks the same way from as far.
     /// </summary>
     private ((Vector3 Shift, float Room, bool Behind) Placed, float Tilt) Decide(Transform followed, Vector3 shoulder, Quaternion heading)
@@ -122,16 +129,26 @@ public sealed partial class ThirdPersonFollow : CameraBody
             && Holds(followed, shoulder, Tilted(rotation, last.Tilt), last.Placed))
             return (last.Placed, last.Tilt);
 
-        var (placed, tilt) = (AgainstTheWall(followed, shoulder, heading, rotation), 0f);
-        if (placed is null) (placed, tilt) = TurnedDown(followed, shoulder, heading, rotation, _searched?.Tilt ?? 0);
-        if (placed is null) (placed, tilt) = (OutOfItsParts(target, shoulder, heading, rotation), 0);
-        _searched = (shoulder, rotation, Distance, placed.Value, tilt);
-        return (placed.Value, tilt);
+        // The search looks for a place that shows the body well, as from over a wall rather than pressed against its face,
+        // and settles for one that shows enough of it only where there is none.
+        ((Vector3 Shift, float Room, bool Behind)? Placed, float Tilt) found = (null, 0);
+        foreach (var share in (ReadOnlySpan<float>)[WellShownBody, ShownBody])
+        {
+            _shownBody = share;
+            found = (AgainstTheWall(followed, shoulder, heading, rotation), 0f);
+            if (found.Placed is null) found = TurnedDown(followed, shoulder, heading, rotation, _searched?.Tilt ?? 0);
+            if (found.Placed is not null) break;
+        }
+
+        _shownBody = ShownBody;
+        var (placed, tilt) = found.Placed is { } place ? (place, found.Tilt) : (OutOfItsParts(target, shoulder, heading, rotation), 0);
+        _searched = (shoulder, rotation, Distance, placed, tilt);
+        return (placed, tilt);
     }
 
     /// <summary>
-    /// Where the camera goes to look that way; none if no place that is open and out of the followed object's parts sees a
-    /// part of it.
+    /// Where the camera goes to look that way; none if no place that is open and out of the followed object's parts sees its
+    /// body.
     /// </summary>
     private (Vector3 Shift, float Room, bool Behind)? Choose(Transform followed, Vector3 shoulder, Quaternion heading, Quaternion view)
     {
@@ -140,8 +157,8 @@ public sealed partial class ThirdPersonFollow : CameraBody
     }
 
     /// <summary>
-    /// Whether the place is open, out of the followed object's parts and, pulled in, sees a part of it: it may see the
-    /// followed object's centre and yet nothing of it, as from the ground right behind it.
+    /// Whether the place is open, out of the followed object's parts and sees its body: it may see the followed object's
+    /// centre and yet nothing of it, as from the ground right behind it, or only a gun at the picture's edge.
     /// </summary>
     private bool Fits(Transform followed, Vector3 shoulder, Quaternion view, (Vector3 Shift, float Room, bool Behind) placed, bool hasParts)
     {
@@ -149,26 +166,27 @@ public sealed partial class ThirdPersonFollow : CameraBody
         var eye = shoulder + placed.Shift + view * Vector3.Back * placed.Room;
         // A cast that started in a solid, or passed into one through the back of a surface, may end in it.
         var buried = !placed.Behind && PhysicsQuery.IsEnclosed(followed.Position, eye, Obstacles, TriggerRule.Ignore);
-        var unseen = placed is { Behind: false } && placed.Room < Distance - SightStep
-            && (Vector3.Distance(eye, followed.Root.Position) < HiddenNear || !SeesAPart(eye, view));
+        // Pulled in near the root, the own layers are hidden; from anywhere, the body must be in view.
+        var unseen = !placed.Behind && (placed.Room < Distance - SightStep && Vector3.Distance(eye, followed.Root.Position) < HiddenNear
+            || !SeesTheBody(eye, view));
         return !IsWedged(eye) && !buried && !unseen;
     }
 
-    /// <summary>Whether a place found by the search still shows a part of the followed object, whose parts move as it stands.</summary>
+    /// <summary>Whether a place found by the search still shows the followed object's body, whose parts move as it stands.</summary>
     private bool Holds(Transform followed, Vector3 shoulder, Quaternion view, (Vector3 Shift, float Room, bool Behind) placed)
     {
         var (target, eye) = (followed.Position, shoulder + placed.Shift + view * Vector3.Back * placed.Room);
         if (IsWedged(eye)) return false;
-        if (placed.Behind) return InView(target, eye, view) && IsOpen(eye, target);
-        return Vector3.Distance(eye, followed.Root.Position) >= HiddenNearest && SeesAPart(eye, view)
+        if (placed.Behind) return IsOpen(eye, target) && SeesTheBody(eye, view, throughTheCut: true);
+        return Vector3.Distance(eye, followed.Root.Position) >= HiddenNearest && SeesTheBody(eye, view)
             && !PhysicsQuery.IsEnclosed(target, eye, Obstacles, TriggerRule.Ignore);
     }
 
     /// <summary>
     /// Looking up with its back to a wall or to rising ground, the only places below it that would show it are in the
-    /// ground; in a nook, only places over it do. The view then turns down, by as little as brings a part of it into view,
-    /// and no lower than a little below level. It starts a step short of the last search's tilt, so that a held tilt costs
-    /// three searches, not one for every step.
+    /// ground; in a nook, or right against a wall, only places over it do. The view then turns down, by as little as brings
+    /// its body into view, at most until it looks down onto it from over the wall. It starts a step short of the last
+    /// search's tilt, so that a held tilt costs three searches, not one for every step.
     /// </summary>
     private ((Vector3 Shift, float Room, bool Behind)? Placed, float Tilt) TurnedDown(
         Transform followed, Vector3 shoulder, Quaternion heading, Quaternion rotation, float lastTilt)

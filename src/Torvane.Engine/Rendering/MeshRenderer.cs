@@ -43,12 +43,16 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
     private protected override Material DefaultMaterial => Mesh?.Material ?? Material.Default;
 
     /// <summary>Where every vertex is in the world, for framing a picture.</summary>
-    internal IEnumerable<Vector3> Points()
+    internal IEnumerable<Vector3> Points() => Points(int.MaxValue);
+
+    /// <summary>Where vertices spread evenly over the model are in the world, about as many as asked for, or all of them.</summary>
+    public IEnumerable<Vector3> Points(int most)
     {
         if (Mesh is not { } mesh) yield break;
-        foreach (var vertex in mesh.Levels[0].Vertices)
+        var vertices = mesh.Levels[0].Vertices;
+        for (var index = 0; index < vertices.Length; index += Math.Max(1, vertices.Length / Math.Max(most, 1)))
         {
-            if (PoseOf(mesh, vertex.Part) is { } pose) yield return Vector3.Transform(vertex.Position, pose);
+            if (PoseOf(mesh, vertices[index].Part) is { } pose) yield return Vector3.Transform(vertices[index].Position, pose);
         }
     }
 

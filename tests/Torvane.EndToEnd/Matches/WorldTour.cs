@@ -69,7 +69,8 @@ public class WorldTour
         Backed(game, new Vector3(104, 0, -108), 0, zoom: 5);
         game.Photograph("world/camera-mars-backed-into-crystals-far", settleSeconds: 1);
         // Backed into the ramp's steep side, then looking up: the camera stays out of the ground, where a stone buried in the
-        // ramp once made a place under it seem open, and the view looks a little less far up, until a shoulder is in it.
+        // ramp once made a place under it seem open, and the view turns down onto the mecha from over the ramp, where it once
+        // showed the sky and a faded gun at its edge.
         LookingUp(game, new Vector3(-32.8f, 0, 98.2f), 112.5f, zoom: 0, "world/camera-mars-ramp-looking-up");
         // Backed into the plateau's western slope, then looking up: the camera comes nearer the mecha than it otherwise would,
         // and the mecha stays drawn, so that its head or a shoulder is in view against the sky.

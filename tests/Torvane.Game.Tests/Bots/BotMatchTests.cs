@@ -12,7 +12,7 @@ public class BotMatchTests
 {
     private const int Rounds = 3;
     private const float MostStuckSeconds = 12;
-    private const float HeadStartSeconds = 5;
+    private const float HeadStartSeconds = 4;
 
     [Fact]
     public void Twelve_bots_call_guard_and_destroy_extractors_until_the_match_is_decided()
@@ -63,7 +63,7 @@ public class BotMatchTests
             using var match = new BotMatch(map, seed);
             match.PlayToEnd();
             Assert.True(match.Deaths > 0 && match.SkillsUsed > 0, $"{match.Deaths} deaths and {match.SkillsUsed} skills used.");
-            Assert.InRange(match.StuckSeconds, 0, MostStuckSeconds);
+            Assert.True(match.StuckSeconds <= MostStuckSeconds, $"Seed {seed}: stuck {match.StuckSeconds:0.0} s, {match.WorstSnag}.");
             judge(match);
         }
     }

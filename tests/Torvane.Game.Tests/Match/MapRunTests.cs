@@ -36,8 +36,10 @@ public abstract class MapRunTests : PilotWorld
     // Metres between the points of the trials' grid, and how far ahead of a point an edge must be to make a trial of it.
     private const float Spacing = 17, Reach = 24;
 
-    // Metres from the eye within which the follow camera's near fade leaves nothing of a surface.
-    private const float Gone = 3;
+    // The share of the picture's width and height, round its middle, that is its inner part; the share of the body that
+    // must be seen there, drawn whole; and how many of the body's vertices are tried.
+    private const float Inner = 0.8f, Enough = 0.2f;
+    private const int Sampled = 200;
 
     private readonly int _seat;
     private readonly float _radius;
@@ -82,15 +84,13 @@ public abstract class MapRunTests : PilotWorld
     /// <summary>
     /// From this class's share of the map's points, facing an edge or walked back against it, level, looking down or up,
     /// each at the wheel's nearest, middle and farthest: the eye is never in the scenery nor wedged into the own mecha, and it
-    /// sees some of the mecha that is not faded out, if need be through what the camera cuts away. With the mecha's back flush
-    /// against a wall too thick to go behind, that is a shoulder or a gun seen from the wall's face.
+    /// sees the mecha's body, not faded out, if need be through what the camera cuts away. With the mecha's back flush
+    /// against a wall too thick to go behind, or against rising ground while looking up, the view turns down onto it.
     /// </summary>
     [Fact]
     public void TheCameraStaysOutOfTheSceneryAndTheOwnMechaAndSeesItAtEveryZoom()
     {
         var (faults, unseen, poses) = (new List<string>(), new List<string>(), 0);
-        var parts = Player.Object.FindAllInChildren<MeshRenderer>();
-        var ownLayers = Layers.Named("LocalPlayer");
         // The points of the smallest mecha's mesh, which every class of the map finds and deals out alike: each is checked
         // by one of the four, standing as near it as its own mesh allows.
         var trials = Trials(0, 0, Seats.Min(seat => seat.Mesh)).ToList();
@@ -105,42 +105,51 @@ public abstract class MapRunTests : PilotWorld
             var (start, yaw, backs, pitch) = (places[(trials[index].Start, _radius)]!.Value, trials[index].Yaw, trials[index].Jump,
                 Pitches[index % 3]);
             poses++;
-            AtRest();
-            PutAt(start + Vector3.Up * 0.2f);
-            AtRest();
-            EventsBus.Publish(new ChangeCameraDistanceLocalClientEvent(-100));
-            // Either facing the edge, or with the back to it, walked back until it stops him.
-            Look(Maths.DeltaAngle(Rig.Transform.Forward.Yaw, backs ? yaw + 180 : yaw), pitch - Player.FollowCameraProvider.TargetPitch);
-            if (backs) Hold(Key.S, 1.5f);
-            foreach (var zoom in Zooms)
-            {
-                EventsBus.Publish(new ChangeCameraDistanceLocalClientEvent(zoom == Zooms[0] ? 0 : Zooms[1] - Zooms[0]));
-                Run(zoom == Zooms[0] ? 2.5f : 1.5f);
-                var (eye, head) = (Camera.Main!.Transform.Position, Player.FollowCameraProvider.CameraTarget!.Position);
-                var frustum = Camera.Main.Frustum;
-                var pose = $"{start.X:F1} {start.Z:F1} {(backs ? "backing" : "facing")} {yaw}° pitch {pitch}° zoom {zoom}";
-                // Any part nearer the eye than the camera's near fade thins out; one that is wholly gone does not count as
-                // seen, and none does while the camera is so near that it hides the own mecha.
-                var cut = View.Of(Camera.Main).Sight;
-                var seen = Camera.Main.CullingMask.Contains(ownLayers) && parts.Any(part => part.Enabled
-                    && Vector3.Distance(part.Bounds.ClosestPoint(eye), eye) >= Gone
-                    && frustum.Intersects(part.Bounds) && InSight(eye, part.Bounds.Center, cut));
-                if (!seen) unseen.Add(pose);
-                var inside = PhysicsQuery.CheckSphere(eye, 0.3f, Scenery, TriggerRule.Ignore)
-                    || PhysicsQuery.IsEnclosed(head, eye, Scenery, TriggerRule.Ignore);
-                if (inside) faults.Add($"{pose}: inside the scenery");
-                // Wedged: inside the body's own capsule, or in the box of one of its parts.
-                var body = Player.CharacterController;
-                var spine = Feet + Vector3.Up * Maths.Clamp(eye.Y - Feet.Y, body.Radius, body.Height - body.Radius);
-                if (Vector3.Distance(eye, spine) < body.Radius) faults.Add($"{pose}: inside the own mecha's capsule");
-                if (parts.Find(part => part.Enabled && part.Bounds.Contains(eye)) is { } wedged)
-                    faults.Add($"{pose}: inside the own mecha's {wedged.Object.Name} box");
-            }
+            CheckViews(start, yaw, backs, pitch, faults, unseen);
         }
 
         Assert.InRange(poses, trials.Count / Seats.Length / 2, trials.Count / Seats.Length * 2);
         Assert.Empty(faults);
         Assert.Empty(unseen);
+    }
+
+    /// <summary>
+    /// Stands there, facing the edge or with the back to it, walked back until it stops him, looking at the pitch; at each
+    /// of the wheel's settings, notes where the eye is in the scenery or the own mecha, or does not see the mecha.
+    /// </summary>
+    protected void CheckViews(Vector3 start, float yaw, bool backs, float pitch, List<string> faults, List<string> unseen)
+    {
+        var parts = Player.Object.FindAllInChildren<MeshRenderer>();
+        var body = parts.Single(part => part.Object.Name == "Body");
+        AtRest();
+        PutAt(start + Vector3.Up * 0.2f);
+        AtRest();
+        EventsBus.Publish(new ChangeCameraDistanceLocalClientEvent(-100));
+        Look(Maths.DeltaAngle(Rig.Transform.Forward.Yaw, backs ? yaw + 180 : yaw), pitch - Player.FollowCameraProvider.TargetPitch);
+        if (backs) Hold(Key.S, 1.5f);
+        foreach (var zoom in Zooms)
+        {
+            EventsBus.Publish(new ChangeCameraDistanceLocalClientEvent(zoom == Zooms[0] ? 0 : Zooms[1] - Zooms[0]));
+            Run(zoom == Zooms[0] ? 2.5f : 1.5f);
+            var (eye, head) = (Camera.Main!.Transform.Position, Player.FollowCameraProvider.CameraTarget!.Position);
+            var pose = $"{start.X:F1} {start.Z:F1} {(backs ? "backing" : "facing")} {yaw}° pitch {pitch}° zoom {zoom}";
+            // A player sees his mecha when enough of its body, not a gun or a wing tip at the picture's edge, is well inside
+            // the picture and drawn whole, if need be through what the camera cuts away; none of it is seen while the camera
+            // is so near that it hides the own mecha.
+            var shown = Camera.Main.CullingMask.Contains(Layers.Named("LocalPlayer"))
+                ? Shown(body, Camera.Main, View.Of(Camera.Main).Sight)
+                : 0;
+            if (shown < Enough) unseen.Add($"{pose}: {shown:P0} of the body");
+            var inside = PhysicsQuery.CheckSphere(eye, 0.3f, Scenery, TriggerRule.Ignore)
+                || PhysicsQuery.IsEnclosed(head, eye, Scenery, TriggerRule.Ignore);
+            if (inside) faults.Add($"{pose}: inside the scenery");
+            // Wedged: inside the body's own capsule, or in the box of one of its parts.
+            var capsule = Player.CharacterController;
+            var spine = Feet + Vector3.Up * Maths.Clamp(eye.Y - Feet.Y, capsule.Radius, capsule.Height - capsule.Radius);
+            if (Vector3.Distance(eye, spine) < capsule.Radius) faults.Add($"{pose}: inside the own mecha's capsule");
+            if (parts.Find(part => part.Enabled && part.Bounds.Contains(eye)) is { } wedged)
+                faults.Add($"{pose}: inside the own mecha's {wedged.Object.Name} box");
+        }
     }
 
     /// <summary>
@@ -163,6 +172,29 @@ public abstract class MapRunTests : PilotWorld
         var path = new NavMeshPath();
         NavMesh.SamplePosition(Stage.Tagged("Team1SpawnPosition")[0].Transform.Position, out var home, 3, radius);
         return NavMesh.CalculatePath(home, place, path, radius) && path.Status == NavMeshPathStatus.Complete;
+    }
+
+    /// <summary>
+    /// The share of the body that the picture shows as a player sees it: of its vertices, those in the picture's inner part
+    /// and in sight, each counted by how much of it the near fade leaves drawn.
+    /// </summary>
+    private static float Shown(MeshRenderer body, Camera camera, SightCut? cut)
+    {
+        var (eye, points) = (camera.Transform.Position, body.Points(Sampled).ToList());
+        // The near fade thins out a model that comes within its reach, each point of it from whole there to gone at 40 % of it.
+        var fades = camera.FadeNear > 0 && !camera.FadeNearExempt.Contains(body.Object.Layer)
+            && Vector3.Distance(body.Bounds.ClosestPoint(eye), eye) < camera.FadeNear;
+        var drawn = 0f;
+        foreach (var point in points)
+        {
+            var at = camera.WorldToViewportPoint(point);
+            if (at.Z <= 0 || MathF.Abs(at.X - 0.5f) > Inner / 2 || MathF.Abs(at.Y - 0.5f) > Inner / 2) continue;
+            var whole = fades ? Maths.Clamp01((Vector3.Distance(point, eye) / camera.FadeNear - 0.4f) / 0.6f) : 1;
+            // A vertex lies on the surface: the line to it is judged to a hand's breadth short of it.
+            if (whole > 0 && InSight(eye, point + (eye - point).Normalized * 0.1f, cut)) drawn += whole;
+        }
+
+        return drawn / points.Count;
     }
 
     /// <summary>Whether every surface on the line, met from either side, is one that the camera cuts away.</summary>
@@ -292,6 +324,19 @@ public sealed class MarsTankRunTests() : MapRunTests("varedoder-tank", "mars")
 public sealed class MarsGunnerRunTests() : MapRunTests("varedoder-gunner", "mars")
 {
     protected override float Floor => -12;
+
+    /// <summary>
+    /// Walked back into the ramp's steep side and looking up: there the view once showed the sky, with only a gun, faded
+    /// out, at the picture's edge.
+    /// </summary>
+    [Fact]
+    public void BackedIntoTheRampsSteepSideAndLookingUpTheViewShowsTheBody()
+    {
+        var (faults, unseen) = (new List<string>(), new List<string>());
+        CheckViews(new Vector3(-32.8f, -0.3f, 98.2f), 292.5f, backs: true, pitch: -45, faults, unseen);
+        Assert.Empty(faults);
+        Assert.Empty(unseen);
+    }
 }
 
 public sealed class MarsExecutionerRunTests() : MapRunTests("varedoder-executioner", "mars")
