@@ -3,10 +3,7 @@ using Torvane.Game.Menus.Results;
 using Torvane.Game.Online.Analytics;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.Requests;
-using Torvane.Game.Tests.Support;
-using Torvane.Game.Ui.Rewards;
 using Torvane.Game.Ui.Windows;
-using Torvane.Tutorials;
 using static Torvane.Network.API.PerformanceScoreActionType;
 
 namespace Torvane.Game.Tests.Menus;

@@ -1,5 +1,3 @@
-using Torvane.Game.Ui.Windows;
-
 namespace Torvane.Game.Menus.Results;
 
 /// <summary>Both teams' scores and a table of every player, in no particular order.</summary>

@@ -1,6 +1,4 @@
-using Torvane.Game.Mecha.Players;
 using Torvane.Game.Menus.Modules;
-using Torvane.Game.Modes.Common;
 using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Menus.Results;
