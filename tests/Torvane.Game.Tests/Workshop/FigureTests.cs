@@ -54,9 +54,10 @@ public sealed class FigureTests : WorkshopWorld
         Assert.All(Economy.Starter.Mechas, first =>
         {
             var refitted = first with { Modules = new(first.Modules) { [EquipmentSlotType.LeftArm] = reward } };
-            var (before, after) = (Records.Mecha(first).Stats, Records.Mecha(refitted).Stats);
-            Assert.True(StatsPanel.GetDpsValue(after) > StatsPanel.GetDpsValue(before) * 1.05f, $"{reward.PrefabId} deals {StatsPanel.GetDpsValue(after)}, not more than {StatsPanel.GetDpsValue(before)}.");
-            Assert.True(Reach(after) >= Reach(before), $"{reward.PrefabId} reaches less far.");
+            var (was, now) = (Records.Mecha(first).Stats, Records.Mecha(refitted).Stats);
+            var (before, after) = (StatsPanel.GetDpsValue(was), StatsPanel.GetDpsValue(now));
+            Assert.True(after > before * 1.05f, $"With {reward.PrefabId} the mecha deals {after}, not more than {before}.");
+            Assert.True(Reach(now) >= Reach(was), $"{reward.PrefabId} reaches less far.");
         });
 
         static float Reach(List<ResponseMechaCalculatedStat> stats) => stats.Single(stat =>
