@@ -1,7 +1,9 @@
 using Torvane.Game.Combat.Building;
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Modules;
+using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Health;
 
 namespace Torvane.Game.Tests.Combat;
 
@@ -51,6 +53,36 @@ public sealed class WeaponTests
         var dealt = range.Dealt;
         range.Run(1);
         Assert.Equal(dealt, range.Dealt);
+    }
+
+    /// <summary>
+    /// The pilot is killed and taken out of play, as the respawner does, while his bullet flies: it lands when it would have, and
+    /// nothing lands after he is back.
+    /// </summary>
+    [Theory, InlineData(false), InlineData(true)]
+    public void ADeadShootersBulletLandsAtItsFlightTimeAndNotAfterHisRespawn(bool asHost)
+    {
+        using var range = new FiringRange("machine-gun", asHost);
+        var landed = new List<double>();
+        range.Target.PlayerHealth.DamageDealt += (_, _) => landed.Add(Time.Now);
+        double? firedAt = null;
+        range.Shooter.ShootingProvider.WeaponShot += () => firedAt ??= Time.Now;
+        range.Shooter.PlayerHealth.TurnOnRespawn();
+
+        range.ShootOnce();
+        range.RunUntil(() => firedAt is not null);
+        MechaWorld.Hit(range.Shooter, 1e6f);
+        var respawn = range.Shooter.Get<MechaRespawnController>();
+        respawn.SetActive(false);
+        range.Run(4);
+        var flight = Vector3.Distance(Muzzle, range.Target.Transform.Position) / range.Numbers.ProjectileSpeed;
+        Assert.Single(landed);
+        Assert.InRange(landed[0] - firedAt!.Value, flight - 0.05, flight + 0.05);
+
+        range.Shooter.PlayerHealth.ResetAllHitPoints();
+        respawn.SetActive(true);
+        range.Run(3);
+        Assert.Single(landed);
     }
 
     [Fact]

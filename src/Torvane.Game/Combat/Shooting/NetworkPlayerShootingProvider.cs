@@ -51,11 +51,6 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
         else if (IsOwned) ShootProcess(weapon.EquipmentSlotType, weapon.IsWeaponShooting);
     }
 
-    protected override void OnCreate()
-    {
-        if (Find<MechaRespawnController>() is { } respawn) respawn.ActiveChanged += active => Enabled = active;
-    }
-
     protected override void OnStartLocalPlayer() => _subscriptions.On<AimTargetChangedLocalClientEvent>(OnAimTargetChanged);
 
     protected override void OnStopLocalPlayer() => _subscriptions.Dispose();
