@@ -243,27 +243,30 @@ public sealed class WeaponTests
     }
 
     /// <summary>
-    /// After twenty quiet seconds, shots in one frame, each said to be made one period after the one before, from twenty seconds
-    /// ago: the server takes them as no older than a held-back run on this line could be, so only the last moments count.
+    /// After twenty quiet seconds, forty shots in one frame: the server judges each as it comes, and the tenth of a second by which a
+    /// shot may be early lets through no more than fit into it at the weapon's rate.
     /// </summary>
-    [Fact]
-    public void ForgedSendTimesReachNoFurtherBackThanTheLineCouldHoldAShot()
+    [Theory, InlineData("machine-gun"), InlineData("assault-rifle"), InlineData("impulse-rifle")]
+    public void ABurstAfterAPauseGetsNoMoreThanTheToleranceAllows(string gun)
     {
-        using var range = new FiringRange("railgun");
+        using var range = new FiringRange(gun);
+        var accepted = 0;
+        range.Shooter.ShootingProvider.WeaponShot += () => accepted++;
         range.Run(20);
-        var period = range.Numbers.ShootingSpeed;
-        var claims = 0;
+
         range.AsPilot((weapon, shooting) =>
         {
-            for (var sentAt = NetworkTime.Now - 20; sentAt <= NetworkTime.Now; sentAt += period, claims++)
-                shooting.RaycastShootServerLogic(range.Slot, Muzzle, Vector3.Forward, sentAt);
+            for (var i = 0; i < 40; i++)
+            {
+                if (weapon is RaycastWeapon) shooting.RaycastShoot(weapon, Muzzle, Vector3.Forward);
+                else shooting.RaycastProjectileShoot(weapon, Muzzle, Vector3.Forward);
+            }
         });
         range.Run(1);
 
         range.Log.Take("was refused");
-        var counted = range.Dealt / (range.Numbers.Damage * range.Numbers.ArmorDamageFactor);
-        Assert.InRange(counted, 1, 2 + 0.5f / period);
-        Assert.True(claims > counted + 2, $"{counted} of {claims} counted");
+        var period = range.Numbers.ShootingSpeed;
+        Assert.InRange(accepted, 1, 1 + Math.Floor(0.1 / period + 1e-6));
     }
 
     /// <summary>Past its last stretch the damage stays at the last factor; a stretch of no length is skipped.</summary>
