@@ -5,7 +5,6 @@ using Torvane.Engine.Content;
 using Torvane.Engine.Input;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Navigation;
-using Torvane.Engine.Networking;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Ui;
 using Torvane.Engine.Ui.Graphics;

@@ -3,7 +3,6 @@ using Torvane.Game.Menus.Popups;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Online;
-using Torvane.Game.Tests.Support;
 using Torvane.Game.Ui.Popups;
 
 namespace Torvane.Game.Tests.Menus;

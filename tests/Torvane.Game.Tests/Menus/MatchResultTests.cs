@@ -3,7 +3,6 @@ using Torvane.Game.Menus.Modules;
 using Torvane.Game.Menus.Results;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.Requests;
-using Torvane.Game.Tests.Support;
 using Torvane.Game.Ui.Rewards;
 using Torvane.Game.Ui.Windows;
 using Torvane.Tutorials;

@@ -1,6 +1,5 @@
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.Common;
-using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Menus.Results;
 
