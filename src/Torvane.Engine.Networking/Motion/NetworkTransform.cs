@@ -24,7 +24,7 @@ public sealed partial class NetworkTransform : MotionComponent
     /// </summary>
     [Authored] public float MaxClientSpeed { get; set; }
 
-    /// <summary>Metres that an owner may move beyond <see cref="MaxClientSpeed"/> in one go, as in a dash or a bunch of late poses.</summary>
+    /// <summary>Metres that an owner may move beyond <see cref="MaxClientSpeed"/> in one go, as in a dash or late poses.</summary>
     [Authored] public float MaxClientBurst { get; set; }
 
     /// <summary>The newest pose that was sent or received, which a following copy has yet to reach.</summary>

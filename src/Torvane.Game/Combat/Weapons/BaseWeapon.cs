@@ -2,7 +2,6 @@ using Torvane.Game.Combat.Effects;
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Mecha.Targets;
 
 namespace Torvane.Game.Combat.Weapons;
 

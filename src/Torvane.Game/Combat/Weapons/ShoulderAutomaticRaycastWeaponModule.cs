@@ -31,7 +31,7 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
 
     public override bool IsManualShooting => false;
 
-    /// <summary>What the turret turns to. Its shots are sent as a hand-held bullet gun's, at the mecha's own aim target if it has one.</summary>
+    /// <summary>What the turret turns to. Its shots go as a hand-held bullet gun's do, at the mecha's aim target if it has one.</summary>
     private IAimTarget? Target => AimTargetProvider.Instance.AimTargetByNetId(_aimTargetNetId);
 
     protected override void Send(IShootingProvider provider, Vector3 shootingPoint, Vector3 direction)
