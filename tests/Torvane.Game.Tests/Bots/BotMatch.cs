@@ -30,7 +30,7 @@ public sealed class BotMatch : MatchWorld
     /// <summary>Making no headway for longer than this is marked on the plot.</summary>
     private const float SnagSeconds = 2;
 
-    /// <summary>Metres nearer to a place that his side may blow up that a carrier takes the bomb for it to count as carried there.</summary>
+    /// <summary>Metres nearer to a place that his side may blow up that a carrier takes the bomb, for it to count as carried.</summary>
     private const float CarriedTowardTarget = 15;
 
     private readonly Dictionary<BotBehaviorController, (Vector3 Position, float Time)> _checkpoints = [];
@@ -139,7 +139,7 @@ public sealed class BotMatch : MatchWorld
     /// <summary>Rounds of the bomb that have ended.</summary>
     public int BombRounds { get; private set; }
 
-    /// <summary>Of those, the rounds in which somebody picked the bomb up and carried it toward a place that his side may blow up.</summary>
+    /// <summary>Of those, the rounds in which somebody carried the bomb toward a place that his side may blow up.</summary>
     public int BombRoundsCarried { get; private set; }
 
     /// <summary>Of those, the rounds in which a bot did.</summary>
@@ -206,7 +206,8 @@ public sealed class BotMatch : MatchWorld
                 && Vector3.Distance(position, last.Position) < Headway)
             {
                 var stuck = Time.Now - last.Time;
-                if (stuck > StuckSeconds) (StuckSeconds, WorstSnag) = (stuck, $"{bot.CurrentBehaviorState} at {position}{Against(bot)}");
+                if (stuck > StuckSeconds)
+                    (StuckSeconds, WorstSnag) = (stuck, $"{bot.CurrentBehaviorState} at {position}{Against(bot)}");
                 if (stuck > SnagSeconds && _snagged.Add(bot)) Plot.Snag(position);
             }
             else
@@ -252,9 +253,9 @@ public sealed class BotMatch : MatchWorld
         var body = bot.NetworkPlayer.Transform;
         var way = body.TransformDirection(bot.BotInput.MovementRaw.X0Y);
         var radius = bot.BotInput.Agent.Radius;
-        if (!PhysicsQuery.SphereCast(body.Position + Vector3.Up * (radius + 0.5f), radius, way, out var hit, radius, triggers: TriggerRule.Ignore)
-            && !PhysicsQuery.SphereCast(body.Position + Vector3.Up * (radius + 0.5f), radius * 0.5f, way, out hit, radius * 2,
-                triggers: TriggerRule.Ignore))
+        var middle = body.Position + Vector3.Up * (radius + 0.5f);
+        if (!PhysicsQuery.SphereCast(middle, radius, way, out var hit, radius, triggers: TriggerRule.Ignore)
+            && !PhysicsQuery.SphereCast(middle, radius * 0.5f, way, out hit, radius * 2, triggers: TriggerRule.Ignore))
         {
             return ", nothing ahead";
         }

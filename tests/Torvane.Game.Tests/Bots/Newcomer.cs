@@ -95,7 +95,8 @@ public sealed class Newcomer(MatchPeer client, NetworkPlayer mecha)
             caller.CanActivate(id) && Stage.FindAll<ExtractionPoint>().Exists(pocket => pocket.Id == id && pocket.IsExtractable)));
 
     private bool IsAtBomb() => mecha.PlayerHealth.IsAlive && PlayerBombContainer.Of(mecha)?.PlayerBombStatus is { } status
-        && status.HasFlag(status.HasFlag(PlayerBombStatus.IsBombAvailable) ? PlayerBombStatus.IsInPlantArea : PlayerBombStatus.CanPickUpBomb);
+        && status.HasFlag(
+            status.HasFlag(PlayerBombStatus.IsBombAvailable) ? PlayerBombStatus.IsInPlantArea : PlayerBombStatus.CanPickUpBomb);
 
     private bool IsThere() => mecha.PlayerHealth.IsAlive
         && (mecha.Find<NetworkExtractionController>()?.Properties.ExtractionControllersInRange.Count > 0

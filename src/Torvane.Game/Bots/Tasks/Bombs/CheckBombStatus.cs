@@ -97,7 +97,8 @@ public sealed class CheckBombStatus : ChangeStateAction
     }
 
     // The living and the dead.
-    private IEnumerable<NetworkPlayer> Team => Bot.Players.ActivePlayersList.Where(player => player.TeamAffiliation == Bot.BotTeamAffiliation);
+    private IEnumerable<NetworkPlayer> Team =>
+        Bot.Players.ActivePlayersList.Where(player => player.TeamAffiliation == Bot.BotTeamAffiliation);
 
     private void OnPlanted(NetworkPlayer planter)
     {
