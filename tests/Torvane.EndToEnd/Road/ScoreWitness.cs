@@ -1,5 +1,7 @@
 using System.Text.RegularExpressions;
+using Torvane.Economy;
 using Torvane.EndToEnd.Support;
+using Torvane.Engine.Content;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Ui.Graphics;
 using Torvane.Game.Hud.Notifications;
@@ -73,10 +75,14 @@ internal sealed partial class ScoreWitness
         }
     }
 
-    /// <summary>Holds the result page, open on its results tab, to what the HUD showed.</summary>
+    /// <summary>
+    /// Holds the result page, open on its results tab, to what the HUD showed: each team's Kessit, which in the city is what the
+    /// rounds that the HUD counted for it earned.
+    /// </summary>
     public void AssertTheResultPageAgrees()
     {
-        Assert.Equal(Last, (Shown("VareDoderScore"), Shown("RovudavudeScore")));
+        var perRound = _map == "city" ? KessitPerRound() : 1;
+        Assert.Equal((Times(Last.VareDoder), Times(Last.Rovudavude)), (Shown("VareDoderScore"), Shown("RovudavudeScore")));
 
         foreach (var (at, team, from, to) in _falls)
         {
@@ -87,14 +93,26 @@ internal sealed partial class ScoreWitness
                 $"{team}'s Kessit fell from {from} to {to} with nothing in the feed about it: {string.Join(" | ", Lines)}");
         }
 
+        // The feed tells an extractor's destroyer of his reward as of an extraction.
         var rows = Stage.FindAll<MatchResultTableEntry>().ToDictionary(row => Cell(row, "Name"));
         foreach (var pilot in Extractions.GroupBy(extraction => extraction.Pilot))
         {
             Assert.True(rows.TryGetValue(pilot.Key, out var row), $"{pilot.Key}, who extracted Kessit, has no row.");
+            var (extracted, destroyed) = (Cell(row, "Extractions"), Cell(row, "Destroyed"));
             Assert.True(
-                int.Parse(Cell(row, "Extractions")) >= pilot.Count(),
-                $"{pilot.Key} extracted {pilot.Count()} times by the feed, and {Cell(row, "Extractions")} by the result page.");
+                int.Parse(extracted) + int.Parse(destroyed) >= pilot.Count(),
+                $"{pilot.Key} extracted {pilot.Count()} times by the feed, and {extracted} by the result page, which counts " +
+                $"{destroyed} extractors destroyed.");
         }
+
+        string Times(string rounds) => int.TryParse(rounds, out var count) ? $"{count * perRound}" : rounds;
+    }
+
+    /// <summary>What a bomb round pays the team that wins it by a detonation.</summary>
+    private static int KessitPerRound()
+    {
+        var constants = GameEconomy.Load(ContentFolder.Locate()).Constants;
+        return (int)MathF.Floor((float)constants.Bomb["kessit_for_winning_a_round"] * (int)constants.KessitPerMatch);
     }
 
     /// <summary>The lines that the feed began to show after the fall and before its own line, each of which it waited out.</summary>

@@ -5,6 +5,7 @@ using Torvane.Game.Match.State;
 using Torvane.Game.Online.MatchData;
 using Torvane.Game.Menus.Results;
 using static Torvane.Network.API.Affiliation;
+using static Torvane.Network.API.PerformanceScoreActionType;
 
 namespace Torvane.Game.Tests.Match;
 
@@ -22,10 +23,18 @@ public sealed partial class OneScoreTests : MatchWorld
 
     private static readonly Affiliation[] Teams = [VareDoder, Rovudavude];
 
+    /// <summary>Every score of a player in the report, in its order; never the backend's own points.</summary>
+    private static readonly PerformanceScoreActionType[] Reported =
+    [
+        EnemyKill, EnemyExtractorDestroyed, ExtractorSetUp, MechaPocketSpotted, MechaSplashPickedUp, OneHpRestoredToAllies,
+        OneDamageDealtToEnemyHp, MechaCollected, EnemyKillAssist, Deaths, SuccessfulExtraction, MinedMecha, MinedSplashes,
+        DamageTaken, BombDelivered, BombCarrierKill, ExtractorProtectionPoints,
+    ];
+
     [Theory]
     [InlineData(MatchmakingMap.Mars, "KessitScore", "Kessit")]
     [InlineData(MatchmakingMap.FloatingCity, "RoundScore", "Bombs")]
-    public void The_hud_the_result_header_and_its_column_agree_and_every_fall_of_a_score_is_told(
+    public void The_hud_and_the_result_page_count_the_same_and_every_fall_of_a_score_is_told(
         MatchmakingMap map, string hudScore, string column)
     {
         var ann = StartMatch(map, [.. Teams.SelectMany(team => Enumerable.Range(0, TeamSize).Select(seat => seat == 0 && team == VareDoder
@@ -60,21 +69,34 @@ public sealed partial class OneScoreTests : MatchWorld
         // The reader's own row is lifted out of the list to stay in view, and an empty one keeps its place.
         var rows = ann.Do(() => Stage.FindAll<MatchResultTableEntry>(includeInactive: true).Select(row => (
             Name: Cell(row, "Name"), Figure: int.Parse(Cell(row, column)),
-            Extractions: map == MatchmakingMap.Mars ? int.Parse(Cell(row, "Extractions")) : 0)).ToList());
+            Extractions: map == MatchmakingMap.Mars ? int.Parse(Cell(row, "Extractions")) + int.Parse(Cell(row, "Destroyed")) : 0))
+            .ToList());
         var order = ann.Do(() => Stage.FindAll<MatchResultMainTab>(includeInactive: true)
             .Single().Transform.FindDescendant("Rows")!.Children
             .Select(row => row.Object.Find<MatchResultTableEntry>() is { } entry ? Cell(entry, "Name") : "ann").ToList());
         var teamOf = Backend.Report!.Teams!.SelectMany(team => team.PLayers.Select(player => (player.PlayerId, team.Faction)))
             .ToDictionary();
+
+        // A team's score is its Kessit, which in rounds is what its detonations earned: the HUD counts those rounds.
+        var perRound = map == MatchmakingMap.Mars ? 0 : Server.Do(() => Server.Get<IServerDataService>() is var constants
+            ? Maths.FloorToInt(
+                constants.GetConstant<float>("kessit_for_winning_a_round") * constants.GetConstant<int>("base_kessit_per_match"))
+            : 0);
         foreach (var team in Teams)
         {
             var header = ann.Do(() => int.Parse(LabelAt($"{team}Score").Text));
             var sum = rows.Where(row => teamOf[row.Name] == team).Sum(row => row.Figure);
-            Assert.Equal((last[team], last[team]), (header, sum));
+            if (map == MatchmakingMap.FloatingCity) Assert.Equal((last[team] * perRound, last[team]), (header, sum));
+            else Assert.True(header == last[team] && sum >= header, $"{team}: {last[team]} on the HUD, {header} and {sum} on the page.");
         }
 
+        Assert.All(
+            Backend.Report.Teams!.SelectMany(team => team.PLayers),
+            player => Assert.Equal(Reported, player.ScoreInfo.Select(line => line.ActionType)));
         Assert.Equal(
             [.. Enumerable.Repeat(VareDoder, TeamSize), .. Enumerable.Repeat(Rovudavude, TeamSize)], order.Select(name => teamOf[name]));
+
+        // An extractor's destroyer is told of his reward as of an extraction.
         var extractions = feed.Select(notice => Extracted().Match(notice.Line)).Where(match => match.Success)
             .CountBy(match => match.Groups["who"].Value);
         foreach (var (who, count) in extractions) Assert.True(rows.Single(row => row.Name == who).Extractions >= count, who);

@@ -1,3 +1,4 @@
+using Torvane.Game.Match.Statistics;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Menus.Modules;
 using Torvane.Game.Menus.Results;
@@ -104,13 +105,12 @@ public sealed class MatchResultTests : ShellWorld
         Assert.Equal(backdrop, Assert.Single(Ui.Find("Mood").Transform.Parent!.Children, each => each.Object.Name is "Dusk" or "SkyCity"
             && each.Object.ActiveSelf).Object.Name);
 
-        // In rounds a team's score is the locations that its players destroyed; in Kessit, its Kessit less what its deaths cost.
+        // In either mode a team's score is the Kessit it gathered; in rounds, that is what its detonations earned.
         Ui.Click("ResultsTab");
-        Assert.Equal(isRounds ? ("3", "3") : ("120", "75"),
-            (Ui.Find<Label>("VareDoderScore").Text, Ui.Find<Label>("RovudavudeScore").Text));
+        Assert.Equal(("120", "75"), (Ui.Find<Label>("VareDoderScore").Text, Ui.Find<Label>("RovudavudeScore").Text));
         Assert.Equal((isRounds, !isRounds), (Ui.Sees("Carriers stopped"), Ui.Sees("Extractions")));
-        var kessit = Ui.Find("<b>p2").Transform.Parent!.Parent!.FindChild(isRounds ? "Bombs" : "Kessit")!.Object.Get<Label>().Text;
-        Assert.Equal(isRounds ? "2" : "-3", kessit);
+        var cell = Ui.Find("<b>p2").Transform.Parent!.Parent!.FindChild(isRounds ? "Bombs" : "Kessit")!.Object.Get<Label>().Text;
+        Assert.Equal(isRounds ? "2" : "7", cell);
         Step(2);
         Assert.True(Ui.Faults().Count == 0, string.Join("; ", Ui.Faults()));
     }
@@ -135,14 +135,19 @@ public sealed class MatchResultTests : ShellWorld
         Assert.Equal((isOffered, true), (Ui.Sees("FightAgain"), Ui.Sees("Next")));
     }
 
+    /// <summary>The camera on the blast hides the HUD, so a round's end also shows the rounds as they now stand.</summary>
     [Theory]
-    [InlineData(Affiliation.Rovudavude, true, "Win", "rovudavude")]
-    [InlineData(Affiliation.VareDoder, false, "Lose", "varedoder")]
-    [InlineData(Affiliation.Common, false, "Draw", "timer")]
-    public void ARoundsEndShowsTheWinnersEmblem(Affiliation winner, bool isOurs, string panel, string icon)
+    [InlineData(Affiliation.Rovudavude, true, "Win", "rovudavude", "Round won")]
+    [InlineData(Affiliation.VareDoder, false, "Lose", "varedoder", "Round lost")]
+    [InlineData(Affiliation.Common, false, "Draw", "timer", "Round drawn")]
+    public void ARoundsEndShowsTheWinnersEmblemAndTheRounds(Affiliation winner, bool isOurs, string panel, string icon, string title)
     {
+        StateManager<MatchSettings>.Set(MatchmakingMap.FloatingCity.MapToMatchSettings());
+        StateManager<IReadOnlyList<BombInterceptionRoundResult>>.Set(
+            [new(Affiliation.VareDoder, IsScored: true), new(winner, IsScored: true), default]);
         Screens.Push<EndRoundScreen>()!.Initialize(winner, isOurs);
-        Assert.Single(Ui.Texts);
+        var rounds = (VareDoder: winner == Affiliation.VareDoder ? "2" : "1", Rovudavude: winner == Affiliation.Rovudavude ? "1" : "0");
+        Assert.Equal([title, rounds.VareDoder, ":", rounds.Rovudavude], Ui.Texts);
         Assert.EndsWith(icon, Ui.Find<Image>($"{panel}/Line/Icon").Sprite!.Key);
     }
 
@@ -181,8 +186,7 @@ public sealed class MatchResultTests : ShellWorld
                     ScoreInfo =
                     [
                         new() { ActionType = EnemyKill, Value = seat.Kills },
-                        new() { ActionType = MechaCollected, Value = 2 },
-                        new() { ActionType = KessitLost, Value = seat.Kills * 5 },
+                        new() { ActionType = MechaCollected, Value = 2 + seat.Kills * 5 },
                         new() { ActionType = BombDelivered, Value = 1 + seat.Kills },
                     ],
                 })],

@@ -31,7 +31,6 @@ public sealed class MatchResultRewardsTab : Component
     [Authored] private Label _killsNumberText = null!;
     [Authored] private Label _minedKessiteForTeamNumberText = null!;
     [Authored] private Label _minedKessiteSplashesNumberText = null!;
-    [Authored] private Label _kessitLostNumberText = null!;
     [Authored] private Label _bombsDeliveredNumberText = null!;
     [Authored] private Label _bombCarrierKillsNumberText = null!;
     [Authored] private Label _ratingNumberText = null!;
@@ -84,7 +83,6 @@ public sealed class MatchResultRewardsTab : Component
         ScoreTextHelper.SetScore(player, _killsNumberText, PerformanceScoreActionType.EnemyKill);
         ScoreTextHelper.SetScore(player, _minedKessiteForTeamNumberText, PerformanceScoreActionType.MinedMecha);
         ScoreTextHelper.SetScore(player, _minedKessiteSplashesNumberText, PerformanceScoreActionType.MinedSplashes);
-        ScoreTextHelper.SetScore(player, _kessitLostNumberText, PerformanceScoreActionType.KessitLost);
         ScoreTextHelper.SetScore(player, _bombsDeliveredNumberText, PerformanceScoreActionType.BombDelivered);
         ScoreTextHelper.SetScore(player, _bombCarrierKillsNumberText, PerformanceScoreActionType.BombCarrierKill);
     }
