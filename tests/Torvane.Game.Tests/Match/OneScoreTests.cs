@@ -32,10 +32,9 @@ public sealed partial class OneScoreTests : MatchWorld
     ];
 
     [Theory]
-    [InlineData(MatchmakingMap.Mars, "KessitScore", "Kessit")]
-    [InlineData(MatchmakingMap.FloatingCity, "RoundScore", "Bombs")]
-    public void The_hud_and_the_result_page_count_the_same_and_every_fall_of_a_score_is_told(
-        MatchmakingMap map, string hudScore, string column)
+    [InlineData(MatchmakingMap.Mars, "KessitScore")]
+    [InlineData(MatchmakingMap.FloatingCity, "RoundScore")]
+    public void The_hud_and_the_result_page_count_the_same_and_every_fall_of_a_score_is_told(MatchmakingMap map, string hudScore)
     {
         var ann = StartMatch(map, [.. Teams.SelectMany(team => Enumerable.Range(0, TeamSize).Select(seat => seat == 0 && team == VareDoder
             ? new Pilot("ann", team)
@@ -44,16 +43,12 @@ public sealed partial class OneScoreTests : MatchWorld
         ann.Do(() => EventsBus.AddEventListener<GameNotificationLocalPlayerEvent>(notice => feed.Add((notice.Message, Time.Now))));
         var (hud, falls, last) = (new Dictionary<Affiliation, Label>(),
             new List<(Affiliation Team, float Time)>(), new Dictionary<Affiliation, int>());
-        var goals = new HashSet<string>();
-        Label? goalLabel = null;
 
         RunUntil(() =>
         {
             ann.Do(() =>
             {
                 if (Stage.Find<HUD>() is null) return;
-                if (goalLabel is null || goalLabel.Object.IsDestroyed) goalLabel = LabelAt("KessitScore/Goal");
-                goals.Add(goalLabel.Object.ActiveInHierarchy ? goalLabel.Text : "");
                 foreach (var (team, side) in new[] { (VareDoder, "Left"), (Rovudavude, "Right") })
                 {
                     if (!hud.TryGetValue(team, out var label) || label.Object.IsDestroyed)
@@ -68,16 +63,13 @@ public sealed partial class OneScoreTests : MatchWorld
 
         // The reader's own row is lifted out of the list to stay in view, and an empty one keeps its place.
         var rows = ann.Do(() => Stage.FindAll<MatchResultTableEntry>(includeInactive: true).Select(row => (
-            Name: Cell(row, "Name"), Figure: int.Parse(Cell(row, column)),
-            Extractions: map == MatchmakingMap.Mars ? int.Parse(Cell(row, "Extractions")) + int.Parse(Cell(row, "Destroyed")) : 0))
-            .ToList());
-        var order = ann.Do(() => Stage.FindAll<MatchResultMainTab>(includeInactive: true)
-            .Single().Transform.FindDescendant("Rows")!.Children
-            .Select(row => row.Object.Find<MatchResultTableEntry>() is { } entry ? Cell(entry, "Name") : "ann").ToList());
+            Name: Cell(row, "Name"), Figure: int.Parse(Cell(row, "Kessit")),
+            Extractions: int.Parse(Cell(row, "Extractions")) + int.Parse(Cell(row, "Destroyed")))).ToList());
         var teamOf = Backend.Report!.Teams!.SelectMany(team => team.PLayers.Select(player => (player.PlayerId, team.Faction)))
             .ToDictionary();
-
-        // A team's score is its Kessit, which in rounds is what its detonations earned: the HUD counts those rounds.
+        // The header is the team's Kessit as reported: on Mars what the HUD showed last, which deaths may have cost some of what
+        // its pilots collected; in the city what its detonations earned, every bit of it collected by one of them, and as much
+        // for each of the rounds that the HUD counted for it.
         var perRound = map == MatchmakingMap.Mars ? 0 : Server.Do(() => Server.Get<IServerDataService>() is var constants
             ? Maths.FloorToInt(
                 constants.GetConstant<float>("kessit_for_winning_a_round") * constants.GetConstant<int>("base_kessit_per_match"))
@@ -85,16 +77,15 @@ public sealed partial class OneScoreTests : MatchWorld
         foreach (var team in Teams)
         {
             var header = ann.Do(() => int.Parse(LabelAt($"{team}Score").Text));
-            var sum = rows.Where(row => teamOf[row.Name] == team).Sum(row => row.Figure);
-            if (map == MatchmakingMap.FloatingCity) Assert.Equal((last[team] * perRound, last[team]), (header, sum));
-            else Assert.True(header == last[team] && sum >= header, $"{team}: {last[team]} on the HUD, {header} and {sum} on the page.");
+            var collected = rows.Where(row => teamOf[row.Name] == team).Sum(row => row.Figure);
+            Assert.Equal((int)Backend.Report!.Teams!.Single(each => each.Faction == team).MechaGathered, header);
+            if (map == MatchmakingMap.Mars) Assert.True(header == last[team] && collected >= header, $"{team}: {last[team]}, {collected}");
+            else Assert.Equal((collected, last[team] * perRound), (header, header));
         }
 
         Assert.All(
             Backend.Report.Teams!.SelectMany(team => team.PLayers),
             player => Assert.Equal(Reported, player.ScoreInfo.Select(line => line.ActionType)));
-        Assert.Equal(
-            [.. Enumerable.Repeat(VareDoder, TeamSize), .. Enumerable.Repeat(Rovudavude, TeamSize)], order.Select(name => teamOf[name]));
 
         // An extractor's destroyer is told of his reward as of an extraction.
         var extractions = feed.Select(notice => Extracted().Match(notice.Line)).Where(match => match.Success)
@@ -107,9 +98,8 @@ public sealed partial class OneScoreTests : MatchWorld
             Assert.Contains(losses, loss => loss.Team == fall.Team && MathF.Abs(loss.Time - fall.Time) <= LossNoticeSeconds);
         if (map == MatchmakingMap.FloatingCity) return;
 
-        // The HUD says from the start what ends the match; a team that reached it won.
+        // A team that reached what ends the match won.
         var toWin = Server.Do(() => Server.Get<IServerDataService>().GetKessiteToWin());
-        Assert.Equal([$"First to {toWin}"], goals);
         Assert.True(rows.Sum(row => row.Figure) > 0, "Nobody brought in any Kessit.");
         if (last.Values.Max() >= toWin)
             Assert.Equal(

@@ -1,5 +1,4 @@
 using Torvane.Game.Menus.Modules;
-using Torvane.Game.Workshop.Cells;
 using Torvane.Game.Workshop.Figures;
 using static Torvane.Network.API.MechaStat;
 

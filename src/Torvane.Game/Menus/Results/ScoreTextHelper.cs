@@ -42,8 +42,9 @@ public static class MatchResultLookup
 
         public GameMode Mode => result.MatchmakingMap.MapToGameMode();
 
-        /// <summary>A team's Kessit, in rounds too: there it is what the team's detonations earned.</summary>
-        public int ScoreOf(Affiliation faction) => (int)(result.Result.Find(team => team.Faction == faction)?.MechaGathered ?? 0);
+        /// <summary>A team's Kessit, in whole units; none for a team that is not in the result.</summary>
+        public int ScoreOf(Affiliation faction) =>
+            result.Result.Find(team => team.Faction == faction) is { } team ? (int)team.MechaGathered : 0;
     }
 
     public static float ScoreOf(this PlayerInfo? player, PerformanceScoreActionType type) =>
