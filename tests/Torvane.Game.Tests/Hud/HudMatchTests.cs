@@ -154,6 +154,32 @@ public sealed class HudMatchTests : MatchWorld
         Assert.True(Vector3.Dot(facing, sight) > 0.9999f, $"{facing} against {sight}");
     }
 
+    /// <summary>A teammate who walks past the camera keeps the name that he has 20 m away, and does not cover the view.</summary>
+    [Fact]
+    public void ANameBesideTheCameraIsDrawnNoBiggerThanOneFarther()
+    {
+        var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder))[0];
+        Run(2);
+        var cat = Server.MechaOf("cat")!;
+        var (camera, ahead) = ann.Do(() => (Camera.Main!.Transform.Position, Camera.Main.Transform.Forward.Flat.Normalized));
+
+        float HeightOnScreen(float metres)
+        {
+            Place(cat, (camera + ahead * metres) with { Y = ann.Mecha!.Transform.Position.Y });
+            Run(0.5f);
+            var panel = Panel(ann, "cat");
+            return ann.Do(() =>
+            {
+                var half = panel.Transform.Up * panel.Get<UiRect>().Size.Y / 2 * panel.Transform.LossyScale.Y;
+                var (main, middle) = (Camera.Main!, panel.Transform.Position);
+                return main.WorldToScreenPoint(middle + half).Y - main.WorldToScreenPoint(middle - half).Y;
+            });
+        }
+
+        var (near, far) = (HeightOnScreen(4), HeightOnScreen(20));
+        Assert.InRange(near, 1, far * 1.05f);
+    }
+
     /// <summary>Whatever the team, the player's own portrait heads its row, and a refresh of the rows leaves it there.</summary>
     [Fact]
     public void TheOwnPortraitHeadsItsRow()
