@@ -29,7 +29,7 @@ public class InputField : Control, IDragListener
 
     /// <summary>0 is no limit.</summary>
     [Authored]
-    public int MaxLength
+    [InRange(Min = 0)] public int MaxLength
     {
         get => _editor.MaxLength;
         set => _editor.MaxLength = value;
