@@ -28,8 +28,8 @@ public class InputField : Control, IDragListener
     public event Action<string>? EditEnded;
 
     /// <summary>0 is no limit.</summary>
-    [Authored]
-    [InRange(Min = 0)] public int MaxLength
+    [Authored, InRange(Min = 0)]
+    public int MaxLength
     {
         get => _editor.MaxLength;
         set => _editor.MaxLength = value;
