@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Torvane.Backend;
 
 namespace Torvane.App;
 

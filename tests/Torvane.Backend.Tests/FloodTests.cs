@@ -1,5 +1,3 @@
-using Torvane.Backend.Tests.Support;
-
 namespace Torvane.Backend.Tests;
 
 /// <summary>What a script that makes guests by the hundred, and matches by the dozen, gets.</summary>

@@ -1,4 +1,3 @@
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Routing;
 using Torvane.Backend.Hosting;
 using Torvane.Economy;

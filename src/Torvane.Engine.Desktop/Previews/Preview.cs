@@ -4,7 +4,6 @@ using Torvane.Engine.Mathematics;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Rendering.Drawing;
-using Torvane.Engine.Scenes;
 
 namespace Torvane.Engine.Desktop.Previews;
 

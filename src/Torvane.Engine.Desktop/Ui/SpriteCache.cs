@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkiaSharp;
 using Svg.Skia;
 using Torvane.Engine.Ui.Graphics;
 

@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using Torvane.Engine.Audio.Synthesis;
-using Torvane.Engine.Diagnostics;
 
 namespace Torvane.Engine.Audio;
 

@@ -1,5 +1,3 @@
-using Torvane.Engine.Scenes;
-
 namespace Torvane.Engine.Diagnostics;
 
 /// <summary>

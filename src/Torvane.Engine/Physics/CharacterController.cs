@@ -1,5 +1,4 @@
 using Torvane.Engine.Physics.Detection;
-using Torvane.Engine.Physics.Shapes;
 
 namespace Torvane.Engine.Physics;
 

@@ -1,7 +1,6 @@
 using Torvane.Game.DevTools.Screens;
 using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Online;
-using Torvane.Game.Ui.MainMenu;
 using Torvane.Game.Ui.Scenes;
 using Torvane.Game.Ui.Windows;
 

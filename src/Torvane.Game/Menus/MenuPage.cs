@@ -1,5 +1,4 @@
 using Torvane.Game.Menus.Lobby;
-using Torvane.Game.Ui.MainMenu;
 using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Menus;

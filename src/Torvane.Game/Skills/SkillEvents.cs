@@ -1,4 +1,3 @@
-using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Skills.Runtime;

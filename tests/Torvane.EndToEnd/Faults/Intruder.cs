@@ -14,7 +14,6 @@ using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Skills;
-using Torvane.Game.Skills;
 using Torvane.Game.Skills.Mobility;
 using Torvane.Game.Skills.Runtime;
 using Torvane.Network.API;

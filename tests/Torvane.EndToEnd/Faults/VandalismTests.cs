@@ -9,7 +9,6 @@ using Torvane.Engine.Networking;
 using Torvane.Engine.Networking.Replication;
 using Torvane.Engine.Networking.Transports;
 using Torvane.Engine.Networking.Wire;
-using Torvane.Engine.Scenes;
 using Torvane.Game.Core.Events;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.State;

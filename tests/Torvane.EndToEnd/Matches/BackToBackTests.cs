@@ -1,6 +1,5 @@
 using Torvane.Backend;
 using Torvane.EndToEnd.Support;
-using Torvane.Engine.Rendering;
 using Torvane.Engine.Rendering.Lighting;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Ui.Graphics;

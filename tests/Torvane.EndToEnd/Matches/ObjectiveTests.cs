@@ -5,7 +5,6 @@ using Torvane.Engine.Input;
 using Torvane.Engine.Scenes;
 using Torvane.Game.Core.Events;
 using Torvane.Game.Match;
-using Torvane.Game.Match.State;
 using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Game.Modes.BombInterception.Carrying;
 using Torvane.Game.Modes.BombInterception.Locations;

@@ -12,7 +12,6 @@ using Torvane.Game.Combat.Building;
 using Torvane.Game.Core.Effects;
 using Torvane.Game.Menus.Modules;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Workshop.Cells;
 using Torvane.Network.API;
 using Torvane.Testing;
 using static Torvane.Network.API.EquipmentSlotType;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Torvane.EndToEnd.Support;
 using Torvane.Engine.Cameras;
-using Torvane.Engine.Input;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Ui.Controls;

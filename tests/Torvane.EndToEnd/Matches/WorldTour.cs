@@ -9,7 +9,6 @@ using Torvane.Engine.Networking.Motion;
 using Torvane.Engine.Scenes;
 using Torvane.Game.Control.Cameras;
 using Torvane.Game.Core.Events;
-using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Game.Modes.BombInterception.Locations;

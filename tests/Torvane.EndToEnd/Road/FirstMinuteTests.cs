@@ -55,7 +55,7 @@ public sealed class FirstMinuteTests : IDisposable
         game.Click("Try again", "Nickname");
         game.Ui.Type("Nickname", "Taken");
         game.Click("Start game", "Choose another", "Nickname");
-        Assert.False(game.Ui.Sees("Taken"));
+        Assert.Equal("", game.Ui.Find<Engine.Ui.Controls.InputField>("Nickname").Text);
         game.Ui.Type("Nickname", "Free");
         game.Click("Start game");
         game.ReachLobby();

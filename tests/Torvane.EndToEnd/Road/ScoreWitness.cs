@@ -24,9 +24,12 @@ internal sealed partial class ScoreWitness
 
     private const float LossFadedIn = 0.6f;
 
+    private const string KessitBoard = "KessitScore";
+
     private readonly GameSession _game;
     private readonly string _map;
     private bool _hasPhotographedLoss;
+    private string? _board;
     private readonly Dictionary<NotificationStatusBar, string?> _showing = [];
     private readonly List<(double At, string Line)> _lines = [];
     private readonly List<(double At, string Team, int From, int To)> _falls = [];
@@ -61,7 +64,8 @@ internal sealed partial class ScoreWitness
             _game.Photograph($"stranger/{_map}-kessit-lost", settleSeconds: 0);
         }
 
-        if (Scoreboard() is not var (vareDoder, rovudavude)) return;
+        if (Scoreboard() is not var (board, vareDoder, rovudavude)) return;
+        _board = board;
         var shown = (VareDoder: vareDoder, Rovudavude: rovudavude);
         Fell("VareDoder", Last.VareDoder, shown.VareDoder);
         Fell("Rovudavude", Last.Rovudavude, shown.Rovudavude);
@@ -73,10 +77,13 @@ internal sealed partial class ScoreWitness
         }
     }
 
-    /// <summary>Holds the result page, open on its results tab, to what the HUD showed.</summary>
+    /// <summary>
+    /// Holds the result page, open on its results tab, to what the HUD showed: the page scores Kessit, which the HUD of a bomb
+    /// match, counting rounds, does not show.
+    /// </summary>
     public void AssertTheResultPageAgrees()
     {
-        Assert.Equal(Last, (Shown("VareDoderScore"), Shown("RovudavudeScore")));
+        if (_board == KessitBoard) Assert.Equal(Last, (Shown("VareDoderScore"), Shown("RovudavudeScore")));
 
         foreach (var (at, team, from, to) in _falls)
         {
@@ -110,15 +117,15 @@ internal sealed partial class ScoreWitness
         row.Transform.FindDescendant(name)!.Object.Get<Label>().PlainText;
 
     /// <summary>What the HUD's scoreboard says, also while a respawn or end screen covers it.</summary>
-    private static (string VareDoder, string Rovudavude)? Scoreboard()
+    private static (string Board, string VareDoder, string Rovudavude)? Scoreboard()
     {
         var labels = Stage.FindAll<Label>();
-        foreach (var board in new[] { "RoundScore", "KessitScore" })
+        foreach (var board in new[] { "RoundScore", KessitBoard })
         {
             if (labels.Find(each => $"/{each.Object}".EndsWith($"/{board}/Left", StringComparison.Ordinal)) is not { } left
                 || !left.Object.Transform.Parent!.Object.ActiveSelf) continue;
             var right = labels.Find(each => $"/{each.Object}".EndsWith($"/{board}/Right", StringComparison.Ordinal))!;
-            return (left.PlainText, right.PlainText);
+            return (board, left.PlainText, right.PlainText);
         }
 
         return null;

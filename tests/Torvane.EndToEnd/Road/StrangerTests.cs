@@ -5,7 +5,6 @@ using Torvane.Engine.Content;
 using Torvane.Engine.Input;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Navigation;
-using Torvane.Engine.Networking;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Ui;
 using Torvane.Engine.Ui.Graphics;
@@ -116,14 +115,16 @@ public sealed class StrangerTests : IDisposable
 
     private void WalkTheRoad(GameSession game, Stranger me)
     {
-        // Play, the terms, and on to the nickname that Play led to: not back to the title.
+        // Play, the terms, which close once accepted, and Play again for the nickname.
         game.Click("Play");
         game.WaitFor("Terms");
         game.Photograph("stranger/terms", settleSeconds: 0.3f);
         game.Ui.Wheel("Terms", -8);
         game.Click("Accept");
-        game.WaitFor("Nickname");
+        game.RunUntil(() => game.Ui.CanClick("Play"), GameSession.Patience);
         game.Photograph("stranger/after-terms", settleSeconds: 0.3f);
+        game.Click("Play");
+        game.WaitFor("Nickname");
         game.ChooseNickname("Stranger");
 
         FollowTheMenus(game, me, until: IsInMatch);
@@ -376,20 +377,18 @@ public sealed class StrangerTests : IDisposable
         Assert.NotNull(_end);
         game.Photograph($"stranger/{name}-end", settleSeconds: 0);
 
-        // The page opens on the rewards, each mode with its own figures and its own scenery behind them.
+        // The page opens on the rewards, the same figures in either mode before the mode's own scenery.
         game.Ui.WaitFor("ResultsTab", MatchPatience);
         game.WaitFor("Rewards/Outcome");
         game.Photograph($"stranger/{name}-rewards", settleSeconds: 1);
-        string[] bombs = ["SkyCity", "Performance/Bombs", "Pay/ForRounds"], kessit = ["Dusk", "Performance/Mined", "Pay/ForKessit"];
-        Assert.All(isBomb ? bombs : kessit, shown => Assert.True(game.Ui.Sees(shown), $"A {map} result page has no {shown}."));
-        Assert.All(isBomb ? kessit : bombs, shown => Assert.False(game.Ui.Sees(shown), $"A {map} result page shows {shown}."));
+        Assert.All([isBomb ? "SkyCity" : "Dusk", "Performance/Mined", "Pay/ForKessit"],
+            shown => Assert.True(game.Ui.Sees(shown), $"A {map} result page has no {shown}."));
 
         game.Click("ResultsTab");
         game.WaitFor("VareDoderScore");
         game.Photograph($"stranger/{name}-result", settleSeconds: 1);
         Assert.False(game.Ui.Sees("Collect"), "A reward lies over the result page.");
-        Assert.Equal(isBomb, game.Ui.Sees("Columns/Bombs"));
-        Assert.Equal(!isBomb, game.Ui.Sees("Columns/Kessit"));
+        Assert.True(game.Ui.Sees("Columns/Kessit") && game.Ui.Sees("Columns/Extractions"), $"A {map} result table lacks a column.");
         witness.AssertTheResultPageAgrees();
         var own = isBomb ? "" : $", {ScoreWitness.RowOf("Stranger", "Kessit")} Kessit in the stranger's row";
         var (vareDoder, rovudavude) = witness.Last;

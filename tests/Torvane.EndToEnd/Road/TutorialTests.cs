@@ -56,10 +56,10 @@ public sealed class TutorialTests : IDisposable
         var pupil = new Pupil(game);
         pupil.FollowUntilFinished(nameof(tutor_hard_match_game_extraction_1));
 
-        // The next training match is the hangar's to offer, after the debriefing: a search from here would pass the course by.
+        // The next training match is the hangar's to offer, after the debriefing: the way back there is the page's first button.
         game.Ui.WaitFor("ResultsTab", 4 * GameSession.Patience);
         game.Photograph("tutorial-first-result", settleSeconds: 1);
-        Assert.False(game.Ui.Sees("FightAgain"), "The first lesson's result page offers a search that leaves the course.");
+        Assert.True(game.Ui.Sees("FightAgain"), "The result page offers no new search.");
         game.Click("Next");
         pupil.FollowUntilFinished(nameof(tutor_hard_match_game_win_1));
     }

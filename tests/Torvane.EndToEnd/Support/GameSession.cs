@@ -108,14 +108,15 @@ public sealed class GameSession : TestWorld
     }
 
     /// <summary>
-    /// From the login screen of a fresh profile, scrolls the privacy terms to their end and accepts them, which signs in.
+    /// From the login screen of a fresh profile, scrolls the privacy terms to their end, accepts them, which closes them, and
+    /// presses Play again.
     /// </summary>
     public void AcceptTerms()
     {
         Click("Play");
         WaitFor("Terms");
         Ui.Wheel("Terms", -8);
-        Click("Accept");
+        Click("Accept", "Play");
     }
 
     /// <summary>From the lobby, as far as a mecha of the faction standing in the hangar.</summary>

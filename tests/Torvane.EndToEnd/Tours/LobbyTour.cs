@@ -20,7 +20,10 @@ public sealed class LobbyTour
         game.Click("Play");
         game.Photograph("login-privacy");
         game.Ui.Wheel("Terms", -8);
-        game.Click("Accept", "Nickname");
+        game.Click("Accept");
+        game.RunUntil(() => game.Ui.CanClick("Play"), GameSession.Patience);
+        game.Photograph("login-after-terms", settleSeconds: 0.3f);
+        game.Click("Play", "Nickname");
         game.Ui.Type("Nickname", "Ad");
         game.Click("Start game");
         game.Photograph("login-nickname");

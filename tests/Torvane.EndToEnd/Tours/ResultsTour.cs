@@ -14,10 +14,10 @@ namespace Torvane.EndToEnd.Tours;
 
 public class ResultsTour
 {
-    /// <summary>Each mode has its own result page: Kessit on Mars, rounds in the city.</summary>
+    /// <summary>Either mode ends on the same result page, with the Kessit that each team and pilot brought in.</summary>
     [Theory]
     [InlineData(MatchmakingMap.Mars), InlineData(MatchmakingMap.FloatingCity)]
-    public void A_short_match_against_bots_ends_on_the_result_page_of_its_mode(MatchmakingMap map)
+    public void A_short_match_against_bots_ends_on_the_result_page(MatchmakingMap map)
     {
         // Room for a death below the map, which takes some ten seconds; in the city, each of three rounds lasts this long.
         using var backend = new BackendProcess(

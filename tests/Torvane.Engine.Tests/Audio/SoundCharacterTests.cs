@@ -2,7 +2,6 @@ using System.Numerics;
 using Torvane.Engine.Audio;
 using Torvane.Engine.Audio.Synthesis;
 using Torvane.Engine.Content;
-using Torvane.Engine.Mathematics;
 using Torvane.Engine.Scenes;
 using Torvane.Testing;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Physics;
-using Torvane.Engine.Scenes;
 using Torvane.Testing;
 using static Torvane.Engine.Tests.Physics.Blocks;
 

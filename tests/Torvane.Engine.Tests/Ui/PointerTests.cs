@@ -1,6 +1,5 @@
 using System.Numerics;
 using Torvane.Engine.Input;
-using Torvane.Engine.Ui;
 using Torvane.Engine.Ui.Controls;
 using Torvane.Engine.Ui.Pointing;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Torvane.Engine.Mathematics;
-using Torvane.Engine.Ui;
 using Torvane.Engine.Ui.Graphics;
 using Torvane.Engine.Ui.Text;
 

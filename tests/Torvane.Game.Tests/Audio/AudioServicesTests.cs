@@ -1,7 +1,6 @@
 using Torvane.Game.Audio;
 using Torvane.Game.Audio.Interface;
 using Torvane.Game.Online.Notifications;
-using Torvane.Game.Workshop;
 
 namespace Torvane.Game.Tests.Audio;
 

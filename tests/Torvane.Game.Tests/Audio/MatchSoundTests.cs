@@ -1,4 +1,3 @@
-using Torvane.Game.Core.Scenery;
 using Torvane.Game.Ui.Settings;
 
 namespace Torvane.Game.Tests.Audio;

@@ -6,18 +6,19 @@ using Torvane.Game.Mecha.Players;
 namespace Torvane.Game.Tests.Combat;
 
 /// <summary>
-/// A pilot with one weapon, an enemy 40 m ahead, and a client that watches; on a dedicated server or on the pilot's own host.
+/// A pilot with one weapon, an enemy ahead (40 m unless asked), and a client that watches; on a dedicated server or on the
+/// pilot's own host.
 /// </summary>
 public sealed class FiringRange : MechaWorld
 {
     private readonly TestClient? _pilot;
 
-    public FiringRange(string weapon, bool asHost = false) : base(asHost)
+    public FiringRange(string weapon, bool asHost = false, float distance = 40) : base(asHost)
     {
         (_pilot, Watcher) = (asHost ? null : Join(), Join());
         Slot = Economy.Family(weapon).Slots[^1];
         Shooter = Spawn(Affiliation.VareDoder, _pilot?.Connection ?? NetworkServer.LocalConnection, default, (Slot, weapon));
-        Target = Spawn(Affiliation.Rovudavude, at: new Vector3(0, 0, 40));
+        Target = Spawn(Affiliation.Rovudavude, at: new Vector3(0, 0, distance));
         Settle();
         Watch();
         Target.PlayerHealth.DamageDealt += (damage, _) => Dealt += damage.DeltaArmor + damage.DeltaHealth;

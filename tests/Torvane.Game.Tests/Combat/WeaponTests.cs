@@ -23,6 +23,23 @@ public sealed class WeaponTests
         Assert.True(range.WasSeenFiring);
     }
 
+    /// <summary>
+    /// Face to face the muzzle reaches into the enemy's body, and two mechas may be pressed into each other for a moment: a shot
+    /// that starts inside the enemy hits him.
+    /// </summary>
+    [Theory, MemberData(nameof(Guns))]
+    public void AnEnemyPressedAgainstTheMuzzleIsHit(string weapon, bool asHost)
+    {
+        foreach (var distance in new[] { 4.1f, 2.5f, 1 })
+        {
+            using var range = new FiringRange(weapon, asHost, distance);
+
+            range.Fire(0.01f);
+
+            Assert.True(range.Dealt > 0, $"{weapon} at {distance} m dealt nothing.");
+        }
+    }
+
     /// <summary>Rockets and plasma shots burst on the wall, and their blast does not reach round it.</summary>
     [Theory, MemberData(nameof(Guns))]
     public void ATargetBehindAWallTakesNothing(string weapon, bool asHost)

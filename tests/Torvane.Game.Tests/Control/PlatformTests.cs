@@ -2,7 +2,6 @@ using Torvane.Game.Control.Cameras;
 using Torvane.Game.Control.Platforms;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.States;
-using Torvane.Game.Modes.BombInterception;
 
 namespace Torvane.Game.Tests.Control;
 

@@ -1,5 +1,3 @@
-using Torvane.Engine.Rendering.Drawing;
-
 namespace Torvane.Game.Tests.Core;
 
 /// <summary>Combat stays readable: no effect, however near the camera, hides much of the view.</summary>

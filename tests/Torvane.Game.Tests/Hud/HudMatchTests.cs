@@ -46,7 +46,11 @@ public sealed class HudMatchTests : MatchWorld
         Assert.Equal(enemy.Nickname, Text(ann, "KilledBy/Killer"));
         Assert.Empty(ann.Do(() => Stage.FindAll<SkillButton>()));
         Assert.Empty(ann.Do(() => Stage.FindAll<DamageText>()));
-        Assert.Equal(0.5f, Portrait(ann, "ann").Alpha);
+
+        // A dead pilot's portrait keeps its colour at half alpha, over an empty bar.
+        var portrait = Portrait(ann, "ann");
+        var bar = ann.Do(() => portrait.Transform.Parent!.Parent!.FindChild("Health")!.Get<Image>());
+        Assert.Equal((0.5f, false, 0f), ann.Do(() => (portrait.Alpha, portrait.IsGrey, bar.FillAmount)));
 
         RunUntil(() => ann.Mecha!.PlayerHealth.IsAlive);
         Run(1);
@@ -144,6 +148,36 @@ public sealed class HudMatchTests : MatchWorld
         Place(Server.MechaOf("bob")!, own + ahead * 250 + right * 60);
         Run(1);
         Assert.Equal((1, 1), (NameAlpha(ann, "bob"), bob.Alpha));
+
+        // Off to the side of the view, a panel turns its face to the eye rather than lying square to the screen.
+        var (facing, sight) = ann.Do(() => (bob.Transform.Forward, (bob.Transform.Position - Camera.Main!.Transform.Position).Normalized));
+        Assert.True(Vector3.Dot(facing, sight) > 0.9999f, $"{facing} against {sight}");
+    }
+
+    /// <summary>A teammate who walks past the camera keeps the name that he has 20 m away, and does not cover the view.</summary>
+    [Fact]
+    public void ANameBesideTheCameraIsDrawnNoBiggerThanOneFarther()
+    {
+        var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("cat", VareDoder))[0];
+        Run(2);
+        var cat = Server.MechaOf("cat")!;
+        var (camera, ahead) = ann.Do(() => (Camera.Main!.Transform.Position, Camera.Main.Transform.Forward.Flat.Normalized));
+
+        float HeightOnScreen(float metres)
+        {
+            Place(cat, (camera + ahead * metres) with { Y = ann.Mecha!.Transform.Position.Y });
+            Run(0.5f);
+            var panel = Panel(ann, "cat");
+            return ann.Do(() =>
+            {
+                var half = panel.Transform.Up * panel.Get<UiRect>().Size.Y / 2 * panel.Transform.LossyScale.Y;
+                var (main, middle) = (Camera.Main!, panel.Transform.Position);
+                return main.WorldToScreenPoint(middle + half).Y - main.WorldToScreenPoint(middle - half).Y;
+            });
+        }
+
+        var (near, far) = (HeightOnScreen(4), HeightOnScreen(20));
+        Assert.InRange(near, 1, far * 1.05f);
     }
 
     /// <summary>Whatever the team, the player's own portrait heads its row, and a refresh of the rows leaves it there.</summary>
@@ -208,8 +242,10 @@ public sealed class HudMatchTests : MatchWorld
         NetworkServer.SendToAll(new GameEndMessage(Rovudavude, MatchResultsReady: false));
         Run(1);
         Assert.True(Find(clients[0], "Defeat/Choice").Object.ActiveSelf);
-        Assert.DoesNotContain(clients[0].Do(() => Stage.FindAll<Button>()),
-            button => button.Object.ToString().EndsWith("/Defeat/Continue"));
+
+        // The plain button stays on the screen, out of use.
+        var plain = clients[0].Do(() => Stage.FindAll<Button>().Single(button => button.Object.ToString().EndsWith("/Defeat/Continue")));
+        Assert.Equal((true, false), clients[0].Do(() => (plain.Object.ActiveInHierarchy, plain.Interactable)));
     }
 
     /// <summary>

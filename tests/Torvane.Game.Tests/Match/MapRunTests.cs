@@ -1,6 +1,4 @@
-using Torvane.Economy;
 using Torvane.Game.Control.Cameras;
-using Torvane.Game.Hud;
 using Torvane.Game.Tests.Control;
 
 namespace Torvane.Game.Tests.Match;

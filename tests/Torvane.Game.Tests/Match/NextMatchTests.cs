@@ -1,7 +1,6 @@
 using Torvane.Game.Match;
 using Torvane.Game.Match.State;
 using Torvane.Game.Match.Statistics;
-using Torvane.Game.Online.MatchData;
 using Torvane.Game.Ui.Settings.Scene;
 
 namespace Torvane.Game.Tests.Match;

@@ -23,10 +23,9 @@ public sealed partial class OneScoreTests : MatchWorld
     private static readonly Affiliation[] Teams = [VareDoder, Rovudavude];
 
     [Theory]
-    [InlineData(MatchmakingMap.Mars, "KessitScore", "Kessit")]
-    [InlineData(MatchmakingMap.FloatingCity, "RoundScore", "Bombs")]
-    public void The_hud_the_result_header_and_its_column_agree_and_every_fall_of_a_score_is_told(
-        MatchmakingMap map, string hudScore, string column)
+    [InlineData(MatchmakingMap.Mars, "KessitScore")]
+    [InlineData(MatchmakingMap.FloatingCity, "RoundScore")]
+    public void The_hud_the_result_header_and_its_column_agree_and_every_fall_of_a_score_is_told(MatchmakingMap map, string hudScore)
     {
         var ann = StartMatch(map, [.. Teams.SelectMany(team => Enumerable.Range(0, TeamSize).Select(seat => seat == 0 && team == VareDoder
             ? new Pilot("ann", team)
@@ -35,16 +34,12 @@ public sealed partial class OneScoreTests : MatchWorld
         ann.Do(() => EventsBus.AddEventListener<GameNotificationLocalPlayerEvent>(notice => feed.Add((notice.Message, Time.Now))));
         var (hud, falls, last) = (new Dictionary<Affiliation, Label>(),
             new List<(Affiliation Team, float Time)>(), new Dictionary<Affiliation, int>());
-        var goals = new HashSet<string>();
-        Label? goalLabel = null;
 
         RunUntil(() =>
         {
             ann.Do(() =>
             {
                 if (Stage.Find<HUD>() is null) return;
-                if (goalLabel is null || goalLabel.Object.IsDestroyed) goalLabel = LabelAt("KessitScore/Goal");
-                goals.Add(goalLabel.Object.ActiveInHierarchy ? goalLabel.Text : "");
                 foreach (var (team, side) in new[] { (VareDoder, "Left"), (Rovudavude, "Right") })
                 {
                     if (!hud.TryGetValue(team, out var label) || label.Object.IsDestroyed)
@@ -59,22 +54,21 @@ public sealed partial class OneScoreTests : MatchWorld
 
         // The reader's own row is lifted out of the list to stay in view, and an empty one keeps its place.
         var rows = ann.Do(() => Stage.FindAll<MatchResultTableEntry>(includeInactive: true).Select(row => (
-            Name: Cell(row, "Name"), Figure: int.Parse(Cell(row, column)),
+            Name: Cell(row, "Name"), Figure: int.Parse(Cell(row, "Kessit")),
             Extractions: map == MatchmakingMap.Mars ? int.Parse(Cell(row, "Extractions")) : 0)).ToList());
-        var order = ann.Do(() => Stage.FindAll<MatchResultMainTab>(includeInactive: true)
-            .Single().Transform.FindDescendant("Rows")!.Children
-            .Select(row => row.Object.Find<MatchResultTableEntry>() is { } entry ? Cell(entry, "Name") : "ann").ToList());
         var teamOf = Backend.Report!.Teams!.SelectMany(team => team.PLayers.Select(player => (player.PlayerId, team.Faction)))
             .ToDictionary();
+        // The header is the team's Kessit as reported: on Mars what the HUD showed last, which deaths may have cost some of what
+        // its pilots collected; in the city what its detonations earned, every bit of it collected by one of them.
         foreach (var team in Teams)
         {
             var header = ann.Do(() => int.Parse(LabelAt($"{team}Score").Text));
-            var sum = rows.Where(row => teamOf[row.Name] == team).Sum(row => row.Figure);
-            Assert.Equal((last[team], last[team]), (header, sum));
+            var collected = rows.Where(row => teamOf[row.Name] == team).Sum(row => row.Figure);
+            Assert.Equal((int)Backend.Report!.Teams!.Single(each => each.Faction == team).MechaGathered, header);
+            if (map == MatchmakingMap.Mars) Assert.True(header == last[team] && collected >= header, $"{team}: {last[team]}, {collected}");
+            else Assert.Equal(collected, header);
         }
 
-        Assert.Equal(
-            [.. Enumerable.Repeat(VareDoder, TeamSize), .. Enumerable.Repeat(Rovudavude, TeamSize)], order.Select(name => teamOf[name]));
         var extractions = feed.Select(notice => Extracted().Match(notice.Line)).Where(match => match.Success)
             .CountBy(match => match.Groups["who"].Value);
         foreach (var (who, count) in extractions) Assert.True(rows.Single(row => row.Name == who).Extractions >= count, who);
@@ -85,9 +79,8 @@ public sealed partial class OneScoreTests : MatchWorld
             Assert.Contains(losses, loss => loss.Team == fall.Team && MathF.Abs(loss.Time - fall.Time) <= LossNoticeSeconds);
         if (map == MatchmakingMap.FloatingCity) return;
 
-        // The HUD says from the start what ends the match; a team that reached it won.
+        // A team that reached what ends the match won.
         var toWin = Server.Do(() => Server.Get<IServerDataService>().GetKessiteToWin());
-        Assert.Equal([$"First to {toWin}"], goals);
         Assert.True(rows.Sum(row => row.Figure) > 0, "Nobody brought in any Kessit.");
         if (last.Values.Max() >= toWin)
             Assert.Equal(

@@ -53,7 +53,7 @@ public class ScoringTests : MatchWorld
         EventsBus.Publish(new DropCollectedMechaServerEvent("host", 40));
         EventsBus.Publish(new MechaCollectedServerEvent("host", 249, MechaCollectType.Extracted, false));
         Assert.Empty(ends);
-        Assert.Equal(new CollectedKessiteData(0, 249, 0, 249 / 250f, 250), StateManager<CollectedKessiteData>.CurrentState);
+        Assert.Equal(new CollectedKessiteData(0, 249, 0, 249 / 250f), StateManager<CollectedKessiteData>.CurrentState);
 
         EventsBus.Publish(new MechaCollectedServerEvent("host", 1, MechaCollectType.Extracted, false));
         Assert.Equal(Affiliation.Rovudavude, Assert.Single(ends).WonAffiliation);

@@ -1,5 +1,4 @@
 using Torvane.Game.Combat.Weapons;
-using Torvane.Game.Control.Movement;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.Notifications;
 using Torvane.Game.Match.State;
@@ -9,7 +8,6 @@ using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Skills;
 using Torvane.Game.Modes.BombInterception.Carrying;
 using Torvane.Game.Modes.BombInterception.Locations;
-using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Skills.Plasma;
 using Torvane.Game.Skills.Rockets;
 using Torvane.Game.Skills.Runtime;

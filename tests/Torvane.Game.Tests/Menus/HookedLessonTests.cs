@@ -4,7 +4,6 @@ using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Game.Modes.BombInterception.Carrying;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Modes.Extraction.Calling;
-using Torvane.Game.Menus;
 using Torvane.Game.Ui;
 using Torvane.Tutorials;
 

@@ -4,7 +4,6 @@ using Torvane.Game.Menus.GameModes;
 using Torvane.Game.Menus.Hangar;
 using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Online.PlayerData;
-using Torvane.Game.Tests.Support;
 
 namespace Torvane.Game.Tests.Menus;
 

@@ -3,7 +3,6 @@ using Torvane.Game.Menus.Popups;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Online;
-using Torvane.Game.Tests.Support;
 using Torvane.Game.Ui.Popups;
 
 namespace Torvane.Game.Tests.Menus;
@@ -13,7 +12,7 @@ public sealed class LoginTests : ShellWorld
     public LoginTests() => Backend.On("GetClientVersions", _ => Array.Empty<GetClientVersionsResponseItem>());
 
     [Fact]
-    public void TheTermsUnlockAtTheirEndMustBeReadAgainAfterDecliningAndOnceAcceptedSignIn()
+    public void TheTermsUnlockAtTheirEndMustBeReadAgainAfterDecliningAndOnceAcceptedLeavePlayToThePlayer()
     {
         Backend.On("GuestAuth", _ => new JwtResult { Token = "token" });
         Stage.LoadNow("Start");
@@ -31,9 +30,14 @@ public sealed class LoginTests : ShellWorld
         Assert.False(Ui.Find<Button>("Accept").Interactable);
         Assert.Empty(Backend.CallsTo("GuestAuth"));
 
-        // The player pressed Play to play: accepting goes on with it.
+        // Accepting stores the answer and closes the terms; the next Play signs in.
         Ui.Wheel("Terms", -20);
         Ui.WaitToClick("Accept");
+        Run(1);
+        Assert.True(DeviceStore.Current.GetBool(YesNoPrivacyPopup.PrivacyAccepted));
+        Assert.Equal((false, true), (Popups.IsOpened<YesNoPrivacyPopup>(), Ui.Find<Button>("Play").Interactable));
+        Assert.Empty(Backend.CallsTo("GuestAuth"));
+        Ui.Click("Play");
         Ui.WaitToClick("Nickname");
         Assert.Single(Backend.CallsTo("GuestAuth"));
     }
@@ -64,7 +68,7 @@ public sealed class LoginTests : ShellWorld
     }
 
     [Fact]
-    public void ANicknameIsCheckedAndIsKeptOnlyOnceTheBackendAcceptsIt()
+    public void ANicknameIsCheckedAndIsKeptFromTheMomentItIsConfirmed()
     {
         DeviceStore.Current.Set(YesNoPrivacyPopup.PrivacyAccepted, true);
         Backend.On("GuestAuth", _ => new JwtResult { Token = "token" })
@@ -87,16 +91,17 @@ public sealed class LoginTests : ShellWorld
         Ui.Type("Nickname", "da");
         Ui.Tap(Key.Enter);
 
+        // Refused or not, it is the last nickname entered on this device.
         Ui.WaitToClick("Choose another");
-        Assert.False(DeviceStore.Current.Has("SelectedUsername"));
+        Assert.Equal("Ada", DeviceStore.Current.GetString("SelectedUsername"));
 
         // This backend has no player data, so the load that follows fails.
         Backend.On("UpdateUserName", _ => true);
         Ui.WaitToClick("Nickname");
-        Ui.Type("Nickname", "Ada");
+        Ui.Type("Nickname", "Adele");
         Ui.Click("Start");
         Ui.WaitToClick("OK", seconds: 60);
-        Ui.WaitFor("Ada");
+        Ui.WaitFor("Adele");
         Assert.True(Ui.Find<Button>("Play").Interactable);
         Log.Take("");
     }

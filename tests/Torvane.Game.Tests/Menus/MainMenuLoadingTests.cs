@@ -1,5 +1,3 @@
-using Torvane.Game.Tests.Support;
-
 namespace Torvane.Game.Tests.Menus;
 
 /// <summary>What the menus' scene makes while the loading screen covers it.</summary>

@@ -1,12 +1,9 @@
-using Torvane.Game.Mecha.Players;
 using Torvane.Game.Menus.Modules;
 using Torvane.Game.Menus.Results;
+using Torvane.Game.Online.Analytics;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.Requests;
-using Torvane.Game.Tests.Support;
-using Torvane.Game.Ui.Rewards;
 using Torvane.Game.Ui.Windows;
-using Torvane.Tutorials;
 using static Torvane.Network.API.PerformanceScoreActionType;
 
 namespace Torvane.Game.Tests.Menus;
@@ -35,10 +32,15 @@ public sealed class MatchResultTests : ShellWorld
     [InlineData(Affiliation.Rovudavude, "stranger", "Defeat")]
     public void OpensOnTheRewardsWithTheOutcomeAndScoresEachFaction(Affiliation winner, string playerId, string title)
     {
+        var analytics = new Recorder();
+        _ = new PlatformAnalyticsService(analytics);
         Show(winner, playerId, players: 4);
         Assert.Equal([title], Ui.Texts.Intersect(["Victory", "Defeat", "Draw"]));
         Assert.Equal((true, false), (Ui.Sees("+12.3k"), Ui.Sees("ForVictory")));
         Assert.Empty(Ui.Faults());
+
+        // A player found in the result has his own figures reported, whoever won, a draw included.
+        Assert.Equal(playerId == "p0" ? ["MatchExtractionPersonalResult"] : [], analytics.Events);
 
         Ui.Click("ResultsTab");
         Assert.Equal(("120", "75"), (Ui.Find<Label>("VareDoderScore").Text, Ui.Find<Label>("RovudavudeScore").Text));
@@ -50,21 +52,17 @@ public sealed class MatchResultTests : ShellWorld
     [Theory]
     [InlineData(Affiliation.VareDoder)]
     [InlineData(Affiliation.Rovudavude)]
-    public void EachTeamKeepsTheColourOfItsSideInTheMatch(Affiliation own)
+    public void EachRowTakesTheColourOfItsFactionWhoeverReads(Affiliation own)
     {
         Show(Affiliation.VareDoder, "p0", players: 4, own);
         Ui.Click("ResultsTab");
-        var sides = Assets.Load<SideColors>("config/hud/sides");
-        Color ColourOf(Affiliation team) => team == own ? sides.Ally : sides.Enemy;
+        Color ColourOf(string player) => Ui.Find($"<b>{player}").Transform.Parent!.Parent!.FindChild("Side")!.Object.Get<Image>().Color;
 
+        // The score headers are the factions' own colours, the same for every reader.
         Assert.Equal(
-            (ColourOf(Affiliation.VareDoder), ColourOf(Affiliation.Rovudavude)),
-            (Ui.Find<Label>("VareDoderScore").Color, Ui.Find<Label>("RovudavudeScore").Color));
-        foreach (var (player, team) in (ReadOnlySpan<(string, Affiliation)>)[("p0", Affiliation.VareDoder), ("p1", Affiliation.Rovudavude)])
-        {
-            var row = Ui.Find($"<b>{player}").Transform.Parent!.Parent!;
-            Assert.Equal(ColourOf(team), row.FindChild("Side")!.Object.Get<Image>().Color);
-        }
+            (Ui.Find<Label>("VareDoderScore").Color, Ui.Find<Label>("RovudavudeScore").Color), (ColourOf("p0"), ColourOf("p1")));
+        Assert.Equal(ColourOf("p0"), ColourOf("p2"));
+        Assert.NotEqual(ColourOf("p0"), ColourOf("p1"));
     }
 
     [Fact]
@@ -93,46 +91,43 @@ public sealed class MatchResultTests : ShellWorld
     }
 
     [Theory]
-    [InlineData(MatchmakingMap.Mars, "Dusk", "Kessit extracted", "Bombs planted")]
-    [InlineData(MatchmakingMap.FloatingCity, "SkyCity", "Bombs planted", "Kessit extracted")]
-    public void EachModeShowsItsOwnScoresFiguresAndScenery(MatchmakingMap map, string backdrop, string figure, string otherFigure)
+    [InlineData(MatchmakingMap.Mars, "Dusk")]
+    [InlineData(MatchmakingMap.FloatingCity, "SkyCity")]
+    public void EveryMatchHasTheSameFiguresAndColumnsBeforeItsOwnScenery(MatchmakingMap map, string backdrop)
     {
-        var isRounds = map == MatchmakingMap.FloatingCity;
         Show(Affiliation.VareDoder, "p0", players: 4, map: map);
-        Assert.Equal((true, false), (Ui.Sees(figure), Ui.Sees(otherFigure)));
-        Assert.Equal((isRounds, !isRounds), (Ui.Sees("For your team's rounds"), Ui.Sees("For your team's Kessit")));
+        Assert.True(Ui.Sees("Kessit extracted") && Ui.Sees("Kessit picked up") && Ui.Sees("For your team's Kessit"));
         Assert.Equal(backdrop, Assert.Single(Ui.Find("Mood").Transform.Parent!.Children, each => each.Object.Name is "Dusk" or "SkyCity"
             && each.Object.ActiveSelf).Object.Name);
 
-        // In rounds a team's score is the locations that its players destroyed; in Kessit, its Kessit less what its deaths cost.
+        // A team's score is its Kessit in whole units, and a player's is what he collected.
         Ui.Click("ResultsTab");
-        Assert.Equal(isRounds ? ("3", "3") : ("120", "75"),
-            (Ui.Find<Label>("VareDoderScore").Text, Ui.Find<Label>("RovudavudeScore").Text));
-        Assert.Equal((isRounds, !isRounds), (Ui.Sees("Carriers stopped"), Ui.Sees("Extractions")));
-        var kessit = Ui.Find("<b>p2").Transform.Parent!.Parent!.FindChild(isRounds ? "Bombs" : "Kessit")!.Object.Get<Label>().Text;
-        Assert.Equal(isRounds ? "2" : "-3", kessit);
+        Assert.Equal(("120", "75"), (Ui.Find<Label>("VareDoderScore").Text, Ui.Find<Label>("RovudavudeScore").Text));
+        Assert.True(Ui.Sees("Extractors destroyed") && Ui.Sees("Extractions"));
+        Assert.Equal("2", Ui.Find("<b>p2").Transform.Parent!.Parent!.FindChild("Kessit")!.Object.Get<Label>().Text);
         Step(2);
         Assert.True(Ui.Faults().Count == 0, string.Join("; ", Ui.Faults()));
     }
 
     [Fact]
-    public void TheReadersTeamComesFirstAndTheTeamsDoNotMix()
+    public void TheRowsComeInNoOrderOfTeams()
     {
-        Show(Affiliation.VareDoder, "p1", players: 8, own: Affiliation.Rovudavude);
+        Show(Affiliation.VareDoder, "p1", players: 40, own: Affiliation.Rovudavude);
         Ui.Click("ResultsTab");
-        var rows = Ui.Find("Rows").Transform.Children.Select(row => row.FindDescendant("Name")?.Object.Get<Label>().PlainText ?? "p1");
-        Assert.Equal([1, 1, 1, 1, 0, 0, 0, 0], rows.Select(name => int.Parse(name[^1..]) % 2));
+        var rows = Ui.Find("Rows").Transform.Children.Select(row => row.FindDescendant("Name")?.Object.Get<Label>().PlainText ?? "p1")
+            .Select(name => int.Parse(name[(name.IndexOf('p') + 1)..]) % 2).ToList();
+        Assert.Equal(40, rows.Count);
+
+        // Sorted by team, the table would change team once; shuffled, forty rows all but never do.
+        Assert.True(rows.Zip(rows.Skip(1)).Count(pair => pair.First != pair.Second) > 1, string.Join("", rows));
     }
 
-    // Fresh from a lesson, or with the city's rematch still to come, the next match is the course's, offered from the hangar.
-    [Theory]
-    [InlineData(0, false), InlineData(3, false), InlineData(4, true)]
-    public void FightAgainIsOfferedOnceTheCourseHasNoTrainingMatchLeft(int recorded, bool isOffered)
+    // A fresh profile, with the whole course ahead of it.
+    [Fact]
+    public void FightAgainIsOfferedBesideTheWayBackAlsoDuringTheCourse()
     {
-        Backend.On("FireEvent", _ => new FireEventResponse());
-        foreach (var match in TrainingMatch.All.Take(recorded)) Service<IGameEventsService>().FireEvent(match.TutorialId);
         Show(Affiliation.VareDoder, "p0", players: 2);
-        Assert.Equal((isOffered, true), (Ui.Sees("FightAgain"), Ui.Sees("Next")));
+        Assert.True(Ui.Sees("FightAgain") && Ui.Sees("Next"));
     }
 
     [Theory]
@@ -182,10 +177,17 @@ public sealed class MatchResultTests : ShellWorld
                     [
                         new() { ActionType = EnemyKill, Value = seat.Kills },
                         new() { ActionType = MechaCollected, Value = 2 },
-                        new() { ActionType = KessitLost, Value = seat.Kills * 5 },
-                        new() { ActionType = BombDelivered, Value = 1 + seat.Kills },
                     ],
                 })],
         };
+    }
+
+    private sealed class Recorder : IAnalyticsClient
+    {
+        public List<string> Events { get; } = [];
+
+        public bool IsInitialized => true;
+
+        public void Send(string eventName, IReadOnlyDictionary<string, object>? eventParams) => Events.Add(eventName);
     }
 }

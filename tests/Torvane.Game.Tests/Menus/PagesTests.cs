@@ -2,7 +2,6 @@ using Torvane.Game.Menus.Leaderboard;
 using Torvane.Game.Menus.Leagues;
 using Torvane.Game.Menus.Profile;
 using Torvane.Game.Online.GameData;
-using Torvane.Game.Tests.Support;
 using Torvane.Game.Ui.Settings.Popup;
 
 namespace Torvane.Game.Tests.Menus;

@@ -1,8 +1,6 @@
 using Torvane.Game.Match.Hosting;
-using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Online.PlayerData;
-using Torvane.Game.Tests.Support;
 
 namespace Torvane.Game.Tests.Menus;
 

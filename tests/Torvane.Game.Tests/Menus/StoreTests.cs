@@ -1,6 +1,5 @@
 using Torvane.Game.Menus.Store;
 using Torvane.Game.Online.GameData;
-using Torvane.Game.Tests.Support;
 
 namespace Torvane.Game.Tests.Menus;
 

@@ -1,5 +1,4 @@
 using Torvane.Game.Online.Matchmaking;
-using Torvane.Game.Online.Notifications;
 using Torvane.Game.Online.PlayerData;
 using static Torvane.Game.Online.Matchmaking.MatchMakingState;
 

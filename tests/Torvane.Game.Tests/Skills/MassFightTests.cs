@@ -2,7 +2,6 @@ using Torvane.Game.Hud.Crosshairs;
 using Torvane.Game.Match;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Skills;
 using Torvane.Game.Skills.Usage;
 using Torvane.Game.Ui.Inputs;
 

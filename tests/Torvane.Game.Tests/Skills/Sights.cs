@@ -2,7 +2,6 @@ using Torvane.Game.Control.Aiming;
 using Torvane.Game.Match;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Skills;
 
 namespace Torvane.Game.Tests.Skills;
 

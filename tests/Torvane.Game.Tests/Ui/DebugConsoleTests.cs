@@ -1,5 +1,3 @@
-using Torvane.Game.Tests.Support;
-
 namespace Torvane.Game.Tests.Ui;
 
 public sealed class DebugConsoleTests : ShellWorld

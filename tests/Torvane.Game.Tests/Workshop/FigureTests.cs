@@ -1,5 +1,4 @@
 using Torvane.Game.Menus.Modules;
-using Torvane.Game.Workshop.Cells;
 using Torvane.Game.Workshop.Figures;
 using static Torvane.Network.API.MechaStat;
 
@@ -9,7 +8,7 @@ public sealed class FigureTests : WorkshopWorld
 {
     [Theory]
     [InlineData("assault-rifle", "703", "90m", "1.9s", "30", "700m/s")]
-    [InlineData("thermic-lance", "648", "70m", "5", "3", "100%")]
+    [InlineData("thermic-lance", "864", "90m", "5", "3", "100%")]
     public void AWeaponsTableLeadsWithItsSustainedDamageAsAPlainNumber(string family, params string[] values) => Assert.Equal(
         values, DisplayModuleStatsFactory.CreateDisplayStats(Module("", family)).Select(row => StatItem.Format(row.MechaStat, row.Value)));
 
@@ -41,7 +40,28 @@ public sealed class FigureTests : WorkshopWorld
     {
         var mecha = Economy.Mecha(
             "rovudavude-gunner", (EquipmentSlotType.LeftArm, "assault-rifle"), (EquipmentSlotType.RightArm, "thermic-lance"));
-        Assert.Equal(703 + 648, StatsPanel.GetDpsValue(mecha.Stats), tolerance: 1f);
+        Assert.Equal(703 + 864, StatsPanel.GetDpsValue(mecha.Stats), tolerance: 1f);
+    }
+
+    /// <summary>
+    /// The course pays its first match with a weapon, and its workshop lesson has the newcomer fit it in the left arm, after
+    /// telling him that his pay buys a better mecha: in each faction's first mecha it deals more and reaches as far.
+    /// </summary>
+    [Fact]
+    public void TheCoursesFirstRewardOutdoesTheArmThatTheLessonReplaces()
+    {
+        var reward = Assert.Single(Economy.Events.Rewards["tutor_hard_match_search_1"].Items);
+        Assert.All(Economy.Starter.Mechas, first =>
+        {
+            var refitted = first with { Modules = new(first.Modules) { [EquipmentSlotType.LeftArm] = reward } };
+            var (was, now) = (Records.Mecha(first).Stats, Records.Mecha(refitted).Stats);
+            var (before, after) = (StatsPanel.GetDpsValue(was), StatsPanel.GetDpsValue(now));
+            Assert.True(after > before * 1.05f, $"With {reward.PrefabId} the mecha deals {after}, not more than {before}.");
+            Assert.True(Reach(now) >= Reach(was), $"{reward.PrefabId} reaches less far.");
+        });
+
+        static float Reach(List<ResponseMechaCalculatedStat> stats) => stats.Single(stat =>
+            stat.StatName == FullDamageDistance && stat.StatTarget?.EquipmentSlotType == EquipmentSlotType.LeftArm).DisplayValue;
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Torvane.Game.Tests.Support;
 using Torvane.Game.Menus.Hangar;
 
 namespace Torvane.Game.Tests.Workshop;

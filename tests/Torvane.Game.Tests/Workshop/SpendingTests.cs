@@ -1,6 +1,5 @@
 using Torvane.Game.Ui.Popups;
 using Torvane.Game.Ui.Widgets;
-using Torvane.Game.Workshop;
 using Torvane.Game.Workshop.Armory;
 using Torvane.Game.Workshop.Bills;
 using Torvane.Game.Workshop.Cells;

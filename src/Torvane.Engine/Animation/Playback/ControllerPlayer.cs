@@ -1,5 +1,4 @@
 using Torvane.Engine.Animation.Clips;
-using Torvane.Engine.Animation.States;
 
 namespace Torvane.Engine.Animation.Playback;
 

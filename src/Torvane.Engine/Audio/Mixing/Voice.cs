@@ -8,7 +8,8 @@ internal sealed class Voice(SoundEvent sound, Take take, float rate)
     /// <summary>The shortest fade that does not click.</summary>
     public const float CutSeconds = 0.005f;
 
-    private const int Opening = 0, Loop = 1, FormerLoop = 2, Ending = 3;
+    /// <summary>The heads after the opening's, which is the first.</summary>
+    private const int Loop = 1, FormerLoop = 2, Ending = 3;
 
     private readonly Playhead[] _heads = [new(take.Opening, 0, 0), new(take.Loop, 0, sound.FadeIn), default, default];
     private bool _isHeld = sound.IsSustained;

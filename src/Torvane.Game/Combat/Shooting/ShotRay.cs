@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Targets;
 
 namespace Torvane.Game.Combat.Shooting;
@@ -14,9 +16,13 @@ public static class ShotRay
             ? aimed
             : direction.Normalized;
 
-    /// <summary>The first hit that is not on the shooter, whose capsule a turret or an arm may have to fire across.</summary>
+    /// <summary>
+    /// The first hit that is not on the shooter, whose capsule a turret or an arm may have to fire across. Face to face, a muzzle
+    /// reaches into the other mecha's body, which is then hit where the shot starts.
+    /// </summary>
     public static bool Cast(Component? shooter, Ray ray, float length, LayerMask layers, out RaycastHit hit, float radius = 0)
     {
+        if (StartsInBody(shooter, ray, layers, out hit)) return true;
         if (!Sweep(ray.Origin, length, out hit)) return false;
         if (!shooter.IsAlive() || hit.Collider.Object != shooter.Object) return true;
 
@@ -28,5 +34,22 @@ public static class ShotRay
         bool Sweep(Vector3 from, float distance, out RaycastHit found) => radius > 0
             ? PhysicsQuery.SphereCast(from, radius, ray.Direction, out found, distance, layers)
             : PhysicsQuery.Raycast(from, ray.Direction, out found, distance, layers);
+    }
+
+    /// <summary>Only a body that can be hurt counts: a muzzle inside a wall's box or a dome still fires as the cast finds.</summary>
+    private static bool StartsInBody(Component? shooter, Ray ray, LayerMask layers, out RaycastHit hit)
+    {
+        hit = default;
+        // A mecha's body, and a few others pressed into it.
+        var found = new InlineArray4<Collider>();
+        var count = PhysicsQuery.OverlapSphere(ray.Origin, 0, found, layers, TriggerRule.Ignore);
+        foreach (var body in ((Span<Collider>)found)[..count])
+        {
+            if (shooter.IsAlive() && body.Object == shooter.Object || body.Object.Find<IDamageable>() is null) continue;
+            hit = new RaycastHit(body, ray.Origin, -ray.Direction, 0);
+            return true;
+        }
+
+        return false;
     }
 }

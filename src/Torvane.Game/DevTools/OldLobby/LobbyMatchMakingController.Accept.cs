@@ -1,5 +1,4 @@
 using Torvane.Game.Match.Hosting;
-using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.Notifications;
 

@@ -44,12 +44,14 @@ public sealed class OverheadStacking : Component
     }
 }
 
-/// <summary>Keeps a panel in the world square to the screen.</summary>
+/// <summary>Keeps a panel in the world facing the eye: it looks along the line from the camera to itself.</summary>
 public sealed class TurnToCamera : Component
 {
     protected override void OnLateFrame()
     {
-        if (Camera.Main is { } camera) Transform.Rotation = camera.Transform.Rotation;
+        if (Camera.Main is not { } camera) return;
+        var sight = Transform.Position - camera.Transform.Position;
+        if (sight != Vector3.Zero) Transform.Rotation = Quaternion.LookRotation(sight, Vector3.Up);
     }
 }
 

@@ -11,11 +11,14 @@ public abstract class ValueMediator<TProvider> : Component where TProvider : cla
 
     public void Init(TProvider provider)
     {
-        OnDisable();
+        if (_provider is not null) Unsubscribe(_provider);
         (_provider, _valueDisplayers) = (provider, FindAll<IValueDisplayer>());
         _valueDisplayers.ForEach(displayer => displayer.Enable());
         if (IsActiveAndEnabled) OnEnable();
     }
+
+    /// <summary>Whether it goes on listening while hidden, so that a permanent death then still disables its displayers.</summary>
+    protected virtual bool ListensWhileHidden => false;
 
     protected abstract (float Value, float Max) Read(TProvider provider);
 
@@ -34,6 +37,11 @@ public abstract class ValueMediator<TProvider> : Component where TProvider : cla
     }
 
     protected override void OnDisable()
+    {
+        if (_provider is not null && !ListensWhileHidden) Unsubscribe(_provider);
+    }
+
+    protected override void OnDestroy()
     {
         if (_provider is not null) Unsubscribe(_provider);
     }
@@ -78,9 +86,11 @@ public sealed class ParentArmorValueMediator : ArmorValueMediator
     protected override void OnStart() => InitFromParent();
 }
 
-/// <summary>Shows the health of the mecha or extractor above.</summary>
+/// <summary>Shows the health of the mecha or extractor above; hidden, it still hears of a permanent death.</summary>
 public sealed class HealthValueMediator : ValueMediator<IHealthProvider>
 {
+    protected override bool ListensWhileHidden => true;
+
     protected override void OnStart() => InitFromParent();
 
     protected override (float Value, float Max) Read(IHealthProvider provider) => (provider.CurrentHealth, provider.MaxHealth);

@@ -10,10 +10,6 @@ namespace Torvane.Game.Hud.Flow;
 /// <summary>The verdict of a match. It leads on to the result page, or without a result straight to the menu.</summary>
 public class FinalScreen : Component
 {
-    private const float AppearSeconds = 0.45f;
-
-    [Authored] private Transform _banner = null!;
-
     /// <summary>Where a click moves on at once.</summary>
     [Authored] private PointerTrigger? _skipArea;
 
@@ -37,12 +33,7 @@ public class FinalScreen : Component
         _requestedMatchResultMessage = _networkService.Send(new GetPlayerRewardDistributionsMessage(matchId));
     }
 
-    public virtual void Show(Affiliation localPlayerAffiliation)
-    {
-        Object.SetActive(true);
-        _banner.TweenScale(Vector3.One, AppearSeconds).From(new Vector3(1.5f)).Ease(Ease.OutCubic).Unscaled();
-        Object.GetOrAdd<OpacityGroup>().TweenAlpha(1, AppearSeconds).From(0).Unscaled();
-    }
+    public virtual void Show(Affiliation localPlayerAffiliation) => Object.SetActive(true);
 
     /// <summary>Only the first call counts, be it the button's or the timer's.</summary>
     public void OnNextButton()
@@ -90,10 +81,7 @@ public sealed class DefeatScreen : FinalScreen
         base.Show(localPlayerAffiliation);
         var canSpectate = CanEnableSpectactor(localPlayerAffiliation);
         _buttonsGameObject.SetActive(canSpectate);
-
-        // The choice takes the plain button's place, so that one is out of the way as well as out of use.
         ReturnToMenu.Interactable = !canSpectate;
-        ReturnToMenu.Object.SetActive(!canSpectate);
     }
 
     protected override void OnCreate()

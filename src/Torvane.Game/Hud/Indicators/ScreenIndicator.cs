@@ -60,7 +60,7 @@ public sealed class ScreenIndicator : Component
             foreach (var enemy in AimTargetProvider.Instance.GetEnemyDictionary(player.TeamAffiliation).Values)
             {
                 if (enemy is PlayerAimTarget && enemy.IsTargetAvailable()
-                    && TryShowBonus(shown, player.Transform.Position, enemy.GetPosition(), camera))
+                    && TryShowBonus(shown, player.Transform, enemy.GetPosition(), camera))
                 {
                     shown++;
                 }
@@ -70,11 +70,15 @@ public sealed class ScreenIndicator : Component
         for (var i = 0; i < _masterEffects.Count; i++) _masterEffects[i].Object.SetActive(i < shown);
     }
 
-    private bool TryShowBonus(int marker, Vector3 from, Vector3 target, Camera camera)
+    private bool TryShowBonus(int marker, Transform player, Vector3 target, Camera camera)
     {
+        var from = player.Position;
         var (point, distance) = (camera.WorldToScreenPoint(target), Vector3.Distance(from, target));
         if (!ScreenIndicatorMath.IsTargetVisible(point) || distance >= _maxDamageDistance) return false;
-        if (PhysicsQuery.Linecast(from + _trackingSettings.Offset, target, ~_ignoreLayer, TriggerRule.Ignore)) return false;
+
+        // The sight line leaves from above the pilot's feet, along his own up, parallel to the line from his feet to the target.
+        var eye = from + player.Up * _trackingSettings.Offset.Y;
+        if (PhysicsQuery.Raycast(eye, target - from, out _, distance, ~_ignoreLayer, TriggerRule.Ignore)) return false;
 
         if (marker == _masterEffects.Count) _masterEffects.Add(_closeBattleMasterEffectPrefab.Instantiate(Transform));
         var steps = MathF.Floor((1 - distance / _maxDamageDistance) / _closeBattleMasterStats.CloseBattleMasterShoulderDistance);

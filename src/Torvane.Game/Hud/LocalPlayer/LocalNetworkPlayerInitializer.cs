@@ -11,7 +11,6 @@ using Torvane.Game.Hud.Crosshairs;
 using Torvane.Game.Hud.Spectating;
 using Torvane.Game.Match;
 using Torvane.Game.Mecha;
-using Torvane.Game.Mecha.Effects;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.Extraction.Calling;
 using Torvane.Game.Online.PlayerData;

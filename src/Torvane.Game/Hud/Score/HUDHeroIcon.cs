@@ -2,7 +2,7 @@ using Torvane.Game.Mecha.Players;
 
 namespace Torvane.Game.Hud.Score;
 
-/// <summary>One player's portrait and health, dimmed while that player is dead.</summary>
+/// <summary>One player's portrait and health, half transparent and with an empty bar while that player is dead.</summary>
 public sealed class HUDHeroIcon : Component, IAffiliationProvider
 {
     private const float DeadPlayerIconColorAlpha = 0.5f;
@@ -10,7 +10,6 @@ public sealed class HUDHeroIcon : Component, IAffiliationProvider
     [Authored] private Image _heathBar = null!;
     [Authored] private Image _heroIcon = null!;
     [Authored] private SceneObject _ownerIcon = null!;
-    [Authored] private SceneObject _deathMark = null!;
 
     public NetworkPlayer? OnlinePlayer { get; private set; }
 
@@ -38,8 +37,6 @@ public sealed class HUDHeroIcon : Component, IAffiliationProvider
     private void Show(float healthShare)
     {
         var isDead = !(healthShare > 0);
-        (_heathBar.FillAmount, _heroIcon.Alpha, _heroIcon.IsGrey) =
-            (isDead ? 0 : healthShare, isDead ? DeadPlayerIconColorAlpha : 1, isDead);
-        _deathMark.SetActive(isDead);
+        (_heathBar.FillAmount, _heroIcon.Alpha) = (isDead ? 0 : healthShare, isDead ? DeadPlayerIconColorAlpha : 1);
     }
 }

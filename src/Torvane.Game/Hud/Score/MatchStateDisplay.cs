@@ -33,23 +33,15 @@ public sealed class MatchTimerDisplay : Component
 {
     [Authored] private Label _gameTimer = null!;
 
-    /// <summary>The colour of the last seconds.</summary>
-    [Authored] private Color _urgentColor;
-
-    [Authored] private int _urgentSeconds = 30;
-
     private int _shownSeconds = -1;
 
     protected override void OnFrame()
     {
-        var timer = StateManager<MatchTimerData>.CurrentState;
-        var seconds = (int)timer.SecondsLeft;
+        var seconds = (int)StateManager<MatchTimerData>.CurrentState.SecondsLeft;
         if (seconds == _shownSeconds) return;
 
         _shownSeconds = seconds;
         _gameTimer.Text = TimeSpan.FromSeconds(seconds).ToString("mm':'ss");
-        if (timer.Started && seconds < _urgentSeconds) _gameTimer.Color = _urgentColor;
-        else _gameTimer.ResetColor();
     }
 }
 
@@ -61,19 +53,8 @@ public sealed class KessitScoreDisplay : MatchStateDisplay<CollectedKessiteData>
     [Authored] private Image _kessitTeamScoreFillRovudavude = null!;
     [Authored] private Image _kessitTeamScoreFillVareDoder = null!;
 
-    /// <summary>The amount that ends the match, so that an early end is no surprise.</summary>
-    [Authored] private Label? _kessitToWin;
-
-    [Authored, TextKey] private string _kessitToWinFormat = "";
-
     protected override void Show(CollectedKessiteData state)
     {
-        if (_kessitToWin is not null)
-        {
-            _kessitToWin.Object.SetActive(state.KessiteToWin > 0);
-            _kessitToWin.Text = Texts.Format(_kessitToWinFormat, [$"{state.KessiteToWin}"]);
-        }
-
         Show(_kessitTeamScoreRovudavude, _kessitTeamScoreFillRovudavude, state.RovudavudeKessite, state.RovudavudeKessitePercent);
         Show(_kessitTeamScoreVareDoder, _kessitTeamScoreFillVareDoder, state.VareDoderKessite, state.VareDoderKessitePercent);
     }

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Torvane.Game.Online.MatchData;
-using Torvane.Game.Skills;
 
 namespace Torvane.Game.Match.Hosting;
 

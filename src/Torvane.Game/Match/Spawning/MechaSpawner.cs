@@ -6,7 +6,6 @@ using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.Respawn;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Online.MatchData;
-using Torvane.Game.Skills.Runtime;
 
 namespace Torvane.Game.Match.Spawning;
 

@@ -11,9 +11,9 @@ public readonly record struct MatchTimerData(double EndServerTime, double Durati
     public float ShareLeft => Duration > 0 ? (float)(SecondsLeft / Duration) : 0;
 }
 
-/// <summary>Each team's Kessit, and that as a share of what wins the match; the amount that wins it, 0 when there is none.</summary>
+/// <summary>Each team's Kessit, and that as a share of what wins the match.</summary>
 public readonly record struct CollectedKessiteData(
-    int VareDoderKessite, int RovudavudeKessite, float VareDoderKessitePercent, float RovudavudeKessitePercent, int KessiteToWin = 0);
+    int VareDoderKessite, int RovudavudeKessite, float VareDoderKessitePercent, float RovudavudeKessitePercent);
 
 /// <summary>Match rules that rest on the backend's constants.</summary>
 public static class MatchRules

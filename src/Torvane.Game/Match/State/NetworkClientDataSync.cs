@@ -156,8 +156,7 @@ public sealed partial class NetworkClientDataSync : NetworkComponent, ITickable
     {
         var (vareDoderShare, rovudavudeShare) = (ShareOfWin(VareDoderKessite), ShareOfWin(RovudavudeKessite));
         EventsBus.Publish(new TeamsKessiteUpdatedLocalClientEvent(VareDoderKessite, RovudavudeKessite, vareDoderShare, rovudavudeShare));
-        StateManager<CollectedKessiteData>.Set(
-            new(VareDoderKessite, RovudavudeKessite, vareDoderShare, rovudavudeShare, (int)_totalKessiteForTeamWin));
+        StateManager<CollectedKessiteData>.Set(new(VareDoderKessite, RovudavudeKessite, vareDoderShare, rovudavudeShare));
     }
 
     private float ShareOfWin(int kessite) => _totalKessiteForTeamWin > 0 ? kessite / _totalKessiteForTeamWin : 0;

@@ -13,7 +13,7 @@ public sealed class SideColors : Asset
     public Color Of(Affiliation team) =>
         NetworkPlayerHelper.TryGetLocalPlayer(out var local) ? Of(team, local.TeamAffiliation) : Neutral;
 
-    /// <summary>As seen by a player of the <paramref name="own"/> team, after the match as well as during it.</summary>
+    /// <summary>As seen by a player of the <paramref name="own"/> team.</summary>
     public Color Of(Affiliation team, Affiliation own) =>
         team == Affiliation.Common || own == Affiliation.Common ? Neutral : team == own ? Ally : Enemy;
 }

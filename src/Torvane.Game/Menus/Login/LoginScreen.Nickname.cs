@@ -11,32 +11,38 @@ public sealed partial class LoginScreen
     [Authored] private RequestUserNamePopupTooltipLocalizationKeys _requestUserNamePopupTooltipLocalizationKeys = null!;
 
     private void RequestUserName() => UIService.Popups.Push<RequestUserNamePopup>()
-        ?.Initialize(UpdateServerUsername, () => SetButtonsInteractable(true), _requestUserNamePopupTooltipLocalizationKeys)
+        ?.Initialize(OnUserNameResponseConfirm, () => SetButtonsInteractable(true), _requestUserNamePopupTooltipLocalizationKeys)
         .WithBlur<LoginScreen>();
 
-    private void UpdateServerUsername(string nickname) => _network
-        .Send(new UpdateUserNameMessage(new UpdateTorvaneUserNameRequest { Username = nickname }))
+    /// <summary>The nickname is this device's from the moment it is confirmed, whatever the backend makes of it.</summary>
+    private void OnUserNameResponseConfirm(string nickname)
+    {
+        SelectedUsername = nickname;
+        UpdateServerUsername();
+    }
+
+    private void UpdateServerUsername() => _network
+        .Send(new UpdateUserNameMessage(new UpdateTorvaneUserNameRequest { Username = SelectedUsername }))
         .OnComplete(isAccepted =>
         {
             GameAnalytics.TrackUserAuthorized();
-            if (isAccepted) OnUsernameUpdated(nickname);
-            else OnUsernameUpdateResponseError(nickname, ErrorCode.InvalidUserName);
+            if (isAccepted) OnUsernameUpdated();
+            else OnUsernameUpdateResponseError(ErrorCode.InvalidUserName);
         })
-        .OnError(code => OnUsernameUpdateResponseError(nickname, code))
+        .OnError(OnUsernameUpdateResponseError)
         .AddTo(this);
 
-    private void OnUsernameUpdated(string nickname)
+    private void OnUsernameUpdated()
     {
-        SelectedUsername = nickname;
         _isUserNicknameUpdated = true;
         OnPlayButton();
     }
 
-    private void OnUsernameUpdateResponseError(string nickname, ErrorCode code)
+    private void OnUsernameUpdateResponseError(ErrorCode code)
     {
         Log.Error($"{nameof(OnUsernameUpdateResponseError)}: {code}");
         if (code is ErrorCode.InvalidUserName or ErrorCode.UserNameAlreadyExists or ErrorCode.UserNameIsNotProvided)
             AskToGoOn(_unavailableUsernameErrorLocalizationKeys, RequestUserName);
-        else ConfirmActionRetry(() => UpdateServerUsername(nickname));
+        else ConfirmActionRetry(UpdateServerUsername);
     }
 }

@@ -39,7 +39,7 @@ public sealed partial class LoginScreen : BaseScreen
     private GetClientVersionsCaller? _versionCheck;
     private bool _isUserNicknameUpdated;
 
-    /// <summary>The last nickname that the backend accepted from this device.</summary>
+    /// <summary>The last nickname entered on this device.</summary>
     public string SelectedUsername
     {
         get => DeviceStore.Current.GetString(SelectedUsernameKey);
@@ -76,19 +76,11 @@ public sealed partial class LoginScreen : BaseScreen
 
     public void OnPlayButton()
     {
+        // Accepting the terms only closes them: the player presses Play again.
         if (!DeviceStore.Current.GetBool(YesNoPrivacyPopup.PrivacyAccepted))
         {
-            // A player who accepts has said yes to playing as well, and is not sent back to press Play again.
-            if (UIService.Popups.Push<YesNoPrivacyPopup>() is not { } terms) return;
-            terms.WithBlur<LoginScreen>();
-            terms.Closed += GoOnIfAccepted;
+            UIService.Popups.Push<YesNoPrivacyPopup>()?.WithBlur<LoginScreen>();
             return;
-
-            void GoOnIfAccepted()
-            {
-                terms.Closed -= GoOnIfAccepted;
-                if (DeviceStore.Current.GetBool(YesNoPrivacyPopup.PrivacyAccepted)) Routine.Start(PlayOnceClosed());
-            }
         }
 
         SetButtonsInteractable(false);
@@ -97,12 +89,6 @@ public sealed partial class LoginScreen : BaseScreen
         else if (_loginManager.IsCurrentPlatformSupported())
             AuthorizationHelper.Authorize(_authorization, _loginManager, OnServerAuthorizationResponse, OnAuthorizationError);
         else _authorization.GuestAuthorize(OnServerAuthorizationResponse);
-    }
-
-    private IEnumerator<Wait> PlayOnceClosed()
-    {
-        yield return Wait.NextFrame;
-        if (!IsDestroyed) OnPlayButton();
     }
 
     public void OnDevModeButton() => _developerScreens.OpenMain();

@@ -1,7 +1,3 @@
-using Torvane.Game.Mecha.Players;
-using Torvane.Game.Modes.Common;
-using Torvane.Game.Ui.Windows;
-
 namespace Torvane.Game.Menus.Results;
 
 /// <summary>Both teams' scores and a table of every player, in no particular order.</summary>
@@ -12,14 +8,6 @@ public sealed class MatchResultMainTab : Component
     [Authored] private Transform _rows = null!;
     [Authored] private Template<MatchResultTableEntry> _tableEntry = null!;
     [Authored] private LingeringTableRow _lingeringTableRow = null!;
-
-    /// <summary>Colours each team as the HUD did: the player's own side, or the other. Without it, the rows' own colours.</summary>
-    [Authored] private SideColors? _sides;
-    [Authored] private Graphic[] _vareDoderGraphics = [];
-    [Authored] private Graphic[] _rovudavudeGraphics = [];
-
-    /// <summary>The columns that each mode scores.</summary>
-    [Authored] private Dictionary<GameMode, SceneObject[]> _modeObjects = [];
 
     /// <summary>Everyone tied for the best figure; nobody, if no one scored.</summary>
     public static HashSet<string> GetTopPlayerInfo(IEnumerable<PlayerInfo> players, PerformanceScoreActionType type)
@@ -32,13 +20,6 @@ public sealed class MatchResultMainTab : Component
     {
         _vareDodeRcore.Text = $"{result.ScoreOf(Affiliation.VareDoder)}";
         _rovudavudEcore.Text = $"{result.ScoreOf(Affiliation.Rovudavude)}";
-        _modeObjects.ShowOnly(result.Mode);
-        if (_sides is not null)
-        {
-            foreach (var graphic in _vareDoderGraphics) graphic.Color = _sides.Of(Affiliation.VareDoder, result.Affilation);
-            foreach (var graphic in _rovudavudeGraphics) graphic.Color = _sides.Of(Affiliation.Rovudavude, result.Affilation);
-        }
-
         FillTable(result);
     }
 
@@ -50,19 +31,14 @@ public sealed class MatchResultMainTab : Component
         var mechas = result.Mechas.ToList();
         mechas.Shuffle();
 
-        // In no order within a team, but the reader's team first and the two never mixed.
-        mechas = [.. mechas.OrderBy(data => data.Mecha.Affiliation != result.Affilation)];
-
         _rows.DestroyAllChildren(immediate: true);
         var stripes = 0;
         foreach (var data in mechas)
         {
             var (row, id) = (_tableEntry.Instantiate(_rows), data.User?.UserId ?? "");
-            if (_sides is not null) row.UseSides(_sides, result.Affilation);
             row.InitUserData(
                 data.User?.UserName, data.Mecha, result.PlayerOf(id), result.RatingDeltasForPlayers?.GetValueOrDefault(id) ?? 0);
             row.SetBadges(mvps.Contains(id), topKills.Contains(id), topExtractions.Contains(id));
-            row.ShowMode(result.Mode);
             if (id == result.PlayerId)
             {
                 row.SetBackground(MatchResultTableEntry.BackgroundType.Selected);

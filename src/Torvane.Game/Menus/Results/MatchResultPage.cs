@@ -4,7 +4,6 @@ using Torvane.Game.Modes.Common;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Ui.Windows;
-using Torvane.Tutorials;
 
 namespace Torvane.Game.Menus.Results;
 
@@ -27,12 +26,9 @@ public sealed class MatchResultPage : HostedScreen
     [Authored] private Dictionary<GameMode, SceneObject[]> _modeObjects = [];
 
     private IUserLocalDataService _localData = null!;
-    private TutorialsConfig _course = null!;
-    private ITutorialsService _tutorials = null!;
     private IRequestedMessage? _matchResultRequestMessage;
 
-    public void Construct(IUserLocalDataService userLocalDataService, TutorialsConfig course, ITutorialsService tutorials) =>
-        (_localData, _course, _tutorials) = (userLocalDataService, course, tutorials);
+    public void Construct(IUserLocalDataService userLocalDataService) => _localData = userLocalDataService;
 
     public void InitWithRequestedMessage(RequestedMessage<GetPlayerRewardDistributionsResponse> request)
     {
@@ -60,10 +56,6 @@ public sealed class MatchResultPage : HostedScreen
         _rewardsTabButton.Clicked += OnRewardsButton;
         _resultsTabButton.Clicked += OnResultsButton;
         _fightAgainButton.Clicked += OnFightAgainButton;
-
-        // While a training match is still to come, the next one is the course's to offer, after its debriefing in the hangar:
-        // a search from here would start an open match and pass the course's lessons by.
-        _fightAgainButton.Object.SetActive(!TrainingMatch.IsAnyAhead(_course, _tutorials));
     }
 
     protected override void OnDestroy() => _matchResultRequestMessage?.Cancel(CancellationReason.UserAction);
@@ -88,7 +80,7 @@ public sealed class MatchResultPage : HostedScreen
 
         var team = result.Result.Find(each => each.PLayers.Exists(player => player.PlayerId == result.PlayerId));
         _backgroundImage.Color = team?.Result == TeamResult.Winners ? _winBackgroundColor : _loseBackgroundColor;
-        if (team is not null && result.Winners is not null) Report(result, team, result.PlayerOf(result.PlayerId)!);
+        if (team is not null) Report(result, team, result.PlayerOf(result.PlayerId)!);
     }
 
     private void OnRequestError()

@@ -1,6 +1,5 @@
 using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Menus.Search;
-using Torvane.Game.Modes.Common;
 using Torvane.Game.Ui.Widgets;
 
 namespace Torvane.Game.Menus.Results;
@@ -31,16 +30,11 @@ public sealed class MatchResultRewardsTab : Component
     [Authored] private Label _killsNumberText = null!;
     [Authored] private Label _minedKessiteForTeamNumberText = null!;
     [Authored] private Label _minedKessiteSplashesNumberText = null!;
-    [Authored] private Label _kessitLostNumberText = null!;
-    [Authored] private Label _bombsDeliveredNumberText = null!;
-    [Authored] private Label _bombCarrierKillsNumberText = null!;
     [Authored] private Label _ratingNumberText = null!;
     [Authored] private MatchRewardItem _victoryRewardItem = null!;
     [Authored] private Label _victoryRewardNumberText = null!;
     [Authored] private Label _rewardForMinedKessiteNumberText = null!;
 
-    /// <summary>The same pay as for the Kessit: in rounds, a team's Kessit is what its detonations earned.</summary>
-    [Authored] private Label _rewardForRoundsNumberText = null!;
     [Authored] private Label _personalPerformanceAwardNumberText = null!;
     [Authored] private Label _kessitRewardNumberText = null!;
     [Authored] private MatchRewardItem[] _rightTableItems = [];
@@ -50,13 +44,9 @@ public sealed class MatchResultRewardsTab : Component
     [Authored] private Color _ratingPositiveDeltaColor;
     [Authored] private Color _ratingNegativeDeltaColor;
 
-    /// <summary>The figures and pay lines that each mode has.</summary>
-    [Authored] private Dictionary<GameMode, SceneObject[]> _modeObjects = [];
-
     public void FillData(GetPlayerRewardDistributionsResponse result)
     {
         SetupTitle(result);
-        _modeObjects.ShowOnly(result.Mode);
         if (result.PlayerOf(result.PlayerId) is { } player)
         {
             SetupPersonalPerformanceScores(player);
@@ -84,9 +74,6 @@ public sealed class MatchResultRewardsTab : Component
         ScoreTextHelper.SetScore(player, _killsNumberText, PerformanceScoreActionType.EnemyKill);
         ScoreTextHelper.SetScore(player, _minedKessiteForTeamNumberText, PerformanceScoreActionType.MinedMecha);
         ScoreTextHelper.SetScore(player, _minedKessiteSplashesNumberText, PerformanceScoreActionType.MinedSplashes);
-        ScoreTextHelper.SetScore(player, _kessitLostNumberText, PerformanceScoreActionType.KessitLost);
-        ScoreTextHelper.SetScore(player, _bombsDeliveredNumberText, PerformanceScoreActionType.BombDelivered);
-        ScoreTextHelper.SetScore(player, _bombCarrierKillsNumberText, PerformanceScoreActionType.BombCarrierKill);
     }
 
     private void SetupRatingText(GetPlayerRewardDistributionsResponse result)
@@ -100,7 +87,6 @@ public sealed class MatchResultRewardsTab : Component
     {
         var victory = ScoreTextHelper.SetScore(paid, _victoryRewardNumberText, InGameTransactionPurpose.BattleRewardWinning);
         var gathered = ScoreTextHelper.SetScore(paid, _rewardForMinedKessiteNumberText, InGameTransactionPurpose.BattleRewardGathered);
-        ScoreTextHelper.SetScore(paid, _rewardForRoundsNumberText, InGameTransactionPurpose.BattleRewardGathered);
         var personal = ScoreTextHelper.SetScore(paid, _personalPerformanceAwardNumberText, InGameTransactionPurpose.BattleRewardPersonal);
         _victoryRewardItem.SetActive(victory > 0);
         _kessitRewardNumberText.Text = "+" + ScoreTextHelper.Format(victory + gathered + personal);

@@ -1,6 +1,4 @@
-using Torvane.Game.Mecha.Players;
 using Torvane.Game.Menus.Modules;
-using Torvane.Game.Modes.Common;
 using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Menus.Results;
@@ -27,7 +25,6 @@ public sealed class MatchResultTableEntry : UiComponent
     [Authored] private Color _vareDoderColor;
     [Authored] private Color _ratingDeltaPositiveColor;
     [Authored] private Color _ratingDeltaNegativeColor;
-    [Authored] private Dictionary<GameMode, SceneObject[]> _modeCells = [];
 
     private MechaBodiesConfig _bodies = null!;
     private MechaModulesConfig _modules = null!;
@@ -45,9 +42,7 @@ public sealed class MatchResultTableEntry : UiComponent
         foreach (var (type, text) in _scoreTexts)
             ScoreTextHelper.SetScore(scores, text, type, type == PerformanceScoreActionType.Point ? PerformancePointsDisplayMultiplier : 1);
         foreach (var graphic in _factionColoredGraphics)
-        {
             graphic.Color = mecha.Affiliation == Affiliation.Rovudavude ? _rovudavudeColor : _vareDoderColor;
-        }
 
         ScoreTextHelper.SetRatingDelta(_ratingDeltaText, ratingDelta, _ratingDeltaPositiveColor, _ratingDeltaNegativeColor);
     }
@@ -65,18 +60,12 @@ public sealed class MatchResultTableEntry : UiComponent
         }
     }
 
-    /// <summary>Takes each faction's colour from the side that it was on for the player who reads the table.</summary>
-    public void UseSides(SideColors sides, Affiliation own) =>
-        (_vareDoderColor, _rovudavudeColor) = (sides.Of(Affiliation.VareDoder, own), sides.Of(Affiliation.Rovudavude, own));
-
     public void SetBadges(bool isMvp, bool hasTopKills, bool hasTopExtractions)
     {
         _mvpBadge.SetActive(isMvp);
         _topKillsBadge.SetActive(hasTopKills);
         _topExtractionsBadge.SetActive(hasTopExtractions);
     }
-
-    public void ShowMode(GameMode mode) => _modeCells.ShowOnly(mode);
 
     public void SetBackground(BackgroundType type) => _background.Panel = _backgrounds.GetValueOrDefault(type);
 }

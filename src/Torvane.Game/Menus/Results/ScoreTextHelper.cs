@@ -14,7 +14,7 @@ public static class ScoreTextHelper
     };
 
     public static void SetScore(PlayerInfo? player, Label text, PerformanceScoreActionType type, float valueDisplayMultiplier = 1) =>
-        SetTextIntValue(text, Maths.RoundToInt(player.FigureOf(type) * valueDisplayMultiplier));
+        SetTextIntValue(text, Maths.RoundToInt(player.ScoreOf(type) * valueDisplayMultiplier));
 
     /// <returns>The amount shown.</returns>
     public static int SetScore(List<PlayerInGameCurrencyDistribution> distributions, Label text, InGameTransactionPurpose purpose)
@@ -42,25 +42,11 @@ public static class MatchResultLookup
 
         public GameMode Mode => result.MatchmakingMap.MapToGameMode();
 
-        /// <summary>
-        /// What the HUD showed at the end: a team's Kessit, or in rounds the rounds that it won, each of which one of its players
-        /// decided with a detonation. Either is the sum of a column of the team's rows.
-        /// </summary>
-        public int ScoreOf(Affiliation faction) => result.Result.Find(team => team.Faction == faction) is not { } team ? 0
-            : result.Mode == GameMode.BombInterception
-                ? (int)team.PLayers.Sum(player => player.FigureOf(PerformanceScoreActionType.BombDelivered))
-            : (int)team.MechaGathered;
+        /// <summary>A team's Kessit, in whole units; none for a team that is not in the result.</summary>
+        public int ScoreOf(Affiliation faction) =>
+            result.Result.Find(team => team.Faction == faction) is { } team ? (int)team.MechaGathered : 0;
     }
 
     public static float ScoreOf(this PlayerInfo? player, PerformanceScoreActionType type) =>
         player?.ScoreInfo?.Find(score => score.ActionType == type)?.Value ?? 0;
-
-    /// <summary>
-    /// A figure of the table. A player's Kessit is his share of the team's: what he brought in, less what his deaths cost.
-    /// </summary>
-    public static float FigureOf(this PlayerInfo? player, PerformanceScoreActionType type) => type switch
-    {
-        PerformanceScoreActionType.MechaCollected => player.ScoreOf(type) - player.ScoreOf(PerformanceScoreActionType.KessitLost),
-        _ => player.ScoreOf(type),
-    };
 }

@@ -1,5 +1,4 @@
 using Torvane.Game.Control.Aiming;
-using Torvane.Game.Control.Targeting;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
 

@@ -1,5 +1,4 @@
 using Torvane.Game.Audio;
-using Torvane.Game.Match;
 using Torvane.Game.Ui.Windows;
 
 namespace Torvane.Game.Ui.Loading;

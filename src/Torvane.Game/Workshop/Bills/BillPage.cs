@@ -2,7 +2,6 @@ using Torvane.Game.Menus.Widgets;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
-using Torvane.Game.Ui.Popups;
 using Torvane.Game.Ui.Widgets;
 using Torvane.Game.Ui.Windows;
 using Torvane.Game.Workshop.Figures;

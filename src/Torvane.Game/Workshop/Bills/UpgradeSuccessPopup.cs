@@ -1,4 +1,3 @@
-using Torvane.Game.Menus;
 using Torvane.Game.Menus.Widgets;
 using Torvane.Game.Ui.Windows;
 using Torvane.Game.Workshop.Figures;

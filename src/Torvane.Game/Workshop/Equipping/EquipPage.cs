@@ -4,7 +4,6 @@ using Torvane.Game.Menus.Lobby;
 using Torvane.Game.Online.Messages;
 using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
-using Torvane.Game.Workshop.Cells;
 using Torvane.Game.Workshop.Figures;
 using Torvane.Game.Menus.Hangar;
 

@@ -1,4 +1,3 @@
-using Torvane.Game.Combat.Building;
 using Torvane.Game.Menus.Hangar;
 using Torvane.Game.Menus.Modules;
 using Torvane.Game.Menus.Widgets;

@@ -1,6 +1,5 @@
 using Torvane.Game.Audio.Interface;
 using Torvane.Game.Menus.Modules;
-using Torvane.Game.Menus;
 using Torvane.Game.Menus.Widgets;
 using Torvane.Game.Online.GameData;
 using Torvane.Game.Online.Messages;

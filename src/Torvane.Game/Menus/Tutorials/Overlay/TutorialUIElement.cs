@@ -1,5 +1,3 @@
-using Torvane.Game.Menus;
-
 namespace Torvane.Tutorials;
 
 /// <summary>Marks a widget that a tutorial can point at. The widget does on a click what it always does.</summary>

@@ -1,5 +1,4 @@
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Menus;
 using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.BombInterception.Carrying;
 

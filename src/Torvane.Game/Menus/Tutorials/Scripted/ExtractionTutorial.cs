@@ -1,6 +1,5 @@
 using Torvane.Game.Mecha;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Menus;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Modes.Extraction.Calling;
 

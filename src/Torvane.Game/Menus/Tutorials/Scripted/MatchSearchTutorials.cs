@@ -24,12 +24,6 @@ public sealed record TrainingMatch(string TutorialId, MatchmakingMap Map, bool I
     ];
 
     public static TrainingMatch Of(string tutorialId) => Array.Find(All, match => match.TutorialId == tutorialId)!;
-
-    /// <summary>Whether the course still has a prepared match to lead into: one of its searches is on and not yet recorded.</summary>
-    public static bool IsAnyAhead(TutorialsConfig course, ITutorialControl tutorials) => course.AllTutorials
-        .Select(each => each.GetInfo())
-        .Any(info => !info.Disabled && Array.Exists(All, match => match.TutorialId == info.TutorialId)
-            && !tutorials.IsTutorialFinished(info.TutorialId));
 }
 
 /// <summary>While it runs, the next search starts a prepared match against bots.</summary>

@@ -1,5 +1,3 @@
-using Torvane.Game.Menus;
-
 namespace Torvane.Game.Modes.Extraction.Calling;
 
 // The server's operations, and the calls that repeat them on the owner. A bot has no owner, so for it those go nowhere.

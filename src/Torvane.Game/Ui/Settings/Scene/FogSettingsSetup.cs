@@ -1,5 +1,3 @@
-using Torvane.Game.Match;
-
 namespace Torvane.Game.Ui.Settings.Scene;
 
 /// <summary>The look of the fog sphere.</summary>
