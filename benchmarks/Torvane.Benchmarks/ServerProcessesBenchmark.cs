@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Torvane.Backend;
 using Torvane.EndToEnd.Faults;
 using Torvane.EndToEnd.Support;
@@ -47,8 +46,8 @@ public sealed class ServerProcessesBenchmark : IBenchmark
 
             for (var i = 0; i < MatchesAStep && players.Count < MostMatches; i++) players.StartOwnMatch();
             var (frames, late) = Measure(backend, players);
-            Console.Error.WriteLine(FormattableString.Invariant(
-                $"  {players.Count} matches, {backend.MatchServers.Count} servers: {late} of {frames} frames late, {AvailableMegabytes():0} MB free, load {Load()}"));
+            Console.Error.WriteLine(FormattableString.Invariant($"  {players.Count} matches, {backend.MatchServers.Count} servers: ") +
+                FormattableString.Invariant($"{late} of {frames} frames late, {AvailableMegabytes():0} MB free, load {Load()}"));
             if (frames == 0 || (double)late / frames > MostLate)
             {
                 reason = $"{players.Count} matches missed {late} of {frames} frames";

@@ -57,8 +57,8 @@ public sealed class FrameReport
 
         _lastStart = seconds;
         if (seconds - _reportedAt < _period) return;
-        Log.Info(FormattableString.Invariant(
-            $"{Heading}{_frames} began, {_late} over {LateMilliseconds:0} ms after the last, the longest gap {_longest:0} ms, in {seconds - _reportedAt:0.0} s"));
+        Log.Info(FormattableString.Invariant($"{Heading}{_frames} began, {_late} over {LateMilliseconds:0} ms after the last, ") +
+            FormattableString.Invariant($"the longest gap {_longest:0} ms, in {seconds - _reportedAt:0.0} s"));
         (_reportedAt, _frames, _late, _longest) = (seconds, 0, 0, 0);
     }
 }
