@@ -34,6 +34,8 @@ public sealed class BotsBenchmark : IBenchmark
         return
         [
             new("bots.objective_matches", 100.0 * matches.Count(match => match.ReachedObjective) / matches.Count, "%"),
+            new("bots.bomb_rounds_carried", BombRoundsCarried(matches.Sum(match => match.BombRounds),
+                matches.Sum(match => match.BombRoundsCarried)), "%"),
             new("bots.stuck_seconds", matches.Max(match => match.StuckSeconds), "s"),
             new("bots.stronger_side_wins", 100.0 * mostWins / matches.Count, "%"),
             .. Maps.Select(map => new Figure($"bots.{Name(map)}_seconds",
@@ -41,6 +43,13 @@ public sealed class BotsBenchmark : IBenchmark
             .. Maps.Select(map => new Figure($"bots.{Name(map)}_clock_matches",
                 100.0 * matches.Count(match => match.Map == map && match.ToTheClock) / Seeds, "%")),
         ];
+    }
+
+    /// <summary>The share of the bomb's rounds in which it was picked up and carried toward a place to blow up.</summary>
+    public static double BombRoundsCarried(int rounds, int carried)
+    {
+        Console.Error.WriteLine($"the bomb carried toward a place to blow up in {carried} of {rounds} rounds");
+        return 100.0 * carried / Math.Max(1, rounds);
     }
 
     public static string Name(MatchmakingMap map) => map.ToString().ToLowerInvariant();
@@ -68,11 +77,14 @@ public sealed class BotsBenchmark : IBenchmark
             match.Plot.Save(PlotPath($"{Name(map)}-{seed}"));
         }
 
+        if (match.BombRoundsCarried < match.BombRounds)
+            Console.Error.WriteLine($"{map} {seed}: the bomb carried in {match.BombRoundsCarried} of {match.BombRounds} rounds");
+
         return new Played(map, reached, match.StuckSeconds, winner, match.PlaySeconds, toTheClock, match.HeldSeconds, match.Respawns,
-            match.HitsSoonAfterRespawn, match.HarmedSoonAfterRespawn);
+            match.HitsSoonAfterRespawn, match.HarmedSoonAfterRespawn, match.BombRounds, match.BombRoundsCarried);
     }
 
     private sealed record Played(
         MatchmakingMap Map, bool ReachedObjective, float StuckSeconds, Affiliation? Winner, float Seconds, bool ToTheClock,
-        float HeldSeconds, int Respawns, int HitsSoonAfterRespawn, int HarmedSoonAfterRespawn);
+        float HeldSeconds, int Respawns, int HitsSoonAfterRespawn, int HarmedSoonAfterRespawn, int BombRounds, int BombRoundsCarried);
 }

@@ -1,3 +1,4 @@
+using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Tests.Bots;
 using Torvane.Network.API;
 using Torvane.Tutorials;
@@ -23,6 +24,15 @@ public sealed class BotsTrainingBenchmark : IBenchmark
         return
         [
             new("bots.newcomer_reaches_objective", byMode.Min(figure => figure.Value), "%"),
+            new("bots.training_objective_matches", 100.0 * matches.Count(match => match.Played) / matches.Count, "%"),
+            new("bots.training_bomb_rounds_carried", BotsBenchmark.BombRoundsCarried(matches.Sum(match => match.BombRounds),
+                matches.Sum(match => match.BombRoundsCarried)), "%"),
+            new("bots.training_bomb_rounds_carried_by_bots", 100.0 * matches.Sum(match => match.BombRoundsCarriedByBots)
+                / Math.Max(1, matches.Sum(match => match.BombRounds)), "%"),
+            new("bots.training_clock_matches", 100.0 * matches.Count(match => match.ToTheClock) / matches.Count, "%"),
+            .. matches.GroupBy(match => match.Training).Select(group => new Figure(
+                $"bots.training_bot_objective_matches.{Name(group.Key)}",
+                100.0 * group.Count(match => match.PlayedByBots) / group.Count(), "%")),
             .. byMode,
             new("bots.newcomer_side_wins", 100.0 * matches.Count(match => match.Won) / matches.Count, "%"),
             .. matches.GroupBy(match => (match.Training, match.Side)).Select(group => new Figure(
@@ -56,13 +66,28 @@ public sealed class BotsTrainingBenchmark : IBenchmark
 
         foreach (var hit in match.HitsSoonAfterRespawnSeen) Console.Error.WriteLine($"{training.TutorialId} {seed}: {hit}");
         if (seed <= 2) match.Plot.Save(BotsBenchmark.PlotPath($"{training.TutorialId}-{seed}"));
+
+        // The objective is played when it is done at least once, and, on the city, the bomb is carried in every round.
+        var isMars = training.Map == MatchmakingMap.Mars;
+        var played = isMars ? match.Count<ExtractorFlewAwayServerEvent>() > 0
+            : match.BombRounds > 0 && match.BombRoundsCarried == match.BombRounds;
+        var byBots = isMars ? match.ExtractionsByBots > 0 : match.BombRoundsCarriedByBots > 0;
+        var toTheClock = isMars ? match.RanToTheClock : match.DrawnRounds > 0;
+        if (!played || toTheClock)
+        {
+            Console.Error.WriteLine($"{training.TutorialId} {seed}: objective played {played} (by bots {byBots}), the bomb carried in "
+                + $"{match.BombRoundsCarried} of {match.BombRounds} rounds, to the clock {toTheClock}");
+        }
+
         return new(training, side, match.Newcomer!.HasReached, winner == side, match.Respawns, match.HitsSoonAfterRespawn,
-            match.HarmedSoonAfterRespawn);
+            match.HarmedSoonAfterRespawn, played, byBots, toTheClock, match.BombRounds, match.BombRoundsCarried,
+            match.BombRoundsCarriedByBots);
     }
 
     private sealed record Outcome(
         TrainingMatch Training, Affiliation Side, bool Reached, bool Won,
-        int Respawns, int HitsSoonAfterRespawn, int HarmedSoonAfterRespawn)
+        int Respawns, int HitsSoonAfterRespawn, int HarmedSoonAfterRespawn, bool Played, bool PlayedByBots, bool ToTheClock,
+        int BombRounds, int BombRoundsCarried, int BombRoundsCarriedByBots)
     {
         public MatchmakingMap Map => Training.Map;
     }

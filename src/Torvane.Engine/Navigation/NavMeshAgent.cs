@@ -11,6 +11,8 @@ public sealed class NavMeshAgent : Component
     private const float SameDestination = 0.5f;
 
     private readonly PathFollower _follower = new();
+    private BodyAvoidance? _avoidance;
+    private (int Frame, int Version, Vector3 Heading, Vector3 Avoided) _lastAvoided = (-1, -1, default, default);
     private PathPlanner? _planner;
     private NavPoint? _at, _goal;
     private Vector3? _request;
@@ -33,6 +35,12 @@ public sealed class NavMeshAgent : Component
     /// <summary>The height of the object's origin above the ground.</summary>
     [Authored] public float BaseOffset { get; set; }
 
+    /// <summary>
+    /// Bodies in these layers, which the mesh does not know of, are walked round: other walkers, or what has come down onto the
+    /// ground since it was baked. None by default.
+    /// </summary>
+    [Authored] public LayerMask AvoidedLayers { get; set; }
+
     /// <summary>A stopped agent keeps its path but wants to go nowhere.</summary>
     public bool IsStopped { get; set; }
 
@@ -52,8 +60,9 @@ public sealed class NavMeshAgent : Component
     /// <summary>The destination as snapped to the mesh; the agent's own position when it has none.</summary>
     public Vector3 Destination => _goal?.Position ?? NextPosition;
 
+    /// <summary>Toward the next bend of the path, and round the bodies in <see cref="AvoidedLayers"/> on the way.</summary>
     public Vector3 DesiredVelocity =>
-        !IsStopped && Path.Corners is [_, var next, ..] ? (next - _position).Flat.Normalized * Speed : Vector3.Zero;
+        !IsStopped && Path.Corners is [_, var next, ..] ? Heading((next - _position).Flat.Normalized) * Speed : Vector3.Zero;
 
     /// <summary>Where the agent takes itself to be. It follows the transform whenever that moves.</summary>
     public Vector3 NextPosition
@@ -147,6 +156,19 @@ public sealed class NavMeshAgent : Component
     {
         ResetPath();
         (_planner, _at) = (null, null);
+    }
+
+    // Over a link the way is a leap, which nothing is walked round.
+    private Vector3 Heading(Vector3 heading)
+    {
+        if (AvoidedLayers == LayerMask.None || IsOnLink || heading == Vector3.Zero) return heading;
+        if (_lastAvoided is var (frame, version, last, avoided) && frame == Time.Frame && version == Transform.Version && last == heading)
+            return avoided;
+
+        _avoidance ??= new BodyAvoidance();
+        avoided = _avoidance.Avoid(Transform, _position, heading, Radius, Height, Path.Corners[^1], RemainingDistance, AvoidedLayers);
+        _lastAvoided = (Time.Frame, Transform.Version, heading, avoided);
+        return avoided;
     }
 
     // Everything is worked out when it is asked for, so the answers never lag a frame behind the body.

@@ -79,6 +79,9 @@ public sealed class BotInitializer(
         var isTank = archetype == BotArchetype.Tank;
         agent.Radius = NavMeshAgentRadius + (isTank ? AdditionRadiusForTankNavMeshAgent : 0);
         agent.Height = NavMeshAgentHeight + (isTank ? AdditionHeightForTankNavMeshAgent : 0);
+
+        // The mesh knows nothing of mechas and extractors, which are in the players' layers.
+        agent.AvoidedLayers = Layers.Mask("Players", "LocalPlayer");
     });
 
     private static void ReplaceControls(NetworkPlayer bot, BotInput botInput)

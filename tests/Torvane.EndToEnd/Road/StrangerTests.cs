@@ -392,7 +392,7 @@ public sealed class StrangerTests : IDisposable
         witness.AssertTheResultPageAgrees();
         var own = isBomb ? "" : $", {ScoreWitness.RowOf("Stranger", "Kessit")} Kessit in the stranger's row";
         var (vareDoder, rovudavude) = witness.Last;
-        Console.WriteLine($"The {map} match ended {vareDoder}:{rovudavude} on the HUD and on the result page" +
+        Console.WriteLine($"The {map} match ended {vareDoder}:{rovudavude} on the HUD{(isBomb ? "" : " and on the result page")}" +
             $"{own}, having {(gathered ? "" : "not ")}walked onto a crystal as it went; its feed said: " +
             string.Join(" | ", witness.Lines));
         return map;

@@ -74,7 +74,10 @@ public class BotBehaviourTests : MatchWorld
         }
     }
 
-    /// <summary>A ray toward the top of the target: the first thing that it meets must be the target, whatever that thing is.</summary>
+    /// <summary>
+    /// A ray toward the target: the first thing that it meets must be the target, whatever that thing is, for the threat scoring
+    /// and for the tasks that ask whether the target can be shot at.
+    /// </summary>
     [Fact]
     public void A_mecha_in_the_way_hides_an_enemy_from_a_bot_which_remembers_it_as_last_seen()
     {
@@ -82,16 +85,26 @@ public class BotBehaviourTests : MatchWorld
         Halt(Bot);
         Halt(OtherBot);
         Place(Bot.NetworkPlayer, Yard);
+        Bot.BotInput.StopMovement();
         Place(Server.MechaOf("bob")!, Yard + new Vector3(180, 0, 0));
         Place(Ann, Yard + new Vector3(0, 0, 40));
         var inTheWay = Yard + new Vector3(0, 0, 15);
         var aside = Yard + new Vector3(20, 0, 15);
-        foreach (var (at, points) in new[] { (inTheWay, 0f), (aside, 1f), (inTheWay, 1f) })
+        var looks = new[] { (inTheWay, 0f, SightLine.Blocked), (aside, 1f, SightLine.Target), (inTheWay, 1f, SightLine.Blocked) };
+        foreach (var (at, points, sight) in looks)
         {
             Place(OtherBot.NetworkPlayer, at);
             var seen = Bot.ThreatLevelController.GetTargetWithHighThreatLevel(null, Bot.LivingAllies).Target!;
-            Assert.Equal(("ann", at, points), (seen.UniqueID, at, seen.PointsForVisible));
+            Assert.Equal(("ann", at, points, sight), (seen.UniqueID, at, seen.PointsForVisible, Look(80)));
         }
+
+        // Too short to reach anything, the look finds the way clear; the tasks that ask it read that each in its own way.
+        Assert.Equal(SightLine.Clear, Look(10));
+        Drive(Bot, "CheckTargetRangeAndBehindObstacle: { targetTransform: $A, maxDistance: 100, nextState: FindingTarget }");
+        Bot.NetworkPlayer.FindAll<BehaviorTree>()[^1].SetVariable("A", Ann.Transform);
+        RunUntil(() => Bot.CurrentBehaviorState == BehaviorState.FindingTarget, seconds: 1);
+
+        SightLine Look(float length) => Server.Do(() => BotSight.Look(Bot.NetworkPlayer.Transform, Ann, length));
     }
 
     [Fact]
@@ -112,6 +125,20 @@ public class BotBehaviourTests : MatchWorld
         Assert.InRange(between.X, first.X + 1, second.X - 1);
         Run(0.2f);
         Assert.Equal(0, Vector3.Distance(second, aim.NetworkAimTransform), tolerance: 0.01);
+
+        // Held fire leaves the crosshair where it was, as the mecha sees it: it goes where the mecha goes, and nowhere else.
+        var body = Bot.NetworkPlayer.Transform;
+        var held = Server.Do(() =>
+        {
+            Bot.BotAimIKInitializer.SetShootStatus(false);
+            return body.InverseTransformPoint(aim.NetworkAimTransform);
+        });
+        foreach (var place in new[] { Yard, Yard + new Vector3(10, 0, 0) })
+        {
+            Place(Bot.NetworkPlayer, place, yaw: 40);
+            Run(1);
+            Assert.Equal(0, Server.Do(() => Vector3.Distance(body.TransformPoint(held), aim.GetAimPosition())), tolerance: 0.01);
+        }
     }
 
     /// <summary>Its tree stops while the blast of a round is shown, and a pulled trigger would fire on at where the enemy was.</summary>
@@ -132,25 +159,33 @@ public class BotBehaviourTests : MatchWorld
     }
 
     /// <summary>
-    /// Each turn shown starts the animation over, on the server and on every client: one raised on every standing frame would
-    /// never be seen to play, and a bot that already faces its way would look as if it turned for as long as it stood.
+    /// A standing bot is told to turn on every frame, also while it faces its way. The animator shows a turn only where there is
+    /// one to make, and lets a turn that is told again play on, or it would never be seen to play.
     /// </summary>
     [Fact]
-    public void A_standing_bot_shows_a_turn_on_the_spot_only_when_it_turns_and_lets_it_play()
+    public void A_standing_bot_is_told_to_turn_on_every_frame_and_shows_a_turn_only_when_it_has_one_to_make()
     {
         Start();
         Halt(Bot);
         Place(Bot.NetworkPlayer, Yard);
         Bot.BotInput.StopMovement();
         var animator = Bot.NetworkPlayer.Find<Animator>()!;
+        var movement = Bot.NetworkPlayer.MechaMovementController;
+        var told = 0;
+        movement.PlayerIdleTurnLeft += () => told++;
+        movement.PlayerIdleTurnRight += () => told++;
         Bot.BotInput.LockOnTarget(new RotationCommand(Yard + Vector3.Forward * 100, MaxRotationPerFrame: 0.05f));
         int[] turns = [MechaAnimatorState.IdleTurnLeft, MechaAnimatorState.IdleTurnRight];
+        Step();
+        told = 0;
         for (var frame = 0; frame < 100; frame++)
         {
             Step();
             Assert.DoesNotContain(animator.CurrentState().NameHash, turns);
             Assert.DoesNotContain(animator.NextState().NameHash, turns);
         }
+
+        Assert.Equal(100, told);
 
         Bot.BotInput.LockOnTarget(new RotationCommand(Yard + Vector3.Right * 100, MaxRotationPerFrame: 0.05f));
         RunUntil(() => animator.CurrentState() is { NormalizedTime: > 0.5f } state && state.NameHash == MechaAnimatorState.IdleTurnRight,
@@ -226,22 +261,24 @@ public class BotBehaviourTests : MatchWorld
     }
 
     /// <summary>
-    /// The mesh knows nothing of a landed extractor: a bot whose way runs square into one steps aside and gets round it, where
-    /// following its plan alone it would push against it for as long as it kept that destination.
+    /// The mesh knows nothing of a landed extractor or of a mecha: a bot whose way runs square into one walks round it, where
+    /// following the mesh's plan alone it would push against it for as long as it kept that destination.
     /// </summary>
     [Fact]
     public void A_bot_whose_way_runs_into_what_the_mesh_does_not_know_of_gets_round_it()
     {
         Start();
         Halt(Bot);
-        var extractor = new SceneObject("Landed extractor");
+        Halt(OtherBot);
+        var extractor = new SceneObject("Landed extractor") { Layer = Layers.Named("Players") };
         extractor.Transform.Position = Yard + new Vector3(0, 3, 12);
         extractor.Add<BoxCollider>(box => box.Size = new Vector3(8, 6, 2));
+        Place(OtherBot.NetworkPlayer, Yard + new Vector3(0, 0, 36));
         Place(Bot.NetworkPlayer, Yard);
-        var goal = Yard + new Vector3(0, 0, 30);
+        var goal = Yard + new Vector3(0, 0, 48);
         Bot.BotInput.SetMoveDestination(goal);
 
-        RunUntil(() => Bot.NetworkPlayer.Transform.DistanceTo(goal) < 4, seconds: 15);
+        RunUntil(() => Bot.NetworkPlayer.Transform.DistanceTo(goal) < 4, seconds: 20);
     }
 
     /// <summary>As when a blast ends a flight from a pad in mid-air: the bot falls, and looks for no ground until it lands.</summary>

@@ -72,4 +72,36 @@ public sealed class BotInputTests : TestWorld, IBotRotationController
 
         Assert.Equal((Vector2.Zero, Vector2.Zero), (_input.MovementRaw, _input.MovementSmooth));
     }
+
+    [Fact]
+    public void TheStickIsTheWayThatTheAgentWantsToGoAndAJumpKeepsTheDestinationOrTheStop()
+    {
+        var body = _input.Agent.Transform;
+        body.Rotation = Quaternion.Euler(0, 30, 0);
+        _input.SetMoveDestination(new(20, 0, 20));
+        Step();
+        _input.Tick();
+        var way = _input.Agent.DesiredVelocity.Flat.Normalized;
+        Assert.Equal(0, Vector2.Distance(body.InverseTransformDirection(way).XZ, _input.MovementRaw), tolerance: 1e-4);
+
+        Leap();
+        _input.Tick();
+        Assert.Equal(0, Vector2.Distance(body.InverseTransformDirection(way).XZ, _input.MovementRaw), tolerance: 1e-3);
+
+        // Stopped, then thrown off its feet: it lands and stays where it stopped, and not where it was going.
+        _input.StopMovement();
+        body.Position += new Vector3(3, 0, 0);
+        Leap();
+        _input.Tick();
+        Assert.Equal(0, Vector3.Distance(new Vector3(0, 0, 0), _input.Agent.Destination.Flat), tolerance: 1);
+        Assert.True(Vector2.Dot(_input.MovementRaw, body.InverseTransformDirection(Vector3.Left).XZ) > 0.99f, $"{_input.MovementRaw}");
+
+        void Leap()
+        {
+            _input.OnGroundedChange(false);
+            Assert.False(_input.Agent.IsOnNavMesh);
+            _input.OnGroundedChange(true);
+            _input.FixedUpdateTick();
+        }
+    }
 }

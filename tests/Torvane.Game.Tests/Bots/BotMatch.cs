@@ -4,6 +4,8 @@ using Torvane.Game.Match;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.BombInterception.Carrying;
+using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Online.MatchData;
 using Torvane.Tutorials;
@@ -28,9 +30,16 @@ public sealed class BotMatch : MatchWorld
     /// <summary>Making no headway for longer than this is marked on the plot.</summary>
     private const float SnagSeconds = 2;
 
+    /// <summary>Metres nearer to a place that his side may blow up that a carrier takes the bomb, for it to count as carried.</summary>
+    private const float CarriedTowardTarget = 15;
+
     private readonly Dictionary<BotBehaviorController, (Vector3 Position, float Time)> _checkpoints = [];
     private readonly Dictionary<Type, System.Collections.ICollection> _events = [];
     private readonly HashSet<BotBehaviorController> _snagged = [];
+    private readonly HashSet<string> _bots = [];
+    private (NetworkPlayer Carrier, float From)? _carry;
+    private (bool ByAnyone, bool ByBots) _roundPlayed;
+    private int _roundsEnded;
     private readonly float _playBegan;
     private readonly float _playableSeconds;
 
@@ -76,6 +85,10 @@ public sealed class BotMatch : MatchWorld
         Tally<BombLocationDetonatedServerEvent>();
         Tally<RoundEndServerEvent>();
         TimePickUps();
+        Server.Do(() => EventsBus.AddEventListener<ExtractorFlewAwayServerEvent>(away =>
+        {
+            if (_bots.Contains(away.Extractor.ActivatedByPlayerUniqueId)) ExtractionsByBots++;
+        }));
         RunUntilPlayBegins();
         _playBegan = Time.Now;
         _playableSeconds = Server.Do(() =>
@@ -85,6 +98,7 @@ public sealed class BotMatch : MatchWorld
         Server.Manager.CancelCalls("ShutdownServerAndQuitApplication");
 
         Bots = [.. NetworkPlayersRegistry.ActivePlayers.Where(player => player.IsBot).Select(MindOf)];
+        _bots.UnionWith(Bots.Select(bot => bot.NetworkPlayer.UniqueId));
         foreach (var bot in Bots)
         {
             bot.ChangeBehaviourState += () => StatesEntered.Add(bot.CurrentBehaviorState);
@@ -118,6 +132,18 @@ public sealed class BotMatch : MatchWorld
 
     /// <summary>For each delivered bomb that somebody picked up, the seconds from its being ready to that.</summary>
     public List<float> SecondsToFirstPickUp { get; } = [];
+
+    /// <summary>Extractors called by a bot that flew away with their Kessit.</summary>
+    public int ExtractionsByBots { get; private set; }
+
+    /// <summary>Rounds of the bomb that have ended.</summary>
+    public int BombRounds { get; private set; }
+
+    /// <summary>Of those, the rounds in which somebody carried the bomb toward a place that his side may blow up.</summary>
+    public int BombRoundsCarried { get; private set; }
+
+    /// <summary>Of those, the rounds in which a bot did.</summary>
+    public int BombRoundsCarriedByBots { get; private set; }
 
     /// <summary>Rounds that ended because their time ran out.</summary>
     public int DrawnRounds => Count<RoundEndServerEvent>() - Count<BombLocationDetonatedServerEvent>();
@@ -160,6 +186,7 @@ public sealed class BotMatch : MatchWorld
     public bool Watch()
     {
         Newcomer?.Step();
+        WatchBomb();
         var isDotDue = Plot.IsDue(Time.Now);
         if (isDotDue && Newcomer?.Mecha is { IsDestroyed: false } newcomer && newcomer.PlayerHealth.IsAlive)
             Plot.Dot(newcomer.Transform.Position, PathPlot.ColourOf(newcomer.TeamAffiliation, isBot: false));
@@ -179,7 +206,8 @@ public sealed class BotMatch : MatchWorld
                 && Vector3.Distance(position, last.Position) < Headway)
             {
                 var stuck = Time.Now - last.Time;
-                if (stuck > StuckSeconds) (StuckSeconds, WorstSnag) = (stuck, $"{bot.CurrentBehaviorState} at {position}");
+                if (stuck > StuckSeconds)
+                    (StuckSeconds, WorstSnag) = (stuck, $"{bot.CurrentBehaviorState} at {position}{Against(bot)}");
                 if (stuck > SnagSeconds && _snagged.Add(bot)) Plot.Snag(position);
             }
             else
@@ -190,6 +218,50 @@ public sealed class BotMatch : MatchWorld
         }
 
         return false;
+    }
+
+    private void WatchBomb()
+    {
+        for (; _roundsEnded < Count<RoundEndServerEvent>(); _roundsEnded++)
+        {
+            BombRounds++;
+            if (_roundPlayed.ByAnyone) BombRoundsCarried++;
+            if (_roundPlayed.ByBots) BombRoundsCarriedByBots++;
+            (_roundPlayed, _carry) = ((false, false), null);
+        }
+
+        var carrier = NetworkPlayersRegistry.ActivePlayers.FirstOrDefault(mecha =>
+            !mecha.IsDestroyed && mecha.PlayerHealth.IsAlive && PlayerBombContainer.Of(mecha)?.IsBombAvailable == true);
+        if (carrier is null || ToTarget(carrier) is not { } toTarget)
+        {
+            _carry = null;
+            return;
+        }
+
+        if (_carry?.Carrier != carrier) _carry = (carrier, toTarget);
+        else if (_carry.Value.From - toTarget >= CarriedTowardTarget)
+            _roundPlayed = (true, _roundPlayed.ByBots || carrier.IsBot);
+    }
+
+    private static float? ToTarget(NetworkPlayer carrier) => Stage.FindAll<BombDetonatableLocation>()
+        .Where(place => place.DetonatableByAffiliation == carrier.TeamAffiliation && !place.IsDetonated)
+        .Select(place => (float?)carrier.Transform.DistanceTo(place.Transform.Position)).Min();
+
+    /// <summary>What stands in the way that the bot wants to go, as far as half a mecha ahead of its body.</summary>
+    private static string Against(BotBehaviorController bot)
+    {
+        var body = bot.NetworkPlayer.Transform;
+        var way = body.TransformDirection(bot.BotInput.MovementRaw.X0Y);
+        var radius = bot.BotInput.Agent.Radius;
+        var middle = body.Position + Vector3.Up * (radius + 0.5f);
+        if (!PhysicsQuery.SphereCast(middle, radius, way, out var hit, radius, triggers: TriggerRule.Ignore)
+            && !PhysicsQuery.SphereCast(middle, radius * 0.5f, way, out hit, radius * 2, triggers: TriggerRule.Ignore))
+        {
+            return ", nothing ahead";
+        }
+
+        var mecha = hit.Collider.FindInParent<NetworkPlayer>();
+        return $", against {(mecha is not null ? $"the mecha {mecha.Object.Name}" : hit.Collider.Object.Name)}";
     }
 
     private void WatchRespite(NetworkPlayer mecha)

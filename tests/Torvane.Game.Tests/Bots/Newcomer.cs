@@ -2,6 +2,7 @@ using Torvane.Game.Bots.Brain;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Game.Modes.BombInterception.Carrying;
+using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Game.Modes.Extraction.Calling;
 using Torvane.Game.Modes.Extraction.Extractors;
 using Torvane.Game.Modes.Extraction.Pockets;
@@ -12,7 +13,8 @@ namespace Torvane.Game.Tests.Bots;
 /// A player who knows only where the objective is: he turns the camera toward the next bend of the shortest way there and holds
 /// W, and jumps where the way leaps. On Mars the objective is the nearest pocket that can be called, where he holds E as the
 /// lesson says and then stands by his extractor; on the city the bomb, or before it has come, the nearest place where it is
-/// dropped. He never fires.
+/// dropped, and once he carries it the nearest place that his side may blow up, where the marker then points; he presses T, as
+/// the button on the screen says, to pick the bomb up and to plant it. He never fires.
 /// </summary>
 public sealed class Newcomer(MatchPeer client, NetworkPlayer mecha)
 {
@@ -22,7 +24,11 @@ public sealed class Newcomer(MatchPeer client, NetworkPlayer mecha)
     /// <summary>How close he keeps to his extractor.</summary>
     private const float GuardingDistance = 8;
 
+    // He reads the button's word before he presses it again.
+    private const float TapSeconds = 0.5f;
+
     private readonly NavMeshPath _path = new();
+    private float _lastTap = float.NegativeInfinity;
 
     /// <summary>Whether he has stood in a pocket's ring, or where he could pick the bomb up.</summary>
     public bool HasReached { get; private set; }
@@ -35,6 +41,12 @@ public sealed class Newcomer(MatchPeer client, NetworkPlayer mecha)
         HasReached |= IsThere();
         var calls = IsCalling();
         client.Press(Key.E, calls);
+        if (IsAtBomb() && _lastTap + TapSeconds < Time.Now)
+        {
+            _lastTap = Time.Now;
+            client.Tap(Key.T);
+        }
+
         if (calls || !mecha.PlayerHealth.IsAlive || Goal() is not { } goal
             || Vector3.Distance(goal, mecha.Transform.Position) < GuardingDistance && OwnExtractor() is not null
             || !NavMesh.CalculatePath(mecha.Transform.Position, goal, _path, agentRadius: 2) || _path.Corners.Length < 2)
@@ -64,6 +76,12 @@ public sealed class Newcomer(MatchPeer client, NetworkPlayer mecha)
             return mecha.Transform.Nearest(pockets.FindAll(pocket => pocket.IsExtractable))?.Transform.Position;
         }
 
+        if (PlayerBombContainer.Of(mecha)?.IsBombAvailable == true)
+        {
+            return mecha.Transform.Nearest(Stage.FindAll<BombDetonatableLocation>().FindAll(place =>
+                place.DetonatableByAffiliation == mecha.TeamAffiliation && !place.IsDetonated))?.Transform.Position;
+        }
+
         if (Stage.FindAll<Bomb>().Find(bomb => bomb.Get<Collider>().Enabled) is { } lying) return lying.Transform.Position;
         return mecha.Transform.Nearest(Stage.FindAll<BombDropLocation>())?.Transform.Position;
     }
@@ -75,6 +93,10 @@ public sealed class Newcomer(MatchPeer client, NetworkPlayer mecha)
     private bool IsCalling() => mecha.PlayerHealth.IsAlive && mecha.Find<NetworkExtractionController>() is { } caller
         && (caller.Properties.IsActivating || caller.Properties.ExtractionControllersInRange.Exists(id =>
             caller.CanActivate(id) && Stage.FindAll<ExtractionPoint>().Exists(pocket => pocket.Id == id && pocket.IsExtractable)));
+
+    private bool IsAtBomb() => mecha.PlayerHealth.IsAlive && PlayerBombContainer.Of(mecha)?.PlayerBombStatus is { } status
+        && status.HasFlag(
+            status.HasFlag(PlayerBombStatus.IsBombAvailable) ? PlayerBombStatus.IsInPlantArea : PlayerBombStatus.CanPickUpBomb);
 
     private bool IsThere() => mecha.PlayerHealth.IsAlive
         && (mecha.Find<NetworkExtractionController>()?.Properties.ExtractionControllersInRange.Count > 0

@@ -6,29 +6,35 @@ using Torvane.Game.Mecha.Skills;
 
 namespace Torvane.Game.Bots.Body;
 
-/// <summary>A bot's crosshair and trigger. While it does not shoot, it looks ahead.</summary>
+/// <summary>
+/// A bot's crosshair and trigger. The crosshair is carried with the mecha, as a point held in its hands: it moves only when the
+/// bot aims, and otherwise stays where it last aimed, as seen from the mecha.
+/// </summary>
 public sealed class BotAimIKInitializer : BaseAimIKInitializer
 {
     private const float DurationForChangeCurrentShootingPointToTarget = 0.3f;
 
-    private static readonly Vector3 Ahead = new(0, 5, 100);
+    private Vector3 _crosshair;
 
     private ValueTween<Vector3>? _glide;
 
     public bool IsShootNow { get; private set; }
-
-    private Vector3 Crosshair => NetworkIKConfigurator!.GetAimPosition();
 
     public void Initialize(BaseAimIKInitializer parts, BotModulesInputController modulesInputController)
     {
         GeneralInitialize(
             parts.HandAimType, parts.LeftHandAimIK, parts.RightHandAimIK, parts.LookAtIK, parts.Grounder, modulesInputController);
         NetworkIKConfigurator!.ReplaceAimIkInitializer(this);
+        _crosshair = Transform.InverseTransformPoint(NetworkIKConfigurator.NetworkAimTransform);
     }
 
     public void SetShootStatus(bool isShootNow) => IsShootNow = isShootNow;
 
-    public void SetCrosshairPosition(Vector3 position) => NetworkIKConfigurator!.SetNetworkPos(position);
+    public void SetCrosshairPosition(Vector3 position)
+    {
+        _crosshair = Transform.InverseTransformPoint(position);
+        NetworkIKConfigurator!.SetNetworkPos(position);
+    }
 
     /// <summary>
     /// Pulls the trigger, and glides the crosshair to a point from where the aim stands now. The glide is why a moving target
@@ -50,13 +56,7 @@ public sealed class BotAimIKInitializer : BaseAimIKInitializer
 
     protected override void OnLateFrame()
     {
-        if (!IsShootNow)
-        {
-            var ahead = Transform.TransformPoint(Ahead);
-            SetCrosshairPosition(
-                Vector3.Lerp(Crosshair, ahead, Ease.OutQuad.Evaluate(Time.Delta / DurationForChangeCurrentShootingPointToTarget)));
-        }
-
+        NetworkIKConfigurator!.SetNetworkPos(Transform.TransformPoint(_crosshair));
         ModulesInputController!.SetShootInProgress(IsShootNow);
         NetworkIKConfigurator!.SendAimIKPositionsWeight();
     }

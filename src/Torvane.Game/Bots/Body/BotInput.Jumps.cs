@@ -26,7 +26,9 @@ public sealed partial class BotInput
 
     public void UpdateCurrentVelocity(Vector3 velocity) => _currentVelocity = velocity;
 
-    /// <summary>The agent is off in the air. On landing the bot goes on to where it was going, even if it had stopped.</summary>
+    /// <summary>
+    /// The agent is off in the air. On landing the bot goes on to where it was going; one that had stopped stays where it stopped.
+    /// </summary>
     public void OnGroundedChange(bool grounded)
     {
         var hasLanded = grounded && !_isGrounded;

@@ -8,7 +8,6 @@ public sealed partial class BotInput(PlayerInputConfig inputConfig, PlayerMoveme
     private const float ClosestNavmeshPointSearchCooldown = 0.2f;
     private const float ClosestNavmeshPointSearchDistance = 90;
 
-    private readonly BotSteering _steering = new(agent);
     private Vector2 _currentMovementSmoothDampVelocity;
     private Vector3 _currentDestination;
     private Vector3? _nearestNavmeshPoint;
@@ -45,11 +44,14 @@ public sealed partial class BotInput(PlayerInputConfig inputConfig, PlayerMoveme
         PushToAgent();
     }
 
-    /// <summary>In the air this does nothing: the bot finishes its jump and carries on.</summary>
+    /// <summary>
+    /// The bot stays where it stands, also after a jump that this stop came before. In the air this does nothing: the bot finishes
+    /// its jump and carries on.
+    /// </summary>
     public void StopMovement()
     {
         if (_isAgentStopped || !agent.IsOnNavMesh) return;
-        _isAgentStopped = true;
+        (_currentDestination, _isAgentStopped) = (Body.Position, true);
         PushToAgent();
     }
 
@@ -65,10 +67,11 @@ public sealed partial class BotInput(PlayerInputConfig inputConfig, PlayerMoveme
         (_isAgentStopped, _nearestNavmeshPoint, _nextNavmeshSearchTime) = (true, null, 0);
     }
 
+    /// <summary>The stick is the way that the agent wants to go, level and of full length.</summary>
     public void Tick()
     {
         var heading = agent.IsOnNavMesh ? GetDesiredVelocity().Flat.Normalized : WayToMesh();
-        MovementRaw = Body.InverseTransformDirection(_steering.Steer(heading, _isGrounded)).XZ;
+        MovementRaw = Body.InverseTransformDirection(heading).XZ;
         MovementSmooth = _isAgentStopped && agent.IsOnNavMesh ? Vector2.Zero : Vector2.SmoothDamp(
             MovementSmooth, MovementRaw, ref _currentMovementSmoothDampVelocity, Time.Delta,
             Time.Delta, inputConfig.MaxMovementIncreasePerSecond);

@@ -10,7 +10,6 @@ public sealed class BotMovementController : BaseMovementController, IBotRotation
     private const float TunedFramesPerSecond = 30;
     private const float FacingDegrees = 1;
     private const float LeastTurnDegrees = 0.41f;
-    private const float LeastSteppedTurnDegrees = 20;
     private const float JumpBoost = 1.6f;
     private const float JumpBoostPercent = 0.25f;
 
@@ -88,19 +87,14 @@ public sealed class BotMovementController : BaseMovementController, IBotRotation
         var angle = Vector3.SignedAngle(Transform.Forward.Flat, (target - Transform.Position).Flat, Vector3.Up);
         if (MathF.Abs(angle) <= FacingDegrees) callback?.Invoke();
         if (isIdle || MathF.Abs(angle) >= LeastTurnDegrees) TargetRotation = Quaternion.Euler(0, Transform.Forward.Yaw + angle, 0);
-        if (isIdle) StepRound(angle);
+        if (isIdle) TurnInPlace(angle);
         Transform.Rotation = Quaternion.Slerp(
             Transform.Rotation, TargetRotation, 1 - MathF.Pow(1 - share, Time.Delta * TunedFramesPerSecond));
     }
 
-    // Each report restarts the animation on every client, so only a real turn is reported, and only once in a while.
-    private void StepRound(float angle)
+    // Told on every standing frame, facing the target or not: the animator shows what of it is a turn.
+    private void TurnInPlace(float angle)
     {
-        if (MathF.Abs(angle) < LeastSteppedTurnDegrees || Time.Now - LastTurnTriggeredTime <= MovementConfig.IdleTurnMinTriggerDelay)
-        {
-            return;
-        }
-
         LastTurnTriggeredTime = Time.Now;
         if (angle > 0) InvokePlayerTurnRight();
         else InvokePlayerTurnLeft();

@@ -19,8 +19,6 @@ public static class BotSenses
         /// <summary>Degrees from straight ahead, positive to the right.</summary>
         public float BearingOf(Vector3 point) => Vector3.SignedAngle(bot.Forward.Flat, (point - bot.Position).Flat, Vector3.Up);
 
-        public bool CanSee(Transform target) => IsInSight(bot.Position, target);
-
         /// <summary>The nearest of the things that pass a test; the first of equals.</summary>
         public T? Nearest<T>(IReadOnlyList<T> things, Func<T, Vector3> positionOf, Func<T, bool>? accepts = null) where T : class
         {

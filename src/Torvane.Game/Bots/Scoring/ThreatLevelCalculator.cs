@@ -114,11 +114,8 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
     /// <summary>
     /// Seen only when the first thing in the way, up to the radius of visibility, is the target itself: another mecha hides it too.
     /// </summary>
-    /// <remarks>A trigger is no obstacle: counted as one, a pocket's ring would hide every enemy who stands in it.</remarks>
     private bool IsTargetBehindObstacle(Model target) =>
-        !PhysicsQuery.Raycast(bot.Position, target.Transform.Position + AboveTarget - bot.Position, out var hit,
-            settings.RadiusOfVisibility, triggers: TriggerRule.Ignore)
-        || !hit.Transform.IsUnder(target.Transform);
+        BotSight.Look(bot, target.Transform, target.Transform.Position + AboveTarget, settings.RadiusOfVisibility) != SightLine.Target;
 
     /// <summary>Points in place of the values: the same span may take both.</summary>
     private void Rank(ReadOnlySpan<float> values, Span<float> points) => RankPoints.Descending(values, points, settings.LinearStep);

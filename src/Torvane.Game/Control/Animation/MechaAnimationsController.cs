@@ -10,6 +10,9 @@ public sealed partial class MechaAnimationsController : Component, IBreakControl
 {
     private const float StandardTransitionDuration = 0.1f;
     private const int MainLayerIndex = 0;
+
+    // A mecha told to turn on the spot that has less than this to turn stands still.
+    private const float LeastShownTurnDegrees = 10;
     private const float MinInputToStartMovementForBots = 0.1f;
 
     private static readonly UTurnContainer FlyUTurnContainer = MechaAnimatorFlyTurnFactory.CreateTurnContainer();
@@ -159,9 +162,15 @@ public sealed partial class MechaAnimationsController : Component, IBreakControl
         if (FlyUTurnContainer.TryGetTurn(angle, out var turn)) CrossFadeTo(turn.ToStateHash, turn.TransitionDuration);
     }
 
+    /// <summary>
+    /// Shows a turn when there is one to make. One told again while its clip plays, as a bot's is on every standing frame, plays on
+    /// instead of starting over.
+    /// </summary>
     private void TurnOnTheSpot(int turnState)
     {
+        if (_followed is not { TurnToGoDegrees: >= LeastShownTurnDegrees }) return;
         var state = _animator.CurrentState(MainLayerIndex).NameHash;
+        if (state == turnState || _animator.NextState(MainLayerIndex).NameHash == turnState) return;
         if (state == MechaAnimatorState.Idle || state == MechaAnimatorState.IdleTurnRight || state == MechaAnimatorState.IdleTurnLeft)
             CrossFadeTo(turnState, StandardTransitionDuration);
     }

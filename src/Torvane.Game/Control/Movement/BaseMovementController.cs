@@ -62,6 +62,9 @@ public abstract partial class BaseMovementController : Component
 
     protected float LastTurnTriggeredTime { get; set; } = float.NegativeInfinity;
 
+    /// <summary>Degrees that the mecha has still to turn to face its heading.</summary>
+    public float TurnToGoDegrees => Quaternion.Angle(Transform.Rotation, TargetRotation);
+
     public void InitSettings(MovementSettings movementSettings) =>
         MovementSettings = _playerMovementConfig is { UseServerValuesIfPossible: false } ? GetDefaultMovementSettings() : movementSettings;
 

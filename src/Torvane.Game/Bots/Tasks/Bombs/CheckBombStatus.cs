@@ -70,11 +70,11 @@ public sealed class CheckBombStatus : ChangeStateAction
         HuntIfChosen();
     }
 
-    // The first bots of the team, however far they are from the bomb.
+    // The first bots of the team, however far they are from the bomb, and dead or alive: a dead one's turn passes to nobody.
     private void HuntIfChosen()
     {
         if (State == BehaviorState.BombHuntState || !_bombTransform.IsAlive()) return;
-        if (!Bot.LivingAllies.Where(ally => ally.IsBot).Take(HuntersPerTeam).Contains(Bot.NetworkPlayer)) return;
+        if (!Team.Where(ally => ally.IsBot).Take(HuntersPerTeam).Contains(Bot.NetworkPlayer)) return;
         TargetPoint.Value = _bombTransform.Position;
         ChangeBehaviourState(BehaviorState.BombHuntState);
     }
@@ -87,14 +87,18 @@ public sealed class CheckBombStatus : ChangeStateAction
             return;
         }
 
-        var allies = Bot.LivingAllies;
-        if (allies.FirstOrDefault(ally => ally.UniqueId == pickUp.PlayerUniqueID) is not { } carrier) return;
-        var escorts = allies.Where(ally => ally != carrier)
+        if (Team.FirstOrDefault(ally => ally.UniqueId == pickUp.PlayerUniqueID) is not { } carrier) return;
+
+        var escorts = Team.Where(ally => ally != carrier)
             .OrderBy(ally => carrier.Transform.DistanceTo(ally.Transform.Position)).Take(Escorts);
         if (!escorts.Contains(Bot.NetworkPlayer)) return;
         SaveTarget.Value = carrier.Transform;
         ChangeBehaviourState(BehaviorState.BombSaveState);
     }
+
+    // The living and the dead.
+    private IEnumerable<NetworkPlayer> Team =>
+        Bot.Players.ActivePlayersList.Where(player => player.TeamAffiliation == Bot.BotTeamAffiliation);
 
     private void OnPlanted(NetworkPlayer planter)
     {

@@ -42,8 +42,9 @@ public sealed class ShootToEnemy : ShootingTask
         if (TargetTransform.Present is null) return TaskResult.Running;
         if (TargetTransform.Living is not { } target)
         {
+            // The trigger stays as it is until the task ends, when the check tasks have chosen what comes next.
             TargetTransform.Value = null;
-            Bot.StopShooting();
+            Input.StopLockOnTarget();
         }
         else if (!IsInAttackAngle(target))
         {

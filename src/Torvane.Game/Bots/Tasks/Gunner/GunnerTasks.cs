@@ -83,7 +83,8 @@ public sealed class FindTargetForMassFight : BotTask
     {
         (TargetEnemy.Value, SelectedEnemies.Value) = (null, null);
         var inSight = Bot.LivingEnemies.Where(enemy =>
-            Transform.DistanceTo(enemy.Transform.Position) < MaxDistanceToEnemy && Transform.CanSee(enemy.Transform)).ToList();
+            Transform.DistanceTo(enemy.Transform.Position) < MaxDistanceToEnemy
+            && BotSight.Look(Transform, enemy, MaxDistanceToEnemy) == SightLine.Target).ToList();
         var target = NearestEnemy.Present is { } given ? inSight.Find(enemy => enemy.Transform == given) : Transform.Nearest(inSight);
         if (target is null) return TaskResult.Success;
 

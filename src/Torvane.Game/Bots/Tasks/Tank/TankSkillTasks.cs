@@ -3,12 +3,15 @@ using Torvane.Game.Mecha.Skills;
 
 namespace Torvane.Game.Bots.Tasks.Tank;
 
-/// <summary>Casts the shockwave whenever it is ready and the enemy is close. Fails without the skill or an enemy.</summary>
+/// <summary>
+/// Casts the shockwave whenever it is ready and the enemy is close. Fails without the skill or an enemy. Its wait runs down only
+/// while it watches an enemy, and is carried over to its next run: a tank that left the fight has the rest to wait when it is back.
+/// </summary>
 public sealed class ActivateShockWave : BotTask
 {
     private const float MaxDistanceToEnemy = 20;
 
-    private float _readyTime;
+    private float _countdown;
 
     public SharedTarget NearestEnemy { get; set; } = new();
 
@@ -16,9 +19,10 @@ public sealed class ActivateShockWave : BotTask
     {
         var slot = Bot.NetworkSkillsProvider.GetSlotBySkillName(SkillName.Shockwave);
         if (slot == SkillSlot.None || NearestEnemy.Present is not { } enemy) return TaskResult.Failure;
-        if (Time.Now < _readyTime || Transform.DistanceTo(enemy.Position) > MaxDistanceToEnemy) return TaskResult.Running;
+        if (_countdown > 0) _countdown -= Time.Delta;
+        if (_countdown > 0 || Transform.DistanceTo(enemy.Position) > MaxDistanceToEnemy) return TaskResult.Running;
 
-        _readyTime = Time.Now + Bot.NetworkSkillsProvider.GetSkillCooldown(slot);
+        _countdown = Bot.NetworkSkillsProvider.GetSkillCooldown(slot);
         Bot.UseSkill(SkillName.Shockwave);
         return TaskResult.Running;
     }

@@ -53,7 +53,8 @@ public sealed class CheckEnemiesAroundBot : EscapeTrigger
     protected override bool IsInDanger()
     {
         var seen = Bot.LivingEnemies.FirstOrDefault(enemy =>
-            Transform.DistanceTo(enemy.Transform.Position) <= MyVisibleRadius && Transform.CanSee(enemy.Transform));
+            Transform.DistanceTo(enemy.Transform.Position) <= MyVisibleRadius
+            && BotSight.Look(Transform, enemy, MyVisibleRadius) == SightLine.Target);
         if (seen is not null) NearestEnemyTransform.Value = seen.Transform;
         return seen is not null;
     }

@@ -24,6 +24,7 @@ public sealed class CheckTargetOnNullInSaveMode : BotTask
 public sealed class CheckTargetRangeAndBehindObstacle : ChangeStateAction
 {
     private const float GroundedErrorWindow = 0.1f;
+    private const float MaxDistanceMultiplier = 2;
 
     public SharedTarget TargetTransform { get; set; } = new();
 
@@ -47,8 +48,9 @@ public sealed class CheckTargetRangeAndBehindObstacle : ChangeStateAction
         var isFlying = mecha?.MechaMovementController.IsGroundedErrorWindow(GroundedErrorWindow) == false;
         var isInRange = distance <= MaxDistance || (isFlying && distance < MaxDistanceForFlyingTargets);
 
-        // Only a mecha can hide: an extractor in range counts as seen.
-        var canShoot = isInRange && (mecha is null || distance <= MinDistance || Transform.CanSee(target));
+        // Only a mecha can hide: an extractor in range counts as seen. Anything else in the way hides it, a mecha of either side too.
+        var canShoot = isInRange && (mecha is null || distance <= MinDistance
+            || BotSight.Look(Transform, mecha, MaxDistanceMultiplier * MaxDistance) != SightLine.Blocked);
         if (isFlying && !canShoot)
         {
             TargetTransform.Value = null;
@@ -123,7 +125,7 @@ public sealed class CheckTargetInVisibilityZone : BotTask
         if (CurrentAllyTransform.Present is not { } ally) return TaskResult.Failure;
 
         var enemy = NearestEnemyTransform.Value = Transform.Nearest(Bot.LivingEnemies, enemy =>
-            IsInZone(enemy.Transform) && Transform.CanSee(enemy.Transform))?.Transform;
+            IsInZone(enemy.Transform) && BotSight.Look(Transform, enemy, RadiusVisibility) != SightLine.Blocked)?.Transform;
         var subState = enemy is not null && IsInZone(ally) ? SaveModeSubStates.AttackEnemies : SaveModeSubStates.FollowAlly;
         _isChangeSubStateNow = true;
         Tree.CallAfter(TimeForChangeSubState, () =>

@@ -1,0 +1,101 @@
+using Torvane.Engine.Physics;
+
+namespace Torvane.Engine.Navigation;
+
+/// <summary>
+/// Turns an agent's heading round the bodies that the mesh does not know of, such as other walkers, which stand in it. Each body
+/// is a disc round the middle of all of its colliders, and the heading turns by the least that passes every disc, on the side
+/// that the mesh leaves open.
+/// </summary>
+internal sealed class BodyAvoidance
+{
+    // Metres ahead that a body is walked round; nearer than the goal only, as a body beside the goal is what the agent goes to.
+    private const float LookAhead = 8;
+
+    // A heading that only grazes a disc still bumps it.
+    private const float Clearance = 0.5f;
+
+    private const int MostBodies = 16;
+
+    private readonly Collider[] _found = new Collider[64];
+    private readonly List<(Transform Root, Bounds Bounds)> _bodies = [];
+    private readonly List<(Vector2 Centre, float Radius)> _discs = [];
+    private readonly List<Vector2> _headings = [];
+
+    /// <summary>A level heading of length 1, turned as little as it must be; the heading itself where nothing passes.</summary>
+    public Vector3 Avoid(Transform self, Vector3 position, Vector3 heading, float radius, float height, Vector3 goal, float toGoal,
+        LayerMask layers)
+    {
+        FindDiscs(self, position, radius, height, goal, toGoal, layers);
+        var (at, way) = (position.XZ, heading.XZ);
+        if (_discs.Count == 0 || IsClear(at, way)) return heading;
+
+        _headings.Clear();
+        foreach (var (centre, reach) in _discs)
+        {
+            var towards = centre - at;
+            var distance = towards.Length();
+            var turn = distance > reach ? MathF.Asin(reach / distance) : MathF.PI / 2;
+            _headings.Add(Rotate(towards / distance, turn));
+            _headings.Add(Rotate(towards / distance, -turn));
+        }
+
+        _headings.Sort((a, b) => Vector2.Dot(b, way).CompareTo(Vector2.Dot(a, way)));
+        foreach (var candidate in _headings)
+        {
+            if (Vector2.Dot(candidate, way) < -0.5f || !IsClear(at, candidate)) continue;
+            var step = candidate.X0Y * radius * 2;
+            if (!NavMesh.Raycast(position, position + step, out _, radius)) return candidate.X0Y;
+        }
+
+        return heading;
+    }
+
+    private void FindDiscs(Transform self, Vector3 position, float radius, float height, Vector3 goal, float toGoal, LayerMask layers)
+    {
+        _discs.Clear();
+        _bodies.Clear();
+        var reach = MathF.Min(LookAhead, toGoal) + radius;
+        var count = PhysicsQuery.OverlapSphere(position + Vector3.Up * (height / 2), reach + radius, _found, layers, TriggerRule.Ignore);
+        var selfRoot = self.Root;
+        foreach (var collider in _found.AsSpan(0, count))
+        {
+            var root = collider.Transform.Root;
+            if (root == selfRoot) continue;
+            var index = _bodies.FindIndex(body => body.Root == root);
+            if (index < 0 && _bodies.Count < MostBodies) _bodies.Add((root, collider.Bounds));
+            else if (index >= 0) _bodies[index] = (root, _bodies[index].Bounds.Including(collider.Bounds));
+        }
+
+        foreach (var (_, bounds) in _bodies)
+        {
+            // A body that stands over the agent's head or under its feet is no wall.
+            if (bounds.Min.Y > position.Y + height || bounds.Max.Y < position.Y + 0.5f) continue;
+            var centre = bounds.Center.XZ;
+            var discRadius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) + radius + Clearance;
+            var isBeforeGoal = (centre - position.XZ).Length() - discRadius < toGoal;
+            if (isBeforeGoal && Vector2.Distance(centre, goal.XZ) > discRadius) _discs.Add((centre, discRadius));
+        }
+    }
+
+    // Clear when no disc lies on the way within the look ahead. Once inside a disc, only a way out of it is clear.
+    private bool IsClear(Vector2 at, Vector2 way)
+    {
+        foreach (var (centre, reach) in _discs)
+        {
+            var towards = centre - at;
+            var along = Vector2.Dot(towards, way);
+            if (along <= 0) continue;
+            var aside = MathF.Abs(way.X * towards.Y - way.Y * towards.X);
+            if (aside < reach && along - MathF.Sqrt(reach * reach - aside * aside) < LookAhead) return false;
+        }
+
+        return true;
+    }
+
+    private static Vector2 Rotate(Vector2 v, float radians)
+    {
+        var (sin, cos) = MathF.SinCos(radians);
+        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+    }
+}
