@@ -43,8 +43,11 @@ public sealed class BackendSettings
     /// <summary>How long a new match server has to ask for its match.</summary>
     public double ServerStartSeconds { get; set; } = 60;
 
-    /// <summary>How long a match server may run on after its report, to see its players off.</summary>
-    public double ServerLingerSeconds { get; set; } = 10;
+    /// <summary>
+    /// How long a match server may run on after its report before it is stopped. It quits by itself some 71 s after: it stops
+    /// serving 0.6 s after its end message and quits 70 s later. It holds no place in the pool meanwhile.
+    /// </summary>
+    public double ServerLingerSeconds { get; set; } = 90;
 
     /// <summary>Opens the routes and grants that only a developer should have.</summary>
     public bool Developer { get; set; }

@@ -69,7 +69,7 @@ public sealed partial class ThirdPersonFollow : CameraBody
     [Authored] public float FadedWithin { get; set; } = 7.5f;
 
     /// <summary>Metres from the followed object's root within which its own layers are hidden from the camera, if they are.</summary>
-    [Authored] public float HiddenNear { get; set; }
+    [Authored, InRange(Min = 0)] public float HiddenNear { get; set; }
 
     /// <summary>
     /// Metres from the root, less than <see cref="HiddenNear"/>, that the camera comes to only when no place farther off sees
@@ -78,7 +78,7 @@ public sealed partial class ThirdPersonFollow : CameraBody
     [Authored] public float HiddenNearest { get; set; }
 
     /// <summary>Metres that the camera may rise, over a wall behind it, rather than come in close.</summary>
-    [Authored] public float MaxLift { get; set; }
+    [Authored, InRange(Min = 0)] public float MaxLift { get; set; }
 
     internal override void Place(Transform followed, bool snap)
     {
