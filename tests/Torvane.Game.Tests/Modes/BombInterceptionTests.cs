@@ -57,7 +57,7 @@ public class BombInterceptionTests : MatchWorld
         }
 
         Assert.Equal(900, Server.Get<IMultiplayerMatchStatistics>().GetExtractedMecha(Affiliation.VareDoder));
-        RunUntil(() => World.IsQuitting, seconds: 30);
+        RunUntil(() => !NetworkServer.IsActive, seconds: 30);
         Assert.Equal((Affiliation.VareDoder, 2), (Assert.Single(ends).WinTeam, rounds.Count));
     }
 
