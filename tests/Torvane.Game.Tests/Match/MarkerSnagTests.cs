@@ -35,9 +35,8 @@ public abstract class MarkerSnagTests : PilotWorld
     protected abstract IEnumerable<(Vector3 Place, float Within)> Objectives();
 
     /// <summary>
-    /// How many places, each his feet to 5 m, there are at most where the follow camera still passes into a solid for a
-    /// moment as he walks by: a tree's crown beside a bed in the city, the arch's leg from the rough foot of the plateau on
-    /// Mars. Spots still to mend; the failure names them.
+    /// How many places, each his feet to 5 m, there are at most where the follow camera still comes so near a solid for a
+    /// moment that the picture's near plane cuts into it: spots still to mend; the failure names them.
     /// </summary>
     protected virtual int OpenCameraFaults => 0;
 
@@ -223,17 +222,13 @@ public sealed class CityGunnerMarkerSnagTests() : CityMarkerSnagTests("varedoder
 
 public sealed class CityExecutionerMarkerSnagTests() : CityMarkerSnagTests("varedoder-executioner");
 
-public sealed class CityEngineerMarkerSnagTests() : CityMarkerSnagTests("varedoder-engineer")
-{
-    // Walking past a terrace's bed, the camera passes through a tree's crown.
-    protected override int OpenCameraFaults => 1;
-}
+public sealed class CityEngineerMarkerSnagTests() : CityMarkerSnagTests("varedoder-engineer");
 
 public sealed class MarsTankMarkerSnagTests() : MarsMarkerSnagTests("varedoder-tank");
 
 public sealed class MarsGunnerMarkerSnagTests() : MarsMarkerSnagTests("varedoder-gunner")
 {
-    // Up the rough foot of the plateau, looking back, the camera passes into the arch's leg.
+    // Up the rough foot of the plateau, looking back at the arch's leg.
     protected override int OpenCameraFaults => 2;
 }
 
