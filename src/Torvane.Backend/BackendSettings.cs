@@ -14,7 +14,8 @@ public sealed class BackendSettings
     /// <summary>The first of <see cref="MaxMatches"/> UDP ports kept for matches; 0 takes any free port.</summary>
     public int FirstMatchPort { get; set; }
 
-    public int MaxMatches { get; set; } = 16;
+    /// <summary>Match servers that may run at once; by default what this machine holds.</summary>
+    public int MaxMatches { get; set; } = Matches.MatchCapacity.OfThisMachine();
 
     /// <summary>New guest accounts that one address may make an hour, all of them at once if it likes; 0 for no limit.</summary>
     public int NewGuestsPerHour { get; set; } = 6;

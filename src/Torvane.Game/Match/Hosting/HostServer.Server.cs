@@ -98,6 +98,7 @@ public sealed partial class HostServer
     protected override void OnServerDisconnect(NetworkConnection connection)
     {
         if (_matchUsersValidator is null) return;
+        Log.Info($"{connection} of {_matchUsersValidator.GetUserId(connection) ?? "no player"} has gone ({connection.Cause})");
         _savedPlayerObjects.Save(connection);
         _matchUsersValidator.RemoveFromConnectedUsers(connection);
         base.OnServerDisconnect(connection);
