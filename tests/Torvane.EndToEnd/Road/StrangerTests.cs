@@ -50,6 +50,9 @@ public sealed class StrangerTests : IDisposable
     private readonly TempFolder _profile = new();
     private readonly System.Diagnostics.Stopwatch _since = System.Diagnostics.Stopwatch.StartNew();
     private GameEndClientEvent? _end;
+
+    /// <summary>The open match's, which also reads the HUD as the end message comes, before the HUD closes on it.</summary>
+    private ScoreWitness? _witness;
     private bool _hasCollected;
     private bool _hasSeenTeams;
     private bool _hasSeenMarker;
@@ -66,7 +69,11 @@ public sealed class StrangerTests : IDisposable
     public void A_stranger_learns_both_modes_from_the_screen_and_plays_each_to_its_result()
     {
         using var game = new GameSession(_backend.Url, _profile.Path, usesRealDevices: true, hasTutorials: true);
-        EventsBus.AddEventListener<GameEndClientEvent>(end => _end = end);
+        EventsBus.AddEventListener<GameEndClientEvent>(end =>
+        {
+            if (_end is null) _witness?.Watch();
+            _end = end;
+        });
         var me = new Stranger(game);
         try
         {
@@ -386,7 +393,7 @@ public sealed class StrangerTests : IDisposable
         var (isBomb, name) = map == "FloatingCity" ? (true, "city") : (false, "mars");
 
         // Read in every frame: calling an extractor holds E for seconds, and the last Kessit may come in meanwhile.
-        var (witness, gathered) = (new ScoreWitness(game, name), false);
+        var (witness, gathered) = (_witness = new ScoreWitness(game, name), false);
         void Watch()
         {
             if (_end is not null) return;
@@ -402,6 +409,7 @@ public sealed class StrangerTests : IDisposable
         finally
         {
             game.Stepped -= Watch;
+            _witness = null;
         }
 
         me.Hands.SetTrigger(false);
