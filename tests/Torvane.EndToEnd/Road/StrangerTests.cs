@@ -353,6 +353,7 @@ public sealed class StrangerTests : IDisposable
         me.Hands.Tap(Key.T);
         Linger(game, () => Stage.Find<DeployedBomb>() is not null, 3);
         if (Stage.Find<DeployedBomb>() is null) return false;
+        me.Plants++;
         game.Photograph("stranger/city-bomb-planted", settleSeconds: 0.5f);
         return true;
     }
@@ -429,7 +430,9 @@ public sealed class StrangerTests : IDisposable
         Assert.False(game.Ui.Sees("Collect"), "A reward lies over the result page.");
         Assert.True(game.Ui.Sees("Columns/Kessit") && game.Ui.Sees("Columns/Extractions"), $"A {map} result table lacks a column.");
         witness.AssertTheResultPageAgrees();
-        var own = isBomb ? "" : $", {ScoreWitness.RowOf("Stranger", "Kessit")} Kessit in the stranger's row";
+        var own = isBomb
+            ? $", {me.Plants} bombs planted by the stranger in the whole run"
+            : $", {ScoreWitness.RowOf("Stranger", "Kessit")} Kessit in the stranger's row";
         var (vareDoder, rovudavude) = witness.Last;
         Console.WriteLine($"The {map} match ended {vareDoder}:{rovudavude} on the HUD{(isBomb ? "" : " and on the result page")}" +
             $"{own}, having {(gathered ? "" : "not ")}walked onto a crystal as it went; its feed said: " +
