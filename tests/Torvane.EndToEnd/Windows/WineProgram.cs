@@ -26,8 +26,6 @@ public sealed class WineProgram : IDisposable
         // Wine makes its pretend Windows in a folder that must be there, and takes it away again if that start fails.
         if (Environment.GetEnvironmentVariable("WINEPREFIX") is { Length: > 0 } prefix) Directory.CreateDirectory(prefix);
 
-        // Wine's own memory mapping cannot give the runtime its write-or-execute pages; a real Windows needs no such setting.
-        start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         foreach (var (name, value) in settings) start.Environment[name] = value;
         _process = Process.Start(start)!;
         _process.OutputDataReceived += (_, line) => Keep(line.Data);
