@@ -36,6 +36,12 @@ public sealed class WineProgram : IDisposable
 
     public static string? Package => Environment.GetEnvironmentVariable(PackageVariable);
 
+    /// <summary>Where the game keeps a player's profile when no folder is given: %LOCALAPPDATA%\Torvane\profile, inside Wine.</summary>
+    public static string DefaultProfile => Path.Combine(
+        Environment.GetEnvironmentVariable("WINEPREFIX") is { Length: > 0 } prefix
+            ? prefix : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".wine"),
+        "drive_c", "users", Environment.UserName, "AppData", "Local", "Torvane", "profile");
+
     // Debian keeps the 64-bit loader and server off the path.
     public static string Loader => File.Exists("/usr/lib/wine/wine64") ? "/usr/lib/wine/wine64" : "wine64";
 
