@@ -21,6 +21,12 @@ internal sealed class BodyAvoidance
     private readonly List<(Transform Root, Bounds Bounds)> _bodies = [];
     private readonly List<(Vector2 Centre, float Radius)> _discs = [];
     private readonly List<Vector2> _headings = [];
+    private readonly Comparison<Vector2> _nearestTheWayFirst;
+
+    // The way that the headings are sorted by: every walker asks in every frame, so the comparison is made once and reads it.
+    private Vector2 _way;
+
+    public BodyAvoidance() => _nearestTheWayFirst = (a, b) => Vector2.Dot(b, _way).CompareTo(Vector2.Dot(a, _way));
 
     /// <summary>A level heading of length 1, turned as little as it must be; the heading itself where nothing passes.</summary>
     public Vector3 Avoid(Transform self, Vector3 position, Vector3 heading, float radius, float height, Vector3 goal, float toGoal,
@@ -40,7 +46,8 @@ internal sealed class BodyAvoidance
             _headings.Add(Rotate(towards / distance, -turn));
         }
 
-        _headings.Sort((a, b) => Vector2.Dot(b, way).CompareTo(Vector2.Dot(a, way)));
+        _way = way;
+        _headings.Sort(_nearestTheWayFirst);
         foreach (var candidate in _headings)
         {
             if (Vector2.Dot(candidate, way) < -0.5f || !IsClear(at, candidate)) continue;
@@ -62,7 +69,7 @@ internal sealed class BodyAvoidance
         {
             var root = collider.Transform.Root;
             if (root == selfRoot) continue;
-            var index = _bodies.FindIndex(body => body.Root == root);
+            var index = IndexOf(root);
             if (index < 0 && _bodies.Count < MostBodies) _bodies.Add((root, collider.Bounds));
             else if (index >= 0) _bodies[index] = (root, _bodies[index].Bounds.Including(collider.Bounds));
         }
@@ -76,6 +83,16 @@ internal sealed class BodyAvoidance
             var isBeforeGoal = (centre - position.XZ).Length() - discRadius < toGoal;
             if (isBeforeGoal && Vector2.Distance(centre, goal.XZ) > discRadius) _discs.Add((centre, discRadius));
         }
+    }
+
+    private int IndexOf(Transform root)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            if (_bodies[i].Root == root) return i;
+        }
+
+        return -1;
     }
 
     // Clear when no disc lies on the way within the look ahead. Once inside a disc, only a way out of it is clear.
