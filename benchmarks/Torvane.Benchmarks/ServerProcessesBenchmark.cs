@@ -47,7 +47,8 @@ public sealed class ServerProcessesBenchmark : IBenchmark
             for (var i = 0; i < MatchesAStep && players.Count < MostMatches; i++) players.StartOwnMatch();
             var (frames, late) = Measure(backend, players);
             Console.Error.WriteLine(FormattableString.Invariant($"  {players.Count} matches, {backend.MatchServers.Count} servers: ") +
-                FormattableString.Invariant($"{late} of {frames} frames late, {AvailableMegabytes():0} MB free, load {Load()}"));
+                FormattableString.Invariant($"{late} of {frames} frames late, {UnsharedMegabytes(backend):0} MB each unshared, ") +
+                FormattableString.Invariant($"{AvailableMegabytes():0} MB free, load {Load()}"));
             if (frames == 0 || (double)late / frames > MostLate)
             {
                 reason = $"{players.Count} matches missed {late} of {frames} frames";
@@ -83,6 +84,20 @@ public sealed class ServerProcessesBenchmark : IBenchmark
     private static Dictionary<string, List<(int Frames, int Late)>> Reports(BackendProcess backend) =>
         Directory.EnumerateFiles(backend.DataFolder, "match-*.log", SearchOption.AllDirectories).ToDictionary(
             log => log, log => File.ReadLines(log).Select(FrameReport.Parse).OfType<(int, int)>().ToList());
+
+    /// <summary>The mean of what each running server holds for itself alone.</summary>
+    private static double UnsharedMegabytes(BackendProcess backend) => backend.MatchServers.Select(server =>
+    {
+        try
+        {
+            return File.ReadLines($"/proc/{server.Id}/smaps_rollup").Where(line => line.StartsWith("Private_", StringComparison.Ordinal))
+                .Sum(line => double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1])) / 1024;
+        }
+        catch (IOException)
+        {
+            return double.NaN;
+        }
+    }).Where(double.IsFinite).DefaultIfEmpty().Average();
 
     private static double AvailableMegabytes() => File.ReadLines("/proc/meminfo")
         .Where(line => line.StartsWith("MemAvailable:"))

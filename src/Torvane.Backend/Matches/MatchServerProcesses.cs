@@ -19,12 +19,11 @@ internal sealed class MatchServerProcesses(
     /// <summary>
     /// The runtime's settings for a small process that serves one match and allocates little, unless the backend's own
     /// environment sets them otherwise: collections that stop the match for a moment instead of a thread that collects beside it
-    /// (its heap is small, so each takes a millisecond or two); a young generation of 4 MB, which it fills in a minute or so,
-    /// instead of one sized to the machine's cache, which it would fill over a whole match; and no instrumented stage of
-    /// compiling, whose extra code a short match never pays back.
+    /// (its heap is small, so each takes a millisecond or two), and a young generation of 4 MB, which it fills in a minute or so,
+    /// instead of one sized to the machine's cache, which it would fill only over a whole match, all of it held meanwhile.
     /// </summary>
     private static readonly (string Name, string Value)[] RuntimeSettings =
-        [("DOTNET_gcConcurrent", "0"), ("DOTNET_GCgen0size", "0x400000"), ("DOTNET_TieredPGO", "0")];
+        [("DOTNET_gcConcurrent", "0"), ("DOTNET_GCgen0size", "0x400000")];
 
     private readonly ConcurrentDictionary<Child, Task> _children = new();
 
