@@ -26,7 +26,7 @@ public sealed class ServerBenchmark : IBenchmark
             // On a busy machine the frame also holds the time that the thread waited for a core; this is only what it ran.
             new("server.frame_mean_on_processor", twelve.ProcessorMilliseconds / Frames, "ms"),
             new("server.frame_p99", twelve.Milliseconds.Order().ElementAt(Frames * 99 / 100), "ms"),
-            new("server.growth_24_over_12", twentyFour.Milliseconds.Average() / twelve.Milliseconds.Average(), "times"),
+            new("server.growth_24_over_12", twentyFour.ProcessorMilliseconds / twelve.ProcessorMilliseconds, "times"),
             new("server.allocated_per_frame", twelve.Bytes / 1024.0 / Frames, "KB"),
         ];
     }

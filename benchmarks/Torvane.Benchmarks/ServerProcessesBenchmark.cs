@@ -32,7 +32,8 @@ public sealed class ServerProcessesBenchmark : IBenchmark
         Environment.SetEnvironmentVariable(FrameReport.Variable, $"{ReportSeconds}");
         using var backend = new BackendProcess(
             (nameof(BackendSettings.Map), MatchmakingMap.Mars), (nameof(BackendSettings.MatchSeconds), 3600),
-            (nameof(BackendSettings.QueueSeconds), 1), (nameof(BackendSettings.MaxMatches), MostMatches));
+            (nameof(BackendSettings.QueueSeconds), 1), (nameof(BackendSettings.MaxMatches), MostMatches),
+            (nameof(BackendSettings.NewGuestsPerHour), 0));
         using var players = new Crowd(backend.Url, size: 0);
 
         var (held, reason) = (0, $"the most that this benchmark starts, {MostMatches}");
