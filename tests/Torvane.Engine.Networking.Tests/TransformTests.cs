@@ -114,7 +114,7 @@ public sealed class TransformTests : IDisposable
         var dt = lab.Test.FrameSeconds;
 
         Move(8, _ => new Vector3(26, 0, 0));
-        Move(60 / 132f, _ => new Vector3(132, 0, 0));
+        Move(60 / 156f, _ => new Vector3(156, 0, 0));
         Move(2, _ => new Vector3(26, 0, 0));
 
         // The city's centre pad: 118 m on and an arc 62 m above the line, in 3.6 s.
@@ -128,7 +128,7 @@ public sealed class TransformTests : IDisposable
 
         Move(3, _ => new Vector3(46, 16, 0));
         Move(4, _ => new Vector3(0, -45, 0));
-        Move(0.3f, _ => new Vector3(132, 0, 0));
+        Move(0.38f, _ => new Vector3(156, 0, 0));
         lab.Test.Run(3);
 
         Assert.Equal(0, lab.Test.Log.Take("was refused"));

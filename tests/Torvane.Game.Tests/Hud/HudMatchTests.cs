@@ -300,10 +300,9 @@ public sealed class HudMatchTests : MatchWorld
         Run(2);
         Server.Do(() => EventsBus.Publish(new MechaCollectedServerEvent("bob", 100_000, MechaCollectType.Extracted, true)));
         RunUntil(() => ann.Do(() => Stage.Find<DefeatScreen>()) is not null);
-        ann.Do(() => Stage.FindAll<Button>().Single(button => button.Object.Name == "Spectate").Click());
-        Run(1);
-
         var cat = ann.MechaOf("cat")!;
+        ann.Do(() => Stage.FindAll<Button>().Single(button => button.Object.Name == "Spectate").Click());
+        Run(0.2f);
         Assert.Equal(cat.Nickname, Text(ann, "Card/Nickname"));
         Assert.Same(cat.FollowCameraProvider.CameraTarget, ann.Do(() => Stage.Find<VirtualCamera>()!.Follow));
 

@@ -18,6 +18,9 @@ public sealed partial class JumpPlatform : InteractiveEnvironmentObject
     private readonly List<JumpPlatformAction> _currentMovements = [];
     private readonly EventSubscriptions _subscriptions = new();
 
+    /// <summary>The arc that a mecha flies from this pad, and the seconds it takes.</summary>
+    public (Vector3[] Path, float Seconds) Flight => (GetJumpPath(_visualizeMovementPoint), _duration);
+
     public Vector3[] GetJumpPath(Transform startPoint)
     {
         var (start, end) = (startPoint.Position, _endPoint.Position);

@@ -110,6 +110,10 @@ public sealed class GameEnder : Component
         Log.Info("Sending EndMatchRequest to server");
         List<Team> teams = [Report(Affiliation.Rovudavude, winner), Report(Affiliation.VareDoder, winner)];
         Log.Info($"EndMatchRequest: matchId:{GameEnvironment.MatchId};\n{string.Join('\n', teams)}");
+
+        // The players see the totals of the report while the backend answers, before the end message closes their HUD.
+        _statistics.CloseRecord();
+        if (NetworkServer.IsActive) NetworkServer.SendChanges();
         _networkService.Send(new EndMatchMessage(new() { MatchId = GameEnvironment.MatchId, Teams = teams }))
             .OnComplete(onComplete).OnError(onError);
     }
