@@ -37,7 +37,7 @@ public sealed class ServerProcessesBenchmark : IBenchmark
         using var players = new Crowd(backend.Url, size: 0);
 
         var (held, reason) = (0, $"the most that this benchmark starts, {MostMatches}");
-        while (players.Count < MostMatches)
+        for (var matches = MatchesAStep; matches <= MostMatches; matches += MatchesAStep)
         {
             if (AvailableMegabytes() is var free and < KeptMegabytes + 1024)
             {
@@ -45,18 +45,19 @@ public sealed class ServerProcessesBenchmark : IBenchmark
                 break;
             }
 
-            for (var i = 0; i < MatchesAStep && players.Count < MostMatches; i++) players.StartOwnMatch();
+            // The bots may win a match within minutes; a new one takes the place of each that has ended.
+            while (backend.MatchServers.Count < matches) players.StartOwnMatch();
             var (frames, late) = Measure(backend, players);
-            Console.Error.WriteLine(FormattableString.Invariant($"  {players.Count} matches, {backend.MatchServers.Count} servers: ") +
+            Console.Error.WriteLine(FormattableString.Invariant($"  {backend.MatchServers.Count} matches, {players.Count} players: ") +
                 FormattableString.Invariant($"{late} of {frames} frames late, {UnsharedMegabytes(backend):0} MB each unshared, ") +
                 FormattableString.Invariant($"{AvailableMegabytes():0} MB free, load {Load()}"));
             if (frames == 0 || (double)late / frames > MostLate)
             {
-                reason = $"{players.Count} matches missed {late} of {frames} frames";
+                reason = $"{matches} matches missed {late} of {frames} frames";
                 break;
             }
 
-            held = players.Count;
+            held = matches;
         }
 
         Console.Error.WriteLine($"  side by side: {held} matches held; the ramp stopped at {reason}");
