@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Runtime;
 using Torvane.Engine.Content;
 using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Scenes;
@@ -16,13 +17,15 @@ internal static class ServerCommand
 
     /// <summary>
     /// Before anything runs: a match server's start is mostly the compiler's, which can work ahead on other cores from the
-    /// first moment; and its content sets each reflected member a few times at most, too few to pay for compiling a stub that
-    /// sets it faster.
+    /// first moment; its content sets each reflected member a few times at most, too few to pay for compiling a stub that
+    /// sets it faster; and its heap is small, so the collector need not work beside it, also where whoever started the server
+    /// has not said so in the runtime's variables as the backend does.
     /// </summary>
     public static void PrepareRuntime()
     {
         Launch.CompileAhead(Name);
         AppContext.SetSwitch("Switch.System.Reflection.ForceInterpretedInvoke", true);
+        GCSettings.LatencyMode = GCLatencyMode.Batch;
     }
 
     public static Command Create()

@@ -14,7 +14,8 @@ public sealed class BackendSettings
     /// <summary>The first of <see cref="MaxMatches"/> UDP ports kept for matches; 0 takes any free port.</summary>
     public int FirstMatchPort { get; set; }
 
-    public int MaxMatches { get; set; } = 16;
+    /// <summary>Match servers that may run at once; by default what this machine holds.</summary>
+    public int MaxMatches { get; set; } = Matches.MatchCapacity.OfThisMachine();
 
     /// <summary>New guest accounts that one address may make an hour, all of them at once if it likes; 0 for no limit.</summary>
     public int NewGuestsPerHour { get; set; } = 6;
@@ -42,8 +43,11 @@ public sealed class BackendSettings
     /// <summary>How long a new match server has to ask for its match.</summary>
     public double ServerStartSeconds { get; set; } = 60;
 
-    /// <summary>How long a match server may run on after its report, to see its players off.</summary>
-    public double ServerLingerSeconds { get; set; } = 10;
+    /// <summary>
+    /// How long a match server may run on after its report before it is stopped. It quits by itself some 71 s after: it stops
+    /// serving 0.6 s after its end message and quits 70 s later. It holds no place in the pool meanwhile.
+    /// </summary>
+    public double ServerLingerSeconds { get; set; } = 90;
 
     /// <summary>Opens the routes and grants that only a developer should have.</summary>
     public bool Developer { get; set; }

@@ -35,6 +35,16 @@ public static class NetworkServer
 
     public static void UnregisterHandler<T>() where T : struct, INetworkMessage => Server.Unregister<T>();
 
+    /// <summary>
+    /// Sends what has changed of every object now rather than at the next tick, so that a message sent after this finds the
+    /// objects' state as the server left it.
+    /// </summary>
+    public static void SendChanges()
+    {
+        if (!Require()) return;
+        foreach (var identity in Server.Objects.Spawned.Values) Server.Objects.SendChanges(identity);
+    }
+
     /// <summary>Sends to every connection, ready or not.</summary>
     public static void SendToAll<T>(T message, Channel channel = Channel.Reliable) where T : struct, INetworkMessage
     {

@@ -145,7 +145,7 @@ public sealed class MatchmakingTests
     }
 
     [Fact]
-    public async Task WhenEveryServerIsBusyPlayersAreToldAndAnEndedMatchFreesOne()
+    public async Task WhenEveryServerIsBusyPlayersAreToldAndAMatchFreesOneWithItsReport()
     {
         await using var backend = await TestBackend.StartAsync(settings => settings.MaxMatches = 1);
         var (first, second) = (await backend.SignInAsync("first"), await backend.SignInAsync("second"));
@@ -155,10 +155,13 @@ public sealed class MatchmakingTests
         await second.AwaitAsync(WebSocketEventType.ErrorCreatingServer);
         await Refused.With(ErrorCode.ServerCannotBeCreated, second.Api.StartServerManualAsync(new()));
 
+        // Its server sees its players off and quits by itself a while later; one that does not is stopped.
         await backend.FinishAsync(id, first, Affiliation.VareDoder);
-        backend.Skip(TimeSpan.FromMinutes(1));
-        await Eventually.Holds(() => backend.ServerOf(id).HasExited);
+        Assert.False((await first.Api.IsPlayerInMatchAsync(new())).IsInMatch);
         await second.FindMatchAsync();
+        Assert.False(backend.ServerOf(id).HasExited);
+        backend.Skip(TimeSpan.FromMinutes(2));
+        await Eventually.Holds(() => backend.ServerOf(id).HasExited);
         await backend.RestartAsync();
         Assert.True((await first.Api.GetPlayerRewardDistributionsAsync(id)).Kessit() > 0);
     }

@@ -73,6 +73,77 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(2, _watched.Position.X, 0.01);
     }
 
+    /// <summary>An owner that reports its object 300 m on, from one pose to the next, is not believed by anyone.</summary>
+    [Theory, InlineData("pose"), InlineData("leap")]
+    public void APoseThatNoMoveCouldReachIsRefusedAndTheLastGoodOneKept(string how)
+    {
+        _served.Get<NetworkTransform>().MaxClientSpeed = 30;
+        _served.Get<NetworkTransform>().MaxClientBurst = 20;
+        Walk(50);
+        _lab.Test.Run(1);
+        var kept = _served.Position;
+
+        if (how == "pose") _owned.Position += new Vector3(0, -300, 0);
+        else _owner.Do(() => _owned.Get<NetworkTransform>().Teleport(_owned.Position + new Vector3(300, 0, 0), Quaternion.Identity));
+        Walk(50);
+        _lab.Test.Run(2);
+
+        Assert.Equal((kept, kept), (_served.Position, _watched.Position));
+        Assert.InRange(_lab.Test.Log.Take("was refused: nothing it does goes so far so soon"), 1, 20);
+
+        // The server's own teleport is believed, and its owner is followed from there.
+        _lab.Server.Do(() => _served.Get<NetworkTransform>().Teleport(new Vector3(0, 0, 400), Quaternion.Identity));
+        _lab.Test.Run(1);
+        Walk(50);
+        _lab.Test.Run(2);
+        Assert.Equal((_owned.Position, _owned.Position), (_served.Position, _watched.Position));
+    }
+
+    /// <summary>
+    /// A mecha's fastest moves on a line of 150 ms that loses one packet in twenty, at 8 and at 60 frames a second, with a mecha's
+    /// limits: a sprint, a dash, the highest jump pad's arc, a flight and a long fall. None is refused.
+    /// </summary>
+    [Theory, InlineData(8), InlineData(60)]
+    public void AMechasFastestHonestMovesAreNeverRefused(int framesPerSecond)
+    {
+        using var lab = new Lab(new MemoryNetwork { Delay = 0.15, Jitter = 0.03, Loss = 0.05 }).Start();
+        lab.Test.FrameSeconds = 1f / framesPerSecond;
+        var owner = lab.Join();
+        var (owned, served) = (owner.Player!.Transform, lab.Server[owner.Player!]!.Transform);
+        (served.Get<NetworkTransform>().MaxClientSpeed, served.Get<NetworkTransform>().MaxClientBurst) = (90, 180);
+        var dt = lab.Test.FrameSeconds;
+
+        Move(8, _ => new Vector3(26, 0, 0));
+        Move(60 / 156f, _ => new Vector3(156, 0, 0));
+        Move(2, _ => new Vector3(26, 0, 0));
+
+        // The city's centre pad: 118 m on and an arc 62 m above the line, in 3.6 s.
+        var start = owned.Position;
+        for (var t = 0f; t < 3.6f; t += dt)
+        {
+            var u = MathF.Min(t / 3.6f, 1);
+            owned.Position = start + new Vector3(118 * u, 62 * 4 * u * (1 - u), 0);
+            lab.Test.Step();
+        }
+
+        Move(3, _ => new Vector3(46, 16, 0));
+        Move(4, _ => new Vector3(0, -45, 0));
+        Move(0.38f, _ => new Vector3(156, 0, 0));
+        lab.Test.Run(3);
+
+        Assert.Equal(0, lab.Test.Log.Take("was refused"));
+        Assert.Equal(owned.Position, served.Position);
+
+        void Move(float seconds, Func<float, Vector3> velocity)
+        {
+            for (var t = 0f; t < seconds; t += dt)
+            {
+                owned.Position += velocity(t) * dt;
+                lab.Test.Step();
+            }
+        }
+    }
+
     private void Walk(int frames)
     {
         for (var i = 0; i < frames; i++)

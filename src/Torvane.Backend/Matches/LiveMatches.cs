@@ -22,14 +22,19 @@ internal sealed class LiveMatches(
     public LiveMatch? Of(string userId, MatchStatuses status) =>
         All.FirstOrDefault(match => match.Status == status && match.SeatOf(userId) is { HasLeft: false });
 
-    /// <summary>Makes a match and starts its server at once, so that it boots while the players accept.</summary>
+    /// <summary>
+    /// Makes a match and starts its server at once, so that it boots while the players accept. A match that has reported its
+    /// end no longer counts against the pool, though its server may still run a while: its port is taken only as long as it
+    /// still listens.
+    /// </summary>
     public LiveMatch Open(MatchTerms terms, IReadOnlyList<Seat> seats)
     {
-        Refusal.Unless(_matches.Count < settings.MaxMatches, ErrorCode.ServerCannotBeCreated, "Every match server is busy.");
+        var playing = All.Where(match => match.Status != MatchStatuses.Ended).ToList();
+        Refusal.Unless(playing.Count < settings.MaxMatches, ErrorCode.ServerCannotBeCreated, "Every match server is busy.");
         var match = new LiveMatch(terms, seats, clock.GetUtcNow())
         {
             Token = RandomNumberGenerator.GetHexString(64),
-            Port = UdpPorts.Reserve(settings.FirstMatchPort, settings.MaxMatches, [.. All.Select(other => other.Port)])
+            Port = UdpPorts.Reserve(settings.FirstMatchPort, settings.MaxMatches, [.. playing.Select(other => other.Port)])
                 ?? throw new Refusal(ErrorCode.ServerCannotBeCreated, "No port is free for a match server."),
         };
         _matches[match.Id] = match;

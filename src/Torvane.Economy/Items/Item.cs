@@ -1,7 +1,7 @@
 namespace Torvane.Economy.Items;
 
 /// <summary>A body or module at one place on the ladder of rarities and levels.</summary>
-public sealed record Item(ItemFamily Family, Rarity Rarity = Rarity.Common, int Level = 0) : IValidated
+public sealed record Item(ItemFamily Family, Rarity Rarity = Rarity.Common, [property: InRange(Min = 0)] int Level = 0) : IValidated
 {
     private const int Levels = MechaModuleDataExtension.LevelUpgradeStep;
 

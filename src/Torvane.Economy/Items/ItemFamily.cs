@@ -26,7 +26,7 @@ public sealed class ItemFamily : Asset, IValidated
     public MechaClass BodyClass { get; init; }
 
     /// <summary>A body's speed in a slide, in metres a second.</summary>
-    public float TopSpeed { get; init; }
+    [InRange(Above = 0)] public float TopSpeed { get; init; }
 
     /// <summary>The file's name. Inventories store it, so a family is never renamed or removed.</summary>
     public string Name => Key[(Key.LastIndexOf('/') + 1)..];

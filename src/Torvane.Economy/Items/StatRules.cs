@@ -15,8 +15,8 @@ public sealed class StatRules : Asset, IValidated
     public Dictionary<MechaStat, float> Growth { get; init; } = null!;
     public Dictionary<ModuleType, float> Power { get; init; } = null!;
     public Dictionary<Affiliation, Dictionary<MechaStat, float>> FactionBonuses { get; init; } = [];
-    public float WalkShare { get; init; }
-    public float RunShare { get; init; }
+    [InRange(Min = 0, Max = 1)] public float WalkShare { get; init; }
+    [InRange(Min = 0, Max = 1)] public float RunShare { get; init; }
 
     public IEnumerable<ItemStat> Of(Item item)
     {

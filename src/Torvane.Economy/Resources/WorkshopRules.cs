@@ -9,10 +9,10 @@ public sealed class WorkshopRules : Asset, IValidated
     [Authored] private Dictionary<Rarity, MaterialCost> _materials = null!;
     [Authored] private Dictionary<ModuleType, KindCost> _kinds = null!;
     [Authored] private Dictionary<Rarity, LevelCost> _levels = null!;
-    [Authored] private double _levelGrowth;
-    [Authored] private double _craftLevels;
-    [Authored] private double _promotionLevels;
-    [Authored] private double _refitLevels;
+    [Authored, InRange(Min = 0)] private double _levelGrowth;
+    [Authored, InRange(Min = 0)] private double _craftLevels;
+    [Authored, InRange(Min = 0)] private double _promotionLevels;
+    [Authored, InRange(Min = 0)] private double _refitLevels;
 
     /// <summary>The price of one unit, or null for what is no material.</summary>
     public Amounts? Price(InGameResourceStruct resource) =>
@@ -60,9 +60,11 @@ public sealed class WorkshopRules : Asset, IValidated
         long Scaled(int amount) => (long)Math.Round(amount * kind.Scale * levels);
     }
 
-    private sealed record MaterialCost(int Price = 0, int Fee = 0, int Lesser = 0);
+    private sealed record MaterialCost(
+        [property: InRange(Min = 0)] int Price = 0, [property: InRange(Min = 0)] int Fee = 0, [property: InRange(Min = 0)] int Lesser = 0);
 
-    private sealed record KindCost(double Scale, List<InGameTransactionResourceType> Materials);
+    private sealed record KindCost([property: InRange(Min = 0)] double Scale, List<InGameTransactionResourceType> Materials);
 
-    private sealed record LevelCost(int Kessit = 0, Rarity Material = Rarity.Common, int Units = 0);
+    private sealed record LevelCost(
+        [property: InRange(Min = 0)] int Kessit = 0, Rarity Material = Rarity.Common, [property: InRange(Min = 0)] int Units = 0);
 }

@@ -8,9 +8,11 @@ namespace Torvane.Economy.Rewards;
 [Authored]
 public class Gift : IValidated
 {
-    [Authored] private int _kessit;
-    [Authored] private int _tessarin;
-    [Authored] private int _orvalite;
+    [InRange(Min = 0)]
+    [Authored, InRange(Min = 0)] private int _kessit;
+    [InRange(Min = 0)]
+    [Authored, InRange(Min = 0)] private int _tessarin;
+    [Authored, InRange(Min = 0)] private int _orvalite;
 
     /// <summary>Units of every kind, by rarity.</summary>
     [Authored] private Dictionary<Rarity, int> _materials = [];

@@ -18,15 +18,15 @@ public sealed record MatchPay(long ForWinning, long ForGathering, long ForPerfor
 [AssetFolder("economy/rewards")]
 public sealed class MatchRewards : Asset, IValidated
 {
-    [Authored] private int _kessitForWin;
-    [Authored] private double _gatheredShare;
-    [Authored] private int _orvaliteForWin;
+    [Authored, InRange(Min = 0)] private int _kessitForWin;
+    [Authored, InRange(Min = 0, Max = 1)] private double _gatheredShare;
+    [Authored, InRange(Min = 0)] private int _orvaliteForWin;
     [Authored] private Dictionary<PerformanceScoreActionType, double> _score = null!;
-    [Authored] private int _maxScore;
-    [Authored] private int _experience;
-    [Authored] private int _experienceForWin;
+    [Authored, InRange(Min = 0)] private int _maxScore;
+    [Authored, InRange(Min = 0)] private int _experience;
+    [Authored, InRange(Min = 0)] private int _experienceForWin;
     [Authored] private Dictionary<Rarity, double> _loot = null!;
-    [Authored] private double _lootForWin = 1;
+    [Authored, InRange(Min = 0)] private double _lootForWin = 1;
 
     /// <summary>A player's own score, before the cap on what it pays.</summary>
     public double Score(IReadOnlyDictionary<PerformanceScoreActionType, double> scores) =>

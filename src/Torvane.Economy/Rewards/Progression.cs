@@ -1,18 +1,20 @@
 namespace Torvane.Economy.Rewards;
 
 /// <summary>One rung of the ranked ladder, and by how much it raises match rewards.</summary>
-public sealed record League(string Name, int UpTo, int KessitBonusPercent, int OrvaliteBonusPercent);
+public sealed record League(
+    string Name, [property: InRange(Min = 0)] int UpTo, [property: InRange(Min = 0, Max = 100)] int KessitBonusPercent,
+    [property: InRange(Min = 0, Max = 100)] int OrvaliteBonusPercent);
 
 /// <summary>Account levels and ranked leagues.</summary>
 [Authored, AssetFolder("economy/progression")]
 public sealed class Progression : Asset, IValidated
 {
-    [Authored] private int _firstLevelExperience;
-    [Authored] private int _experiencePerLevel;
-    [Authored] private int _pointsForWin;
-    [Authored] private int _pointsForLoss;
+    [Authored, InRange(Min = 0)] private int _firstLevelExperience;
+    [Authored, InRange(Min = 0)] private int _experiencePerLevel;
+    [Authored, InRange(Min = 0)] private int _pointsForWin;
+    [Authored, InRange(Min = 0)] private int _pointsForLoss;
 
-    public int TessarinPerLevel { get; init; }
+    [InRange(Min = 0)] public int TessarinPerLevel { get; init; }
     public List<League> Leagues { get; init; } = null!;
 
     public long ExperienceToLeave(int level) => _firstLevelExperience + (long)_experiencePerLevel * (level - 1);

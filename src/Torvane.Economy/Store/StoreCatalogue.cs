@@ -5,7 +5,8 @@ namespace Torvane.Economy.Store;
 public abstract class StoreOffer
 {
     public string Id { get; init; } = null!;
-    public int Price { get; init; }
+    [InRange(Min = 0)]
+    [InRange(Min = 0)] public int Price { get; init; }
     public SizeAndColor Card { get; init; } = null!;
 }
 
@@ -14,8 +15,8 @@ public abstract class StoreOffer
 public sealed class BoosterOffer : StoreOffer
 {
     public BoosterType Kind { get; init; }
-    public double Percent { get; init; }
-    public int Minutes { get; init; }
+    [InRange(Above = 0)] public double Percent { get; init; }
+    [InRange(Above = 0)] public int Minutes { get; init; }
 }
 
 /// <summary>Boosters, by id, and materials of random kinds at one price.</summary>

@@ -38,6 +38,12 @@ internal sealed class MouseFeed(Mouse mouse)
             SetHeld(i, Raylib.IsMouseButtonDown(Buttons[i]));
         }
 
+        if (_isCaptured && OperatingSystem.IsLinux())
+        {
+            var corner = Raylib.GetWindowPosition();
+            X11.KeepPointerInTheMiddle((int)corner.X, (int)corner.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
         if (_isCaptured == (mouse.IsCaptured && hasFocus)) return;
 
         // Taking or freeing the cursor moves it, which must not turn the camera.

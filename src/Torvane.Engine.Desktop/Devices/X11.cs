@@ -27,6 +27,28 @@ internal static unsafe partial class X11
         return presses;
     }
 
+    /// <summary>
+    /// Puts the hidden pointer of a captured cursor back in the middle of the window once it has strayed from there. The window
+    /// system turns the view by the mouse's own motion and leaves the pointer where that takes it, held inside the window: at an
+    /// edge that is also the screen's, a pointer that only motion events drive, as on a virtual screen, stops, and the view too.
+    /// </summary>
+    /// <param name="left">Where the window's inside begins on the screen, and its size, in the screen's pixels.</param>
+    public static void KeepPointerInTheMiddle(int left, int top, int width, int height)
+    {
+        if (glXGetCurrentDisplay() is not (not 0 and var display)) return;
+        var root = XDefaultRootWindow(display);
+        nint pointerRoot, child;
+        int x, y, inWindowX, inWindowY;
+        uint buttons;
+        if (XQueryPointer(display, root, &pointerRoot, &child, &x, &y, &inWindowX, &inWindowY, &buttons) == 0) return;
+
+        // Within this the window system's own centring, where it does it, is left alone.
+        var (middleX, middleY) = (left + width / 2, top + height / 2);
+        if (Math.Abs(x - middleX) <= width / 4 && Math.Abs(y - middleY) <= height / 4) return;
+        _ = XWarpPointer(display, 0, root, 0, 0, 0, 0, middleX, middleY);
+        _ = XFlush(display);
+    }
+
     /// <summary>Counts as input for the display's blanking and power saving, as a key press would.</summary>
     public static void ResetScreenSaver()
     {
@@ -63,6 +85,20 @@ internal static unsafe partial class X11
     [LibraryImport("libX11.so.6")]
     private static partial int XResetScreenSaver(nint display);
 
+    [LibraryImport("libX11.so.6")]
+    private static partial int XQueryPointer(
+        nint display, nint window, nint* root, nint* child, int* rootX, int* rootY, int* x, int* y, uint* buttons);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XWarpPointer(
+        nint display, nint from, nint to, int fromX, int fromY, uint fromWidth, uint fromHeight, int x, int y);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(nint display);
+
     [LibraryImport("libGL.so.1")]
     private static partial nint glXGetCurrentDisplay();
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XDefaultRootWindow(nint display);
 }

@@ -10,12 +10,22 @@ public sealed partial class NetworkTransform : MotionComponent
     [Authored] private Transform? _target;
 
     private readonly PoseBuffer _received = new();
+    private Reach _reach;
     private Vector3 _sentVelocity;
     private bool _isAtRest = true;
     private bool _wasDrivenByClient;
 
     /// <summary>Counts the server's teleports, so that a pose from before one cannot undo it.</summary>
     private byte _leap;
+
+    /// <summary>
+    /// Metres a second that no honest move of the object exceeds for long, or 0 for no limit. On the server, a pose from its owner
+    /// that lies farther from the last one taken than this speed and <see cref="MaxClientBurst"/> allow is refused.
+    /// </summary>
+    [Authored] public float MaxClientSpeed { get; set; }
+
+    /// <summary>Metres that an owner may move beyond <see cref="MaxClientSpeed"/> in one go, as in a dash or late poses.</summary>
+    [Authored] public float MaxClientBurst { get; set; }
 
     /// <summary>The newest pose that was sent or received, which a following copy has yet to reach.</summary>
     public PoseSnapshot LastSnapshot { get; private set; }
@@ -36,11 +46,16 @@ public sealed partial class NetworkTransform : MotionComponent
         if (!pose.IsValid) throw new ArgumentException($"{Object} cannot be teleported to {position}, {rotation}.");
 
         Jump(pose);
+        if (IsServer) _reach.Refill(Now);
         if (IsServer) FollowLeap(++_leap, pose, byOwner: false);
         else if (HasAuthority) ReportLeap(_leap, pose);
     }
 
-    protected override void OnStartServer() => (LastSnapshot, _wasDrivenByClient) = (Pose, IsDrivenByClient);
+    protected override void OnStartServer()
+    {
+        (LastSnapshot, _wasDrivenByClient) = (Pose, IsDrivenByClient);
+        _reach.Refill(Now);
+    }
 
     protected override void OnOwnerChanged() => HandOver();
 
@@ -129,6 +144,16 @@ public sealed partial class NetworkTransform : MotionComponent
         return pose.IsValid && IsDrivenByClient;
     }
 
+    /// <summary>A pose that no move of the object could have reached since the last one taken is refused, and that one kept.</summary>
+    private bool IsWithinReach(PoseSnapshot pose)
+    {
+        var distance = Vector3.Distance(LastSnapshot.Position, pose.Position);
+        if (_reach.TrySpend(distance, Now, MaxClientSpeed, MaxClientBurst)) return true;
+        Owner?.Warn(FormattableString.Invariant(
+            $"A pose for {Object} {distance:0.0} m from the last one taken was refused: nothing it does goes so far so soon."));
+        return false;
+    }
+
     private void Relay(PoseSnapshot pose, bool isAtRest)
     {
         if (isAtRest) FollowRest(_leap, pose);
@@ -144,19 +169,19 @@ public sealed partial class NetworkTransform : MotionComponent
     [Command(Unreliable = true)]
     private void ReportPose(byte leap, PoseSnapshot pose)
     {
-        if (IsTrusted(pose) && Buffer(leap, pose, isAtRest: false)) Relay(pose, isAtRest: false);
+        if (IsTrusted(pose) && leap == _leap && IsWithinReach(pose) && Buffer(leap, pose, isAtRest: false)) Relay(pose, isAtRest: false);
     }
 
     [Command]
     private void ReportRest(byte leap, PoseSnapshot pose)
     {
-        if (IsTrusted(pose) && Buffer(leap, pose, isAtRest: true)) Relay(pose, isAtRest: true);
+        if (IsTrusted(pose) && leap == _leap && IsWithinReach(pose) && Buffer(leap, pose, isAtRest: true)) Relay(pose, isAtRest: true);
     }
 
     [Command]
     private void ReportLeap(byte leap, PoseSnapshot pose)
     {
-        if (!IsTrusted(pose) || leap != _leap) return;
+        if (!IsTrusted(pose) || leap != _leap || !IsWithinReach(pose)) return;
         Jump(pose);
         _received.Add(pose, isAtRest: true, Now, NetworkTime.TickInterval);
         FollowLeap(_leap, pose, byOwner: true);

@@ -23,26 +23,26 @@ public sealed class SoundEvent : Asset, IValidated
     [Authored] public Vector2? Range { get; private set; }
 
     /// <summary>Each play is up to this many semitones higher or lower.</summary>
-    [Authored] public float PitchSpread { get; private set; }
+    [Authored, InRange(Min = 0)] public float PitchSpread { get; private set; }
 
-    [Authored] public int MaxVoices { get; private set; } = 8;
-    [Authored] public float FadeIn { get; private set; } = 0.05f;
+    [Authored, InRange(Min = 0)] public int MaxVoices { get; private set; } = 8;
+    [Authored, InRange(Min = 0)] public float FadeIn { get; private set; } = 0.05f;
 
     /// <summary>Seconds to fade when stopped or restarted, and for the loop to give way to an ending or another variant.</summary>
-    [Authored] public float FadeOut { get; private set; } = 0.15f;
+    [Authored, InRange(Min = 0)] public float FadeOut { get; private set; } = 0.15f;
 
     [Authored] public Reverb? Reverb { get; private set; }
 
     [Authored] public Layer[] Opening { get; private set; } = [];
     [Authored] public Layer[] Loop { get; private set; } = [];
-    [Authored] public float LoopSeconds { get; private set; } = 2;
+    [Authored, InRange(Above = 0)] public float LoopSeconds { get; private set; } = 2;
     [Authored] public Score? Music { get; private set; }
     [Authored] public Layer[] Ending { get; private set; } = [];
 
     [Authored] public string EndBy { get; private set; } = "ToEnd";
 
     /// <summary>Seconds after which it ends even if nobody sets the end parameter.</summary>
-    [Authored] public float? EndAfter { get; private set; }
+    [Authored, InRange(Above = 0)] public float? EndAfter { get; private set; }
 
     /// <summary>The parameter, the instance's or else global, whose nearest value picks among the variants of the layers.</summary>
     [Authored] public string? VariantBy { get; private set; }

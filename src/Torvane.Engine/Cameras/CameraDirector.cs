@@ -20,7 +20,7 @@ public sealed class CameraDirector : Component
     /// Metres between the two views beyond which a change is a cut: a blend that long would fly through whatever stands
     /// between them. 0 blends at any distance.
     /// </summary>
-    [Authored] public float CutBeyond { get; set; }
+    [Authored, InRange(Min = 0)] public float CutBeyond { get; set; }
 
     /// <summary>The virtual camera being shown or blended to.</summary>
     public VirtualCamera? Live { get; private set; }

@@ -26,7 +26,8 @@ public sealed class ImpulseDefinition
     public ImpulseShape Shape { get; init; } = ImpulseShape.Bump;
 
     /// <summary>Seconds.</summary>
-    public float Duration { get; init; } = 0.25f;
+    [InRange(Above = 0)]
+    [InRange(Above = 0)] public float Duration { get; init; } = 0.25f;
 
     /// <summary>Metres over which it fades to nothing; 0 is felt equally everywhere.</summary>
     public float Radius { get; init; }

@@ -8,7 +8,7 @@ public sealed class OrbitFollow : CameraBody
     // This much mouse travel turns as far as a second of full stick.
     private const float PixelsPerStickSecond = 1000;
 
-    [Authored] public float Radius { get; set; } = 18;
+    [Authored, InRange(Min = 0)] public float Radius { get; set; } = 18;
 
     /// <summary>The yaw in degrees.</summary>
     [Authored] public OrbitAxis Horizontal { get; set; } = new() { MaxSpeed = 300 };
@@ -38,5 +38,5 @@ public sealed class OrbitAxis
     public float Value { get; set; }
 
     /// <summary>Change of <see cref="Value"/> in a second of full input.</summary>
-    public float MaxSpeed { get; set; }
+    [InRange(Min = 0)] public float MaxSpeed { get; set; }
 }

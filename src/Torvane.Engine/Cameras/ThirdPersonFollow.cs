@@ -69,7 +69,7 @@ public sealed partial class ThirdPersonFollow : CameraBody
     [Authored] public float FadedWithin { get; set; } = 7.5f;
 
     /// <summary>Metres from the followed object's root within which its own layers are hidden from the camera, if they are.</summary>
-    [Authored] public float HiddenNear { get; set; }
+    [Authored, InRange(Min = 0)] public float HiddenNear { get; set; }
 
     /// <summary>
     /// Metres from the root, less than <see cref="HiddenNear"/>, that the camera comes to only when no place farther off sees
@@ -78,7 +78,7 @@ public sealed partial class ThirdPersonFollow : CameraBody
     [Authored] public float HiddenNearest { get; set; }
 
     /// <summary>Metres that the camera may rise, over a wall behind it, rather than come in close.</summary>
-    [Authored] public float MaxLift { get; set; }
+    [Authored, InRange(Min = 0)] public float MaxLift { get; set; }
 
     internal override void Place(Transform followed, bool snap)
     {
@@ -99,8 +99,9 @@ public sealed partial class ThirdPersonFollow : CameraBody
         _behind = behind;
         (_pullIn, _shift) = (float.Lerp(_pullIn, needed, closing), Vector3.Lerp(_shift, shift, closing));
         _tilt = float.Lerp(_tilt, tilt, closing);
-        // Easing along a line that passes through a solid from the back of its surfaces, it would show the inside: it cuts.
-        if (closing < 1 && PhysicsQuery.CheckSphere(Eye(shoulder, rotation), CollisionRadius / 2, Obstacles, TriggerRule.Ignore))
+        // Easing along a line that passes through a solid from the back of its surfaces, or so near one that the picture's
+        // near plane cuts into it, it would show the inside, as of a tree's crown: it cuts.
+        if (closing < 1 && PhysicsQuery.CheckSphere(Eye(shoulder, rotation), CollisionRadius, Obstacles, TriggerRule.Ignore))
             (_pullIn, _shift, _tilt) = (needed, shift, tilt);
         Transform.SetPose(Eye(shoulder, rotation), Tilted(rotation, _tilt));
     }

@@ -18,7 +18,7 @@ public sealed class VirtualCamera : Component
     [Authored] public Transform? LookAt { get => field.IsAlive() ? field : null; set; }
 
     /// <summary>Vertical degrees.</summary>
-    [Authored] public float FieldOfView { get; set; } = 40;
+    [Authored, InRange(Above = 0, Max = 180)] public float FieldOfView { get; set; } = 40;
 
     [Authored] public float FarClip { get; set; } = 1250;
 

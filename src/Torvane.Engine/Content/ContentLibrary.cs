@@ -37,21 +37,14 @@ public sealed class ContentLibrary
     public ContentTypes Types { get; }
 
     /// <exception cref="ContentException">The file is missing or faulty, or something that it names is.</exception>
-    public T Load<T>(string key) where T : Asset =>
-        _loaded.GetValueOrDefault(key) as T ?? Request(() => (T)Load(key, typeof(T), new ContentPlace(key, 1)));
+    public T Load<T>(string key) where T : Asset => _loaded.GetValueOrDefault(key) as T ?? LoadFirst<T>(key);
 
     /// <summary>The asset at a well-known key, or an empty one if the folder has no such file.</summary>
     public T LoadOrEmpty<T>(string key) where T : Asset, new() =>
         _loaded.ContainsKey(key) || Files.Has(key) ? Load<T>(key) : (T)(_loaded[key] = new T { Key = key });
 
     /// <summary>An asset that code makes from others, kept under a key like one that was read.</summary>
-    public T Derive<T>(string key, Func<T> make) where T : Asset => _loaded.GetValueOrDefault(key) as T ?? Request(() =>
-    {
-        var asset = make();
-        asset.Key = key;
-        _loadedInThisRequest.Add(key);
-        return (T)(_loaded[key] = asset);
-    });
+    public T Derive<T>(string key, Func<T> make) where T : Asset => _loaded.GetValueOrDefault(key) as T ?? DeriveFirst(key, make);
 
     /// <summary>Every <typeparamref name="T"/> in and below a folder, in key order.</summary>
     public IReadOnlyList<T> LoadFolder<T>(string folder) where T : Asset => [.. KeysOf<T>(folder).Select(Load<T>)];
@@ -151,6 +144,17 @@ public sealed class ContentLibrary
         _loadedInThisRequest.Add(key);
         return _loaded[key] = asset;
     }
+
+    // Apart from the lookups above, which run in every frame: the closures that these capture would be made at every call.
+    private T LoadFirst<T>(string key) where T : Asset => Request(() => (T)Load(key, typeof(T), new ContentPlace(key, 1)));
+
+    private T DeriveFirst<T>(string key, Func<T> make) where T : Asset => Request(() =>
+    {
+        var asset = make();
+        asset.Key = key;
+        _loadedInThisRequest.Add(key);
+        return (T)(_loaded[key] = asset);
+    });
 
     /// <summary>Runs a load to its end, and throws all its faults together. Nothing from a failed load is kept.</summary>
     private T Request<T>(Func<T> load)

@@ -8,9 +8,12 @@ public interface IValidated
 }
 
 /// <summary>Collects the complaints about one authored value.</summary>
-public readonly struct ContentCheck(ContentReader reader, ContentNode node)
+public readonly struct ContentCheck(ContentReader reader, ContentNode node, string? member = null)
 {
     public ContentLibrary Library => reader.Library;
+
+    /// <summary>The field that the value was written for, as content spells it; null for a whole file or record.</summary>
+    public string? Member => member;
 
     public void That(bool holds, string complaint)
     {

@@ -40,8 +40,16 @@ public sealed class InRangeAttribute : ContentRuleAttribute
     {
         if (value is IDictionary or IList || !IsNumber(value)) return;
         var number = Convert.ToDouble(value, CultureInfo.InvariantCulture);
-        check.That(number >= Min && number > Above && number <= Max, $"{Key ?? "The value"} is {Shown(number)}; allowed is {Allowed}.");
+        check.That(number >= Min && number > Above && number <= Max, $"{Subject(check.Member)} is {Shown(number)}; allowed is {Allowed}.");
     }
+
+    private string Subject(string? member) => (member, Key) switch
+    {
+        (null, null) => "The value",
+        (null, _) => Key,
+        (_, null) => $"'{member}'",
+        _ => $"'{member}' {Key}",
+    };
 
     private static bool IsNumber(object value) => value is byte or sbyte or short or ushort or int or uint or long or ulong or float
         or double or decimal;

@@ -9,7 +9,7 @@ public sealed class NavMeshLink : Component
     [Authored] public bool BothWays { get; set; }
 
     /// <summary>What a metre of the link costs, in metres of walking.</summary>
-    [Authored] public float CostFactor { get; set; } = 1;
+    [Authored, InRange(Min = 0)] public float CostFactor { get; set; } = 1;
 
     public Vector3 Start => Transform.Position;
 

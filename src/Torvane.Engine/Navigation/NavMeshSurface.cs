@@ -13,7 +13,10 @@ public record struct NavAgentSize(float Radius, float Height);
 public sealed class NavMeshIgnore : Component;
 
 /// <summary>Gives a map its navigation mesh, from the solid colliders that exist when it starts.</summary>
-/// <remarks>Nothing is baked or loaded until somebody asks the mesh a question, so a client never pays for it.</remarks>
+/// <remarks>
+/// Nothing is baked or loaded until somebody asks the mesh a question or calls <see cref="Prepare"/>, so a client that needs no
+/// way-finding never pays for it.
+/// </remarks>
 public sealed class NavMeshSurface : Component
 {
     private List<Collider>? _sources;
@@ -35,6 +38,9 @@ public sealed class NavMeshSurface : Component
     internal PathPlanner[] Planners => _planners ??= CreatePlanners();
 
     private List<Collider> Sources => _sources ??= [.. Object.World.Get<PhysicsScene>().Colliders.Where(IsScenery)];
+
+    /// <summary>Whether the mesh has been loaded or baked.</summary>
+    public bool IsPrepared => _planners is not null;
 
     /// <summary>Loads or bakes the mesh now, instead of at the first question.</summary>
     public void Prepare() => _ = Planners;

@@ -16,7 +16,7 @@ public sealed class CharacterController : CapsuleCollider
     private Vector3 _groundPosition, _leftAt;
 
     /// <summary>The highest ledge, in metres, that it walks up.</summary>
-    [Authored] public float StepOffset { get; set; } = 1;
+    [Authored, InRange(Min = 0)] public float StepOffset { get; set; } = 1;
 
     /// <summary>The steepest slope, in degrees, that it walks up and stands on.</summary>
     [Authored] public float SlopeLimit { get; set; } = 45;

@@ -11,7 +11,7 @@ public sealed class Rigidbody : Component
     private SimulatedBody? _simulated;
 
     /// <summary>Kilograms. Read when the body starts to be simulated.</summary>
-    [Authored] public float Mass { get; set; } = 1;
+    [Authored, InRange(Min = 0)] public float Mass { get; set; } = 1;
 
     [Authored] public bool UseGravity { get; set; } = true;
 

@@ -6,7 +6,8 @@ namespace Torvane.Engine.Physics;
 public abstract class RoundCollider : Collider
 {
     [Authored] private Vector3 _center;
-    [Authored] private float _radius = 0.5f;
+    [InRange(Min = 0)]
+    [Authored, InRange(Min = 0)] private float _radius = 0.5f;
 
     public Vector3 Center { get => _center; set => Reshape(ref _center, value, value.IsFinite()); }
 
@@ -35,7 +36,7 @@ public sealed class SphereCollider : RoundCollider
 /// <summary>A capsule along its object's y axis.</summary>
 public class CapsuleCollider : RoundCollider
 {
-    [Authored] private float _height = 2;
+    [Authored, InRange(Min = 0)] private float _height = 2;
 
     /// <summary>From tip to tip.</summary>
     public float Height { get => _height; set => Reshape(ref _height, value, float.IsFinite(value)); }

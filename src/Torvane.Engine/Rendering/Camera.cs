@@ -7,7 +7,7 @@ public sealed class Camera : Component
     public static Camera? Main => RenderScene.Current.MainCamera;
 
     /// <summary>Vertical, in degrees.</summary>
-    [Authored] public float FieldOfView { get; set; } = 60;
+    [Authored, InRange(Above = 0, Max = 180)] public float FieldOfView { get; set; } = 60;
 
     [Authored] public float NearClip { get; set; } = 0.3f;
     [Authored] public float FarClip { get; set; } = 1250;
@@ -34,7 +34,7 @@ public sealed class Camera : Component
     /// Metres within which solid surfaces thin out and vanish, so that scenery that the camera brushes past does not fill
     /// the picture; 0 draws them however near.
     /// </summary>
-    [Authored] public float FadeNear { get; set; }
+    [Authored, InRange(Min = 0)] public float FadeNear { get; set; }
 
     /// <summary>Layers that <see cref="FadeNear"/> leaves whole, such as the mecha that the camera follows.</summary>
     [Authored] public LayerMask FadeNearExempt { get; set; }

@@ -51,14 +51,14 @@ public sealed class Material : Asset, IValidated
     public Color Color { get; set; } = Color.White;
     public Color Emission { get; set; } = new(0.2f, 0.75f, 1);
     public Color PulseColor { get; set; } = Color.White;
-    public float Opacity { get; set; } = 1;
-    public float Glow { get; set; } = 1;
+    [InRange(Min = 0, Max = 1)] public float Opacity { get; set; } = 1;
+    [InRange(Min = 0)] public float Glow { get; set; } = 1;
     public float FresnelBlend { get; set; }
-    public float FresnelScale { get; set; } = 1.5f;
+    [InRange(Min = 0)] public float FresnelScale { get; set; } = 1.5f;
     public float FresnelPower { get; set; } = 2;
     public float FresnelBias { get; set; } = 0.1f;
     public float Pulse { get; set; }
-    public float GlowPulse { get; set; }
+    [InRange(Min = 0)] public float GlowPulse { get; set; }
     public float Dissolve { get; set; }
     public float MaskRadius { get; set; } = 1;
     public Color FogColor { get; set; } = Color.Gray;

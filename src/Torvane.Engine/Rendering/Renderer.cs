@@ -26,7 +26,7 @@ public abstract class Renderer : Component
     }
 
     /// <summary>Metres beyond which it is not drawn.</summary>
-    [Authored] public float DrawDistance { get; set; } = float.PositiveInfinity;
+    [Authored, InRange(Min = 0)] public float DrawDistance { get; set; } = float.PositiveInfinity;
 
     /// <summary>The box around it in the world, as it is posed now.</summary>
     public abstract Bounds Bounds { get; }

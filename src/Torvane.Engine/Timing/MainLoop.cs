@@ -18,10 +18,12 @@ public static class MainLoop
     internal static int Run(World world, CancellationToken stop, TimeProvider time, Action<TimeSpan> sleep)
     {
         var started = time.GetTimestamp();
+        var report = FrameReport.FromEnvironment();
         double lastStart = 0, nextStart = 0;
         while (!world.IsQuitting && !stop.IsCancellationRequested)
         {
             var start = Seconds();
+            report?.Begin(start, world.IsLoading);
             world.Step((float)Math.Max(start - lastStart, 1e-4));
             lastStart = start;
             if (world.TargetFrameRate <= 0) continue;

@@ -37,6 +37,16 @@ public sealed class ValueTween<T>(Func<T> read, Action<T> write, T end, float se
         return this;
     }
 
+    /// <summary>
+    /// Starts over between two values, as a new tween between them would, and like it writes nothing until it next advances. A
+    /// <see cref="TweenOptions.Reusable"/> tween that is restarted so makes no garbage.
+    /// </summary>
+    public void Restart(T start, T end, float seconds)
+    {
+        (_start, _end, _hasFixedStart, Duration) = (start, end, true, seconds > 0 ? seconds : 0);
+        RestartFromHere();
+    }
+
     /// <summary>Restarts from the present value towards a new end value.</summary>
     public void Retarget(T end, float seconds)
     {

@@ -10,15 +10,15 @@ public sealed record FresnelBlendEffectParams
     public Color EffectColor { get; init; }
 
     /// <summary>Seconds from the start value to the end value.</summary>
-    public float EffectTime { get; init; }
+    [InRange(Above = 0)] public float EffectTime { get; init; }
 
     public float FresnelBlendStartValue { get; init; }
 
     public float FresnelBlendEndValue { get; init; }
 
-    public float FresnelScale { get; init; }
+    [InRange(Min = 0)] public float FresnelScale { get; init; }
 
-    public float FresnelPower { get; init; }
+    [InRange(Min = 0)] public float FresnelPower { get; init; }
 
     public float FresnelBias { get; init; }
 }

@@ -15,7 +15,7 @@ public sealed class DedicatedServerSettings : Asset
     [Authored] public string? WalletAuthPageUrl { get; private set; }
 
     /// <summary>Notifications are acted on only when the client pings, so this is also their greatest delay.</summary>
-    [Authored] public int WebSocketPingIntervalMS { get; private set; } = 3000;
+    [Authored, InRange(Above = 0)] public int WebSocketPingIntervalMS { get; private set; } = 3000;
 
     [Authored] public int WebSocketConnectionTimeout { get; private set; }
 
@@ -26,7 +26,7 @@ public sealed class DedicatedServerSettings : Asset
     [Authored] public float MaxExpectedResponseTimeSeconds { get; private set; } = 0.125f;
 
     /// <summary>Seconds on the countdown for accepting a found match.</summary>
-    [Authored] public int AcceptMultiplayerMatchTimeout { get; private set; }
+    [Authored, InRange(Above = 0)] public int AcceptMultiplayerMatchTimeout { get; private set; }
 
     [Authored] public float GameServerCallInterval { get; private set; } = 1;
 

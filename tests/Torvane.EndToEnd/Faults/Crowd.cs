@@ -16,6 +16,7 @@ public sealed class Crowd : IDisposable
     /// <summary>Signs them all in, as far as the lobby.</summary>
     public Crowd(Uri backend, int size)
     {
+        Backend = backend;
         for (var i = 0; i < size; i++)
         {
             _players.Add(new GameSession(backend, Lineup.ProfileOf(_profiles, i), hasWindow: false, beside: _players.FirstOrDefault()));
@@ -25,6 +26,28 @@ public sealed class Crowd : IDisposable
         // The privacy terms are accepted before any of them has drawn a frame; each signs in while the others wait at the door.
         Each(game => game.SignIn(Lineup.NicknameOf(_players.IndexOf(game))));
         Each(game => game.ChooseFaction(Lineup.FactionOf(_players.IndexOf(game))));
+    }
+
+    public Uri Backend { get; }
+
+    public int Count => _players.Count;
+
+    /// <summary>
+    /// One more player signs in and goes into a match of their own, with bots for everybody else, while the others play on.
+    /// </summary>
+    public void StartOwnMatch()
+    {
+        var index = _players.Count;
+        var game = new GameSession(Backend, Lineup.ProfileOf(_profiles, index), hasWindow: false, beside: _players.FirstOrDefault());
+        _players.Add(game);
+        using var visit = game.World.Enter();
+        game.SignIn(Lineup.NicknameOf(index));
+        game.ChooseFaction(Lineup.FactionOf(index));
+        game.RunUntil(() => Lineup.IsReadyToSearch, GameSession.Patience, "ready to search");
+        game.Click("Battle");
+        game.WaitFor("Find match");
+        game.Click("Find match", "Accept");
+        game.RunUntil(() => Lineup.IsPlaying, 2 * GameSession.Patience, "playing");
     }
 
     /// <summary>Runs code as each player in turn; the others play on while it waits.</summary>
@@ -89,7 +112,7 @@ public sealed class Crowd : IDisposable
             game.Dispose();
         }
 
-        using (_profiles) _players[0].Dispose();
+        using (_profiles) _players.FirstOrDefault()?.Dispose();
     }
 
     private void Click(params string[] targets)

@@ -33,6 +33,9 @@ public sealed class ReconnectTests
 
         var server = Assert.Single(backend.MatchServers);
         using var game = new GameSession(backend.Url, profile.Path, usesRealDevices: true);
+
+        // Until the server has seen the dead game's link drop, the player's id is taken, and a new connection with it is refused.
+        game.RunUntil(() => backend.MatchServerLog.Any(line => line.Contains("has gone")), GameSession.Patience);
         game.Click("Play");
         game.WaitFor("Match in progress");
         game.Photograph("reconnect-question");

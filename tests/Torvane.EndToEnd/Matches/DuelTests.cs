@@ -43,7 +43,8 @@ public class DuelTests
             rewards.Result.Select(team => KillsAndDeaths(new MatchResultPlayerStatisticsProvider(team.PLayers.Single()))));
         Assert.True(rewards.Rewards.InGameCurrencyDistributions.Sum(reward => reward.Value) > 0);
 
-        game.RunUntil(() => backend.MatchServerLog.Any(line => line.Contains("Quiting application")), GameSession.Patience);
+        // It stops serving at once, and quits once the players it saw off are long gone.
+        game.RunUntil(() => backend.MatchServerLog.Any(line => line.Contains("seconds before quiting application")), GameSession.Patience);
         backend.AssertNoMatchServerErrors();
     }
 

@@ -29,8 +29,9 @@ public class EndOfMatchTour
         Assert.True(teammates > 0);
 
         // The screen moves on by itself 5 s later, which is little on a slow machine: the choice is looked at, not taken.
+        // The plain button stays in its place, out of use.
         game.WaitFor("Watch teammates");
-        Assert.True(game.Ui.CanClick("Watch teammates") && !game.Ui.Sees("Defeat/Continue"));
+        Assert.True(game.Ui.CanClick("Watch teammates") && game.Ui.Sees("Defeat/Continue") && !game.Ui.CanClick("Defeat/Continue"));
         game.Photograph("match-defeat-spectate-choice", settleSeconds: 0.5f);
         game.ReachLobby();
     }

@@ -28,7 +28,8 @@ public sealed class LeftMatchTests
         Assert.False(game.Ui.Sees("ResultsTab"));
 
         // The match is played out without the player, and reported.
-        game.RunUntil(() => backend.MatchServerLog.Any(line => line.Contains("Quiting application")), 2 * GameSession.Patience);
+        game.RunUntil(
+            () => backend.MatchServerLog.Any(line => line.Contains("seconds before quiting application")), 2 * GameSession.Patience);
         game.Photograph("lobby-after-the-match", settleSeconds: 1);
         game.ReachLobby();
         game.Click("Store", "Back");

@@ -1,5 +1,7 @@
 using System.Text.RegularExpressions;
+using Torvane.Economy;
 using Torvane.EndToEnd.Support;
+using Torvane.Engine.Content;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Ui.Graphics;
 using Torvane.Game.Hud.Notifications;
@@ -78,12 +80,13 @@ internal sealed partial class ScoreWitness
     }
 
     /// <summary>
-    /// Holds the result page, open on its results tab, to what the HUD showed: the page scores Kessit, which the HUD of a bomb
-    /// match, counting rounds, does not show.
+    /// Holds the result page, open on its results tab, to what the HUD showed: the page scores Kessit, which in a bomb match is
+    /// what the rounds that the HUD counted for each team earned it.
     /// </summary>
     public void AssertTheResultPageAgrees()
     {
-        if (_board == KessitBoard) Assert.Equal(Last, (Shown("VareDoderScore"), Shown("RovudavudeScore")));
+        var perRound = _board == KessitBoard ? 1 : KessitPerRound();
+        Assert.Equal((Times(Last.VareDoder), Times(Last.Rovudavude)), (Shown("VareDoderScore"), Shown("RovudavudeScore")));
 
         foreach (var (at, team, from, to) in _falls)
         {
@@ -94,14 +97,26 @@ internal sealed partial class ScoreWitness
                 $"{team}'s Kessit fell from {from} to {to} with nothing in the feed about it: {string.Join(" | ", Lines)}");
         }
 
+        // The feed tells an extractor's destroyer of his reward as of an extraction.
         var rows = Stage.FindAll<MatchResultTableEntry>().ToDictionary(row => Cell(row, "Name"));
         foreach (var pilot in Extractions.GroupBy(extraction => extraction.Pilot))
         {
             Assert.True(rows.TryGetValue(pilot.Key, out var row), $"{pilot.Key}, who extracted Kessit, has no row.");
+            var (extracted, destroyed) = (Cell(row, "Extractions"), Cell(row, "Destroyed"));
             Assert.True(
-                int.Parse(Cell(row, "Extractions")) >= pilot.Count(),
-                $"{pilot.Key} extracted {pilot.Count()} times by the feed, and {Cell(row, "Extractions")} by the result page.");
+                int.Parse(extracted) + int.Parse(destroyed) >= pilot.Count(),
+                $"{pilot.Key} extracted {pilot.Count()} times by the feed, and {extracted} by the result page, which counts " +
+                $"{destroyed} extractors destroyed.");
         }
+
+        string Times(string shown) => int.TryParse(shown, out var count) ? $"{count * perRound}" : shown;
+    }
+
+    /// <summary>What a bomb round pays the team that wins it by a detonation.</summary>
+    private static int KessitPerRound()
+    {
+        var constants = GameEconomy.Load(ContentFolder.Locate()).Constants;
+        return (int)MathF.Floor((float)constants.Bomb["kessit_for_winning_a_round"] * (int)constants.KessitPerMatch);
     }
 
     /// <summary>The lines that the feed began to show after the fall and before its own line, each of which it waited out.</summary>

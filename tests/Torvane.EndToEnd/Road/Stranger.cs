@@ -8,6 +8,7 @@ using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Ui.Graphics;
 using Torvane.Game.Mecha.Players;
+using Torvane.Testing;
 using Torvane.Tutorials;
 
 namespace Torvane.EndToEnd.Road;
@@ -34,6 +35,9 @@ internal sealed class Stranger(GameSession game)
 
     /// <summary>Where it walked lately, and to what: the first thing to read when it got nowhere.</summary>
     public string Trail => string.Join(Environment.NewLine, _trail);
+
+    /// <summary>How many bombs it has planted.</summary>
+    public int Plants { get; set; }
 
     /// <summary>Every hint that it has read, in order.</summary>
     public IReadOnlyList<string> Lessons => _lessons;
@@ -105,6 +109,47 @@ internal sealed class Stranger(GameSession game)
         {
             Walk(false);
         }
+    }
+
+    /// <summary>
+    /// Walks at a marker as one who has read nothing does: W held and the view straight at it, through whatever lies between,
+    /// turned aside only where a wall holds it up (<see cref="MarkerWalker"/>), until it stands within that distance of the
+    /// marked point, the point goes, or the condition holds.
+    /// </summary>
+    /// <returns>Whether it got there.</returns>
+    public bool WalkAtMarker(Func<Vector3?> marker, float within, float seconds, Func<bool>? meanwhile = null)
+    {
+        var (end, walker, turns) = (game.World.Clock.Real + seconds, new MarkerWalker(IsOpen), 0);
+        try
+        {
+            while (game.World.Clock.Real < end && Me is { PlayerHealth.IsAlive: true } me && marker() is { } place)
+            {
+                var feet = me.Transform.Position;
+                if (meanwhile?.Invoke() == true) return false;
+                if ((place - feet).Flat.Length() < within) return true;
+                var off = Maths.DeltaAngle(Yaw(Camera.Main!.Transform.Forward), walker.Heading((float)game.World.Clock.Now, feet, place));
+                if (MathF.Abs(off) > 4) Hands.Look(new Vector2(Math.Clamp(off * PixelsPerDegree, -120, 120), 0));
+                Walk(true);
+                game.Run(0.1f);
+                if (walker.Detours == turns) continue;
+                turns = walker.Detours;
+                Note($"held up at {feet.Flat:0} on the way to {place.Flat:0}: turned {off:0}°, {Hint}");
+            }
+
+            return false;
+        }
+        finally
+        {
+            Walk(false);
+        }
+    }
+
+    /// <summary>Whether the way goes on a few metres along the heading, as it looks from where it stands.</summary>
+    private static bool IsOpen(float heading)
+    {
+        if (Me is not { } me || !NavMesh.SamplePosition(me.Transform.Position, out var on, 4, agentRadius: 2)) return false;
+        var way = Quaternion.Euler(0, heading, 0) * Vector3.UnitZ;
+        return !NavMesh.Raycast(on, on + way * 4, out _, agentRadius: 2);
     }
 
     /// <summary>Holds a key until the condition holds, or the time is up.</summary>

@@ -50,6 +50,9 @@ public sealed class StrangerTests : IDisposable
     private readonly TempFolder _profile = new();
     private readonly System.Diagnostics.Stopwatch _since = System.Diagnostics.Stopwatch.StartNew();
     private GameEndClientEvent? _end;
+
+    /// <summary>The open match's, which also reads the HUD as the end message comes, before the HUD closes on it.</summary>
+    private ScoreWitness? _witness;
     private bool _hasCollected;
     private bool _hasSeenTeams;
     private bool _hasSeenMarker;
@@ -66,7 +69,11 @@ public sealed class StrangerTests : IDisposable
     public void A_stranger_learns_both_modes_from_the_screen_and_plays_each_to_its_result()
     {
         using var game = new GameSession(_backend.Url, _profile.Path, usesRealDevices: true, hasTutorials: true);
-        EventsBus.AddEventListener<GameEndClientEvent>(end => _end = end);
+        EventsBus.AddEventListener<GameEndClientEvent>(end =>
+        {
+            if (_end is null) _witness?.Watch();
+            _end = end;
+        });
         var me = new Stranger(game);
         try
         {
@@ -130,7 +137,7 @@ public sealed class StrangerTests : IDisposable
         FollowTheMenus(game, me, until: IsInMatch);
         Mark("in the first match");
         LearnExtraction(game, me);
-        Assert.True(PickUpKessit(game, me, seconds: 60), "No Kessit was picked up.");
+        Assert.True(PickUpKessit(game, me, seconds: 90), "No Kessit was picked up.");
         Leave(game);
 
         FollowTheMenus(game, me, until: IsInMatch);
@@ -190,6 +197,19 @@ public sealed class StrangerTests : IDisposable
             else if (Stage.Find<TutorialOverlayPopup>() is { NeedsCursor: true, FocusedElements: [var shown, ..] })
                 game.Ui.ClickAt(shown.Rect.WorldRect.Center);
             else if (hint.Contains("Continue", StringComparison.Ordinal) && game.Ui.CanClick("Continue")) game.Click("Continue");
+
+            // A match that he left may still count him for a while, and its end come to him as a server that did not start: he
+            // closes the warning, and leaves the match that he has left already.
+            else if (game.Ui.Sees("Warning") && game.Ui.CanClick("Close"))
+            {
+                Mark($"warned: {string.Join(" | ", game.Ui.Texts)}");
+                game.Click("Close");
+            }
+            else if (game.Ui.CanClick("Leave match"))
+            {
+                Mark("asked to go back to a match that he has left");
+                game.Click("Leave match");
+            }
             else if (game.Ui.CanClick("Accept"))
             {
                 if (!_hasSeenTeams) game.Photograph("stranger/match-found", settleSeconds: 0.5f);
@@ -240,10 +260,12 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>Walks to the nearest Kessit lying about, deposits and what was lost in fights, and picks it up.</summary>
+    /// <param name="seconds">Of the match's own time: under load its frames come slower than the clock's, and bots that
+    /// take the nearer crystals first send him on to farther ones.</param>
     private bool PickUpKessit(GameSession game, Stranger me, float seconds)
     {
-        var (end, tried) = (game.World.Clock.Real + seconds, new HashSet<BaseSplash>());
-        while (game.World.Clock.Real < end && IsInMatch())
+        var (end, tried) = (game.World.Clock.Now + seconds, new HashSet<BaseSplash>());
+        while (game.World.Clock.Now < end && IsInMatch())
         {
             game.Run(0.1f);
             if (Stranger.Me is not { PlayerHealth.IsAlive: true } || NearestCrystal(tried) is not { } crystal) continue;
@@ -278,13 +300,17 @@ public sealed class StrangerTests : IDisposable
         return called;
     }
 
-    /// <summary>Walks straight to the bomb, takes it once told how, and carries it towards a target.</summary>
+    /// <summary>
+    /// Walks straight at the bomb's marker, takes the bomb once told how, carries it to a target and plants it there: the way
+    /// of the training's bomb match, as a person who has read nothing plays it.
+    /// </summary>
     private static void LearnTheBomb(GameSession game, Stranger me)
     {
         game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
-        var (carried, told) = (0f, false);
-        var end = game.World.Clock.Real + MatchPatience;
-        while (carried < 20 && game.World.Clock.Real < end)
+        var (told, planted, carried) = (false, false, false);
+        // In the match's own time, which under load runs slower than the clock.
+        var end = game.World.Clock.Now + MatchPatience;
+        while (!planted && game.World.Clock.Now < end && IsInMatch())
         {
             game.Run(0.1f);
             me.Read("city");
@@ -293,11 +319,8 @@ public sealed class StrangerTests : IDisposable
             if (Stranger.Me is not { PlayerHealth.IsAlive: true } || hands is null) game.Run(0.5f);
             else if (hands.IsBombAvailable)
             {
-                var from = Stranger.Me.Transform.Position;
-                // In short stretches, so that the picture shows it on his back and not the reactor that he may have walked into.
-                me.WalkTo(() => Target()?.Transform.Position, 10, 3);
-                carried += Vector3.Distance(from, Stranger.Me?.Transform.Position ?? from);
-                if (carried >= 20) game.Photograph("stranger/city-bomb-carried", settleSeconds: 0);
+                planted = Carry(game, me, hands, photograph: !carried);
+                carried = true;
             }
             else if (hint.Contains("Press T", StringComparison.Ordinal))
             {
@@ -316,28 +339,47 @@ public sealed class StrangerTests : IDisposable
             else PlayForTheBomb(game, me);
         }
 
-        Assert.True(carried >= 20, "The bomb was not carried.");
+        Assert.True(planted, $"The bomb was not planted: {string.Join(" | ", me.Lessons)}");
+    }
+
+    /// <summary>With the bomb, straight at the nearest target's ring, as the minimap shows it, and T pressed there.</summary>
+    /// <param name="photograph">Whether to photograph him after this stretch, the first: with the bomb on his back, and not yet
+    /// the reactor that he may walk into.</param>
+    /// <returns>Whether he planted it.</returns>
+    private static bool Carry(GameSession game, Stranger me, PlayerBombContainer hands, bool photograph = false)
+    {
+        me.WalkAtMarker(() => Target()?.Transform.Position, 4, 3, () => hands.CheckBombStatus(PlayerBombStatus.IsInPlantArea));
+        if (photograph) game.Photograph("stranger/city-bomb-carried", settleSeconds: 0);
+        if (!hands.CheckBombStatus(PlayerBombStatus.IsInPlantArea)) return false;
+
+        me.Note($"in a target's ring at {Stranger.Me!.Transform.Position.Flat:0}: planting");
+        me.Hands.Tap(Key.T);
+        Linger(game, () => Stage.Find<DeployedBomb>() is not null, 3);
+        if (Stage.Find<DeployedBomb>() is null) return false;
+        me.Plants++;
+        game.Photograph("stranger/city-bomb-planted", settleSeconds: 0.5f);
+        return true;
     }
 
     /// <summary>
-    /// A step of a bomb match, as its marker leads: to the bomb while it lies free, at whoever carries it for the other side, and
-    /// with it to a target.
+    /// A step of a bomb match, as its marker leads: straight at the bomb while it lies free, at whoever carries it for the
+    /// other side, and with it at a target, planted there.
     /// </summary>
     private static void PlayForTheBomb(GameSession game, Stranger me)
     {
         var (mine, hands) = (Stranger.Me!, PlayerBombContainer.Of(Stranger.Me!));
-        if (hands is { IsBombAvailable: true }) me.WalkTo(() => Target()?.Transform.Position, 10, 3);
+        if (hands is { IsBombAvailable: true }) Carry(game, me, hands);
         else if (hands?.CheckBombStatus(PlayerBombStatus.CanPickUpBomb) == true)
         {
             me.Hands.Tap(Key.T);
             Linger(game, () => hands.IsBombAvailable, 2);
         }
         else if (StateManager<BombState>.CurrentState is { Active: true, Bomb: { } bomb })
-            me.WalkTo(() => bomb.IsDestroyed ? null : bomb.Transform.Position, 2, 5,
-                () => Stranger.Hint.Contains("Press T", StringComparison.Ordinal));
+            me.WalkAtMarker(() => bomb.IsDestroyed ? null : bomb.Transform.Position, 2, 5,
+                () => Stranger.Hint.Contains("Press T", StringComparison.Ordinal) || hands?.IsBombAvailable == true);
         else if (Carrier() is { } carrier && carrier.TeamAffiliation != mine.TeamAffiliation
             && Vector3.Distance(carrier.Transform.Position, mine.Transform.Position) < 30) Fight(game, me, carrier);
-        else if (Carrier() is { } far) me.WalkTo(() => far.Transform.Position, 25, 3);
+        else if (Carrier() is { } far) me.WalkAtMarker(() => far.Transform.Position, 25, 3);
         else game.Run(0.3f);
     }
 
@@ -355,7 +397,7 @@ public sealed class StrangerTests : IDisposable
         var (isBomb, name) = map == "FloatingCity" ? (true, "city") : (false, "mars");
 
         // Read in every frame: calling an extractor holds E for seconds, and the last Kessit may come in meanwhile.
-        var (witness, gathered) = (new ScoreWitness(game, name), false);
+        var (witness, gathered) = (_witness = new ScoreWitness(game, name), false);
         void Watch()
         {
             if (_end is not null) return;
@@ -371,6 +413,7 @@ public sealed class StrangerTests : IDisposable
         finally
         {
             game.Stepped -= Watch;
+            _witness = null;
         }
 
         me.Hands.SetTrigger(false);
@@ -390,9 +433,11 @@ public sealed class StrangerTests : IDisposable
         Assert.False(game.Ui.Sees("Collect"), "A reward lies over the result page.");
         Assert.True(game.Ui.Sees("Columns/Kessit") && game.Ui.Sees("Columns/Extractions"), $"A {map} result table lacks a column.");
         witness.AssertTheResultPageAgrees();
-        var own = isBomb ? "" : $", {ScoreWitness.RowOf("Stranger", "Kessit")} Kessit in the stranger's row";
+        var own = isBomb
+            ? $", {me.Plants} bombs planted by the stranger in the whole run"
+            : $", {ScoreWitness.RowOf("Stranger", "Kessit")} Kessit in the stranger's row";
         var (vareDoder, rovudavude) = witness.Last;
-        Console.WriteLine($"The {map} match ended {vareDoder}:{rovudavude} on the HUD and on the result page" +
+        Console.WriteLine($"The {map} match ended {vareDoder}:{rovudavude} on the HUD{(isBomb ? "" : " and on the result page")}" +
             $"{own}, having {(gathered ? "" : "not ")}walked onto a crystal as it went; its feed said: " +
             string.Join(" | ", witness.Lines));
         return map;

@@ -131,10 +131,10 @@ public sealed class ContentTests
         var errors = TestWorld.NewLibrary(folder.Path).Check().Select(error => error.ToString());
 
         Assert.Equal([
-            "content/config/gun.yaml:2: The value is 0; allowed is above 0 and at most 100.",
-            "content/config/gun.yaml:4: Clip is -3; allowed is at least 1.",
+            "content/config/gun.yaml:2: 'reach' is 0; allowed is above 0 and at most 100.",
+            "content/config/gun.yaml:4: 'stats' Clip is -3; allowed is at least 1.",
             "content/config/gun.yaml:5: Expected a number, but found 'fast'.",
-            "content/config/gun.yaml:7: The value is 12; allowed is from 0 to 10.",
+            "content/config/gun.yaml:7: 'spares' is 12; allowed is from 0 to 10.",
         ], errors);
     }
 

@@ -62,6 +62,12 @@ public sealed class TweenTests : TestWorld
         tween.Play();
         Assert.Equal([1, 0], Trace(2));
         Assert.Equal(["end", "end"], _calls);
+
+        // Between two given values, as a new tween from the first would go, and not before the next frame.
+        _value = 9;
+        tween.Restart(start: 8, end: 4, seconds: 1);
+        Assert.Equal(9, _value);
+        Assert.Equal([7, 6, 5, 4, 4], Trace(5));
     }
 
     [Fact]

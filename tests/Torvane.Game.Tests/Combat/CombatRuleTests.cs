@@ -68,27 +68,21 @@ public sealed class CombatRuleTests
     }
 
     /// <summary>
-    /// Honest shots 0.3 s apart on a line of 120 to 180 ms, where a lost packet holds the next ones back until it is sent again, a
-    /// round trip and more later, each judged as of when it was made; a cheat that fires twice as fast; and one that saves up.
+    /// Shots judged as they arrive: honest ones 0.3 s apart on a line of 120 to 180 ms, a cheat that fires twice as fast, and one
+    /// that saves up.
     /// </summary>
     [Fact]
-    public void TheServerLetsAHeldBackRunThroughButNeverAHigherRateNorABurst()
+    public void TheServerHoldsAClientToItsRateWithATenthOfASecondToSpare()
     {
         using var world = new TestWorld();
         var random = new Random(7);
         var (honest, cheat, saver) = (Clip(), Clip(), Clip());
-        var (due, shots) = (0.0, new List<(double Sent, double Arrival)>());
-        for (var i = 0; i < 100; i++, due += 0.3)
-        {
-            var arrival = due + 0.12 + random.NextDouble() * 0.06 + (random.NextDouble() < 0.05 ? 0.8 : 0);
-            shots.Add((due, Math.Max(arrival, shots.LastOrDefault().Arrival)));
-        }
+        var arrivals = new Queue<double>(Enumerable.Range(0, 90).Select(i => 0.3 * i + 0.12 + random.NextDouble() * 0.06));
 
         var (refused, cheats, saved) = (0, 0, 0);
         for (var frame = 0; Time.Now < 30; frame++, world.Step())
         {
-            for (; shots.Count > 0 && shots[0].Arrival <= Time.Now; shots.RemoveAt(0))
-                refused += honest.TrySpendBullet(Time.Now - shots[0].Sent) ? 0 : 1;
+            for (; arrivals.Count > 0 && arrivals.Peek() <= Time.Now; arrivals.Dequeue()) refused += honest.TrySpendBullet() ? 0 : 1;
             if (frame % 7 == 0 && cheat.TrySpendBullet()) cheats++;
 
             // Six shots at once after three quiet seconds, each time: the tolerance gives one shot a tenth of a second, no more.

@@ -72,6 +72,15 @@ public sealed class FiringRange : MechaWorld
         Run(0.8f);
     }
 
+    /// <summary>One pull of the trigger, at the target's chest, on the pilot's side.</summary>
+    public void ShootOnce() => AsPilot((weapon, _) =>
+    {
+        Aim((BaseWeapon)Shooter.PlayerBuilder.GetModule(Slot)!);
+        weapon.IsWeaponShooting = true;
+        Aim(weapon).Shoot();
+        weapon.IsWeaponShooting = false;
+    });
+
     private BaseWeapon Aim(BaseWeapon weapon)
     {
         weapon.Transform!.LookAt(Target.Transform.Position.AddY(4));

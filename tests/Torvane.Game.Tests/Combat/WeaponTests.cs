@@ -1,7 +1,9 @@
 using Torvane.Game.Combat.Building;
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Modules;
+using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Health;
 
 namespace Torvane.Game.Tests.Combat;
 
@@ -68,6 +70,36 @@ public sealed class WeaponTests
         var dealt = range.Dealt;
         range.Run(1);
         Assert.Equal(dealt, range.Dealt);
+    }
+
+    /// <summary>
+    /// The pilot is killed and taken out of play, as the respawner does, while his bullet flies: it lands when it would have, and
+    /// nothing lands after he is back.
+    /// </summary>
+    [Theory, InlineData(false), InlineData(true)]
+    public void ADeadShootersBulletLandsAtItsFlightTimeAndNotAfterHisRespawn(bool asHost)
+    {
+        using var range = new FiringRange("machine-gun", asHost);
+        var landed = new List<double>();
+        range.Target.PlayerHealth.DamageDealt += (_, _) => landed.Add(Time.Now);
+        double? firedAt = null;
+        range.Shooter.ShootingProvider.WeaponShot += () => firedAt ??= Time.Now;
+        range.Shooter.PlayerHealth.TurnOnRespawn();
+
+        range.ShootOnce();
+        range.RunUntil(() => firedAt is not null);
+        MechaWorld.Hit(range.Shooter, 1e6f);
+        var respawn = range.Shooter.Get<MechaRespawnController>();
+        respawn.SetActive(false);
+        range.Run(4);
+        var flight = Vector3.Distance(Muzzle, range.Target.Transform.Position) / range.Numbers.ProjectileSpeed;
+        Assert.Single(landed);
+        Assert.InRange(landed[0] - firedAt!.Value, flight - 0.05, flight + 0.05);
+
+        range.Shooter.PlayerHealth.ResetAllHitPoints();
+        respawn.SetActive(true);
+        range.Run(3);
+        Assert.Single(landed);
     }
 
     [Fact]
@@ -228,27 +260,30 @@ public sealed class WeaponTests
     }
 
     /// <summary>
-    /// After twenty quiet seconds, shots in one frame, each said to be made one period after the one before, from twenty seconds
-    /// ago: the server takes them as no older than a held-back run on this line could be, so only the last moments count.
+    /// After twenty quiet seconds, forty shots in one frame: the server judges each as it comes, and the tenth of a second by which a
+    /// shot may be early lets through no more than fit into it at the weapon's rate.
     /// </summary>
-    [Fact]
-    public void ForgedSendTimesReachNoFurtherBackThanTheLineCouldHoldAShot()
+    [Theory, InlineData("machine-gun"), InlineData("assault-rifle"), InlineData("impulse-rifle")]
+    public void ABurstAfterAPauseGetsNoMoreThanTheToleranceAllows(string gun)
     {
-        using var range = new FiringRange("railgun");
+        using var range = new FiringRange(gun);
+        var accepted = 0;
+        range.Shooter.ShootingProvider.WeaponShot += () => accepted++;
         range.Run(20);
-        var period = range.Numbers.ShootingSpeed;
-        var claims = 0;
+
         range.AsPilot((weapon, shooting) =>
         {
-            for (var sentAt = NetworkTime.Now - 20; sentAt <= NetworkTime.Now; sentAt += period, claims++)
-                shooting.RaycastShootServerLogic(range.Slot, Muzzle, Vector3.Forward, sentAt);
+            for (var i = 0; i < 40; i++)
+            {
+                if (weapon is RaycastWeapon) shooting.RaycastShoot(weapon, Muzzle, Vector3.Forward);
+                else shooting.RaycastProjectileShoot(weapon, Muzzle, Vector3.Forward);
+            }
         });
         range.Run(1);
 
         range.Log.Take("was refused");
-        var counted = range.Dealt / (range.Numbers.Damage * range.Numbers.ArmorDamageFactor);
-        Assert.InRange(counted, 1, 2 + 0.5f / period);
-        Assert.True(claims > counted + 2, $"{counted} of {claims} counted");
+        var period = range.Numbers.ShootingSpeed;
+        Assert.InRange(accepted, 1, 1 + Math.Floor(0.1 / period + 1e-6));
     }
 
     /// <summary>Past its last stretch the damage stays at the last factor; a stretch of no length is skipped.</summary>

@@ -11,8 +11,10 @@ using Torvane.Game.Hud.Score;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Match.Start;
 using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Targets;
 using Torvane.Game.Menus.Results;
 using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Skills.Passives;
 using Torvane.Game.Ui.Loading;
 using Torvane.Game.Ui.Rewards;
 using Torvane.Tutorials;
@@ -154,7 +156,10 @@ public sealed class HudMatchTests : MatchWorld
         Assert.True(Vector3.Dot(facing, sight) > 0.9999f, $"{facing} against {sight}");
     }
 
-    /// <summary>A teammate who walks past the camera keeps the name that he has 20 m away, and does not cover the view.</summary>
+    /// <summary>
+    /// A teammate who walks past the camera has a name no bigger than 20 m away, and none at all beside the lens: it does not
+    /// cover the view.
+    /// </summary>
     [Fact]
     public void ANameBesideTheCameraIsDrawnNoBiggerThanOneFarther()
     {
@@ -176,8 +181,48 @@ public sealed class HudMatchTests : MatchWorld
             });
         }
 
-        var (near, far) = (HeightOnScreen(4), HeightOnScreen(20));
+        var (beside, near, far) = (HeightOnScreen(1), HeightOnScreen(4), HeightOnScreen(20));
+        Assert.Equal(0, beside, 0.01f);
         Assert.InRange(near, 1, far * 1.05f);
+    }
+
+    /// <summary>
+    /// The close-battle bonus shows over an enemy in sight. The sight line leaves from above the pilot's feet parallel to the
+    /// line from his feet to the target, so a low wall before the target, which the straight line to its aim point would meet,
+    /// passes beneath it.
+    /// </summary>
+    [Fact]
+    public void TheCloseBattleSightLineRunsParallelToTheLineToTheTarget()
+    {
+        var ann = StartMatch(MatchmakingMap.Mars, new("ann", VareDoder), new("bob", Rovudavude))[0];
+        Run(2);
+        var (own, ahead) = (ann.Mecha!.Transform.Position, ann.Mecha.Transform.Forward);
+        Place(Server.MechaOf("bob")!, own + ahead * 30);
+        Run(1);
+        int Shown() => ann.Do(() => Stage.FindAll<CloseBattleMasterEffect>().Count(marker => marker.Object.ActiveSelf));
+        var (feet, raise, target) = ann.Do(() =>
+        {
+            var indicator = Stage.Find<ScreenIndicator>()!;
+            indicator.InitializeScreenIndicator(ann.Mecha!, new CloseBattleMaster.Stats(0.1f, 0.1f), 100, alarmSkill: false);
+            var mecha = ann.Mecha!;
+            return (mecha.Transform.Position, MathF.Round(mecha.CharacterController.Height / 2),
+                AimTargetProvider.Instance.GetEnemyDictionary(VareDoder).Values.Single().GetPosition());
+        });
+        Run(0.5f);
+        Assert.Equal(1, Shown());
+
+        // Nine tenths of the way, a wall from below the ground to a top between the straight line and the parallel one.
+        const float Share = 0.9f;
+        var at = Vector3.Lerp(feet, target, Share);
+        var (straight, parallel) = (raise + (target.Y - feet.Y - raise) * Share, raise + (target.Y - feet.Y) * Share);
+        var (bottom, top) = (feet.Y - 2, feet.Y + (straight + parallel) / 2);
+        var across = Quaternion.LookRotation((target - feet) with { Y = 0 }, Vector3.Up);
+        ann.Do(() => Instantiate($$"""
+            { position: [{{at.X}}, {{(bottom + top) / 2}}, {{at.Z}}], components: { BoxCollider: { size: [8, {{top - bottom}}, 0.4] } } }
+            """).Transform.Rotation = across);
+        Run(0.5f);
+        Assert.True(ann.Do(() => PhysicsQuery.Linecast(feet + Vector3.Up * raise, target)), "The wall is not in the straight line's way.");
+        Assert.Equal(1, Shown());
     }
 
     /// <summary>Whatever the team, the player's own portrait heads its row, and a refresh of the rows leaves it there.</summary>
@@ -259,10 +304,9 @@ public sealed class HudMatchTests : MatchWorld
         Run(2);
         Server.Do(() => EventsBus.Publish(new MechaCollectedServerEvent("bob", 100_000, MechaCollectType.Extracted, true)));
         RunUntil(() => ann.Do(() => Stage.Find<DefeatScreen>()) is not null);
-        ann.Do(() => Stage.FindAll<Button>().Single(button => button.Object.Name == "Spectate").Click());
-        Run(1);
-
         var cat = ann.MechaOf("cat")!;
+        ann.Do(() => Stage.FindAll<Button>().Single(button => button.Object.Name == "Spectate").Click());
+        Run(0.2f);
         Assert.Equal(cat.Nickname, Text(ann, "Card/Nickname"));
         Assert.Same(cat.FollowCameraProvider.CameraTarget, ann.Do(() => Stage.Find<VirtualCamera>()!.Follow));
 

@@ -23,19 +23,20 @@ public class AdmissionTests : MatchWorld
         Assert.False(ann.Get<UIService>().Popups.IsOpened<PreloaderScreen>());
     }
 
+    /// <summary>The id is taken while the old connection stands, even one that has fallen silent; the player's mecha stays its.</summary>
     [Fact]
-    public void A_game_that_died_gives_way_at_once_to_the_same_players_next_one()
+    public void A_second_connection_with_a_seated_id_is_refused_at_once()
     {
         var (ann, _) = StartDuel();
-        var mecha = Server.MechaOf("ann")!;
+        var (mecha, owner) = (Server.MechaOf("ann")!, Server.MechaOf("ann")!.Owner);
 
         // Her game stops dead: it says nothing more, and its link stands until it times out.
         Companions.Remove(ann.World);
         Run(2.5f);
 
         var again = Join("ann");
-        RunUntil(() => again.Mecha is not null, seconds: 6);
-        Assert.Equal(mecha.NetId, again.Mecha!.NetId);
+        RunUntil(() => !again.Do(() => NetworkClient.IsActive), seconds: 1.5f);
+        Assert.Equal((mecha, owner), (Server.MechaOf("ann"), mecha.Owner));
         Companions.Add(ann.World);
     }
 

@@ -45,6 +45,32 @@ public sealed class MapTests : TestWorld
         });
     }
 
+    /// <summary>
+    /// The server refuses a pilot's pose that lies farther than a mecha's limits reach: no pad may throw a mecha faster, paced
+    /// along its arc by length or by point, and no flight or fall may go faster either.
+    /// </summary>
+    [Theory, InlineData("mars"), InlineData("floating-city")]
+    public void NoPadFlightOrFallIsFasterThanTheServerBelievesOfAMecha(string key)
+    {
+        var limit = (from faction in new[] { "rovudavude", "varedoder" }
+                     from body in new[] { "engineer", "executioner", "gunner", "tank" }
+                     select Content.Load<Template>($"templates/bodies/{faction}-{body}").InstantiateBare(null, typeof(NetworkTransform))
+                         .Get<NetworkTransform>().MaxClientSpeed).Min();
+        var movement = Content.Load<PlayerMovementConfig>("config/control/movement");
+        var pads = Load(key).FindAllInChildren<JumpPlatform>();
+
+        Assert.NotEmpty(pads);
+        Assert.All(pads, pad =>
+        {
+            var (path, seconds) = pad.Flight;
+            var legs = path.Zip(path.Skip(1), Vector3.Distance).ToList();
+            Assert.InRange(legs.Sum() / seconds, 0, limit);
+            Assert.InRange(legs.Max() * legs.Count / seconds, 0, limit);
+        });
+        Assert.All(
+            [movement.FlySpeed, -movement.FreeFallSpeed, movement.MaxVerticalVelocity], speed => Assert.InRange(speed, 0, limit / 1.5f));
+    }
+
     /// <summary>Crystals, boulders and the like are drawn but stop nothing; the follow camera alone keeps out of them.</summary>
     [Theory, InlineData("mars"), InlineData("floating-city")]
     public void EachHalfsDecorationIsSolidToTheCameraAlone(string key)

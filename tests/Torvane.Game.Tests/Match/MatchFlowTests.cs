@@ -35,7 +35,7 @@ public class MatchFlowTests : MatchWorld
         Run(5.1f);
         Hurt(victim, killer, victim.PlayerHealth.MaxArmor + victim.PlayerHealth.MaxHealth - 1);
 
-        RunUntil(() => World.IsQuitting, seconds: 30);
+        RunUntil(() => !NetworkServer.IsActive, seconds: 30);
         Assert.Equal(new GameEndClientEvent(Affiliation.VareDoder, MatchResultsReady: true), Assert.Single(ends));
         Assert.Equal(
             [("bob", TeamResult.Losers, 0, 1), ("ann", TeamResult.Winners, 1, 0)],
@@ -62,16 +62,22 @@ public class MatchFlowTests : MatchWorld
         Assert.Equal("First blood: ann", Assert.Single(notices).Message);
     }
 
+    /// <summary>The server stops serving 0.6 s after the end message, and quits as it does once its last player has gone.</summary>
     [Fact]
     public void A_refused_report_still_ends_the_match_for_everyone()
     {
         Backend.Record.MatchLengthInSeconds = 1;
         Backend.Script.On("EndMatch", _ => ScriptedBackend.Status(401));
         var ends = StartMatch(MatchmakingMap.Mars, new Pilot("ann", Affiliation.VareDoder))[0].Listen<GameEndClientEvent>();
-        RunUntil(() => World.IsQuitting, seconds: 15);
+        RunUntil(() => ends.Count > 0, seconds: 15);
+        var told = World.Clock.Real;
+        RunUntil(() => !NetworkServer.IsActive, seconds: 2);
+        var stopped = World.Clock.Real;
+        RunUntil(() => World.IsQuitting, seconds: 75);
 
         Assert.False(Assert.Single(ends).MatchResultsReady);
         Assert.Equal(1, Log.Take("EndMatchMessage"));
+        Assert.Equal((0.6, 70), (Math.Round(stopped - told, 1), Math.Round(World.Clock.Real - stopped)));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Torvane.Game.Match.State;
 using Torvane.Game.Online.MatchData;
 using Torvane.Game.Menus.Results;
 using static Torvane.Network.API.Affiliation;
+using static Torvane.Network.API.PerformanceScoreActionType;
 
 namespace Torvane.Game.Tests.Match;
 
@@ -22,10 +23,18 @@ public sealed partial class OneScoreTests : MatchWorld
 
     private static readonly Affiliation[] Teams = [VareDoder, Rovudavude];
 
+    /// <summary>Every score of a player in the report, in its order; never the backend's own points.</summary>
+    private static readonly PerformanceScoreActionType[] Reported =
+    [
+        EnemyKill, EnemyExtractorDestroyed, ExtractorSetUp, MechaPocketSpotted, MechaSplashPickedUp, OneHpRestoredToAllies,
+        OneDamageDealtToEnemyHp, MechaCollected, EnemyKillAssist, Deaths, SuccessfulExtraction, MinedMecha, MinedSplashes,
+        DamageTaken, BombDelivered, BombCarrierKill, ExtractorProtectionPoints,
+    ];
+
     [Theory]
     [InlineData(MatchmakingMap.Mars, "KessitScore")]
     [InlineData(MatchmakingMap.FloatingCity, "RoundScore")]
-    public void The_hud_the_result_header_and_its_column_agree_and_every_fall_of_a_score_is_told(MatchmakingMap map, string hudScore)
+    public void The_hud_and_the_result_page_count_the_same_and_every_fall_of_a_score_is_told(MatchmakingMap map, string hudScore)
     {
         var ann = StartMatch(map, [.. Teams.SelectMany(team => Enumerable.Range(0, TeamSize).Select(seat => seat == 0 && team == VareDoder
             ? new Pilot("ann", team)
@@ -55,20 +64,30 @@ public sealed partial class OneScoreTests : MatchWorld
         // The reader's own row is lifted out of the list to stay in view, and an empty one keeps its place.
         var rows = ann.Do(() => Stage.FindAll<MatchResultTableEntry>(includeInactive: true).Select(row => (
             Name: Cell(row, "Name"), Figure: int.Parse(Cell(row, "Kessit")),
-            Extractions: map == MatchmakingMap.Mars ? int.Parse(Cell(row, "Extractions")) : 0)).ToList());
+            Extractions: int.Parse(Cell(row, "Extractions")) + int.Parse(Cell(row, "Destroyed")))).ToList());
         var teamOf = Backend.Report!.Teams!.SelectMany(team => team.PLayers.Select(player => (player.PlayerId, team.Faction)))
             .ToDictionary();
         // The header is the team's Kessit as reported: on Mars what the HUD showed last, which deaths may have cost some of what
-        // its pilots collected; in the city what its detonations earned, every bit of it collected by one of them.
+        // its pilots collected; in the city what its detonations earned, every bit of it collected by one of them, and as much
+        // for each of the rounds that the HUD counted for it.
+        var perRound = map == MatchmakingMap.Mars ? 0 : Server.Do(() => Server.Get<IServerDataService>() is var constants
+            ? Maths.FloorToInt(
+                constants.GetConstant<float>("kessit_for_winning_a_round") * constants.GetConstant<int>("base_kessit_per_match"))
+            : 0);
         foreach (var team in Teams)
         {
             var header = ann.Do(() => int.Parse(LabelAt($"{team}Score").Text));
             var collected = rows.Where(row => teamOf[row.Name] == team).Sum(row => row.Figure);
             Assert.Equal((int)Backend.Report!.Teams!.Single(each => each.Faction == team).MechaGathered, header);
             if (map == MatchmakingMap.Mars) Assert.True(header == last[team] && collected >= header, $"{team}: {last[team]}, {collected}");
-            else Assert.Equal(collected, header);
+            else Assert.Equal((collected, last[team] * perRound), (header, header));
         }
 
+        Assert.All(
+            Backend.Report.Teams!.SelectMany(team => team.PLayers),
+            player => Assert.Equal(Reported, player.ScoreInfo.Select(line => line.ActionType)));
+
+        // An extractor's destroyer is told of his reward as of an extraction.
         var extractions = feed.Select(notice => Extracted().Match(notice.Line)).Where(match => match.Success)
             .CountBy(match => match.Groups["who"].Value);
         foreach (var (who, count) in extractions) Assert.True(rows.Single(row => row.Name == who).Extractions >= count, who);

@@ -61,6 +61,32 @@ public class ScoringTests : MatchWorld
         Assert.False(World.IsQuitting);
     }
 
+    /// <summary>Play goes on after the verdict, and so does the count until the report; a loss is the team's alone.</summary>
+    [Fact]
+    public void Kessit_after_the_verdict_counts_until_the_report_and_a_drop_costs_only_the_team()
+    {
+        (Backend.Constants["base_kessit_per_match"], Backend.Constants["kessit_for_pockets"]) = (1000, 0.5);
+        var ends = StartHost().Listen<GameEndedServerEvent>();
+        EventsBus.Publish(new MechaCollectedServerEvent("host", 250, MechaCollectType.Extracted, true));
+        Assert.Single(ends);
+
+        EventsBus.Publish(new DropCollectedMechaServerEvent("host", 40));
+        EventsBus.Publish(new MechaCollectedServerEvent("host", 5, MechaCollectType.Splash, false));
+        var host = Statistics.GetPlayerStatistics("host");
+        Assert.Equal(
+            (255, 250, 5, 1, 215),
+            (host.GetKessiteCollected, host.GetExtractorMinedKessite, host.GetSplashesMinedKessite, host.GetMechaSplashesPickUpCount,
+                Statistics.GetExtractedMecha(Affiliation.Rovudavude)));
+        Assert.Equal(215, StateManager<CollectedKessiteData>.CurrentState.RovudavudeKessite);
+        Assert.Single(ends);
+
+        // What comes while the backend answers the report is in no result.
+        Statistics.CloseRecord();
+        EventsBus.Publish(new MechaCollectedServerEvent("host", 5, MechaCollectType.Splash, false));
+        EventsBus.Publish(new DropCollectedMechaServerEvent("host", 40));
+        Assert.Equal((255, 215), (host.GetKessiteCollected, Statistics.GetExtractedMecha(Affiliation.Rovudavude)));
+    }
+
     /// <summary>Both teams field the host's own mecha, so that they start equal: host and Bot_1 against Bot_2 and Bot_3.</summary>
     [Theory]
     [InlineData("kessit", Affiliation.VareDoder)]

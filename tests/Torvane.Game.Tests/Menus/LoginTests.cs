@@ -67,6 +67,16 @@ public sealed class LoginTests : ShellWorld
         Assert.Equal(isOffered, Popups.IsOpened<PleaseUpdateVersionPopup>());
     }
 
+    /// <summary>The version that the backend compares is the app's version text without its dots, never the 0 of a bare build.</summary>
+    [Theory, InlineData("1.4.2", 142), InlineData("2.10.0", 2100), InlineData("", 0), InlineData("1.4-rc", 0), InlineData("-1.4", 0)]
+    public void TheClientVersionIsTheVersionTextWithoutItsDots(string text, int version)
+    {
+        Assert.Equal(version, ClientVersionContainer.FromVersionText(text));
+        var built = typeof(ClientVersionContainer).Assembly.GetName().Version!;
+        Assert.Equal(ClientVersionContainer.FromVersionText(built.ToString(3)), ClientVersionContainer.GetClientVersion);
+        Assert.True(ClientVersionContainer.GetClientVersion > 0);
+    }
+
     [Fact]
     public void ANicknameIsCheckedAndIsKeptFromTheMomentItIsConfirmed()
     {

@@ -1,3 +1,4 @@
+using Torvane.Game.Match.Statistics;
 using Torvane.Game.Menus.Modules;
 using Torvane.Game.Menus.Results;
 using Torvane.Game.Online.Analytics;
@@ -130,14 +131,19 @@ public sealed class MatchResultTests : ShellWorld
         Assert.True(Ui.Sees("FightAgain") && Ui.Sees("Next"));
     }
 
+    /// <summary>The camera on the blast hides the HUD, so a round's end also shows the rounds as they now stand.</summary>
     [Theory]
-    [InlineData(Affiliation.Rovudavude, true, "Win", "rovudavude")]
-    [InlineData(Affiliation.VareDoder, false, "Lose", "varedoder")]
-    [InlineData(Affiliation.Common, false, "Draw", "timer")]
-    public void ARoundsEndShowsTheWinnersEmblem(Affiliation winner, bool isOurs, string panel, string icon)
+    [InlineData(Affiliation.Rovudavude, true, "Win", "rovudavude", "Round won")]
+    [InlineData(Affiliation.VareDoder, false, "Lose", "varedoder", "Round lost")]
+    [InlineData(Affiliation.Common, false, "Draw", "timer", "Round drawn")]
+    public void ARoundsEndShowsTheWinnersEmblemAndTheRounds(Affiliation winner, bool isOurs, string panel, string icon, string title)
     {
+        StateManager<MatchSettings>.Set(MatchmakingMap.FloatingCity.MapToMatchSettings());
+        StateManager<IReadOnlyList<BombInterceptionRoundResult>>.Set(
+            [new(Affiliation.VareDoder, IsScored: true), new(winner, IsScored: true), default]);
         Screens.Push<EndRoundScreen>()!.Initialize(winner, isOurs);
-        Assert.Single(Ui.Texts);
+        var rounds = (VareDoder: winner == Affiliation.VareDoder ? "2" : "1", Rovudavude: winner == Affiliation.Rovudavude ? "1" : "0");
+        Assert.Equal([title, rounds.VareDoder, ":", rounds.Rovudavude], Ui.Texts);
         Assert.EndsWith(icon, Ui.Find<Image>($"{panel}/Line/Icon").Sprite!.Key);
     }
 

@@ -48,14 +48,21 @@ public sealed class ReconnectTests : ShellWorld
     }
 
     [Fact]
-    public void AMatchLeftByChoiceInThisRunIsNotOfferedBack()
+    public void TheMatchThisGameLostItsLinkToIsOfferedBackEachTimeButNotOneLeftByChoice()
     {
-        Service<HostServer>().ManualDisconnect();
+        Service<HostServer>().ClientMatchId = "m1";
         OpenLobby();
-        Assert.False(Ui.Sees("Match in progress"));
+        Ui.Click("Reconnect");
+        Run(1);
+
+        // Back in it, and cut off again.
+        OpenLobby();
+        Ui.Click("Reconnect");
+        Run(1);
+        Assert.Equal(2, MatchClient.Targets.Count(target => target.MatchId == "m1"));
 
         // The backend still counts the player in it when the lobby next loads their data.
-        Service<HostServer>().ClientMatchId = "m1";
+        Service<HostServer>().ManualDisconnect();
         Service<IUserDataService>().SetInMatchInfo(new() { IsInMatch = true, MatchId = "m1", Ip = "10.1.2.3", Port = 7777 });
         OpenLobby();
         Assert.False(Ui.Sees("Match in progress"));

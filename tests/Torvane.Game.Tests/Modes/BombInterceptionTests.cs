@@ -10,6 +10,7 @@ using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Game.Modes.BombInterception.Carrying;
 using Torvane.Game.Modes.BombInterception.Display;
 using Torvane.Game.Modes.BombInterception.Locations;
+using Torvane.Game.Ui;
 
 namespace Torvane.Game.Tests.Modes;
 
@@ -56,7 +57,7 @@ public class BombInterceptionTests : MatchWorld
         }
 
         Assert.Equal(900, Server.Get<IMultiplayerMatchStatistics>().GetExtractedMecha(Affiliation.VareDoder));
-        RunUntil(() => World.IsQuitting, seconds: 30);
+        RunUntil(() => !NetworkServer.IsActive, seconds: 30);
         Assert.Equal((Affiliation.VareDoder, 2), (Assert.Single(ends).WinTeam, rounds.Count));
     }
 
@@ -281,6 +282,28 @@ public class BombInterceptionTests : MatchWorld
         Kill(Ann, Bob);
         Run(0.5f);
         Assert.Empty(_ann.Do(() => Stage.FindAll<BombRouteGuide>(includeInactive: true).Single().Marks.ToList()));
+    }
+
+    /// <summary>
+    /// The trail's mesh is baked while the map loads behind the preloader, on a machine that has none cached: not in the
+    /// countdown, when the match and its clock have begun.
+    /// </summary>
+    [Fact]
+    public void A_client_with_no_mesh_cached_bakes_the_trail_s_before_the_countdown()
+    {
+        StartServer(MatchmakingMap.FloatingCity, new Pilot("ann", Affiliation.VareDoder), new Pilot("bob", Affiliation.Rovudavude));
+        var ann = Join("ann");
+        Join("bob");
+        bool? isPrepared = null;
+        ann.Do(() =>
+        {
+            NavMeshCache.Current.Folder = null;
+            EventsBus.AddEventListener<GameStartedLocalClientEvent>(_ => isPrepared = Stage.Find<NavMeshSurface>()?.IsPrepared);
+        });
+
+        RunUntilPlayBegins();
+
+        Assert.True(isPrepared);
     }
 
     /// <summary>

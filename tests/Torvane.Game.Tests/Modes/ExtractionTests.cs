@@ -85,15 +85,18 @@ public class ExtractionTests : MatchWorld
     {
         Backend.Constants["default_extraction_speed"] = 10;
         var (ann, _) = StartDuel();
+        var notices = ann.Listen<GameNotificationLocalPlayerEvent>();
         var (caller, enemy, pocket) = (Server.MechaOf("ann")!, Server.MechaOf("bob")!, Pockets[0]);
         var extractor = Land(ann, pocket);
         RunUntil(() => extractor.ExtractedAmount == 100, seconds: 15);
         Shoot(extractor, caller);
         Assert.True(extractor.NetworkHealth.IsAlive);
 
+        // The destroyer's reward is told as an extraction.
         Shoot(extractor, enemy);
         Run(1);
         Assert.Equal((25, 2000, 1f, true), (Banked, KessitInPlay, pocket.KessytPercent, pocket.IsExtractable));
+        Assert.Contains("bob has extracted 25 Kessit for Rovudavude", notices.Select(notice => notice.Message));
         Assert.Empty(ann.Do(() => NetworkExtractorRegistry.ActiveExtractors));
 
         foreach (var crystal in Stage.FindAll<ExtractorSplash>().Where(each => each.IsAlive())) Place(enemy, crystal.Transform.Position);
@@ -113,6 +116,26 @@ public class ExtractionTests : MatchWorld
         Kill(enemy, caller);
         Step();
         Assert.Equal((before - before / 20, 2000), (Statistics.GetExtractedMecha(Affiliation.Rovudavude), KessitInPlay));
+    }
+
+    /// <summary>A caller shot down while his extractor fills comes back to no figure of it: he never saw the count end.</summary>
+    [Fact]
+    public void The_haul_on_the_hud_goes_with_a_death_and_does_not_come_back_stale()
+    {
+        Backend.Constants["default_extraction_speed"] = 100;
+        var (ann, _) = StartDuel();
+        var (caller, pocket) = (Server.MechaOf("ann")!, Pockets[0]);
+        var expected = Banked + pocket.CurrentKessyt;
+        Land(ann, pocket);
+        bool Shows() => ann.Do(() =>
+            Stage.FindAll<Label>().Any(label => $"/{label.Object}".EndsWith("/Haul/Amount", StringComparison.Ordinal)));
+        RunUntil(Shows, seconds: 5);
+
+        Kill(caller, Server.MechaOf("bob")!);
+        RunUntil(() => Banked >= expected, seconds: 30);
+        RunUntil(() => ann.Mecha!.PlayerHealth.IsAlive, seconds: 15);
+        Run(1);
+        Assert.False(Shows());
     }
 
     [Fact]

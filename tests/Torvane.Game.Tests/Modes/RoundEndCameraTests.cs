@@ -62,7 +62,7 @@ public sealed class RoundEndCameraTests : MatchWorld
         }
 
         _stage = "the match's end";
-        RunUntil(() => World.IsQuitting, seconds: 30);
+        RunUntil(() => !NetworkServer.IsActive, seconds: 30);
         Assert.Equal((1, 1), (draws.Count, ends.Count));
         Assert.InRange(blasts.Count, 2, 3);
         Assert.Empty(_faults.Distinct());

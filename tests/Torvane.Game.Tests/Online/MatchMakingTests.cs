@@ -1,3 +1,4 @@
+using Torvane.Game.Online;
 using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Online.PlayerData;
 using static Torvane.Game.Online.Matchmaking.MatchMakingState;
@@ -6,6 +7,8 @@ namespace Torvane.Game.Tests.Online;
 
 public class MatchMakingTests : OnlineWorld
 {
+    private static readonly int Version = ClientVersionContainer.GetClientVersion;
+
     private readonly List<MatchMakingState> _states = [];
     private bool _isQueued;
 
@@ -93,7 +96,7 @@ public class MatchMakingTests : OnlineWorld
 
         Assert.Equal([PreparingSoloMatch, AcceptingMatch], _states);
         Assert.Equal(
-            """{"rovudavudeBotPlayersCount":6,"vareDoderBotPlayersCount":5,"eventId":"","matchTimeout":32,"clientVersion":0}""",
+            $$"""{"rovudavudeBotPlayersCount":6,"vareDoderBotPlayersCount":5,"eventId":"","matchTimeout":32,"clientVersion":{{Version}}}""",
             Assert.Single(Backend.CallsTo("StartServerManual")).Body);
     }
 

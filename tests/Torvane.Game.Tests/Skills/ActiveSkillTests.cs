@@ -16,8 +16,8 @@ public sealed class ActiveSkillTests
     [InlineData(SkillName.Rage, "rage", 22)]
     [InlineData(SkillName.Jetpack, "jetpack", 9)]
     [InlineData(SkillName.InstantSprint, "sprint-booster", 9)]
-    [InlineData(SkillName.TestStatsOnlySkill, null, 30)]
-    public void ASkillIsSeenByOthersCoolsDownAndIsReadyAgainAfterADeath(SkillName skill, string? module, float cooldown)
+    [InlineData(SkillName.TestStatsOnlySkill, null, 0)]
+    public void ASkillIsSeenByOthersCoolsDownAndIsReadyAgainAfterADeath(SkillName skill, string? module, float predictedCooldown)
     {
         using var world = SkillWorld.Wearing(module);
         var rule = world.Predicted<ICooldown>(skill);
@@ -27,7 +27,9 @@ public sealed class ActiveSkillTests
         world.Press(skill);
         world.Settle();
         Assert.Equal([skill], world.Seen);
-        Assert.Equal(cooldown - 3.3, world.Pilot.Ask(() => rule.CooldownLeft), 0.2);
+
+        // A skill without a twin of its own predicts no cooldown: the server refuses the second press.
+        Assert.Equal(Math.Max(predictedCooldown - 3.3, 0), Math.Max(world.Pilot.Ask(() => rule.CooldownLeft), 0), 0.2);
 
         MechaWorld.Hit(world.Mecha, 1e6f);
         world.Settle();

@@ -28,9 +28,6 @@ public enum PerformanceScoreActionType
     BombDelivered,
     BombCarrierKill,
     DamageTaken,
-
-    /// <summary>The Kessit that the player's deaths cost the team, so that each player's share adds up to the team's total.</summary>
-    KessitLost,
 }
 
 public sealed partial class Team

@@ -5,7 +5,7 @@ namespace Torvane.Engine.Animation.Clips;
 public sealed class AnimationClip : Asset, IValidated
 {
     /// <summary>Seconds.</summary>
-    [Authored] public float Length { get; init; } = 1;
+    [Authored, InRange(Min = 0)] public float Length { get; init; } = 1;
 
     [Authored] public bool Loop { get; init; }
 

@@ -4,7 +4,7 @@ namespace Torvane.Engine.Animation.Clips;
 public sealed record AnimationEvent
 {
     /// <summary>The phase of the clip, 0..1.</summary>
-    [Authored] public float At { get; init; }
+    [Authored, InRange(Min = 0)] public float At { get; init; }
 
     /// <summary>The name of a public method with no parameter, or with one text or number.</summary>
     [Authored] public string Call { get; init; } = null!;

@@ -27,7 +27,7 @@ public sealed class Gait
     [Authored] public float FootRoll { get; init; }
 
     /// <summary>Metres that each foot is set further out.</summary>
-    [Authored] public float Spread { get; init; }
+    [Authored, InRange(Min = 0)] public float Spread { get; init; }
 
     /// <summary>Metres that the hips are carried lower.</summary>
     [Authored] public float Crouch { get; init; }

@@ -5,7 +5,7 @@ namespace Torvane.Engine.Animation.Ik;
 public sealed class ChainLink
 {
     public Transform Bone { get; init; } = null!;
-    public float Share { get; init; } = 1;
+    [InRange(Min = 0, Max = 1)] public float Share { get; init; } = 1;
 }
 
 /// <summary>Turns bones so that the forward axis of something that they carry points at a target.</summary>
@@ -20,7 +20,7 @@ public abstract class AimChain : IkSolver
     [Authored] public Transform? Target { get => field.IsAlive() ? field : null; set; }
 
     /// <summary>The most degrees that the chain turns away from the animated direction.</summary>
-    [Authored] public float MaxAngle { get; set; } = 180;
+    [Authored, InRange(Min = 0, Max = 180)] public float MaxAngle { get; set; } = 180;
 
     private protected abstract Transform? Pointer { get; }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 using Torvane.Engine.Animation.Clips;
@@ -7,7 +8,9 @@ namespace Torvane.Engine.Animation.Playback;
 /// <summary>Delivers clip events to an object's components. One that nobody takes is dropped: previews have no sound.</summary>
 internal sealed class EventReceivers(SceneObject owner)
 {
-    private readonly Dictionary<(Type, AnimationEvent), (MethodInfo Method, object[] Arguments)?> _calls = [];
+    // What an event calls depends on the component's type alone, so every mecha that is built, again at each respawn, finds it
+    // here instead of searching the type's methods anew. Worlds run on several threads side by side in the tests.
+    private static readonly ConcurrentDictionary<(Type, AnimationEvent), (MethodInfo Method, object[] Arguments)?> Calls = [];
 
     public void Raise(AnimationEvent animationEvent)
     {
@@ -15,8 +18,8 @@ internal sealed class EventReceivers(SceneObject owner)
         {
             var component = owner.Components[i];
             var key = (component.GetType(), animationEvent);
-            if (!_calls.TryGetValue(key, out var call))
-                _calls[key] = call = Resolve(component.GetType(), animationEvent);
+            if (!Calls.TryGetValue(key, out var call))
+                Calls[key] = call = Resolve(component.GetType(), animationEvent);
             if (call is var (method, arguments))
                 method.Invoke(component, BindingFlags.DoNotWrapExceptions, null, arguments, null);
         }

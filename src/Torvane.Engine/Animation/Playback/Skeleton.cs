@@ -86,12 +86,13 @@ internal sealed class Skeleton(Transform root)
         public Transform Transform => transform;
         public BoneChannels Channels { get; set; }
 
+        // Masks rather than HasFlag, which boxes the channels in every frame until the method is compiled fully.
         public void Show(in BonePose pose)
         {
             transform.SetLocalPose(
-                Channels.HasFlag(BoneChannels.Position) ? _position + pose.Position.AsVector3() : transform.LocalPosition,
-                Channels.HasFlag(BoneChannels.Rotation) ? pose.UnitRotation * _rotation : transform.LocalRotation);
-            if (Channels.HasFlag(BoneChannels.Scale))
+                (Channels & BoneChannels.Position) != 0 ? _position + pose.Position.AsVector3() : transform.LocalPosition,
+                (Channels & BoneChannels.Rotation) != 0 ? pose.UnitRotation * _rotation : transform.LocalRotation);
+            if ((Channels & BoneChannels.Scale) != 0)
                 transform.LocalScale = _scale + _scale * pose.Growth.AsVector3();
         }
     }

@@ -3,7 +3,7 @@ namespace Torvane.Engine.Animation.States;
 /// <summary>A state machine whose pose covers the layers before it, on the bones that it keys inside its mask.</summary>
 public sealed class AnimatorLayer
 {
-    [Authored] public float Weight { get; init; } = 1;
+    [Authored, InRange(Min = 0, Max = 1)] public float Weight { get; init; } = 1;
 
     /// <summary>Adds its motion to the layers before it in place of covering them.</summary>
     [Authored] public bool Additive { get; init; }

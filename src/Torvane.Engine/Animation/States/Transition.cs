@@ -12,10 +12,10 @@ public sealed class Transition
     [Authored] public string? When { get; init; }
 
     /// <summary>The normalised time that the state must have reached.</summary>
-    [Authored] public float? ExitTime { get; init; }
+    [Authored, InRange(Min = 0)] public float? ExitTime { get; init; }
 
     /// <summary>Seconds of cross-fade.</summary>
-    [Authored] public float Duration { get; init; } = 0.15f;
+    [Authored, InRange(Min = 0)] public float Duration { get; init; } = 0.15f;
 
     /// <summary>The normalised time at which the new state starts.</summary>
     [Authored] public float Offset { get; init; }

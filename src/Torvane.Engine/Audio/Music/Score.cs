@@ -7,8 +7,8 @@ public sealed class Score : IValidated
 {
     private const int BeatsPerBar = 4;
 
-    [Authored] public float Tempo { get; private set; } = 120;
-    [Authored] public int Bars { get; private set; } = 4;
+    [Authored, InRange(Above = 0)] public float Tempo { get; private set; } = 120;
+    [Authored, InRange(Min = 0)] public int Bars { get; private set; } = 4;
 
     /// <summary>The key note, in semitones from the A below middle C.</summary>
     [Authored] public int Root { get; private set; }
@@ -90,7 +90,7 @@ public sealed class Track : IValidated
     [Authored] public NotePattern Notes { get; private set; } = null!;
 
     /// <summary>Steps to a bar.</summary>
-    [Authored] public int Steps { get; private set; } = 16;
+    [Authored, InRange(Min = 0)] public int Steps { get; private set; } = 16;
 
     /// <summary>The score cut into equal sections, a character each: the track rests in those marked with a dot.</summary>
     [Authored] public string Plays { get; private set; } = "x";
@@ -100,15 +100,15 @@ public sealed class Track : IValidated
 
     [Authored] public int Octave { get; private set; }
     [Authored] public float Level { get; private set; }
-    [Authored] public float Pan { get; private set; }
+    [Authored, InRange(Min = -1, Max = 1)] public float Pan { get; private set; }
 
     /// <summary>Beats between a note and its echoes, left then right.</summary>
-    [Authored] public float Echo { get; private set; }
+    [Authored, InRange(Min = 0)] public float Echo { get; private set; }
 
     /// <summary>Stays out of the reverb.</summary>
     [Authored] public bool Dry { get; private set; }
 
-    [Authored] public int? Variant { get; private set; }
+    [Authored, InRange(Min = 0)] public int? Variant { get; private set; }
 
     public void Validate(ContentCheck check) =>
         check.That(Steps > 0 && Plays.Length > 0 && MathF.Abs(Pan) <= 1, "A track needs steps, a section, and a pan from -1 to 1.");

@@ -46,35 +46,35 @@ public sealed class Layer : IValidated
     [Authored] public Series? Lowpass { get; private set; }
     [Authored] public Series? Highpass { get; private set; }
     [Authored] public Series? Bandpass { get; private set; }
-    [Authored] public float Resonance { get; private set; } = 0.8f;
+    [Authored, InRange(Min = 0)] public float Resonance { get; private set; } = 0.8f;
 
     /// <summary>Gain into a soft clipper, after the envelope; 0 is clean.</summary>
-    [Authored] public float Drive { get; private set; }
+    [Authored, InRange(Min = 0)] public float Drive { get; private set; }
 
-    [Authored] public float Attack { get; private set; } = 0.001f;
-    [Authored] public float Hold { get; private set; }
-    [Authored] public float Decay { get; private set; }
+    [Authored, InRange(Above = 0)] public float Attack { get; private set; } = 0.001f;
+    [Authored, InRange(Above = 0)] public float Hold { get; private set; }
+    [Authored, InRange(Above = 0)] public float Decay { get; private set; }
 
     /// <summary>In music, also holds for as long as the note lasts.</summary>
     [Authored] public bool Sustain { get; private set; }
 
     [Authored] public float At { get; private set; }
     [Authored] public float Level { get; private set; }
-    [Authored] public float Pan { get; private set; }
+    [Authored, InRange(Min = -1, Max = 1)] public float Pan { get; private set; }
 
     /// <summary>
     /// Semitones: the layer sounds once for each, <see cref="Every"/> seconds apart, and all that <see cref="Repeat"/> times.
     /// </summary>
     [Authored] public Series Notes { get; private set; } = new(0);
 
-    [Authored] public int Repeat { get; private set; } = 1;
-    [Authored] public float Every { get; private set; }
+    [Authored, InRange(Min = 0)] public int Repeat { get; private set; } = 1;
+    [Authored, InRange(Above = 0)] public float Every { get; private set; }
 
     /// <summary>Decibels added at each further note or repeat.</summary>
     [Authored] public float Swell { get; private set; }
 
     /// <summary>Sounds only in this variant of its event.</summary>
-    [Authored] public int? Variant { get; private set; }
+    [Authored, InRange(Min = 0)] public int? Variant { get; private set; }
 
     internal int Hits => Notes.Length * Repeat;
 

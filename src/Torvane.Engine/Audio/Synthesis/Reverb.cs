@@ -8,7 +8,7 @@ public sealed class Reverb : IValidated
     private static readonly int[] DelayFrames = [887, 1153, 1429, 1777, 2113, 2549, 3011, 3571];
 
     /// <summary>The time in which the echoes fall by 60 dB.</summary>
-    [Authored] public float Seconds { get; private set; } = 1;
+    [Authored, InRange(Above = 0)] public float Seconds { get; private set; } = 1;
 
     [Authored] public float Level { get; private set; } = -12;
 

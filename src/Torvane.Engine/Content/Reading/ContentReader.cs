@@ -126,14 +126,14 @@ public sealed partial class ContentReader
                 foreach (System.Collections.DictionaryEntry entry in entries)
                 {
                     if (entry.Value is null || !rule.AppliesTo(entry.Key)) continue;
-                    rule.Check(entry.Value, new ContentCheck(this, EntryOf(node, entry.Key)));
+                    rule.Check(entry.Value, new ContentCheck(this, EntryOf(node, entry.Key), member.Name));
                 }
             }
             else if (rule.AppliesTo(null))
             {
                 foreach (var each in value is System.Collections.IList items ? items : new[] { value })
                 {
-                    if (each is not null) rule.Check(each, new ContentCheck(this, node));
+                    if (each is not null) rule.Check(each, new ContentCheck(this, node, member.Name));
                 }
             }
         }

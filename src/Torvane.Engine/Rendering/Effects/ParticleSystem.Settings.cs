@@ -25,18 +25,18 @@ public sealed partial class ParticleSystem
     [Authored] public ParticleValue Burst { get; set; }
 
     /// <summary>Seconds after which the burst comes again; 0 for never.</summary>
-    [Authored] public float Interval { get; set; }
+    [Authored, InRange(Above = 0)] public float Interval { get; set; }
 
     /// <summary>Particles a second.</summary>
     [Authored] public ParticleValue Rate { get; set; }
 
     /// <summary>Particles for each metre that it moves.</summary>
-    [Authored] public float PerMetre { get; set; }
+    [Authored, InRange(Min = 0)] public float PerMetre { get; set; }
 
     /// <summary>Seconds of emitting. Unset, a lone burst is over at once and anything else goes on until it is stopped.</summary>
-    [Authored] public float? Duration { get; set; }
+    [Authored, InRange(Min = 0)] public float? Duration { get; set; }
 
-    [Authored] public float Delay { get; set; }
+    [Authored, InRange(Min = 0)] public float Delay { get; set; }
     [Authored] public bool PlayOnEnable { get; set; } = true;
 
     /// <summary>Starts as if it had been running for a whole particle's life.</summary>
@@ -48,7 +48,7 @@ public sealed partial class ParticleSystem
     [Authored] public int MaxParticles { get; set; } = 400;
 
     [Authored] public EmitterShape Shape { get; set; }
-    [Authored] public float Radius { get; set; }
+    [Authored, InRange(Min = 0)] public float Radius { get; set; }
 
     /// <summary>Whether particles are born on the shape's edge, and not all through it.</summary>
     [Authored] public bool Hollow { get; set; }
@@ -58,7 +58,7 @@ public sealed partial class ParticleSystem
     [Authored] public Vector3 Direction { get; set; } = Vector3.UnitZ;
 
     /// <summary>Degrees by which particles stray from the direction. Unset, they fly outward from the middle of the shape.</summary>
-    [Authored] public float? Spread { get; set; }
+    [Authored, InRange(Min = 0)] public float? Spread { get; set; }
 
     [Authored] public ParticleValue Life { get; set; } = 1;
     [Authored] public ParticleValue Speed { get; set; }
@@ -85,7 +85,7 @@ public sealed partial class ParticleSystem
     [Authored] public float Gravity { get; set; }
 
     /// <summary>How fast speed is lost, in 1/s.</summary>
-    [Authored] public float Drag { get; set; }
+    [Authored, InRange(Min = 0)] public float Drag { get; set; }
 
     /// <summary>Whether particles move with the object, and are not left behind in the world.</summary>
     [Authored] public bool Local { get; set; }

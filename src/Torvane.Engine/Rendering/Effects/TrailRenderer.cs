@@ -11,7 +11,7 @@ public sealed class TrailRenderer() : EffectRenderer(Look.Beam)
     private readonly List<(Vector3 Position, float Time, float Metres)> _points = [];
 
     /// <summary>Seconds for which a stretch of the trail lasts.</summary>
-    [Authored] public float Life { get; set; } = 0.5f;
+    [Authored, InRange(Above = 0)] public float Life { get; set; } = 0.5f;
 
     [Authored] public Vector2 Width { get; set; } = new(0.5f, 0.1f);
     [Authored] public float MinDistance { get; set; } = 0.5f;

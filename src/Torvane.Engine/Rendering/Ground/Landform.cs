@@ -13,7 +13,7 @@ public sealed class Landform
     /// <summary>A rectangle about <see cref="At"/>, to which <see cref="Radius"/> adds a round border.</summary>
     public Vector2 Size { get; init; }
 
-    public float Radius { get; init; }
+    [InRange(Min = 0)] public float Radius { get; init; }
 
     /// <summary>Metres outside its outline over which it blends into the land.</summary>
     public float Edge { get; init; } = 12;
@@ -44,7 +44,7 @@ public sealed class Landform
 public sealed class Relief
 {
     /// <summary>Metres from the lowest to the highest.</summary>
-    public float Height { get; init; }
+    [InRange(Min = 0)] public float Height { get; init; }
 
     /// <summary>Metres from one crest to the next, along x and along z.</summary>
     public Vector2 Wavelength { get; init; } = new(60);

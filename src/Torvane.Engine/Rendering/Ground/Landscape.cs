@@ -13,7 +13,7 @@ public sealed class Landscape : Asset, IValidated
     public Vector2 Size { get; init; } = new(500);
 
     /// <summary>Metres from one vertex to the next.</summary>
-    public float Cell { get; init; } = 4;
+    [InRange(Above = 0)] public float Cell { get; init; } = 4;
 
     /// <summary>Metres of ever coarser land beyond the edge, which is only seen.</summary>
     public float Beyond { get; init; }

@@ -9,19 +9,19 @@ public sealed class Light : Component
     [Authored] public Color Color { get; set; } = Color.White;
 
     /// <summary>At 1, white paint that faces the light from close by is fully lit.</summary>
-    [Authored] public float Intensity { get; set; } = 2;
+    [Authored, InRange(Min = 0)] public float Intensity { get; set; } = 2;
 
     /// <summary>Metres at which a point or spot light has faded to nothing.</summary>
-    [Authored] public float Range { get; set; } = 15;
+    [Authored, InRange(Min = 0)] public float Range { get; set; } = 15;
 
     /// <summary>The whole width of a spot's cone, in degrees.</summary>
-    [Authored] public float SpotAngle { get; set; } = 60;
+    [Authored, InRange(Above = 0, Max = 180)] public float SpotAngle { get; set; } = 60;
 
     /// <summary>Metres from the camera to which a sun's shadows reach; 0 for none. Shorter is sharper.</summary>
-    [Authored] public float ShadowDistance { get; set; } = 320;
+    [Authored, InRange(Min = 0)] public float ShadowDistance { get; set; } = 320;
 
     /// <summary>If above 0, the light dies away over this many seconds each time it is enabled.</summary>
-    [Authored] public float Flash { get; set; }
+    [Authored, InRange(Min = 0)] public float Flash { get; set; }
 
     internal float Brightness => Flash > 0 ? Intensity * MathF.Pow(Maths.Clamp01(1 - (Time.Now - EnabledAt) / Flash), 2) : Intensity;
 

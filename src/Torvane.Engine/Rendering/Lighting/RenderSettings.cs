@@ -21,10 +21,10 @@ public sealed class RenderSettings : Asset
     public Color SubtractiveShadowColor { get; set; } = Color.Black;
 
     /// <summary>The glow around the sun, in the sky and in the fog.</summary>
-    public float HaloStrength { get; set; } = 0.5f;
+    [InRange(Min = 0, Max = 1)] public float HaloStrength { get; set; } = 0.5f;
 
     public AmbientMode AmbientMode { get; set; } = AmbientMode.Trilight;
-    public float AmbientIntensity { get; set; } = 1;
+    [InRange(Min = 0)] public float AmbientIntensity { get; set; } = 1;
 
     /// <summary>The one colour of <see cref="AmbientMode.Flat"/>.</summary>
     public Color AmbientLight { get; set; } = Color.Gray;
@@ -44,10 +44,10 @@ public sealed class RenderSettings : Asset
     public Color FogColor { get; set; } = new(0.72f, 0.79f, 0.86f);
 
     /// <summary>For the exponential modes, in 1/m.</summary>
-    public float FogDensity { get; set; } = 0.002f;
+    [InRange(Min = 0)] public float FogDensity { get; set; } = 0.002f;
 
-    public float FogStartDistance { get; set; }
-    public float FogEndDistance { get; set; } = 1000;
+    [InRange(Min = 0)] public float FogStartDistance { get; set; }
+    [InRange(Min = 0)] public float FogEndDistance { get; set; } = 1000;
 
     /// <summary>The three ambient colours that the mode gives.</summary>
     public (Color Sky, Color Equator, Color Ground) Ambient() => AmbientMode switch

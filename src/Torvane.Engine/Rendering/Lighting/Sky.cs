@@ -13,10 +13,10 @@ public sealed class Sky : Asset
     public Color? Ground { get; init; }
 
     /// <summary>The sun's disc, in degrees across; 0 for none.</summary>
-    public float SunSize { get; init; } = 2.5f;
+    [InRange(Min = 0)] public float SunSize { get; init; } = 2.5f;
 
     /// <summary>The share of the sky under cloud.</summary>
-    public float Clouds { get; init; }
+    [InRange(Min = 0, Max = 1)] public float Clouds { get; init; }
 
     public Color CloudColor { get; init; } = Color.White;
 

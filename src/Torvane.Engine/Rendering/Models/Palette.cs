@@ -22,10 +22,10 @@ public sealed class Paint
     [Authored] public Color Color { get; init; } = Color.White;
 
     /// <summary>From 0 (chalk) to 1 (polished metal).</summary>
-    [Authored] public float Gloss { get; init; } = 0.35f;
+    [Authored, InRange(Min = 0, Max = 1)] public float Gloss { get; init; } = 0.35f;
 
     /// <summary>Light given off, as a multiple of the colour. Above 1 it blooms.</summary>
-    [Authored] public float Glow { get; init; }
+    [Authored, InRange(Min = 0)] public float Glow { get; init; }
 
     /// <summary>Whether the colour is multiplied by the material's emission colour: the team's or the core's.</summary>
     [Authored] public bool Team { get; init; }
@@ -33,7 +33,7 @@ public sealed class Paint
     [Authored] public Pattern Pattern { get; init; }
 
     /// <summary>Metres after which the pattern repeats.</summary>
-    [Authored] public float PatternSize { get; init; } = 8;
+    [Authored, InRange(Min = 0)] public float PatternSize { get; init; } = 8;
 }
 
 /// <summary>Named paints, shared by a family of models.</summary>

@@ -69,7 +69,7 @@ public sealed class Shape : IValidated
     /// <summary>The direction that the form runs, tapers and is turned about: y, or x for an outline.</summary>
     public Axis? Axis { get; init; }
 
-    public float Width { get; init; } = 0.2f;
+    [InRange(Min = 0)] public float Width { get; init; } = 0.2f;
 
     /// <summary>The size of the far end as a share of the near end, in the same two directions as an outline's.</summary>
     public Vector2 Taper { get; init; } = Vector2.One;
@@ -81,7 +81,7 @@ public sealed class Shape : IValidated
     public float Cut { get; init; }
 
     public float? Bevel { get; init; }
-    public int? Sides { get; init; }
+    [InRange(Min = 0)] public int? Sides { get; init; }
     public float Arc { get; init; } = 360;
 
     /// <summary>Moves every corner by up to this many metres, and lights the result as facets.</summary>
@@ -101,7 +101,7 @@ public sealed class Shape : IValidated
     /// <summary>Leaves the shape out of the collision mesh.</summary>
     public bool Decor { get; init; }
 
-    public int Repeat { get; init; } = 1;
+    [InRange(Min = 0)] public int Repeat { get; init; } = 1;
     public Vector3 Step { get; init; }
 
     /// <summary>Copies spread evenly round an axis through the origin.</summary>

@@ -28,7 +28,7 @@ public class InputField : Control, IDragListener
     public event Action<string>? EditEnded;
 
     /// <summary>0 is no limit.</summary>
-    [Authored]
+    [Authored, InRange(Min = 0)]
     public int MaxLength
     {
         get => _editor.MaxLength;

@@ -9,7 +9,7 @@ public sealed class OnScreenStick : OnScreenControl, IPressListener, IDragListen
     [Authored] private UiRect? _knob;
 
     /// <summary>Canvas units of travel for a full lean.</summary>
-    [Authored] private float _range = 64;
+    [Authored, InRange(Min = 0)] private float _range = 64;
 
     public void OnPress(PointerEvent pointer) => Lean(Vector2.Zero);
 

@@ -6,7 +6,7 @@ public sealed class Entrance : UiComponent
     /// <summary>Where it comes from, in canvas units from its place.</summary>
     [Authored] private Vector2 _from = new(0, -16);
 
-    [Authored] private float _seconds = 0.18f;
+    [Authored, InRange(Above = 0)] private float _seconds = 0.18f;
 
     private Vector2 _offset;
     private float _progress;

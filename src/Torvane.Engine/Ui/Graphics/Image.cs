@@ -16,7 +16,8 @@ public class Image : Graphic, IMeasurable
     [Authored] public PanelStyle? Panel { get; set; }
 
     /// <summary>How much of the image shows, from 0 to 1.</summary>
-    [Authored] public float FillAmount { get; set => field = float.IsNaN(value) ? 0 : Maths.Clamp01(value); } = 1;
+    [Authored, InRange(Min = 0, Max = 1)]
+    public float FillAmount { get; set => field = float.IsNaN(value) ? 0 : Maths.Clamp01(value); } = 1;
 
     [Authored] public FillDirection FillDirection { get; set; }
 

@@ -40,10 +40,10 @@ public class Label : Graphic, IMeasurable
     [Authored] public bool Wrap { get; set; } = true;
 
     /// <summary>The smallest share of its size that the text may shrink to; 0 never shrinks or cuts it.</summary>
-    [Authored] public float MinScale { get; set; } = 0.65f;
+    [Authored, InRange(Min = 0)] public float MinScale { get; set; } = 0.65f;
 
     /// <summary>Replaces the style's size.</summary>
-    [Authored] public float? FontSize { get; set; }
+    [Authored, InRange(Min = 0)] public float? FontSize { get; set; }
 
     /// <summary>The text as a reader sees it.</summary>
     public string PlainText => IsLiteral ? Text : RichText.Strip(Text);

@@ -7,9 +7,9 @@ public sealed class Polygon : Graphic
     [Authored] public float[] Distances { get; set; } = [1, 1, 1, 1, 1];
 
     /// <summary>The opacity of the inside, against that of the outline.</summary>
-    [Authored] public float FillOpacity { get; set; } = 1;
+    [Authored, InRange(Min = 0, Max = 1)] public float FillOpacity { get; set; } = 1;
 
-    [Authored] public float EdgeWidth { get; set; } = 1;
+    [Authored, InRange(Min = 0)] public float EdgeWidth { get; set; } = 1;
 
     /// <summary>Draws a line from the centre to each corner.</summary>
     [Authored] public bool HasSpokes { get; set; }

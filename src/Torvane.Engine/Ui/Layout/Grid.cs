@@ -7,12 +7,12 @@ public sealed class Grid : LayoutGroup
     [Authored] public Vector2 Cell { get; set; }
 
     /// <summary>0 takes as many as fit.</summary>
-    [Authored] public int Columns { get; set; }
+    [Authored, InRange(Min = 0)] public int Columns { get; set; }
 
     /// <summary>When set, the grid grows sideways instead of downwards.</summary>
     [Authored] public int Rows { get; set; }
 
-    [Authored] public float Gap { get; set; }
+    [Authored, InRange(Min = 0)] public float Gap { get; set; }
 
     /// <summary>Where the columns go in a grid that is wider than they are.</summary>
     [Authored] public Align Justify { get; set; }

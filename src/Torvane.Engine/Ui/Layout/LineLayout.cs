@@ -9,7 +9,8 @@ public sealed class Column() : LineLayout(flowAxis: 1, Align.Stretch);
 /// <summary>Children in one line. Those that <c>fill</c> share what the others leave.</summary>
 public abstract class LineLayout(int flowAxis, Align align) : LayoutGroup
 {
-    [Authored] public float Gap { get; set; }
+    [InRange(Min = 0)]
+    [Authored, InRange(Min = 0)] public float Gap { get; set; }
 
     /// <summary>Across the line.</summary>
     [Authored] public Align Align { get; set; } = align;

@@ -32,20 +32,20 @@ public class PanelColors
 public sealed class PanelStyle : PanelColors
 {
     public Side FillTowards { get; set; } = Side.Bottom;
-    public float Cut { get; set; }
+    [InRange(Min = 0)] public float Cut { get; set; }
     public Corners Corners { get; set; } = Corners.BottomRight;
 
     /// <summary>How far the top edge leans to the right of the bottom edge.</summary>
     public float Slant { get; set; }
 
-    public float EdgeWidth { get; set; } = 1;
+    [InRange(Min = 0)] public float EdgeWidth { get; set; } = 1;
     public Side AccentSide { get; set; } = Side.Left;
-    public float AccentWidth { get; set; } = 3;
+    [InRange(Min = 0)] public float AccentWidth { get; set; } = 3;
 
     /// <summary>The accent bar's length from the left or top end of its side; 0 is the whole side.</summary>
-    public float AccentLength { get; set; }
+    [InRange(Min = 0)] public float AccentLength { get; set; }
 
-    public float GlowWidth { get; set; } = 12;
+    [InRange(Min = 0)] public float GlowWidth { get; set; } = 12;
 
     /// <summary>Shown while the control that the panel belongs to is under the pointer.</summary>
     public PanelColors? Hover { get; set; }

@@ -4,13 +4,13 @@ namespace Torvane.Engine.Ui.Styles;
 [Authored]
 public sealed class TextStyle
 {
-    public float Size { get; set; } = 24;
+    [InRange(Min = 0)] public float Size { get; set; } = 24;
     public bool Bold { get; set; }
     public bool UpperCase { get; set; }
-    public float Spacing { get; set; }
+    [InRange(Min = 0)] public float Spacing { get; set; }
 
     /// <summary>As a multiple of the size.</summary>
-    public float LineHeight { get; set; } = 1.3f;
+    [InRange(Above = 0)] public float LineHeight { get; set; } = 1.3f;
 
     public Color Color { get; set; } = Color.White;
 
@@ -24,5 +24,5 @@ public sealed class TextStyle
     public Color? Shadow { get; set; }
 
     /// <summary>Units by which the shadow also spreads all round the letters, for large text over a bright sky.</summary>
-    public float Halo { get; set; }
+    [InRange(Min = 0)] public float Halo { get; set; }
 }

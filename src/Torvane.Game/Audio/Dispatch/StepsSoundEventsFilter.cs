@@ -7,7 +7,7 @@ public sealed class StepsSoundEventsFilter : BaseSoundEventFilter
     [Authored] private string _runEventName = "sound_footsteps_run";
 
     /// <summary>Metres a second over the ground.</summary>
-    [Authored] private float _walkToRunSpeedThreshold = 1.2f;
+    [Authored, InRange(Min = 0)] private float _walkToRunSpeedThreshold = 1.2f;
 
     [Authored] private float _minTimeBetweenSteps = 0.25f;
 

@@ -16,6 +16,8 @@ public sealed class BotAimIKInitializer : BaseAimIKInitializer
 
     private Vector3 _crosshair;
 
+    private ValueTween<Vector3>? _glide;
+
     public bool IsShootNow { get; private set; }
 
     public void Initialize(BaseAimIKInitializer parts, BotModulesInputController modulesInputController)
@@ -38,10 +40,17 @@ public sealed class BotAimIKInitializer : BaseAimIKInitializer
     /// Pulls the trigger, and glides the crosshair to a point from where the aim stands now. The glide is why a moving target
     /// is hard for a bot to hit. A glide already under way goes on, but the newest one has the last word.
     /// </summary>
+    /// <remarks>
+    /// Every glide writes the crosshair in each frame, the newest last, so only the newest shows; a bot that fires in every frame
+    /// therefore restarts its one glide rather than make a new one.
+    /// </remarks>
     public void ShootAt(Vector3 point)
     {
         var from = NetworkIKConfigurator!.NetworkAimTransform;
-        Tweens.Between(from, point, DurationForChangeCurrentShootingPointToTarget, SetCrosshairPosition).For(this);
+        if (_glide is { IsKilled: false } glide)
+            glide.Restart(from, point, DurationForChangeCurrentShootingPointToTarget);
+        else
+            _glide = Tweens.Between(from, point, DurationForChangeCurrentShootingPointToTarget, SetCrosshairPosition).Reusable().For(this);
         IsShootNow = true;
     }
 

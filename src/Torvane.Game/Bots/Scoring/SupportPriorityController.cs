@@ -69,8 +69,19 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
         _claimed = null;
     }
 
+    // Every tank hears every claim and release of its team, so this runs for each pair of them: a plain search makes nothing.
     private AllyObjectSupportPriorityModel? Find(string id) =>
-        _allyObjectsSupportPriority.Concat(_allyExtractorObjectsSupportPriority).FirstOrDefault(model => model.UniqueID == id);
+        FindIn(_allyObjectsSupportPriority, id) ?? FindIn(_allyExtractorObjectsSupportPriority, id);
+
+    private static AllyObjectSupportPriorityModel? FindIn(List<AllyObjectSupportPriorityModel> models, string id)
+    {
+        foreach (var model in models)
+        {
+            if (model.UniqueID == id) return model;
+        }
+
+        return null;
+    }
 
     private HighSupportPriorityTarget Best(List<AllyObjectSupportPriorityModel> models, IReadOnlyList<NetworkPlayer> allies)
     {

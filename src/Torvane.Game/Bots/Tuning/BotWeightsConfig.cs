@@ -24,13 +24,13 @@ public sealed class BotWeightsConfig : Asset, IValidated
     public List<MainState> MainStates { get; init; } = [];
 
     /// <summary>Seconds before it fires at an enemy well off to its left.</summary>
-    public float ShootingReactionRate { get; init; }
+    [InRange(Min = 0)] public float ShootingReactionRate { get; init; }
 
-    public int MaxFailedEscapes { get; init; }
-    public float StoppingDistanceForExtraction { get; init; }
-    public float RadiusAroundExtractionPoint { get; init; }
-    public float MinRadiusAroundThePursuedAlly { get; init; }
-    public float MaxRadiusAroundThePursuedAlly { get; init; }
+    [InRange(Min = 0)] public int MaxFailedEscapes { get; init; }
+    [InRange(Min = 0)] public float StoppingDistanceForExtraction { get; init; }
+    [InRange(Min = 0)] public float RadiusAroundExtractionPoint { get; init; }
+    [InRange(Min = 0)] public float MinRadiusAroundThePursuedAlly { get; init; }
+    [InRange(Min = 0)] public float MaxRadiusAroundThePursuedAlly { get; init; }
 
     public ExtractionStateConfig ExtractionStateConfig { get; init; } = new();
     public PatrollingStateConfig PatrollingStateConfig { get; init; } = new();

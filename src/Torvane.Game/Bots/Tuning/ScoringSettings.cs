@@ -15,12 +15,13 @@ public abstract record BotThreatLevelSettings
 {
     public BotPresetType BotPresetType { get; init; }
     public float LinearStep { get; init; }
-    public float RadiusOfVisibility { get; init; }
+    [InRange(Min = 0)]
+    [InRange(Min = 0)] public float RadiusOfVisibility { get; init; }
     public float CoefForFirepower { get; init; }
     public float CoefForSupport { get; init; }
     public float CoefForVisible { get; init; }
     public float CoefForSurrounded { get; init; }
-    public float CoefForDistanceToOpponentsAlly { get; init; }
+    [InRange(Min = 0)] public float CoefForDistanceToOpponentsAlly { get; init; }
     public float CoefForEnemiesShootingAtMe { get; init; }
 
     /// <summary>Multiplies the whole score of the enemy chosen last, so that the bot does not dither.</summary>
@@ -29,19 +30,19 @@ public abstract record BotThreatLevelSettings
     /// <summary>Added to an extractor's score.</summary>
     public float AdditionalCoefForExtractor { get; init; }
 
-    public float AdditionalPointsForBomb { get; init; }
+    [InRange(Min = 0)] public float AdditionalPointsForBomb { get; init; }
     public List<ThreatLevelForNotAggressiveTask> ThreatLevelForNotAggressiveTasks { get; init; } = [];
 }
 
 /// <summary>Two of its values change during a match, so every bot has a copy of its own.</summary>
 public sealed record GunnerBotThreatLevelSettings : BotThreatLevelSettings
 {
-    public float CoefForDistance { get; init; }
+    [InRange(Min = 0)] public float CoefForDistance { get; init; }
     public float CoefForHP { get; init; }
-    public float PositiveAdditionalPointsForRageSkill { get; init; }
+    [InRange(Min = 0)] public float PositiveAdditionalPointsForRageSkill { get; init; }
     public float NegativeAdditionalPointsForRageSkill { get; init; }
-    public float AdditionalPointsForEnemyWithArmorIfUsedArmorPenetration { get; init; }
-    public float MinArmorHpPercentForUseAdditionalPoints { get; init; }
+    [InRange(Min = 0)] public float AdditionalPointsForEnemyWithArmorIfUsedArmorPenetration { get; init; }
+    [InRange(Min = 0, Max = 1)] public float MinArmorHpPercentForUseAdditionalPoints { get; init; }
     public float AdditionalPointsForEnemyWithArmor { get; private set; }
     public float AdditionalPointsForRageSkill { get; private set; }
 
@@ -63,9 +64,9 @@ public sealed record TankBotThreatLevelSettings : BotThreatLevelSettings
 public sealed class TankPriorityLevelSettings
 {
     public float LinearStep { get; init; }
-    public float MyRadiusOfVisibility { get; init; }
-    public float TargetRadiusOfVisibility { get; init; }
-    public float CoefForEnemyAroundTargetInRadiusOfVisibility { get; init; }
+    [InRange(Min = 0)] public float MyRadiusOfVisibility { get; init; }
+    [InRange(Min = 0)] public float TargetRadiusOfVisibility { get; init; }
+    [InRange(Min = 0)] public float CoefForEnemyAroundTargetInRadiusOfVisibility { get; init; }
     public float CoefForTargetsWithLowHP { get; init; }
     public float AdditionalCoefForExtractor { get; init; }
     public float CoefForCurrentTarget { get; init; } = 1;

@@ -9,7 +9,9 @@ public enum ShootingDifficultyType { Tutorial, Easy, Medium, Hard, Impossibly, V
 [Authored]
 public abstract class ShootingStateConfig
 {
-    public float AttackRange { get; init; }
+    [InRange(Min = 0)]
+    [InRange(Min = 0)]
+    [InRange(Min = 0)] public float AttackRange { get; init; }
     public ShootingDifficultyType ShootingDifficultyType { get; init; }
 
     public float MinShootingSpreadCoef => Spread.Min;
@@ -28,21 +30,30 @@ public abstract class ShootingStateConfig
 
 public sealed class HuntStateConfig : ShootingStateConfig
 {
-    public float RangeForShootingWithDelay { get; init; }
-    public float MinDistanceToNewStrafePoint { get; init; }
-    public float MinTimeBeforeChangeStrafeDirection { get; init; }
-    public float MaxTimeBeforeChangeStrafeDirection { get; init; }
-    public float RadiusForFindStrafePoint { get; init; }
-    public float MaxDistanceToNewPatrollingPoint { get; init; }
-    public float MinDistanceToTargetForCheckRange { get; init; }
-    public float MaxDistanceToTargetForCheckRange { get; init; }
-    public float MaxDistanceForFlyingTargets { get; init; }
-    public float DistanceBetweenBotBodyAndEnemyAimPoint { get; init; }
-    public int TriggerCountPlayersWhoShootAtBot { get; init; }
-    public float RadiusForCheckEnemiesAroundTarget { get; init; }
-    public float RadiusForCheckAllysAroundTarget { get; init; }
-    public float PercentageOfExpectedSuperiorityOfTheEnemyForce { get; init; }
-    public float MinimumHealthCoefForActivateEscapeMode { get; init; }
+    [InRange(Min = 0)]
+    [InRange(Min = 0)] public float RangeForShootingWithDelay { get; init; }
+    [InRange(Min = 0)] public float MinDistanceToNewStrafePoint { get; init; }
+    [InRange(Above = 0)] public float MinTimeBeforeChangeStrafeDirection { get; init; }
+    [InRange(Above = 0)] public float MaxTimeBeforeChangeStrafeDirection { get; init; }
+    [InRange(Min = 0)] public float RadiusForFindStrafePoint { get; init; }
+    [InRange(Min = 0)]
+    [InRange(Min = 0)]
+    [InRange(Min = 0)] public float MaxDistanceToNewPatrollingPoint { get; init; }
+    [InRange(Min = 0)]
+    [InRange(Min = 0)] public float MinDistanceToTargetForCheckRange { get; init; }
+    [InRange(Min = 0)]
+    [InRange(Min = 0)] public float MaxDistanceToTargetForCheckRange { get; init; }
+    [InRange(Min = 0)]
+    [InRange(Min = 0)] public float MaxDistanceForFlyingTargets { get; init; }
+    [InRange(Min = 0)] public float DistanceBetweenBotBodyAndEnemyAimPoint { get; init; }
+    [InRange(Min = 0)] public int TriggerCountPlayersWhoShootAtBot { get; init; }
+    [InRange(Min = 0)]
+    [InRange(Min = 0)] public float RadiusForCheckEnemiesAroundTarget { get; init; }
+    [InRange(Min = 0)] public float RadiusForCheckAllysAroundTarget { get; init; }
+    [InRange(Min = 0)] public float PercentageOfExpectedSuperiorityOfTheEnemyForce { get; init; }
+    [InRange(Min = 0, Max = 1)]
+    [InRange(Min = 0, Max = 1)]
+    [InRange(Min = 0, Max = 1)] public float MinimumHealthCoefForActivateEscapeMode { get; init; }
     public Vector2 TimeRangeForActivateSkill { get; init; }
 }
 
@@ -50,35 +61,36 @@ public sealed class HuntStateConfig : ShootingStateConfig
 public sealed class SaveStateConfig : ShootingStateConfig
 {
     public float MinimumHealthCoefForActivateEscapeMode { get; init; }
-    public float RadiusVisibility { get; init; }
+    [InRange(Min = 0)] public float RadiusVisibility { get; init; }
     public float RangeForShootingWithDelay { get; init; }
 }
 
 /// <summary>Shooting on the way, while busy with something else.</summary>
 public sealed class ParallelShootingConfig : ShootingStateConfig
 {
-    public float VisibleDistance { get; init; }
-    public float TimeToFindTarget { get; init; }
+    [InRange(Min = 0)] public float VisibleDistance { get; init; }
+    [InRange(Above = 0)] public float TimeToFindTarget { get; init; }
 }
 
 /// <summary>Circling an extractor.</summary>
 public sealed class ExtractionStateConfig
 {
-    public float MinTimeBeforeDirectionChange { get; init; }
-    public float MaxTimeBeforeDirectionChange { get; init; }
-    public float MinPatrolRadius { get; init; }
-    public float MaxPatrolRadius { get; init; }
-    public float MinDistanceToNewPatrollingPoint { get; init; }
+    [InRange(Above = 0)] public float MinTimeBeforeDirectionChange { get; init; }
+    [InRange(Above = 0)] public float MaxTimeBeforeDirectionChange { get; init; }
+    [InRange(Min = 0)] public float MinPatrolRadius { get; init; }
+    [InRange(Min = 0)] public float MaxPatrolRadius { get; init; }
+    [InRange(Min = 0)]
+    [InRange(Min = 0)] public float MinDistanceToNewPatrollingPoint { get; init; }
     public float MaxDistanceToNewPatrollingPoint { get; init; }
 }
 
 public sealed class PatrollingStateConfig
 {
-    public float PatrollingRadius { get; init; }
+    [InRange(Min = 0)] public float PatrollingRadius { get; init; }
     public float MinDistanceToNewPatrollingPoint { get; init; }
     public float MaxDistanceToNewPatrollingPoint { get; init; }
     public float MinimumHealthCoefForActivateEscapeMode { get; init; }
-    public float SecondsForChangeState { get; init; }
+    [InRange(Above = 0)] public float SecondsForChangeState { get; init; }
 }
 
 public sealed class FindingTargetStateConfig
@@ -90,27 +102,27 @@ public sealed class FindingTargetStateConfig
 
 public sealed class EscapeStateConfig
 {
-    public float StoppingDistanceBeforeEscapePoint { get; init; }
+    [InRange(Min = 0)] public float StoppingDistanceBeforeEscapePoint { get; init; }
 }
 
 public sealed class HealingStateConfig
 {
-    public float MaxHpToCoefCloseHealthState { get; init; }
-    public float MaxArmorToCoefCloseHealthState { get; init; }
+    [InRange(Min = 0, Max = 1)] public float MaxHpToCoefCloseHealthState { get; init; }
+    [InRange(Min = 0, Max = 1)] public float MaxArmorToCoefCloseHealthState { get; init; }
     public float RadiusForCheckEnemiesAroundTarget { get; init; }
 }
 
 public sealed class MassFightStateConfig
 {
-    public float StoppingDistanceBeforePoint { get; init; }
+    [InRange(Min = 0)] public float StoppingDistanceBeforePoint { get; init; }
 
     /// <summary>The highest threat level at which the bot still takes the time to climb.</summary>
     public float Priority { get; init; }
 
-    public float MinDistanceToHighPosition { get; init; }
+    [InRange(Min = 0)] public float MinDistanceToHighPosition { get; init; }
 }
 
 public sealed class SaveExtractionStateConfig
 {
-    public float MaxDistanceBetweenEnemyAimPointAndExtractor { get; init; }
+    [InRange(Min = 0)] public float MaxDistanceBetweenEnemyAimPointAndExtractor { get; init; }
 }

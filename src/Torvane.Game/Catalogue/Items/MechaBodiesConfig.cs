@@ -31,7 +31,7 @@ public sealed class MechaBodyConfig : Asset
     [EffectKey] public string AirDeathEffectName { get; init; } = "";
 
     /// <summary>Seconds between the death effect and the mecha's disappearing.</summary>
-    public float DelayDeathEffectValue { get; init; }
+    [InRange(Min = 0)] public float DelayDeathEffectValue { get; init; }
 }
 
 /// <summary>Every body of the economy, by the backend's prefab id.</summary>

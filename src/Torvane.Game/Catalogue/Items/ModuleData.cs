@@ -15,7 +15,8 @@ public sealed class CoreMechaModuleData : BaseMechaModuleData
 }
 
 /// <summary>The timing of a rocket volley, in seconds.</summary>
-public record struct MissileSettings(double PrepareLaunchTime, double DelayBetweenLaunches);
+public record struct MissileSettings(
+    [property: InRange(Above = 0)] double PrepareLaunchTime, [property: InRange(Min = 0)] double DelayBetweenLaunches);
 
 public sealed class ShoulderRocketLauncherModuleData : ShoulderMechaModuleData
 {

@@ -37,7 +37,8 @@ public record struct ThirdPersonFollowStruct(
 
 /// <summary>A value that a state blends to, along a curve that runs from 0 to 1 on both axes.</summary>
 [Authored]
-public record struct CameraFloatParameters(CameraAction ActionType, float LerpDuration, float Value, Curve? CurveValue);
+public record struct CameraFloatParameters(
+    CameraAction ActionType, [property: InRange(Min = 0)] float LerpDuration, float Value, Curve? CurveValue);
 
 [Authored]
 public record struct CameraFloatValueOnly(CameraAction ActionType, float Value)

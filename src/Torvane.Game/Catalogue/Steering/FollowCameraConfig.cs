@@ -7,9 +7,9 @@ public sealed class FollowCameraConfig : Asset
     /// <summary>Without this, the mecha is always on the right of the view.</summary>
     public bool UseCameraConfigSettings { get; init; }
     public bool IsLeftPanValue { get; init; } = true;
-    [Authored] private float _fov = 40;
+    [Authored, InRange(Above = 0, Max = 180)] private float _fov = 40;
     public float FOV => _fov;
-    public float InitialCameraDistance { get; init; } = 15;
+    [InRange(Min = 0)] public float InitialCameraDistance { get; init; } = 15;
 
     public Vector2 Offset { get; init; }
     public OffsetForClass[] OffsetsForClasses { get; init; } = [];
@@ -18,12 +18,12 @@ public sealed class FollowCameraConfig : Asset
     public Curve OffsetYBonusPerResolutionAspectRation { get; init; } = new();
     public Curve OffsetZBonusPerResolutionAspectRation { get; init; } = new();
 
-    public float RadiusCollision { get; init; }
+    [InRange(Min = 0)] public float RadiusCollision { get; init; }
     public float DampingIntoCollison { get; init; }
     public float DampingFromCollison { get; init; }
 
-    public float CameraSensitivityMin { get; init; } = 0.1f;
-    public float CameraSensitivityMax { get; init; } = 1;
+    [InRange(Min = 0)] public float CameraSensitivityMin { get; init; } = 0.1f;
+    [InRange(Min = 0)] public float CameraSensitivityMax { get; init; } = 1;
 
     /// <summary>The squared look input, after sensitivity, below which the camera does not turn.</summary>
     public float RotationThreshold { get; init; } = 0.01f;
@@ -41,10 +41,10 @@ public sealed class FollowCameraConfig : Asset
     public float HorizontalSmoothness { get; init; }
     public float VerticalSmoothness { get; init; }
 
-    public float ZoomSensitivity { get; init; }
+    [InRange(Min = 0)] public float ZoomSensitivity { get; init; }
 
     /// <summary>Metres that the player can zoom either way.</summary>
-    public float ManualDistanceOffset { get; init; }
+    [InRange(Min = 0)] public float ManualDistanceOffset { get; init; }
 
     public CameraShakeSkillStructure[] CameraShakeSkillStructure { get; init; } = [];
     public CameraStateConfig[] CameraStateConfig { get; init; } = [];

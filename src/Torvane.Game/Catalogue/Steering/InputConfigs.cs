@@ -4,10 +4,10 @@ namespace Torvane.Game.Catalogue.Steering;
 [Authored]
 public sealed class PlayerInputConfig : Asset
 {
-    public float MaxMovementIncreasePerSecond { get; init; } = 100;
+    [InRange(Min = 0)] public float MaxMovementIncreasePerSecond { get; init; } = 100;
 
     /// <summary>An axis below this counts as 0.</summary>
-    public float MinInputToStartMovement { get; init; } = 0.1f;
+    [InRange(Min = 0, Max = 1)] public float MinInputToStartMovement { get; init; } = 0.1f;
 
     public Vector2 Clamp(Vector2 stick) =>
         new(MathF.Abs(stick.X) < MinInputToStartMovement ? 0 : stick.X, MathF.Abs(stick.Y) < MinInputToStartMovement ? 0 : stick.Y);

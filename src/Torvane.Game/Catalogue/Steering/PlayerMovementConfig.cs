@@ -9,12 +9,12 @@ public sealed class PlayerMovementConfig : Asset, IValidated
     /// <summary>Take the speeds that the server derives from the mecha's stats instead of the ones here.</summary>
     public bool UseServerValuesIfPossible { get; init; }
 
-    public float SprintSpeed { get; init; } = 5.335f;
+    [InRange(Min = 0)] public float SprintSpeed { get; init; } = 5.335f;
     public float SpeedCoefficient { get; init; } = 1;
 
     /// <summary>The fractions of the top speed at which walking becomes running, and running sliding.</summary>
-    public float RunAnimationAtSpeed { get; init; } = 0.4f;
-    public float SlideAnimationAtSpeed { get; init; } = 0.7f;
+    [InRange(Min = 0, Max = 1)] public float RunAnimationAtSpeed { get; init; } = 0.4f;
+    [InRange(Min = 0, Max = 1)] public float SlideAnimationAtSpeed { get; init; } = 0.7f;
 
     public MathFiguresBlendingParameters InputToSpeedBlendParameters { get; init; } = new();
 
@@ -22,7 +22,7 @@ public sealed class PlayerMovementConfig : Asset, IValidated
     public SpeedAccelerationParams[] SpeedAccelerationParams { get; init; } = [];
 
     /// <summary>The share, per second, of the difference to a lower speed that is lost.</summary>
-    public float SpeedDropRate { get; init; } = 10;
+    [InRange(Min = 0)] public float SpeedDropRate { get; init; } = 10;
 
     /// <summary>Scales the sideways and the forward speed while aiming.</summary>
     public Vector2 VectorOfMovementAtAiming { get; init; } = Vector2.One;
@@ -34,12 +34,12 @@ public sealed class PlayerMovementConfig : Asset, IValidated
 
     /// <summary>The ground probe is a sphere this far below the feet.</summary>
     public float GroundedOffset { get; init; } = 0.8f;
-    public float GroundedRadius { get; init; } = 0.28f;
+    [InRange(Min = 0)] public float GroundedRadius { get; init; } = 0.28f;
     public LayerMask GroundLayers { get; init; }
 
-    public float JumpHeight { get; init; } = 1.2f;
-    public float JumpTime { get; init; }
-    public float JumpSpeedImpulse { get; init; }
+    [InRange(Min = 0)] public float JumpHeight { get; init; } = 1.2f;
+    [InRange(Above = 0)] public float JumpTime { get; init; }
+    [InRange(Min = 0)] public float JumpSpeedImpulse { get; init; }
 
     /// <summary>Over the jump's time from 0 to 1: the shares of <see cref="JumpHeight"/> and <see cref="JumpSpeedImpulse"/>.</summary>
     public Curve JumpHeightCurve { get; init; } = new();
@@ -53,11 +53,11 @@ public sealed class PlayerMovementConfig : Asset, IValidated
     public float FreeFallSpeed { get; init; } = -30;
 
     /// <summary>Seconds into a jump at which it turns into flight, if a skill allows that.</summary>
-    public float JetpackJumpTime { get; init; }
-    public float FlySpeed { get; init; } = 35;
-    public float MaxFlyHeight { get; init; } = 30;
-    public float MaxVerticalVelocity { get; init; } = 12;
-    public float VerticalAcceleration { get; init; } = 60;
+    [InRange(Above = 0)] public float JetpackJumpTime { get; init; }
+    [InRange(Min = 0)] public float FlySpeed { get; init; } = 35;
+    [InRange(Min = 0)] public float MaxFlyHeight { get; init; } = 30;
+    [InRange(Min = 0)] public float MaxVerticalVelocity { get; init; } = 12;
+    [InRange(Min = 0)] public float VerticalAcceleration { get; init; } = 60;
 
     /// <summary>Thrust against a fall gains this many times the falling speed.</summary>
     public float CounterGravityAccelerationFactor { get; init; } = 4.5f;
@@ -67,21 +67,21 @@ public sealed class PlayerMovementConfig : Asset, IValidated
     public bool IsNotHorizontalFlyRelativeAcceleration => !IsHorizontalFlyRelativeAcceleration;
     public float HorizontalFlyRelativeAcceleration { get; init; } = 4;
     public float FlyAirFrictionPower { get; init; } = 60;
-    public float HorizontalFlyAcceleration { get; init; } = 60;
+    [InRange(Min = 0)] public float HorizontalFlyAcceleration { get; init; } = 60;
 
     /// <summary>A stick that turns by more than this angle within this delay makes a full turn in flight.</summary>
     public float MaxFlyFullTurnAngle { get; init; } = 170;
     public float MaxFlyFullTurnDelay { get; init; } = 0.3f;
 
     /// <summary>The share, per second, of the angle to the camera that the body turns.</summary>
-    public float TurnSpeed { get; init; } = 1;
-    public float IdleTurnSpeed { get; init; } = 1;
+    [InRange(Min = 0)] public float TurnSpeed { get; init; } = 1;
+    [InRange(Min = 0)] public float IdleTurnSpeed { get; init; } = 1;
     public float IdleRotationTriggerAngle { get; init; } = 45;
-    public float IdleTurnMinTriggerDelay { get; init; } = 0.35f;
+    [InRange(Min = 0)] public float IdleTurnMinTriggerDelay { get; init; } = 0.35f;
 
     public float MovingBackwardSlideCheckSpeedMultiplier { get; init; } = 0.5f;
     public float MovingBackwardSlideCheckSpeedMultiplierReductionWithStrafe { get; init; } = 1;
-    public float RunToSlideTransitionDuration { get; init; } = 1;
+    [InRange(Above = 0)] public float RunToSlideTransitionDuration { get; init; } = 1;
 
     /// <summary>From the fraction of the top speed to the pace of each gait.</summary>
     public Curve WalkAnimationCurve { get; init; } = Curve.Constant(1);
@@ -116,7 +116,8 @@ public sealed class PlayerMovementConfig : Asset, IValidated
 
 /// <summary>The acceleration, in m/s², up to a fraction of the top speed.</summary>
 [Authored]
-public record struct SpeedAccelerationParams(float TillSpeedPercent, float SpeedAcceleration);
+public record struct SpeedAccelerationParams(
+    [property: InRange(Min = 0, Max = 1)] float TillSpeedPercent, [property: InRange(Min = 0)] float SpeedAcceleration);
 
 /// <summary>The curves of the transition from a run to a stop.</summary>
 [Authored]

@@ -70,10 +70,10 @@ public class ClientBulletEffect : PooledTimedEffect
 public sealed class LineRendererBullet : Component
 {
     [Authored] private ClientBulletEffect _clientBulletEffect = null!;
-    [Authored] private float _maxLineLength = 100;
+    [Authored, InRange(Min = 0)] private float _maxLineLength = 100;
 
     /// <summary>Metres that it reaches ahead in the frame of the shot.</summary>
-    [Authored] private float _startLenght = 10;
+    [Authored, InRange(Min = 0)] private float _startLenght = 10;
 
     private LineRenderer _lineRenderer = null!;
 

@@ -8,17 +8,17 @@ namespace Torvane.Game.Combat.Effects;
 public sealed class MechaDeathPooledEffectParams : Asset
 {
     /// <summary>Metres from the feet up to the centre of the blast.</summary>
-    public int ScatterHeight { get; init; } = 4;
+    [InRange(Min = 0)] public int ScatterHeight { get; init; } = 4;
 
-    public float ScatterRadius { get; init; } = 10;
+    [InRange(Min = 0)] public float ScatterRadius { get; init; } = 10;
 
     /// <summary>The force of the blast, and the most spin that a part is given.</summary>
-    public float ScatterForce { get; init; } = 350;
+    [InRange(Min = 0)] public float ScatterForce { get; init; } = 350;
 
     /// <summary>Seconds before the parts fade after a death in the air.</summary>
-    public float DissolveAirDelay { get; init; } = 0.7f;
+    [InRange(Min = 0)] public float DissolveAirDelay { get; init; } = 0.7f;
 
-    public float DissolveDelay { get; init; } = 1.5f;
+    [InRange(Min = 0)] public float DissolveDelay { get; init; } = 1.5f;
 }
 
 /// <summary>A body whose parts fly apart, tumble and fade away.</summary>

@@ -31,7 +31,7 @@ public sealed class ReloadVFXSpawner : WeaponListener<BaseWeapon>
         public Transform SpawnTransform { get; init; } = null!;
 
         /// <summary>Seconds, or with <see cref="RelativeDelay"/> a share of the reload.</summary>
-        public float StartDelay { get; init; }
+        [InRange(Min = 0)] public float StartDelay { get; init; }
 
         public bool RelativeDelay { get; init; }
 

@@ -6,7 +6,7 @@ public sealed class RocketAppearAnimation : Component
     /// <summary>The local pose and scale that it starts from.</summary>
     [Authored] private Transform _rocketSpawnPosition = null!;
 
-    [Authored] private float _appearAnimationTime = 0.3f;
+    [Authored, InRange(Above = 0)] private float _appearAnimationTime = 0.3f;
 
     protected override void OnEnable()
     {

@@ -14,8 +14,8 @@ public sealed class WeaponEffectSpawner : Component
     private readonly Dictionary<string, PooledEffect?> _spawnedEffects = [];
 
     [Authored] private Transform _effectsSpawnPosition = null!;
-    [Authored] private float _barrelEffectsRadius;
-    [Authored] private float _barrelEffectsLenght;
+    [Authored, InRange(Min = 0)] private float _barrelEffectsRadius;
+    [Authored, InRange(Min = 0)] private float _barrelEffectsLenght;
 
     /// <summary>Null for an effect that was too far away to be seen when it was first asked for.</summary>
     public PooledEffect? SpawnEffect(string effectId)

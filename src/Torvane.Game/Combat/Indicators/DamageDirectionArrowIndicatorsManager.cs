@@ -12,8 +12,8 @@ public sealed class DamageDirectionArrowIndicatorsManager : Component
     [Authored] private Template _arrowTemplate = null!;
     [Authored] private string _arrowObjectPoolKey = "DamagedEnemyDirectionArrow";
     [Authored] private Vector3 _playerSpawnOffset = new(0, 3.5f, 0);
-    [Authored] private float _arrowShowTime = 0.5f;
-    [Authored] private float _arrowDistanceFromPlayer = 2.5f;
+    [Authored, InRange(Above = 0)] private float _arrowShowTime = 0.5f;
+    [Authored, InRange(Min = 0)] private float _arrowDistanceFromPlayer = 2.5f;
 
     /// <summary>Turns the model's own forward axis to the enemy.</summary>
     [Authored] private Quaternion _rotationCorrectionQuaternion = Quaternion.Euler(0, -90, 0);

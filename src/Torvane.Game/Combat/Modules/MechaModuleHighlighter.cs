@@ -4,12 +4,12 @@ namespace Torvane.Game.Combat.Modules;
 [Authored]
 public sealed class ModuleHighlightParams : Asset
 {
-    public float AnimationDuration { get; private set; } = 1;
+    [InRange(Above = 0)] public float AnimationDuration { get; private set; } = 1;
     public Curve? AnimationCurve { get; init; }
     public Color StartColorPulsation { get; init; }
     public Color EndColorPulsation { get; init; }
-    public float StartAlpha { get; init; }
-    public float EndAlpha { get; init; }
+    [InRange(Min = 0, Max = 1)] public float StartAlpha { get; init; }
+    [InRange(Min = 0, Max = 1)] public float EndAlpha { get; init; }
 
     /// <summary>For every later user of this asset.</summary>
     public void ChangeAnimationDuration(float duration) => AnimationDuration = duration;

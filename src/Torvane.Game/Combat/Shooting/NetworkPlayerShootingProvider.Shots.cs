@@ -27,30 +27,30 @@ public sealed partial class NetworkPlayerShootingProvider
     public void RaycastShoot(IWeapon weapon, Vector3 shootingPoint, Vector3 direction)
     {
         WeaponShot?.Invoke();
-        if (IsServer) FireRay(weapon.EquipmentSlotType, shootingPoint, direction, NetworkTime.Now);
-        else RaycastShootServerLogic(weapon.EquipmentSlotType, shootingPoint, direction, NetworkTime.Now);
+        if (IsServer) FireRay(weapon.EquipmentSlotType, shootingPoint, direction);
+        else RaycastShootServerLogic(weapon.EquipmentSlotType, shootingPoint, direction);
     }
 
     public void RaycastProjectileShoot(IWeapon weapon, Vector3 shootingPoint, Vector3 direction)
     {
         WeaponShot?.Invoke();
-        if (IsServer) FireBullet(weapon.EquipmentSlotType, shootingPoint, direction, CurrentTarget, NetworkTime.Now);
-        else RaycastProjectileShootServerLogicInternal(weapon.EquipmentSlotType, shootingPoint, direction, NetworkTime.Now);
+        if (IsServer) FireBullet(weapon.EquipmentSlotType, shootingPoint, direction, CurrentTarget);
+        else RaycastProjectileShootServerLogicInternal(weapon.EquipmentSlotType, shootingPoint, direction);
     }
 
     public void RaycastProjectileShoot(IWeapon weapon, Vector3 shootingPoint, Vector3 direction, IAimTarget? aimTarget)
     {
         WeaponShot?.Invoke();
-        if (IsServer) FireBullet(weapon.EquipmentSlotType, shootingPoint, direction, aimTarget, NetworkTime.Now);
+        if (IsServer) FireBullet(weapon.EquipmentSlotType, shootingPoint, direction, aimTarget);
         else RaycastProjectileShootServerLogicInternal(
-            weapon.EquipmentSlotType, shootingPoint, direction, aimTarget?.NetId ?? 0, NetworkTime.Now);
+            weapon.EquipmentSlotType, shootingPoint, direction, aimTarget?.NetId ?? 0);
     }
 
     public void ProjectileShoot(IWeapon weapon, Vector3 shootingPoint, Vector3 direction)
     {
         WeaponShot?.Invoke();
-        if (IsServer) FireProjectile(weapon.EquipmentSlotType, shootingPoint, direction, NetworkTime.Now);
-        else ProjectileShootServerLogicInternal(weapon.EquipmentSlotType, shootingPoint, direction, NetworkTime.Now);
+        if (IsServer) FireProjectile(weapon.EquipmentSlotType, shootingPoint, direction);
+        else ProjectileShootServerLogicInternal(weapon.EquipmentSlotType, shootingPoint, direction);
     }
 
     public void PushSkillRaycastProjectileShootServerLogic(
@@ -63,29 +63,29 @@ public sealed partial class NetworkPlayerShootingProvider
         Launch(new RaycastProjectile(shot, ShotRay.Towards(aimTarget, shootingPoint, direction), shootingPoint));
     }
 
-    // Each shot says when, on the network clock, its owner made it.
     [Command]
-    internal void RaycastShootServerLogic(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction, double sentAt) =>
-        FireRay(slot, shootingPoint, direction, sentAt);
+    internal void RaycastShootServerLogic(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction) =>
+        FireRay(slot, shootingPoint, direction);
+
+    [Command]
+    internal void RaycastProjectileShootServerLogicInternal(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction) =>
+        FireBullet(slot, shootingPoint, direction, CurrentTarget);
 
     [Command]
     internal void RaycastProjectileShootServerLogicInternal(
-        EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction, double sentAt) =>
-        FireBullet(slot, shootingPoint, direction, CurrentTarget, sentAt);
+        EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction, uint targetNetId) =>
+        FireBullet(slot, shootingPoint, direction, AimTargetProvider.Instance.AimTargetByNetId(targetNetId));
 
     [Command]
-    internal void RaycastProjectileShootServerLogicInternal(
-        EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction, uint targetNetId, double sentAt) =>
-        FireBullet(slot, shootingPoint, direction, AimTargetProvider.Instance.AimTargetByNetId(targetNetId), sentAt);
+    internal void ProjectileShootServerLogicInternal(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction) =>
+        FireProjectile(slot, shootingPoint, direction);
 
-    [Command]
-    internal void ProjectileShootServerLogicInternal(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction, double sentAt) =>
-        FireProjectile(slot, shootingPoint, direction, sentAt);
-
-    /// <summary>Gives the owner back the bullet of a shot that it made then, unless its clip has been filled since.</summary>
+    /// <summary>
+    /// Gives the owner back the bullet of a shot that the server refused. That shot left about a round trip ago, and a clip filled
+    /// since then keeps what it has.
+    /// </summary>
     [OwnerCall]
-    private void CancelShotOnClient(EquipmentSlotType slot, double sentAt) =>
-        WeaponIn(slot)?.RestoreBullet(double.IsFinite(sentAt) ? Math.Max(NetworkTime.Now - sentAt, 0) : 0);
+    private void CancelShotOnClient(EquipmentSlotType slot) => WeaponIn(slot)?.RestoreBullet(NetworkTime.RoundTrip);
 
     private static ShotKind? KindOf(IWeapon weapon) => weapon switch
     {
@@ -95,22 +95,22 @@ public sealed partial class NetworkPlayerShootingProvider
         _ => ShotKind.Bullet,
     };
 
-    private void FireRay(EquipmentSlotType slot, Vector3 origin, Vector3 direction, double sentAt)
+    private void FireRay(EquipmentSlotType slot, Vector3 origin, Vector3 direction)
     {
-        if (Accept(ShotKind.Ray, slot, origin, direction, sentAt) is { } weapon)
+        if (Accept(ShotKind.Ray, slot, origin, direction) is { } weapon)
             Cast(Shot.Of(NetId, weapon, origin), new Ray(origin, direction), WeaponParameters.MaxShootingDistance);
     }
 
-    private void FireBullet(EquipmentSlotType slot, Vector3 origin, Vector3 direction, IAimTarget? target, double sentAt)
+    private void FireBullet(EquipmentSlotType slot, Vector3 origin, Vector3 direction, IAimTarget? target)
     {
-        if (Accept(ShotKind.Bullet, slot, origin, direction, sentAt) is { } weapon)
+        if (Accept(ShotKind.Bullet, slot, origin, direction) is { } weapon)
             Launch(new RaycastProjectile(Shot.Of(NetId, weapon, origin), ShotRay.Towards(Checked(target), origin, direction), origin));
     }
 
     /// <summary>Projectiles carry the weapon's plain damage: no falloff and no bonuses.</summary>
-    private void FireProjectile(EquipmentSlotType slot, Vector3 origin, Vector3 direction, double sentAt)
+    private void FireProjectile(EquipmentSlotType slot, Vector3 origin, Vector3 direction)
     {
-        if (Accept(ShotKind.Projectile, slot, origin, direction, sentAt) is not ProjectileWeapon weapon) return;
+        if (Accept(ShotKind.Projectile, slot, origin, direction) is not ProjectileWeapon weapon) return;
         var parameters = weapon.WeaponParameters;
         var damage = new DamageInfo(parameters.Damage, Shot.SourceOf(slot), parameters.ArmorDamageFactor, DamageTextModifierType.Default);
         var rotation = Quaternion.LookRotation(ShotRay.Towards(Checked(CurrentTarget), origin, direction));
@@ -147,26 +147,25 @@ public sealed partial class NetworkPlayerShootingProvider
         target is null || IsControlledHere || ServerLockOn.CanAimAt(NetworkPlayer, target) ? target : null;
 
     /// <summary>The weapon of a shot that the server accepts and has announced; null for one that it drops.</summary>
-    private IWeapon? Accept(ShotKind kind, EquipmentSlotType slot, Vector3 origin, Vector3 direction, double sentAt)
+    private IWeapon? Accept(ShotKind kind, EquipmentSlotType slot, Vector3 origin, Vector3 direction)
     {
-        // A shot that crossed its shooter's death, a refill or a leap on the way is nobody's fault: it is dropped, and costs nothing.
-        if (WeaponIn(slot) is not { } weapon || !CanFire || IsFromBeforeRefill(weapon, sentAt)) return null;
+        // A shot that crossed its shooter's death or a leap on the way is nobody's fault: it is dropped, and costs nothing.
+        if (WeaponIn(slot) is not { } weapon || !CanFire) return null;
         if (!IsControlledHere && IsFromBeforeLeap(origin))
         {
-            CancelShotOnClient(slot, sentAt);
+            CancelShotOnClient(slot);
             return null;
         }
 
         var isPlausible = KindOf(weapon) == kind && direction.LengthSquared() is > 0.01f and < 100 && IsNear(Transform.Position, origin);
-        if (!IsControlledHere && !Judge(weapon, sentAt, isPlausible))
+        if (!IsControlledHere && !Judge(weapon, isPlausible))
         {
-            CancelShotOnClient(slot, sentAt);
+            CancelShotOnClient(slot);
             var (bullets, wasReloading) = (weapon.GetBulletNumber(), weapon.IsReloading());
 
-            // The owner's clip still holds bullets, so it would never ask for the reload that this count waits for. It begins as of
-            // the shot, or else it would end later than the owner's own, which began then, and refuse the owner's next shots.
-            if (bullets <= 0 && !wasReloading) weapon.TryReload(SecondsSince(sentAt));
-            WarnOfOwner(Refusal(kind, slot, bullets, wasReloading, isPlausible, sentAt));
+            // The owner's clip still holds bullets, so it would never ask for the reload that this count waits for.
+            if (bullets <= 0 && !wasReloading) weapon.TryReload();
+            WarnOfOwner(Refusal(kind, slot, bullets, wasReloading, isPlausible));
             return null;
         }
 
@@ -176,11 +175,10 @@ public sealed partial class NetworkPlayerShootingProvider
     }
 
     /// <summary>What the server knew of a shot that it refused, so that the refusal of an honest one can be traced.</summary>
-    private string Refusal(ShotKind kind, EquipmentSlotType slot, int bullets, bool wasReloading, bool isPlausible, double sentAt)
+    private string Refusal(ShotKind kind, EquipmentSlotType slot, int bullets, bool wasReloading, bool isPlausible)
     {
-        var (what, made) = (kind == ShotKind.Bullet ? "A shot" : "Damage", NetworkTime.Now - sentAt);
+        var what = kind == ShotKind.Bullet ? "A shot" : "Damage";
         var state = (wasReloading ? ", reloading" : "") + (isPlausible ? "" : ", implausible");
-        return FormattableString.Invariant(
-            $"{what} from {NetId} was not allowed, and was refused ({slot}: {bullets} in the clip{state}, made {made:0.000} s ago).");
+        return $"{what} from {NetId} was not allowed, and was refused ({slot}: {bullets} in the clip{state}).";
     }
 }

@@ -1,7 +1,6 @@
 using Torvane.Game.Combat.Building;
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Weapons;
-using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
 
@@ -11,7 +10,7 @@ namespace Torvane.Game.Combat.Shooting;
 public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehaviour, IShootingProvider
 {
     private readonly EventSubscriptions _subscriptions = new();
-    private readonly List<(IWeapon Weapon, double SentAt)> _delayedReloads = [];
+    private readonly List<IWeapon> _delayedReloads = [];
 
     public event Action? ReloadStarted;
 
@@ -41,18 +40,13 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
         ReloadStarted?.Invoke();
 
         // On the server, the weapon that asks is the one that counts.
-        if (!IsServer) ReloadServerLogic(weapon.EquipmentSlotType, NetworkTime.Now);
+        if (!IsServer) ReloadServerLogic(weapon.EquipmentSlotType);
     }
 
     public void SyncWeaponShootProcess(IWeapon weapon)
     {
         if (IsServer) SyncShootProcessOnClients(weapon.EquipmentSlotType, weapon.IsWeaponShooting);
         else if (IsOwned) ShootProcess(weapon.EquipmentSlotType, weapon.IsWeaponShooting);
-    }
-
-    protected override void OnCreate()
-    {
-        if (Find<MechaRespawnController>() is { } respawn) respawn.ActiveChanged += active => Enabled = active;
     }
 
     protected override void OnStartLocalPlayer() => _subscriptions.On<AimTargetChangedLocalClientEvent>(OnAimTargetChanged);
@@ -71,8 +65,7 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
     {
         // A clip that a respawn has refilled must not be reloaded after its next shot.
         if (_delayedReloads.Count > 0)
-            _delayedReloads.RemoveAll(reload => reload.Weapon.GetBulletNumber() == reload.Weapon.GetClipSize()
-                || reload.Weapon.TryReload(SecondsSince(reload.SentAt)));
+            _delayedReloads.RemoveAll(weapon => weapon.GetBulletNumber() == weapon.GetClipSize() || weapon.TryReload());
     }
 
     private IWeapon? WeaponIn(EquipmentSlotType slot) => NetworkPlayer.PlayerBuilder.GetModule(slot)?.Weapon;
@@ -97,16 +90,16 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
     }
 
     [Command]
-    internal void ReloadServerLogic(EquipmentSlotType slot, double sentAt)
+    internal void ReloadServerLogic(EquipmentSlotType slot)
     {
         if (WeaponIn(slot) is not { } weapon || weapon.IsReloading()) return;
-        _delayedReloads.RemoveAll(reload => reload.Weapon == weapon);
+        _delayedReloads.Remove(weapon);
         ReloadStarted?.Invoke();
-        if (weapon.TryReload(SecondsSince(sentAt))) return;
+        if (weapon.TryReload()) return;
 
         // Only a warning: an honest request lands here whenever it travelled faster than the shot before it.
         WarnOfOwner("Reloading is already in progress");
-        _delayedReloads.Add((weapon, sentAt));
+        _delayedReloads.Add(weapon);
     }
 
     [ClientCall(IncludeOwner = false)]

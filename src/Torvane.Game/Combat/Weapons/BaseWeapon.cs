@@ -2,7 +2,6 @@ using Torvane.Game.Combat.Effects;
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Mecha.Players;
-using Torvane.Game.Mecha.Targets;
 
 namespace Torvane.Game.Combat.Weapons;
 
@@ -63,9 +62,6 @@ public abstract class BaseWeapon : BaseMechaModule, IWeapon
     /// <summary>Null until the weapon is installed, and for good in the hangar.</summary>
     protected IShootingProvider? ShootingProvider { get; private set; }
 
-    /// <summary>What its shots are shown flying at.</summary>
-    protected virtual IAimTarget? ShotTarget => ShootingProvider?.CurrentTarget;
-
     private bool HasFreeShots => _freeShots.Number >= 1 && Time.Now <= _freeShots.EndTime;
 
     public void InitWeapon(IShootingProvider shootingProvider) => ShootingProvider = shootingProvider;
@@ -86,7 +82,8 @@ public abstract class BaseWeapon : BaseMechaModule, IWeapon
         return true;
     }
 
-    public void SyncShoot() => WeaponShot?.Invoke(ShotTarget);
+    /// <summary>Shows a shot, flying at the mecha's aim target.</summary>
+    public void SyncShoot() => WeaponShot?.Invoke(ShootingProvider?.CurrentTarget);
 
     public virtual void StartShooting(bool isShooting) => WeaponShotProcess?.Invoke(isShooting);
 
@@ -104,12 +101,12 @@ public abstract class BaseWeapon : BaseMechaModule, IWeapon
         ShootingProvider?.Reload(this);
     }
 
-    public bool TryReload(double secondsAgo = 0) => BulletsCalculator.TryReload(
-        1 / (1 + (_networkPlayer?.GetStatusEffectValue(StatusEffectType.ReloadTimeMultiplier) ?? 0)), secondsAgo);
+    public bool TryReload() => BulletsCalculator.TryReload(
+        1 / (1 + (_networkPlayer?.GetStatusEffectValue(StatusEffectType.ReloadTimeMultiplier) ?? 0)));
 
-    public bool TrySpendBullet(double secondsAgo = 0)
+    public bool TrySpendBullet()
     {
-        if (!HasFreeShots) return BulletsCalculator.TrySpendBullet(secondsAgo);
+        if (!HasFreeShots) return BulletsCalculator.TrySpendBullet();
         _freeShots.Number--;
         return true;
     }
@@ -118,8 +115,6 @@ public abstract class BaseWeapon : BaseMechaModule, IWeapon
         _freeShots = new(shotsNumber, Time.Now + duration + FreeShotsErrorWindow);
 
     public bool IsReloading() => BulletsCalculator.IsReloading;
-
-    public bool IsFromBeforeRefill(double secondsAgo) => BulletsCalculator.IsFromBeforeRefill(secondsAgo);
 
     public void RestoreBullet(double secondsAgo) => BulletsCalculator.RestoreBullet(secondsAgo);
 

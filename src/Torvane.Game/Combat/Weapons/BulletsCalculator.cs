@@ -13,30 +13,17 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
 {
     private readonly int _clipSize = clipSize;
 
-    /// <summary>
-    /// Seconds by which a shot may come before it is due. The server judges each shot by when its owner sent it, so a run that a
-    /// lost packet held back keeps its spacing however it arrives, and this need cover only the owner's clock, which follows the
-    /// server's by a little.
-    /// </summary>
+    /// <summary>Seconds by which a shot that the server judges on its arrival may come before it is due.</summary>
     private const double InternalErrorWindow = 0.1f;
 
     /// <summary>The owner's own check allows no early shot.</summary>
     private const double ExternalCheckErrorWindow = 0;
-
-    /// <summary>
-    /// Seconds into a reload in which a shot from the old clip may still come: a request to reload travels behind the shots before it,
-    /// so this is only for a reload that the server itself began.
-    /// </summary>
-    private const double ReloadStartErrorWindow = 0.1f;
 
     private int _bulletsLeftInClip = clipSize;
     private double _lastShotTime = double.NegativeInfinity;
     private double _reloadingStartTime;
     private double _reloadingEndTime;
     private bool _isReloading;
-
-    // The latest moment at which a shot or a reload was judged: a claim never goes back before it.
-    private double _lastJudged = double.NegativeInfinity;
     private double _refilledAt = double.NegativeInfinity;
 
     /// <summary>The count or the reload state has changed.</summary>
@@ -63,38 +50,32 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
 
     public float GetTimeTillReloadPossible() => lastShotReloadDelay > 0 ? (float)(lastShotReloadDelay - (Time.Now - _lastShotTime)) : 0;
 
-    /// <param name="secondsAgo">How long ago the owner made the shot; it is judged as of then, never before an earlier judgement.</param>
-    public bool TrySpendBullet(double secondsAgo = 0)
+    /// <summary>Spends a bullet now, with the tolerance of a shot that the server judges on its arrival.</summary>
+    public bool TrySpendBullet()
     {
-        var at = Judged(secondsAgo);
-        var check = CanShotInternal(InternalErrorWindow, at);
+        var now = Time.Now;
+        var check = CanShotInternal(InternalErrorWindow, now);
         if (!check.CanShot) return false;
 
         // An early shot counts from when it was due, so that the tolerance never adds up to a higher rate.
-        (_lastShotTime, _lastJudged) = (at + check.WithinErrorMargin, at);
+        _lastShotTime = now + check.WithinErrorMargin;
         SetBulletsLeft(_bulletsLeftInClip - 1);
         return true;
     }
 
-    /// <param name="secondsAgo">How long ago the owner began the reload.</param>
-    public bool TryReload(float reloadSpeedMultiplier, double secondsAgo = 0)
+    public bool TryReload(float reloadSpeedMultiplier)
     {
-        // A reload asked for as soon as the last shot allowed one began then, however late the request itself was judged.
-        var at = Math.Max(Judged(secondsAgo), lastShotReloadDelay > 0 ? _lastShotTime + lastShotReloadDelay : double.NegativeInfinity);
-        if (IsReloading || _clipSize == 0 || _bulletsLeftInClip == _clipSize || at > Time.Now) return false;
-        (_reloadingStartTime, _reloadingEndTime, _lastJudged) = (at, at + baseReloadingTime * reloadSpeedMultiplier, at);
+        if (IsReloading || _clipSize == 0 || _bulletsLeftInClip == _clipSize || GetTimeTillReloadPossible() > 0) return false;
+        (_reloadingStartTime, _reloadingEndTime) = (Time.Now, Time.Now + baseReloadingTime * reloadSpeedMultiplier);
         return _isReloading = true;
     }
 
     /// <summary>Fills the clip at once, as at a respawn; a shot made before this was made with the old clip.</summary>
     public void Refill()
     {
-        (_isReloading, _refilledAt, _lastJudged) = (false, Time.Now, Math.Max(_lastJudged, Time.Now));
+        (_isReloading, _refilledAt) = (false, Time.Now);
         SetBulletsLeft(_clipSize);
     }
-
-    /// <summary>A shot made this long ago came from a clip that has been refilled since.</summary>
-    public bool IsFromBeforeRefill(double secondsAgo) => Time.Now - Math.Max(secondsAgo, 0) < _refilledAt;
 
     /// <summary>
     /// Gives back the bullet of a shot made this long ago. A clip that a refill or a finished reload has filled since did not lose
@@ -122,13 +103,10 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
         SetBulletsLeft(Math.Min(_clipSize, _clipSize + _bulletsLeftInClip));
     }
 
-    private double Judged(double secondsAgo) => Math.Max(Time.Now - Math.Max(secondsAgo, 0), _lastJudged);
-
     /// <summary>Whether a shot may go at this moment with this much tolerance, and how much of it the shot needs.</summary>
     private CanShotCheckResult CanShotInternal(double errorWindow, double at)
     {
-        // A shot judged as of a moment in a reload that has since ended is still a shot in that reload.
-        if (IsReloading || (at >= _reloadingStartTime && at < _reloadingEndTime)) return CheckReloadingTime(errorWindow, at);
+        if (IsReloading) return CheckReloadingTime(errorWindow, at);
 
         var remaining = shootingSpeed - (at - _lastShotTime);
         return _bulletsLeftInClip >= 1 && (remaining <= 0 || remaining < errorWindow)
@@ -144,7 +122,7 @@ public sealed class BulletsCalculator(int clipSize, double shootingSpeed, double
         // The window at each end of a reload holds the rate as well: each shot in it counts from the reload's end, so without this any
         // number of them would fit into the window's last moment, and the new clip could be emptied in an instant.
         if (tillNextShot > errorWindow) return CanShotCheckResult.Refused;
-        if (_bulletsLeftInClip >= 1 && sinceStart < Math.Min(errorWindow, ReloadStartErrorWindow)) return Early(sinceStart);
+        if (_bulletsLeftInClip >= 1 && sinceStart < errorWindow) return Early(sinceStart);
         return tillEnd < errorWindow ? Early(tillEnd) : CanShotCheckResult.Refused;
 
         CanShotCheckResult Early(double margin) => CanShotCheckResult.Within(Math.Max(margin, tillNextShot));

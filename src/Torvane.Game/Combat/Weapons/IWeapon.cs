@@ -58,16 +58,11 @@ public interface IWeapon
 
     Transform GetShootingPoint();
 
-    /// <param name="secondsAgo">How long ago its owner began the reload, for a copy that checks another's weapon.</param>
-    bool TryReload(double secondsAgo = 0);
+    bool TryReload();
 
     bool IsReloading();
 
-    /// <summary>A shot made this long ago spent a clip that has been filled afresh since, as at a respawn.</summary>
-    bool IsFromBeforeRefill(double secondsAgo);
-
-    /// <param name="secondsAgo">How long ago its owner made the shot, for a copy that checks another's weapon.</param>
-    bool TrySpendBullet(double secondsAgo = 0);
+    bool TrySpendBullet();
 
     /// <param name="secondsAgo">When the shot whose bullet comes back was made; a clip filled since keeps what it has.</param>
     void RestoreBullet(double secondsAgo);

@@ -25,17 +25,18 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
 
     public uint AimTargetNetId
     {
-        get => ShotTarget?.NetId ?? 0;
+        get => Target?.NetId ?? 0;
         set => _aimTargetNetId = value;
     }
 
     public override bool IsManualShooting => false;
 
-    protected override IAimTarget? ShotTarget => AimTargetProvider.Instance.AimTargetByNetId(_aimTargetNetId);
+    /// <summary>What the turret turns to. Its shots go as a hand-held bullet gun's do, at the mecha's aim target if it has one.</summary>
+    private IAimTarget? Target => AimTargetProvider.Instance.AimTargetByNetId(_aimTargetNetId);
 
     protected override void Send(IShootingProvider provider, Vector3 shootingPoint, Vector3 direction)
     {
-        if (WeaponParameters.ProjectileSpeed > 0) provider.RaycastProjectileShoot(this, shootingPoint, direction, ShotTarget);
+        if (WeaponParameters.ProjectileSpeed > 0) provider.RaycastProjectileShoot(this, shootingPoint, direction);
         else provider.RaycastShoot(this, shootingPoint, direction);
     }
 
@@ -51,7 +52,7 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
         if (ShootingProvider is not { } provider) return;
 
         var decides = provider is { IsControlledHere: true, CanFire: true };
-        if (ShotTarget is { } target && target.IsTargetAvailable() && (!decides || IsInRange(target)))
+        if (Target is { } target && target.IsTargetAvailable() && (!decides || IsInRange(target)))
         {
             if (TurnTowards(target) < _maxAngleToShot && decides) Shoot();
             return;

@@ -37,10 +37,10 @@ public class WeaponModel : Asset
 public sealed class PulseLaserWeaponModel : WeaponModel
 {
     /// <summary>Seconds from the trigger to the beam.</summary>
-    public float StartShootingDelay { get; init; } = 0.7f;
+    [InRange(Min = 0)] public float StartShootingDelay { get; init; } = 0.7f;
 
     /// <summary>How long the beam is drawn.</summary>
-    public float MaxDistance { get; init; } = 500;
+    [InRange(Min = 0)] public float MaxDistance { get; init; } = 500;
 }
 
 /// <summary>What a shot has hit, which decides its effect and sound.</summary>

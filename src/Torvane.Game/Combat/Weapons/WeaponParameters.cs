@@ -37,4 +37,8 @@ public readonly record struct PulseWeaponParameters(
 
 /// <summary>How a weapon's projectiles fly and burst.</summary>
 public readonly record struct ProjectileSettings(
-    float Speed, float Size, float SteeringAngularSpeed, float SeekAngle, float ExplosionRadius);
+    [property: InRange(Above = 0)] float Speed,
+    [property: InRange(Above = 0)] float Size,
+    [property: InRange(Min = 0)] float SteeringAngularSpeed,
+    float SeekAngle,
+    [property: InRange(Min = 0)] float ExplosionRadius);

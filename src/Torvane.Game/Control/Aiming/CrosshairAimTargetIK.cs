@@ -8,7 +8,7 @@ public sealed class CrosshairAimTargetIK : Component
     private static readonly Vector2 MiddleOfScreen = new(0.5f);
 
     [Authored] private Camera? _camera;
-    [Authored] private float _raycastDistance = 100;
+    [Authored, InRange(Min = 0)] private float _raycastDistance = 100;
     [Authored] private LayerMask _surfaceLayerMask;
     [Authored] private BaseAutoAiming[] _autoAimingArray = [];
 

@@ -5,7 +5,7 @@ public sealed class CameraPlayerVisibilitySwitcherSystem : Component
 {
     [Authored] private LayerMask _layerMaskToDisable;
     [Authored] private Camera _camera = null!;
-    [Authored] private float _distanceToFade = 5;
+    [Authored, InRange(Min = 0)] private float _distanceToFade = 5;
     private LayerMask _originalCullingMask;
     private Transform? _playerTransform;
     private bool _isFar;

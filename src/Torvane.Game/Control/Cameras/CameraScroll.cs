@@ -4,7 +4,7 @@ namespace Torvane.Game.Control.Cameras;
 public sealed class CameraScroll : Component
 {
     [Authored] private VirtualCamera _virtualCamera = null!;
-    [Authored] private float _minYDistance = 10, _maxYDistance = 250, _scrollSpeed = 10;
+    [Authored, InRange(Min = 0)] private float _minYDistance = 10, _maxYDistance = 250, _scrollSpeed = 10;
     private OffsetFollow _follow = null!;
 
     protected override void OnCreate() => _follow = _virtualCamera.Get<OffsetFollow>();

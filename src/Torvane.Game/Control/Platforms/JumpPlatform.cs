@@ -9,14 +9,17 @@ public sealed partial class JumpPlatform : InteractiveEnvironmentObject
 
     /// <summary>The arc's height above the straight line, in units of the multiplier.</summary>
     [Authored] private Curve _animationCurve = null!;
-    [Authored] private float _pathHeightMultiplier = 60;
+    [Authored, InRange(Min = 0)] private float _pathHeightMultiplier = 60;
     [Authored] private Transform _visualizeMovementPoint = null!;
     [Authored] private Transform _endPoint = null!;
-    [Authored] private float _duration;
+    [Authored, InRange(Above = 0)] private float _duration;
     [Authored] private Ease _ease = Ease.Linear;
 
     private readonly List<JumpPlatformAction> _currentMovements = [];
     private readonly EventSubscriptions _subscriptions = new();
+
+    /// <summary>The arc that a mecha flies from this pad, and the seconds it takes.</summary>
+    public (Vector3[] Path, float Seconds) Flight => (GetJumpPath(_visualizeMovementPoint), _duration);
 
     public Vector3[] GetJumpPath(Transform startPoint)
     {

@@ -4,7 +4,7 @@ namespace Torvane.Game.Control.Platforms;
 [Authored]
 public sealed class MoveToPointSettings
 {
-    public float Duration { get; init; }
+    [InRange(Above = 0)] public float Duration { get; init; }
     public Transform Point { get; init; } = null!;
 }
 
@@ -13,11 +13,11 @@ public sealed class MovingPlatformPathController : NetworkComponent
 {
     [Authored] private MoveToPointSettings[] _points = null!;
     [Authored] private MovingPlatformDetector _platformDetector = null!;
-    [Authored] private float _durationMovementToStartPoint;
-    [Authored] private float _pauseTime;
+    [Authored, InRange(Above = 0)] private float _durationMovementToStartPoint;
+    [Authored, InRange(Above = 0)] private float _pauseTime;
 
     /// <summary>Waited, on top of the pause, at both ends of the route.</summary>
-    [Authored] private float _additionalPauseTimeInEndPath;
+    [Authored, InRange(Above = 0)] private float _additionalPauseTimeInEndPath;
     [Authored] private Ease _ease = Ease.InOutSine;
 
     protected override void OnStartServer() => StartRoutine(Travel(Transform.Position));

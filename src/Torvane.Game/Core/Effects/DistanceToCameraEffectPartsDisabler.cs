@@ -14,5 +14,6 @@ public sealed class DistanceToCameraEffectPartsDisabler : Component
         foreach (var (part, min, max) in _effectParts) part.SetActive(min <= distance && distance <= max);
     }
 
-    private sealed record EffectPart(SceneObject Part, float MinEnabledDistance, float MaxEnabledDistance);
+    private sealed record EffectPart(
+        SceneObject Part, [property: InRange(Min = 0)] float MinEnabledDistance, [property: InRange(Min = 0)] float MaxEnabledDistance);
 }

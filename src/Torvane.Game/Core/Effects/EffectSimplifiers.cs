@@ -3,7 +3,11 @@ namespace Torvane.Game.Core.Effects;
 /// <summary>Switches an effect to a cheaper variant when it is played beyond a distance.</summary>
 public abstract class EffectSimplifier : Component
 {
-    [Authored] private float _activateDistance = 1000;
+    [InRange(Min = 0)]
+    [InRange(Min = 0)]
+    [InRange(Min = 0)]
+    [InRange(Min = 0)]
+    [Authored, InRange(Min = 0)] private float _activateDistance = 1000;
 
     public void TryToActivate(float squareDistanceToTarget)
     {
@@ -60,7 +64,7 @@ public sealed class ParticleSystemEmissionBurstCountEffectSimplifier : ParticleS
 
 public sealed class ParticleSystemEmissionOverTimeEffectSimplifier : ParticleSystemEffectSimplifier<ParticleValue>
 {
-    [Authored] private float _simplifiedRateOverTime;
+    [Authored, InRange(Above = 0)] private float _simplifiedRateOverTime;
 
     protected override ParticleValue Setting { get => ParticleSystem.Rate; set => ParticleSystem.Rate = value; }
 
@@ -78,9 +82,9 @@ public sealed class ParticleSystemStartSizeEffectSimplifier : ParticleSystemEffe
 
 public sealed class ParticleSystemStartSize3DEffectSimplifier : ParticleSystemEffectSimplifier<Vector3>
 {
-    [Authored] private float _simplifiedSizeX;
-    [Authored] private float _simplifiedSizeY;
-    [Authored] private float _simplifiedSizeZ;
+    [Authored, InRange(Min = 0)] private float _simplifiedSizeX;
+    [Authored, InRange(Min = 0)] private float _simplifiedSizeY;
+    [Authored, InRange(Min = 0)] private float _simplifiedSizeZ;
 
     protected override Vector3 Setting { get => ParticleSystem.Proportions; set => ParticleSystem.Proportions = value; }
 

@@ -3,7 +3,8 @@ namespace Torvane.Game.Core.Effects;
 /// <summary>A visual effect that gives itself back to the pool when it is complete.</summary>
 public class PooledEffect : PooledObject
 {
-    [Authored] private float _maxEffectDistance = 1000;
+    [InRange(Min = 0)]
+    [Authored, InRange(Min = 0)] private float _maxEffectDistance = 1000;
     [Authored] private EffectSimplifier[] _effectSimplifiers = [];
 
     public event Action<PooledEffect>? AnimationComplete;
@@ -81,7 +82,7 @@ public class PooledTimedEffect : PooledEffect
 {
     private float _startTime;
 
-    [Authored] public float EffectTime { get; private set; }
+    [Authored, InRange(Above = 0)] public float EffectTime { get; private set; }
 
     /// <summary>Seconds since the effect was taken from the pool.</summary>
     protected float Elapsed => Time.Now - _startTime;

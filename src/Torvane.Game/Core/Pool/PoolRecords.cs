@@ -5,7 +5,8 @@ public abstract class BasePoolObject
 {
     public string? PoolKey { get; init; }
 
-    public int StartAmount { get; init; } = 1;
+    [InRange(Min = 0)]
+    [InRange(Min = 0)] public int StartAmount { get; init; } = 1;
 }
 
 public sealed class PoolPrefab : BasePoolObject

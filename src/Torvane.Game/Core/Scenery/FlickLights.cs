@@ -32,9 +32,9 @@ public sealed class FlickLightCurves : FlickLight
 {
     [Authored] public Curve LightCurve { get; set; } = EaseInOut;
 
-    [Authored] public float GraphTimeMultiplier { get; set; } = 1;
+    [Authored, InRange(Above = 0)] public float GraphTimeMultiplier { get; set; } = 1;
 
-    [Authored] public float GraphIntensityMultiplier { get; set; } = 1;
+    [Authored, InRange(Min = 0)] public float GraphIntensityMultiplier { get; set; } = 1;
 
     protected override float IntensityAfter(float seconds) => Read(LightCurve, seconds / GraphTimeMultiplier) * GraphIntensityMultiplier;
 }
@@ -46,7 +46,7 @@ public sealed class FlickLightModulation : FlickLight
     [Authored] private Curve _lightIntencityModulation = EaseInOut;
     [Authored] private Curve _normalisedFlickering = EaseInOut;
     [Authored] private float _curveLoopDuration = 1;
-    [Authored] private float _maxIntencity = 1;
+    [Authored, InRange(Min = 0)] private float _maxIntencity = 1;
 
     protected override float IntensityAfter(float seconds)
     {

@@ -8,11 +8,11 @@ public sealed class ContainerHesitationObjects : Component
     /// <summary>Degrees a second, times the seconds of a move, about the object's own axes.</summary>
     [Authored] public Vector3 Rotation { get; set; }
 
-    [Authored] public float TimeMoving { get; set; } = 2;
+    [Authored, InRange(Above = 0)] public float TimeMoving { get; set; } = 2;
 
-    [Authored] public float MinDelay { get; set; } = 0.2f;
+    [Authored, InRange(Min = 0)] public float MinDelay { get; set; } = 0.2f;
 
-    [Authored] public float MaxDelay { get; set; } = 0.4f;
+    [Authored, InRange(Min = 0)] public float MaxDelay { get; set; } = 0.4f;
 
     [Authored] private TypeComponent _selectedType;
 

@@ -5,7 +5,7 @@ public sealed class InputToSpeedTest : Component
 {
     [Authored] private PlayerMovementConfig _playerMovementConfig = null!;
     [Authored] private UiRect _testValueProvider = null!;
-    [Authored] private float _radius;
+    [Authored, InRange(Min = 0)] private float _radius;
     [Authored] private Label _valueInput = null!;
     [Authored] private Label _valueOutput = null!;
     [Authored] private Label _valueOutput2 = null!;

@@ -8,12 +8,12 @@ public sealed class MassFightAimAreaAnimationParams : Asset
     public Color FiringColor { get; init; }
     public Vector2 MassFightAimAreaFinalSize { get; init; }
     public Ease PrepareEase { get; init; } = Ease.InQuad;
-    public float MassFightAimAreaImagesPrepareScale { get; init; }
-    public float MassFightAimAreaImagesFiringScale { get; init; }
-    public float FiringStateTransitionTime { get; init; }
-    public float FiringLabelColorTransitionTime { get; init; }
-    public float FiringLabelMoveHeight { get; init; }
-    public float RestoreTransitionTime { get; init; }
+    [InRange(Min = 0)] public float MassFightAimAreaImagesPrepareScale { get; init; }
+    [InRange(Min = 0)] public float MassFightAimAreaImagesFiringScale { get; init; }
+    [InRange(Above = 0)] public float FiringStateTransitionTime { get; init; }
+    [InRange(Above = 0)] public float FiringLabelColorTransitionTime { get; init; }
+    [InRange(Min = 0)] public float FiringLabelMoveHeight { get; init; }
+    [InRange(Above = 0)] public float RestoreTransitionTime { get; init; }
 }
 
 /// <summary>Takes the two ammunition bars away during a mass fight, and slides them back in afterwards.</summary>

@@ -8,10 +8,10 @@ namespace Torvane.Game.Hud.Damage;
 public sealed class DamageVignette : Component
 {
     [Authored] private Graphic[] _vignetteGraphics = [];
-    [Authored] private float _onDamageReceiveAlpha = 0.15f;
+    [Authored, InRange(Min = 0, Max = 1)] private float _onDamageReceiveAlpha = 0.15f;
 
     /// <summary>Seconds up, and as many down.</summary>
-    [Authored] private float _onDamageReceiveTransitionDuration = 0.2f;
+    [Authored, InRange(Above = 0)] private float _onDamageReceiveTransitionDuration = 0.2f;
 
     /// <summary>The tint at the two ends of the range of health.</summary>
     [Authored] private Vector2 _healthAlphaValues = new(1, 0);

@@ -23,7 +23,7 @@ public sealed class MinimapFloor
     [Authored] private OpacityGroup _mapLevel = null!;
 
     /// <summary>Metres of height at which the layer shows fully.</summary>
-    [Authored] private float _floorStepHeight = 10;
+    [Authored, InRange(Min = 0)] private float _floorStepHeight = 10;
 
     public void ShowFloor(float baseValue) => _mapLevel.Alpha = Maths.Clamp01(baseValue / _floorStepHeight);
 }

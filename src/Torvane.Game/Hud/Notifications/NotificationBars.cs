@@ -7,7 +7,8 @@ public abstract class BaseNotificationStatusBar : UiComponent
     [Authored] private Label _messageText = null!;
     [Authored] private Graphic[] _backgroundImages = [];
     [Authored] private float _height = 48;
-    [Authored] private float _appearDuration = 0.5f;
+    [InRange(Above = 0)]
+    [Authored, InRange(Above = 0)] private float _appearDuration = 0.5f;
     [Authored] private Ease _appearEase = Ease.InCubic;
     [Authored] private float _hideMoveDuration = 0.5f;
     [Authored] private float _hideFadeDuration = 1;

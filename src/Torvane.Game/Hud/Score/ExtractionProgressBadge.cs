@@ -21,10 +21,15 @@ public sealed class ExtractionProgressBadge : Component, IOwnMechaWidget
 
     protected override void OnEnable() => EventsBus.AddEventListener<ExtractionStartedLocalPlayerEvent>(OnExtractionStarted);
 
+    // Hidden, as while the player's mecha is dead, it no longer follows the extractor, so it would never hear the count end: it
+    // hides its figure too, rather than show a stale one when it is shown again.
     protected override void OnDisable()
     {
         Follow(null);
         EventsBus.RemoveEventListener<ExtractionStartedLocalPlayerEvent>(OnExtractionStarted);
+        Tweens.Kill(_content);
+        (_content.Alpha, _displayValue) = (1, -1);
+        _content.Object.SetActive(false);
     }
 
     protected override void OnFrame()

@@ -13,10 +13,13 @@ namespace Torvane.Game.Match.End;
 public sealed class GameEnder : Component
 {
     private const float SelfHostShutdownSecondsDelay = 0.6f;
-    private const float QuitDelay = 1;
 
-    /// <summary>Long enough to resend the end message over a slow line that loses it.</summary>
-    private const float ShutdownDelay = 4;
+    /// <summary>
+    /// A match server quits as it does when its last connection has gone, which its stop brings about. Counted from the stop, so
+    /// that one whose players had all gone before the end, and whose stop thus ends no connection, quits too.
+    /// </summary>
+    private const float QuitDelay =
+        HostServer.ServerWaitTimeBeforeShutdownForPlayerToConnect + ServerApplication.ApplicationQuitDelay;
 
     private readonly EventSubscriptions _subscriptions = new();
     private IGameStarter? _gameStarter;
@@ -41,9 +44,15 @@ public sealed class GameEnder : Component
         _endConditionManager.GameEnd += OnGameEnd;
     }
 
-    /// <summary>Tells every connection, ready or not, that the match is over.</summary>
-    public void SendGameEndMessage(bool matchResultsReady) =>
+    /// <summary>
+    /// Tells every connection, ready or not, that the match is over, once the match's state has gone out as it stands: the HUD
+    /// is closed on the message, and its last figures are then those of the report.
+    /// </summary>
+    public void SendGameEndMessage(bool matchResultsReady)
+    {
+        NetworkServer.SendChanges();
         NetworkServer.SendToAll(new GameEndMessage(_winTeamAffiliation, matchResultsReady));
+    }
 
     protected override void OnCreate()
     {
@@ -101,6 +110,10 @@ public sealed class GameEnder : Component
         Log.Info("Sending EndMatchRequest to server");
         List<Team> teams = [Report(Affiliation.Rovudavude, winner), Report(Affiliation.VareDoder, winner)];
         Log.Info($"EndMatchRequest: matchId:{GameEnvironment.MatchId};\n{string.Join('\n', teams)}");
+
+        // The players see the totals of the report while the backend answers, before the end message closes their HUD.
+        _statistics.CloseRecord();
+        if (NetworkServer.IsActive) NetworkServer.SendChanges();
         _networkService.Send(new EndMatchMessage(new() { MatchId = GameEnvironment.MatchId, Teams = teams }))
             .OnComplete(onComplete).OnError(onError);
     }
@@ -126,10 +139,10 @@ public sealed class GameEnder : Component
         ShutdownInSeconds();
     }
 
-    // A host is also somebody's game, which goes on; a match server serves on a while, so that a slow line still hears the end.
+    // A host is also somebody's game, which goes on.
     private void ShutdownInSeconds()
     {
         if (_hostServer.Mode == NetworkManagerMode.Host) CallAfter(SelfHostShutdownSecondsDelay, _hostServer.StopHost);
-        else ServerApplication.ShutdownServerAndQuitApplication(_hostServer, ShutdownDelay, QuitDelay).Forget();
+        else ServerApplication.ShutdownServerAndQuitApplication(_hostServer, SelfHostShutdownSecondsDelay, QuitDelay).Forget();
     }
 }

@@ -75,6 +75,6 @@ internal sealed class ClientMatchMessages : IDisposable
 
         // The record has no user; a free server takes the nickname from the body's name.
         record.Mecha.MechaBody.Name = _userData.TorvaneUser?.UserName ?? "";
-        NetworkClient.Send(new PlayerDataMessage(JsonSerializer.Serialize(record, ApiJson.Options)));
+        NetworkClient.Send(new PlayerDataMessage(JsonSerializer.Serialize(record, ApiJson.WithNulls)));
     }
 }

@@ -24,6 +24,7 @@ public sealed partial class HostServer
     public void ManualDisconnect()
     {
         _isManualDisconnect = true;
+        MatchLeftByChoice = ClientMatchId;
 
         // The player is done with this match, so the next start has nothing to offer them back.
         _userDataService.ForgetPlayerMatchInfo();
@@ -56,7 +57,7 @@ public sealed partial class HostServer
 
     protected override void OnStartClient(bool isReconnecting)
     {
-        _isManualDisconnect = false;
+        (_isManualDisconnect, MatchLeftByChoice) = (false, null);
         _userDataService.SetInMatchInfo(new()
         {
             IsInMatch = true,

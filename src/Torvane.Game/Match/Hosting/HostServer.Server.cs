@@ -5,7 +5,7 @@ namespace Torvane.Game.Match.Hosting;
 // The server role: letting players in, keeping their mechas while they are away, and giving up when nobody is left.
 public sealed partial class HostServer
 {
-    private const float ServerWaitTimeBeforeShutdownForPlayerToConnect = 60;
+    public const float ServerWaitTimeBeforeShutdownForPlayerToConnect = 60;
     private const float MatchInfoInterval = 2;
 
     private readonly SavedPlayerObjects _savedPlayerObjects = new();
@@ -98,6 +98,7 @@ public sealed partial class HostServer
     protected override void OnServerDisconnect(NetworkConnection connection)
     {
         if (_matchUsersValidator is null) return;
+        Log.Info($"{connection} of {_matchUsersValidator.GetUserId(connection) ?? "no player"} has gone ({connection.Cause})");
         _savedPlayerObjects.Save(connection);
         _matchUsersValidator.RemoveFromConnectedUsers(connection);
         base.OnServerDisconnect(connection);

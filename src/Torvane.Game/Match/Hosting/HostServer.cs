@@ -45,6 +45,9 @@ public sealed partial class HostServer : NetworkManagerVorn
     /// <summary>The match that the client joins.</summary>
     public string? ClientMatchId { get; set; }
 
+    /// <summary>The match that the player left in this run by choosing to, until the client joins one again.</summary>
+    public string? MatchLeftByChoice { get; private set; }
+
     /// <summary>The scene name of the map that the client has loaded.</summary>
     public string AdditiveLevelName { get; private set; } = "";
 

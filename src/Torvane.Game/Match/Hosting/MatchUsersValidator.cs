@@ -8,12 +8,6 @@ public sealed class MatchUsersValidator
 {
     private const float SecondsToIdentify = 10;
 
-    // A client notices a dead link a moment before the server does, and may be back while its old connection still stands.
-    private const float SecondsForOldConnectionToDrop = 3;
-
-    // A client pings the server several times a second.
-    private const float SecondsOfSilenceForGone = 2;
-
     // Time for the reason to arrive before the connection closes.
     private const float SecondsToHearRefusal = 0.5f;
 
@@ -111,23 +105,7 @@ public sealed class MatchUsersValidator
         if (string.IsNullOrWhiteSpace(userId) || !IsTicketFor(userId, Encoding.UTF8.GetString(connection.Ticket.Span))) return stranger;
 
         while (_match is { MatchData: null } && connection.IsOpen) await Wait.NextFrame;
-        if (HumanIds?.Contains(userId) == false) return stranger;
-
-        var patience = Time.Real + SecondsForOldConnectionToDrop;
-        while (GetConnection(userId) is { } older && Time.Real < patience)
-        {
-            // With the player's ticket, and the old connection silent, this is the same player back from a game that died or was
-            // closed, whose link has yet to time out: the new connection takes its place at once. One that still speaks keeps it.
-            if (_matchToken is not null && Time.Real - older.LastHeard > SecondsOfSilenceForGone)
-            {
-                Log.Info($"{connection} takes the place of {older}, silent for {Time.Real - older.LastHeard:F1} s");
-                older.Disconnect();
-            }
-
-            await Wait.NextFrame;
-        }
-
-        return null;
+        return HumanIds?.Contains(userId) == false ? stranger : null;
     }
 
     private sealed record ConnectedUserInfo(string UserId, NetworkConnection Connection);

@@ -33,11 +33,14 @@ public sealed partial class MechRespawner
     private void ForceReloadClientRpc(NetworkPlayer? player) => ForceReload(player);
 
     [ClientCall]
-    private void ChangeMechaPosition(NetworkPlayer? player, Vector3 position, Quaternion rotation)
+    private void ForceReloadForBotClientRpc(NetworkPlayer? player) => ForceReload(player);
+
+    [ClientCall]
+    private void ChangeMechaPosition(NetworkPlayer? player, MechaRespawnController? controller, Vector3 position, Quaternion rotation)
     {
-        if (player is null) return;
+        if (player is null || controller is null) return;
         JumpPlatform.EndFlightsOf(player);
-        player.Get<MechaRespawnController>().SetRespawnPosition(position, rotation);
+        controller.SetRespawnPosition(position, rotation);
         if (player.IsLocalPlayer) player.FindInChildren<FollowCameraProvider>(includeInactive: true)?.RespawnTurnOn();
     }
 

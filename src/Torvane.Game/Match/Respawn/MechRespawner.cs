@@ -98,7 +98,8 @@ public sealed partial class MechRespawner : NetworkComponent
         }
 
         ForceReload(player);
-        ForceReloadClientRpc(player);
+        if (player.IsBot) ForceReloadForBotClientRpc(player);
+        else ForceReloadClientRpc(player);
     }
 
     private void MoveToSpawnPoint(NetworkPlayer player)
@@ -113,7 +114,7 @@ public sealed partial class MechRespawner : NetworkComponent
         }
 
         controller.SetRespawnPosition(point.Position, point.Rotation);
-        ChangeMechaPosition(player, point.Position, point.Rotation);
+        ChangeMechaPosition(player, controller, point.Position, point.Rotation);
     }
 
     private void Restore(NetworkPlayer player)

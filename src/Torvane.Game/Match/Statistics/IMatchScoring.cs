@@ -12,10 +12,10 @@ public interface IMatchScoring
     /// <summary>Counts an action for the player with this network id; that there is none is an error.</summary>
     void Score(uint netId, PerformanceScoreActionType action);
 
-    /// <summary>Credits Kessit to the player and the team. Nothing counts once the match is decided.</summary>
+    /// <summary>Credits Kessit to the player and the team, also while the match plays on after its verdict, until its report.</summary>
     void CollectKessit(string uniqueId, int amount, bool isSplash);
 
-    /// <summary>Takes Kessit from the player's team, and counts what the team lost as the player's loss.</summary>
+    /// <summary>Takes Kessit from the player's team; the player's own counters stay as they are.</summary>
     void LoseKessit(string uniqueId, int amount);
 
     /// <summary>The mecha with this network id has just hit an extractor.</summary>

@@ -17,6 +17,7 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, IM
     private readonly List<BombInterceptionRoundResult> _roundResults = [];
     private readonly EventSubscriptions _subscriptions = new();
     private Affiliation? _winner;
+    private bool _isClosed;
 
     public MultiplayerMatchStatistics() => _subscriptions
         .On<DamageDealtEvent>(OnDamageDealt)
@@ -40,9 +41,11 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, IM
 
     public void Score(uint netId, PerformanceScoreActionType action) => Expect(netId)?.Add(action);
 
+    public void CloseRecord() => _isClosed = true;
+
     public void CollectKessit(string uniqueId, int amount, bool isSplash)
     {
-        if (IsDecided) return;
+        if (_isClosed) return;
         var player = Of(uniqueId);
         player.Add(MechaCollected, amount);
         player.Add(isSplash ? MinedSplashes : MinedMecha, amount);
@@ -52,9 +55,7 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, IM
 
     public void LoseKessit(string uniqueId, int amount)
     {
-        if (IsDecided) return;
-        var lost = ChangeTeamKessite(uniqueId, -amount, isCredit: false);
-        if (lost < 0) Of(uniqueId).Add(KessitLost, -lost);
+        if (!_isClosed) ChangeTeamKessite(uniqueId, -amount, isCredit: false);
     }
 
     public void NoteExtractorHit(uint attackerNetId)
@@ -82,24 +83,18 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, IM
         return player;
     }
 
-    // Once the match is decided its score stands: what is picked up or lost in the last seconds could show the losers ahead.
-    private bool IsDecided => _winner is not null;
-
-    /// <returns>How much the team's total changed.</returns>
-    private int ChangeTeamKessite(string uniqueId, int change, bool isCredit)
+    private void ChangeTeamKessite(string uniqueId, int change, bool isCredit)
     {
         // A crystal is credited a moment after it is picked up, and a host may have left by then.
-        if (!NetworkServer.IsActive) return 0;
+        if (!NetworkServer.IsActive) return;
 
         var record = NetworkPlayersRegistry.GetPlayerRecord(uniqueId);
         if (record is null) Log.Error($"Cannot find user with id {uniqueId} and access his affiliation!");
-        if (record is not { TeamAffiliation: not Affiliation.Common and var team }) return 0;
+        if (record is not { TeamAffiliation: not Affiliation.Common and var team }) return;
 
-        var before = GetExtractedMecha(team);
-        var total = _teamKessite[team] = Math.Max(before + change, 0);
+        var total = _teamKessite[team] = Math.Max(GetExtractedMecha(team) + change, 0);
         if (isCredit) MechaExtracted?.Invoke();
         TeamKessiteUpdated?.Invoke(team, total);
-        return total - before;
     }
 
     private void OnDamageDealt(DamageDealtEvent dealt)

@@ -60,7 +60,7 @@ public static class PlayerStatsForServer
     [
         EnemyKill, EnemyExtractorDestroyed, ExtractorSetUp, MechaPocketSpotted, MechaSplashPickedUp, OneHpRestoredToAllies,
         OneDamageDealtToEnemyHp, MechaCollected, EnemyKillAssist, Deaths, SuccessfulExtraction, MinedMecha, MinedSplashes,
-        DamageTaken, BombDelivered, BombCarrierKill, ExtractorProtectionPoints, KessitLost,
+        DamageTaken, BombDelivered, BombCarrierKill, ExtractorProtectionPoints,
     ];
 
     public static PlayerInfo CreatePlayerInfo(IPlayerStatisticsProvider statisticsProvider, string uniqueId) => new()

@@ -27,17 +27,18 @@ public sealed class ReconnectFlowHelper(
     private bool _isInteractable = true;
 
     /// <summary>
-    /// Each time the lobby shows. A match that the backend counted the player in at start-up is looked up first: with a result
-    /// it has ended meanwhile, and the result page shows it; without one the player is asked whether to go back to it.
-    /// Otherwise the match this game last played shows its result once there is one, for a player who left it early or
-    /// left its end screen before the result came.
+    /// Each time the lobby shows. A match that the backend counts the player in is looked up first: with a result it has ended
+    /// meanwhile, and the result page shows it; without one the player is asked whether to go back to it, also when it is the
+    /// match this game last played and lost its link to, but not when the player has just chosen to leave it. Otherwise the
+    /// match this game last played shows its result once there is one, for a player who left it early or left its end screen
+    /// before the result came.
     /// </summary>
     public void Check()
     {
         if (_lookUp is { IsComplete: false, IsCanceled: false }) return;
 
         // The backend goes on counting a player who left a match by choice, until the match ends.
-        if (userData.IsInMatch(out var match) && match.MatchId != hostServer.ClientMatchId)
+        if (userData.IsInMatch(out var match) && match.MatchId != hostServer.MatchLeftByChoice)
         {
             if (match.MatchId == _checkedMatchId) return;
             _checkedMatchId = match.MatchId;
@@ -53,11 +54,14 @@ public sealed class ReconnectFlowHelper(
         }
     }
 
-    public void TryReconnectOrLeaveMatch(IMatchInfo match) => ui.Popups.Push<YesNoSmallPopup>()
-        ?.Initialize(
+    public void TryReconnectOrLeaveMatch(IMatchInfo match)
+    {
+        _isInteractable = true;
+        ui.Popups.Push<YesNoSmallPopup>()?.Initialize(
             shouldReconnect => OnReconnectResponse(match, shouldReconnect),
             ReconnectDescriptionTextKey, ReconnectTitleTextKey, ReconnectYesButtonTextKey, ReconnectNoButtonTextKey)
-        .WithDefaultBlackBack();
+            .WithDefaultBlackBack();
+    }
 
     private void OnReconnectResponse(IMatchInfo match, bool shouldReconnect)
     {
@@ -66,6 +70,8 @@ public sealed class ReconnectFlowHelper(
 
         if (shouldReconnect)
         {
+            // Should the link go again, the lobby asks again.
+            _checkedMatchId = null;
             matchClient.SetTarget(match.MatchId, match.Ip, match.Port, match.Ticket);
             matchClient.Start();
             return;

@@ -17,7 +17,7 @@ public sealed class TutorialInfo : IValidated
     public TutorialFinishMode FinishMode { get; init; }
 
     /// <summary>How long it stays blocked after a reset or an unrecorded finish; 0 or less is not at all.</summary>
-    public float MinRestartTimeoutSec { get; init; } = -1;
+    [InRange(Above = 0)] public float MinRestartTimeoutSec { get; init; } = -1;
 
     public TutorialStartRequirements Requirements { get; init; } = new();
 
@@ -33,7 +33,7 @@ public class TutorialHookStartRequirements
 
     public string[] FinishedTutorialIds { get; init; } = [];
 
-    public int PlayerLevelMin { get; init; } = -1;
+    [InRange(Min = 0)] public int PlayerLevelMin { get; init; } = -1;
 
     public int TotalMatchesPlayed { get; init; } = -1;
 }
@@ -48,7 +48,7 @@ public sealed class TutorialStartRequirements : TutorialHookStartRequirements
 /// <summary>One step: what it points at, what it says, and what moves it on.</summary>
 public sealed class TutorialStepInfo
 {
-    public float ActivationDelaySec { get; init; }
+    [InRange(Min = 0)] public float ActivationDelaySec { get; init; }
 
     public bool ShowOverlay { get; init; } = true;
 
@@ -72,7 +72,7 @@ public sealed record TutorialItem(
     string TutorialItemId, [property: TextKey] string DescriptionKey = "", string RelativeToTutorialElementId = "",
     Vector2 Position = default, Vector3 Rotation = default);
 
-public sealed record TutorialDelayedAction(float DelaySeconds, TutorialElementAction Action);
+public sealed record TutorialDelayedAction([property: InRange(Min = 0)] float DelaySeconds, TutorialElementAction Action);
 
 public sealed record TutorialEventAction(string ActionId, TutorialElementAction Action);
 

@@ -4,12 +4,12 @@ namespace Torvane.Game.Menus.Widgets;
 [Authored]
 public sealed class ResolutionSizeDependsComponent : UiComponent
 {
-    public float? PercentWidth { get; set; }
-    public float? MinWidth { get; set; }
-    public float? MaxWidth { get; set; }
-    public float? PercentHeight { get; set; }
-    public float? MinHeight { get; set; }
-    public float? MaxHeight { get; set; }
+    [InRange(Above = 0, Max = 100)] public float? PercentWidth { get; set; }
+    [InRange(Min = 0)] public float? MinWidth { get; set; }
+    [InRange(Min = 0)] public float? MaxWidth { get; set; }
+    [InRange(Above = 0, Max = 100)] public float? PercentHeight { get; set; }
+    [InRange(Min = 0)] public float? MinHeight { get; set; }
+    [InRange(Min = 0)] public float? MaxHeight { get; set; }
 
     /// <summary>The screen is measured in the units of the canvas that the rectangle is on, as its size is.</summary>
     public void Setup()

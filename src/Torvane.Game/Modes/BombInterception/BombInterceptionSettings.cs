@@ -21,7 +21,7 @@ public sealed class BombInterceptionSettings : Asset
     [Authored] public Template<PlayerBombContainer> PlayerBombContainerPrefab { get; private set; } = null!;
 
     /// <summary>From the ship's start to the bomb's landing.</summary>
-    [Authored] public float DeliveryTime { get; private set; } = 4;
+    [Authored, InRange(Above = 0)] public float DeliveryTime { get; private set; } = 4;
 
     [Authored] public float StartDelay { get; private set; } = 10;
     [Authored] public float BombCaringMovementSlow { get; private set; } = -0.25f;

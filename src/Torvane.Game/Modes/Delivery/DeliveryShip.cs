@@ -6,7 +6,7 @@ public sealed class DeliveryShip : Component
     [Authored] private Transform _dropOffSpawnPosition = null!;
     [Authored] private DeliveryShipSettings _deliveryShipSettings = null!;
     [Authored] private Vector3 _flyDirection = Vector3.UnitX;
-    [Authored] private float _fallTime = 1;
+    [Authored, InRange(Above = 0)] private float _fallTime = 1;
 
     /// <summary>The callback gets the cargo once it has landed, <paramref name="inTime"/> seconds from now.</summary>
     public void StartDelivery(Vector3 position, float inTime, Template cargo, Action<SceneObject> deliveredCallback)

@@ -4,7 +4,7 @@ namespace Torvane.Game.Modes.Pickups;
 public sealed class SplashParticleBurstParams : Asset
 {
     [Authored] public Template ParticlePrefab { get; private set; } = null!;
-    [Authored] public int Number { get; private set; }
+    [Authored, InRange(Min = 0)] public int Number { get; private set; }
     [Authored] public RandomRange StartMovementSpeed { get; private set; } = new(4.5f, 5.5f);
     [Authored] public RandomRange StartRotationSpeed { get; private set; } = new(350, 450);
     [Authored] public float BurstStateMovementAcceleration { get; private set; } = -5;

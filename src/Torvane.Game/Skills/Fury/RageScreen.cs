@@ -8,7 +8,7 @@ namespace Torvane.Game.Skills.Fury;
 public sealed class RageSkillUiOverlayEffect : Component
 {
     [Authored] private Image _overlay = null!;
-    [Authored] private float _effectDuration = 5;
+    [Authored, InRange(Above = 0)] private float _effectDuration = 5;
     [Authored] private Curve _effectAlphaAnimationCurve = null!;
 
     private float _effectStartTime;

@@ -13,7 +13,7 @@ public sealed class ArmorPenetrationEffectCircle : SpawnedInPlayerSkillEffect
     private const float AlphaChangeSpeed = 1 / AlphaChangeHalfCycleDuration;
 
     [Authored] private Decal _decalProjector = null!;
-    [Authored] private float _maxOpacity = 0.15f;
+    [Authored, InRange(Min = 0, Max = 1)] private float _maxOpacity = 0.15f;
 
     private float _lastShotTime = float.NegativeInfinity;
 
@@ -53,7 +53,7 @@ public sealed class ArmorPenetrationEffectWeaponGlow : SpawnedInPlayerSkillEffec
 {
     private readonly Dictionary<Hand, WeaponGlowActivator> _weaponGlowActivators = [];
 
-    [Authored] private float _maxGlowPower = 0.07f;
+    [Authored, InRange(Min = 0)] private float _maxGlowPower = 0.07f;
     [Authored] private float _glowSwitchDuration = 0.2f;
 
     public void ReloadStateChanged(bool active, Hand hand)

@@ -26,7 +26,7 @@ public sealed class BlockingEffect : SpawnedInPlayerSkillEffect
 
     [Authored] private float _appearDuration = 0.3f;
     [Authored] private int _maxShieldAtOneTime = 5;
-    [Authored] private float _appearDistance = 2;
+    [Authored, InRange(Min = 0)] private float _appearDistance = 2;
     [Authored] private Template<BlockingEffectShield> _shieldEffectObjectReference = null!;
     [Authored] private SoundEvent _blockEffectSoundEventReference = null!;
 

@@ -16,7 +16,7 @@ public sealed partial class LastWordSphere : SpawnedInPlayerSkillEffect
     [Authored] private Ease _disappearEase = Ease.OutCubic;
     [Authored] private float _blendMinValue = 0.242f;
     [Authored] private float _blendMaxValue = 1;
-    [Authored] private float _sphereRadiusMultiplier = 1.2f;
+    [Authored, InRange(Min = 0)] private float _sphereRadiusMultiplier = 1.2f;
     [Authored] private Vector3 _sphereRotationOffset = new(60, 0, 0);
 
     [Synced(Hook = nameof(OnActiveChanged))] private partial bool _isActive { get; set; }

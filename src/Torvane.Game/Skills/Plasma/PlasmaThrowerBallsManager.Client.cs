@@ -8,7 +8,7 @@ public sealed partial class PlasmaThrowerBallsManager
     [Authored] private Ease _ballSpawnMoveEase = Ease.InSine;
 
     /// <summary>The arc's height for each metre thrown, its greatest height, and the throw below which there is none.</summary>
-    [Authored] private float _distanceToCurveMultiplier = 0.125f, _ballSpawnMaxCurve = 20, _minDistanceForBallCurve = 20;
+    [Authored, InRange(Min = 0)] private float _distanceToCurveMultiplier = 0.125f, _ballSpawnMaxCurve = 20, _minDistanceForBallCurve = 20;
 
     private readonly List<PlasmaThrowerGroundEffect> _plasmaThrowerGroundEffects = [];
 

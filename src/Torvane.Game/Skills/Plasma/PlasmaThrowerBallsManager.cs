@@ -19,7 +19,7 @@ public sealed partial class PlasmaThrowerBallsManager : NetworkComponent
     [Authored] private float _flyTimeCalculationDistancePower = 0.5f, _baseFlySpeed = 17.5f;
     [Authored] private float _maxRange = 100;
     [Authored] private float _spawnDispersion = 20;
-    [Authored] private int _ballsCount = 10;
+    [Authored, InRange(Min = 0)] private int _ballsCount = 10;
 
     /// <summary>What stops the throw, and what the pools can lie on.</summary>
     [Authored] private LayerMask _throwLayers = LayerMask.All, _groundLayers = LayerMask.All;

@@ -7,7 +7,7 @@ public sealed class PlasmaThrowerGroundEffect : Component
     [Authored] private SceneObject _visualsObject = null!;
 
     /// <summary>Seconds by which it shows before its ball lands, and hides before it stops burning.</summary>
-    [Authored] private float _appearAnimationDuration = 0.3f;
+    [Authored, InRange(Above = 0)] private float _appearAnimationDuration = 0.3f;
     private PlasmaBallInfo _plasmaBallInfo;
     private float _radius;
 

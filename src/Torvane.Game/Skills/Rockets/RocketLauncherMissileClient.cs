@@ -23,8 +23,8 @@ public sealed class RocketLauncherMissileClient : Component
     [Authored] private float _movementDelta = 5;
 
     /// <summary>After each change of state, the reports' weight against its own momentum starts this low and grows back to 1.</summary>
-    [Authored] private float _minServerTrust = 0.1f, _serverLaunchTrustGrowDuration = 0.3f;
-    [Authored] private float _trailLifetime = 4, _maxLifetime = 9;
+    [Authored, InRange(Min = 0, Max = 1)] private float _minServerTrust = 0.1f, _serverLaunchTrustGrowDuration = 0.3f;
+    [Authored, InRange(Above = 0)] private float _trailLifetime = 4, _maxLifetime = 9;
 
     private RocketMovementSpeedCalculator _speed = null!;
     private Missile _report;

@@ -8,7 +8,8 @@ namespace Torvane.Game.Skills.Rockets;
 public sealed class RocketLauncherTargetLockingUi : LockOnInterface
 {
     [Authored] private OpacityGroup _targetLocketText = null!, _noTargetText = null!;
-    [Authored] private float _textFadeAwayTime, _noTargetTextLingerTime;
+    [Authored, InRange(Min = 0)] private float _textFadeAwayTime;
+    [Authored, InRange(Above = 0)] private float _noTargetTextLingerTime;
     [Authored] private UiRect _rocketLauncherCrosshair = null!;
     private IAimTarget? _aimLockedTarget;
 

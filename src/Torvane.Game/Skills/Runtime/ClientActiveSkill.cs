@@ -78,6 +78,9 @@ public abstract class ClientActiveSkill(ClientSkillContext context, Func<IUsageM
     }
 }
 
-/// <summary>The twin of a skill that does nothing on the client. Its rule has the times that the server listed for the slot.</summary>
+/// <summary>
+/// The twin of a skill that does nothing on the client. Its rule holds nothing back: every press goes to the server, which refuses
+/// one that comes too soon, and whose word on the cooldown the button shows.
+/// </summary>
 public sealed class BaseClientActiveSkill(ClientSkillContext context)
-    : ClientActiveSkill(context, () => new ActiveSkillCooldown(context.SkillInfos[0].Cooldown, context.SkillInfos[0].ActiveDuration));
+    : ClientActiveSkill(context, () => new ActiveSkillCooldown(cooldown: 0, activeDuration: 0));

@@ -11,8 +11,8 @@ public sealed partial class ShockwaveSphere : SpawnedInPlayerSkillEffect
     /// <summary>One metre across before it is scaled.</summary>
     [Authored] private SceneObject _shockwaveObject = null!;
     [Authored] private Renderer[] _shockwaveRenderers = null!;
-    [Authored] private float _shockwaveStartScale = 5, _shockwaveEndScale = 20;
-    [Authored] private float _shockwaveAppearTime = 0.3f, _shockwaveAppearDelay = 1;
+    [Authored, InRange(Min = 0)] private float _shockwaveStartScale = 5, _shockwaveEndScale = 20;
+    [Authored, InRange(Above = 0)] private float _shockwaveAppearTime = 0.3f, _shockwaveAppearDelay = 1;
     [Authored] private Vector3 _shockwaveLocalPosition = new(0, 2.8f, 0);
     [Authored] private Ease _shockwaveAppearEase = Ease.InQuart;
     [Authored] private LayerMask _shockwaveLayerMask;

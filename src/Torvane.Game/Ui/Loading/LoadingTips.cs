@@ -5,7 +5,7 @@ public sealed class LoadingTips : Component
 {
     [Authored] private Label _tipText = null!;
     [Authored] private string _tipCategoryKey = null!;
-    [Authored] private float _updateTipEvery = 6;
+    [Authored, InRange(Above = 0)] private float _updateTipEvery = 6;
 
     private List<string> _tipList = [];
     private int _currentTipIndex;

@@ -4,7 +4,7 @@ namespace Torvane.Game.Ui.Widgets;
 public sealed class ExperienceBar : UiComponent
 {
     [Authored] private UiRect _fillRectTransform = null!;
-    [Authored] private float _minWidth;
+    [Authored, InRange(Min = 0)] private float _minWidth;
     [Authored] private float _edgeOffset;
 
     private float _lastPercent;

@@ -3,7 +3,7 @@ namespace Torvane.Game.Ui.Widgets;
 /// <summary>A button that has to be held down, for what should not happen by a slip of the finger.</summary>
 public sealed class HoldButton : Engine.Ui.Controls.Control
 {
-    [Authored] private float _holdDuration = 1;
+    [Authored, InRange(Above = 0)] private float _holdDuration = 1;
     [Authored] private Image? _filledImage;
 
     private bool _isHoldingButton;

@@ -18,7 +18,7 @@ public sealed class TextTagData : Asset, ITextTagData
     [Authored] private Color _color = Color.White;
     [Authored] private int _characterSpacing;
     [Authored] private string _font = "Bold";
-    [Authored] private int _fontSize = 24;
+    [Authored, InRange(Min = 0)] private int _fontSize = 24;
 
     public void SetFontSize(int fontSize) => _fontSize = fontSize;
 

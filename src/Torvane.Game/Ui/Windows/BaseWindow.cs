@@ -13,7 +13,7 @@ public abstract class BaseWindow : UiComponent
 
     [Authored] private bool _destroyOnSceneChange = true;
     [Authored] private bool _needsCursor = true;
-    [Authored] private float _closeDelay;
+    [Authored, InRange(Min = 0)] private float _closeDelay;
 
     /// <summary>While this is the top screen, each push first takes a blurred snapshot under this window's type.</summary>
     [Authored] private bool _hasToBlur;

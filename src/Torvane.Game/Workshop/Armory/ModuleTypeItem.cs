@@ -31,5 +31,5 @@ public sealed class ModuleTypeItem : Component
 
     public void SetSelector(Transform target) => _selector.SetTarget(target);
 
-    public readonly record struct ItemSettings(Color IconColor, float IconScale);
+    public readonly record struct ItemSettings(Color IconColor, [property: InRange(Min = 0)] float IconScale);
 }

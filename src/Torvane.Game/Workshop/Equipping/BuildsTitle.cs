@@ -11,8 +11,8 @@ public sealed class BuildsTitle : RectChangeListener
     [Authored] private UiRect _leftLine = null!;
     [Authored] private UiRect _rightLine = null!;
     [Authored] private float _space = 4;
-    [Authored] private float _lineMinimumWidth = 171;
-    [Authored] private float _linePreferredWidth = 282;
+    [Authored, InRange(Min = 0)] private float _lineMinimumWidth = 171;
+    [Authored, InRange(Min = 0)] private float _linePreferredWidth = 282;
 
     protected override void OnRectChanged()
     {

@@ -10,7 +10,7 @@ public sealed class MoveToBomb : ChangeStateAction
     public Shared<Vector3> TargetPoint { get; set; } = Vector3.Zero;
 
     /// <summary>From this near it reaches for the bomb.</summary>
-    public float StoppingDistance { get; set; }
+    [InRange(Min = 0)] public float StoppingDistance { get; set; }
 
     protected override void OnStart()
     {

@@ -5,7 +5,7 @@ namespace Torvane.Game.Bots.Tasks.Extraction;
 /// <summary>Fails when the enemy has no extractor down.</summary>
 public sealed class MoveToClosestEnemyExtractor : BotTask
 {
-    public float StoppingDistance { get; set; }
+    [InRange(Min = 0)] public float StoppingDistance { get; set; }
 
     protected override TaskResult OnTick() => Transform.Nearest(Bot.BotExtractorsManager.EnemyExtractors) is { } extractor
         ? RunningUntil(Approach(extractor.Position, StoppingDistance))

@@ -56,15 +56,18 @@ public sealed class ShootToEnemy : ShootingTask
         }
         else
         {
-            // Every such frame sets off its own reaction, which goes ahead even if the fight is over by then.
-            Tree.CallAfter(Weights.ShootingReactionRate, () =>
-            {
-                if (target.IsAlive()) Bot.BotAimIKInitializer.ShootAt(NextPoint(target));
-            });
+            ReactLater(target);
         }
 
         return TaskResult.Running;
     }
+
+    // Every such frame sets off its own reaction, which goes ahead even if the fight is over by then. Apart from the tick, so
+    // that the other frames make no closure for it.
+    private void ReactLater(Transform target) => Tree.CallAfter(Weights.ShootingReactionRate, () =>
+    {
+        if (target.IsAlive()) Bot.BotAimIKInitializer.ShootAt(NextPoint(target));
+    });
 
     protected override void OnEnd() => Bot.StopShooting();
 

@@ -15,7 +15,7 @@ public sealed class MoveToPoint : BotTask
 {
     public Shared<Vector3> TargetPoint { get; set; } = Vector3.Zero;
 
-    public float StoppingDistance { get; set; }
+    [InRange(Min = 0)] public float StoppingDistance { get; set; }
 
     protected override TaskResult OnTick() => RunningUntil(Approach(TargetPoint, StoppingDistance));
 }

@@ -29,9 +29,9 @@ public sealed class IsFartherThan : TargetDistanceCondition
 
 public sealed class IsWithinRange : TargetDistanceCondition
 {
-    public float MinDistance { get; set; }
+    [InRange(Min = 0)] public float MinDistance { get; set; }
 
-    public float MaxDistance { get; set; }
+    [InRange(Min = 0)] public float MaxDistance { get; set; }
 
     protected override bool Holds(float distance) => MinDistance < distance && distance <= MaxDistance;
 }

@@ -10,7 +10,7 @@ public sealed class Previewer : Component
     [Authored] private int _selection;
 
     /// <summary>Degrees a second.</summary>
-    [Authored] private float _speed;
+    [Authored, InRange(Min = 0)] private float _speed;
 
     [Authored] private Label _text = null!;
     [Authored] private Transform _mainCamera = null!;

@@ -57,7 +57,7 @@ public sealed class TempDomeShieldMover : Component, IValidated
     private const float CloseEnough = 0.9f;
 
     /// <summary>A rate, for each second.</summary>
-    [Authored] private float _lerpTime;
+    [Authored, InRange(Above = 0)] private float _lerpTime;
 
     [Authored] private Quaternion[] _myAngles = [];
 

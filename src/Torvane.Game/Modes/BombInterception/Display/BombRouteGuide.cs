@@ -32,7 +32,6 @@ public sealed class BombRouteGuide : Component
     private NavMeshPath _path = new();
     private NavMeshPath _candidate = new();
     private float _nextPlan;
-    private bool _isMeshReady;
 
     /// <summary>The marks that are shown, nearest first.</summary>
     public IEnumerable<Transform> Marks => _trail.Where(mark => mark.ActiveSelf).Select(mark => mark.Transform);
@@ -63,9 +62,6 @@ public sealed class BombRouteGuide : Component
     {
         if (!NetworkPlayerHelper.TryGetLocalPlayer(out var player) || !player.PlayerHealth.IsAlive) return null;
 
-        // A client has no mesh until it asks: it is baked or read once the pilot stands at his start, not in the fight.
-        if (!_isMeshReady) Stage.Find<NavMeshSurface>()?.Prepare();
-        _isMeshReady = true;
         var from = player.Transform.Position;
         if (PlayerBombContainer.Of(player)?.IsBombAvailable != true)
         {

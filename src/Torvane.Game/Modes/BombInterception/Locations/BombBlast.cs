@@ -35,8 +35,8 @@ public sealed partial class DetonatedLocationDamageZone : NetworkComponent
 {
     private const float GroundedErrorWindow = 0.1f;
 
-    [Authored] private float _effectRadius;
-    [Authored] private float _healthPercentDamagePerSecond;
+    [Authored, InRange(Min = 0)] private float _effectRadius;
+    [Authored, InRange(Min = 0, Max = 1)] private float _healthPercentDamagePerSecond;
     [Authored] private float _damageInterval = 1;
 
     public void Init(IServerDataService serverDataService) =>

@@ -7,7 +7,7 @@ namespace Torvane.Game.Modes.BombInterception.Locations;
 public sealed class BombDetonatableLocation : Component
 {
     /// <summary>Names its area on the minimap.</summary>
-    [Authored] public int DetonationLocationId { get; private set; }
+    [Authored, InRange(Min = 0)] public int DetonationLocationId { get; private set; }
 
     /// <summary>The attackers.</summary>
     [Authored] public Affiliation DetonatableByAffiliation { get; private set; }

@@ -25,9 +25,9 @@ public sealed class ExtractionEffectActivator : Component, IExtractionStateChang
     [Authored] private float _extractionEffectEndTime = 0.5f;
 
     // "Max" is the value while connected, and "min" the value while not.
-    [Authored] private float _firstPropertyMax = 0.244f;
+    [Authored, InRange(Min = 0)] private float _firstPropertyMax = 0.244f;
     [Authored] private float _firstPropertyMin = 1;
-    [Authored] private float _secondPropertyMax = 0.167f;
+    [Authored, InRange(Min = 0)] private float _secondPropertyMax = 0.167f;
     [Authored] private float _secondPropertyMin;
 
     [Authored] private Transform _connectSparksSpawnPoint = null!;

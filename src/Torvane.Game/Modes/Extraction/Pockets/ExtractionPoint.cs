@@ -28,7 +28,7 @@ public sealed partial class ExtractionPoint : NetworkComponent, IExtractionPoint
     /// <summary>What counts as full; it starts again from what is left after each extractor.</summary>
     [Synced] public partial int TotalKessyt { get; private set; }
 
-    [Authored] public int AreaId { get; private set; }
+    [Authored, InRange(Min = 0)] public int AreaId { get; private set; }
 
     public uint Id => NetId;
 

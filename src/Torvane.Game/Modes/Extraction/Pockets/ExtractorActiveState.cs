@@ -62,11 +62,8 @@ internal sealed class ExtractorActiveState(ExtractionPoint pocket, BaseExtractor
         // With nobody to take the reward, all of the load is scattered.
         var reward = destroyerId is null ? 0 : Maths.FloorToInt(settings.ExtractorDestructionReward * extractor.ExtractedAmount);
         pocket.OnExtractorDestroyed();
-        // The feed tells of the destruction; announced as an extraction, the reward would read as one that nobody made.
         if (destroyerId is not null)
-        {
-            EventsBus.Publish(new MechaCollectedServerEvent(destroyerId, reward, MechaCollectType.Extracted, false));
-        }
+            EventsBus.Publish(new MechaCollectedServerEvent(destroyerId, reward, MechaCollectType.Extracted, true));
 
         if (extractor.ExtractedAmount > reward)
             SplashesSpawner.SpawnSplashes(Data.SplashPrefab, Data, pocket.Transform.Position, extractor.ExtractedAmount - reward);

@@ -3,11 +3,11 @@ namespace Torvane.Game.Skills.Rockets.Flight;
 /// <summary>A missile's thrust and steering, a fixed step at a time.</summary>
 public sealed class MissileLocomotion
 {
-    [Authored] private float _maxSpeed = 20;
-    [Authored] private float _minAcceleration = 14, _maxAcceleration = 21;
+    [Authored, InRange(Min = 0)] private float _maxSpeed = 20;
+    [Authored, InRange(Min = 0)] private float _minAcceleration = 14, _maxAcceleration = 21;
 
     /// <summary>The most that it inherits of the mecha's velocity, and how fast that wears off.</summary>
-    [Authored] private float _maxInertiaSpeed = 10, _inertiaDecreaseRate = 30;
+    [Authored, InRange(Min = 0)] private float _maxInertiaSpeed = 10, _inertiaDecreaseRate = 30;
 
     /// <summary>From the heading's error in degrees to the turn in degrees a second.</summary>
     [Authored] private Curve _rotationSpeedFromRotationAngle = null!;
@@ -44,7 +44,7 @@ public sealed class MissileSubLocomotion
     // Each pair is a range, and one draw picks from all three. A speed of 1 is about 57 radians a second.
     [Authored] private Vector2 _baseMoveSpeed = new(0.03f, 0.07f), _baseAmplitude = new(0.9f, 1.7f);
     [Authored] private float _changeDirectionSpeedMin = 0.002f, _changeDirectionSpeedMax = 0.01f;
-    [Authored] private float _deactivateDuration;
+    [Authored, InRange(Above = 0)] private float _deactivateDuration;
     private float _share, _strength, _angle, _moveDirectionAngle;
     private bool _isFading;
 

@@ -15,9 +15,9 @@ public readonly record struct MissileOrder(
 [Requires<Collider>]
 public sealed class RocketLauncherMissile : Component
 {
-    [Authored] private float _lifeSpan;
+    [Authored, InRange(Above = 0)] private float _lifeSpan;
     [Authored] private LayerMask _baseRaycastHitLayerMask;
-    [Authored] private float _rayCheckRadius = 0.12f;
+    [Authored, InRange(Min = 0)] private float _rayCheckRadius = 0.12f;
 
     /// <summary>Degrees of random tilt at the slot.</summary>
     [Authored] private float _minRotationOffset = 5, _maxRotationOffset = 40;

@@ -1,7 +1,9 @@
 namespace Torvane.Game.Ui.Settings.Scene;
 
 /// <summary>The look of the fog sphere.</summary>
-public sealed record FogSettings(Color FogSphereColor, float FogSphereFade, float FogSphereDepthFadeExp, float FogDepthFadeDistance);
+public sealed record FogSettings(
+    Color FogSphereColor, [property: InRange(Min = 0)] float FogSphereFade, [property: InRange(Min = 0)] float FogSphereDepthFadeExp,
+    [property: InRange(Min = 0)] float FogDepthFadeDistance);
 
 public sealed record MapFogProfile(MatchmakingMap Map, FogSettings MediumFogSettings, FogSettings HighFogSettings);
 

@@ -12,10 +12,10 @@ public sealed partial class NetworkProjectile : NetworkComponent
     [Authored] private BulletType _bulletType;
 
     /// <summary>Milliseconds.</summary>
-    [Authored] private int _lifeTime = 2000;
+    [Authored, InRange(Above = 0)] private int _lifeTime = 2000;
 
     [Authored] private Rigidbody? _rb;
-    [Authored] private float _velocity = 20;
+    [Authored, InRange(Above = 0)] private float _velocity = 20;
     [Authored] private float _damageValue = 100;
     [Authored] private Template? _effect;
     [Authored] private float _explousionRadius = 25;

@@ -8,7 +8,7 @@ public abstract class PlayerGun : Component
     [Authored] private Template<NetworkProjectile> _projectilePrefafb = null!;
 
     /// <summary>Seconds between shots.</summary>
-    [Authored] private float _fireRate = 1;
+    [Authored, InRange(Min = 0)] private float _fireRate = 1;
 
     [Authored] private float _reloadTime = 3;
     [Authored] private int _ammo = 10;

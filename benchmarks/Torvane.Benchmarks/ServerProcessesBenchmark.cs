@@ -1,0 +1,92 @@
+using Torvane.Backend;
+using Torvane.EndToEnd.Faults;
+using Torvane.EndToEnd.Support;
+using Torvane.Engine.Timing;
+using Torvane.Network.API;
+
+namespace Torvane.Benchmarks;
+
+/// <summary>
+/// How many match servers this machine holds side by side: real matches, each of one player and eleven bots on Mars as the
+/// backend starts them, are added a few at a time until more than one frame in a hundred of theirs begins more than 50 ms after
+/// the one before. The players run in this process, unseen, on one core of the machine.
+/// </summary>
+public sealed class ServerProcessesBenchmark : IBenchmark
+{
+    private const int MatchesAStep = 4;
+    private const float MeasuredSeconds = 15;
+    private const double MostLate = 0.01;
+
+    // Each server reports this often; a server's first reports cover its start, which is not the match's cost.
+    private const int ReportSeconds = 5;
+    private const int StartReports = 2;
+
+    // Beside the servers and their players, the machine keeps this much for whoever else uses it.
+    private const long KeptMegabytes = 6 * 1024;
+
+    // A shared machine is not filled beyond this, whatever it could hold.
+    private static readonly int MostMatches = 4 * Environment.ProcessorCount;
+
+    public IEnumerable<Figure> Run()
+    {
+        Environment.SetEnvironmentVariable(FrameReport.Variable, $"{ReportSeconds}");
+        using var backend = new BackendProcess(
+            (nameof(BackendSettings.Map), MatchmakingMap.Mars), (nameof(BackendSettings.MatchSeconds), 3600),
+            (nameof(BackendSettings.QueueSeconds), 1), (nameof(BackendSettings.MaxMatches), MostMatches));
+        using var players = new Crowd(backend.Url, size: 0);
+
+        var (held, reason) = (0, $"the most that this benchmark starts, {MostMatches}");
+        while (players.Count < MostMatches)
+        {
+            if (AvailableMegabytes() is var free and < KeptMegabytes + 1024)
+            {
+                reason = $"memory: {free:0} MB left";
+                break;
+            }
+
+            for (var i = 0; i < MatchesAStep && players.Count < MostMatches; i++) players.StartOwnMatch();
+            var (frames, late) = Measure(backend, players);
+            Console.Error.WriteLine(FormattableString.Invariant($"  {players.Count} matches, {backend.MatchServers.Count} servers: ") +
+                FormattableString.Invariant($"{late} of {frames} frames late, {AvailableMegabytes():0} MB free, load {Load()}"));
+            if (frames == 0 || (double)late / frames > MostLate)
+            {
+                reason = $"{players.Count} matches missed {late} of {frames} frames";
+                break;
+            }
+
+            held = players.Count;
+        }
+
+        Console.Error.WriteLine($"  side by side: {held} matches held; the ramp stopped at {reason}");
+        return
+        [
+            new("server.matches_side_by_side", held, "matches"),
+            new("server.matches_per_core_side_by_side", (double)held / Environment.ProcessorCount, "matches"),
+        ];
+    }
+
+    /// <summary>The frames that every running server began over some seconds, and how many of them came late.</summary>
+    private static (int Frames, int Late) Measure(BackendProcess backend, Crowd players)
+    {
+        var before = Reports(backend);
+        players.Run(MeasuredSeconds);
+        var (frames, late) = (0, 0);
+        foreach (var (log, reports) in Reports(backend))
+        {
+            var skipped = Math.Max(before.GetValueOrDefault(log)?.Count ?? 0, StartReports);
+            foreach (var (count, overdue) in reports.Skip(skipped)) (frames, late) = (frames + count, late + overdue);
+        }
+
+        return (frames, late);
+    }
+
+    private static Dictionary<string, List<(int Frames, int Late)>> Reports(BackendProcess backend) =>
+        Directory.EnumerateFiles(backend.DataFolder, "match-*.log", SearchOption.AllDirectories).ToDictionary(
+            log => log, log => File.ReadLines(log).Select(FrameReport.Parse).OfType<(int, int)>().ToList());
+
+    private static double AvailableMegabytes() => File.ReadLines("/proc/meminfo")
+        .Where(line => line.StartsWith("MemAvailable:"))
+        .Select(line => double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024).Single();
+
+    private static string Load() => File.ReadAllText("/proc/loadavg").Split(' ')[0];
+}
