@@ -45,19 +45,20 @@ public sealed class ServerProcessesBenchmark : IBenchmark
                 break;
             }
 
-            // The bots may win a match within minutes; a new one takes the place of each that has ended.
-            while (backend.MatchServers.Count < matches) players.StartOwnMatch();
+            // The bots win a match in a few minutes; a new one takes the place of each that has ended, a few times a step at most.
+            while (backend.MatchServers.Count < matches && players.Count < matches + 2 * MatchesAStep) players.StartOwnMatch();
             var (frames, late) = Measure(backend, players);
-            Console.Error.WriteLine(FormattableString.Invariant($"  {backend.MatchServers.Count} matches, {players.Count} players: ") +
+            var running = backend.MatchServers.Count;
+            Console.Error.WriteLine(FormattableString.Invariant($"  {running} matches, {players.Count} players: ") +
                 FormattableString.Invariant($"{late} of {frames} frames late, {UnsharedMegabytes(backend):0} MB each unshared, ") +
                 FormattableString.Invariant($"{AvailableMegabytes():0} MB free, load {Load()}"));
             if (frames == 0 || (double)late / frames > MostLate)
             {
-                reason = $"{matches} matches missed {late} of {frames} frames";
+                reason = $"{running} matches missed {late} of {frames} frames";
                 break;
             }
 
-            held = matches;
+            held = Math.Max(held, running);
         }
 
         Console.Error.WriteLine($"  side by side: {held} matches held; the ramp stopped at {reason}");

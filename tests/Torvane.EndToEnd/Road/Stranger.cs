@@ -36,6 +36,9 @@ internal sealed class Stranger(GameSession game)
     /// <summary>Where it walked lately, and to what: the first thing to read when it got nowhere.</summary>
     public string Trail => string.Join(Environment.NewLine, _trail);
 
+    /// <summary>How many bombs it has planted.</summary>
+    public int Plants { get; set; }
+
     /// <summary>Every hint that it has read, in order.</summary>
     public IReadOnlyList<string> Lessons => _lessons;
 

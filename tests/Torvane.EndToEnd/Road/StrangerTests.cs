@@ -137,7 +137,7 @@ public sealed class StrangerTests : IDisposable
         FollowTheMenus(game, me, until: IsInMatch);
         Mark("in the first match");
         LearnExtraction(game, me);
-        Assert.True(PickUpKessit(game, me, seconds: 60), "No Kessit was picked up.");
+        Assert.True(PickUpKessit(game, me, seconds: 90), "No Kessit was picked up.");
         Leave(game);
 
         FollowTheMenus(game, me, until: IsInMatch);
@@ -260,10 +260,12 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>Walks to the nearest Kessit lying about, deposits and what was lost in fights, and picks it up.</summary>
+    /// <param name="seconds">Of the match's own time: under load its frames come slower than the clock's, and bots that
+    /// take the nearer crystals first send him on to farther ones.</param>
     private bool PickUpKessit(GameSession game, Stranger me, float seconds)
     {
-        var (end, tried) = (game.World.Clock.Real + seconds, new HashSet<BaseSplash>());
-        while (game.World.Clock.Real < end && IsInMatch())
+        var (end, tried) = (game.World.Clock.Now + seconds, new HashSet<BaseSplash>());
+        while (game.World.Clock.Now < end && IsInMatch())
         {
             game.Run(0.1f);
             if (Stranger.Me is not { PlayerHealth.IsAlive: true } || NearestCrystal(tried) is not { } crystal) continue;
@@ -306,8 +308,9 @@ public sealed class StrangerTests : IDisposable
     {
         game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
         var (told, planted, carried) = (false, false, false);
-        var end = game.World.Clock.Real + MatchPatience;
-        while (!planted && game.World.Clock.Real < end && IsInMatch())
+        // In the match's own time, which under load runs slower than the clock.
+        var end = game.World.Clock.Now + MatchPatience;
+        while (!planted && game.World.Clock.Now < end && IsInMatch())
         {
             game.Run(0.1f);
             me.Read("city");
@@ -353,6 +356,7 @@ public sealed class StrangerTests : IDisposable
         me.Hands.Tap(Key.T);
         Linger(game, () => Stage.Find<DeployedBomb>() is not null, 3);
         if (Stage.Find<DeployedBomb>() is null) return false;
+        me.Plants++;
         game.Photograph("stranger/city-bomb-planted", settleSeconds: 0.5f);
         return true;
     }
@@ -429,7 +433,9 @@ public sealed class StrangerTests : IDisposable
         Assert.False(game.Ui.Sees("Collect"), "A reward lies over the result page.");
         Assert.True(game.Ui.Sees("Columns/Kessit") && game.Ui.Sees("Columns/Extractions"), $"A {map} result table lacks a column.");
         witness.AssertTheResultPageAgrees();
-        var own = isBomb ? "" : $", {ScoreWitness.RowOf("Stranger", "Kessit")} Kessit in the stranger's row";
+        var own = isBomb
+            ? $", {me.Plants} bombs planted by the stranger in the whole run"
+            : $", {ScoreWitness.RowOf("Stranger", "Kessit")} Kessit in the stranger's row";
         var (vareDoder, rovudavude) = witness.Last;
         Console.WriteLine($"The {map} match ended {vareDoder}:{rovudavude} on the HUD{(isBomb ? "" : " and on the result page")}" +
             $"{own}, having {(gathered ? "" : "not ")}walked onto a crystal as it went; its feed said: " +
