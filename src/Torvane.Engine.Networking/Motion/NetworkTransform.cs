@@ -3,6 +3,12 @@ namespace Torvane.Engine.Networking.Motion;
 /// <summary>Makes every copy of an object follow the pose of the copy that has authority.</summary>
 public sealed partial class NetworkTransform : MotionComponent
 {
+    /// <summary>
+    /// Set on a server for a developer's tests, which put their own mechas where they want them to be: it takes an owner's
+    /// teleport wherever it goes. Poses are held to the object's limits all the same. Never set for players.
+    /// </summary>
+    public const string OwnersLeapVariable = "TORVANE_OWNERS_LEAP";
+
     private const float StillDistance = 0.001f;
     private const float StillQuaternionDistance = 0.0001f;
 
@@ -34,6 +40,8 @@ public sealed partial class NetworkTransform : MotionComponent
     public Vector3 Velocity => HasAuthority ? _sentVelocity : _received.Velocity;
 
     private double Now => Object.World.Clock.Real;
+
+    private static bool AreOwnersLeapsTaken { get; } = Environment.GetEnvironmentVariable(OwnersLeapVariable) is "1";
 
     private PoseSnapshot Pose => _target is null
         ? new PoseSnapshot(Now, Transform.Position, Transform.Rotation)
@@ -181,7 +189,7 @@ public sealed partial class NetworkTransform : MotionComponent
     [Command]
     private void ReportLeap(byte leap, PoseSnapshot pose)
     {
-        if (!IsTrusted(pose) || leap != _leap || !IsWithinReach(pose)) return;
+        if (!IsTrusted(pose) || leap != _leap || !(AreOwnersLeapsTaken || IsWithinReach(pose))) return;
         Jump(pose);
         _received.Add(pose, isAtRest: true, Now, NetworkTime.TickInterval);
         FollowLeap(_leap, pose, byOwner: true);

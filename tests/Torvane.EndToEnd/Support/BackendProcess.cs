@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Torvane.Backend;
+using Torvane.Engine.Networking.Motion;
 using Torvane.Testing;
 
 namespace Torvane.EndToEnd.Support;
@@ -79,6 +80,9 @@ public sealed class BackendProcess : IDisposable
     public void Start()
     {
         var start = HearingInterrupts(Program("backend", "--urls", Url.GetLeftPart(UriPartial.Authority), "--data", _data.Path));
+
+        // Its match servers let the tests put a player's mecha where they want it, as a walk there would.
+        start.Environment[NetworkTransform.OwnersLeapVariable] = "1";
         foreach (var (name, value) in _settings)
         {
             start.Environment[BackendSettings.VariablePrefix + name] = FormattableString.Invariant($"{value}");

@@ -156,7 +156,10 @@ public sealed class HudMatchTests : MatchWorld
         Assert.True(Vector3.Dot(facing, sight) > 0.9999f, $"{facing} against {sight}");
     }
 
-    /// <summary>A teammate who walks past the camera keeps the name that he has 20 m away, and does not cover the view.</summary>
+    /// <summary>
+    /// A teammate who walks past the camera has a name no bigger than 20 m away, and none at all beside the lens: it does not
+    /// cover the view.
+    /// </summary>
     [Fact]
     public void ANameBesideTheCameraIsDrawnNoBiggerThanOneFarther()
     {
@@ -178,7 +181,8 @@ public sealed class HudMatchTests : MatchWorld
             });
         }
 
-        var (near, far) = (HeightOnScreen(4), HeightOnScreen(20));
+        var (beside, near, far) = (HeightOnScreen(1), HeightOnScreen(4), HeightOnScreen(20));
+        Assert.Equal(0, beside, 0.01f);
         Assert.InRange(near, 1, far * 1.05f);
     }
 

@@ -150,6 +150,29 @@ public sealed class HudWidgetTests : TestWorld
         Assert.Equal((full, 0.9f), (fill.Color, flash.FillAmount));
     }
 
+    /// <summary>A bar whose panel is hidden, as the spectator hides the followed mecha's, still hears of a permanent death.</summary>
+    [Fact]
+    public void AHealthBarHiddenWithItsPanelIsPutOutByAPermanentDeath()
+    {
+        var panel = Instantiate("""
+            children:
+              Health:
+                extends: windows/hud/parts/bar
+                with: { color: white }
+                components:
+                  HealthValueMediator:
+                  SlicedFilledDecayingUnitBar: { mainSlicedFilledImage: "@./Fill", decayingSlicedFilledImage: "@./Loss" }
+            """);
+        var (bar, health) = (panel.FindInChildren<HealthValueMediator>()!, new Health(800, 1000));
+        bar.Init(health);
+        Step();
+        panel.SetActive(false);
+        health.Die(isPermanent: true);
+        panel.SetActive(true);
+        Step();
+        Assert.False(bar.Object.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(960, 5000, 1, 960, 999)]
     [InlineData(960, 5000, -1, 960, 81)]
@@ -183,7 +206,7 @@ public sealed class HudWidgetTests : TestWorld
 
     private sealed class Health(float current, float max) : IHealthProvider
     {
-        public event DeathCallback? Died { add { } remove { } }
+        public event DeathCallback? Died;
 
         public event Action? Respawned { add { } remove { } }
 
@@ -192,6 +215,8 @@ public sealed class HudWidgetTests : TestWorld
         public float CurrentHealth { get; private set; } = current;
 
         public float MaxHealth => max;
+
+        public void Die(bool isPermanent) => Died?.Invoke(0, 0, isPermanent);
 
         public void Set(float value)
         {

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Torvane.Game.Mecha.Health;
+using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
 
 namespace Torvane.Game.Combat.Shooting;
@@ -18,7 +19,7 @@ public static class ShotRay
 
     /// <summary>
     /// The first hit that is not on the shooter, whose capsule a turret or an arm may have to fire across. Face to face, a muzzle
-    /// reaches into the other mecha's body, which is then hit where the shot starts.
+    /// reaches into an enemy's body, which is then hit where the shot starts; a teammate's it passes through, as ever.
     /// </summary>
     public static bool Cast(Component? shooter, Ray ray, float length, LayerMask layers, out RaycastHit hit, float radius = 0)
     {
@@ -36,16 +37,22 @@ public static class ShotRay
             : PhysicsQuery.Raycast(from, ray.Direction, out found, distance, layers);
     }
 
-    /// <summary>Only a body that can be hurt counts: a muzzle inside a wall's box or a dome still fires as the cast finds.</summary>
+    /// <summary>
+    /// Only an enemy's body counts: a muzzle inside a wall's box or a dome still fires as the cast finds, and bots that stand
+    /// shoulder to shoulder do not shoot into each other.
+    /// </summary>
     private static bool StartsInBody(Component? shooter, Ray ray, LayerMask layers, out RaycastHit hit)
     {
         hit = default;
+        var owner = shooter.IsAlive() ? shooter.FindInParent<NetworkPlayer>() : null;
+
         // A mecha's body, and a few others pressed into it.
         var found = new InlineArray4<Collider>();
         var count = PhysicsQuery.OverlapSphere(ray.Origin, 0, found, layers, TriggerRule.Ignore);
         foreach (var body in ((Span<Collider>)found)[..count])
         {
-            if (shooter.IsAlive() && body.Object == shooter.Object || body.Object.Find<IDamageable>() is null) continue;
+            if (shooter.IsAlive() && body.Object == shooter.Object || body.Object.Find<IDamageable>() is not { } target
+                || owner is not null && NetworkPlayersRegistry.IsTeammate(owner.NetId, target.OwnerUniqueId)) continue;
             hit = new RaycastHit(body, ray.Origin, -ray.Direction, 0);
             return true;
         }
