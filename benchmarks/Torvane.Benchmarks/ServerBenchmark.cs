@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Torvane.EndToEnd.Support;
 using Torvane.Engine.Diagnostics;
 using Torvane.Game.Match;
 using Torvane.Game.Mecha;
@@ -21,13 +22,16 @@ public sealed class ServerBenchmark : IBenchmark
         return
         [
             new("server.frame_mean", twelve.Milliseconds.Average(), "ms"),
+
+            // On a busy machine the frame also holds the time that the thread waited for a core; this is only what it ran.
+            new("server.frame_mean_on_processor", twelve.ProcessorMilliseconds / Frames, "ms"),
             new("server.frame_p99", twelve.Milliseconds.Order().ElementAt(Frames * 99 / 100), "ms"),
-            new("server.growth_24_over_12", twentyFour.Milliseconds.Average() / twelve.Milliseconds.Average(), "times"),
+            new("server.growth_24_over_12", twentyFour.ProcessorMilliseconds / twelve.ProcessorMilliseconds, "times"),
             new("server.allocated_per_frame", twelve.Bytes / 1024.0 / Frames, "KB"),
         ];
     }
 
-    private static (double[] Milliseconds, long Bytes) Play(int bots)
+    private static (double[] Milliseconds, double ProcessorMilliseconds, long Bytes) Play(int bots)
     {
         using var match = new MatchWorld();
 
@@ -44,6 +48,7 @@ public sealed class ServerBenchmark : IBenchmark
         var milliseconds = new double[Frames];
         var sections = match.Server.World.Set(new FrameSections());
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var processor = ThreadClock.Now() ?? TimeSpan.Zero;
         foreach (ref var frame in milliseconds.AsSpan())
         {
             var start = Stopwatch.GetTimestamp();
@@ -52,6 +57,7 @@ public sealed class ServerBenchmark : IBenchmark
         }
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        processor = (ThreadClock.Now() ?? TimeSpan.Zero) - processor;
 
         // On the error stream, where a frame's time goes, for whoever looks for the next thing to make faster.
         foreach (var (name, sectionMilliseconds, calls) in sections.PerFrame())
@@ -59,6 +65,6 @@ public sealed class ServerBenchmark : IBenchmark
                 $"  {bots} bots: {name,-28} {sectionMilliseconds,6:0.000} ms {calls,6:0.0} calls"));
         if (deaths.Count < bots / 4 || ends.Count > 0)
             throw new InvalidOperationException($"The bots did not fight throughout: {deaths.Count} deaths, {ends.Count} ends.");
-        return (milliseconds, allocated);
+        return (milliseconds, processor.TotalMilliseconds, allocated);
     }
 }

@@ -32,11 +32,12 @@ public sealed class ServerProcessesBenchmark : IBenchmark
         Environment.SetEnvironmentVariable(FrameReport.Variable, $"{ReportSeconds}");
         using var backend = new BackendProcess(
             (nameof(BackendSettings.Map), MatchmakingMap.Mars), (nameof(BackendSettings.MatchSeconds), 3600),
-            (nameof(BackendSettings.QueueSeconds), 1), (nameof(BackendSettings.MaxMatches), MostMatches));
+            (nameof(BackendSettings.QueueSeconds), 1), (nameof(BackendSettings.MaxMatches), MostMatches),
+            (nameof(BackendSettings.NewGuestsPerHour), 0));
         using var players = new Crowd(backend.Url, size: 0);
 
         var (held, reason) = (0, $"the most that this benchmark starts, {MostMatches}");
-        while (players.Count < MostMatches)
+        for (var matches = MatchesAStep; matches <= MostMatches; matches += MatchesAStep)
         {
             if (AvailableMegabytes() is var free and < KeptMegabytes + 1024)
             {
@@ -44,17 +45,20 @@ public sealed class ServerProcessesBenchmark : IBenchmark
                 break;
             }
 
-            for (var i = 0; i < MatchesAStep && players.Count < MostMatches; i++) players.StartOwnMatch();
+            // The bots win a match in a few minutes; a new one takes the place of each that has ended, a few times a step at most.
+            while (backend.MatchServers.Count < matches && players.Count < matches + 2 * MatchesAStep) players.StartOwnMatch();
             var (frames, late) = Measure(backend, players);
-            Console.Error.WriteLine(FormattableString.Invariant($"  {players.Count} matches, {backend.MatchServers.Count} servers: ") +
-                FormattableString.Invariant($"{late} of {frames} frames late, {AvailableMegabytes():0} MB free, load {Load()}"));
+            var running = backend.MatchServers.Count;
+            Console.Error.WriteLine(FormattableString.Invariant($"  {running} matches, {players.Count} players: ") +
+                FormattableString.Invariant($"{late} of {frames} frames late, {UnsharedMegabytes(backend):0} MB each unshared, ") +
+                FormattableString.Invariant($"{AvailableMegabytes():0} MB free, load {Load()}"));
             if (frames == 0 || (double)late / frames > MostLate)
             {
-                reason = $"{players.Count} matches missed {late} of {frames} frames";
+                reason = $"{running} matches missed {late} of {frames} frames";
                 break;
             }
 
-            held = players.Count;
+            held = Math.Max(held, running);
         }
 
         Console.Error.WriteLine($"  side by side: {held} matches held; the ramp stopped at {reason}");
@@ -83,6 +87,20 @@ public sealed class ServerProcessesBenchmark : IBenchmark
     private static Dictionary<string, List<(int Frames, int Late)>> Reports(BackendProcess backend) =>
         Directory.EnumerateFiles(backend.DataFolder, "match-*.log", SearchOption.AllDirectories).ToDictionary(
             log => log, log => File.ReadLines(log).Select(FrameReport.Parse).OfType<(int, int)>().ToList());
+
+    /// <summary>The mean of what each running server holds for itself alone.</summary>
+    private static double UnsharedMegabytes(BackendProcess backend) => backend.MatchServers.Select(server =>
+    {
+        try
+        {
+            return File.ReadLines($"/proc/{server.Id}/smaps_rollup").Where(line => line.StartsWith("Private_", StringComparison.Ordinal))
+                .Sum(line => double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1])) / 1024;
+        }
+        catch (IOException)
+        {
+            return double.NaN;
+        }
+    }).Where(double.IsFinite).DefaultIfEmpty().Average();
 
     private static double AvailableMegabytes() => File.ReadLines("/proc/meminfo")
         .Where(line => line.StartsWith("MemAvailable:"))

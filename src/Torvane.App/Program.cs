@@ -3,6 +3,8 @@ using Torvane.App;
 using Torvane.Backend.Matches;
 using Torvane.Engine.Diagnostics;
 
+if (WineRuntime.RestartIfNeeded(args) is { } restarted) return restarted;
+
 if (args is [ServerCommand.Name, ..]) ServerCommand.PrepareRuntime();
 
 TaskScheduler.UnobservedTaskException += (_, failure) => Log.Exception(failure.Exception.GetBaseException());

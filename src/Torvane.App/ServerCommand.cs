@@ -18,8 +18,8 @@ internal static class ServerCommand
     /// <summary>
     /// Before anything runs: a match server's start is mostly the compiler's, which can work ahead on other cores from the
     /// first moment; its content sets each reflected member a few times at most, too few to pay for compiling a stub that
-    /// sets it faster; and its heap is small, so the collector need not work beside it, also where whoever started the server
-    /// has not said so in the runtime's variables as the backend does.
+    /// sets it faster; and its heap is small, so a collection that stops the match for a moment costs less than one that runs
+    /// beside it on a thread of its own.
     /// </summary>
     public static void PrepareRuntime()
     {

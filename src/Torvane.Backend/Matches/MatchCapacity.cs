@@ -6,11 +6,14 @@ namespace Torvane.Backend.Matches;
 /// </summary>
 public static class MatchCapacity
 {
-    /// <summary>Matches of one player and eleven bots that a core served side by side, with no frame more than 50 ms late.</summary>
-    public const double MatchesPerCore = 4;
+    /// <summary>
+    /// Matches of one player and eleven bots that a core of a busy machine served side by side, with no more than one frame in a
+    /// hundred beginning over 50 ms late.
+    /// </summary>
+    public const double MatchesPerCore = 0.75;
 
     /// <summary>What each further server adds to the machine's memory, with room for a match that runs long.</summary>
-    public const double MegabytesPerMatch = 160;
+    public const double MegabytesPerMatch = 150;
 
     /// <summary>Kept for the system and the backend itself.</summary>
     public const double KeptMegabytes = 1024;

@@ -16,16 +16,6 @@ internal sealed class MatchServerProcesses(
 {
     private static readonly TimeSpan TimeToQuit = TimeSpan.FromSeconds(3);
 
-    /// <summary>
-    /// The runtime's settings for a small process that serves one match and allocates little, unless the backend's own
-    /// environment sets them otherwise: collections that stop the match for a moment instead of a thread that collects beside it
-    /// (its heap is small, so each takes a millisecond or two); a young generation of 4 MB, which it fills in a minute or so,
-    /// instead of one sized to the machine's cache, which it would fill over a whole match; and no instrumented stage of
-    /// compiling, whose extra code a short match never pays back.
-    /// </summary>
-    private static readonly (string Name, string Value)[] RuntimeSettings =
-        [("DOTNET_gcConcurrent", "0"), ("DOTNET_GCgen0size", "0x400000"), ("DOTNET_TieredPGO", "0")];
-
     private readonly ConcurrentDictionary<Child, Task> _children = new();
 
     public IMatchServer Launch(string matchId, int port, string token)
@@ -43,7 +33,6 @@ internal sealed class MatchServerProcesses(
         foreach (var name in start.Environment.Keys.Where(name => name.StartsWith(BackendSettings.VariablePrefix)).ToList())
             start.Environment.Remove(name);
         start.Environment[MatchTicket.TokenVariable] = token;
-        foreach (var (name, value) in RuntimeSettings) start.Environment.TryAdd(name, value);
         BackendWatch.Tie(start.Environment);
 
         var output = folder.CreateMatchLog(matchId);

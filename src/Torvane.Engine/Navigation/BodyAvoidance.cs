@@ -5,7 +5,9 @@ namespace Torvane.Engine.Navigation;
 /// <summary>
 /// Turns an agent's heading round the bodies that the mesh does not know of, such as other walkers, which stand in it. Each body
 /// is a disc round the middle of all of its colliders, and the heading turns by the least that passes every disc, on the side
-/// that the mesh leaves open.
+/// that the mesh leaves open. Once turned, it keeps to that way while the way stays open, so that it does not waver between
+/// the two sides of a body. A goal that a body stands on is as near as the agent can come once it is at the body's edge, and
+/// there it wants to go nowhere.
 /// </summary>
 internal sealed class BodyAvoidance
 {
@@ -17,20 +19,51 @@ internal sealed class BodyAvoidance
 
     private const int MostBodies = 16;
 
+    // Headings tried besides those that graze a disc, in degrees either side of the way, for where the mesh closes those.
+    private static readonly float[] Fan = [30, 60, 90];
+
+    // The way kept once turned, while it is no further than this from the heading.
+    private const float MostKeptTurnCos = -0.2f;
+
     private readonly Collider[] _found = new Collider[64];
     private readonly List<(Transform Root, Bounds Bounds)> _bodies = [];
     private readonly List<(Vector2 Centre, float Radius)> _discs = [];
     private readonly List<Vector2> _headings = [];
+    private readonly Comparison<Vector2> _nearestTheWayFirst;
 
-    /// <summary>A level heading of length 1, turned as little as it must be; the heading itself where nothing passes.</summary>
+    // The way that the headings are sorted by: every walker asks in every frame, so the comparison is made once and reads it.
+    private Vector2 _way;
+
+    private Vector2? _kept;
+    private bool _isGoalTaken;
+
+    public BodyAvoidance() => _nearestTheWayFirst = (a, b) => Vector2.Dot(b, _way).CompareTo(Vector2.Dot(a, _way));
+
+    /// <summary>
+    /// A level heading of length 1, turned as little as it must be; the heading itself where nothing passes; zero at the edge of a
+    /// body that stands on the goal.
+    /// </summary>
     public Vector3 Avoid(Transform self, Vector3 position, Vector3 heading, float radius, float height, Vector3 goal, float toGoal,
         LayerMask layers)
     {
         FindDiscs(self, position, radius, height, goal, toGoal, layers);
         var (at, way) = (position.XZ, heading.XZ);
-        if (_discs.Count == 0 || IsClear(at, way)) return heading;
+        if (_isGoalTaken) return Vector3.Zero;
+        if (_discs.Count == 0 || IsClear(at, way))
+        {
+            _kept = null;
+            return heading;
+        }
+
+        if (_kept is { } kept && Vector2.Dot(kept, way) > MostKeptTurnCos && IsOpen(position, kept, radius)) return kept.X0Y;
 
         _headings.Clear();
+        foreach (var degrees in Fan)
+        {
+            _headings.Add(Rotate(way, degrees * MathF.PI / 180));
+            _headings.Add(Rotate(way, -degrees * MathF.PI / 180));
+        }
+
         foreach (var (centre, reach) in _discs)
         {
             var towards = centre - at;
@@ -40,21 +73,28 @@ internal sealed class BodyAvoidance
             _headings.Add(Rotate(towards / distance, -turn));
         }
 
-        _headings.Sort((a, b) => Vector2.Dot(b, way).CompareTo(Vector2.Dot(a, way)));
+        _way = way;
+        _headings.Sort(_nearestTheWayFirst);
         foreach (var candidate in _headings)
         {
-            if (Vector2.Dot(candidate, way) < -0.5f || !IsClear(at, candidate)) continue;
-            var step = candidate.X0Y * radius * 2;
-            if (!NavMesh.Raycast(position, position + step, out _, radius)) return candidate.X0Y;
+            if (Vector2.Dot(candidate, way) < MostKeptTurnCos || !IsOpen(position, candidate, radius)) continue;
+            _kept = candidate;
+            return candidate.X0Y;
         }
 
+        _kept = null;
         return heading;
     }
+
+    // Clear of every disc, and the mesh goes on that way for a stride.
+    private bool IsOpen(Vector3 position, Vector2 way, float radius) =>
+        IsClear(position.XZ, way) && !NavMesh.Raycast(position, position + way.X0Y * radius * 2, out _, radius);
 
     private void FindDiscs(Transform self, Vector3 position, float radius, float height, Vector3 goal, float toGoal, LayerMask layers)
     {
         _discs.Clear();
         _bodies.Clear();
+        _isGoalTaken = false;
         var reach = MathF.Min(LookAhead, toGoal) + radius;
         var count = PhysicsQuery.OverlapSphere(position + Vector3.Up * (height / 2), reach + radius, _found, layers, TriggerRule.Ignore);
         var selfRoot = self.Root;
@@ -62,7 +102,7 @@ internal sealed class BodyAvoidance
         {
             var root = collider.Transform.Root;
             if (root == selfRoot) continue;
-            var index = _bodies.FindIndex(body => body.Root == root);
+            var index = IndexOf(root);
             if (index < 0 && _bodies.Count < MostBodies) _bodies.Add((root, collider.Bounds));
             else if (index >= 0) _bodies[index] = (root, _bodies[index].Bounds.Including(collider.Bounds));
         }
@@ -73,9 +113,20 @@ internal sealed class BodyAvoidance
             if (bounds.Min.Y > position.Y + height || bounds.Max.Y < position.Y + 0.5f) continue;
             var centre = bounds.Center.XZ;
             var discRadius = MathF.Max(bounds.Extents.X, bounds.Extents.Z) + radius + Clearance;
-            var isBeforeGoal = (centre - position.XZ).Length() - discRadius < toGoal;
-            if (isBeforeGoal && Vector2.Distance(centre, goal.XZ) > discRadius) _discs.Add((centre, discRadius));
+            var fromAgent = (centre - position.XZ).Length();
+            if (Vector2.Distance(centre, goal.XZ) <= discRadius) _isGoalTaken |= fromAgent <= discRadius + Clearance;
+            else if (fromAgent - discRadius < toGoal) _discs.Add((centre, discRadius));
         }
+    }
+
+    private int IndexOf(Transform root)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            if (_bodies[i].Root == root) return i;
+        }
+
+        return -1;
     }
 
     // Clear when no disc lies on the way within the look ahead. Once inside a disc, only a way out of it is clear.

@@ -564,11 +564,20 @@ public sealed class StrangerTests : IDisposable
 
     private static void Leave(GameSession game)
     {
-        // Escape frees the cursor from the camera, once the HUD is there to take it.
-        game.Ui.WaitFor("Menu/Leave", MatchPatience);
-        game.Ui.Tap(Key.Escape);
-        game.Click("Menu/Leave", "Yes");
-        game.RunUntil(() => !IsInMatch(), MatchPatience);
+        var end = game.World.Clock.Real + MatchPatience;
+        while (IsInMatch())
+        {
+            Assert.True(game.World.Clock.Real < end, $"The match was not left: {string.Join(" | ", game.Ui.Texts)}");
+            // Escape frees the cursor from the camera, once the HUD is there to take it. A respawn meanwhile takes the cursor
+            // back and closes the question: he asks again.
+            game.Ui.WaitFor("Menu/Leave", MatchPatience);
+            if (InputDevices.Current.Mouse.IsCaptured) game.Ui.Tap(Key.Escape);
+            if (!game.Ui.CanClick("Yes")) game.Click("Menu/Leave");
+            Linger(game, () => game.Ui.CanClick("Yes"), 5);
+            if (!game.Ui.CanClick("Yes")) continue;
+            game.Click("Yes");
+            Linger(game, () => !IsInMatch(), MatchPatience);
+        }
     }
 
     private static Extractor? OwnExtractor() => NetworkExtractorRegistry.ActiveExtractors.Values

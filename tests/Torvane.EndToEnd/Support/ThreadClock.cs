@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Torvane.EndToEnd.Support;
 
 /// <summary>The processor time that the calling thread has used, on Linux.</summary>
-internal static class ThreadClock
+public static class ThreadClock
 {
     private const int ThreadProcessorClock = 3;
 

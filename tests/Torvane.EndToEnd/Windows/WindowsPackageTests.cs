@@ -1,9 +1,11 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using System.Text.RegularExpressions;
 using Torvane.EndToEnd.Support;
 using Torvane.Engine.Content;
 using Torvane.Engine.Rendering;
-using Torvane.Game.Composition;
+using Torvane.Game.Menus.Login;
 using Torvane.Testing;
 
 namespace Torvane.EndToEnd.Windows;
@@ -21,6 +23,14 @@ public sealed partial class WindowsPackageTests
 
     // Wine makes its pretend Windows at the first start, and the runtime compiles everything afresh under it.
     private const float WinePatience = 240;
+
+    // A training match to its verdict, on a busy machine.
+    private const float MatchPatience = 600;
+
+    private const string CallSign = "Wynn";
+
+    // The size of the window that the package opens.
+    private static readonly (int Width, int Height) WindowSize = (1280, 720);
 
     private static readonly string Pictures = Path.Combine(ContentFolder.Locate(), "..", "artifacts", "tour", "windows");
 
@@ -44,87 +54,221 @@ public sealed partial class WindowsPackageTests
         File.Copy(drawn, Path.Combine(Directory.CreateDirectory(Pictures).FullName, "render.png"), overwrite: true);
 
         using var profile = new TempFolder();
-        using var game = new WineProgram(["--profile", WineProgram.WindowsPath(profile.Path)], ("TORVANE_START_TRACE", "1"));
-        WaitForLog(game, profile, "Start: login screen shown");
+        using var game = new WineProgram(["--profile", WineProgram.WindowsPath(profile.Path)]);
+        WaitForLog(game, profile.Path, LoginScreen.ShownMessage);
         Photograph("title");
 
         // Closing the window ends the game and the backend that it started, in good order.
         XWindows.Close($"^{Title}$");
         Assert.True(game.WaitForExit(WinePatience), "The game did not end when its window was closed.");
         Assert.True(game.ExitCode == 0, game.Printed);
-        Assert.DoesNotContain("[Error]", File.ReadAllText(Path.Combine(profile.Path, "game.log")));
+        Assert.DoesNotContain("[Error]", Log(profile.Path));
     }
 
     [Fact]
-    public void The_package_hosts_a_bot_match_to_its_result()
+    public void A_player_unpacks_the_package_and_plays_from_the_terms_to_the_hangar_and_comes_back()
     {
-        using var data = new TempFolder();
-        using var backend = new WineProgram(
-            ["backend", "--urls", "http://127.0.0.1:0", "--data", WineProgram.WindowsPath(data.Path)],
-            ("TORVANE_BACKEND_MatchSeconds", "40"), ("TORVANE_BACKEND_Map", "Mars"));
-        var url = new Uri(WaitFor(backend, ListeningAt()).Groups[1].Value);
+        var profile = WineProgram.DefaultProfile;
+        if (Directory.Exists(profile)) Directory.Delete(profile, recursive: true);
 
-        // A twin of the player on this machine's own build signs the profile in and finds where the buttons are.
-        using var profile = new TempFolder();
-        var (play, solo) = FindTheButtons(url, profile.Path);
-
-        using var game = new WineProgram(
-            ["--backend", url.GetLeftPart(UriPartial.Authority), "--profile", WineProgram.WindowsPath(profile.Path), "--test-match"],
-            ("TORVANE_START_TRACE", "1"));
-        WaitForLog(game, profile, "Start: login screen shown");
-        RunUntil(() =>
+        // The player's hand works the package on a thread of its own, while this one walks the twin a step ahead of it.
+        var points = new ConcurrentDictionary<string, Vector2>();
+        var twinFailed = false;
+        ExceptionDispatchInfo? playerFailed = null;
+        var player = new Thread(() =>
         {
-            Click(play);
-            return Wait(() => Log(profile).Contains("ServerAuthorizationResponse. success: True"), seconds: 10);
-        }, "the stored account signed in");
-
-        // The developer's screen follows the sign-in; a click before it shows lands on nothing.
-        RunUntil(() =>
+            try
+            {
+                PlayThePackage(profile, name =>
+                {
+                    RunUntil(() => twinFailed || points.ContainsKey(name), $"the twin found '{name}'", MatchPatience);
+                    return twinFailed ? throw new InvalidOperationException("The twin did not get that far.") : points[name];
+                });
+            }
+            catch (Exception failure)
+            {
+                playerFailed = ExceptionDispatchInfo.Capture(failure);
+            }
+        });
+        player.Start();
+        try
         {
-            Click(solo);
-            return Wait(() => Log(profile).Contains("Start SOLO Math id"), seconds: 5);
-        }, "the solo match was asked for");
-        WaitForLog(game, profile, MapRead);
-        WaitUntilCalm(seconds: 15);
-        Photograph("match");
+            WhereAPlayerClicks(points);
+        }
+        catch (Exception)
+        {
+            twinFailed = true;
+            player.Join();
+            throw;
+        }
 
-        WaitForLog(game, profile, "Loading match result client id: ", after: MapRead);
-        WaitUntilCalm(seconds: 10);
-        Photograph("result");
-
-        // The match was served by the package's own program, which the backend started as Windows starts it.
-        Assert.Contains(Directory.EnumerateFiles(data.Path, "*.log", SearchOption.AllDirectories).Select(File.ReadAllText),
-            log => log.Contains("Map loaded: Mars"));
-        Assert.DoesNotContain("[Exception]", Log(profile));
-        Assert.DoesNotContain("[Error]", backend.Printed);
+        player.Join();
+        playerFailed?.Throw();
     }
 
-    private static (Vector2 Play, Vector2 Solo) FindTheButtons(Uri backend, string profile)
+    private static void PlayThePackage(string profile, Func<string, Vector2> at)
     {
-        using var twin = new GameSession(backend, profile);
-        twin.WaitFor("Play");
-        var play = twin.Ui.PointOf("Play");
-        twin.SignIn("Wyn");
-        twin.ReachLobby();
-        GameLaunch.OfferTestMatch();
-        twin.WaitFor("Solo");
-        return (ToWindow(play), ToWindow(twin.Ui.PointOf("Solo")));
+        // A double-click: no arguments, the default profile, and the package's own backend.
+        using (var game = new WineProgram([]))
+        {
+            WaitForLog(game, profile, LoginScreen.ShownMessage);
+            Photograph("title");
+            ClickUntilTheWindowChanges(at("Play"));
+            for (var notch = 0; notch < 10; notch++) Xdotool.Run($"^{Title}$", [.. MoveArguments(at("Terms")), "click", "5"]);
+            Photograph("terms");
+            Click(at("Accept terms"));
+            Wait(() => false, seconds: 2);
+            Click(at("Play"));
+            WaitForLog(game, profile, "success: True, needTokenUpdate: False, hasUserDetails: False");
+            Wait(() => false, seconds: 3);
+            Click(at("Nickname"));
+            Xdotool.Run($"^{Title}$", ["type", "--delay", "150", CallSign]);
+            Photograph("call-sign");
+            Click(at("Start game"));
+            WaitForLog(game, profile, "Start tutorial: ");
+            WaitUntilCalm(seconds: 5);
+            Photograph("lobby");
+
+            Click(at("Battle"));
+            WaitForLog(game, profile, "to AcceptingMatch!");
+            WaitUntilCalm(seconds: 3);
+            Click(at("Accept match"));
+            WaitForLog(game, profile, "playerConnectedEvent: NetworkPlayer");
+            WaitUntilCalm(seconds: 10);
+            Photograph("match");
+
+            // Walks ahead and fires, as the lesson on the screen asks.
+            Xdotool.Run($"^{Title}$", ["windowfocus", "--sync", "%1", "keydown", "w", "sleep", "4", "keyup", "w"]);
+            Xdotool.Run($"^{Title}$", ["windowfocus", "--sync", "%1", "mousedown", "1", "sleep", "2", "mouseup", "1"]);
+            Photograph("firing");
+
+            WaitForLog(game, profile, "Loading match result client id: ");
+            WaitUntilCalm(seconds: 3);
+            Photograph("verdict");
+            Click(at("Verdict"));
+            WaitUntilCalm(seconds: 5);
+            Photograph("result");
+
+            Click(at("To the hangar"));
+            WaitForLog(game, profile, "LoadSceneWithPreloader", after: "Loading match result client id: ");
+            WaitUntilCalm(seconds: 8);
+            Photograph("hangar");
+            Click(at("Collect"));
+            WaitUntilCalm(seconds: 3);
+            Click(at("Continue"));
+            WaitForLog(game, profile, "Start tutorial: tutor_workshop");
+            WaitUntilCalm(seconds: 3);
+            Xdotool.Run($"^{Title}$", [.. MoveArguments(at("Skip all training")), "mousedown", "1", "sleep", "1.5", "mouseup", "1"]);
+            WaitForLog(game, profile, "Fire event tutor_workshop");
+            WaitUntilCalm(seconds: 3);
+            var lobby = XWindows.Grab($"^{Title}$");
+            Click(at("Settings"));
+            WaitUntilCalm(seconds: 3);
+            Photograph("settings");
+            Assert.True(XWindows.Difference(lobby, XWindows.Grab($"^{Title}$")) > 0.05f, "The settings button opened nothing.");
+
+            XWindows.Close($"^{Title}$");
+            Assert.True(game.WaitForExit(WinePatience), "The game did not end when its window was closed.");
+            Assert.DoesNotContain("[Exception]", Log(profile));
+        }
+
+        // The second start finds the account on the device: Play leads straight to the lobby.
+        using (var again = new WineProgram([]))
+        {
+            WaitForLog(again, profile, LoginScreen.ShownMessage);
+
+            // A click while the new window still settles can land on nothing.
+            RunUntil(() =>
+            {
+                Click(at("Play"));
+                return Wait(() => Log(profile).Contains("success: True, needTokenUpdate: False, hasUserDetails: True"), seconds: 10);
+            }, "the stored account signed in");
+            WaitUntilCalm(seconds: 8);
+            Photograph("second-start");
+            XWindows.Close($"^{Title}$");
+            Assert.True(again.WaitForExit(WinePatience), "The game did not end when its window was closed.");
+        }
+    }
+
+    /// <summary>
+    /// Where the buttons of the road are, in a window of the package's size: found by this machine's own build of the game, which
+    /// walks the same road on a backend and a profile of its own and shows the same screens.
+    /// </summary>
+    private static void WhereAPlayerClicks(ConcurrentDictionary<string, Vector2> at)
+    {
+        using var backend = new BackendProcess((nameof(Torvane.Backend.BackendSettings.MatchSeconds), 20));
+        using var profile = new TempFolder();
+
+        // Unseen, so that it covers nothing of the package's window, but laid out at that window's size.
+        using var twin = new GameSession(backend.Url, profile.Path, hasWindow: false, hasTutorials: true);
+        Screen.Resize(WindowSize.Width, WindowSize.Height);
+        Vector2 Note(string name, string target)
+        {
+            twin.WaitFor(target);
+            return at[name] = ToWindow(twin.Ui.PointOf(target));
+        }
+
+        Note("Play", "Play");
+        twin.Click("Play");
+        Note("Terms", "Terms");
+        twin.Ui.Wheel("Terms", -8);
+        Note("Accept terms", "Accept");
+        twin.Click("Accept", "Play");
+        Note("Nickname", "Nickname");
+        Note("Start game", "Start game");
+        twin.Click("Nickname");
+        twin.Ui.Type("Nickname", CallSign);
+        twin.Click("Start game");
+        Note("Battle", "Battle");
+        twin.Click("Battle");
+        Note("Accept match", "Accept");
+        twin.Click("Accept");
+
+        // A click on the band of the verdict moves on, whichever verdict it is.
+        twin.RunUntil(() => twin.Ui.Sees("Band"), MatchPatience, "the verdict shows");
+        Note("Verdict", "Band");
+        twin.Click("Band");
+        Note("To the hangar", "To the hangar");
+        twin.Click("To the hangar");
+        Note("Collect", "Collect");
+        twin.Click("Collect");
+        Note("Continue", "Continue");
+        twin.Click("Continue");
+        Note("Skip all training", "Skip all training");
+        twin.Ui.Press("Skip all training");
+        twin.Run(1.5f);
+        twin.Ui.Release();
+        twin.RunUntil(() => twin.Ui.CanClick("Settings"), GameSession.Patience, "the lobby's buttons can be clicked");
+        Note("Settings", "Settings");
 
         static Vector2 ToWindow(Vector2 point) => new(point.X, Screen.Height - point.Y);
     }
 
     /// <summary>Presses and lets go as a hand does, so that even a slow frame sees the button down.</summary>
-    private static void Click(Vector2 point) => Xdotool.Run($"^{Title}$",
-        ["windowfocus", "--sync", "mousemove", "--window", "%1", $"{(int)point.X}", $"{(int)point.Y}",
-            "mousedown", "1", "sleep", "0.2", "mouseup", "1"]);
+    private static void Click(Vector2 point) =>
+        Xdotool.Run($"^{Title}$", [.. MoveArguments(point), "mousedown", "1", "sleep", "0.2", "mouseup", "1"]);
+
+    /// <summary>Clicks again while the window shows what it showed before: a click while a new window settles lands on nothing.</summary>
+    private static void ClickUntilTheWindowChanges(Vector2 point)
+    {
+        var before = XWindows.Grab($"^{Title}$");
+        RunUntil(() =>
+        {
+            Click(point);
+            return Wait(() => XWindows.Difference(before, XWindows.Grab($"^{Title}$")) > 0.05f, seconds: 5);
+        }, $"a click at {point} changed the window");
+    }
+
+    private static string[] MoveArguments(Vector2 point) =>
+        ["windowfocus", "--sync", "%1", "mousemove", "--window", "%1", $"{(int)point.X}", $"{(int)point.Y}"];
 
     private static void Photograph(string name) =>
         XWindows.Save($"^{Title}$", Path.Combine(Directory.CreateDirectory(Pictures).FullName, name + ".png"));
 
-    private static string Log(TempFolder profile) =>
-        File.Exists(profile.PathOf("game.log")) ? File.ReadAllText(profile.PathOf("game.log")) : "";
+    private static string Log(string profile) =>
+        File.Exists(Path.Combine(profile, "game.log")) ? File.ReadAllText(Path.Combine(profile, "game.log")) : "";
 
-    private static void WaitForLog(WineProgram program, TempFolder profile, string line, string? after = null) => RunUntil(() =>
+    private static void WaitForLog(WineProgram program, string profile, string line, string? after = null) => RunUntil(() =>
     {
         var log = Log(profile);
         var start = after is null ? 0 : log.IndexOf(after, StringComparison.Ordinal);
@@ -146,9 +290,9 @@ public sealed partial class WindowsPackageTests
     /// <summary>Lets the screen settle: a match in its first seconds, or a page that slides in.</summary>
     private static void WaitUntilCalm(float seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
-    private static void RunUntil(Func<bool> condition, string what)
+    private static void RunUntil(Func<bool> condition, string what, float seconds = WinePatience)
     {
-        if (Wait(condition, WinePatience)) return;
+        if (Wait(condition, seconds)) return;
 
         // What the window showed then is the best clue to why.
         try
@@ -159,7 +303,7 @@ public sealed partial class WindowsPackageTests
         {
         }
 
-        throw new TimeoutException($"Waited {WinePatience} s until {what}; the window's last picture is last-seen.png.");
+        throw new TimeoutException($"Waited {seconds} s until {what}; the window's last picture is last-seen.png.");
     }
 
     private static bool Wait(Func<bool> condition, float seconds)

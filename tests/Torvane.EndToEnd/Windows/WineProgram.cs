@@ -26,8 +26,6 @@ public sealed class WineProgram : IDisposable
         // Wine makes its pretend Windows in a folder that must be there, and takes it away again if that start fails.
         if (Environment.GetEnvironmentVariable("WINEPREFIX") is { Length: > 0 } prefix) Directory.CreateDirectory(prefix);
 
-        // Wine's own memory mapping cannot give the runtime its write-or-execute pages; a real Windows needs no such setting.
-        start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         foreach (var (name, value) in settings) start.Environment[name] = value;
         _process = Process.Start(start)!;
         _process.OutputDataReceived += (_, line) => Keep(line.Data);
@@ -37,6 +35,12 @@ public sealed class WineProgram : IDisposable
     }
 
     public static string? Package => Environment.GetEnvironmentVariable(PackageVariable);
+
+    /// <summary>Where the game keeps a player's profile when no folder is given: %LOCALAPPDATA%\Torvane\profile, inside Wine.</summary>
+    public static string DefaultProfile => Path.Combine(
+        Environment.GetEnvironmentVariable("WINEPREFIX") is { Length: > 0 } prefix
+            ? prefix : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".wine"),
+        "drive_c", "users", Environment.UserName, "AppData", "Local", "Torvane", "profile");
 
     // Debian keeps the 64-bit loader and server off the path.
     public static string Loader => File.Exists("/usr/lib/wine/wine64") ? "/usr/lib/wine/wine64" : "wine64";

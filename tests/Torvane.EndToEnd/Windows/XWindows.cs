@@ -26,28 +26,54 @@ public static unsafe partial class XWindows
     });
 
     /// <summary>Saves what the window with that title shows as a PNG.</summary>
-    public static void Save(string title, string path) => WithDisplay(title, (display, window) =>
+    public static void Save(string title, string path)
     {
-        XWindowAttributes attributes;
-        if (XGetWindowAttributes(display, window, &attributes) == 0) throw new InvalidOperationException($"No window {window}.");
-        var image = XGetImage(display, window, 0, 0, (uint)attributes.Width, (uint)attributes.Height, AllPlanes, ZPixmap);
-        if (image is null) throw new InvalidOperationException($"The X server gave no picture of window {window}.");
-        using var picture = new Texture(image->Width, image->Height);
-        for (var y = 0; y < image->Height; y++)
-        {
-            // X counts rows from the top, a texture from the bottom; a pixel is blue, green, red and a spare byte.
-            var source = new ReadOnlySpan<byte>(image->Data + (y * image->BytesPerLine), image->Width * 4);
-            var row = picture.Row(image->Height - 1 - y);
-            for (var x = 0; x < image->Width; x++)
-                (row[x * 4], row[(x * 4) + 1], row[(x * 4) + 2], row[(x * 4) + 3]) =
-                    (source[(x * 4) + 2], source[(x * 4) + 1], source[x * 4], 255);
-        }
-
+        var shown = Grab(title);
+        using var picture = new Texture(shown.Width, shown.Height);
+        for (var y = 0; y < shown.Height; y++) shown.Pixels.AsSpan(y * shown.Width * 4, shown.Width * 4).CopyTo(picture.Row(y));
         picture.Apply();
-        _ = XFree(image->Data);
-        _ = XFree(image);
         picture.SavePng(path);
-    });
+    }
+
+    /// <summary>What the window with that title shows: red, green, blue and alpha, rows from the bottom as a texture has them.</summary>
+    public static Picture Grab(string title)
+    {
+        Picture? grabbed = null;
+        WithDisplay(title, (display, window) =>
+        {
+            XWindowAttributes attributes;
+            if (XGetWindowAttributes(display, window, &attributes) == 0) throw new InvalidOperationException($"No window {window}.");
+            var image = XGetImage(display, window, 0, 0, (uint)attributes.Width, (uint)attributes.Height, AllPlanes, ZPixmap);
+            if (image is null) throw new InvalidOperationException($"The X server gave no picture of window {window}.");
+            var pixels = new byte[image->Width * image->Height * 4];
+            for (var y = 0; y < image->Height; y++)
+            {
+                // X counts rows from the top; a pixel is blue, green, red and a spare byte.
+                var source = new ReadOnlySpan<byte>(image->Data + (y * image->BytesPerLine), image->Width * 4);
+                var row = pixels.AsSpan((image->Height - 1 - y) * image->Width * 4, image->Width * 4);
+                for (var x = 0; x < image->Width; x++)
+                    (row[x * 4], row[(x * 4) + 1], row[(x * 4) + 2], row[(x * 4) + 3]) =
+                        (source[(x * 4) + 2], source[(x * 4) + 1], source[x * 4], 255);
+            }
+
+            grabbed = new Picture(image->Width, image->Height, pixels);
+            _ = XFree(image->Data);
+            _ = XFree(image);
+        });
+        return grabbed!;
+    }
+
+    /// <summary>How far apart two pictures of one window are: the mean difference of their channels, from 0 to 1.</summary>
+    public static float Difference(Picture before, Picture after)
+    {
+        if ((before.Width, before.Height) != (after.Width, after.Height)) return 1;
+        long total = 0;
+        for (var i = 0; i < before.Pixels.Length; i++) total += Math.Abs(before.Pixels[i] - after.Pixels[i]);
+        return total / (255f * before.Pixels.Length);
+    }
+
+    /// <summary>A window's picture, as <see cref="Grab"/> takes it.</summary>
+    public sealed record Picture(int Width, int Height, byte[] Pixels);
 
     private static void WithDisplay(string title, Action<nint, ulong> use)
     {

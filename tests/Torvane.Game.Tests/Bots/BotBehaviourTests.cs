@@ -141,6 +141,49 @@ public class BotBehaviourTests : MatchWorld
         }
     }
 
+    [Fact]
+    public void A_bot_whose_enemy_dies_lets_it_go_and_holds_the_trigger_until_the_tree_moves_on()
+    {
+        Start();
+        Halt(OtherBot);
+        Place(Ann, Yard + new Vector3(0, 0, 30));
+        Place(Bot.NetworkPlayer, Yard, yaw: 180);
+        Bot.BotInput.StopMovement();
+        var tree = Drive(Bot, "ShootToEnemy: { targetTransform: $A, attackRange: 30, rangeForShootingWithDelay: 360 }");
+        tree.SetVariable("A", Ann.Transform);
+        RunUntil(() => Bot.BotAimIKInitializer.IsShootNow, seconds: 5);
+
+        Server.Do(() => Hurt(Ann, Bot.NetworkPlayer, 1e6f));
+        Run(0.5f);
+        Assert.Equal(
+            (true, null, RotationState.MovementDirection),
+            (Bot.BotAimIKInitializer.IsShootNow, tree.GetVariable<Transform>("A").Value, Bot.BotInput.RotationState));
+    }
+
+    /// <summary>The wait runs down on the task's ticks only, and is carried over from one run of it to the next.</summary>
+    [Fact]
+    public void A_tank_back_from_elsewhere_waits_out_what_was_left_of_its_shockwave_s_cooldown()
+    {
+        Start(body: "rovudavude-tank");
+        var waves = 0;
+        Bot.NetworkSkillsProvider.SuccessfulSkillActivation += () => waves++;
+        Halt(OtherBot);
+        Place(Ann, Yard + new Vector3(0, 0, 10));
+        Place(Bot.NetworkPlayer, Yard);
+        var tree = Drive(Bot, "ActivateShockWave: { nearestEnemy: $A }");
+        tree.SetVariable("A", Ann.Transform);
+        RunUntil(() => waves == 1, seconds: 2);
+
+        var skills = Bot.NetworkSkillsProvider;
+        var cooldown = Server.Do(() => skills.GetSkillCooldown(skills.GetSlotBySkillName(SkillName.Shockwave)));
+        tree.Enabled = false;
+        Run(cooldown + 1);
+        tree.Enabled = true;
+        Run(2);
+        Assert.Equal(1, waves);
+        RunUntil(() => waves == 2, seconds: cooldown);
+    }
+
     /// <summary>Its tree stops while the blast of a round is shown, and a pulled trigger would fire on at where the enemy was.</summary>
     [Fact]
     public void A_bot_halted_at_a_round_s_end_stops_firing()
@@ -417,20 +460,21 @@ public class BotBehaviourTests : MatchWorld
         bot.BotInput.StopMovement();
     }
 
-    private void Start(MatchmakingMap map = MatchmakingMap.Mars, params (EquipmentSlotType, string)[] modules)
+    private void Start(
+        MatchmakingMap map = MatchmakingMap.Mars, string body = "rovudavude-gunner", params (EquipmentSlotType, string)[] modules)
     {
-        var kit = Economy.Mecha("rovudavude-gunner", [(LeftArm, "assault-rifle"), (RightArm, "assault-rifle"), .. modules]);
+        var kit = Economy.Mecha(body, [(LeftArm, "assault-rifle"), (RightArm, "assault-rifle"), .. modules]);
         _ann = StartMatch(
             map, new("ann", Affiliation.VareDoder), new("bob", Affiliation.VareDoder),
             new("bot", Affiliation.Rovudavude, kit, IsBot: true), new("other", Affiliation.Rovudavude, kit, IsBot: true))[0];
     }
 
     /// <summary>Runs one task in place of the bot's own tree.</summary>
-    private void Drive(BotBehaviorController bot, string task)
+    private BehaviorTree Drive(BotBehaviorController bot, string task)
     {
         Halt(bot);
         var asset = Content.Parse<BehaviorTreeAsset>($"variables: {{ A: , B: }}\nroot:\n  {task}");
-        bot.NetworkPlayer.Object.Add<BehaviorTree>(tree =>
+        return bot.NetworkPlayer.Object.Add<BehaviorTree>(tree =>
         {
             tree.Asset = asset;
             tree.SetVariable(BotBehaviorController.BotBehaviorControllerName, bot);

@@ -247,21 +247,22 @@ public sealed class BotMatch : MatchWorld
         .Where(place => place.DetonatableByAffiliation == carrier.TeamAffiliation && !place.IsDetonated)
         .Select(place => (float?)carrier.Transform.DistanceTo(place.Transform.Position)).Min();
 
-    /// <summary>What stands in the way that the bot wants to go, as far as half a mecha ahead of its body.</summary>
+    /// <summary>What stands in the way that the bot wants to go, or the way that it moves, as far as a mecha's width ahead.</summary>
     private static string Against(BotBehaviorController bot)
     {
-        var body = bot.NetworkPlayer.Transform;
-        var way = body.TransformDirection(bot.BotInput.MovementRaw.X0Y);
-        var radius = bot.BotInput.Agent.Radius;
+        var (body, agent, movement) = (bot.NetworkPlayer.Transform, bot.BotInput.Agent, bot.NetworkPlayer.MechaMovementController);
+        var radius = agent.Radius;
         var middle = body.Position + Vector3.Up * (radius + 0.5f);
-        if (!PhysicsQuery.SphereCast(middle, radius, way, out var hit, radius, triggers: TriggerRule.Ignore)
-            && !PhysicsQuery.SphereCast(middle, radius * 0.5f, way, out hit, radius * 2, triggers: TriggerRule.Ignore))
+        var blocker = "nothing";
+        foreach (var way in new[] { body.TransformDirection(bot.BotInput.MovementRaw.X0Y), movement.LastMoveMotion.Flat.Normalized })
         {
-            return ", nothing ahead";
+            if (!PhysicsQuery.SphereCast(middle, radius * 0.5f, way, out var hit, radius * 2, triggers: TriggerRule.Ignore)) continue;
+            blocker = hit.Collider.FindInParent<NetworkPlayer>() is { } mecha ? $"the mecha {mecha.Object.Name}" : hit.Collider.Object.Name;
+            break;
         }
 
-        var mecha = hit.Collider.FindInParent<NetworkPlayer>();
-        return $", against {(mecha is not null ? $"the mecha {mecha.Object.Name}" : hit.Collider.Object.Name)}";
+        return $", against {blocker} (stick {bot.BotInput.MovementRaw}, moving {movement.LastMoveMotion}, {agent.Path.Corners.Length} "
+            + $"bends to {agent.Destination}, grounded {bot.BotInput.IsGrounded}, pad {movement.IsOnJumpPlatform})";
     }
 
     private void WatchRespite(NetworkPlayer mecha)

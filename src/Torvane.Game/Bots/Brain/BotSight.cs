@@ -18,8 +18,9 @@ public enum SightLine
 
 /// <summary>
 /// A bot's look at a target: a ray from its feet toward a point of the target. Many of a bot's tasks look at the same enemy in
-/// one frame, and every bot looks at every enemy, so each ray is cast once a frame for each bot, target and point, as far as any
-/// look can reach, and every look of that frame takes its answer from it.
+/// one frame, and every bot looks at every enemy, so each ray is cast once a frame for each bot, target and point, and every look
+/// of that frame takes its answer from it. A ray goes only as far as the looks have asked: every bot looks at every enemy in
+/// every frame, and most of a long ray's way across the map is what no look reads. A longer look casts it again.
 /// </summary>
 public static class BotSight
 {
@@ -37,12 +38,12 @@ public static class BotSight
             looks.Cast.Clear();
         }
 
-        var key = (bot, target, point);
-        if (!looks.Cast.TryGetValue(key, out var first))
+        var (key, reach) = ((bot, target, point), MathF.Min(length, Reach));
+        if (!looks.Cast.TryGetValue(key, out var first) || (first.Distance > first.Length && reach > first.Length))
         {
-            first = PhysicsQuery.Raycast(bot.Position, point - bot.Position, out var hit, Reach, triggers: TriggerRule.Ignore)
-                ? (hit.Distance, hit.Transform.IsUnder(target))
-                : (float.PositiveInfinity, false);
+            first = PhysicsQuery.Raycast(bot.Position, point - bot.Position, out var hit, reach, triggers: TriggerRule.Ignore)
+                ? (hit.Distance, hit.Transform.IsUnder(target), reach)
+                : (float.PositiveInfinity, false, reach);
             looks.Cast[key] = first;
         }
 
@@ -62,6 +63,8 @@ public static class BotSight
     {
         public int Frame { get; set; } = -1;
 
-        public Dictionary<(Transform Bot, Transform Target, Vector3 Point), (float Distance, bool IsTarget)> Cast { get; } = [];
+        /// <summary>Each ray's first hit, if it met one within the length that it was cast.</summary>
+        public Dictionary<(Transform Bot, Transform Target, Vector3 Point), (float Distance, bool IsTarget, float Length)> Cast { get; } =
+            [];
     }
 }
