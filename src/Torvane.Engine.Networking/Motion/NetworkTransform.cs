@@ -5,9 +5,9 @@ public sealed partial class NetworkTransform : MotionComponent
 {
     /// <summary>
     /// Set on a server for a developer's tests, which put their own mechas where they want them to be: it takes an owner's
-    /// teleport wherever it goes. Poses are held to the object's limits all the same. Never set for players.
+    /// teleports and poses wherever they go, as if no limits were set. Never set for players.
     /// </summary>
-    public const string OwnersLeapVariable = "TORVANE_OWNERS_LEAP";
+    public const string TrustedOwnersVariable = "TORVANE_TRUSTED_OWNERS";
 
     private const float StillDistance = 0.001f;
     private const float StillQuaternionDistance = 0.0001f;
@@ -41,7 +41,7 @@ public sealed partial class NetworkTransform : MotionComponent
 
     private double Now => Object.World.Clock.Real;
 
-    private static bool AreOwnersLeapsTaken { get; } = Environment.GetEnvironmentVariable(OwnersLeapVariable) is "1";
+    private static bool AreOwnersTrusted { get; } = Environment.GetEnvironmentVariable(TrustedOwnersVariable) is "1";
 
     private PoseSnapshot Pose => _target is null
         ? new PoseSnapshot(Now, Transform.Position, Transform.Rotation)
@@ -155,6 +155,7 @@ public sealed partial class NetworkTransform : MotionComponent
     /// <summary>A pose that no move of the object could have reached since the last one taken is refused, and that one kept.</summary>
     private bool IsWithinReach(PoseSnapshot pose)
     {
+        if (AreOwnersTrusted) return true;
         var distance = Vector3.Distance(LastSnapshot.Position, pose.Position);
         if (_reach.TrySpend(distance, Now, MaxClientSpeed, MaxClientBurst)) return true;
         Owner?.Warn(FormattableString.Invariant(
@@ -189,7 +190,7 @@ public sealed partial class NetworkTransform : MotionComponent
     [Command]
     private void ReportLeap(byte leap, PoseSnapshot pose)
     {
-        if (!IsTrusted(pose) || leap != _leap || !(AreOwnersLeapsTaken || IsWithinReach(pose))) return;
+        if (!IsTrusted(pose) || leap != _leap || !IsWithinReach(pose)) return;
         Jump(pose);
         _received.Add(pose, isAtRest: true, Now, NetworkTime.TickInterval);
         FollowLeap(_leap, pose, byOwner: true);

@@ -126,19 +126,21 @@ public class BotBehaviourTests : MatchWorld
         Run(0.2f);
         Assert.Equal(0, Vector3.Distance(second, aim.NetworkAimTransform), tolerance: 0.01);
 
-        // Held fire leaves the crosshair where it was, as the mecha sees it: it goes where the mecha goes, and nowhere else.
+        // Held fire leaves the crosshair on the spot in the world where it last aimed while the mecha turns and walks away: it
+        // neither drifts ahead of the mecha nor goes round with it.
+        Server.Do(() => Bot.BotAimIKInitializer.SetShootStatus(false));
         var body = Bot.NetworkPlayer.Transform;
-        var held = Server.Do(() =>
+        Place(Bot.NetworkPlayer, Yard, yaw: 40);
+        var (heading, goal, strayed) = (body.Forward, Yard + new Vector3(20, 0, -10), 0f);
+        Bot.BotInput.SetMoveDestination(goal);
+        RunUntil(() =>
         {
-            Bot.BotAimIKInitializer.SetShootStatus(false);
-            return body.InverseTransformPoint(aim.NetworkAimTransform);
-        });
-        foreach (var place in new[] { Yard, Yard + new Vector3(10, 0, 0) })
-        {
-            Place(Bot.NetworkPlayer, place, yaw: 40);
-            Run(1);
-            Assert.Equal(0, Server.Do(() => Vector3.Distance(body.TransformPoint(held), aim.GetAimPosition())), tolerance: 0.01);
-        }
+            strayed = Math.Max(strayed, Vector3.Distance(second, aim.GetAimPosition()));
+            strayed = Math.Max(strayed, Vector3.Distance(second, aim.NetworkAimTransform));
+            return body.DistanceTo(goal) < 4;
+        }, seconds: 15);
+        Assert.InRange(Vector3.Angle(heading, body.Forward), 30, 180);
+        Assert.Equal(0, strayed, tolerance: 0.01);
     }
 
     [Fact]

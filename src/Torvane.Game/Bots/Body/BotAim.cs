@@ -7,14 +7,12 @@ using Torvane.Game.Mecha.Skills;
 namespace Torvane.Game.Bots.Body;
 
 /// <summary>
-/// A bot's crosshair and trigger. The crosshair is carried with the mecha, as a point held in its hands: it moves only when the
-/// bot aims, and otherwise stays where it last aimed, as seen from the mecha.
+/// A bot's crosshair and trigger. The crosshair is a point in the world: it moves only when the bot aims, and otherwise stays
+/// on the spot where it last aimed, however the mecha turns or walks.
 /// </summary>
 public sealed class BotAimIKInitializer : BaseAimIKInitializer
 {
     private const float DurationForChangeCurrentShootingPointToTarget = 0.3f;
-
-    private Vector3 _crosshair;
 
     private ValueTween<Vector3>? _glide;
 
@@ -25,16 +23,11 @@ public sealed class BotAimIKInitializer : BaseAimIKInitializer
         GeneralInitialize(
             parts.HandAimType, parts.LeftHandAimIK, parts.RightHandAimIK, parts.LookAtIK, parts.Grounder, modulesInputController);
         NetworkIKConfigurator!.ReplaceAimIkInitializer(this);
-        _crosshair = Transform.InverseTransformPoint(NetworkIKConfigurator.NetworkAimTransform);
     }
 
     public void SetShootStatus(bool isShootNow) => IsShootNow = isShootNow;
 
-    public void SetCrosshairPosition(Vector3 position)
-    {
-        _crosshair = Transform.InverseTransformPoint(position);
-        NetworkIKConfigurator!.SetNetworkPos(position);
-    }
+    public void SetCrosshairPosition(Vector3 position) => NetworkIKConfigurator!.SetNetworkPos(position);
 
     /// <summary>
     /// Pulls the trigger, and glides the crosshair to a point from where the aim stands now. The glide is why a moving target
@@ -56,7 +49,6 @@ public sealed class BotAimIKInitializer : BaseAimIKInitializer
 
     protected override void OnLateFrame()
     {
-        NetworkIKConfigurator!.SetNetworkPos(Transform.TransformPoint(_crosshair));
         ModulesInputController!.SetShootInProgress(IsShootNow);
         NetworkIKConfigurator!.SendAimIKPositionsWeight();
     }
