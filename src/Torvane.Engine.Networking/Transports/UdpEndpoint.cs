@@ -6,7 +6,11 @@ namespace Torvane.Engine.Networking.Transports;
 
 internal sealed class UdpEndpoint : IEndpoint
 {
-    private const int FarewellMilliseconds = 250;
+    /// <summary>
+    /// Time for what is still unacknowledged on the reliable channel, a match's last word among it, to be resent and acknowledged
+    /// on a slow, lossy line; a stop waits only as long as some peer has yet to acknowledge.
+    /// </summary>
+    private const int FarewellMilliseconds = UdpLink.ClosingMilliseconds;
 
     private readonly LiteNetManager _socket;
     private readonly IEndpointListener _listener;
@@ -98,15 +102,17 @@ internal sealed class UdpEndpoint : IEndpoint
 
     private void Stop()
     {
-        Flush();
         long deadline = Environment.TickCount64 + FarewellMilliseconds;
+        Flush();
         while (_links.Count > 0 && Environment.TickCount64 < deadline)
         {
-            // The farewell crosses a real network as the socket closes, after the last frame.
+            // The farewell crosses a real network as the socket closes, after the last frame: a paced endpoint resends what was
+            // lost on the way here, where no frame flushes it any more.
 #pragma warning disable RS0030
             Thread.Sleep(2);
 #pragma warning restore RS0030
             _socket.PollEvents();
+            Flush();
         }
 
         _socket.Stop();

@@ -11,7 +11,7 @@ internal sealed class UdpLink(LiteNetPeer peer, IEndpointListener listener) : IL
     private const byte LastPiece = 0;
     private const byte MorePieces = 1;
     private const int MaxQueuedPieces = 8192;
-    private const int ClosingMilliseconds = 2000;
+    public const int ClosingMilliseconds = 2000;
 
     private readonly WireWriter _assembled = new();
     private long? _closedAt;
