@@ -34,7 +34,7 @@ internal sealed class UdpEndpoint : IEndpoint
         events.PeerConnectedEvent += OnConnected;
         events.PeerDisconnectedEvent += OnDisconnected;
         events.NetworkReceiveEvent += (peer, reader, method) => (peer.Tag as UdpLink)?.Receive(reader.GetRemainingBytesSegment(), method);
-        events.DeliveryEvent += (peer, _) => peer.Disconnect();
+        events.DeliveryEvent += (peer, _) => (peer.Tag as UdpLink)?.Delivered();
 
         _socket = new LiteNetManager(events)
         {
@@ -96,7 +96,7 @@ internal sealed class UdpEndpoint : IEndpoint
     {
         if (_isDisposed) return;
         _isDisposed = true;
-        foreach (var link in _links) link.Close();
+        foreach (var link in _links.ToArray()) link.Close();
         if (!_isPolling) Stop();
     }
 

@@ -15,6 +15,7 @@ internal sealed class UdpLink(LiteNetPeer peer, IEndpointListener listener) : IL
 
     private readonly WireWriter _assembled = new();
     private long? _closedAt;
+    private int _unacknowledged;
 
     public string Address => peer.Address.ToString();
 
@@ -37,7 +38,8 @@ internal sealed class UdpLink(LiteNetPeer peer, IEndpointListener listener) : IL
             int size = Math.Min(packet.Length, pieceSize);
             piece[0] = size < packet.Length ? MorePieces : LastPiece;
             packet[..size].CopyTo(piece[1..]);
-            peer.Send(piece[..(1 + size)], DeliveryMethod.ReliableOrdered);
+            peer.SendWithDeliveryEvent(piece[..(1 + size)], DeliveryMethod.ReliableOrdered, this);
+            _unacknowledged++;
             packet = packet[size..];
         }
     }
@@ -46,8 +48,16 @@ internal sealed class UdpLink(LiteNetPeer peer, IEndpointListener listener) : IL
     {
         if (_closedAt is not null) return;
         _closedAt = Environment.TickCount64;
-        // The endpoint hangs up when this empty packet, and so what went before it, has been delivered.
-        peer.SendWithDeliveryEvent([LastPiece], DeliveryMethod.ReliableOrdered, this);
+        if (_unacknowledged == 0) peer.Disconnect();
+    }
+
+    /// <summary>
+    /// The peer has acknowledged a reliable piece. It acknowledges each piece as it comes, not all before it, so a closing link
+    /// hangs up only once every piece is acknowledged: a hang-up ahead of a lost piece's resending would lose the piece.
+    /// </summary>
+    public void Delivered()
+    {
+        if (--_unacknowledged == 0 && _closedAt is not null) peer.Disconnect();
     }
 
     public void Receive(ArraySegment<byte> datagram, DeliveryMethod method)
