@@ -40,14 +40,15 @@ public static class WorkshopItems
         open(ui, item);
     }
 
-    /// <summary>Shows a note beside a button, which stays selected while the note is open.</summary>
-    public static void ShowTooltip(this UIService ui, Button anchor, string description, string title = "")
+    /// <summary>Shows a note beside a button, which stays selected while the note is open; none while it is open already.</summary>
+    public static TooltipPopup? ShowTooltip(this UIService ui, Button anchor, string description, string title = "")
     {
-        if (anchor.IsSelected || ui.Popups.Push<TooltipPopup>() is not { } tooltip) return;
+        if (anchor.IsSelected || ui.Popups.Push<TooltipPopup>() is not { } tooltip) return null;
         tooltip.SetPositionAndSize(anchor.Rect.WorldRect.Center.XY0, anchor.Rect.Size);
         tooltip.SetText(description, title);
         anchor.IsSelected = true;
         tooltip.Closed += Release;
+        return tooltip;
 
         void Release()
         {

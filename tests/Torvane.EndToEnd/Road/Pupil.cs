@@ -57,9 +57,10 @@ internal sealed class Pupil(GameSession game)
     private void Obey(string hint)
     {
         if (game.Ui.Sees("Collect") && !game.Ui.Sees("Busy")) game.Click("Collect");
-        else if (hint.Contains("Continue")) game.Click("Continue");
+        // A lesson's card stays under a popup that comes after it, such as a reward: what is on top is done first.
+        else if (hint.Contains("Continue") && game.Ui.CanClick("Continue")) game.Click("Continue");
         else if (hint.Contains("Accept")) game.Click("Accept");
-        else if (hint.Contains("Thermic Lance")) game.Click("Thermic Lance");
+        else if (hint.Contains("Thermic Lance")) game.PickCardNamed("Thermic Lance", () => Hint == hint);
         else if (hint.Contains("Pay it")) game.Click("Pay", "Showcase/Continue");
         else if (hint.Contains("W A S D")) Hold(Key.W);
         else if (hint.Contains("look around")) Devices.Mouse.Delta.Feed(new Vector2(40, 0));

@@ -95,9 +95,10 @@ public sealed class StrangerTests : IDisposable
         game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
         Mark("in the first match");
 
-        // He only walks: the camera turns as he steers, and he never shoots, whatever the coach says.
+        // He only walks: the camera turns as he steers, and he never shoots, whatever the coach says. At the pocket the lesson
+        // tells him the key, or the HUD does where another lesson was still up as he came.
         var end = game.World.Clock.Real + MatchPatience;
-        while (!Stranger.Hint.Contains("Hold E", StringComparison.Ordinal))
+        while (!SaysHoldE())
         {
             Assert.True(game.World.Clock.Real < end && IsInMatch(), $"No lesson at the pocket: {string.Join(" | ", me.Lessons)}");
             me.Read("mars");
@@ -153,8 +154,17 @@ public sealed class StrangerTests : IDisposable
         }
 
         FollowTheMenus(game, me, until: () => !Stranger.Tutorials.IsTutorialActive && game.Ui.Sees("Lobby"));
-        foreach (var lesson in new[] { "Hold E", "stand still in its ring", Guard, "Press T" })
+        foreach (var lesson in new[] { "Hold E", "stand still in its ring" })
             Assert.True(HasHeard(me, lesson), $"'{lesson}' was never shown: {string.Join(" | ", me.Lessons)}");
+
+        // A death anywhere on his screen takes a lesson away, and it comes again only where he comes to its place anew: one that
+        // he got through on the HUD's word instead is left for a later match, and never counted as done.
+        foreach (var (lesson, tutorial) in new[] { (Guard, nameof(tutor_hard_match_game_extraction_1)),
+            ("Press T", nameof(tutor_hard_match_game_bomb_1)) })
+        {
+            Assert.True(HasHeard(me, lesson) || !Stranger.Tutorials.IsTutorialFinished(tutorial),
+                $"'{tutorial}' is done, but '{lesson}' was never shown: {string.Join(" | ", me.Lessons)}");
+        }
 
         Mark("through the course");
         Assert.True(_hasCollected, "The reward for the first match was never shown in the hangar.");
@@ -191,11 +201,9 @@ public sealed class StrangerTests : IDisposable
                 _hasCollected = true;
                 game.Click("Collect");
             }
-            else if (hint.Contains("Thermic Lance", StringComparison.Ordinal) && game.Ui.CanClick("Thermic Lance"))
-                game.Click("Thermic Lance");
+            else if (hint.Contains("Thermic Lance", StringComparison.Ordinal) && game.Ui.CanClick("Owned"))
+                game.PickCardNamed("Thermic Lance", () => Stranger.Hint == hint);
             else if (hint.Contains("Pay it", StringComparison.Ordinal) && game.Ui.CanClick("Pay")) game.Click("Pay", "Showcase/Continue");
-            else if (Stage.Find<TutorialOverlayPopup>() is { NeedsCursor: true, FocusedElements: [var shown, ..] })
-                game.Ui.ClickAt(shown.Rect.WorldRect.Center);
             else if (hint.Contains("Continue", StringComparison.Ordinal) && game.Ui.CanClick("Continue")) game.Click("Continue");
 
             // A match that he left may still count him for a while, and its end come to him as a server that did not start: he
@@ -217,6 +225,10 @@ public sealed class StrangerTests : IDisposable
                 game.Click("Accept");
             }
 
+            // What a lesson points at without naming it, he clicks at the middle of its hole.
+            else if (Stage.Find<TutorialOverlayPopup>() is { NeedsCursor: true, FocusedElements: [var shown, ..] })
+                game.Ui.ClickAt(shown.Rect.WorldRect.Center);
+
             // As the last card of the workshop says: back to the hangar with Esc.
             else if (!Stranger.Tutorials.IsTutorialActive && game.Ui.Sees("Header/Back")) game.Ui.Tap(Key.Escape);
             game.Run(0.2f);
@@ -229,7 +241,7 @@ public sealed class StrangerTests : IDisposable
         game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
         Extractor? called = null;
         var end = game.World.Clock.Real + MatchPatience;
-        while (!HasHeard(me, Guard) || Stranger.Tutorials.ActiveTutorialId == nameof(tutor_hard_match_game_extraction_1))
+        while (called is null || Stranger.Tutorials.ActiveTutorialId == nameof(tutor_hard_match_game_extraction_1))
         {
             Assert.True(game.World.Clock.Real < end && IsInMatch(),
                 $"The extraction's lessons did not end: {string.Join(" | ", me.Lessons)}");
@@ -245,6 +257,10 @@ public sealed class StrangerTests : IDisposable
             }
             else if (hint.Contains("left mouse button", StringComparison.Ordinal)) me.Fire(0.3f);
             else if (hint.Contains("Hold E", StringComparison.Ordinal)) called = CallExtractor(game, me) ?? called;
+
+            // The lesson that told him the key has gone with a death elsewhere: the HUD still says what to hold.
+            else if (called is null && !Stranger.Tutorials.IsTutorialActive && HasHeard(me, "Hold E")
+                && Prompt().Contains("Hold", StringComparison.Ordinal)) called = CallExtractor(game, me) ?? called;
             else if (called is null && !Stranger.Tutorials.IsTutorialActive) WalkToPocket(me);
 
             // Guarding is standing by it until its lesson has been told.
@@ -330,8 +346,9 @@ public sealed class StrangerTests : IDisposable
                 Linger(game, () => hands.IsBombAvailable, 3);
             }
 
-            // He heads straight for the bomb, whatever the city's goal still says, and does not know its key until he is told.
-            else if (!told && hands.CheckBombStatus(PlayerBombStatus.CanPickUpBomb))
+            // He heads straight for the bomb, whatever the city's goal still says, and does not know its key until he is told: by
+            // the lesson, or by the HUD where the lesson is not up.
+            else if (!told && hands.CheckBombStatus(PlayerBombStatus.CanPickUpBomb) && Stranger.Tutorials.IsTutorialActive)
             {
                 me.Note($"at the bomb, with '{Stranger.Tutorials.ActiveTutorialId}' on");
                 game.Run(0.3f);

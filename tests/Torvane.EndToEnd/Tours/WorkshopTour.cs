@@ -168,12 +168,12 @@ public sealed class WorkshopTour : IDisposable
     {
         _game.Click("Armory");
         _game.Photograph("workshop-armory-bodies");
-        _game.Ui.Click("Bulwark");
+        _game.ClickCardOf("Bulwark");
         PayTheBill("workshop-craft-body");
         _game.RunUntil(() => Player.TorvaneUser!.AvailableMechas.Count == 3, GameSession.Patience);
         _game.Click("WeaponTab");
         _game.Photograph("workshop-armory-weapons");
-        _game.Ui.Click("Thermic Lance");
+        _game.ClickCardOf("Thermic Lance");
         PayTheBill("workshop-craft-module");
         Assert.Contains(Player.MechaModules, module => module.PrefabId.Contains("ThermicLance"));
         _game.Click("Header/Back");

@@ -15,31 +15,23 @@ public sealed class HookedLessonTests : MatchWorld
     private const string Bomb = nameof(tutor_hard_match_game_bomb_1);
     private const string Extraction = nameof(tutor_hard_match_game_extraction_1);
 
-    /// <summary>Any other lesson, which holds the screen for three seconds.</summary>
-    private const string Other = "other";
-
     public HookedLessonTests() => Course = Content.Parse<TutorialsConfig>($$"""
         tutorials:
           - config/tutorials/bomb
           - config/tutorials/extraction
-          - tutorialInfo:
-              tutorialId: {{Other}}
-              requirements: { playerLevelMin: 1 }
-              finishMode: DoNotPublish
-              steps: [{ showOverlay: false, delayedActions: [{ delaySeconds: 3, action: NextStep }] }]
         hooks:
           - { hookClass: {{Bomb}}_Hook, tutorIdToStart: {{Bomb}} }
           - { hookClass: {{Extraction}}_Hook, tutorIdToStart: {{Extraction}} }
         """);
 
     /// <summary>
-    /// What the hook watches speaks only when it changes: a player who is there first, before the hook is armed or while another
-    /// lesson is up, is there all the same.
+    /// What the hook watches speaks only when it changes: a player who is there first, before the hook is armed, is taught only
+    /// once he comes again. A death anywhere on his screen takes the lesson away.
     /// </summary>
     [Theory]
     [InlineData(MatchmakingMap.FloatingCity, Bomb)]
     [InlineData(MatchmakingMap.Mars, Extraction)]
-    public void A_player_who_got_there_first_is_taught_there(MatchmakingMap map, string lesson)
+    public void The_chance_starts_the_lesson_as_it_comes_and_a_death_anywhere_resets_it(MatchmakingMap map, string lesson)
     {
         var (ann, _) = StartDuel(map);
         var tutorials = ann.Get<ITutorialApiProvider>();
@@ -47,24 +39,25 @@ public sealed class HookedLessonTests : MatchWorld
         // Nothing watches for him yet: a scene change leaves the hooks to the next window, as the start of a match does.
         ann.Do(ann.Get<ITutorialsService>().ClearState);
         GoToTheChance(ann, map);
-        Assert.Null(ann.Do(() => tutorials.ActiveTutorialId));
         ann.Do(() => EventsBus.Publish(new RequestTutorialIfAvailableLocalPlayerEvent()));
-        Step(2);
-        Assert.Equal(lesson, ann.Do(() => tutorials.ActiveTutorialId));
-
-        // He stays; another lesson takes the screen, and his comes back once that one is over.
-        ann.Do(() => tutorials.ResetCurrentTutorial() && tutorials.ForceStartTutorial(Other));
         Run(1);
-        Assert.Equal(Other, ann.Do(() => tutorials.ActiveTutorialId));
-        Run(3);
-        Assert.Equal(lesson, ann.Do(() => tutorials.ActiveTutorialId));
-
-        // His fall there ends it, and the end of another lesson does not bring it back to him lying there.
-        Kill(Server.MechaOf("ann")!, Server.MechaOf("bob")!);
-        RunUntil(() => ann.Do(() => tutorials.ActiveTutorialId) is null, seconds: 5);
-        ann.Do(() => tutorials.ForceStartTutorial(Other));
-        Run(4);
         Assert.Null(ann.Do(() => tutorials.ActiveTutorialId));
+
+        GoAway(ann);
+        GoToTheChance(ann, map);
+        RunUntil(() => ann.Do(() => tutorials.ActiveTutorialId) == lesson, seconds: 2);
+
+        // Bob falls, far from her: her lesson goes all the same, and it does not come back while she only stands there.
+        Kill(Server.MechaOf("bob")!, Server.MechaOf("ann")!);
+        RunUntil(() => ann.Do(() => tutorials.ActiveTutorialId) is null, seconds: 5);
+        Run(2);
+        Assert.Null(ann.Do(() => tutorials.ActiveTutorialId));
+    }
+
+    private void GoAway(MatchPeer player)
+    {
+        Place(Server.MechaOf(player.UserId!)!, Server.MechaOf(player.UserId!)!.Transform.Position + new Vector3(0, 0, 60));
+        Run(1);
     }
 
     private void GoToTheChance(MatchPeer player, MatchmakingMap map)

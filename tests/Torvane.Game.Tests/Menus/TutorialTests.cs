@@ -1,4 +1,3 @@
-using Torvane.Game.Match.Start;
 using Torvane.Game.Mecha;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Online.Matchmaking;
@@ -72,12 +71,12 @@ public sealed class TutorialTests
 
     [Theory]
     [InlineData(2.5f, 3, "a"), InlineData(11, 10, null)]
-    public void AMissingElementIsWaitedForTenSecondsWithoutBlockingAnything(float lateBy, int complaints, string? active)
+    public void AMissingElementIsWaitedForTenSecondsUnderTheVeil(float lateBy, int complaints, string? active)
     {
         using var world = new Course(Lesson("a", OnLever));
         world.Lever.SetActive(false);
         world.Begin();
-        world.Ui.Click("Other");
+        Assert.False(world.Ui.CanClick("Other"));
         world.Run(lateBy);
         world.Lever.SetActive(true);
         world.Run(1);
@@ -87,17 +86,18 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void TheOverlayStepsAsideForAnotherPopupButNotForAMatchCountdown()
+    public void TheVeilComesWithTheStepWhileItsElementIsLookedForAndTheStepStaysOverAnotherPopup()
     {
         using var world = new Course(Lesson("a", OnLever));
-        ShellWorld.Popups.Push<StartMatchCountdownPopup>()!.Init(30);
-        var question = ShellWorld.Popups.Push<YesNoPopup>()!;
+        world.Lever.SetActive(false);
+        ShellWorld.Popups.Push<YesNoPopup>();
         world.Begin();
-        Assert.False(world.Ui.Sees("Hold to skip"));
+        Assert.Equal((true, false), (world.Ui.Sees("Step/Veil"), world.Ui.Sees("Hold to skip")));
 
-        question.CloseButtonEventHandler();
+        world.Lever.SetActive(true);
         world.Ui.WaitFor("Hold to skip");
-        Assert.True(ShellWorld.Popups.NeedsCursor && ShellWorld.Popups.IsOpened<StartMatchCountdownPopup>());
+        Assert.True(world.Log.Take("lever didn't find") > 0);
+        Assert.True(ShellWorld.Popups.NeedsCursor && ShellWorld.Popups.IsOpened<YesNoPopup>());
     }
 
     [Theory]
@@ -129,7 +129,7 @@ public sealed class TutorialTests
     // The bots are counted by faction, whichever the player flies: a Rovudavude pilot meets the city's three VareDoder with two.
     [Theory]
     [InlineData(nameof(tutor_hard_match_search_1), MatchmakingMap.Mars, 150, 2, 2, true)]
-    [InlineData(nameof(tutor_hard_match_search_2), MatchmakingMap.Mars, 180, 2, 2, false)]
+    [InlineData(nameof(tutor_hard_match_search_2), MatchmakingMap.Mars, 180, 3, 2, false)]
     [InlineData(nameof(tutor_hard_match_search_3), MatchmakingMap.FloatingCity, 180, 2, 2, true)]
     [InlineData(nameof(tutor_hard_match_search_4), MatchmakingMap.FloatingCity, 180, 2, 3, false)]
     public void ASearchTutorialPreparesItsMatchAndCleansUpAfterItself(
@@ -147,7 +147,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void TheExtractionLessonComesAndGoesWithThePocketUntilAnExtractorIsCalledAndIsReadFirst()
+    public void TheExtractionLessonComesWithThePocketAndGoesHalfASecondAfterItUntilAnExtractorIsCalled()
     {
         const string Id = nameof(tutor_hard_match_game_extraction_1);
         using var world = new Course($"hooks: [{{ hookClass: {Id}_Hook, tutorIdToStart: {Id} }}]", ["config/tutorials/extraction"]);
@@ -155,25 +155,18 @@ public sealed class TutorialTests
 
         Assert.Null(After(inRange: true, cooldown: 3));
         Assert.Equal(Id, After(inRange: true));
-
-        // Pushed out of range at once, he still gets to read it; then it goes.
-        Assert.Equal(Id, After(inRange: false));
-        world.Run(3);
-        Assert.Null(Course.Active);
-
-        // Read, and left for good: gone half a second later.
-        Assert.Equal(Id, After(inRange: true));
-        world.Run(4);
         Assert.Null(After(inRange: false));
 
-        // Back in range before it closed: it stays.
+        // Back in range before it closed: the reset that is due still comes, half a second after he left.
         Assert.Equal(Id, After(inRange: true));
-        world.Run(4);
-        world.Publish(new ExtractionControllerStatusEvent(false, 0, IsActivating: false, 0));
-        world.Run(0.3f);
-        Assert.Equal(Id, After(inRange: true));
-        world.Run(2);
+        world.Publish(Status(inRange: false));
+        world.Run(0.2f);
+        world.Publish(Status(inRange: true));
         Assert.Equal(Id, Course.Active);
+        world.Run(0.3f);
+        Assert.Null(Course.Active);
+
+        Assert.Equal(Id, After(inRange: true));
         world.Publish(new TutorialActionLocalPlayerEvent(TutorialActions.ExtractionStartedAction));
         Assert.Equal(Id, After(inRange: false));
         world.Run(8);
@@ -181,39 +174,39 @@ public sealed class TutorialTests
 
         string? After(bool inRange, float cooldown = 0)
         {
-            world.Publish(new ExtractionControllerStatusEvent(inRange, cooldown, IsActivating: false, 0));
+            world.Publish(Status(inRange, cooldown));
             world.Run(0.6f);
             return Course.Active;
         }
     }
 
     [Fact]
-    public void ThePocketOffersTheLessonOnlyWhenItSaysTheCallIsReady()
+    public void ThePocketOffersTheLessonOnlyWhenItSaysTheCallIsReadyAndAnyDeathTakesItAway()
     {
         const string Id = nameof(tutor_hard_match_game_extraction_1);
         using var world = new Course($"hooks: [{{ hookClass: {Id}_Hook, tutorIdToStart: {Id} }}]", ["config/tutorials/extraction"]);
         world.Begin();
 
         // The call cools down while he stands there: the lesson waits for the next word from the pocket.
-        world.Publish(new ExtractionControllerStatusEvent(true, 2, IsActivating: false, 0));
+        world.Publish(Status(inRange: true, cooldown: 2));
         world.Run(3);
         Assert.Null(Course.Active);
-        world.Publish(new ExtractionControllerStatusEvent(true, 0, IsActivating: false, 0));
+        world.Publish(Status(inRange: true));
         Assert.Equal(Id, Course.Active);
 
-        // Someone else's death elsewhere leaves it be; his own ends it.
+        // Someone else's death elsewhere ends it as his own does, and only the pocket's next word brings it back.
         world.Publish(new PlayerDiedLocalClientEvent(IsLocalPlayer: false, RespawnAvailable: true));
-        Assert.Equal(Id, Course.Active);
-        world.Publish(new PlayerDiedLocalClientEvent(IsLocalPlayer: true, RespawnAvailable: true));
         Assert.Null(Course.Active);
         world.Run(4);
         Assert.Null(Course.Active);
+        world.Publish(Status(inRange: true));
+        Assert.Equal(Id, Course.Active);
+        world.Publish(new PlayerDiedLocalClientEvent(IsLocalPlayer: true, RespawnAvailable: true));
+        Assert.Null(Course.Active);
     }
 
-    [Theory]
-    [InlineData(false, nameof(tutor_hard_match_game_extraction_1))]
-    [InlineData(true, null)]
-    public void APocketReachedDuringTheControlsLessonTeachesOnceItEndsWithoutItsInputs(bool diedThere, string? then)
+    [Fact]
+    public void APocketReachedDuringAnotherLessonTeachesOnlyWhenItSpeaksAgain()
     {
         const string Id = nameof(tutor_hard_match_game_extraction_1);
         using var world = new Course(
@@ -227,13 +220,17 @@ public sealed class TutorialTests
         world.Begin();
         Assert.True(ShellWorld.Service<ITutorialApiProvider>().ForceStartTutorial(nameof(tutor_hard_match_game_1)));
 
-        // He walks straight into a ring and stays there; he never turns the camera or shoots, and the pocket says nothing more.
-        world.Publish(new ExtractionControllerStatusEvent(true, 0, IsActivating: false, 0));
+        // He walks straight into a ring and stays there; he never turns the camera or shoots.
+        world.Publish(Status(inRange: true));
         Assert.Equal(nameof(tutor_hard_match_game_1), Course.Active);
-        if (diedThere) world.Publish(new PlayerDiedLocalClientEvent(IsLocalPlayer: true, RespawnAvailable: true));
         world.Run(40);
-        Assert.Equal(then, Course.Active);
+        Assert.Null(Course.Active);
+        world.Publish(Status(inRange: true));
+        Assert.Equal(Id, Course.Active);
     }
+
+    private static ExtractionControllerStatusEvent Status(bool inRange, float cooldown = 0) =>
+        new(inRange, cooldown, IsActivating: false, 0);
 
     private static string Lesson(string id, string steps, string more = "") =>
         $"{{ tutorialInfo: {{ tutorialId: {id}, steps: [{steps}], {more} }} }}";

@@ -112,7 +112,7 @@ public sealed class EquipTests : WorkshopWorld
     public void BackFromABillTheSlotsOwnModuleIsSelectedAgain(string chosen, string button)
     {
         Click("RightArm");
-        if (chosen == "Railgun") Click(chosen);
+        if (chosen == "Railgun") ClickCard(chosen);
         else ClickOwned(chosen);
         Click(button, "Header/Back");
         Assert.True(Owned("rifle").Button.IsSelected);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Torvane.Game.Menus.Modules;
 using Torvane.Game.Workshop.Figures;
 using static Torvane.Network.API.MechaStat;
@@ -8,7 +9,7 @@ public sealed class FigureTests : WorkshopWorld
 {
     [Theory]
     [InlineData("assault-rifle", "703", "90m", "1.9s", "30", "700m/s")]
-    [InlineData("thermic-lance", "828", "90m", "5", "3", "100%")]
+    [InlineData("thermic-lance", "828", "90m", "5", "3", "+100%")]
     public void AWeaponsTableLeadsWithItsSustainedDamageAsAPlainNumber(string family, params string[] values) => Assert.Equal(
         values, DisplayModuleStatsFactory.CreateDisplayStats(Module("", family)).Select(row => StatItem.Format(row.MechaStat, row.Value)));
 
@@ -65,12 +66,26 @@ public sealed class FigureTests : WorkshopWorld
     }
 
     [Fact]
-    public void AMechasDetailsGiveItsRepairsPerSecondAndItsFactorsAsShares()
+    public void AMechasDetailsShowEachFigureAsThePlainNumberTheBackendGaveInEveryLanguage()
     {
-        var stats = Economy.Mecha("varedoder-gunner", (EquipmentSlotType.LeftArm, "assault-rifle")).Stats;
-        var shown = stats.ToDictionary(stat => stat.StatName, stat => MechDetailsItem.Figure(stat, stats));
-        Assert.Equal(
-            ("180/s", "150/s", "100%", "100%", "7.7m/s"),
-            (shown[HpRegeneration], shown[ArmorRegeneration], shown[DamageMultiplier], shown[MoveSpeedMultiplier], shown[RunSpeedForward]));
+        var (culture, catalogue) = (CultureInfo.CurrentCulture, Service<MechaData>().StatsConfig);
+        var row = Content.Load<Template>("windows/workshop/cells/detail").Instantiate().Get<MechDetailsItem>();
+        try
+        {
+            // A language that writes a decimal comma.
+            var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+            comma.NumberFormat.NumberDecimalSeparator = ",";
+            CultureInfo.CurrentCulture = comma;
+            Assert.Equal(["0.05", "1", "7.75", "12345.5"], new[] { (HpRegeneration, 0.05f), (DamageMultiplier, 1f),
+                (RunSpeedForward, 7.75f), (HitPoints, 12345.5f) }.Select(each =>
+            {
+                row.SetStat(new() { StatName = each.Item1, Flat = each.Item2 }, catalogue.GetMechaStatByName(each.Item1)!);
+                return row.FindAllInChildren<Label>().Single(label => label.Object.Name == "Value").Text;
+            }));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
     }
 }

@@ -86,6 +86,7 @@ public sealed class SpendingTests : WorkshopWorld
         Assert.Equal(reloads, Backend.CallsTo("GetCurrentUserBalances").Count);
     }
 
+    /// <summary>The answer is all the page needs: no user record is read, and the balances that follow ask no price again.</summary>
     [Theory]
     [InlineData("rifle", 0.1f), InlineData(null, 0)]
     public void APaidBillPresentsTheNewItemAtOnceAndLeavesWithoutWaitingForTheBalances(string? item, float stay)
@@ -94,13 +95,39 @@ public sealed class SpendingTests : WorkshopWorld
         Backend.On("UpgradeModule", _ => new UpgradeModuleResponse { NewModuleId = upgraded.Id, NewModule = upgraded })
             .On("CraftModuleFromScratch", _ => new CraftModuleFromScratchResponse { NewModuleId = made.Id, NewModule = made });
         OpenBill(item);
-        Backend.Hold("GetCurrentUserBalances");
+        var balances = Backend.Hold("GetCurrentUserBalances");
+        var asked = (Backend.CallsTo("GetMissingResourcesPrice").Count, Backend.CallsTo("GetCurrentUserInfo").Count);
         Ui.Click("Pay");
         Step(2);
         Assert.IsType<UpgradeSuccessPopup>(Popups.Peek());
         Assert.Equal(stay > 0, Screens.Peek() is BillPage);
+
+        balances(BalancesAnswer());
         Run(stay + 0.1f);
         Assert.IsType<ArmoryPage>(Screens.Peek());
+        Assert.Equal(asked, (Backend.CallsTo("GetMissingResourcesPrice").Count, Backend.CallsTo("GetCurrentUserInfo").Count));
+    }
+
+    /// <summary>A body is shown at twice the scale of a module; a module that the catalogue lacks is not stood in for.</summary>
+    [Theory]
+    [InlineData("body", 2), InlineData("module", 1), InlineData("Nowhere_V1_01", 1)]
+    public void TheSuccessPopupFramesABodyLargerThanAModule(string shown, float scale)
+    {
+        IServerMechaModuleData item = shown switch
+        {
+            "body" => Bodies[1],
+            "module" => Modules[0],
+            _ => Module("odd", "assault-rifle"),
+        };
+        if (item is GetUserInventoryModuleResponseItem { Id: "odd" } odd) odd.PrefabId = shown;
+        var picture = Popups.Push<UpgradeSuccessPopup>()!.Initialize(item, item).Object.FindInChildren<Object3dTo2d>()!;
+        Run(0.5f);
+        Assert.Equal(scale, picture.Transform.LocalScale.X);
+        Assert.Equal(item.Id != "odd", picture.Target is not null && picture.Get<TextureImage>().Enabled);
+        Assert.Equal(item.Id == "odd" ? 1 : 0, Log.Take($"Module with id {shown} not fount"));
+
+        // The panel beside it names the stand-in, which the catalogue gives to a look-up by kind.
+        Log.Take("Couldn't find hand module");
     }
 
     [Fact]
@@ -111,7 +138,7 @@ public sealed class SpendingTests : WorkshopWorld
         OpenBill("gun");
         Assert.Equal(2, Ui.Find("Options").Transform.ChildCount);
         Assert.True(Ui.Sees("LevelArrow"));
-        Click("Thermic Lance");
+        ClickCard("Thermic Lance");
         Assert.False(Ui.Sees("LevelArrow"));
         Click("Pay");
 
@@ -207,20 +234,21 @@ public sealed class SpendingTests : WorkshopWorld
     }
 
     [Fact]
-    public void AMaterialCraftShowsItsSuccessAtTheAnswerAndTheBalancesFollow()
+    public void AMaterialCraftShowsItsSuccessAtTheAnswerUntilAMaterialIsChosenAgainAndTheBalancesFollow()
     {
         Click("Resources", "ArmsResource/Uncommon", "Amount/Plus");
         Backend.On("CraftResource", _ => ScriptedBackend.Status(200));
         var balances = Backend.Hold("GetCurrentUserBalances");
         Click("CraftMaterial");
         Run(1);
-        Assert.Equal((true, false), (Ui.Sees("CraftMore"), Ui.Sees("CraftMaterial")));
+        Assert.Equal((true, false), (Ui.Sees("Crafted"), Ui.Sees("CraftMaterial")));
 
         (Balances[Barrels], Balances[FineBarrels]) = (7, 3);
         balances(BalancesAnswer());
         Run(1);
-        Click("CraftMore");
-        Assert.Equal(2, Ui.Find<AmountPicker>("Selected/Amount").Max);
+        Assert.True(Ui.Sees("Crafted"));
+        Click("ArmsResource/Uncommon");
+        Assert.Equal((false, 2), (Ui.Sees("Crafted"), Ui.Find<AmountPicker>("Selected/Amount").Max));
     }
 
     [Fact]
@@ -252,7 +280,7 @@ public sealed class SpendingTests : WorkshopWorld
     private void OpenBill(string? item)
     {
         Click("Armory", "WeaponTab");
-        if (item is null) Click("Railgun");
+        if (item is null) ClickCard("Railgun");
         else ClickOwned(item);
     }
 }

@@ -118,6 +118,16 @@ public abstract class WorkshopWorld : ShellWorld
         Run(0.3f);
     }
 
+    /// <summary>Clicks the card on show of the item of that name: the cards show no names, the catalogue knows them.</summary>
+    protected void ClickCard(string name)
+    {
+        var catalogue = Service<MechaData>();
+        Ui.Click(Stage.FindAll<ModuleItem>()
+            .First(card => card.Object.ActiveInHierarchy && catalogue.NameOf(card.Module).StartsWith(name, StringComparison.Ordinal))
+            .Object);
+        Run(0.3f);
+    }
+
     protected bool CanClick(string button) => Ui.Find<Button>(button).Interactable;
 
     /// <summary>Lets a failing request use up its attempts.</summary>

@@ -42,6 +42,13 @@ public sealed class Object3dTo2d : UiComponent
         SetAlphaTexture();
     }
 
+    /// <summary>Shows an item's model; one that has none in the catalogue leaves the picture hidden.</summary>
+    public void Setup(MechaData catalogue, IDisplayMechaModuleData item)
+    {
+        if (catalogue.PictureOf(item) is { } entry) Setup(entry);
+        else RemoveTargetObject();
+    }
+
     /// <summary>Shows something that stands in the scene, from a point in its own space, facing it.</summary>
     public void SetupToExistingObject(Transform target, Vector3 eye) => Place(Show(target, eye with { Z = 0 }, yaw: 0), eye.Z);
 

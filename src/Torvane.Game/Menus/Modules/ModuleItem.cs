@@ -5,7 +5,6 @@ public sealed class ModuleItem : Component
 {
     [Authored] private Image _moduleImage = null!;
     [Authored] private Image _rarityImage = null!;
-    [Authored] private Label _nameText = null!;
     [Authored] private Label _levelText = null!;
     [Authored] private RarityStarsGroup _rarityStarsGroup = null!;
     [Authored] private SceneObject _equippedMark = null!;
@@ -50,7 +49,7 @@ public sealed class ModuleItem : Component
     {
         var entry = _mechaData.GetModuleData(module);
         (Module, _moduleImage.Sprite, _rarityImage.Color) = (module, entry.IconSprite, _resources.ColorOf(module.Rarity));
-        (_nameText.Text, _levelText.Text) = (Texts.Get(entry.NameKey), module.GetDisplayLevelString());
+        _levelText.Text = module.GetDisplayLevelString();
         _rarityStarsGroup.SetRarityAndLevel(module.Rarity, module.Level);
         _recipeMark.SetActive(isRecipe);
         _levelText.Object.SetActive(!isRecipe);
@@ -83,7 +82,6 @@ public sealed class EquippedModuleItem : Component
     [Authored] private Image _image = null!;
     [Authored] private Image _rarityImage = null!;
     [Authored] private Label _slotName = null!;
-    [Authored] private Label _levelText = null!;
     [Authored] private SceneObject _filled = null!;
     [Authored] private SceneObject _emptyImage = null!;
     [Authored] private SceneObject _emptyBadge = null!;
@@ -108,22 +106,21 @@ public sealed class EquippedModuleItem : Component
         ShowFilled(module is not null, hasBadge: module is null && isUsable);
         if (module is null) return;
         SetModule(module.Rarity, _mechaData.GetModuleData(module).IconSprite);
-        _levelText.Text = module.GetDisplayLevelString();
     }
 
     /// <summary>Shows a module by its look alone, for a mecha that is not the player's, whose cells take no clicks to a page.</summary>
     public void SetModule(IDisplayMechaModuleData module, Sprite? icon)
     {
-        (MechaModule, _slotName.Text, _levelText.Text) = (module, NameOf(Slot), module.GetDisplayLevelString());
+        (MechaModule, _slotName.Text) = (module, NameOf(Slot));
         ShowFilled(true, hasBadge: false);
         SetModule(module.Rarity, icon);
     }
 
-    /// <summary>Shows an empty slot, of a mecha that is not the player's.</summary>
+    /// <summary>Shows an empty slot, of a mecha that is not the player's, with the badge of a slot left empty.</summary>
     public void RemoveModule()
     {
         MechaModule = null;
-        ShowFilled(false, hasBadge: false);
+        ShowFilled(false, hasBadge: true);
     }
 
     private void ShowFilled(bool isFilled, bool hasBadge)

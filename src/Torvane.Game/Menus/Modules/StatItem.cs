@@ -1,4 +1,4 @@
-using Torvane.Game.Combat;
+using System.Globalization;
 
 namespace Torvane.Game.Menus.Modules;
 
@@ -17,13 +17,7 @@ public sealed class StatItem : Component
     public ComparisonResult Result { get; private set; }
 
     /// <summary>With its unit.</summary>
-    public static string Format(MechaStat stat, float value)
-    {
-        var text = LocalizationHelper.GetParameterValueDisplay(stat, value);
-
-        // In a weapon's table these two are whole factors: 1 is ordinary damage, not a bonus of 100 %.
-        return stat is MechaStat.DamageMultiplier or MechaStat.ArmorDamageMultiplier ? text.TrimStart('+') : text;
-    }
+    public static string Format(MechaStat stat, float value) => LocalizationHelper.GetParameterValueDisplay(stat, value);
 
     /// <summary>Only equal values are the same.</summary>
     public void SetData(DisplayStats stat, float comparisonValue, bool isStriped)
@@ -42,8 +36,6 @@ public sealed class StatItem : Component
 /// <summary>A stat or a skill of a whole mecha, with what it means.</summary>
 public sealed class MechDetailsItem : Component
 {
-    private const string PerSecondKey = "workshop/per_second";
-
     [Authored] private Image _rootItem = null!;
     [Authored] private Image _icon = null!;
     [Authored] private Label _itemName = null!;
@@ -57,31 +49,16 @@ public sealed class MechDetailsItem : Component
         _itemValue.Object.SetActive(false);
     }
 
-    public void SetStat(ResponseMechaCalculatedStat stat, MechaStatsData entry, IReadOnlyCollection<ResponseMechaCalculatedStat> all)
+    /// <summary>The value is the backend's display figure as a plain number, the same in every language.</summary>
+    public void SetStat(ResponseMechaCalculatedStat stat, MechaStatsData entry)
     {
         var name = Texts.Get(entry.NameKey);
         if (string.IsNullOrEmpty(name)) Log.Error("ItemName is empty stat.NameKey = " + entry.NameKey);
         var description = Texts.Get(entry.DescriptionKey);
         if (string.IsNullOrEmpty(description)) Log.Error("DescriptionKey is empty _stat.DescriptionKey = " + entry.DescriptionKey);
         (_itemName.Text, _icon.Sprite, _itemDescription.Text) = (name, entry.IconSprite, description);
-        _itemValue.Text = Figure(stat, all);
+        _itemValue.Text = stat.DisplayValue.ToString(CultureInfo.InvariantCulture);
     }
-
-    /// <summary>
-    /// The figure as the mecha's summary in the workshop reads it: a repair as health or armour restored each second, not as the
-    /// share of it, and a factor as a share of the ordinary (a whole mecha's factor of 1 is 100 %), each with its unit.
-    /// </summary>
-    public static string Figure(ResponseMechaCalculatedStat stat, IReadOnlyCollection<ResponseMechaCalculatedStat> all) =>
-        stat.StatName switch
-        {
-            MechaStat.HpRegeneration => PerSecond(MechaStatExtractor.GetHealthSettings(all).GetHealthRegenerationPerSecond()),
-            MechaStat.ArmorRegeneration => PerSecond(MechaStatExtractor.GetHealthSettings(all).GetArmorRegenerationPerSecond()),
-            MechaStat.DamageMultiplier or MechaStat.ArmorDamageMultiplier or MechaStat.MoveSpeedMultiplier =>
-                LocalizationHelper.ReplaceZero(stat.DisplayValue) + "%",
-            _ => LocalizationHelper.GetParameterValueDisplay(stat.StatName, stat.DisplayValue),
-        };
-
-    private static string PerSecond(float value) => value.ToStringSplitOnGroupsWithSeparator() + Texts.Get(PerSecondKey);
 
     public void SetStriped(bool isStriped) => _rootItem.Enabled = isStriped;
 }

@@ -70,6 +70,9 @@ public abstract class BillPage : BaseScreen
     /// <summary>Whether the price of what is missing is asked again whenever the balances change.</summary>
     protected virtual bool AsksPriceOnBalanceChange => true;
 
+    /// <summary>Whether a balance change after the answer still redraws the page and asks the price, in the moment it stays.</summary>
+    protected virtual bool HearsBalancesAfterPaying => true;
+
     protected virtual bool ShowsModel => true;
 
     /// <summary>Whether the lists below select the new item; a promotion's only takes its place among them.</summary>
@@ -162,7 +165,7 @@ public abstract class BillPage : BaseScreen
     private void ShowItem(IServerMechaModuleData item, IServerMechaModuleData comparison)
     {
         _infoPanel.UpdateInfoComparison(item, comparison);
-        if (ShowsModel) _object3dTo2d.Setup(_mechaData.GetModuleData(item));
+        if (ShowsModel) _object3dTo2d.Setup(_mechaData, item);
         _glow.Color = _resources.ColorOf(item.Rarity).WithAlpha(_glow.Alpha);
     }
 
@@ -218,21 +221,23 @@ public abstract class BillPage : BaseScreen
             .WithDefaultBlur();
 
     /// <summary>
-    /// Presents the new item at once and leaves, a craft at once and an upgrade a moment later; the balances and the user
-    /// record come in behind, and the pages below follow them.
+    /// Presents the new item at once and leaves, a craft at once and an upgrade a moment later; the balances come in behind, and
+    /// the pages below follow them.
     /// </summary>
     private void OnPaid(NewItemResponse answer)
     {
-        var item = (IServerMechaModuleData?)answer.NewBody ?? answer.NewModule;
-        if (item is not null) Store(answer);
+        if (!HearsBalancesAfterPaying) _money.BalanceChanged -= OnBalanceChanged;
         _money.UpdateBalance();
-        // The user record is where a new body has its mecha, and every mecha its power.
-        var reload = item is null ? _userData.UpdateData() : _userData.UpdatePlayerStatsData();
-        reload.Complete += () => EventsBus.Publish(new InventoryChangedEvent());
-        if (item is not null)
+        if (((IServerMechaModuleData?)answer.NewBody ?? answer.NewModule) is { } item)
         {
+            Store(answer);
             UIService.Popups.Push<UpgradeSuccessPopup>()?.Initialize(Item, item).WithDefaultBlur();
             EventsBus.Publish(new InventoryChangedEvent(item.Id, SelectsOutcome));
+
+            // The backend gives a new body a mecha of its own, which only the user record lists: without it the hangar would
+            // offer no mecha for the body just paid for.
+            if (answer.NewBody is not null && !ConsumesItem)
+                _userData.UpdatePlayerStatsData().Complete += () => EventsBus.Publish(new InventoryChangedEvent());
         }
 
         if (ConsumesItem && Object.ActiveInHierarchy) StartRoutine(LeaveShortly());

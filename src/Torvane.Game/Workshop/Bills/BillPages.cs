@@ -12,7 +12,10 @@ public sealed class MechaCraftModulePage : CraftPage
 
 public sealed class MechaCraftBodyPage : CraftPage;
 
-public sealed class MechaUpgradeModulePage : LevelUpgradePage;
+public sealed class MechaUpgradeModulePage : LevelUpgradePage
+{
+    protected override bool HearsBalancesAfterPaying => false;
+}
 
 public sealed class MechaUpgradeBodyPage : LevelUpgradePage;
 

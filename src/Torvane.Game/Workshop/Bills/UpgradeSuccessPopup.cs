@@ -11,6 +11,9 @@ public sealed class UpgradeSuccessPopup : BasePopup
     private const string OpenAction = "OpenUpgradeSuccessPopup";
     private const string CloseAction = "CloseUpgradeSuccessPopup";
 
+    /// <summary>How much larger the picture of a body is than that of a module.</summary>
+    private const int ScaleForMechaBody3dView = 2;
+
     [Authored] private Object3dTo2d _object3dTo2d = null!;
     [Authored] private ResolutionSizeDependsComponent _resolutionSizeDepends = null!;
     [Authored] private Image[] _glows = null!;
@@ -24,7 +27,13 @@ public sealed class UpgradeSuccessPopup : BasePopup
     public UpgradeSuccessPopup Initialize(IDisplayMechaModuleData previousModule, IDisplayMechaModuleData newModule)
     {
         _infoPanel.UpdateInfoComparison(newModule, previousModule);
-        _object3dTo2d.Setup(_mechaData.GetModuleData(newModule));
+        if (_mechaData.PictureOf(newModule) is { } entry)
+        {
+            _object3dTo2d.Transform.LocalScale = new Vector3(entry is MechaBodyData ? ScaleForMechaBody3dView : 1);
+            _object3dTo2d.Setup(entry);
+        }
+        else _object3dTo2d.RemoveTargetObject();
+
         foreach (var glow in _glows) glow.Color = _resources.ColorOf(newModule.Rarity).WithAlpha(glow.Alpha);
         _resolutionSizeDepends.Setup();
         return this;

@@ -87,7 +87,7 @@ public sealed class MechaDetailPage : BaseScreen
 
     private void ShowStats() =>
         ShowList(_statsButton, _details.Stats, stat => _mechaData.StatsConfig.GetMechaStatByName(stat.StatName), (row, stat, entry) =>
-            row.SetStat(stat, entry, _details.Stats));
+            row.SetStat(stat, entry));
 
     /// <summary>What the catalogue has no entry for gets no row.</summary>
     private void ShowList<T, TEntry>(Button tab, List<T> items, Func<T, TEntry?> entryOf, Action<MechDetailsItem, T, TEntry> fill)

@@ -45,17 +45,20 @@ public sealed class SkillGroup : Component
     }
 }
 
-/// <summary>One skill slot. A click on a skill explains it.</summary>
+/// <summary>One skill slot. A click on a skill explains it, and the slot glows while it does.</summary>
 [Requires<Button>]
 public sealed class SkillItem : Component
 {
     [Authored] private Image _icon = null!;
     [Authored] private SceneObject _missingSkill = null!;
     [Authored] private SkillWording _wording = null!;
+    [Authored] private Image _selectionGlow = null!;
+    [Authored] private float _glowFadeTime = 0.1f;
 
     private MechaSkillsConfig _skills = null!;
     private UIService _ui = null!;
     private MechaSkillData? _entry;
+    private bool _isGlowActive;
 
     public ResponseSkill? ResponseSkill { get; private set; }
 
@@ -69,12 +72,40 @@ public sealed class SkillItem : Component
         _missingSkill.SetActive(_entry is null);
     }
 
-    protected override void OnCreate() => Get<Button>().Clicked += () =>
+    /// <summary>
+    /// On at once, off by a short fade. Lit again while it fades, it stays lit: it marks the slot whose note is open.
+    /// </summary>
+    public void SetGlow(bool isOn)
     {
-        if (_entry is null) return;
-        var (name, description) = _wording.Describe(_entry, ResponseSkill!);
-        _ui.ShowTooltip(Get<Button>(), description, name);
-    };
+        if (isOn == _isGlowActive) return;
+        _isGlowActive = isOn;
+        _selectionGlow.KillTweens();
+        if (isOn)
+        {
+            _selectionGlow.Alpha = 1;
+            _selectionGlow.Object.SetActive(true);
+        }
+        else _selectionGlow.TweenAlpha(0, _glowFadeTime).OnComplete(() => _selectionGlow.Object.SetActive(false));
+    }
+
+    protected override void OnCreate()
+    {
+        _selectionGlow.Object.SetActive(false);
+        Get<Button>().Clicked += () =>
+        {
+            if (_entry is null) return;
+            var (name, description) = _wording.Describe(_entry, ResponseSkill!);
+            if (_ui.ShowTooltip(Get<Button>(), description, name) is not { } tooltip) return;
+            SetGlow(true);
+            tooltip.Closed += GlowOff;
+
+            void GlowOff()
+            {
+                tooltip.Closed -= GlowOff;
+                SetGlow(false);
+            }
+        };
+    }
 }
 
 /// <summary>The button of one equipment preset.</summary>

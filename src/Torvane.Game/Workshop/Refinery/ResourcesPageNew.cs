@@ -35,7 +35,6 @@ public sealed class ResourcesPageNew : MenuPage
     [Authored] private Button _craftButton = null!;
     [Authored] private ResourceView _craftedResource = null!;
     [Authored] private Label _successCraftInfoText = null!;
-    [Authored] private Button _craftMoreButton = null!;
     [Authored] private ResourceCounterView _resourceCounterView = null!;
     [Authored] private YesNoPopupLocalizationKeys _transactionErrorLocalizationKeys = null!;
 
@@ -76,7 +75,6 @@ public sealed class ResourcesPageNew : MenuPage
         _resourceCounterView.Initialize(InGameTransactionResourceType.InGameCurrency, IMoneyService.KessiteRarity);
         _amount.Changed += ShowAmount;
         _craftButton.Clicked += Craft;
-        _craftMoreButton.Clicked += () => Select(_activeResource);
         foreach (var type in _displayResourceTypes)
         {
             _rows.Add(_row.Instantiate(_rowsRoot));

@@ -5,11 +5,9 @@ using Torvane.Game.Ui.Windows;
 namespace Torvane.Tutorials;
 
 /// <summary>
-/// Shows one step of a tutorial: a veil with a hole over each element that it points at, its hints, and the skip buttons.
+/// Shows one step of a tutorial: a veil with a hole over each element that it points at, its hints, and the skip buttons. The
+/// veil comes with the step at once; the holes, hints and skip buttons once the step's elements are found.
 /// </summary>
-/// <remarks>
-/// It steps aside while another popup is open or its elements are out of sight, so that it never covers what the player needs.
-/// </remarks>
 public sealed class TutorialOverlayPopup : BasePopup
 {
     private const int MaxInitTutorStepAttemptsCount = 10;
@@ -45,36 +43,46 @@ public sealed class TutorialOverlayPopup : BasePopup
     public override bool NeedsCursor => _content.ActiveSelf && _overlay.Object.ActiveSelf;
 
     /// <summary>The elements that the step on screen points at.</summary>
-    public IReadOnlyList<TutorialUIElement> FocusedElements => _content.ActiveSelf ? _focusedElements : [];
+    public IReadOnlyList<TutorialUIElement> FocusedElements => _focusedElements;
 
     public override void Open()
     {
         base.Open();
+        _content.SetActive(false);
         ClearCurrentStep();
     }
 
     public override void Close()
     {
         ClearCurrentStep();
+        _content.SetActive(false);
         base.Close();
     }
 
+    /// <summary>Takes the holes, hints and skip buttons away, and stops looking for them; the veil stays as the step set it.</summary>
     public void ClearCurrentStep()
     {
         _setUp?.Stop();
-        _currentStepInfo = null;
-        _content.SetActive(false);
-        foreach (var mask in _masks) mask.Object.SetActive(false);
-        foreach (var element in _focusedElements) element.Release();
-        _focusedElements.Clear();
-        foreach (var view in _tutorialItemViews) view.Hide();
+        ClearShownStep();
     }
 
     public void InitStep(TutorialStepInfo stepInfo, Action<TutorialElementAction> stepFinishedHandler)
     {
         ClearCurrentStep();
         _stepFinishedHandler = stepFinishedHandler;
+        _content.SetActive(true);
+        _overlay.Object.SetActive(stepInfo.ShowOverlay);
         _setUp = Routine.Start(SetUp(stepInfo));
+    }
+
+    private void ClearShownStep()
+    {
+        _currentStepInfo = null;
+        foreach (var mask in _masks) mask.Object.SetActive(false);
+        foreach (var element in _focusedElements) element.Release();
+        _focusedElements.Clear();
+        foreach (var view in _tutorialItemViews) view.Hide();
+        _skipButtons.SetActive(false);
     }
 
     protected override void OnCreate()
@@ -87,9 +95,6 @@ public sealed class TutorialOverlayPopup : BasePopup
     protected override void OnLateFrame()
     {
         if (_currentStepInfo is null) return;
-        _content.SetActive(IsUnobstructed());
-        if (!_content.ActiveSelf) return;
-
         for (var i = 0; i < _focusedElements.Count; i++) _masks[i].Rect.FitTo(_focusedElements[i].Rect);
         foreach (var view in _tutorialItemViews) view.Follow();
     }
@@ -122,6 +127,7 @@ public sealed class TutorialOverlayPopup : BasePopup
                 yield break;
             }
 
+            ClearShownStep();
             yield return Wait.RealSeconds(InitTutorAttemptDelaySec);
         }
 
@@ -131,7 +137,6 @@ public sealed class TutorialOverlayPopup : BasePopup
     private void Show(TutorialStepInfo step, List<TutorialUIElement> elements)
     {
         _currentStepInfo = step;
-        _overlay.Object.SetActive(step.ShowOverlay);
         _skipButtons.SetActive(step.SkipAvailable);
         if ((step.ShowOverlay ? _skipPlaceVeiled : _skipPlaceUnveiled) is { } place && _skipButtons.Transform.Parent != place)
             _skipButtons.Transform.SetParent(place, keepWorldPose: false);
@@ -156,23 +161,5 @@ public sealed class TutorialOverlayPopup : BasePopup
         // First, because the next step may focus the same element at once.
         element.Release();
         _stepFinishedHandler?.Invoke(action);
-    }
-
-    private bool IsUnobstructed()
-    {
-        foreach (var element in _focusedElements)
-        {
-            if (!element.IsInSight) return false;
-        }
-
-        // A popup that asks nothing of the player, such as a match's countdown, is not in the way of a lesson beside it.
-        var popups = UIService.Popups.Windows;
-        for (var i = popups.Count - 1; i >= 0; i--)
-        {
-            if (popups[i] != this && popups[i].NeedsCursor)
-                return _focusedElements is [var first, ..] && first.Transform.IsUnder(popups[i].Transform);
-        }
-
-        return true;
     }
 }

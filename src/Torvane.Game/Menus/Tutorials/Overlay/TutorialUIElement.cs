@@ -8,8 +8,6 @@ public sealed class TutorialUIElement : UiComponent, IClickListener
 
     [Authored] public string ElementId { get; private set; } = null!;
 
-    public bool IsInSight => !IsDestroyed && Object.ActiveInHierarchy && FindInParent<OpacityGroup>() is not { Alpha: < 0.5f };
-
     public void SetPressAction(TutorialElementAction action, Action<TutorialUIElement, TutorialElementAction>? callback) =>
         (_currentPressAction, _elementActivated) = (action, callback);
 

@@ -1,22 +1,16 @@
 using Torvane.Game.Mecha;
-using Torvane.Game.Menus;
 
 namespace Torvane.Tutorials;
 
-/// <summary>Starts its tutorial when the chance to practise comes, and resets it when that has passed.</summary>
+/// <summary>Starts its tutorial when the chance to practise comes, and resets it when that has passed or someone has died.</summary>
 public abstract class BaseTutorialHook(TutorialHookInfo model, ITutorialApiProvider api) : ITutorialHook
 {
     private const float CloseTimeout = 0.5f;
 
-    /// <summary>Seconds that a lesson stays up at least: started as a player brushed past the chance, it was gone before it drew.</summary>
-    private const float LeastShownSeconds = 4;
-
     private readonly EventSubscriptions _events = new();
 
-    /// <summary>Seconds until the reset; 0 or less while none is due.</summary>
-    private float _closeTimeout;
-
-    private float _startedAt = float.NegativeInfinity;
+    /// <summary>Seconds until the reset; below 0 while none is due.</summary>
+    private float _closeTimeout = -1;
 
     public TutorialHookInfo Model => model;
 
@@ -24,56 +18,35 @@ public abstract class BaseTutorialHook(TutorialHookInfo model, ITutorialApiProvi
 
     protected bool IsItsTutorialActive => api.ActiveTutorialId == model.TutorIdToStart;
 
-    /// <summary>Whether the player stands where the lesson is for, now: the last word of what the hook watches, or what it reads.</summary>
-    protected abstract bool IsAtTheChance { get; }
-
-    // Only the player's own death ends the chance: a fight elsewhere on the map took the lesson away mid-sentence, and in a match
-    // with bots someone dies every few seconds, so hooked lessons were started and never read.
-    // What the hook watches speaks only when it changes: a player who got there first, before the hook was armed or while
-    // another lesson was up, stood at the chance with no lesson, because nothing was said again. So it asks then.
-    public void Start(ITutorialApiProvider apiProvider)
+    /// <summary>Any death on this client resets the tutorial, the player's own or another mecha's.</summary>
+    public void Start(ITutorialApiProvider apiProvider) => Subscribe(_events.On<PlayerDiedLocalClientEvent>(_ =>
     {
-        Subscribe(_events
-            .On<PlayerDiedLocalClientEvent>(died =>
-            {
-                if (died.IsLocalPlayer) CloseNow();
-            })
-            .On<TutorialFinishedLocalPlayerEvent>(_ => StartIfThere()));
-        StartIfThere();
-    }
+        if (!IsItsTutorialActive) return;
+        api.ResetCurrentTutorial();
+        _closeTimeout = -1;
+    }));
 
     public void Stop() => _events.Dispose();
 
     public void Tick()
     {
-        if (_closeTimeout > 0 && (_closeTimeout -= Time.Delta) <= 0) CloseNow();
+        if (_closeTimeout <= 0 || (_closeTimeout -= Time.Delta) > 0) return;
+        if (IsItsTutorialActive) api.ResetCurrentTutorial();
     }
 
     protected abstract void Subscribe(EventSubscriptions events);
 
-    /// <summary>Starts the lesson, or keeps it if the chance came back before the lesson was closed.</summary>
+    /// <summary>Starts the tutorial when none is up and it is not finished. With it up, a reset already due still comes.</summary>
     protected void StartIfFree()
     {
-        _closeTimeout = 0;
         if (api.IsTutorialActive || api.IsTutorialFinished(model.TutorIdToStart)) return;
-        _startedAt = Time.Now;
+        _closeTimeout = -1;
         api.ForceStartTutorial(model.TutorIdToStart);
     }
 
     protected void CloseSoon()
     {
-        if (IsItsTutorialActive && _closeTimeout <= 0) _closeTimeout = MathF.Max(CloseTimeout, _startedAt + LeastShownSeconds - Time.Now);
-    }
-
-    private void StartIfThere()
-    {
-        if (IsAtTheChance) StartIfFree();
-    }
-
-    private void CloseNow()
-    {
-        _closeTimeout = 0;
-        if (IsItsTutorialActive) api.ResetCurrentTutorial();
+        if (IsItsTutorialActive && _closeTimeout < 0) _closeTimeout = CloseTimeout;
     }
 }
 

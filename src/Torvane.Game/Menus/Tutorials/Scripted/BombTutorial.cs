@@ -11,10 +11,6 @@ public sealed class tutor_hard_match_game_bomb_1(ITutorialApiProvider api, Tutor
 /// <summary>Starts the bomb's tutorial when the player stands beside it.</summary>
 public sealed class tutor_hard_match_game_bomb_1_Hook(TutorialHookInfo model, ITutorialApiProvider api) : BaseTutorialHook(model, api)
 {
-    // Read, not remembered: the bomb's status comes with the mecha, and the container keeps it.
-    protected override bool IsAtTheChance => NetworkPlayerHelper.TryGetLocalPlayer(out var me) && me.PlayerHealth.IsAlive
-        && PlayerBombContainer.Of(me)?.PlayerBombStatus == PlayerBombStatus.CanPickUpBomb;
-
     protected override void Subscribe(EventSubscriptions events) =>
         events.On<BombAttachedUpdateLocalPlayerEvent>(OnBombStatus).On<BombPlantedLocalPlayerEvent>(OnBombPlanted);
 

@@ -11,9 +11,8 @@ public sealed record TrainingMatch(string TutorialId, MatchmakingMap Map, bool I
     [
         new(nameof(tutor_hard_match_search_1), MatchmakingMap.Mars, IsLesson: true,
             new(RovudavudeBotsCount: 2, VareDoderBotsCount: 2), 150),
-        // Three against three, the bots of the side without a newcomer extracted what wins before his side did in nine of ten.
         new(nameof(tutor_hard_match_search_2), MatchmakingMap.Mars, IsLesson: false,
-            new(RovudavudeBotsCount: 2, VareDoderBotsCount: 2), 180),
+            new(RovudavudeBotsCount: 3, VareDoderBotsCount: 2), 180),
         new(nameof(tutor_hard_match_search_3), MatchmakingMap.FloatingCity, IsLesson: true,
             new(RovudavudeBotsCount: 2, VareDoderBotsCount: 2), 180),
         // Two Rovudavude bots and three VareDoder: a first pilot, of the VareDoder, has three beside him against two, and one who
