@@ -5,6 +5,7 @@ using Torvane.Engine.Input;
 using Torvane.Engine.Networking;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Ui.Graphics;
+using Torvane.Game.Core.Events;
 using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Game.Modes.Extraction.Extractors;
@@ -30,6 +31,9 @@ internal sealed class Pupil(GameSession game)
         .Where(pocket =>
             pocket.CurrentKessyt > 0 && !NetworkExtractorRegistry.ActiveExtractors.Values.Any(other => Distance(other, pocket) < 20))
         .MinBy(pocket => Distance(pocket, Duellist.Mine));
+
+    /// <summary>The bomb that its marker shows: the one on the ground, not one that a return has hidden.</summary>
+    private static Bomb? MarkedBomb => StateManager<BombState>.CurrentState is { Active: true, Bomb: { } bomb } ? bomb : null;
 
     private static string Hint =>
         string.Join(
@@ -75,7 +79,16 @@ internal sealed class Pupil(GameSession game)
         else if (game.Ui.Sees("Header/Back")) game.Ui.Tap(Key.Escape);
         else if (NetworkClient.LocalPlayer is null) return;
         else if (Stage.Active.Name == "Mars" && Tutorials.IsTutorialFinished(nameof(tutor_hard_match_game_1))) GoTo(NearestFreePocket);
-        else if (Tutorials.IsTutorialFinished("tutor_city_goal")) GoTo(Stage.Find<Bomb>());
+        else if (Tutorials.IsTutorialFinished("tutor_city_goal")) GoToTheBomb();
+    }
+
+    // As a person does, who walks on until the screen offers to pick the bomb up: five metres short of it may still be out of
+    // its reach, on a planter's edge or a step above where it landed.
+    private void GoToTheBomb()
+    {
+        if (game.Ui.Sees("Pick up the bomb") || MarkedBomb is not { } bomb) return;
+        GoTo(bomb);
+        if (!game.Ui.Sees("Pick up the bomb")) Duellist.StandBefore(game, bomb.Transform.Position, distance: 2);
     }
 
     // From outside, because a lesson that was interrupted returns only when its place is entered anew.

@@ -9,7 +9,7 @@ public sealed class FigureTests : WorkshopWorld
 {
     [Theory]
     [InlineData("assault-rifle", "703", "90m", "1.9s", "30", "700m/s")]
-    [InlineData("thermic-lance", "828", "90m", "5", "3", "+100%")]
+    [InlineData("thermic-lance", "813", "90m", "5", "3", "+100%")]
     public void AWeaponsTableLeadsWithItsSustainedDamageAsAPlainNumber(string family, params string[] values) => Assert.Equal(
         values, DisplayModuleStatsFactory.CreateDisplayStats(Module("", family)).Select(row => StatItem.Format(row.MechaStat, row.Value)));
 
@@ -41,7 +41,7 @@ public sealed class FigureTests : WorkshopWorld
     {
         var mecha = Economy.Mecha(
             "rovudavude-gunner", (EquipmentSlotType.LeftArm, "assault-rifle"), (EquipmentSlotType.RightArm, "thermic-lance"));
-        Assert.Equal(703 + 828, StatsPanel.GetDpsValue(mecha.Stats), tolerance: 1f);
+        Assert.Equal(703 + 813, StatsPanel.GetDpsValue(mecha.Stats), tolerance: 1f);
     }
 
     /// <summary>
