@@ -8,6 +8,8 @@ using Torvane.Engine.Physics;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Ui.Controls;
+using Torvane.Game.Catalogue;
+using Torvane.Game.Catalogue.Items;
 using Torvane.Game.Combat.Building;
 using Torvane.Game.Core.Effects;
 using Torvane.Game.Menus.Modules;
@@ -105,7 +107,13 @@ public sealed class PlasmaHitTests
     /// <summary>Crafts one of the armory's weapons, paying from the starting gift.</summary>
     private static void Craft(GameSession game, string weapon)
     {
-        game.Ui.Click(weapon);
+        // The armory's cards show a picture and a level, not a name: the pilot knows the cannon by its look, and takes the card
+        // of the list to craft from, the last, not one that he owns.
+        game.Run(1);
+        var catalogue = GameSession.Service<MechaData>();
+        game.Ui.Click(Stage.FindAll<ModuleItem>().Last(card => card.Object.ActiveInHierarchy
+            && catalogue.NameOf(card.Module).StartsWith(weapon, StringComparison.Ordinal)).Object);
+        game.Run(0.3f);
         game.RunUntil(() => game.Ui.Find<Button>("Pay").Interactable, GameSession.Patience);
         game.Click("Pay", "Continue");
     }
@@ -115,9 +123,11 @@ public sealed class PlasmaHitTests
     {
         game.Click($"{arm}");
         game.WaitFor("Both/Owned");
-        var cell = game.Ui.Find("Both/Owned").FindAllInChildren<ModuleItem>()
-            .First(each => each.Module.PrefabId.Contains("PlasmaCannon", StringComparison.Ordinal) && !IsWorn(game, each));
-        game.Ui.Click(cell.Object);
+        ModuleItem? cell = null;
+        game.RunUntil(() => (cell = game.Ui.Find("Both/Owned").FindAllInChildren<ModuleItem>().FirstOrDefault(
+            each => each.Module.PrefabId.Contains("PlasmaCannon", StringComparison.Ordinal) && !IsWorn(game, each))) is not null,
+            GameSession.Patience);
+        game.Ui.Click(cell!.Object);
         game.Click("EquipItem", "Header/Back");
         game.RunUntil(() => game.Ui.Sees("MechaDetails")
             && game.Ui.Find<EquippedModuleItem>($"{arm}").MechaModule?.PrefabId.Contains("PlasmaCannon") == true, GameSession.Patience);
