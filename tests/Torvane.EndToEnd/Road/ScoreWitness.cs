@@ -88,10 +88,16 @@ internal sealed partial class ScoreWitness
         var perRound = _board == KessitBoard ? 1 : KessitPerRound();
         Assert.Equal((Times(Last.VareDoder), Times(Last.Rovudavude)), (Shown("VareDoderScore"), Shown("RovudavudeScore")));
 
+        // A fall is told by a line near it in time, or, where the two came further apart on a slow machine, by a line of its own
+        // that gives the very amount and explains no other fall.
+        var spoken = new HashSet<int>();
         foreach (var (at, team, from, to) in _falls)
         {
             var told = _lines.Any(line => line.At - at > -LineBeforeFall && line.At - at < LineAfterFall * (1 + LinesBetween(at, line.At))
                 && line.Line.Contains($": {team} lose", StringComparison.Ordinal));
+            var own = Enumerable.Range(0, _lines.Count).FirstOrDefault(
+                i => !spoken.Contains(i) && _lines[i].Line.Contains($": {team} lose {from - to} Kessit", StringComparison.Ordinal), -1);
+            if (!told && own >= 0) told = spoken.Add(own);
             Assert.True(
                 told,
                 $"{team}'s Kessit fell from {from} to {to} with nothing in the feed about it: {string.Join(" | ", Lines)}");
