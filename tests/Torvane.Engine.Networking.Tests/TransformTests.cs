@@ -73,7 +73,10 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(2, _watched.Position.X, 0.01);
     }
 
-    /// <summary>An owner that reports its object 300 m on, from one pose to the next, is not believed by anyone.</summary>
+    /// <summary>
+    /// An owner that reports its object 300 m on, from one pose to the next, is not believed by anyone, and is put back where they
+    /// see it, to be followed from there.
+    /// </summary>
     [Theory, InlineData("pose"), InlineData("leap")]
     public void APoseThatNoMoveCouldReachIsRefusedAndTheLastGoodOneKept(string how)
     {
@@ -88,7 +91,8 @@ public sealed class TransformTests : IDisposable
         Walk(50);
         _lab.Test.Run(2);
 
-        Assert.Equal((kept, kept), (_served.Position, _watched.Position));
+        Assert.Equal((_owned.Position, _owned.Position), (_served.Position, _watched.Position));
+        Assert.InRange(Vector3.Distance(kept, _served.Position), 0, 10);
         Assert.InRange(_lab.Test.Log.Take("was refused: nothing it does goes so far so soon"), 1, 20);
 
         // The server's own teleport is believed, and its owner is followed from there.
@@ -97,6 +101,37 @@ public sealed class TransformTests : IDisposable
         Walk(50);
         _lab.Test.Run(2);
         Assert.Equal((_owned.Position, _owned.Position), (_served.Position, _watched.Position));
+    }
+
+    /// <summary>
+    /// A pilot sprints on with a mecha's limits while his line carries nothing for eight seconds, so that he is further from where
+    /// the server last had him than any move could take him: once the line is back, the server puts him back there, and from then
+    /// on everyone follows him again.
+    /// </summary>
+    [Fact]
+    public void AfterALongSilenceOfItsLineAnOwnerIsFollowedAgain()
+    {
+        var network = new MemoryNetwork { Delay = 0.15, Jitter = 0.03, Loss = 0.05 };
+        using var lab = new Lab(network).Start();
+        var (owner, watcher) = (lab.Join(), lab.Join());
+        var (owned, served, watched) = (owner.Player!.Transform, lab.Server[owner.Player!]!.Transform, watcher[owner.Player!]!.Transform);
+        (served.Get<NetworkTransform>().MaxClientSpeed, served.Get<NetworkTransform>().MaxClientBurst) = (90, 180);
+        Sprint(1);
+        network.DownUntil = lab.Test.World.Clock.Real + 8;
+        Sprint(10);
+        lab.Test.Run(3);
+
+        Assert.Equal((owned.Position, owned.Position), (served.Position, watched.Position));
+        Assert.InRange(lab.Test.Log.Take("was refused"), 1, 3);
+
+        void Sprint(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += lab.Test.FrameSeconds)
+            {
+                owned.Position += new Vector3(26 * lab.Test.FrameSeconds, 0, 0);
+                lab.Test.Step();
+            }
+        }
     }
 
     /// <summary>
