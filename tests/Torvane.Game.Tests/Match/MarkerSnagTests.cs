@@ -34,12 +34,6 @@ public abstract class MarkerSnagTests : PilotWorld
     /// <summary>The places that the markers point at, each with how near counts as there.</summary>
     protected abstract IEnumerable<(Vector3 Place, float Within)> Objectives();
 
-    /// <summary>
-    /// How many places, each his feet to 5 m, there are at most where the follow camera still comes so near a solid for a
-    /// moment that the picture's near plane cuts into it: spots still to mend; the failure names them.
-    /// </summary>
-    protected virtual int OpenCameraFaults => 0;
-
     [Fact]
     public void AWalkStraightAtAnyMarkerIsNeverHeldUpAndTheViewAlwaysTurns()
     {
@@ -54,7 +48,7 @@ public abstract class MarkerSnagTests : PilotWorld
             }
 
         Assert.InRange(walks, 30, 300);
-        Assert.True(camera.Count <= OpenCameraFaults, $"The camera passed into a solid by {string.Join(", ", camera)}.");
+        Assert.True(camera.Count == 0, $"The camera passed into a solid by {string.Join(", ", camera)}.");
         Assert.True(faults.Count == 0, $"{faults.Count} faults in {walks} walks, {reached} there:\n{string.Join('\n', faults.Take(40))}");
         Assert.True(reached >= walks / 2, $"Only {reached} of {walks} walks got there.");
     }
@@ -111,7 +105,8 @@ public abstract class MarkerSnagTests : PilotWorld
 
                 if (MathF.Abs(Maths.DeltaAngle(Rig.Transform.Forward.Yaw, heading)) > 5)
                     faults.Add($"{walk}: the view did not turn {turn:F0}° at {Feet}");
-                if (frame % 15 == 0 && IsCameraInSolid()) camera.Add($"{MathF.Round(Feet.X / 5) * 5} {MathF.Round(Feet.Z / 5) * 5}");
+                if (frame % 15 == 0 && CameraInSolid() is { } solid)
+                    camera.Add($"{MathF.Round(Feet.X / 5) * 5} {MathF.Round(Feet.Z / 5) * 5} ({solid})");
                 if (track.Count > 5 * second && Enumerable.Range(track.Count - 5 * second, 5 * second)
                         .Sum(index => (track[index] - track[index - 1]).Flat.Length()) < 2)
                 {
@@ -192,14 +187,17 @@ public abstract class MarkerSnagTests : PilotWorld
         return !NavMesh.Raycast(on, on + way * metres, out _, _radius);
     }
 
-    /// <summary>Whether the eye is in the scenery or its decoration, foliage included, or wedged into the own mecha.</summary>
-    private bool IsCameraInSolid()
+    /// <summary>What the eye is in, of the scenery or its decoration, foliage included, or the own mecha; null if nothing.</summary>
+    private string? CameraInSolid()
     {
         var (eye, head) = (Camera.Main!.Transform.Position, Player.FollowCameraProvider.CameraTarget!.Position);
         var capsule = Player.CharacterController;
         var spine = Feet + Vector3.Up * Maths.Clamp(eye.Y - Feet.Y, capsule.Radius, capsule.Height - capsule.Radius);
-        return PhysicsQuery.CheckSphere(eye, 0.3f, Scenery, TriggerRule.Ignore)
-            || PhysicsQuery.IsEnclosed(head, eye, Scenery, TriggerRule.Ignore) || Vector3.Distance(eye, spine) < capsule.Radius;
+        Collider touched = null!;
+        if (PhysicsQuery.OverlapSphere(eye, 0.3f, new Span<Collider>(ref touched), Scenery, TriggerRule.Ignore) > 0)
+            return $"{touched.Object} by the eye at {eye:F1}";
+        if (PhysicsQuery.IsEnclosed(head, eye, Scenery, TriggerRule.Ignore)) return $"enclosed at {eye:F1}";
+        return Vector3.Distance(eye, spine) < capsule.Radius ? "the own mecha" : null;
     }
 }
 
@@ -226,20 +224,9 @@ public sealed class CityEngineerMarkerSnagTests() : CityMarkerSnagTests("varedod
 
 public sealed class MarsTankMarkerSnagTests() : MarsMarkerSnagTests("varedoder-tank");
 
-public sealed class MarsGunnerMarkerSnagTests() : MarsMarkerSnagTests("varedoder-gunner")
-{
-    // Up the rough foot of the plateau, looking back at the arch's leg.
-    protected override int OpenCameraFaults => 2;
-}
+public sealed class MarsGunnerMarkerSnagTests() : MarsMarkerSnagTests("varedoder-gunner");
 
-public sealed class MarsExecutionerMarkerSnagTests() : MarsMarkerSnagTests("varedoder-executioner")
-{
-    protected override int OpenCameraFaults => 2;
-}
+public sealed class MarsExecutionerMarkerSnagTests() : MarsMarkerSnagTests("varedoder-executioner");
 
-public sealed class MarsEngineerMarkerSnagTests() : MarsMarkerSnagTests("varedoder-engineer")
-{
-    // There, and at the foot of the rim's cliff in the north-east corner.
-    protected override int OpenCameraFaults => 2;
-}
+public sealed class MarsEngineerMarkerSnagTests() : MarsMarkerSnagTests("varedoder-engineer");
 
