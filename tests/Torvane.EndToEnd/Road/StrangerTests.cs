@@ -195,34 +195,36 @@ public sealed class StrangerTests : IDisposable
                 $"Stuck at {Stranger.Tutorials.ActiveTutorialId}: {string.Join(" | ", game.Ui.Texts)}");
             me.Read("lobby");
             var hint = Stranger.Hint;
+
+            // What comes over the button that he meant to click, as a reward over the debrief's card, he sees at the next look.
             if (game.Ui.CanClick("Collect") && !game.Ui.Sees("Busy"))
             {
                 if (!_hasCollected) game.Photograph("stranger/lobby-reward", settleSeconds: 0.3f);
                 _hasCollected = true;
-                game.Click("Collect");
+                game.Ui.TryClick("Collect");
             }
             else if (hint.Contains("Thermic Lance", StringComparison.Ordinal) && game.Ui.CanClick("Owned"))
                 game.PickCardNamed("Thermic Lance", () => Stranger.Hint == hint);
             else if (hint.Contains("Pay it", StringComparison.Ordinal) && game.Ui.CanClick("Pay")) game.Click("Pay", "Showcase/Continue");
-            else if (hint.Contains("Continue", StringComparison.Ordinal) && game.Ui.CanClick("Continue")) game.Click("Continue");
+            else if (hint.Contains("Continue", StringComparison.Ordinal) && game.Ui.CanClick("Continue")) game.Ui.TryClick("Continue");
 
             // A match that he left may still count him for a while, and its end come to him as a server that did not start: he
             // closes the warning, and leaves the match that he has left already.
             else if (game.Ui.Sees("Warning") && game.Ui.CanClick("Close"))
             {
                 Mark($"warned: {string.Join(" | ", game.Ui.Texts)}");
-                game.Click("Close");
+                game.Ui.TryClick("Close");
             }
             else if (game.Ui.CanClick("Leave match"))
             {
                 Mark("asked to go back to a match that he has left");
-                game.Click("Leave match");
+                game.Ui.TryClick("Leave match");
             }
             else if (game.Ui.CanClick("Accept"))
             {
                 if (!_hasSeenTeams) game.Photograph("stranger/match-found", settleSeconds: 0.5f);
                 _hasSeenTeams = true;
-                game.Click("Accept");
+                game.Ui.TryClick("Accept");
             }
 
             // What a lesson points at without naming it, he clicks at the middle of its hole.
@@ -397,7 +399,19 @@ public sealed class StrangerTests : IDisposable
         else if (Carrier() is { } carrier && carrier.TeamAffiliation != mine.TeamAffiliation
             && Vector3.Distance(carrier.Transform.Position, mine.Transform.Position) < 30) Fight(game, me, carrier);
         else if (Carrier() is { } far) me.WalkAtMarker(() => far.Transform.Position, 25, 3);
-        else game.Run(0.3f);
+
+        // Between bombs he waits on the halfway line, where he saw the ship drop the training's bomb: the bots who are sent for
+        // it set out from wherever they happen to be. Whoever shoots at him there he shoots back.
+        else if (NearestEnemy(45) is { } enemy) Fight(game, me, enemy);
+        else if (!me.WalkAtMarker(HalfwayLine, 12, 3)) game.Run(0.3f);
+    }
+
+    /// <summary>The middle of the halfway line, on his own side of the landmark that stands there.</summary>
+    private static Vector3? HalfwayLine()
+    {
+        if (Stranger.Me is not { } mine || Stage.FindAll<BombDetonatableLocation>() is not { Count: > 0 } targets) return null;
+        var ours = targets.Where(each => each.DetonatableByAffiliation != mine.TeamAffiliation).Average(each => each.Transform.Position.Z);
+        return new Vector3(0, 0, MathF.CopySign(25, ours));
     }
 
     /// <summary>A match of whatever mode comes, played to its end, and its result page read against what the HUD showed.</summary>
@@ -414,7 +428,7 @@ public sealed class StrangerTests : IDisposable
         var (isBomb, name) = map == "FloatingCity" ? (true, "city") : (false, "mars");
 
         // Read in every frame: calling an extractor holds E for seconds, and the last Kessit may come in meanwhile.
-        var (witness, gathered) = (_witness = new ScoreWitness(game, name), false);
+        var (witness, gathered, plants) = (_witness = new ScoreWitness(game, name), false, me.Plants);
         void Watch()
         {
             if (_end is not null) return;
@@ -451,12 +465,13 @@ public sealed class StrangerTests : IDisposable
         Assert.True(game.Ui.Sees("Columns/Kessit") && game.Ui.Sees("Columns/Extractions"), $"A {map} result table lacks a column.");
         witness.AssertTheResultPageAgrees();
         var own = isBomb
-            ? $", {me.Plants} bombs planted by the stranger in the whole run"
+            ? $", {me.Plants - plants} bombs planted by the stranger"
             : $", {ScoreWitness.RowOf("Stranger", "Kessit")} Kessit in the stranger's row";
         var (vareDoder, rovudavude) = witness.Last;
         Console.WriteLine($"The {map} match ended {vareDoder}:{rovudavude} on the HUD{(isBomb ? "" : " and on the result page")}" +
             $"{own}, having {(gathered ? "" : "not ")}walked onto a crystal as it went; its feed said: " +
             string.Join(" | ", witness.Lines));
+        Assert.True(!isBomb || me.Plants > plants, $"The stranger planted no bomb in the open match:\n{me.Trail}");
         return map;
     }
 
