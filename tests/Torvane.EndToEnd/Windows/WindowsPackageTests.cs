@@ -177,10 +177,18 @@ public sealed partial class WindowsPackageTests
         {
             WaitForLog(again, profile, LoginScreen.ShownMessage);
 
-            // A click while the new window still settles can land on nothing.
+            // A click while the new window still settles can land on nothing, or find it not yet ready to take the focus.
             RunUntil(() =>
             {
-                Click(at("Play"));
+                try
+                {
+                    Click(at("Play"));
+                }
+                catch (InvalidOperationException)
+                {
+                    return false;
+                }
+
                 return Wait(() => Log(profile).Contains("success: True, needTokenUpdate: False, hasUserDetails: True"), seconds: 10);
             }, "the stored account signed in");
             WaitUntilCalm(seconds: 8);
@@ -204,8 +212,8 @@ public sealed partial class WindowsPackageTests
         Screen.Resize(WindowSize.Width, WindowSize.Height);
         Vector2 Note(string name, string target)
         {
-            twin.WaitFor(target);
-            return at[name] = ToWindow(twin.Ui.PointOf(target));
+            // A lesson's veil can lie over the screen for a moment while it changes steps.
+            return at[name] = ToWindow(twin.Ui.WaitToReach(target, GameSession.Patience));
         }
 
         Note("Play", "Play");
@@ -215,9 +223,9 @@ public sealed partial class WindowsPackageTests
         Note("Accept terms", "Accept");
         twin.Click("Accept", "Play");
         Note("Nickname", "Nickname");
-        Note("Start game", "Start game");
         twin.Click("Nickname");
         twin.Ui.Type("Nickname", CallSign);
+        Note("Start game", "Start game");
         twin.Click("Start game");
         Note("Battle", "Battle");
         twin.Click("Battle");

@@ -61,9 +61,9 @@ public class ScoringTests : MatchWorld
         Assert.False(World.IsQuitting);
     }
 
-    /// <summary>Play goes on after the verdict, and so does the count until the report; a loss is the team's alone.</summary>
+    /// <summary>Play goes on after the verdict, and so does the count; a loss is the team's alone.</summary>
     [Fact]
-    public void Kessit_after_the_verdict_counts_until_the_report_and_a_drop_costs_only_the_team()
+    public void Kessit_after_the_verdict_counts_and_a_drop_costs_only_the_team()
     {
         (Backend.Constants["base_kessit_per_match"], Backend.Constants["kessit_for_pockets"]) = (1000, 0.5);
         var ends = StartHost().Listen<GameEndedServerEvent>();
@@ -79,12 +79,43 @@ public class ScoringTests : MatchWorld
                 Statistics.GetExtractedMecha(Affiliation.Rovudavude)));
         Assert.Equal(215, StateManager<CollectedKessiteData>.CurrentState.RovudavudeKessite);
         Assert.Single(ends);
+    }
 
-        // What comes while the backend answers the report is in no result.
-        Statistics.CloseRecord();
-        EventsBus.Publish(new MechaCollectedServerEvent("host", 5, MechaCollectType.Splash, false));
-        EventsBus.Publish(new DropCollectedMechaServerEvent("host", 40));
-        Assert.Equal((255, 215), (host.GetKessiteCollected, Statistics.GetExtractedMecha(Affiliation.Rovudavude)));
+    /// <summary>
+    /// The report holds the count as it stood when the backend was asked. The count goes on while the backend answers, and the
+    /// players' HUD shows it until the end message, which waits for that answer.
+    /// </summary>
+    [Fact]
+    public void Kessit_while_the_backend_answers_the_report_is_counted_and_shown_until_the_end_message()
+    {
+        (Backend.Constants["base_kessit_per_match"], Backend.Constants["kessit_for_pockets"]) = (1000, 0.5);
+        var answer = Backend.Script.Hold("EndMatch");
+        var (ann, _) = StartDuel();
+        CollectedKessiteData? shownAtTheEnd = null;
+        ann.Do(() => EventsBus.AddEventListener<GameEndClientEvent>(
+            _ => shownAtTheEnd ??= StateManager<CollectedKessiteData>.CurrentState));
+        EventsBus.Publish(new MechaCollectedServerEvent("ann", 250, MechaCollectType.Extracted, true));
+        RunUntil(() => Backend.Script.CallsTo("EndMatch").Count > 0, seconds: 10);
+        var report = Backend.Script.CallsTo("EndMatch")[0].As<EndMatchRequest>();
+
+        EventsBus.Publish(new MechaCollectedServerEvent("ann", 5, MechaCollectType.Splash, false));
+        EventsBus.Publish(new DropCollectedMechaServerEvent("ann", 40));
+        Run(1);
+        var scores = Statistics.GetPlayerStatistics("ann");
+        Assert.Equal(
+            (255, 5, 1, 215),
+            (scores.GetKessiteCollected, scores.GetSplashesMinedKessite, scores.GetMechaSplashesPickUpCount,
+                Statistics.GetExtractedMecha(Affiliation.VareDoder)));
+        Assert.Equal(215, ann.Do(() => StateManager<CollectedKessiteData>.CurrentState.VareDoderKessite));
+        Assert.Null(shownAtTheEnd);
+
+        var reported = report.Teams!.Single(team => team.Faction == Affiliation.VareDoder);
+        IPlayerStatisticsProvider reportedScores = new MatchResultPlayerStatisticsProvider(reported.PLayers!.Single());
+        Assert.Equal((250, 250), ((int)reported.MechaGathered, reportedScores.GetKessiteCollected));
+
+        answer(true);
+        RunUntil(() => shownAtTheEnd is not null, seconds: 5);
+        Assert.Equal(215, shownAtTheEnd!.Value.VareDoderKessite);
     }
 
     /// <summary>Both teams field the host's own mecha, so that they start equal: host and Bot_1 against Bot_2 and Bot_3.</summary>

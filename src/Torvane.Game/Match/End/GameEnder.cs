@@ -46,7 +46,7 @@ public sealed class GameEnder : Component
 
     /// <summary>
     /// Tells every connection, ready or not, that the match is over, once the match's state has gone out as it stands: the HUD
-    /// is closed on the message, and its last figures are then those of the report.
+    /// closes on the message, and its last figures are then the statistics' at this moment.
     /// </summary>
     public void SendGameEndMessage(bool matchResultsReady)
     {
@@ -110,10 +110,6 @@ public sealed class GameEnder : Component
         Log.Info("Sending EndMatchRequest to server");
         List<Team> teams = [Report(Affiliation.Rovudavude, winner), Report(Affiliation.VareDoder, winner)];
         Log.Info($"EndMatchRequest: matchId:{GameEnvironment.MatchId};\n{string.Join('\n', teams)}");
-
-        // The players see the totals of the report while the backend answers, before the end message closes their HUD.
-        _statistics.CloseRecord();
-        if (NetworkServer.IsActive) NetworkServer.SendChanges();
         _networkService.Send(new EndMatchMessage(new() { MatchId = GameEnvironment.MatchId, Teams = teams }))
             .OnComplete(onComplete).OnError(onError);
     }

@@ -12,7 +12,7 @@ public interface IMatchScoring
     /// <summary>Counts an action for the player with this network id; that there is none is an error.</summary>
     void Score(uint netId, PerformanceScoreActionType action);
 
-    /// <summary>Credits Kessit to the player and the team, also while the match plays on after its verdict, until its report.</summary>
+    /// <summary>Credits Kessit to the player and the team, also while the match plays on after its verdict.</summary>
     void CollectKessit(string uniqueId, int amount, bool isSplash);
 
     /// <summary>Takes Kessit from the player's team; the player's own counters stay as they are.</summary>

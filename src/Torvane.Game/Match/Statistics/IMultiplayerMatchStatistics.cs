@@ -40,12 +40,6 @@ public interface IMultiplayerMatchStatistics
     IPlayerStatisticsProvider GetPlayerStatistics(string uniqueId);
 
     IGameResultInfo GetGameResultInfo();
-
-    /// <summary>
-    /// The report has been written from this record. Kessit that comes after it, while the backend answers, is in no result, so
-    /// it no longer moves the teams' totals, which the players see until the end message.
-    /// </summary>
-    void CloseRecord();
 }
 
 /// <inheritdoc/>

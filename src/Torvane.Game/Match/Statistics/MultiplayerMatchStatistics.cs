@@ -17,7 +17,6 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, IM
     private readonly List<BombInterceptionRoundResult> _roundResults = [];
     private readonly EventSubscriptions _subscriptions = new();
     private Affiliation? _winner;
-    private bool _isClosed;
 
     public MultiplayerMatchStatistics() => _subscriptions
         .On<DamageDealtEvent>(OnDamageDealt)
@@ -41,11 +40,8 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, IM
 
     public void Score(uint netId, PerformanceScoreActionType action) => Expect(netId)?.Add(action);
 
-    public void CloseRecord() => _isClosed = true;
-
     public void CollectKessit(string uniqueId, int amount, bool isSplash)
     {
-        if (_isClosed) return;
         var player = Of(uniqueId);
         player.Add(MechaCollected, amount);
         player.Add(isSplash ? MinedSplashes : MinedMecha, amount);
@@ -53,10 +49,7 @@ public sealed class MultiplayerMatchStatistics : IMultiplayerMatchStatistics, IM
         ChangeTeamKessite(uniqueId, amount, isCredit: true);
     }
 
-    public void LoseKessit(string uniqueId, int amount)
-    {
-        if (!_isClosed) ChangeTeamKessite(uniqueId, -amount, isCredit: false);
-    }
+    public void LoseKessit(string uniqueId, int amount) => ChangeTeamKessite(uniqueId, -amount, isCredit: false);
 
     public void NoteExtractorHit(uint attackerNetId)
     {
