@@ -28,6 +28,9 @@ internal sealed partial class ScoreWitness
 
     private const string KessitBoard = "KessitScore";
 
+    /// <summary>Game seconds between pictures of the HUD's score, which in an extraction changes in every other frame.</summary>
+    private const float PictureEvery = 1;
+
     private readonly GameSession _game;
     private readonly string _map;
     private bool _hasPhotographedLoss;
@@ -35,12 +38,17 @@ internal sealed partial class ScoreWitness
     private readonly Dictionary<NotificationStatusBar, string?> _showing = [];
     private readonly List<(double At, string Line)> _lines = [];
     private readonly List<(double At, string Team, int From, int To)> _falls = [];
+    private (string, string)? _lastInView;
+    private double _picturedAt = double.MinValue;
 
     /// <param name="map">The name of the map's pictures.</param>
     public ScoreWitness(GameSession game, string map) => (_game, _map) = (game, map);
 
     /// <summary>The HUD's last figures, VareDoder's first; also those under a respawn or end screen that covers them.</summary>
     public (string VareDoder, string Rovudavude) Last { get; private set; } = ("", "");
+
+    /// <summary>The figures on the last picture of the HUD with its score in view, VareDoder's first.</summary>
+    public (string VareDoder, string Rovudavude) Pictured { get; private set; } = ("", "");
 
     public IReadOnlyList<string> Lines => [.. _lines.Select(line => line.Line)];
 
@@ -66,12 +74,21 @@ internal sealed partial class ScoreWitness
             _game.Photograph($"stranger/{_map}-kessit-lost", settleSeconds: 0);
         }
 
-        if (Scoreboard() is not var (board, vareDoder, rovudavude)) return;
+        if (Scoreboard() is not var (board, vareDoder, rovudavude, isInView)) return;
         _board = board;
         var shown = (VareDoder: vareDoder, Rovudavude: rovudavude);
         Fell("VareDoder", Last.VareDoder, shown.VareDoder);
         Fell("Rovudavude", Last.Rovudavude, shown.Rovudavude);
         Last = shown;
+
+        // The HUD's score as the player last saw it, photographed once it has been still for a frame.
+        if (isInView && shown != Pictured && shown == _lastInView && now - _picturedAt >= PictureEvery)
+        {
+            (Pictured, _picturedAt) = (shown, now);
+            _game.Photograph($"stranger/{_map}-hud-score", settleSeconds: 0);
+        }
+
+        _lastInView = isInView ? shown : null;
 
         void Fell(string team, string before, string after)
         {
@@ -80,13 +97,17 @@ internal sealed partial class ScoreWitness
     }
 
     /// <summary>
-    /// Holds the result page, open on its results tab, to what the HUD showed: the page scores Kessit, which in a bomb match is
-    /// what the rounds that the HUD counted for each team earned it.
+    /// Holds the result page, open on its results tab, to what the HUD showed, and to what its last picture with the score in
+    /// view showed: the page scores Kessit, which in a bomb match is what the rounds that the HUD counted for each team earned it.
     /// </summary>
     public void AssertTheResultPageAgrees()
     {
         var perRound = _board == KessitBoard ? 1 : KessitPerRound();
-        Assert.Equal((Times(Last.VareDoder), Times(Last.Rovudavude)), (Shown("VareDoderScore"), Shown("RovudavudeScore")));
+        var page = (Shown("VareDoderScore"), Shown("RovudavudeScore"));
+        Assert.Equal((Times(Last.VareDoder), Times(Last.Rovudavude)), page);
+        Assert.True(
+            (Times(Pictured.VareDoder), Times(Pictured.Rovudavude)) == page,
+            $"The last picture of the HUD's score showed {Pictured}, the last figures that it held were {Last}, the page {page}.");
 
         // A fall is told by a line near it in time, or, where the two came further apart on a slow machine, by a line of its own
         // that gives the very amount and explains no other fall.
@@ -137,8 +158,8 @@ internal sealed partial class ScoreWitness
     private static string Cell(MatchResultTableEntry row, string name) =>
         row.Transform.FindDescendant(name)!.Object.Get<Label>().PlainText;
 
-    /// <summary>What the HUD's scoreboard says, also while a respawn or end screen covers it.</summary>
-    private static (string Board, string VareDoder, string Rovudavude)? Scoreboard()
+    /// <summary>What the HUD's scoreboard says, also while a respawn or end screen covers it, and whether it is drawn.</summary>
+    private (string Board, string VareDoder, string Rovudavude, bool IsInView)? Scoreboard()
     {
         var labels = Stage.FindAll<Label>();
         foreach (var board in new[] { "RoundScore", KessitBoard })
@@ -146,7 +167,7 @@ internal sealed partial class ScoreWitness
             if (labels.Find(each => $"/{each.Object}".EndsWith($"/{board}/Left", StringComparison.Ordinal)) is not { } left
                 || !left.Object.Transform.Parent!.Object.ActiveSelf) continue;
             var right = labels.Find(each => $"/{each.Object}".EndsWith($"/{board}/Right", StringComparison.Ordinal))!;
-            return (board, left.PlainText, right.PlainText);
+            return (board, left.PlainText, right.PlainText, left.Object.ActiveInHierarchy && _game.Ui.Sees(board));
         }
 
         return null;

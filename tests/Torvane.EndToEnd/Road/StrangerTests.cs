@@ -375,8 +375,9 @@ public sealed class StrangerTests : IDisposable
         me.Hands.Tap(Key.T);
         Linger(game, () => Stage.Find<DeployedBomb>() is not null, 3);
         if (Stage.Find<DeployedBomb>() is null) return false;
+        // The training's first, and the open match's last.
         me.Plants++;
-        game.Photograph("stranger/city-bomb-planted", settleSeconds: 0.5f);
+        game.Photograph(me.Plants == 1 ? "stranger/city-bomb-planted" : "stranger/city-open-bomb-planted", settleSeconds: 0.5f);
         return true;
     }
 

@@ -111,7 +111,8 @@ public abstract class MarkerSnagTests : PilotWorld
 
                 if (MathF.Abs(Maths.DeltaAngle(Rig.Transform.Forward.Yaw, heading)) > 5)
                     faults.Add($"{walk}: the view did not turn {turn:F0}° at {Feet}");
-                if (frame % 15 == 0 && IsCameraInSolid()) camera.Add($"{MathF.Round(Feet.X / 5) * 5} {MathF.Round(Feet.Z / 5) * 5}");
+                if (frame % 15 == 0 && CameraInSolid() is { } solid)
+                    camera.Add($"{MathF.Round(Feet.X / 5) * 5} {MathF.Round(Feet.Z / 5) * 5} ({solid})");
                 if (track.Count > 5 * second && Enumerable.Range(track.Count - 5 * second, 5 * second)
                         .Sum(index => (track[index] - track[index - 1]).Flat.Length()) < 2)
                 {
@@ -192,14 +193,17 @@ public abstract class MarkerSnagTests : PilotWorld
         return !NavMesh.Raycast(on, on + way * metres, out _, _radius);
     }
 
-    /// <summary>Whether the eye is in the scenery or its decoration, foliage included, or wedged into the own mecha.</summary>
-    private bool IsCameraInSolid()
+    /// <summary>What the eye is in, of the scenery or its decoration, foliage included, or the own mecha; null if nothing.</summary>
+    private string? CameraInSolid()
     {
         var (eye, head) = (Camera.Main!.Transform.Position, Player.FollowCameraProvider.CameraTarget!.Position);
         var capsule = Player.CharacterController;
         var spine = Feet + Vector3.Up * Maths.Clamp(eye.Y - Feet.Y, capsule.Radius, capsule.Height - capsule.Radius);
-        return PhysicsQuery.CheckSphere(eye, 0.3f, Scenery, TriggerRule.Ignore)
-            || PhysicsQuery.IsEnclosed(head, eye, Scenery, TriggerRule.Ignore) || Vector3.Distance(eye, spine) < capsule.Radius;
+        Collider touched = null!;
+        if (PhysicsQuery.OverlapSphere(eye, 0.3f, new Span<Collider>(ref touched), Scenery, TriggerRule.Ignore) > 0)
+            return $"{touched.Object} by the eye at {eye:F1}";
+        if (PhysicsQuery.IsEnclosed(head, eye, Scenery, TriggerRule.Ignore)) return $"enclosed at {eye:F1}";
+        return Vector3.Distance(eye, spine) < capsule.Radius ? "the own mecha" : null;
     }
 }
 
