@@ -38,7 +38,7 @@ internal sealed partial class ScoreWitness
     private readonly Dictionary<NotificationStatusBar, string?> _showing = [];
     private readonly List<(double At, string Line)> _lines = [];
     private readonly List<(double At, string Team, int From, int To)> _falls = [];
-    private (string, string)? _lastInView;
+    private (string, string)? _lastSeen;
     private double _picturedAt = double.MinValue;
 
     /// <param name="map">The name of the map's pictures.</param>
@@ -81,19 +81,32 @@ internal sealed partial class ScoreWitness
         Fell("Rovudavude", Last.Rovudavude, shown.Rovudavude);
         Last = shown;
 
-        // The HUD's score as the player last saw it, photographed once it has been still for a frame.
-        if (isInView && shown != Pictured && shown == _lastInView && now - _picturedAt >= PictureEvery)
+        // The score as the player last saw it, photographed once it has been still for a frame: on the HUD, or on the tile of
+        // the round's end, which tells a bomb round's point while the camera on the blast hides the HUD.
+        var seen = isInView ? shown : RoundsTile();
+        if (seen is { } still && still != Pictured && still == _lastSeen && now - _picturedAt >= PictureEvery)
         {
-            (Pictured, _picturedAt) = (shown, now);
+            (Pictured, _picturedAt) = (still, now);
             _game.Photograph($"stranger/{_map}-hud-score", settleSeconds: 0);
         }
 
-        _lastInView = isInView ? shown : null;
+        _lastSeen = seen;
 
         void Fell(string team, string before, string after)
         {
             if (int.TryParse(before, out var from) && int.TryParse(after, out var to) && to < from) _falls.Add((now, team, from, to));
         }
+    }
+
+    /// <summary>
+    /// At the end message, the score last seen, if the pictures, which come at most once a second, have not caught it yet: the
+    /// screen still shows the frame before the message.
+    /// </summary>
+    public void Close()
+    {
+        if (_lastSeen is not { } seen || seen == Pictured) return;
+        Pictured = seen;
+        _game.Photograph($"stranger/{_map}-hud-score", settleSeconds: 0);
     }
 
     /// <summary>
@@ -171,6 +184,16 @@ internal sealed partial class ScoreWitness
         }
 
         return null;
+    }
+
+    /// <summary>The rounds on the tile of a bomb round's end, while it is drawn.</summary>
+    private (string VareDoder, string Rovudavude)? RoundsTile()
+    {
+        if (!_game.Ui.Sees("Rounds")) return null;
+        var labels = Stage.FindAll<Label>();
+        string? Of(string team) => labels.Find(each => each.Object.ActiveInHierarchy
+            && $"/{each.Object}".EndsWith($"/Rounds/{team}", StringComparison.Ordinal))?.PlainText;
+        return (Of("VareDoder"), Of("Rovudavude")) is ({ } vareDoder, { } rovudavude) ? (vareDoder, rovudavude) : null;
     }
 
     [GeneratedRegex("^(?<pilot>.+) has extracted (?<amount>[0-9]+) Kessit")]

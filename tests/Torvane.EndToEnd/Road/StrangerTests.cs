@@ -45,8 +45,9 @@ public sealed class StrangerTests : IDisposable
         return true;
     });
 
-    // An open match's length, or a bomb round's: long enough for a few steps, not for a game.
-    private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 30));
+    // An open match's length, or a bomb round's: long enough for a few steps, not for a game, but in a bomb round for the walk
+    // to where the bomb comes down, some twelve seconds in, and with it to a reactor, at the pace of one who carries it.
+    private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 45));
     private readonly TempFolder _profile = new();
     private readonly System.Diagnostics.Stopwatch _since = System.Diagnostics.Stopwatch.StartNew();
     private GameEndClientEvent? _end;
@@ -71,7 +72,12 @@ public sealed class StrangerTests : IDisposable
         using var game = new GameSession(_backend.Url, _profile.Path, usesRealDevices: true, hasTutorials: true);
         EventsBus.AddEventListener<GameEndClientEvent>(end =>
         {
-            if (_end is null) _witness?.Watch();
+            if (_end is null)
+            {
+                _witness?.Watch();
+                _witness?.Close();
+            }
+
             _end = end;
         });
         var me = new Stranger(game);
@@ -479,9 +485,12 @@ public sealed class StrangerTests : IDisposable
     /// <returns>Whether it picked up Kessit of its own.</returns>
     private bool PlayToTheEnd(GameSession game, Stranger me, bool isBomb, string name)
     {
-        var (end, tried, gathered) = (game.World.Clock.Real + MatchPatience, new HashSet<BaseSplash>(), false);
-        var (hasDied, hasShownLabels) = (false, false);
-        while (_end is null && game.World.Clock.Real < end)
+        // In the match's own time, which under load runs slower than the clock: three bomb rounds take nearly three minutes.
+        var (end, tried, gathered) = (game.World.Clock.Now + MatchPatience, new HashSet<BaseSplash>(), false);
+        // He tries the skills' keys on the first few enemies that come near while his hands are free, and then gets on with the
+        // match.
+        var (hasDied, hasShownLabels, tries) = (false, false, 0);
+        while (_end is null && game.World.Clock.Now < end)
         {
             game.Run(0.1f);
             if (Stranger.Me is not { PlayerHealth.IsAlive: true })
@@ -491,7 +500,9 @@ public sealed class StrangerTests : IDisposable
                 hasDied = true;
                 game.Run(0.3f);
             }
-            else if (!hasShownLabels && NearestEnemy(40) is { } near) hasShownLabels = ShowSkillLabels(game, me, near, name);
+            else if (!hasShownLabels && PlayerBombContainer.Of(Stranger.Me) is not { IsBombAvailable: true }
+                && NearestEnemy(40) is { } near && tries++ < 3)
+                hasShownLabels = ShowSkillLabels(game, me, near, name);
             else if (isBomb) PlayForTheBomb(game, me);
             else if (NearestEnemy(45) is { } enemy) Fight(game, me, enemy);
 
