@@ -100,8 +100,10 @@ public sealed partial class ThirdPersonFollow : CameraBody
         (_pullIn, _shift) = (float.Lerp(_pullIn, needed, closing), Vector3.Lerp(_shift, shift, closing));
         _tilt = float.Lerp(_tilt, tilt, closing);
         // Easing along a line that passes through a solid from the back of its surfaces, or so near one that the picture's
-        // near plane cuts into it, it would show the inside, as of a tree's crown: it cuts.
-        if (closing < 1 && PhysicsQuery.CheckSphere(Eye(shoulder, rotation), CollisionRadius, Obstacles, TriggerRule.Ignore))
+        // near plane cuts into it, it would show the inside, as of a tree's crown, or of a cliff that it eases out of behind:
+        // it cuts.
+        if (closing < 1 && (PhysicsQuery.CheckSphere(Eye(shoulder, rotation), CollisionRadius, Obstacles, TriggerRule.Ignore)
+                || PhysicsQuery.IsEnclosed(target, Eye(shoulder, rotation), Obstacles, TriggerRule.Ignore)))
             (_pullIn, _shift, _tilt) = (needed, shift, tilt);
         Transform.SetPose(Eye(shoulder, rotation), Tilted(rotation, _tilt));
     }

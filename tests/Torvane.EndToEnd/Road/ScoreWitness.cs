@@ -40,6 +40,7 @@ internal sealed partial class ScoreWitness
     private readonly List<(double At, string Team, int From, int To)> _falls = [];
     private (string, string)? _lastSeen;
     private double _picturedAt = double.MinValue;
+    private double _endedAt = double.MaxValue;
 
     /// <param name="map">The name of the map's pictures.</param>
     public ScoreWitness(GameSession game, string map) => (_game, _map) = (game, map);
@@ -104,6 +105,7 @@ internal sealed partial class ScoreWitness
     /// </summary>
     public void Close()
     {
+        _endedAt = _game.World.Clock.Now;
         if (_lastSeen is not { } seen || seen == Pictured) return;
         Pictured = seen;
         _game.Photograph($"stranger/{_map}-hud-score", settleSeconds: 0);
@@ -123,7 +125,8 @@ internal sealed partial class ScoreWitness
             $"The last picture of the HUD's score showed {Pictured}, the last figures that it held were {Last}, the page {page}.");
 
         // A fall is told by a line near it in time, or, where the two came further apart on a slow machine, by a line of its own
-        // that gives the very amount and explains no other fall.
+        // that gives the very amount and explains no other fall. One so near the end that its line was still waiting behind
+        // those being shown when the end message came is told by nothing.
         var spoken = new HashSet<int>();
         foreach (var (at, team, from, to) in _falls)
         {
@@ -132,9 +135,11 @@ internal sealed partial class ScoreWitness
             var own = Enumerable.Range(0, _lines.Count).FirstOrDefault(
                 i => !spoken.Contains(i) && _lines[i].Line.Contains($": {team} lose {from - to} Kessit", StringComparison.Ordinal), -1);
             if (!told && own >= 0) told = spoken.Add(own);
+            var cutOff = _endedAt - at < LineAfterFall * (1 + LinesBetween(at, _endedAt));
             Assert.True(
-                told,
-                $"{team}'s Kessit fell from {from} to {to} with nothing in the feed about it: {string.Join(" | ", Lines)}");
+                told || cutOff,
+                $"{team}'s Kessit fell from {from} to {to} at {at:0.0} s, {_endedAt - at:0.0} s before the end, with nothing in the " +
+                $"feed about it: {string.Join(" | ", _lines.Select(line => $"{line.At:0.0} s {line.Line}"))}");
         }
 
         // The feed tells an extractor's destroyer of his reward as of an extraction.

@@ -407,10 +407,11 @@ public sealed class StrangerTests : IDisposable
             && Vector3.Distance(carrier.Transform.Position, mine.Transform.Position) < 30) Fight(game, me, carrier);
         else if (Carrier() is { } far) me.WalkAtMarker(() => far.Transform.Position, 25, 3);
 
-        // Between bombs he waits on the halfway line, where he saw the ship drop the training's bomb: the bots who are sent for
-        // it set out from wherever they happen to be. Whoever shoots at him there he shoots back.
+        // Between bombs he goes to the halfway line, where he saw the ship drop the training's bomb, by the way that he sees
+        // open, and waits there: the bots who are sent for it set out from wherever they happen to be. Whoever shoots at him
+        // there he shoots back.
         else if (NearestEnemy(45) is { } enemy) Fight(game, me, enemy);
-        else if (!me.WalkAtMarker(HalfwayLine, 12, 3)) game.Run(0.3f);
+        else me.WalkTo(HalfwayLine, 10, 3, meanwhile: () => StateManager<BombState>.CurrentState.Active || Carrier() is not null);
     }
 
     /// <summary>The middle of the halfway line, on his own side of the landmark that stands there.</summary>
@@ -418,7 +419,7 @@ public sealed class StrangerTests : IDisposable
     {
         if (Stranger.Me is not { } mine || Stage.FindAll<BombDetonatableLocation>() is not { Count: > 0 } targets) return null;
         var ours = targets.Where(each => each.DetonatableByAffiliation != mine.TeamAffiliation).Average(each => each.Transform.Position.Z);
-        return new Vector3(0, 0, MathF.CopySign(25, ours));
+        return new Vector3(0, 0, MathF.CopySign(35, ours));
     }
 
     /// <summary>A match of whatever mode comes, played to its end, and its result page read against what the HUD showed.</summary>

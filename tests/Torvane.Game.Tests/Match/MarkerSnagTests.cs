@@ -34,12 +34,6 @@ public abstract class MarkerSnagTests : PilotWorld
     /// <summary>The places that the markers point at, each with how near counts as there.</summary>
     protected abstract IEnumerable<(Vector3 Place, float Within)> Objectives();
 
-    /// <summary>
-    /// How many places, each his feet to 5 m, there are at most where the follow camera still comes so near a solid for a
-    /// moment that the picture's near plane cuts into it: spots still to mend; the failure names them.
-    /// </summary>
-    protected virtual int OpenCameraFaults => 0;
-
     [Fact]
     public void AWalkStraightAtAnyMarkerIsNeverHeldUpAndTheViewAlwaysTurns()
     {
@@ -54,7 +48,7 @@ public abstract class MarkerSnagTests : PilotWorld
             }
 
         Assert.InRange(walks, 30, 300);
-        Assert.True(camera.Count <= OpenCameraFaults, $"The camera passed into a solid by {string.Join(", ", camera)}.");
+        Assert.True(camera.Count == 0, $"The camera passed into a solid by {string.Join(", ", camera)}.");
         Assert.True(faults.Count == 0, $"{faults.Count} faults in {walks} walks, {reached} there:\n{string.Join('\n', faults.Take(40))}");
         Assert.True(reached >= walks / 2, $"Only {reached} of {walks} walks got there.");
     }
@@ -230,20 +224,9 @@ public sealed class CityEngineerMarkerSnagTests() : CityMarkerSnagTests("varedod
 
 public sealed class MarsTankMarkerSnagTests() : MarsMarkerSnagTests("varedoder-tank");
 
-public sealed class MarsGunnerMarkerSnagTests() : MarsMarkerSnagTests("varedoder-gunner")
-{
-    // Up the rough foot of the plateau, looking back at the arch's leg.
-    protected override int OpenCameraFaults => 2;
-}
+public sealed class MarsGunnerMarkerSnagTests() : MarsMarkerSnagTests("varedoder-gunner");
 
-public sealed class MarsExecutionerMarkerSnagTests() : MarsMarkerSnagTests("varedoder-executioner")
-{
-    protected override int OpenCameraFaults => 2;
-}
+public sealed class MarsExecutionerMarkerSnagTests() : MarsMarkerSnagTests("varedoder-executioner");
 
-public sealed class MarsEngineerMarkerSnagTests() : MarsMarkerSnagTests("varedoder-engineer")
-{
-    // There, and at the foot of the rim's cliff in the north-east corner.
-    protected override int OpenCameraFaults => 2;
-}
+public sealed class MarsEngineerMarkerSnagTests() : MarsMarkerSnagTests("varedoder-engineer");
 
