@@ -3,7 +3,7 @@
 root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
 
 game_packages=(libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2 fontconfig fonts-play fonts-inter)
-test_packages=(xvfb xauth xdotool)
+test_packages=(xvfb xauth xdotool jq)
 
 # Installs those of the named Debian packages that are missing. Other systems bring their own.
 install_missing() {

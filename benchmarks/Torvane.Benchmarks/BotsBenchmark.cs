@@ -12,14 +12,21 @@ namespace Torvane.Benchmarks;
 /// </summary>
 public sealed class BotsBenchmark : IBenchmark
 {
-    private const int Seeds = 20;
     private const float MostStuckSeconds = 5;
 
     private static readonly MatchmakingMap[] Maps = [MatchmakingMap.Mars, MatchmakingMap.FloatingCity];
 
+    /// <summary>
+    /// The seeds of each kind of match: 1 to 20, or to BENCH_MATCHES for a quick look while tuning, or those in BENCH_SEEDS
+    /// ("5,19") to look again at a match that went wrong.
+    /// </summary>
+    public static int[] Seeds { get; } = Environment.GetEnvironmentVariable("BENCH_SEEDS") is { Length: > 0 } seeds
+        ? [.. seeds.Split(',').Select(int.Parse)]
+        : [.. Enumerable.Range(1, int.TryParse(Environment.GetEnvironmentVariable("BENCH_MATCHES"), out var count) ? count : 20)];
+
     public IEnumerable<Figure> Run()
     {
-        var matches = Maps.SelectMany(map => Enumerable.Range(1, Seeds).Select(seed => Play(map, seed))).ToList();
+        var matches = Maps.SelectMany(map => Seeds.Select(seed => Play(map, seed))).ToList();
         var mostWins = matches.Where(match => match.Winner is not null).CountBy(match => match.Winner!.Value).Max(wins => wins.Value);
         foreach (var map in Maps)
         {
@@ -41,7 +48,7 @@ public sealed class BotsBenchmark : IBenchmark
             .. Maps.Select(map => new Figure($"bots.{Name(map)}_seconds",
                 matches.Where(match => match.Map == map).Average(match => match.Seconds), "s")),
             .. Maps.Select(map => new Figure($"bots.{Name(map)}_clock_matches",
-                100.0 * matches.Count(match => match.Map == map && match.ToTheClock) / Seeds, "%")),
+                100.0 * matches.Count(match => match.Map == map && match.ToTheClock) / Seeds.Length, "%")),
         ];
     }
 
@@ -74,6 +81,7 @@ public sealed class BotsBenchmark : IBenchmark
         {
             Console.Error.WriteLine($"{map} {seed}: won by {winner}, objective {reached}, to the clock {toTheClock}, "
                 + $"no headway for {match.StuckSeconds:0.#} s ({match.WorstSnag})");
+            if (match.StuckSeconds > MostStuckSeconds) Console.Error.WriteLine(match.WorstTrace);
             match.Plot.Save(PlotPath($"{Name(map)}-{seed}"));
         }
 

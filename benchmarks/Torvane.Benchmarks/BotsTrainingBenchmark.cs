@@ -12,11 +12,10 @@ namespace Torvane.Benchmarks;
 /// </summary>
 public sealed class BotsTrainingBenchmark : IBenchmark
 {
-    private const int Seeds = 20;
-
     public IEnumerable<Figure> Run()
     {
-        var matches = TrainingMatch.All.SelectMany(training => Enumerable.Range(1, Seeds).Select(seed => Play(training, seed))).ToList();
+        var matches = TrainingMatch.All
+            .SelectMany(training => BotsBenchmark.Seeds.Select(seed => Play(training, seed))).ToList();
         var byMode = matches.GroupBy(match => match.Map).Select(mode => new Figure(
             $"bots.newcomer_reaches_objective.{BotsBenchmark.Name(mode.Key)}",
             100.0 * mode.Count(match => match.Reached) / mode.Count(), "%"))
@@ -76,7 +75,9 @@ public sealed class BotsTrainingBenchmark : IBenchmark
         if (!played || toTheClock)
         {
             Console.Error.WriteLine($"{training.TutorialId} {seed}: objective played {played} (by bots {byBots}), the bomb carried in "
-                + $"{match.BombRoundsCarried} of {match.BombRounds} rounds, to the clock {toTheClock}");
+                + $"{match.BombRoundsCarried} of {match.BombRounds} rounds, to the clock {toTheClock}; Kessit "
+                + string.Join(" to ", teams.Select(team => $"{team.Faction} {team.MechaGathered}"))
+                + $"; loads {(match.Extractions.Count > 0 ? string.Join(", ", match.Extractions) : "none")}");
         }
 
         return new(training, side, match.Newcomer!.HasReached, winner == side, match.Respawns, match.HitsSoonAfterRespawn,

@@ -14,6 +14,9 @@ public sealed class ServerBenchmark : IBenchmark
     private const float ApproachSeconds = 30;
     private const int Frames = 150 * 30;
 
+    // Set, each component class's hooks are timed too, which slows the frames that are measured a little.
+    private static readonly bool ByComponent = Environment.GetEnvironmentVariable("TORVANE_FRAME_SECTIONS") is "components";
+
     public IEnumerable<Figure> Run()
     {
         // The first match is only for the compiler.
@@ -46,7 +49,7 @@ public sealed class ServerBenchmark : IBenchmark
         var (deaths, ends) = (match.Server.Listen<PlayerDiedServerEvent>(), match.Server.Listen<GameEndedServerEvent>());
 
         var milliseconds = new double[Frames];
-        var sections = match.Server.World.Set(new FrameSections());
+        var sections = match.Server.World.Set(new FrameSections { ByComponent = ByComponent });
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var processor = ThreadClock.Now() ?? TimeSpan.Zero;
         foreach (ref var frame in milliseconds.AsSpan())

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Torvane.Backend;
 using Torvane.EndToEnd.Faults;
 using Torvane.EndToEnd.Support;
@@ -24,19 +25,22 @@ public sealed class ServerProcessesBenchmark : IBenchmark
     // Beside the servers and their players, the machine keeps this much for whoever else uses it.
     private const long KeptMegabytes = 6 * 1024;
 
-    // A shared machine is not filled beyond this, whatever it could hold.
+    // A shared machine is not filled beyond this, whatever it could hold, nor for longer.
     private static readonly int MostMatches = 4 * Environment.ProcessorCount;
+    private static readonly TimeSpan MostTime = TimeSpan.FromMinutes(20);
 
     public IEnumerable<Figure> Run()
     {
         Environment.SetEnvironmentVariable(FrameReport.Variable, $"{ReportSeconds}");
+
+        // The server of a match that the bots have won quits at once, so that the servers counted are the ones that play.
         using var backend = new BackendProcess(
             (nameof(BackendSettings.Map), MatchmakingMap.Mars), (nameof(BackendSettings.MatchSeconds), 3600),
             (nameof(BackendSettings.QueueSeconds), 1), (nameof(BackendSettings.MaxMatches), MostMatches),
-            (nameof(BackendSettings.NewGuestsPerHour), 0));
+            (nameof(BackendSettings.NewGuestsPerHour), 0), (nameof(BackendSettings.ServerLingerSeconds), 1));
         using var players = new Crowd(backend.Url, size: 0);
 
-        var (held, reason) = (0, $"the most that this benchmark starts, {MostMatches}");
+        var (held, reason, watch) = (0, $"the most that this benchmark starts, {MostMatches}", Stopwatch.StartNew());
         for (var matches = MatchesAStep; matches <= MostMatches; matches += MatchesAStep)
         {
             if (AvailableMegabytes() is var free and < KeptMegabytes + 1024)
@@ -45,8 +49,16 @@ public sealed class ServerProcessesBenchmark : IBenchmark
                 break;
             }
 
-            // The bots win a match in a few minutes; a new one takes the place of each that has ended, a few times a step at most.
-            while (backend.MatchServers.Count < matches && players.Count < matches + 2 * MatchesAStep) players.StartOwnMatch();
+            if (watch.Elapsed > MostTime)
+            {
+                reason = $"time: {watch.Elapsed.TotalMinutes:0} minutes";
+                break;
+            }
+
+            // The bots win a match in a few minutes; a new one takes the place of each that has ended, so that a step runs as
+            // many as it says, but a step starts no more than its own and one step's worth of replacements.
+            var tries = matches - backend.MatchServers.Count + MatchesAStep;
+            while (backend.MatchServers.Count < matches && tries-- > 0) players.StartOwnMatch();
             var (frames, late) = Measure(backend, players);
             var running = backend.MatchServers.Count;
             Console.Error.WriteLine(FormattableString.Invariant($"  {running} matches, {players.Count} players: ") +

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Runtime;
 using Torvane.Engine.Content;
 using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Navigation;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Timing;
 using Torvane.Game.Composition;
@@ -47,10 +48,31 @@ internal static class ServerCommand
     }
 
     // The start is over once the map is in; its list is written then, so that a server killed later still leaves it.
-    private static async Task NoteCompiledMethodsOnceLoaded(HostServer server)
+    private static async Task SettleOnceLoaded(HostServer server)
     {
         await Wait.Until(() => server.IsMapLoaded);
         Launch.StopNotingCompiledMethods();
+
+        // Once the map's objects have started, its way-finding mesh is read (or baked) before the bots first ask for it.
+        await Wait.NextFrame;
+        Stage.Find<NavMeshSurface>()?.Prepare();
+        StartTrace.Mark("way-finding mesh ready");
+        CompactAfterLoading();
+        var (heap, held) = (GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0);
+        StartTrace.Mark(FormattableString.Invariant($"memory compacted to {heap:0.0} MB, {held:0.0} MB held"));
+    }
+
+    /// <summary>
+    /// Loading leaves the heap with the garbage of every document that it read and the large object heap with the buffers of
+    /// the way-finding mesh, the scenery's triangles and the file, some megabytes each; the collector would keep all that memory
+    /// for a match that never needs it. One full collection that also moves the large objects and gives what is emptied back to
+    /// the system leaves the process the size of its match. It stops the server for some tens of milliseconds, once, while the
+    /// players are still loading.
+    /// </summary>
+    private static void CompactAfterLoading()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private static int Run(string? matchId, int port, string backend)
@@ -69,7 +91,7 @@ internal static class ServerCommand
             StartTrace.Mark("content opened");
             var server = MatchServerLaunch.Start(matchId, Environment.GetEnvironmentVariable(MatchTicket.TokenVariable), port, address);
             StartTrace.Mark("server started");
-            NoteCompiledMethodsOnceLoaded(server).Forget();
+            SettleOnceLoaded(server).Forget();
             return MainLoop.Run(world, stop.Token);
         }
         catch (Exception failure) when (failure is IOException or ContentException)

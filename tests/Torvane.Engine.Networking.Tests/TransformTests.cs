@@ -73,7 +73,10 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(2, _watched.Position.X, 0.01);
     }
 
-    /// <summary>An owner that reports its object 300 m on, from one pose to the next, is not believed by anyone.</summary>
+    /// <summary>
+    /// An owner that reports its object 300 m on, from one pose to the next, is not believed by anyone, and is put back where they
+    /// see it, to be followed from there.
+    /// </summary>
     [Theory, InlineData("pose"), InlineData("leap")]
     public void APoseThatNoMoveCouldReachIsRefusedAndTheLastGoodOneKept(string how)
     {
@@ -88,7 +91,8 @@ public sealed class TransformTests : IDisposable
         Walk(50);
         _lab.Test.Run(2);
 
-        Assert.Equal((kept, kept), (_served.Position, _watched.Position));
+        Assert.Equal((_owned.Position, _owned.Position), (_served.Position, _watched.Position));
+        Assert.InRange(Vector3.Distance(kept, _served.Position), 0, 10);
         Assert.InRange(_lab.Test.Log.Take("was refused: nothing it does goes so far so soon"), 1, 20);
 
         // The server's own teleport is believed, and its owner is followed from there.

@@ -16,6 +16,14 @@ internal sealed class MatchServerProcesses(
 {
     private static readonly TimeSpan TimeToQuit = TimeSpan.FromSeconds(3);
 
+    /// <summary>
+    /// The runtime's settings for a process that serves one match, unless the backend's own environment sets them otherwise: a
+    /// young generation of at most 2 MB. Left to itself the collector lets it grow to 16 MB, all of it held by each server,
+    /// since a match allocates so little (some 150 KB a second) that it is collected only every minute or two; at 2 MB it is
+    /// collected every dozen seconds or so, and each collection stops the match for a few milliseconds.
+    /// </summary>
+    private static readonly (string Name, string Value)[] RuntimeSettings = [("DOTNET_GCGen0MaxBudget", "0x200000")];
+
     private readonly ConcurrentDictionary<Child, Task> _children = new();
 
     public IMatchServer Launch(string matchId, int port, string token)
@@ -33,6 +41,7 @@ internal sealed class MatchServerProcesses(
         foreach (var name in start.Environment.Keys.Where(name => name.StartsWith(BackendSettings.VariablePrefix)).ToList())
             start.Environment.Remove(name);
         start.Environment[MatchTicket.TokenVariable] = token;
+        foreach (var (name, value) in RuntimeSettings) start.Environment.TryAdd(name, value);
         BackendWatch.Tie(start.Environment);
 
         var output = folder.CreateMatchLog(matchId);

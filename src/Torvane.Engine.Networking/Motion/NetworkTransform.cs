@@ -12,6 +12,9 @@ public sealed partial class NetworkTransform : MotionComponent
     private const float StillDistance = 0.001f;
     private const float StillQuaternionDistance = 0.0001f;
 
+    /// <summary>How often at most the server puts an owner back after refusing its poses; its teleport takes a round trip.</summary>
+    private const double SecondsBetweenPutBacks = 1;
+
     /// <summary>A descendant whose local pose is followed, in place of the object's world pose.</summary>
     [Authored] private Transform? _target;
 
@@ -20,6 +23,7 @@ public sealed partial class NetworkTransform : MotionComponent
     private Vector3 _sentVelocity;
     private bool _isAtRest = true;
     private bool _wasDrivenByClient;
+    private double _putBackAt = double.NegativeInfinity;
 
     /// <summary>Counts the server's teleports, so that a pose from before one cannot undo it.</summary>
     private byte _leap;
@@ -160,6 +164,15 @@ public sealed partial class NetworkTransform : MotionComponent
         if (_reach.TrySpend(distance, Now, MaxClientSpeed, MaxClientBurst)) return true;
         Owner?.Warn(FormattableString.Invariant(
             $"A pose for {Object} {distance:0.0} m from the last one taken was refused: nothing it does goes so far so soon."));
+
+        // The owner is put back where everyone else sees the object, or every pose after a long stall on its line would be
+        // refused too, measured from the same old one.
+        if (Now - _putBackAt >= SecondsBetweenPutBacks)
+        {
+            _putBackAt = Now;
+            Teleport(LastSnapshot.Position, LastSnapshot.Rotation);
+        }
+
         return false;
     }
 

@@ -16,6 +16,7 @@ internal sealed class UdpEndpoint : IEndpoint
     private readonly IEndpointListener _listener;
     private readonly List<UdpLink> _links = [];
     private readonly bool _isPaced;
+    private readonly int _repeats;
     private long _lastUpdate = Environment.TickCount64;
     private bool _isPolling;
     private bool _isDisposed;
@@ -26,9 +27,10 @@ internal sealed class UdpEndpoint : IEndpoint
 
     /// <param name="isPaced">Receives in <see cref="Poll"/> and keeps its peers and sends in <see cref="Flush"/>, on the caller's
     /// thread, instead of on threads of its own.</param>
-    public UdpEndpoint(int port, TimeSpan timeout, IEndpointListener listener, bool isPaced = false)
+    /// <param name="repeats">How many times each reliable piece is repeated, as <see cref="UdpLink"/> tells.</param>
+    public UdpEndpoint(int port, TimeSpan timeout, IEndpointListener listener, bool isPaced = false, int repeats = 0)
     {
-        (_listener, _isPaced) = (listener, isPaced);
+        (_listener, _isPaced, _repeats) = (listener, isPaced, repeats);
         var events = new EventBasedLiteNetListener();
         events.ConnectionRequestEvent += OnRequest;
         events.PeerConnectedEvent += OnConnected;
@@ -81,6 +83,7 @@ internal sealed class UdpEndpoint : IEndpoint
 
     public void Flush()
     {
+        foreach (var link in _links) link.SendRepeats();
         if (!_isPaced)
         {
             _socket.TriggerUpdate();
@@ -141,7 +144,7 @@ internal sealed class UdpEndpoint : IEndpoint
 
     private void Open(LiteNetPeer peer, byte[] ticket)
     {
-        var link = new UdpLink(peer, _listener);
+        var link = new UdpLink(peer, _listener, _repeats);
         peer.Tag = link;
         _links.Add(link);
         _listener.OnOpened(link, ticket);

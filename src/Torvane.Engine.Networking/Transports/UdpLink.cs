@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using LiteNetLib;
 
 namespace Torvane.Engine.Networking.Transports;
@@ -6,16 +7,40 @@ namespace Torvane.Engine.Networking.Transports;
 /// One UDP peer. Long packets are cut into pieces here rather than by the library, which would hold any number of
 /// half-received packets for a hostile peer.
 /// </summary>
-internal sealed class UdpLink(LiteNetPeer peer, IEndpointListener listener) : ILink
+/// <remarks>
+/// A link that repeats numbers its reliable pieces and sends each at once, reliably but unordered, then again, unreliably, in each
+/// of the next few frames, as many as it repeats. The far side puts them in order by their numbers, from whichever copy comes
+/// first. A piece lost on the way then holds back those behind it only when every repeat is lost too,
+/// rather than until the library resends it, some two round trips later. The far side hears the pieces in order either way.
+/// </remarks>
+internal sealed class UdpLink(LiteNetPeer peer, IEndpointListener listener, int repeats = 0) : ILink
 {
     private const byte LastPiece = 0;
     private const byte MorePieces = 1;
+    private const int NumberSize = sizeof(int);
     private const int MaxQueuedPieces = 8192;
     public const int ClosingMilliseconds = 2000;
 
+    /// <summary>Bytes of numbered pieces that may wait for one before them, as when a piece is lost with all its repeats.</summary>
+    private const int MaxWaitingBytes = 2 * ITransport.MaxReliableSize;
+
     private readonly WireWriter _assembled = new();
+    private readonly Dictionary<int, byte[]> _waiting = [];
+
+    /// <summary>The repeats of the pieces sent in this frame first, then in each frame before it.</summary>
+    private readonly WireWriter[] _repeats = [.. Enumerable.Range(0, repeats + 1).Select(_ => new WireWriter())];
     private long? _closedAt;
     private int _unacknowledged;
+    private int _sent;
+    private int _expected;
+    private int _waitingBytes;
+
+    /// <summary>What an unreliable datagram holds, told by its first byte.</summary>
+    private enum Unreliably : byte
+    {
+        Packet,
+        Repeat,
+    }
 
     public string Address => peer.Address.ToString();
 
@@ -26,22 +51,50 @@ internal sealed class UdpLink(LiteNetPeer peer, IEndpointListener listener) : IL
         if (_closedAt is not null) return;
         if (channel == Channel.Unreliable)
         {
-            peer.Send(packet, DeliveryMethod.Unreliable);
+            Span<byte> datagram = stackalloc byte[1 + packet.Length];
+            datagram[0] = (byte)Unreliably.Packet;
+            packet.CopyTo(datagram[1..]);
+            peer.Send(datagram, DeliveryMethod.Unreliable);
             return;
         }
 
-        // Each piece fills what the library sends as one datagram, which it never splits.
-        int pieceSize = peer.GetMaxSinglePacketSize(DeliveryMethod.ReliableOrdered) - 1;
-        Span<byte> piece = stackalloc byte[1 + pieceSize];
+        // Each piece fills what the library sends as one datagram, which it never splits; so does its repeat, a byte longer.
+        var isNumbered = repeats > 0;
+        var method = isNumbered ? DeliveryMethod.ReliableUnordered : DeliveryMethod.ReliableOrdered;
+        int header = isNumbered ? 1 + NumberSize : 1;
+        int pieceSize = Math.Min(peer.GetMaxSinglePacketSize(method), peer.GetMaxSinglePacketSize(DeliveryMethod.Unreliable) - 1) - header;
+        Span<byte> repeat = stackalloc byte[1 + header + pieceSize];
+        repeat[0] = (byte)Unreliably.Repeat;
+        var piece = repeat[1..];
         while (!packet.IsEmpty)
         {
             int size = Math.Min(packet.Length, pieceSize);
             piece[0] = size < packet.Length ? MorePieces : LastPiece;
-            packet[..size].CopyTo(piece[1..]);
-            peer.SendWithDeliveryEvent(piece[..(1 + size)], DeliveryMethod.ReliableOrdered, this);
+            if (isNumbered) BinaryPrimitives.WriteInt32LittleEndian(piece[1..], _sent++);
+            packet[..size].CopyTo(piece[header..]);
+            peer.SendWithDeliveryEvent(piece[..(header + size)], method, this);
             _unacknowledged++;
+            if (isNumbered) _repeats[0].WriteBlock(repeat[..(1 + header + size)]);
             packet = packet[size..];
         }
+    }
+
+    /// <summary>
+    /// Repeats the pieces of the frames before, as the endpoint flushes; those of this frame wait for the next: the library puts
+    /// what is sent in one frame into one datagram, which a loss takes whole.
+    /// </summary>
+    public void SendRepeats()
+    {
+        for (int frame = 1; frame < _repeats.Length && _closedAt is null; frame++)
+        {
+            var reader = new WireReader(_repeats[frame].Written);
+            while (reader.Remaining > 0) peer.Send(reader.ReadBlock(), DeliveryMethod.Unreliable);
+        }
+
+        var oldest = _repeats[^1];
+        oldest.Clear();
+        Array.Copy(_repeats, 0, _repeats, 1, _repeats.Length - 1);
+        _repeats[0] = oldest;
     }
 
     public void Close()
@@ -63,20 +116,23 @@ internal sealed class UdpLink(LiteNetPeer peer, IEndpointListener listener) : IL
     public void Receive(ArraySegment<byte> datagram, DeliveryMethod method)
     {
         if (_closedAt is not null || datagram.Count == 0) return;
-        if (method != DeliveryMethod.ReliableOrdered)
+        switch (method, (Unreliably)datagram[0])
         {
-            listener.OnReceived(this, datagram, Channel.Unreliable);
-        }
-        else if (_assembled.Length + datagram.Count - 1 > ITransport.MaxReliableSize)
-        {
-            Drop($"it sent a packet of more than {ITransport.MaxReliableSize} bytes", DisconnectCause.BadData);
-        }
-        else
-        {
-            _assembled.WriteBytes(datagram.AsSpan(1));
-            if (datagram[0] == MorePieces) return;
-            listener.OnReceived(this, _assembled.Written, Channel.Reliable);
-            _assembled.Clear();
+            case (DeliveryMethod.ReliableOrdered, _):
+                Assemble(datagram[0], datagram.AsSpan(1));
+                break;
+            case (DeliveryMethod.ReliableUnordered, _):
+                ReceiveNumbered(datagram.AsSpan());
+                break;
+            case (DeliveryMethod.Unreliable, Unreliably.Packet):
+                listener.OnReceived(this, datagram[1..], Channel.Unreliable);
+                break;
+            case (DeliveryMethod.Unreliable, Unreliably.Repeat):
+                ReceiveNumbered(datagram.AsSpan(1));
+                break;
+            default:
+                Drop($"it sent a datagram of an unknown kind {datagram[0]} by {method}", DisconnectCause.BadData);
+                break;
         }
     }
 
@@ -84,7 +140,7 @@ internal sealed class UdpLink(LiteNetPeer peer, IEndpointListener listener) : IL
     public void DropIfStalled()
     {
         if (Environment.TickCount64 - _closedAt > ClosingMilliseconds) peer.Disconnect();
-        else if (_closedAt is null && peer.GetPacketsCountInReliableQueue(ordered: true) > MaxQueuedPieces)
+        else if (_closedAt is null && peer.GetPacketsCountInReliableQueue(ordered: repeats == 0) > MaxQueuedPieces)
             Drop("it does not keep up with what is sent", DisconnectCause.LinkLost);
     }
 
@@ -93,6 +149,60 @@ internal sealed class UdpLink(LiteNetPeer peer, IEndpointListener listener) : IL
         if (_closedAt is not null) return;
         _closedAt = Environment.TickCount64;
         listener.OnClosed(this, cause);
+    }
+
+    /// <summary>Takes a numbered piece, or a repeat of it, in its turn; one that comes early waits for those before it.</summary>
+    private void ReceiveNumbered(ReadOnlySpan<byte> datagram)
+    {
+        if (datagram.Length <= NumberSize + 1)
+        {
+            Drop("it sent a piece without its number", DisconnectCause.BadData);
+            return;
+        }
+
+        int number = BinaryPrimitives.ReadInt32LittleEndian(datagram[1..]);
+        int ahead = number - _expected;
+        if (ahead < 0 || _waiting.ContainsKey(number)) return;
+        if (ahead > 0)
+        {
+            _waitingBytes += datagram.Length;
+            if (ahead > MaxQueuedPieces || _waitingBytes > MaxWaitingBytes)
+            {
+                Drop("it sent too much ahead of a piece that it never sent", DisconnectCause.BadData);
+                return;
+            }
+
+            _waiting[number] = datagram.ToArray();
+            return;
+        }
+
+        TakeNumbered(datagram);
+        while (_closedAt is null && _waiting.Remove(_expected, out var next))
+        {
+            _waitingBytes -= next.Length;
+            TakeNumbered(next);
+        }
+    }
+
+    private void TakeNumbered(ReadOnlySpan<byte> piece)
+    {
+        _expected++;
+        Assemble(piece[0], piece[(1 + NumberSize)..]);
+    }
+
+    /// <summary>Adds a piece to the packet being put together; its first byte says whether more pieces follow.</summary>
+    private void Assemble(byte more, ReadOnlySpan<byte> bytes)
+    {
+        if (_assembled.Length + bytes.Length > ITransport.MaxReliableSize)
+        {
+            Drop($"it sent a packet of more than {ITransport.MaxReliableSize} bytes", DisconnectCause.BadData);
+            return;
+        }
+
+        _assembled.WriteBytes(bytes);
+        if (more == MorePieces) return;
+        listener.OnReceived(this, _assembled.Written, Channel.Reliable);
+        _assembled.Clear();
     }
 
     private void Drop(string reason, DisconnectCause cause)

@@ -16,11 +16,19 @@ public sealed class UdpTransport : ITransport
     /// </summary>
     public bool IsPaced { get; init; }
 
+    /// <summary>
+    /// How many times what connects repeats each reliable piece, once in each of the frames that follow, so that a lost piece
+    /// seldom holds back those behind it (<see cref="UdpLink"/>): for a client, whose reliable packets are few and small and carry
+    /// its player's commands, which the server judges as they arrive. Each repeat adds those bytes again. A listening endpoint
+    /// takes repeats either way.
+    /// </summary>
+    public int ReliableRepeats { get; init; } = 2;
+
     public IEndpoint Listen(int port, IEndpointListener listener) => new UdpEndpoint(port, Timeout, listener, IsPaced);
 
     public IEndpoint Connect(string address, int port, byte[] ticket, IEndpointListener listener)
     {
-        var endpoint = new UdpEndpoint(0, Timeout, listener);
+        var endpoint = new UdpEndpoint(0, Timeout, listener, repeats: ReliableRepeats);
         endpoint.Connect(address, port, ticket);
         return endpoint;
     }

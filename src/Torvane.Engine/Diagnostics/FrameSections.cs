@@ -8,7 +8,14 @@ namespace Torvane.Engine.Diagnostics;
 public sealed class FrameSections(TimeProvider? time = null)
 {
     private readonly Dictionary<string, (long Ticks, int Calls)> _totals = [];
+    private readonly Dictionary<(Type, string), string> _hookNames = [];
     private readonly TimeProvider _time = time ?? TimeProvider.System;
+
+    /// <summary>
+    /// Whether each component class's hooks are a section of their own ("frame: BotSight"), beside the hooks' whole section.
+    /// Timing every call costs a little, so it is off unless asked for.
+    /// </summary>
+    public bool ByComponent { get; init; }
 
     /// <summary>Frames stepped since the last <see cref="Reset"/>.</summary>
     public int Frames { get; internal set; }
@@ -31,6 +38,15 @@ public sealed class FrameSections(TimeProvider? time = null)
                 (double)total.Value.Calls / Math.Max(Frames, 1)))
             .OrderByDescending(section => section.Item2),
     ];
+
+    internal long Now() => _time.GetTimestamp();
+
+    internal void AddHook(Type component, string hook, long started)
+    {
+        if (!_hookNames.TryGetValue((component, hook), out var name))
+            _hookNames[(component, hook)] = name = $"{hook}: {component.Name}";
+        Add(name, _time.GetTimestamp() - started);
+    }
 
     private void Add(string name, long ticks)
     {

@@ -5,9 +5,10 @@ namespace Torvane.Engine.Navigation;
 /// <summary>
 /// Turns an agent's heading round the bodies that the mesh does not know of, such as other walkers, which stand in it. Each body
 /// is a disc round the middle of all of its colliders, and the heading turns by the least that passes every disc, on the side
-/// that the mesh leaves open. Once turned, it keeps to that way while the way stays open, so that it does not waver between
-/// the two sides of a body. A goal that a body stands on is as near as the agent can come once it is at the body's edge, and
-/// there it wants to go nowhere.
+/// that the mesh leaves open. Once it has turned to one side it keeps to that side, however far round the body that leads,
+/// until the way ahead is clear or the mesh closes that side: wavering between the two sides, or giving up a turn that has
+/// come to point back the way it came, leaves it pressed against the body. A goal that a body stands on is as near as the
+/// agent can come once it is at the body's edge, and there it wants to go nowhere.
 /// </summary>
 internal sealed class BodyAvoidance
 {
@@ -19,25 +20,29 @@ internal sealed class BodyAvoidance
 
     private const int MostBodies = 16;
 
-    // Headings tried besides those that graze a disc, in degrees either side of the way, for where the mesh closes those.
-    private static readonly float[] Fan = [30, 60, 90];
+    // Headings tried besides those that graze a disc, in degrees to the side of the way, for where the mesh closes those.
+    private static readonly float[] Fan = [30, 60, 90, 120, 150];
 
-    // The way kept once turned, while it is no further than this from the heading.
-    private const float MostKeptTurnCos = -0.2f;
+    // A first turn goes no further round than this from the way, in radians; one kept to its side may go on round the body.
+    private const float MostFirstTurn = 1.77f;
+
+    private const float MostTurn = 2.97f;
+
+    // From inside a disc, the way along its edge leans out of it by this, in radians, so that it leads out.
+    private const float OutOfDisc = 0.3f;
+
+    // A heading that grazes a disc is taken this much wider, in radians, or rounding would find it touching.
+    private const float Graze = 0.02f;
 
     private readonly Collider[] _found = new Collider[64];
     private readonly List<(Transform Root, Bounds Bounds)> _bodies = [];
     private readonly List<(Vector2 Centre, float Radius)> _discs = [];
-    private readonly List<Vector2> _headings = [];
-    private readonly Comparison<Vector2> _nearestTheWayFirst;
+    private readonly List<(float Turn, Vector2 Heading)> _headings = [];
+    private readonly Comparison<(float Turn, Vector2 Heading)> _leastTurnFirst = (a, b) => a.Turn.CompareTo(b.Turn);
 
-    // The way that the headings are sorted by: every walker asks in every frame, so the comparison is made once and reads it.
-    private Vector2 _way;
-
-    private Vector2? _kept;
+    // The side that the agent has turned to, +1 to the left (anticlockwise seen from above) and -1 to the right, or 0.
+    private int _side;
     private bool _isGoalTaken;
-
-    public BodyAvoidance() => _nearestTheWayFirst = (a, b) => Vector2.Dot(b, _way).CompareTo(Vector2.Dot(a, _way));
 
     /// <summary>
     /// A level heading of length 1, turned as little as it must be; the heading itself where nothing passes; zero at the edge of a
@@ -51,39 +56,69 @@ internal sealed class BodyAvoidance
         if (_isGoalTaken) return Vector3.Zero;
         if (_discs.Count == 0 || IsClear(at, way))
         {
-            _kept = null;
+            _side = 0;
             return heading;
         }
 
-        if (_kept is { } kept && Vector2.Dot(kept, way) > MostKeptTurnCos && IsOpen(position, kept, radius)) return kept.X0Y;
-
-        _headings.Clear();
-        foreach (var degrees in Fan)
+        // The side taken, while it stays open, however far round; else the other. A first choice takes the side that turns
+        // least, no further than a right angle and a little if it can.
+        if (_side != 0)
         {
-            _headings.Add(Rotate(way, degrees * MathF.PI / 180));
-            _headings.Add(Rotate(way, -degrees * MathF.PI / 180));
+            if (Round(position, way, _side, radius, MostTurn) is { } kept) return kept.X0Y;
+            _side = -_side;
+            if (Round(position, way, _side, radius, MostTurn) is { } other) return other.X0Y;
+        }
+        else if ((Choose(position, way, radius, MostFirstTurn) ?? Choose(position, way, radius, MostTurn)) is { } chosen)
+        {
+            return chosen.X0Y;
         }
 
+        _side = 0;
+        return heading;
+    }
+
+    private Vector2? Choose(Vector3 position, Vector2 way, float radius, float mostTurn)
+    {
+        var (left, right) = (Round(position, way, 1, radius, mostTurn), Round(position, way, -1, radius, mostTurn));
+        if (left is null && right is null) return null;
+        _side = right is null || left is { } l && Turn(way, l, 1) <= Turn(way, right.Value, -1) ? 1 : -1;
+        return _side > 0 ? left : right;
+    }
+
+    // The heading that turns least to one side and passes every disc where the mesh is open, up to a turn of at most so much.
+    private Vector2? Round(Vector3 position, Vector2 way, int side, float radius, float mostTurn)
+    {
+        var at = position.XZ;
+        _headings.Clear();
+        foreach (var degrees in Fan) Offer(Rotate(way, side * degrees * MathF.PI / 180));
         foreach (var (centre, reach) in _discs)
         {
             var towards = centre - at;
             var distance = towards.Length();
-            var turn = distance > reach ? MathF.Asin(reach / distance) : MathF.PI / 2;
-            _headings.Add(Rotate(towards / distance, turn));
-            _headings.Add(Rotate(towards / distance, -turn));
+            var turn = distance > reach ? MathF.Asin(MathF.Min(1, reach / distance)) + Graze : MathF.PI / 2 + OutOfDisc;
+            Offer(Rotate(towards / distance, side * turn));
         }
 
-        _way = way;
-        _headings.Sort(_nearestTheWayFirst);
-        foreach (var candidate in _headings)
+        _headings.Sort(_leastTurnFirst);
+        foreach (var (_, candidate) in _headings)
         {
-            if (Vector2.Dot(candidate, way) < MostKeptTurnCos || !IsOpen(position, candidate, radius)) continue;
-            _kept = candidate;
-            return candidate.X0Y;
+            if (IsOpen(position, candidate, radius)) return candidate;
         }
 
-        _kept = null;
-        return heading;
+        return null;
+
+        void Offer(Vector2 candidate)
+        {
+            var turn = Turn(way, candidate, side);
+            if (turn <= mostTurn) _headings.Add((turn, candidate));
+        }
+    }
+
+    // How far round to one side a heading lies from the way, from 0 to a whole turn.
+    private static float Turn(Vector2 way, Vector2 heading, int side)
+    {
+        var angle = side * MathF.Atan2(way.X * heading.Y - way.Y * heading.X, Vector2.Dot(way, heading));
+        return angle < -1e-4f ? angle + 2 * MathF.PI : MathF.Max(angle, 0);
     }
 
     // Clear of every disc, and the mesh goes on that way for a stride.

@@ -60,11 +60,24 @@ public class Texture : IDisposable
 
     public Span<byte> Row(int y) => Pixels.Slice(y * Width * 4, Width * 4);
 
+    /// <summary>
+    /// Writes the picture beside PATH and then moves it there, so that PATH never holds half a picture, and two programs that
+    /// save the same picture at once both succeed, the later one's staying.
+    /// </summary>
     public void SavePng(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        using var file = File.Create(path);
-        Png.Write(this, file);
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var written = $"{full}.{Guid.NewGuid():N}.part";
+        try
+        {
+            using (var file = File.Create(written)) Png.Write(this, file);
+            File.Move(written, full, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(written);
+        }
     }
 
     /// <summary>Frees the pixels, here and on the graphics card.</summary>

@@ -88,7 +88,25 @@ internal sealed class HookDispatcher
         public void Run()
         {
             if (_hasGaps) CloseGaps();
+            if (World.Current.Find<FrameSections>() is { ByComponent: true } sections)
+            {
+                RunMeasured(sections);
+                return;
+            }
+
             for (int i = 0, count = _members.Count; i < count; i++) _members[i]?.Run(hook);
+        }
+
+        private void RunMeasured(FrameSections sections)
+        {
+            var name = hook switch { Hook.FixedStep => "fixed step", Hook.Frame => "frame", _ => "late frame" };
+            for (int i = 0, count = _members.Count; i < count; i++)
+            {
+                if (_members[i] is not { } member) continue;
+                var started = sections.Now();
+                member.Run(hook);
+                sections.AddHook(member.GetType(), name, started);
+            }
         }
 
         private void CloseGaps()

@@ -19,14 +19,15 @@ public class BadNetworkTests
 
         backend.AssertNoMatchServerErrors();
 
-        // Each shot is judged as it arrives: of a run that a lost packet held back, all but the first are refused. On twelve lines
-        // like these, end to end, 46 to 48 in a hundred shots were; what is held here is that most of the rest still count.
+        // Each shot is judged as it arrives: of a run that a lost packet held back, all but the first are refused. A client repeats
+        // its reliable pieces, so that a lost one seldom holds back the rest: on twelve lines like these, end to end, 1 shot in a
+        // hundred was refused, against 46 in a hundred of the same matches' shots sent once.
         var (refused, judged) = ShotsRefused(backend.MatchServerLog);
         TestContext.Current.TestOutputHelper?.WriteLine($"{refused} of {judged} shots refused");
         foreach (var refusal in backend.MatchServerLog.Where(line => line.Contains("was not allowed, and was refused")))
             TestContext.Current.TestOutputHelper?.WriteLine(refusal);
         Assert.True(judged > 100, $"Only {judged} shots were fired.");
-        Assert.True(refused < 0.6 * judged, $"{refused} of {judged} shots were refused.");
+        Assert.True(refused < 0.1 * judged, $"{refused} of {judged} shots were refused.");
     }
 
     /// <summary>What each mecha's server copy says as the match server stops.</summary>

@@ -4,8 +4,10 @@ using Torvane.EndToEnd.Support;
 using Torvane.Engine.Input;
 using Torvane.Engine.Networking;
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Ui;
 using Torvane.Engine.Ui.Graphics;
 using Torvane.Game.Core.Events;
+using Torvane.Game.Menus.Modules;
 using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Game.Modes.Extraction.Extractors;
@@ -60,7 +62,7 @@ internal sealed class Pupil(GameSession game)
         // A lesson's card stays under a popup that comes after it, such as a reward: what is on top is done first.
         else if (hint.Contains("Continue") && game.Ui.CanClick("Continue")) game.Click("Continue");
         else if (hint.Contains("Accept")) game.Click("Accept");
-        else if (hint.Contains("Thermic Lance")) game.PickCardNamed("Thermic Lance", () => Hint == hint);
+        else if (hint.Contains("Thermic Lance")) PickTheLance(hint);
         else if (hint.Contains("Pay it")) game.Click("Pay", "Showcase/Continue");
         else if (hint.Contains("W A S D")) Hold(Key.W);
         else if (hint.Contains("look around")) Devices.Mouse.Delta.Feed(new Vector2(40, 0));
@@ -97,6 +99,23 @@ internal sealed class Pupil(GameSession game)
         if (place is null) return;
         Duellist.StandBefore(game, place.Transform.Position, distance: 35);
         Duellist.StandBefore(game, place.Transform.Position, distance: 5);
+    }
+
+    /// <summary>
+    /// Taps first a card that the arrow does not point at, as a stranger may, which must not lead him on; then the card that it
+    /// points at, which must be the lance.
+    /// </summary>
+    private void PickTheLance(string hint)
+    {
+        if (Stage.Find<TutorialOverlayPopup>() is not { FocusedElements: [var lit] }) return;
+        var other = Stage.FindAll<ModuleItem>().First(card => card.Object.ActiveInHierarchy && card.Object != lit.Object);
+        game.Ui.ClickAt(other.Get<UiRect>().WorldRect.Center);
+        game.Run(1);
+        Assert.Equal(hint, Hint);
+
+        game.Ui.ClickAt(lit.Rect.WorldRect.Center);
+        game.RunUntil(() => Hint != hint, 5, "the lesson moves on from the card that it points at");
+        Assert.True(Cards.PanelNames("Thermic Lance"), $"Selected instead: {string.Join(" | ", game.Ui.Texts)}");
     }
 
     /// <summary>For as long as the hint stands, but not for ever.</summary>

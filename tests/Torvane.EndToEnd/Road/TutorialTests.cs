@@ -64,6 +64,27 @@ public sealed class TutorialTests : IDisposable
         pupil.FollowUntilFinished(nameof(tutor_hard_match_game_win_1));
     }
 
+    /// <summary>
+    /// The lessons of the pocket and of the bomb in the matches that they prepare, bots and all, as a newcomer meets them. Any
+    /// death in the match takes such a lesson away, until its chance comes anew; how often that happened is told.
+    /// </summary>
+    [Fact]
+    public void With_its_bots_the_course_teaches_the_pocket_then_the_bomb()
+    {
+        using var game = Start();
+        var starts = new List<string>();
+        EventsBus.AddEventListener<TutorialStartedLocalClientEvent>(started => starts.Add(started.TutorialId));
+        game.SignIn();
+        var pupil = new Pupil(game);
+        pupil.FollowUntilFinished(nameof(tutor_hard_match_game_extraction_1));
+        LeaveMatch(game);
+        pupil.FollowUntilFinished(nameof(tutor_hard_match_game_bomb_1));
+
+        int Starts(string lesson) => starts.Count(id => id == lesson);
+        Console.WriteLine($"Starts of the pocket's lesson: {Starts(nameof(tutor_hard_match_game_extraction_1))}; "
+            + $"of the bomb's: {Starts(nameof(tutor_hard_match_game_bomb_1))}.");
+    }
+
     [Fact]
     public void Skipping_everything_holds_after_a_restart()
     {

@@ -35,6 +35,7 @@ internal static class Cards
         game.Run(0.3f);
     }
 
-    private static bool PanelNames(string name) => Stage.FindAll<MechaModuleInfoPanel>().Any(panel => panel.Object.ActiveInHierarchy
+    /// <summary>Whether the panel beside the lists names the item selected so.</summary>
+    public static bool PanelNames(string name) => Stage.FindAll<MechaModuleInfoPanel>().Any(panel => panel.Object.ActiveInHierarchy
         && panel.FindAllInChildren<Label>().Any(label => label.PlainText.StartsWith(name, StringComparison.Ordinal)));
 }

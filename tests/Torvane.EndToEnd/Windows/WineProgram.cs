@@ -73,7 +73,7 @@ public sealed class WineProgram : IDisposable
     public bool WaitForExit(float seconds)
     {
         if (!_process.WaitForExit(TimeSpan.FromSeconds(seconds))) return false;
-        _process.WaitForExit();
+        WaitForOutput();
         return true;
     }
 
@@ -83,8 +83,26 @@ public sealed class WineProgram : IDisposable
         if (!_process.HasExited) _process.Kill(entireProcessTree: true);
         using var server = Process.Start(new ProcessStartInfo(Server, ["-k"]) { UseShellExecute = false });
         server?.WaitForExit(TimeSpan.FromSeconds(30));
-        _process.WaitForExit();
+        _process.WaitForExit(TimeSpan.FromSeconds(30));
+        WaitForOutput();
         _process.Dispose();
+    }
+
+    /// <summary>
+    /// Lets what the ended program printed come in. A program that it left behind holds that open: Wine's crash reporter,
+    /// started for a crash as a program ends, waited there for good; so the wait is short, and what came in is what is read.
+    /// </summary>
+    private void WaitForOutput()
+    {
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        try
+        {
+            _process.WaitForExitAsync(patience.Token).GetAwaiter().GetResult();
+        }
+        catch (OperationCanceledException)
+        {
+            Keep("(Its output was still held open by a program that it left behind.)");
+        }
     }
 
     private void Keep(string? line)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Navigation;
 using Torvane.Engine.Physics;
+using Torvane.Engine.Scenes;
 using Torvane.Engine.Tests.Physics;
 using Torvane.Testing;
 using static Torvane.Engine.Tests.Physics.Blocks;
@@ -111,6 +112,23 @@ public sealed class NavMeshAgentTests : TestWorld
 
         _agent.SetDestination(roof);
         Assert.Equal((NavMeshPathStatus.Partial, null), (_agent.PathStatus, _agent.NextLink));
+    }
+
+    /// <summary>
+    /// A body that the mesh does not know of, such as an extractor landed beside a caller, can hem a walker in against a wall so
+    /// that the way round it starts behind the walker: it backs out and goes round the body's open end, where a turn of no more
+    /// than a right angle would leave it pressing on into the body.
+    /// </summary>
+    [Fact]
+    public void AWalkerHemmedInByABodyAndAWallGoesBackRoundTheBody()
+    {
+        const int BodyLayer = 3;
+        _agent.AvoidedLayers = LayerMask.Of(BodyLayer);
+        _blocks.Box(new(-16, 5, -54), new(30, 10, 2));
+        _blocks.Box(new(4, 3, -54), new(12, 6, 2)).Object.Layer = BodyLayer;
+        Vector3 goal = new(0, 0, -20);
+
+        Drive(goal, () => Vector3.Distance(_body.Transform.Position, goal) < 3, seconds: 15);
     }
 
     private void Drive(Vector3 destination, Func<bool> until, float seconds = 10) => RunUntil(() =>

@@ -35,4 +35,30 @@ public sealed class FrameSectionsTests : TestWorld
         sections.Reset();
         Assert.Empty(sections.PerFrame());
     }
+
+    [Fact]
+    public void TimesEachComponentClassOnlyWhenAskedTo()
+    {
+        var time = new SteppedTime();
+        new SceneObject("slow").Add<Slow>(slow => slow.Time = time);
+        Step();
+
+        var whole = World.Set(new FrameSections(time));
+        Step(2);
+        Assert.Equal(4.0, whole.PerFrame().Single(section => section.Name == "frame hooks").Milliseconds);
+        Assert.DoesNotContain(whole.PerFrame(), section => section.Name.Contains(nameof(Slow)));
+
+        var byComponent = World.Set(new FrameSections(time) { ByComponent = true });
+        Step(2);
+        var measured = byComponent.PerFrame().ToDictionary(section => section.Name);
+        Assert.Equal((4.0, 1.0), (measured["frame: Slow"].Milliseconds, measured["frame: Slow"].Calls));
+        Assert.Equal(4.0, measured["frame hooks"].Milliseconds);
+    }
+
+    private sealed class Slow : Component
+    {
+        public SteppedTime? Time { get; set; }
+
+        protected override void OnFrame() => Time?.Advance(TimeSpan.FromMilliseconds(4));
+    }
 }

@@ -34,6 +34,7 @@ public sealed class BotMatch : MatchWorld
     private const float CarriedTowardTarget = 15;
 
     private readonly Dictionary<BotBehaviorController, (Vector3 Position, float Time)> _checkpoints = [];
+    private readonly Dictionary<BotBehaviorController, Queue<string>> _traces = [];
     private readonly Dictionary<Type, System.Collections.ICollection> _events = [];
     private readonly HashSet<BotBehaviorController> _snagged = [];
     private readonly HashSet<string> _bots = [];
@@ -87,7 +88,9 @@ public sealed class BotMatch : MatchWorld
         TimePickUps();
         Server.Do(() => EventsBus.AddEventListener<ExtractorFlewAwayServerEvent>(away =>
         {
-            if (_bots.Contains(away.Extractor.ActivatedByPlayerUniqueId)) ExtractionsByBots++;
+            var byBot = _bots.Contains(away.Extractor.ActivatedByPlayerUniqueId);
+            if (byBot) ExtractionsByBots++;
+            Extractions.Add($"{away.Extractor.ExtractedAmount} by {(byBot ? "a bot" : "the newcomer")} at {Time.Now - _playBegan:0} s");
         }));
         RunUntilPlayBegins();
         _playBegan = Time.Now;
@@ -136,6 +139,9 @@ public sealed class BotMatch : MatchWorld
     /// <summary>Extractors called by a bot that flew away with their Kessit.</summary>
     public int ExtractionsByBots { get; private set; }
 
+    /// <summary>Each load that flew away: how much, whose, and when in play.</summary>
+    public List<string> Extractions { get; } = [];
+
     /// <summary>Rounds of the bomb that have ended.</summary>
     public int BombRounds { get; private set; }
 
@@ -159,6 +165,9 @@ public sealed class BotMatch : MatchWorld
 
     /// <summary>Seconds, summed over the bots, that a living bot wanted to move while enemy slows held its speed at 0.</summary>
     public float HeldSeconds { get; private set; }
+
+    /// <summary>The last seconds of the bot that made no headway for longest, up to then.</summary>
+    public string WorstTrace { get; private set; } = "";
 
     /// <summary>What the bot that made no headway for longest was doing, and where.</summary>
     public string WorstSnag { get; private set; } = "";
@@ -196,6 +205,7 @@ public sealed class BotMatch : MatchWorld
             var position = bot.NetworkPlayer.Transform.Position;
             var isAlive = bot.NetworkPlayerHealth.IsAlive;
             if (isDotDue && isAlive) Plot.Dot(position, PathPlot.ColourOf(bot.BotTeamAffiliation, isBot: true));
+            Trace(bot, isDotDue);
             var movement = bot.NetworkPlayer.MechaMovementController;
             var wantsToMove = isAlive && movement.IsMovementActive && bot.BotInput.MovementRaw != Vector2.Zero;
 
@@ -207,7 +217,11 @@ public sealed class BotMatch : MatchWorld
             {
                 var stuck = Time.Now - last.Time;
                 if (stuck > StuckSeconds)
+                {
                     (StuckSeconds, WorstSnag) = (stuck, $"{bot.CurrentBehaviorState} at {position}{Against(bot)}");
+                    WorstTrace = string.Join(Environment.NewLine, _traces[bot]);
+                }
+
                 if (stuck > SnagSeconds && _snagged.Add(bot)) Plot.Snag(position);
             }
             else
@@ -218,6 +232,33 @@ public sealed class BotMatch : MatchWorld
         }
 
         return false;
+    }
+
+    private void Trace(BotBehaviorController bot, bool isDue)
+    {
+        const int Samples = 40;
+        if (!isDue) return;
+        if (!_traces.TryGetValue(bot, out var trace)) _traces[bot] = trace = new Queue<string>();
+        var (body, agent, movement) = (bot.NetworkPlayer.Transform, bot.BotInput.Agent, bot.NetworkPlayer.MechaMovementController);
+        var corners = agent.Path.Corners;
+        var next = corners.Length > 1 ? corners[1].ToString("0.0", null) : "-";
+        trace.Enqueue($"  {Time.Now - _playBegan:0.0} {bot.CurrentBehaviorState} at {body.Position.ToString("0.0", null)} next {next} of "
+            + $"{corners.Length} to {agent.Destination.ToString("0.0", null)} want {agent.DesiredVelocity.ToString("0.0", null)} "
+            + $"asked {movement.LastMoveMotion.ToString("0.0", null)} "
+            + $"went {bot.NetworkPlayer.Get<CharacterController>().Velocity.ToString("0.0", null)}"
+            + $" mesh {agent.IsOnNavMesh} link {agent.IsOnLink} grounded {bot.BotInput.IsGrounded} stopped {agent.IsStopped}"
+            + $" near {Touching(bot)}");
+        if (trace.Count > Samples) trace.Dequeue();
+    }
+
+    private static string Touching(BotBehaviorController bot)
+    {
+        var found = new Collider[16];
+        var body = bot.NetworkPlayer.Transform;
+        var count = PhysicsQuery.OverlapSphere(body.Position + Vector3.Up * 2.5f, bot.BotInput.Agent.Radius + 1.5f, found,
+            triggers: TriggerRule.Ignore);
+        return string.Join(",", found.Take(count).Where(collider => collider.Transform.Root != body.Root)
+            .Select(collider => $"{collider.Object.Name}@{collider.Bounds.Center.ToString("0.0", null)}").Distinct());
     }
 
     private void WatchBomb()

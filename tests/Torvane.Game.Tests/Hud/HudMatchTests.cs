@@ -273,7 +273,12 @@ public sealed class HudMatchTests : MatchWorld
         var (ann, _) = StartDuel();
         Run(2);
         NetworkServer.SendToAll(new GameEndMessage(winner, MatchResultsReady: false));
+
+        // The verdict stands whole in the first frame that shows it: nothing fades or grows in.
+        RunUntil(() => ann.Do(() => Stage.FindAll<FinalScreen>().Any(screen => screen.Object.ActiveInHierarchy)), 2);
+        var first = ann.Do(VerdictLook);
         Run(1);
+        Assert.Equal((1f, first.Title), (first.Opacity, ann.Do(VerdictLook).Title));
         Assert.IsType(verdict, ann.Do(() => Stage.FindAll<FinalScreen>().Single()));
         Assert.Null(ann.Do(() => Stage.Find<HUD>()));
         RunUntil(() => ann.Do(() => Stage.Find<PreloaderScreen>()) is not null, 5);
@@ -385,6 +390,19 @@ public sealed class HudMatchTests : MatchWorld
         }
 
         static TutorialItemView Coach() => Stage.FindAll<TutorialItemView>().Single(view => view.TutorialItemId == "Coach");
+    }
+
+    /// <summary>How the shown verdict's title looks: its opacity, with that of every group above it, and its place on the screen.</summary>
+    private static (float Opacity, Rect Title) VerdictLook()
+    {
+        var title = Stage.FindAll<FinalScreen>().Single(screen => screen.Object.ActiveInHierarchy).Transform.FindDescendant("Title")!;
+        var opacity = title.Get<Label>().Alpha;
+        for (var at = title; at is not null; at = at.Parent)
+        {
+            if (at.Object.Find<OpacityGroup>() is { Enabled: true } group) opacity *= group.Alpha;
+        }
+
+        return (opacity, title.Get<UiRect>().WorldRect);
     }
 
     private static Transform Find(MatchPeer peer, string path) =>

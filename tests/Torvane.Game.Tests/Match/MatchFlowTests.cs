@@ -1,7 +1,10 @@
+using Torvane.Game.Combat;
+using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Match;
 using Torvane.Game.Match.State;
 using Torvane.Game.Match.Statistics;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Mecha.Targets;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Online.MatchData;
 using Torvane.Game.Ui.Loading;
@@ -60,6 +63,38 @@ public class MatchFlowTests : MatchWorld
         Run(1);
 
         Assert.Equal("First blood: ann", Assert.Single(notices).Message);
+    }
+
+    /// <summary>Every client hears a mecha's aim target; its owner keeps his own choice, which may be newer than what he hears.</summary>
+    [Fact]
+    public void Every_client_hears_an_aim_target_and_its_owner_keeps_his_newer_choice()
+    {
+        var (ann, bob) = StartDuel();
+        Link.Delay = 0.1;
+        var target = Server.MechaOf("bob")!.NetId;
+        uint TargetOf(MatchPeer peer) => peer.Do(() => peer.MechaOf("ann")!.Get<NetworkPlayerShootingProvider>().CurrentTargetNetId);
+        void Aim(uint netId) =>
+            ann.Do(() => EventsBus.Publish(new AimTargetChangedLocalClientEvent(AimTargetProvider.Instance.AimTargetByNetId(netId))));
+
+        Aim(target);
+        Run(1);
+        Assert.Equal((target, target), (TargetOf(ann), TargetOf(bob)));
+
+        // A new choice before the old one's echo comes back.
+        Aim(0);
+        Run(0.1f);
+        Aim(target);
+        Run(0.05f);
+        Aim(0);
+        var seen = new List<uint>();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Step();
+            seen.Add(TargetOf(ann));
+        }
+
+        Assert.All(seen, netId => Assert.Equal(0u, netId));
+        Assert.Equal(0u, TargetOf(bob));
     }
 
     /// <summary>The server stops serving 0.6 s after the end message, and quits as it does once its last player has gone.</summary>

@@ -83,7 +83,7 @@ public class ScoringTests : MatchWorld
 
     /// <summary>
     /// The report holds the count as it stood when the backend was asked. The count goes on while the backend answers, and the
-    /// players' HUD shows it until the end message, which waits for that answer.
+    /// players' HUD and feed show it until the end message, which waits for that answer.
     /// </summary>
     [Fact]
     public void Kessit_while_the_backend_answers_the_report_is_counted_and_shown_until_the_end_message()
@@ -91,6 +91,7 @@ public class ScoringTests : MatchWorld
         (Backend.Constants["base_kessit_per_match"], Backend.Constants["kessit_for_pockets"]) = (1000, 0.5);
         var answer = Backend.Script.Hold("EndMatch");
         var (ann, _) = StartDuel();
+        var feed = ann.Listen<GameNotificationLocalPlayerEvent>();
         CollectedKessiteData? shownAtTheEnd = null;
         ann.Do(() => EventsBus.AddEventListener<GameEndClientEvent>(
             _ => shownAtTheEnd ??= StateManager<CollectedKessiteData>.CurrentState));
@@ -107,6 +108,9 @@ public class ScoringTests : MatchWorld
             (scores.GetKessiteCollected, scores.GetSplashesMinedKessite, scores.GetMechaSplashesPickUpCount,
                 Statistics.GetExtractedMecha(Affiliation.VareDoder)));
         Assert.Equal(215, ann.Do(() => StateManager<CollectedKessiteData>.CurrentState.VareDoderKessite));
+        Assert.Equal(
+            ["ann has extracted 250 Kessit for VareDoder", "ann is down: VareDoder lose 40 Kessit"],
+            feed.Select(notice => notice.Message));
         Assert.Null(shownAtTheEnd);
 
         var reported = report.Teams!.Single(team => team.Faction == Affiliation.VareDoder);

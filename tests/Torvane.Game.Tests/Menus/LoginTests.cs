@@ -77,6 +77,16 @@ public sealed class LoginTests : ShellWorld
         Assert.True(ClientVersionContainer.GetClientVersion > 0);
     }
 
+    /// <summary>Every build of the game is stamped with its version, which the menus show as matchmaking sends it.</summary>
+    [Fact]
+    public void TheLoginScreenShowsTheGamesVersion()
+    {
+        Stage.LoadNow("Start");
+        Ui.WaitFor("Play");
+        Assert.True(GlobalConfig.VERSION_NUMBER > 0);
+        Assert.Equal($"ver.{ClientVersionContainer.GetClientVersion}", Ui.Find<Label>("Version").PlainText);
+    }
+
     [Fact]
     public void ANicknameIsCheckedAndIsKeptFromTheMomentItIsConfirmed()
     {

@@ -5,22 +5,28 @@ namespace Torvane.Engine.Content;
 /// <summary>The classes that content may name, and the converters and shorthands that come with them.</summary>
 public sealed class ContentTypes
 {
-    private readonly ILookup<string, Type> _byName;
+    private readonly Dictionary<string, List<ClassIndex.Entry>> _byName = new(StringComparer.OrdinalIgnoreCase);
 
     internal ContentTypes(IEnumerable<Assembly> assemblies)
     {
         var all = new HashSet<Assembly>();
         foreach (var assembly in assemblies.Append(typeof(ContentTypes).Assembly)) Include(assembly, all);
 
-        var types = all.SelectMany(assembly => assembly.GetTypes())
-            .Where(type => !type.IsAbstract && !type.ContainsGenericParameters && !type.Name.StartsWith('<'))
-            .ToList();
-        _byName = types.ToLookup(type => type.Name, StringComparer.OrdinalIgnoreCase);
-        Converters = Instances<IContentConverter>(types).ToLookup(converter => converter.Target);
-        Shorthands = Instances<ObjectShorthand>(types).ToDictionary(shorthand => shorthand.Key);
+        // Only the classes that content names are loaded, and these few that every reading needs.
+        var index = new ClassIndex(all);
+        foreach (var entry in index.Classes)
+        {
+            if (!_byName.TryGetValue(entry.Name, out var named)) _byName[entry.Name] = named = [];
+            named.Add(entry);
+        }
+
+        Converters = Instances<IContentConverter>(index, typeof(IContentConverter)).ToLookup(converter => converter.Target);
+        Shorthands = Instances<ObjectShorthand>(index, typeof(ObjectShorthand)).ToDictionary(shorthand => shorthand.Key);
         Folders =
         [
-            .. types.Where(type => type.IsAssignableTo(typeof(Asset)))
+            .. index.Classes.Where(entry => ClassIndex.Carries(entry, nameof(AssetFolderAttribute)))
+                .Select(entry => entry.Type)
+                .Where(type => type.IsAssignableTo(typeof(Asset)))
                 .SelectMany(type => type.GetCustomAttributes<AssetFolderAttribute>().Select(folder => (type, folder)))
                 .OrderByDescending(each => each.folder.Folder.Length),
         ];
@@ -41,13 +47,14 @@ public sealed class ContentTypes
         var matches = Matches(name, kind);
         if (matches is [var only]) return only;
         if (matches.Count > 1) throw new ContentException(askedAt, $"'{name}' could be any of {string.Join(", ", matches)}.");
-        var known = _byName.SelectMany(group => group).Where(kind.IsAssignableFrom).Select(type => type.Name);
+        var known = _byName.Values.SelectMany(named => named).Select(entry => entry.Type).Where(kind.IsAssignableFrom)
+            .Select(type => type.Name);
         throw new ContentException(askedAt, $"There is no {kind.Name} called '{name}'{Spelling.Hint(name, known)}");
     }
 
     internal List<Type> Matches(string name, Type kind) =>
     [
-        .. _byName[name[(name.LastIndexOf('.') + 1)..]]
+        .. _byName.GetValueOrDefault(name[(name.LastIndexOf('.') + 1)..], []).Select(entry => entry.Type)
             .Where(type => name.Contains('.') || !type.IsDefined(typeof(QualifiedNameAttribute), inherit: false))
             .Where(type =>
                 type.IsAssignableTo(kind) && $".{type.Namespace}.{type.Name}".EndsWith("." + name, StringComparison.OrdinalIgnoreCase)),
@@ -58,8 +65,9 @@ public sealed class ContentTypes
 
     internal string ExtensionOf(Type asset) => Folders.FirstOrDefault(each => each.Type == asset).Folder?.Extension ?? ContentFolder.Yaml;
 
-    private static IEnumerable<T> Instances<T>(List<Type> types) =>
-        types.Where(typeof(T).IsAssignableFrom).Select(type => (T)Activator.CreateInstance(type, nonPublic: true)!);
+    private static IEnumerable<T> Instances<T>(ClassIndex index, Type root) => index.Classes
+        .Where(entry => index.Descends(entry, root.FullName!))
+        .Select(entry => (T)Activator.CreateInstance(entry.Type, nonPublic: true)!);
 
     private static void Include(Assembly assembly, HashSet<Assembly> all)
     {

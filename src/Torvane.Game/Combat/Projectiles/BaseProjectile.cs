@@ -104,11 +104,24 @@ public partial class BaseProjectile : NetworkComponent, IProjectile
         if (IsServer) return;
         Find<NetworkTransform>()?.Enabled = false;
         var seconds = _projectileSpeed > 0 ? Vector3.Distance(Transform.Position, position) / _projectileSpeed : 0;
-        Transform.TweenPosition(position, seconds).Ease(Ease.Linear).OnComplete(() =>
-        {
-            Transform.Rotation = rotation;
-            ShowExplosion();
-        });
+        Transform.TweenPosition(position, seconds).Ease(Ease.Linear).OnComplete(() => ExplodeTurned(rotation));
+    }
+
+    /// <summary>As in world space, on an object that the projectile stays with. Our server never sends it; a peer's may.</summary>
+    [ClientCall]
+    private void ExplodeInLocalSpaceClientRpc(uint parentNetId, Vector3 localPosition, Quaternion rotation)
+    {
+        if (IsServer) return;
+        Find<NetworkTransform>()?.Enabled = false;
+        if (parentNetId != 0 && NetworkClient.Spawned.TryGetValue(parentNetId, out var parent)) Transform.SetParent(parent.Transform);
+        var seconds = _projectileSpeed > 0 ? Vector3.Distance(Transform.LocalPosition, localPosition) / _projectileSpeed : 0;
+        Transform.TweenLocalPosition(localPosition, seconds).Ease(Ease.Linear).OnComplete(() => ExplodeTurned(rotation));
+    }
+
+    private void ExplodeTurned(Quaternion rotation)
+    {
+        Transform.Rotation = rotation;
+        ShowExplosion();
     }
 
     private void ShowExplosion()

@@ -102,10 +102,13 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
         _delayedReloads.Add(weapon);
     }
 
-    [ClientCall(IncludeOwner = false)]
-    private void UpdateCurrentTargetNetIdRpc(uint newTargetNetId) => CurrentTargetNetId = newTargetNetId;
+    // Client calls go to the owner as well: he keeps his own aim target, and a host, which owns its bots, must see them fire.
+    [ClientCall]
+    private void UpdateCurrentTargetNetIdRpc(uint newTargetNetId)
+    {
+        if (!IsLocalPlayer) CurrentTargetNetId = newTargetNetId;
+    }
 
-    // These two go to the owner as well, since a host owns its bots and must see them fire.
     [ClientCall]
     private void SyncShootOnClients(EquipmentSlotType slot)
     {

@@ -4,7 +4,10 @@ namespace Torvane.Game.Core.Build;
 
 public static class GlobalConfig
 {
-    /// <summary>The build's version number, 0 unless the build sets it (<c>-p:VersionNumber=N</c>).</summary>
+    /// <summary>
+    /// The build's version number: the game's version without its dots, unless a build passes its own
+    /// (<c>-p:VersionNumber=N</c>); 0 for an assembly that was stamped with none.
+    /// </summary>
     public static readonly int VERSION_NUMBER = ReadVersionNumber();
 
     public const string BUILD_ID = "local_build";

@@ -49,7 +49,7 @@ public sealed class MatchUsersValidator
         if (_matchToken is null) return;
 
         // A ticket holds one seat. Whoever dials again with it has given up the dial before, so a connection of the same ticket
-        // that has yet to take the seat goes; the one in the seat stays until it falls silent and the newcomer takes its place.
+        // that has yet to take the seat goes; the one in the seat stays, and the newcomer's id is refused while it does.
         var ticket = connection.Ticket.Span;
         foreach (var other in NetworkServer.Connections.ToArray())
         {

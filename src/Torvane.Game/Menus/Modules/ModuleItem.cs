@@ -1,3 +1,5 @@
+using Torvane.Tutorials;
+
 namespace Torvane.Game.Menus.Modules;
 
 /// <summary>The card of a body, a module or a recipe in a list.</summary>
@@ -53,6 +55,8 @@ public sealed class ModuleItem : Component
         _rarityStarsGroup.SetRarityAndLevel(module.Rarity, module.Level);
         _recipeMark.SetActive(isRecipe);
         _levelText.Object.SetActive(!isRecipe);
+        // A lesson points at a card by its item, as "cards/thermic-lance", or as "recipes/thermic-lance" at its recipe.
+        Find<TutorialUIElement>()?.Rename($"{(isRecipe ? "recipes" : "cards")}/{entry.FamilyName}");
     }
 }
 

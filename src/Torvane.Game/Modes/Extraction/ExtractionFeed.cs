@@ -1,5 +1,4 @@
 using System.Globalization;
-using Torvane.Game.Match;
 using Torvane.Game.Match.Notifications;
 using static Torvane.Game.Match.Notifications.GameFeed;
 using static Torvane.Game.Match.Notifications.GameNotifications;
@@ -11,9 +10,6 @@ public sealed class ExtractionFeed : IDisposable
 {
     private readonly EventSubscriptions _subscriptions = new();
 
-    // Once the match is decided its score stands, and so does the feed's: an extraction that lands later counts for nothing.
-    private bool _isDecided;
-
     public ExtractionFeed()
     {
         if (!NetworkServer.IsActive) return;
@@ -22,8 +18,7 @@ public sealed class ExtractionFeed : IDisposable
             .On<MechaCollectedServerEvent>(OnKessiteCollected)
             .On<DropCollectedMechaServerEvent>(OnKessiteLost)
             .On<ExtractorsDestroyedServerEvent>(OnExtractorDestroyed)
-            .On<StopExtractionPointActivationEvent>(stop => CancelCallProgress(stop.ExtractionController.OwnerUniqueId))
-            .On<GameEndedServerEvent>(_ => _isDecided = true);
+            .On<StopExtractionPointActivationEvent>(stop => CancelCallProgress(stop.ExtractionController.OwnerUniqueId));
     }
 
     public void Dispose() => _subscriptions.Dispose();
@@ -47,18 +42,17 @@ public sealed class ExtractionFeed : IDisposable
         TellTeam(team.GetOppositeAffiliation(), team, new(key, EnemyExtractorDestroyedNotificationPriority), nickname);
     }
 
-    private void OnKessiteCollected(MechaCollectedServerEvent collected)
+    private static void OnKessiteCollected(MechaCollectedServerEvent collected)
     {
-        if (!collected.ShouldSendNotification || _isDecided) return;
+        if (!collected.ShouldSendNotification) return;
         if (Who(collected.UniquePlayerId) is not var (team, nickname)) return;
         var notification = ByTeam(team, ExtractionSuccessfulVareDoderNotification, ExtractionSuccessfulRovudavudeNotification);
         TellAll(ColourOf(team), notification, nickname, collected.MechaAmount.ToString(CultureInfo.InvariantCulture));
     }
 
     // A team's total never falls without the reason in the feed.
-    private void OnKessiteLost(DropCollectedMechaServerEvent drop)
+    private static void OnKessiteLost(DropCollectedMechaServerEvent drop)
     {
-        if (_isDecided) return;
         if (Who(drop.UniquePlayerId) is not var (team, nickname)) return;
         var notification = ByTeam(team, KessitLostVareDoderNotification, KessitLostRovudavudeNotification);
         TellAll(ColourOf(team), notification, nickname, drop.MechaAmount.ToString(CultureInfo.InvariantCulture));

@@ -13,6 +13,9 @@ public sealed class TutorialUIElement : UiComponent, IClickListener
 
     public void Release() => SetPressAction(TutorialElementAction.None, null);
 
+    /// <summary>For one of the elements that a list makes from the same template, which the lessons tell apart by what it shows.</summary>
+    public void Rename(string elementId) => ElementId = elementId;
+
     void IClickListener.OnClick(PointerEvent pointer)
     {
         if (Find<Button>() is null) Activate();
