@@ -407,11 +407,10 @@ public sealed class StrangerTests : IDisposable
             && Vector3.Distance(carrier.Transform.Position, mine.Transform.Position) < 30) Fight(game, me, carrier);
         else if (Carrier() is { } far) me.WalkAtMarker(() => far.Transform.Position, 25, 3);
 
-        // Between bombs he goes to the halfway line, where he saw the ship drop the training's bomb, by the way that he sees
-        // open, and waits there: the bots who are sent for it set out from wherever they happen to be. Whoever shoots at him
-        // there he shoots back.
+        // Between bombs he walks to the halfway line, where he saw the ship drop the training's bomb, and waits there: the bots
+        // who are sent for it set out from wherever they happen to be. Whoever shoots at him there he shoots back.
         else if (NearestEnemy(45) is { } enemy) Fight(game, me, enemy);
-        else me.WalkTo(HalfwayLine, 10, 3, meanwhile: () => StateManager<BombState>.CurrentState.Active || Carrier() is not null);
+        else me.WalkAtMarker(HalfwayLine, 10, 3, () => StateManager<BombState>.CurrentState.Active || Carrier() is not null);
     }
 
     /// <summary>The middle of the halfway line, on his own side of the landmark that stands there.</summary>
