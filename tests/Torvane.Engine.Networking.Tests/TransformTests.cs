@@ -104,6 +104,37 @@ public sealed class TransformTests : IDisposable
     }
 
     /// <summary>
+    /// A pilot sprints on with a mecha's limits while his line carries nothing for eight seconds, so that he is further from where
+    /// the server last had him than any move could take him: once the line is back, the server puts him back there, and from then
+    /// on everyone follows him again.
+    /// </summary>
+    [Fact]
+    public void AfterALongSilenceOfItsLineAnOwnerIsFollowedAgain()
+    {
+        var network = new MemoryNetwork { Delay = 0.15, Jitter = 0.03, Loss = 0.05 };
+        using var lab = new Lab(network).Start();
+        var (owner, watcher) = (lab.Join(), lab.Join());
+        var (owned, served, watched) = (owner.Player!.Transform, lab.Server[owner.Player!]!.Transform, watcher[owner.Player!]!.Transform);
+        (served.Get<NetworkTransform>().MaxClientSpeed, served.Get<NetworkTransform>().MaxClientBurst) = (90, 180);
+        Sprint(1);
+        network.DownUntil = lab.Test.World.Clock.Real + 8;
+        Sprint(10);
+        lab.Test.Run(3);
+
+        Assert.Equal((owned.Position, owned.Position), (served.Position, watched.Position));
+        Assert.InRange(lab.Test.Log.Take("was refused"), 1, 3);
+
+        void Sprint(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += lab.Test.FrameSeconds)
+            {
+                owned.Position += new Vector3(26 * lab.Test.FrameSeconds, 0, 0);
+                lab.Test.Step();
+            }
+        }
+    }
+
+    /// <summary>
     /// A mecha's fastest moves on a line of 150 ms that loses one packet in twenty, at 8 and at 60 frames a second, with a mecha's
     /// limits: a sprint, a dash, the highest jump pad's arc, a flight and a long fall. None is refused.
     /// </summary>

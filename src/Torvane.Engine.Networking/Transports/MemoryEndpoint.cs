@@ -87,7 +87,7 @@ internal sealed class MemoryEndpoint(MemoryNetwork network, int port, IEndpointL
 
         public void Send(ReadOnlySpan<byte> packet, Channel channel)
         {
-            if (IsOpen && network.DrawTravelTime(channel) is { } seconds) Far.Expect(packet, channel, seconds);
+            if (IsOpen && network.DrawTravelTime(channel, endpoint._now) is { } seconds) Far.Expect(packet, channel, seconds);
         }
 
         public void Close()

@@ -20,6 +20,12 @@ public sealed class MemoryNetwork(int seed = 1) : ITransport
     /// <summary>The share of packets lost, below 1. A lost reliable packet arrives a round trip later.</summary>
     public double Loss { get; set; }
 
+    /// <summary>
+    /// Until this moment of the endpoints' real time nothing gets through, as on a line that has gone quiet: what is sent
+    /// unreliably is lost, and what is sent reliably arrives once it has passed.
+    /// </summary>
+    public double DownUntil { get; set; }
+
     public IEndpoint Listen(int port, IEndpointListener listener)
     {
         if (Find(port) is not null) throw new IOException($"Cannot listen on port {port}: it is in use.");
@@ -38,10 +44,16 @@ public sealed class MemoryNetwork(int seed = 1) : ITransport
 
     internal void Remove(MemoryEndpoint endpoint) => _endpoints.Remove(endpoint);
 
-    /// <summary>How long the next packet takes, or null when it never arrives.</summary>
-    internal double? DrawTravelTime(Channel channel)
+    /// <summary>How long the next packet, sent at that moment, takes, or null when it never arrives.</summary>
+    internal double? DrawTravelTime(Channel channel, double now)
     {
         double seconds = Delay + Jitter * _random.NextDouble();
+        if (now < DownUntil)
+        {
+            if (channel == Channel.Unreliable) return null;
+            seconds += DownUntil - now;
+        }
+
         while (_random.NextDouble() < Loss)
         {
             if (channel == Channel.Unreliable) return null;

@@ -30,6 +30,9 @@ public sealed class GameEnder : Component
     private EndConditionManager _endConditionManager = null!;
     private HostServer _hostServer = null!;
 
+    /// <summary>When the report went to the backend. Kessit that comes until its answer is on the HUD but not in the report.</summary>
+    private float _reportedAt;
+
     public void Construct(
         IServerDataService constants, IMultiplayerMatchStatistics statistics, INetworkService networkService,
         MatchDataManager matchDataManager, HostServer hostServer)
@@ -99,17 +102,27 @@ public sealed class GameEnder : Component
         SendEndMatchRequest(winner, OnEndMatchRequestSuccess, OnEndMatchRequestError);
     }
 
-    private void OnEndMatchRequestSuccess(bool success) =>
+    private void OnEndMatchRequestSuccess(bool success)
+    {
+        LogAnswerTime();
         Conclude(matchResultsReady: true, $"EndMatchRequest success = {success}, shutting down server and quiting application");
+    }
 
-    private void OnEndMatchRequestError(ErrorCode code) =>
+    private void OnEndMatchRequestError(ErrorCode code)
+    {
+        LogAnswerTime();
         Conclude(matchResultsReady: false, $"EndMatchRequest error {code}, shutting down server and quiting application");
+    }
+
+    private void LogAnswerTime() =>
+        Log.Info(FormattableString.Invariant($"The backend answered the report in {(Time.Real - _reportedAt) * 1000:0} ms"));
 
     private void SendEndMatchRequest(Affiliation winner, Action<bool>? onComplete = null, Action<ErrorCode>? onError = null)
     {
         Log.Info("Sending EndMatchRequest to server");
         List<Team> teams = [Report(Affiliation.Rovudavude, winner), Report(Affiliation.VareDoder, winner)];
         Log.Info($"EndMatchRequest: matchId:{GameEnvironment.MatchId};\n{string.Join('\n', teams)}");
+        _reportedAt = Time.Real;
         _networkService.Send(new EndMatchMessage(new() { MatchId = GameEnvironment.MatchId, Teams = teams }))
             .OnComplete(onComplete).OnError(onError);
     }
