@@ -34,6 +34,13 @@ internal sealed class BodyAvoidance
     // A heading that grazes a disc is taken this much wider, in radians, or rounding would find it touching.
     private const float Graze = 0.02f;
 
+    // Seconds that the side taken may stay shut before the other is taken. A side that a stride along it only just opens or
+    // shuts, as at the foot of a slope or a rail, would otherwise change at every frame, and the agent go nowhere.
+    private const float SideChangeDelay = 0.4f;
+
+    // Seconds that the side is remembered once the way is clear, for a way that a body shuts again as soon as it is taken.
+    private const float SideMemory = 1;
+
     private readonly Collider[] _found = new Collider[64];
     private readonly List<(Transform Root, Bounds Bounds)> _bodies = [];
     private readonly List<(Vector2 Centre, float Radius)> _discs = [];
@@ -42,6 +49,9 @@ internal sealed class BodyAvoidance
 
     // The side that the agent has turned to, +1 to the left (anticlockwise seen from above) and -1 to the right, or 0.
     private int _side;
+    private Vector2 _turned;
+    private float _shutSince = float.PositiveInfinity;
+    private float _clearSince = float.NegativeInfinity;
     private bool _isGoalTaken;
 
     /// <summary>
@@ -56,25 +66,36 @@ internal sealed class BodyAvoidance
         if (_isGoalTaken) return Vector3.Zero;
         if (_discs.Count == 0 || IsClear(at, way))
         {
-            _side = 0;
+            if (float.IsPositiveInfinity(_clearSince)) _clearSince = Time.Now;
             return heading;
         }
+
+        if (Time.Now - _clearSince > SideMemory) _side = 0;
+        _clearSince = float.PositiveInfinity;
 
         // The side taken, while it stays open, however far round; else the other. A first choice takes the side that turns
         // least, no further than a right angle and a little if it can.
         if (_side != 0)
         {
-            if (Round(position, way, _side, radius, MostTurn) is { } kept) return kept.X0Y;
+            if (Round(position, way, _side, radius, MostTurn) is { } kept) return Turned(kept);
+            if (float.IsPositiveInfinity(_shutSince)) _shutSince = Time.Now;
+            if (Time.Now - _shutSince < SideChangeDelay) return _turned.X0Y;
             _side = -_side;
-            if (Round(position, way, _side, radius, MostTurn) is { } other) return other.X0Y;
+            if (Round(position, way, _side, radius, MostTurn) is { } other) return Turned(other);
         }
         else if ((Choose(position, way, radius, MostFirstTurn) ?? Choose(position, way, radius, MostTurn)) is { } chosen)
         {
-            return chosen.X0Y;
+            return Turned(chosen);
         }
 
         _side = 0;
         return heading;
+    }
+
+    private Vector3 Turned(Vector2 heading)
+    {
+        (_turned, _shutSince) = (heading, float.PositiveInfinity);
+        return heading.X0Y;
     }
 
     private Vector2? Choose(Vector3 position, Vector2 way, float radius, float mostTurn)
