@@ -34,11 +34,28 @@ public class UiDriver(TestWorld world)
     public void WaitToClick(string target, float seconds = 10)
     {
         Vector2? last = null;
-        world.RunUntil(() => last == (last = UsablePoint()) && last is not null, seconds, $"'{target}' can be clicked");
+        world.RunUntil(() => last == (last = UsablePoint(target)) && last is not null, seconds, $"'{target}' can be clicked");
         Click(target);
-
-        Vector2? UsablePoint() => Matches(target).FirstOrDefault(CanClick)?.Rect.WorldRect.Center;
     }
+
+    /// <summary>
+    /// Clicks the target once it is at rest and uncovered, as <see cref="WaitToClick"/> does, but gives up after so many seconds
+    /// and answers false: for one who looks again at the whole screen, where a popup may have come over it meanwhile.
+    /// </summary>
+    public bool TryClick(string target, float seconds = 2)
+    {
+        var (deadline, last) = (world.World.Clock.Real + seconds, (Vector2?)null);
+        while (last != (last = UsablePoint(target)) || last is null)
+        {
+            if (world.World.Clock.Real > deadline) return false;
+            world.Step();
+        }
+
+        Click(target);
+        return true;
+    }
+
+    private Vector2? UsablePoint(string target) => Matches(target).FirstOrDefault(CanClick)?.Rect.WorldRect.Center;
 
     public bool CanClick(string target) => Matches(target).Any(CanClick);
 
