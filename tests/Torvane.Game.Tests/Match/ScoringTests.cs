@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Torvane.Game.Match;
 using Torvane.Game.Match.State;
 using Torvane.Game.Match.Statistics;
@@ -120,6 +121,20 @@ public class ScoringTests : MatchWorld
         answer(true);
         RunUntil(() => shownAtTheEnd is not null, seconds: 5);
         Assert.Equal(215, shownAtTheEnd!.Value.VareDoderKessite);
+    }
+
+    /// <summary>A record read back gives the first line of each score, 0 for one that it lacks, and whole counts cut toward 0.</summary>
+    [Theory]
+    [InlineData("""{"playerId":"ann"}""", 0, 0)]
+    [InlineData("""{"playerId":"ann","scoreInfo":[]}""", 0, 0)]
+    [InlineData("""{"playerId":"ann","scoreInfo":[{"actionType":"EnemyKill","value":2.9},{"actionType":"EnemyKill","value":7}]}""",
+        2, 0)]
+    [InlineData("""{"playerId":"ann","scoreInfo":[{"actionType":"Deaths","value":3},{"actionType":"DamageTaken","value":12.5}]}""", 0, 3)]
+    public void A_record_read_back_gives_what_it_holds_and_0_for_what_it_lacks(string json, int kills, int deaths)
+    {
+        IPlayerStatisticsProvider scores =
+            new MatchResultPlayerStatisticsProvider(JsonSerializer.Deserialize<PlayerInfo>(json, ApiJson.Options)!);
+        Assert.Equal(("ann", kills, deaths), (scores.GetPlayerUniqueId, scores.GetKills, scores.GetDeathCount));
     }
 
     /// <summary>Both teams field the host's own mecha, so that they start equal: host and Bot_1 against Bot_2 and Bot_3.</summary>

@@ -50,7 +50,9 @@ public sealed class MatchResultPlayerStatisticsProvider(PlayerInfo playerInfo) :
 {
     public string GetPlayerUniqueId => playerInfo.PlayerId;
 
-    public float this[PerformanceScoreActionType action] => playerInfo.ScoreInfo.Find(score => score.ActionType == action)?.Value ?? 0;
+    /// <summary>A backend may leave the list out, as it may any member without a value; then every score is 0.</summary>
+    public float this[PerformanceScoreActionType action] =>
+        playerInfo.ScoreInfo?.Find(score => score.ActionType == action)?.Value ?? 0;
 }
 
 /// <summary>Writes a player's statistics for the end-of-match report.</summary>

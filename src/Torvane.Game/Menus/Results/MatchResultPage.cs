@@ -78,7 +78,7 @@ public sealed class MatchResultPage : HostedScreen
         SelectTab(showsRewards: true);
         NetworkManager.ClientMatchId = null;
 
-        var team = result.Result.Find(each => each.PLayers.Exists(player => player.PlayerId == result.PlayerId));
+        var team = result.Result.Find(each => each.PLayers?.Exists(player => player.PlayerId == result.PlayerId) == true);
         _backgroundImage.Color = team?.Result == TeamResult.Winners ? _winBackgroundColor : _loseBackgroundColor;
         if (team is not null) Report(result, team, result.PlayerOf(result.PlayerId)!);
     }
