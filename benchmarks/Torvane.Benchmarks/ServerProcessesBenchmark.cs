@@ -58,10 +58,10 @@ public sealed class ServerProcessesBenchmark : IBenchmark
             // The bots win a match in a few minutes; a new one takes the place of each that has ended, so that a step runs as
             // many as it says, but a step starts no more than its own and one step's worth of replacements.
             var tries = matches - backend.MatchServers.Count + MatchesAStep;
-            while (backend.MatchServers.Count < matches && tries-- > 0) players.StartOwnMatch();
+            while (backend.MatchServers.Count < matches && tries-- > 0 && watch.Elapsed < MostTime) players.StartOwnMatch();
             var (frames, late) = Measure(backend, players);
             var running = backend.MatchServers.Count;
-            Console.Error.WriteLine(FormattableString.Invariant($"  {running} matches, {players.Count} players: ") +
+            Console.Error.WriteLine(FormattableString.Invariant($"  {running} of {matches} matches, {players.Count} players: ") +
                 FormattableString.Invariant($"{late} of {frames} frames late, {UnsharedMegabytes(backend):0} MB each unshared, ") +
                 FormattableString.Invariant($"{AvailableMegabytes():0} MB free, load {Load()}"));
             if (frames == 0 || (double)late / frames > MostLate)

@@ -33,19 +33,29 @@ public class UiDriver(TestWorld world)
     /// <summary>Waits until nothing covers the target, it has come to rest and, if it is a control, it can be used.</summary>
     public void WaitToClick(string target, float seconds = 10)
     {
-        WaitToReach(target, seconds);
+        Vector2? last = null;
+        world.RunUntil(() => last == (last = UsablePoint(target)) && last is not null, seconds, $"'{target}' can be clicked");
         Click(target);
     }
 
-    /// <summary>Waits as <see cref="WaitToClick"/> does, and tells where a click would reach the target instead of clicking.</summary>
-    public Vector2 WaitToReach(string target, float seconds = 10)
+    /// <summary>
+    /// Clicks the target once it is at rest and uncovered, as <see cref="WaitToClick"/> does, but gives up after so many seconds
+    /// and answers false: for one who looks again at the whole screen, where a popup may have come over it meanwhile.
+    /// </summary>
+    public bool TryClick(string target, float seconds = 2)
     {
-        Vector2? last = null;
-        world.RunUntil(() => last == (last = UsablePoint()) && last is not null, seconds, $"'{target}' can be clicked");
-        return last!.Value;
+        var (deadline, last) = (world.World.Clock.Real + seconds, (Vector2?)null);
+        while (last != (last = UsablePoint(target)) || last is null)
+        {
+            if (world.World.Clock.Real > deadline) return false;
+            world.Step();
+        }
 
-        Vector2? UsablePoint() => Matches(target).FirstOrDefault(CanClick)?.Rect.WorldRect.Center;
+        Click(target);
+        return true;
     }
+
+    private Vector2? UsablePoint(string target) => Matches(target).FirstOrDefault(CanClick)?.Rect.WorldRect.Center;
 
     public bool CanClick(string target) => Matches(target).Any(CanClick);
 

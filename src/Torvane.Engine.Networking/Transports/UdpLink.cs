@@ -10,8 +10,8 @@ namespace Torvane.Engine.Networking.Transports;
 /// <remarks>
 /// A link that repeats numbers its reliable pieces and sends each at once, reliably but unordered, then again, unreliably, in each
 /// of the next few frames, as many as it repeats. The far side puts them in order by their numbers, from whichever copy comes
-/// first. A piece lost on the way then holds back those behind it only when every repeat is lost too,
-/// rather than until the library resends it, some two round trips later. The far side hears the pieces in order either way.
+/// first. A piece lost on the way then holds back those behind it only when every repeat is lost too, rather than until the
+/// library resends it, some two round trips later. The far side hears the pieces in order either way.
 /// </remarks>
 internal sealed class UdpLink(LiteNetPeer peer, IEndpointListener listener, int repeats = 0) : ILink
 {

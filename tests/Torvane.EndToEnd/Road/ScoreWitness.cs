@@ -28,6 +28,9 @@ internal sealed partial class ScoreWitness
 
     private const string KessitBoard = "KessitScore";
 
+    /// <summary>Game seconds between pictures of the HUD's score, which in an extraction changes in every other frame.</summary>
+    private const float PictureEvery = 1;
+
     private readonly GameSession _game;
     private readonly string _map;
     private bool _hasPhotographedLoss;
@@ -35,12 +38,18 @@ internal sealed partial class ScoreWitness
     private readonly Dictionary<NotificationStatusBar, string?> _showing = [];
     private readonly List<(double At, string Line)> _lines = [];
     private readonly List<(double At, string Team, int From, int To)> _falls = [];
+    private (string, string)? _lastSeen;
+    private double _picturedAt = double.MinValue;
+    private double _endedAt = double.MaxValue;
 
     /// <param name="map">The name of the map's pictures.</param>
     public ScoreWitness(GameSession game, string map) => (_game, _map) = (game, map);
 
     /// <summary>The HUD's last figures, VareDoder's first; also those under a respawn or end screen that covers them.</summary>
     public (string VareDoder, string Rovudavude) Last { get; private set; } = ("", "");
+
+    /// <summary>The figures on the last picture of the HUD with its score in view, VareDoder's first.</summary>
+    public (string VareDoder, string Rovudavude) Pictured { get; private set; } = ("", "");
 
     public IReadOnlyList<string> Lines => [.. _lines.Select(line => line.Line)];
 
@@ -66,12 +75,23 @@ internal sealed partial class ScoreWitness
             _game.Photograph($"stranger/{_map}-kessit-lost", settleSeconds: 0);
         }
 
-        if (Scoreboard() is not var (board, vareDoder, rovudavude)) return;
+        if (Scoreboard() is not var (board, vareDoder, rovudavude, isInView)) return;
         _board = board;
         var shown = (VareDoder: vareDoder, Rovudavude: rovudavude);
         Fell("VareDoder", Last.VareDoder, shown.VareDoder);
         Fell("Rovudavude", Last.Rovudavude, shown.Rovudavude);
         Last = shown;
+
+        // The score as the player last saw it, photographed once it has been still for a frame: on the HUD, or on the tile of
+        // the round's end, which tells a bomb round's point while the camera on the blast hides the HUD.
+        var seen = isInView ? shown : RoundsTile();
+        if (seen is { } still && still != Pictured && still == _lastSeen && now - _picturedAt >= PictureEvery)
+        {
+            (Pictured, _picturedAt) = (still, now);
+            _game.Photograph($"stranger/{_map}-hud-score", settleSeconds: 0);
+        }
+
+        _lastSeen = seen;
 
         void Fell(string team, string before, string after)
         {
@@ -80,16 +100,33 @@ internal sealed partial class ScoreWitness
     }
 
     /// <summary>
-    /// Holds the result page, open on its results tab, to what the HUD showed: the page scores Kessit, which in a bomb match is
-    /// what the rounds that the HUD counted for each team earned it.
+    /// At the end message, the score last seen, if the pictures, which come at most once a second, have not caught it yet: the
+    /// screen still shows the frame before the message.
+    /// </summary>
+    public void Close()
+    {
+        _endedAt = _game.World.Clock.Now;
+        if (_lastSeen is not { } seen || seen == Pictured) return;
+        Pictured = seen;
+        _game.Photograph($"stranger/{_map}-hud-score", settleSeconds: 0);
+    }
+
+    /// <summary>
+    /// Holds the result page, open on its results tab, to what the HUD showed, and to what its last picture with the score in
+    /// view showed: the page scores Kessit, which in a bomb match is what the rounds that the HUD counted for each team earned it.
     /// </summary>
     public void AssertTheResultPageAgrees()
     {
         var perRound = _board == KessitBoard ? 1 : KessitPerRound();
-        Assert.Equal((Times(Last.VareDoder), Times(Last.Rovudavude)), (Shown("VareDoderScore"), Shown("RovudavudeScore")));
+        var page = (Shown("VareDoderScore"), Shown("RovudavudeScore"));
+        Assert.Equal((Times(Last.VareDoder), Times(Last.Rovudavude)), page);
+        Assert.True(
+            (Times(Pictured.VareDoder), Times(Pictured.Rovudavude)) == page,
+            $"The last picture of the HUD's score showed {Pictured}, the last figures that it held were {Last}, the page {page}.");
 
         // A fall is told by a line near it in time, or, where the two came further apart on a slow machine, by a line of its own
-        // that gives the very amount and explains no other fall.
+        // that gives the very amount and explains no other fall. One so near the end that its line was still waiting behind
+        // those being shown when the end message came is told by nothing.
         var spoken = new HashSet<int>();
         foreach (var (at, team, from, to) in _falls)
         {
@@ -98,9 +135,11 @@ internal sealed partial class ScoreWitness
             var own = Enumerable.Range(0, _lines.Count).FirstOrDefault(
                 i => !spoken.Contains(i) && _lines[i].Line.Contains($": {team} lose {from - to} Kessit", StringComparison.Ordinal), -1);
             if (!told && own >= 0) told = spoken.Add(own);
+            var cutOff = _endedAt - at < LineAfterFall * (1 + LinesBetween(at, _endedAt));
             Assert.True(
-                told,
-                $"{team}'s Kessit fell from {from} to {to} with nothing in the feed about it: {string.Join(" | ", Lines)}");
+                told || cutOff,
+                $"{team}'s Kessit fell from {from} to {to} at {at:0.0} s, {_endedAt - at:0.0} s before the end, with nothing in the " +
+                $"feed about it: {string.Join(" | ", _lines.Select(line => $"{line.At:0.0} s {line.Line}"))}");
         }
 
         // The feed tells an extractor's destroyer of his reward as of an extraction.
@@ -137,8 +176,8 @@ internal sealed partial class ScoreWitness
     private static string Cell(MatchResultTableEntry row, string name) =>
         row.Transform.FindDescendant(name)!.Object.Get<Label>().PlainText;
 
-    /// <summary>What the HUD's scoreboard says, also while a respawn or end screen covers it.</summary>
-    private static (string Board, string VareDoder, string Rovudavude)? Scoreboard()
+    /// <summary>What the HUD's scoreboard says, also while a respawn or end screen covers it, and whether it is drawn.</summary>
+    private (string Board, string VareDoder, string Rovudavude, bool IsInView)? Scoreboard()
     {
         var labels = Stage.FindAll<Label>();
         foreach (var board in new[] { "RoundScore", KessitBoard })
@@ -146,10 +185,20 @@ internal sealed partial class ScoreWitness
             if (labels.Find(each => $"/{each.Object}".EndsWith($"/{board}/Left", StringComparison.Ordinal)) is not { } left
                 || !left.Object.Transform.Parent!.Object.ActiveSelf) continue;
             var right = labels.Find(each => $"/{each.Object}".EndsWith($"/{board}/Right", StringComparison.Ordinal))!;
-            return (board, left.PlainText, right.PlainText);
+            return (board, left.PlainText, right.PlainText, left.Object.ActiveInHierarchy && _game.Ui.Sees(board));
         }
 
         return null;
+    }
+
+    /// <summary>The rounds on the tile of a bomb round's end, while it is drawn.</summary>
+    private (string VareDoder, string Rovudavude)? RoundsTile()
+    {
+        if (!_game.Ui.Sees("Rounds")) return null;
+        var labels = Stage.FindAll<Label>();
+        string? Of(string team) => labels.Find(each => each.Object.ActiveInHierarchy
+            && $"/{each.Object}".EndsWith($"/Rounds/{team}", StringComparison.Ordinal))?.PlainText;
+        return (Of("VareDoder"), Of("Rovudavude")) is ({ } vareDoder, { } rovudavude) ? (vareDoder, rovudavude) : null;
     }
 
     [GeneratedRegex("^(?<pilot>.+) has extracted (?<amount>[0-9]+) Kessit")]

@@ -45,8 +45,9 @@ public sealed class StrangerTests : IDisposable
         return true;
     });
 
-    // An open match's length, or a bomb round's: long enough for a few steps, not for a game.
-    private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 30));
+    // An open match's length, or a bomb round's: long enough for a few steps, not for a game, but in a bomb round for the walk
+    // to where the bomb comes down, some twelve seconds in, and with it to a reactor, at the pace of one who carries it.
+    private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 45));
     private readonly TempFolder _profile = new();
     private readonly System.Diagnostics.Stopwatch _since = System.Diagnostics.Stopwatch.StartNew();
     private GameEndClientEvent? _end;
@@ -71,7 +72,12 @@ public sealed class StrangerTests : IDisposable
         using var game = new GameSession(_backend.Url, _profile.Path, usesRealDevices: true, hasTutorials: true);
         EventsBus.AddEventListener<GameEndClientEvent>(end =>
         {
-            if (_end is null) _witness?.Watch();
+            if (_end is null)
+            {
+                _witness?.Watch();
+                _witness?.Close();
+            }
+
             _end = end;
         });
         var me = new Stranger(game);
@@ -195,34 +201,36 @@ public sealed class StrangerTests : IDisposable
                 $"Stuck at {Stranger.Tutorials.ActiveTutorialId}: {string.Join(" | ", game.Ui.Texts)}");
             me.Read("lobby");
             var hint = Stranger.Hint;
+
+            // What comes over the button that he meant to click, as a reward over the debrief's card, he sees at the next look.
             if (game.Ui.CanClick("Collect") && !game.Ui.Sees("Busy"))
             {
                 if (!_hasCollected) game.Photograph("stranger/lobby-reward", settleSeconds: 0.3f);
                 _hasCollected = true;
-                game.Click("Collect");
+                game.Ui.TryClick("Collect");
             }
             else if (hint.Contains("Thermic Lance", StringComparison.Ordinal) && game.Ui.CanClick("Owned"))
                 game.PickCardNamed("Thermic Lance", () => Stranger.Hint == hint);
             else if (hint.Contains("Pay it", StringComparison.Ordinal) && game.Ui.CanClick("Pay")) game.Click("Pay", "Showcase/Continue");
-            else if (hint.Contains("Continue", StringComparison.Ordinal) && game.Ui.CanClick("Continue")) game.Click("Continue");
+            else if (hint.Contains("Continue", StringComparison.Ordinal) && game.Ui.CanClick("Continue")) game.Ui.TryClick("Continue");
 
             // A match that he left may still count him for a while, and its end come to him as a server that did not start: he
             // closes the warning, and leaves the match that he has left already.
             else if (game.Ui.Sees("Warning") && game.Ui.CanClick("Close"))
             {
                 Mark($"warned: {string.Join(" | ", game.Ui.Texts)}");
-                game.Click("Close");
+                game.Ui.TryClick("Close");
             }
             else if (game.Ui.CanClick("Leave match"))
             {
                 Mark("asked to go back to a match that he has left");
-                game.Click("Leave match");
+                game.Ui.TryClick("Leave match");
             }
             else if (game.Ui.CanClick("Accept"))
             {
                 if (!_hasSeenTeams) game.Photograph("stranger/match-found", settleSeconds: 0.5f);
                 _hasSeenTeams = true;
-                game.Click("Accept");
+                game.Ui.TryClick("Accept");
             }
 
             // What a lesson points at without naming it, he clicks at the middle of its hole.
@@ -373,8 +381,9 @@ public sealed class StrangerTests : IDisposable
         me.Hands.Tap(Key.T);
         Linger(game, () => Stage.Find<DeployedBomb>() is not null, 3);
         if (Stage.Find<DeployedBomb>() is null) return false;
+        // The training's first, and the open match's last.
         me.Plants++;
-        game.Photograph("stranger/city-bomb-planted", settleSeconds: 0.5f);
+        game.Photograph(me.Plants == 1 ? "stranger/city-bomb-planted" : "stranger/city-open-bomb-planted", settleSeconds: 0.5f);
         return true;
     }
 
@@ -397,7 +406,19 @@ public sealed class StrangerTests : IDisposable
         else if (Carrier() is { } carrier && carrier.TeamAffiliation != mine.TeamAffiliation
             && Vector3.Distance(carrier.Transform.Position, mine.Transform.Position) < 30) Fight(game, me, carrier);
         else if (Carrier() is { } far) me.WalkAtMarker(() => far.Transform.Position, 25, 3);
-        else game.Run(0.3f);
+
+        // Between bombs he walks to the halfway line, where he saw the ship drop the training's bomb, and waits there: the bots
+        // who are sent for it set out from wherever they happen to be. Whoever shoots at him there he shoots back.
+        else if (NearestEnemy(45) is { } enemy) Fight(game, me, enemy);
+        else me.WalkAtMarker(HalfwayLine, 10, 3, () => StateManager<BombState>.CurrentState.Active || Carrier() is not null);
+    }
+
+    /// <summary>The middle of the halfway line, on his own side of the landmark that stands there.</summary>
+    private static Vector3? HalfwayLine()
+    {
+        if (Stranger.Me is not { } mine || Stage.FindAll<BombDetonatableLocation>() is not { Count: > 0 } targets) return null;
+        var ours = targets.Where(each => each.DetonatableByAffiliation != mine.TeamAffiliation).Average(each => each.Transform.Position.Z);
+        return new Vector3(0, 0, MathF.CopySign(35, ours));
     }
 
     /// <summary>A match of whatever mode comes, played to its end, and its result page read against what the HUD showed.</summary>
@@ -414,7 +435,7 @@ public sealed class StrangerTests : IDisposable
         var (isBomb, name) = map == "FloatingCity" ? (true, "city") : (false, "mars");
 
         // Read in every frame: calling an extractor holds E for seconds, and the last Kessit may come in meanwhile.
-        var (witness, gathered) = (_witness = new ScoreWitness(game, name), false);
+        var (witness, gathered, plants) = (_witness = new ScoreWitness(game, name), false, me.Plants);
         void Watch()
         {
             if (_end is not null) return;
@@ -451,7 +472,7 @@ public sealed class StrangerTests : IDisposable
         Assert.True(game.Ui.Sees("Columns/Kessit") && game.Ui.Sees("Columns/Extractions"), $"A {map} result table lacks a column.");
         witness.AssertTheResultPageAgrees();
         var own = isBomb
-            ? $", {me.Plants} bombs planted by the stranger in the whole run"
+            ? $", {me.Plants - plants} bombs planted by the stranger"
             : $", {ScoreWitness.RowOf("Stranger", "Kessit")} Kessit in the stranger's row";
         var (vareDoder, rovudavude) = witness.Last;
         Console.WriteLine($"The {map} match ended {vareDoder}:{rovudavude} on the HUD{(isBomb ? "" : " and on the result page")}" +
@@ -463,19 +484,28 @@ public sealed class StrangerTests : IDisposable
     /// <returns>Whether it picked up Kessit of its own.</returns>
     private bool PlayToTheEnd(GameSession game, Stranger me, bool isBomb, string name)
     {
-        var (end, tried, gathered) = (game.World.Clock.Real + MatchPatience, new HashSet<BaseSplash>(), false);
-        var (hasDied, hasShownLabels) = (false, false);
-        while (_end is null && game.World.Clock.Real < end)
+        // In the match's own time, which under load runs slower than the clock: three bomb rounds take nearly three minutes.
+        var (end, tried, gathered) = (game.World.Clock.Now + MatchPatience, new HashSet<BaseSplash>(), false);
+        // He tries the skills' keys on the first few enemies that come near while his hands are free, and then gets on with the
+        // match.
+        var (hasDied, isDown, hasShownLabels, tries) = (false, false, false, 0);
+        while (_end is null && game.World.Clock.Now < end)
         {
             game.Run(0.1f);
             if (Stranger.Me is not { PlayerHealth.IsAlive: true })
             {
                 // What a pilot shot down watches until he comes back.
                 if (!hasDied && Stranger.Me is not null) game.Photograph($"stranger/{name}-death-camera", settleSeconds: 2);
-                hasDied = true;
+                if (!isDown) me.Note($"down at {Stranger.Me?.Transform.Position.Flat:0}");
+                (hasDied, isDown) = (true, true);
                 game.Run(0.3f);
+                continue;
             }
-            else if (!hasShownLabels && NearestEnemy(40) is { } near) hasShownLabels = ShowSkillLabels(game, me, near, name);
+
+            isDown = false;
+            if (!hasShownLabels && PlayerBombContainer.Of(Stranger.Me) is not { IsBombAvailable: true }
+                && NearestEnemy(40) is { } near && tries++ < 3)
+                hasShownLabels = ShowSkillLabels(game, me, near, name);
             else if (isBomb) PlayForTheBomb(game, me);
             else if (NearestEnemy(45) is { } enemy) Fight(game, me, enemy);
 

@@ -12,17 +12,24 @@ internal static class Cards
 {
     /// <summary>
     /// Taps the cards on show one after another until the panel names the item, as a player who knows it only by its name
-    /// does, or until the screen asks something else.
+    /// does, or until the screen asks something else. He tries first the cards that a tap reaches as they stand, which under a
+    /// lesson's veil is the one that it picks out.
     /// </summary>
     public static void PickCardNamed(this GameSession game, string name, Func<bool> whileAsked)
     {
         var tapped = new HashSet<ModuleItem>();
-        while (!PanelNames(name) && whileAsked()
-            && Stage.FindAll<ModuleItem>().Find(card => card.Object.ActiveInHierarchy && !tapped.Contains(card)) is { } card)
+        while (!PanelNames(name) && whileAsked() && Next() is { } card)
         {
             tapped.Add(card);
             game.Ui.Click(card.Object);
             game.Run(0.3f);
+        }
+
+        ModuleItem? Next()
+        {
+            var untapped = Stage.FindAll<ModuleItem>().FindAll(card => card.Object.ActiveInHierarchy && !tapped.Contains(card));
+            var reached = game.Ui.Clickable();
+            return untapped.Find(card => reached.Contains(card.Button)) ?? untapped.FirstOrDefault();
         }
     }
 
