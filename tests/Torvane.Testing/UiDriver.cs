@@ -33,16 +33,9 @@ public class UiDriver(TestWorld world)
     /// <summary>Waits until nothing covers the target, it has come to rest and, if it is a control, it can be used.</summary>
     public void WaitToClick(string target, float seconds = 10)
     {
-        WaitToReach(target, seconds);
-        Click(target);
-    }
-
-    /// <summary>Waits as <see cref="WaitToClick"/> does, and tells where a click would reach the target instead of clicking.</summary>
-    public Vector2 WaitToReach(string target, float seconds = 10)
-    {
         Vector2? last = null;
         world.RunUntil(() => last == (last = UsablePoint(target)) && last is not null, seconds, $"'{target}' can be clicked");
-        return last!.Value;
+        Click(target);
     }
 
     /// <summary>

@@ -213,7 +213,22 @@ public sealed partial class WindowsPackageTests
         Vector2 Note(string name, string target)
         {
             // A lesson's veil can lie over the screen for a moment while it changes steps.
-            return at[name] = ToWindow(twin.Ui.WaitToReach(target, GameSession.Patience));
+            Vector2? point = null;
+            twin.RunUntil(
+                () => twin.Ui.Sees(target) && (point = Reach(target)) is not null, GameSession.Patience, $"a click reaches '{target}'");
+            return at[name] = ToWindow(point!.Value);
+        }
+
+        Vector2? Reach(string target)
+        {
+            try
+            {
+                return twin.Ui.PointOf(target);
+            }
+            catch (InvalidOperationException)
+            {
+                return null;
+            }
         }
 
         Note("Play", "Play");
