@@ -77,7 +77,8 @@ public sealed class BotsTrainingBenchmark : IBenchmark
             Console.Error.WriteLine($"{training.TutorialId} {seed}: objective played {played} (by bots {byBots}), the bomb carried in "
                 + $"{match.BombRoundsCarried} of {match.BombRounds} rounds, to the clock {toTheClock}; Kessit "
                 + string.Join(" to ", teams.Select(team => $"{team.Faction} {team.MechaGathered}"))
-                + $"; loads {(match.Extractions.Count > 0 ? string.Join(", ", match.Extractions) : "none")}");
+                + $"; loads {(match.Extractions.Count > 0 ? string.Join(", ", match.Extractions) : "none")}, "
+                + $"{match.Count<ExtractorLandedServerEvent>()} landed and {match.Count<ExtractorsDestroyedServerEvent>()} destroyed");
         }
 
         return new(training, side, match.Newcomer!.HasReached, winner == side, match.Respawns, match.HitsSoonAfterRespawn,

@@ -167,9 +167,10 @@ public sealed class GameSession : TestWorld
         using var picture = Graphics.CaptureScreen();
         picture.SavePng(Path.Combine(ContentFolder.Locate(), "..", "artifacts", "tour", name + ".png"));
 
-        // A match cannot be made to hold still: its damage numbers follow their victims off the screen, and its banners slide in.
-        Assert.Equal(
-            [], Ui.Faults().Where(fault => !(NetworkClient.IsActive && fault.EndsWith("leaves the screen", StringComparison.Ordinal))));
+        // A match cannot be made to hold still: its damage numbers follow their victims off the screen, also once the server
+        // has gone at its end, and its banners slide in.
+        Assert.Equal([], Ui.Faults().Where(fault => !(fault.EndsWith("leaves the screen", StringComparison.Ordinal)
+            && (NetworkClient.IsActive || fault.StartsWith("DamageText/", StringComparison.Ordinal)))));
     }
 
     /// <summary>Disposes of this session and then of what it ran on, which the errors that it throws here must not leave behind.</summary>

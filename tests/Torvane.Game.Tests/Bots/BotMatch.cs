@@ -257,6 +257,9 @@ public sealed class BotMatch : MatchWorld
         var body = bot.NetworkPlayer.Transform;
         var count = PhysicsQuery.OverlapSphere(body.Position + Vector3.Up * 2.5f, bot.BotInput.Agent.Radius + 1.5f, found,
             triggers: TriggerRule.Ignore);
+        // And the bodies that it may be walking round.
+        count += PhysicsQuery.OverlapSphere(
+            body.Position + Vector3.Up * 2.5f, 10, found.AsSpan(count), bot.BotInput.Agent.AvoidedLayers, TriggerRule.Ignore);
         return string.Join(",", found.Take(count).Where(collider => collider.Transform.Root != body.Root)
             .Select(collider => $"{collider.Object.Name}@{collider.Bounds.Center.ToString("0.0", null)}").Distinct());
     }
