@@ -26,6 +26,12 @@ internal sealed partial class ScoreWitness
 
     private const float LossFadedIn = 0.6f;
 
+    /// <summary>
+    /// Game seconds, more than a loaded machine's backend takes to answer the report: the report holds the count as it stood when
+    /// the backend was asked, and the end message waits for the answer, so what comes meanwhile moves the HUD and no report.
+    /// </summary>
+    private const float ReportAnswered = 5;
+
     private const string KessitBoard = "KessitScore";
 
     /// <summary>Game seconds between pictures of the HUD's score, which in an extraction changes in every other frame.</summary>
@@ -38,6 +44,7 @@ internal sealed partial class ScoreWitness
     private readonly Dictionary<NotificationStatusBar, string?> _showing = [];
     private readonly List<(double At, string Line)> _lines = [];
     private readonly List<(double At, string Team, int From, int To)> _falls = [];
+    private readonly List<(double At, (string VareDoder, string Rovudavude) Shown)> _figures = [];
     private (string, string)? _lastSeen;
     private double _picturedAt = double.MinValue;
     private double _endedAt = double.MaxValue;
@@ -80,6 +87,7 @@ internal sealed partial class ScoreWitness
         var shown = (VareDoder: vareDoder, Rovudavude: rovudavude);
         Fell("VareDoder", Last.VareDoder, shown.VareDoder);
         Fell("Rovudavude", Last.Rovudavude, shown.Rovudavude);
+        if (shown != Last) _figures.Add((now, shown));
         Last = shown;
 
         // The score as the player last saw it, photographed once it has been still for a frame: on the HUD, or on the tile of
@@ -119,9 +127,16 @@ internal sealed partial class ScoreWitness
     {
         var perRound = _board == KessitBoard ? 1 : KessitPerRound();
         var page = (Shown("VareDoderScore"), Shown("RovudavudeScore"));
-        Assert.Equal((Times(Last.VareDoder), Times(Last.Rovudavude)), page);
+
+        // The page holds the HUD's last figures, or those that it showed when the report was written, while the backend answered.
+        var lastMoments = _figures.Where((each, i) => each.At >= _endedAt - ReportAnswered
+            || (i + 1 < _figures.Count && _figures[i + 1].At >= _endedAt - ReportAnswered) || i + 1 == _figures.Count)
+            .Select(each => (Times(each.Shown.VareDoder), Times(each.Shown.Rovudavude))).ToList();
         Assert.True(
-            (Times(Pictured.VareDoder), Times(Pictured.Rovudavude)) == page,
+            (Times(Last.VareDoder), Times(Last.Rovudavude)) == page || lastMoments.Contains(page),
+            $"The HUD's figures in its last {ReportAnswered} s were {string.Join(", ", lastMoments)}, the page's {page}.");
+        Assert.True(
+            (Times(Pictured.VareDoder), Times(Pictured.Rovudavude)) == page || Pictured == Last,
             $"The last picture of the HUD's score showed {Pictured}, the last figures that it held were {Last}, the page {page}.");
 
         // A fall is told by a line near it in time, or, where the two came further apart on a slow machine, by a line of its own
