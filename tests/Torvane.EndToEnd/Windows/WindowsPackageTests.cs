@@ -285,14 +285,27 @@ public sealed partial class WindowsPackageTests
     private static void Photograph(string name) =>
         XWindows.Save($"^{Title}$", Path.Combine(Directory.CreateDirectory(Pictures).FullName, name + ".png"));
 
-    /// <summary>Closes the game's window and waits for the game to end; where it does not, tells what it printed and logged last.</summary>
+    /// <summary>
+    /// Closes the game's window and waits for the game to end; where it does not, tells what it printed and logged last, and
+    /// which windows are still open, such as a crash report's.
+    /// </summary>
     private static void CloseAndAwaitExit(WineProgram game, string profile)
     {
         XWindows.Close($"^{Title}$");
         if (game.WaitForExit(WinePatience)) return;
         var log = Log(profile);
-        var end = log[^Math.Min(log.Length, 4000)..];
-        Assert.Fail($"The game did not end when its window was closed. It printed:\n{game.Printed}\nIts log ends:\n{end}");
+        string windows;
+        try
+        {
+            windows = Xdotool.Run(".", ["getwindowname", "%@"]);
+        }
+        catch (InvalidOperationException)
+        {
+            windows = "(none)";
+        }
+
+        Assert.Fail($"The game did not end when its window was closed. Open windows:\n{windows}\nIt printed:\n{game.Printed}\n"
+            + $"Its log ends:\n{log[^Math.Min(log.Length, 4000)..]}");
     }
 
     private static string Log(string profile) =>
