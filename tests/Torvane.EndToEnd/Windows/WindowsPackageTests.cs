@@ -56,7 +56,7 @@ public sealed partial class WindowsPackageTests
         using var profile = new TempFolder();
         using var game = new WineProgram(["--profile", WineProgram.WindowsPath(profile.Path)]);
         WaitForLog(game, profile.Path, LoginScreen.ShownMessage);
-        Photograph("title");
+        Photograph("title-given-profile");
 
         // Closing the window ends the game and the backend that it started, in good order.
         CloseAndAwaitExit(game, profile.Path);
