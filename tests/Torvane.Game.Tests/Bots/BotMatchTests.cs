@@ -56,6 +56,22 @@ public class BotMatchTests
         }
     }
 
+    /// <summary>In these matches a newcomer who held E before his mecha had stopped had every call broken off.</summary>
+    [Theory, InlineData(Affiliation.Rovudavude, 7), InlineData(Affiliation.VareDoder, 14)]
+    public void In_the_lesson_on_Mars_the_newcomer_s_teammates_call_extractors_and_his_enemies_leave_the_pockets_to_him(
+        Affiliation side, int seed)
+    {
+        using var match = new BotMatch(TrainingMatch.Of(nameof(tutor_hard_match_search_1)), side, seed);
+        var landed = match.Server.Listen<ExtractorLandedServerEvent>();
+        var flown = match.Server.Listen<ExtractorFlewAwayServerEvent>();
+        match.PlayToEnd();
+
+        var callers = landed.Select(extractor => extractor.Extractor).ToList();
+        Assert.DoesNotContain(callers, extractor => extractor.TeamAffiliation != side);
+        Assert.Contains(callers, extractor => extractor.ActivatedByPlayerUniqueId != match.Newcomer!.Mecha.UniqueId);
+        Assert.Contains(flown, away => away.Extractor.ActivatedByPlayerUniqueId == match.Newcomer!.Mecha.UniqueId);
+    }
+
     private static void Play(MatchmakingMap map, Action<BotMatch> judge)
     {
         foreach (var seed in new[] { 2, 3, 4 })
