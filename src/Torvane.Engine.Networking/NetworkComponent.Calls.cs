@@ -11,7 +11,21 @@ public abstract partial class NetworkComponent
     [EditorBrowsable(EditorBrowsableState.Never)]
     protected virtual int CallCount => 0;
 
+    /// <summary>Each remote call of the component, by name and parameter types, at the number that stands for it on the wire.</summary>
+    public IReadOnlyList<string> RemoteCalls
+    {
+        get
+        {
+            List<string> calls = [];
+            ListCalls(calls);
+            return calls;
+        }
+    }
+
     private NetworkSession Session => Object.World.Get<NetworkSession>();
+
+    [EditorBrowsable(EditorBrowsableState.Never)]
+    protected virtual void ListCalls(List<string> calls) { }
 
     internal void Invoke(WireReader reader, bool isCommand) =>
         ReceiveCall(reader, reader.ReadCompact() is var call and <= ushort.MaxValue ? (int)call : -1, isCommand);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Torvane.Backend.Matches;
 using Torvane.Economy.Resources;
 using Torvane.Testing;
 
@@ -81,6 +82,18 @@ public sealed class ProcessTests : IDisposable
         var orphan = await backend.ServerOfAsync(await player.FindMatchAsync());
         backend.Process.Kill();
         await Eventually.Holds(() => orphan.IsGone);
+    }
+
+    [Fact]
+    public async Task AServerStartsWithTheRuntimeSettingsOfASmallProcessButThoseThatTheBackendsEnvironmentSets()
+    {
+        using var backend = await BackendProcess.StartAsync(_data.Path, environment: ("DOTNET_TieredPGO", "1"));
+        var server = await backend.ServerOfAsync(await (await TestPlayer.SignInAsync(backend.Url, "device")).FindMatchAsync());
+
+        var expected = MatchServerProcesses.RuntimeSettings.ToDictionary(setting => setting.Name, string? (setting) => setting.Value);
+        expected["DOTNET_TieredPGO"] = "1";
+        var started = server.Environment;
+        Assert.Equal(expected, expected.Keys.ToDictionary(name => name, started.GetValueOrDefault));
     }
 
     [Fact]

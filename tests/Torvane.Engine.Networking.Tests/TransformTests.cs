@@ -104,6 +104,28 @@ public sealed class TransformTests : IDisposable
     }
 
     /// <summary>
+    /// An owner whom a developer's server trusts to teleport skips 400 m ahead, again and again, and walks on from each place: the
+    /// teleport travels reliably, so the poses after it may come first and those before it after it on this line, and no pose is
+    /// taken for a move too far, nor undoes a teleport.
+    /// </summary>
+    [Fact]
+    public void AnOwnersTeleportIsNeitherOvertakenNorUndoneByItsPoses()
+    {
+        var checks = _served.Get<NetworkTransform>();
+        (checks.MaxClientSpeed, checks.MaxClientBurst, checks.AreLeapsTrusted) = (90, 180, true);
+        Walk(10);
+        for (var leap = 0; leap < 20; leap++)
+        {
+            _owner.Do(() => _owned.Get<NetworkTransform>().Teleport(_owned.Position + new Vector3(400, 0, 0), Quaternion.Identity));
+            Walk(10);
+        }
+
+        _lab.Test.Run(3);
+        Assert.Equal(0, _lab.Test.Log.Take("was refused"));
+        Assert.Equal((_owned.Position, _owned.Position), (_served.Position, _watched.Position));
+    }
+
+    /// <summary>
     /// A pilot sprints on with a mecha's limits while his line carries nothing for eight seconds, so that he is further from where
     /// the server last had him than any move could take him: once the line is back, the server puts him back there, and from then
     /// on everyone follows him again.

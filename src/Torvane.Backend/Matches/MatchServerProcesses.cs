@@ -17,12 +17,18 @@ internal sealed class MatchServerProcesses(
     private static readonly TimeSpan TimeToQuit = TimeSpan.FromSeconds(3);
 
     /// <summary>
-    /// The runtime's settings for a process that serves one match, unless the backend's own environment sets them otherwise: a
-    /// young generation of at most 2 MB. Left to itself the collector lets it grow to 16 MB, all of it held by each server,
-    /// since a match allocates so little (some 150 KB a second) that it is collected only every minute or two; at 2 MB it is
-    /// collected every dozen seconds or so, and each collection stops the match for a few milliseconds.
+    /// The runtime's settings for a process that serves one match, unless the backend's own environment sets them otherwise. A
+    /// young generation of at most 2 MB: left to itself the collector lets it grow to 16 MB, all of it held by each server, since a
+    /// match allocates so little (some 150 KB a second) that it is collected only every minute or two; at 2 MB it is collected
+    /// every dozen seconds or so, and each collection stops the match for a few milliseconds. No collector that works beside the
+    /// match on a thread of its own, which a server never lets run. And no measuring stage between a method's first compilation
+    /// and its optimised one: that stage compiles each busy method once more and keeps the copy, some 11 MB of each server, while
+    /// servers without it measured the same share of a core.
     /// </summary>
-    private static readonly (string Name, string Value)[] RuntimeSettings = [("DOTNET_GCGen0MaxBudget", "0x200000")];
+    internal static readonly (string Name, string Value)[] RuntimeSettings =
+    [
+        ("DOTNET_GCGen0MaxBudget", "0x200000"), ("DOTNET_gcConcurrent", "0"), ("DOTNET_TieredPGO", "0"),
+    ];
 
     private readonly ConcurrentDictionary<Child, Task> _children = new();
 

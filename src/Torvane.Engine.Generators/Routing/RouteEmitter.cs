@@ -24,6 +24,11 @@ internal static class RouteEmitter
 
         if (calls.Count == 0) return;
         code.Line($"protected override int CallCount => base.CallCount + {calls.Count};");
+        code.Block("protected override void ListCalls(global::System.Collections.Generic.List<string> calls)", () =>
+        {
+            code.Line("base.ListCalls(calls);");
+            foreach (var call in calls) code.Line($"calls.Add(\"{call.Signature}\");");
+        });
         code.Block("protected override void ReceiveCall(WireReader reader, int call, bool isCommand)", () =>
             code.Block("switch (call - base.CallCount)", () =>
             {

@@ -19,6 +19,9 @@ internal sealed class RoutedMethod(IMethodSymbol symbol, RouteKind kind, Attribu
     public string Parameters => string.Join(", ", symbol.Parameters.Select(each => $"{Passing(each)}{each.Type.Code()} @{each.Name}"));
     public string Arguments => string.Join(", ", symbol.Parameters.Select(each => $"{Passing(each)}@{each.Name}"));
 
+    /// <summary>The name and the parameters' types, as the runtime names them.</summary>
+    public string Signature => $"{symbol.Name}({string.Join(", ", symbol.Parameters.Select(each => RuntimeName(each.Type)))})";
+
     /// <summary>The route that this very declaration asks for.</summary>
     public static RoutedMethod? Declared(IMethodSymbol symbol) => Routes(symbol).FirstOrDefault();
 
@@ -51,6 +54,9 @@ internal sealed class RoutedMethod(IMethodSymbol symbol, RouteKind kind, Attribu
                 yield return new RoutedMethod(symbol, kind, attribute);
         }
     }
+
+    private static string RuntimeName(ITypeSymbol type) =>
+        type is IArrayTypeSymbol array ? RuntimeName(array.ElementType) + "[]" : type.MetadataName;
 
     private static string Passing(IParameterSymbol parameter) => parameter.RefKind switch
     {

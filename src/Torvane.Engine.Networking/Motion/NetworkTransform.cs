@@ -5,9 +5,9 @@ public sealed partial class NetworkTransform : MotionComponent
 {
     /// <summary>
     /// Set on a server for a developer's tests, which put their own mechas where they want them to be: it takes an owner's
-    /// teleports and poses wherever they go, as if no limits were set. Never set for players.
+    /// teleports wherever they go. Its poses are judged as any player's. Never set for players.
     /// </summary>
-    public const string TrustedOwnersVariable = "TORVANE_TRUSTED_OWNERS";
+    public const string TrustedLeapsVariable = "TORVANE_TRUSTED_LEAPS";
 
     private const float StillDistance = 0.001f;
     private const float StillQuaternionDistance = 0.0001f;
@@ -24,8 +24,13 @@ public sealed partial class NetworkTransform : MotionComponent
     private bool _isAtRest = true;
     private bool _wasDrivenByClient;
     private double _putBackAt = double.NegativeInfinity;
+    private int _posesJudged;
+    private int _posesRefused;
 
-    /// <summary>Counts the server's teleports, so that a pose from before one cannot undo it.</summary>
+    /// <summary>
+    /// Counts the teleports, the server's and the owner's, so that a pose from before one cannot undo it, nor one from after it
+    /// come before it: the teleport travels reliably and may wait behind a lost piece, while poses do not.
+    /// </summary>
     private byte _leap;
 
     /// <summary>
@@ -37,6 +42,9 @@ public sealed partial class NetworkTransform : MotionComponent
     /// <summary>Metres that an owner may move beyond <see cref="MaxClientSpeed"/> in one go, as in a dash or late poses.</summary>
     [Authored] public float MaxClientBurst { get; set; }
 
+    /// <summary>On the server, whether its owner's teleports are taken wherever they go: see <see cref="TrustedLeapsVariable"/>.</summary>
+    internal bool AreLeapsTrusted { get; set; } = AreLeapsTrustedHere;
+
     /// <summary>The newest pose that was sent or received, which a following copy has yet to reach.</summary>
     public PoseSnapshot LastSnapshot { get; private set; }
 
@@ -45,7 +53,7 @@ public sealed partial class NetworkTransform : MotionComponent
 
     private double Now => Object.World.Clock.Real;
 
-    private static bool AreOwnersTrusted { get; } = Environment.GetEnvironmentVariable(TrustedOwnersVariable) is "1";
+    private static bool AreLeapsTrustedHere { get; } = Environment.GetEnvironmentVariable(TrustedLeapsVariable) is "1";
 
     private PoseSnapshot Pose => _target is null
         ? new PoseSnapshot(Now, Transform.Position, Transform.Rotation)
@@ -60,13 +68,18 @@ public sealed partial class NetworkTransform : MotionComponent
         Jump(pose);
         if (IsServer) _reach.Refill(Now);
         if (IsServer) FollowLeap(++_leap, pose, byOwner: false);
-        else if (HasAuthority) ReportLeap(_leap, pose);
+        else if (HasAuthority) ReportLeap(++_leap, pose);
     }
 
     protected override void OnStartServer()
     {
         (LastSnapshot, _wasDrivenByClient) = (Pose, IsDrivenByClient);
         _reach.Refill(Now);
+    }
+
+    protected override void OnStopServer()
+    {
+        if (_posesJudged > 0) Log.Info($"{Object.Name} {NetId}: {_posesRefused} of {_posesJudged} poses refused");
     }
 
     protected override void OnOwnerChanged() => HandOver();
@@ -157,17 +170,20 @@ public sealed partial class NetworkTransform : MotionComponent
     }
 
     /// <summary>A pose that no move of the object could have reached since the last one taken is refused, and that one kept.</summary>
-    private bool IsWithinReach(PoseSnapshot pose)
+    /// <param name="isLeap">The owner has counted the teleport, and it must hear at once where it is, to count the same again.</param>
+    private bool IsWithinReach(PoseSnapshot pose, bool isLeap = false)
     {
-        if (AreOwnersTrusted) return true;
+        if (MaxClientSpeed <= 0) return true;
         var distance = Vector3.Distance(LastSnapshot.Position, pose.Position);
+        _posesJudged++;
         if (_reach.TrySpend(distance, Now, MaxClientSpeed, MaxClientBurst)) return true;
+        _posesRefused++;
         Owner?.Warn(FormattableString.Invariant(
             $"A pose for {Object} {distance:0.0} m from the last one taken was refused: nothing it does goes so far so soon."));
 
         // The owner is put back where everyone else sees the object, or every pose after a long stall on its line would be
         // refused too, measured from the same old one.
-        if (Now - _putBackAt >= SecondsBetweenPutBacks)
+        if (isLeap || Now - _putBackAt >= SecondsBetweenPutBacks)
         {
             _putBackAt = Now;
             Teleport(LastSnapshot.Position, LastSnapshot.Rotation);
@@ -203,7 +219,8 @@ public sealed partial class NetworkTransform : MotionComponent
     [Command]
     private void ReportLeap(byte leap, PoseSnapshot pose)
     {
-        if (!IsTrusted(pose) || leap != _leap || !IsWithinReach(pose)) return;
+        if (!IsTrusted(pose) || leap != (byte)(_leap + 1) || !(AreLeapsTrusted || IsWithinReach(pose, isLeap: true))) return;
+        _leap = leap;
         Jump(pose);
         _received.Add(pose, isAtRest: true, Now, NetworkTime.TickInterval);
         FollowLeap(_leap, pose, byOwner: true);

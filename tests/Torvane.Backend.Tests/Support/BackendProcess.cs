@@ -15,7 +15,11 @@ internal sealed class BackendProcess(Process process, string url, string data) :
 
     public Process Process => process;
 
-    public static async Task<BackendProcess> StartAsync(string data, double queueSeconds = 0)
+    /// <param name="data">The backend's data folder.</param>
+    /// <param name="queueSeconds">The wait for more players before bots fill the teams.</param>
+    /// <param name="environment">Variables that the backend's own environment sets, beside this process's.</param>
+    public static async Task<BackendProcess> StartAsync(
+        string data, double queueSeconds = 0, params (string Name, string Value)[] environment)
     {
         var start = new ProcessStartInfo("dotnet", [Program, "backend", "--urls", BackendOptions.AnyLoopbackPort, "--data", data])
         {
@@ -23,6 +27,7 @@ internal sealed class BackendProcess(Process process, string url, string data) :
             RedirectStandardOutput = true,
         };
         BackendWatch.Tie(start.Environment);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         string[] server =
         [
             "sh", "-c",
@@ -57,6 +62,11 @@ internal sealed class BackendProcess(Process process, string url, string data) :
 
     public sealed record Server(Process Process, string Token, string[] Arguments)
     {
+        /// <summary>The variables that the server was started with.</summary>
+        public Dictionary<string, string> Environment => File.ReadAllText($"/proc/{Process.Id}/environ")
+            .Split('\0', StringSplitOptions.RemoveEmptyEntries).Select(variable => variable.Split('=', 2))
+            .ToDictionary(pair => pair[0], pair => pair.Length > 1 ? pair[1] : "");
+
         // An orphan stays listed, as a zombie, until the system's first process collects it.
         public bool IsGone
         {

@@ -22,18 +22,27 @@ public class BadNetworkTests
         // Each shot is judged as it arrives: of a run that a lost packet held back, all but the first are refused. A client repeats
         // its reliable pieces, so that a lost one seldom holds back the rest: on twelve lines like these, end to end, 1 shot in a
         // hundred was refused, against 46 in a hundred of the same matches' shots sent once.
-        var (refused, judged) = ShotsRefused(backend.MatchServerLog);
-        TestContext.Current.TestOutputHelper?.WriteLine($"{refused} of {judged} shots refused");
+        var (refused, judged) = Refused(backend.MatchServerLog, "shots");
+        Console.WriteLine($"{refused} of {judged} shots refused");
         foreach (var refusal in backend.MatchServerLog.Where(line => line.Contains("was not allowed, and was refused")))
             TestContext.Current.TestOutputHelper?.WriteLine(refusal);
         Assert.True(judged > 100, $"Only {judged} shots were fired.");
         Assert.True(refused < 0.1 * judged, $"{refused} of {judged} shots were refused.");
+
+        // Every step that they take, run, jump or fly is a pose that the server judges by the farthest that a mecha goes in the
+        // time; the skip to the enemy at the start is a teleport, which the tests' servers believe.
+        var (posesRefused, posesJudged) = Refused(backend.MatchServerLog, "poses");
+        Console.WriteLine($"{posesRefused} of {posesJudged} poses refused");
+        foreach (var refusal in backend.MatchServerLog.Where(line => line.Contains("nothing it does goes so far so soon")))
+            TestContext.Current.TestOutputHelper?.WriteLine(refusal);
+        Assert.True(posesJudged > 1000, $"Only {posesJudged} poses were judged.");
+        Assert.Equal(0, posesRefused);
     }
 
-    /// <summary>What each mecha's server copy says as the match server stops.</summary>
-    public static (int Refused, int Judged) ShotsRefused(IEnumerable<string> serverLog)
+    /// <summary>What each mecha's server copy says as the match server stops, of shots or of poses.</summary>
+    private static (int Refused, int Judged) Refused(IEnumerable<string> serverLog, string what)
     {
-        var counts = serverLog.Select(line => Regex.Match(line, @"(\d+) of (\d+) shots refused")).Where(match => match.Success).ToList();
+        var counts = serverLog.Select(line => Regex.Match(line, $@"(\d+) of (\d+) {what} refused")).Where(match => match.Success).ToList();
         return (counts.Sum(match => int.Parse(match.Groups[1].Value)), counts.Sum(match => int.Parse(match.Groups[2].Value)));
     }
 

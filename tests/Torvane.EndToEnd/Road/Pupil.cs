@@ -17,9 +17,10 @@ using Torvane.Tutorials;
 namespace Torvane.EndToEnd.Road;
 
 /// <summary>
-/// Does what the tutorials say on screen, and photographs each hint. Where a hint says to walk somewhere, it takes a short cut.
+/// Does what the tutorials say on screen, and photographs each hint as PICTURES-NN, in the order met: a series of its own for
+/// each test, as tests may run side by side. Where a hint says to walk somewhere, it takes a short cut.
 /// </summary>
-internal sealed class Pupil(GameSession game)
+internal sealed class Pupil(GameSession game, string pictures = "tutorial")
 {
     private const float LessonSeconds = 150;
 
@@ -48,7 +49,7 @@ internal sealed class Pupil(GameSession game)
         {
             Assert.True(
                 game.World.Clock.Real < deadline, $"Stuck in {Tutorials.ActiveTutorialId} before: {string.Join(" | ", game.Ui.Texts)}");
-            if (Hint is { Length: > 0 } hint && _photographed.Add(hint)) game.Photograph($"tutorial-{_photographed.Count:00}");
+            if (Hint is { Length: > 0 } hint && _photographed.Add(hint)) game.Photograph($"{pictures}-{_photographed.Count:00}");
             Obey(Hint);
             game.Run(0.2f);
         }

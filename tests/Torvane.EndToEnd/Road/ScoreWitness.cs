@@ -4,7 +4,10 @@ using Torvane.EndToEnd.Support;
 using Torvane.Engine.Content;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Ui.Graphics;
+using Torvane.Game.Core.Events;
 using Torvane.Game.Hud.Notifications;
+using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Players;
 using Torvane.Game.Menus.Results;
 
 namespace Torvane.EndToEnd.Road;
@@ -12,19 +15,17 @@ namespace Torvane.EndToEnd.Road;
 /// <summary>
 /// What a player watching the HUD sees of the score in every frame of a match: the two teams' figures and the feed's lines. At the
 /// result page it holds the page to what it saw: the same figures, every extraction in its pilot's row, and no fall of a team's
-/// Kessit that the feed did not explain.
+/// Kessit but as its mechas went down.
 /// </summary>
 internal sealed partial class ScoreWitness
 {
     /// <summary>
-    /// How long the feed's line for a fall may come before it, as the two come by different messages, or after it, behind a line
-    /// as urgent that was being shown: once more for each line that the feed showed in between, as when two mechas of both
-    /// teams go down at once. Game seconds: the line waits out the other's showing in game time, which falls behind real time
-    /// when frames are slow.
+    /// Game seconds between a mecha's going down on the screen and the fall of its team's Kessit on the HUD, either way round:
+    /// the server takes the share as the kill is scored, and the two come by different messages.
     /// </summary>
-    private const float LineBeforeFall = 2, LineAfterFall = 4;
+    private const float DeathNearFall = 2;
 
-    private const float LossFadedIn = 0.6f;
+    private const float LossShownFor = 0.6f;
 
     /// <summary>
     /// Game seconds, more than a loaded machine's backend takes to answer the report: the report holds the count as it stood when
@@ -44,13 +45,18 @@ internal sealed partial class ScoreWitness
     private readonly Dictionary<NotificationStatusBar, string?> _showing = [];
     private readonly List<(double At, string Line)> _lines = [];
     private readonly List<(double At, string Team, int From, int To)> _falls = [];
+    private readonly List<(double At, string Team)> _deaths = [];
     private readonly List<(double At, (string VareDoder, string Rovudavude) Shown)> _figures = [];
     private (string, string)? _lastSeen;
     private double _picturedAt = double.MinValue;
     private double _endedAt = double.MaxValue;
 
     /// <param name="map">The name of the map's pictures.</param>
-    public ScoreWitness(GameSession game, string map) => (_game, _map) = (game, map);
+    public ScoreWitness(GameSession game, string map)
+    {
+        (_game, _map) = (game, map);
+        EventsBus.AddEventListener<PlayerMechaStartDestroyingClientEvent>(OnMechaDown);
+    }
 
     /// <summary>The HUD's last figures, VareDoder's first; also those under a respawn or end screen that covers them.</summary>
     public (string VareDoder, string Rovudavude) Last { get; private set; } = ("", "");
@@ -74,9 +80,8 @@ internal sealed partial class ScoreWitness
             _showing[bar] = line;
         }
 
-        // The first loss, as the feed tells it beside the score that fell, once its line has faded in.
-        if (!_hasPhotographedLoss && _lines.Find(each => each.Line.Contains(" lose ", StringComparison.Ordinal)) is { Line: not null } loss
-            && now - loss.At > LossFadedIn)
+        // The first loss, the score that fell a moment after a mecha of its team went down.
+        if (!_hasPhotographedLoss && _falls.Count > 0 && now - _falls[0].At > LossShownFor)
         {
             _hasPhotographedLoss = true;
             _game.Photograph($"stranger/{_map}-kessit-lost", settleSeconds: 0);
@@ -113,6 +118,7 @@ internal sealed partial class ScoreWitness
     /// </summary>
     public void Close()
     {
+        EventsBus.RemoveEventListener<PlayerMechaStartDestroyingClientEvent>(OnMechaDown);
         _endedAt = _game.World.Clock.Now;
         if (_lastSeen is not { } seen || seen == Pictured) return;
         Pictured = seen;
@@ -125,6 +131,7 @@ internal sealed partial class ScoreWitness
     /// </summary>
     public void AssertTheResultPageAgrees()
     {
+        EventsBus.RemoveEventListener<PlayerMechaStartDestroyingClientEvent>(OnMechaDown);
         var perRound = _board == KessitBoard ? 1 : KessitPerRound();
         var page = (Shown("VareDoderScore"), Shown("RovudavudeScore"));
 
@@ -139,22 +146,27 @@ internal sealed partial class ScoreWitness
             (Times(Pictured.VareDoder), Times(Pictured.Rovudavude)) == page || Pictured == Last,
             $"The last picture of the HUD's score showed {Pictured}, the last figures that it held were {Last}, the page {page}.");
 
-        // A fall is told by a line near it in time, or, where the two came further apart on a slow machine, by a line of its own
-        // that gives the very amount and explains no other fall. One so near the end that its line was still waiting behind
-        // those being shown when the end message came is told by nothing.
-        var spoken = new HashSet<int>();
+        // A mecha that goes down takes its share of what its team holds, and a crystal or an extraction that comes in at the same
+        // moment makes the fall less. One so near the end that the mecha's going down had not reached the screen is told by nothing.
+        var share = (float)GameEconomy.Load(ContentFolder.Locate()).Constants.Extraction["extraction_kessit_drop_percent_on_kill"];
+        var explained = new HashSet<int>();
         foreach (var (at, team, from, to) in _falls)
         {
-            var told = _lines.Any(line => line.At - at > -LineBeforeFall && line.At - at < LineAfterFall * (1 + LinesBetween(at, line.At))
-                && line.Line.Contains($": {team} lose", StringComparison.Ordinal));
-            var own = Enumerable.Range(0, _lines.Count).FirstOrDefault(
-                i => !spoken.Contains(i) && _lines[i].Line.Contains($": {team} lose {from - to} Kessit", StringComparison.Ordinal), -1);
-            if (!told && own >= 0) told = spoken.Add(own);
-            var cutOff = _endedAt - at < LineAfterFall * (1 + LinesBetween(at, _endedAt));
+            var (held, most) = (from, 0);
+            foreach (var death in Enumerable.Range(0, _deaths.Count)
+                .Where(i => _deaths[i].Team == team && Math.Abs(_deaths[i].At - at) <= DeathNearFall && !explained.Contains(i)))
+            {
+                if (most >= from - to) break;
+                var taken = (int)MathF.Floor(share * held);
+                (held, most) = (held - taken, most + taken);
+                explained.Add(death);
+            }
+
             Assert.True(
-                told || cutOff,
-                $"{team}'s Kessit fell from {from} to {to} at {at:0.0} s, {_endedAt - at:0.0} s before the end, with nothing in the " +
-                $"feed about it: {string.Join(" | ", _lines.Select(line => $"{line.At:0.0} s {line.Line}"))}");
+                from - to <= most || _endedAt - at < DeathNearFall,
+                $"{team}'s Kessit fell from {from} to {to} at {at:0.0} s, {_endedAt - at:0.0} s before the end, and the mechas of " +
+                $"its team that went down near then take at most {most}; mechas down: " +
+                string.Join(", ", _deaths.Select(death => $"{death.At:0.0} s {death.Team}")));
         }
 
         // The feed tells an extractor's destroyer of his reward as of an extraction.
@@ -179,8 +191,11 @@ internal sealed partial class ScoreWitness
         return (int)MathF.Floor((float)constants.Bomb["kessit_for_winning_a_round"] * (int)constants.KessitPerMatch);
     }
 
-    /// <summary>The lines that the feed began to show after the fall and before its own line, each of which it waited out.</summary>
-    private int LinesBetween(double fall, double told) => _lines.Count(line => line.At > fall && line.At < told);
+    private void OnMechaDown(PlayerMechaStartDestroyingClientEvent down)
+    {
+        if (NetworkPlayersRegistry.PlayerRecords.FirstOrDefault(record => record.UniqueId == down.UniqueId) is { } record)
+            _deaths.Add((_game.World.Clock.Now, $"{record.TeamAffiliation}"));
+    }
 
     /// <summary>A figure of a pilot's row on the result page.</summary>
     public static string RowOf(string pilot, string cell) =>

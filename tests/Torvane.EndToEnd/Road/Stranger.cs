@@ -57,7 +57,14 @@ internal sealed class Stranger(GameSession game)
     {
         if (Hint is not { Length: > 0 } hint || !_seen.Add(hint)) return;
         _lessons.Add(hint);
-        game.Photograph($"stranger/{_lessons.Count:00}-{name}", settleSeconds: 0.3f);
+
+        // In the menus the picture waits a moment for what still slides in, as the lobby's header does a second after the
+        // page: on a slow machine a few frames make the slide, and a picture in one of them catches it half off the screen.
+        // Whatever still lies off the screen then fails the picture.
+        game.Run(0.3f);
+        var end = game.World.Clock.Real + 2;
+        while (!NetworkClient.IsActive && game.Ui.Faults().Count > 0 && game.World.Clock.Real < end) game.Run(0.1f);
+        game.Photograph($"stranger/{_lessons.Count:00}-{name}", settleSeconds: 0);
     }
 
     /// <summary>

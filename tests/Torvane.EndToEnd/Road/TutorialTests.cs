@@ -53,7 +53,7 @@ public sealed class TutorialTests : IDisposable
     {
         using var game = Start();
         game.SignIn();
-        var pupil = new Pupil(game);
+        var pupil = new Pupil(game, "tutorial-first-lesson");
         pupil.FollowUntilFinished(nameof(tutor_hard_match_game_extraction_1));
 
         // The next training match is the hangar's to offer, after the debriefing: the way back there is the page's first button.
@@ -75,7 +75,7 @@ public sealed class TutorialTests : IDisposable
         var starts = new List<string>();
         EventsBus.AddEventListener<TutorialStartedLocalClientEvent>(started => starts.Add(started.TutorialId));
         game.SignIn();
-        var pupil = new Pupil(game);
+        var pupil = new Pupil(game, "tutorial-with-bots");
         pupil.FollowUntilFinished(nameof(tutor_hard_match_game_extraction_1));
         LeaveMatch(game);
         pupil.FollowUntilFinished(nameof(tutor_hard_match_game_bomb_1));

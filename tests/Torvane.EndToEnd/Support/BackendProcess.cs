@@ -81,8 +81,9 @@ public sealed class BackendProcess : IDisposable
     {
         var start = HearingInterrupts(Program("backend", "--urls", Url.GetLeftPart(UriPartial.Authority), "--data", _data.Path));
 
-        // Its match servers let the tests put a player's mecha where they want it, in place of a walk there.
-        start.Environment[NetworkTransform.TrustedOwnersVariable] = "1";
+        // Its match servers let the tests put a player's mecha where they want it, in place of a walk there, and judge every other
+        // move of it as a player's.
+        start.Environment[NetworkTransform.TrustedLeapsVariable] = "1";
         foreach (var (name, value) in _settings)
         {
             start.Environment[BackendSettings.VariablePrefix + name] = FormattableString.Invariant($"{value}");

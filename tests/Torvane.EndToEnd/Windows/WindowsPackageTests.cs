@@ -56,11 +56,10 @@ public sealed partial class WindowsPackageTests
         using var profile = new TempFolder();
         using var game = new WineProgram(["--profile", WineProgram.WindowsPath(profile.Path)]);
         WaitForLog(game, profile.Path, LoginScreen.ShownMessage);
-        Photograph("title");
+        Photograph("title-given-profile");
 
         // Closing the window ends the game and the backend that it started, in good order.
-        XWindows.Close($"^{Title}$");
-        Assert.True(game.WaitForExit(WinePatience), "The game did not end when its window was closed.");
+        CloseAndAwaitExit(game, profile.Path);
         Assert.True(game.ExitCode == 0, game.Printed);
         Assert.DoesNotContain("[Error]", Log(profile.Path));
     }
@@ -167,8 +166,7 @@ public sealed partial class WindowsPackageTests
             Photograph("settings");
             Assert.True(XWindows.Difference(lobby, XWindows.Grab($"^{Title}$")) > 0.05f, "The settings button opened nothing.");
 
-            XWindows.Close($"^{Title}$");
-            Assert.True(game.WaitForExit(WinePatience), "The game did not end when its window was closed.");
+            CloseAndAwaitExit(game, profile);
             Assert.DoesNotContain("[Exception]", Log(profile));
         }
 
@@ -193,8 +191,7 @@ public sealed partial class WindowsPackageTests
             }, "the stored account signed in");
             WaitUntilCalm(seconds: 8);
             Photograph("second-start");
-            XWindows.Close($"^{Title}$");
-            Assert.True(again.WaitForExit(WinePatience), "The game did not end when its window was closed.");
+            CloseAndAwaitExit(again, profile);
         }
     }
 
@@ -287,6 +284,29 @@ public sealed partial class WindowsPackageTests
 
     private static void Photograph(string name) =>
         XWindows.Save($"^{Title}$", Path.Combine(Directory.CreateDirectory(Pictures).FullName, name + ".png"));
+
+    /// <summary>
+    /// Closes the game's window and waits for the game to end; where it does not, tells what it printed and logged last, and
+    /// which windows are still open, such as a crash report's.
+    /// </summary>
+    private static void CloseAndAwaitExit(WineProgram game, string profile)
+    {
+        XWindows.Close($"^{Title}$");
+        if (game.WaitForExit(WinePatience)) return;
+        var log = Log(profile);
+        string windows;
+        try
+        {
+            windows = Xdotool.Run(".", ["getwindowname", "%@"]);
+        }
+        catch (InvalidOperationException)
+        {
+            windows = "(none)";
+        }
+
+        Assert.Fail($"The game did not end when its window was closed. Open windows:\n{windows}\nIt printed:\n{game.Printed}\n"
+            + $"Its log ends:\n{log[^Math.Min(log.Length, 4000)..]}");
+    }
 
     private static string Log(string profile) =>
         File.Exists(Path.Combine(profile, "game.log")) ? File.ReadAllText(Path.Combine(profile, "game.log")) : "";

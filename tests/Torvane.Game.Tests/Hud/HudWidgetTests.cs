@@ -46,22 +46,6 @@ public sealed class HudWidgetTests : TestWorld
         Assert.Equal(2, Stage.FindAll<NotificationStatusBar>(includeInactive: true).Count);
     }
 
-    /// <summary>A fall of a team's Kessit is explained as it happens, even in a fight that fills the feed with news of calls.</summary>
-    [Fact]
-    public void ALossOfKessitIsToldAtOnceOverNewsOfCalls()
-    {
-        Instantiate(Notifications);
-        void Tell(Notification notification, string text) =>
-            EventsBus.Publish(new GameNotificationLocalPlayerEvent(MessageDisplayType.VareDoder, text, notification.Priority));
-        Tell(GameNotifications.AllyExtractionVareDoderNotification, "called");
-        Tell(GameNotifications.ExtractionSuccessfulVareDoderNotification, "extracted");
-        Tell(GameNotifications.FirstBloodNotification, "first blood");
-        Run(1);
-        Tell(GameNotifications.KessitLostVareDoderNotification, "lost");
-        Run(0.1f);
-        Assert.Equal(["lost"], Shown);
-    }
-
     /// <summary>Each faction has its colour whoever reads the news; the player's own team is VareDoder's only for its players.</summary>
     [Fact]
     public void NotificationsAreColouredByFaction()

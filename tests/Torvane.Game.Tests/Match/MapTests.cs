@@ -176,6 +176,25 @@ public sealed class MapTests : TestWorld
         Assert.Equal([0, 1], new[] { At(plan.HighGround, 0, -246).A, At(plan.HighGround, 118, 0).A });
     }
 
+    /// <summary>
+    /// The unseen guard round the city's landmark is solid from the plaza to above the highest flight: no mecha comes down inside
+    /// it, and the way-finding mesh holds no ground there for a bot to be sent to or found on.
+    /// </summary>
+    [Fact]
+    public void TheLandmarksGuardLeavesNoGroundInsideIt()
+    {
+        Load("floating-city");
+        var barriers = Layers.Mask("Barriers");
+        var flight = Content.Load<PlayerMovementConfig>("config/control/movement").MaxFlyHeight;
+        var points = from turn in Enumerable.Range(0, 24)
+                     from radius in new[] { 0f, 7, 13.5f }
+                     from height in new[] { 1f, 8, 30, flight }
+                     select Quaternion.Euler(0, turn * 15, 0) * new Vector3(0, height, radius);
+
+        Assert.All(points, point => Assert.True(PhysicsQuery.CheckSphere(point, 0.5f, barriers, TriggerRule.Ignore), $"{point} is open."));
+        Assert.False(NavMesh.SamplePosition(new Vector3(0, 5, 0), out var ground, 12, agentRadius: 2), $"{ground} is ground.");
+    }
+
     private static IEnumerable<Transform> Descendants(Transform parent) =>
         parent.Children.SelectMany(child => Descendants(child).Prepend(child));
 

@@ -2,6 +2,8 @@ using System.Text.RegularExpressions;
 using Torvane.Game.Hud;
 using Torvane.Game.Match;
 using Torvane.Game.Match.State;
+using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Players;
 using Torvane.Game.Online.MatchData;
 using Torvane.Game.Menus.Results;
 using static Torvane.Network.API.Affiliation;
@@ -18,8 +20,8 @@ public sealed partial class OneScoreTests : MatchWorld
     private const int TeamSize = 6;
     private const float LongestMatchSeconds = 1500;
 
-    /// <summary>Seconds between a notice of a loss and the HUD's showing it, either way round.</summary>
-    private const float LossNoticeSeconds = 2;
+    /// <summary>Seconds between a mecha's going down on a client and the fall of its team's Kessit on that client's HUD.</summary>
+    private const float DeathNoticeSeconds = 2;
 
     private static readonly Affiliation[] Teams = [VareDoder, Rovudavude];
 
@@ -34,15 +36,21 @@ public sealed partial class OneScoreTests : MatchWorld
     [Theory]
     [InlineData(MatchmakingMap.Mars, "KessitScore")]
     [InlineData(MatchmakingMap.FloatingCity, "RoundScore")]
-    public void The_hud_and_the_result_page_count_the_same_and_every_fall_of_a_score_is_told(MatchmakingMap map, string hudScore)
+    public void The_hud_and_the_result_page_count_the_same_and_a_score_falls_only_as_mechas_go_down(MatchmakingMap map, string hudScore)
     {
         var ann = StartMatch(map, [.. Teams.SelectMany(team => Enumerable.Range(0, TeamSize).Select(seat => seat == 0 && team == VareDoder
             ? new Pilot("ann", team)
             : new Pilot($"{team}-{seat}", team, IsBot: true)))])[0];
         var feed = new List<(string Line, float Time)>();
-        ann.Do(() => EventsBus.AddEventListener<GameNotificationLocalPlayerEvent>(notice => feed.Add((notice.Message, Time.Now))));
+        var deaths = new List<(Affiliation Team, float Time)>();
+        ann.Do(() =>
+        {
+            EventsBus.AddEventListener<GameNotificationLocalPlayerEvent>(notice => feed.Add((notice.Message, Time.Now)));
+            EventsBus.AddEventListener<PlayerMechaStartDestroyingClientEvent>(dying => deaths.Add(
+                (NetworkPlayersRegistry.PlayerRecords.Single(record => record.UniqueId == dying.UniqueId).TeamAffiliation, Time.Now)));
+        });
         var (hud, falls, last) = (new Dictionary<Affiliation, Label>(),
-            new List<(Affiliation Team, float Time)>(), new Dictionary<Affiliation, int>());
+            new List<(Affiliation Team, float Time, int From, int To)>(), new Dictionary<Affiliation, int>());
 
         RunUntil(() =>
         {
@@ -54,7 +62,7 @@ public sealed partial class OneScoreTests : MatchWorld
                     if (!hud.TryGetValue(team, out var label) || label.Object.IsDestroyed)
                         label = hud[team] = LabelAt($"{hudScore}/{side}");
                     var shown = int.Parse(label.Text);
-                    if (shown < last.GetValueOrDefault(team)) falls.Add((team, Time.Now));
+                    if (shown < last.GetValueOrDefault(team)) falls.Add((team, Time.Now, last[team], shown));
                     last[team] = shown;
                 }
             });
@@ -92,10 +100,28 @@ public sealed partial class OneScoreTests : MatchWorld
             .CountBy(match => match.Groups["who"].Value);
         foreach (var (who, count) in extractions) Assert.True(rows.Single(row => row.Name == who).Extractions >= count, who);
 
-        var losses = feed.Select(notice => (Line: Lost().Match(notice.Line), notice.Time)).Where(notice => notice.Line.Success)
-            .Select(notice => (Team: Enum.Parse<Affiliation>(notice.Line.Groups["team"].Value), notice.Time)).ToList();
-        foreach (var fall in falls)
-            Assert.Contains(losses, loss => loss.Team == fall.Team && MathF.Abs(loss.Time - fall.Time) <= LossNoticeSeconds);
+        // A mecha that goes down takes its share of what its team holds, and a crystal picked up meanwhile makes the fall less.
+        // A bomb match has neither falls nor the constant.
+        var share = falls.Count == 0
+            ? 0
+            : Server.Do(() => Server.Get<IServerDataService>().GetConstant<float>("extraction_kessit_drop_percent_on_kill"));
+        var explained = new HashSet<int>();
+        foreach (var (team, time, from, to) in falls)
+        {
+            var (held, most) = (from, 0);
+            foreach (var death in Enumerable.Range(0, deaths.Count).Where(i => deaths[i].Team == team
+                && MathF.Abs(deaths[i].Time - time) <= DeathNoticeSeconds && !explained.Contains(i)))
+            {
+                if (most >= from - to) break;
+                var taken = Maths.FloorToInt(share * held);
+                (held, most) = (held - taken, most + taken);
+                explained.Add(death);
+            }
+
+            Assert.True(from - to <= most, $"{team}'s Kessit fell from {from} to {to} at {time:0.0} s; the deaths that it saw near " +
+                $"then take at most {most}: {string.Join(", ", deaths.Select(death => $"{death.Team} {death.Time:0.0} s"))}");
+        }
+
         if (map == MatchmakingMap.FloatingCity) return;
 
         // A team that reached what ends the match won.
@@ -113,7 +139,4 @@ public sealed partial class OneScoreTests : MatchWorld
 
     [GeneratedRegex(@"^(?<who>\S+) has extracted (?<amount>\d+) Kessit")]
     private static partial Regex Extracted();
-
-    [GeneratedRegex(@"(?<team>VareDoder|Rovudavude) lose (?<amount>\d+) Kessit")]
-    private static partial Regex Lost();
 }

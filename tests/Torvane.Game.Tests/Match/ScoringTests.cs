@@ -109,9 +109,7 @@ public class ScoringTests : MatchWorld
             (scores.GetKessiteCollected, scores.GetSplashesMinedKessite, scores.GetMechaSplashesPickUpCount,
                 Statistics.GetExtractedMecha(Affiliation.VareDoder)));
         Assert.Equal(215, ann.Do(() => StateManager<CollectedKessiteData>.CurrentState.VareDoderKessite));
-        Assert.Equal(
-            ["ann has extracted 250 Kessit for VareDoder", "ann is down: VareDoder lose 40 Kessit"],
-            feed.Select(notice => notice.Message));
+        Assert.Equal(["ann has extracted 250 Kessit for VareDoder"], feed.Select(notice => notice.Message));
         Assert.Null(shownAtTheEnd);
 
         var reported = report.Teams!.Single(team => team.Faction == Affiliation.VareDoder);

@@ -1,6 +1,8 @@
 using Torvane.Game.Mecha;
+using Torvane.Game.Menus.Rewards;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Online.Matchmaking;
+using Torvane.Game.Online.Notifications;
 using Torvane.Game.Ui;
 using Torvane.Game.Ui.Popups;
 using Torvane.Game.Ui.Rewards;
@@ -114,6 +116,27 @@ public sealed class TutorialTests
         world.Ui.Click("Other");
         Assert.Equal((next, false), (Course.Active, ShellWorld.Popups.NeedsCursor));
         Assert.Equal(recorded, world.Recorded);
+    }
+
+    // The debriefing's card is read while its reward is on the way: the next lesson, held back by the popup, comes once the reward
+    // has been collected, with no other window opened meanwhile.
+    [Fact]
+    public void ALessonThatAWaitingRewardHeldBackStartsOnceTheRewardIsCollected()
+    {
+        using var world = new Course(Lesson("a", OnGo), Lesson("b", OnGo, "requirements: { finishedTutorialIds: [a] }"));
+        world.Backend
+            .On("GetEventDetails", call => new GetEventDetailsResponse { EventId = call.Query[0]! })
+            .On("FinishEvent", _ => new FinishEventResponse());
+        world.Begin();
+        world.Publish(new GameEventRequiresUserInteractionServerEvent("gift"));
+        world.Ui.WaitFor("Collect");
+        world.Publish(new TutorialActionLocalPlayerEvent("Go"));
+        Assert.Null(Course.Active);
+
+        world.Ui.WaitToClick("Collect");
+        world.RunUntil(() => !ShellWorld.Popups.IsOpened<RewardEventPopup>());
+        world.Step(5);
+        Assert.Equal("b", Course.Active);
     }
 
     [Fact]

@@ -22,25 +22,6 @@ public sealed partial class NetworkPlayerShootingProvider
         foreach (var beam in _pulseShootingWeapons) CutOff(beam);
     }
 
-    [Command]
-    internal void SetPulseShootingCmd(EquipmentSlotType slot, bool isEnabled)
-    {
-        if (WeaponIn(slot) is not (null or IPulseWeapon))
-        {
-            if (!_hasNamedANonBeamSlot) Log.Error(NotAPulseWeapon);
-            _hasNamedANonBeamSlot = true;
-            return;
-        }
-
-        SetPulseShooting(WeaponIn(slot), isEnabled);
-    }
-
-    [ClientCall]
-    private void SetPulseWeaponOverheated(EquipmentSlotType slot, bool isOverheated)
-    {
-        if (!IsServer) AsPulseWeapon(WeaponIn(slot))?.SetOverheated(isOverheated);
-    }
-
     private static IPulseWeapon? AsPulseWeapon(IWeapon? weapon)
     {
         if (weapon is not (null or IPulseWeapon)) Log.Error(NotAPulseWeapon);

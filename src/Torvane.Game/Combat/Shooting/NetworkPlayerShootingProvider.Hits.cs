@@ -62,7 +62,4 @@ public sealed partial class NetworkPlayerShootingProvider
         target.Damage(new HitInfo(shot.OwnerId, target.NetId, effects, place, info, HitTag.None));
     }
 
-    [ClientCall]
-    private void SpawnEffectsWorldSpaceClientRpc(HitPositionInfo hitPositionInfo, DamageEffectsInfo damageEffectsInfo) =>
-        EventsBus.Publish(new SpawnEffectsWorldSpaceEvent(hitPositionInfo, damageEffectsInfo));
 }

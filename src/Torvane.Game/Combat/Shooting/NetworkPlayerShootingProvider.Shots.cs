@@ -63,30 +63,6 @@ public sealed partial class NetworkPlayerShootingProvider
         Launch(new RaycastProjectile(shot, ShotRay.Towards(aimTarget, shootingPoint, direction), shootingPoint));
     }
 
-    [Command]
-    internal void RaycastShootServerLogic(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction) =>
-        FireRay(slot, shootingPoint, direction);
-
-    [Command]
-    internal void RaycastProjectileShootServerLogicInternal(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction) =>
-        FireBullet(slot, shootingPoint, direction, CurrentTarget);
-
-    [Command]
-    internal void RaycastProjectileShootServerLogicInternal(
-        EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction, uint targetNetId) =>
-        FireBullet(slot, shootingPoint, direction, AimTargetProvider.Instance.AimTargetByNetId(targetNetId));
-
-    [Command]
-    internal void ProjectileShootServerLogicInternal(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction) =>
-        FireProjectile(slot, shootingPoint, direction);
-
-    /// <summary>
-    /// Gives the owner back the bullet of a shot that the server refused. That shot left about a round trip ago, and a clip filled
-    /// since then keeps what it has.
-    /// </summary>
-    [OwnerCall]
-    private void CancelShotOnClient(EquipmentSlotType slot) => WeaponIn(slot)?.RestoreBullet(NetworkTime.RoundTrip);
-
     private static ShotKind? KindOf(IWeapon weapon) => weapon switch
     {
         ProjectileWeapon => ShotKind.Projectile,

@@ -1,6 +1,7 @@
 using Torvane.Game.Combat.Building;
 using Torvane.Game.Combat.Damage;
 using Torvane.Game.Combat.Weapons;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
 
@@ -76,6 +77,8 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
         UpdateAimTargetCmd(CurrentTargetNetId);
     }
 
+    // The remote calls, in the order that gives each its number on the wire: commands, then the calls to clients.
+
     [Command]
     private void UpdateAimTargetCmd(uint targetNetId)
     {
@@ -87,6 +90,36 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
     private void ShootProcess(EquipmentSlotType slot, bool isShooting)
     {
         if (WeaponIn(slot) is not null) SyncShootProcessOnClients(slot, isShooting && CanFire);
+    }
+
+    [Command]
+    internal void ProjectileShootServerLogicInternal(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction) =>
+        FireProjectile(slot, shootingPoint, direction);
+
+    [Command]
+    internal void RaycastProjectileShootServerLogicInternal(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction) =>
+        FireBullet(slot, shootingPoint, direction, CurrentTarget);
+
+    [Command]
+    internal void RaycastProjectileShootServerLogicInternal(
+        EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction, uint targetNetId) =>
+        FireBullet(slot, shootingPoint, direction, AimTargetProvider.Instance.AimTargetByNetId(targetNetId));
+
+    [Command]
+    internal void RaycastShootServerLogic(EquipmentSlotType slot, Vector3 shootingPoint, Vector3 direction) =>
+        FireRay(slot, shootingPoint, direction);
+
+    [Command]
+    internal void SetPulseShootingCmd(EquipmentSlotType slot, bool isEnabled)
+    {
+        if (WeaponIn(slot) is not (null or IPulseWeapon))
+        {
+            if (!_hasNamedANonBeamSlot) Log.Error(NotAPulseWeapon);
+            _hasNamedANonBeamSlot = true;
+            return;
+        }
+
+        SetPulseShooting(WeaponIn(slot), isEnabled);
     }
 
     [Command]
@@ -110,6 +143,12 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
     }
 
     [ClientCall]
+    private void SetPulseWeaponOverheated(EquipmentSlotType slot, bool isOverheated)
+    {
+        if (!IsServer) AsPulseWeapon(WeaponIn(slot))?.SetOverheated(isOverheated);
+    }
+
+    [ClientCall]
     private void SyncShootOnClients(EquipmentSlotType slot)
     {
         if (!IsLocalPlayer) WeaponIn(slot)?.SyncShoot();
@@ -120,4 +159,15 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
     {
         if (!IsControlledHere) WeaponIn(slot)?.StartShooting(isStartShoot);
     }
+
+    [ClientCall]
+    private void SpawnEffectsWorldSpaceClientRpc(HitPositionInfo hitPositionInfo, DamageEffectsInfo damageEffectsInfo) =>
+        EventsBus.Publish(new SpawnEffectsWorldSpaceEvent(hitPositionInfo, damageEffectsInfo));
+
+    /// <summary>
+    /// Gives the owner back the bullet of a shot that the server refused. That shot left about a round trip ago, and a clip filled
+    /// since then keeps what it has.
+    /// </summary>
+    [OwnerCall]
+    private void CancelShotOnClient(EquipmentSlotType slot) => WeaponIn(slot)?.RestoreBullet(NetworkTime.RoundTrip);
 }

@@ -19,10 +19,6 @@ public static class GameNotifications
     public static readonly Notification ExtractionSuccessfulVareDoderNotification = new("extraction_successful_varedoder", 5);
     public static readonly Notification ExtractionSuccessfulRovudavudeNotification = new("extraction_successful_rovudavude", 5);
 
-    // As urgent as any: the team's score on the HUD falls when the line is sent, and news of calls, of which a fight brings many,
-    // would hold the reason back until the fall was long past.
-    public static readonly Notification KessitLostVareDoderNotification = new("kessit_lost_varedoder", 1);
-    public static readonly Notification KessitLostRovudavudeNotification = new("kessit_lost_rovudavude", 1);
     public static readonly Notification AfkWarningNotification = new("match_afk_warning_notification", 100);
     public static readonly Notification LackOfContributionNotification = new("match_lack_of_contribution_warning_notification", 100);
     public static readonly Notification BombReturnedNotification = new("bomb_interception_bomb_returned", 5);

@@ -155,7 +155,10 @@ public sealed class GameEventsService : IGameEventsService, IDisposable
             _finishedEvents.Add(eventId);
             _requestedUserActionEvents.Remove(eventId);
             AddRewardToInventory(new RewardInfo(eventId, given));
-            RequestNextRewardIfNeed();
+
+            // A lesson that came due behind the popup, as the next one does when the debriefing's card is read before its
+            // reward shows, would otherwise wait for the next window to open.
+            if (!RequestNextRewardIfNeed()) EventsBus.Publish(new RequestTutorialIfAvailableLocalPlayerEvent());
         });
 
     private void AddRewardToInventory(RewardInfo reward)

@@ -5,7 +5,7 @@ using static Torvane.Game.Match.Notifications.GameNotifications;
 
 namespace Torvane.Game.Modes.Extraction;
 
-/// <summary>On the server, tells the teams of extractors called, set up and destroyed, and of Kessit extracted and lost.</summary>
+/// <summary>On the server, tells the teams of extractors called, set up and destroyed, and of Kessit extracted.</summary>
 public sealed class ExtractionFeed : IDisposable
 {
     private readonly EventSubscriptions _subscriptions = new();
@@ -16,7 +16,6 @@ public sealed class ExtractionFeed : IDisposable
         _subscriptions
             .On<ExtractorSetUpServerEvent>(OnExtractorSetUp)
             .On<MechaCollectedServerEvent>(OnKessiteCollected)
-            .On<DropCollectedMechaServerEvent>(OnKessiteLost)
             .On<ExtractorsDestroyedServerEvent>(OnExtractorDestroyed)
             .On<StopExtractionPointActivationEvent>(stop => CancelCallProgress(stop.ExtractionController.OwnerUniqueId));
     }
@@ -48,13 +47,5 @@ public sealed class ExtractionFeed : IDisposable
         if (Who(collected.UniquePlayerId) is not var (team, nickname)) return;
         var notification = ByTeam(team, ExtractionSuccessfulVareDoderNotification, ExtractionSuccessfulRovudavudeNotification);
         TellAll(ColourOf(team), notification, nickname, collected.MechaAmount.ToString(CultureInfo.InvariantCulture));
-    }
-
-    // A team's total never falls without the reason in the feed.
-    private static void OnKessiteLost(DropCollectedMechaServerEvent drop)
-    {
-        if (Who(drop.UniquePlayerId) is not var (team, nickname)) return;
-        var notification = ByTeam(team, KessitLostVareDoderNotification, KessitLostRovudavudeNotification);
-        TellAll(ColourOf(team), notification, nickname, drop.MechaAmount.ToString(CultureInfo.InvariantCulture));
     }
 }
