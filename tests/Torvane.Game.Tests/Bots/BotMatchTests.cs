@@ -47,13 +47,18 @@ public class BotMatchTests
     [Fact]
     public void In_the_course_s_matches_nobody_is_hit_soon_after_coming_back()
     {
+        // The lesson on Mars, which the newcomer's side soon wins against bots that aim as for a beginner, may see nobody die.
+        var respawns = 0;
         foreach (var training in TrainingMatch.All)
         {
             using var match = new BotMatch(training, Affiliation.VareDoder, seed: 1);
             match.PlayToEnd();
-            Assert.True(match.Respawns > 0 && match.HitsSoonAfterRespawn == 0,
-                $"{training.TutorialId}: {match.Respawns} respawns; {string.Join(Environment.NewLine, match.HitsSoonAfterRespawnSeen)}");
+            respawns += match.Respawns;
+            Assert.True(match.HitsSoonAfterRespawn == 0,
+                $"{training.TutorialId}: {string.Join(Environment.NewLine, match.HitsSoonAfterRespawnSeen)}");
         }
+
+        Assert.True(respawns > 0, "Nobody came back.");
     }
 
     /// <summary>In these matches a newcomer who held E before his mecha had stopped had every call broken off.</summary>
