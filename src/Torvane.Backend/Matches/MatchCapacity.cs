@@ -12,8 +12,11 @@ public static class MatchCapacity
     /// </summary>
     public const double MatchesPerCore = 0.75;
 
-    /// <summary>What each further server adds to the machine's memory, with room for a match that runs long.</summary>
-    public const double MegabytesPerMatch = 150;
+    /// <summary>
+    /// What each further server adds to the machine's memory, with room for a match that runs long: a server holds some 80 MB of
+    /// its own a minute into the fight, and a few more each further minute.
+    /// </summary>
+    public const double MegabytesPerMatch = 120;
 
     /// <summary>Kept for the system and the backend itself.</summary>
     public const double KeptMegabytes = 1024;

@@ -21,13 +21,14 @@ internal sealed class MatchServerProcesses(
     /// young generation of at most 2 MB: left to itself the collector lets it grow to 16 MB, all of it held by each server, since a
     /// match allocates so little (some 150 KB a second) that it is collected only every minute or two; at 2 MB it is collected
     /// every dozen seconds or so, and each collection stops the match for a few milliseconds. No collector that works beside the
-    /// match on a thread of its own, which a server never lets run. And no measuring stage between a method's first compilation
-    /// and its optimised one: that stage compiles each busy method once more and keeps the copy, some 11 MB of each server, while
-    /// servers without it measured the same share of a core.
+    /// match on a thread of its own, which a server never lets run. And the game's methods compiled once, optimised, when they are
+    /// first called, instead of quickly first and again once they prove busy, with a measuring stage in between: each copy is
+    /// kept, and the compiler would still be at work a minute into the fight. Without the measuring stage a server holds some
+    /// 11 MB less, and compiling once some 6 MB less again and a smaller share of a core, for a start that takes a second longer.
     /// </summary>
     internal static readonly (string Name, string Value)[] RuntimeSettings =
     [
-        ("DOTNET_GCGen0MaxBudget", "0x200000"), ("DOTNET_gcConcurrent", "0"), ("DOTNET_TieredPGO", "0"),
+        ("DOTNET_GCGen0MaxBudget", "0x200000"), ("DOTNET_gcConcurrent", "0"), ("DOTNET_TieredPGO", "0"), ("DOTNET_TC_QuickJit", "0"),
     ];
 
     private readonly ConcurrentDictionary<Child, Task> _children = new();
