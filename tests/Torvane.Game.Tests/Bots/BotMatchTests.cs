@@ -47,13 +47,34 @@ public class BotMatchTests
     [Fact]
     public void In_the_course_s_matches_nobody_is_hit_soon_after_coming_back()
     {
+        // The lesson on Mars, which the newcomer's side soon wins against bots that aim as for a beginner, may see nobody die.
+        var respawns = 0;
         foreach (var training in TrainingMatch.All)
         {
             using var match = new BotMatch(training, Affiliation.VareDoder, seed: 1);
             match.PlayToEnd();
-            Assert.True(match.Respawns > 0 && match.HitsSoonAfterRespawn == 0,
-                $"{training.TutorialId}: {match.Respawns} respawns; {string.Join(Environment.NewLine, match.HitsSoonAfterRespawnSeen)}");
+            respawns += match.Respawns;
+            Assert.True(match.HitsSoonAfterRespawn == 0,
+                $"{training.TutorialId}: {string.Join(Environment.NewLine, match.HitsSoonAfterRespawnSeen)}");
         }
+
+        Assert.True(respawns > 0, "Nobody came back.");
+    }
+
+    /// <summary>In these matches a newcomer who held E before his mecha had stopped had every call broken off.</summary>
+    [Theory, InlineData(Affiliation.Rovudavude, 7), InlineData(Affiliation.VareDoder, 14)]
+    public void In_the_lesson_on_Mars_the_newcomer_s_teammates_call_extractors_and_his_enemies_leave_the_pockets_to_him(
+        Affiliation side, int seed)
+    {
+        using var match = new BotMatch(TrainingMatch.Of(nameof(tutor_hard_match_search_1)), side, seed);
+        var landed = match.Server.Listen<ExtractorLandedServerEvent>();
+        var flown = match.Server.Listen<ExtractorFlewAwayServerEvent>();
+        match.PlayToEnd();
+
+        var callers = landed.Select(extractor => extractor.Extractor).ToList();
+        Assert.DoesNotContain(callers, extractor => extractor.TeamAffiliation != side);
+        Assert.Contains(callers, extractor => extractor.ActivatedByPlayerUniqueId != match.Newcomer!.Mecha.UniqueId);
+        Assert.Contains(flown, away => away.Extractor.ActivatedByPlayerUniqueId == match.Newcomer!.Mecha.UniqueId);
     }
 
     private static void Play(MatchmakingMap map, Action<BotMatch> judge)

@@ -11,10 +11,10 @@ namespace Torvane.Game.Tests.Bots;
 
 /// <summary>
 /// A player who knows only where the objective is: he turns the camera toward the next bend of the shortest way there and holds
-/// W, and jumps where the way leaps. On Mars the objective is the nearest pocket that can be called, where he holds E as the
-/// lesson says and then stands by his extractor; on the city the bomb, or before it has come, the nearest place where it is
-/// dropped, and once he carries it the nearest place that his side may blow up, where the marker then points; he presses T, as
-/// the button on the screen says, to pick the bomb up and to plant it. He never fires.
+/// W, and jumps where the way leaps. On Mars the objective is the nearest pocket that can be called, where he stops, holds E as
+/// the lesson says once he stands still, and then stands by his extractor; on the city the bomb, or before it has come, the
+/// nearest place where it is dropped, and once he carries it the nearest place that his side may blow up, where the marker then
+/// points; he presses T, as the button on the screen says, to pick the bomb up and to plant it. He never fires.
 /// </summary>
 public sealed class Newcomer(MatchPeer client, NetworkPlayer mecha)
 {
@@ -27,8 +27,14 @@ public sealed class Newcomer(MatchPeer client, NetworkPlayer mecha)
     // He reads the button's word before he presses it again.
     private const float TapSeconds = 0.5f;
 
+    // Any step while the call goes on breaks it off, so he stops in the ring before he holds E.
+    private const float StillWithin = 0.05f;
+    private const float StillSeconds = 0.5f;
+
     private readonly NavMeshPath _path = new();
     private float _lastTap = float.NegativeInfinity;
+    private Vector3 _stillAt;
+    private float _stillSince;
 
     /// <summary>Whether he has stood in a pocket's ring, or where he could pick the bomb up.</summary>
     public bool HasReached { get; private set; }
@@ -40,7 +46,10 @@ public sealed class Newcomer(MatchPeer client, NetworkPlayer mecha)
     {
         HasReached |= IsThere();
         var calls = IsCalling();
-        client.Press(Key.E, calls);
+        var position = mecha.Transform.Position;
+        if (Vector3.Distance(position, _stillAt) > StillWithin) (_stillAt, _stillSince) = (position, Time.Now);
+        var isActivating = mecha.Find<NetworkExtractionController>()?.Properties.IsActivating == true;
+        client.Press(Key.E, calls && (isActivating || Time.Now - _stillSince >= StillSeconds));
         if (IsAtBomb() && _lastTap + TapSeconds < Time.Now)
         {
             _lastTap = Time.Now;

@@ -58,3 +58,21 @@ public sealed class SwitchSequence : ParentTask
 
     protected override void OnEnd() => CurrentChildIndex = 0;
 }
+
+/// <summary>
+/// Succeeds in a match with pockets while a player who is no bot plays on the bot's side. In a lesson it tells the newcomer's
+/// teammates, who call extractors beside him, from his enemies, who leave the pockets to him.
+/// </summary>
+public sealed class CanHelpPlayerAllyExtract : BotTask
+{
+    protected override TaskResult OnTick()
+    {
+        if (Bot.BotExtractorsManager.AllSpawnedExtractionPoints.Count == 0) return TaskResult.Failure;
+        foreach (var player in Bot.Players.ActivePlayersList)
+        {
+            if (!player.IsBot && player.TeamAffiliation == Bot.BotTeamAffiliation) return TaskResult.Success;
+        }
+
+        return TaskResult.Failure;
+    }
+}
