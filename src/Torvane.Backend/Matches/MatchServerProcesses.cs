@@ -24,7 +24,7 @@ internal sealed class MatchServerProcesses(
     /// match on a thread of its own, which a server never lets run. And the game's methods compiled once, optimised, when they are
     /// first called, instead of quickly first and again once they prove busy, with a measuring stage in between: each copy is
     /// kept, and the compiler would still be at work a minute into the fight. Without the measuring stage a server holds some
-    /// 11 MB less, and compiling once some 6 MB less again and a smaller share of a core, for a start that takes a second longer.
+    /// 11 MB less, and compiling once some 6 MB less again, for a start a few tenths of a second longer and longer first pauses.
     /// </summary>
     internal static readonly (string Name, string Value)[] RuntimeSettings =
     [
