@@ -138,12 +138,7 @@ public sealed class NavMeshAgentTests : TestWorld
     [Fact]
     public void AWalkerThatMeetsABodyInANarrowWayStepsBackRatherThanPressIntoIt()
     {
-        const int BodyLayer = 3;
-        _agent.AvoidedLayers = LayerMask.Of(BodyLayer);
-        _blocks.Box(new(-4, 5, -40), new(2, 10, 60));
-        _blocks.Box(new(4, 5, -40), new(2, 10, 60));
-        var body = _blocks.Box(new(0, 3, -45), new(2, 6, 2));
-        body.Object.Layer = BodyLayer;
+        var body = NarrowWayShutByABody();
         var nearest = float.PositiveInfinity;
 
         for (var time = 0f; time < 4; time += FrameSeconds)
@@ -162,14 +157,22 @@ public sealed class NavMeshAgentTests : TestWorld
     [Fact]
     public void AWalkerGoesRoundANarrowWayThatABodyShuts()
     {
+        NarrowWayShutByABody();
+        Vector3 goal = new(0, 0, -20);
+
+        Drive(goal, () => Vector3.Distance(_body.Transform.Position, goal) < 3, seconds: 15);
+    }
+
+    // A way 6 m wide from just behind the walker to 5 m short of the goal, with a body in it that no walker fits past.
+    private Collider NarrowWayShutByABody()
+    {
         const int BodyLayer = 3;
         _agent.AvoidedLayers = LayerMask.Of(BodyLayer);
         _blocks.Box(new(-4, 5, -45), new(2, 10, 40));
         _blocks.Box(new(4, 5, -45), new(2, 10, 40));
-        _blocks.Box(new(0, 3, -45), new(2, 6, 2)).Object.Layer = BodyLayer;
-        Vector3 goal = new(0, 0, -20);
-
-        Drive(goal, () => Vector3.Distance(_body.Transform.Position, goal) < 3, seconds: 15);
+        var body = _blocks.Box(new(0, 3, -45), new(2, 6, 2));
+        body.Object.Layer = BodyLayer;
+        return body;
     }
 
     private void Drive(Vector3 destination, Func<bool> until, float seconds = 10) => RunUntil(() =>
