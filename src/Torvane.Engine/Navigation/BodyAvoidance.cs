@@ -6,9 +6,10 @@ namespace Torvane.Engine.Navigation;
 /// Turns an agent's heading round the bodies that the mesh does not know of, such as other walkers, which stand in it. Each body
 /// is a disc round the middle of all of its colliders, and the heading turns by the least that passes every disc, on the side
 /// that the mesh leaves open. Once it has turned to one side it keeps to that side, however far round the body that leads,
-/// until the way ahead is clear or the mesh closes that side: wavering between the two sides, or giving up a turn that has
-/// come to point back the way it came, leaves it pressed against the body. A goal that a body stands on is as near as the
-/// agent can come once it is at the body's edge, and there it wants to go nowhere.
+/// until the way ahead is clear, the mesh closes that side or the other side turns by far less: wavering between the two
+/// sides, or giving up a turn that has come to point back the way it came, leaves it pressed against the body. Where both
+/// sides are shut it steps back. A goal that a body stands on is as near as the agent can come once it is at the body's
+/// edge, and there it wants to go nowhere.
 /// </summary>
 internal sealed class BodyAvoidance
 {
@@ -38,6 +39,18 @@ internal sealed class BodyAvoidance
     // shuts, as at the foot of a slope or a rail, would otherwise change at every frame, and the agent go nowhere.
     private const float SideChangeDelay = 0.4f;
 
+    // Radians by which the other side must turn less than the side taken for the agent to change to it. The side taken can
+    // come to lead far round, as where the mesh closes its way past the body; between two sides that turn nearly alike the
+    // agent would change at every step.
+    private const float SideChangeTurn = MathF.PI / 3;
+
+    // Seconds after a change of side in which the agent does not change back for a shorter turn: a side that only the next few
+    // steps show to be shut would otherwise be taken again as soon as it is left.
+    private const float LeftSideMemory = 3;
+
+    // Seconds that both sides stay shut before the agent plans a way round the bodies that shut them.
+    private const float HemmedSeconds = 1;
+
     // Seconds that the side is remembered once the way is clear, for a way that a body shuts again as soon as it is taken.
     private const float SideMemory = 1;
 
@@ -52,6 +65,8 @@ internal sealed class BodyAvoidance
     private Vector2 _turned;
     private float _shutSince = float.PositiveInfinity;
     private float _clearSince = float.NegativeInfinity;
+    private float _leftSideAt = float.NegativeInfinity;
+    private float _hemmedSince = float.PositiveInfinity;
     private bool _isGoalTaken;
 
     /// <summary>
@@ -66,6 +81,7 @@ internal sealed class BodyAvoidance
         if (_isGoalTaken) return Vector3.Zero;
         if (_discs.Count == 0 || IsClear(at, way))
         {
+            _hemmedSince = float.PositiveInfinity;
             if (float.IsPositiveInfinity(_clearSince)) _clearSince = Time.Now;
             return heading;
         }
@@ -73,14 +89,22 @@ internal sealed class BodyAvoidance
         if (Time.Now - _clearSince > SideMemory) _side = 0;
         _clearSince = float.PositiveInfinity;
 
-        // The side taken, while it stays open, however far round; else the other. A first choice takes the side that turns
-        // least, no further than a right angle and a little if it can.
+        // The side taken, while it stays open, however far round, unless the other turns by far less; else the other. A first
+        // choice takes the side that turns least, no further than a right angle and a little if it can.
         if (_side != 0)
         {
-            if (Round(position, way, _side, radius, MostTurn) is { } kept) return Turned(kept);
+            if (Round(position, way, _side, radius, MostTurn) is { } kept)
+            {
+                var turn = Turn(way, kept, _side);
+                if (turn <= SideChangeTurn || Time.Now - _leftSideAt < LeftSideMemory
+                    || Round(position, way, -_side, radius, turn - SideChangeTurn) is not { } shorter) return Turned(kept);
+                LeaveSide();
+                return Turned(shorter);
+            }
+
             if (float.IsPositiveInfinity(_shutSince)) _shutSince = Time.Now;
             if (Time.Now - _shutSince < SideChangeDelay) return _turned.X0Y;
-            _side = -_side;
+            LeaveSide();
             if (Round(position, way, _side, radius, MostTurn) is { } other) return Turned(other);
         }
         else if ((Choose(position, way, radius, MostFirstTurn) ?? Choose(position, way, radius, MostTurn)) is { } chosen)
@@ -88,13 +112,38 @@ internal sealed class BodyAvoidance
             return Turned(chosen);
         }
 
+        // Hemmed in on both sides, as by a body that meets it in a narrow way, it goes on until it reaches the body, and there
+        // gives way back the way it came rather than press on into it.
         _side = 0;
-        return heading;
+        if (float.IsPositiveInfinity(_hemmedSince)) _hemmedSince = Time.Now;
+        return IsInsideDisc(at) && IsOpen(position, -way, radius) ? -heading : heading;
     }
+
+    /// <summary>
+    /// The discs that have shut both sides of the way for a moment, once, for a plan that goes round them; empty otherwise.
+    /// </summary>
+    public IReadOnlyList<(Vector2 Centre, float Radius)> TakeShutWay()
+    {
+        if (Time.Now - _hemmedSince < HemmedSeconds) return [];
+        _hemmedSince = float.PositiveInfinity;
+        return [.. _discs];
+    }
+
+    private bool IsInsideDisc(Vector2 at)
+    {
+        foreach (var (centre, reach) in _discs)
+        {
+            if (Vector2.Distance(at, centre) < reach) return true;
+        }
+
+        return false;
+    }
+
+    private void LeaveSide() => (_side, _leftSideAt) = (-_side, Time.Now);
 
     private Vector3 Turned(Vector2 heading)
     {
-        (_turned, _shutSince) = (heading, float.PositiveInfinity);
+        (_turned, _shutSince, _hemmedSince) = (heading, float.PositiveInfinity, float.PositiveInfinity);
         return heading.X0Y;
     }
 

@@ -10,6 +10,9 @@ public sealed class NavMeshAgent : Component
     // A destination that has moved less than this, in metres, keeps its plan.
     private const float SameDestination = 0.5f;
 
+    // Seconds that plans go round the bodies that shut the way.
+    private const float DetourSeconds = 8;
+
     private readonly PathFollower _follower = new();
     private BodyAvoidance? _avoidance;
     private (int Frame, int Version, Vector3 Heading, Vector3 Avoided) _lastAvoided = (-1, -1, default, default);
@@ -19,6 +22,8 @@ public sealed class NavMeshAgent : Component
     private Vector3 _position;
     private int _poseVersion = -1;
     private bool _isPlanOwed;
+    private IReadOnlyList<(Vector2, float)> _shut = [];
+    private float _shutUntil;
 
     /// <summary>Picks the mesh: the smallest that is baked for at least this radius.</summary>
     [Authored] public float Radius { get; set; } = 2;
@@ -60,9 +65,24 @@ public sealed class NavMeshAgent : Component
     /// <summary>The destination as snapped to the mesh; the agent's own position when it has none.</summary>
     public Vector3 Destination => _goal?.Position ?? NextPosition;
 
-    /// <summary>Toward the next bend of the path, and round the bodies in <see cref="AvoidedLayers"/> on the way.</summary>
-    public Vector3 DesiredVelocity =>
-        !IsStopped && Path.Corners is [_, var next, ..] ? Heading((next - _position).Flat.Normalized) * Speed : Vector3.Zero;
+    /// <summary>
+    /// Toward the next bend of the path, and round the bodies in <see cref="AvoidedLayers"/> on the way. Where bodies shut the
+    /// way for a moment, the path is planned again to go round them for a while, if there is a way round.
+    /// </summary>
+    public Vector3 DesiredVelocity
+    {
+        get
+        {
+            if (_avoidance?.TakeShutWay() is { Count: > 0 } shut && Track() is { } at && _goal is { } goal)
+            {
+                (_shut, _shutUntil) = (shut, Time.Now + DetourSeconds);
+                Plan(at, goal);
+            }
+
+            if (IsStopped || Path.Corners is not [_, var next, ..]) return Vector3.Zero;
+            return Heading((next - _position).Flat.Normalized) * Speed;
+        }
+    }
 
     /// <summary>Where the agent takes itself to be. It follows the transform whenever that moves.</summary>
     public Vector3 NextPosition
@@ -202,7 +222,7 @@ public sealed class NavMeshAgent : Component
         _isPlanOwed = _follower.IsOnLink;
         if (_isPlanOwed) return;
 
-        _follower.Plan(_planner!, from, goal);
+        _follower.Plan(_planner!, from, goal, Time.Now < _shutUntil ? _shut : []);
         _follower.Follow(_planner!, from, Reach);
     }
 }

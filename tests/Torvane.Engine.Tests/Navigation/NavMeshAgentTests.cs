@@ -131,6 +131,50 @@ public sealed class NavMeshAgentTests : TestWorld
         Drive(goal, () => Vector3.Distance(_body.Transform.Position, goal) < 3, seconds: 15);
     }
 
+    /// <summary>
+    /// In a way too narrow to pass a body, the walker has no side to turn to; pressing on into the body would hold both there, as
+    /// two walkers that meet in such a way hold each other.
+    /// </summary>
+    [Fact]
+    public void AWalkerThatMeetsABodyInANarrowWayStepsBackRatherThanPressIntoIt()
+    {
+        var body = NarrowWayShutByABody();
+        var nearest = float.PositiveInfinity;
+
+        for (var time = 0f; time < 4; time += FrameSeconds)
+        {
+            _agent.SetDestination(new(0, 0, -20));
+            _body.Move((_agent.DesiredVelocity + Vector3.Down * 20) * FrameSeconds);
+            Step();
+            nearest = MathF.Min(nearest, Vector3.Distance(_body.Transform.Position.Flat, body.Transform.Position.Flat));
+        }
+
+        // The block does not stop a walker, so one that pressed on would pass through it; one that touched it would stand 3 m off.
+        Assert.True(nearest > 3.2f, $"Came within {nearest:0.00} m of the body.");
+    }
+
+    /// <summary>A body that shuts the narrow way that the walker is in sends it back out and round by the open ground.</summary>
+    [Fact]
+    public void AWalkerGoesRoundANarrowWayThatABodyShuts()
+    {
+        NarrowWayShutByABody();
+        Vector3 goal = new(0, 0, -20);
+
+        Drive(goal, () => Vector3.Distance(_body.Transform.Position, goal) < 3, seconds: 15);
+    }
+
+    // A way 6 m wide from just behind the walker to 5 m short of the goal, with a body in it that no walker fits past.
+    private Collider NarrowWayShutByABody()
+    {
+        const int BodyLayer = 3;
+        _agent.AvoidedLayers = LayerMask.Of(BodyLayer);
+        _blocks.Box(new(-4, 5, -45), new(2, 10, 40));
+        _blocks.Box(new(4, 5, -45), new(2, 10, 40));
+        var body = _blocks.Box(new(0, 3, -45), new(2, 6, 2));
+        body.Object.Layer = BodyLayer;
+        return body;
+    }
+
     private void Drive(Vector3 destination, Func<bool> until, float seconds = 10) => RunUntil(() =>
     {
         if (until()) return true;

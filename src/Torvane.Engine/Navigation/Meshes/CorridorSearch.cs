@@ -1,3 +1,5 @@
+using Torvane.Engine.Physics.Shapes;
+
 namespace Torvane.Engine.Navigation.Meshes;
 
 /// <summary>One stage of a corridor: the patch entered, and the portal or jump that leads into it.</summary>
@@ -9,16 +11,24 @@ internal sealed class CorridorSearch(WalkableMesh mesh)
     // Overrating the distance left makes the search many times faster, for paths a few percent longer.
     private const float Haste = 1.25f;
 
+    // Metres that a way through a shut place costs on top of its length: another way is taken if one is not much longer.
+    private const float ShutCost = 60;
+
     private readonly Visit[] _visits = new Visit[mesh.Patches.Length];
     private readonly PriorityQueue<int, float> _open = new();
     private int _search;
     private Vector2 _goal;
+    private IReadOnlyList<(Vector2 Centre, float Radius)> _shut = [];
 
-    /// <summary>Fills the corridor with the steps from start to goal, which must be reachable.</summary>
-    public void Find(NavPoint start, NavPoint goal, List<NavJump> jumps, List<CorridorStep> corridor)
+    /// <summary>
+    /// Fills the corridor with the steps from start to goal, which must be reachable, going through the shut discs only where
+    /// there is no way round them that is not much longer.
+    /// </summary>
+    public void Find(
+        NavPoint start, NavPoint goal, List<NavJump> jumps, List<CorridorStep> corridor, IReadOnlyList<(Vector2, float)> shut)
     {
         _search++;
-        _goal = goal.Flat;
+        (_goal, _shut) = (goal.Flat, shut);
         _open.Clear();
         foreach (var jump in jumps)
             _visits[jump.Start.Patch].JumpsSearch = _search;
@@ -47,7 +57,8 @@ internal sealed class CorridorSearch(WalkableMesh mesh)
             if (_visits[portal.To].ClosedSearch == _search)
                 continue;
             var crossing = Crossing(portal, visit.Entry);
-            Offer(new CorridorStep(portal.To, i, false), patch, crossing, visit.Cost + Vector2.Distance(visit.Entry, crossing));
+            var cost = Vector2.Distance(visit.Entry, crossing) + (IsShut(visit.Entry, crossing) ? ShutCost : 0);
+            Offer(new CorridorStep(portal.To, i, false), patch, crossing, visit.Cost + cost);
         }
 
         for (var i = 0; visit.JumpsSearch == _search && i < jumps.Count; i++)
@@ -58,6 +69,16 @@ internal sealed class CorridorSearch(WalkableMesh mesh)
             var runUp = Vector2.Distance(visit.Entry, from.Flat);
             Offer(new CorridorStep(to.Patch, i, true), patch, to.Flat, visit.Cost + runUp + cost);
         }
+    }
+
+    private bool IsShut(Vector2 from, Vector2 to)
+    {
+        foreach (var (centre, radius) in _shut)
+        {
+            if (Vector2.Distance(Segments.ClosestPoint(from.X0Y, to.X0Y, centre.X0Y).XZ, centre) < radius) return true;
+        }
+
+        return false;
     }
 
     // The point of the portal that makes the shortest way from the entry to the goal.

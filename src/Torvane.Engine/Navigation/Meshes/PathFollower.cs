@@ -22,10 +22,10 @@ internal sealed class PathFollower
 
     public bool IsOnLink => Path.FirstLinkStart == 0;
 
-    public void Plan(PathPlanner planner, NavPoint from, NavPoint goal)
+    public void Plan(PathPlanner planner, NavPoint from, NavPoint goal, IReadOnlyList<(Vector2, float)> shut)
     {
         _plannedAt = Time.Now;
-        planner.Plan(from, goal, Path);
+        planner.Plan(from, goal, Path, shut);
     }
 
     /// <summary>Passes the corners that are behind the traveller. False if the traveller has strayed and needs a new plan.</summary>

@@ -30,8 +30,11 @@ internal sealed class PathPlanner(NavAgentSize size, WalkableMesh mesh)
         }
     }
 
-    /// <summary>Plans to the goal or, when it cannot be reached, to the nearest point that can.</summary>
-    public void Plan(NavPoint start, NavPoint goal, NavMeshPath path)
+    /// <summary>
+    /// Plans to the goal or, when it cannot be reached, to the nearest point that can, round the shut discs where the way round
+    /// is not much longer.
+    /// </summary>
+    public void Plan(NavPoint start, NavPoint goal, NavMeshPath path, IReadOnlyList<(Vector2, float)>? shut = null)
     {
         var isReachable = _islands.ReachableFrom(start.Patch, _jumps);
         var complete = isReachable(goal.Patch);
@@ -39,7 +42,7 @@ internal sealed class PathPlanner(NavAgentSize size, WalkableMesh mesh)
             goal = mesh.Nearest(goal.Position, float.PositiveInfinity, isReachable) ?? start;
 
         path.Reset(complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial);
-        _search.Find(start, goal, _jumps, _corridor);
+        _search.Find(start, goal, _jumps, _corridor, shut ?? []);
         _smoother.Smooth(start, goal, _corridor, _jumps, path);
     }
 }
