@@ -15,9 +15,10 @@ namespace Torvane.EndToEnd.Road;
 
 /// <summary>
 /// A player who has read nothing: does what the screen says, through the X server's own mouse and keyboard. It may look at where
-/// it stands and where it wants to go, as eyes on the picture would, but moves only by turning the mouse and holding keys.
+/// it stands and where it wants to go, as eyes on the picture would, but moves only by turning the mouse and holding keys. Its
+/// pictures of the lessons go to a series of its own, so that two strangers of one run keep each other's.
 /// </summary>
-internal sealed class Stranger(GameSession game)
+internal sealed class Stranger(GameSession game, string pictures = "stranger")
 {
     /// <summary>Pixels of mouse for each degree that the camera is off its heading; below one, so that it never overshoots.</summary>
     private const float PixelsPerDegree = 0.6f;
@@ -52,7 +53,7 @@ internal sealed class Stranger(GameSession game)
         Stage.FindAll<TutorialItemView>().Where(view => view.Object.ActiveInHierarchy)
             .SelectMany(view => view.FindAllInChildren<Label>()).Select(label => label.PlainText));
 
-    /// <summary>Photographs each new hint once, as stranger/NAME-NN.</summary>
+    /// <summary>Photographs each new hint once, as PICTURES/NN-NAME.</summary>
     public void Read(string name)
     {
         if (Hint is not { Length: > 0 } hint || !_seen.Add(hint)) return;
@@ -64,7 +65,7 @@ internal sealed class Stranger(GameSession game)
         game.Run(0.3f);
         var end = game.World.Clock.Real + 2;
         while (!NetworkClient.IsActive && game.Ui.Faults().Count > 0 && game.World.Clock.Real < end) game.Run(0.1f);
-        game.Photograph($"stranger/{_lessons.Count:00}-{name}", settleSeconds: 0);
+        game.Photograph($"{pictures}/{_lessons.Count:00}-{name}", settleSeconds: 0);
     }
 
     /// <summary>

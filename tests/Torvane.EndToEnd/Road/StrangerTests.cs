@@ -95,7 +95,7 @@ public sealed class StrangerTests : IDisposable
     public void A_stranger_who_heads_straight_for_a_pocket_is_taught_there_to_call_an_extractor()
     {
         using var game = new GameSession(_backend.Url, _profile.Path, usesRealDevices: true, hasTutorials: true);
-        var me = new Stranger(game);
+        var me = new Stranger(game, "stranger/pocket");
         game.SignUp("Stranger");
         FollowTheMenus(game, me, until: IsInMatch);
         game.RunUntil(() => StateManager<MatchTimerData>.CurrentState.Started, MatchPatience);
