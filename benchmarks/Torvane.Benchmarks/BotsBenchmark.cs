@@ -1,4 +1,5 @@
 using Torvane.Engine.Content;
+using Torvane.Game.Bots.Brain;
 using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Tests.Bots;
@@ -14,7 +15,10 @@ public sealed class BotsBenchmark : IBenchmark
 {
     private const float MostStuckSeconds = 5;
 
-    private static readonly MatchmakingMap[] Maps = [MatchmakingMap.Mars, MatchmakingMap.FloatingCity];
+    /// <summary>Both maps, or the one in BENCH_MAP ("Mars") to tune for one of them.</summary>
+    private static readonly MatchmakingMap[] Maps = Environment.GetEnvironmentVariable("BENCH_MAP") is { Length: > 0 } map
+        ? [Enum.Parse<MatchmakingMap>(map)]
+        : [MatchmakingMap.Mars, MatchmakingMap.FloatingCity];
 
     /// <summary>
     /// The seeds of each kind of match: 1 to 20, or to BENCH_MATCHES for a quick look while tuning, or those in BENCH_SEEDS
@@ -36,6 +40,10 @@ public sealed class BotsBenchmark : IBenchmark
                 + $"bots held by slows, wanting to move, {ofMap.Sum(match => match.HeldSeconds):0} s in all; "
                 + $"hit within 2 s of coming back {ofMap.Sum(match => match.HitsSoonAfterRespawn)} times"
                 + $" in {ofMap.Sum(match => match.Respawns)}, harmed {ofMap.Sum(match => match.HarmedSoonAfterRespawn)}");
+            var inAll = ofMap.Sum(match => match.SecondsIn.Values.Sum());
+            Console.Error.WriteLine($"{map}: of the bots' time, " + string.Join(", ", ofMap.SelectMany(match => match.SecondsIn)
+                .GroupBy(state => state.Key, state => state.Value).OrderByDescending(state => state.Sum())
+                .Select(state => $"{state.Key} {100 * state.Sum() / inAll:0} %")));
         }
 
         return
@@ -74,6 +82,8 @@ public sealed class BotsBenchmark : IBenchmark
         var reached = match.Count<ExtractorFlewAwayServerEvent>() + match.Count<BombLocationDetonatedServerEvent>() > 0;
         var winner = match.Backend.Report!.Teams!.Find(team => team.Result == TeamResult.Winners)?.Faction;
 
+        Console.Error.WriteLine($"{map} {seed}: won by {winner?.ToString() ?? "nobody"} after {match.PlaySeconds:0} s, Kessit "
+            + string.Join(" to ", match.Backend.Report!.Teams!.Select(team => $"{team.Faction} {team.MechaGathered}")));
         foreach (var hit in match.HitsSoonAfterRespawnSeen) Console.Error.WriteLine($"{map} {seed}: {hit}");
 
         // What is wrong with a match is told, with a plot of it, so that the map or the tuning can be mended.
@@ -82,6 +92,14 @@ public sealed class BotsBenchmark : IBenchmark
             Console.Error.WriteLine($"{map} {seed}: won by {winner}, objective {reached}, to the clock {toTheClock}, "
                 + $"no headway for {match.StuckSeconds:0.#} s ({match.WorstSnag})");
             if (match.StuckSeconds > MostStuckSeconds) Console.Error.WriteLine(match.WorstTrace);
+            Console.Error.WriteLine(map == MatchmakingMap.Mars
+                ? $"  loads {(match.Extractions.Count > 0 ? string.Join(", ", match.Extractions) : "none")}, "
+                    + $"{match.Count<ExtractorLandedServerEvent>()} landed, {match.Count<ExtractorsDestroyedServerEvent>()} destroyed, "
+                    + $"{match.Deaths} deaths; at"
+                : $"  {match.Count<PlayerPickedUpBombEvent>()} pick-ups, {match.Count<BombCarrierDiedServerEvent>()} carriers killed, "
+                    + $"{match.Deaths} deaths; at");
+            foreach (var moment in match.Timeline) Console.Error.WriteLine($"    {moment}");
+
             match.Plot.Save(PlotPath($"{Name(map)}-{seed}"));
         }
 
@@ -89,10 +107,11 @@ public sealed class BotsBenchmark : IBenchmark
             Console.Error.WriteLine($"{map} {seed}: the bomb carried in {match.BombRoundsCarried} of {match.BombRounds} rounds");
 
         return new Played(map, reached, match.StuckSeconds, winner, match.PlaySeconds, toTheClock, match.HeldSeconds, match.Respawns,
-            match.HitsSoonAfterRespawn, match.HarmedSoonAfterRespawn, match.BombRounds, match.BombRoundsCarried);
+            match.HitsSoonAfterRespawn, match.HarmedSoonAfterRespawn, match.BombRounds, match.BombRoundsCarried, match.SecondsIn);
     }
 
     private sealed record Played(
         MatchmakingMap Map, bool ReachedObjective, float StuckSeconds, Affiliation? Winner, float Seconds, bool ToTheClock,
-        float HeldSeconds, int Respawns, int HitsSoonAfterRespawn, int HarmedSoonAfterRespawn, int BombRounds, int BombRoundsCarried);
+        float HeldSeconds, int Respawns, int HitsSoonAfterRespawn, int HarmedSoonAfterRespawn, int BombRounds, int BombRoundsCarried,
+        IReadOnlyDictionary<BehaviorState, float> SecondsIn);
 }

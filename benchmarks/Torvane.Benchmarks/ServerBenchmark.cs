@@ -66,6 +66,9 @@ public sealed class ServerBenchmark : IBenchmark
         foreach (var (name, sectionMilliseconds, calls) in sections.PerFrame())
             Console.Error.WriteLine(FormattableString.Invariant(
                 $"  {bots} bots: {name,-28} {sectionMilliseconds,6:0.000} ms {calls,6:0.0} calls"));
+        // The same deaths in the same frames show that a change to the servers' work left the match as it was.
+        var killings = string.Join(' ', deaths.Select(death => $"{death.KillerNetId}>{death.TargetNetId}"));
+        Console.Error.WriteLine($"  {bots} bots: {deaths.Count} deaths: {killings}");
         if (deaths.Count < bots / 4 || ends.Count > 0)
             throw new InvalidOperationException($"The bots did not fight throughout: {deaths.Count} deaths, {ends.Count} ends.");
         return (milliseconds, processor.TotalMilliseconds, allocated);

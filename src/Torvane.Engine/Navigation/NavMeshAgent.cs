@@ -4,7 +4,10 @@ using Torvane.Engine.Physics;
 namespace Torvane.Engine.Navigation;
 
 /// <summary>Plans the way to a destination and says where to head next. It never moves or turns its object.</summary>
-/// <remarks>A plan is ready as soon as it is asked for. While disabled the agent is off the mesh and has no path.</remarks>
+/// <remarks>
+/// A plan is ready as soon as it is asked for; only a detour round bodies that shut the way waits for the agent's frame. While
+/// disabled the agent is off the mesh and has no path.
+/// </remarks>
 public sealed class NavMeshAgent : Component
 {
     // A destination that has moved less than this, in metres, keeps its plan.
@@ -67,22 +70,10 @@ public sealed class NavMeshAgent : Component
 
     /// <summary>
     /// Toward the next bend of the path, and round the bodies in <see cref="AvoidedLayers"/> on the way. Where bodies shut the
-    /// way for a moment, the path is planned again to go round them for a while, if there is a way round.
+    /// way for a moment, the agent plans again at its next frame, to go round them for a while if there is a way round.
     /// </summary>
-    public Vector3 DesiredVelocity
-    {
-        get
-        {
-            if (_avoidance?.TakeShutWay() is { Count: > 0 } shut && Track() is { } at && _goal is { } goal)
-            {
-                (_shut, _shutUntil) = (shut, Time.Now + DetourSeconds);
-                Plan(at, goal);
-            }
-
-            if (IsStopped || Path.Corners is not [_, var next, ..]) return Vector3.Zero;
-            return Heading((next - _position).Flat.Normalized) * Speed;
-        }
-    }
+    public Vector3 DesiredVelocity =>
+        IsStopped || Path.Corners is not [_, var next, ..] ? Vector3.Zero : Heading((next - _position).Flat.Normalized) * Speed;
 
     /// <summary>Where the agent takes itself to be. It follows the transform whenever that moves.</summary>
     public Vector3 NextPosition
@@ -170,6 +161,14 @@ public sealed class NavMeshAgent : Component
     public void CompleteLink()
     {
         if (IsOnLink) _follower.Path.DropFirstCorner();
+    }
+
+    // Bodies that have shut the way for a while are planned round.
+    protected override void OnFrame()
+    {
+        if (_avoidance?.TakeShutWay() is not { Count: > 0 } shut || Track() is not { } at || _goal is not { } goal) return;
+        (_shut, _shutUntil) = (shut, Time.Now + DetourSeconds);
+        Plan(at, goal);
     }
 
     protected override void OnDisable()

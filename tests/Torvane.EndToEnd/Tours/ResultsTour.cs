@@ -39,7 +39,7 @@ public class ResultsTour
             Duellist.Mine.Transform.Position + 3 * Vector3.Up, Quaternion.Identity);
         game.Photograph($"combat-{name}-plasma-on-own-mecha", settleSeconds: 0.15f);
 
-        // Off the edge and down: the player waits to return looking at the field, not at the void under it.
+        // Off the edge and down: the player watches his wreck break up under the field while he waits to return.
         var edge = Duellist.Mine.Transform.Position;
         Duellist.Mine.Get<NetworkTransform>().Teleport(edge + new Vector3(1000, 0, 0), Duellist.Mine.Transform.Rotation);
         game.RunUntil(() => !Duellist.Mine.PlayerHealth.IsAlive, GameSession.Patience);

@@ -104,6 +104,16 @@ public class BotBehaviourTests : MatchWorld
         Bot.NetworkPlayer.FindAll<BehaviorTree>()[^1].SetVariable("A", Ann.Transform);
         RunUntil(() => Bot.CurrentBehaviorState == BehaviorState.FindingTarget, seconds: 1);
 
+        // The look that asks only whether the target is met first casts no ray while all of her lies beyond its length, and one
+        // that ends in her body finds her although the point that it heads for lies past its end.
+        Place(OtherBot.NetworkPlayer, aside);
+        var overHead = Ann.Transform.Position + new Vector3(0, 5, 0);
+        foreach (var (length, seen) in new[] { (10f, false), (39f, true), (80f, true) })
+        {
+            var sees = Server.Do(() => BotSight.Sees(Bot.NetworkPlayer.Transform, Ann.Transform, overHead, length));
+            Assert.Equal((length, seen), (length, sees));
+        }
+
         SightLine Look(float length) => Server.Do(() => BotSight.Look(Bot.NetworkPlayer.Transform, Ann, length));
     }
 

@@ -1,12 +1,16 @@
 using Torvane.Game.Bots.Brain;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Match;
+using Torvane.Game.Match.Statistics;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Game.Modes.BombInterception.Carrying;
 using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Modes.Extraction.Pockets;
+using Torvane.Game.Modes.Pickups;
 using Torvane.Game.Online.MatchData;
 using Torvane.Tutorials;
 
@@ -110,6 +114,7 @@ public sealed class BotMatch : MatchWorld
         }
 
         foreach (var mecha in NetworkPlayersRegistry.ActivePlayers) WatchRespite(mecha);
+        foreach (var pocket in NetworkExtractionPointsRegistry.ActiveExtractionPoints.Values) Plot.Pocket(pocket.Transform.Position);
     }
 
     private static Func<Affiliation, int> BotsOf(TrainingMatch training) => team =>
@@ -156,6 +161,9 @@ public sealed class BotMatch : MatchWorld
 
     public HashSet<BehaviorState> StatesEntered { get; } = [];
 
+    /// <summary>Seconds, summed over the bots, spent in each state.</summary>
+    public Dictionary<BehaviorState, float> SecondsIn { get; } = [];
+
     public int Deaths { get; private set; }
 
     public int SkillsUsed { get; private set; }
@@ -171,6 +179,12 @@ public sealed class BotMatch : MatchWorld
 
     /// <summary>What the bot that made no headway for longest was doing, and where.</summary>
     public string WorstSnag { get; private set; } = "";
+
+    /// <summary>
+    /// Every quarter minute of play: each side's Kessit, what the pockets still hold and what lies on the ground, or where the bomb
+    /// is; and how many bots of each side are in each state.
+    /// </summary>
+    public List<string> Timeline { get; } = [];
 
     public bool IsOver => Backend.Report is not null;
 
@@ -196,12 +210,14 @@ public sealed class BotMatch : MatchWorld
     {
         Newcomer?.Step();
         WatchBomb();
+        WatchTimeline();
         var isDotDue = Plot.IsDue(Time.Now);
         if (isDotDue && Newcomer?.Mecha is { IsDestroyed: false } newcomer && newcomer.PlayerHealth.IsAlive)
             Plot.Dot(newcomer.Transform.Position, PathPlot.ColourOf(newcomer.TeamAffiliation, isBot: false));
         foreach (var bot in Bots)
         {
             if (bot.NetworkPlayer.IsDestroyed) continue;
+            SecondsIn[bot.CurrentBehaviorState] = SecondsIn.GetValueOrDefault(bot.CurrentBehaviorState) + Time.Delta;
             var position = bot.NetworkPlayer.Transform.Position;
             var isAlive = bot.NetworkPlayerHealth.IsAlive;
             if (isDotDue && isAlive) Plot.Dot(position, PathPlot.ColourOf(bot.BotTeamAffiliation, isBot: true));
@@ -262,6 +278,50 @@ public sealed class BotMatch : MatchWorld
             body.Position + Vector3.Up * 2.5f, 10, found.AsSpan(count), bot.BotInput.Agent.AvoidedLayers, TriggerRule.Ignore);
         return string.Join(",", found.Take(count).Where(collider => collider.Transform.Root != body.Root)
             .Select(collider => $"{collider.Object.Name}@{collider.Bounds.Center.ToString("0.0", null)}").Distinct());
+    }
+
+    private void WatchTimeline()
+    {
+        const float Every = 15;
+        var played = Time.Now - _playBegan;
+        if (played < Every * (Timeline.Count + 1)) return;
+        var states = Bots.Where(bot => !bot.NetworkPlayer.IsDestroyed)
+            .CountBy(bot => $"{bot.BotTeamAffiliation.ToString()[0]}{bot.CurrentBehaviorState}").OrderBy(state => state.Key)
+            .Select(state => $"{state.Key} {state.Value}");
+        var objective = NetworkExtractionPointsRegistry.ActiveExtractionPoints.Count > 0 ? Kessit() : TheBomb();
+        Timeline.Add($"{played:0} s: {objective}; {string.Join(", ", states)}");
+    }
+
+    // A pocket's fill is marked * while an extractor works it and - while one is on its way; the first moment also says where.
+    private string Kessit()
+    {
+        var where = Timeline.Count == 0;
+        var pockets = NetworkExtractionPointsRegistry.ActiveExtractionPoints.Values.Select(pocket =>
+            (where ? $"{pocket.Transform.Position.ToString("0", null)} " : "") + pocket.CurrentKessyt
+            + (pocket.CurrentExtractor is not null ? "*" : pocket.IsExtractable ? "" : "-"));
+
+        // What lies over 2 m from the ground that a bot can walk on, bots leave where it is.
+        var ground = BaseSplash.Spawned.Values.Where(pickup => pickup.IsCollectable).ToList();
+        var offMesh = ground.Where(pickup => !NavMesh.SamplePosition(pickup.Transform.Position, out _, 2, 2))
+            .Sum(pickup => pickup.KessitAmount);
+        var statistics = Server.Get<IMultiplayerMatchStatistics>();
+        return $"{Affiliation.Rovudavude} {statistics.GetExtractedMecha(Affiliation.Rovudavude)}, "
+            + $"{Affiliation.VareDoder} {statistics.GetExtractedMecha(Affiliation.VareDoder)}; pockets {string.Join(" ", pockets)}; "
+            + $"on the ground {ground.Sum(pickup => pickup.KessitAmount)}, {offMesh} of it off the mesh";
+    }
+
+    private string TheBomb()
+    {
+        var round = $"round {Count<RoundEndServerEvent>() + 1}";
+        if (_carry is var (carrier, _) && ToTarget(carrier) is { } toTarget)
+        {
+            return $"{round}, the bomb carried by {carrier.Object.Name} at {carrier.Transform.Position.ToString("0", null)}, "
+                + $"{toTarget:0} m from a target";
+        }
+
+        return Stage.FindAll<Bomb>().FirstOrDefault(bomb => bomb.IsAlive()) is { } lying
+            ? $"{round}, the bomb on the ground at {lying.Transform.Position.ToString("0", null)}"
+            : $"{round}, no bomb";
     }
 
     private void WatchBomb()

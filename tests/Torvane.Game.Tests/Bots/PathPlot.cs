@@ -2,7 +2,8 @@ namespace Torvane.Game.Tests.Bots;
 
 /// <summary>
 /// Where the mechas of a match went, seen from above: the walkable ground in grey, a dot for each mecha every half second in
-/// its side's colour (VareDoder blue, Rovudavude orange, a newcomer white), and a black ring where one made no headway for long.
+/// its side's colour (VareDoder blue, Rovudavude orange, a newcomer white), a black ring where one made no headway for long, and
+/// a green square at each pocket of the match.
 /// </summary>
 public sealed class PathPlot
 {
@@ -13,9 +14,11 @@ public sealed class PathPlot
 
     private static readonly Color Ground = new(0.55f, 0.55f, 0.55f, 1);
     private static readonly Color Void = new(0.12f, 0.12f, 0.14f, 1);
+    private static readonly Color PocketColour = new(0.1f, 0.8f, 0.2f, 1);
 
     private readonly List<(Vector3 Position, Color Colour)> _dots = [];
     private readonly List<Vector3> _snags = [];
+    private readonly List<Vector3> _pockets = [];
     private float _nextDot;
 
     public static Color ColourOf(Affiliation team, bool isBot) =>
@@ -31,6 +34,8 @@ public sealed class PathPlot
     public void Dot(Vector3 position, Color colour) => _dots.Add((position, colour));
 
     public void Snag(Vector3 position) => _snags.Add(position);
+
+    public void Pocket(Vector3 position) => _pockets.Add(position);
 
     /// <summary>Call it in the match's world, where the map's navigation mesh is.</summary>
     public void Save(string path)
@@ -50,6 +55,7 @@ public sealed class PathPlot
 
         foreach (var (position, colour) in _dots) Paint(image, low, position, colour, radius: 1);
         foreach (var snag in _snags) Ring(image, low, snag);
+        foreach (var pocket in _pockets) Paint(image, low, pocket, PocketColour, radius: 3);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         image.SavePng(path);
     }

@@ -82,11 +82,12 @@ public sealed class CameraTests : PilotWorld
     }
 
     [Fact]
-    public void TheOffsetFollowsTheWindowAndASkillShakesTheView()
+    public void ASettingsChangeFitsTheOffsetToTheWindowAndASkillShakesTheView()
     {
         Screen.Resize(1200, 900);
+        EventsBus.Publish(new ControlsSettingsUpdatedLocalClientEvent());
         Run(2);
-        Assert.Equal(-3, Rig.ShoulderOffset.Z, 0.1f);
+        Assert.Equal((1.9f, -3), (MathF.Round(Rig.ShoulderOffset.Y, 1), MathF.Round(Rig.ShoulderOffset.Z, 1)));
         var rest = Camera.Main!.Transform.Position;
 
         EventsBus.Publish(new SkillActivationConfirmedLocalClientEvent(SkillName.Shockwave, Player.NetId));

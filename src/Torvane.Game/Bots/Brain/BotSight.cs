@@ -51,6 +51,17 @@ public static class BotSight
         return first.IsTarget ? SightLine.Target : SightLine.Blocked;
     }
 
+    /// <summary>
+    /// Whether the first thing that the ray from the bot toward the point meets, up to a length, is the target. The ray goes no
+    /// farther than the target's far side, and none is cast toward a target all of whose colliders lie beyond the length: what
+    /// it might meet there is never the target.
+    /// </summary>
+    public static bool Sees(Transform bot, Transform target, Vector3 point, float length)
+    {
+        var (near, far) = World.Current.Get<Looks>().Span(bot.Position, target);
+        return near <= length && Look(bot, target, point, MathF.Min(length, far)) == SightLine.Target;
+    }
+
     /// <summary>The look at a mecha's chest, where weapons aim at it.</summary>
     public static SightLine Look(Transform bot, NetworkPlayer target, float length) =>
         Look(bot, target.Transform, AimTargetPoint(target), length);
@@ -61,10 +72,44 @@ public static class BotSight
 
     private sealed class Looks
     {
+        // Beyond the bounds of a target's colliders, for the rounding of a ray's distances.
+        private const float Margin = 0.01f;
+
+        private readonly Dictionary<Transform, Bounds?> _bounds = [];
+        private readonly List<Collider> _colliders = [];
+        private int _boundsFrame = -1;
+
         public int Frame { get; set; } = -1;
 
         /// <summary>Each ray's first hit, if it met one within the length that it was cast.</summary>
         public Dictionary<(Transform Bot, Transform Target, Vector3 Point), (float Distance, bool IsTarget, float Length)> Cast { get; } =
             [];
+
+        /// <summary>The least and the greatest distance from a point to the target's colliders as they are in this frame.</summary>
+        public (float Near, float Far) Span(Vector3 from, Transform target)
+        {
+            if (_boundsFrame != Time.Frame)
+            {
+                _boundsFrame = Time.Frame;
+                _bounds.Clear();
+            }
+
+            if (!_bounds.TryGetValue(target, out var bounds)) _bounds[target] = bounds = BoundsOf(target);
+            if (bounds is not { } box) return (float.PositiveInfinity, 0);
+
+            var (min, max) = (box.Min, box.Max);
+            var farthest = Vector3.Max(Vector3.Abs(from - min), Vector3.Abs(max - from));
+            return (Vector3.Distance(from, box.ClosestPoint(from)) - Margin, farthest.Length() + Margin);
+        }
+
+        // Disabled and inactive ones too: a box that holds more than can be met is only a little less of a saving.
+        private Bounds? BoundsOf(Transform target)
+        {
+            target.Object.FindAllInChildren(_colliders, includeInactive: true);
+            Bounds? bounds = null;
+            foreach (var collider in _colliders) bounds = bounds?.Including(collider.Bounds) ?? collider.Bounds;
+            _colliders.Clear();
+            return bounds;
+        }
     }
 }

@@ -115,7 +115,7 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
     /// Seen only when the first thing in the way, up to the radius of visibility, is the target itself: another mecha hides it too.
     /// </summary>
     private bool IsTargetBehindObstacle(Model target) =>
-        BotSight.Look(bot, target.Transform, target.Transform.Position + AboveTarget, settings.RadiusOfVisibility) != SightLine.Target;
+        !BotSight.Sees(bot, target.Transform, target.Transform.Position + AboveTarget, settings.RadiusOfVisibility);
 
     /// <summary>Points in place of the values: the same span may take both.</summary>
     private void Rank(ReadOnlySpan<float> values, Span<float> points) => RankPoints.Descending(values, points, settings.LinearStep);

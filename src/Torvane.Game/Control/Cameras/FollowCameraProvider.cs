@@ -1,5 +1,4 @@
 using Torvane.Game.Control.Movement;
-using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.States;
 using Torvane.Game.Ui.Inputs;
 using Torvane.Game.Ui;
@@ -10,15 +9,8 @@ namespace Torvane.Game.Control.Cameras;
 /// <summary>Drives the camera behind the local player's mecha, with a state for each way in which the mecha can move.</summary>
 public sealed class FollowCameraProvider : BaseFollowCameraProvider
 {
-    /// <summary>Metres below its last footing at which a destroyed mecha has fallen out of the field.</summary>
-    private const float FallDepth = 12;
-
     private readonly EventSubscriptions _subscriptions = new();
     private MechaMovementController _movementController = null!;
-    private NetworkPlayerHealth? _health;
-    private VirtualCamera _virtualCamera = null!;
-    private Transform? _deathView;
-    private Vector3 _lastFooting;
     private CameraBaseState? _cameraCurrentState;
     private float? _respawnYaw;
 
@@ -29,8 +21,7 @@ public sealed class FollowCameraProvider : BaseFollowCameraProvider
         MechaClass mechaClass, IGameSettingsService settingsService)
     {
         Initialize(playerInput, virtualCamera, mechaClass, settingsService);
-        (_movementController, _virtualCamera) = (movementController, virtualCamera);
-        _health = FindInParent<NetworkPlayerHealth>();
+        _movementController = movementController;
         TargetYaw = LookAhead();
         virtualCamera.Follow = CameraTarget;
         ChangeState(FollowCameraStateType.CameraMovingIdleState);
@@ -50,8 +41,6 @@ public sealed class FollowCameraProvider : BaseFollowCameraProvider
     protected override void OnFrame()
     {
         if (_cameraCurrentState is null) return;
-        WatchFooting();
-        FollowResize();
         if (ChooseState() is { } type) ChangeState(type);
         _cameraCurrentState.Blend();
     }
@@ -72,27 +61,8 @@ public sealed class FollowCameraProvider : BaseFollowCameraProvider
 
     protected override void OnDestroy()
     {
-        _deathView?.Object.Destroy();
         _cameraCurrentState?.ExitState();
         _subscriptions.Dispose();
-    }
-
-    // A mecha that fell off the map dies in the void below it; its player watches the field from where it fell instead.
-    private void WatchFooting()
-    {
-        var target = CameraTarget!;
-        if (_health?.IsAlive != false)
-        {
-            if (_virtualCamera.Follow == _deathView) _virtualCamera.Follow = target;
-            if (_movementController.MovementsState is not (MovementState.Falling or MovementState.Jump or MovementState.Flying))
-                _lastFooting = target.Position;
-            return;
-        }
-
-        if (_virtualCamera.Follow != target || target.Position.Y > _lastFooting.Y - FallDepth) return;
-        _deathView ??= new SceneObject("Death view").Transform;
-        (_deathView.Position, _deathView.Rotation) = (_lastFooting, target.Rotation);
-        _virtualCamera.Follow = _deathView;
     }
 
     private float LookAhead() => (CameraTarget!.Rotation = Transform.Rotation).EulerAngles.Y;
