@@ -92,13 +92,13 @@ public sealed class BotsBenchmark : IBenchmark
             Console.Error.WriteLine($"{map} {seed}: won by {winner}, objective {reached}, to the clock {toTheClock}, "
                 + $"no headway for {match.StuckSeconds:0.#} s ({match.WorstSnag})");
             if (match.StuckSeconds > MostStuckSeconds) Console.Error.WriteLine(match.WorstTrace);
-            if (map == MatchmakingMap.Mars)
-            {
-                Console.Error.WriteLine($"  loads {(match.Extractions.Count > 0 ? string.Join(", ", match.Extractions) : "none")}, "
+            Console.Error.WriteLine(map == MatchmakingMap.Mars
+                ? $"  loads {(match.Extractions.Count > 0 ? string.Join(", ", match.Extractions) : "none")}, "
                     + $"{match.Count<ExtractorLandedServerEvent>()} landed, {match.Count<ExtractorsDestroyedServerEvent>()} destroyed, "
-                    + $"{match.Deaths} deaths; Kessit at");
-                foreach (var moment in match.KessitTimeline) Console.Error.WriteLine($"    {moment}");
-            }
+                    + $"{match.Deaths} deaths; at"
+                : $"  {match.Count<PlayerPickedUpBombEvent>()} pick-ups, {match.Count<BombCarrierDiedServerEvent>()} carriers killed, "
+                    + $"{match.Deaths} deaths; at");
+            foreach (var moment in match.Timeline) Console.Error.WriteLine($"    {moment}");
 
             match.Plot.Save(PlotPath($"{Name(map)}-{seed}"));
         }

@@ -7,7 +7,9 @@ using Torvane.Engine.Networking;
 using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Ui.Graphics;
+using Torvane.Game.Core.Events;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.BombInterception;
 using Torvane.Testing;
 using Torvane.Tutorials;
 
@@ -18,7 +20,7 @@ namespace Torvane.EndToEnd.Road;
 /// it stands and where it wants to go, as eyes on the picture would, but moves only by turning the mouse and holding keys. Its
 /// pictures of the lessons go to a series of its own, so that two strangers of one run keep each other's.
 /// </summary>
-internal sealed class Stranger(GameSession game, string pictures = "stranger")
+internal sealed class Stranger
 {
     /// <summary>Pixels of mouse for each degree that the camera is off its heading; below one, so that it never overshoots.</summary>
     private const float PixelsPerDegree = 0.6f;
@@ -26,19 +28,43 @@ internal sealed class Stranger(GameSession game, string pictures = "stranger")
     /// <summary>Metres from a bend of the way at which it heads for the next one.</summary>
     private const float BendReached = 2.5f;
 
+    /// <summary>Metres that a marker may move between two looks and still mark the same errand.</summary>
+    private const float ErrandReach = 10;
+
     private readonly HashSet<string> _seen = [];
     private readonly List<string> _lessons = [];
     private readonly Queue<string> _trail = new();
     private readonly NavMeshPath _way = new();
+    private readonly GameSession _game;
+    private readonly string _pictures;
     private bool _isWalking;
+    private string _intent = "";
 
-    public XdotoolDriver Hands => (XdotoolDriver)game.Ui;
+    // The walk at a marker that he is on: held up again at the same wall, he remembers which way he turned and for how long.
+    private (MarkerWalker Walker, Vector3 Marker, double Since) _errand;
+
+    public Stranger(GameSession game, string pictures = "stranger")
+    {
+        (_game, _pictures) = (game, pictures);
+
+        // A bomb is his when the planted one names him: walked into a target's ring, the bomb plants itself, T or no T.
+        EventsBus.AddEventListener<BombPlantedLocalPlayerEvent>(planted =>
+        {
+            if (Me is { } me && planted.BombSetterNetId == me.NetId) Plants++;
+        });
+    }
+
+    public XdotoolDriver Hands => (XdotoolDriver)_game.Ui;
 
     /// <summary>Where it walked lately, and to what: the first thing to read when it got nowhere.</summary>
     public string Trail => string.Join(Environment.NewLine, _trail);
 
     /// <summary>How many bombs it has planted.</summary>
-    public int Plants { get; set; }
+    public int Plants { get; private set; }
+
+    /// <summary>How often a wall has turned it aside on its walk at this marker, if that is the walk that it is on.</summary>
+    public int DetoursAt(Vector3 marker) =>
+        _errand.Walker is { } walker && Vector3.Distance(marker, _errand.Marker) <= ErrandReach ? walker.Detours : 0;
 
     /// <summary>Every hint that it has read, in order.</summary>
     public IReadOnlyList<string> Lessons => _lessons;
@@ -62,10 +88,10 @@ internal sealed class Stranger(GameSession game, string pictures = "stranger")
         // In the menus the picture waits a moment for what still slides in, as the lobby's header does a second after the
         // page: on a slow machine a few frames make the slide, and a picture in one of them catches it half off the screen.
         // Whatever still lies off the screen then fails the picture.
-        game.Run(0.3f);
-        var end = game.World.Clock.Real + 2;
-        while (!NetworkClient.IsActive && game.Ui.Faults().Count > 0 && game.World.Clock.Real < end) game.Run(0.1f);
-        game.Photograph($"{pictures}/{_lessons.Count:00}-{name}", settleSeconds: 0);
+        _game.Run(0.3f);
+        var end = _game.World.Clock.Real + 2;
+        while (!NetworkClient.IsActive && _game.Ui.Faults().Count > 0 && _game.World.Clock.Real < end) _game.Run(0.1f);
+        _game.Photograph($"{_pictures}/{_lessons.Count:00}-{name}", settleSeconds: 0);
     }
 
     /// <summary>
@@ -94,21 +120,21 @@ internal sealed class Stranger(GameSession game, string pictures = "stranger")
     /// <returns>Whether it got there.</returns>
     public bool WalkTo(Func<Vector3?> point, float within, float seconds, Func<bool>? meanwhile = null)
     {
-        var end = game.World.Clock.Real + seconds;
-        var (lastCheck, lastPlace) = (game.World.Clock.Real, Me?.Transform.Position ?? default);
+        var end = _game.World.Clock.Real + seconds;
+        var (lastCheck, lastPlace) = (_game.World.Clock.Real, Me?.Transform.Position ?? default);
         try
         {
-            while (game.World.Clock.Real < end && Me is { PlayerHealth.IsAlive: true } me && point() is { } target)
+            while (_game.World.Clock.Real < end && Me is { PlayerHealth.IsAlive: true } me && point() is { } target)
             {
                 if (meanwhile?.Invoke() == true) return false;
                 if (Steer(target) < within) return true;
-                game.Run(0.1f);
+                _game.Run(0.1f);
 
                 // Stuck on something: a jump gets over most of it.
-                if (game.World.Clock.Real - lastCheck < 1.5f) continue;
+                if (_game.World.Clock.Real - lastCheck < 1.5f) continue;
                 Note($"at {me.Transform.Position.Flat:0} for {target.Flat:0} by {_way.Corners.Length} bends, {Hint}");
                 if (Vector3.Distance(me.Transform.Position, lastPlace) < 1.5f && _isWalking) Hands.Tap(Key.Space);
-                (lastCheck, lastPlace) = (game.World.Clock.Real, me.Transform.Position);
+                (lastCheck, lastPlace) = (_game.World.Clock.Real, me.Transform.Position);
             }
 
             return false;
@@ -127,21 +153,20 @@ internal sealed class Stranger(GameSession game, string pictures = "stranger")
     /// <returns>Whether it got there.</returns>
     public bool WalkAtMarker(Func<Vector3?> marker, float within, float seconds, Func<bool>? meanwhile = null)
     {
-        var (end, walker, turns) = (game.World.Clock.Real + seconds, new MarkerWalker(IsOpen), 0);
+        var end = _game.World.Clock.Real + seconds;
         try
         {
-            while (game.World.Clock.Real < end && Me is { PlayerHealth.IsAlive: true } me && marker() is { } place)
+            while (_game.World.Clock.Real < end && Me is { PlayerHealth.IsAlive: true } me && marker() is { } place)
             {
-                var feet = me.Transform.Position;
+                var (feet, walker) = (me.Transform.Position, Walker(place));
+                var turns = walker.Detours;
                 if (meanwhile?.Invoke() == true) return false;
                 if ((place - feet).Flat.Length() < within) return true;
-                var off = Maths.DeltaAngle(Yaw(Camera.Main!.Transform.Forward), walker.Heading((float)game.World.Clock.Now, feet, place));
+                var off = Maths.DeltaAngle(Yaw(Camera.Main!.Transform.Forward), walker.Heading((float)_game.World.Clock.Now, feet, place));
                 if (MathF.Abs(off) > 4) Hands.Look(new Vector2(Math.Clamp(off * PixelsPerDegree, -120, 120), 0));
                 Walk(true);
-                game.Run(0.1f);
-                if (walker.Detours == turns) continue;
-                turns = walker.Detours;
-                Note($"held up at {feet.Flat:0} on the way to {place.Flat:0}: turned {off:0}°, {Hint}");
+                _game.Run(0.1f);
+                if (walker.Detours != turns) Note($"held up at {feet.Flat:0} on the way to {place.Flat:0}: turned {off:0}°, {Hint}");
             }
 
             return false;
@@ -150,6 +175,19 @@ internal sealed class Stranger(GameSession game, string pictures = "stranger")
         {
             Walk(false);
         }
+    }
+
+    /// <summary>
+    /// The walker of the errand that he is on, if the marker is still about where it was a moment ago; a new one for a new
+    /// marker, or after a pause, as for the next round.
+    /// </summary>
+    private MarkerWalker Walker(Vector3 marker)
+    {
+        var now = _game.World.Clock.Now;
+        if (_errand.Walker is null || now - _errand.Since > 2 || Vector3.Distance(marker, _errand.Marker) > ErrandReach)
+            _errand.Walker = new MarkerWalker(IsOpen);
+        (_errand.Marker, _errand.Since) = (marker, now);
+        return _errand.Walker;
     }
 
     /// <summary>Whether the way goes on a few metres along the heading, as it looks from where it stands.</summary>
@@ -163,11 +201,11 @@ internal sealed class Stranger(GameSession game, string pictures = "stranger")
     /// <summary>Holds a key until the condition holds, or the time is up.</summary>
     public bool Hold(Key key, Func<bool> until, float seconds)
     {
-        var end = game.World.Clock.Real + seconds;
+        var end = _game.World.Clock.Real + seconds;
         Hands.SetKey(key, isDown: true);
         try
         {
-            while (!until() && game.World.Clock.Real < end) game.Run(0.1f);
+            while (!until() && _game.World.Clock.Real < end) _game.Run(0.1f);
             return until();
         }
         finally
@@ -189,7 +227,7 @@ internal sealed class Stranger(GameSession game, string pictures = "stranger")
     public void Fire(float seconds)
     {
         Hands.SetTrigger(true);
-        game.Run(seconds);
+        _game.Run(seconds);
         Hands.SetTrigger(false);
     }
 
@@ -200,10 +238,18 @@ internal sealed class Stranger(GameSession game, string pictures = "stranger")
         _isWalking = walk;
     }
 
+    /// <summary>Notes what it sets out to do, once for each change of mind.</summary>
+    public void Intend(string what)
+    {
+        if (what == _intent) return;
+        _intent = what;
+        Note($"{what}, at {Me?.Transform.Position.Flat:0}");
+    }
+
     public void Note(string what)
     {
-        if (_trail.Count == 40) _trail.Dequeue();
-        _trail.Enqueue($"{game.World.Clock.Real:0.0} s: {what}");
+        if (_trail.Count == 100) _trail.Dequeue();
+        _trail.Enqueue($"{_game.World.Clock.Real:0.0} s: {what}");
     }
 
     /// <summary>Positive looks down.</summary>

@@ -45,6 +45,9 @@ public sealed class StrangerTests : IDisposable
         return true;
     });
 
+    /// <summary>The target that he carries the bomb to, if he carries it.</summary>
+    private static BombDetonatableLocation? _aim;
+
     // An open match's length, or a bomb round's: long enough for a few steps, not for a game, but in a bomb round for the walk
     // to where the bomb comes down, some twelve seconds in, and with it to a reactor, at the pace of one who carries it.
     private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 45));
@@ -367,58 +370,106 @@ public sealed class StrangerTests : IDisposable
         Assert.True(planted, $"The bomb was not planted: {string.Join(" | ", me.Lessons)}");
     }
 
-    /// <summary>With the bomb, straight at the nearest target's ring, as the minimap shows it, and T pressed there.</summary>
+    /// <summary>
+    /// With the bomb, straight at the nearest target's ring as the minimap shows it until a wall turns him aside, then by the
+    /// bridges, and T pressed in the ring.
+    /// </summary>
     /// <param name="photograph">Whether to photograph him after this stretch, the first: with the bomb on his back, and not yet
     /// the reactor that he may walk into.</param>
-    /// <returns>Whether he planted it.</returns>
+    /// <returns>Whether he planted it: walking into the ring plants it, and T does where he stands in it with the bomb.</returns>
     private static bool Carry(GameSession game, Stranger me, PlayerBombContainer hands, bool photograph = false)
     {
-        me.WalkAtMarker(() => Target()?.Transform.Position, 4, 3, () => hands.CheckBombStatus(PlayerBombStatus.IsInPlantArea));
-        if (photograph) game.Photograph("stranger/city-bomb-carried", settleSeconds: 0);
-        if (!hands.CheckBombStatus(PlayerBombStatus.IsInPlantArea)) return false;
+        var plants = me.Plants;
+        bool IsThere() => me.Plants > plants || hands.CheckBombStatus(PlayerBombStatus.IsInPlantArea);
 
-        me.Note($"in a target's ring at {Stranger.Me!.Transform.Position.Flat:0}: planting");
-        me.Hands.Tap(Key.T);
-        Linger(game, () => Stage.Find<DeployedBomb>() is not null, 3);
-        if (Stage.Find<DeployedBomb>() is null) return false;
+        // Once a wall has turned him aside, as the plaza's rail does, he looks at the minimap for the bridge that leads there.
+        if (Target() is not { } target) return false;
+        if (me.DetoursAt(target.Transform.Position) == 0)
+        {
+            me.Intend("carrying the bomb at the target's marker");
+            me.WalkAtMarker(() => Target()?.Transform.Position, 4, 3, IsThere);
+        }
+        else
+        {
+            me.Intend("carrying the bomb by the bridges");
+            me.WalkTo(() => Target()?.Transform.Position, 4, 3, IsThere);
+        }
+
+        if (photograph && me.Plants == plants) game.Photograph("stranger/city-bomb-carried", settleSeconds: 0);
+        if (me.Plants == plants && hands.CheckBombStatus(PlayerBombStatus.IsInPlantArea))
+        {
+            me.Note($"in a target's ring at {Stranger.Me!.Transform.Position.Flat:0}: planting");
+            me.Hands.Tap(Key.T);
+            Linger(game, () => me.Plants > plants, 3);
+        }
+
+        if (me.Plants == plants) return false;
+        me.Note($"planted at {Stranger.Me?.Transform.Position.Flat:0}");
         // The training's first, and the open match's last.
-        me.Plants++;
         game.Photograph(me.Plants == 1 ? "stranger/city-bomb-planted" : "stranger/city-open-bomb-planted", settleSeconds: 0.5f);
         return true;
     }
 
     /// <summary>
-    /// A step of a bomb match, as its marker leads: straight at the bomb while it lies free, at whoever carries it for the
-    /// other side, and with it at a target, planted there.
+    /// A step of a bomb match, as its marker leads: straight at the bomb while it lies free, until the screen offers to pick it
+    /// up; at the heels of a teammate who carries it, to take it up where he falls; at an enemy who carries it; and with it at a
+    /// target, planted there.
     /// </summary>
     private static void PlayForTheBomb(GameSession game, Stranger me)
     {
         var (mine, hands) = (Stranger.Me!, PlayerBombContainer.Of(Stranger.Me!));
+        if (hands is not { IsBombAvailable: true }) _aim = null;
         if (hands is { IsBombAvailable: true }) Carry(game, me, hands);
         else if (hands?.CheckBombStatus(PlayerBombStatus.CanPickUpBomb) == true)
         {
+            me.Intend("picking the bomb up");
             me.Hands.Tap(Key.T);
             Linger(game, () => hands.IsBombAvailable, 2);
         }
         else if (StateManager<BombState>.CurrentState is { Active: true, Bomb: { } bomb })
-            me.WalkAtMarker(() => bomb.IsDestroyed ? null : bomb.Transform.Position, 2, 5,
-                () => Stranger.Hint.Contains("Press T", StringComparison.Ordinal) || hands?.IsBombAvailable == true);
+        {
+            me.Intend($"for the bomb at {bomb.Transform.Position.Flat:0}");
+            me.WalkAtMarker(() => bomb.IsDestroyed ? null : bomb.Transform.Position, 1, 5,
+                () => Stranger.Hint.Contains("Press T", StringComparison.Ordinal) || hands?.IsBombAvailable == true
+                    || hands?.CheckBombStatus(PlayerBombStatus.CanPickUpBomb) == true);
+        }
         else if (Carrier() is { } carrier && carrier.TeamAffiliation != mine.TeamAffiliation
-            && Vector3.Distance(carrier.Transform.Position, mine.Transform.Position) < 30) Fight(game, me, carrier);
-        else if (Carrier() is { } far) me.WalkAtMarker(() => far.Transform.Position, 25, 3);
+            && Vector3.Distance(carrier.Transform.Position, mine.Transform.Position) < 30)
+        {
+            me.Intend($"at {carrier.Nickname}, who carries the bomb for the other side");
+            Fight(game, me, carrier);
+        }
+        else if (Carrier() is { } far)
+        {
+            me.Intend($"after {far.Nickname}, who carries the bomb");
+            var heels = far.TeamAffiliation == mine.TeamAffiliation ? 8 : 25;
+            me.WalkAtMarker(() => far.IsDestroyed ? null : far.Transform.Position, heels, 3, () => Carrier() != far);
+        }
 
-        // Between bombs he walks to the halfway line, where he saw the ship drop the training's bomb, and waits there: the bots
-        // who are sent for it set out from wherever they happen to be. Whoever shoots at him there he shoots back.
-        else if (NearestEnemy(45) is { } enemy) Fight(game, me, enemy);
-        else me.WalkAtMarker(HalfwayLine, 10, 3, () => StateManager<BombState>.CurrentState.Active || Carrier() is not null);
+        // Between bombs he goes to where he saw the ship drop them, on his own side of the landmark, by the bridges that he
+        // knows now, and waits there: the bots who are sent for it set out from wherever they happen to be. Whoever shoots at
+        // him there he shoots back.
+        else if (NearestEnemy(45) is { } enemy)
+        {
+            me.Intend($"at {enemy.Nickname}, between bombs");
+            Fight(game, me, enemy);
+        }
+        else
+        {
+            me.Intend("to the landmark, between bombs");
+            me.WalkTo(WaitingPlace, 4, 3, () => StateManager<BombState>.CurrentState.Active || Carrier() is not null);
+        }
     }
 
-    /// <summary>The middle of the halfway line, on his own side of the landmark that stands there.</summary>
-    private static Vector3? HalfwayLine()
+    /// <summary>
+    /// In the plaza round the landmark on the halfway line, on his own side of it: as near as one place is to both sides of it,
+    /// where the bombs come down.
+    /// </summary>
+    private static Vector3? WaitingPlace()
     {
         if (Stranger.Me is not { } mine || Stage.FindAll<BombDetonatableLocation>() is not { Count: > 0 } targets) return null;
         var ours = targets.Where(each => each.DetonatableByAffiliation != mine.TeamAffiliation).Average(each => each.Transform.Position.Z);
-        return new Vector3(0, 0, MathF.CopySign(35, ours));
+        return new Vector3(0, 0, MathF.CopySign(25, ours));
     }
 
     /// <summary>A match of whatever mode comes, played to its end, and its result page read against what the HUD showed.</summary>
@@ -478,6 +529,10 @@ public sealed class StrangerTests : IDisposable
         Console.WriteLine($"The {map} match ended {vareDoder}:{rovudavude} on the HUD{(isBomb ? "" : " and on the result page")}" +
             $"{own}, having {(gathered ? "" : "not ")}walked onto a crystal as it went; its feed said: " +
             string.Join(" | ", witness.Lines));
+
+        // Over the rounds that the match gives him he takes the bomb where it comes down or where its carrier fell, and plants it.
+        Assert.False(isBomb && me.Plants == plants,
+            $"The stranger planted no bomb in the open {map} match:{Environment.NewLine}{me.Trail}");
         return map;
     }
 
@@ -503,7 +558,8 @@ public sealed class StrangerTests : IDisposable
             }
 
             isDown = false;
-            if (!hasShownLabels && PlayerBombContainer.Of(Stranger.Me) is not { IsBombAvailable: true }
+            // In a bomb match, only between bombs: a bomb lying free or carried is no time for them.
+            if (!hasShownLabels && (!isBomb || (StateManager<BombState>.CurrentState is not { Active: true } && Carrier() is null))
                 && NearestEnemy(40) is { } near && tries++ < 3)
                 hasShownLabels = ShowSkillLabels(game, me, near, name);
             else if (isBomb) PlayForTheBomb(game, me);
@@ -644,7 +700,15 @@ public sealed class StrangerTests : IDisposable
     private static NetworkPlayer? Carrier() =>
         NetworkPlayersRegistry.ActivePlayers.FirstOrDefault(each => PlayerBombContainer.Of(each) is { IsBombAvailable: true });
 
-    private static BombDetonatableLocation? Target() => Stage.FindAll<BombDetonatableLocation>()
-        .Where(each => each.DetonatableByAffiliation == Stranger.Me?.TeamAffiliation && !each.IsDetonated)
-        .MinBy(each => Vector3.Distance(each.Transform.Position, Stranger.Me!.Transform.Position));
+    /// <summary>
+    /// The target that he set out for with the bomb, the nearest as he took it up, until it goes: one who walks round a wall
+    /// at a ring on the minimap does not turn to another that came nearer on the way.
+    /// </summary>
+    private static BombDetonatableLocation? Target()
+    {
+        if (_aim is { IsDetonated: false } && Stage.FindAll<BombDetonatableLocation>().Contains(_aim)) return _aim;
+        return _aim = Stage.FindAll<BombDetonatableLocation>()
+            .Where(each => each.DetonatableByAffiliation == Stranger.Me?.TeamAffiliation && !each.IsDetonated)
+            .MinBy(each => Vector3.Distance(each.Transform.Position, Stranger.Me!.Transform.Position));
+    }
 }

@@ -110,6 +110,35 @@ public sealed class VirtualCameraTests : TestWorld
     }
 
     /// <summary>
+    /// Coming down from over a low wall that has gone, the camera eases past a ledge that its picture does not cut into, and
+    /// cuts past one so near that it would; either way it keeps out of it.
+    /// </summary>
+    [Theory]
+    [InlineData(0.55f, false)]
+    [InlineData(0.2f, true)]
+    public void EasingPastALedgeTheCameraCutsOnlyWhereItsPictureWouldCutIntoIt(float gap, bool cuts)
+    {
+        ThirdPerson(follow => (follow.MaxLift, follow.CollisionRadius, follow.DampingFromCollision) = (6, 0.7f, 1));
+        Step();
+        var wall = Solid(new Vector3(0, -1, -5), new Vector3(20, 2, 2));
+        Run(0.1f);
+        Near(new Vector3(0, 1.5f, -10), Position);
+
+        wall.DestroyNow();
+        Solid(new Vector3(gap + 0.5f, 1, -10), new Vector3(1, 0.4f, 1));
+        var (longest, last) = (0f, Position);
+        for (var frame = 0; frame < 150; frame++)
+        {
+            Step();
+            (longest, last) = (MathF.Max(longest, Vector3.Distance(last, Position)), Position);
+            Assert.False(PhysicsQuery.CheckSphere(Position, 0.3f), $"The camera is in the ledge at {Position}.");
+        }
+
+        Assert.True(cuts == longest > 0.25f, $"The longest move in a frame was {longest:F2} m.");
+        Near(new Vector3(0, 0, -10), Position);
+    }
+
+    /// <summary>
     /// Against a wall thin enough, the camera goes behind it; against one too thick, it stays at the wall's face, slid
     /// toward the target's back until it sees the gun held out in front, and never goes into the wall.
     /// </summary>

@@ -5,6 +5,7 @@ using Torvane.Game.Match.Statistics;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;
+using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Game.Modes.BombInterception.Carrying;
 using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Game.Modes.Extraction;
@@ -180,10 +181,10 @@ public sealed class BotMatch : MatchWorld
     public string WorstSnag { get; private set; } = "";
 
     /// <summary>
-    /// Every quarter minute of play: each side's Kessit, what the pockets still hold and what lies on the ground, and how many bots
-    /// of each side are in each state.
+    /// Every quarter minute of play: each side's Kessit, what the pockets still hold and what lies on the ground, or where the bomb
+    /// is; and how many bots of each side are in each state.
     /// </summary>
-    public List<string> KessitTimeline { get; } = [];
+    public List<string> Timeline { get; } = [];
 
     public bool IsOver => Backend.Report is not null;
 
@@ -209,7 +210,7 @@ public sealed class BotMatch : MatchWorld
     {
         Newcomer?.Step();
         WatchBomb();
-        WatchKessit();
+        WatchTimeline();
         var isDotDue = Plot.IsDue(Time.Now);
         if (isDotDue && Newcomer?.Mecha is { IsDestroyed: false } newcomer && newcomer.PlayerHealth.IsAlive)
             Plot.Dot(newcomer.Transform.Position, PathPlot.ColourOf(newcomer.TeamAffiliation, isBot: false));
@@ -279,13 +280,22 @@ public sealed class BotMatch : MatchWorld
             .Select(collider => $"{collider.Object.Name}@{collider.Bounds.Center.ToString("0.0", null)}").Distinct());
     }
 
-    // A pocket's fill is marked * while an extractor works it and - while one is on its way; the first moment also says where.
-    private void WatchKessit()
+    private void WatchTimeline()
     {
         const float Every = 15;
         var played = Time.Now - _playBegan;
-        if (played < Every * (KessitTimeline.Count + 1)) return;
-        var where = KessitTimeline.Count == 0;
+        if (played < Every * (Timeline.Count + 1)) return;
+        var states = Bots.Where(bot => !bot.NetworkPlayer.IsDestroyed)
+            .CountBy(bot => $"{bot.BotTeamAffiliation.ToString()[0]}{bot.CurrentBehaviorState}").OrderBy(state => state.Key)
+            .Select(state => $"{state.Key} {state.Value}");
+        var objective = NetworkExtractionPointsRegistry.ActiveExtractionPoints.Count > 0 ? Kessit() : TheBomb();
+        Timeline.Add($"{played:0} s: {objective}; {string.Join(", ", states)}");
+    }
+
+    // A pocket's fill is marked * while an extractor works it and - while one is on its way; the first moment also says where.
+    private string Kessit()
+    {
+        var where = Timeline.Count == 0;
         var pockets = NetworkExtractionPointsRegistry.ActiveExtractionPoints.Values.Select(pocket =>
             (where ? $"{pocket.Transform.Position.ToString("0", null)} " : "") + pocket.CurrentKessyt
             + (pocket.CurrentExtractor is not null ? "*" : pocket.IsExtractable ? "" : "-"));
@@ -294,13 +304,24 @@ public sealed class BotMatch : MatchWorld
         var ground = BaseSplash.Spawned.Values.Where(pickup => pickup.IsCollectable).ToList();
         var offMesh = ground.Where(pickup => !NavMesh.SamplePosition(pickup.Transform.Position, out _, 2, 2))
             .Sum(pickup => pickup.KessitAmount);
-        var states = Bots.Where(bot => !bot.NetworkPlayer.IsDestroyed)
-            .CountBy(bot => $"{bot.BotTeamAffiliation.ToString()[0]}{bot.CurrentBehaviorState}").OrderBy(state => state.Key)
-            .Select(state => $"{state.Key} {state.Value}");
         var statistics = Server.Get<IMultiplayerMatchStatistics>();
-        KessitTimeline.Add($"{played:0} s: {Affiliation.Rovudavude} {statistics.GetExtractedMecha(Affiliation.Rovudavude)}, "
+        return $"{Affiliation.Rovudavude} {statistics.GetExtractedMecha(Affiliation.Rovudavude)}, "
             + $"{Affiliation.VareDoder} {statistics.GetExtractedMecha(Affiliation.VareDoder)}; pockets {string.Join(" ", pockets)}; "
-            + $"on the ground {ground.Sum(pickup => pickup.KessitAmount)}, {offMesh} of it off the mesh; {string.Join(", ", states)}");
+            + $"on the ground {ground.Sum(pickup => pickup.KessitAmount)}, {offMesh} of it off the mesh";
+    }
+
+    private string TheBomb()
+    {
+        var round = $"round {Count<RoundEndServerEvent>() + 1}";
+        if (_carry is var (carrier, _) && ToTarget(carrier) is { } toTarget)
+        {
+            return $"{round}, the bomb carried by {carrier.Object.Name} at {carrier.Transform.Position.ToString("0", null)}, "
+                + $"{toTarget:0} m from a target";
+        }
+
+        return Stage.FindAll<Bomb>().FirstOrDefault(bomb => bomb.IsAlive()) is { } lying
+            ? $"{round}, the bomb on the ground at {lying.Transform.Position.ToString("0", null)}"
+            : $"{round}, no bomb";
     }
 
     private void WatchBomb()
