@@ -102,10 +102,10 @@ public static class BotSight
             return (Vector3.Distance(from, box.ClosestPoint(from)) - Margin, farthest.Length() + Margin);
         }
 
-        // Disabled and inactive ones too: a box that holds more than can be met is only a little less of a saving.
+        // Disabled ones too, but none under an inactive object: those are out of the physics scene, where no ray meets them.
         private Bounds? BoundsOf(Transform target)
         {
-            target.Object.FindAllInChildren(_colliders, includeInactive: true);
+            target.Object.FindAllInChildren(_colliders);
             Bounds? bounds = null;
             foreach (var collider in _colliders) bounds = bounds?.Including(collider.Bounds) ?? collider.Bounds;
             _colliders.Clear();
