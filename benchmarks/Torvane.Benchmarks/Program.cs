@@ -1,6 +1,8 @@
 using Torvane.Benchmarks;
 
 // Runs every benchmark class, or those whose name contains the argument.
+if (args is [PlayerProcess.Command, var backend, var first]) return PlayerProcess.Run(new Uri(backend), int.Parse(first));
+
 var filter = args.FirstOrDefault() ?? "";
 var benchmarks = typeof(IBenchmark).Assembly.GetTypes()
     .Where(type =>

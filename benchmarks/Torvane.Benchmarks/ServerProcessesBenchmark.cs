@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Torvane.Backend;
-using Torvane.EndToEnd.Faults;
 using Torvane.EndToEnd.Support;
 using Torvane.Engine.Timing;
 using Torvane.Network.API;
@@ -10,11 +9,15 @@ namespace Torvane.Benchmarks;
 /// <summary>
 /// How many match servers this machine holds side by side: real matches, each of one player and eleven bots on Mars as the
 /// backend starts them, are added a few at a time until more than one frame in a hundred of theirs begins more than 50 ms after
-/// the one before. The players run in this process, unseen, on one core of the machine.
+/// the one before. The players run unseen, in a few processes of their own, each of which starts one of a step's new matches, so
+/// that matches start as fast as the backend and their servers allow.
 /// </summary>
 public sealed class ServerProcessesBenchmark : IBenchmark
 {
     private const int MatchesAStep = 4;
+
+    // The bots win a match in two or three minutes, and a player takes about one to reach a new one on a busy machine.
+    private const int PlayerProcesses = 2 * MatchesAStep;
     private const float MeasuredSeconds = 15;
     private const double MostLate = 0.01;
 
@@ -24,6 +27,11 @@ public sealed class ServerProcessesBenchmark : IBenchmark
 
     // Beside the servers and their players, the machine keeps this much for whoever else uses it.
     private const long KeptMegabytes = 6 * 1024;
+
+    private static readonly TimeSpan AskInterval = TimeSpan.FromSeconds(1);
+
+    // What a player may take to reach a match of their own: two waits for the game and one for the backend.
+    private static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(4 * 60);
 
     // A shared machine is not filled beyond this, whatever it could hold, nor for longer.
     private static readonly int MostMatches = 4 * Environment.ProcessorCount;
@@ -36,9 +44,10 @@ public sealed class ServerProcessesBenchmark : IBenchmark
         // The server of a match that the bots have won quits at once, so that the servers counted are the ones that play.
         using var backend = new BackendProcess(
             (nameof(BackendSettings.Map), MatchmakingMap.Mars), (nameof(BackendSettings.MatchSeconds), 3600),
-            (nameof(BackendSettings.QueueSeconds), 1), (nameof(BackendSettings.MaxMatches), MostMatches),
+            (nameof(BackendSettings.QueueSeconds), 0), (nameof(BackendSettings.MaxMatches), MostMatches),
             (nameof(BackendSettings.NewGuestsPerHour), 0), (nameof(BackendSettings.ServerLingerSeconds), 1));
-        using var players = new Crowd(backend.Url, size: 0);
+        var players = Enumerable.Range(0, PlayerProcesses).Select(i => new PlayerProcess(backend.Url, 1000 * i)).ToList();
+        using var stop = new Disposer(players);
 
         var (held, reason, watch) = (0, $"the most that this benchmark starts, {MostMatches}", Stopwatch.StartNew());
         for (var matches = MatchesAStep; matches <= MostMatches; matches += MatchesAStep)
@@ -58,10 +67,27 @@ public sealed class ServerProcessesBenchmark : IBenchmark
             // The bots win a match in a few minutes; a new one takes the place of each that has ended, so that a step runs as
             // many as it says, but a step starts no more than its own and one step's worth of replacements.
             var tries = matches - backend.MatchServers.Count + MatchesAStep;
-            while (backend.MatchServers.Count < matches && tries-- > 0 && watch.Elapsed < MostTime) players.StartOwnMatch();
-            var (frames, late) = Measure(backend, players);
+            while (backend.MatchServers.Count < matches && tries > 0 && watch.Elapsed < MostTime)
+            {
+                var wanted = Math.Min(matches - backend.MatchServers.Count, tries);
+                tries -= wanted;
+
+                // A second apart, so that no two searches are in the queue together to be put in one match.
+                for (var i = 0; i < wanted; i++)
+                {
+                    players.MinBy(process => process.Pending + process.Playing)!.Ask();
+                    Thread.Sleep(AskInterval);
+                }
+
+                if (!players.All(process => process.Await(StartPatience)))
+                    throw new InvalidOperationException("The players did not all reach their matches in time.");
+            }
+
+            var (frames, late) = Measure(backend);
             var running = backend.MatchServers.Count;
-            Console.Error.WriteLine(FormattableString.Invariant($"  {running} of {matches} matches, {players.Count} players: ") +
+            var (playing, failed) = (players.Sum(process => process.Playing), players.Sum(process => process.Failures.Count));
+            Console.Error.WriteLine(
+                FormattableString.Invariant($"  {running} of {matches} matches, {playing} players ({failed} failed): ") +
                 FormattableString.Invariant($"{late} of {frames} frames late, {UnsharedMegabytes(backend):0} MB each unshared, ") +
                 FormattableString.Invariant($"{AvailableMegabytes():0} MB free, load {Load()}"));
             if (frames == 0 || (double)late / frames > MostLate)
@@ -73,6 +99,7 @@ public sealed class ServerProcessesBenchmark : IBenchmark
             held = Math.Max(held, running);
         }
 
+        foreach (var failure in players.SelectMany(process => process.Failures)) Console.Error.WriteLine($"  a player failed: {failure}");
         Console.Error.WriteLine($"  side by side: {held} matches held; the ramp stopped at {reason}");
         return
         [
@@ -82,10 +109,10 @@ public sealed class ServerProcessesBenchmark : IBenchmark
     }
 
     /// <summary>The frames that every running server began over some seconds, and how many of them came late.</summary>
-    private static (int Frames, int Late) Measure(BackendProcess backend, Crowd players)
+    private static (int Frames, int Late) Measure(BackendProcess backend)
     {
         var before = Reports(backend);
-        players.Run(MeasuredSeconds);
+        Thread.Sleep(TimeSpan.FromSeconds(MeasuredSeconds));
         var (frames, late) = (0, 0);
         foreach (var (log, reports) in Reports(backend))
         {
@@ -119,4 +146,9 @@ public sealed class ServerProcessesBenchmark : IBenchmark
         .Select(line => double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024).Single();
 
     private static string Load() => File.ReadAllText("/proc/loadavg").Split(' ')[0];
+
+    private sealed class Disposer(List<PlayerProcess> players) : IDisposable
+    {
+        public void Dispose() => Parallel.ForEach(players, process => process.Dispose());
+    }
 }

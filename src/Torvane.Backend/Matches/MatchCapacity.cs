@@ -8,9 +8,9 @@ public static class MatchCapacity
 {
     /// <summary>
     /// Matches of one player and eleven bots that a core of a busy machine served side by side, with no more than one frame in a
-    /// hundred beginning over 50 ms late.
+    /// hundred beginning over 50 ms late: 25 on 15 cores, rounded down.
     /// </summary>
-    public const double MatchesPerCore = 0.75;
+    public const double MatchesPerCore = 1.5;
 
     /// <summary>
     /// What each further server adds to the machine's memory, with room for a match that runs long: a server holds some 80 MB of

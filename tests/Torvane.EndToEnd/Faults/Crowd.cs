@@ -12,11 +12,13 @@ public sealed class Crowd : IDisposable
 {
     private readonly TempFolder _profiles = new();
     private readonly List<GameSession> _players = [];
+    private readonly int _first;
 
     /// <summary>Signs them all in, as far as the lobby.</summary>
-    public Crowd(Uri backend, int size)
+    /// <param name="first">The number of the first player, which names them: crowds on one backend must not share names.</param>
+    public Crowd(Uri backend, int size, int first = 0)
     {
-        Backend = backend;
+        (Backend, _first) = (backend, first);
         for (var i = 0; i < size; i++)
         {
             _players.Add(new GameSession(backend, Lineup.ProfileOf(_profiles, i), hasWindow: false, beside: _players.FirstOrDefault()));
@@ -24,8 +26,8 @@ public sealed class Crowd : IDisposable
         }
 
         // The privacy terms are accepted before any of them has drawn a frame; each signs in while the others wait at the door.
-        Each(game => game.SignIn(Lineup.NicknameOf(_players.IndexOf(game))));
-        Each(game => game.ChooseFaction(Lineup.FactionOf(_players.IndexOf(game))));
+        Each(game => game.SignIn(Lineup.NicknameOf(first + _players.IndexOf(game))));
+        Each(game => game.ChooseFaction(Lineup.FactionOf(first + _players.IndexOf(game))));
     }
 
     public Uri Backend { get; }
@@ -37,7 +39,7 @@ public sealed class Crowd : IDisposable
     /// </summary>
     public void StartOwnMatch()
     {
-        var index = _players.Count;
+        var index = _first + _players.Count;
         var game = new GameSession(Backend, Lineup.ProfileOf(_profiles, index), hasWindow: false, beside: _players.FirstOrDefault());
         _players.Add(game);
         using var visit = game.World.Enter();

@@ -2,14 +2,17 @@ using Torvane.Game.Mecha.Health;
 
 namespace Torvane.Game.Modes.Extraction.Extractors;
 
-/// <summary>Shows something of each change in the health beside it.</summary>
+/// <summary>Shows something of each change in the health beside it; on a match server, which nobody sees, it does nothing.</summary>
 public abstract class ExtractorDamageView : Component
 {
     protected IHealthProvider Health => field ??= Get<IHealthProvider>();
 
     protected abstract void OnHealthChanged(float oldValue, float newValue);
 
-    protected override void OnEnable() => Health.HealthChanged += OnHealthChanged;
+    protected override void OnEnable()
+    {
+        if (!RenderScene.Current.IsUnseen) Health.HealthChanged += OnHealthChanged;
+    }
 
     protected override void OnDisable() => Health.HealthChanged -= OnHealthChanged;
 }
