@@ -67,8 +67,11 @@ internal sealed partial class ScoreWitness
     public IReadOnlyList<string> Lines => [.. _lines.Select(line => line.Line)];
 
     /// <summary>The feed's extractions so far, by pilot and amount.</summary>
-    public IReadOnlyList<(string Pilot, int Amount)> Extractions => [.. _lines.Select(line => Extraction().Match(line.Line))
-        .Where(match => match.Success).Select(match => (match.Groups["pilot"].Value, int.Parse(match.Groups["amount"].Value)))];
+    public IReadOnlyList<(string Pilot, int Amount)> Extractions => ExtractionsBefore(double.MaxValue);
+
+    private List<(string Pilot, int Amount)> ExtractionsBefore(double time) => [.. _lines.Where(line => line.At < time)
+        .Select(line => Extraction().Match(line.Line)).Where(match => match.Success)
+        .Select(match => (match.Groups["pilot"].Value, int.Parse(match.Groups["amount"].Value)))];
 
     public void Watch()
     {
@@ -169,9 +172,10 @@ internal sealed partial class ScoreWitness
                 string.Join(", ", _deaths.Select(death => $"{death.At:0.0} s {death.Team}")));
         }
 
-        // The feed tells an extractor's destroyer of his reward as of an extraction.
+        // The feed tells an extractor's destroyer of his reward as of an extraction. One told while the backend answered the
+        // report came too late for it, as the HUD's figures of then do.
         var rows = Stage.FindAll<MatchResultTableEntry>().ToDictionary(row => Cell(row, "Name"));
-        foreach (var pilot in Extractions.GroupBy(extraction => extraction.Pilot))
+        foreach (var pilot in ExtractionsBefore(_endedAt - ReportAnswered).GroupBy(extraction => extraction.Pilot))
         {
             Assert.True(rows.TryGetValue(pilot.Key, out var row), $"{pilot.Key}, who extracted Kessit, has no row.");
             var (extracted, destroyed) = (Cell(row, "Extractions"), Cell(row, "Destroyed"));

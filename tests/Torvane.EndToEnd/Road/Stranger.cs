@@ -50,7 +50,9 @@ internal sealed class Stranger
         // A bomb is his when the planted one names him: walked into a target's ring, the bomb plants itself, T or no T.
         EventsBus.AddEventListener<BombPlantedLocalPlayerEvent>(planted =>
         {
-            if (Me is { } me && planted.BombSetterNetId == me.NetId) Plants++;
+            if (Me is not { } me || planted.BombSetterNetId != me.NetId) return;
+            Plants++;
+            Note($"the bomb planted at {me.Transform.Position.Flat:0} names him");
         });
     }
 
