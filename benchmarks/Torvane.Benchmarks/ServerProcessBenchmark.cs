@@ -31,7 +31,7 @@ public sealed class ServerProcessBenchmark : IBenchmark
         var (server, outcome) = (backend.MatchServers.Single(), new Outcome());
         using var brawler = new Brawler();
         player.Run(FightSeconds);
-        var matchesPerCore = MatchesPerCore(server, player);
+        var matchesPerCore = MatchesPerCore(server, player, outcome);
 
         // Read while they fight: the server quits as soon as the match ends.
         server.Refresh();
@@ -51,9 +51,10 @@ public sealed class ServerProcessBenchmark : IBenchmark
 
     /// <summary>
     /// The processor time that the system counts for the server's process over some seconds of the fight, which it simulates as
-    /// they pass, as the matches that one core holds.
+    /// they pass, as the matches that one core holds. A server whose match has ended idles on until it quits, so the measure
+    /// ends with the match: counted, those seconds made one server look like hundreds a core.
     /// </summary>
-    private static double MatchesPerCore(Process server, Crowd player)
+    private static double MatchesPerCore(Process server, Crowd player, Outcome outcome)
     {
         server.Refresh();
         var (start, watch) = (server.TotalProcessorTime, Stopwatch.StartNew());
@@ -63,6 +64,7 @@ public sealed class ServerProcessBenchmark : IBenchmark
         while (watch.Elapsed.TotalSeconds < MeasuredSeconds && !server.HasExited)
         {
             player.Run(1);
+            if (outcome.End is not null) break;
             try
             {
                 server.Refresh();
