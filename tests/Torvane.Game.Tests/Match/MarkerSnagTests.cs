@@ -105,7 +105,7 @@ public abstract class MarkerSnagTests : PilotWorld
 
                 if (MathF.Abs(Maths.DeltaAngle(Rig.Transform.Forward.Yaw, heading)) > 5)
                     faults.Add($"{walk}: the view did not turn {turn:F0}° at {Feet}");
-                if (frame % 15 == 0 && CameraInSolid() is { } solid)
+                if (CameraInSolid() is { } solid)
                     camera.Add($"{MathF.Round(Feet.X / 5) * 5} {MathF.Round(Feet.Z / 5) * 5} ({solid})");
                 if (track.Count > 5 * second && Enumerable.Range(track.Count - 5 * second, 5 * second)
                         .Sum(index => (track[index] - track[index - 1]).Flat.Length()) < 2)
