@@ -64,6 +64,9 @@ internal sealed class Stranger
     /// <summary>How many bombs it has planted.</summary>
     public int Plants { get; private set; }
 
+    /// <summary>How often it has taken a bomb up, where it came down or where its carrier fell.</summary>
+    public int BombsTaken { get; set; }
+
     /// <summary>How often a wall has turned it aside on its walk at this marker, if that is the walk that it is on.</summary>
     public int DetoursAt(Vector3 marker) =>
         _errand.Walker is { } walker && Vector3.Distance(marker, _errand.Marker) <= ErrandReach ? walker.Detours : 0;
