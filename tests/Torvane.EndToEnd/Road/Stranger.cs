@@ -90,13 +90,7 @@ internal sealed class Stranger
         if (Hint is not { Length: > 0 } hint || !_seen.Add(hint)) return;
         _lessons.Add(hint);
 
-        // In the menus the picture waits a moment for what still slides in, as the lobby's header does a second after the
-        // page: on a slow machine a few frames make the slide, and a picture in one of them catches it half off the screen.
-        // Whatever still lies off the screen then fails the picture.
-        _game.Run(0.3f);
-        var end = _game.World.Clock.Real + 2;
-        while (!NetworkClient.IsActive && _game.Ui.Faults().Count > 0 && _game.World.Clock.Real < end) _game.Run(0.1f);
-        _game.Photograph($"{_pictures}/{_lessons.Count:00}-{name}", settleSeconds: 0);
+        _game.Photograph($"{_pictures}/{_lessons.Count:00}-{name}", settleSeconds: 0.3f);
     }
 
     /// <summary>

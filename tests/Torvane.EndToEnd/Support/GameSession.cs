@@ -164,6 +164,12 @@ public sealed class GameSession : TestWorld
     public void Photograph(string name, float settleSeconds = 0.5f)
     {
         Run(settleSeconds);
+
+        // In the menus the picture waits a moment more for what still slides in, as a page's header does a second after the
+        // page: on a slow machine a few frames make the slide, and a picture in one of them catches it half off the screen.
+        // Whatever still lies off the screen then fails the picture.
+        var end = World.Clock.Real + 2;
+        while (!NetworkClient.IsActive && Ui.Faults().Count > 0 && World.Clock.Real < end) Run(0.1f);
         using var picture = Graphics.CaptureScreen();
         picture.SavePng(Path.Combine(ContentFolder.Locate(), "..", "artifacts", "tour", name + ".png"));
 
