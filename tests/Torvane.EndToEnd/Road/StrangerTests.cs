@@ -29,7 +29,8 @@ namespace Torvane.EndToEnd.Road;
 
 /// <summary>
 /// The road of a player who has read nothing, from a fresh profile through the training to an open match of each mode, in
-/// the real window with the X server's input only. Its pictures are in artifacts/tour/stranger.
+/// the real window with the X server's input only. Its pictures are in artifacts/tour/stranger, and those of a run before it that
+/// failed in artifacts/tour/stranger-failed.
 /// </summary>
 public sealed class StrangerTests : IDisposable
 {
@@ -40,10 +41,14 @@ public sealed class StrangerTests : IDisposable
 
     private static readonly string Pictures = Path.Combine(ContentFolder.Locate(), "..", "artifacts", "tour", "stranger");
 
-    // The pictures of this run only, and no last picture of an older one that failed; both tests of the run leave theirs.
+    // The pictures of this run only, and no last picture of an older one that failed; both tests of the run leave theirs. Those
+    // of the run before, if it failed, are kept beside them: a failed run is run again at once, and its pictures tell why.
     private static readonly Lazy<bool> Cleared = new(() =>
     {
-        if (Directory.Exists(Pictures)) Directory.Delete(Pictures, recursive: true);
+        var failed = Pictures + "-failed";
+        if (Directory.Exists(failed)) Directory.Delete(failed, recursive: true);
+        if (File.Exists(Path.Combine(Pictures, "last-seen.png"))) Directory.Move(Pictures, failed);
+        else if (Directory.Exists(Pictures)) Directory.Delete(Pictures, recursive: true);
         return true;
     });
 
@@ -253,6 +258,8 @@ public sealed class StrangerTests : IDisposable
                 _hasCollected = true;
                 game.Ui.TryClick("Collect");
             }
+            // A match that ended before he left it ends on its result page, whose first button leads back to the hangar.
+            else if (game.Ui.Sees("ResultsTab") && game.Ui.CanClick("Next")) game.Ui.TryClick("Next");
             else if (hint.Contains("Thermic Lance", StringComparison.Ordinal) && game.Ui.CanClick("Owned"))
                 game.PickCardNamed("Thermic Lance", () => Stranger.Hint == hint);
             else if (hint.Contains("Pay it", StringComparison.Ordinal) && game.Ui.CanClick("Pay")) game.Click("Pay", "Showcase/Continue");
@@ -751,9 +758,12 @@ public sealed class StrangerTests : IDisposable
             Assert.True(game.World.Clock.Real < end, $"The match was not left: {string.Join(" | ", game.Ui.Texts)}");
             // Escape frees the cursor from the camera, once the HUD is there to take it. A respawn meanwhile takes the cursor
             // back and closes the question: he asks again.
-            game.Ui.WaitFor("Menu/Leave", MatchPatience);
+            // A training match may end by itself meanwhile, once a side has shipped enough Kessit: its result page leads on.
+            Linger(game, () => game.Ui.Sees("Menu/Leave") || !IsInMatch(), MatchPatience);
+            if (!IsInMatch()) break;
+            Assert.True(game.Ui.Sees("Menu/Leave"), $"The match shows no way out: {string.Join(" | ", game.Ui.Texts)}");
             if (InputDevices.Current.Mouse.IsCaptured) game.Ui.Tap(Key.Escape);
-            if (!game.Ui.CanClick("Yes")) game.Click("Menu/Leave");
+            if (!game.Ui.CanClick("Yes")) game.Ui.TryClick("Menu/Leave");
             Linger(game, () => game.Ui.CanClick("Yes"), 5);
             if (!game.Ui.CanClick("Yes")) continue;
             game.Click("Yes");
