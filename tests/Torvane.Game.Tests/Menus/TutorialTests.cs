@@ -4,6 +4,7 @@ using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Online.Notifications;
 using Torvane.Game.Ui;
+using Torvane.Game.Ui.Loading;
 using Torvane.Game.Ui.Popups;
 using Torvane.Game.Ui.Rewards;
 using Torvane.Tutorials;
@@ -13,6 +14,7 @@ namespace Torvane.Game.Tests.Menus;
 public sealed class TutorialTests
 {
     private const string OnGo = "{ eventActions: [{ actionId: Go, action: NextStep }] }";
+    private const string Card = "{ itemsToEnable: [{ tutorialItemId: Card }], eventActions: [{ actionId: Go, action: NextStep }] }";
     private const string OnLever = "{ elementsToFocus: [{ tutorialElementId: lever, pressAction: NextStep }] }";
 
     [Theory]
@@ -100,6 +102,35 @@ public sealed class TutorialTests
         world.Ui.WaitFor("Hold to skip");
         Assert.True(world.Log.Take("lever didn't find") > 0);
         Assert.True(ShellWorld.Popups.NeedsCursor && ShellWorld.Popups.IsOpened<YesNoPopup>());
+    }
+
+    // Back from a match the lobby comes up under the loading screen, and fades in a moment after it has gone: a card shows only
+    // once the loading screen has gone, and a hole only once what it points at shows, with nothing logged as missing meanwhile.
+    [Fact]
+    public void AStepWaitsForTheLoadingScreenToGoAndForWhatItPointsAtToFadeIn()
+    {
+        using var world = new Course(Lesson("a", $"{Card}, {OnLever}"));
+        var loading = ShellWorld.Popups.Push<PreloaderScreen>(layer: 1)!
+            .Initialize(new EndlessProgressProvider(), HidePreloaderMode.Manual);
+        world.Begin();
+        world.Run(2);
+        Assert.Equal(("a", false, false), (Course.Active, world.Ui.Sees("Step/Veil"), world.Ui.Sees("Card")));
+
+        loading.HidePreloader();
+        world.Step();
+        Assert.False(world.Ui.Sees("Card"));
+        world.Run(0.5f);
+        Assert.True(world.Ui.Sees("Card") && world.Ui.Sees("Step/Veil"));
+
+        var fade = world.Lever.Add<OpacityGroup>();
+        fade.Alpha = 0;
+        world.Publish(new TutorialActionLocalPlayerEvent("Go"));
+        world.Run(3);
+        Assert.Equal((true, false), (world.Ui.Sees("Step/Veil"), world.Ui.Sees("Hold to skip")));
+        fade.Alpha = 1;
+        world.Ui.WaitFor("Hold to skip");
+        world.Ui.WaitToClick("Lever");
+        Assert.Equal((null, 0), (Course.Active, world.Log.Take("lever didn't find")));
     }
 
     [Theory]

@@ -129,18 +129,16 @@ public sealed class GameEventsService : IGameEventsService, IDisposable
     /// </summary>
     private static void AppearWhenUncovered(RewardEventPopup popup)
     {
-        if (!IsCovered()) return;
+        if (!PreloaderScreen.IsCovering) return;
         var fade = popup.Object.Find<OpacityGroup>() ?? popup.Object.Add<OpacityGroup>();
         fade.Alpha = 0;
         Routine.Start(FadeIn());
 
         IEnumerator<Wait> FadeIn()
         {
-            yield return Wait.While(() => IsCovered() && popup.IsAlive());
+            yield return Wait.While(() => PreloaderScreen.IsCovering && popup.IsAlive());
             if (popup.IsAlive()) fade.TweenAlpha(1, 0.15f);
         }
-
-        static bool IsCovered() => Stage.Find<PreloaderScreen>() is { Object.ActiveInHierarchy: true };
     }
 
     private void Finish(string eventId) => _network.Send(new FinishEventMessage(new FinishEventRequest { EventId = eventId }))

@@ -34,6 +34,9 @@ public sealed class PreloaderScreen : BasePopup
     private Action<string>? _errorCallback;
     private Action<PreloaderScreen>? _loadingFinished;
 
+    /// <summary>Whether the loading screen lies over everything, also while it fades out.</summary>
+    public static bool IsCovering => Stage.Find<PreloaderScreen>() is { Object.ActiveInHierarchy: true };
+
     public bool IsFinished { get; private set; }
 
     public void Construct(IMusicAudioService musicAudioService) => _musicAudioService = musicAudioService;

@@ -1,4 +1,5 @@
 using Torvane.Game.Menus;
+using Torvane.Game.Ui.Loading;
 using Torvane.Game.Ui.Widgets;
 using Torvane.Game.Ui.Windows;
 
@@ -6,7 +7,9 @@ namespace Torvane.Tutorials;
 
 /// <summary>
 /// Shows one step of a tutorial: a veil with a hole over each element that it points at, its hints, and the skip buttons. The
-/// veil comes with the step at once; the holes, hints and skip buttons once the step's elements are found.
+/// veil comes with the step, the holes, hints and skip buttons once the step's elements are found; but nothing shows over the
+/// loading screen, since the step would point at a menu that nobody sees yet, nor at an element still faded out, as the lobby
+/// is for a moment while its hangar comes in.
 /// </summary>
 public sealed class TutorialOverlayPopup : BasePopup
 {
@@ -70,8 +73,6 @@ public sealed class TutorialOverlayPopup : BasePopup
     {
         ClearCurrentStep();
         _stepFinishedHandler = stepFinishedHandler;
-        _content.SetActive(true);
-        _overlay.Object.SetActive(stepInfo.ShowOverlay);
         _setUp = Routine.Start(SetUp(stepInfo));
     }
 
@@ -117,16 +118,44 @@ public sealed class TutorialOverlayPopup : BasePopup
         return found;
     }
 
+    private static bool IsShown(TutorialUIElement element)
+    {
+        for (var at = element.Transform; at is not null; at = at.Parent)
+        {
+            if (at.Object.Find<OpacityGroup>() is { Enabled: true, Alpha: <= 0 }) return false;
+        }
+
+        return true;
+    }
+
     private IEnumerator<Wait> SetUp(TutorialStepInfo step)
     {
-        for (var attempt = 0; attempt < MaxInitTutorStepAttemptsCount; attempt++)
+        if (PreloaderScreen.IsCovering)
+        {
+            _content.SetActive(false);
+            yield return Wait.While(() => PreloaderScreen.IsCovering);
+        }
+
+        _content.SetActive(true);
+        _overlay.Object.SetActive(step.ShowOverlay);
+
+        // An element that is there but faded out is no missing one: it is waited for, as long as a missing one would be.
+        var fadedUntil = Time.Real + (MaxInitTutorStepAttemptsCount * InitTutorAttemptDelaySec);
+        for (var attempt = 0; attempt < MaxInitTutorStepAttemptsCount;)
         {
             if (FindElements(step) is { } elements)
             {
-                Show(step, elements);
-                yield break;
+                if (elements.TrueForAll(IsShown) || Time.Real >= fadedUntil)
+                {
+                    Show(step, elements);
+                    yield break;
+                }
+
+                yield return Wait.NextFrame;
+                continue;
             }
 
+            attempt++;
             ClearShownStep();
             yield return Wait.RealSeconds(InitTutorAttemptDelaySec);
         }
