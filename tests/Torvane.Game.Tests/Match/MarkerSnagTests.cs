@@ -187,14 +187,17 @@ public abstract class MarkerSnagTests : PilotWorld
         return !NavMesh.Raycast(on, on + way * metres, out _, _radius);
     }
 
-    /// <summary>What the eye is in, of the scenery or its decoration, foliage included, or the own mecha; null if nothing.</summary>
+    /// <summary>
+    /// What the eye is in, or near enough that the corners of the picture's near plane cut into it, of the scenery or its
+    /// decoration, foliage included, or the own mecha; null if nothing.
+    /// </summary>
     private string? CameraInSolid()
     {
         var (eye, head) = (Camera.Main!.Transform.Position, Player.FollowCameraProvider.CameraTarget!.Position);
         var capsule = Player.CharacterController;
         var spine = Feet + Vector3.Up * Maths.Clamp(eye.Y - Feet.Y, capsule.Radius, capsule.Height - capsule.Radius);
         Collider touched = null!;
-        if (PhysicsQuery.OverlapSphere(eye, 0.3f, new Span<Collider>(ref touched), Scenery, TriggerRule.Ignore) > 0)
+        if (PhysicsQuery.OverlapSphere(eye, Rig.NearReach, new Span<Collider>(ref touched), Scenery, TriggerRule.Ignore) > 0)
             return $"{touched.Object} by the eye at {eye:F1}";
         if (PhysicsQuery.IsEnclosed(head, eye, Scenery, TriggerRule.Ignore)) return $"enclosed at {eye:F1}";
         return Vector3.Distance(eye, spine) < capsule.Radius ? "the own mecha" : null;
