@@ -31,7 +31,8 @@ public sealed class BotsBenchmark : IBenchmark
     public IEnumerable<Figure> Run()
     {
         var matches = Maps.SelectMany(map => Seeds.Select(seed => Play(map, seed))).ToList();
-        var mostWins = matches.Where(match => match.Winner is not null).CountBy(match => match.Winner!.Value).Max(wins => wins.Value);
+        var mostWins = matches.Where(match => match.Winner is not null).CountBy(match => match.Winner!.Value)
+            .Select(wins => wins.Value).DefaultIfEmpty(0).Max();
         foreach (var map in Maps)
         {
             var ofMap = matches.Where(match => match.Map == map).ToList();
@@ -40,6 +41,12 @@ public sealed class BotsBenchmark : IBenchmark
                 + $"bots held by slows, wanting to move, {ofMap.Sum(match => match.HeldSeconds):0} s in all; "
                 + $"hit within 2 s of coming back {ofMap.Sum(match => match.HitsSoonAfterRespawn)} times"
                 + $" in {ofMap.Sum(match => match.Respawns)}, harmed {ofMap.Sum(match => match.HarmedSoonAfterRespawn)}");
+            if (map == MatchmakingMap.Mars)
+            {
+                Console.Error.WriteLine($"{map}: extractors landed {ofMap.Sum(match => match.Extractors.Landed)}, flew away "
+                    + $"{ofMap.Sum(match => match.Extractors.FlewAway)}, destroyed {ofMap.Sum(match => match.Extractors.Destroyed)}");
+            }
+
             var inAll = ofMap.Sum(match => match.SecondsIn.Values.Sum());
             Console.Error.WriteLine($"{map}: of the bots' time, " + string.Join(", ", ofMap.SelectMany(match => match.SecondsIn)
                 .GroupBy(state => state.Key, state => state.Value).OrderByDescending(state => state.Sum())
@@ -99,6 +106,7 @@ public sealed class BotsBenchmark : IBenchmark
                 : $"  {match.Count<PlayerPickedUpBombEvent>()} pick-ups, {match.Count<BombCarrierDiedServerEvent>()} carriers killed, "
                     + $"{match.Deaths} deaths; at");
             foreach (var moment in match.Timeline) Console.Error.WriteLine($"    {moment}");
+            foreach (var lost in match.ExtractorsLost) Console.Error.WriteLine($"  an extractor lost {lost}");
 
             match.Plot.Save(PlotPath($"{Name(map)}-{seed}"));
         }
@@ -107,11 +115,13 @@ public sealed class BotsBenchmark : IBenchmark
             Console.Error.WriteLine($"{map} {seed}: the bomb carried in {match.BombRoundsCarried} of {match.BombRounds} rounds");
 
         return new Played(map, reached, match.StuckSeconds, winner, match.PlaySeconds, toTheClock, match.HeldSeconds, match.Respawns,
-            match.HitsSoonAfterRespawn, match.HarmedSoonAfterRespawn, match.BombRounds, match.BombRoundsCarried, match.SecondsIn);
+            match.HitsSoonAfterRespawn, match.HarmedSoonAfterRespawn, match.BombRounds, match.BombRoundsCarried, match.SecondsIn,
+            (match.Count<ExtractorLandedServerEvent>(), match.Count<ExtractorFlewAwayServerEvent>(),
+                match.Count<ExtractorsDestroyedServerEvent>()));
     }
 
     private sealed record Played(
         MatchmakingMap Map, bool ReachedObjective, float StuckSeconds, Affiliation? Winner, float Seconds, bool ToTheClock,
         float HeldSeconds, int Respawns, int HitsSoonAfterRespawn, int HarmedSoonAfterRespawn, int BombRounds, int BombRoundsCarried,
-        IReadOnlyDictionary<BehaviorState, float> SecondsIn);
+        IReadOnlyDictionary<BehaviorState, float> SecondsIn, (int Landed, int FlewAway, int Destroyed) Extractors);
 }

@@ -48,7 +48,7 @@ internal static class ServerCommand
     }
 
     // The start is over once the map is in; its list is written then, so that a server killed later still leaves it.
-    private static async Task SettleOnceLoaded(HostServer server)
+    private static async Task SettleOnceLoaded(HostServer server, ContentLibrary content)
     {
         await Wait.Until(() => server.IsMapLoaded);
         Launch.StopNotingCompiledMethods();
@@ -57,17 +57,20 @@ internal static class ServerCommand
         await Wait.NextFrame;
         Stage.Find<NavMeshSurface>()?.Prepare();
         StartTrace.Mark("way-finding mesh ready");
+
+        // The match's assets are in, and have taken from their documents what they need.
+        content.Files.Forget();
         CompactAfterLoading();
         var (heap, held) = (GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0);
         StartTrace.Mark(FormattableString.Invariant($"memory compacted to {heap:0.0} MB, {held:0.0} MB held"));
     }
 
     /// <summary>
-    /// Loading leaves the heap with the garbage of every document that it read and the large object heap with the buffers of
-    /// the way-finding mesh, the scenery's triangles and the file, some megabytes each; the collector would keep all that memory
-    /// for a match that never needs it. One full collection that also moves the large objects and gives what is emptied back to
-    /// the system leaves the process the size of its match. It stops the server for some tens of milliseconds, once, while the
-    /// players are still loading.
+    /// Loading leaves the heap with the garbage of every document that it read, those that it kept until now among them, and the
+    /// large object heap with the buffers of the way-finding mesh, the scenery's triangles and the file, some megabytes each; the
+    /// collector would keep all that memory for a match that never needs it. One full collection that also moves the large
+    /// objects and gives what is emptied back to the system leaves the process the size of its match. It stops the server for
+    /// some tens of milliseconds, once, while the players are still loading.
     /// </summary>
     private static void CompactAfterLoading()
     {
@@ -87,11 +90,11 @@ internal static class ServerCommand
         {
             using var world = new World();
             using var visit = world.Enter();
-            world.Set(GameContent.Open());
+            var content = world.Set(GameContent.Open(isShown: false));
             StartTrace.Mark("content opened");
             var server = MatchServerLaunch.Start(matchId, Environment.GetEnvironmentVariable(MatchTicket.TokenVariable), port, address);
             StartTrace.Mark("server started");
-            SettleOnceLoaded(server).Forget();
+            SettleOnceLoaded(server, content).Forget();
             return MainLoop.Run(world, stop.Token);
         }
         catch (Exception failure) when (failure is IOException or ContentException)

@@ -66,6 +66,12 @@ public sealed class SceneObject : SceneElement
     public ReadOnlySpan<Component> Components => _components;
 
     /// <summary>
+    /// Changes whenever this object or one below it gains or loses a component or a child, or an object below it is switched on
+    /// or off: while it stays the same, a search of the components below this object finds what it found before.
+    /// </summary>
+    public int BranchVersion { get; private set; }
+
+    /// <summary>
     /// Adds a component. It is configured, injected and then, on an active object, created and enabled before this returns.
     /// </summary>
     public T Add<T>(Action<T>? configure = null) where T : Component, new()
@@ -92,6 +98,7 @@ public sealed class SceneObject : SceneElement
     {
         if (ActiveSelf == active || _isDismantling) return;
         ActiveSelf = active;
+        NoteBranchChange();
         SyncActive();
     }
 
@@ -120,6 +127,7 @@ public sealed class SceneObject : SceneElement
         foreach (var each in objects)
         {
             each.ActiveSelf = true;
+            each.NoteBranchChange();
             each.Propagate(affected);
         }
 
@@ -131,12 +139,20 @@ public sealed class SceneObject : SceneElement
     {
         component.Object = this;
         _components = [.. _components, component];
+        NoteBranchChange();
     }
 
     internal void Detach(Component component)
     {
         // A dying object keeps its list, so that one destroy hook can still find a neighbour.
-        if (!_isDismantling) _components = Array.FindAll(_components, other => other != component);
+        if (_isDismantling) return;
+        _components = Array.FindAll(_components, other => other != component);
+        NoteBranchChange();
+    }
+
+    internal void NoteBranchChange()
+    {
+        for (var at = this; at is not null; at = at.Transform.Parent?.Object) at.BranchVersion++;
     }
 
     internal void SyncActive()
@@ -152,6 +168,7 @@ public sealed class SceneObject : SceneElement
     {
         if (_isDismantling) return;
         _isDismantling = true;
+        NoteBranchChange();
         Destroying?.Invoke();
         SyncActive();
         foreach (var component in _components) component.Dismantle();

@@ -29,6 +29,7 @@ public sealed partial class Transform
         {
             if (!Siblings.Remove(this)) return;
             Siblings.Insert(Maths.Clamp(value, 0, Siblings.Count), this);
+            Parent?.Object.NoteBranchChange();
             Parent?.ChildrenChanged?.Invoke();
         }
     }
@@ -94,6 +95,7 @@ public sealed partial class Transform
     internal void Unlink()
     {
         Siblings.Remove(this);
+        Parent?.Object.NoteBranchChange();
         Parent?.ChildrenChanged?.Invoke();
     }
 
@@ -101,6 +103,7 @@ public sealed partial class Transform
     {
         Parent = parent;
         Siblings.Add(this);
+        parent?.Object.NoteBranchChange();
         parent?.ChildrenChanged?.Invoke();
     }
 

@@ -29,7 +29,8 @@ internal sealed partial class ScoreWitness
 
     /// <summary>
     /// Game seconds, more than a loaded machine's backend takes to answer the report: the report holds the count as it stood when
-    /// the backend was asked, and the end message waits for the answer, so what comes meanwhile moves the HUD and no report.
+    /// the backend was asked, and the end message waits for the answer, so what comes meanwhile is told in the feed and is in no
+    /// report.
     /// </summary>
     private const float ReportAnswered = 5;
 
@@ -63,6 +64,12 @@ internal sealed partial class ScoreWitness
 
     /// <summary>The figures on the last picture of the HUD with its score in view, VareDoder's first.</summary>
     public (string VareDoder, string Rovudavude) Pictured { get; private set; } = ("", "");
+
+    /// <summary>The teams' Kessit on the result page, VareDoder's first, once it has been held to the HUD.</summary>
+    public (string VareDoder, string Rovudavude) Page { get; private set; } = ("", "");
+
+    /// <summary>Whether the last picture of the HUD's score showed the page's figures, not Kessit that came after the report.</summary>
+    public bool PictureIsPage { get; private set; }
 
     public IReadOnlyList<string> Lines => [.. _lines.Select(line => line.Line)];
 
@@ -129,24 +136,26 @@ internal sealed partial class ScoreWitness
     }
 
     /// <summary>
-    /// Holds the result page, open on its results tab, to what the HUD showed, and to what its last picture with the score in
-    /// view showed: the page scores Kessit, which in a bomb match is what the rounds that the HUD counted for each team earned it.
+    /// Holds the result page, open on its results tab, to the HUD's last figures and to its last picture with the score in view:
+    /// the page scores Kessit, which in a bomb match is what the rounds that the HUD counted for each team earned it.
     /// </summary>
     public void AssertTheResultPageAgrees()
     {
         EventsBus.RemoveEventListener<PlayerMechaStartDestroyingClientEvent>(OnMechaDown);
         var perRound = _board == KessitBoard ? 1 : KessitPerRound();
-        var page = (Shown("VareDoderScore"), Shown("RovudavudeScore"));
+        var page = Page = (Shown("VareDoderScore"), Shown("RovudavudeScore"));
 
-        // The page holds the HUD's last figures, or those that it showed when the report was written, while the backend answered.
-        var lastMoments = _figures.Where((each, i) => each.At >= _endedAt - ReportAnswered
-            || (i + 1 < _figures.Count && _figures[i + 1].At >= _endedAt - ReportAnswered) || i + 1 == _figures.Count)
-            .Select(each => (Times(each.Shown.VareDoder), Times(each.Shown.Rovudavude))).ToList();
+        // The report holds the count as it stood when the backend was asked, and the HUD goes on counting what comes while the
+        // backend answers, until the end message closes it: the page is one of the HUD's figures of its last moments, and the last
+        // picture shows the page's figures or what came after them.
+        var lastMoments = LastFigures().Append(Last).Select(Scaled).ToList();
+        var pictured = Scaled(Pictured);
+        PictureIsPage = pictured == page;
         Assert.True(
-            (Times(Last.VareDoder), Times(Last.Rovudavude)) == page || lastMoments.Contains(page),
+            lastMoments.Contains(page),
             $"The HUD's figures in its last {ReportAnswered} s were {string.Join(", ", lastMoments)}, the page's {page}.");
         Assert.True(
-            (Times(Pictured.VareDoder), Times(Pictured.Rovudavude)) == page || Pictured == Last,
+            PictureIsPage || lastMoments.LastIndexOf(pictured) > lastMoments.IndexOf(page),
             $"The last picture of the HUD's score showed {Pictured}, the last figures that it held were {Last}, the page {page}.");
 
         // A mecha that goes down takes its share of what its team holds, and a crystal or an extraction that comes in at the same
@@ -185,8 +194,14 @@ internal sealed partial class ScoreWitness
                 $"{destroyed} extractors destroyed.");
         }
 
+        (string, string) Scaled((string VareDoder, string Rovudavude) shown) => (Times(shown.VareDoder), Times(shown.Rovudavude));
         string Times(string shown) => int.TryParse(shown, out var count) ? $"{count * perRound}" : shown;
     }
+
+    private IEnumerable<(string VareDoder, string Rovudavude)> LastFigures() => _figures
+        .Where((each, i) => each.At >= _endedAt - ReportAnswered
+            || (i + 1 < _figures.Count && _figures[i + 1].At >= _endedAt - ReportAnswered))
+        .Select(each => each.Shown);
 
     /// <summary>What a bomb round pays the team that wins it by a detonation.</summary>
     private static int KessitPerRound()

@@ -5,6 +5,8 @@ using Torvane.Engine.Content;
 using Torvane.Engine.Input;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Navigation;
+using Torvane.Engine.Networking;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Ui;
 using Torvane.Engine.Ui.Graphics;
@@ -45,11 +47,50 @@ public sealed class StrangerTests : IDisposable
         return true;
     });
 
+    /// <summary>Metres a second that he makes with the bomb on his back, as he reckons a walk by the minimap.</summary>
+    private const float CarryPace = 8;
+
+    /// <summary>Seconds that he reckons each enemy in sight by the way costs him, to fight past or to go round.</summary>
+    private const float HeldSeconds = 6;
+
+    /// <summary>Metres from the way within which an enemy holds it.</summary>
+    private const float Holds = 25;
+
+    /// <summary>Seconds more that he reckons a way where he went down with the bomb: he tries another next time.</summary>
+    private const float FellSeconds = 12;
+
+    /// <summary>Metres within which he sees an enemy wherever it stands, and fires at one ahead of him.</summary>
+    private const float Challenged = 40;
+
+    /// <summary>Degrees off his heading within which an enemy stands ahead of him.</summary>
+    private const float Ahead = 12;
+
+    /// <summary>Seconds to spare that he wants on the clock for the long way by his own side's terrace.</summary>
+    private const float Spare = 3;
+
+    /// <summary>Metres from the city's middle line to either terrace's middle.</summary>
+    private const float TerraceX = 125;
+
+    /// <summary>Metres from a stop on his way at which he is there, and goes on.</summary>
+    private const float StopReached = 15;
+
+    /// <summary>Metres from the landmark to where he passes it on his own side.</summary>
+    private const float PastTheLandmark = 30;
+
     /// <summary>The target that he carries the bomb to, if he carries it.</summary>
     private static BombDetonatableLocation? _aim;
 
+    /// <summary>Where he goes first on his way to the target, each until he has stood there.</summary>
+    private static readonly Queue<Vector3> Stops = new();
+
+    /// <summary>The target that he carried the bomb to when he last went down with it.</summary>
+    private static BombDetonatableLocation? _fellFor;
+
+    private static readonly NavMeshPath Way = new();
+
     // An open match's length, or a bomb round's: long enough for a few steps, not for a game, but in a bomb round for the walk
-    // to where the bomb comes down, some twelve seconds in, and with it to a reactor, at the pace of one who carries it.
+    // to where the bomb comes down, some twelve seconds in, and with it to a reactor, at the pace of one who carries it; by the
+    // long way that his own side holds only where he takes it up early.
     private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 45));
     private readonly TempFolder _profile = new();
     private readonly System.Diagnostics.Stopwatch _since = System.Diagnostics.Stopwatch.StartNew();
@@ -346,7 +387,7 @@ public sealed class StrangerTests : IDisposable
             if (Stranger.Me is not { PlayerHealth.IsAlive: true } || hands is null) game.Run(0.5f);
             else if (hands.IsBombAvailable)
             {
-                planted = Carry(game, me, hands, photograph: !carried);
+                planted = Carry(game, me, hands, photograph: !carried, isDefended: false);
                 carried = true;
             }
             else if (hint.Contains("Press T", StringComparison.Ordinal))
@@ -371,28 +412,54 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>
-    /// With the bomb, straight at the nearest target's ring as the minimap shows it until a wall turns him aside, then by the
-    /// bridges, and T pressed in the ring.
+    /// With the bomb to a target: against a defence, by his own side's terrace where the target lies beyond it; from there, or
+    /// where no defence stands, straight at the target's ring as the minimap shows it until a wall turns him aside, then by the
+    /// bridges; and T pressed in the ring.
     /// </summary>
     /// <param name="photograph">Whether to photograph him after this stretch, the first: with the bomb on his back, and not yet
     /// the reactor that he may walk into.</param>
+    /// <param name="isDefended">Whether the enemy defends its targets, as in an open match: he takes the way that his own side
+    /// holds, and fires at the enemies ahead of him. The training's bots leave a carrier be.</param>
     /// <returns>Whether he planted it: walking into the ring plants it, and T does where he stands in it with the bomb.</returns>
-    private static bool Carry(GameSession game, Stranger me, PlayerBombContainer hands, bool photograph = false)
+    private static bool Carry(
+        GameSession game, Stranger me, PlayerBombContainer hands, bool photograph = false, bool isDefended = true)
     {
         var plants = me.Plants;
         bool IsThere() => me.Plants > plants || hands.CheckBombStatus(PlayerBombStatus.IsInPlantArea);
 
-        // Once a wall has turned him aside, as the plaza's rail does, he looks at the minimap for the bridge that leads there.
-        if (Target() is not { } target) return false;
-        if (me.DetoursAt(target.Transform.Position) == 0)
+        // He walks on and fires at whoever stands ahead of him, in the line that he walks: stopped, he is the target of all.
+        var isFiring = false;
+        bool Meanwhile()
         {
-            me.Intend("carrying the bomb at the target's marker");
-            me.WalkAtMarker(() => Target()?.Transform.Position, 4, 3, IsThere);
+            var fires = isDefended && EnemyAhead() is not null;
+            if (fires != isFiring) me.Hands.SetTrigger(isFiring = fires);
+            return IsThere();
         }
-        else
+
+        // Once a wall has turned him aside, as the plaza's rail does, he looks at the minimap for the bridge that leads there.
+        if (Target(byTerrace: isDefended) is not { } target) return false;
+        try
         {
-            me.Intend("carrying the bomb by the bridges");
-            me.WalkTo(() => Target()?.Transform.Position, 4, 3, IsThere);
+            while (Stops.TryPeek(out var stop) && IsNear(stop, StopReached)) Stops.Dequeue();
+            if (Stops.Count > 0)
+            {
+                me.Intend($"carrying the bomb by his side's terrace, {Stops.Count} stops before it");
+                me.WalkTo(() => Stops.TryPeek(out var next) ? next : null, StopReached, 3, Meanwhile);
+            }
+            else if (me.DetoursAt(target.Transform.Position) == 0)
+            {
+                me.Intend("carrying the bomb at the target's marker");
+                me.WalkAtMarker(() => Target()?.Transform.Position, 4, 3, Meanwhile);
+            }
+            else
+            {
+                me.Intend("carrying the bomb by the bridges");
+                me.WalkTo(() => Target()?.Transform.Position, 4, 3, Meanwhile);
+            }
+        }
+        finally
+        {
+            if (isFiring) me.Hands.SetTrigger(false);
         }
 
         if (photograph && me.Plants == plants) game.Photograph("stranger/city-bomb-carried", settleSeconds: 0);
@@ -418,7 +485,12 @@ public sealed class StrangerTests : IDisposable
     private static void PlayForTheBomb(GameSession game, Stranger me)
     {
         var (mine, hands) = (Stranger.Me!, PlayerBombContainer.Of(Stranger.Me!));
-        if (hands is not { IsBombAvailable: true }) _aim = null;
+        if (hands is not { IsBombAvailable: true })
+        {
+            _aim = null;
+            Stops.Clear();
+        }
+
         if (hands is { IsBombAvailable: true }) Carry(game, me, hands);
         else if (hands?.CheckBombStatus(PlayerBombStatus.CanPickUpBomb) == true)
         {
@@ -468,9 +540,11 @@ public sealed class StrangerTests : IDisposable
     /// </summary>
     private static Vector3? WaitingPlace()
     {
+        // The enemy's targets lie across the halfway line from his own; a destroyed one is gone from the city.
         if (Stranger.Me is not { } mine || Stage.FindAll<BombDetonatableLocation>() is not { Count: > 0 } targets) return null;
-        var ours = targets.Where(each => each.DetonatableByAffiliation != mine.TeamAffiliation).Average(each => each.Transform.Position.Z);
-        return new Vector3(0, 0, MathF.CopySign(25, ours));
+        var theirs = targets.Average(each => each.DetonatableByAffiliation == mine.TeamAffiliation ? each.Transform.Position.Z
+            : -each.Transform.Position.Z);
+        return new Vector3(0, 0, MathF.CopySign(25, -theirs));
     }
 
     /// <summary>A match of whatever mode comes, played to its end, and its result page read against what the HUD showed.</summary>
@@ -526,14 +600,17 @@ public sealed class StrangerTests : IDisposable
         var own = isBomb
             ? $", the bomb taken up {me.BombsTaken - taken} times and {me.Plants - plants} planted by the stranger"
             : $", {ScoreWitness.RowOf("Stranger", "Kessit")} Kessit in the stranger's row";
-        var (vareDoder, rovudavude) = witness.Last;
-        Console.WriteLine($"The {map} match ended {vareDoder}:{rovudavude} on the HUD{(isBomb ? "" : " and on the result page")}" +
-            $"{own}, having {(gathered ? "" : "not ")}walked onto a crystal as it went; its feed said: " +
-            string.Join(" | ", witness.Lines));
+        var ((vareDoder, rovudavude), page) = (witness.Pictured, witness.Page);
+        var pictured = witness.PictureIsPage
+            ? "on its last HUD picture and"
+            : "on its last HUD picture, with Kessit that came while the backend answered the report, and";
+        Console.WriteLine($"The {map} match ended {vareDoder}:{rovudavude} {pictured} " +
+            $"{page.VareDoder}:{page.Rovudavude} Kessit on the result page{own}, having {(gathered ? "" : "not ")}walked onto a " +
+            "crystal as it went; its feed said: " + string.Join(" | ", witness.Lines));
 
-        // Over the rounds that the match gives him he takes the bomb up where it comes down or where its carrier fell. Whether he
-        // lives to plant it past the defenders massed at a reactor's mouth is the match's to say (about one match in five he
-        // does not), and is told above; the training's plant is his lesson's.
+        // Over the rounds that the match gives him he takes the bomb up where it comes down or where its carrier fell, and carries
+        // it to a target by the way that his own side holds. Whether he lives to plant it past the defence is the match's to say
+        // (about one match in three he does not), and is told above; the training's plant is his lesson's.
         Assert.False(isBomb && me.BombsTaken == taken,
             $"The stranger never took the bomb up in the open {map} match:{Environment.NewLine}{me.Trail}");
         return map;
@@ -554,7 +631,8 @@ public sealed class StrangerTests : IDisposable
             {
                 // What a pilot shot down watches until he comes back.
                 if (!hasDied && Stranger.Me is not null) game.Photograph($"stranger/{name}-death-camera", settleSeconds: 2);
-                if (!isDown) me.Note($"down at {Stranger.Me?.Transform.Position.Flat:0}");
+                if (!isDown && _aim is not null) _fellFor = _aim;
+                if (!isDown) me.Note($"down at {Stranger.Me?.Transform.Position.Flat:0}, {Odds()}");
                 (hasDied, isDown) = (true, true);
                 game.Run(0.3f);
                 continue;
@@ -704,14 +782,122 @@ public sealed class StrangerTests : IDisposable
         NetworkPlayersRegistry.ActivePlayers.FirstOrDefault(each => PlayerBombContainer.Of(each) is { IsBombAvailable: true });
 
     /// <summary>
-    /// The target that he set out for with the bomb, the nearest as he took it up, until it goes: one who walks round a wall
-    /// at a ring on the minimap does not turn to another that came nearer on the way.
+    /// The target that he set out for with the bomb, until it goes. As he took it up: against a defence, the one at the far end
+    /// of his own side's terrace, by which his team's ground leads nearly to the enemy's reactor, if the clock leaves him the
+    /// time; else the one that he reckons soonest reached by the minimap's ways and the enemies that it shows by them, which
+    /// is the short way through the middle plaza's mouth where the enemy masses. One who walks round a wall at a ring on the
+    /// minimap does not turn to another that came nearer on the way.
     /// </summary>
-    private static BombDetonatableLocation? Target()
+    private static BombDetonatableLocation? Target(bool byTerrace = false)
     {
         if (_aim is { IsDetonated: false } && Stage.FindAll<BombDetonatableLocation>().Contains(_aim)) return _aim;
-        return _aim = Stage.FindAll<BombDetonatableLocation>()
-            .Where(each => each.DetonatableByAffiliation == Stranger.Me?.TeamAffiliation && !each.IsDetonated)
-            .MinBy(each => Vector3.Distance(each.Transform.Position, Stranger.Me!.Transform.Position));
+        if (Stranger.Me is not { } mine) return null;
+        var feet = mine.Transform.Position;
+
+        // Those about him now are about him whichever way he goes.
+        var enemies = SeenEnemies().Select(each => each.Transform.Position)
+            .Where(each => Vector3.Distance(each, feet) > Challenged).ToList();
+        var choices = Stage.FindAll<BombDetonatableLocation>()
+            .Where(each => each.DetonatableByAffiliation == mine.TeamAffiliation && !each.IsDetonated)
+            .Select(each => (Target: each, Stops: StopsBefore(each.Transform.Position, feet)))
+            .Select(each => (each.Target, each.Stops, Way: Way([.. each.Stops, each.Target.Transform.Position])))
+            .Select(each => (each.Target, each.Stops, Seconds: each.Way.Seconds + (each.Target == _fellFor ? FellSeconds : 0),
+                each.Way.Held))
+            .ToList();
+        if (choices.Count == 0) return _aim = null;
+        var timer = StateManager<MatchTimerData>.CurrentState;
+        var left = timer.Started ? timer.EndServerTime - NetworkTime.Now : double.MaxValue;
+        var (chosen, stops) = choices.Where(each => byTerrace && each.Stops.Length > 0 && each.Seconds + Spare < left)
+            .Select(each => (each.Target, each.Stops)).FirstOrDefault();
+        if (chosen is null) (chosen, stops) = (choices.MinBy(each => each.Seconds).Target, []);
+        _aim = chosen;
+        Stops.Clear();
+        foreach (var stop in stops) Stops.Enqueue(stop);
+        Console.WriteLine($"The stranger takes the bomb to {chosen.Transform.Position.Flat:0} with {left:0} s left, of " +
+            string.Join(", ", choices.Select(each => $"{each.Target.Transform.Position.Flat:0} {each.Seconds:0} s ({each.Held} held)")));
+        return _aim;
+
+        (float Seconds, int Held) Way(Vector3[] stops)
+        {
+            var (seconds, held, from) = (0f, 0, feet);
+            foreach (var stop in stops)
+            {
+                seconds += Reckon(from, stop, enemies, out var there);
+                (held, from) = (held + there, stop);
+            }
+
+            return (seconds, held);
+        }
+    }
+
+    /// <summary>
+    /// The middle of his own side's terrace, if the target lies at its far end: the terrace on his right hand as he comes out
+    /// of his spawn and faces the enemy's half, to which a bridge leads from the landmark's plaza and a ramp goes on to the
+    /// enemy's reactor on that side. From the landmark's other side he goes round it on his own half first, where his team
+    /// stands, not across the enemy's, where its defence waits for the bomb.
+    /// </summary>
+    private static Vector3[] StopsBefore(Vector3 target, Vector3 feet)
+    {
+        var rightHand = MathF.Sign(target.Z) * TerraceX;
+        if (MathF.Sign(target.X) != MathF.Sign(rightHand) || MathF.Abs(target.X) < TerraceX / 2) return [];
+        var terrace = new Vector3(rightHand, 8, 0);
+        var isAcross = MathF.Sign(feet.X) != MathF.Sign(rightHand) && feet.Flat.Length() < 60;
+        return isAcross ? [new Vector3(0, 0, -MathF.Sign(target.Z) * PastTheLandmark), terrace] : [terrace];
+    }
+
+    /// <summary>Seconds by the way from one point to another, and the enemies by it, which he reckons with.</summary>
+    private static float Reckon(Vector3 from, Vector3 to, List<Vector3> enemies, out int held)
+    {
+        if (!NavMesh.CalculatePath(from, to, Way, agentRadius: 2) || Way.Corners.Length < 2)
+        {
+            held = 0;
+            return (to - from).Flat.Length() / CarryPace;
+        }
+
+        var corners = Way.Corners.ToArray();
+        held = enemies.Count(enemy => Enumerable.Range(1, corners.Length - 1)
+            .Any(i => FromSegment(enemy, corners[i - 1], corners[i]) < Holds));
+        return Way.Length / CarryPace + held * HeldSeconds;
+    }
+
+    private static float FromSegment(Vector3 point, Vector3 start, Vector3 end)
+    {
+        var (along, to) = ((end - start).Flat, (point - start).Flat);
+        var share = along.LengthSquared() < 1e-4f ? 0 : Math.Clamp(Vector3.Dot(to, along) / along.LengthSquared(), 0, 1);
+        return (to - along * share).Length();
+    }
+
+    /// <summary>
+    /// The living enemies that he sees: those that his team's eyes show on the minimap, and any that stand within a fight's reach.
+    /// </summary>
+    private static IEnumerable<NetworkPlayer> SeenEnemies()
+    {
+        var mine = Stranger.Me!;
+        var sync = Stage.Find<NetworkClientDataSync>();
+        IReadOnlyList<uint> shown = sync is null ? [] : mine.TeamAffiliation == Affiliation.Rovudavude
+            ? sync.VisibleVareDoder : sync.VisibleRovudavude;
+        return NetworkPlayersRegistry.ActivePlayers.Where(each => each.TeamAffiliation != mine.TeamAffiliation
+            && each.PlayerHealth.IsAlive
+            && (shown.Contains(each.NetId) || Vector3.Distance(each.Transform.Position, mine.Transform.Position) < Challenged));
+    }
+
+    private static NetworkPlayer? EnemyAhead()
+    {
+        var (mine, camera) = (Stranger.Me!, Camera.Main!.Transform.Forward);
+        return NetworkPlayersRegistry.ActivePlayers.Where(each => each.TeamAffiliation != mine.TeamAffiliation
+                && each.PlayerHealth.IsAlive && Vector3.Distance(each.Transform.Position, mine.Transform.Position) < Challenged
+                && Vector3.Dot((each.Transform.Position - mine.Transform.Position).Flat.Normalized, camera.Flat.Normalized)
+                > MathF.Cos(Ahead * MathF.PI / 180))
+            .MinBy(each => Vector3.Distance(each.Transform.Position, mine.Transform.Position));
+    }
+
+    /// <summary>The enemies and the teammates about him, for his trail.</summary>
+    private static string Odds()
+    {
+        if (Stranger.Me is not { } mine) return "";
+        var near = NetworkPlayersRegistry.ActivePlayers.Where(each => each != mine && each.PlayerHealth.IsAlive
+            && Vector3.Distance(each.Transform.Position, mine.Transform.Position) < 50).ToList();
+        var enemies = near.Count(each => each.TeamAffiliation != mine.TeamAffiliation);
+        return $"{enemies} enemies and {near.Count - enemies} teammates within 50 m";
     }
 }

@@ -84,6 +84,43 @@ public sealed class SceneObjectTests : IDisposable
         Assert.Equal((Vector3.Zero, 1), (transform.Position, _world.Log.Take("not finite")));
     }
 
+    [Fact]
+    public void ABranchsVersionMovesWithWhatASearchBelowItWouldFindAndWithNothingElse()
+    {
+        var root = new SceneObject("Mecha");
+        var arm = new SceneObject("Arm", root.Transform);
+        var hand = new SceneObject("Hand", arm.Transform);
+        var elsewhere = new SceneObject("Elsewhere");
+        Component? added = null;
+        (string Change, Action Make, bool Moves)[] changes =
+        [
+            ("a component below", () => added = hand.Add<Watcher>(watcher => watcher.Note = _ => { }), true),
+            ("that component gone", () =>
+            {
+                added!.Remove();
+                _world.World.Step(0);
+            }, true),
+            ("a part switched off", () => hand.SetActive(false), true),
+            ("and on again", () => hand.SetActive(true), true),
+            ("a new child", () => _ = new SceneObject("Finger", hand.Transform), true),
+            ("a child that leaves", () => hand.Transform.SetParent(elsewhere.Transform), true),
+            ("a child that comes", () => hand.Transform.SetParent(arm.Transform), true),
+            ("a child destroyed", () => hand.Transform.Children[0].Object.DestroyNow(), true),
+            ("siblings reordered", () => (_, _) = (new SceneObject("Elbow", arm.Transform), hand.Transform.SiblingIndex = 1), true),
+            ("a pose", () => hand.Transform.Position = new Vector3(1, 2, 3), false),
+            ("another object's part", () => elsewhere.Add<Watcher>(watcher => watcher.Note = _ => { }), false),
+        ];
+
+        var moved = changes.Select(change =>
+        {
+            var before = root.BranchVersion;
+            change.Make();
+            return (change.Change, root.BranchVersion != before);
+        });
+
+        Assert.Equal(changes.Select(change => (change.Change, change.Moves)), moved);
+    }
+
     private Watcher Watch(SceneObject target) => target.Add<Watcher>(watcher => watcher.Note = hook => _calls.Add($"{target.Name} {hook}"));
 
     private sealed class Watcher : Component

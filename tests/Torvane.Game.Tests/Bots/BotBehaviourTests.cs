@@ -275,6 +275,32 @@ public class BotBehaviourTests : MatchWorld
         Assert.True(travelled > 10, $"It went {travelled} m in the last 10 s.");
     }
 
+    /// <summary>
+    /// A chase that took a new point anywhere within 100 m of the enemy at every tick went to and fro on one spot, as many of its
+    /// points lying behind the bot as before it, and at a fork it swung between the two ways.
+    /// </summary>
+    [Fact]
+    public void A_bot_that_looks_for_its_enemy_makes_for_where_he_stands()
+    {
+        Start();
+        Halt(OtherBot);
+        Place(OtherBot.NetworkPlayer, Yard + new Vector3(60, 0, 0));
+        Place(Ann, Yard + new Vector3(0, 0, 45));
+        Place(Bot.NetworkPlayer, Yard, yaw: 90);
+        Bot.StartChangeBehaviourState(BehaviorState.FindingTarget);
+        Drive(Bot, "Subtree: trees/states/finding-target").SetVariable("Enemy", Ann.Transform);
+
+        var distances = new List<float>();
+        for (var distance = float.PositiveInfinity; distance > 8 && distances.Count < 16; distances.Add(distance))
+        {
+            Run(0.5f);
+            distance = Bot.NetworkPlayer.Transform.DistanceTo(Ann.Transform.Position);
+        }
+
+        Assert.True(distances[^1] <= 8 && distances.SequenceEqual(distances.OrderDescending()),
+            $"Every half second it stood {string.Join(", ", distances.Select(each => $"{each:0}"))} m from her.");
+    }
+
     [Fact]
     public void A_dead_bot_stays_empty_and_starts_over_when_it_respawns()
     {

@@ -96,6 +96,8 @@ public sealed class BotMatch : MatchWorld
             if (byBot) ExtractionsByBots++;
             Extractions.Add($"{away.Extractor.ExtractedAmount} by {(byBot ? "a bot" : "the newcomer")} at {Time.Now - _playBegan:0} s");
         }));
+        Server.Do(() => EventsBus.AddEventListener<ExtractorsDestroyedServerEvent>(lost => ExtractorsLost.Add(
+            $"at {Time.Now - _playBegan:0} s {Who(lost.ExtractorCalledPlayerUniqueId)}'s, by {Who(lost.DestroyedPlayerUniqueId)}")));
         RunUntilPlayBegins();
         _playBegan = Time.Now;
         _playableSeconds = Server.Do(() =>
@@ -146,6 +148,9 @@ public sealed class BotMatch : MatchWorld
 
     /// <summary>Each load that flew away: how much, whose, and when in play.</summary>
     public List<string> Extractions { get; } = [];
+
+    /// <summary>Each extractor destroyed: when, whose, and who destroyed it, each with what he was doing and where.</summary>
+    public List<string> ExtractorsLost { get; } = [];
 
     /// <summary>Rounds of the bomb that have ended.</summary>
     public int BombRounds { get; private set; }
@@ -315,8 +320,13 @@ public sealed class BotMatch : MatchWorld
         var round = $"round {Count<RoundEndServerEvent>() + 1}";
         if (_carry is var (carrier, _) && ToTarget(carrier) is { } toTarget)
         {
-            return $"{round}, the bomb carried by {carrier.Object.Name} at {carrier.Transform.Position.ToString("0", null)}, "
-                + $"{toTarget:0} m from a target";
+            var state = carrier.IsBot ? $" in {MindOf(carrier).CurrentBehaviorState}" : "";
+            var going = carrier.IsBot && MindOf(carrier).BotInput is var input
+                ? $", for {input.Agent.Destination.ToString("0", null)}{(input.HasPath ? "" : " with no way there")} at "
+                    + $"{carrier.Get<CharacterController>().Velocity.Flat.Length():0} m/s"
+                : "";
+            return $"{round}, the bomb carried by {carrier.Object.Name}{state} at {carrier.Transform.Position.ToString("0", null)}, "
+                + $"{toTarget:0} m from a target{going}";
         }
 
         return Stage.FindAll<Bomb>().FirstOrDefault(bomb => bomb.IsAlive()) is { } lying
@@ -383,6 +393,13 @@ public sealed class BotMatch : MatchWorld
             HitsSoonAfterRespawnSeen.Add($"{mecha.Object.Name} {Time.Now - backAt:0.0} s after coming back at {mecha.Transform.Position}, "
                 + $"by {Shooter(info, mecha)} with {info.DamageInfo.DamageSourceType}");
         };
+    }
+
+    private static string Who(string uniqueId)
+    {
+        if (!NetworkPlayersRegistry.TryGetPlayer(uniqueId, out var mecha)) return "nobody";
+        var state = mecha.IsBot ? $" in {MindOf(mecha).CurrentBehaviorState}" : "";
+        return $"{mecha.Object.Name}{state} at {mecha.Transform.Position.ToString("0", null)}";
     }
 
     private static string Shooter(HitInfo hit, NetworkPlayer target)

@@ -15,7 +15,7 @@ internal sealed class CorridorSearch(WalkableMesh mesh)
     private const float ShutCost = 60;
 
     private readonly Visit[] _visits = new Visit[mesh.Patches.Length];
-    private readonly PriorityQueue<int, float> _open = new();
+    private readonly PatchQueue _open = new();
     private int _search;
     private Vector2 _goal;
     private IReadOnlyList<(Vector2 Centre, float Radius)> _shut = [];
@@ -34,7 +34,7 @@ internal sealed class CorridorSearch(WalkableMesh mesh)
             _visits[jump.Start.Patch].JumpsSearch = _search;
         Offer(new CorridorStep(start.Patch, -1, false), -1, start.Flat, 0);
 
-        while (_open.TryDequeue(out var patch, out _) && patch != goal.Patch)
+        while (_open.TryDequeue(out var patch) && patch != goal.Patch)
         {
             if (_visits[patch].ClosedSearch != _search)
                 Expand(patch, jumps);
@@ -51,14 +51,15 @@ internal sealed class CorridorSearch(WalkableMesh mesh)
         ref var visit = ref _visits[patch];
         visit.ClosedSearch = _search;
         var first = mesh.Patches[patch].FirstPortal;
-        for (var i = first; i < first + mesh.Patches[patch].PortalCount; i++)
+        var portals = mesh.PortalsOf(patch);
+        for (var i = 0; i < portals.Length; i++)
         {
-            ref readonly var portal = ref mesh.Portals[i];
+            ref readonly var portal = ref portals[i];
             if (_visits[portal.To].ClosedSearch == _search)
                 continue;
             var crossing = Crossing(portal, visit.Entry);
-            var cost = Vector2.Distance(visit.Entry, crossing) + (IsShut(visit.Entry, crossing) ? ShutCost : 0);
-            Offer(new CorridorStep(portal.To, i, false), patch, crossing, visit.Cost + cost);
+            var cost = Vector2.Distance(visit.Entry, crossing) + (_shut.Count > 0 && IsShut(visit.Entry, crossing) ? ShutCost : 0);
+            Offer(new CorridorStep(portal.To, first + i, false), patch, crossing, visit.Cost + cost);
         }
 
         for (var i = 0; visit.JumpsSearch == _search && i < jumps.Count; i++)

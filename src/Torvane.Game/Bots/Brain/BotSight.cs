@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
 
@@ -76,7 +77,9 @@ public static class BotSight
         private const float Margin = 0.01f;
 
         private readonly Dictionary<Transform, Bounds?> _bounds = [];
-        private readonly List<Collider> _colliders = [];
+
+        // A mecha's colliders change only as its parts come and go, while walking its many objects to find them is dear.
+        private readonly ConditionalWeakTable<SceneObject, Colliders> _colliders = [];
         private int _boundsFrame = -1;
 
         public int Frame { get; set; } = -1;
@@ -105,11 +108,24 @@ public static class BotSight
         // Disabled ones too, but none under an inactive object: those are out of the physics scene, where no ray meets them.
         private Bounds? BoundsOf(Transform target)
         {
-            target.Object.FindAllInChildren(_colliders);
+            var found = _colliders.GetOrCreateValue(target.Object);
+            if (found.Version != target.Object.BranchVersion)
+            {
+                found.List.Clear();
+                target.Object.FindAllInChildren(found.List);
+                found.Version = target.Object.BranchVersion;
+            }
+
             Bounds? bounds = null;
-            foreach (var collider in _colliders) bounds = bounds?.Including(collider.Bounds) ?? collider.Bounds;
-            _colliders.Clear();
+            foreach (var collider in found.List) bounds = bounds?.Including(collider.Bounds) ?? collider.Bounds;
             return bounds;
+        }
+
+        private sealed class Colliders
+        {
+            public int Version { get; set; } = -1;
+
+            public List<Collider> List { get; } = [];
         }
     }
 }
