@@ -110,7 +110,8 @@ public sealed class TutorialTests
     public void AStepWaitsForTheLoadingScreenToGo()
     {
         using var world = new Course(Lesson("a", $"{Card}, {OnLever}"));
-        var loading = ShellWorld.Popups.Push<PreloaderScreen>(layer: 1)!.Initialize(new EndlessProgressProvider(), HidePreloaderMode.Manual);
+        var loading = ShellWorld.Popups.Push<PreloaderScreen>(layer: 1)!
+            .Initialize(new EndlessProgressProvider(), HidePreloaderMode.Manual);
         world.Begin();
         world.Run(2);
         Assert.Equal(("a", false, false), (Course.Active, world.Ui.Sees("Step/Veil"), world.Ui.Sees("Card")));
