@@ -19,18 +19,23 @@ public sealed class ServerBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        // The first match is only for the compiler.
+        // The first match is only for the compiler. The two sizes take turns, so that a spell of other work on the machine
+        // weighs on both alike.
         Play(bots: 12);
         var (twelve, twentyFour) = (Play(bots: 12), Play(bots: 24));
+        var (again, againTwentyFour) = (Play(bots: 12), Play(bots: 24));
+        double[] milliseconds = [.. twelve.Milliseconds, .. again.Milliseconds];
+        var twelveProcessor = twelve.ProcessorMilliseconds + again.ProcessorMilliseconds;
         return
         [
-            new("server.frame_mean", twelve.Milliseconds.Average(), "ms"),
+            new("server.frame_mean", milliseconds.Average(), "ms"),
 
             // On a busy machine the frame also holds the time that the thread waited for a core; this is only what it ran.
-            new("server.frame_mean_on_processor", twelve.ProcessorMilliseconds / Frames, "ms"),
-            new("server.frame_p99", twelve.Milliseconds.Order().ElementAt(Frames * 99 / 100), "ms"),
-            new("server.growth_24_over_12", twentyFour.ProcessorMilliseconds / twelve.ProcessorMilliseconds, "times"),
-            new("server.allocated_per_frame", twelve.Bytes / 1024.0 / Frames, "KB"),
+            new("server.frame_mean_on_processor", twelveProcessor / milliseconds.Length, "ms"),
+            new("server.frame_p99", milliseconds.Order().ElementAt(milliseconds.Length * 99 / 100), "ms"),
+            new("server.growth_24_over_12",
+                (twentyFour.ProcessorMilliseconds + againTwentyFour.ProcessorMilliseconds) / twelveProcessor, "times"),
+            new("server.allocated_per_frame", (twelve.Bytes + again.Bytes) / 1024.0 / milliseconds.Length, "KB"),
         ];
     }
 

@@ -6,6 +6,8 @@ using Torvane.Engine.Navigation;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Timing;
 using Torvane.Game.Composition;
+using Torvane.Game.Core.Events;
+using Torvane.Game.Match;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Online.MatchData;
 using Torvane.Network.API;
@@ -48,7 +50,7 @@ internal static class ServerCommand
     }
 
     // The start is over once the map is in; its list is written then, so that a server killed later still leaves it.
-    private static async Task SettleOnceLoaded(HostServer server)
+    private static async Task SettleOnceLoaded(HostServer server, ContentLibrary content)
     {
         await Wait.Until(() => server.IsMapLoaded);
         Launch.StopNotingCompiledMethods();
@@ -57,23 +59,50 @@ internal static class ServerCommand
         await Wait.NextFrame;
         Stage.Find<NavMeshSurface>()?.Prepare();
         StartTrace.Mark("way-finding mesh ready");
-        CompactAfterLoading();
+
+        // The map's assets are in, and have taken from their documents what they need.
+        Compact(content, "memory compacted", CompactAfterLoading);
+
+        // The mechas are built while the players load, from documents of their own; once the countdown has begun they are in too,
+        // and the players wait for it to end.
+        var countdown = new TaskCompletionSource();
+        EventsBus.Handler<MatchDataInitedServerEvent> begun = _ => countdown.TrySetResult();
+        EventsBus.AddEventListener(begun);
+        await countdown.Task;
+        EventsBus.RemoveEventListener(begun);
+        Compact(content, "memory compacted again", CompactSmallObjects);
+    }
+
+    private static void Compact(ContentLibrary content, string step, Action collect)
+    {
+        var paused = GC.GetTotalPauseDuration();
+        content.Files.Forget();
+        collect();
+        paused = GC.GetTotalPauseDuration() - paused;
         var (heap, held) = (GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0);
-        StartTrace.Mark(FormattableString.Invariant($"memory compacted to {heap:0.0} MB, {held:0.0} MB held"));
+        StartTrace.Mark(FormattableString.Invariant(
+            $"{step} to {heap:0.0} MB, {held:0.0} MB held, in {paused.TotalMilliseconds:0} ms"));
     }
 
     /// <summary>
-    /// Loading leaves the heap with the garbage of every document that it read and the large object heap with the buffers of
-    /// the way-finding mesh, the scenery's triangles and the file, some megabytes each; the collector would keep all that memory
-    /// for a match that never needs it. One full collection that also moves the large objects and gives what is emptied back to
-    /// the system leaves the process the size of its match. It stops the server for some tens of milliseconds, once, while the
-    /// players are still loading.
+    /// Loading leaves the heap with the garbage of every document that it read, those that it kept until now among them, and the
+    /// large object heap with the buffers of the way-finding mesh, the scenery's triangles and the file, some megabytes each; the
+    /// collector would keep all that memory for a match that never needs it. One full collection that also moves the large
+    /// objects and gives what is emptied back to the system leaves the process the size of its match. It stops the server for
+    /// some tens of milliseconds, once, while the players load.
     /// </summary>
     private static void CompactAfterLoading()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
+
+    /// <summary>
+    /// Once the mechas are built, what building them left behind: a full collection that moves the small objects only, for a
+    /// shorter stop than the first, as the large ones are mostly the map's, which have stayed.
+    /// </summary>
+    private static void CompactSmallObjects() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
 
     private static int Run(string? matchId, int port, string backend)
     {
@@ -87,11 +116,11 @@ internal static class ServerCommand
         {
             using var world = new World();
             using var visit = world.Enter();
-            world.Set(GameContent.Open());
+            var content = world.Set(GameContent.Open(isShown: false));
             StartTrace.Mark("content opened");
             var server = MatchServerLaunch.Start(matchId, Environment.GetEnvironmentVariable(MatchTicket.TokenVariable), port, address);
             StartTrace.Mark("server started");
-            SettleOnceLoaded(server).Forget();
+            SettleOnceLoaded(server, content).Forget();
             return MainLoop.Run(world, stop.Token);
         }
         catch (Exception failure) when (failure is IOException or ContentException)

@@ -25,10 +25,14 @@ internal sealed class MatchServerProcesses(
     /// first called, instead of quickly first and again once they prove busy, with a measuring stage in between: each copy is
     /// kept, and the compiler would still be at work a minute into the fight. Without the measuring stage a server holds some
     /// 11 MB less, and compiling once some 6 MB less again, for a start a few tenths of a second longer and longer first pauses.
+    /// Last, the C library's allocator maps blocks of 64 KB and more on their own, so that each is given back once freed: the
+    /// compiler works in such blocks, and the allocator would otherwise keep the pages that they leave between the runtime's
+    /// own, some 4 MB for each server a minute into the fight.
     /// </summary>
     internal static readonly (string Name, string Value)[] RuntimeSettings =
     [
         ("DOTNET_GCGen0MaxBudget", "0x200000"), ("DOTNET_gcConcurrent", "0"), ("DOTNET_TieredPGO", "0"), ("DOTNET_TC_QuickJit", "0"),
+        ("MALLOC_MMAP_THRESHOLD_", "65536"),
     ];
 
     private readonly ConcurrentDictionary<Child, Task> _children = new();

@@ -102,7 +102,7 @@ public sealed partial class ThirdPersonFollow : CameraBody
         // Easing along a line that passes through a solid from the back of its surfaces, or so near one that the picture's
         // near plane cuts into it, it would show the inside, as of a tree's crown, or of a cliff that it eases out of behind:
         // it cuts.
-        if (closing < 1 && (PhysicsQuery.CheckSphere(Eye(shoulder, rotation), NearReach(), Obstacles, TriggerRule.Ignore)
+        if (closing < 1 && (PhysicsQuery.CheckSphere(Eye(shoulder, rotation), NearReach, Obstacles, TriggerRule.Ignore)
                 || PhysicsQuery.IsEnclosed(target, Eye(shoulder, rotation), Obstacles, TriggerRule.Ignore)))
             (_pullIn, _shift, _tilt) = (needed, shift, tilt);
         Transform.SetPose(Eye(shoulder, rotation), Tilted(rotation, _tilt));
@@ -112,12 +112,15 @@ public sealed partial class ThirdPersonFollow : CameraBody
     /// Metres from the eye to the corners of the picture's near plane, which a surface nearer than that may cut into; at most
     /// <see cref="CollisionRadius"/>.
     /// </summary>
-    private float NearReach()
+    public float NearReach
     {
-        if (Camera.Main is not { } shown) return CollisionRadius;
-        var halfHeight = Viewpoint.HalfHeightOf(Find<VirtualCamera>()?.FieldOfView ?? shown.FieldOfView);
-        var halfWidth = halfHeight * Screen.Aspect;
-        return MathF.Min(CollisionRadius, shown.NearClip * MathF.Sqrt(1 + halfHeight * halfHeight + halfWidth * halfWidth));
+        get
+        {
+            if (Camera.Main is not { } shown) return CollisionRadius;
+            var halfHeight = Viewpoint.HalfHeightOf(Find<VirtualCamera>()?.FieldOfView ?? shown.FieldOfView);
+            var halfWidth = halfHeight * Screen.Aspect;
+            return MathF.Min(CollisionRadius, shown.NearClip * MathF.Sqrt(1 + halfHeight * halfHeight + halfWidth * halfWidth));
+        }
     }
 
     private Vector3 Eye(Vector3 shoulder, Quaternion rotation) =>

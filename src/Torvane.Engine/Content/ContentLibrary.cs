@@ -34,6 +34,13 @@ public sealed class ContentLibrary
 
     public ContentFolder Files { get; }
 
+    /// <summary>
+    /// Whether the files of their own kind (a picture, a sound, a drawing) are read. A process that shows and plays nothing, such
+    /// as a match server, leaves them unread: each such asset is still made, and a missing file is still a fault, but it holds
+    /// nothing of the file, nor has its reader loaded.
+    /// </summary>
+    public bool ReadsShownFiles { get; init; } = true;
+
     public ContentTypes Types { get; }
 
     /// <exception cref="ContentException">The file is missing or faulty, or something that it names is.</exception>
@@ -116,7 +123,8 @@ public sealed class ContentLibrary
         {
             var path = Files.PathOf(key, askedAt, extension);
             var foreign = Begin(key, wanted);
-            if (_reader.Guard(new ContentPlace(key + extension, 1), () => foreign.ReadFile(path))) FileRead?.Invoke(foreign);
+            if (ReadsShownFiles && _reader.Guard(new ContentPlace(key + extension, 1), () => foreign.ReadFile(path)))
+                FileRead?.Invoke(foreign);
             return foreign;
         }
 

@@ -125,7 +125,9 @@ public sealed class Container : IDisposable
     private static (MethodInfo, ParameterInfo[])[] FindConstructMethods(Type type)
     {
         const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        var own = type.GetMethods(declared).Where(method => method.Name == "Construct" && method.GetBaseDefinition() == method);
+        // Asked for by name: the runtime keeps what reflection has made of a type, and a component has many methods.
+        var own = type.GetMember("Construct", MemberTypes.Method, declared).Cast<MethodInfo>()
+            .Where(method => method.GetBaseDefinition() == method);
         return [.. type.BaseType is null ? [] : FindConstructMethods(type.BaseType),
             .. own.Select(method => (method, method.GetParameters()))];
     }

@@ -13,10 +13,19 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
     private (int Frame, int Count) _posedFor = (-1, 0);
     private Bounds _posedBounds;
 
+    // The posed bounds last worked out, while no part has moved, come, gone or been switched on or off since: many readers
+    // ask for a mecha's bounds in each frame, and its parts move only once.
+    private (Bounds Bounds, ModelMesh Mesh, int Branch, bool IsActive)? _bounds;
+    private Action? _onPartMoved;
+
     public Model? Model
     {
         get => _model;
-        set => (_model, _parts) = (value, null);
+        set
+        {
+            Unwatch();
+            (_model, _parts) = (value, null);
+        }
     }
 
     /// <summary>The path of the separately drawn part that this renderer stands for; empty for the model itself.</summary>
@@ -34,7 +43,7 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
 
     object ICollisionMeshSource.CollisionKey => (object?)Mesh ?? this;
 
-    public override Bounds Bounds => Mesh is { } mesh ? Pose(mesh, null) : new BoundsBuilder().ToBounds(Transform.Position);
+    public override Bounds Bounds => Mesh is { } mesh ? PosedBounds(mesh) : new BoundsBuilder().ToBounds(Transform.Position);
 
     DetailedMesh? IScenery.Mesh => Mesh?.Levels;
 
@@ -99,8 +108,45 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
         return builder.ToBounds(Transform.Position);
     }
 
-    private Transform?[] FindParts(ModelMesh mesh) =>
-        Array.ConvertAll(mesh.PartPaths, path => path == "" ? Transform : Transform.FindChild(path));
+    private Bounds PosedBounds(ModelMesh mesh)
+    {
+        var (branch, isActive) = (Object.BranchVersion, Object.ActiveInHierarchy);
+        if (_bounds is { } known && known.Mesh == mesh && known.Branch == branch && known.IsActive == isActive) return known.Bounds;
+
+        // Reading a part's pose leaves it current, so that the part tells of its next move. A hidden part is not read, but it
+        // shows again only as an object below this one is switched on, or as this one is switched off.
+        var bounds = Pose(mesh, null);
+        _bounds = (bounds, mesh, branch, isActive);
+        return bounds;
+    }
+
+    /// <summary>Finds the parts, and has each of them, and this object, forget the known bounds as it moves.</summary>
+    private Transform?[] FindParts(ModelMesh mesh)
+    {
+        Unwatch();
+        var parts = Array.ConvertAll(mesh.PartPaths, path => path == "" ? Transform : Transform.FindChild(path));
+        _onPartMoved = () => _bounds = null;
+        Transform.Moved += _onPartMoved;
+        foreach (var part in parts)
+        {
+            if (part is not null && part != Transform) part.Moved += _onPartMoved;
+        }
+
+        return parts;
+    }
+
+    private void Unwatch()
+    {
+        _bounds = null;
+        if (_onPartMoved is null) return;
+        Transform.Moved -= _onPartMoved;
+        foreach (var part in _parts ?? [])
+        {
+            if (part is not null) part.Moved -= _onPartMoved;
+        }
+
+        _onPartMoved = null;
+    }
 
     /// <summary>A part without an object rests where it was authored; a hidden part has no pose.</summary>
     private Matrix4x4? PoseOf(ModelMesh mesh, int index)

@@ -7,9 +7,6 @@ namespace Torvane.Game.Match;
 /// <summary>The match ended; the winning team.</summary>
 public readonly record struct GameEndedServerEvent(Affiliation WonAffiliation) : IEvent;
 
-/// <summary>The end-of-match report went to the backend with these team totals, which the result pages will show.</summary>
-public readonly record struct MatchReportedServerEvent(int RovudavudeKessite, int VareDoderKessite) : IEvent;
-
 /// <summary>A client locked a mass-fight target.</summary>
 public readonly record struct MassFightTargetLockServerEvent(uint NetworkId, uint TargetNetworkId) : IEvent;
 

@@ -1,6 +1,5 @@
 using Torvane.EndToEnd.Support;
 using Torvane.Engine.Scenes;
-using Torvane.Engine.Ui.Graphics;
 using Torvane.Game.Ui.Loading;
 using Torvane.Testing;
 using Torvane.Tutorials;
@@ -13,11 +12,10 @@ public sealed class LessonStartTests : IDisposable
     private readonly TempFolder _profile = new();
 
     /// <summary>
-    /// The menu comes up under the loading screen, and its lobby fades in a moment after that screen has gone: the first lesson
-    /// shows nothing before it can be seen, and points only at what shows.
+    /// The menu comes up under the loading screen: the first lesson shows nothing before that screen has gone.
     /// </summary>
     [Fact]
-    public void The_first_lesson_shows_once_the_loading_screen_has_gone_and_points_at_a_button_that_shows()
+    public void The_first_lesson_shows_once_the_loading_screen_has_gone()
     {
         using var game = new GameSession(_backend.Url, _profile.Path, hasTutorials: true);
         var seen = new List<string>();
@@ -25,8 +23,6 @@ public sealed class LessonStartTests : IDisposable
         {
             if (Stage.Find<TutorialOverlayPopup>() is not { } overlay || !overlay.NeedsCursor) return;
             if (PreloaderScreen.IsCovering) seen.Add($"a lesson's veil over the loading screen at {game.World.Clock.Real:0.00} s");
-            foreach (var element in overlay.FocusedElements.Where(element => !IsShown(element.Transform)))
-                seen.Add($"a hole at {element.ElementId}, which is faded out, at {game.World.Clock.Real:0.00} s");
         };
 
         game.SignIn();
@@ -44,7 +40,4 @@ public sealed class LessonStartTests : IDisposable
         _profile.Dispose();
         _backend.Dispose();
     }
-
-    private static bool IsShown(Transform? at) =>
-        at is null || (at.Object.Find<OpacityGroup>() is not { Enabled: true, Alpha: <= 0 } && IsShown(at.Parent));
 }

@@ -28,10 +28,11 @@ public class EndOfMatchTour
         Assert.Equal(enemy.TeamAffiliation, me.WaitForEnd().WinTeam);
         Assert.True(teammates > 0);
 
-        // The screen moves on by itself 5 s later, which is little on a slow machine: the choice is looked at, not taken.
-        // The plain button stays in its place, out of use.
+        // The screen moves on by itself 5 s later, which is little on a slow machine: the choice is looked at, not taken, once it
+        // has come in. The plain button stays in its place, out of use.
         game.WaitFor("Watch teammates");
-        Assert.True(game.Ui.CanClick("Watch teammates") && game.Ui.Sees("Defeat/Continue") && !game.Ui.CanClick("Defeat/Continue"));
+        game.RunUntil(() => game.Ui.CanClick("Watch teammates"), seconds: 3, "'Watch teammates' can be clicked");
+        Assert.True(game.Ui.Sees("Defeat/Continue") && !game.Ui.CanClick("Defeat/Continue"), "The plain button is gone or in use.");
         game.Photograph("match-defeat-spectate-choice", settleSeconds: 0.5f);
         game.ReachLobby();
     }

@@ -68,6 +68,9 @@ internal sealed partial class ScoreWitness
     /// <summary>The teams' Kessit on the result page, VareDoder's first, once it has been held to the HUD.</summary>
     public (string VareDoder, string Rovudavude) Page { get; private set; } = ("", "");
 
+    /// <summary>Whether the last picture of the HUD's score showed the page's figures, not Kessit that came after the report.</summary>
+    public bool PictureIsPage { get; private set; }
+
     public IReadOnlyList<string> Lines => [.. _lines.Select(line => line.Line)];
 
     /// <summary>The feed's extractions so far, by pilot and amount.</summary>
@@ -142,13 +145,17 @@ internal sealed partial class ScoreWitness
         var perRound = _board == KessitBoard ? 1 : KessitPerRound();
         var page = Page = (Shown("VareDoderScore"), Shown("RovudavudeScore"));
 
-        // The HUD holds the report's totals from the moment that the report is written, until the end message closes it.
+        // The report holds the count as it stood when the backend was asked, and the HUD goes on counting what comes while the
+        // backend answers, until the end message closes it: the page is one of the HUD's figures of its last moments, and the last
+        // picture shows the page's figures or what came after them.
+        var lastMoments = LastFigures().Append(Last).Select(Scaled).ToList();
+        var pictured = Scaled(Pictured);
+        PictureIsPage = pictured == page;
         Assert.True(
-            (Times(Last.VareDoder), Times(Last.Rovudavude)) == page,
-            $"The HUD's last figures were {Last}, the page's {page}; the HUD showed {string.Join(", ", LastFigures())} in its " +
-            $"last {ReportAnswered} s.");
+            lastMoments.Contains(page),
+            $"The HUD's figures in its last {ReportAnswered} s were {string.Join(", ", lastMoments)}, the page's {page}.");
         Assert.True(
-            (Times(Pictured.VareDoder), Times(Pictured.Rovudavude)) == page,
+            PictureIsPage || lastMoments.LastIndexOf(pictured) > lastMoments.IndexOf(page),
             $"The last picture of the HUD's score showed {Pictured}, the last figures that it held were {Last}, the page {page}.");
 
         // A mecha that goes down takes its share of what its team holds, and a crystal or an extraction that comes in at the same
@@ -187,6 +194,7 @@ internal sealed partial class ScoreWitness
                 $"{destroyed} extractors destroyed.");
         }
 
+        (string, string) Scaled((string VareDoder, string Rovudavude) shown) => (Times(shown.VareDoder), Times(shown.Rovudavude));
         string Times(string shown) => int.TryParse(shown, out var count) ? $"{count * perRound}" : shown;
     }
 

@@ -608,7 +608,10 @@ public sealed class StrangerTests : IDisposable
             ? $", the bomb taken up {me.BombsTaken - taken} times and {me.Plants - plants} planted by the stranger"
             : $", {ScoreWitness.RowOf("Stranger", "Kessit")} Kessit in the stranger's row";
         var ((vareDoder, rovudavude), page) = (witness.Pictured, witness.Page);
-        Console.WriteLine($"The {map} match ended {vareDoder}:{rovudavude} on the HUD's last figures and its last picture, " +
+        var pictured = witness.PictureIsPage
+            ? "on its last HUD picture and"
+            : "on its last HUD picture, with Kessit that came while the backend answered the report, and";
+        Console.WriteLine($"The {map} match ended {vareDoder}:{rovudavude} {pictured} " +
             $"{page.VareDoder}:{page.Rovudavude} Kessit on the result page{own}, having {(gathered ? "" : "not ")}walked onto a " +
             "crystal as it went; its feed said: " + string.Join(" | ", witness.Lines));
 

@@ -3,6 +3,7 @@ using Torvane.Engine.Content;
 using Torvane.Engine.Localization;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Ui.Graphics;
 using Torvane.Testing;
 
 namespace Torvane.Engine.Tests.Content;
@@ -66,6 +67,19 @@ public sealed class ContentTests
 
         folder.Write(file, text);
         Assert.Equal((0, 1), (Load().Glow.R, Load().Glow.B));
+    }
+
+    [Fact]
+    public void AFolderThatHasForgottenItsDocumentsReadsThemAnewForTheNextAsset()
+    {
+        using var folder = new TempFolder(("config/base.yaml", "glow: '#ff0000'"),
+            ("config/a.yaml", "type: SampleConfig\nextends: config/base"), ("config/b.yaml", "type: SampleConfig\nextends: config/base"));
+        var library = new ContentLibrary(folder.Path, typeof(ContentTests).Assembly);
+        var first = library.Load<SampleConfig>("config/a");
+
+        library.Files.Forget();
+
+        Assert.Equal((1, 1), (first.Glow.R, library.Load<SampleConfig>("config/b").Glow.R));
     }
 
     [Fact]
@@ -152,6 +166,17 @@ public sealed class ContentTests
         Assert.Equal((1, "Hallo {1}"), (changes, Texts.Format("greet", "{1}", "x")));
         Assert.Equal("Range 40", Texts.Get("tips/one", new LocalizationParams { ["range"] = "40" }));
         Assert.Equal(["tips/one", "tips/two"], Texts.KeysIn("tips"));
+    }
+
+    [Fact]
+    public void ALibraryThatShowsNothingMakesPicturesWithoutReadingThemYetStillFaultsAMissingOne()
+    {
+        // Not even well formed: read, it would be a fault.
+        using var folder = new TempFolder(("sprites/icon.svg", "<svg width=\"4\""));
+        var library = new ContentLibrary(folder.Path, typeof(ContentTests).Assembly) { ReadsShownFiles = false };
+
+        Assert.Null(library.Load<Sprite>("sprites/icon").Svg);
+        Assert.Contains("no file 'sprites/gone.svg'", Assert.Throws<ContentException>(() => library.Load<Sprite>("sprites/gone")).Message);
     }
 
     private sealed record SampleShell(float Radius, Vector3 Offset = default) : IPayload;

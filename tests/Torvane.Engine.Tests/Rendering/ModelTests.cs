@@ -65,6 +65,16 @@ public sealed class ModelTests : TestWorld
 
         arm.Object.SetActive(false);
         Assert.Equal(1, body.Bounds.Max.Y, 0.01f);
+
+        // Bounds read again while nothing changed, then after each kind of change that they hang on.
+        robot.Transform.Position = new Vector3(0, 10, 0);
+        Assert.Equal((11f, 11f), (body.Bounds.Max.Y, body.Bounds.Max.Y));
+        robot.SetActive(false);
+        Assert.Equal(14, body.Bounds.Max.Y, 0.01f);
+        robot.SetActive(true);
+        Assert.Equal(11, body.Bounds.Max.Y, 0.01f);
+        arm.Object.SetActive(true);
+        Assert.Equal(14, body.Bounds.Max.Y, 0.01f);
     }
 
     [Fact]

@@ -114,6 +114,11 @@ public class BotBehaviourTests : MatchWorld
             Assert.Equal((length, seen), (length, sees));
         }
 
+        // A look at her that heads past her side meets what stands far beyond her: bob.
+        var bob = Server.MechaOf("bob")!;
+        Assert.Equal(SightLine.Blocked, Server.Do(() =>
+            BotSight.Look(Bot.NetworkPlayer.Transform, Ann.Transform, BotSight.AimTargetPoint(bob), 200)));
+
         SightLine Look(float length) => Server.Do(() => BotSight.Look(Bot.NetworkPlayer.Transform, Ann, length));
     }
 

@@ -321,8 +321,12 @@ public sealed class BotMatch : MatchWorld
         if (_carry is var (carrier, _) && ToTarget(carrier) is { } toTarget)
         {
             var state = carrier.IsBot ? $" in {MindOf(carrier).CurrentBehaviorState}" : "";
+            var going = carrier.IsBot && MindOf(carrier).BotInput is var input
+                ? $", for {input.Agent.Destination.ToString("0", null)}{(input.HasPath ? "" : " with no way there")} at "
+                    + $"{carrier.Get<CharacterController>().Velocity.Flat.Length():0} m/s"
+                : "";
             return $"{round}, the bomb carried by {carrier.Object.Name}{state} at {carrier.Transform.Position.ToString("0", null)}, "
-                + $"{toTarget:0} m from a target";
+                + $"{toTarget:0} m from a target{going}";
         }
 
         return Stage.FindAll<Bomb>().FirstOrDefault(bomb => bomb.IsAlive()) is { } lying

@@ -138,7 +138,7 @@ public abstract class MapRunTests : PilotWorld
                 ? Shown(body, Camera.Main, View.Of(Camera.Main).Sight)
                 : 0;
             if (shown < Enough) unseen.Add($"{pose}: {shown:P0} of the body");
-            var inside = PhysicsQuery.CheckSphere(eye, 0.3f, Scenery, TriggerRule.Ignore)
+            var inside = PhysicsQuery.CheckSphere(eye, Rig.NearReach, Scenery, TriggerRule.Ignore)
                 || PhysicsQuery.IsEnclosed(head, eye, Scenery, TriggerRule.Ignore);
             if (inside) faults.Add($"{pose}: inside the scenery");
             // Wedged: inside the body's own capsule, or in the box of one of its parts.

@@ -187,14 +187,17 @@ public abstract class MarkerSnagTests : PilotWorld
         return !NavMesh.Raycast(on, on + way * metres, out _, _radius);
     }
 
-    /// <summary>What the eye is in, of the scenery or its decoration, foliage included, or the own mecha; null if nothing.</summary>
+    /// <summary>
+    /// What the eye is in, or near enough that the corners of the picture's near plane cut into it, of the scenery or its
+    /// decoration, foliage included, or the own mecha; null if nothing.
+    /// </summary>
     private string? CameraInSolid()
     {
         var (eye, head) = (Camera.Main!.Transform.Position, Player.FollowCameraProvider.CameraTarget!.Position);
         var capsule = Player.CharacterController;
         var spine = Feet + Vector3.Up * Maths.Clamp(eye.Y - Feet.Y, capsule.Radius, capsule.Height - capsule.Radius);
         Collider touched = null!;
-        if (PhysicsQuery.OverlapSphere(eye, 0.3f, new Span<Collider>(ref touched), Scenery, TriggerRule.Ignore) > 0)
+        if (PhysicsQuery.OverlapSphere(eye, Rig.NearReach, new Span<Collider>(ref touched), Scenery, TriggerRule.Ignore) > 0)
             return $"{touched.Object} by the eye at {eye:F1}";
         if (PhysicsQuery.IsEnclosed(head, eye, Scenery, TriggerRule.Ignore)) return $"enclosed at {eye:F1}";
         return Vector3.Distance(eye, spine) < capsule.Radius ? "the own mecha" : null;
@@ -203,6 +206,32 @@ public abstract class MarkerSnagTests : PilotWorld
 
 public abstract class CityMarkerSnagTests(string body) : MarkerSnagTests(body, "floating-city", -5)
 {
+    /// <summary>
+    /// Walking at the north drop past the planters there, the view looked at the mecha from just behind a tree's crown, the
+    /// leaves thinned by the near fade into a screen of polygons: nothing may stand between the eye and the mecha so near
+    /// the eye.
+    /// </summary>
+    [Fact]
+    public void WalkingByAPlanterTheViewNeverLooksThroughItsCrown()
+    {
+        var (drop, near) = (new Vector3(0, 0, 99), new List<string>());
+        PutAt(new Vector3(-25, 0.2f, 230));
+        AtRest();
+        Devices.Keyboard.Feed(Key.W, true);
+        for (var frame = 0; frame < 8 / FrameSeconds; frame++)
+        {
+            Devices.Mouse.Delta.Feed(new Vector2(Maths.DeltaAngle(Rig.Transform.Forward.Yaw, (drop - Feet).Yaw), 0) / 0.15f);
+            Step();
+            var (eye, head) = (Camera.Main!.Transform.Position, Player.FollowCameraProvider.CameraTarget!.Position);
+            if (PhysicsQuery.Linecast(eye, head, out var hit, Layers.Mask("Default", "Decor"), TriggerRule.Ignore)
+                && hit.Distance < Camera.Main.FadeNear)
+                near.Add($"{hit.Collider.Object} {hit.Distance:F1} m from the eye at {Feet:F0}");
+        }
+
+        Devices.Keyboard.Feed(Key.W, false);
+        Assert.Empty(near);
+    }
+
     protected override IEnumerable<(Vector3, float)> Objectives() =>
         Stage.FindAll<BombDropLocation>().Select(drop => (drop.Transform.Position, 4f))
             .Concat(Stage.FindAll<BombDetonatableLocation>().Select(site => (site.Transform.Position, 15f)));

@@ -83,11 +83,11 @@ public class ScoringTests : MatchWorld
     }
 
     /// <summary>
-    /// The report holds the count as it stood when the backend was asked. The count goes on while the backend answers, but the
-    /// players' HUD holds the report's totals, which their result pages show, until the end message that waits for that answer.
+    /// The report holds the count as it stood when the backend was asked. The count goes on while the backend answers, and the
+    /// players' HUD and feed show it until the end message, which waits for that answer.
     /// </summary>
     [Fact]
-    public void Kessit_while_the_backend_answers_the_report_is_counted_and_the_HUD_holds_the_reported_totals()
+    public void Kessit_while_the_backend_answers_the_report_is_counted_and_shown_until_the_end_message()
     {
         (Backend.Constants["base_kessit_per_match"], Backend.Constants["kessit_for_pockets"]) = (1000, 0.5);
         var answer = Backend.Script.Hold("EndMatch");
@@ -108,7 +108,7 @@ public class ScoringTests : MatchWorld
             (255, 5, 1, 215),
             (scores.GetKessiteCollected, scores.GetSplashesMinedKessite, scores.GetMechaSplashesPickUpCount,
                 Statistics.GetExtractedMecha(Affiliation.VareDoder)));
-        Assert.Equal(250, ann.Do(() => StateManager<CollectedKessiteData>.CurrentState.VareDoderKessite));
+        Assert.Equal(215, ann.Do(() => StateManager<CollectedKessiteData>.CurrentState.VareDoderKessite));
         Assert.Equal(["ann has extracted 250 Kessit for VareDoder"], feed.Select(notice => notice.Message));
         Assert.Null(shownAtTheEnd);
 
@@ -118,7 +118,7 @@ public class ScoringTests : MatchWorld
 
         answer(true);
         RunUntil(() => shownAtTheEnd is not null, seconds: 5);
-        Assert.Equal(250, shownAtTheEnd!.Value.VareDoderKessite);
+        Assert.Equal(215, shownAtTheEnd!.Value.VareDoderKessite);
     }
 
     /// <summary>A record read back gives the first line of each score, 0 for one that it lacks, and whole counts cut toward 0.</summary>

@@ -104,10 +104,10 @@ public sealed class TutorialTests
         Assert.True(ShellWorld.Popups.NeedsCursor && ShellWorld.Popups.IsOpened<YesNoPopup>());
     }
 
-    // Back from a match the lobby comes up under the loading screen, and fades in a moment after it has gone: a card shows only
-    // once the loading screen has gone, and a hole only once what it points at shows, with nothing logged as missing meanwhile.
+    // Back from a match the lobby comes up under the loading screen: a card shows only once the loading screen has gone, and the
+    // step goes on from there as it would have.
     [Fact]
-    public void AStepWaitsForTheLoadingScreenToGoAndForWhatItPointsAtToFadeIn()
+    public void AStepWaitsForTheLoadingScreenToGo()
     {
         using var world = new Course(Lesson("a", $"{Card}, {OnLever}"));
         var loading = ShellWorld.Popups.Push<PreloaderScreen>(layer: 1)!
@@ -122,12 +122,7 @@ public sealed class TutorialTests
         world.Run(0.5f);
         Assert.True(world.Ui.Sees("Card") && world.Ui.Sees("Step/Veil"));
 
-        var fade = world.Lever.Add<OpacityGroup>();
-        fade.Alpha = 0;
         world.Publish(new TutorialActionLocalPlayerEvent("Go"));
-        world.Run(3);
-        Assert.Equal((true, false), (world.Ui.Sees("Step/Veil"), world.Ui.Sees("Hold to skip")));
-        fade.Alpha = 1;
         world.Ui.WaitFor("Hold to skip");
         world.Ui.WaitToClick("Lever");
         Assert.Equal((null, 0), (Course.Active, world.Log.Take("lever didn't find")));

@@ -28,8 +28,9 @@ internal sealed class EventReceivers(SceneObject owner)
     private static (MethodInfo, object[])? Resolve(Type type, AnimationEvent animationEvent)
     {
         var argumentCount = animationEvent.Argument is null ? 0 : 1;
-        var method = type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
-            .FirstOrDefault(method => method.Name == animationEvent.Call && method.GetParameters().Length == argumentCount);
+        // Asked for by name: the runtime keeps what reflection has made of a type, and a component has many methods.
+        var method = type.GetMember(animationEvent.Call, MemberTypes.Method, BindingFlags.Public | BindingFlags.Instance)
+            .Cast<MethodInfo>().FirstOrDefault(method => method.GetParameters().Length == argumentCount);
         return method is null
             ? null
             : (method, Array.ConvertAll(method.GetParameters(), parameter =>

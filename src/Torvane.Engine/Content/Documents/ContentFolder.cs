@@ -59,6 +59,17 @@ public sealed partial class ContentFolder(string root, ParsedFiles? shared = nul
 
     public ContentMap Read(string key) => Read(key, new ContentPlace(key, 1), null);
 
+    /// <summary>
+    /// Lets go of every document read so far, which a process keeps for the rest of its life otherwise. What its assets took from
+    /// them stays with them; a document asked for again is read anew.
+    /// </summary>
+    public void Forget()
+    {
+        _written.Clear();
+        _resolved.Clear();
+        _sources.Clear();
+    }
+
     internal ContentMap Read(string key, ContentPlace askedAt, ContentMap? arguments)
     {
         if (arguments is null && (_resolved.TryGetValue(key, out var known) || TryShared(key, out known)))

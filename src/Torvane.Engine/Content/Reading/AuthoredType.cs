@@ -26,7 +26,8 @@ internal sealed class AuthoredType
 
         var lineage = new List<Type>();
         for (var level = type; level is not null; level = level.BaseType) lineage.Add(level);
-        var members = lineage.SelectMany(level => level.GetMembers(Declared)).Where(member => member is FieldInfo or PropertyInfo).ToList();
+        // Properties before fields, as the runtime lists members; asking for all members would make and keep one of each method.
+        var members = lineage.SelectMany(level => level.GetProperties(Declared).Concat<MemberInfo>(level.GetFields(Declared))).ToList();
 
         // A plain record with no marks at all, such as one shared with the backend, is authored whole.
         var isPlain = !type.IsAssignableTo(typeof(Component)) && !members.Any(IsMarked);

@@ -42,10 +42,17 @@ public static class BotSight
         var (key, reach) = ((bot, target, point), MathF.Min(length, Reach));
         if (!looks.Cast.TryGetValue(key, out var first) || (first.Distance > first.Length && reach > first.Length))
         {
-            first = PhysicsQuery.Raycast(bot.Position, point - bot.Position, out var hit, reach, triggers: TriggerRule.Ignore)
+            // The nearest hit up to the target's far side is the nearest of the whole ray, if there is one: the ground and the
+            // scenery are searched only that far first, rather than all the way to the ray's end.
+            var (origin, direction) = (bot.Position, point - bot.Position);
+            var far = looks.Span(origin, target).Far;
+            first = (far < reach && Raycast(far, out var hit)) || Raycast(reach, out hit)
                 ? (hit.Distance, hit.Transform.IsUnder(target), reach)
                 : (float.PositiveInfinity, false, reach);
             looks.Cast[key] = first;
+
+            bool Raycast(float distance, out RaycastHit hit) =>
+                PhysicsQuery.Raycast(origin, direction, out hit, distance, triggers: TriggerRule.Ignore);
         }
 
         if (first.Distance > length) return SightLine.Clear;

@@ -22,13 +22,23 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
         Span<float> visibleDistance = stackalloc float[count];
         Span<float> isolation = stackalloc float[count];
         Span<float> company = stackalloc float[count];
+
+        // Every model's place is read once: each is weighed against every other.
+        Span<Vector3> places = stackalloc Vector3[count];
+        Span<Vector3> playerPlaces = models == players ? places : stackalloc Vector3[players.Count];
+        for (var i = 0; i < count; i++) places[i] = models[i].Transform.Position;
+        if (models != players)
+        {
+            for (var i = 0; i < players.Count; i++) playerPlaces[i] = players[i].Transform.Position;
+        }
+
         for (var i = 0; i < count; i++)
         {
             var model = models[i];
-            distance[i] = bot.DistanceTo(model.Transform.Position);
+            distance[i] = bot.DistanceTo(places[i]);
             visibleDistance[i] = IsTargetBehindObstacle(model) ? 0 : distance[i];
-            isolation[i] = NearestOther(model, models);
-            company[i] = PlayersAround(model);
+            isolation[i] = NearestOther(model, places[i], models, places);
+            company[i] = PlayersAround(model, places[i], playerPlaces);
         }
 
         Span<float> nearness = stackalloc float[count];
@@ -86,23 +96,23 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
         return sum;
     }
 
-    private static float NearestOther(Model model, List<Model> models)
+    private static float NearestOther(Model model, Vector3 place, List<Model> models, ReadOnlySpan<Vector3> places)
     {
         var least = float.MaxValue;
-        foreach (var other in models)
+        for (var i = 0; i < models.Count; i++)
         {
-            if (other != model) least = MathF.Min(least, Vector3.DistanceSquared(model.Transform.Position, other.Transform.Position));
+            if (models[i] != model) least = MathF.Min(least, Vector3.DistanceSquared(place, places[i]));
         }
 
         return least;
     }
 
-    private int PlayersAround(Model model)
+    private int PlayersAround(Model model, Vector3 place, ReadOnlySpan<Vector3> playerPlaces)
     {
         var (count, radiusSqr) = (0, settings.RadiusOfVisibility * settings.RadiusOfVisibility);
-        foreach (var other in players)
+        for (var i = 0; i < players.Count; i++)
         {
-            if (other != model && Vector3.DistanceSquared(model.Transform.Position, other.Transform.Position) <= radiusSqr) count++;
+            if (players[i] != model && Vector3.DistanceSquared(place, playerPlaces[i]) <= radiusSqr) count++;
         }
 
         return count;

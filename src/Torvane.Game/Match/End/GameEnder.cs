@@ -30,7 +30,7 @@ public sealed class GameEnder : Component
     private EndConditionManager _endConditionManager = null!;
     private HostServer _hostServer = null!;
 
-    /// <summary>When the report went to the backend. Kessit that comes until its answer is counted but in no report.</summary>
+    /// <summary>When the report went to the backend. Kessit that comes until its answer is on the HUD but not in the report.</summary>
     private float _reportedAt;
 
     public void Construct(
@@ -49,7 +49,7 @@ public sealed class GameEnder : Component
 
     /// <summary>
     /// Tells every connection, ready or not, that the match is over, once the match's state has gone out as it stands: the HUD
-    /// closes on the message, and its last figures are then the report's.
+    /// closes on the message, and its last figures are then the statistics' at this moment.
     /// </summary>
     public void SendGameEndMessage(bool matchResultsReady)
     {
@@ -123,7 +123,6 @@ public sealed class GameEnder : Component
         List<Team> teams = [Report(Affiliation.Rovudavude, winner), Report(Affiliation.VareDoder, winner)];
         Log.Info($"EndMatchRequest: matchId:{GameEnvironment.MatchId};\n{string.Join('\n', teams)}");
         _reportedAt = Time.Real;
-        EventsBus.Publish(new MatchReportedServerEvent((int)teams[0].MechaGathered, (int)teams[1].MechaGathered));
         _networkService.Send(new EndMatchMessage(new() { MatchId = GameEnvironment.MatchId, Teams = teams }))
             .OnComplete(onComplete).OnError(onError);
     }

@@ -70,8 +70,7 @@ public sealed partial class NetworkClientDataSync : NetworkComponent, ITickable
         .On<MatchDataInitedServerEvent>(_ => InitializeMatchState())
         .On<RoundEndServerEvent>(_ => ResetTimer())
         .On<SetGameTimerServerEvent>(timer =>
-            _matchTimerData = _matchTimerData with { EndServerTime = timer.TimerEndServerTime, Started = true })
-        .On<MatchReportedServerEvent>(ShowReported);
+            _matchTimerData = _matchTimerData with { EndServerTime = timer.TimerEndServerTime, Started = true });
 
     protected override void OnStopServer()
     {
@@ -132,16 +131,6 @@ public sealed partial class NetworkClientDataSync : NetworkComponent, ITickable
     {
         if (team == Affiliation.VareDoder) VareDoderKessite = total;
         if (team == Affiliation.Rovudavude) RovudavudeKessite = total;
-    }
-
-    /// <summary>
-    /// The totals of the report are the match's result, and the players' HUD holds them until the end message, which waits for
-    /// the backend's answer: Kessit that still comes meanwhile is counted, but in no result page.
-    /// </summary>
-    private void ShowReported(MatchReportedServerEvent report)
-    {
-        _statistics.TeamKessiteUpdated -= OnTeamKessiteUpdated;
-        (RovudavudeKessite, VareDoderKessite) = (report.RovudavudeKessite, report.VareDoderKessite);
     }
 
     private void OnMatchScoreUpdated(IReadOnlyList<BombInterceptionRoundResult> rounds)

@@ -8,8 +8,7 @@ namespace Torvane.Tutorials;
 /// <summary>
 /// Shows one step of a tutorial: a veil with a hole over each element that it points at, its hints, and the skip buttons. The
 /// veil comes with the step, the holes, hints and skip buttons once the step's elements are found; but nothing shows over the
-/// loading screen, since the step would point at a menu that nobody sees yet, nor at an element still faded out, as the lobby
-/// is for a moment while its hangar comes in.
+/// loading screen, since the step would point at a menu that nobody sees yet.
 /// </summary>
 public sealed class TutorialOverlayPopup : BasePopup
 {
@@ -118,16 +117,6 @@ public sealed class TutorialOverlayPopup : BasePopup
         return found;
     }
 
-    private static bool IsShown(TutorialUIElement element)
-    {
-        for (var at = element.Transform; at is not null; at = at.Parent)
-        {
-            if (at.Object.Find<OpacityGroup>() is { Enabled: true, Alpha: <= 0 }) return false;
-        }
-
-        return true;
-    }
-
     private IEnumerator<Wait> SetUp(TutorialStepInfo step)
     {
         if (PreloaderScreen.IsCovering)
@@ -139,23 +128,14 @@ public sealed class TutorialOverlayPopup : BasePopup
         _content.SetActive(true);
         _overlay.Object.SetActive(step.ShowOverlay);
 
-        // An element that is there but faded out is no missing one: it is waited for, as long as a missing one would be.
-        var fadedUntil = Time.Real + (MaxInitTutorStepAttemptsCount * InitTutorAttemptDelaySec);
-        for (var attempt = 0; attempt < MaxInitTutorStepAttemptsCount;)
+        for (var attempt = 0; attempt < MaxInitTutorStepAttemptsCount; attempt++)
         {
             if (FindElements(step) is { } elements)
             {
-                if (elements.TrueForAll(IsShown) || Time.Real >= fadedUntil)
-                {
-                    Show(step, elements);
-                    yield break;
-                }
-
-                yield return Wait.NextFrame;
-                continue;
+                Show(step, elements);
+                yield break;
             }
 
-            attempt++;
             ClearShownStep();
             yield return Wait.RealSeconds(InitTutorAttemptDelaySec);
         }
