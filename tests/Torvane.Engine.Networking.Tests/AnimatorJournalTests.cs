@@ -6,7 +6,8 @@ namespace Torvane.Engine.Networking.Tests;
 public sealed class AnimatorJournalTests : TestWorld
 {
     private const string Walking = "floats: { Speed: 0, Lean: 0 }\nlayers: { Base: { states: { Idle: {} } } }";
-    private const string Flying = "floats: { Height: 0, Speed: 0 }\nlayers: { Base: { states: { Hover: {} } }, Arms: { states: { Rest: {} } } }";
+    private const string Flying =
+        "floats: { Height: 0, Speed: 0 }\nlayers: { Base: { states: { Hover: {} } }, Arms: { states: { Rest: {} } } }";
 
     // A value goes out when it changes, and then only again with the repeat of everything. A swapped controller keeps the
     // parameters that both have, so their values are not sent again, even after a swap back.
