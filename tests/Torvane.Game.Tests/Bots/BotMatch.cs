@@ -239,8 +239,9 @@ public sealed class BotMatch : MatchWorld
                 var stuck = Time.Now - last.Time;
                 if (stuck > StuckSeconds)
                 {
-                    (StuckSeconds, WorstSnag) = (stuck, $"{bot.CurrentBehaviorState} at {position}{Against(bot)}");
-                    WorstTrace = string.Join(Environment.NewLine, _traces[bot]);
+                    (StuckSeconds, WorstSnag) = (stuck,
+                        $"{bot.NetworkPlayer.Object.Name} in {bot.CurrentBehaviorState} at {position}{Against(bot)}");
+                    WorstTrace = string.Join(Environment.NewLine, _traces[bot].Concat(NearTraces(bot, last.Position)));
                 }
 
                 if (stuck > SnagSeconds && _snagged.Add(bot)) Plot.Snag(position);
@@ -271,6 +272,13 @@ public sealed class BotMatch : MatchWorld
             + $" near {Touching(bot)}");
         if (trace.Count > Samples) trace.Dequeue();
     }
+
+    /// <summary>The last seconds of the other bots within 8 m of where it got stuck, which may be what holds it.</summary>
+    private IEnumerable<string> NearTraces(BotBehaviorController bot, Vector3 stuckAt) => Bots
+        .Where(other => other != bot && !other.NetworkPlayer.IsDestroyed
+            && other.NetworkPlayer.Transform.DistanceTo(stuckAt) < 8 && _traces.ContainsKey(other))
+        .SelectMany(other => _traces[other].TakeLast(12).Prepend($"  and {other.NetworkPlayer.Object.Name} near it, "
+            + $"{(other.NetworkPlayerHealth.IsAlive ? "alive" : "dead")}:"));
 
     private static string Touching(BotBehaviorController bot)
     {

@@ -1,6 +1,8 @@
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Online.Matchmaking;
 using Torvane.Game.Online.PlayerData;
+using Torvane.Game.Ui.Rewards;
+using Torvane.Tutorials;
 
 namespace Torvane.Game.Tests.Menus;
 
@@ -93,7 +95,7 @@ public sealed class ReconnectTests : ShellWorld
         Assert.Equal(["m2", "m2"], Backend.CallsTo("GetPlayerRewardDistributions").Select(call => call.Query["matchId"]));
     }
 
-    private static GetPlayerRewardDistributionsResponse Result() => new()
+    internal static GetPlayerRewardDistributionsResponse Result() => new()
     {
         PlayerId = "me",
         Affilation = Affiliation.VareDoder,
@@ -108,10 +110,12 @@ public sealed class ReconnectTests : ShellWorld
         Rewards = new(),
     };
 
-    private void OpenLobby()
+    private void OpenLobby() => OpenLobby(this);
+
+    internal static void OpenLobby(TestWorld world)
     {
         Stage.LoadNow("MainMenu");
-        Run(3);
+        world.Run(3);
     }
 
     private sealed class FakeMatchClient : IMatchClient
@@ -131,5 +135,55 @@ public sealed class ReconnectTests : ShellWorld
         }
 
         public void Disconnect() { }
+    }
+}
+
+/// <summary>The result of the last match comes over the lobby while a lesson points at the lobby's Battle.</summary>
+public sealed class ResultOverLessonTests : ShellWorld
+{
+    /// <summary>As the course's searches: a moment after the lobby opens, it points at Battle.</summary>
+    private const string AtBattle = """
+        { tutorialInfo: { tutorialId: battle, finishMode: DoNotPublish, requirements: { openedUIWindow: LobbyPage },
+          steps: [{ activationDelaySec: 0.5, elementsToFocus: [{ tutorialElementId: lobby/battle }] }] } }
+        """;
+
+    public ResultOverLessonTests()
+        : base(services => services.Bind<TutorialsConfig>()
+            .FromInstance(Assets.Library.Parse<TutorialsConfig>($"{{ tutorials: [{AtBattle}] }}")))
+    {
+        GivePlayer(("mine", "varedoder-tank", 10));
+        Backend
+            .On("GetAllEvents", _ => new GetAllEventsResponse { Finished = [], RequiresUserInteraction = [] })
+            .On("FireEvent", _ => new FireEventResponse())
+
+            // What the main menu loads anew on the way back from the page.
+            .On("GetCurrentUserBalances", _ => new GetCurrentUserBalancesResponse { CurrentUserBalances = [] })
+            .On("GetAllResourceCraftingCosts", _ => new GetAllResourceCraftingCostsResponse())
+            .On("GetAllCraftableEquipment", _ => new GetAllCraftableEquipmentResponse { Bodies = [], Modules = [] })
+            .On("GetLeaguesInfo", _ => new[] { new GetAllLeaguesResponse { Id = "Iron", Name = "Iron", PointsThreshold = 100 } })
+            .On("GetUserProgression", _ => new GetUserProgressionResponse { Indicators = new(), ExpForNextLevel = 100 });
+        foreach (var list in new[] { "GetBoosters", "GetBundles", "GetUsersBoosters" }) Backend.On(list, _ => Array.Empty<object>());
+        Service<HostServer>().ClientMatchId = "m2";
+    }
+
+    /// <summary>
+    /// The lesson goes with the lobby that the page replaces, unrecorded, and comes again with the lobby that the page's first
+    /// button leads back to: it is neither given up for an element that the page hides nor counted as done when the page is left.
+    /// </summary>
+    [Theory]
+    [InlineData(2), InlineData(12)]
+    public void TheLessonWaitsForTheLobbyAfterTheResult(float secondsOnThePage)
+    {
+        Await(Service<IGameEventsService>().UpdateData().ToAwaitableTask());
+        Backend.On("GetPlayerRewardDistributions", _ => ReconnectTests.Result());
+        ReconnectTests.OpenLobby(this);
+        Run(secondsOnThePage);
+        var tutorials = Service<ITutorialsService>();
+        Assert.Equal((true, null, 0), (Ui.Sees("ResultsTab"), tutorials.ActiveTutorialId, Log.Take("didn't find")));
+
+        Ui.WaitToClick("Next");
+        RunUntil(() => Ui.Sees("Lobby") && tutorials.IsTutorialActive, 10, "the lobby and its lesson are back");
+        Assert.Equal(("battle", false), (tutorials.ActiveTutorialId, tutorials.IsTutorialFinished("battle")));
+        Assert.Empty(Backend.CallsTo("FireEvent"));
     }
 }

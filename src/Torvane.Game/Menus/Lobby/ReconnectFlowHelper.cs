@@ -6,6 +6,7 @@ using Torvane.Game.Online.PlayerData;
 using Torvane.Game.Online.Requests;
 using Torvane.Game.Ui.Popups;
 using Torvane.Game.Ui.Windows;
+using Torvane.Tutorials;
 
 namespace Torvane.Game.Menus.Lobby;
 
@@ -14,7 +15,8 @@ namespace Torvane.Game.Menus.Lobby;
 /// match whether to go back to it or give it up.
 /// </summary>
 public sealed class ReconnectFlowHelper(
-    UIService ui, INetworkService network, IUserDataService userData, IMatchClient matchClient, HostServer hostServer)
+    UIService ui, INetworkService network, IUserDataService userData, IMatchClient matchClient, HostServer hostServer,
+    ITutorialsService tutorials)
 {
     private const string ReconnectTitleTextKey = "reconnect_title";
     private const string ReconnectDescriptionTextKey = "reconnect_description";
@@ -89,6 +91,10 @@ public sealed class ReconnectFlowHelper(
         {
             userData.ForgetPlayerMatchInfo();
             hostServer.ClientMatchId = matchId;
+
+            // The page takes the lobby's place, and the lesson that the lobby started would point at what it hides, or lie over
+            // it: as at a match's end, the lesson stops unrecorded, and the lobby that follows the page starts it again.
+            tutorials.ResetCurrentTutorial();
             ui.Screens.Push<MatchResultPage>()?.InitWithRequestedMessage(request);
         });
     }
