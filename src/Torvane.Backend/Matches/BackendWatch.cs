@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Torvane.Backend.Matches;
 
@@ -69,18 +70,7 @@ public static class BackendWatch
     /// </summary>
     internal static bool IsParent(int parent)
     {
-        if (OperatingSystem.IsLinux())
-        {
-            // A process whose parent dies passes to another that was already running; so the id that the dead one had never
-            // comes back among its forebears.
-            var id = ParentOf("self");
-            for (var step = 0; step < 64 && id > 1; step++, id = ParentOf($"{id}"))
-            {
-                if (id == parent) return true;
-            }
-
-            return false;
-        }
+        if (OperatingSystem.IsLinux()) return LineTo(parent) is not null;
 
         try
         {
@@ -91,6 +81,24 @@ public static class BackendWatch
         {
             return false;
         }
+    }
+
+    /// <summary>
+    /// On Linux, the ids of this process's forebears from its parent up to the named one, or null if that is not among them.
+    /// A process whose parent dies passes to another that was already running; so the id that the dead one had never comes
+    /// back among its forebears.
+    /// </summary>
+    private static List<int>? LineTo(int parent)
+    {
+        List<int> line = [];
+        var id = ParentOf("self");
+        for (var step = 0; step < 64 && id > 1; step++, id = ParentOf($"{id}"))
+        {
+            line.Add(id);
+            if (id == parent) return line;
+        }
+
+        return null;
     }
 
     /// <summary>0 if the process has gone.</summary>
@@ -116,7 +124,11 @@ public static class BackendWatch
     private static void EndWithParent(int parent)
     {
         // Checked once before the first wait, so that a parent that died before this process could look is noticed at once.
-        while (IsParent(parent)) Thread.Sleep(Interval);
+        while (IsParent(parent))
+        {
+            if (!Forebears.AwaitChange(parent)) Thread.Sleep(Interval);
+        }
+
         End();
     }
 
@@ -132,6 +144,54 @@ public static class BackendWatch
         }
 
         Environment.Exit(0);
+    }
+
+    /// <summary>
+    /// The line of a process's forebears changes only as one of them dies. On Linux the watch sleeps until one of those up to
+    /// the parent does, rather than waking a few times a second to look, which on a match server is time taken from its frames.
+    /// </summary>
+    private static class Forebears
+    {
+        private const long PidfdOpen = 434;
+        private const short Readable = 1;
+        private const int Interrupted = 4;
+
+        /// <summary>Returns once the line may have changed; false, at once, where the system cannot say when.</summary>
+        public static bool AwaitChange(int parent)
+        {
+            if (!OperatingSystem.IsLinux()) return false;
+            if (LineTo(parent) is not { } line) return true;
+            var handles = new PollHandle[line.Count];
+            var opened = 0;
+            try
+            {
+                for (; opened < line.Count; opened++)
+                {
+                    handles[opened] = new PollHandle((int)syscall(PidfdOpen, line[opened], 0), Readable, 0);
+                    if (handles[opened].Handle < 0) return false;
+                }
+
+                // A forebear that died before its handle was opened has changed the line already, and the handle may be another's.
+                if (LineTo(parent) is not { } now || !now.SequenceEqual(line)) return true;
+                return poll(handles, (ulong)handles.Length, -1) >= 0 || Marshal.GetLastPInvokeError() == Interrupted;
+            }
+            finally
+            {
+                for (var i = 0; i < opened; i++) close(handles[i].Handle);
+            }
+        }
+
+        [DllImport("libc", SetLastError = true)]
+        private static extern long syscall(long number, int pid, uint flags);
+
+        [DllImport("libc", SetLastError = true)]
+        private static extern int poll([In, Out] PollHandle[] handles, ulong count, int timeout);
+
+        [DllImport("libc")]
+        private static extern int close(int handle);
+
+        [StructLayout(LayoutKind.Sequential)]
+        private record struct PollHandle(int Handle, short Events, short Returned);
     }
 
     private sealed class Withdrawal(Action stop) : IDisposable

@@ -20,7 +20,13 @@ internal sealed class AnimatorJournal(Animator animator)
     private const float SmallestChange = 0.001f;
 
     private readonly WireWriter _entries = new();
-    private readonly Dictionary<(Entry Kind, int Key), float> _sentValues = [];
+
+    // The values last sent, by index: NaN for none. The parameters' go with the animator's set of them; the values of another
+    // set, which a controller swapped back may bring again, wait by name.
+    private readonly Dictionary<int, float> _sentByHash = [];
+    private AnimatorParameters? _sentFor;
+    private float[] _sentParameters = [];
+    private float[] _sentWeights = [];
     private readonly Dictionary<int, (int State, double AnnounceAt)> _layers = [];
     private double _nextRepeat;
 
@@ -56,7 +62,9 @@ internal sealed class AnimatorJournal(Animator animator)
         if (now >= _nextRepeat)
         {
             _nextRepeat = now + RepeatSeconds;
-            _sentValues.Clear();
+            _sentByHash.Clear();
+            _sentParameters.AsSpan().Fill(float.NaN);
+            _sentWeights.AsSpan().Fill(float.NaN);
         }
 
         NoteValues();
@@ -88,18 +96,40 @@ internal sealed class AnimatorJournal(Animator animator)
     private void NoteValues()
     {
         var parameters = animator.Parameters;
+        if (parameters != _sentFor) Follow(parameters);
         for (var i = 0; i < parameters.Count; i++)
         {
-            if (parameters.TypeAt(i) != ParameterType.Trigger) NoteValue(Entry.Parameter, parameters.HashAt(i), parameters[i]);
+            if (parameters.TypeAt(i) != ParameterType.Trigger)
+                NoteValue(Entry.Parameter, parameters.HashAt(i), parameters[i], ref _sentParameters[i]);
         }
 
-        for (var layer = 0; layer < animator.LayerCount; layer++) NoteValue(Entry.LayerWeight, layer, animator.GetLayerWeight(layer));
+        if (_sentWeights.Length < animator.LayerCount)
+        {
+            var known = _sentWeights.Length;
+            Array.Resize(ref _sentWeights, animator.LayerCount);
+            _sentWeights.AsSpan(known).Fill(float.NaN);
+        }
+
+        for (var layer = 0; layer < animator.LayerCount; layer++)
+            NoteValue(Entry.LayerWeight, layer, animator.GetLayerWeight(layer), ref _sentWeights[layer]);
     }
 
-    private void NoteValue(Entry kind, int key, float value)
+    /// <summary>Sets the values last sent aside by name, and takes those of the animator's new set of parameters.</summary>
+    private void Follow(AnimatorParameters parameters)
     {
-        ref var sent = ref CollectionsMarshal.GetValueRefOrAddDefault(_sentValues, (kind, key), out var wasSent);
-        if (wasSent && Math.Abs(value - sent) < SmallestChange) return;
+        for (var i = 0; i < _sentParameters.Length; i++)
+        {
+            if (!float.IsNaN(_sentParameters[i])) _sentByHash[_sentFor!.HashAt(i)] = _sentParameters[i];
+        }
+
+        (_sentFor, _sentParameters) = (parameters, new float[parameters.Count]);
+        for (var i = 0; i < parameters.Count; i++) _sentParameters[i] = _sentByHash.GetValueOrDefault(parameters.HashAt(i), float.NaN);
+    }
+
+    // A value that was never sent is NaN, which differs from any other by more than the smallest change.
+    private void NoteValue(Entry kind, int key, float value, ref float sent)
+    {
+        if (Math.Abs(value - sent) < SmallestChange) return;
         sent = value;
         _entries.Write((byte)kind);
         _entries.Write(key);

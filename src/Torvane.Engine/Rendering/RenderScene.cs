@@ -24,6 +24,13 @@ public sealed class RenderScene
 
     internal List<Renderer> Renderers { get; } = [];
     internal List<EffectRenderer> Effects { get; } = [];
+
+    /// <summary>
+    /// The particle layers among <see cref="Effects"/> that still emit or have particles, in the same order. Unseen, only these
+    /// are aged: the rest, about half of a match's layers at any moment, have nothing to age.
+    /// </summary>
+    internal List<ParticleSystem> Aging { get; } = [];
+
     internal List<ContactShadow> ContactShadows { get; } = [];
     internal List<Light> Lights { get; } = [];
     internal List<PostVolume> Volumes { get; } = [];
@@ -32,6 +39,9 @@ public sealed class RenderScene
     internal List<FogSphere> FogSpheres { get; } = [];
     internal IGraphicsDevice? Device { get; set; }
     internal Scenery Scenery { get; } = new();
+
+    /// <summary>Effects enabled so far, each of which takes the next number, so that their order is known.</summary>
+    internal int Enablings { get; set; }
 
     /// <summary>How many times the scene has been collected for a view.</summary>
     internal int Sightings { get; set; }
@@ -58,7 +68,16 @@ public sealed class RenderScene
         var seconds = Time.Delta;
         if (IsUnseen)
         {
-            foreach (var effect in Effects) effect.Age(seconds);
+            var kept = 0;
+            for (var i = 0; i < Aging.Count; i++)
+            {
+                var layer = Aging[i];
+                layer.Age(seconds);
+                if (layer.Rests) layer.IsAging = false;
+                else Aging[kept++] = layer;
+            }
+
+            Aging.RemoveRange(kept, Aging.Count - kept);
         }
         else
         {

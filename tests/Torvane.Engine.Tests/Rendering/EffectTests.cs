@@ -27,6 +27,38 @@ public sealed class EffectTests : TestWorld
         }
     }
 
+    // Unseen, only layers with something to age are stepped, and in the order in which they were enabled, as every layer was
+    // before: they draw their particles' lives from the scene's one source of chance in turn.
+    [Fact]
+    public void UnseenOnlyTheLayersThatPlayAreAgedInTheOrderOfTheirEnabling()
+    {
+        RenderScene.Current.IsUnseen = true;
+        var (first, second, third) = (Layer(), Layer(), Layer());
+        third.Play();
+        first.Play();
+        Assert.Equal([first, third], RenderScene.Current.Aging);
+
+        Run(0.3f);
+        Assert.Equal((false, false, false), (first.IsPlaying, second.IsPlaying, third.IsPlaying));
+        Assert.Empty(RenderScene.Current.Aging);
+
+        // A resting layer that is given particles, or played while disabled and then enabled, ages again.
+        second.Emit(2);
+        (third.Enabled, third.Enabled) = (false, true);
+        third.Play();
+        third.Enabled = false;
+        first.Play();
+        third.Enabled = true;
+        Assert.Equal([first, second, third], RenderScene.Current.Aging);
+        Step();
+        Assert.Equal((true, 2), (second.IsPlaying, second.ParticleCount));
+        Run(0.3f);
+        Assert.Equal((false, 0, false, false), (second.IsPlaying, second.ParticleCount, first.IsPlaying, third.IsPlaying));
+
+        ParticleSystem Layer() =>
+            Instantiate("components: { ParticleSystem: { burst: 1, life: [0.05, 0.2], playOnEnable: false } }").Get<ParticleSystem>();
+    }
+
     [Theory, InlineData(120, false), InlineData(8, false), InlineData(8, true)]
     public void AStreamIsTheSameAtAnyFrameRate(int framesPerSecond, bool isUnseen)
     {

@@ -24,6 +24,9 @@ public abstract class EffectRenderer : Renderer
     /// <summary>Whether it adds light or covers what is behind it. By default only smoke and scorch marks cover.</summary>
     [Authored] public bool? Additive { get; set; }
 
+    /// <summary>Its place in the order in which the scene's effects were enabled; 0 while it is disabled.</summary>
+    internal int Enabling { get; private set; }
+
     internal bool IsAdditive => Additive ?? Look is not (Look.Smoke or Look.Scorch);
 
     internal bool Shines => IsAdditive || Glow > 1;
@@ -52,12 +55,15 @@ public abstract class EffectRenderer : Renderer
     protected override void OnEnable()
     {
         base.OnEnable();
-        RenderScene.Current.Effects.Add(this);
+        var scene = RenderScene.Current;
+        scene.Effects.Add(this);
+        Enabling = ++scene.Enablings;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
         RenderScene.Current.Effects.Remove(this);
+        Enabling = 0;
     }
 }

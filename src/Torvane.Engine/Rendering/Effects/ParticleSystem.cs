@@ -35,17 +35,31 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
     public void Clear() => Family.ForEach(static layer => layer._particles.Clear());
 
     /// <summary>Lets particles out of this layer at once, whether it is playing or not.</summary>
-    public void Emit(int count) => Emit(count, !RenderScene.Current.IsUnseen);
+    public void Emit(int count)
+    {
+        Emit(count, !RenderScene.Current.IsUnseen);
+        Wake();
+    }
 
     internal override void Advance(float seconds) => Step(seconds, isSeen: true);
 
     // Unseen, a particle is no more than its age and its life, which say whether the effect still plays.
     internal override void Age(float seconds) => Step(seconds, isSeen: false);
 
+    /// <summary>
+    /// Whether a step would change nothing: it neither emits nor has particles, nor waits for its first step. The scene then
+    /// leaves it out of its <see cref="RenderScene.Aging"/> layers until it plays or is given particles again.
+    /// </summary>
+    internal bool Rests => !_isFresh && !_isRunning && _particles.Count == 0;
+
+    /// <summary>Whether it is among the scene's <see cref="RenderScene.Aging"/> layers.</summary>
+    internal bool IsAging { get; set; }
+
     protected override void OnEnable()
     {
         base.OnEnable();
         if (PlayOnEnable) Start();
+        Wake();
     }
 
     protected override void OnDisable()
@@ -53,6 +67,25 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
         base.OnDisable();
         _isRunning = false;
         _particles.Clear();
+        if (IsAging) RenderScene.Current.Aging.Remove(this);
+        IsAging = false;
+    }
+
+    /// <summary>Joins the scene's aging layers, in its place among the enabled effects, once it has something to age.</summary>
+    private void Wake()
+    {
+        if (IsAging || Enabling == 0 || Rests) return;
+        var aging = RenderScene.Current.Aging;
+        var (low, high) = (0, aging.Count);
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (aging[middle].Enabling < Enabling) low = middle + 1;
+            else high = middle;
+        }
+
+        aging.Insert(low, this);
+        IsAging = true;
     }
 
     private void Step(float seconds, bool isSeen)
@@ -76,7 +109,11 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
         if (_isRunning) EmitDue(seconds, isSeen);
     }
 
-    private void Start() => (_isRunning, _isFresh, _clock, _nextBurst, _owed) = (IsActiveAndEnabled, true, -Delay, 0, 0);
+    private void Start()
+    {
+        (_isRunning, _isFresh, _clock, _nextBurst, _owed) = (IsActiveAndEnabled, true, -Delay, 0, 0);
+        Wake();
+    }
 
     private void Emit(int count, bool isSeen)
     {
