@@ -36,7 +36,7 @@ public sealed class ServerProcessBenchmark : IBenchmark
         // Read while they fight: the server quits as soon as the match ends.
         server.Refresh();
         var megabytes = server.WorkingSet64 / 1048576.0;
-        var unshared = UnsharedMegabytes(server);
+        var (unshared, proportional) = (Megabytes(server, "Private_"), Megabytes(server, "Pss:"));
         player.Until(_ => outcome.End is not null);
 
         // Under the start trace's variable the server logs its start's steps; they are passed on beside the figures.
@@ -44,7 +44,7 @@ public sealed class ServerProcessBenchmark : IBenchmark
         return
         [
             new("server.start", start.Result, "s"), new("server.memory", megabytes, "MB"),
-            new("server.memory_unshared", unshared, "MB"),
+            new("server.memory_unshared", unshared, "MB"), new("server.memory_proportional", proportional, "MB"),
             new("server.matches_per_core", matchesPerCore, "matches"),
         ];
     }
@@ -82,11 +82,12 @@ public sealed class ServerProcessBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// What each further server adds to a machine's memory: its working set less the pages of the runtime's and the game's files
-    /// that every server on the machine shares.
+    /// Lines of the system's summary of the server's memory: "Private_" for what each further server adds to a machine's memory,
+    /// its working set less the pages of the runtime's and the game's files that other processes map too; "Pss:" for its
+    /// proportional share, each page divided among the processes that map it.
     /// </summary>
-    private static double UnsharedMegabytes(Process server) => File.ReadLines($"/proc/{server.Id}/smaps_rollup")
-        .Where(line => line.StartsWith("Private_", StringComparison.Ordinal))
+    private static double Megabytes(Process server, string lines) => File.ReadLines($"/proc/{server.Id}/smaps_rollup")
+        .Where(line => line.StartsWith(lines, StringComparison.Ordinal))
         .Sum(line => double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1])) / 1024;
 
     private static async Task<double> SecondsToLoadMap(BackendProcess backend)

@@ -52,6 +52,12 @@ internal static class ServerCommand
     // The start is over once the map is in; its list is written then, so that a server killed later still leaves it.
     private static async Task SettleOnceLoaded(HostServer server, ContentLibrary content)
     {
+        // Listened for from the first moment: on a server whose host plays in it, the countdown can begin before the map's
+        // clean-up below is over.
+        var countdown = new TaskCompletionSource();
+        EventsBus.Handler<MatchDataInitedServerEvent> begun = _ => countdown.TrySetResult();
+        EventsBus.AddEventListener(begun);
+
         await Wait.Until(() => server.IsMapLoaded);
         Launch.StopNotingCompiledMethods();
 
@@ -65,9 +71,6 @@ internal static class ServerCommand
 
         // The mechas are built while the players load, from documents of their own; once the countdown has begun they are in too,
         // and the players wait for it to end.
-        var countdown = new TaskCompletionSource();
-        EventsBus.Handler<MatchDataInitedServerEvent> begun = _ => countdown.TrySetResult();
-        EventsBus.AddEventListener(begun);
         await countdown.Task;
         EventsBus.RemoveEventListener(begun);
         Compact(content, "memory compacted again", CompactSmallObjects);

@@ -35,6 +35,9 @@ internal sealed class MatchServerProcesses(
         ("MALLOC_MMAP_THRESHOLD_", "65536"),
     ];
 
+    /// <summary>Where the build put the server's own build of the program, if it made one.</summary>
+    private const string ServerBuild = "Torvane.ServerBuild";
+
     private readonly ConcurrentDictionary<Child, Task> _children = new();
 
     public IMatchServer Launch(string matchId, int port, string token)
@@ -78,9 +81,14 @@ internal sealed class MatchServerProcesses(
         await Task.WhenAll(_children.Values);
     }
 
-    /// <summary>The game's program beside this backend: under the runtime's host, or on its own as the packages name it.</summary>
+    /// <summary>
+    /// The program's build for serving matches where this program was built with one: on a runtime of its own, cut down to what
+    /// it uses, so that a server maps far fewer pages of the framework. Else the game's program beside this backend: under the
+    /// runtime's host, or on its own as the packages name it.
+    /// </summary>
     private static List<string> OwnServerCommand()
     {
+        if (AppContext.GetData(ServerBuild) is string build && File.Exists(build)) return [build, "server"];
         var program = Path.Combine(AppContext.BaseDirectory, "torvane");
         var running = Environment.ProcessPath!;
         return Path.GetFileNameWithoutExtension(running) switch

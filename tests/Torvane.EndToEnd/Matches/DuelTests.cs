@@ -28,6 +28,7 @@ public class DuelTests
         rival.StartSearching();
         me.FindMatch();
         game.WaitFor("Systems online");
+        Assert.EndsWith(Path.Combine("", "server", "torvane"), Assert.Single(backend.MatchServers).MainModule!.FileName);
         game.Photograph("match-countdown");
         me.WaitForPlay();
         game.Run(1);
