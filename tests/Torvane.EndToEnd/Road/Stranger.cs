@@ -145,6 +145,65 @@ internal sealed class Stranger
     }
 
     /// <summary>
+    /// Makes for a point by the bends of its way with the view on an enemy and the trigger held, as one does who is shot at on
+    /// the way: W, S, A and D held as the way lies from where the view points, so that he keeps going while he fires.
+    /// </summary>
+    /// <returns>Whether it got within that distance of the point.</returns>
+    public bool FightOnTheWay(
+        Func<Vector3?> point, Func<NetworkPlayer?> enemy, float within, float seconds, Func<bool>? meanwhile = null)
+    {
+        var end = _game.World.Clock.Real + seconds;
+        Hands.SetTrigger(true);
+        try
+        {
+            while (_game.World.Clock.Real < end && Me is { PlayerHealth.IsAlive: true } me && point() is { } target
+                && enemy() is { } foe)
+            {
+                if (meanwhile?.Invoke() == true) return false;
+                var feet = me.Transform.Position;
+                if ((target - feet).Flat.Length() < within) return true;
+                AimAt(foe.Transform.Position + Vector3.Up * 4);
+                var way = Maths.DeltaAngle(Yaw(Camera.Main!.Transform.Forward), Yaw((NextBend(feet, target) - feet).Flat));
+                Move(way);
+                _game.Run(0.1f);
+            }
+
+            return false;
+        }
+        finally
+        {
+            Hands.SetTrigger(false);
+            Move(null);
+        }
+    }
+
+    private readonly HashSet<Key> _moveKeys = [];
+
+    /// <summary>Holds the keys that walk that many degrees right of the view, or lets them all go.</summary>
+    private void Move(float? degrees)
+    {
+        HashSet<Key> keys = [];
+        if (degrees is { } off)
+        {
+            if (MathF.Abs(off) < 67.5f) keys.Add(Key.W);
+            if (MathF.Abs(off) > 112.5f) keys.Add(Key.S);
+            if (off is > 22.5f and < 157.5f) keys.Add(Key.D);
+            if (off is < -22.5f and > -157.5f) keys.Add(Key.A);
+        }
+
+        if (_isWalking)
+        {
+            Hands.SetKey(Key.W, false);
+            _isWalking = false;
+        }
+
+        foreach (var key in _moveKeys.Except(keys).ToList()) Hands.SetKey(key, isDown: false);
+        foreach (var key in keys.Except(_moveKeys)) Hands.SetKey(key, isDown: true);
+        _moveKeys.Clear();
+        _moveKeys.UnionWith(keys);
+    }
+
+    /// <summary>
     /// Walks at a marker as one who has read nothing does: W held and the view straight at it, through whatever lies between,
     /// turned aside only where a wall holds it up (<see cref="MarkerWalker"/>), until it stands within that distance of the
     /// marked point, the point goes, or the condition holds.

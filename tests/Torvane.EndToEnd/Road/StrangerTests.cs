@@ -436,7 +436,8 @@ public sealed class StrangerTests : IDisposable
     /// <param name="photograph">Whether to photograph him after this stretch, the first: with the bomb on his back, and not yet
     /// the reactor that he may walk into.</param>
     /// <param name="isDefended">Whether the enemy defends its targets, as in an open match: he takes the way that his own side
-    /// holds, and fires at the enemies ahead of him. The training's bots leave a carrier be.</param>
+    /// holds, fires back at any enemy near him as he goes on, and at one ahead of him that comes near on a stretch. The
+    /// training's bots leave a carrier be.</param>
     /// <returns>Whether he planted it: walking into the ring plants it, and T does where he stands in it with the bomb.</returns>
     private static bool Carry(
         GameSession game, Stranger me, PlayerBombContainer hands, bool photograph = false, bool isDefended = true)
@@ -458,7 +459,15 @@ public sealed class StrangerTests : IDisposable
         try
         {
             while (Stops.TryPeek(out var stop) && IsNear(stop, StopReached)) Stops.Dequeue();
-            if (Stops.Count > 0)
+            if (isDefended && NearestEnemy(Challenged) is not null)
+            {
+                // Shot at, he fires back and keeps going, sideways or backwards as the way lies from the enemy.
+                me.Intend("carrying the bomb, firing at the enemies about him");
+                static NetworkPlayer? Foe() => NearestEnemy(Challenged);
+                if (Stops.Count > 0) me.FightOnTheWay(() => Stops.TryPeek(out var next) ? next : null, Foe, StopReached, 3, IsThere);
+                else me.FightOnTheWay(() => Target()?.Transform.Position, Foe, 4, 3, IsThere);
+            }
+            else if (Stops.Count > 0)
             {
                 me.Intend($"carrying the bomb by his side's terrace, {Stops.Count} stops before it");
                 me.WalkTo(() => Stops.TryPeek(out var next) ? next : null, StopReached, 3, Meanwhile);
@@ -627,10 +636,13 @@ public sealed class StrangerTests : IDisposable
             "crystal as it went; its feed said: " + string.Join(" | ", witness.Lines));
 
         // Over the rounds that the match gives him he takes the bomb up where it comes down or where its carrier fell, and carries
-        // it to a target by the way that his own side holds. Whether he lives to plant it past the defence is the match's to say
-        // (about one match in three he does not), and is told above; the training's plant is his lesson's.
+        // it to a target by the way that his own side holds, firing back at whoever comes at him there: in one round at least he
+        // lives to plant it.
         Assert.False(isBomb && me.BombsTaken == taken,
             $"The stranger never took the bomb up in the open {map} match:{Environment.NewLine}{me.Trail}");
+        Assert.False(isBomb && me.Plants == plants,
+            $"The stranger took the bomb up {me.BombsTaken - taken} times in the open {map} match and never planted it:" +
+            $"{Environment.NewLine}{me.Trail}");
         return map;
     }
 
