@@ -58,6 +58,9 @@ public sealed class StrangerTests : IDisposable
     /// <summary>Seconds that he reckons each enemy in sight by the way costs him, to fight past or to go round.</summary>
     private const float HeldSeconds = 6;
 
+    /// <summary>Metres from a crystal at which a way ends that leads onto it.</summary>
+    private const float CrystalReach = 2.5f;
+
     /// <summary>Metres from the way within which an enemy holds it.</summary>
     private const float Holds = 25;
 
@@ -104,6 +107,7 @@ public sealed class StrangerTests : IDisposable
     /// <summary>The open match's, which also reads the HUD as the end message comes, before the HUD closes on it.</summary>
     private ScoreWitness? _witness;
     private bool _hasCollected;
+    private bool _hasGathered;
     private bool _hasSeenTeams;
     private bool _hasSeenMarker;
 
@@ -193,7 +197,12 @@ public sealed class StrangerTests : IDisposable
         FollowTheMenus(game, me, until: IsInMatch);
         Mark("in the first match");
         LearnExtraction(game, me);
-        Assert.True(PickUpKessit(game, me, seconds: 90), "No Kessit was picked up.");
+
+        // A training match may end by itself while he is on his way to a crystal, once a side has shipped enough Kessit: then
+        // he walks onto one in his open match on Mars.
+        _hasGathered = PickUpKessit(game, me, seconds: 90);
+        Assert.True(_hasGathered || _end is not null, "No Kessit was picked up.");
+        if (!_hasGathered) Mark("left by the first match's end before he walked onto a crystal");
         Leave(game);
 
         FollowTheMenus(game, me, until: IsInMatch);
@@ -233,6 +242,7 @@ public sealed class StrangerTests : IDisposable
         var second = PlayOpenMatch(game, me, Affiliation.Rovudavude);
         Mark($"through an open match on {second}");
         Assert.Equal(["FloatingCity", "Mars"], new[] { first, second }.Order());
+        Assert.True(_hasGathered, "No Kessit was picked up, in the first match nor in the open one on Mars.");
         _backend.AssertNoMatchServerErrors();
     }
 
@@ -340,7 +350,7 @@ public sealed class StrangerTests : IDisposable
     private bool PickUpKessit(GameSession game, Stranger me, float seconds)
     {
         var (end, tried) = (game.World.Clock.Now + seconds, new HashSet<BaseSplash>());
-        while (game.World.Clock.Now < end && IsInMatch())
+        while (game.World.Clock.Now < end && IsInMatch() && _end is null)
         {
             game.Run(0.1f);
             if (Stranger.Me is not { PlayerHealth.IsAlive: true } || NearestCrystal(tried) is not { } crystal) continue;
@@ -580,6 +590,7 @@ public sealed class StrangerTests : IDisposable
         try
         {
             gathered = PlayToTheEnd(game, me, isBomb, name);
+            _hasGathered |= gathered;
         }
         finally
         {
@@ -653,8 +664,9 @@ public sealed class StrangerTests : IDisposable
             else if (isBomb) PlayForTheBomb(game, me);
             else if (NearestEnemy(45) is { } enemy) Fight(game, me, enemy);
 
-            // A crystal on the way first, so that the score read at the end is also of its own making.
-            else if (!gathered && NearestCrystal(tried) is { } crystal && IsNear(crystal.Transform.Position, 60))
+            // A crystal on the way first, so that the score read at the end is also of its own making; farther afield if the first
+            // match ended before he walked onto one.
+            else if (!gathered && NearestCrystal(tried) is { } crystal && (!_hasGathered || IsNear(crystal.Transform.Position, 60)))
             {
                 gathered = Gather(game, me, crystal);
                 tried.Add(crystal);
@@ -783,10 +795,17 @@ public sealed class StrangerTests : IDisposable
                 .Any(other => Vector3.Distance(other.Position, pocket.Transform.Position) < 20))
         .MinBy(pocket => Vector3.Distance(pocket.Transform.Position, Stranger.Me!.Transform.Position));
 
+    /// <summary>The nearest crystal that a way on the ground leads onto, as he sees one lying on the sand and not up on a rock.</summary>
     private static BaseSplash? NearestCrystal(HashSet<BaseSplash> except) => Stage.FindAll<BaseSplash>()
         .Where(each => each.Object.ActiveInHierarchy && !except.Contains(each)
             && NavMesh.SamplePosition(each.Transform.Position, out _, 2, agentRadius: 2))
-        .MinBy(crystal => Vector3.Distance(crystal.Transform.Position, Stranger.Me!.Transform.Position));
+        .OrderBy(crystal => Vector3.Distance(crystal.Transform.Position, Stranger.Me!.Transform.Position))
+        .FirstOrDefault(crystal => IsReached(crystal.Transform.Position));
+
+    /// <summary>Whether the way from where he stands ends at the point, not short of it below a ledge.</summary>
+    private static bool IsReached(Vector3 point) =>
+        NavMesh.CalculatePath(Stranger.Me!.Transform.Position, point, Way, agentRadius: 2) && Way.Corners.Length > 0
+        && (Way.Corners[^1] - point).Flat.Length() < CrystalReach;
 
     private static NetworkPlayer? Carrier() =>
         NetworkPlayersRegistry.ActivePlayers.FirstOrDefault(each => PlayerBombContainer.Of(each) is { IsBombAvailable: true });

@@ -77,6 +77,37 @@ public sealed class CityEdgeTests() : PilotWorld("varedoder-gunner", "floating-c
         Assert.InRange((Feet - start).Flat.Length(), 25, 60);
     }
 
+    /// <summary>
+    /// Across the face of a screen in a side lane, toward the gap by the rail: the pilot slides along it and round its end on
+    /// the ground, rather than riding up onto the lip of its foot, where a mecha stuck and held up the next.
+    /// </summary>
+    [Theory]
+    [InlineData(62.5f, 45, -1.7f, -20)]
+    [InlineData(62.5f, 45, 1.7f, 20)]
+    [InlineData(-62.5f, -45, 1.7f, -20)]
+    [InlineData(-62.5f, -45, -1.7f, 20)]
+    public void APilotWhoMeetsASideLanesScreenSlantwiseStaysOnTheGround(float laneX, float laneYaw, float x, float z)
+    {
+        FrameSeconds = 1f / 30;
+        var (toMiddle, fromScreen) = (-MathF.Sign(x), MathF.Sign(z));
+        var start = new Vector3(laneX, 0, -177.5f)
+            + Quaternion.Euler(0, laneYaw, 0) * new Vector3(x + 3.7f * toMiddle, 0.2f, z + 5 * fromScreen);
+        PutAt(start);
+        var heading = laneYaw + MathF.Atan2(-toMiddle, -fromScreen) * 180 / MathF.PI;
+        Look(Maths.DeltaAngle(Rig.Transform.Forward.Yaw, heading));
+        Devices.Keyboard.Feed(Key.W, true);
+        var highest = 0f;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            Step();
+            highest = MathF.Max(highest, Feet.Y);
+        }
+
+        Devices.Keyboard.Feed(Key.W, false);
+        Assert.InRange(highest, -1, 0.3f);
+        Assert.InRange((Feet - start).Flat.Length(), 15, 60);
+    }
+
     private IEnumerable<Vector3> PointsOnTheMesh()
     {
         var found = new List<Vector3>();
