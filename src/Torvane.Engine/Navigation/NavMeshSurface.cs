@@ -2,6 +2,7 @@ using Torvane.Engine.Navigation.Baking;
 using Torvane.Engine.Navigation.Meshes;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Physics.Detection;
+using Torvane.Engine.Physics.Shapes;
 
 namespace Torvane.Engine.Navigation;
 
@@ -60,8 +61,11 @@ public sealed class NavMeshSurface : Component
     {
         var settings = new BakeSettings(Transform.Position - Size / 2, Transform.Position + Size / 2, MaxSlope, StepHeight);
         var sizes = Agents.OrderBy(size => size.Radius).ToArray();
-        var triangles = Sources.Where(collider => collider.IsAlive()).SelectMany(ColliderTriangles.Of).ToArray();
-        var meshes = Object.World.Get<NavMeshCache>().GetOrBake(new BakeJob(triangles, settings, sizes));
+        // Gathered in a list: an array made straight from the sequence is built of pieces from the shared array pool, which would
+        // keep them, megabytes of triangles, for as long as the process runs.
+        List<Triangle> triangles = [];
+        foreach (var collider in Sources.Where(collider => collider.IsAlive())) triangles.AddRange(ColliderTriangles.Of(collider));
+        var meshes = Object.World.Get<NavMeshCache>().GetOrBake(new BakeJob([.. triangles], settings, sizes));
         return [.. sizes.Zip(meshes, (size, mesh) => new PathPlanner(size, mesh))];
     }
 }

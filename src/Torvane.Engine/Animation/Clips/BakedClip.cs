@@ -18,8 +18,13 @@ internal sealed class BakedClip
         Events = [.. clip.Events.Concat(clip.Gait?.Events ?? []).Select(Shifted).OrderBy(animationEvent => animationEvent.At)];
 
         _intervals = Math.Clamp((int)(clip.Length * FramesPerSecond), MinIntervals, MaxIntervals);
-        _frames = [.. Enumerable.Range(0, _intervals + 1)
-            .SelectMany(frame => motions.Select(motion => motion.Sample(SourcePhase((float)frame / _intervals))))];
+        // Filled in place: an array made from a sequence of unknown length is built of pieces that the shared pool keeps.
+        _frames = new BonePose[(_intervals + 1) * motions.Count];
+        for (var frame = 0; frame <= _intervals; frame++)
+        {
+            for (var bone = 0; bone < motions.Count; bone++)
+                _frames[frame * motions.Count + bone] = motions[bone].Sample(SourcePhase((float)frame / _intervals));
+        }
 
         // A mirrored stride would start on the other foot and blend badly with its original, so it is moved on by one step.
         float SourcePhase(float phase) => clip is { Mirror: true, Gait: not null } ? (phase + 0.5f) % 1 : phase;

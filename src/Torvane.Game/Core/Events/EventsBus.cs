@@ -79,15 +79,25 @@ public static class EventsBus
         public bool IsLocked { get; set; }
     }
 
-    private sealed class Listeners<TEvent> : List<Handler<TEvent>>, IListeners where TEvent : IEvent
+    /// <summary>
+    /// The handlers of one type of event, kept as plain delegates: a list typed by the event would make the runtime build a list,
+    /// its interfaces, enumerator and predicate anew for each of the game's events, a thousand types that every process holds.
+    /// </summary>
+    private sealed class Listeners<TEvent> : IListeners where TEvent : IEvent
     {
+        private readonly List<Delegate> _handlers = [];
+
+        public int Count => _handlers.Count;
+
+        public void Add(Handler<TEvent> handler) => _handlers.Add(handler);
+
         public void Deliver(TEvent message)
         {
-            foreach (var listener in this)
+            foreach (var listener in _handlers)
             {
                 try
                 {
-                    listener(message);
+                    ((Handler<TEvent>)listener)(message);
                 }
                 catch (Exception exception)
                 {
@@ -98,6 +108,6 @@ public static class EventsBus
 
         void IListeners.Deliver(IEvent message) => Deliver((TEvent)message);
 
-        void IListeners.Remove(Delegate listener) => RemoveAll(listener.Equals);
+        void IListeners.Remove(Delegate listener) => _handlers.RemoveAll(listener.Equals);
     }
 }
