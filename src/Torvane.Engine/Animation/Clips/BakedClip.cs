@@ -8,26 +8,22 @@ internal sealed class BakedClip
     private const int MaxIntervals = 600;
 
     private readonly int _intervals;
-    private readonly BonePose[] _frames;
+    private readonly bool _shiftsStride;
+    private List<BoneMotion>? _motions;
+    private readonly Lock _baking = new();
+    private BonePose[]? _frames;
 
     public BakedClip(AnimationClip clip)
     {
         var motions = Motions(clip);
         Bones = [.. motions.Select(motion => (motion.Bone, motion.Channels))];
         Properties = [.. clip.Properties.Select(property => (property.Key, ToKeys(property.Value)))];
+        _shiftsStride = clip is { Mirror: true, Gait: not null };
         Events = [.. clip.Events.Concat(clip.Gait?.Events ?? []).Select(Shifted).OrderBy(animationEvent => animationEvent.At)];
 
         _intervals = Math.Clamp((int)(clip.Length * FramesPerSecond), MinIntervals, MaxIntervals);
-        // Filled in place: an array made from a sequence of unknown length is built of pieces that the shared pool keeps.
-        _frames = new BonePose[(_intervals + 1) * motions.Count];
-        for (var frame = 0; frame <= _intervals; frame++)
-        {
-            for (var bone = 0; bone < motions.Count; bone++)
-                _frames[frame * motions.Count + bone] = motions[bone].Sample(SourcePhase((float)frame / _intervals));
-        }
+        _motions = motions;
 
-        // A mirrored stride would start on the other foot and blend badly with its original, so it is moved on by one step.
-        float SourcePhase(float phase) => clip is { Mirror: true, Gait: not null } ? (phase + 0.5f) % 1 : phase;
         AnimationEvent Shifted(AnimationEvent original) => original with { At = SourcePhase(original.At) };
         Keys ToKeys(Dictionary<float, float> keys) => new(keys.Select(key => (key.Key, key.Value)), clip.Blend, clip.Loop);
     }
@@ -42,8 +38,9 @@ internal sealed class BakedClip
         var position = phase * _intervals;
         var frame = Math.Min((int)position, _intervals - 1);
         var afterWeight = weight * (position - frame);
-        var before = _frames.AsSpan(frame * slots.Length, slots.Length);
-        var after = _frames.AsSpan((frame + 1) * slots.Length, slots.Length);
+        var frames = _frames ?? Bake();
+        var before = frames.AsSpan(frame * slots.Length, slots.Length);
+        var after = frames.AsSpan((frame + 1) * slots.Length, slots.Length);
         for (var i = 0; i < slots.Length; i++)
         {
             if (slots[i] < 0)
@@ -53,6 +50,32 @@ internal sealed class BakedClip
             sum.Add(after[i], afterWeight);
         }
     }
+
+    /// <summary>
+    /// Samples the clip when it first plays rather than when a controller that could play it is bound: a match server binds every
+    /// mecha's controllers, and so all of their clips, but plays only some of them.
+    /// </summary>
+    private BonePose[] Bake()
+    {
+        lock (_baking)
+        {
+            if (_frames is not null) return _frames;
+
+            // Filled in place: an array made from a sequence of unknown length is built of pieces that the shared pool keeps.
+            var (motions, frames) = (_motions!, new BonePose[(_intervals + 1) * Bones.Length]);
+            for (var frame = 0; frame <= _intervals; frame++)
+            {
+                for (var bone = 0; bone < motions.Count; bone++)
+                    frames[frame * motions.Count + bone] = motions[bone].Sample(SourcePhase((float)frame / _intervals));
+            }
+
+            (_frames, _motions) = (frames, null);
+            return frames;
+        }
+    }
+
+    // A mirrored stride would start on the other foot and blend badly with its original, so it is moved on by one step.
+    private float SourcePhase(float phase) => _shiftsStride ? (phase + 0.5f) % 1 : phase;
 
     private static List<BoneMotion> Motions(AnimationClip clip)
     {
