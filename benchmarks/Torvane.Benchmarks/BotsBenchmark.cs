@@ -94,6 +94,8 @@ public sealed class BotsBenchmark : IBenchmark
         foreach (var hit in match.HitsSoonAfterRespawnSeen) Console.Error.WriteLine($"{map} {seed}: {hit}");
 
         // What is wrong with a match is told, with a plot of it, so that the map or the tuning can be mended.
+        if (Environment.GetEnvironmentVariable("BENCH_TIMELINE_ALL") is "1")
+            foreach (var moment in match.Timeline) Console.Error.WriteLine($"  {map} {seed} {moment}");
         if (match.StuckSeconds > MostStuckSeconds || !reached || toTheClock)
         {
             Console.Error.WriteLine($"{map} {seed}: won by {winner}, objective {reached}, to the clock {toTheClock}, "
