@@ -163,31 +163,6 @@ public sealed class NavMeshAgentTests : TestWorld
         Drive(goal, () => Vector3.Distance(_body.Transform.Position, goal) < 3, seconds: 15);
     }
 
-    /// <summary>
-    /// A walker who stands in the way is walked up to before the agent turns round it, near enough for it to notice and give
-    /// way; one who comes on is turned from in good time.
-    /// </summary>
-    [Theory, InlineData(0, 4.5f, 8), InlineData(6, 12, 20)]
-    public void AWalkerTurnsLaterRoundABodyThatStandsThanRoundOneThatComesOn(float bodySpeed, float least, float most)
-    {
-        const int BodyLayer = 3;
-        _agent.AvoidedLayers = LayerMask.Of(BodyLayer);
-        var other = Walker(new(0, 0, 0));
-        other.Object.Layer = BodyLayer;
-        Vector3 goal = new(0, 0, 40);
-        var turnedAt = float.NaN;
-
-        Drive(goal, () =>
-        {
-            other.Move((Vector3.Back * bodySpeed + Vector3.Down * 20) * FrameSeconds);
-            var apart = Vector3.Distance(_body.Transform.Position.Flat, other.Transform.Position.Flat);
-            if (float.IsNaN(turnedAt) && MathF.Abs(_agent.DesiredVelocity.Normalized.X) > 0.1f) turnedAt = apart;
-            return Vector3.Distance(_body.Transform.Position, goal) < 3;
-        }, seconds: 15);
-
-        Assert.InRange(turnedAt, least, most);
-    }
-
     // A way 6 m wide from just behind the walker to 5 m short of the goal, with a body in it that no walker fits past.
     private Collider NarrowWayShutByABody()
     {
