@@ -13,10 +13,10 @@ public static class MatchCapacity
     public const double MatchesPerCore = 1.5;
 
     /// <summary>
-    /// What each further server adds to the machine's memory, with room for a match that runs long: a server holds some 65 MB of
+    /// What each further server adds to the machine's memory, with room for a match that runs long: a server holds some 59 MB of
     /// its own a minute into the fight, and a few more each further minute.
     /// </summary>
-    public const double MegabytesPerMatch = 120;
+    public const double MegabytesPerMatch = 115;
 
     /// <summary>Kept for the system and the backend itself.</summary>
     public const double KeptMegabytes = 1024;

@@ -23,6 +23,10 @@ internal sealed class TriangleTree
         _nodes = new Node[Math.Max(1, _triangles.Length)];
         if (_triangles.Length > 0)
             Build(0, 0, _triangles.Length, new float[_triangles.Length]);
+
+        // There is room for a node a triangle, and leaves of up to four need little more than half of it: a map's scenery would keep
+        // the rest, most of a megabyte, empty.
+        Array.Resize(ref _nodes, _nodeCount);
     }
 
     public ReadOnlySpan<Triangle> Triangles => _triangles;
