@@ -94,6 +94,21 @@ public sealed class StrangerTests : IDisposable
     /// <summary>The target that he carried the bomb to when he last went down with it.</summary>
     private static BombDetonatableLocation? _fellFor;
 
+    /// <summary>Metres within which a teammate goes along with him.</summary>
+    private const float Beside = 20;
+
+    /// <summary>Metres within which he makes for a teammate before he sets out with the bomb.</summary>
+    private const float WithinCall = 90;
+
+    /// <summary>Seconds to spare, beyond the way, that closing up with a teammate must leave him on the round's clock.</summary>
+    private const float CloseUpSpare = 10;
+
+    /// <summary>Seconds at most that he spends closing up with his team, each time that he takes the bomb up.</summary>
+    private const float CloseUpSeconds = 8;
+
+    /// <summary>Until when, in the match's time, he may still close up with his team before he sets out with the bomb.</summary>
+    private static double? _closeUpUntil;
+
     private static readonly NavMeshPath Way = new();
 
     // An open match's length, or a bomb round's: long enough for a few steps, not for a game, but in a bomb round for the walk
@@ -456,14 +471,26 @@ public sealed class StrangerTests : IDisposable
 
         // Once a wall has turned him aside, as the plaza's rail does, he looks at the minimap for the bridge that leads there.
         if (Target(byTerrace: isDefended) is not { } target) return false;
+        static NetworkPlayer? Foe() => NearestEnemy(Challenged);
         try
         {
             while (Stops.TryPeek(out var stop) && IsNear(stop, StopReached)) Stops.Dequeue();
-            if (isDefended && NearestEnemy(Challenged) is not null)
+
+            // Alone with the bomb, which every enemy makes for, he first falls in with the nearest of his own that he sees,
+            // whom the bomb's carrier draws along, while the clock leaves him time for it: so he sets out with an escort.
+            _closeUpUntil ??= game.World.Clock.Now + CloseUpSeconds;
+            var mate = isDefended && game.World.Clock.Now < _closeUpUntil ? Escort(target) : null;
+            if (mate is not null)
+            {
+                me.Intend($"closing up with {mate.Nickname} before he sets out with the bomb, {Odds()}");
+                Vector3? Mate() => mate.PlayerHealth.IsAlive ? mate.Transform.Position : null;
+                if (NearestEnemy(Challenged) is not null) me.FightOnTheWay(Mate, Foe, Beside, 3, IsThere);
+                else me.WalkTo(Mate, Beside, 3, Meanwhile);
+            }
+            else if (isDefended && NearestEnemy(Challenged) is not null)
             {
                 // Shot at, he fires back and keeps going, sideways or backwards as the way lies from the enemy.
                 me.Intend("carrying the bomb, firing at the enemies about him");
-                static NetworkPlayer? Foe() => NearestEnemy(Challenged);
                 if (Stops.Count > 0) me.FightOnTheWay(() => Stops.TryPeek(out var next) ? next : null, Foe, StopReached, 3, IsThere);
                 else me.FightOnTheWay(() => Target()?.Transform.Position, Foe, 4, 3, IsThere);
             }
@@ -513,7 +540,7 @@ public sealed class StrangerTests : IDisposable
         var (mine, hands) = (Stranger.Me!, PlayerBombContainer.Of(Stranger.Me!));
         if (hands is not { IsBombAvailable: true })
         {
-            _aim = null;
+            (_aim, _closeUpUntil) = (null, null);
             Stops.Clear();
         }
 
@@ -882,6 +909,32 @@ public sealed class StrangerTests : IDisposable
         var terrace = new Vector3(rightHand, 8, 0);
         var isAcross = MathF.Sign(feet.X) != MathF.Sign(rightHand) && feet.Flat.Length() < 60;
         return isAcross ? [new Vector3(0, 0, -MathF.Sign(target.Z) * PastTheLandmark), terrace] : [terrace];
+    }
+
+    /// <summary>
+    /// The nearest teammate in sight whom he would fall in with before he sets out for the target, if none goes along with him
+    /// yet and the round's clock leaves time for it; once one is beside him, none until he takes the bomb up again.
+    /// </summary>
+    private static NetworkPlayer? Escort(BombDetonatableLocation target)
+    {
+        var mine = Stranger.Me!;
+        var feet = mine.Transform.Position;
+        var mates = NetworkPlayersRegistry.ActivePlayers
+            .Where(each => each != mine && each.TeamAffiliation == mine.TeamAffiliation && each.PlayerHealth.IsAlive)
+            .Select(each => (Mate: each, Metres: Vector3.Distance(each.Transform.Position, feet)))
+            .Where(each => each.Metres < WithinCall).ToList();
+        if (mates.Any(each => each.Metres < Beside))
+        {
+            _closeUpUntil = double.MinValue;
+            return null;
+        }
+
+        var (from, seconds) = (feet, 0f);
+        foreach (var stop in Stops.Append(target.Transform.Position))
+            (seconds, from) = (seconds + Reckon(from, stop, [], out _), stop);
+        var timer = StateManager<MatchTimerData>.CurrentState;
+        var left = timer.Started ? timer.EndServerTime - NetworkTime.Now : double.MaxValue;
+        return left > seconds + CloseUpSpare ? mates.MinBy(each => each.Metres).Mate : null;
     }
 
     /// <summary>Seconds by the way from one point to another, and the enemies by it, which he reckons with.</summary>
