@@ -64,6 +64,9 @@ public sealed class StrangerTests : IDisposable
     /// <summary>Metres from the way within which an enemy holds it.</summary>
     private const float Holds = 25;
 
+    /// <summary>Metres within which an enemy is about him, whichever way he takes.</summary>
+    private const float AboutHim = 15;
+
     /// <summary>Seconds more that he reckons a way where he went down with the bomb: he tries another next time.</summary>
     private const float FellSeconds = 12;
 
@@ -860,9 +863,10 @@ public sealed class StrangerTests : IDisposable
         if (Stranger.Me is not { } mine) return null;
         var feet = mine.Transform.Position;
 
-        // Those about him now are about him whichever way he goes.
+        // Those about him now are about him whichever way he goes; those a little way off, as at a bridge's mouth ahead of
+        // him, hold the way that passes them.
         var enemies = SeenEnemies().Select(each => each.Transform.Position)
-            .Where(each => Vector3.Distance(each, feet) > Challenged).ToList();
+            .Where(each => Vector3.Distance(each, feet) > AboutHim).ToList();
         var choices = Stage.FindAll<BombDetonatableLocation>()
             .Where(each => each.DetonatableByAffiliation == mine.TeamAffiliation && !each.IsDetonated)
             .Select(each => (Target: each, Stops: StopsBefore(each.Transform.Position, feet)))
