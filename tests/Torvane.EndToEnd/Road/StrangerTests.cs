@@ -875,8 +875,7 @@ public sealed class StrangerTests : IDisposable
                 each.Way.Held))
             .ToList();
         if (choices.Count == 0) return _aim = null;
-        var timer = StateManager<MatchTimerData>.CurrentState;
-        var left = timer.Started ? timer.EndServerTime - NetworkTime.Now : double.MaxValue;
+        var left = SecondsLeft();
         var (chosen, stops) = choices.Where(each => byTerrace && each.Stops.Length > 0 && each.Seconds + Spare < left)
             .Select(each => (each.Target, each.Stops)).FirstOrDefault();
         if (chosen is null) (chosen, stops) = (choices.MinBy(each => each.Seconds).Target, []);
@@ -936,9 +935,14 @@ public sealed class StrangerTests : IDisposable
         var (from, seconds) = (feet, 0f);
         foreach (var stop in Stops.Append(target.Transform.Position))
             (seconds, from) = (seconds + Reckon(from, stop, [], out _), stop);
+        return SecondsLeft() > seconds + CloseUpSpare ? mates.MinBy(each => each.Metres).Mate : null;
+    }
+
+    /// <summary>What the round's clock shows.</summary>
+    private static double SecondsLeft()
+    {
         var timer = StateManager<MatchTimerData>.CurrentState;
-        var left = timer.Started ? timer.EndServerTime - NetworkTime.Now : double.MaxValue;
-        return left > seconds + CloseUpSpare ? mates.MinBy(each => each.Metres).Mate : null;
+        return timer.Started ? timer.EndServerTime - NetworkTime.Now : double.MaxValue;
     }
 
     /// <summary>Seconds by the way from one point to another, and the enemies by it, which he reckons with.</summary>
