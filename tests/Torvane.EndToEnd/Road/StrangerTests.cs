@@ -447,7 +447,8 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>
-    /// With the bomb to a target: against a defence, by his own side's terrace where the target lies beyond it; from there, or
+    /// With the bomb to a target: against a defence, once a teammate goes along with him where the clock leaves time to fall in
+    /// with one, and by his own side's terrace where the target lies beyond it; from there, or
     /// where no defence stands, straight at the target's ring as the minimap shows it until a wall turns him aside, then by the
     /// bridges; and T pressed in the ring.
     /// </summary>
