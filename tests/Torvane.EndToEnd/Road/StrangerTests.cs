@@ -665,6 +665,7 @@ public sealed class StrangerTests : IDisposable
         Console.WriteLine($"The {map} match ended {vareDoder}:{rovudavude} {pictured} " +
             $"{page.VareDoder}:{page.Rovudavude} Kessit on the result page{own}, having {(gathered ? "" : "not ")}walked onto a " +
             "crystal as it went; its feed said: " + string.Join(" | ", witness.Lines));
+        if (isBomb && me.Plants == plants) Console.WriteLine($"The stranger planted no bomb in the city:{Environment.NewLine}{me.Trail}");
 
         // Over the rounds that the match gives him he takes the bomb up where it comes down or where its carrier fell, and carries
         // it to a target by the way that his own side holds, firing back at whoever comes at him there. Whether he lives to plant
