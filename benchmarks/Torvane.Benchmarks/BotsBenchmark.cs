@@ -28,6 +28,12 @@ public sealed class BotsBenchmark : IBenchmark
         ? [.. seeds.Split(',').Select(int.Parse)]
         : [.. Enumerable.Range(1, int.TryParse(Environment.GetEnvironmentVariable("BENCH_MATCHES"), out var count) ? count : 20)];
 
+    /// <summary>
+    /// Whether every match's timeline is told, as BENCH_TIMELINE_ALL=1 asks, to study how the rounds go and not only the matches
+    /// that went wrong; BENCH_TIMELINE_SECONDS sets how often it looks.
+    /// </summary>
+    private static bool IsEveryTimelineTold => Environment.GetEnvironmentVariable("BENCH_TIMELINE_ALL") is "1";
+
     public IEnumerable<Figure> Run()
     {
         var matches = Maps.SelectMany(map => Seeds.Select(seed => Play(map, seed))).ToList();
@@ -94,6 +100,11 @@ public sealed class BotsBenchmark : IBenchmark
         foreach (var hit in match.HitsSoonAfterRespawnSeen) Console.Error.WriteLine($"{map} {seed}: {hit}");
 
         // What is wrong with a match is told, with a plot of it, so that the map or the tuning can be mended.
+        if (IsEveryTimelineTold)
+        {
+            foreach (var moment in match.Timeline) Console.Error.WriteLine($"  {map} {seed} {moment}");
+        }
+
         if (match.StuckSeconds > MostStuckSeconds || !reached || toTheClock)
         {
             Console.Error.WriteLine($"{map} {seed}: won by {winner}, objective {reached}, to the clock {toTheClock}, "

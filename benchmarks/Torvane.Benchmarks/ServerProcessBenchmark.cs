@@ -9,76 +9,103 @@ namespace Torvane.Benchmarks;
 
 /// <summary>
 /// A match server's own process, with one player and eleven bots on Mars: its start, and the processor time and memory that it
-/// takes while they fight.
+/// takes while they fight, over several matches in turn.
 /// </summary>
 public sealed class ServerProcessBenchmark : IBenchmark
 {
-    private const int MatchSeconds = 150;
+    private const int Matches = 3;
 
-    // By then the bots fight, and the runtime has compiled what the fight needs: in the first minute that compiling takes more of
-    // the process's time than the match does. The match then runs on past the end of the measure.
-    private const float FightSeconds = 60;
-    private const float MeasuredSeconds = 30;
+    // Matches that end too soon to be measured are played again, up to this many in all.
+    private const int MostMatches = Matches + 3;
+
+    // By then the bots fight, and the runtime has compiled what the fight needs: in the first half minute that compiling takes
+    // more of the process's time than the match does. The bots' side wins by extraction about a minute into play, at times
+    // sooner, so the measure takes what the match gives from there: up to a minute, and at least a few seconds.
+    private const float FightSeconds = 35;
+    private const float MostMeasuredSeconds = 60;
+    private const float LeastMeasuredSeconds = 8;
+
+    // Matches that outlast the measure run out their clock soon after it, for the next to begin.
+    private const int MatchSeconds = (int)(FightSeconds + MostMeasuredSeconds) + 5;
 
     public IEnumerable<Figure> Run()
     {
         using var backend = new BackendProcess(
             (nameof(BackendSettings.Map), MatchmakingMap.Mars), (nameof(BackendSettings.MatchSeconds), MatchSeconds));
         using var player = new Crowd(backend.Url, size: 1);
-        var start = Task.Run(() => SecondsToLoadMap(backend));
-        player.StartMatch();
+        var (windows, seen) = (new List<Window>(), new HashSet<int>());
+        Task<double>? start = null;
+        for (var match = 1; windows.Count < Matches && match <= MostMatches; match++)
+        {
+            if (match > 1) player.LeaveResults();
+            start ??= Task.Run(() => SecondsToLoadMap(backend));
+            player.StartMatch();
 
-        var (server, outcome) = (backend.MatchServers.Single(), new Outcome());
-        using var brawler = new Brawler();
-        player.Run(FightSeconds);
-        var matchesPerCore = MatchesPerCore(server, player, outcome);
+            // The server of the match before lingers a while after its end.
+            var server = backend.MatchServers.Single(process => seen.Add(process.Id));
+            var outcome = new Outcome();
+            using (new Brawler())
+            {
+                player.Run(FightSeconds);
+                var window = Measure(server, player, outcome);
+                Console.Error.WriteLine(FormattableString.Invariant(
+                    $"  match {match}: {window.Seconds:0.0} s measured after {FightSeconds} s, {window.MatchesPerCore:0.00} a core"));
+                if (window.Seconds >= LeastMeasuredSeconds) windows.Add(window);
+                player.Until(_ => outcome.End is not null);
+            }
+        }
 
-        // Read while they fight: the server quits as soon as the match ends.
-        server.Refresh();
-        var megabytes = server.WorkingSet64 / 1048576.0;
-        var (unshared, proportional) = (Megabytes(server, "Private_"), Megabytes(server, "Pss:"));
-        player.Until(_ => outcome.End is not null);
+        if (windows.Count < Matches)
+        {
+            throw new InvalidOperationException(
+                $"Only {windows.Count} of {Matches} matches lasted {LeastMeasuredSeconds} s into the measure, of {MostMatches} played.");
+        }
 
         // Under the start trace's variable the server logs its start's steps; they are passed on beside the figures.
         foreach (var step in backend.MatchServerLog.Where(line => line.Contains("Start: "))) Console.Error.WriteLine(step);
+        var (seconds, processor) = (windows.Sum(window => window.Seconds), windows.Sum(window => window.Processor));
+        var memory = windows[0].Memory;
         return
         [
-            new("server.start", start.Result, "s"), new("server.memory", megabytes, "MB"),
-            new("server.memory_unshared", unshared, "MB"), new("server.memory_proportional", proportional, "MB"),
-            new("server.matches_per_core", matchesPerCore, "matches"),
+            new("server.start", start!.Result, "s"), new("server.memory", memory.WorkingSet, "MB"),
+            new("server.memory_unshared", memory.Unshared, "MB"), new("server.memory_proportional", memory.Proportional, "MB"),
+            new("server.matches_per_core", seconds / processor, "matches"),
+            new("server.matches_per_core_lowest", windows.Min(window => window.MatchesPerCore), "matches"),
+            new("server.matches_per_core_highest", windows.Max(window => window.MatchesPerCore), "matches"),
+            new("server.matches_per_core_measured", seconds, "s"),
         ];
     }
 
     /// <summary>
     /// The processor time that the system counts for the server's process over some seconds of the fight, which it simulates as
-    /// they pass, as the matches that one core holds. A server whose match has ended idles on until it quits, so the measure
-    /// ends with the match: counted, those seconds made one server look like hundreds a core.
+    /// they pass, and its memory as last read while they fought. A server whose match has ended idles on until it quits, so the
+    /// measure ends with the match: counted, those seconds made one server look like hundreds a core.
     /// </summary>
-    private static double MatchesPerCore(Process server, Crowd player, Outcome outcome)
+    private static Window Measure(Process server, Crowd player, Outcome outcome)
     {
+        var window = new Window(0, 0, default);
+        if (outcome.End is not null || server.HasExited) return window;
         server.Refresh();
         var (start, watch) = (server.TotalProcessorTime, Stopwatch.StartNew());
-        var (processor, seconds) = (TimeSpan.Zero, 0.0);
 
         // Second by second, since the bots may end the match before the measure does.
-        while (watch.Elapsed.TotalSeconds < MeasuredSeconds && !server.HasExited)
+        while (watch.Elapsed.TotalSeconds < MostMeasuredSeconds && !server.HasExited)
         {
             player.Run(1);
             if (outcome.End is not null) break;
             try
             {
                 server.Refresh();
-                (processor, seconds) = (server.TotalProcessorTime - start, watch.Elapsed.TotalSeconds);
+                var memory = new Memory(server.WorkingSet64 / 1048576.0, Megabytes(server, "Private_"), Megabytes(server, "Pss:"));
+                window = new Window(watch.Elapsed.TotalSeconds, (server.TotalProcessorTime - start).TotalSeconds, memory);
             }
-            catch (Exception gone) when (gone is InvalidOperationException or System.ComponentModel.Win32Exception)
+            catch (Exception gone) when (gone is InvalidOperationException or IOException or System.ComponentModel.Win32Exception)
             {
                 break;
             }
         }
 
-        return seconds >= MeasuredSeconds / 3
-            ? seconds / processor.TotalSeconds
-            : throw new InvalidOperationException($"The match ended {seconds:0} s into the measure.");
+        return window;
     }
 
     /// <summary>
@@ -95,5 +122,14 @@ public sealed class ServerProcessBenchmark : IBenchmark
         while (!backend.MatchServerLog.Any(line => line.Contains("Map loaded"))) await Task.Delay(10);
         var loaded = DateTime.Now;
         return (loaded - backend.MatchServers.Single().StartTime).TotalSeconds;
+    }
+
+    /// <summary>Megabytes of the server's working set, of it unshared, and its proportional share.</summary>
+    private readonly record struct Memory(double WorkingSet, double Unshared, double Proportional);
+
+    /// <summary>Seconds of a fight as they passed, and the server's processor seconds over them.</summary>
+    private readonly record struct Window(double Seconds, double Processor, Memory Memory)
+    {
+        public double MatchesPerCore => Processor > 0 ? Seconds / Processor : double.NaN;
     }
 }

@@ -52,7 +52,7 @@ public sealed class SoundInstance
     /// <summary>Plays from the beginning; what it was still playing fades out.</summary>
     public void Start()
     {
-        if (!IsValid) return;
+        if (!IsValid || _system.IsUnheard) return;
         _starts = true;
         _system.Track(this);
     }

@@ -22,13 +22,19 @@ public sealed class SoundSystem
 
     public SoundSystem() => World.Current.On(FramePhase.Effects, Step);
 
-    /// <summary>Raised for every start of an instance, whether or not it can be heard.</summary>
+    /// <summary>Raised for every start of an instance, whether or not it can be heard, unless the world is unheard.</summary>
     public event Action<SoundInstance>? Started;
 
     public Mixer Mixer { get; } = new();
 
-    /// <summary>With none, as on a server, sounds run their course in silence and nothing is synthesised.</summary>
+    /// <summary>With none, sounds run their course in silence and nothing is synthesised.</summary>
     public ISoundOutput? Output { get; set; }
+
+    /// <summary>
+    /// Nobody will ever listen to this world, as on a match server: a sound started there plays nothing, and is over at once.
+    /// Only sound reads what a sound does, so nothing else in the world changes for it.
+    /// </summary>
+    public bool IsUnheard { get; set; }
 
     public float ListenerVolume { get; set; } = 1;
 

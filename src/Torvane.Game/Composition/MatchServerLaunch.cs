@@ -14,6 +14,7 @@ public static class MatchServerLaunch
     {
         GameEnvironment.MatchId = matchId;
         RenderScene.Current.IsUnseen = true;
+        World.Current.Get<SoundSystem>().IsUnheard = true;
         AuthorizationDataProvider.JwtToken = matchToken;
         var server = GameLaunch.BuildServices(backend, overrides).Resolve<HostServer>();
         server.Port = port;

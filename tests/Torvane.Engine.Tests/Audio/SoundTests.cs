@@ -176,6 +176,23 @@ public sealed class SoundTests : IDisposable
     public void AFaultyRecipeIsAContentError(string yaml, string complaint) =>
         Assert.Contains(complaint, Assert.Throws<ContentException>(() => Event(yaml)).Message);
 
+    /// <summary>A handle that stayed playing would never come back to a pool of handles, which would then grow without end.</summary>
+    [Fact]
+    public void AnUnheardWorldPlaysNothingAndItsSoundsAreOverAtOnce()
+    {
+        var system = World.Current.Get<SoundSystem>();
+        (system.Output, system.IsUnheard) = (null, true);
+        var started = 0;
+        system.Started += _ => started++;
+        var hum = Sound.Create(Event(Hum));
+        hum.Start();
+        Sound.Play(Event(Beep));
+        Assert.Equal(PlaybackState.Stopped, hum.State);
+        _world.Run(0.2f);
+
+        Assert.Equal((PlaybackState.Stopped, 0), (hum.State, started));
+    }
+
     private static SoundEvent Event(string yaml) => Assets.Library.Parse<SoundEvent>(yaml);
 
     private static double Pitch(ReadOnlySpan<Vector2> frames)

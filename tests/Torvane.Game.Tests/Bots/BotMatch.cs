@@ -239,12 +239,12 @@ public sealed class BotMatch : MatchWorld
                 var stuck = Time.Now - last.Time;
                 if (stuck > StuckSeconds)
                 {
-                    (StuckSeconds, WorstSnag) = (stuck,
-                        $"{bot.NetworkPlayer.Object.Name} in {bot.CurrentBehaviorState} at {position}{Against(bot)}");
+                    (StuckSeconds, WorstSnag) = (stuck, $"{bot.NetworkPlayer.Object.Name} in {bot.CurrentBehaviorState}, stuck at "
+                        + $"{last.Position.ToString("0.0", null)} from {last.Time - _playBegan:0.0} s, now at {position}{Against(bot)}");
                     WorstTrace = string.Join(Environment.NewLine, _traces[bot].Concat(NearTraces(bot, last.Position)));
                 }
 
-                if (stuck > SnagSeconds && _snagged.Add(bot)) Plot.Snag(position);
+                if (stuck > SnagSeconds && _snagged.Add(bot)) Plot.Snag(last.Position);
             }
             else
             {
@@ -293,11 +293,15 @@ public sealed class BotMatch : MatchWorld
             .Select(collider => $"{collider.Object.Name}@{collider.Bounds.Center.ToString("0.0", null)}").Distinct());
     }
 
+    // Seconds between the moments of the timeline: every quarter minute, or as often as BENCH_TIMELINE_SECONDS says, to follow
+    // a carrier's way closely.
+    private static readonly float TimelineSeconds =
+        float.TryParse(Environment.GetEnvironmentVariable("BENCH_TIMELINE_SECONDS"), out var seconds) && seconds > 0 ? seconds : 15;
+
     private void WatchTimeline()
     {
-        const float Every = 15;
         var played = Time.Now - _playBegan;
-        if (played < Every * (Timeline.Count + 1)) return;
+        if (played < TimelineSeconds * (Timeline.Count + 1)) return;
         var states = Bots.Where(bot => !bot.NetworkPlayer.IsDestroyed)
             .CountBy(bot => $"{bot.BotTeamAffiliation.ToString()[0]}{bot.CurrentBehaviorState}").OrderBy(state => state.Key)
             .Select(state => $"{state.Key} {state.Value}");
@@ -337,7 +341,9 @@ public sealed class BotMatch : MatchWorld
                 + $"{toTarget:0} m from a target{going}";
         }
 
-        return Stage.FindAll<Bomb>().FirstOrDefault(bomb => bomb.IsAlive()) is { } lying
+        // The delivered bomb stays in its container, hidden, once it has been taken up: a lost one lies where it fell.
+        var bombs = Stage.FindAll<Bomb>().Where(bomb => bomb.IsAlive()).ToList();
+        return (bombs.Find(bomb => bomb.FindInParent<BombContainer>() is null) ?? bombs.FirstOrDefault()) is { } lying
             ? $"{round}, the bomb on the ground at {lying.Transform.Position.ToString("0", null)}"
             : $"{round}, no bomb";
     }

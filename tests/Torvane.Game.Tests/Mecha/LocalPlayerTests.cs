@@ -1,3 +1,5 @@
+using Torvane.Game.Control.Aiming;
+using Torvane.Game.Control.Targeting;
 using Torvane.Game.Match;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception.Locations;
@@ -37,5 +39,19 @@ public sealed class LocalPlayerTests : MatchWorld
         });
         Assert.Equal((true, true), (alive, shown));
         Assert.InRange(distance, 3, 30);
+    }
+
+    /// <summary>The crosshair's target lock and aim point serve whoever looks through the crosshair: a match server has nobody.</summary>
+    [Fact]
+    public void OnlyAPlayersOwnClientPicksTargetsUnderTheCrosshair()
+    {
+        var (ann, _) = StartDuel(MatchmakingMap.Mars);
+        Run(2);
+
+        static (bool Picks, bool Aims) Aiding() => (
+            Stage.FindAll<SelectTargetSystem>(includeInactive: true).Any(picker => picker.IsActiveAndEnabled),
+            Stage.FindAll<CrosshairAimTargetIK>(includeInactive: true).Any(point => point.IsActiveAndEnabled));
+        Assert.Equal((true, true), ann.Do(Aiding));
+        Assert.Equal((false, false), Server.Do(Aiding));
     }
 }

@@ -77,7 +77,7 @@ public abstract partial class BaseMovementController
         var current = KeptSpeed();
         if (isFlying || target <= current) return Maths.Lerp(current, target, Time.Delta * MovementConfig.SpeedDropRate);
 
-        var boost = NetworkPlayer.MovementSpeedCalculator.GetAccelerationMultiplier();
+        var boost = SpeedCalculator.GetAccelerationMultiplier();
         return Maths.Clamp(Acceleration.Apply(MovementConfig.SpeedAccelerationParams, current, top, boost, Time.Delta), 0, target);
     }
 

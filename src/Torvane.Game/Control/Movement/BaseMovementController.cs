@@ -1,5 +1,6 @@
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Movement.Jumps;
+using Torvane.Game.Control.Movement.Speed;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.States;
 
@@ -55,6 +56,9 @@ public abstract partial class BaseMovementController : Component
 
     protected NetworkPlayer NetworkPlayer => field ??= Get<NetworkPlayer>();
 
+    /// <summary>The mecha's, which skills' modifiers hold whichever controller moves it; asked for several times a frame.</summary>
+    private IMovementSpeedCalculator SpeedCalculator => field ??= NetworkPlayer.MovementSpeedCalculator;
+
     protected bool IsAim { get; private set; }
 
     /// <summary>The heading that the mecha turns towards.</summary>
@@ -80,7 +84,7 @@ public abstract partial class BaseMovementController : Component
     }
 
     public float GetMaxMovementSpeed() =>
-        NetworkPlayer.MovementSpeedCalculator.GetModifiedSpeed(MovementSettings.MaxSlideSpeed)
+        SpeedCalculator.GetModifiedSpeed(MovementSettings.MaxSlideSpeed)
         * MovementConfig.SpeedCoefficient
         * MathF.Max(0, 1 + NetworkPlayer.GetStatusEffectValue(StatusEffectType.MovementSpeedMultiplier));
 

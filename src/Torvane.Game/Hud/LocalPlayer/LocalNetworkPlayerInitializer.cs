@@ -58,6 +58,13 @@ public sealed partial class LocalNetworkPlayerInitializer : Component
 
     protected override void OnEnable()
     {
+        // A match server has no player of its own: nobody looks through its crosshair, so it picks no target and casts no aim ray.
+        if (RenderScene.Current.IsUnseen)
+        {
+            _crosshairAimTargetIK.Object.SetActive(false);
+            _selectTargetSystem?.Object.SetActive(false);
+        }
+
         RequestSkills();
         _subscriptions.On<PlayerConnectedLocalClientEvent>(OnPlayerConnected).On<LocalPlayerBuiltEvent>(OnPlayerBuilt)
             .On<GameStartedLocalClientEvent>(OnGameStarted).On<GameEndClientEvent>(OnGameEnded);
