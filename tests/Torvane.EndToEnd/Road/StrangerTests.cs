@@ -668,9 +668,10 @@ public sealed class StrangerTests : IDisposable
         if (isBomb && me.Plants == plants) Console.WriteLine($"The stranger planted no bomb in the city:{Environment.NewLine}{me.Trail}");
 
         // Over the rounds that the match gives him he takes the bomb up where it comes down or where its carrier fell, and carries
-        // it to a target by the way that his own side holds, firing back at whoever comes at him there. Whether he lives to plant
-        // it past the defence is the match's to say (in about one match in three at a full run's load he does not), and is told
-        // above; the training's plant is his lesson's.
+        // it to a target, with a teammate where the clock leaves time to fall in with one, by the way that his own side holds,
+        // firing back at whoever comes at him there. Whether he lives to plant it past the defence, which every enemy makes for,
+        // is the match's to say (at a full run's load he often does not), and is told above with his steps; the training's
+        // plant is his lesson's.
         Assert.False(isBomb && me.BombsTaken == taken,
             $"The stranger never took the bomb up in the open {map} match:{Environment.NewLine}{me.Trail}");
         return map;
