@@ -64,6 +64,9 @@ public sealed class StrangerTests : IDisposable
     /// <summary>Metres from the way within which an enemy holds it.</summary>
     private const float Holds = 25;
 
+    /// <summary>Metres from an enemy who carries the bomb at which he stands and fires, rather than closing in.</summary>
+    private const float Closed = 10;
+
     /// <summary>Metres within which an enemy is about him, whichever way he takes.</summary>
     private const float AboutHim = 15;
 
@@ -536,8 +539,8 @@ public sealed class StrangerTests : IDisposable
 
     /// <summary>
     /// A step of a bomb match, as its marker leads: straight at the bomb while it lies free, until the screen offers to pick it
-    /// up; at the heels of a teammate who carries it, to take it up where he falls; at an enemy who carries it; and with it at a
-    /// target, planted there.
+    /// up; at the heels of a teammate who carries it, to take it up where he falls; closing in on an enemy who carries it, firing;
+    /// and with it at a target, planted there.
     /// </summary>
     private static void PlayForTheBomb(GameSession game, Stranger me)
     {
@@ -566,8 +569,11 @@ public sealed class StrangerTests : IDisposable
         else if (Carrier() is { } carrier && carrier.TeamAffiliation != mine.TeamAffiliation
             && Vector3.Distance(carrier.Transform.Position, mine.Transform.Position) < 30)
         {
+            // He closes in on the carrier as he fires, so as to be at hand where the bomb falls.
             me.Intend($"at {carrier.Nickname}, who carries the bomb for the other side");
-            Fight(game, me, carrier);
+            NetworkPlayer? Quarry() => Carrier() == carrier && carrier.PlayerHealth.IsAlive ? carrier : null;
+            if (IsNear(carrier.Transform.Position, Closed)) Fight(game, me, carrier);
+            else me.FightOnTheWay(() => Quarry()?.Transform.Position, Quarry, Closed, 3);
         }
         else if (Carrier() is { } far)
         {
