@@ -64,6 +64,12 @@ public sealed class StrangerTests : IDisposable
     /// <summary>Metres from the way within which an enemy holds it.</summary>
     private const float Holds = 25;
 
+    /// <summary>Metres from an enemy who carries the bomb at which he stands and fires, rather than closing in.</summary>
+    private const float Closed = 10;
+
+    /// <summary>Metres within which an enemy is about him, whichever way he takes.</summary>
+    private const float AboutHim = 15;
+
     /// <summary>Seconds more that he reckons a way where he went down with the bomb: he tries another next time.</summary>
     private const float FellSeconds = 12;
 
@@ -93,6 +99,21 @@ public sealed class StrangerTests : IDisposable
 
     /// <summary>The target that he carried the bomb to when he last went down with it.</summary>
     private static BombDetonatableLocation? _fellFor;
+
+    /// <summary>Metres within which a teammate goes along with him.</summary>
+    private const float Beside = 20;
+
+    /// <summary>Metres within which he makes for a teammate before he sets out with the bomb.</summary>
+    private const float WithinCall = 90;
+
+    /// <summary>Seconds to spare, beyond the way, that closing up with a teammate must leave him on the round's clock.</summary>
+    private const float CloseUpSpare = 10;
+
+    /// <summary>Seconds at most that he spends closing up with his team, each time that he takes the bomb up.</summary>
+    private const float CloseUpSeconds = 8;
+
+    /// <summary>Until when, in the match's time, he may still close up with his team before he sets out with the bomb.</summary>
+    private static double? _closeUpUntil;
 
     private static readonly NavMeshPath Way = new();
 
@@ -429,7 +450,8 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>
-    /// With the bomb to a target: against a defence, by his own side's terrace where the target lies beyond it; from there, or
+    /// With the bomb to a target: against a defence, once a teammate goes along with him where the clock leaves time to fall in
+    /// with one, and by his own side's terrace where the target lies beyond it; from there, or
     /// where no defence stands, straight at the target's ring as the minimap shows it until a wall turns him aside, then by the
     /// bridges; and T pressed in the ring.
     /// </summary>
@@ -456,14 +478,26 @@ public sealed class StrangerTests : IDisposable
 
         // Once a wall has turned him aside, as the plaza's rail does, he looks at the minimap for the bridge that leads there.
         if (Target(byTerrace: isDefended) is not { } target) return false;
+        static NetworkPlayer? Foe() => NearestEnemy(Challenged);
         try
         {
             while (Stops.TryPeek(out var stop) && IsNear(stop, StopReached)) Stops.Dequeue();
-            if (isDefended && NearestEnemy(Challenged) is not null)
+
+            // Alone with the bomb, which every enemy makes for, he first falls in with the nearest of his own that he sees,
+            // whom the bomb's carrier draws along, while the clock leaves him time for it: so he sets out with an escort.
+            _closeUpUntil ??= game.World.Clock.Now + CloseUpSeconds;
+            var mate = isDefended && game.World.Clock.Now < _closeUpUntil ? Escort(target) : null;
+            if (mate is not null)
+            {
+                me.Intend($"closing up with {mate.Nickname} before he sets out with the bomb, {Odds()}");
+                Vector3? Mate() => mate.PlayerHealth.IsAlive ? mate.Transform.Position : null;
+                if (NearestEnemy(Challenged) is not null) me.FightOnTheWay(Mate, Foe, Beside, 3, IsThere);
+                else me.WalkTo(Mate, Beside, 3, Meanwhile);
+            }
+            else if (isDefended && NearestEnemy(Challenged) is not null)
             {
                 // Shot at, he fires back and keeps going, sideways or backwards as the way lies from the enemy.
                 me.Intend("carrying the bomb, firing at the enemies about him");
-                static NetworkPlayer? Foe() => NearestEnemy(Challenged);
                 if (Stops.Count > 0) me.FightOnTheWay(() => Stops.TryPeek(out var next) ? next : null, Foe, StopReached, 3, IsThere);
                 else me.FightOnTheWay(() => Target()?.Transform.Position, Foe, 4, 3, IsThere);
             }
@@ -505,15 +539,15 @@ public sealed class StrangerTests : IDisposable
 
     /// <summary>
     /// A step of a bomb match, as its marker leads: straight at the bomb while it lies free, until the screen offers to pick it
-    /// up; at the heels of a teammate who carries it, to take it up where he falls; at an enemy who carries it; and with it at a
-    /// target, planted there.
+    /// up; at the heels of a teammate who carries it, to take it up where he falls; closing in on an enemy who carries it, firing;
+    /// and with it at a target, planted there.
     /// </summary>
     private static void PlayForTheBomb(GameSession game, Stranger me)
     {
         var (mine, hands) = (Stranger.Me!, PlayerBombContainer.Of(Stranger.Me!));
         if (hands is not { IsBombAvailable: true })
         {
-            _aim = null;
+            (_aim, _closeUpUntil) = (null, null);
             Stops.Clear();
         }
 
@@ -535,8 +569,11 @@ public sealed class StrangerTests : IDisposable
         else if (Carrier() is { } carrier && carrier.TeamAffiliation != mine.TeamAffiliation
             && Vector3.Distance(carrier.Transform.Position, mine.Transform.Position) < 30)
         {
+            // He closes in on the carrier as he fires, so as to be at hand where the bomb falls.
             me.Intend($"at {carrier.Nickname}, who carries the bomb for the other side");
-            Fight(game, me, carrier);
+            NetworkPlayer? Quarry() => Carrier() == carrier && carrier.PlayerHealth.IsAlive ? carrier : null;
+            if (IsNear(carrier.Transform.Position, Closed)) Fight(game, me, carrier);
+            else me.FightOnTheWay(() => Quarry()?.Transform.Position, Quarry, Closed, 3);
         }
         else if (Carrier() is { } far)
         {
@@ -634,11 +671,13 @@ public sealed class StrangerTests : IDisposable
         Console.WriteLine($"The {map} match ended {vareDoder}:{rovudavude} {pictured} " +
             $"{page.VareDoder}:{page.Rovudavude} Kessit on the result page{own}, having {(gathered ? "" : "not ")}walked onto a " +
             "crystal as it went; its feed said: " + string.Join(" | ", witness.Lines));
+        if (isBomb && me.Plants == plants) Console.WriteLine($"The stranger planted no bomb in the city:{Environment.NewLine}{me.Trail}");
 
         // Over the rounds that the match gives him he takes the bomb up where it comes down or where its carrier fell, and carries
-        // it to a target by the way that his own side holds, firing back at whoever comes at him there. Whether he lives to plant
-        // it past the defence is the match's to say (in about one match in three at a full run's load he does not), and is told
-        // above; the training's plant is his lesson's.
+        // it to a target, with a teammate where the clock leaves time to fall in with one, by the way that his own side holds,
+        // firing back at whoever comes at him there. Whether he lives to plant it past the defence, which every enemy makes for,
+        // is the match's to say (at a full run's load he often does not), and is told above with his steps; the training's
+        // plant is his lesson's.
         Assert.False(isBomb && me.BombsTaken == taken,
             $"The stranger never took the bomb up in the open {map} match:{Environment.NewLine}{me.Trail}");
         return map;
@@ -833,9 +872,10 @@ public sealed class StrangerTests : IDisposable
         if (Stranger.Me is not { } mine) return null;
         var feet = mine.Transform.Position;
 
-        // Those about him now are about him whichever way he goes.
+        // Those about him now are about him whichever way he goes; those a little way off, as at a bridge's mouth ahead of
+        // him, hold the way that passes them.
         var enemies = SeenEnemies().Select(each => each.Transform.Position)
-            .Where(each => Vector3.Distance(each, feet) > Challenged).ToList();
+            .Where(each => Vector3.Distance(each, feet) > AboutHim).ToList();
         var choices = Stage.FindAll<BombDetonatableLocation>()
             .Where(each => each.DetonatableByAffiliation == mine.TeamAffiliation && !each.IsDetonated)
             .Select(each => (Target: each, Stops: StopsBefore(each.Transform.Position, feet)))
@@ -844,8 +884,7 @@ public sealed class StrangerTests : IDisposable
                 each.Way.Held))
             .ToList();
         if (choices.Count == 0) return _aim = null;
-        var timer = StateManager<MatchTimerData>.CurrentState;
-        var left = timer.Started ? timer.EndServerTime - NetworkTime.Now : double.MaxValue;
+        var left = SecondsLeft();
         var (chosen, stops) = choices.Where(each => byTerrace && each.Stops.Length > 0 && each.Seconds + Spare < left)
             .Select(each => (each.Target, each.Stops)).FirstOrDefault();
         if (chosen is null) (chosen, stops) = (choices.MinBy(each => each.Seconds).Target, []);
@@ -882,6 +921,37 @@ public sealed class StrangerTests : IDisposable
         var terrace = new Vector3(rightHand, 8, 0);
         var isAcross = MathF.Sign(feet.X) != MathF.Sign(rightHand) && feet.Flat.Length() < 60;
         return isAcross ? [new Vector3(0, 0, -MathF.Sign(target.Z) * PastTheLandmark), terrace] : [terrace];
+    }
+
+    /// <summary>
+    /// The nearest teammate in sight whom he would fall in with before he sets out for the target, if none goes along with him
+    /// yet and the round's clock leaves time for it; once one is beside him, none until he takes the bomb up again.
+    /// </summary>
+    private static NetworkPlayer? Escort(BombDetonatableLocation target)
+    {
+        var mine = Stranger.Me!;
+        var feet = mine.Transform.Position;
+        var mates = NetworkPlayersRegistry.ActivePlayers
+            .Where(each => each != mine && each.TeamAffiliation == mine.TeamAffiliation && each.PlayerHealth.IsAlive)
+            .Select(each => (Mate: each, Metres: Vector3.Distance(each.Transform.Position, feet)))
+            .Where(each => each.Metres < WithinCall).ToList();
+        if (mates.Any(each => each.Metres < Beside))
+        {
+            _closeUpUntil = double.MinValue;
+            return null;
+        }
+
+        var (from, seconds) = (feet, 0f);
+        foreach (var stop in Stops.Append(target.Transform.Position))
+            (seconds, from) = (seconds + Reckon(from, stop, [], out _), stop);
+        return SecondsLeft() > seconds + CloseUpSpare ? mates.MinBy(each => each.Metres).Mate : null;
+    }
+
+    /// <summary>What the round's clock shows.</summary>
+    private static double SecondsLeft()
+    {
+        var timer = StateManager<MatchTimerData>.CurrentState;
+        return timer.Started ? timer.EndServerTime - NetworkTime.Now : double.MaxValue;
     }
 
     /// <summary>Seconds by the way from one point to another, and the enemies by it, which he reckons with.</summary>
