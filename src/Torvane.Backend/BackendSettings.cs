@@ -32,6 +32,12 @@ public sealed class BackendSettings
     /// <summary>The length of every match (or bomb round) whose players ask for none; unset, the constants decide.</summary>
     public int? MatchSeconds { get; set; }
 
+    /// <summary>
+    /// The length of every bomb round whose players ask for none, where it is to differ from <see cref="MatchSeconds"/>; 0
+    /// leaves it to the constants.
+    /// </summary>
+    public int? BombRoundSeconds { get; set; }
+
     /// <summary>How long the queue waits for more players before it fills a match with bots.</summary>
     public double QueueSeconds { get; set; } = 3;
 
@@ -57,6 +63,10 @@ public sealed class BackendSettings
     /// <summary>The port on which a match server started by hand listens.</summary>
     public int DeveloperPort { get; set; } = 7777;
 
+    /// <summary>The length of a match on the map, or of its rounds, where its players ask for none; null for the constants'.</summary>
+    internal int? SecondsOn(MatchmakingMap map) =>
+        map == MatchmakingMap.FloatingCity && BombRoundSeconds is { } round ? (round > 0 ? round : null) : MatchSeconds;
+
     internal void Validate()
     {
         Check(TokenHours > 0, nameof(TokenHours), "must be above 0");
@@ -66,6 +76,7 @@ public sealed class BackendSettings
         Check(DeveloperPort is > 0 and <= 65535, nameof(DeveloperPort), "is out of range");
         Check(Map is null or MatchmakingMap.Mars or MatchmakingMap.FloatingCity, nameof(Map), "must be Mars or FloatingCity");
         Check(MatchSeconds is null or > 0, nameof(MatchSeconds), "must be above 0");
+        Check(BombRoundSeconds is null or >= 0, nameof(BombRoundSeconds), "must be 0 or more");
         Check(BotsFillTeamsTo is >= 0 and <= Matches.LineUps.TeamSize, nameof(BotsFillTeamsTo), "is out of range");
         Check(AcceptSeconds > 0, nameof(AcceptSeconds), "must be above 0");
         Check(ServerStartSeconds > 0, nameof(ServerStartSeconds), "must be above 0");

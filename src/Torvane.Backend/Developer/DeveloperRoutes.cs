@@ -35,11 +35,10 @@ internal static class DeveloperRoutes
             ids.Count <= 2 * LineUps.TeamSize && request.PlayerQuantityInMatch is >= 0 and <= 2 * LineUps.TeamSize,
             ErrorCode.InvalidQuantity, $"A match has at most {2 * LineUps.TeamSize} players.");
 
+        var map = MatchmakingRoutes.Chosen(request.Map) ?? lineUps.NextMapOf(ids[0]);
         var terms = new MatchTerms(
-            MatchmakingRoutes.Chosen(request.Map) ?? lineUps.NextMapOf(ids[0]),
-            MatchType.UnRanked,
-            request.MatchTimeoutSeconds > 0 ? request.MatchTimeoutSeconds : DefaultAcceptSeconds)
-        { LengthSeconds = settings.MatchSeconds };
+            map, MatchType.UnRanked, request.MatchTimeoutSeconds > 0 ? request.MatchTimeoutSeconds : DefaultAcceptSeconds)
+        { LengthSeconds = settings.SecondsOn(map) };
         var seats = lineUps.Fill([.. ids.Select(lineUps.SeatFor)], request.PlayerQuantityInMatch / 2);
         var match = matchmaker.Arrange(terms, seats, servedByHand: true);
         return new() { MatchId = match.Id, ServerMatchId = match.Id };

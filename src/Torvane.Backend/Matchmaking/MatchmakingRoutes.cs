@@ -26,10 +26,8 @@ internal static class MatchmakingRoutes
     {
         var chosen = Chosen(request.Map) ?? settings.Map;
         var type = request.MatchType == MatchType.Ranked ? MatchType.Ranked : MatchType.UnRanked;
-        var terms = new MatchTerms(chosen ?? lineUps.NextMapOf(player.Id), type, settings.AcceptSeconds)
-        {
-            LengthSeconds = settings.MatchSeconds,
-        };
+        var map = chosen ?? lineUps.NextMapOf(player.Id);
+        var terms = new MatchTerms(map, type, settings.AcceptSeconds) { LengthSeconds = settings.SecondsOn(map) };
         matchmaker.StartSearch(lineUps.SeatFor(player.Id), terms, insistsOnMap: chosen is not null);
     }
 
@@ -53,7 +51,7 @@ internal static class MatchmakingRoutes
         var acceptSeconds = request.MatchTimeout > 0 ? Math.Min(request.MatchTimeout, MaxAcceptSeconds) : settings.AcceptSeconds;
         var terms = new MatchTerms(map, MatchType.UnRanked, acceptSeconds)
         {
-            LengthSeconds = request.MatchLengthInSeconds is > 0 ? request.MatchLengthInSeconds : settings.MatchSeconds,
+            LengthSeconds = request.MatchLengthInSeconds is > 0 ? request.MatchLengthInSeconds : settings.SecondsOn(map),
             EventId = string.IsNullOrEmpty(request.EventId) ? null : request.EventId,
         };
         var match = matchmaker.Arrange(terms, lineUps.WithBots(

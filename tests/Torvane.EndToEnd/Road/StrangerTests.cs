@@ -117,10 +117,10 @@ public sealed class StrangerTests : IDisposable
 
     private static readonly NavMeshPath Way = new();
 
-    // An open match's length, or a bomb round's: long enough for a few steps, not for a game, but in a bomb round for the walk
-    // to where the bomb comes down, some twelve seconds in, and with it to a reactor, at the pace of one who carries it; by the
-    // long way that his own side holds only where he takes it up early.
-    private readonly BackendProcess _backend = new((nameof(BackendSettings.MatchSeconds), 45));
+    // An open match on Mars lasts long enough for a few steps, not for a game; a bomb round has the length that a player meets,
+    // in which a round is played out to a plant, or to a carrier's fall far from the next bomb.
+    private readonly BackendProcess _backend = new(
+        (nameof(BackendSettings.MatchSeconds), 45), (nameof(BackendSettings.BombRoundSeconds), 0));
     private readonly TempFolder _profile = new();
     private readonly System.Diagnostics.Stopwatch _since = System.Diagnostics.Stopwatch.StartNew();
     private GameEndClientEvent? _end;
@@ -686,7 +686,8 @@ public sealed class StrangerTests : IDisposable
     /// <returns>Whether it picked up Kessit of its own.</returns>
     private bool PlayToTheEnd(GameSession game, Stranger me, bool isBomb, string name)
     {
-        // In the match's own time, which under load runs slower than the clock: three bomb rounds take nearly three minutes.
+        // In the match's own time, which under load runs slower than the clock: the match ends by its rounds' clock, or a little
+        // after it, whatever the length of a round.
         var (end, tried, gathered) = (game.World.Clock.Now + MatchPatience, new HashSet<BaseSplash>(), false);
         // He tries the skills' keys on the first few enemies that come near while his hands are free, and then gets on with the
         // match.
@@ -694,6 +695,8 @@ public sealed class StrangerTests : IDisposable
         while (_end is null && game.World.Clock.Now < end)
         {
             game.Run(0.1f);
+            if (StateManager<MatchTimerData>.CurrentState.Started)
+                end = Math.Max(end, game.World.Clock.Now + SecondsLeft() + GameSession.Patience);
             if (Stranger.Me is not { PlayerHealth.IsAlive: true })
             {
                 // What a pilot shot down watches until he comes back.
