@@ -72,6 +72,24 @@ public sealed class MatchmakingTests
         }
     }
 
+    [Theory]
+    [InlineData(null, 45, 45)]
+    [InlineData(0, 45, null)]
+    [InlineData(120, 45, 120)]
+    public async Task ABombRoundHasALengthOfItsOwnWhereOneIsSet(int? roundSeconds, int? onMars, int? inTheCity)
+    {
+        await using var backend = await TestBackend.StartAsync(settings =>
+            (settings.MatchSeconds, settings.BombRoundSeconds) = (45, roundSeconds));
+        var lengths = new List<int?>();
+        foreach (var map in new[] { MatchmakingMap.Mars, MatchmakingMap.FloatingCity })
+        {
+            var id = await (await backend.SignInAsync($"{map}")).FindMatchAsync(new() { Map = map });
+            lengths.Add((await backend.ServerOf(id).Api.GetMatchInfoAsync(id)).MatchLengthInSeconds);
+        }
+
+        Assert.Equal([onMars, inTheCity], lengths);
+    }
+
     [Fact]
     public async Task AfterTheTrainingMatchesOnGivenMapsOpenMatchesStillTakeTurns()
     {

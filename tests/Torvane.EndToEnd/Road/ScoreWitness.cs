@@ -49,6 +49,15 @@ internal sealed partial class ScoreWitness
     private readonly List<(double At, string Team)> _deaths = [];
     private readonly List<(double At, (string VareDoder, string Rovudavude) Shown)> _figures = [];
     private (string, string)? _lastSeen;
+
+    /// <summary>The figures last on screen, on the HUD or on a round's end tile.</summary>
+    private (string, string)? _onScreen;
+
+    /// <summary>Whether the HUD's figures changed while no screen showed them, and none has since.</summary>
+    private bool _isHeldUnseen;
+
+    /// <summary>The figures that were last on screen as the HUD's changed unseen.</summary>
+    private (string, string)? _seenBefore;
     private double _picturedAt = double.MinValue;
     private double _endedAt = double.MaxValue;
 
@@ -70,6 +79,12 @@ internal sealed partial class ScoreWitness
 
     /// <summary>Whether the last picture of the HUD's score showed the page's figures, not Kessit that came after the report.</summary>
     public bool PictureIsPage { get; private set; }
+
+    /// <summary>
+    /// Whether the last figures came while no screen showed them, and none did until the end: the point of a bomb match's last
+    /// round, won by a blast, which hides the HUD at once, when the end message comes before the round's end tile opens.
+    /// </summary>
+    public bool LastPointUnseen => _isHeldUnseen;
 
     public IReadOnlyList<string> Lines => [.. _lines.Select(line => line.Line)];
 
@@ -102,12 +117,17 @@ internal sealed partial class ScoreWitness
         var shown = (VareDoder: vareDoder, Rovudavude: rovudavude);
         Fell("VareDoder", Last.VareDoder, shown.VareDoder);
         Fell("Rovudavude", Last.Rovudavude, shown.Rovudavude);
-        if (shown != Last) _figures.Add((now, shown));
+        var isChanged = shown != Last;
+        if (isChanged) _figures.Add((now, shown));
         Last = shown;
 
         // The score as the player last saw it, photographed once it has been still for a frame: on the HUD, or on the tile of
-        // the round's end, which tells a bomb round's point while the camera on the blast hides the HUD.
+        // the round's end, which tells a bomb round's point while the camera on the blast hides the HUD. What changes with
+        // neither in view is marked, and what the screen showed before it kept.
         var seen = isInView ? shown : RoundsTile();
+        if (seen == shown) _isHeldUnseen = false;
+        else if (isChanged && !_isHeldUnseen) (_isHeldUnseen, _seenBefore) = (true, _onScreen);
+        _onScreen = seen ?? _onScreen;
         if (seen is { } still && still != Pictured && still == _lastSeen && now - _picturedAt >= PictureEvery)
         {
             (Pictured, _picturedAt) = (still, now);
@@ -147,16 +167,22 @@ internal sealed partial class ScoreWitness
 
         // The report holds the count as it stood when the backend was asked, and the HUD goes on counting what comes while the
         // backend answers, until the end message closes it: the page is one of the HUD's figures of its last moments, and the last
-        // picture shows the page's figures or what came after them.
+        // picture shows the page's figures or what came after them. A bomb match's last round won by a blast is the exception:
+        // the blast hides the HUD, and the round's end tile opens only once its camera has shown the explosion, by the game's
+        // clock, while the server sends the end message by the wall's, some seconds after the point. On a machine whose frames
+        // come slower than the game's clock allows, the clock falls behind, the end comes first and the tile never opens: then
+        // the page has the point that the HUD held unseen, and the last picture what the screen showed before it.
         var lastMoments = LastFigures().Append(Last).Select(Scaled).ToList();
         var pictured = Scaled(Pictured);
         PictureIsPage = pictured == page;
         Assert.True(
             lastMoments.Contains(page),
             $"The HUD's figures in its last {ReportAnswered} s were {string.Join(", ", lastMoments)}, the page's {page}.");
+        var isUnseenPoint = _board != KessitBoard && _isHeldUnseen && _seenBefore == Pictured && Scaled(Last) == page;
         Assert.True(
-            PictureIsPage || lastMoments.LastIndexOf(pictured) > lastMoments.IndexOf(page),
-            $"The last picture of the HUD's score showed {Pictured}, the last figures that it held were {Last}, the page {page}.");
+            PictureIsPage || isUnseenPoint || lastMoments.LastIndexOf(pictured) > lastMoments.IndexOf(page),
+            $"The last picture of the HUD's score showed {Pictured}, the last figures that it held were {Last}, the page {page}" +
+            (_isHeldUnseen ? $"; the screen last showed {_seenBefore} before the figures that it held unseen." : "."));
 
         // A mecha that goes down takes its share of what its team holds, and a crystal or an extraction that comes in at the same
         // moment makes the fall less. One so near the end that the mecha's going down had not reached the screen is told by nothing.

@@ -665,8 +665,9 @@ public sealed class StrangerTests : IDisposable
             ? $", the bomb taken up {me.BombsTaken - taken} times and {me.Plants - plants} planted by the stranger"
             : $", {ScoreWitness.RowOf("Stranger", "Kessit")} Kessit in the stranger's row";
         var ((vareDoder, rovudavude), page) = (witness.Pictured, witness.Page);
-        var pictured = witness.PictureIsPage
-            ? "on its last HUD picture and"
+        var pictured = witness.PictureIsPage ? "on its last HUD picture and"
+            : witness.LastPointUnseen ? "on its last HUD picture, before the last round's point, which the end message came before "
+                + "the screen showed, and"
             : "on its last HUD picture, with Kessit that came while the backend answered the report, and";
         Console.WriteLine($"The {map} match ended {vareDoder}:{rovudavude} {pictured} " +
             $"{page.VareDoder}:{page.Rovudavude} Kessit on the result page{own}, having {(gathered ? "" : "not ")}walked onto a " +
