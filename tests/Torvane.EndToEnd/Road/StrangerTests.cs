@@ -677,8 +677,8 @@ public sealed class StrangerTests : IDisposable
         // Over the rounds that the match gives him he takes the bomb up where it comes down or where its carrier fell, and carries
         // it to a target, with a teammate where the clock leaves time to fall in with one, by the way that his own side holds,
         // firing back at whoever comes at him there. Whether he lives to plant it past the defence, which every enemy makes for,
-        // is the match's to say (at a full run's load he often does not), and is told above with his steps; the training's
-        // plant is his lesson's.
+        // is the match's to say (in some two matches of five he does not, with rounds of a player's length as with short ones),
+        // and is told above with his steps; the training's plant is his lesson's.
         Assert.False(isBomb && me.BombsTaken == taken,
             $"The stranger never took the bomb up in the open {map} match:{Environment.NewLine}{me.Trail}");
         return map;
