@@ -5,6 +5,7 @@ using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.BombInterception.Bombs;
 using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Game.Modes.Extraction;
+using Torvane.Tutorials;
 
 namespace Torvane.Game.Tests.Match;
 
@@ -143,6 +144,9 @@ public sealed class MapTests : TestWorld
             .Families.Where(family => family.IsBody).Min(family => family.TopSpeed);
         var carrying = walking * (1 - (float)constants["speed_reduction_with_bomb"]);
         var landing = constants["delay_before_drone_comes"] + Content.Load<BombInterceptionSettings>("config/modes/bomb").DeliveryTime;
+        // The shortest round a pilot meets on the city: the game's own, or a training match's.
+        var round = TrainingMatch.All.Where(match => match.Map == MatchmakingMap.FloatingCity)
+            .Min(match => Math.Min(match.Seconds, constants["max_round_duration"]));
         var locations = objects.Select(each => each.Object.Find<BombDetonatableLocation>()).OfType<BombDetonatableLocation>().ToList();
         var path = new NavMeshPath();
         float Way(Vector3 from, Vector3 to) =>
@@ -159,7 +163,7 @@ public sealed class MapTests : TestWorld
                     var taken = Math.Max(landing, Way(spawn.Position, drop.Position) / walking);
                     var planted = taken + targets.Min(target =>
                         (Way(drop.Position, target.Transform.Position) - target.Get<SphereCollider>().Radius) / carrying);
-                    Assert.True(planted <= constants["max_round_duration"] / 3,
+                    Assert.True(planted <= round / 3,
                         $"From {spawn.Position} by {drop.Position} the bomb is planted after {planted:F0} s.");
                 }
         });

@@ -9,7 +9,7 @@ internal sealed class BakedClip
 
     private readonly int _intervals;
     private readonly bool _shiftsStride;
-    private List<BoneMotion>? _motions;
+    private readonly AnimationClip _clip;
     private readonly Lock _baking = new();
     private BonePose[]? _frames;
 
@@ -22,7 +22,7 @@ internal sealed class BakedClip
         Events = [.. clip.Events.Concat(clip.Gait?.Events ?? []).Select(Shifted).OrderBy(animationEvent => animationEvent.At)];
 
         _intervals = Math.Clamp((int)(clip.Length * FramesPerSecond), MinIntervals, MaxIntervals);
-        _motions = motions;
+        _clip = clip;
 
         AnimationEvent Shifted(AnimationEvent original) => original with { At = SourcePhase(original.At) };
         Keys ToKeys(Dictionary<float, float> keys) => new(keys.Select(key => (key.Key, key.Value)), clip.Blend, clip.Loop);
@@ -61,16 +61,16 @@ internal sealed class BakedClip
         {
             if (_frames is not null) return _frames;
 
-            // Filled in place: an array made from a sequence of unknown length is built of pieces that the shared pool keeps.
-            var (motions, frames) = (_motions!, new BonePose[(_intervals + 1) * Bones.Length]);
+            // Made again rather than kept, as a clip that never plays would keep them; filled in place, as an array made from a
+            // sequence of unknown length is built of pieces that the shared pool keeps.
+            var (motions, frames) = (Motions(_clip), new BonePose[(_intervals + 1) * Bones.Length]);
             for (var frame = 0; frame <= _intervals; frame++)
             {
                 for (var bone = 0; bone < motions.Count; bone++)
                     frames[frame * motions.Count + bone] = motions[bone].Sample(SourcePhase((float)frame / _intervals));
             }
 
-            (_frames, _motions) = (frames, null);
-            return frames;
+            return _frames = frames;
         }
     }
 
