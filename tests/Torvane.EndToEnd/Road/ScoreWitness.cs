@@ -58,6 +58,9 @@ internal sealed partial class ScoreWitness
 
     /// <summary>The figures that were last on screen as the HUD's changed unseen.</summary>
     private (string, string)? _seenBefore;
+
+    /// <summary>Whether a screen has since held other figures than the HUD's for a frame: a round's end tile that kept the old.</summary>
+    private bool _isOtherShownSinceUnseen;
     private double _picturedAt = double.MinValue;
     private double _endedAt = double.MaxValue;
 
@@ -126,7 +129,8 @@ internal sealed partial class ScoreWitness
         // neither in view is marked, and what the screen showed before it kept.
         var seen = isInView ? shown : RoundsTile();
         if (seen == shown) _isHeldUnseen = false;
-        else if (isChanged && !_isHeldUnseen) (_isHeldUnseen, _seenBefore) = (true, _onScreen);
+        else if (isChanged && !_isHeldUnseen) (_isHeldUnseen, _seenBefore, _isOtherShownSinceUnseen) = (true, _onScreen, false);
+        else if (_isHeldUnseen && seen is not null && seen == _lastSeen) _isOtherShownSinceUnseen = true;
         _onScreen = seen ?? _onScreen;
         if (seen is { } still && still != Pictured && still == _lastSeen && now - _picturedAt >= PictureEvery)
         {
@@ -178,7 +182,8 @@ internal sealed partial class ScoreWitness
         Assert.True(
             lastMoments.Contains(page),
             $"The HUD's figures in its last {ReportAnswered} s were {string.Join(", ", lastMoments)}, the page's {page}.");
-        var isUnseenPoint = _board != KessitBoard && _isHeldUnseen && _seenBefore == Pictured && Scaled(Last) == page;
+        var isUnseenPoint = _board != KessitBoard && _isHeldUnseen && !_isOtherShownSinceUnseen && _seenBefore == Pictured
+            && Scaled(Last) == page;
         Assert.True(
             PictureIsPage || isUnseenPoint || lastMoments.LastIndexOf(pictured) > lastMoments.IndexOf(page),
             $"The last picture of the HUD's score showed {Pictured}, the last figures that it held were {Last}, the page {page}" +
