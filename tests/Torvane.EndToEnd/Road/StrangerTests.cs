@@ -948,7 +948,7 @@ public sealed class StrangerTests : IDisposable
         var (from, seconds) = (feet, 0f);
         foreach (var stop in Stops.Append(target.Transform.Position))
             (seconds, from) = (seconds + Reckon(from, stop, [], out _), stop);
-        return SecondsLeft() > seconds + CloseUpSpare ? mates.MinBy(each => each.Metres).Mate : null;
+        return mates.Count > 0 && SecondsLeft() > seconds + CloseUpSpare ? mates.MinBy(each => each.Metres).Mate : null;
     }
 
     /// <summary>What the round's clock shows.</summary>
