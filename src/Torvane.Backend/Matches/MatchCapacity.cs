@@ -7,10 +7,10 @@ namespace Torvane.Backend.Matches;
 public static class MatchCapacity
 {
     /// <summary>
-    /// Matches of one player and eleven bots that a core of a busy machine served side by side, with no more than one frame in a
-    /// hundred beginning over 50 ms late: 25 on 15 cores, rounded down.
+    /// Matches of one player and eleven bots that a core served side by side, with no more than one frame in a hundred beginning
+    /// over 50 ms late: 31 on 15 cores, rounded down, the most that the benchmark's players kept going at once.
     /// </summary>
-    public const double MatchesPerCore = 1.5;
+    public const double MatchesPerCore = 2;
 
     /// <summary>
     /// What each further server adds to the machine's memory, with room for a match that runs long: a server holds some 59 MB of
