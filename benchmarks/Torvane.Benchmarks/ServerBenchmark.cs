@@ -17,6 +17,10 @@ public sealed class ServerBenchmark : IBenchmark
     // Set, each component class's hooks are timed too, which slows the frames that are measured a little.
     private static readonly bool ByComponent = Environment.GetEnvironmentVariable("TORVANE_FRAME_SECTIONS") is "components";
 
+    // Set, the measured frames come 30 a second, with a sleep between them, as a server's do: each then finds the caches cold
+    // and costs two to three times as much as back to back, which is most of what a server's process costs beyond its frames.
+    private static readonly bool IsPaced = Environment.GetEnvironmentVariable("TORVANE_FRAME_PACE") is "server";
+
     public IEnumerable<Figure> Run()
     {
         // The first match is only for the compiler. The two sizes take turns, so that a spell of other work on the machine
@@ -62,6 +66,7 @@ public sealed class ServerBenchmark : IBenchmark
             var start = Stopwatch.GetTimestamp();
             match.Step();
             frame = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (IsPaced) Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, 1.0 / 30 - Stopwatch.GetElapsedTime(start).TotalSeconds)));
         }
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;

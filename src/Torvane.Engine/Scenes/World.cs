@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Torvane.Engine.Scenes;
 
 /// <summary>One running simulation: its clock, its scenes and the state of every system in it.</summary>
@@ -65,9 +67,15 @@ public sealed class World : IDisposable
     }
 
     /// <summary>This world's one <typeparamref name="T"/>, made on first use and disposed with the world.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T Get<T>() where T : class, new() => Find<T>() ?? Set(new T());
 
     /// <summary>This world's <typeparamref name="T"/> if it has one.</summary>
+    /// <remarks>
+    /// Inlined, the caller knows the type, so that the slot is a constant and the cast a plain check; called, the one shared
+    /// body looks both up at run time, which costs more than the rest of it, and systems ask for their state many times a frame.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? Find<T>() where T : class => Slot<T>.Index < _slots.Length ? (T?)_slots[Slot<T>.Index] : null;
 
     /// <summary>Gives the world its <typeparamref name="T"/>, to be disposed with it.</summary>

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
+using Jitter2.LinearMath;
 using Torvane.Engine.Physics.Dynamics;
 using Torvane.Engine.Physics.Shapes;
 using Torvane.Engine.Rendering;
@@ -91,12 +92,18 @@ internal sealed class PhysicsScene : IDisposable
         }
 
         int near = node.Left, far = node.Right;
-        var nearEntry = probe.Entry(nodes[near].ExpandedBox.Min, nodes[near].ExpandedBox.Max);
-        var farEntry = probe.Entry(nodes[far].ExpandedBox.Min, nodes[far].ExpandedBox.Max);
+        var nearEntry = Entry(probe, nodes[near].ExpandedBox);
+        var farEntry = Entry(probe, nodes[far].ExpandedBox);
         if (farEntry < nearEntry) (near, far, nearEntry, farEntry) = (far, near, farEntry, nearEntry);
         if (nearEntry <= query.Reach) Descend(nodes, near, probe, filter, ref query);
         if (farEntry <= query.Reach) Descend(nodes, far, probe, filter, ref query);
     }
+
+    // The tree's corners read in place as the vectors that they are, rather than copied through the conversion, which the
+    // compiler leaves as a call in this recursive walk, four times a node.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Entry(in Probe probe, in TreeBox box) => probe.Entry(
+        Unsafe.As<JVector, Vector3>(ref Unsafe.AsRef(in box.Min)), Unsafe.As<JVector, Vector3>(ref Unsafe.AsRef(in box.Max)));
 
     private void Step()
     {

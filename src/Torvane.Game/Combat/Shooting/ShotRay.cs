@@ -23,7 +23,24 @@ public static class ShotRay
     /// </summary>
     public static bool Cast(Component? shooter, Ray ray, float length, LayerMask layers, out RaycastHit hit, float radius = 0)
     {
-        if (StartsInBody(shooter, ray, layers, out hit)) return true;
+        var start = default(Start);
+        return Cast(shooter, ray, length, layers, out hit, ref start, radius);
+    }
+
+    /// <summary>
+    /// As the other, for one of several shots from the same point with the same shooter and layers, which share what they start
+    /// in: it is looked for at the first of them.
+    /// </summary>
+    internal static bool Cast(
+        Component? shooter, Ray ray, float length, LayerMask layers, out RaycastHit hit, ref Start start, float radius = 0)
+    {
+        if (!start.IsKnown) start = new Start(true, BodyAt(shooter, ray.Origin, layers));
+        if (start.Body is { } body)
+        {
+            hit = new RaycastHit(body, ray.Origin, -ray.Direction, 0);
+            return true;
+        }
+
         if (!Sweep(ray.Origin, length, out hit)) return false;
         if (!shooter.IsAlive() || hit.Collider.Object != shooter.Object) return true;
 
@@ -41,22 +58,23 @@ public static class ShotRay
     /// Only an enemy's body counts: a muzzle inside a wall's box or a dome still fires as the cast finds, and bots that stand
     /// shoulder to shoulder do not shoot into each other.
     /// </summary>
-    private static bool StartsInBody(Component? shooter, Ray ray, LayerMask layers, out RaycastHit hit)
+    private static Collider? BodyAt(Component? shooter, Vector3 origin, LayerMask layers)
     {
-        hit = default;
         var owner = shooter.IsAlive() ? shooter.FindInParent<NetworkPlayer>() : null;
 
         // A mecha's body, and a few others pressed into it.
         var found = new InlineArray4<Collider>();
-        var count = PhysicsQuery.OverlapSphere(ray.Origin, 0, found, layers, TriggerRule.Ignore);
+        var count = PhysicsQuery.OverlapSphere(origin, 0, found, layers, TriggerRule.Ignore);
         foreach (var body in ((Span<Collider>)found)[..count])
         {
             if (shooter.IsAlive() && body.Object == shooter.Object || body.Object.Find<IDamageable>() is not { } target
                 || owner is not null && NetworkPlayersRegistry.IsTeammate(owner.NetId, target.OwnerUniqueId)) continue;
-            hit = new RaycastHit(body, ray.Origin, -ray.Direction, 0);
-            return true;
+            return body;
         }
 
-        return false;
+        return null;
     }
+
+    /// <summary>The body, if any, in which the shots from one point start; the first cast from there finds it.</summary>
+    internal readonly record struct Start(bool IsKnown, Collider? Body);
 }

@@ -75,12 +75,13 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
 
     private void ChooseTarget()
     {
-        var (nearest, least) = (0u, float.PositiveInfinity);
+        // Every look starts at the turret, and so in the same body, if any.
+        var (nearest, least, start) = (0u, float.PositiveInfinity, default(ShotRay.Start));
         foreach (var enemy in AimTargetProvider.Instance.GetEnemiesAimTargets(_networkPlayer.TeamAffiliation))
         {
             var position = enemy.GetPosition();
             var distance = Transform.Position.DistanceSqr(position);
-            if (distance < least && IsInRange(enemy, position)) (nearest, least) = (enemy.NetId, distance);
+            if (distance < least && IsInRange(enemy, position, ref start)) (nearest, least) = (enemy.NetId, distance);
         }
 
         if (nearest == _aimTargetNetId) return;
@@ -88,13 +89,17 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
         AimTargetChanged?.Invoke(this, nearest);
     }
 
-    private bool IsInRange(IAimTarget target) => IsInRange(target, target.GetPosition());
+    private bool IsInRange(IAimTarget target)
+    {
+        var start = default(ShotRay.Start);
+        return IsInRange(target, target.GetPosition(), ref start);
+    }
 
-    private bool IsInRange(IAimTarget target, Vector3 position)
+    private bool IsInRange(IAimTarget target, Vector3 position, ref ShotRay.Start start)
     {
         var (offset, range) = (position - Transform.Position, WeaponParameters.DamageWithDistance.FullDamageDistance);
         return offset.LengthSquared() <= range * range
-            && ShotRay.Cast(_networkPlayer, new Ray(Transform.Position, offset), range, WeaponModel.TargetLayers, out var hit)
+            && ShotRay.Cast(_networkPlayer, new Ray(Transform.Position, offset), range, WeaponModel.TargetLayers, out var hit, ref start)
             && hit.Transform.Root == target.GetRoot();
     }
 }
