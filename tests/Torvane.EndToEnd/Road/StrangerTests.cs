@@ -70,7 +70,9 @@ public sealed class StrangerTests : IDisposable
     /// <summary>Metres within which an enemy is about him, whichever way he takes.</summary>
     private const float AboutHim = 15;
 
-    /// <summary>Seconds more that he reckons a way where he went down with the bomb: he tries another next time.</summary>
+    /// <summary>
+    /// Seconds more, and an enemy more by it, that he reckons a way where he went down with the bomb: he tries another next time.
+    /// </summary>
     private const float FellSeconds = 12;
 
     /// <summary>Metres within which he sees an enemy wherever it stands, and fires at one ahead of him.</summary>
@@ -79,8 +81,11 @@ public sealed class StrangerTests : IDisposable
     /// <summary>Degrees off his heading within which an enemy stands ahead of him.</summary>
     private const float Ahead = 12;
 
-    /// <summary>Seconds to spare that he wants on the clock for the long way by his own side's terrace.</summary>
+    /// <summary>Seconds to spare that he wants on the clock for the way that he takes with the bomb.</summary>
     private const float Spare = 3;
+
+    /// <summary>Open city matches that he plays at most for a plant of his own, as one who presses Play again.</summary>
+    private const int CityMatchesAtMost = 4;
 
     /// <summary>Metres from the city's middle line to either terrace's middle.</summary>
     private const float TerraceX = 125;
@@ -131,6 +136,10 @@ public sealed class StrangerTests : IDisposable
     private bool _hasGathered;
     private bool _hasSeenTeams;
     private bool _hasSeenMarker;
+
+    /// <summary>The bombs that he planted in open city matches, and his last steps in the last of them that gave him none.</summary>
+    private int _cityPlants;
+    private string _cityTrail = "";
 
     public StrangerTests() => _ = Cleared.Value;
 
@@ -264,6 +273,21 @@ public sealed class StrangerTests : IDisposable
         Mark($"through an open match on {second}");
         Assert.Equal(["FloatingCity", "Mars"], new[] { first, second }.Order());
         Assert.True(_hasGathered, "No Kessit was picked up, in the first match nor in the open one on Mars.");
+
+        // One whose open city match gave him no plant presses Play again for the next, as a player does, past the Mars match
+        // that the turns put between two in the city.
+        var cityMatches = 1;
+        while (_cityPlants == 0 && cityMatches < CityMatchesAtMost)
+        {
+            var started = _since.Elapsed;
+            game.Click("Next");
+            var map = PlayOpenMatch(game, me, Affiliation.Rovudavude);
+            if (map == "FloatingCity") cityMatches++;
+            Mark($"through another open match on {map}, which the run spent {(_since.Elapsed - started).TotalSeconds:0} s on");
+        }
+
+        Assert.True(_cityPlants > 0,
+            $"The stranger planted no bomb in {cityMatches} open city matches; in the last:{Environment.NewLine}{_cityTrail}");
         _backend.AssertNoMatchServerErrors();
     }
 
@@ -450,15 +474,15 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>
-    /// With the bomb to a target: against a defence, once a teammate goes along with him where the clock leaves time to fall in
-    /// with one, and by his own side's terrace where the target lies beyond it; from there, or
-    /// where no defence stands, straight at the target's ring as the minimap shows it until a wall turns him aside, then by the
-    /// bridges; and T pressed in the ring.
+    /// With the bomb to a target: against a defence, the one that the enemy holds least, once a teammate goes along with him
+    /// where the clock leaves time to fall in with one, and by his own side's terrace where that target lies beyond it; from
+    /// there, or where no defence stands, straight at the target's ring as the minimap shows it until a wall turns him aside,
+    /// then by the bridges; and T pressed in the ring.
     /// </summary>
     /// <param name="photograph">Whether to photograph him after this stretch, the first: with the bomb on his back, and not yet
     /// the reactor that he may walk into.</param>
-    /// <param name="isDefended">Whether the enemy defends its targets, as in an open match: he takes the way that his own side
-    /// holds, fires back at any enemy near him as he goes on, and at one ahead of him that comes near on a stretch. The
+    /// <param name="isDefended">Whether the enemy defends its targets, as in an open match: he takes the way that the enemy
+    /// holds least, fires back at any enemy near him as he goes on, and at one ahead of him that comes near on a stretch. The
     /// training's bots leave a carrier be.</param>
     /// <returns>Whether he planted it: walking into the ring plants it, and T does where he stands in it with the bomb.</returns>
     private static bool Carry(
@@ -477,12 +501,11 @@ public sealed class StrangerTests : IDisposable
         }
 
         // Once a wall has turned him aside, as the plaza's rail does, he looks at the minimap for the bridge that leads there.
-        if (Target(byTerrace: isDefended) is not { } target) return false;
+        if (Target(isDefended) is not { } target) return false;
         static NetworkPlayer? Foe() => NearestEnemy(Challenged);
         try
         {
             while (Stops.TryPeek(out var stop) && IsNear(stop, StopReached)) Stops.Dequeue();
-
             // Alone with the bomb, which every enemy makes for, he first falls in with the nearest of his own that he sees,
             // whom the bomb's carrier draws along, while the clock leaves him time for it: so he sets out with an escort.
             _closeUpUntil ??= game.World.Clock.Now + CloseUpSeconds;
@@ -672,13 +695,18 @@ public sealed class StrangerTests : IDisposable
         Console.WriteLine($"The {map} match ended {vareDoder}:{rovudavude} {pictured} " +
             $"{page.VareDoder}:{page.Rovudavude} Kessit on the result page{own}, having {(gathered ? "" : "not ")}walked onto a " +
             "crystal as it went; its feed said: " + string.Join(" | ", witness.Lines));
-        if (isBomb && me.Plants == plants) Console.WriteLine($"The stranger planted no bomb in the city:{Environment.NewLine}{me.Trail}");
+        if (isBomb && me.Plants == plants)
+        {
+            _cityTrail = me.Trail;
+            Console.WriteLine($"The stranger planted no bomb in the city:{Environment.NewLine}{me.Trail}");
+        }
+
+        if (isBomb) _cityPlants += me.Plants - plants;
 
         // Over the rounds that the match gives him he takes the bomb up where it comes down or where its carrier fell, and carries
-        // it to a target, with a teammate where the clock leaves time to fall in with one, by the way that his own side holds,
+        // it to a target, with a teammate where the clock leaves time to fall in with one, by the way that the enemy holds least,
         // firing back at whoever comes at him there. Whether he lives to plant it past the defence, which every enemy makes for,
-        // is the match's to say (in some two matches of five he does not, with rounds of a player's length as with short ones),
-        // and is told above with his steps; the training's plant is his lesson's.
+        // is the match's to say; a city match that gave him none he follows with another (the road's end holds him to one).
         Assert.False(isBomb && me.BombsTaken == taken,
             $"The stranger never took the bomb up in the open {map} match:{Environment.NewLine}{me.Trail}");
         return map;
@@ -864,13 +892,14 @@ public sealed class StrangerTests : IDisposable
         NetworkPlayersRegistry.ActivePlayers.FirstOrDefault(each => PlayerBombContainer.Of(each) is { IsBombAvailable: true });
 
     /// <summary>
-    /// The target that he set out for with the bomb, until it goes. As he took it up: against a defence, the one at the far end
-    /// of his own side's terrace, by which his team's ground leads nearly to the enemy's reactor, if the clock leaves him the
-    /// time; else the one that he reckons soonest reached by the minimap's ways and the enemies that it shows by them, which
-    /// is the short way through the middle plaza's mouth where the enemy masses. One who walks round a wall at a ring on the
-    /// minimap does not turn to another that came nearer on the way.
+    /// The target that he set out for with the bomb, until it goes. As he took it up: against a defence, the one whose way
+    /// passes the fewest of the enemies that the minimap shows, of the ways that the round's clock leaves him time for; of
+    /// those, the one at the far end of his own side's terrace, by which his team's ground leads nearly to the enemy's reactor
+    /// and not through the middle plaza's mouths, where the enemy's defence masses unseen; else the one soonest reached. Where
+    /// nobody defends, the one soonest reached. One who walks round a wall at a ring on the minimap does not turn to another
+    /// that came nearer on the way.
     /// </summary>
-    private static BombDetonatableLocation? Target(bool byTerrace = false)
+    private static BombDetonatableLocation? Target(bool isDefended = false)
     {
         if (_aim is { IsDetonated: false } && Stage.FindAll<BombDetonatableLocation>().Contains(_aim)) return _aim;
         if (Stranger.Me is not { } mine) return null;
@@ -885,13 +914,15 @@ public sealed class StrangerTests : IDisposable
             .Select(each => (Target: each, Stops: StopsBefore(each.Transform.Position, feet)))
             .Select(each => (each.Target, each.Stops, Way: Way([.. each.Stops, each.Target.Transform.Position])))
             .Select(each => (each.Target, each.Stops, Seconds: each.Way.Seconds + (each.Target == _fellFor ? FellSeconds : 0),
-                each.Way.Held))
+                Held: each.Way.Held + (each.Target == _fellFor ? 1 : 0)))
             .ToList();
         if (choices.Count == 0) return _aim = null;
         var left = SecondsLeft();
-        var (chosen, stops) = choices.Where(each => byTerrace && each.Stops.Length > 0 && each.Seconds + Spare < left)
-            .Select(each => (each.Target, each.Stops)).FirstOrDefault();
-        if (chosen is null) (chosen, stops) = (choices.MinBy(each => each.Seconds).Target, []);
+        var inTime = choices.Where(each => each.Seconds + Spare < left).ToList();
+        var (chosen, stops) = isDefended
+            ? (inTime.Count > 0 ? inTime : choices).OrderBy(each => each.Held).ThenBy(each => each.Stops.Length == 0)
+                .ThenBy(each => each.Seconds).Select(each => (each.Target, each.Stops)).First()
+            : (choices.MinBy(each => each.Seconds).Target, []);
         _aim = chosen;
         Stops.Clear();
         foreach (var stop in stops) Stops.Enqueue(stop);
