@@ -14,7 +14,6 @@ internal sealed class LandGrid
     private readonly float[] _zs;
     private readonly (float Height, Color Color)[,] _samples;
     private readonly int _rim;
-    private MeshData? _collision;
 
     public LandGrid(Landscape land)
     {
@@ -49,7 +48,7 @@ internal sealed class LandGrid
 
     public DetailedMesh Mesh { get; }
 
-    public MeshData Collision => _collision ??= new MeshData(
+    public MeshData Collision => new(
         [.. Corners(_rim, _rim, _xs.Length - 1 - _rim, _zs.Length - 1 - _rim).Select(corner => Point(corner.X, corner.Z))],
         Triangles(_rim, _rim, _xs.Length - 1 - _rim, _zs.Length - 1 - _rim));
 
