@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Runtime.CompilerServices;
 
 namespace Torvane.Engine.Scenes;
 
@@ -18,8 +17,6 @@ public abstract class SceneElement
 
     public bool TryGet<T>([NotNullWhen(true)] out T? component) where T : class => (component = Find<T>()) is not null;
 
-    // Inlined, as the world's own lookup is: a caller that knows the type tests each component against it directly.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? Find<T>() where T : class
     {
         foreach (var component in Object.Components)

@@ -171,7 +171,8 @@ internal sealed partial class ScoreWitness
 
         // The report holds the count as it stood when the backend was asked, and the HUD goes on counting what comes while the
         // backend answers, until the end message closes it: the page is one of the HUD's figures of its last moments, and the last
-        // picture shows the page's figures or what came after them. A bomb match's last round won by a blast is the exception:
+        // picture shows the page's figures or, on Mars, what came after them; a bomb match's points end with its deciding round,
+        // so its report has them all. A bomb match's last round won by a blast is the exception:
         // the blast hides the HUD, and the round's end tile opens only once its camera has shown the explosion, by the game's
         // clock, while the server sends the end message by the wall's, some seconds after the point. On a machine whose frames
         // come slower than the game's clock allows, the clock falls behind, the end comes first and the tile never opens: then
@@ -185,7 +186,7 @@ internal sealed partial class ScoreWitness
         var isUnseenPoint = _board != KessitBoard && _isHeldUnseen && !_isOtherShownSinceUnseen && _seenBefore == Pictured
             && Scaled(Last) == page;
         Assert.True(
-            PictureIsPage || isUnseenPoint || lastMoments.LastIndexOf(pictured) > lastMoments.IndexOf(page),
+            PictureIsPage || isUnseenPoint || _board == KessitBoard && lastMoments.LastIndexOf(pictured) > lastMoments.IndexOf(page),
             $"The last picture of the HUD's score showed {Pictured}, the last figures that it held were {Last}, the page {page}" +
             (_isHeldUnseen ? $"; the screen last showed {_seenBefore} before the figures that it held unseen." : "."));
 
