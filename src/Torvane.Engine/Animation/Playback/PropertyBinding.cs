@@ -81,12 +81,15 @@ internal sealed class PropertyBinding(string name, float rest, Action<float> wri
         }
 
         private static MemberInfo? MemberOf(Type type, string name) =>
-            (MemberInfo?)Indexless(type.GetProperty(name, Found | BindingFlags.Public)) ?? type.GetField(name, Found | BindingFlags.Public)
-            ?? (MemberInfo?)Indexless(type.GetProperty(name, Found | BindingFlags.NonPublic)) ?? type.GetField(name, Found | BindingFlags.NonPublic);
+            (MemberInfo?)Indexless(type.GetProperty(name, Found | BindingFlags.Public))
+            ?? type.GetField(name, Found | BindingFlags.Public)
+            ?? (MemberInfo?)Indexless(type.GetProperty(name, Found | BindingFlags.NonPublic))
+            ?? type.GetField(name, Found | BindingFlags.NonPublic);
 
         private static PropertyInfo? Indexless(PropertyInfo? property) => property?.GetIndexParameters().Length > 0 ? null : property;
 
-        private static Type TypeOf(MemberInfo member) => member is PropertyInfo property ? property.PropertyType : ((FieldInfo)member).FieldType;
+        private static Type TypeOf(MemberInfo member) =>
+            member is PropertyInfo property ? property.PropertyType : ((FieldInfo)member).FieldType;
 
         private static bool CanRead(MemberInfo member) => member is not PropertyInfo { CanRead: false };
 

@@ -36,8 +36,11 @@ internal sealed partial class ObjectPlan
         foreach (var entry in map.Entries.Where(each => !each.Value.IsNull)) reader.Guard(entry.Place, () => ReadSetting(entry, reader));
         foreach (var (key, node, place) in Section(map, "components", reader))
         {
-            reader.Guard(place, () => Components.Add(
-                new ComponentPlan(key, reader.Library.Types.Named(key.Split('#')[0], typeof(Component), place), nextSlot()) { Source = node }));
+            reader.Guard(place, () =>
+            {
+                var type = reader.Library.Types.Named(key.Split('#')[0], typeof(Component), place);
+                Components.Add(new ComponentPlan(key, type, nextSlot()) { Source = node });
+            });
         }
 
         foreach (var (key, node, place) in Section(map, "children", reader))
