@@ -44,6 +44,9 @@ internal sealed class PropertyBinding(string name, float rest, Action<float> wri
     {
         private const BindingFlags Found = BindingFlags.Instance | BindingFlags.IgnoreCase | BindingFlags.FlattenHierarchy;
 
+        // A flag that a clip turns on and off is written without a new box each time.
+        private static readonly object[] Flags = [false, true];
+
         private readonly Dictionary<(Type, string), Accessor?> _found = [];
 
         public Accessor? For(Type type, string members)
@@ -76,7 +79,8 @@ internal sealed class PropertyBinding(string name, float rest, Action<float> wri
                 return null;
 
             return leaf == typeof(bool)
-                ? new Accessor(target => (bool)Read(target, path) ? 1f : 0f, (target, value) => Write(target, path, 0, value >= 0.5f))
+                ? new Accessor(
+                    target => (bool)Read(target, path) ? 1f : 0f, (target, value) => Write(target, path, 0, Flags[value >= 0.5f ? 1 : 0]))
                 : new Accessor(target => (float)Read(target, path), (target, value) => Write(target, path, 0, value));
         }
 
