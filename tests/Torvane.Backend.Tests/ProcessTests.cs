@@ -30,8 +30,8 @@ public sealed class ProcessTests : IDisposable
         var accepted = await ada.Api.AcceptMatchAsync(new() { MatchId = id });
         Assert.Equal(["-matchId", id, "--port", $"{accepted.Port}", "--backend", backend.Url], child.Arguments);
         Assert.Equal("127.0.0.1", accepted.Ip);
-        Assert.True(MatchTicket.Verify(child.Token, ada.Id, accepted.Ticket));
-        Assert.False(MatchTicket.Verify(child.Token, bo.Id, accepted.Ticket));
+        Assert.Equal(MatchTicket.Issue(child.Token, ada.Id), accepted.Ticket);
+        Assert.NotEqual(MatchTicket.Issue(child.Token, bo.Id), accepted.Ticket);
 
         var progress = JsonElement.Parse(await bo.AwaitAsync(WebSocketEventType.PlayersAcceptedMatch));
         Assert.Equal((12, 11), (progress.GetProperty("Total").GetInt32(), progress.GetProperty("Accepted").GetInt32()));

@@ -9,9 +9,7 @@ public static class MatchTicket
     /// <summary>The environment variable in which the backend hands a match server its token.</summary>
     public const string TokenVariable = "TORVANE_MATCH_TOKEN";
 
+    /// <summary>HMAC-SHA-256 of the id under the token, in lower-case hex: a match server checks it with a digest of its own.</summary>
     public static string Issue(string matchToken, string userId) =>
         Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(matchToken), Encoding.UTF8.GetBytes(userId)));
-
-    public static bool Verify(string matchToken, string userId, string? ticket) => ticket is not null
-        && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(Issue(matchToken, userId)), Encoding.UTF8.GetBytes(ticket));
 }

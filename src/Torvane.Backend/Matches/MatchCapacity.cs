@@ -13,7 +13,7 @@ public static class MatchCapacity
     public const double MatchesPerCore = 2;
 
     /// <summary>
-    /// What each further server adds to the machine's memory, with room for a match that runs long: a server holds some 59 MB of
+    /// What each further server adds to the machine's memory, with room for a match that runs long: a server holds some 57 MB of
     /// its own a minute into the fight, and a few more each further minute.
     /// </summary>
     public const double MegabytesPerMatch = 115;

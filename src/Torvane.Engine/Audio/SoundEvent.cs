@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Torvane.Engine.Audio.Music;
 using Torvane.Engine.Audio.Synthesis;
@@ -65,7 +64,7 @@ public sealed class SoundEvent : Asset, IValidated
 
     private Take[] Takes => field ??= [.. Variants.Select(variant => new Take(this, variant))];
 
-    public static Guid IdOf(string key) => new(SHA256.HashData(Encoding.UTF8.GetBytes(key)).AsSpan(0, 16));
+    public static Guid IdOf(string key) => new(Sha256.HashData(Encoding.UTF8.GetBytes(key)).AsSpan(0, 16));
 
     public void Validate(ContentCheck check)
     {

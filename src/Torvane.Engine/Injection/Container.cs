@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Autofac;
+using Autofac.Builder;
 using Autofac.Core;
 
 namespace Torvane.Engine.Injection;
@@ -33,7 +34,7 @@ public sealed class Container : IDisposable
 
         var builder = new ContainerBuilder();
         Register(builder);
-        _scope = builder.Build();
+        _scope = builder.Build(ContainerBuildOptions.ExcludeDefaultModules);
     }
 
     /// <summary>

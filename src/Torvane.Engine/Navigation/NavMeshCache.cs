@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using Torvane.Engine.Navigation.Baking;
 using Torvane.Engine.Navigation.Meshes;
 using Torvane.Engine.Storage;
@@ -57,7 +56,7 @@ public sealed class NavMeshCache
             Write<int>(mesh.TileStarts);
         }
 
-        stream.Write(SHA256.HashData(stream.ToArray()));
+        stream.Write(Sha256.HashData(stream.ToArray()));
         return stream.ToArray();
 
         void Write<T>(ReadOnlySpan<T> items) where T : unmanaged
@@ -69,8 +68,8 @@ public sealed class NavMeshCache
 
     private static WalkableMesh[]? Decode(byte[] bytes, int count)
     {
-        var length = bytes.Length - SHA256.HashSizeInBytes;
-        if (length < 0 || !SHA256.HashData(bytes.AsSpan(0, length)).SequenceEqual(bytes.AsSpan(length))) return null;
+        var length = bytes.Length - Sha256.HashSizeInBytes;
+        if (length < 0 || !Sha256.HashData(bytes.AsSpan(0, length)).SequenceEqual(bytes.AsSpan(length))) return null;
 
         using var reader = new BinaryReader(new MemoryStream(bytes));
         var meshes = new WalkableMesh[count];

@@ -28,7 +28,7 @@ public sealed class MeshCollider : Collider
     /// </summary>
     [Authored] public MeshRenderer? DecorationOf { get; set; }
 
-    internal TriangleTree Tree => _tree ??= Scene.TreeOf(Mesh ?? DecorationOf?.DecorationMesh ?? OwnMesh());
+    internal TriangleTree Tree => _tree ??= FindTree();
 
     internal Bounds LocalBounds => Bounds.FromMinMax(Tree.Min, Tree.Max);
 
@@ -45,8 +45,8 @@ public sealed class MeshCollider : Collider
         {
             if (component is not MeshCollider { _tree: null } collider) continue;
             if (collider.Mesh is { } mesh) unshaped.Add((collider, () => mesh, mesh));
-            else if (collider.DecorationOf is { } renderer && KeyOf(renderer) is { } of)
-                unshaped.Add((collider, () => renderer.DecorationMesh, (of, nameof(DecorationOf))));
+            else if (collider.DecorationOf is { } renderer && KeyOf(renderer) is not null)
+                unshaped.Add((collider, () => renderer.DecorationMesh, renderer.DecorationKey));
             else if (collider.Find<ICollisionMeshSource>() is { } source && KeyOf(source) is { } key)
                 unshaped.Add((collider, () => source.CollisionMesh, key));
         }
@@ -59,7 +59,7 @@ public sealed class MeshCollider : Collider
         {
             try
             {
-                trees[i] = scene.TreeOf(shared[i].First().Mesh());
+                trees[i] = scene.TreeOf(shared[i].Key, shared[i].First().Mesh);
             }
             catch (Exception)
             {
@@ -98,10 +98,13 @@ public sealed class MeshCollider : Collider
         if (!_isFlattened) Tree.Visit(this, query.Probe.Transformed(_toLocal), ref query);
     }
 
-    private MeshData OwnMesh()
+    private TriangleTree FindTree()
     {
-        if (Find<ICollisionMeshSource>() is { } source) return source.CollisionMesh;
+        if (Mesh is { } mesh) return Scene.TreeOf(mesh, () => mesh);
+        if (DecorationOf is { } renderer) return Scene.TreeOf(renderer.DecorationKey, () => renderer.DecorationMesh);
+        if (Find<ICollisionMeshSource>() is { } source) return Scene.TreeOf(source.CollisionKey, () => source.CollisionMesh);
         Log.Error($"{this} has no mesh: its object needs a model or a terrain.");
-        return new MeshData([], []);
+        var none = new MeshData([], []);
+        return Scene.TreeOf(none, () => none);
     }
 }

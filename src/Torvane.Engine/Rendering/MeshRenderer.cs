@@ -43,6 +43,9 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
 
     object ICollisionMeshSource.CollisionKey => (object?)Mesh ?? this;
 
+    /// <summary>What the renderers that give the same decoration have in common; without a model, it is as empty as its mesh.</summary>
+    internal object DecorationKey => Mesh?.DecorationKey ?? this;
+
     public override Bounds Bounds => Mesh is { } mesh ? PosedBounds(mesh) : new BoundsBuilder().ToBounds(Transform.Position);
 
     DetailedMesh? IScenery.Mesh => Mesh?.Levels;

@@ -189,13 +189,17 @@ public sealed class AnimatorTests : TestWorld
                         ".:Recorder.Tint.A": { 0: 0, 0.5: 0.8 }
                         "LeftArm:Active": { 0: 0 }
                         ".:Recorder.Missing": { 0: 1 }
+                        ".:Recorder.lit": { 0: 1 }
+                        ".:Recorder.Calls.Count": { 0: 1 }
             """);
         Step();
 
         Assert.Equal(Color.Red.WithAlpha(0.4f), _recorder.Tint);
+        Assert.True(_recorder.Lit);
         Assert.False(_left.Object.ActiveSelf);
         Assert.Equal(90, _right.Forward.Yaw, 0.01f);
         Log.Take("Recorder.Missing");
+        Log.Take("Recorder.Calls.Count");
     }
 
     [Theory]
@@ -217,6 +221,7 @@ public sealed class AnimatorTests : TestWorld
     {
         public List<string> Calls { get; } = [];
         public Color Tint { get; set; } = Color.Red;
+        public bool Lit { get; set; }
 
         public void Note(string text) => Calls.Add(text);
 

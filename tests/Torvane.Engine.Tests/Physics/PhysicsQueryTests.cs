@@ -1,6 +1,7 @@
 using System.Numerics;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Physics;
+using Torvane.Engine.Physics.Shapes;
 using Torvane.Engine.Scenes;
 using Torvane.Testing;
 using static Torvane.Engine.Tests.Physics.Blocks;
@@ -22,7 +23,7 @@ public sealed class PhysicsQueryTests : TestWorld
     [Fact]
     public void SceneryThatComesToLifeTogetherCollidesAsEachPieceAlone()
     {
-        Instantiate("""
+        var map = Instantiate("""
             components:
               Terrain: { landscape: { size: 60, palette: { paints: { ground: "#884422" } }, hills: { height: 0 } } }
               MeshCollider:
@@ -32,7 +33,7 @@ public sealed class PhysicsQueryTests : TestWorld
               Block: { position: [0, 0, 20], model: { shapes: [{ box: [4, 6, 4], at: [0, 3, 0] }] }, components: { MeshCollider: } }
               Bare: { components: { MeshCollider: } }
             """);
-        Instantiate("""{ position: [0, 0, -20], model: models/map/jump-platform, components: { MeshCollider: } }""");
+        var late = Instantiate("""{ position: [0, 0, -20], model: models/map/jump-platform, components: { MeshCollider: } }""");
 
         float Top(float x, float z) => PhysicsQuery.Raycast(new(x, 50, z), Vector3.Down, out var hit) ? hit.Point.Y : float.NaN;
         Assert.Equal(0, Top(0, 0), 0.01f);
@@ -41,6 +42,11 @@ public sealed class PhysicsQueryTests : TestWorld
         Assert.Equal(Top(0, -20), Top(-15, 0));
         Assert.Equal(Top(0, -20), Top(15, 0));
         Assert.Equal(1, Log.Take("has no mesh"));
+
+        // One tree for a model, whether its pieces came to life together or one came later.
+        TriangleTree TreeOf(SceneObject owner) => owner.Get<MeshCollider>().Tree;
+        Assert.Same(TreeOf(map.Transform.FindChild("Pad")!.Object), TreeOf(map.Transform.FindChild("Twin")!.Object));
+        Assert.Same(TreeOf(map.Transform.FindChild("Pad")!.Object), TreeOf(late));
     }
 
     [Fact]

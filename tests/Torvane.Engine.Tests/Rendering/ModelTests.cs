@@ -2,6 +2,8 @@ using System.Numerics;
 using Torvane.Engine.Content;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Rendering;
+using Torvane.Engine.Rendering.Drawing;
+using Torvane.Engine.Rendering.Geometry;
 using Torvane.Engine.Rendering.Ground;
 using Torvane.Engine.Rendering.Models;
 using Torvane.Testing;
@@ -162,6 +164,29 @@ public sealed class ModelTests : TestWorld
             Assert.Equal((a + b + c).Y / 3, terrain.HeightAt((a + b + c) / 3), 0.01f);
             Assert.Equal(a.Y, terrain.HeightAt(-a), 0.01f);
         });
+    }
+
+    // A world that nobody sees keeps only the land's heights; if it is drawn all the same, its colours are sampled anew.
+    [Fact]
+    public void LandIsDrawnTheSameWhetherItsWorldKeptItsColoursOrNot()
+    {
+        const string Land = """
+            components:
+              Terrain:
+                landscape:
+                  size: 60
+                  palette: { paints: { ground: "#808080", rock: "#604020" } }
+                  patchPaint: rock
+                  hills: { height: 9, wavelength: 30 }
+            """;
+        Vertex[] Drawn() => [.. ((IScenery)Instantiate(Land).Get<Terrain>()).Mesh![0].Vertices];
+        var seen = Drawn();
+        RenderScene.Current.IsUnseen = true;
+        var unseen = Drawn();
+
+        Assert.Equal(seen.Length, unseen.Length);
+        Assert.True(seen.Zip(unseen).All(pair => pair.First.Equals(pair.Second)));
+        Assert.Contains(seen, vertex => vertex.Red != seen[0].Red);
     }
 
     private static float Volume(MeshData mesh, Vector3 from) => mesh.Indices.Select(index => mesh.Positions[index] - from).Chunk(3)

@@ -1,4 +1,3 @@
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Torvane.Engine.Animation.Playback;
@@ -36,50 +35,94 @@ internal sealed class PropertyBinding(string name, float rest, Action<float> wri
 
     private sealed record Accessor(Func<object, float> Read, Action<object, float> Write);
 
-    /// <summary>Compiles each member path once.</summary>
+    /// <summary>
+    /// Finds each member path once, and reads and writes it by reflection: a clip writes a member only when its value changes,
+    /// too seldom to pay for compiling code for it, which would bring a compiler of expressions into every process that plays a
+    /// clip. The members are found as a compiled expression would find them: public ones first, in any case.
+    /// </summary>
     private sealed class Accessors
     {
-        private readonly Dictionary<(Type, string), Accessor?> _compiled = [];
+        private const BindingFlags Found = BindingFlags.Instance | BindingFlags.IgnoreCase | BindingFlags.FlattenHierarchy;
+
+        // A flag that a clip turns on and off is written without a new box each time.
+        private static readonly object[] Flags = [false, true];
+
+        private readonly Dictionary<(Type, string), Accessor?> _found = [];
 
         public Accessor? For(Type type, string members)
         {
-            if (!_compiled.TryGetValue((type, members), out var accessor))
-                _compiled[(type, members)] = accessor = Compile(type, members.Split('.'));
+            if (!_found.TryGetValue((type, members), out var accessor))
+                _found[(type, members)] = accessor = Find(type, members.Split('.'));
             return accessor;
         }
 
-        private static Accessor? Compile(Type type, string[] members)
+        private static Accessor? Find(Type type, string[] names)
         {
-            var (target, value) = (Expression.Parameter(typeof(object)), Expression.Parameter(typeof(float)));
+            var path = new MemberInfo[names.Length];
             try
             {
-                var owner = Expression.Convert(target, type);
-                var leaf = members.Aggregate((Expression)owner, Expression.PropertyOrField);
-                var isFlag = leaf.Type == typeof(bool);
-                Expression read = isFlag ? Expression.Condition(leaf, Expression.Constant(1f), Expression.Constant(0f)) : leaf;
-                Expression written = isFlag ? Expression.GreaterThanOrEqual(value, Expression.Constant(0.5f)) : value;
-                return new Accessor(
-                    Expression.Lambda<Func<object, float>>(read, target).Compile(),
-                    Expression.Lambda<Action<object, float>>(Assign(owner, members, written), target, value).Compile());
+                for (var (i, owner) = (0, type); i < names.Length; owner = TypeOf(path[i++]))
+                {
+                    if (MemberOf(owner, names[i]) is not { } member) return null;
+                    path[i] = member;
+                }
             }
-            catch (Exception exception) when (exception is ArgumentException or AmbiguousMatchException)
+            catch (AmbiguousMatchException)
             {
                 return null;
             }
+
+            // A struct is changed in a copy, which is then written back to its owner, so every struct on the way is written too.
+            var leaf = TypeOf(path[^1]);
+            if ((leaf != typeof(float) && leaf != typeof(bool)) || !path.All(CanRead) || !CanWrite(path[^1])
+                || !path[..^1].All(member => !TypeOf(member).IsValueType || CanWrite(member)))
+                return null;
+
+            return leaf == typeof(bool)
+                ? new Accessor(
+                    target => (bool)Read(target, path) ? 1f : 0f, (target, value) => Write(target, path, 0, Flags[value >= 0.5f ? 1 : 0]))
+                : new Accessor(target => (float)Read(target, path), (target, value) => Write(target, path, 0, value));
         }
 
-        // A struct is changed in a copy, which is then written back to its owner.
-        private static Expression Assign(Expression owner, string[] members, Expression value)
-        {
-            var member = Expression.PropertyOrField(owner, members[0]);
-            if (members.Length == 1)
-                return Expression.Assign(member, value);
-            if (!member.Type.IsValueType)
-                return Assign(member, members[1..], value);
+        private static MemberInfo? MemberOf(Type type, string name) =>
+            (MemberInfo?)Indexless(type.GetProperty(name, Found | BindingFlags.Public))
+            ?? type.GetField(name, Found | BindingFlags.Public)
+            ?? (MemberInfo?)Indexless(type.GetProperty(name, Found | BindingFlags.NonPublic))
+            ?? type.GetField(name, Found | BindingFlags.NonPublic);
 
-            var copy = Expression.Variable(member.Type);
-            return Expression.Block(
-                [copy], Expression.Assign(copy, member), Assign(copy, members[1..], value), Expression.Assign(member, copy));
+        private static PropertyInfo? Indexless(PropertyInfo? property) => property?.GetIndexParameters().Length > 0 ? null : property;
+
+        private static Type TypeOf(MemberInfo member) =>
+            member is PropertyInfo property ? property.PropertyType : ((FieldInfo)member).FieldType;
+
+        private static bool CanRead(MemberInfo member) => member is not PropertyInfo { CanRead: false };
+
+        private static bool CanWrite(MemberInfo member) =>
+            member is PropertyInfo { CanWrite: true } or FieldInfo { IsInitOnly: false, IsLiteral: false };
+
+        private static object Read(object target, MemberInfo[] path) => path.Aggregate(target, (owner, member) => Get(member, owner));
+
+        private static void Write(object owner, MemberInfo[] path, int at, object value)
+        {
+            if (at == path.Length - 1)
+            {
+                Set(path[at], owner, value);
+                return;
+            }
+
+            var inner = Get(path[at], owner);
+            Write(inner, path, at + 1, value);
+            if (TypeOf(path[at]).IsValueType) Set(path[at], owner, inner);
+        }
+
+        private static object Get(MemberInfo member, object owner) =>
+            (member is PropertyInfo property ? property.GetValue(owner) : ((FieldInfo)member).GetValue(owner))
+            ?? throw new InvalidOperationException($"{member.DeclaringType?.Name}.{member.Name} is null.");
+
+        private static void Set(MemberInfo member, object owner, object value)
+        {
+            if (member is PropertyInfo property) property.SetValue(owner, value);
+            else ((FieldInfo)member).SetValue(owner, value);
         }
     }
 }

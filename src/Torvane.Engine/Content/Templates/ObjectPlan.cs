@@ -2,8 +2,11 @@ using System.Reflection;
 
 namespace Torvane.Engine.Content;
 
-internal sealed record ComponentPlan(string Key, Type Type, ContentNode Source, int Slot)
+internal sealed record ComponentPlan(string Key, Type Type, int Slot)
 {
+    /// <summary>Its fields as written, until they are read into <see cref="Fields"/>: the template keeps only its plans.</summary>
+    public ContentNode? Source { get; set; }
+
     public RecordPlan Fields { get; set; } = null!;
 }
 
@@ -33,8 +36,11 @@ internal sealed partial class ObjectPlan
         foreach (var entry in map.Entries.Where(each => !each.Value.IsNull)) reader.Guard(entry.Place, () => ReadSetting(entry, reader));
         foreach (var (key, node, place) in Section(map, "components", reader))
         {
-            reader.Guard(place, () => Components.Add(
-                new ComponentPlan(key, reader.Library.Types.Named(key.Split('#')[0], typeof(Component), place), node, nextSlot())));
+            reader.Guard(place, () =>
+            {
+                var type = reader.Library.Types.Named(key.Split('#')[0], typeof(Component), place);
+                Components.Add(new ComponentPlan(key, type, nextSlot()) { Source = node });
+            });
         }
 
         foreach (var (key, node, place) in Section(map, "children", reader))
@@ -55,11 +61,13 @@ internal sealed partial class ObjectPlan
     {
         foreach (var component in Components)
         {
-            reader.Guard(component.Source.Place, () => component.Fields = reader.PlanRecord(component.Source, component.Type, this));
+            var source = component.Source!;
+            component.Source = null;
+            reader.Guard(source.Place, () => component.Fields = reader.PlanRecord(source, component.Type, this));
             foreach (var requires in component.Type.GetCustomAttributes<RequiresAttribute>())
             {
                 if (Components.Exists(other => other.Type.IsAssignableTo(requires.Needed))) continue;
-                reader.Report(component.Source.Place, $"{component.Type.Name} needs a {requires.Needed.Name} on its object.");
+                reader.Report(source.Place, $"{component.Type.Name} needs a {requires.Needed.Name} on its object.");
             }
         }
 

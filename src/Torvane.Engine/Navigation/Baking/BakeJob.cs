@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using Torvane.Engine.Navigation.Meshes;
 using Torvane.Engine.Physics.Shapes;
 
@@ -17,7 +16,7 @@ internal sealed record BakeJob(Triangle[] Triangles, BakeSettings Settings, NavA
 
     public string Hash()
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new Sha256();
         hash.AppendData(MemoryMarshal.AsBytes<int>([BakerVersion, Sizes.Length]));
         hash.AppendData(MemoryMarshal.AsBytes<BakeSettings>([Settings]));
         hash.AppendData(MemoryMarshal.AsBytes(Sizes.AsSpan()));

@@ -13,7 +13,7 @@ internal sealed class PhysicsScene : IDisposable
     // The tree only answers queries: it tracks no pairs.
     private readonly DynamicTree _tree = new(static (_, _) => false);
     private readonly List<ColliderProxy> _moved = [];
-    private readonly ConditionalWeakTable<MeshData, TriangleTree> _meshTrees = [];
+    private readonly ConditionalWeakTable<object, TriangleTree> _meshTrees = [];
     private BodySimulation? _bodies;
     private int _serials;
 
@@ -47,8 +47,15 @@ internal sealed class PhysicsScene : IDisposable
         Triggers.Reclassify(proxy.Collider);
     }
 
-    public TriangleTree TreeOf(MeshData mesh) =>
-        _meshTrees.GetValue(mesh, static data => new TriangleTree(data.Positions, data.Indices));
+    /// <summary>
+    /// The tree of the triangles that a key stands for (a model's mesh, a terrain's land, a mesh itself), made once while the key
+    /// lives. The triangles are not kept beside it: the tree holds a copy of its own.
+    /// </summary>
+    public TriangleTree TreeOf(object key, Func<MeshData> mesh) => _meshTrees.GetValue(key, _ =>
+    {
+        var data = mesh();
+        return new TriangleTree(data.Positions, data.Indices);
+    });
 
     /// <summary>The solid colliders that stop the given one.</summary>
     public ColliderFilter Obstacles(Collider mover) => new(Matrix.MaskFor(mover.Object.Layer), TriggerRule.Ignore, mover.Transform);

@@ -12,9 +12,11 @@ internal sealed class LandGrid
     private readonly Landscape _land;
     private readonly float[] _xs;
     private readonly float[] _zs;
-    private readonly (float Height, Color Color)[,] _samples;
+    private readonly float[,] _heights;
+
+    // The ground's colours, which only the drawn mesh reads: let go of once it is built, and never kept where nobody sees.
+    private Color[,]? _colors;
     private readonly int _rim;
-    private MeshData? _collision;
 
     public LandGrid(Landscape land)
     {
@@ -23,11 +25,13 @@ internal sealed class LandGrid
         for (float step = land.Cell, reach = 0; reach < land.Beyond; step *= Widening) beyond.Add(reach += step);
         (_rim, _xs, _zs) = (beyond.Count, Lines(land.Size.X), Lines(land.Size.Y));
 
-        var copies = Array.ConvertAll(land.Mirror.Scales, scale => scale.XZ);
-        _samples = new (float, Color)[_xs.Length, _zs.Length];
-        Parallel.For(0, _xs.Length, x =>
+        var isSeen = World.Current.Find<RenderScene>()?.IsUnseen != true;
+        (_heights, _colors) = (new float[_xs.Length, _zs.Length], isSeen ? new Color[_xs.Length, _zs.Length] : null);
+        var colors = _colors;
+        Sample((x, z, height, color) =>
         {
-            for (var z = 0; z < _zs.Length; z++) _samples[x, z] = land.Sample(new Vector2(_xs[x], _zs[z]), copies);
+            _heights[x, z] = height;
+            if (colors is not null) colors[x, z] = color;
         });
         Bounds = BoundsBuilder.Around(Corners(0, 0, _xs.Length - 1, _zs.Length - 1).Select(corner => Point(corner.X, corner.Z)));
 
@@ -49,7 +53,7 @@ internal sealed class LandGrid
 
     public DetailedMesh Mesh { get; }
 
-    public MeshData Collision => _collision ??= new MeshData(
+    public MeshData Collision => new(
         [.. Corners(_rim, _rim, _xs.Length - 1 - _rim, _zs.Length - 1 - _rim).Select(corner => Point(corner.X, corner.Z))],
         Triangles(_rim, _rim, _xs.Length - 1 - _rim, _zs.Length - 1 - _rim));
 
@@ -57,9 +61,22 @@ internal sealed class LandGrid
     public float HeightAt(Vector2 point)
     {
         var ((x, u), (z, v)) = (Locate(_xs, point.X), Locate(_zs, point.Y));
-        var (a, b, c, d) = (_samples[x, z].Height, _samples[x + 1, z].Height, _samples[x, z + 1].Height, _samples[x + 1, z + 1].Height);
+        var (a, b, c, d) = (_heights[x, z], _heights[x + 1, z], _heights[x, z + 1], _heights[x + 1, z + 1]);
         if (!SplitsForward(x, z)) (a, b, c, d, u) = (b, a, d, c, 1 - u);
         return u > v ? a + (b - a) * u + (d - b) * v : a + (c - a) * v + (d - c) * u;
+    }
+
+    private void Sample(Action<int, int, float, Color> take)
+    {
+        var copies = Array.ConvertAll(_land.Mirror.Scales, scale => scale.XZ);
+        Parallel.For(0, _xs.Length, x =>
+        {
+            for (var z = 0; z < _zs.Length; z++)
+            {
+                var (height, color) = _land.Sample(new Vector2(_xs[x], _zs[z]), copies);
+                take(x, z, height, color);
+            }
+        });
     }
 
     private static (int Cell, float Along) Locate(float[] lines, float position)
@@ -74,13 +91,13 @@ internal sealed class LandGrid
 
     /// <summary>A cell is split along its more level diagonal, which keeps cliffs from looking sawn.</summary>
     private bool SplitsForward(int x, int z) =>
-        MathF.Abs(_samples[x, z].Height - _samples[x + 1, z + 1].Height) <= MathF.Abs(
-            _samples[x + 1, z].Height - _samples[x, z + 1].Height);
+        MathF.Abs(_heights[x, z] - _heights[x + 1, z + 1]) <= MathF.Abs(
+            _heights[x + 1, z] - _heights[x, z + 1]);
 
     private Vector3 Point(int x, int z)
     {
         (x, z) = (Math.Clamp(x, 0, _xs.Length - 1), Math.Clamp(z, 0, _zs.Length - 1));
-        return new Vector3(_xs[x], _samples[x, z].Height, _zs[z]);
+        return new Vector3(_xs[x], _heights[x, z], _zs[z]);
     }
 
     private int[] Triangles(int x0, int z0, int x1, int z1)
@@ -98,24 +115,32 @@ internal sealed class LandGrid
 
     private RenderMesh BuildMesh()
     {
+        var colors = _colors;
+        if (colors is null)
+        {
+            colors = new Color[_xs.Length, _zs.Length];
+            Sample((x, z, _, color) => colors[x, z] = color);
+        }
+
+        _colors = null;
         var builder = new RenderMeshBuilder();
         for (var z = 0; z < _zs.Length - 1; z += TileCells)
         {
             for (var x = 0; x < _xs.Length - 1; x += TileCells)
             {
                 var (x1, z1) = (Math.Min(x + TileCells, _xs.Length - 1), Math.Min(z + TileCells, _zs.Length - 1));
-                builder.Add([.. Corners(x, z, x1, z1).Select(corner => VertexAt(corner.X, corner.Z))], Triangles(x, z, x1, z1));
+                builder.Add([.. Corners(x, z, x1, z1).Select(corner => VertexAt(corner.X, corner.Z, colors))], Triangles(x, z, x1, z1));
             }
         }
 
         return builder.Build();
     }
 
-    private Vertex VertexAt(int x, int z)
+    private Vertex VertexAt(int x, int z, Color[,] colors)
     {
         var (point, paint) = (Point(x, z), _land.Palette.Paints[_land.Paint]);
         var normal = Vector3.Cross(Point(x, z + 1) - Point(x, z - 1), Point(x + 1, z) - Point(x - 1, z)).Normalized;
-        var color = _samples[x, z].Color;
+        var color = colors[x, z];
         if (_land.SlopePaint is { } slope)
         {
             color = Color.Lerp(color, _land.Palette.Paints[slope].Color, Maths.InverseLerp(0.95f, 0.8f, normal.Y));

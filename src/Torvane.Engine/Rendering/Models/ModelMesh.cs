@@ -9,8 +9,6 @@ public sealed class ModelMesh
 
     private readonly Model _model;
     private readonly ModelNode[] _nodes;
-    private MeshData? _collision;
-    private MeshData? _decoration;
     private Bounds[]? _partBounds;
 
     internal ModelMesh(Model model, ModelNode root)
@@ -43,10 +41,17 @@ public sealed class ModelMesh
             .SelectMany(shape => shape.Solid.Points.Select(point => Vector3.Transform(point, shape.Matrix))))),
     ];
 
-    public MeshData Collision => _collision ??= CollisionOf(_model, _nodes.Zip(RestPoses));
+    /// <summary>
+    /// The parts at rest as bare triangles, made anew at each call: colliders find the tree made of them by this model mesh, and
+    /// the triangles are not kept beside it, where they would copy the tree's own for as long as the model is loaded.
+    /// </summary>
+    public MeshData Collision => CollisionOf(_model, _nodes.Zip(RestPoses));
 
     /// <summary>The decoration alone, which <see cref="Collision"/> leaves out, as bare triangles.</summary>
-    public MeshData Decoration => _decoration ??= CollisionOf(_model, _nodes.Zip(RestPoses), decoration: true);
+    public MeshData Decoration => CollisionOf(_model, _nodes.Zip(RestPoses), decoration: true);
+
+    /// <summary>What stands for <see cref="Decoration"/> where its collision tree is kept.</summary>
+    internal object DecorationKey { get; } = new();
 
     internal static MeshData CollisionOf(Model model, IEnumerable<(ModelNode Node, Matrix4x4 Pose)> parts, bool decoration = false)
     {

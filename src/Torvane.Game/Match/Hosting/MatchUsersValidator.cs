@@ -71,7 +71,13 @@ public sealed class MatchUsersValidator
 
     private bool IsSeated(NetworkConnection connection) => _connectedUsers.Exists(user => user.Connection == connection);
 
-    private bool IsTicketFor(string userId, string ticket) => _matchToken is null || MatchTicket.Verify(_matchToken, userId, ticket);
+    /// <summary>
+    /// The ticket is the backend's <see cref="MatchTicket"/>, checked with the engine's own digest, so that a server never loads
+    /// the system's cryptography library for it.
+    /// </summary>
+    private bool IsTicketFor(string userId, string ticket) => _matchToken is null || Sha256.FixedTimeEquals(
+        Encoding.UTF8.GetBytes(Convert.ToHexStringLower(Sha256.Hmac(Encoding.UTF8.GetBytes(_matchToken), Encoding.UTF8.GetBytes(userId)))),
+        Encoding.UTF8.GetBytes(ticket));
 
     private IEnumerator<Wait> CloseIfSilent(NetworkConnection connection)
     {
