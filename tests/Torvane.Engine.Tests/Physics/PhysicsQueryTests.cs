@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Jitter2.LinearMath;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Physics.Shapes;
@@ -19,6 +21,16 @@ public sealed class PhysicsQueryTests : TestWorld
         "capsule" => Put<CapsuleCollider>(new(0, 0, 10), capsule => (capsule.Radius, capsule.Height) = (2, 8)),
         _ => new Blocks(shape != "box").Box(new(0, 0, 10), new(shape == "mirrored mesh" ? -4 : 4, 6, 4), new(0, 90, 0)),
     };
+
+    // The scene's tree walk reads the collision library's box corners in place as vectors of ours: a build of it in doubles, or
+    // with its members in another order, would give every query wrong boxes without a word.
+    [Fact]
+    public void TheCollisionLibrarysVectorsAreLaidOutAsOurs()
+    {
+        var corner = new JVector(1, 2, 3);
+        Assert.Equal(Unsafe.SizeOf<Vector3>(), Unsafe.SizeOf<JVector>());
+        Assert.Equal(new Vector3(1, 2, 3), Unsafe.As<JVector, Vector3>(ref corner));
+    }
 
     [Fact]
     public void SceneryThatComesToLifeTogetherCollidesAsEachPieceAlone()
