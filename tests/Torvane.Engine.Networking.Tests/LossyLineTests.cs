@@ -87,10 +87,11 @@ public sealed class LossyLineTests(ITestOutputHelper output)
         }
     }
 
+    // What is awaited is what the link does, not how soon: the client's own threads may wait long for a core on a busy machine.
     private static void Poll(IEndpoint endpoint, Func<bool> until)
     {
         var clock = Stopwatch.StartNew();
-        while (!until() && clock.Elapsed.TotalSeconds < 5)
+        while (!until() && clock.Elapsed.TotalSeconds < 30)
         {
             endpoint.Poll(clock.Elapsed.TotalSeconds);
             endpoint.Flush();
