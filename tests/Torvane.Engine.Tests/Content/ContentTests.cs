@@ -179,7 +179,47 @@ public sealed class ContentTests
         Assert.Contains("no file 'sprites/gone.svg'", Assert.Throws<ContentException>(() => library.Load<Sprite>("sprites/gone")).Message);
     }
 
+    [Theory]
+    [InlineData(typeof(SampleTurret), "enabled muzzle partner reach ammo")]
+    [InlineData(typeof(SampleMarkedMembers), "enabled heading hidden speed spin")]
+    [InlineData(typeof(SampleDerivedConfig), "depth range")]
+    [InlineData(typeof(SampleShell), "radius offset")]
+    [InlineData(typeof(SamplePlainRecord), "label count tripled")]
+    public void ContentFillsWhatItMarksAndWhatAMarkedOrPlainClassMakesPublicAndSettable(Type type, string members) =>
+        Assert.Equal(members.Split(' ').Order(), AuthoredType.Of(type).Members.Keys.Order());
+
     private sealed record SampleShell(float Radius, Vector3 Offset = default) : IPayload;
+
+    private sealed record SamplePlainRecord(string Label)
+    {
+        public int Count { get; set; }
+        public int Doubled => Count * 2;
+        public int Tripled { get; private set; }
+    }
+
+    // Unmarked, a component's public properties are its own; marked, any member is content's, whatever it shows.
+    private sealed class SampleMarkedMembers : Component
+    {
+        [Authored] private float _heading;
+        [Authored] private float Hidden { get; set; }
+        [Authored] public float Speed { get; private set; }
+        [Authored] public float Spin { get; }
+        public float Unmarked { get; set; }
+        public float Total => _heading + Hidden + Speed + Spin + Unmarked;
+    }
+
+    private class SampleBaseConfig : Asset
+    {
+        public float Range { get; set; }
+        internal float Internal { get; set; }
+    }
+
+    [Authored]
+    private sealed class SampleDerivedConfig : SampleBaseConfig
+    {
+        public float Depth { get; init; }
+        public float Area => Depth * Range;
+    }
 
     [Authored]
     private sealed class SampleConfig : Asset

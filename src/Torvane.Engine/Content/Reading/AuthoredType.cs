@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
 using System.Text.Json;
 
 namespace Torvane.Engine.Content;
@@ -14,6 +16,7 @@ internal sealed class AuthoredType
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly ConcurrentDictionary<Type, AuthoredType> Known = new();
+    private static readonly ConcurrentDictionary<Assembly, MetadataReader?> Readers = new();
 
     private readonly Type _type;
     private readonly ConstructorInfo? _positional;
@@ -27,7 +30,7 @@ internal sealed class AuthoredType
         var lineage = new List<Type>();
         for (var level = type; level is not null; level = level.BaseType) lineage.Add(level);
         // Properties before fields, as the runtime lists members; asking for all members would make and keep one of each method.
-        var members = lineage.SelectMany(level => level.GetProperties(Declared).Concat<MemberInfo>(level.GetFields(Declared))).ToList();
+        var members = lineage.SelectMany(level => FillableProperties(level).Concat<MemberInfo>(level.GetFields(Declared))).ToList();
 
         // A plain record with no marks at all, such as one shared with the backend, is authored whole.
         var isPlain = !type.IsAssignableTo(typeof(Component)) && !members.Any(IsMarked);
@@ -48,6 +51,43 @@ internal sealed class AuthoredType
         ? Activator.CreateInstance(_type, nonPublic: true)!
         : _positional.Invoke(
             [.. _positional.GetParameters().Select(parameter => parameter.HasDefaultValue ? parameter.DefaultValue : null)]);
+
+    /// <summary>
+    /// The properties of one level that content could fill, marked or public and settable, in the order that the runtime lists
+    /// them. They are found in the metadata and asked for by name: the runtime keeps what reflection has made of a type for as
+    /// long as any of it is used, and each property that it makes comes with its accessors, while a component's class and those
+    /// that it comes from have many properties that content never names.
+    /// </summary>
+    private static IEnumerable<PropertyInfo> FillableProperties(Type level)
+    {
+        if (Metadata(level.Assembly) is not { } reader) return level.GetProperties(Declared);
+        var isBase = level == typeof(Asset) || level == typeof(Component) || level == typeof(SceneElement);
+        var found = new List<PropertyInfo>();
+        foreach (var handle in reader.GetTypeDefinition(MetadataTokens.TypeDefinitionHandle(level.MetadataToken)).GetProperties())
+        {
+            var property = reader.GetPropertyDefinition(handle);
+            // An indexer's name may be shared, so a class with any is asked for all its properties.
+            var signature = reader.GetBlobReader(property.Signature);
+            signature.ReadSignatureHeader();
+            if (signature.ReadCompressedInteger() > 0) return level.GetProperties(Declared);
+            var accessors = property.GetAccessors();
+            var either = accessors.Getter.IsNil ? accessors.Setter : accessors.Getter;
+            if (either.IsNil || (reader.GetMethodDefinition(either).Attributes & MethodAttributes.Static) != 0) continue;
+            var isPublicData = !isBase && !accessors.Getter.IsNil && !accessors.Setter.IsNil
+                && (reader.GetMethodDefinition(accessors.Getter).Attributes & MethodAttributes.MemberAccessMask) == MethodAttributes.Public;
+            // A mark is known here by its class's simple name, as the index knows classes; below, by its class.
+            if (isPublicData || ClassIndex.Carries(reader, property.GetCustomAttributes(), nameof(AuthoredAttribute)))
+                found.Add(level.GetProperty(reader.GetString(property.Name), Declared)!);
+        }
+
+        return found;
+    }
+
+    private static MetadataReader? Metadata(Assembly assembly) => Readers.GetOrAdd(assembly, ReadMetadata);
+
+    // A loaded assembly's metadata stays where it is for the life of the process.
+    private static unsafe MetadataReader? ReadMetadata(Assembly assembly) =>
+        !assembly.IsDynamic && assembly.TryGetRawMetadata(out var blob, out var length) ? new MetadataReader(blob, length) : null;
 
     private static bool IsMarked(MemberInfo member) => member.IsDefined(typeof(AuthoredAttribute), inherit: member is Type);
 

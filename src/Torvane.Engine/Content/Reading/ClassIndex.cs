@@ -23,7 +23,7 @@ internal sealed unsafe class ClassIndex
             var reader = new MetadataReader(blob, length);
             foreach (var handle in reader.TypeDefinitions)
             {
-                var entry = new Entry(assembly, reader, handle, FullName(reader, handle));
+                var entry = new Entry(assembly, reader, handle);
                 _byFullName[entry.FullName] = entry;
                 if (entry.IsConcrete) _classes.Add(entry);
             }
@@ -49,10 +49,13 @@ internal sealed unsafe class ClassIndex
     }
 
     /// <summary>Whether the class carries an attribute of that simple name, such as "AssetFolderAttribute".</summary>
-    public static bool Carries(Entry entry, string attribute)
+    public static bool Carries(Entry entry, string attribute) =>
+        Carries(entry.Reader, entry.Reader.GetTypeDefinition(entry.Handle).GetCustomAttributes(), attribute);
+
+    /// <summary>Whether one of the attributes, of a class or one of its members, is of that simple name.</summary>
+    public static bool Carries(MetadataReader reader, CustomAttributeHandleCollection attributes, string attribute)
     {
-        var reader = entry.Reader;
-        foreach (var handle in reader.GetTypeDefinition(entry.Handle).GetCustomAttributes())
+        foreach (var handle in attributes)
         {
             var constructor = reader.GetCustomAttribute(handle).Constructor;
             var owner = constructor.Kind switch
@@ -119,16 +122,19 @@ internal sealed unsafe class ClassIndex
         return space.Length == 0 ? name : $"{space}.{name}";
     }
 
-    /// <summary>A class of the index, which is loaded the first time that it is asked for.</summary>
-    public sealed class Entry(Assembly assembly, MetadataReader reader, TypeDefinitionHandle handle, string fullName)
+    /// <summary>
+    /// A class of the index, which is loaded the first time that it is asked for. Its names are read from the metadata when
+    /// asked for, rather than kept: an index holds thousands of classes, and the content names few of them.
+    /// </summary>
+    public sealed class Entry(Assembly assembly, MetadataReader reader, TypeDefinitionHandle handle)
     {
         private Type? _type;
 
-        public string FullName => fullName;
+        public string FullName => ClassIndex.FullName(reader, handle);
 
         public string Name => Reader.GetString(Reader.GetTypeDefinition(handle).Name);
 
-        public Type Type => _type ??= assembly.GetType(fullName, throwOnError: true)!;
+        public Type Type => _type ??= assembly.GetType(FullName, throwOnError: true)!;
 
         internal MetadataReader Reader => reader;
 
