@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using Torvane.EndToEnd.Faults;
 using Torvane.Engine.Networking;
 
@@ -15,8 +16,10 @@ internal sealed class PlayerProcess : IDisposable
 {
     public const string Command = "players";
 
-    // Mark the answers, and the counts of those that play, among whatever else the players' games write on the same stream.
-    private const string Answer = "player: ";
+    // Mark the answers, a player's start or why it failed, and the counts of those that play, among whatever else the players'
+    // games write on the same stream.
+    private const string Start = "started: ";
+    private const string Failure = "failed: ";
     private const string Count = "playing: ";
 
     // A game sends its state as often as its match ticks, 30 times a second: stepped as often, it sends what it would at any
@@ -27,7 +30,9 @@ internal sealed class PlayerProcess : IDisposable
     private static readonly TimeSpan LetGoInterval = TimeSpan.FromSeconds(1);
 
     private readonly Process _process;
-    private readonly List<string> _answers = [];
+    private readonly List<string> _failures = [];
+    private readonly List<double> _startSeconds = [];
+    private int _answered;
     private int _asked;
     private int _playing;
 
@@ -49,10 +54,14 @@ internal sealed class PlayerProcess : IDisposable
         _process.OutputDataReceived += (_, line) =>
         {
             if (line.Data is not { } text) return;
-            lock (_answers)
+            lock (_failures)
             {
-                if (text.StartsWith(Answer, StringComparison.Ordinal)) _answers.Add(text[Answer.Length..]);
+                if (text.StartsWith(Start, StringComparison.Ordinal))
+                    _startSeconds.Add(double.Parse(text[Start.Length..], CultureInfo.InvariantCulture));
+                else if (text.StartsWith(Failure, StringComparison.Ordinal)) _failures.Add(text[Failure.Length..]);
                 else if (text.StartsWith(Count, StringComparison.Ordinal)) _playing = int.Parse(text[Count.Length..]);
+                else return;
+                _answered += text.StartsWith(Count, StringComparison.Ordinal) ? 0 : 1;
             }
         };
         _process.BeginErrorReadLine();
@@ -64,7 +73,16 @@ internal sealed class PlayerProcess : IDisposable
     {
         get
         {
-            lock (_answers) return _asked - _answers.Count;
+            lock (_failures) return _asked - _answered;
+        }
+    }
+
+    /// <summary>The players that it has been asked for so far, and of them those that it has answered, in the order asked.</summary>
+    public (int Asked, int Answered) Answers
+    {
+        get
+        {
+            lock (_failures) return (_asked, _answered);
         }
     }
 
@@ -73,7 +91,7 @@ internal sealed class PlayerProcess : IDisposable
     {
         get
         {
-            lock (_answers) return _playing;
+            lock (_failures) return _playing;
         }
     }
 
@@ -89,19 +107,30 @@ internal sealed class PlayerProcess : IDisposable
 
     public int Id => _process.Id;
 
+    /// <summary>The seconds that each player took to reach a match, since the last time that they were taken.</summary>
+    public List<double> TakeStartSeconds()
+    {
+        lock (_failures)
+        {
+            List<double> taken = [.. _startSeconds];
+            _startSeconds.Clear();
+            return taken;
+        }
+    }
+
     /// <summary>Why players could not start their matches, one reason for each.</summary>
     public List<string> Failures
     {
         get
         {
-            lock (_answers) return [.. _answers.Where(answer => answer.Length > 0)];
+            lock (_failures) return [.. _failures];
         }
     }
 
     /// <summary>Asks for one more player in a match of their own.</summary>
     public void Ask()
     {
-        lock (_answers) _asked++;
+        lock (_failures) _asked++;
         _process.StandardInput.WriteLine();
         _process.StandardInput.Flush();
     }
@@ -144,7 +173,7 @@ internal sealed class PlayerProcess : IDisposable
         var (said, sinceLetGo) = (0, Stopwatch.StartNew());
         while (!orders.IsCompleted)
         {
-            if (orders.TryTake(out _)) Say(Answer + Started(players));
+            if (orders.TryTake(out _)) Say(Started(players));
             else if (players.Count > 0) players.Run(0.1f);
             else Thread.Sleep(100);
 
@@ -166,14 +195,15 @@ internal sealed class PlayerProcess : IDisposable
 
     private static string Started(Crowd players)
     {
+        var watch = Stopwatch.StartNew();
         try
         {
             players.StartOwnMatch();
-            return "";
+            return Start + watch.Elapsed.TotalSeconds.ToString("0.0", CultureInfo.InvariantCulture);
         }
         catch (Exception failed) when (failed is not OutOfMemoryException)
         {
-            return failed.Message.ReplaceLineEndings(" ");
+            return Failure + failed.Message.ReplaceLineEndings(" ");
         }
     }
 }

@@ -19,9 +19,9 @@ public sealed class ServerProcessesBenchmark : IBenchmark
     private const float MeasuredSeconds = 15;
     private const double MostLate = 0.01;
 
-    // Each process starts its players one after another, some ten seconds each on a busy machine, and the bots win a match in
-    // about two minutes: so many matches a process keeps going.
-    private const int MatchesAProcess = 6;
+    // Each process starts its players one after another, some twenty seconds each on a busy machine, and the bots win a match
+    // in about two minutes: a process for every three matches starts them about twice as fast as they end.
+    private const int MatchesAProcess = 3;
 
     // Each server reports this often; a server's first reports cover its start, which is not the match's cost.
     private const int ReportSeconds = 5;
@@ -64,12 +64,14 @@ public sealed class ServerProcessesBenchmark : IBenchmark
         {
             while (players.Count * MatchesAProcess < matches) players.Add(new PlayerProcess(backend.Url, 1000 * players.Count));
             keeper.Keep(matches, players);
-            var filled = Fill(backend, matches, watch);
+            var filled = Fill(backend, players, matches, watch);
             var step = Measure(backend, players);
             var failed = players.Sum(process => process.Failures.Count);
+            var starts = players.SelectMany(process => process.TakeStartSeconds()).DefaultIfEmpty().ToList();
             Console.Error.WriteLine(
                 FormattableString.Invariant($"  {step.Playing} matches played of {matches} kept going ({keeper.Asked} asked, ") +
-                FormattableString.Invariant($"{failed} failed): {step.Late} of {step.Frames} frames late, ") +
+                FormattableString.Invariant($"{failed} failed, {starts.Average():0} s to start, at most {starts.Max():0}): ") +
+                FormattableString.Invariant($"{step.Late} of {step.Frames} frames late, ") +
                 FormattableString.Invariant($"{UnsharedMegabytes(backend):0} MB each unshared; {players.Count} player processes ") +
                 FormattableString.Invariant($"took {step.PlayersShare:P1} of the cores and {step.PlayersMegabytes:0} MB, ") +
                 FormattableString.Invariant($"the benchmark itself {step.OwnShare:P1}; ") +
@@ -84,8 +86,8 @@ public sealed class ServerProcessesBenchmark : IBenchmark
             reason ??= (AvailableMegabytes(), filled) switch
             {
                 (var free and < KeptMegabytes + 1024, _) => $"memory: {free:0} MB left",
-                (_, false) => $"its players, who did not start {matches} matches within {FillPatience.TotalMinutes:0} minutes",
                 _ when watch.Elapsed > MostTime => $"time: {watch.Elapsed.TotalMinutes:0} minutes",
+                (_, false) => $"its players, who did not start {matches} matches within {FillPatience.TotalMinutes:0} minutes",
                 _ when failed > MostFailures => $"{failed} players who could not reach their matches",
                 _ when stalled == 2 => $"its players, who for two steps kept no more than {held} matches going",
                 _ when matches == mostMatches => $"the most that the memory allows, {mostMatches}",
@@ -103,20 +105,28 @@ public sealed class ServerProcessesBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// Waits until so many servers run, and then for their first reports, which the step does not count; false if the players
-    /// did not start them within their patience, or the time ran out.
+    /// Waits until so many servers run, and the players asked for until then play in them, and then for the servers' first
+    /// reports, which the step does not count; false if the players did not start them within their patience, or the time ran out.
     /// </summary>
-    private static bool Fill(BackendProcess backend, int matches, Stopwatch watch)
+    private static bool Fill(BackendProcess backend, List<PlayerProcess> players, int matches, Stopwatch watch)
     {
         var waited = Stopwatch.StartNew();
-        while (backend.MatchServers.Count < matches)
-        {
-            if (waited.Elapsed > FillPatience || watch.Elapsed > MostTime) return false;
-            Thread.Sleep(AskInterval);
-        }
-
+        if (!Until(() => backend.MatchServers.Count >= matches)) return false;
+        var asked = players.Select(process => process.Answers.Asked).ToList();
+        if (!Until(() => players.Select((process, i) => process.Answers.Answered >= asked[i]).All(answered => answered))) return false;
         Thread.Sleep(TimeSpan.FromSeconds(ReportSeconds * StartReports + 2));
         return true;
+
+        bool Until(Func<bool> condition)
+        {
+            while (!condition())
+            {
+                if (waited.Elapsed > FillPatience || watch.Elapsed > MostTime) return false;
+                Thread.Sleep(AskInterval);
+            }
+
+            return true;
+        }
     }
 
     /// <summary>
@@ -136,7 +146,8 @@ public sealed class ServerProcessesBenchmark : IBenchmark
         foreach (var (log, reports) in Reports(backend))
         {
             var earlier = before.GetValueOrDefault(log)?.Count ?? 0;
-            foreach (var (count, overdue) in reports.Skip(Math.Max(earlier, StartReports))) (frames, late) = (frames + count, late + overdue);
+            foreach (var (count, overdue) in reports.Skip(Math.Max(earlier, StartReports)))
+                (frames, late) = (frames + count, late + overdue);
             if (earlier >= StartReports && running.Contains(Path.GetFileName(log))) playing++;
         }
 
