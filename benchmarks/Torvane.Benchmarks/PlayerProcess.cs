@@ -127,12 +127,23 @@ internal sealed class PlayerProcess : IDisposable
         }
     }
 
-    /// <summary>Asks for one more player in a match of their own.</summary>
+    /// <summary>Asks for one more player in a match of their own; a process that has ended answers at once that it has.</summary>
     public void Ask()
     {
         lock (_failures) _asked++;
-        _process.StandardInput.WriteLine();
-        _process.StandardInput.Flush();
+        try
+        {
+            _process.StandardInput.WriteLine();
+            _process.StandardInput.Flush();
+        }
+        catch (IOException gone)
+        {
+            lock (_failures)
+            {
+                _failures.Add($"the player process has ended: {gone.Message}");
+                _answered++;
+            }
+        }
     }
 
     public void Dispose()
@@ -180,7 +191,15 @@ internal sealed class PlayerProcess : IDisposable
             // A player who could not reach a match is let go as well.
             if (sinceLetGo.Elapsed < LetGoInterval) continue;
             sinceLetGo.Restart();
-            players.LetGo(_ => !NetworkClient.IsActive);
+            try
+            {
+                players.LetGo(_ => !NetworkClient.IsActive);
+            }
+            catch (InvalidOperationException errors)
+            {
+                // The last player to go takes with it the errors that no other heard: they go where the games' logs go.
+                Console.Error.WriteLine(errors.Message);
+            }
             if (players.Count != said) Say(Count + (said = players.Count));
         }
 
