@@ -17,21 +17,21 @@ internal sealed class MatchServerProcesses(
     private static readonly TimeSpan TimeToQuit = TimeSpan.FromSeconds(3);
 
     /// <summary>
-    /// The runtime's settings for a process that serves one match, unless the backend's own environment sets them otherwise. A
-    /// young generation of at most 2 MB: left to itself the collector lets it grow to 16 MB, all of it held by each server, since a
-    /// match allocates so little (some 150 KB a second) that it is collected only every minute or two; at 2 MB it is collected
-    /// every dozen seconds or so, and each collection stops the match for a few milliseconds. No collector that works beside the
-    /// match on a thread of its own, which a server never lets run. And the game's methods compiled once, optimised, when they are
-    /// first called, instead of quickly first and again once they prove busy, with a measuring stage in between: each copy is
-    /// kept, and the compiler would still be at work a minute into the fight. Without the measuring stage a server holds some
-    /// 11 MB less, and compiling once some 6 MB less again, for a start a few tenths of a second longer and longer first pauses.
-    /// Last, the C library's allocator maps blocks of 64 KB and more on their own, so that each is given back once freed: the
-    /// compiler works in such blocks, and the allocator would otherwise keep the pages that they leave between the runtime's
-    /// own, some 4 MB for each server a minute into the fight.
+    /// The runtime's settings for a process that serves one match, unless the backend's own environment sets them otherwise. A young
+    /// generation of at most 1 MB: left to itself the collector lets it grow to 16 MB, all of it held by each server, since a match
+    /// allocates so little (some 150 KB a second) that it is collected only every minute or two; at 1 MB it is collected twice as often
+    /// as at 2 MB, each time stopping the match for a few milliseconds, and a server holds some 2 MB less. No collector that works
+    /// beside the match on a thread of its own, which a server never lets run. And the game's methods compiled once, optimised, when
+    /// they are first called, instead of quickly first and again once they prove busy, with a measuring stage in between: each copy is
+    /// kept, and the compiler would still be at work a minute into the fight. Without the measuring stage a server holds some 11 MB
+    /// less, and compiling once some 6 MB less again, for a start a few tenths of a second longer and longer first pauses. Last, the C
+    /// library's allocator maps blocks of 64 KB and more on their own, so that each is given back once freed: the compiler works in
+    /// such blocks, and the allocator would otherwise keep the pages that they leave between the runtime's own, some 4 MB for each
+    /// server a minute into the fight.
     /// </summary>
     internal static readonly (string Name, string Value)[] RuntimeSettings =
     [
-        ("DOTNET_GCGen0MaxBudget", "0x200000"), ("DOTNET_gcConcurrent", "0"), ("DOTNET_TieredPGO", "0"), ("DOTNET_TC_QuickJit", "0"),
+        ("DOTNET_GCGen0MaxBudget", "0x100000"), ("DOTNET_gcConcurrent", "0"), ("DOTNET_TieredPGO", "0"), ("DOTNET_TC_QuickJit", "0"),
         ("MALLOC_MMAP_THRESHOLD_", "65536"),
     ];
 
