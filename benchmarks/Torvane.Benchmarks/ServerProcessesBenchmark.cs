@@ -8,95 +8,91 @@ namespace Torvane.Benchmarks;
 
 /// <summary>
 /// How many match servers this machine holds side by side: real matches, each of one player and eleven bots on Mars as the
-/// backend starts them, are added a few at a time until more than one frame in a hundred of theirs begins more than 50 ms after
-/// the one before. The players run unseen, in a few processes of their own, each of which starts one of a step's new matches, so
-/// that matches start as fast as the backend and their servers allow.
+/// backend starts them, are added in steps of a third more each, until more than one frame in a hundred of theirs begins more
+/// than 50 ms after the one before, or the memory or the time runs out, or the players can keep no more going. The players run
+/// unseen, in processes of their own, one for every few matches, each of which starts one match at a time and lets its players
+/// go once their match has ended; all the while a new match takes the place of each that the bots have won.
 /// </summary>
 public sealed class ServerProcessesBenchmark : IBenchmark
 {
-    private const int MatchesAStep = 4;
-
-    // The bots win a match in two or three minutes, and a player takes about one to reach a new one on a busy machine.
-    private const int PlayerProcesses = 2 * MatchesAStep;
+    private const int FirstStep = 4;
     private const float MeasuredSeconds = 15;
     private const double MostLate = 0.01;
+
+    // Each process starts its players one after another, some twenty seconds each on a busy machine, and the bots win a match
+    // in about two minutes: a process for every three matches starts them about twice as fast as they end.
+    private const int MatchesAProcess = 3;
 
     // Each server reports this often; a server's first reports cover its start, which is not the match's cost.
     private const int ReportSeconds = 5;
     private const int StartReports = 2;
 
-    // Beside the servers and their players, the machine keeps this much for whoever else uses it.
+    // Beside the servers and their players, the machine keeps this much for whoever else uses it; and the least that a further
+    // match takes, its server and its player's game, sets how many the backend is let start.
     private const long KeptMegabytes = 6 * 1024;
+    private const long LeastMegabytesAMatch = 60;
 
-    private static readonly TimeSpan AskInterval = TimeSpan.FromSeconds(1);
+    // Players whose start fails are replaced, but so many failures say that something else is wrong.
+    private const int MostFailures = 10;
 
-    // What a player may take to reach a match of their own: two waits for the game and one for the backend.
-    private static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(4 * 60);
+    // Apart, so that few searches are in the matchmaker's queue together to be put in one match: it looks ten times a second.
+    private static readonly TimeSpan AskInterval = TimeSpan.FromSeconds(0.4);
 
-    // A shared machine is not filled beyond this, whatever it could hold, nor for longer.
-    private static readonly int MostMatches = 4 * Environment.ProcessorCount;
+    // What the players may take to fill a step: on a busy machine a player takes some ten seconds to reach a match.
+    private static readonly TimeSpan FillPatience = TimeSpan.FromMinutes(3);
+
+    // A shared machine is not filled for longer than this.
     private static readonly TimeSpan MostTime = TimeSpan.FromMinutes(20);
 
     public IEnumerable<Figure> Run()
     {
         Environment.SetEnvironmentVariable(FrameReport.Variable, $"{ReportSeconds}");
+        var mostMatches = (int)Math.Max(FirstStep, (AvailableMegabytes() - KeptMegabytes) / LeastMegabytesAMatch);
 
         // The server of a match that the bots have won quits at once, so that the servers counted are the ones that play.
         using var backend = new BackendProcess(
             (nameof(BackendSettings.Map), MatchmakingMap.Mars), (nameof(BackendSettings.MatchSeconds), 3600),
-            (nameof(BackendSettings.QueueSeconds), 0), (nameof(BackendSettings.MaxMatches), MostMatches),
+            (nameof(BackendSettings.QueueSeconds), 0), (nameof(BackendSettings.MaxMatches), mostMatches),
             (nameof(BackendSettings.NewGuestsPerHour), 0), (nameof(BackendSettings.ServerLingerSeconds), 1));
-        var players = Enumerable.Range(0, PlayerProcesses).Select(i => new PlayerProcess(backend.Url, 1000 * i)).ToList();
+        List<PlayerProcess> players = [];
         using var stop = new Disposer(players);
+        using var keeper = new Keeper(backend);
 
-        var (held, reason, watch) = (0, $"the most that this benchmark starts, {MostMatches}", Stopwatch.StartNew());
-        for (var matches = MatchesAStep; matches <= MostMatches; matches += MatchesAStep)
+        var (held, stalled, watch) = (0, 0, Stopwatch.StartNew());
+        string? reason = null;
+        for (var matches = FirstStep; reason is null; matches = Math.Min(mostMatches, matches + Math.Max(FirstStep, matches / 3)))
         {
-            if (AvailableMegabytes() is var free and < KeptMegabytes + 1024)
-            {
-                reason = $"memory: {free:0} MB left";
-                break;
-            }
-
-            if (watch.Elapsed > MostTime)
-            {
-                reason = $"time: {watch.Elapsed.TotalMinutes:0} minutes";
-                break;
-            }
-
-            // The bots win a match in a few minutes; a new one takes the place of each that has ended, so that a step runs as
-            // many as it says, but a step starts no more than its own and one step's worth of replacements.
-            var tries = matches - backend.MatchServers.Count + MatchesAStep;
-            while (backend.MatchServers.Count < matches && tries > 0 && watch.Elapsed < MostTime)
-            {
-                var wanted = Math.Min(matches - backend.MatchServers.Count, tries);
-                tries -= wanted;
-
-                // A second apart, so that no two searches are in the queue together to be put in one match.
-                for (var i = 0; i < wanted; i++)
-                {
-                    players.MinBy(process => process.Pending + process.Playing)!.Ask();
-                    Thread.Sleep(AskInterval);
-                }
-
-                if (!players.All(process => process.Await(StartPatience)))
-                    throw new InvalidOperationException("The players did not all reach their matches in time.");
-            }
-
-            var (frames, late) = Measure(backend);
-            var running = backend.MatchServers.Count;
-            var (playing, failed) = (players.Sum(process => process.Playing), players.Sum(process => process.Failures.Count));
+            while (players.Count * MatchesAProcess < matches) players.Add(new PlayerProcess(backend.Url, 1000 * players.Count));
+            keeper.Keep(matches, players);
+            var filled = Fill(backend, players, matches, watch);
+            var step = Measure(backend, players);
+            var failed = players.Sum(process => process.Failures.Count);
+            var starts = players.SelectMany(process => process.TakeStartSeconds()).DefaultIfEmpty().ToList();
             Console.Error.WriteLine(
-                FormattableString.Invariant($"  {running} of {matches} matches, {playing} players ({failed} failed): ") +
-                FormattableString.Invariant($"{late} of {frames} frames late, {UnsharedMegabytes(backend):0} MB each unshared, ") +
-                FormattableString.Invariant($"{AvailableMegabytes():0} MB free, load {Load()}"));
-            if (frames == 0 || (double)late / frames > MostLate)
-            {
-                reason = $"{running} matches missed {late} of {frames} frames";
-                break;
-            }
+                FormattableString.Invariant($"  {step.Playing} matches played of {matches} kept going ({keeper.Asked} asked, ") +
+                FormattableString.Invariant($"{failed} failed, {starts.Average():0} s to start, at most {starts.Max():0}): ") +
+                FormattableString.Invariant($"{step.Late} of {step.Frames} frames late, ") +
+                FormattableString.Invariant($"{UnsharedMegabytes(backend):0} MB each unshared; {players.Count} player processes ") +
+                FormattableString.Invariant($"took {step.PlayersShare:P1} of the cores and {step.PlayersMegabytes:0} MB, ") +
+                FormattableString.Invariant($"the benchmark itself {step.OwnShare:P1}; ") +
+                FormattableString.Invariant($"{AvailableMegabytes():0} MB free, load {Load()}, {watch.Elapsed.TotalMinutes:0.0} min"));
+            stalled = step.Playing > held ? 0 : stalled + 1;
+            if (step.Frames == 0) reason = "no match played through a step";
+            else if ((double)step.Late / step.Frames > MostLate)
+                reason = $"{step.Playing} matches, which missed {step.Late} of {step.Frames} frames";
+            else held = Math.Max(held, step.Playing);
 
-            held = Math.Max(held, running);
+            // Matches that the players cannot keep going are not a measure of the servers.
+            reason ??= (AvailableMegabytes(), filled) switch
+            {
+                (var free and < KeptMegabytes + 1024, _) => $"memory: {free:0} MB left",
+                _ when watch.Elapsed > MostTime => $"time: {watch.Elapsed.TotalMinutes:0} minutes",
+                (_, false) => $"its players, who did not start {matches} matches within {FillPatience.TotalMinutes:0} minutes",
+                _ when failed > MostFailures => $"{failed} players who could not reach their matches",
+                _ when stalled == 2 => $"its players, who for two steps kept no more than {held} matches going",
+                _ when matches == mostMatches => $"the most that the memory allows, {mostMatches}",
+                _ => null,
+            };
         }
 
         foreach (var failure in players.SelectMany(process => process.Failures)) Console.Error.WriteLine($"  a player failed: {failure}");
@@ -108,44 +104,162 @@ public sealed class ServerProcessesBenchmark : IBenchmark
         ];
     }
 
-    /// <summary>The frames that every running server began over some seconds, and how many of them came late.</summary>
-    private static (int Frames, int Late) Measure(BackendProcess backend)
+    /// <summary>
+    /// Waits until so many servers run, and the players asked for until then play in them, and then for the servers' first
+    /// reports, which the step does not count; false if the players did not start them within their patience, or the time ran out.
+    /// </summary>
+    private static bool Fill(BackendProcess backend, List<PlayerProcess> players, int matches, Stopwatch watch)
+    {
+        var waited = Stopwatch.StartNew();
+        if (!Until(() => backend.MatchServers.Count >= matches)) return false;
+        var asked = players.Select(process => process.Answers.Asked).ToList();
+        if (!Until(() => players.Select((process, i) => process.Answers.Answered >= asked[i]).All(answered => answered))) return false;
+        Thread.Sleep(TimeSpan.FromSeconds(ReportSeconds * StartReports + 2));
+        return true;
+
+        bool Until(Func<bool> condition)
+        {
+            while (!condition())
+            {
+                if (waited.Elapsed > FillPatience || watch.Elapsed > MostTime) return false;
+                Thread.Sleep(AskInterval);
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Over some seconds, the frames that every running server began and how many of them came late; the servers that played
+    /// from before those seconds to their end; and what the players' processes took meanwhile.
+    /// </summary>
+    private static Step Measure(BackendProcess backend, List<PlayerProcess> players)
     {
         var before = Reports(backend);
+        var (processorBefore, ownBefore, wall) = (PlayersProcessor(players), OwnProcessor(), Stopwatch.StartNew());
         Thread.Sleep(TimeSpan.FromSeconds(MeasuredSeconds));
-        var (frames, late) = (0, 0);
+        var (processor, own) = (PlayersProcessor(players) - processorBefore, OwnProcessor() - ownBefore);
+        var (share, ownShare) = (ShareOfCores(processor, wall.Elapsed), ShareOfCores(own, wall.Elapsed));
+        var playersMegabytes = players.Select(process => UnsharedMegabytes(process.Id)).Where(double.IsFinite).Sum();
+
+        var (frames, late, playing, running) = (0, 0, 0, RunningLogs(backend));
         foreach (var (log, reports) in Reports(backend))
         {
-            var skipped = Math.Max(before.GetValueOrDefault(log)?.Count ?? 0, StartReports);
-            foreach (var (count, overdue) in reports.Skip(skipped)) (frames, late) = (frames + count, late + overdue);
+            var earlier = before.GetValueOrDefault(log)?.Count ?? 0;
+            foreach (var (count, overdue) in reports.Skip(Math.Max(earlier, StartReports)))
+                (frames, late) = (frames + count, late + overdue);
+            if (earlier >= StartReports && running.Contains(Path.GetFileName(log))) playing++;
         }
 
-        return (frames, late);
+        return new(frames, late, playing, share, playersMegabytes, ownShare);
     }
+
+    private static double PlayersProcessor(List<PlayerProcess> players) => players.Sum(process => process.ProcessorTime.TotalSeconds);
+
+    private static double OwnProcessor()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime.TotalSeconds;
+    }
+
+    private static double ShareOfCores(double processorSeconds, TimeSpan wall) =>
+        processorSeconds / wall.TotalSeconds / Environment.ProcessorCount;
 
     private static Dictionary<string, List<(int Frames, int Late)>> Reports(BackendProcess backend) =>
         Directory.EnumerateFiles(backend.DataFolder, "match-*.log", SearchOption.AllDirectories).ToDictionary(
             log => log, log => File.ReadLines(log).Select(FrameReport.Parse).OfType<(int, int)>().ToList());
 
+    /// <summary>The names of the logs of the servers that run now: each is named after the match that its server was started for.</summary>
+    private static HashSet<string> RunningLogs(BackendProcess backend) =>
+    [
+        .. backend.MatchServers.Select(server =>
+        {
+            try
+            {
+                var arguments = File.ReadAllText($"/proc/{server.Id}/cmdline").Split('\0');
+                return $"match-{arguments[Array.IndexOf(arguments, "-matchId") + 1]}.log";
+            }
+            catch (IOException)
+            {
+                return "";
+            }
+        }),
+    ];
+
     /// <summary>The mean of what each running server holds for itself alone.</summary>
-    private static double UnsharedMegabytes(BackendProcess backend) => backend.MatchServers.Select(server =>
+    private static double UnsharedMegabytes(BackendProcess backend) =>
+        backend.MatchServers.Select(server => UnsharedMegabytes(server.Id)).Where(double.IsFinite).DefaultIfEmpty().Average();
+
+    /// <summary>What a process holds for itself alone; not a number once it has gone.</summary>
+    private static double UnsharedMegabytes(int process)
     {
         try
         {
-            return File.ReadLines($"/proc/{server.Id}/smaps_rollup").Where(line => line.StartsWith("Private_", StringComparison.Ordinal))
+            return File.ReadLines($"/proc/{process}/smaps_rollup").Where(line => line.StartsWith("Private_", StringComparison.Ordinal))
                 .Sum(line => double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1])) / 1024;
         }
         catch (IOException)
         {
             return double.NaN;
         }
-    }).Where(double.IsFinite).DefaultIfEmpty().Average();
+    }
 
     private static double AvailableMegabytes() => File.ReadLines("/proc/meminfo")
         .Where(line => line.StartsWith("MemAvailable:"))
         .Select(line => double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024).Single();
 
     private static string Load() => File.ReadAllText("/proc/loadavg").Split(' ')[0];
+
+    /// <summary>
+    /// Keeps so many matches going, on a thread of its own: whenever fewer servers run, or are on their way, it asks the player
+    /// process that has the fewest players for one more, one a while apart.
+    /// </summary>
+    private sealed class Keeper : IDisposable
+    {
+        private readonly BackendProcess _backend;
+        private readonly Thread _thread;
+        private volatile PlayerProcess[] _players = [];
+        private volatile int _matches;
+        private volatile bool _isStopping;
+        private int _asked;
+
+        public Keeper(BackendProcess backend)
+        {
+            _backend = backend;
+            _thread = new Thread(Run) { IsBackground = true, Name = "Matches kept going" };
+            _thread.Start();
+        }
+
+        /// <summary>The players that it has asked for so far.</summary>
+        public int Asked => Volatile.Read(ref _asked);
+
+        public void Keep(int matches, IEnumerable<PlayerProcess> players) => (_players, _matches) = ([.. players], matches);
+
+        public void Dispose()
+        {
+            _isStopping = true;
+            _thread.Join();
+        }
+
+        private void Run()
+        {
+            while (!_isStopping)
+            {
+                // A player on the way whose server already runs counts twice, so that it asks a little late rather than too often.
+                var players = _players;
+                if (players.Length > 0 && _backend.MatchServers.Count + players.Sum(process => process.Pending) < _matches)
+                {
+                    players.MinBy(process => process.Pending + process.Playing)!.Ask();
+                    Interlocked.Increment(ref _asked);
+                }
+
+                Thread.Sleep(AskInterval);
+            }
+        }
+    }
+
+    private readonly record struct Step(
+        int Frames, int Late, int Playing, double PlayersShare, double PlayersMegabytes, double OwnShare);
 
     private sealed class Disposer(List<PlayerProcess> players) : IDisposable
     {

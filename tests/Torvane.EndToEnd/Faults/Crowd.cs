@@ -12,13 +12,15 @@ public sealed class Crowd : IDisposable
 {
     private readonly TempFolder _profiles = new();
     private readonly List<GameSession> _players = [];
-    private readonly int _first;
+    private readonly float? _frameSeconds;
+    private int _next;
 
     /// <summary>Signs them all in, as far as the lobby.</summary>
     /// <param name="first">The number of the first player, which names them: crowds on one backend must not share names.</param>
-    public Crowd(Uri backend, int size, int first = 0)
+    /// <param name="frameSeconds">How far apart the frames of the players that <see cref="StartOwnMatch"/> adds come.</param>
+    public Crowd(Uri backend, int size, int first = 0, float? frameSeconds = null)
     {
-        (Backend, _first) = (backend, first);
+        (Backend, _next, _frameSeconds) = (backend, first + size, frameSeconds);
         for (var i = 0; i < size; i++)
         {
             _players.Add(new GameSession(backend, Lineup.ProfileOf(_profiles, i), hasWindow: false, beside: _players.FirstOrDefault()));
@@ -39,8 +41,9 @@ public sealed class Crowd : IDisposable
     /// </summary>
     public void StartOwnMatch()
     {
-        var index = _first + _players.Count;
+        var index = _next++;
         var game = new GameSession(Backend, Lineup.ProfileOf(_profiles, index), hasWindow: false, beside: _players.FirstOrDefault());
+        game.FrameSeconds = _frameSeconds ?? game.FrameSeconds;
         _players.Add(game);
         using var visit = game.World.Enter();
         game.SignIn(Lineup.NicknameOf(index));
@@ -50,6 +53,38 @@ public sealed class Crowd : IDisposable
         game.WaitFor("Find match");
         game.Click("Find match", "Accept");
         game.RunUntil(() => Lineup.IsPlaying, 2 * GameSession.Patience, "playing");
+    }
+
+    /// <summary>
+    /// Lets go of the players for whom a condition holds, asked as each in turn, such as those whose match has ended: their games
+    /// end, and the others play on. Says how many went.
+    /// </summary>
+    public int LetGo(Func<GameSession, bool> condition)
+    {
+        var answers = Ask(condition);
+        var going = _players.Where((_, i) => answers[i]).ToList();
+        foreach (var game in going)
+        {
+            _players.Remove(game);
+
+            // Every session hears the whole process's log from its start: the first of those that stay answers for them all, so
+            // it takes over the errors that this one heard before it began.
+            if (_players.FirstOrDefault() is { } keeper)
+            {
+                var heard = keeper.Log.Errors.ToList();
+                foreach (var error in game.Log.Errors)
+                {
+                    if (!heard.Remove(error)) keeper.Log.Write(error);
+                }
+
+                game.Log.Dispose();
+                game.Log.Take("");
+            }
+
+            game.Dispose();
+        }
+
+        return going.Count;
     }
 
     /// <summary>Runs code as each player in turn; the others play on while it waits.</summary>

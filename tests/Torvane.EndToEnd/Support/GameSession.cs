@@ -35,13 +35,14 @@ public sealed class GameSession : TestWorld
     /// <param name="hasWindow">Without one the game runs just the same, unseen.</param>
     /// <param name="hasTutorials">They lead a fresh account their own way, which only their tests want.</param>
     /// <param name="beside">
-    /// Another player's session in this process. The two share their content, and either one's steps move both.
+    /// Another player's session in this process. The two share their content, and either one's steps move both, until one is
+    /// disposed.
     /// </param>
     public GameSession(
         Uri backend, string profile, bool usesRealDevices = false, bool hasWindow = true,
         bool hasTutorials = false, GameSession? beside = null)
     {
-        if (beside is not null) World.Set(beside.Content);
+        if (beside is not null) World.Set(beside.World.Find<ContentLibrary>()!);
         _together = beside?._together ?? [];
         _together.Add(this);
         DeviceStore.Open(profile);
@@ -177,6 +178,13 @@ public sealed class GameSession : TestWorld
         // has gone at its end, and its banners slide in.
         Assert.Equal([], Ui.Faults().Where(fault => !(fault.EndsWith("leaves the screen", StringComparison.Ordinal)
             && (NetworkClient.IsActive || fault.StartsWith("DamageText/", StringComparison.Ordinal)))));
+    }
+
+    /// <summary>Ends this session's game; the sessions beside it play on without it.</summary>
+    public override void Dispose()
+    {
+        _together.Remove(this);
+        base.Dispose();
     }
 
     /// <summary>Disposes of this session and then of what it ran on, which the errors that it throws here must not leave behind.</summary>
