@@ -128,6 +128,31 @@ public sealed class AnimatorTests : TestWorld
         Assert.InRange(Vector3.Distance(new Vector3(expectedX, 0, expectedZ), _left.LocalPosition), 0, 0.001f);
     }
 
+    [Fact]
+    public void EachBoneTakesOnlyWhatItsTracksMoveAtAPhaseBetweenSamples()
+    {
+        var hand = new SceneObject("Hand", _right).Transform;
+        _left.LocalPosition = new Vector3(-1, 0, 0);
+        FrameSeconds = 0.125f;
+        Load("""
+            layers:
+              Base:
+                states:
+                  Pose:
+                    clip:
+                      blend: linear
+                      bones:
+                        LeftArm: { rotation: { 0: [0, 0, 0], 1: [0, 90, 0] } }
+                        RightArm: { position: { 0: [0, 0, 0], 1: [0, 2, 0] } }
+                        Hand: { position: { 0: [0, 0, 0], 1: [0, 0, 4] }, scale: { 0: [1, 1, 1], 1: [3, 1, 1] } }
+            """);
+        Step();
+
+        Assert.Equal((new Vector3(-1, 0, 0), 11.25f), (_left.LocalPosition, MathF.Round(_left.Forward.Yaw, 3)));
+        Assert.Equal((new Vector3(0, 0.25f, 0), Quaternion.Identity), (_right.LocalPosition, _right.LocalRotation));
+        Assert.Equal((new Vector3(0, 0, 0.5f), new Vector3(1.25f, 1, 1)), (hand.LocalPosition, hand.LocalScale));
+    }
+
     [Theory]
     [InlineData(false, 1, 40)]
     [InlineData(false, 0.5f, 25)]

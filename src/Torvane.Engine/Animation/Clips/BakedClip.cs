@@ -11,7 +11,7 @@ internal sealed class BakedClip
     private readonly bool _shiftsStride;
     private readonly AnimationClip _clip;
     private readonly Lock _baking = new();
-    private BonePose[]? _frames;
+    private Samples? _samples;
 
     public BakedClip(AnimationClip clip)
     {
@@ -38,16 +38,37 @@ internal sealed class BakedClip
         var position = phase * _intervals;
         var frame = Math.Min((int)position, _intervals - 1);
         var afterWeight = weight * (position - frame);
-        var frames = _frames ?? Bake();
-        var before = frames.AsSpan(frame * slots.Length, slots.Length);
-        var after = frames.AsSpan((frame + 1) * slots.Length, slots.Length);
+        var beforeWeight = weight - afterWeight;
+        var samples = _samples ?? Bake();
+        var (bones, moving, growing) = (slots.Length, samples.MovingCount, samples.GrowingCount);
+        var turns = samples.Turns.AsSpan(frame * bones, 2 * bones);
+        var offsets = samples.Offsets.AsSpan(frame * moving, 2 * moving);
+        var growths = samples.Growths.AsSpan(frame * growing, 2 * growing);
         for (var i = 0; i < slots.Length; i++)
         {
             if (slots[i] < 0)
                 continue;
+
+            // What is not stored is zero, and a sum never holds a negative zero: adding it would change nothing. The weight of a
+            // sample is 1, which the sum's weight takes alone.
             ref var sum = ref sums[slots[i]];
-            sum.Add(before[i], weight - afterWeight);
-            sum.Add(after[i], afterWeight);
+            if (samples.Moving[i] is var offset and >= 0)
+            {
+                sum.Position += offsets[offset] * beforeWeight;
+                sum.Position += offsets[moving + offset] * afterWeight;
+            }
+            else
+            {
+                sum.Position.W += beforeWeight;
+                sum.Position.W += afterWeight;
+            }
+            if (samples.Growing[i] is var growth and >= 0)
+            {
+                sum.Growth += growths[growth] * beforeWeight;
+                sum.Growth += growths[growing + growth] * afterWeight;
+            }
+            sum.Turn(turns[i], beforeWeight);
+            sum.Turn(turns[bones + i], afterWeight);
         }
     }
 
@@ -55,22 +76,22 @@ internal sealed class BakedClip
     /// Samples the clip when it first plays rather than when a controller that could play it is bound: a match server binds every
     /// mecha's controllers, and so all of their clips, but plays only some of them.
     /// </summary>
-    private BonePose[] Bake()
+    private Samples Bake()
     {
         lock (_baking)
         {
-            if (_frames is not null) return _frames;
+            if (_samples is not null) return _samples;
 
             // Made again rather than kept, as a clip that never plays would keep them; filled in place, as an array made from a
             // sequence of unknown length is built of pieces that the shared pool keeps.
-            var (motions, frames) = (Motions(_clip), new BonePose[(_intervals + 1) * Bones.Length]);
+            var (motions, poses) = (Motions(_clip), new BonePose[(_intervals + 1) * Bones.Length]);
             for (var frame = 0; frame <= _intervals; frame++)
             {
                 for (var bone = 0; bone < motions.Count; bone++)
-                    frames[frame * motions.Count + bone] = motions[bone].Sample(SourcePhase((float)frame / _intervals));
+                    poses[frame * motions.Count + bone] = motions[bone].Sample(SourcePhase((float)frame / _intervals));
             }
 
-            return _frames = frames;
+            return _samples = new Samples(poses, Bones.Length);
         }
     }
 
@@ -99,4 +120,58 @@ internal sealed class BakedClip
         new(string.Join('/', motion.Bone.Split('/').Select(Twin)), motion.Channels, phase => motion.Sample(phase).Mirrored());
 
     private static string Twin(string bone) => bone.Contains("Left") ? bone.Replace("Left", "Right") : bone.Replace("Right", "Left");
+
+    /// <summary>
+    /// The sampled poses, frame after frame. Most bones of most clips only turn, so an offset or a growth that stays zero in every
+    /// frame is left out: a frame then holds and reads little more than a third of the full poses.
+    /// </summary>
+    private sealed class Samples
+    {
+        private static readonly Vector4 Still = Vector4.UnitW;
+
+        public Samples(BonePose[] poses, int bones)
+        {
+            var frames = bones == 0 ? 0 : poses.Length / bones;
+            (Moving, Growing) = (new int[bones], new int[bones]);
+            for (var bone = 0; bone < bones; bone++)
+            {
+                var (moves, grows) = (false, false);
+                for (var frame = 0; frame < frames; frame++)
+                {
+                    ref readonly var pose = ref poses[frame * bones + bone];
+                    moves |= pose.Position != Still;
+                    grows |= pose.Growth != Vector4.Zero;
+                }
+                Moving[bone] = moves ? MovingCount++ : -1;
+                Growing[bone] = grows ? GrowingCount++ : -1;
+            }
+
+            (Turns, Offsets, Growths) = (new Vector4[poses.Length], new Vector4[frames * MovingCount], new Vector4[frames * GrowingCount]);
+            for (var frame = 0; frame < frames; frame++)
+            {
+                for (var bone = 0; bone < bones; bone++)
+                {
+                    ref readonly var pose = ref poses[frame * bones + bone];
+                    Turns[frame * bones + bone] = pose.Rotation;
+                    if (Moving[bone] >= 0) Offsets[frame * MovingCount + Moving[bone]] = pose.Position;
+                    if (Growing[bone] >= 0) Growths[frame * GrowingCount + Growing[bone]] = pose.Growth;
+                }
+            }
+        }
+
+        /// <summary>For each bone, its place among those whose offset is stored, or -1.</summary>
+        public int[] Moving { get; }
+
+        /// <summary>For each bone, its place among those whose growth is stored, or -1.</summary>
+        public int[] Growing { get; }
+
+        public int MovingCount { get; }
+        public int GrowingCount { get; }
+
+        /// <summary>The rotation of every bone in every frame.</summary>
+        public Vector4[] Turns { get; }
+
+        public Vector4[] Offsets { get; }
+        public Vector4[] Growths { get; }
+    }
 }

@@ -29,9 +29,14 @@ internal struct BonePose(Vector3 position, Quaternion rotation, Vector3 growth)
     {
         Position += pose.Position * weight;
         Growth += pose.Growth * weight;
-        // q and -q are the same rotation; adding them would cancel.
-        Rotation += pose.Rotation * MathF.CopySign(weight, Vector4.Dot(Rotation, pose.Rotation));
+        Turn(pose.Rotation, weight);
     }
+
+    /// <summary>Adds a weighted rotation alone.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Turn(in Vector4 rotation, float weight) =>
+        // q and -q are the same rotation; adding them would cancel.
+        Rotation += rotation * MathF.CopySign(weight, Vector4.Dot(Rotation, rotation));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Multiply(float factor)

@@ -8,6 +8,10 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
     private const int PrewarmSteps = 20;
 
     private readonly List<Particle> _particles = [];
+
+    // Unseen, a particle is no more than its age and its life, which say whether the effect still plays: kept apart in an eighth
+    // of the room, they are what a match server's frame walks.
+    private readonly List<ParticleLife> _lifetimes = [];
     private List<ParticleSystem>? _family;
     private bool _isRunning;
     private bool _isFresh;
@@ -17,10 +21,10 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
     private Vector3 _lastPosition;
 
     /// <summary>This layer's living particles.</summary>
-    public int ParticleCount => _particles.Count;
+    public int ParticleCount => _particles.Count + _lifetimes.Count;
 
     /// <summary>Whether this layer or one below it is emitting or still has particles.</summary>
-    public bool IsPlaying => Family.Exists(static layer => layer._isRunning || layer._particles.Count > 0);
+    public bool IsPlaying => Family.Exists(static layer => layer._isRunning || layer.ParticleCount > 0);
 
     private List<ParticleSystem> Family => _family ??= FindAllInChildren<ParticleSystem>(includeInactive: true);
 
@@ -32,7 +36,7 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
     /// <summary>Stops emitting. Living particles go on.</summary>
     public void Stop() => Family.ForEach(static layer => layer._isRunning = false);
 
-    public void Clear() => Family.ForEach(static layer => layer._particles.Clear());
+    public void Clear() => Family.ForEach(static layer => layer.Forget());
 
     /// <summary>Lets particles out of this layer at once, whether it is playing or not.</summary>
     public void Emit(int count)
@@ -43,14 +47,13 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
 
     internal override void Advance(float seconds) => Step(seconds, isSeen: true);
 
-    // Unseen, a particle is no more than its age and its life, which say whether the effect still plays.
     internal override void Age(float seconds) => Step(seconds, isSeen: false);
 
     /// <summary>
     /// Whether a step would change nothing: it neither emits nor has particles, nor waits for its first step. The scene then
     /// leaves it out of its <see cref="RenderScene.Aging"/> layers until it plays or is given particles again.
     /// </summary>
-    internal bool Rests => !_isFresh && !_isRunning && _particles.Count == 0;
+    internal bool Rests => !_isFresh && !_isRunning && ParticleCount == 0;
 
     /// <summary>Whether it is among the scene's <see cref="RenderScene.Aging"/> layers.</summary>
     internal bool IsAging { get; set; }
@@ -66,7 +69,7 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
     {
         base.OnDisable();
         _isRunning = false;
-        _particles.Clear();
+        Forget();
         if (IsAging) RenderScene.Current.Aging.Remove(this);
         IsAging = false;
     }
@@ -106,6 +109,15 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
         }
 
         CollectionsMarshal.SetCount(_particles, living);
+        var lifetimes = CollectionsMarshal.AsSpan(_lifetimes);
+        living = 0;
+        foreach (ref var lifetime in lifetimes)
+        {
+            lifetime.Age += seconds;
+            if (lifetime.Age < lifetime.Life) lifetimes[living++] = lifetime;
+        }
+
+        CollectionsMarshal.SetCount(_lifetimes, living);
         if (_isRunning) EmitDue(seconds, isSeen);
     }
 
@@ -145,12 +157,12 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
 
     private void Spawn(Vector3 lag, float age, bool isSeen)
     {
-        if (_particles.Count >= MaxParticles) return;
+        if (ParticleCount >= MaxParticles) return;
         var random = RenderScene.Current.Random;
         if (!isSeen)
         {
             var life = Life.Draw(random);
-            if (age < life) _particles.Add(new Particle { Age = age, Life = life });
+            if (age < life) _lifetimes.Add(new ParticleLife { Age = age, Life = life });
             return;
         }
 
@@ -208,9 +220,20 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
         particle.Age += seconds;
     }
 
+    private void Forget()
+    {
+        _particles.Clear();
+        _lifetimes.Clear();
+    }
+
     private struct Particle
     {
         public Vector3 Position, Velocity, Heading;
         public float Age, Life, Size, Angle, Spin;
+    }
+
+    private struct ParticleLife
+    {
+        public float Age, Life;
     }
 }
