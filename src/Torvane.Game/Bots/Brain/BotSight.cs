@@ -30,9 +30,32 @@ public static class BotSight
 
     /// <summary>What the ray from the bot toward the point meets first, up to a length.</summary>
     /// <remarks>A trigger is no obstacle: counted as one, a pocket's ring would hide every enemy who stands in it.</remarks>
-    public static SightLine Look(Transform bot, Transform target, Vector3 point, float length)
+    public static SightLine Look(Transform bot, Transform target, Vector3 point, float length) =>
+        Look(World.Current.Get<Looks>(), bot, target, point, length, far: null);
+
+    /// <summary>
+    /// Whether the first thing that the ray from the bot toward the point meets, up to a length, is the target. The ray goes no
+    /// farther than the target's far side, and none is cast toward a target all of whose colliders lie beyond the length: what
+    /// it might meet there is never the target.
+    /// </summary>
+    public static bool Sees(Transform bot, Transform target, Vector3 point, float length)
     {
         var looks = World.Current.Get<Looks>();
+        var (near, far) = looks.Span(bot.Position, target);
+        return near <= length && Look(looks, bot, target, point, MathF.Min(length, far), far) == SightLine.Target;
+    }
+
+    /// <summary>The look at a mecha's chest, where weapons aim at it.</summary>
+    public static SightLine Look(Transform bot, NetworkPlayer target, float length) =>
+        Look(bot, target.Transform, AimTargetPoint(target), length);
+
+    /// <summary>The point at which weapons aim at a mecha; a dead one is aimed at where it lies.</summary>
+    public static Vector3 AimTargetPoint(NetworkPlayer target) =>
+        AimTargetProvider.Instance.GetTarget(target)?.GetPosition() ?? target.Transform.Position + BotSenses.ChestHeight;
+
+    // The target's far side from the bot, where the caller has already measured it in this frame.
+    private static SightLine Look(Looks looks, Transform bot, Transform target, Vector3 point, float length, float? far)
+    {
         if (looks.Frame != Time.Frame)
         {
             looks.Frame = Time.Frame;
@@ -45,8 +68,8 @@ public static class BotSight
             // The nearest hit up to the target's far side is the nearest of the whole ray, if there is one: the ground and the
             // scenery are searched only that far first, rather than all the way to the ray's end.
             var (origin, direction) = (bot.Position, point - bot.Position);
-            var far = looks.Span(origin, target).Far;
-            first = (far < reach && Raycast(far, out var hit)) || Raycast(reach, out hit)
+            var farSide = far ?? looks.Span(origin, target).Far;
+            first = (farSide < reach && Raycast(farSide, out var hit)) || Raycast(reach, out hit)
                 ? (hit.Distance, hit.Transform.IsUnder(target), reach)
                 : (float.PositiveInfinity, false, reach);
             looks.Cast[key] = first;
@@ -58,25 +81,6 @@ public static class BotSight
         if (first.Distance > length) return SightLine.Clear;
         return first.IsTarget ? SightLine.Target : SightLine.Blocked;
     }
-
-    /// <summary>
-    /// Whether the first thing that the ray from the bot toward the point meets, up to a length, is the target. The ray goes no
-    /// farther than the target's far side, and none is cast toward a target all of whose colliders lie beyond the length: what
-    /// it might meet there is never the target.
-    /// </summary>
-    public static bool Sees(Transform bot, Transform target, Vector3 point, float length)
-    {
-        var (near, far) = World.Current.Get<Looks>().Span(bot.Position, target);
-        return near <= length && Look(bot, target, point, MathF.Min(length, far)) == SightLine.Target;
-    }
-
-    /// <summary>The look at a mecha's chest, where weapons aim at it.</summary>
-    public static SightLine Look(Transform bot, NetworkPlayer target, float length) =>
-        Look(bot, target.Transform, AimTargetPoint(target), length);
-
-    /// <summary>The point at which weapons aim at a mecha; a dead one is aimed at where it lies.</summary>
-    public static Vector3 AimTargetPoint(NetworkPlayer target) =>
-        AimTargetProvider.Instance.GetTarget(target)?.GetPosition() ?? target.Transform.Position + BotSenses.ChestHeight;
 
     private sealed class Looks
     {

@@ -85,22 +85,34 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
 
     private HighSupportPriorityTarget Best(List<AllyObjectSupportPriorityModel> models, IReadOnlyList<NetworkPlayer> allies)
     {
+        // Every ally's place is read once, for it is counted around each model.
+        Span<Vector3> places = stackalloc Vector3[allies.Count];
+        for (var i = 0; i < allies.Count; i++) places[i] = allies[i].Transform.Position;
         Span<float> company = stackalloc float[models.Count];
         Span<float> health = stackalloc float[models.Count];
         for (var i = 0; i < models.Count; i++)
         {
-            (company[i], health[i]) = (CountAround(models[i].Transform, allies), models[i].Health.CurrentHealth);
+            (company[i], health[i]) = (CountAround(models[i].Transform.Position, places), models[i].Health.CurrentHealth);
         }
 
+        // Ranked once for all the candidates, the first time that there is one.
+        Span<float> companyPoints = stackalloc float[models.Count];
+        Span<float> healthPoints = stackalloc float[models.Count];
+        var isRanked = false;
         var best = default(HighSupportPriorityTarget);
         for (var i = 0; i < models.Count; i++)
         {
             var model = models[i];
             if (!IsCandidate(model)) continue;
-            var level = RankPoints.Descending(company, i, settings.LinearStep) * settings.CoefForEnemyAroundTargetInRadiusOfVisibility
-                + (model.IsExtractor
-                    ? settings.AdditionalCoefForExtractor
-                    : RankPoints.Ascending(health, i, settings.LinearStep) * settings.CoefForTargetsWithLowHP);
+            if (!isRanked)
+            {
+                RankPoints.Descending(company, companyPoints, settings.LinearStep);
+                RankPoints.Ascending(health, healthPoints, settings.LinearStep);
+                isRanked = true;
+            }
+
+            var level = companyPoints[i] * settings.CoefForEnemyAroundTargetInRadiusOfVisibility
+                + (model.IsExtractor ? settings.AdditionalCoefForExtractor : healthPoints[i] * settings.CoefForTargetsWithLowHP);
             if (model == _currentTarget) level *= settings.CoefForCurrentTarget;
             if (model.MechaClass == MechaClass.Tank) level += settings.AdditionPointsForSupportMech;
             if (level > best.SupportPriorityLevel) best = new HighSupportPriorityTarget(model, level);
@@ -112,12 +124,12 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
     private bool IsCandidate(AllyObjectSupportPriorityModel model) => model.IsAlive && (model.SupportingTank ?? bot) == bot
         && bot.Transform.DistanceTo(model.Transform.Position) <= settings.MyRadiusOfVisibility;
 
-    private int CountAround(Transform centre, IReadOnlyList<NetworkPlayer> players)
+    private int CountAround(Vector3 centre, ReadOnlySpan<Vector3> places)
     {
         var count = 0;
-        for (var i = 0; i < players.Count; i++)
+        foreach (var place in places)
         {
-            if (centre.DistanceTo(players[i].Transform.Position) <= settings.TargetRadiusOfVisibility) count++;
+            if (Vector3.Distance(centre, place) <= settings.TargetRadiusOfVisibility) count++;
         }
 
         return count;

@@ -64,13 +64,17 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
         Span<float> firepower = stackalloc float[players.Count];
         Span<float> fromExtractor = stackalloc float[players.Count];
         Span<float> fromAllies = stackalloc float[players.Count];
+
+        // Each enemy is measured against every ally: every place is read once.
+        Span<Vector3> allyPlaces = stackalloc Vector3[allies.Count];
+        for (var i = 0; i < allies.Count; i++) allyPlaces[i] = allies[i].Transform.Position;
         for (var i = 0; i < players.Count; i++)
         {
-            var enemy = players[i].Transform;
+            var place = players[i].Transform.Position;
             health[i] = players[i].Health.CurrentHealth;
             firepower[i] = Firepower(players[i].Player!.PlayerBuilder.Modules);
-            fromExtractor[i] = nearestAllyExtractor?.DistanceTo(enemy.Position) ?? 0;
-            fromAllies[i] = enemy.Nearest(allies)?.Transform.DistanceTo(enemy.Position) ?? float.MaxValue;
+            fromExtractor[i] = nearestAllyExtractor?.DistanceTo(place) ?? 0;
+            fromAllies[i] = NearestAlly(place, allyPlaces);
         }
 
         Rank(health, health);
@@ -94,6 +98,19 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
         var sum = 0;
         for (var i = 0; i < modules.Count; i++) sum += (int)modules[i].ModuleRarity + 1;
         return sum;
+    }
+
+    // The distance to the nearest ally, the first of equals; none is farther than any.
+    private static float NearestAlly(Vector3 place, ReadOnlySpan<Vector3> allyPlaces)
+    {
+        var (nearest, least) = (-1, float.PositiveInfinity);
+        for (var i = 0; i < allyPlaces.Length; i++)
+        {
+            var distance = Vector3.DistanceSquared(place, allyPlaces[i]);
+            if (distance < least) (nearest, least) = (i, distance);
+        }
+
+        return nearest < 0 ? float.MaxValue : Vector3.Distance(allyPlaces[nearest], place);
     }
 
     private static float NearestOther(Model model, Vector3 place, List<Model> models, ReadOnlySpan<Vector3> places)
