@@ -58,7 +58,7 @@ public sealed class ServerProcessesBenchmark : IBenchmark
         using var stop = new Disposer(players);
         using var keeper = new Keeper(backend);
 
-        var (held, stalled, watch) = (0, 0, Stopwatch.StartNew());
+        var (held, stalled, watch) = (0.0, 0, Stopwatch.StartNew());
         string? reason = null;
         for (var matches = FirstStep; reason is null; matches = Math.Min(mostMatches, matches + Math.Max(FirstStep, matches / 3)))
         {
@@ -69,7 +69,7 @@ public sealed class ServerProcessesBenchmark : IBenchmark
             var failed = players.Sum(process => process.Failures.Count);
             var starts = players.SelectMany(process => process.TakeStartSeconds()).DefaultIfEmpty().ToList();
             Console.Error.WriteLine(
-                FormattableString.Invariant($"  {step.Playing} matches played of {matches} kept going ({keeper.Asked} asked, ") +
+                FormattableString.Invariant($"  {step.Playing:0.0} matches played of {matches} kept going ({keeper.Asked} asked, ") +
                 FormattableString.Invariant($"{failed} failed, {starts.Average():0} s to start, at most {starts.Max():0}): ") +
                 FormattableString.Invariant($"{step.Late} of {step.Frames} frames late, ") +
                 FormattableString.Invariant($"{UnsharedMegabytes(backend):0} MB each unshared; {players.Count} player processes ") +
@@ -79,7 +79,7 @@ public sealed class ServerProcessesBenchmark : IBenchmark
             stalled = step.Playing > held ? 0 : stalled + 1;
             if (step.Frames == 0) reason = "no match played through a step";
             else if ((double)step.Late / step.Frames > MostLate)
-                reason = $"{step.Playing} matches, which missed {step.Late} of {step.Frames} frames";
+                reason = $"{step.Playing:0.0} matches, which missed {step.Late} of {step.Frames} frames";
             else held = Math.Max(held, step.Playing);
 
             // Matches that the players cannot keep going are not a measure of the servers.
@@ -89,18 +89,18 @@ public sealed class ServerProcessesBenchmark : IBenchmark
                 _ when watch.Elapsed > MostTime => $"time: {watch.Elapsed.TotalMinutes:0} minutes",
                 (_, false) => $"its players, who did not start {matches} matches within {FillPatience.TotalMinutes:0} minutes",
                 _ when failed > MostFailures => $"{failed} players who could not reach their matches",
-                _ when stalled == 2 => $"its players, who for two steps kept no more than {held} matches going",
+                _ when stalled == 2 => $"its players, who for two steps kept no more than {held:0.0} matches going",
                 _ when matches == mostMatches => $"the most that the memory allows, {mostMatches}",
                 _ => null,
             };
         }
 
         foreach (var failure in players.SelectMany(process => process.Failures)) Console.Error.WriteLine($"  a player failed: {failure}");
-        Console.Error.WriteLine($"  side by side: {held} matches held; the ramp stopped at {reason}");
+        Console.Error.WriteLine(FormattableString.Invariant($"  side by side: {held:0.0} matches held; the ramp stopped at {reason}"));
         return
         [
             new("server.matches_side_by_side", held, "matches"),
-            new("server.matches_per_core_side_by_side", (double)held / Environment.ProcessorCount, "matches"),
+            new("server.matches_per_core_side_by_side", held / Environment.ProcessorCount, "matches"),
         ];
     }
 
@@ -130,8 +130,8 @@ public sealed class ServerProcessesBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// Over some seconds, the frames that every running server began and how many of them came late; the servers that played
-    /// from before those seconds to their end; and what the players' processes took meanwhile.
+    /// Over some seconds, the frames that every running server began past its start and how many of them came late; how many
+    /// servers played past their start, on average over those seconds; and what the players' processes took meanwhile.
     /// </summary>
     private static Step Measure(BackendProcess backend, List<PlayerProcess> players)
     {
@@ -142,15 +142,16 @@ public sealed class ServerProcessesBenchmark : IBenchmark
         var (share, ownShare) = (ShareOfCores(processor, wall.Elapsed), ShareOfCores(own, wall.Elapsed));
         var playersMegabytes = players.Select(process => UnsharedMegabytes(process.Id)).Where(double.IsFinite).Sum();
 
-        var (frames, late, playing, running) = (0, 0, 0, RunningLogs(backend));
+        var (frames, late, played) = (0, 0, 0);
         foreach (var (log, reports) in Reports(backend))
         {
-            var earlier = before.GetValueOrDefault(log)?.Count ?? 0;
-            foreach (var (count, overdue) in reports.Skip(Math.Max(earlier, StartReports)))
-                (frames, late) = (frames + count, late + overdue);
-            if (earlier >= StartReports && running.Contains(Path.GetFileName(log))) playing++;
+            var counted = reports.Skip(Math.Max(before.GetValueOrDefault(log)?.Count ?? 0, StartReports)).ToList();
+            foreach (var (count, overdue) in counted) (frames, late) = (frames + count, late + overdue);
+            played += counted.Count;
         }
 
+        // A server reports once every so many seconds while it runs: its reports past its start say for how long it played.
+        var playing = played * ReportSeconds / wall.Elapsed.TotalSeconds;
         return new(frames, late, playing, share, playersMegabytes, ownShare);
     }
 
@@ -168,23 +169,6 @@ public sealed class ServerProcessesBenchmark : IBenchmark
     private static Dictionary<string, List<(int Frames, int Late)>> Reports(BackendProcess backend) =>
         Directory.EnumerateFiles(backend.DataFolder, "match-*.log", SearchOption.AllDirectories).ToDictionary(
             log => log, log => File.ReadLines(log).Select(FrameReport.Parse).OfType<(int, int)>().ToList());
-
-    /// <summary>The names of the logs of the servers that run now: each is named after the match that its server was started for.</summary>
-    private static HashSet<string> RunningLogs(BackendProcess backend) =>
-    [
-        .. backend.MatchServers.Select(server =>
-        {
-            try
-            {
-                var arguments = File.ReadAllText($"/proc/{server.Id}/cmdline").Split('\0');
-                return $"match-{arguments[Array.IndexOf(arguments, "-matchId") + 1]}.log";
-            }
-            catch (IOException)
-            {
-                return "";
-            }
-        }),
-    ];
 
     /// <summary>The mean of what each running server holds for itself alone.</summary>
     private static double UnsharedMegabytes(BackendProcess backend) =>
@@ -259,7 +243,7 @@ public sealed class ServerProcessesBenchmark : IBenchmark
     }
 
     private readonly record struct Step(
-        int Frames, int Late, int Playing, double PlayersShare, double PlayersMegabytes, double OwnShare);
+        int Frames, int Late, double Playing, double PlayersShare, double PlayersMegabytes, double OwnShare);
 
     private sealed class Disposer(List<PlayerProcess> players) : IDisposable
     {
