@@ -105,13 +105,14 @@ public sealed class ServerProcessesBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// Waits until so many servers run, and the players asked for until then play in them, and then for the servers' first
-    /// reports, which the step does not count; false if the players did not start them within their patience, or the time ran out.
+    /// Waits until so many servers run or are on their way, and the players asked for until then play, and then for the servers'
+    /// first reports, which the step does not count; false if the players did not start them within their patience, or the time
+    /// ran out. Matches end all the while, so that those that run are fewer: the step counts those.
     /// </summary>
     private static bool Fill(BackendProcess backend, List<PlayerProcess> players, int matches, Stopwatch watch)
     {
         var waited = Stopwatch.StartNew();
-        if (!Until(() => backend.MatchServers.Count >= matches)) return false;
+        if (!Until(() => backend.MatchServers.Count + players.Sum(process => process.Pending) >= matches)) return false;
         var asked = players.Select(process => process.Answers.Asked).ToList();
         if (!Until(() => players.Select((process, i) => process.Answers.Answered >= asked[i]).All(answered => answered))) return false;
         Thread.Sleep(TimeSpan.FromSeconds(ReportSeconds * StartReports + 2));
