@@ -8,12 +8,13 @@ public static class MatchCapacity
 {
     /// <summary>
     /// Matches of one player and eleven bots that a core served side by side, with no more than one frame in a hundred beginning
-    /// over 50 ms late: 31 on 15 cores, rounded down, the most that the benchmark's players kept going at once.
+    /// over 50 ms late: 75.7 on 15 cores, rounded down, where the next step, 87.8, began 6 % of its frames late; the benchmark's
+    /// own players, on the same machine, took about a third of its cores.
     /// </summary>
-    public const double MatchesPerCore = 2;
+    public const double MatchesPerCore = 5;
 
     /// <summary>
-    /// What each further server adds to the machine's memory, with room for a match that runs long: a server holds some 57 MB of
+    /// What each further server adds to the machine's memory, with room for a match that runs long: a server holds some 53 MB of
     /// its own a minute into the fight, and a few more each further minute.
     /// </summary>
     public const double MegabytesPerMatch = 115;
