@@ -21,6 +21,9 @@ public sealed class NavMeshAgent : Component
     private (int Frame, int Version, Vector3 Heading, Vector3 Avoided) _lastAvoided = (-1, -1, default, default);
     private PathPlanner? _planner;
     private NavPoint? _at, _goal;
+
+    // The mesh point last found for a position: a body that only turns moves its transform without moving on the mesh.
+    private (PathPlanner? Planner, Vector3 Position, NavPoint? Point) _located;
     private Vector3? _request;
     private Vector3 _position;
     private int _poseVersion = -1;
@@ -206,8 +209,15 @@ public sealed class NavMeshAgent : Component
     private void MoveTo(Vector3 position)
     {
         _position = position - Vector3.Up * BaseOffset;
-        _at = _planner?.Locate(_position) ?? (_follower.IsOnLink ? _at : null);
+        _at = Locate(_position) ?? (_follower.IsOnLink ? _at : null);
         if (_at is { } at && _follower.HasPath) Follow(at);
+    }
+
+    private NavPoint? Locate(Vector3 position)
+    {
+        if (_planner is null) return null;
+        if (_located.Planner != _planner || _located.Position != position) _located = (_planner, position, _planner.Locate(position));
+        return _located.Point;
     }
 
     private void Follow(NavPoint at)

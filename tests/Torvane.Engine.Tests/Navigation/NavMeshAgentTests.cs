@@ -67,6 +67,25 @@ public sealed class NavMeshAgentTests : TestWorld
     }
 
     [Fact]
+    public void ATurnLeavesTheWayAsItWasWhileAStepOffTheMeshAndBackFindsItAgain()
+    {
+        _blocks.Box(new(0, 0, -20), new(30, 30, 2), default);
+        Assert.True(_agent.SetDestination(new(0, 0, 40)));
+        var (corners, heading) = (_agent.Path.Corners.ToArray(), _agent.DesiredVelocity);
+        for (var yaw = 0; yaw < 360; yaw += 45)
+        {
+            _body.Transform.Rotation = Quaternion.Euler(0, yaw, 0);
+            Assert.Equal((corners, heading), (_agent.Path.Corners.ToArray(), _agent.DesiredVelocity));
+        }
+
+        var start = _body.Transform.Position;
+        _body.Transform.Position = new(0, 50, 0);
+        Assert.False(_agent.IsOnNavMesh);
+        _body.Transform.Position = start;
+        Assert.Equal((true, corners[1]), (_agent.IsOnNavMesh, _agent.Path.Corners[1]));
+    }
+
+    [Fact]
     public void StoppingKeepsThePathWhileDisablingAndWarpingForgetIt()
     {
         _agent.SetDestination(default);

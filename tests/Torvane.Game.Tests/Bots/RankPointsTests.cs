@@ -1,3 +1,4 @@
+using CsCheck;
 using Torvane.Game.Bots.Scoring;
 
 namespace Torvane.Game.Tests.Bots;
@@ -33,4 +34,23 @@ public sealed class RankPointsTests
         Assert.Equal([0, 0.75f, 0.5f, 0.75f, 1, 0.5f, 0.25f], descending);
         Assert.Equal([1, 0.25f, 0.5f, 0.25f, 0, 0.5f, 0.75f], ascending);
     }
+
+    [Fact]
+    public void A_place_counts_the_distinct_values_ahead() =>
+        // Few distinct values, so that many are equal.
+        Gen.Int[-3, 3].Select(value => value * 0.5f).Array[1, 14].Sample(values =>
+        {
+            var (descending, ascending) = (new float[values.Length], new float[values.Length]);
+            RankPoints.Descending(values, descending, Step);
+            RankPoints.Ascending(values, ascending, Step);
+            for (var i = 0; i < values.Length; i++)
+            {
+                var (above, below) = (Ahead(values, values[i], larger: true), Ahead(values, values[i], larger: false));
+                Assert.Equal(values[i] == 0 ? 0 : 1 - Step * above, descending[i]);
+                Assert.Equal(1 - Step * below, ascending[i]);
+            }
+        });
+
+    private static int Ahead(float[] values, float value, bool larger) =>
+        values.Where(other => larger ? other > value : other < value).Distinct().Count();
 }

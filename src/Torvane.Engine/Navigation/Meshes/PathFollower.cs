@@ -13,6 +13,10 @@ internal sealed class PathFollower
 
     private float _plannedAt;
 
+    // The last two walks over the mesh and their answers. A traveller who has only turned is followed again from the same
+    // point, with the same corners ahead, and the mesh does not change.
+    private (WalkableMesh? Mesh, NavPoint From, Vector3 To, bool Connects) _walked, _walkedBefore;
+
     public NavMeshPath Path { get; } = new();
 
     public bool HasPath => !Path.Corners.IsEmpty;
@@ -53,7 +57,7 @@ internal sealed class PathFollower
                 return true;
             }
 
-            if (!Passed(CornerReach) && !planner.Mesh.Connects(at, Path.Corners[2])) break;
+            if (!Passed(CornerReach) && !Connects(planner.Mesh, at, Path.Corners[2])) break;
             Path.DropFirstCorner();
         }
 
@@ -65,6 +69,17 @@ internal sealed class PathFollower
             return true;
         }
 
-        return Time.Now - _plannedAt < ReplanInterval || planner.Mesh.Connects(at, Path.Corners[1]);
+        return Time.Now - _plannedAt < ReplanInterval || Connects(planner.Mesh, at, Path.Corners[1]);
+    }
+
+    private bool Connects(WalkableMesh mesh, NavPoint from, Vector3 to)
+    {
+        if (Asked(_walked)) return _walked.Connects;
+        if (Asked(_walkedBefore)) return _walkedBefore.Connects;
+        (_walkedBefore, _walked) = (_walked, (mesh, from, to, mesh.Connects(from, to)));
+        return _walked.Connects;
+
+        bool Asked((WalkableMesh? Mesh, NavPoint From, Vector3 To, bool) walk) =>
+            ReferenceEquals(walk.Mesh, mesh) && walk.From == from && walk.To == to;
     }
 }

@@ -47,9 +47,24 @@ public static class RankPoints
         for (var i = 0; i < values.Length; i++)
         {
             var value = values[i];
-            var below = distinct.BinarySearch(value);
+            var below = PlaceOf(distinct, value);
             points[i] = largestFirst ? value == 0 ? 0 : 1 - linearStep * (count - 1 - below) : 1 - linearStep * below;
         }
+    }
+
+    // The index of a value that the sorted distinct values hold, by the same comparison as their sort. A dozen values are fewer
+    // steps than the general search makes.
+    private static int PlaceOf(ReadOnlySpan<float> distinct, float value)
+    {
+        var (low, high) = (0, distinct.Length - 1);
+        while (low < high)
+        {
+            var middle = (low + high) >>> 1;
+            if (distinct[middle].CompareTo(value) < 0) low = middle + 1;
+            else high = middle;
+        }
+
+        return low;
     }
 }
 
