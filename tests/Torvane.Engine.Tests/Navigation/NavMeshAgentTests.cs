@@ -75,7 +75,8 @@ public sealed class NavMeshAgentTests : TestWorld
         for (var yaw = 0; yaw < 360; yaw += 45)
         {
             _body.Transform.Rotation = Quaternion.Euler(0, yaw, 0);
-            Assert.Equal((corners, heading), (_agent.Path.Corners.ToArray(), _agent.DesiredVelocity));
+            Assert.Equal(heading, _agent.DesiredVelocity);
+            Assert.Equal(corners, _agent.Path.Corners.ToArray());
         }
 
         var start = _body.Transform.Position;
