@@ -87,23 +87,63 @@ internal sealed class PhysicsScene : IDisposable
 
     public void Dispose() => _bodies?.Dispose();
 
+    // The nearer branch of each node first; the farther one waits on a stack until the nearer is done, and is looked at with
+    // the reach that the query has by then.
+    [SkipLocalsInit]
     private static void Descend<TQuery>(
         ReadOnlySpan<DynamicTree.Node> nodes, int index, in Probe probe, in ColliderFilter filter, ref TQuery query)
         where TQuery : IShapeQuery, allows ref struct
     {
-        ref readonly var node = ref nodes[index];
-        if (node.Proxy is ColliderProxy { Collider: var collider })
+        Span<(int Node, float Entry)> waiting = stackalloc (int, float)[nodes[index].Height];
+        var count = 0;
+        while (true)
         {
-            if (filter.Admits(collider)) collider.Visit(ref query);
-            return;
-        }
+            ref readonly var node = ref nodes[index];
+            if (node.Proxy is ColliderProxy { Collider: var collider })
+            {
+                if (filter.Admits(collider)) Visit(collider, ref query);
+            }
+            else
+            {
+                int near = node.Left, far = node.Right;
+                var nearEntry = Entry(probe, nodes[near].ExpandedBox);
+                var farEntry = Entry(probe, nodes[far].ExpandedBox);
+                if (farEntry < nearEntry) (near, far, nearEntry, farEntry) = (far, near, farEntry, nearEntry);
+                if (nearEntry <= query.Reach)
+                {
+                    waiting[count++] = (far, farEntry);
+                    index = near;
+                    continue;
+                }
 
-        int near = node.Left, far = node.Right;
-        var nearEntry = Entry(probe, nodes[near].ExpandedBox);
-        var farEntry = Entry(probe, nodes[far].ExpandedBox);
-        if (farEntry < nearEntry) (near, far, nearEntry, farEntry) = (far, near, farEntry, nearEntry);
-        if (nearEntry <= query.Reach) Descend(nodes, near, probe, filter, ref query);
-        if (farEntry <= query.Reach) Descend(nodes, far, probe, filter, ref query);
+                if (farEntry <= query.Reach)
+                {
+                    index = far;
+                    continue;
+                }
+            }
+
+            do
+            {
+                if (count == 0) return;
+                (index, var entry) = waiting[--count];
+                if (entry <= query.Reach) break;
+            }
+            while (true);
+        }
+    }
+
+    // Called through its own class, a collider's visit is a plain call; through the base class it is a generic virtual one,
+    // which looks the method up at run time on every call.
+    private static void Visit<TQuery>(Collider collider, ref TQuery query) where TQuery : IShapeQuery, allows ref struct
+    {
+        switch (collider)
+        {
+            case MeshCollider mesh: mesh.Visit(ref query); break;
+            case RoundCollider round: round.Visit(ref query); break;
+            case BoxCollider box: box.Visit(ref query); break;
+            default: collider.Visit(ref query); break;
+        }
     }
 
     // The tree's corners read in place as the vectors that they are, rather than copied through the conversion, which the
