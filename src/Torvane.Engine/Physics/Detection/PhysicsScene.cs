@@ -87,15 +87,12 @@ internal sealed class PhysicsScene : IDisposable
 
     public void Dispose() => _bodies?.Dispose();
 
-    // The nearer branch of each node first; the farther one waits on a stack until the nearer is done, and is looked at with
-    // the reach that the query has by then.
     [SkipLocalsInit]
     private static void Descend<TQuery>(
         ReadOnlySpan<DynamicTree.Node> nodes, int index, in Probe probe, in ColliderFilter filter, ref TQuery query)
         where TQuery : IShapeQuery, allows ref struct
     {
-        Span<(int Node, float Entry)> waiting = stackalloc (int, float)[nodes[index].Height];
-        var count = 0;
+        var branches = new Branches(stackalloc (int, float)[nodes[index].Height]);
         while (true)
         {
             ref readonly var node = ref nodes[index];
@@ -105,31 +102,11 @@ internal sealed class PhysicsScene : IDisposable
             }
             else
             {
-                int near = node.Left, far = node.Right;
-                var nearEntry = Entry(probe, nodes[near].ExpandedBox);
-                var farEntry = Entry(probe, nodes[far].ExpandedBox);
-                if (farEntry < nearEntry) (near, far, nearEntry, farEntry) = (far, near, farEntry, nearEntry);
-                if (nearEntry <= query.Reach)
-                {
-                    waiting[count++] = (far, farEntry);
-                    index = near;
-                    continue;
-                }
-
-                if (farEntry <= query.Reach)
-                {
-                    index = far;
-                    continue;
-                }
+                var (left, right) = (Entry(probe, nodes[node.Left].ExpandedBox), Entry(probe, nodes[node.Right].ExpandedBox));
+                if (branches.TryEnter(node.Left, left, node.Right, right, query.Reach, out index)) continue;
             }
 
-            do
-            {
-                if (count == 0) return;
-                (index, var entry) = waiting[--count];
-                if (entry <= query.Reach) break;
-            }
-            while (true);
+            if (!branches.TryNext(query.Reach, out index)) return;
         }
     }
 

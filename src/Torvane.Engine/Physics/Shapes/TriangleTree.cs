@@ -48,10 +48,7 @@ internal sealed class TriangleTree
 
     public Vector3 Max => _nodes[0].Max;
 
-    /// <summary>
-    /// Puts the query to the triangles that the probe reaches, the nearer branch of each node first. The farther branch waits
-    /// on a stack, and is looked at only once the nearer one is done, with the reach that the query has by then.
-    /// </summary>
+    /// <summary>Puts the query to the triangles that the probe reaches, the nearer branch of each node first.</summary>
     [SkipLocalsInit]
     public void Visit<TQuery>(MeshCollider collider, in Probe probe, ref TQuery query)
         where TQuery : IShapeQuery, allows ref struct
@@ -59,8 +56,8 @@ internal sealed class TriangleTree
         if (_triangles.Length == 0)
             return;
 
-        Span<(int Node, float Entry)> waiting = stackalloc (int, float)[_depth];
-        var (index, count) = (0, 0);
+        var branches = new Branches(stackalloc (int, float)[_depth]);
+        var index = 0;
         while (true)
         {
             ref readonly var node = ref _nodes[index];
@@ -74,34 +71,15 @@ internal sealed class TriangleTree
             }
             else
             {
-                int near = node.First, far = near + 1;
-                float nearEntry = probe.Entry(_nodes[near].Min, _nodes[near].Max);
-                float farEntry = probe.Entry(_nodes[far].Min, _nodes[far].Max);
-                if (farEntry < nearEntry)
-                    (near, far, nearEntry, farEntry) = (far, near, farEntry, nearEntry);
-                if (nearEntry <= query.Reach)
-                {
-                    waiting[count++] = (far, farEntry);
-                    index = near;
+                ref readonly var first = ref _nodes[node.First];
+                ref readonly var second = ref _nodes[node.First + 1];
+                var (firstEntry, secondEntry) = (probe.Entry(first.Min, first.Max), probe.Entry(second.Min, second.Max));
+                if (branches.TryEnter(node.First, firstEntry, node.First + 1, secondEntry, query.Reach, out index))
                     continue;
-                }
-
-                if (farEntry <= query.Reach)
-                {
-                    index = far;
-                    continue;
-                }
             }
 
-            do
-            {
-                if (count == 0)
-                    return;
-                (index, var entry) = waiting[--count];
-                if (entry <= query.Reach)
-                    break;
-            }
-            while (true);
+            if (!branches.TryNext(query.Reach, out index))
+                return;
         }
     }
 
