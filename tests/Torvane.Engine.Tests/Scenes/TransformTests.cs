@@ -5,17 +5,15 @@ using Torvane.Testing;
 
 namespace Torvane.Engine.Tests.Scenes;
 
-public sealed class TransformTests : IDisposable
+/// <summary>What a transform's moves do to the parts below it.</summary>
+public sealed class TransformTests
 {
-    private readonly TestWorld _world = new();
     private readonly List<Transform> _heard = [];
     private readonly List<Transform> _parts = [];
 
     // What has been read since it last moved, by the rule that a read works out everything above the part too.
     private readonly HashSet<Transform> _read = [];
     private Random _random = new(0);
-
-    public void Dispose() => _world.Dispose();
 
     /// <summary>
     /// Random reads, moves, re-orderings, re-parentings, additions and removals over a hierarchy with a part of a hundred children:
@@ -28,6 +26,7 @@ public sealed class TransformTests : IDisposable
     [InlineData(3)]
     public void AMoveIsHeardByEachPartBelowThatWasReadSinceAndEveryReadPoseFollows(int round)
     {
+        using var world = new TestWorld();
         _random = new Random(round);
         var root = Make(null);
         var wide = Make(root);
