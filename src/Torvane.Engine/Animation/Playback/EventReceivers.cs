@@ -12,17 +12,48 @@ internal sealed class EventReceivers(SceneObject owner)
     // here instead of searching the type's methods anew. Worlds run on several threads side by side in the tests.
     private static readonly ConcurrentDictionary<(Type, AnimationEvent), (MethodInfo Method, object[] Arguments)?> Calls = [];
 
+    // For each event raised so far, the component last seen at each place among the owner's and what the event calls on it.
+    // Each event of a loaded clip is one object, and a place keeps its component: so a raise compares references alone, where
+    // asking each component for its type and the shared table for the call would reach into every one of a mecha's components.
+    private (AnimationEvent Event, Receiver[] Receivers)[] _known = [];
+    private int _knownCount;
+
     public void Raise(AnimationEvent animationEvent)
     {
+        ref var receivers = ref ReceiversOf(animationEvent);
+
+        // The components are read again at each place, as a call may add or remove one.
         for (var i = 0; i < owner.Components.Length; i++)
         {
             var component = owner.Components[i];
-            var key = (component.GetType(), animationEvent);
-            if (!Calls.TryGetValue(key, out var call))
-                Calls[key] = call = Resolve(component.GetType(), animationEvent);
-            if (call is var (method, arguments))
+            if (i >= receivers.Length) Array.Resize(ref receivers, owner.Components.Length);
+            ref var receiver = ref receivers[i];
+            if (!ReferenceEquals(receiver.Component, component))
+                receiver = new Receiver(component, Find(component.GetType(), animationEvent));
+            if (receiver.Call is var (method, arguments))
                 method.Invoke(component, BindingFlags.DoNotWrapExceptions, null, arguments, null);
         }
+    }
+
+    private ref Receiver[] ReceiversOf(AnimationEvent animationEvent)
+    {
+        for (var i = 0; i < _knownCount; i++)
+        {
+            if (ReferenceEquals(_known[i].Event, animationEvent))
+                return ref _known[i].Receivers;
+        }
+        if (_knownCount == _known.Length)
+            Array.Resize(ref _known, Math.Max(4, 2 * _known.Length));
+        _known[_knownCount] = (animationEvent, new Receiver[owner.Components.Length]);
+        return ref _known[_knownCount++].Receivers;
+    }
+
+    private static (MethodInfo, object[])? Find(Type type, AnimationEvent animationEvent)
+    {
+        var key = (type, animationEvent);
+        if (!Calls.TryGetValue(key, out var call))
+            Calls[key] = call = Resolve(type, animationEvent);
+        return call;
     }
 
     private static (MethodInfo, object[])? Resolve(Type type, AnimationEvent animationEvent)
@@ -36,4 +67,6 @@ internal sealed class EventReceivers(SceneObject owner)
             : (method, Array.ConvertAll(method.GetParameters(), parameter =>
                 Convert.ChangeType(animationEvent.Argument!, parameter.ParameterType, CultureInfo.InvariantCulture)));
     }
+
+    private readonly record struct Receiver(Component? Component, (MethodInfo, object[])? Call);
 }
