@@ -7,7 +7,8 @@ using Torvane.Engine.Networking;
 namespace Torvane.Benchmarks;
 
 /// <summary>
-/// Players in a process of their own, which a benchmark starts so that new matches are not held up by the others' frames: on
+/// Players in a process of their own, which a benchmark starts so that new matches are not held up by the others' frames, in
+/// games that nobody sees, which cost what a player's inputs and traffic cost rather than what a window's picture would: on
 /// each line of its input one more player goes into a match of their own, and it answers with a line once they play, or why they
 /// could not. The players play on until their match ends, when their games end too, so that the process holds only those that
 /// play; it says how many do whenever that changes.
@@ -180,7 +181,7 @@ internal sealed class PlayerProcess : IDisposable
         { IsBackground = true };
         reader.Start();
 
-        using var players = new Crowd(backend, size: 0, first, FrameSeconds);
+        using var players = new Crowd(backend, size: 0, first, FrameSeconds, isUnseen: true);
         var (said, sinceLetGo) = (0, Stopwatch.StartNew());
         while (!orders.IsCompleted)
         {

@@ -11,10 +11,17 @@ namespace Torvane.Benchmarks;
 /// backend starts them, are added in steps of a third more each, until more than one frame in a hundred of theirs begins more
 /// than 50 ms after the one before, or the memory or the time runs out, or the players can keep no more going. The players run
 /// unseen, in processes of their own, one for every few matches, each of which starts one match at a time and lets its players
-/// go once their match has ended; all the while a new match takes the place of each that the bots have won.
+/// go once their match has ended; all the while a new match takes the place of each that the bots have won. The players' games
+/// are ones that nobody sees: they prepare nothing to draw and play no sound, and send their servers what a player's game would.
+/// A step in which a server fails is not counted as held, and two running end the ramp.
 /// </summary>
 public sealed class ServerProcessesBenchmark : IBenchmark
 {
+    /// <summary>
+    /// Set to a number, the ramp starts no more matches than that: a short ramp, which leaves most of the machine to others.
+    /// </summary>
+    public const string MostVariable = "TORVANE_RAMP_MOST";
+
     private const int FirstStep = 4;
     private const float MeasuredSeconds = 15;
     private const double MostLate = 0.01;
@@ -47,7 +54,9 @@ public sealed class ServerProcessesBenchmark : IBenchmark
     public IEnumerable<Figure> Run()
     {
         Environment.SetEnvironmentVariable(FrameReport.Variable, $"{ReportSeconds}");
-        var mostMatches = (int)Math.Max(FirstStep, (AvailableMegabytes() - KeptMegabytes) / LeastMegabytesAMatch);
+        var allowed = (int)Math.Max(FirstStep, (AvailableMegabytes() - KeptMegabytes) / LeastMegabytesAMatch);
+        var cap = Cap();
+        var mostMatches = Math.Min(allowed, cap ?? int.MaxValue);
 
         // The server of a match that the bots have won quits at once, so that the servers counted are the ones that play.
         using var backend = new BackendProcess(
@@ -57,30 +66,37 @@ public sealed class ServerProcessesBenchmark : IBenchmark
         List<PlayerProcess> players = [];
         using var stop = new Disposer(players);
         using var keeper = new Keeper(backend);
+        using var servers = new ServerWatch(backend);
 
-        var (held, stalled, watch) = (0.0, 0, Stopwatch.StartNew());
+        var (held, stalled, failing, watch) = (0.0, 0, 0, Stopwatch.StartNew());
         string? reason = null;
-        for (var matches = FirstStep; reason is null; matches = Math.Min(mostMatches, matches + Math.Max(FirstStep, matches / 3)))
+        for (var matches = Math.Min(FirstStep, mostMatches); reason is null;
+             matches = Math.Min(mostMatches, matches + Math.Max(FirstStep, matches / 3)))
         {
+            var failedBefore = servers.Failures;
             while (players.Count * MatchesAProcess < matches) players.Add(new PlayerProcess(backend.Url, 1000 * players.Count));
             keeper.Keep(matches, players);
             var filled = Fill(backend, players, matches, watch);
-            var step = Measure(backend, players);
+            var step = Measure(servers, players);
             var failed = players.Sum(process => process.Failures.Count);
+            var serversFailed = servers.Failures - failedBefore;
             var starts = players.SelectMany(process => process.TakeStartSeconds()).DefaultIfEmpty().ToList();
             Console.Error.WriteLine(
                 FormattableString.Invariant($"  {step.Playing:0.0} matches played of {matches} kept going ({keeper.Asked} asked, ") +
                 FormattableString.Invariant($"{failed} failed, {starts.Average():0} s to start, at most {starts.Max():0}): ") +
-                FormattableString.Invariant($"{step.Late} of {step.Frames} frames late, ") +
+                FormattableString.Invariant($"{step.Late} of {step.Frames} frames late, {serversFailed} servers failed, ") +
                 FormattableString.Invariant($"{UnsharedMegabytes(backend):0} MB each unshared; {players.Count} player processes ") +
                 FormattableString.Invariant($"took {step.PlayersShare:P1} of the cores and {step.PlayersMegabytes:0} MB, ") +
+                FormattableString.Invariant($"{PerPlayer(step.PlayersShare * Environment.ProcessorCount, step):0.000} of a core and ") +
+                FormattableString.Invariant($"{PerPlayer(step.PlayersMegabytes, step):0} MB for each of {step.PlayersPlaying} players, ") +
                 FormattableString.Invariant($"the benchmark itself {step.OwnShare:P1}; ") +
                 FormattableString.Invariant($"{AvailableMegabytes():0} MB free, load {Load()}, {watch.Elapsed.TotalMinutes:0.0} min"));
             stalled = step.Playing > held ? 0 : stalled + 1;
+            failing = serversFailed > 0 ? failing + 1 : 0;
             if (step.Frames == 0) reason = "no match played through a step";
             else if ((double)step.Late / step.Frames > MostLate)
                 reason = $"{step.Playing:0.0} matches, which missed {step.Late} of {step.Frames} frames";
-            else held = Math.Max(held, step.Playing);
+            else if (serversFailed == 0) held = Math.Max(held, step.Playing);
 
             // Matches that the players cannot keep going are not a measure of the servers.
             reason ??= (AvailableMegabytes(), filled) switch
@@ -89,7 +105,9 @@ public sealed class ServerProcessesBenchmark : IBenchmark
                 _ when watch.Elapsed > MostTime => $"time: {watch.Elapsed.TotalMinutes:0} minutes",
                 (_, false) => $"its players, who did not start {matches} matches within {FillPatience.TotalMinutes:0} minutes",
                 _ when failed > MostFailures => $"{failed} players who could not reach their matches",
+                _ when failing == 2 => "servers that failed in two steps running",
                 _ when stalled == 2 => $"its players, who for two steps kept no more than {held:0.0} matches going",
+                _ when matches == mostMatches && mostMatches == cap => $"the most that {MostVariable} allows, {mostMatches}",
                 _ when matches == mostMatches => $"the most that the memory allows, {mostMatches}",
                 _ => null,
             };
@@ -134,9 +152,9 @@ public sealed class ServerProcessesBenchmark : IBenchmark
     /// Over some seconds, the frames that every running server began past its start and how many of them came late; how many
     /// servers played past their start, on average over those seconds; and what the players' processes took meanwhile.
     /// </summary>
-    private static Step Measure(BackendProcess backend, List<PlayerProcess> players)
+    private static Step Measure(ServerWatch servers, List<PlayerProcess> players)
     {
-        var before = Reports(backend);
+        var before = servers.Reports();
         var (processorBefore, ownBefore, wall) = (PlayersProcessor(players), OwnProcessor(), Stopwatch.StartNew());
         Thread.Sleep(TimeSpan.FromSeconds(MeasuredSeconds));
         var (processor, own) = (PlayersProcessor(players) - processorBefore, OwnProcessor() - ownBefore);
@@ -144,7 +162,7 @@ public sealed class ServerProcessesBenchmark : IBenchmark
         var playersMegabytes = players.Select(process => UnsharedMegabytes(process.Id)).Where(double.IsFinite).Sum();
 
         var (frames, late, played) = (0, 0, 0);
-        foreach (var (log, reports) in Reports(backend))
+        foreach (var (log, reports) in servers.Reports())
         {
             var counted = reports.Skip(Math.Max(before.GetValueOrDefault(log)?.Count ?? 0, StartReports)).ToList();
             foreach (var (count, overdue) in counted) (frames, late) = (frames + count, late + overdue);
@@ -153,7 +171,7 @@ public sealed class ServerProcessesBenchmark : IBenchmark
 
         // A server reports once every so many seconds while it runs: its reports past its start say for how long it played.
         var playing = played * ReportSeconds / wall.Elapsed.TotalSeconds;
-        return new(frames, late, playing, share, playersMegabytes, ownShare);
+        return new(frames, late, playing, share, playersMegabytes, players.Sum(process => process.Playing), ownShare);
     }
 
     private static double PlayersProcessor(List<PlayerProcess> players) => players.Sum(process => process.ProcessorTime.TotalSeconds);
@@ -167,9 +185,14 @@ public sealed class ServerProcessesBenchmark : IBenchmark
     private static double ShareOfCores(double processorSeconds, TimeSpan wall) =>
         processorSeconds / wall.TotalSeconds / Environment.ProcessorCount;
 
-    private static Dictionary<string, List<(int Frames, int Late)>> Reports(BackendProcess backend) =>
-        Directory.EnumerateFiles(backend.DataFolder, "match-*.log", SearchOption.AllDirectories).ToDictionary(
-            log => log, log => File.ReadLines(log).Select(FrameReport.Parse).OfType<(int, int)>().ToList());
+    private static double PerPlayer(double total, Step step) => step.PlayersPlaying > 0 ? total / step.PlayersPlaying : double.NaN;
+
+    private static int? Cap() => Environment.GetEnvironmentVariable(MostVariable) switch
+    {
+        null or "" => null,
+        var text when int.TryParse(text, out var most) && most > 0 => most,
+        var text => throw new ArgumentException($"{MostVariable} is '{text}', where a number of matches above 0 was expected."),
+    };
 
     /// <summary>The mean of what each running server holds for itself alone.</summary>
     private static double UnsharedMegabytes(BackendProcess backend) =>
@@ -244,7 +267,7 @@ public sealed class ServerProcessesBenchmark : IBenchmark
     }
 
     private readonly record struct Step(
-        int Frames, int Late, double Playing, double PlayersShare, double PlayersMegabytes, double OwnShare);
+        int Frames, int Late, double Playing, double PlayersShare, double PlayersMegabytes, int PlayersPlaying, double OwnShare);
 
     private sealed class Disposer(List<PlayerProcess> players) : IDisposable
     {

@@ -1,8 +1,11 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Torvane.Engine.Audio;
 using Torvane.Engine.Content;
 using Torvane.Engine.Diagnostics;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
+using Torvane.Engine.Ui;
 
 namespace Torvane.Testing;
 
@@ -40,6 +43,16 @@ public class TestWorld : IDisposable
     public static ContentLibrary NewLibrary(string? content = null) => new(
         content is null ? new ContentFolder(ContentFolder.Locate(), GameFiles) : new ContentFolder(content),
         Assembly.GetEntryAssembly()!);
+
+    /// <summary>
+    /// Has nobody ever see or hear the current world, before its game starts: nothing is prepared to be drawn, no sound plays and
+    /// the interface is laid out only when a test looks at it, while the game plays and talks to its peers as it would in a window.
+    /// </summary>
+    public static void LeaveUnseen()
+    {
+        (RenderScene.Current.IsUnseen, UiSystem.Current.IsUnseen) = (true, true);
+        World.Current.Get<SoundSystem>().IsUnheard = true;
+    }
 
     /// <summary>Makes an instance of a template written in the test.</summary>
     public SceneObject Instantiate(string yaml) => Content.Parse<Template>(yaml).Instantiate();

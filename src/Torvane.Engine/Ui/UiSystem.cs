@@ -26,6 +26,12 @@ public sealed class UiSystem
 
     public PointerRouter Pointers { get; }
 
+    /// <summary>
+    /// Nobody will ever look at this world's interface, as in a game that runs without a window: it is laid out only when
+    /// someone asks, through <see cref="RebuildLayouts"/>, and its controls' looks do not fade.
+    /// </summary>
+    public bool IsUnseen { get; set; }
+
     /// <summary>The enabled canvases, from back to front.</summary>
     public ReadOnlySpan<Canvas> Canvases => CollectionsMarshal.AsSpan(_canvases);
 
@@ -57,6 +63,7 @@ public sealed class UiSystem
 
     private void Step()
     {
+        if (IsUnseen) return;
         foreach (var control in Controls)
             control.FadeLook(Time.UnscaledDelta);
         RebuildLayouts();

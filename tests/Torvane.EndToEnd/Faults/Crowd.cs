@@ -13,14 +13,16 @@ public sealed class Crowd : IDisposable
     private readonly TempFolder _profiles = new();
     private readonly List<GameSession> _players = [];
     private readonly float? _frameSeconds;
+    private readonly bool _isUnseen;
     private int _next;
 
     /// <summary>Signs them all in, as far as the lobby.</summary>
     /// <param name="first">The number of the first player, which names them: crowds on one backend must not share names.</param>
     /// <param name="frameSeconds">How far apart the frames of the players that <see cref="StartOwnMatch"/> adds come.</param>
-    public Crowd(Uri backend, int size, int first = 0, float? frameSeconds = null)
+    /// <param name="isUnseen">Whether the games of the players that <see cref="StartOwnMatch"/> adds are ones that nobody sees.</param>
+    public Crowd(Uri backend, int size, int first = 0, float? frameSeconds = null, bool isUnseen = false)
     {
-        (Backend, _next, _frameSeconds) = (backend, first + size, frameSeconds);
+        (Backend, _next, _frameSeconds, _isUnseen) = (backend, first + size, frameSeconds, isUnseen);
         for (var i = 0; i < size; i++)
         {
             _players.Add(new GameSession(backend, Lineup.ProfileOf(_profiles, i), hasWindow: false, beside: _players.FirstOrDefault()));
@@ -42,7 +44,8 @@ public sealed class Crowd : IDisposable
     public void StartOwnMatch()
     {
         var index = _next++;
-        var game = new GameSession(Backend, Lineup.ProfileOf(_profiles, index), hasWindow: false, beside: _players.FirstOrDefault());
+        var game = new GameSession(
+            Backend, Lineup.ProfileOf(_profiles, index), hasWindow: false, beside: _players.FirstOrDefault(), isUnseen: _isUnseen);
         game.FrameSeconds = _frameSeconds ?? game.FrameSeconds;
         _players.Add(game);
         using var visit = game.World.Enter();

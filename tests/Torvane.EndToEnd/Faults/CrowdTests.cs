@@ -15,7 +15,8 @@ public class CrowdTests
         using var backend = new BackendProcess(
             (nameof(BackendSettings.Map), MatchmakingMap.Mars), (nameof(BackendSettings.QueueSeconds), 0),
             (nameof(BackendSettings.NewGuestsPerHour), 0));
-        using var crowd = new Crowd(backend.Url, size: 0);
+        // Their games are ones that nobody sees, as a benchmark's players are: they lay out their menus only when clicked.
+        using var crowd = new Crowd(backend.Url, size: 0, isUnseen: true);
         crowd.StartOwnMatch();
         var first = Assert.Single(backend.MatchServers);
         crowd.StartOwnMatch();

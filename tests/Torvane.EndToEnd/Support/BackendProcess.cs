@@ -34,6 +34,9 @@ public sealed class BackendProcess : IDisposable
 
     public int Id => _process!.Id;
 
+    /// <summary>Raised with each line of its own log, on a thread of the runtime's.</summary>
+    public event Action<string>? Logged;
+
     /// <summary>The match servers that run now.</summary>
     public IReadOnlyList<Process> MatchServers => _process!.Children();
 
@@ -95,6 +98,7 @@ public sealed class BackendProcess : IDisposable
         {
             if (line.Data is null) address.TrySetException(new InvalidOperationException("The backend ended before it listened."));
             else if (line.Data.StartsWith(Listening)) address.TrySetResult(line.Data[Listening.Length..]);
+            else Logged?.Invoke(line.Data);
         };
         _process.BeginOutputReadLine();
         Url = new Uri(address.Task.WaitAsync(TimeSpan.FromMinutes(2)).GetAwaiter().GetResult());
@@ -124,7 +128,8 @@ public sealed class BackendProcess : IDisposable
         _data.Dispose();
     }
 
-    private static bool IsError(string line) => line.Contains("[Error]") || line.Contains("[Exception]");
+    /// <summary>Whether a line of a log is an error's or an exception's.</summary>
+    public static bool IsError(string line) => line.Contains("[Error]") || line.Contains("[Exception]");
 
     /// <summary>
     /// Each error in a log, with the lines below it that start no entry. The server's output and its errors reach the log side by

@@ -33,6 +33,10 @@ public sealed class GameSession : TestWorld
     /// <param name="profile">The device's folder; a second session on the same one is a second start of the game.</param>
     /// <param name="usesRealDevices">Clicks and keys then come from the X server instead of being fed to the devices.</param>
     /// <param name="hasWindow">Without one the game runs just the same, unseen.</param>
+    /// <param name="isUnseen">
+    /// Without a window, and nobody will look at it or listen: it prepares nothing to draw, plays no sound and lays out its
+    /// interface only when the test looks, while it plays and talks to the server as a player's game does.
+    /// </param>
     /// <param name="hasTutorials">They lead a fresh account their own way, which only their tests want.</param>
     /// <param name="beside">
     /// Another player's session in this process. The two share their content, and either one's steps move both, until one is
@@ -40,13 +44,14 @@ public sealed class GameSession : TestWorld
     /// </param>
     public GameSession(
         Uri backend, string profile, bool usesRealDevices = false, bool hasWindow = true,
-        bool hasTutorials = false, GameSession? beside = null)
+        bool hasTutorials = false, GameSession? beside = null, bool isUnseen = false)
     {
         if (beside is not null) World.Set(beside.World.Find<ContentLibrary>()!);
         _together = beside?._together ?? [];
         _together.Add(this);
         DeviceStore.Open(profile);
-        if (hasWindow) _ = new GameWindow(World, new WindowOptions(Title)) { Draws = usesRealDevices };
+        if (isUnseen) LeaveUnseen();
+        else if (hasWindow) _ = new GameWindow(World, new WindowOptions(Title)) { Draws = usesRealDevices };
         Ui = usesRealDevices ? new XdotoolDriver(this, Title) : new UiDriver(this);
         GameLaunch.Start(backend, overrides: hasTutorials ? null : services =>
             services.Bind<TutorialsConfig>().FromInstance(new TutorialsConfig()));

@@ -114,11 +114,18 @@ public class MatchWorld : TestWorld
     /// <summary>
     /// A new client that starts connecting. It must have a seat, and brings the ticket of <paramref name="ticketFor"/> or its own.
     /// </summary>
-    public MatchPeer Join(string userId, string? ticketFor = null, ITransport? transport = null)
+    /// <param name="isUnseen">A game that nobody sees or hears, as <see cref="TestWorld.LeaveUnseen"/> makes it.</param>
+    public MatchPeer Join(string userId, string? ticketFor = null, ITransport? transport = null, bool isUnseen = false)
     {
         var world = new World(seed: Companions.Count + 2, World.Clock.UtcNow);
         world.Set(Content);
         Companions.Add(world);
+        if (isUnseen)
+        {
+            using var visit = world.Enter();
+            LeaveUnseen();
+        }
+
         var client = SignIn(world, userId);
         client.Manager.Transport = transport ?? Link;
         client.Manager.Port = Server.Manager.Port;

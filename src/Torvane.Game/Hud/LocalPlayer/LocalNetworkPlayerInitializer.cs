@@ -59,7 +59,8 @@ public sealed partial class LocalNetworkPlayerInitializer : Component
     protected override void OnEnable()
     {
         // A match server has no player of its own: nobody looks through its crosshair, so it picks no target and casts no aim ray.
-        if (RenderScene.Current.IsUnseen)
+        // A player's game that nobody sees still aims as a player's would, since its aim point is sent to the server.
+        if (RenderScene.Current.IsUnseen && !NetworkClient.IsActive)
         {
             _crosshairAimTargetIK.Object.SetActive(false);
             _selectTargetSystem?.Object.SetActive(false);
