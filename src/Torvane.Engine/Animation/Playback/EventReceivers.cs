@@ -10,7 +10,7 @@ internal sealed class EventReceivers(SceneObject owner)
 {
     // What an event calls depends on the component's type alone, so every mecha that is built, again at each respawn, finds it
     // here instead of searching the type's methods anew. Worlds run on several threads side by side in the tests.
-    private static readonly ConcurrentDictionary<(Type, AnimationEvent), (MethodInfo Method, object[] Arguments)?> Calls = [];
+    private static readonly ConcurrentDictionary<(Type, AnimationEvent), Call?> Calls = [];
 
     // For each event raised so far, the component last seen at each place among the owner's and what the event calls on it.
     // Each event of a loaded clip is one object, and a place keeps its component: so a raise compares references alone, where
@@ -30,8 +30,8 @@ internal sealed class EventReceivers(SceneObject owner)
             ref var receiver = ref receivers[i];
             if (!ReferenceEquals(receiver.Component, component))
                 receiver = new Receiver(component, Find(component.GetType(), animationEvent));
-            if (receiver.Call is var (method, arguments))
-                method.Invoke(component, BindingFlags.DoNotWrapExceptions, null, arguments, null);
+            if (receiver.Call is { } call)
+                call.Method.Invoke(component, BindingFlags.DoNotWrapExceptions, null, call.Arguments, null);
         }
     }
 
@@ -48,7 +48,7 @@ internal sealed class EventReceivers(SceneObject owner)
         return ref _known[_knownCount++].Receivers;
     }
 
-    private static (MethodInfo, object[])? Find(Type type, AnimationEvent animationEvent)
+    private static Call? Find(Type type, AnimationEvent animationEvent)
     {
         var key = (type, animationEvent);
         if (!Calls.TryGetValue(key, out var call))
@@ -56,7 +56,7 @@ internal sealed class EventReceivers(SceneObject owner)
         return call;
     }
 
-    private static (MethodInfo, object[])? Resolve(Type type, AnimationEvent animationEvent)
+    private static Call? Resolve(Type type, AnimationEvent animationEvent)
     {
         var argumentCount = animationEvent.Argument is null ? 0 : 1;
         // Asked for by name: the runtime keeps what reflection has made of a type, and a component has many methods.
@@ -64,9 +64,11 @@ internal sealed class EventReceivers(SceneObject owner)
             .Cast<MethodInfo>().FirstOrDefault(method => method.GetParameters().Length == argumentCount);
         return method is null
             ? null
-            : (method, Array.ConvertAll(method.GetParameters(), parameter =>
+            : new Call(method, Array.ConvertAll(method.GetParameters(), parameter =>
                 Convert.ChangeType(animationEvent.Argument!, parameter.ParameterType, CultureInfo.InvariantCulture)));
     }
 
-    private readonly record struct Receiver(Component? Component, (MethodInfo, object[])? Call);
+    private sealed record Call(MethodInfo Method, object[] Arguments);
+
+    private readonly record struct Receiver(Component? Component, Call? Call);
 }
