@@ -1,8 +1,13 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Torvane.Engine.Networking;
 
 /// <summary>A component with synchronised state and remote calls. It works whether or not its object is active.</summary>
 public abstract partial class NetworkComponent : Component
 {
+    private static readonly ConcurrentDictionary<Type, bool> TickHooks = new();
+
     private NetworkIdentity? _identity;
 
     public NetworkIdentity Identity => _identity ?? NetworkIdentity.Of(Object);
@@ -41,6 +46,11 @@ public abstract partial class NetworkComponent : Component
 
     /// <summary>The place among the object's networked components.</summary>
     internal byte Index { get; private set; }
+
+    /// <summary>The class overrides <see cref="OnNetworkTick"/>: ticking the others would do nothing.</summary>
+    internal bool HasTickHook => TickHooks.GetOrAdd(GetType(), static type =>
+        type.GetMethod(nameof(OnNetworkTick), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType
+        != typeof(NetworkComponent));
 
     internal void Bind(NetworkIdentity identity, byte index)
     {

@@ -5,6 +5,9 @@ public sealed class NetworkIdentity : Component
 {
     private NetworkComponent[]? _components;
 
+    // Those whose class has a tick hook: a server ticks every spawned object at the tick rate, and few components have one.
+    private NetworkComponent[] _ticking = [];
+
     /// <summary>The object's id on every peer; 0 before it is spawned. A destroyed object keeps it.</summary>
     public uint NetId { get; internal set; }
 
@@ -54,6 +57,7 @@ public sealed class NetworkIdentity : Component
         if (_components is null) Object.Destroying += () => Object.World.Get<NetworkSession>().Forget(this);
         _components = [.. FindAll<NetworkComponent>()];
         for (var i = 0; i < _components.Length; i++) _components[i].Bind(this, checked((byte)i));
+        _ticking = Array.FindAll(_components, static component => component.HasTickHook);
     }
 
     internal NetworkComponent ComponentAt(int index) =>
@@ -61,7 +65,7 @@ public sealed class NetworkIdentity : Component
 
     internal void Run(NetworkHook hook)
     {
-        foreach (var component in Components)
+        foreach (var component in hook == NetworkHook.Tick ? _ticking : Components)
         {
             if (!component.IsDestroyed) component.Run(hook);
         }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Torvane.Engine.Animation;
 using Torvane.Engine.Animation.States;
 
@@ -27,7 +26,7 @@ internal sealed class AnimatorJournal(Animator animator)
     private AnimatorParameters? _sentFor;
     private float[] _sentParameters = [];
     private float[] _sentWeights = [];
-    private readonly Dictionary<int, (int State, double AnnounceAt)> _layers = [];
+    private (int State, double AnnounceAt)[] _layers = [];
     private double _nextRepeat;
 
     private enum Entry : byte { Parameter, LayerWeight, Trigger, Fade, Settled }
@@ -138,7 +137,8 @@ internal sealed class AnimatorJournal(Animator animator)
 
     private void NoteSettling(int layer, double now)
     {
-        ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_layers, layer, out _);
+        if (layer >= _layers.Length) Array.Resize(ref _layers, Math.Max(layer + 1, animator.LayerCount));
+        ref var known = ref _layers[layer];
         var state = Heading(animator, layer).NameHash;
         if (state != known.State) known = (state, now + SettleSeconds);
         if (now < known.AnnounceAt) return;

@@ -133,4 +133,7 @@ public static class Liveness
 {
     /// <summary>False for null and for a destroyed object, transform or component, also when it is held by an interface.</summary>
     public static bool IsAlive([NotNullWhen(true)] this object? thing) => thing is not (null or SceneElement { IsDestroyed: true });
+
+    /// <summary>The same for what is known to be an element, without the cast.</summary>
+    public static bool IsAlive([NotNullWhen(true)] this SceneElement? thing) => thing is { IsDestroyed: false };
 }

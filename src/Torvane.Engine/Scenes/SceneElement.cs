@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 
 namespace Torvane.Engine.Scenes;
 
@@ -19,6 +20,16 @@ public abstract class SceneElement
 
     public T? Find<T>() where T : class
     {
+        if (Exactly<T>.Suffices)
+        {
+            foreach (var component in Object.Components)
+            {
+                if (component.GetType() == typeof(T)) return Unsafe.As<T>(component);
+            }
+
+            return null;
+        }
+
         foreach (var component in Object.Components)
         {
             if (component is T match) return match;
@@ -66,9 +77,10 @@ public abstract class SceneElement
     /// <summary>Appends to the caller's list, so that a search in every frame allocates nothing.</summary>
     public void FindAllInChildren<T>(List<T> found, bool includeInactive = false) where T : class
     {
+        var exactly = Exactly<T>.Suffices;
         foreach (var component in Object.Components)
         {
-            if (component is T match) found.Add(match);
+            if (exactly ? component.GetType() == typeof(T) : component is T) found.Add(Unsafe.As<T>(component));
         }
 
         var transform = Object.Transform;
@@ -80,4 +92,13 @@ public abstract class SceneElement
     }
 
     internal virtual void Dismantle() => Object.Dismantle();
+
+    /// <summary>
+    /// Whether a component is a <typeparamref name="T"/> is a matter of its exact class when that class is sealed. A search then
+    /// compares classes, where a cast to a type known only as a type argument calls a helper that looks the pair up.
+    /// </summary>
+    private static class Exactly<T>
+    {
+        public static readonly bool Suffices = typeof(T).IsSealed;
+    }
 }

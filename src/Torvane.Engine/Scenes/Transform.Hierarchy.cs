@@ -2,7 +2,12 @@ namespace Torvane.Engine.Scenes;
 
 public sealed partial class Transform
 {
+    private const int LastPlace = 63;
+
     private List<Transform>? _children;
+
+    /// <summary>The index among the parent's children.</summary>
+    private int _place;
 
     /// <summary>Raised when a child joins, leaves or changes its place.</summary>
     public event Action? ChildrenChanged;
@@ -29,6 +34,7 @@ public sealed partial class Transform
         {
             if (!Siblings.Remove(this)) return;
             Siblings.Insert(Maths.Clamp(value, 0, Siblings.Count), this);
+            Parent?.Renumber();
             Parent?.Object.NoteBranchChange();
             Parent?.ChildrenChanged?.Invoke();
         }
@@ -95,6 +101,7 @@ public sealed partial class Transform
     internal void Unlink()
     {
         Siblings.Remove(this);
+        Parent?.Renumber();
         Parent?.Object.NoteBranchChange();
         Parent?.ChildrenChanged?.Invoke();
     }
@@ -102,9 +109,17 @@ public sealed partial class Transform
     private void Link(Transform? parent)
     {
         Parent = parent;
+        _place = Siblings.Count;
         Siblings.Add(this);
         parent?.Object.NoteBranchChange();
         parent?.ChildrenChanged?.Invoke();
+    }
+
+    /// <summary>After children left or changed places; any of them may then be fresh.</summary>
+    private void Renumber()
+    {
+        for (var i = 0; i < ChildCount; i++) _children![i]._place = i;
+        _freshChildren = ulong.MaxValue;
     }
 
     private void SetScene(Scene scene)

@@ -12,6 +12,10 @@ public sealed partial class Transform : SceneElement
     private bool _isStale = true;
     private int _version;
 
+    // A bit for each child that may have been read since it was last marked stale, by its place; the last bit stands for every
+    // child from there on. A stale transform's whole branch is stale, so marking need not visit the others.
+    private ulong _freshChildren;
+
     internal Transform(SceneObject owner, Transform? parent)
     {
         Object = owner;
@@ -148,7 +152,20 @@ public sealed partial class Transform : SceneElement
         if (_isStale) return;
         _isStale = true;
         Moved?.Invoke();
-        for (var i = 0; i < ChildCount; i++) _children![i].MarkStale();
+        var fresh = _freshChildren;
+        _freshChildren = 0;
+        for (; fresh != 0; fresh &= fresh - 1)
+        {
+            var place = BitOperations.TrailingZeroCount(fresh);
+            if (place >= ChildCount) return;
+            if (place < LastPlace)
+            {
+                _children![place].MarkStale();
+                continue;
+            }
+
+            for (var i = place; i < ChildCount; i++) _children![i].MarkStale();
+        }
     }
 
     private Transform Fresh()
@@ -165,6 +182,7 @@ public sealed partial class Transform : SceneElement
         if (Parent?.Fresh() is { } parent)
         {
             _localToWorld = local * parent._localToWorld;
+            parent._freshChildren |= 1UL << Math.Min(_place, LastPlace);
             _rotation = parent._rotation * Mirrored(_localRotation, parent._scale);
             _scale = parent._scale * _localScale;
         }

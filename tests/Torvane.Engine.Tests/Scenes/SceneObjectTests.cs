@@ -121,7 +121,31 @@ public sealed class SceneObjectTests : IDisposable
         Assert.Equal(changes.Select(change => (change.Change, change.Moves)), moved);
     }
 
+    [Fact]
+    public void ASearchFindsTheFirstComponentOfTheClassOrInterfaceAskedFor()
+    {
+        var frame = new SceneObject("Frame");
+        var (nut, bolt, part, spare) = (frame.Add<Nut>(), frame.Add<Bolt>(), frame.Add<Part>(), frame.Add<Bolt>());
+        var below = new SceneObject("Below", frame.Transform).Add<Bolt>();
+        object?[] found = [frame.Find<Bolt>(), frame.Find<Part>(), frame.Find<IFitting>(), frame.Find<Nut>(), frame.Find<Washer>()];
+
+        Assert.Equal([bolt, bolt, nut, nut, null], found);
+        Assert.Equal([bolt, spare, below], frame.FindAllInChildren<Bolt>());
+        Assert.Equal<Part>([bolt, part, spare, below], frame.FindAllInChildren<Part>());
+        Assert.Equal<IFitting>([nut, bolt, spare, below], frame.FindAllInChildren<IFitting>());
+    }
+
     private Watcher Watch(SceneObject target) => target.Add<Watcher>(watcher => watcher.Note = hook => _calls.Add($"{target.Name} {hook}"));
+
+    private interface IFitting;
+
+    private class Part : Component;
+
+    private sealed class Bolt : Part, IFitting;
+
+    private sealed class Nut : Component, IFitting;
+
+    private sealed class Washer : Component;
 
     private sealed class Watcher : Component
     {

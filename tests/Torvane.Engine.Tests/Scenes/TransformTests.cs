@@ -1,0 +1,115 @@
+using System.Numerics;
+using Torvane.Engine.Mathematics;
+using Torvane.Engine.Scenes;
+using Torvane.Testing;
+
+namespace Torvane.Engine.Tests.Scenes;
+
+/// <summary>What a transform's moves do to the parts below it.</summary>
+public sealed class TransformTests
+{
+    private readonly List<Transform> _heard = [];
+    private readonly List<Transform> _parts = [];
+
+    // What has been read since it last moved, by the rule that a read works out everything above the part too.
+    private readonly HashSet<Transform> _read = [];
+    private Random _random = new(0);
+
+    /// <summary>
+    /// Random reads, moves, re-orderings, re-parentings, additions and removals over a hierarchy with a part of a hundred children:
+    /// after each, the moves have been announced to exactly the parts below them that had been read since they last moved, in
+    /// the hierarchy's order, and every pose read is the product of the local poses above it.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AMoveIsHeardByEachPartBelowThatWasReadSinceAndEveryReadPoseFollows(int round)
+    {
+        using var world = new TestWorld();
+        _random = new Random(round);
+        var root = Make(null);
+        var wide = Make(root);
+        for (var i = 0; i < 100; i++) Make(wide);
+        for (var i = 0; i < 50; i++) Make(Pick());
+
+        for (var step = 0; step < 600; step++)
+        {
+            var part = Pick();
+            var expected = new List<Transform>();
+            switch (_random.Next(8))
+            {
+                case 0 or 1:
+                    Read(part);
+                    break;
+                case 2 or 3:
+                    if (_random.Next(4) == 0) part = wide;
+                    expected = Moving(part);
+                    part.SetLocalPose(Offset(), Quaternion.Euler(_random.Next(-90, 90), _random.Next(-180, 180), 0));
+                    break;
+                case 4 when part.Parent is { } parent:
+                    part.SiblingIndex = _random.Next(parent.ChildCount + 1);
+                    break;
+                case 5 when Pick() is var parent && parent != part.Parent && !parent.IsUnder(part):
+                    Read(part);
+                    expected = Moving(part);
+                    part.SetParent(parent, keepWorldPose: false);
+                    break;
+                case 6 when part != root && _parts.Count > 150:
+                    _parts.RemoveAll(each => each.IsUnder(part));
+                    part.Object.DestroyNow();
+                    break;
+                case 7:
+                    if (_random.Next(10) == 0) _parts.ForEach(Read);
+                    else Make(part);
+                    break;
+            }
+
+            Assert.True(expected.SequenceEqual(_heard), $"Round {round}, step {step}: heard {Names(_heard)} for {Names(expected)}.");
+            _heard.Clear();
+        }
+    }
+
+    private static string Names(List<Transform> parts) => $"[{string.Join(", ", parts.Select(part => part.Object.Name))}]";
+
+    /// <summary>The product of the local poses from the root down to the part.</summary>
+    private static Matrix4x4 Expected(Transform part)
+    {
+        var local = Matrix4x4.CreateFromQuaternion(part.LocalRotation);
+        local.Translation = part.LocalPosition;
+        return part.Parent is { } parent ? local * Expected(parent) : local;
+    }
+
+    private Transform Make(Transform? parent)
+    {
+        var part = new SceneObject($"{_parts.Count}", parent).Transform;
+        part.LocalPosition = Offset();
+        part.Moved += () => _heard.Add(part);
+        _parts.Add(part);
+        return part;
+    }
+
+    private Transform Pick() => _parts[_random.Next(_parts.Count)];
+
+    private Vector3 Offset() => new(_random.Next(-3, 4), _random.Next(-3, 4), _random.Next(1, 4));
+
+    private void Read(Transform part)
+    {
+        Assert.Equal(0, Vector3.Distance(Expected(part).Translation, part.Position), 1e-3f);
+        for (var at = part; at is not null; at = at.Parent) _read.Add(at);
+    }
+
+    /// <summary>The parts below that were read, depth first in the children's order, which now wait for their next read.</summary>
+    private List<Transform> Moving(Transform part)
+    {
+        var moving = new List<Transform>();
+        Walk(part);
+        return moving;
+
+        void Walk(Transform at)
+        {
+            if (_read.Remove(at)) moving.Add(at);
+            foreach (var child in at.Children) Walk(child);
+        }
+    }
+}
