@@ -8,7 +8,7 @@ public sealed class MeshCollider : Collider
 {
     private TriangleTree? _tree;
     private Matrix4x4 _toWorld, _toLocal;
-    private bool _isMirrored, _isFlattened;
+    private bool _isMirrored, _isFlattened, _isUnmoved;
 
     /// <summary>Triangles to use instead of the object's own.</summary>
     public MeshData? Mesh
@@ -32,7 +32,7 @@ public sealed class MeshCollider : Collider
 
     internal Bounds LocalBounds => Bounds.FromMinMax(Tree.Min, Tree.Max);
 
-    internal Triangle ToWorld(in Triangle local) => local.Transformed(_toWorld, _isMirrored);
+    internal Triangle ToWorld(in Triangle local) => _isUnmoved ? local : local.Transformed(_toWorld, _isMirrored);
 
     /// <summary>
     /// Shapes the colliders that come to life together on all cores, each shared mesh once: a map's scenery would otherwise be
@@ -90,6 +90,7 @@ public sealed class MeshCollider : Collider
         _toWorld = Transform.LocalToWorld;
         _isFlattened = !Matrix4x4.Invert(_toWorld, out _toLocal);
         _isMirrored = _toWorld.GetDeterminant() < 0;
+        _isUnmoved = _toWorld.IsIdentity && Tree.KeepsUnderIdentity;
         return LocalBounds.Transformed(_toWorld);
     }
 

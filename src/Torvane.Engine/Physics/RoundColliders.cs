@@ -21,7 +21,7 @@ public abstract class RoundCollider : Collider
         return new Bounds(Shape.Middle, Shape.Extents * 2);
     }
 
-    internal override void Visit<TQuery>(ref TQuery query) => query.Test(this, Shape);
+    internal sealed override void Visit<TQuery>(ref TQuery query) => query.Test(this, Shape);
 
     private protected abstract Capsule Around(Vector3 center, Vector3 scale);
 

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Jitter2.LinearMath;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Physics;
+using Torvane.Engine.Physics.Detection;
 using Torvane.Engine.Physics.Shapes;
 using Torvane.Engine.Scenes;
 using Torvane.Testing;
@@ -148,6 +149,40 @@ public sealed class PhysicsQueryTests : TestWorld
         }
 
         Assert.InRange(hits, 500, 1900);
+    }
+
+    // The tree's walk looks at the farther branch of a node once the nearer is done, and skips one that lies beyond the nearest
+    // hit found by then: it must find what a test of every triangle finds, however the ground is placed.
+    [Fact]
+    public void TheGroundsTreeFindsTheHitThatATestOfEveryTriangleFinds()
+    {
+        var ground = (MeshCollider)Terrain(24, (x, z) => 3 * MathF.Sin(x / 7) * MathF.Cos(z / 5) + MathF.Sin(x * z) * 0.3f);
+        foreach (var (position, angles) in new[] { (Vector3.Zero, Vector3.Zero), (new Vector3(30, -2, 10), new Vector3(0, 40, 0)) })
+        {
+            ground.Transform.SetPose(position, Quaternion.Euler(angles));
+            var triangles = ground.Tree.Triangles.ToArray()
+                .Select(triangle => triangle.Transformed(ground.Transform.LocalToWorld, mirrored: false)).ToArray();
+            for (var i = 0; i < 400; i++)
+            {
+                // Most skim the ground, as a look from a mecha's feet at another's chest does.
+                var origin = position + new Vector3(Rng.Range(-40f, 40), Rng.Range(-1f, 6), Rng.Range(-40f, 40));
+                var direction = new Vector3(Rng.Range(-1f, 1), Rng.Range(-0.3f, 0.1f), Rng.Range(-1f, 1));
+                var along = direction.Normalized;
+
+                RaycastHit? nearestRay = null;
+                var sweep = new SweepQuery(Capsule.Sphere(origin, 1), along, 30, ignoreOverlaps: true);
+                foreach (var triangle in triangles)
+                {
+                    if (triangle.Raycast(origin, along, out var distance, out var normal) && distance <= (nearestRay?.Distance ?? 60))
+                        nearestRay = new RaycastHit(ground, origin + along * distance, normal, distance);
+                    sweep.Test(ground, triangle);
+                }
+
+                Assert.Equal(nearestRay, PhysicsQuery.Raycast(origin, direction, out var ray, 60) ? ray : null);
+                var swept = PhysicsQuery.SphereCast(origin, 1, direction, out var hit, 30) ? hit.Distance : -1;
+                Assert.Equal(sweep.Hit?.Distance ?? -1, swept, 1e-4f);
+            }
+        }
     }
 
     [Fact]

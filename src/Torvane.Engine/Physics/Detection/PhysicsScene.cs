@@ -87,23 +87,40 @@ internal sealed class PhysicsScene : IDisposable
 
     public void Dispose() => _bodies?.Dispose();
 
+    [SkipLocalsInit]
     private static void Descend<TQuery>(
         ReadOnlySpan<DynamicTree.Node> nodes, int index, in Probe probe, in ColliderFilter filter, ref TQuery query)
         where TQuery : IShapeQuery, allows ref struct
     {
-        ref readonly var node = ref nodes[index];
-        if (node.Proxy is ColliderProxy { Collider: var collider })
+        var branches = new Branches(stackalloc (int, float)[nodes[index].Height]);
+        while (true)
         {
-            if (filter.Admits(collider)) collider.Visit(ref query);
-            return;
-        }
+            ref readonly var node = ref nodes[index];
+            if (node.Proxy is ColliderProxy { Collider: var collider })
+            {
+                if (filter.Admits(collider)) Visit(collider, ref query);
+            }
+            else
+            {
+                var (left, right) = (Entry(probe, nodes[node.Left].ExpandedBox), Entry(probe, nodes[node.Right].ExpandedBox));
+                if (branches.TryEnter(node.Left, left, node.Right, right, query.Reach, out index)) continue;
+            }
 
-        int near = node.Left, far = node.Right;
-        var nearEntry = Entry(probe, nodes[near].ExpandedBox);
-        var farEntry = Entry(probe, nodes[far].ExpandedBox);
-        if (farEntry < nearEntry) (near, far, nearEntry, farEntry) = (far, near, farEntry, nearEntry);
-        if (nearEntry <= query.Reach) Descend(nodes, near, probe, filter, ref query);
-        if (farEntry <= query.Reach) Descend(nodes, far, probe, filter, ref query);
+            if (!branches.TryNext(query.Reach, out index)) return;
+        }
+    }
+
+    // Called through its own class, a collider's visit is a plain call; through the base class it is a generic virtual one,
+    // which looks the method up at run time on every call.
+    private static void Visit<TQuery>(Collider collider, ref TQuery query) where TQuery : IShapeQuery, allows ref struct
+    {
+        switch (collider)
+        {
+            case MeshCollider mesh: mesh.Visit(ref query); break;
+            case RoundCollider round: round.Visit(ref query); break;
+            case BoxCollider box: box.Visit(ref query); break;
+            default: collider.Visit(ref query); break;
+        }
     }
 
     // The tree's corners read in place as the vectors that they are, rather than copied through the conversion, which the

@@ -17,9 +17,12 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
 
     public Vector3 Extents => (Max - Min) * 0.5f;
 
-    public Vector3 Normal => Vector3.Normalize(Vector3.Cross(B - A, C - A));
+    public Vector3 Normal => Vector3.Normalize(Area);
 
-    public bool HasArea => Vector3.Cross(B - A, C - A).LengthSquared() > 1e-14f;
+    public bool HasArea => Area.LengthSquared() > 1e-14f;
+
+    // Twice the area, along the normal.
+    private Vector3 Area => Vector3.Cross(B - A, C - A);
 
     /// <summary>The triangle under a transformation; a mirroring one must not turn it inside out.</summary>
     public Triangle Transformed(in Matrix4x4 matrix, bool mirrored) => new(
@@ -27,15 +30,17 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
 
     public bool Raycast(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
     {
-        normal = Normal;
+        var area = Area;
+        normal = Vector3.Normalize(area);
         var approach = -Vector3.Dot(direction, normal);
         distance = Vector3.Dot(origin - A, normal) / approach;
-        return approach > 0 && distance >= 0 && Covers(origin + direction * distance);
+        return approach > 0 && distance >= 0 && Covers(origin + direction * distance, area);
     }
 
     public Gap GapTo(in Capsule capsule)
     {
-        var normal = Normal;
+        var area = Area;
+        var normal = Vector3.Normalize(area);
         float heightA = Vector3.Dot(capsule.A - A, normal), heightB = Vector3.Dot(capsule.B - A, normal);
         var pierces = heightA * heightB < 0;
         var nearest = pierces ? Vector3.Lerp(capsule.A, capsule.B, heightA / (heightA - heightB))
@@ -43,7 +48,7 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
         var height = Vector3.Dot(nearest - A, normal);
         var onPlane = nearest - normal * height;
 
-        if (!Covers(onPlane))
+        if (!Covers(onPlane, area))
             return GapToEdges(capsule, normal);
         return pierces || height > -Gap.Touching
             ? new Gap(MathF.Min(heightA, heightB) - capsule.Radius, onPlane, normal)
@@ -63,9 +68,8 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
 
     public void GetCenter(out JVector point) => point = (A + B + C) / 3;
 
-    private bool Covers(Vector3 point)
+    private bool Covers(Vector3 point, Vector3 area)
     {
-        var area = Vector3.Cross(B - A, C - A);
         var limit = -Seam * area.LengthSquared();
         return Vector3.Dot(Vector3.Cross(B - A, point - A), area) >= limit
             && Vector3.Dot(Vector3.Cross(C - B, point - B), area) >= limit

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Torvane.Engine.Physics.Shapes;
 
 /// <summary>A bounding-box tree over a mesh in its own space, shared by every collider that uses the mesh.</summary>
@@ -8,6 +10,9 @@ internal sealed class TriangleTree
     private readonly Triangle[] _triangles;
     private readonly Node[] _nodes;
     private int _nodeCount = 1;
+
+    // The most branches that lie above a leaf.
+    private int _depth;
 
     public TriangleTree(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices)
     {
@@ -20,6 +25,8 @@ internal sealed class TriangleTree
         }
 
         _triangles = [.. triangles];
+        KeepsUnderIdentity = _triangles.All(triangle => KeepsUnderIdentityAt(triangle.A) && KeepsUnderIdentityAt(triangle.B)
+            && KeepsUnderIdentityAt(triangle.C));
         _nodes = new Node[Math.Max(1, _triangles.Length)];
         if (_triangles.Length > 0)
             Build(0, 0, _triangles.Length, new float[_triangles.Length]);
@@ -31,43 +38,57 @@ internal sealed class TriangleTree
 
     public ReadOnlySpan<Triangle> Triangles => _triangles;
 
+    /// <summary>
+    /// Whether the identity transformation gives back every triangle bit for bit, so that a collider placed without one can
+    /// skip it: it does unless a coordinate is infinite, NaN or a negative zero, which the products with its zeros turn positive.
+    /// </summary>
+    public bool KeepsUnderIdentity { get; }
+
     public Vector3 Min => _nodes[0].Min;
 
     public Vector3 Max => _nodes[0].Max;
 
-    public void Visit<TQuery>(MeshCollider collider, in Probe localProbe, ref TQuery query)
+    /// <summary>Puts the query to the triangles that the probe reaches, the nearer branch of each node first.</summary>
+    [SkipLocalsInit]
+    public void Visit<TQuery>(MeshCollider collider, in Probe probe, ref TQuery query)
         where TQuery : IShapeQuery, allows ref struct
     {
-        if (_triangles.Length > 0)
-            Visit(0, collider, localProbe, ref query);
-    }
+        if (_triangles.Length == 0)
+            return;
 
-    private void Visit<TQuery>(int index, MeshCollider collider, in Probe probe, ref TQuery query)
-        where TQuery : IShapeQuery, allows ref struct
-    {
-        ref readonly var node = ref _nodes[index];
-        if (node.Count > 0)
+        var branches = new Branches(stackalloc (int, float)[_depth]);
+        var index = 0;
+        while (true)
         {
-            foreach (ref readonly var triangle in _triangles.AsSpan(node.First, node.Count))
+            ref readonly var node = ref _nodes[index];
+            if (node.Count > 0)
             {
-                if (probe.Entry(triangle.Min, triangle.Max) <= query.Reach)
-                    query.Test(collider, collider.ToWorld(triangle));
+                foreach (ref readonly var triangle in _triangles.AsSpan(node.First, node.Count))
+                {
+                    if (probe.Entry(triangle.Min, triangle.Max) <= query.Reach)
+                        query.Test(collider, collider.ToWorld(triangle));
+                }
+            }
+            else
+            {
+                ref readonly var first = ref _nodes[node.First];
+                ref readonly var second = ref _nodes[node.First + 1];
+                var (firstEntry, secondEntry) = (probe.Entry(first.Min, first.Max), probe.Entry(second.Min, second.Max));
+                if (branches.TryEnter(node.First, firstEntry, node.First + 1, secondEntry, query.Reach, out index))
+                    continue;
             }
 
-            return;
+            if (!branches.TryNext(query.Reach, out index))
+                return;
         }
-
-        int near = node.First, far = near + 1;
-        float nearEntry = probe.Entry(_nodes[near].Min, _nodes[near].Max), farEntry = probe.Entry(_nodes[far].Min, _nodes[far].Max);
-        if (farEntry < nearEntry)
-            (near, far, nearEntry, farEntry) = (far, near, farEntry, nearEntry);
-        if (nearEntry <= query.Reach)
-            Visit(near, collider, probe, ref query);
-        if (farEntry <= query.Reach)
-            Visit(far, collider, probe, ref query);
     }
 
-    private void Build(int index, int first, int count, float[] keys)
+    private static bool KeepsUnderIdentityAt(Vector3 corner) =>
+        corner.IsFinite() && !IsNegativeZero(corner.X) && !IsNegativeZero(corner.Y) && !IsNegativeZero(corner.Z);
+
+    private static bool IsNegativeZero(float value) => value == 0 && float.IsNegative(value);
+
+    private void Build(int index, int first, int count, float[] keys, int depth = 0)
     {
         var triangles = _triangles.AsSpan(first, count);
         Vector3 min = triangles[0].Min, max = triangles[0].Max;
@@ -77,6 +98,7 @@ internal sealed class TriangleTree
         if (count <= LeafSize)
         {
             _nodes[index] = new Node(min, max, first, count);
+            _depth = Math.Max(_depth, depth);
             return;
         }
 
@@ -89,8 +111,8 @@ internal sealed class TriangleTree
         var children = _nodeCount;
         _nodeCount += 2;
         _nodes[index] = new Node(min, max, children, 0);
-        Build(children, first, count / 2, keys);
-        Build(children + 1, first + count / 2, count - count / 2, keys);
+        Build(children, first, count / 2, keys, depth + 1);
+        Build(children + 1, first + count / 2, count - count / 2, keys, depth + 1);
     }
 
     /// <summary>A leaf holds Count triangles from First; a branch has Count 0 and its children at First and First + 1.</summary>

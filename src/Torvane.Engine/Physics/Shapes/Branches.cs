@@ -1,0 +1,39 @@
+namespace Torvane.Engine.Physics.Shapes;
+
+/// <summary>
+/// The farther branches that a tree walk leaves for later, the nearer branch of each node first: each is looked at once the nearer
+/// is done, with the reach that the query has by then, as a recursive walk would, without its calls.
+/// </summary>
+internal ref struct Branches(Span<(int Node, float Entry)> waiting)
+{
+    private readonly Span<(int Node, float Entry)> _waiting = waiting;
+    private int _count;
+
+    /// <summary>Picks the child to go into next, the nearer one within the reach, and leaves the other for later if need be.</summary>
+    public bool TryEnter(int first, float firstEntry, int second, float secondEntry, float reach, out int node)
+    {
+        if (secondEntry < firstEntry) (first, second, firstEntry, secondEntry) = (second, first, secondEntry, firstEntry);
+        if (firstEntry <= reach)
+        {
+            _waiting[_count++] = (second, secondEntry);
+            node = first;
+            return true;
+        }
+
+        node = second;
+        return secondEntry <= reach;
+    }
+
+    /// <summary>The latest branch left for later that lies within the reach, dropping those that do not.</summary>
+    public bool TryNext(float reach, out int node)
+    {
+        while (_count > 0)
+        {
+            (node, var entry) = _waiting[--_count];
+            if (entry <= reach) return true;
+        }
+
+        node = 0;
+        return false;
+    }
+}
