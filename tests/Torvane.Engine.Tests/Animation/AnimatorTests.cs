@@ -200,6 +200,22 @@ public sealed class AnimatorTests : TestWorld
     }
 
     [Fact]
+    public void AnEventReachesEachComponentThatTakesItThroughItsOwnMethod()
+    {
+        var tally = _root.Add<Tally>();
+        Load("""
+            layers:
+              Base:
+                states:
+                  Walk: { clip: { loop: true, events: [{ call: Note, argument: step }, { at: 0.5, call: Note, argument: step }] } }
+            """);
+        Run(1.1f);
+
+        Assert.Equal(["step", "step"], _recorder.Calls);
+        Assert.Equal(2, tally.Count);
+    }
+
+    [Fact]
     public void ClipsDriveComponentPropertiesAndSpinsKeepTheirSpeed()
     {
         Load("""
@@ -251,6 +267,14 @@ public sealed class AnimatorTests : TestWorld
         public void Note(string text) => Calls.Add(text);
 
         public void Count(int number) => Calls.Add($"{number}");
+    }
+
+    /// <summary>Takes the same events as <see cref="Recorder"/>, with a method of its own.</summary>
+    private sealed class Tally : Component
+    {
+        public int Count { get; private set; }
+
+        public void Note(string text) => Count += text.Length > 0 ? 1 : 0;
     }
 
     private sealed class RecordingBehaviour : StateBehaviour

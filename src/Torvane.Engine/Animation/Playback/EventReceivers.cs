@@ -10,22 +10,53 @@ internal sealed class EventReceivers(SceneObject owner)
 {
     // What an event calls depends on the component's type alone, so every mecha that is built, again at each respawn, finds it
     // here instead of searching the type's methods anew. Worlds run on several threads side by side in the tests.
-    private static readonly ConcurrentDictionary<(Type, AnimationEvent), (MethodInfo Method, object[] Arguments)?> Calls = [];
+    private static readonly ConcurrentDictionary<(Type, AnimationEvent), Call?> Calls = [];
+
+    // For each event raised so far, the component last seen at each place among the owner's and what the event calls on it.
+    // Each event of a loaded clip is one object, and a place keeps its component: so a raise compares references alone, where
+    // asking each component for its type and the shared table for the call would reach into every one of a mecha's components.
+    private (AnimationEvent Event, Receiver[] Receivers)[] _known = [];
+    private int _knownCount;
 
     public void Raise(AnimationEvent animationEvent)
     {
+        ref var receivers = ref ReceiversOf(animationEvent);
+
+        // The components are read again at each place, as a call may add or remove one.
         for (var i = 0; i < owner.Components.Length; i++)
         {
             var component = owner.Components[i];
-            var key = (component.GetType(), animationEvent);
-            if (!Calls.TryGetValue(key, out var call))
-                Calls[key] = call = Resolve(component.GetType(), animationEvent);
-            if (call is var (method, arguments))
-                method.Invoke(component, BindingFlags.DoNotWrapExceptions, null, arguments, null);
+            if (i >= receivers.Length) Array.Resize(ref receivers, owner.Components.Length);
+            ref var receiver = ref receivers[i];
+            if (!ReferenceEquals(receiver.Component, component))
+                receiver = new Receiver(component, Find(component.GetType(), animationEvent));
+            if (receiver.Call is { } call)
+                call.Method.Invoke(component, BindingFlags.DoNotWrapExceptions, null, call.Arguments, null);
         }
     }
 
-    private static (MethodInfo, object[])? Resolve(Type type, AnimationEvent animationEvent)
+    private ref Receiver[] ReceiversOf(AnimationEvent animationEvent)
+    {
+        for (var i = 0; i < _knownCount; i++)
+        {
+            if (ReferenceEquals(_known[i].Event, animationEvent))
+                return ref _known[i].Receivers;
+        }
+        if (_knownCount == _known.Length)
+            Array.Resize(ref _known, Math.Max(4, 2 * _known.Length));
+        _known[_knownCount] = (animationEvent, new Receiver[owner.Components.Length]);
+        return ref _known[_knownCount++].Receivers;
+    }
+
+    private static Call? Find(Type type, AnimationEvent animationEvent)
+    {
+        var key = (type, animationEvent);
+        if (!Calls.TryGetValue(key, out var call))
+            Calls[key] = call = Resolve(type, animationEvent);
+        return call;
+    }
+
+    private static Call? Resolve(Type type, AnimationEvent animationEvent)
     {
         var argumentCount = animationEvent.Argument is null ? 0 : 1;
         // Asked for by name: the runtime keeps what reflection has made of a type, and a component has many methods.
@@ -33,7 +64,11 @@ internal sealed class EventReceivers(SceneObject owner)
             .Cast<MethodInfo>().FirstOrDefault(method => method.GetParameters().Length == argumentCount);
         return method is null
             ? null
-            : (method, Array.ConvertAll(method.GetParameters(), parameter =>
+            : new Call(method, Array.ConvertAll(method.GetParameters(), parameter =>
                 Convert.ChangeType(animationEvent.Argument!, parameter.ParameterType, CultureInfo.InvariantCulture)));
     }
+
+    private sealed record Call(MethodInfo Method, object[] Arguments);
+
+    private readonly record struct Receiver(Component? Component, Call? Call);
 }

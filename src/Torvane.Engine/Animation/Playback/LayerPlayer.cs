@@ -71,8 +71,8 @@ internal sealed class LayerPlayer
             run.Age += seconds;
             if (run.Age >= run.FadeSeconds)
                 covered = i;
-            if (i == runs.Length - 1 && Weight > 0 && motion.LeadingClip is { } clip)
-                CollectEvents(clip, before, run.Time, events);
+            if (i == runs.Length - 1 && Weight > 0 && motion.Leading is { } leading)
+                CollectEvents(leading, before, run.Time, events);
         }
         _runs.RemoveRange(0, covered);
     }
@@ -121,11 +121,11 @@ internal sealed class LayerPlayer
     }
 
     // However long the frame was, each event that it passed is raised, and only once.
-    private static void CollectEvents(AnimationClip clip, float from, float to, List<AnimationEvent> events)
+    private static void CollectEvents(MotionPlayer leading, float from, float to, List<AnimationEvent> events)
     {
-        foreach (var animationEvent in clip.Baked.Events)
+        foreach (var animationEvent in leading.Events)
         {
-            var due = animationEvent.At + (clip.Loop ? MathF.Ceiling(from - animationEvent.At) : 0);
+            var due = animationEvent.At + (leading.Loops ? MathF.Ceiling(from - animationEvent.At) : 0);
             if (due >= from && due < to)
                 events.Add(animationEvent);
         }

@@ -16,6 +16,13 @@ internal sealed class MotionPlayer
     private readonly MotionPlayer[] _children;
     private readonly float[] _weights;
 
+    // The content's values, kept beside the weights: a frame then reads this object and its clip's samples, and not the motion
+    // and the clip that describe them, which content never changes once it is loaded.
+    private readonly float _speed;
+    private readonly float _ownLength;
+    private readonly bool _loops;
+    private readonly AnimationEvent[] _events;
+
     public MotionPlayer(Motion motion, AnimatorParameters parameters, Skeleton skeleton, BoneMask? mask)
     {
         (_motion, _parameters, _clip) = (motion, parameters, motion.Clip?.Baked);
@@ -25,10 +32,20 @@ internal sealed class MotionPlayer
         _axes = [.. motion.Blend.Select(axis => parameters.IndexOf(Animator.Hash(axis)))];
         _children = [.. motion.Motions.Select(child => new MotionPlayer(child, parameters, skeleton, mask))];
         _weights = new float[_children.Length];
+        (_speed, _ownLength, _loops, _events) = (motion.Speed, motion.Clip?.Length ?? 1, motion.Clip?.Loop ?? false, _clip?.Events ?? []);
     }
 
-    /// <summary>The clip that counts most. Only its events are raised, or a blend of two walks would double every footstep.</summary>
-    public AnimationClip? LeadingClip { get; private set; }
+    /// <summary>
+    /// The motion with a clip that counts most. Only its clip's events are raised, or a blend of two walks would double every
+    /// footstep.
+    /// </summary>
+    public MotionPlayer? Leading { get; private set; }
+
+    /// <summary>The events of this motion's own clip, by phase.</summary>
+    public ReadOnlySpan<AnimationEvent> Events => _events;
+
+    /// <summary>Whether this motion's own clip loops.</summary>
+    public bool Loops => _loops;
 
     /// <summary>Seconds of one cycle at speed 1.</summary>
     public float Length { get; private set; }
@@ -36,13 +53,13 @@ internal sealed class MotionPlayer
     /// <summary>Cycles a second.</summary>
     public float Rate { get; private set; }
 
-    /// <summary>Reads the parameters into the weights, the leading clip, the length and the rate.</summary>
+    /// <summary>Reads the parameters into the weights, the leading motion, the length and the rate.</summary>
     public void Weigh()
     {
-        var speed = _motion.Speed * (_speedParameter < 0 ? 1 : _parameters[_speedParameter]);
+        var speed = _speed * (_speedParameter < 0 ? 1 : _parameters[_speedParameter]);
         if (_children.Length == 0)
         {
-            (LeadingClip, Length) = (_motion.Clip, _motion.Clip?.Length ?? 1);
+            (Leading, Length) = (_clip is null ? null : this, _ownLength);
             Rate = speed / Length;
             return;
         }
@@ -59,7 +76,7 @@ internal sealed class MotionPlayer
             Length += child.Length * _weights[i];
             Rate += child.Rate * _weights[i] * speed;
             if (_weights[i] > heaviest)
-                (heaviest, LeadingClip) = (_weights[i], child.LeadingClip);
+                (heaviest, Leading) = (_weights[i], child.Leading);
         }
     }
 
@@ -73,7 +90,7 @@ internal sealed class MotionPlayer
         if (_clip is null)
             return;
 
-        var phase = _motion.Clip!.Loop ? normalizedTime - MathF.Floor(normalizedTime) : Math.Clamp(normalizedTime, 0, 1);
+        var phase = _loops ? normalizedTime - MathF.Floor(normalizedTime) : Math.Clamp(normalizedTime, 0, 1);
         _clip.AddTo(sums.Bones, _boneSlots, phase, weight);
         for (var i = 0; i < _propertySlots.Length; i++)
         {
