@@ -45,7 +45,7 @@ public class TestWorld : IDisposable
         Assembly.GetEntryAssembly()!);
 
     /// <summary>
-    /// Has nobody ever see or hear the current world, before its game starts: nothing is prepared to be drawn, no sound plays and
+    /// Lets nobody ever see or hear the current world, before its game starts: nothing is prepared to be drawn, no sound plays and
     /// the interface is laid out only when a test looks at it, while the game plays and talks to its peers as it would in a window.
     /// </summary>
     public static void LeaveUnseen()

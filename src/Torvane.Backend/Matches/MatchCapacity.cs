@@ -8,10 +8,10 @@ public static class MatchCapacity
 {
     /// <summary>
     /// Matches of one player and eleven bots that a core served side by side, with no more than one frame in a hundred beginning
-    /// over 50 ms late: 75.7 on 15 cores, rounded down, where the next step, 87.8, began 6 % of its frames late; the benchmark's
-    /// own players, on the same machine, took about a third of its cores.
+    /// over 50 ms late: 59.4 on one 15-core machine, where the next step, 67.6, began 5.4 % of its frames late, and 75.7 on
+    /// another of the same kind; the benchmark's own players, on the same machine, took about a third of its cores.
     /// </summary>
-    public const double MatchesPerCore = 5;
+    public const double MatchesPerCore = 4;
 
     /// <summary>
     /// What each further server adds to the machine's memory, with room for a match that runs long: a server holds some 53 MB of

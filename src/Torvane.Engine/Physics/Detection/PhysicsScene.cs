@@ -124,7 +124,7 @@ internal sealed class PhysicsScene : IDisposable
     }
 
     // The tree's corners read in place as the vectors that they are, rather than copied through the conversion, which the
-    // compiler leaves as a call in this recursive walk, four times a node.
+    // compiler leaves as a call in this walk, four times a node.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Entry(in Probe probe, in TreeBox box) => probe.Entry(
         Unsafe.As<JVector, Vector3>(ref Unsafe.AsRef(in box.Min)), Unsafe.As<JVector, Vector3>(ref Unsafe.AsRef(in box.Max)));
