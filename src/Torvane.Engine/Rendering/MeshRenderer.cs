@@ -18,6 +18,11 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
     private (Bounds Bounds, ModelMesh Mesh, int Branch, bool IsActive)? _bounds;
     private Action? _onPartMoved;
 
+    // Which parts are switched off, while nothing below this object has been switched on or off: the bounds are read in most
+    // frames and the parts move in each, but they come and go seldom, and asking each part's object costs a read of it.
+    private bool[] _hidden = [];
+    private (int Branch, bool IsActive)? _hiddenFor;
+
     public Model? Model
     {
         get => _model;
@@ -128,6 +133,7 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
     {
         Unwatch();
         var parts = Array.ConvertAll(mesh.PartPaths, path => path == "" ? Transform : Transform.FindChild(path));
+        (_hidden, _hiddenFor) = (new bool[parts.Length], null);
         _onPartMoved = () => _bounds = null;
         Transform.Moved += _onPartMoved;
         foreach (var part in parts)
@@ -154,8 +160,20 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
     /// <summary>A part without an object rests where it was authored; a hidden part has no pose.</summary>
     private Matrix4x4? PoseOf(ModelMesh mesh, int index)
     {
-        var part = (_parts ??= FindParts(mesh))[index];
+        var parts = _parts ??= FindParts(mesh);
+        var part = parts[index];
         if (part is null) return mesh.RestPoses[index] * Transform.LocalToWorld;
-        return part.IsDestroyed || (!part.Object.ActiveInHierarchy && Object.ActiveInHierarchy) ? null : part.LocalToWorld;
+        return part.IsDestroyed || Hidden(parts)[index] ? null : part.LocalToWorld;
+    }
+
+    /// <summary>For each part, whether it is switched off while this object is on.</summary>
+    private bool[] Hidden(Transform?[] parts)
+    {
+        var key = (Object.BranchVersion, Object.ActiveInHierarchy);
+        if (_hiddenFor == key) return _hidden;
+        for (var i = 0; i < parts.Length; i++)
+            _hidden[i] = key.ActiveInHierarchy && parts[i] is { } part && !part.Object.ActiveInHierarchy;
+        _hiddenFor = key;
+        return _hidden;
     }
 }

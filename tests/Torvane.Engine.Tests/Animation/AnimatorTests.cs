@@ -77,6 +77,23 @@ public sealed class AnimatorTests : TestWorld
     }
 
     [Fact]
+    public void APileOfFadesBeyondItsBoundStillEndsOnTheLatest()
+    {
+        Load(Machine);
+        for (var i = 0; i < 12; i++)
+        {
+            _animator.CrossFade(Hash(i % 2 == 0 ? "Walk" : "Leap"), 1);
+            World.Step(0.001f);
+        }
+        Assert.True(_animator.IsInTransition() && _animator.NextState().IsName("Leap"));
+
+        _animator.CrossFade(Hash("Walk"), 1);
+        Step(5);
+        Assert.Equal((false, 4f), (_animator.IsInTransition(), _left.LocalPosition.Z));
+        Assert.True(_animator.CurrentState().IsName("Walk"));
+    }
+
+    [Fact]
     public void EveryEnterIsMatchedByOneExit()
     {
         Load(Machine);

@@ -77,6 +77,8 @@ public sealed class ModelTests : TestWorld
         Assert.Equal(11, body.Bounds.Max.Y, 0.01f);
         arm.Object.SetActive(true);
         Assert.Equal(14, body.Bounds.Max.Y, 0.01f);
+        arm.Object.DestroyNow();
+        Assert.Equal(11, body.Bounds.Max.Y, 0.01f);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.Runtime.CompilerServices;
 using Torvane.Engine.Animation.Clips;
 using Torvane.Engine.Animation.States;
 
@@ -13,7 +13,11 @@ internal sealed class LayerPlayer
     private readonly Animator _animator;
     private readonly AnimatorLayer _layer;
     private readonly StatePlayer[] _states;
-    private readonly List<Run> _runs = [];
+
+    // Within the layer rather than in a list of their own: each frame reads them, and on a server each object read in a frame
+    // is a trip to memory.
+    private InlineArray8<Run> _runs;
+    private int _runCount;
     private StatePlayer? _entered;
 
     public LayerPlayer(Animator animator, AnimatorLayer layer, Skeleton skeleton)
@@ -24,12 +28,14 @@ internal sealed class LayerPlayer
     }
 
     public float Weight { get; set; }
-    public bool IsInTransition => _runs.Count > 1;
+    public bool IsInTransition => _runCount > 1;
     public AnimatorStateInfo Current => CurrentRun.State.Describe(CurrentRun.Time);
-    public AnimatorStateInfo Next => IsInTransition ? _runs[^1].State.Describe(_runs[^1].Time) : default;
+    public AnimatorStateInfo Next => IsInTransition ? Latest.State.Describe(Latest.Time) : default;
     public MotionPlayer CurrentMotion => CurrentRun.State.Motion;
 
-    private Run CurrentRun => _runs[Math.Max(_runs.Count - 2, 0)];
+    private ref Run CurrentRun => ref _runs[Math.Max(_runCount - 2, 0)];
+    private ref Run Latest => ref _runs[_runCount - 1];
+    private Span<Run> Runs => ((Span<Run>)_runs)[.._runCount];
 
     public StatePlayer? Find(int nameHash)
     {
@@ -44,23 +50,23 @@ internal sealed class LayerPlayer
     public void Start(StatePlayer state, float fadeSeconds, float normalizedStart)
     {
         if (!(fadeSeconds > 0))
-            _runs.Clear();
-        else if (_runs.Count == MaxOverlap)
-            _runs.RemoveAt(0);
+            _runCount = 0;
+        else if (_runCount == MaxOverlap)
+            DropOldest(1);
         state.Motion.Weigh();
-        _runs.Add(new Run { State = state, Time = normalizedStart, FadeSeconds = fadeSeconds, IsNew = true });
+        _runs[_runCount++] = new Run { State = state, Time = normalizedStart, FadeSeconds = fadeSeconds, IsNew = true };
     }
 
     public void Advance(float seconds, List<AnimationEvent> events)
     {
-        var latest = _runs[^1];
+        var latest = Latest;
         if (latest.State.TakeExit(latest.Time) is { } exit)
         {
             var start = exit.Offset + (exit.KeepPhase ? latest.Time - MathF.Floor(latest.Time) : 0);
             Start(_states[_layer.States.IndexOf(exit.To)], exit.Duration, start);
         }
 
-        var runs = CollectionsMarshal.AsSpan(_runs);
+        var runs = Runs;
         var covered = 0;
         for (var i = 0; i < runs.Length; i++)
         {
@@ -74,16 +80,16 @@ internal sealed class LayerPlayer
             if (i == runs.Length - 1 && Weight > 0 && motion.Leading is { } leading)
                 CollectEvents(leading, before, run.Time, events);
         }
-        _runs.RemoveRange(0, covered);
+        DropOldest(covered);
     }
 
     /// <summary>Tells the behaviours if a state has been started since the last call.</summary>
     public void NotifyBehaviours()
     {
-        var latest = _runs[^1];
+        var latest = Latest;
         if (!latest.IsNew)
             return;
-        _runs[^1] = latest with { IsNew = false };
+        Latest.IsNew = false;
         Leave();
         _entered = latest.State;
         foreach (var behaviour in latest.State.Behaviours)
@@ -102,14 +108,23 @@ internal sealed class LayerPlayer
         if (Weight <= 0)
             return;
         var uncovered = 1f;
-        for (var i = _runs.Count - 1; i >= 0; i--)
+        var runs = Runs;
+        for (var i = runs.Length - 1; i >= 0; i--)
         {
-            var run = _runs[i];
+            var run = runs[i];
             var weight = i == 0 ? uncovered : uncovered * run.Age / run.FadeSeconds;
             run.State.Motion.AddTo(scratch, run.Time, weight);
             uncovered -= weight;
         }
         pose.Absorb(scratch, Weight, _layer.Additive);
+    }
+
+    private void DropOldest(int count)
+    {
+        if (count == 0)
+            return;
+        Runs[count..].CopyTo(_runs);
+        _runCount -= count;
     }
 
     private void Leave()

@@ -6,11 +6,14 @@ namespace Torvane.Engine.Animation.Playback;
 /// <summary>The bones and properties under an animator that its clips move, each in a slot, with their rest values.</summary>
 internal sealed class Skeleton(Transform root)
 {
-    private readonly List<Bone> _bones = [];
+    // The bones lie side by side with their rest poses, rather than each in an object of its own: a frame shows every bone of
+    // every animator, and on a server, whose caches have gone cold between frames, each object read is a trip to memory.
+    private Bone[] _bones = [];
+    private int _boneCount;
     private readonly List<PropertyBinding> _properties = [];
     private readonly Dictionary<string, Transform?> _found = [];
 
-    public int BoneCount => _bones.Count;
+    public int BoneCount => _boneCount;
     public int PropertyCount => _properties.Count;
 
     /// <summary>The bone's slot; -1 when the mask leaves it out or this body has no such bone.</summary>
@@ -19,11 +22,12 @@ internal sealed class Skeleton(Transform root)
         if (Find(path) is not { } transform || mask?.Covers(transform) == false)
             return -1;
 
-        var slot = _bones.FindIndex(bone => bone.Transform == transform);
+        var slot = Array.FindIndex(_bones, 0, _boneCount, bone => bone.Transform == transform);
         if (slot < 0)
         {
-            slot = _bones.Count;
-            _bones.Add(new Bone(transform));
+            if (_boneCount == _bones.Length) Array.Resize(ref _bones, Math.Max(8, 2 * _boneCount));
+            slot = _boneCount++;
+            _bones[slot] = new Bone(transform);
         }
         _bones[slot].Channels |= channels;
         return slot;
@@ -50,8 +54,10 @@ internal sealed class Skeleton(Transform root)
 
     public void Show(Pose pose)
     {
-        for (var i = 0; i < _bones.Count; i++)
-            _bones[i].Show(pose.Bones[i]);
+        var bones = _bones.AsSpan(0, _boneCount);
+        var poses = pose.Bones;
+        for (var i = 0; i < bones.Length; i++)
+            bones[i].Show(poses[i]);
         for (var i = 0; i < _properties.Count; i++)
             _properties[i].Show(pose.Properties[i].X);
     }
@@ -77,23 +83,22 @@ internal sealed class Skeleton(Transform root)
         return null;
     }
 
-    private sealed class Bone(Transform transform)
+    private struct Bone(Transform transform)
     {
+        public readonly Transform Transform = transform;
         private readonly Vector3 _position = transform.LocalPosition;
         private readonly Quaternion _rotation = transform.LocalRotation;
         private readonly Vector3 _scale = transform.LocalScale;
-
-        public Transform Transform => transform;
-        public BoneChannels Channels { get; set; }
+        public BoneChannels Channels;
 
         // Masks rather than HasFlag, which boxes the channels in every frame until the method is compiled fully.
-        public void Show(in BonePose pose)
+        public readonly void Show(in BonePose pose)
         {
-            transform.SetLocalPose(
-                (Channels & BoneChannels.Position) != 0 ? _position + pose.Position.AsVector3() : transform.LocalPosition,
-                (Channels & BoneChannels.Rotation) != 0 ? pose.UnitRotation * _rotation : transform.LocalRotation);
+            Transform.SetLocalPose(
+                (Channels & BoneChannels.Position) != 0 ? _position + pose.Position.AsVector3() : Transform.LocalPosition,
+                (Channels & BoneChannels.Rotation) != 0 ? pose.UnitRotation * _rotation : Transform.LocalRotation);
             if ((Channels & BoneChannels.Scale) != 0)
-                transform.LocalScale = _scale + _scale * pose.Growth.AsVector3();
+                Transform.LocalScale = _scale + _scale * pose.Growth.AsVector3();
         }
     }
 }
