@@ -77,6 +77,21 @@ public sealed class EffectTests : TestWorld
         Assert.False(jet.IsPlaying);
     }
 
+    // Seen or not, a layer that lets particles out by the metre counts only the way that it came while it was emitting.
+    [Theory, InlineData(false), InlineData(true)]
+    public void ATrailByTheMetreCountsOnlyTheWayItCameWhileEmitting(bool isUnseen)
+    {
+        RenderScene.Current.IsUnseen = isUnseen;
+        var trail = Instantiate("components: { ParticleSystem: { perMetre: 2, life: 10, emitting: false } }").Get<ParticleSystem>();
+        Step();
+        trail.Transform.Position = new Vector3(0, 0, 100);
+        Step();
+        trail.Emitting = true;
+        trail.Transform.Position = new Vector3(0, 0, 105);
+        Step();
+        Assert.Equal(10, trail.ParticleCount);
+    }
+
     [Fact]
     public void AFlashShorterThanAFrameIsStillShownOnce()
     {

@@ -135,9 +135,12 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
     private void EmitDue(float seconds, bool isSeen)
     {
         var random = RenderScene.Current.Random;
-        var travelled = Transform.Position - _lastPosition;
+
+        // Unseen, the way a layer has come counts only for what it lets out by the metre, so the others never ask where they are.
+        var position = isSeen || PerMetre > 0 ? Transform.Position : _lastPosition;
+        var travelled = position - _lastPosition;
         var emitting = MathF.Min(_clock + seconds, EmitsFor) - MathF.Max(_clock, 0);
-        (_lastPosition, _clock) = (Transform.Position, _clock + seconds);
+        (_lastPosition, _clock) = (position, _clock + seconds);
         if (_clock < 0) return;
 
         // A burst is born at the end of the step, so that even the shortest flash is seen once in a slow frame.
