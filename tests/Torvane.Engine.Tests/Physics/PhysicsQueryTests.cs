@@ -33,6 +33,22 @@ public sealed class PhysicsQueryTests : TestWorld
         Assert.Equal(new Vector3(1, 2, 3), Unsafe.As<JVector, Vector3>(ref corner));
     }
 
+    // A walk's room is the tree's height as its library keeps it; a height that fell behind the deepest leaf must not end a match.
+    [Fact]
+    public void AWalkKeepsEveryBranchThatItLeavesForLaterBeyondItsRoom()
+    {
+        var branches = new Branches(stackalloc (int, float)[2]);
+        for (var node = 0; node < 40; node++)
+        {
+            Assert.True(branches.TryEnter(100 + node, 0, node, node, reach: 30, out var entered));
+            Assert.Equal(100 + node, entered);
+        }
+
+        var left = new List<int>();
+        while (branches.TryNext(reach: 30, out var node)) left.Add(node);
+        Assert.Equal(Enumerable.Range(0, 31).Reverse(), left);
+    }
+
     [Fact]
     public void SceneryThatComesToLifeTogetherCollidesAsEachPieceAlone()
     {
