@@ -201,6 +201,35 @@ public sealed class PhysicsQueryTests : TestWorld
         }
     }
 
+    // A nearest query passes over the triangles whose plane alone keeps them beyond what it has found: it must still find, to
+    // the bit, what a full test of every triangle finds, for capsules that stand on the ground, sink into it or hover over it.
+    [Fact]
+    public void ANearestQueryFindsWhatAFullTestOfEveryTriangleFinds()
+    {
+        var ground = Terrain(12, (x, z) => 2 * MathF.Sin(x / 5) * MathF.Cos(z / 4) + MathF.Sin(x * z) * 0.2f);
+        var triangles = ((MeshCollider)ground).Tree.Triangles.ToArray();
+        for (var i = 0; i < 600; i++)
+        {
+            var feet = new Vector3(Rng.Range(-20f, 20), 0, Rng.Range(-20f, 20));
+            feet.Y = PhysicsQuery.Raycast(feet + Vector3.Up * 50, Vector3.Down, out var under) ? under.Point.Y : 0;
+            var radius = Rng.Range(0.5f, 2);
+            var lift = (i % 3) switch { 0 => Rng.Range(-5e-3f, 5e-3f), 1 => Rng.Range(-0.3f, 0.3f), _ => Rng.Range(0, 3f) };
+            var capsule = new Capsule(feet + Vector3.Up * (radius + lift), feet + Vector3.Up * (radius + lift + Rng.Range(0, 4f)), radius);
+            var range = i % 2 * 2f;
+
+            Gap? expected = null;
+            var query = new NearestQuery(capsule, range, frontsOnly: i % 4 < 2);
+            foreach (var triangle in triangles)
+            {
+                var gap = triangle.GapTo(capsule);
+                if (gap.Distance < (expected?.Distance ?? range) && (i % 4 >= 2 || triangle.Faces(gap.Normal))) expected = gap;
+                query.Test(ground, triangle);
+            }
+
+            Assert.Equal(expected, query.Nearest);
+        }
+    }
+
     [Fact]
     public void QueriesSeeEveryChangeAtOnce()
     {
