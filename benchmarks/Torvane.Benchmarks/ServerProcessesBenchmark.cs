@@ -69,7 +69,7 @@ public sealed class ServerProcessesBenchmark : IBenchmark
         using var servers = new ServerWatch(backend);
 
         var (held, stalled, failing, watch) = (0.0, 0, 0, Stopwatch.StartNew());
-        string? reason = null;
+        var (reason, cameLate) = ((string?)null, false);
         for (var matches = Math.Min(FirstStep, mostMatches); reason is null;
              matches = Math.Min(mostMatches, matches + Math.Max(FirstStep, matches / 3)))
         {
@@ -95,7 +95,7 @@ public sealed class ServerProcessesBenchmark : IBenchmark
             failing = serversFailed > 0 ? failing + 1 : 0;
             if (step.Frames == 0) reason = "no match played through a step";
             else if ((double)step.Late / step.Frames > MostLate)
-                reason = $"{step.Playing:0.0} matches, which missed {step.Late} of {step.Frames} frames";
+                (reason, cameLate) = ($"{step.Playing:0.0} matches, which missed {step.Late} of {step.Frames} frames", true);
             else if (serversFailed == 0) held = Math.Max(held, step.Playing);
 
             // Matches that the players cannot keep going are not a measure of the servers.
@@ -114,11 +114,15 @@ public sealed class ServerProcessesBenchmark : IBenchmark
         }
 
         foreach (var failure in players.SelectMany(process => process.Failures)) Console.Error.WriteLine($"  a player failed: {failure}");
-        Console.Error.WriteLine(FormattableString.Invariant($"  side by side: {held:0.0} matches held; the ramp stopped at {reason}"));
+
+        // Only late frames say what the machine holds; a ramp that anything else stopped held at least so many, maybe more.
+        var (bound, suffix) = cameLate ? ("", "") : ("at least ", "_at_least");
+        Console.Error.WriteLine(
+            FormattableString.Invariant($"  side by side: {bound}{held:0.0} matches held; the ramp stopped at {reason}"));
         return
         [
-            new("server.matches_side_by_side", held, "matches"),
-            new("server.matches_per_core_side_by_side", held / Environment.ProcessorCount, "matches"),
+            new($"server.matches_side_by_side{suffix}", held, "matches"),
+            new($"server.matches_per_core_side_by_side{suffix}", held / Environment.ProcessorCount, "matches"),
         ];
     }
 

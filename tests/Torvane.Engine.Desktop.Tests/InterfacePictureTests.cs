@@ -54,6 +54,27 @@ public sealed class InterfacePictureTests() : WindowWorld(new WindowOptions(Widt
         Assert.NotEqual(Color.White, Screenshot()[(int)place.X, (int)place.Y]);
     }
 
+    // A mecha's panel, turned to the eye and sized for its distance. Near the picture's edge it is drawn. Beside the camera it
+    // lies all off the picture, and its depth runs from ahead of the camera to behind it: a projection about its pivot alone
+    // would spread it over the whole view.
+    [Theory]
+    [InlineData(4.5f, 2, 6, 0.006f, true)]
+    [InlineData(8, 0.3f, 0.35f, 0.006f, false)]
+    [InlineData(20, 0.3f, 0.6f, 0.02f, false)]
+    [InlineData(40, -2, 1.2f, 0.03f, false)]
+    public void AWorldPanelTurnedToTheEyeIsDrawnOnlyWhereItIsInThePicture(float aside, float up, float ahead, float scale, bool seen)
+    {
+        Instantiate("components: { Camera: }");
+        var bare = Screenshot();
+        var panel = Instantiate("{ size: [128, 64], panel: solid, components: { Canvas: { isInWorld: true } } }");
+        var place = new Vector3(aside, up, ahead);
+        panel.Transform.SetPose(place, Quaternion.LookRotation(place, Vector3.Up));
+        panel.Transform.LocalScale = new Vector3(scale);
+        var changed = ChangedShare(bare, Screenshot());
+        if (seen) Assert.InRange(changed, 0.001f, 0.05f);
+        else Assert.Equal(0, changed);
+    }
+
     [Fact]
     public void TheWidgetSheetFitsWithTheRealFontAndIsDrawnWithoutAllocating()
     {

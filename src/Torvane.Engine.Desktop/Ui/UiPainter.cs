@@ -57,7 +57,7 @@ internal sealed class UiPainter : IOverlayPainter
 
     private void Paint(UiRect rect, Brush brush, Rect visible)
     {
-        if (!rect.Object.ActiveSelf || ToScreen(rect.Transform) is not { } toScreen)
+        if (!rect.Object.ActiveSelf || ToScreen(rect.Transform, rect.LastLocalRect) is not { } toScreen)
             return;
 
         brush = brush with { ToScreen = toScreen };
@@ -125,9 +125,11 @@ internal sealed class UiPainter : IOverlayPainter
     }
 
     /// <summary>
-    /// Null for what is flat or behind the camera. A world panel is projected about its pivot, which is exact when it faces the camera.
+    /// Null for what is flat or behind the camera. A world panel is projected about its pivot, which is exact when it faces the
+    /// camera, and near enough while its depth varies little across it; one that runs steeply away from the eye, as a panel
+    /// does far out to the side, just ahead of the camera, would be stretched across the whole screen, and is left out.
     /// </summary>
-    private Matrix3x2? ToScreen(Transform transform)
+    private Matrix3x2? ToScreen(Transform transform, Rect local)
     {
         ref readonly var world = ref transform.LocalToWorld;
         var toScreen = new Matrix3x2(world.M11, world.M12, world.M21, world.M22, world.M41, world.M42);
@@ -138,13 +140,32 @@ internal sealed class UiPainter : IOverlayPainter
             var origin = OnScreen(world.Translation);
             var right = (OnScreen(transform.TransformPoint(Vector3.UnitX * reach)) - origin) / reach;
             var up = (OnScreen(transform.TransformPoint(Vector3.UnitY * reach)) - origin) / reach;
-            toScreen = origin.Z > nearClip ? new Matrix3x2(right.X, right.Y, up.X, up.Y, origin.X, origin.Y) : default;
+            toScreen = origin.Z > nearClip && IsFlatEnough(transform, local, eye, nearClip)
+                ? new Matrix3x2(right.X, right.Y, up.X, up.Y, origin.X, origin.Y)
+                : default;
 
             // As the camera's own projection to the screen does.
             Vector3 OnScreen(Vector3 point) => eye.ToViewport(point) * new Vector3(pixels, 1);
         }
 
         return MathF.Abs(toScreen.GetDeterminant()) > 1e-6f ? toScreen : null;
+    }
+
+    /// <summary>
+    /// Whether every corner of the rectangle is ahead of the near plane, the farthest at most half as deep again as the nearest.
+    /// A panel that faces the eye anywhere in the picture varies by a few hundredths.
+    /// </summary>
+    private static bool IsFlatEnough(Transform transform, Rect local, in Viewpoint eye, float nearClip)
+    {
+        const float mostSpread = 1.5f;
+        var (nearest, farthest) = (float.PositiveInfinity, float.NegativeInfinity);
+        foreach (var corner in (ReadOnlySpan<Vector2>)[local.Min, local.Max, new(local.X, local.YMax), new(local.XMax, local.Y)])
+        {
+            var depth = eye.ToViewport(transform.TransformPoint(new Vector3(corner, 0))).Z;
+            (nearest, farthest) = (MathF.Min(nearest, depth), MathF.Max(farthest, depth));
+        }
+
+        return nearest > nearClip && farthest <= nearest * mostSpread;
     }
 
     private static Rect BoundsOf(Rect local, in Brush brush)

@@ -78,6 +78,13 @@ public static class PhysicsQuery
         return count;
     }
 
+    /// <summary>
+    /// Brings the scene's tree up to date with the colliders that have moved, as every query does first. A caller that knows a
+    /// query's answer without asking calls this instead, so that the queries after it meet the colliders in the same order: the
+    /// tree is rebuilt round where a collider stood when a query came, not only where it stands at the end.
+    /// </summary>
+    public static void CatchUp() => Scene.CatchUp();
+
     /// <summary>Whether any collider overlaps the sphere.</summary>
     public static bool CheckSphere(Vector3 center, float radius, LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Torvane.Engine.Scenes;
 
 public sealed partial class Transform
@@ -6,8 +8,13 @@ public sealed partial class Transform
 
     private List<Transform>? _children;
 
-    /// <summary>The index among the parent's children.</summary>
+    /// <summary>The index among the parent's children, unless the parent has them misnumbered from here or before.</summary>
     private int _place;
+
+    // Children from this place on may have moved since they were numbered. They are numbered again before their places are next
+    // read, and every child counts as fresh meanwhile: so children that leave one by one, as a destroyed parent's do, cost no
+    // renumbering each.
+    private int _misnumberedFrom = int.MaxValue;
 
     /// <summary>Raised when a child joins, leaves or changes its place.</summary>
     public event Action? ChildrenChanged;
@@ -32,9 +39,13 @@ public sealed partial class Transform
         get => Siblings.IndexOf(this);
         set
         {
-            if (!Siblings.Remove(this)) return;
-            Siblings.Insert(Maths.Clamp(value, 0, Siblings.Count), this);
-            Parent?.Renumber();
+            var siblings = Siblings;
+            var from = PlaceAmong(siblings);
+            if (from < 0) return;
+            siblings.RemoveAt(from);
+            var to = Maths.Clamp(value, 0, siblings.Count);
+            siblings.Insert(to, this);
+            Parent?.Misnumber(Math.Min(from, to));
             Parent?.Object.NoteBranchChange();
             Parent?.ChildrenChanged?.Invoke();
         }
@@ -100,8 +111,10 @@ public sealed partial class Transform
 
     internal void Unlink()
     {
-        Siblings.Remove(this);
-        Parent?.Renumber();
+        var siblings = Siblings;
+        var place = PlaceAmong(siblings);
+        if (place >= 0) siblings.RemoveAt(place);
+        Parent?.Misnumber(Math.Max(place, 0));
         Parent?.Object.NoteBranchChange();
         Parent?.ChildrenChanged?.Invoke();
     }
@@ -115,11 +128,30 @@ public sealed partial class Transform
         parent?.ChildrenChanged?.Invoke();
     }
 
-    /// <summary>After children left or changed places; any of them may then be fresh.</summary>
-    private void Renumber()
+    /// <summary>After children from this place on left or moved; any of them may then be fresh.</summary>
+    private void Misnumber(int from)
     {
-        for (var i = 0; i < ChildCount; i++) _children![i]._place = i;
+        _misnumberedFrom = Math.Min(_misnumberedFrom, from);
         _freshChildren = ulong.MaxValue;
+    }
+
+    private void NumberChildren()
+    {
+        for (var i = _misnumberedFrom; i < ChildCount; i++) _children![i]._place = i;
+        _misnumberedFrom = int.MaxValue;
+    }
+
+    /// <summary>Where this is among the siblings, found by its place where that is still right; -1 if it is not there.</summary>
+    private int PlaceAmong(List<Transform> siblings)
+    {
+        if (_place < siblings.Count && siblings[_place] == this) return _place;
+        var all = CollectionsMarshal.AsSpan(siblings);
+        for (var i = 0; i < all.Length; i++)
+        {
+            if (all[i] == this) return i;
+        }
+
+        return -1;
     }
 
     private void SetScene(Scene scene)

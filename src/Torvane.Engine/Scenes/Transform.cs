@@ -154,6 +154,7 @@ public sealed partial class Transform : SceneElement
         Moved?.Invoke();
         var fresh = _freshChildren;
         _freshChildren = 0;
+        if (_misnumberedFrom != int.MaxValue) NumberChildren();
         for (; fresh != 0; fresh &= fresh - 1)
         {
             var place = BitOperations.TrailingZeroCount(fresh);

@@ -32,10 +32,11 @@ public sealed class GameSession : TestWorld
 
     /// <param name="profile">The device's folder; a second session on the same one is a second start of the game.</param>
     /// <param name="usesRealDevices">Clicks and keys then come from the X server instead of being fed to the devices.</param>
-    /// <param name="hasWindow">Without one the game runs just the same, unseen.</param>
+    /// <param name="hasWindow">Without one the game runs just the same, unseen. By default it has one unless it is unseen.</param>
     /// <param name="isUnseen">
     /// Without a window, and nobody will look at it or listen: it prepares nothing to draw, plays no sound and lays out its
-    /// interface only when the test looks, while it plays and talks to the server as a player's game does.
+    /// interface only when the test looks, while it plays and talks to the server as a player's game does. Asking for a window
+    /// too is an error.
     /// </param>
     /// <param name="hasTutorials">They lead a fresh account their own way, which only their tests want.</param>
     /// <param name="beside">
@@ -43,15 +44,21 @@ public sealed class GameSession : TestWorld
     /// disposed.
     /// </param>
     public GameSession(
-        Uri backend, string profile, bool usesRealDevices = false, bool hasWindow = true,
+        Uri backend, string profile, bool usesRealDevices = false, bool? hasWindow = null,
         bool hasTutorials = false, GameSession? beside = null, bool isUnseen = false)
     {
+        if (isUnseen && hasWindow == true)
+        {
+            base.Dispose();
+            throw new ArgumentException("A game that nobody sees has no window to be given.", nameof(hasWindow));
+        }
+
         if (beside is not null) World.Set(beside.World.Find<ContentLibrary>()!);
         _together = beside?._together ?? [];
         _together.Add(this);
         DeviceStore.Open(profile);
         if (isUnseen) LeaveUnseen();
-        else if (hasWindow) _ = new GameWindow(World, new WindowOptions(Title)) { Draws = usesRealDevices };
+        else if (hasWindow ?? true) _ = new GameWindow(World, new WindowOptions(Title)) { Draws = usesRealDevices };
         Ui = usesRealDevices ? new XdotoolDriver(this, Title) : new UiDriver(this);
         GameLaunch.Start(backend, overrides: hasTutorials ? null : services =>
             services.Bind<TutorialsConfig>().FromInstance(new TutorialsConfig()));

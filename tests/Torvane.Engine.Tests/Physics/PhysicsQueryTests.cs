@@ -33,6 +33,22 @@ public sealed class PhysicsQueryTests : TestWorld
         Assert.Equal(new Vector3(1, 2, 3), Unsafe.As<JVector, Vector3>(ref corner));
     }
 
+    // A walk's room is the tree's height as its library keeps it; a height that fell behind the deepest leaf must not end a match.
+    [Fact]
+    public void AWalkKeepsEveryBranchThatItLeavesForLaterBeyondItsRoom()
+    {
+        var branches = new Branches(stackalloc (int, float)[2]);
+        for (var node = 0; node < 40; node++)
+        {
+            Assert.True(branches.TryEnter(100 + node, 0, node, node, reach: 30, out var entered));
+            Assert.Equal(100 + node, entered);
+        }
+
+        var left = new List<int>();
+        while (branches.TryNext(reach: 30, out var node)) left.Add(node);
+        Assert.Equal(Enumerable.Range(0, 31).Reverse(), left);
+    }
+
     [Fact]
     public void SceneryThatComesToLifeTogetherCollidesAsEachPieceAlone()
     {
@@ -182,6 +198,35 @@ public sealed class PhysicsQueryTests : TestWorld
                 var swept = PhysicsQuery.SphereCast(origin, 1, direction, out var hit, 30) ? hit.Distance : -1;
                 Assert.Equal(sweep.Hit?.Distance ?? -1, swept, 1e-4f);
             }
+        }
+    }
+
+    // A nearest query passes over the triangles whose plane alone keeps them beyond what it has found: it must still find, to
+    // the bit, what a full test of every triangle finds, for capsules that stand on the ground, sink into it or hover over it.
+    [Fact]
+    public void ANearestQueryFindsWhatAFullTestOfEveryTriangleFinds()
+    {
+        var ground = Terrain(12, (x, z) => 2 * MathF.Sin(x / 5) * MathF.Cos(z / 4) + MathF.Sin(x * z) * 0.2f);
+        var triangles = ((MeshCollider)ground).Tree.Triangles.ToArray();
+        for (var i = 0; i < 600; i++)
+        {
+            var feet = new Vector3(Rng.Range(-20f, 20), 0, Rng.Range(-20f, 20));
+            feet.Y = PhysicsQuery.Raycast(feet + Vector3.Up * 50, Vector3.Down, out var under) ? under.Point.Y : 0;
+            var radius = Rng.Range(0.5f, 2);
+            var lift = (i % 3) switch { 0 => Rng.Range(-5e-3f, 5e-3f), 1 => Rng.Range(-0.3f, 0.3f), _ => Rng.Range(0, 3f) };
+            var capsule = new Capsule(feet + Vector3.Up * (radius + lift), feet + Vector3.Up * (radius + lift + Rng.Range(0, 4f)), radius);
+            var range = i % 2 * 2f;
+
+            Gap? expected = null;
+            var query = new NearestQuery(capsule, range, frontsOnly: i % 4 < 2);
+            foreach (var triangle in triangles)
+            {
+                var gap = triangle.GapTo(capsule);
+                if (gap.Distance < (expected?.Distance ?? range) && (i % 4 >= 2 || triangle.Faces(gap.Normal))) expected = gap;
+                query.Test(ground, triangle);
+            }
+
+            Assert.Equal(expected, query.Nearest);
         }
     }
 

@@ -1,32 +1,70 @@
+using Torvane.Game.Combat.Weapons;
+
 namespace Torvane.Game.Tests.Match;
 
 /// <summary>A player's game that nobody sees or hears is, to its server, the same player as one in a window.</summary>
 public sealed class UnseenClientTests
 {
     [Fact]
-    public void An_unseen_game_sends_its_server_every_packet_that_a_seen_one_does_while_bots_fight_around_it()
+    public void An_unseen_game_sends_its_server_every_packet_that_a_seen_one_does_while_its_player_walks_turns_jumps_and_shoots()
     {
         var seen = Sent(isUnseen: false);
         var unseen = Sent(isUnseen: true);
 
-        Assert.True(seen.Count > 500, $"The player sent only {seen.Count} packets.");
-        Assert.Equal(seen.Count, unseen.Count);
-        var first = Enumerable.Range(0, seen.Count).FirstOrDefault(i => seen[i] != unseen[i], -1);
-        Assert.True(first < 0, $"Packet {first} of {seen.Count} differs.");
+        Assert.True(seen.Packets.Count > 500, $"The player sent only {seen.Packets.Count} packets.");
+        Assert.True(seen.Walked > 10 && seen.Shots > 20, $"The player walked {seen.Walked:0.0} m and fired {seen.Shots} shots.");
+        Assert.Equal((seen.Walked, seen.Shots), (unseen.Walked, unseen.Shots));
+        Assert.Equal(seen.Packets.Count, unseen.Packets.Count);
+        var first = Enumerable.Range(0, seen.Packets.Count).FirstOrDefault(i => seen.Packets[i] != unseen.Packets[i], -1);
+        Assert.True(first < 0, $"Packet {first} of {seen.Packets.Count} differs.");
     }
 
-    /// <summary>What an idle player among eleven bots on Mars sends in the first twenty seconds of play, each packet as text.</summary>
-    private static List<string> Sent(bool isUnseen)
+    /// <summary>
+    /// What a player among eleven bots on Mars sends in the first twenty seconds of play, each packet as text, while he stands,
+    /// then walks and turns with his weapon firing, jumps and uses a skill; how far his mecha went on the server, and the shots
+    /// that his game fired.
+    /// </summary>
+    private static (List<string> Packets, float Walked, int Shots) Sent(bool isUnseen)
     {
         using var match = new MatchWorld();
         var recorder = new Recorder(match.Link);
         match.StartServer(MatchmakingMap.Mars, [.. Enumerable.Range(0, 12).Select(seat => seat == 0
             ? new Pilot("ann", Affiliation.VareDoder)
             : new Pilot($"bot-{seat}", seat % 2 == 0 ? Affiliation.VareDoder : Affiliation.Rovudavude, IsBot: true))]);
-        match.Join("ann", transport: recorder, isUnseen: isUnseen);
+        var ann = match.Join("ann", transport: recorder, isUnseen: isUnseen);
         match.RunUntilPlayBegins();
-        match.Run(20);
-        return recorder.Packets;
+        var shots = 0;
+        ann.Do(() =>
+        {
+            foreach (var weapon in ann.MechaOf("ann")!.FindAllInChildren<BaseWeapon>(includeInactive: true))
+                weapon.WeaponShot += _ => shots++;
+        });
+        var start = match.Server.Do(() => match.Server.MechaOf("ann")!.Transform.Position);
+        match.Run(3);
+
+        ann.Do(() =>
+        {
+            InputDevices.Current.Gamepad.LeftStick.Feed(new Vector2(0.3f, 0.8f));
+            InputDevices.Current.Mouse.FeedPress(true);
+        });
+        for (var frame = 0; frame < 200; frame++)
+        {
+            ann.Do(() => InputDevices.Current.Mouse.Delta.Feed(new Vector2(frame < 100 ? 4 : -4, frame % 50 < 25 ? 1 : -1)));
+            match.Step();
+        }
+
+        ann.Tap(Key.Space);
+        match.Run(3);
+        ann.Tap(Key.Digit2);
+        match.Run(3);
+        ann.Do(() =>
+        {
+            InputDevices.Current.Gamepad.LeftStick.Feed(Vector2.Zero);
+            InputDevices.Current.Mouse.FeedPress(false);
+        });
+        match.Run(7);
+        var walked = match.Server.Do(() => Vector3.Distance(start, match.Server.MechaOf("ann")!.Transform.Position));
+        return (recorder.Packets, walked, shots);
     }
 
     /// <summary>Hands the client's packets on, and writes down each before it goes.</summary>

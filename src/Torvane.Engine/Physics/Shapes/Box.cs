@@ -35,6 +35,8 @@ internal readonly record struct Box(Vector3 Middle, Quaternion Rotation, Vector3
         return new Gap(gap.Distance, Middle + ToWorld(gap.Point), ToWorld(gap.Normal));
     }
 
+    public float LeastGap(in Capsule capsule) => float.NegativeInfinity;
+
     public bool Faces(Vector3 normal) => true;
 
     public bool Overlaps<TOther>(in TOther other) where TOther : struct, IConvex =>

@@ -1,12 +1,19 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Torvane.Engine.Physics.Shapes;
 
 /// <summary>
 /// The farther branches that a tree walk leaves for later, the nearer branch of each node first: each is looked at once the nearer
 /// is done, with the reach that the query has by then, as a recursive walk would, without its calls.
 /// </summary>
+/// <remarks>
+/// A walk holds at most one branch for each node above the one that it is in, so room for the tree's height is enough; should a
+/// tree's height be less than its deepest leaf, the room grows rather than the walk failing.
+/// </remarks>
 internal ref struct Branches(Span<(int Node, float Entry)> waiting)
 {
-    private readonly Span<(int Node, float Entry)> _waiting = waiting;
+    private Span<(int Node, float Entry)> _waiting = waiting;
     private int _count;
 
     /// <summary>Picks the child to go into next, the nearer one within the reach, and leaves the other for later if need be.</summary>
@@ -15,7 +22,9 @@ internal ref struct Branches(Span<(int Node, float Entry)> waiting)
         if (secondEntry < firstEntry) (first, second, firstEntry, secondEntry) = (second, first, secondEntry, firstEntry);
         if (firstEntry <= reach)
         {
-            _waiting[_count++] = (second, secondEntry);
+            // Past the check for room, the write needs no bounds check of its own.
+            if (_count == _waiting.Length) _waiting = Grown(_waiting);
+            Unsafe.Add(ref MemoryMarshal.GetReference(_waiting), _count++) = (second, secondEntry);
             node = first;
             return true;
         }
@@ -35,5 +44,14 @@ internal ref struct Branches(Span<(int Node, float Entry)> waiting)
 
         node = 0;
         return false;
+    }
+
+    // Static and handed the span, so that no call is made on the walk's own copy, which could then not be kept in registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Span<(int Node, float Entry)> Grown(Span<(int Node, float Entry)> waiting)
+    {
+        var more = new (int, float)[Math.Max(16, 2 * waiting.Length)];
+        waiting.CopyTo(more);
+        return more;
     }
 }

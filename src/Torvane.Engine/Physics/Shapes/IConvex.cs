@@ -15,6 +15,12 @@ internal interface IConvex : ISupportMappable
 
     Gap GapTo(in Capsule capsule);
 
+    /// <summary>
+    /// At most the distance that <see cref="GapTo"/> gives, or a hair more for rounding, found more cheaply; minus infinity where
+    /// the shape has no such shortcut.
+    /// </summary>
+    float LeastGap(in Capsule capsule);
+
     /// <summary>Whether contact along this normal counts: a triangle has no back.</summary>
     bool Faces(Vector3 normal);
 

@@ -55,6 +55,18 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
             : new Gap(-height - capsule.Radius, onPlane, -normal);
     }
 
+    /// <summary>
+    /// How far the capsule's axis stays in front of the plane, less the radius: no point of the triangle is nearer, being in the
+    /// plane. The heights are worked out as <see cref="GapTo"/> works them out, so a gap to the face is this to the bit; one to
+    /// an edge can come out below it only by the rounding of the edge's points, whose height is nought.
+    /// </summary>
+    public float LeastGap(in Capsule capsule)
+    {
+        var normal = Vector3.Normalize(Area);
+        float heightA = Vector3.Dot(capsule.A - A, normal), heightB = Vector3.Dot(capsule.B - A, normal);
+        return heightA > 0 && heightB > 0 ? MathF.Min(heightA, heightB) - capsule.Radius : float.NegativeInfinity;
+    }
+
     public bool Faces(Vector3 normal) => Vector3.Dot(normal, Normal) > -1e-3f;
 
     public bool Overlaps<TOther>(in TOther other) where TOther : struct, IConvex =>

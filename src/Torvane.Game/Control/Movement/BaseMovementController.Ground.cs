@@ -33,9 +33,16 @@ public abstract partial class BaseMovementController
     {
         if (_playerMovementConfig is not { } config) return true;
         _lastGroundedCheckTime = Time.Now;
+
+        // A capsule that ended its move on the ground is grounded whatever the sphere meets, and mostly it has.
+        if (CharacterController is { IsGrounded: true })
+        {
+            PhysicsQuery.CatchUp();
+            return true;
+        }
+
         var probe = Transform.Position + Vector3.Down * config.GroundedOffset;
-        return PhysicsQuery.CheckSphere(probe, config.GroundedRadius, config.GroundLayers, TriggerRule.Ignore)
-            || CharacterController is { IsGrounded: true };
+        return PhysicsQuery.CheckSphere(probe, config.GroundedRadius, config.GroundLayers, TriggerRule.Ignore);
     }
 
     protected virtual void UpdateGrounded()
