@@ -230,6 +230,38 @@ public sealed class PhysicsQueryTests : TestWorld
         }
     }
 
+    // A long sliver's normal comes out rounded by up to a few thousandths of a turn, which far along it is centimetres: the
+    // nearest query must not pass over one that a capsule sinks into. The first is a sliver that it once passed over.
+    [Fact]
+    public void ANearestQueryFindsTheSliversThatACapsuleSinksInto()
+    {
+        var cases = new List<(Triangle, Capsule)>
+        {
+            (new(new(304.21445f, -6.5557585f, 271.50894f), new(271.63455f, -70.07458f, 201.48102f),
+                    new(282.18207f, -49.508595f, 224.15395f)),
+                new(new(281.6746f, -50.588837f, 220.81873f), new(281.89502f, -50.07674f, 220.25027f), 1.5594845f)),
+        };
+        for (var i = 0; i < 2000; i++)
+        {
+            var a = Rng.OnUnitSphere * Rng.Range(200f, 2000);
+            var along = Rng.OnUnitSphere * Rng.Range(20f, 100);
+            var across = Vector3.Normalize(Vector3.Cross(along, Rng.OnUnitSphere)) * Rng.Range(2e-4f, 5e-3f);
+            var sliver = new Triangle(a, a + along, a + along * Rng.Range(0.2f, 0.8f) + across);
+            var touch = a + along * Rng.Range(0f, 1) + sliver.Normal * Rng.Range(-0.05f, 0.05f);
+            var radius = Rng.Range(0.5f, 2);
+            var axis = Rng.OnUnitSphere * Rng.Range(0f, 1);
+            cases.Add((sliver, new Capsule(touch + sliver.Normal * radius, touch + sliver.Normal * radius + axis, radius)));
+        }
+
+        foreach (var (sliver, capsule) in cases)
+        {
+            var query = new NearestQuery(capsule, 0, frontsOnly: true);
+            query.Test(null!, sliver);
+            var gap = sliver.GapTo(capsule);
+            Assert.Equal(gap.Distance < 0 && sliver.Faces(gap.Normal) ? gap : null, query.Nearest);
+        }
+    }
+
     [Fact]
     public void QueriesSeeEveryChangeAtOnce()
     {

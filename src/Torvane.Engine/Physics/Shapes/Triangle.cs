@@ -56,15 +56,17 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
     }
 
     /// <summary>
-    /// How far the capsule's axis stays in front of the plane, less the radius: no point of the triangle is nearer, being in the
-    /// plane. The heights are worked out as <see cref="GapTo"/> works them out, so a gap to the face is this to the bit; one to
-    /// an edge can come out below it only by the rounding of the edge's points, whose height is nought.
+    /// How far the capsule's axis stays in front of the plane, less the radius and less the most that a corner rises over the
+    /// plane as its normal comes out rounded: no point of the triangle is nearer, whatever that rounding, which for a long sliver
+    /// is centimetres. The heights are worked out as <see cref="GapTo"/> works them out, so a gap to the face is at least this;
+    /// one to an edge can come out below it only by the rounding of the edge's points.
     /// </summary>
     public float LeastGap(in Capsule capsule)
     {
         var normal = Vector3.Normalize(Area);
         float heightA = Vector3.Dot(capsule.A - A, normal), heightB = Vector3.Dot(capsule.B - A, normal);
-        return heightA > 0 && heightB > 0 ? MathF.Min(heightA, heightB) - capsule.Radius : float.NegativeInfinity;
+        var rise = MathF.Max(0, MathF.Max(Vector3.Dot(B - A, normal), Vector3.Dot(C - A, normal)));
+        return heightA > 0 && heightB > 0 ? MathF.Min(heightA, heightB) - rise - capsule.Radius : float.NegativeInfinity;
     }
 
     public bool Faces(Vector3 normal) => Vector3.Dot(normal, Normal) > -1e-3f;
