@@ -7,6 +7,7 @@ using Torvane.Engine.Input;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Scenes;
 using Torvane.Engine.Ui.Graphics;
+using Torvane.Game.Modes.Extraction.Calling;
 using Torvane.Game.Modes.Extraction.Extractors;
 using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Network.API;
@@ -45,10 +46,13 @@ public sealed class ExtractionFlightTests
         var pocket = NetworkExtractionPointsRegistry.ActiveExtractionPoints.Values.MinBy(each => each.CurrentKessyt)!;
         var (worth, pockets) = (pocket.CurrentKessyt, NetworkExtractionPointsRegistry.ActiveExtractionPoints.Count);
 
-        // The pocket's rock stands in its middle: he walks at it until the HUD offers the call.
-        pilot.WalkTo(() => pocket.Transform.Position, 3, GameSession.Patience, OffersTheCall);
+        // The pocket's rock stands in its middle: he walks at it until the HUD offers the call there. A call goes to the pocket
+        // that came into range first, and on his way he may pass through another's.
+        pilot.WalkTo(() => pocket.Transform.Position, 3, GameSession.Patience, () => OffersTheCall() && FirstInRange() == pocket.Id);
         Assert.True(OffersTheCall(), $"The HUD never offered to call an extractor:\n{pilot.Trail}");
+        Assert.True(FirstInRange() == pocket.Id, $"A call would go to pocket {FirstInRange()}, not to {pocket.Id}:\n{pilot.Trail}");
         var extractor = Call(game, pilot);
+        Assert.Equal(pocket.Id, extractor.ExtractionPointId);
         var called = since.Elapsed;
         game.Photograph("flight/extractor-called", settleSeconds: 1);
         pilot.WalkTo(() => extractor.Transform.Position, 10, 5);
@@ -110,6 +114,9 @@ public sealed class ExtractionFlightTests
 
     private static bool OffersTheCall() => Stage.FindAll<Label>()
         .Any(label => label.Object.ActiveInHierarchy && label.PlainText.Contains("Hold to call an extractor", StringComparison.Ordinal));
+
+    private static uint? FirstInRange() =>
+        Stranger.Me?.Find<NetworkExtractionController>()?.Properties.ExtractionControllersInRange is [var first, ..] ? first : null;
 
     private static Extractor? Own() => NetworkExtractorRegistry.ActiveExtractors.Values
         .FirstOrDefault(each => each.ActivatedByPlayerUniqueId == Stranger.Me?.UniqueId);
