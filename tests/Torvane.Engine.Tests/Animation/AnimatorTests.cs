@@ -120,9 +120,12 @@ public sealed class AnimatorTests : TestWorld
         _animator.SetFloat(Hash("Speed"), float.NaN);
         Run(2);
         Load("{ floats: { Other: 1, Speed: 0 }, layers: { Base: { states: { Still: {} } } } }");
+        _animator.SetFloat(Hash("Flying"), 1);
         Step();
 
-        Assert.Equal((Vector3.Up, 3), (_left.LocalPosition, _animator.GetFloat(Hash("Speed"))));
+        float[] values = [_animator.GetFloat(Hash("Speed")), _animator.GetFloat(Hash("Other")), _animator.GetFloat(Hash("Flying"))];
+        Assert.Equal(Vector3.Up, _left.LocalPosition);
+        Assert.Equal([3, 1, 0], values);
     }
 
     [Theory]

@@ -6,7 +6,6 @@ public enum ParameterType { Float, Int, Bool, Trigger }
 /// <summary>An animator's parameter values by index, all as floats (a flag is 0 or 1).</summary>
 public sealed class AnimatorParameters
 {
-    private readonly Dictionary<int, int> _indices = [];
     private readonly ParameterType[] _types;
     private readonly int[] _hashes;
     private readonly float[] _values;
@@ -21,7 +20,6 @@ public sealed class AnimatorParameters
         foreach (var (index, (name, type, value)) in declared.Index())
         {
             var hash = Animator.Hash(name);
-            _indices[hash] = index;
             _hashes[index] = hash;
             _types[index] = type;
             _values[index] = previous?.IndexOf(hash) is >= 0 and var old ? previous[old] : value;
@@ -41,6 +39,10 @@ public sealed class AnimatorParameters
 
     public int HashAt(int index) => _hashes[index];
 
-    /// <summary>-1 when there is no such parameter.</summary>
-    public int IndexOf(int nameHash) => _indices.GetValueOrDefault(nameHash, -1);
+    /// <summary>-1 when there is no such parameter; of two with one hash, the later.</summary>
+    /// <remarks>
+    /// Read a few times a frame for each animator. A controller has a few dozen parameters, whose hashes a vector search reads
+    /// in two or three cache lines, where a table's lookup would reach into its buckets and its entries besides.
+    /// </remarks>
+    public int IndexOf(int nameHash) => _hashes.AsSpan().LastIndexOf(nameHash);
 }
