@@ -27,6 +27,10 @@ public abstract class MapRunTests : PilotWorld
     // What the camera must keep out of: the solid scenery and its decoration.
     private static LayerMask Scenery => Layers.Mask("Default", "Decor");
 
+    // Metres below the eye within which there is ground, unless it is over the sky; and by which it may be under the ground
+    // that the mecha stands on, carried on past its edge, as where it looks along a ramp's side from its foot.
+    private const float SkyDepth = 40, SunkWithin = 0.5f;
+
     // The wheel's reach either side of the camera's own distance.
     private static readonly float[] Zooms = [-5, 0, 5];
     private static readonly float[] Pitches = [0, 35, -45];
@@ -56,6 +60,9 @@ public abstract class MapRunTests : PilotWorld
     /// <summary>The lowest that a mecha on the map's ground ever is.</summary>
     protected abstract float Floor { get; }
 
+    /// <summary>Whether the map's edges fall away to the sky, rather than to ground below them.</summary>
+    protected virtual bool OverTheSky => false;
+
     /// <summary>
     /// Runs that still stop against a rock's notch or under a leaning crystal, each a spot still to mend. One more, or one
     /// fewer, fails the test until this list says so.
@@ -81,9 +88,10 @@ public abstract class MapRunTests : PilotWorld
 
     /// <summary>
     /// From this class's share of the map's points, facing an edge or walked back against it, level, looking down or up,
-    /// each at the wheel's nearest, middle and farthest: the eye is never in the scenery nor wedged into the own mecha, and it
-    /// sees the mecha's body, not faded out, if need be through what the camera cuts away. With the mecha's back flush
-    /// against a wall too thick to go behind, or against rising ground while looking up, the view turns down onto it.
+    /// each at the wheel's nearest, middle and farthest: the eye is never in the scenery nor wedged into the own mecha, nor
+    /// sunk past an edge under the ground it stands on, and it sees the mecha's body, not faded out, if need be through what
+    /// the camera cuts away. With the mecha's back flush against a wall too thick to go behind, or against rising ground
+    /// while looking up, the view turns down onto it.
     /// </summary>
     [Fact]
     public void TheCameraStaysOutOfTheSceneryAndTheOwnMechaAndSeesItAtEveryZoom()
@@ -141,6 +149,7 @@ public abstract class MapRunTests : PilotWorld
             var inside = PhysicsQuery.CheckSphere(eye, Rig.NearReach, Scenery, TriggerRule.Ignore)
                 || PhysicsQuery.IsEnclosed(head, eye, Scenery, TriggerRule.Ignore);
             if (inside) faults.Add($"{pose}: inside the scenery");
+            if (OverTheSky && UnderTheGround(eye)) faults.Add($"{pose}: under the ground it stands on, over the sky");
             // Wedged: inside the body's own capsule, or in the box of one of its parts.
             var capsule = Player.CharacterController;
             var spine = Feet + Vector3.Up * Maths.Clamp(eye.Y - Feet.Y, capsule.Radius, capsule.Height - capsule.Radius);
@@ -148,6 +157,18 @@ public abstract class MapRunTests : PilotWorld
             if (parts.Find(part => part.Enabled && part.Bounds.Contains(eye)) is { } wedged)
                 faults.Add($"{pose}: inside the own mecha's {wedged.Object.Name} box");
         }
+    }
+
+    /// <summary>
+    /// Whether the eye, past an edge over nothing but sky, has sunk below the ground that the mecha stands on, carried on
+    /// along its slope, whence it would look up at the plaza's or the ramp's underside.
+    /// </summary>
+    private bool UnderTheGround(Vector3 eye)
+    {
+        var ground = Layers.Mask("Default");
+        if (PhysicsQuery.Raycast(eye, Vector3.Down, out _, SkyDepth, ground, TriggerRule.Ignore)) return false;
+        if (!PhysicsQuery.Raycast(Feet + Vector3.Up, Vector3.Down, out var under, 3, ground, TriggerRule.Ignore)) return false;
+        return Vector3.Dot(eye - under.Point, under.Normal) < -SunkWithin;
     }
 
     /// <summary>
@@ -350,19 +371,27 @@ public sealed class MarsEngineerRunTests() : MapRunTests("varedoder-engineer", "
 public sealed class CityTankRunTests() : MapRunTests("varedoder-tank", "floating-city")
 {
     protected override float Floor => -5;
+
+    protected override bool OverTheSky => true;
 }
 
 public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floating-city")
 {
     protected override float Floor => -5;
+
+    protected override bool OverTheSky => true;
 }
 
 public sealed class CityExecutionerRunTests() : MapRunTests("varedoder-executioner", "floating-city")
 {
     protected override float Floor => -5;
+
+    protected override bool OverTheSky => true;
 }
 
 public sealed class CityEngineerRunTests() : MapRunTests("varedoder-engineer", "floating-city")
 {
     protected override float Floor => -5;
+
+    protected override bool OverTheSky => true;
 }
