@@ -93,6 +93,7 @@ public sealed unsafe class GameWindow : IDisposable
                 ? ConfigFlags.HiddenWindow
                 : 0));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        GamepadLibrary.KeepLoaded();
 
         // raylib keeps its flags from one window to the next.
         if (!options.IsHidden) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);

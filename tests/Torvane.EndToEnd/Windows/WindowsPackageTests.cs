@@ -286,13 +286,19 @@ public sealed partial class WindowsPackageTests
         XWindows.Save($"^{Title}$", Path.Combine(Directory.CreateDirectory(Pictures).FullName, name + ".png"));
 
     /// <summary>
-    /// Closes the game's window and waits for the game to end; where it does not, tells what it printed and logged last, and
-    /// which windows are still open, such as a crash report's.
+    /// Closes the game's window and waits for the game to end, which it must do without a crash: Wine says so on the console even
+    /// where the process goes on to end. Where it does not end, tells what it printed and logged last, and which windows are still
+    /// open, such as a crash report's.
     /// </summary>
     private static void CloseAndAwaitExit(WineProgram game, string profile)
     {
         XWindows.Close($"^{Title}$");
-        if (game.WaitForExit(WinePatience)) return;
+        if (game.WaitForExit(WinePatience))
+        {
+            Assert.DoesNotContain("wine: Unhandled", game.Printed);
+            return;
+        }
+
         var log = Log(profile);
         string windows;
         try
