@@ -26,16 +26,41 @@ public sealed partial class ThirdPersonFollow
     /// place behind the obstacle, in the open, that has it in view; the camera's <see cref="Camera.SeeThrough"/> cuts away
     /// what is in between.
     /// </summary>
-    private float? Behind(Vector3 target, Vector3 shoulder, Quaternion rotation, float room)
+    /// <param name="anyDepth">Through a solid thicker than the <see cref="ThickestCut"/> in force, too.</param>
+    private float? Behind(Vector3 target, Vector3 shoulder, Quaternion rotation, float room, bool anyDepth = false)
     {
         var back = rotation * Vector3.Back;
-        for (var distance = room + CollisionRadius; distance <= Distance; distance += SightStep / 2)
+        // The solid begins a radius past where the sphere meets it, and ends a radius short of an open place.
+        var thickest = anyDepth ? float.PositiveInfinity : ThickestCut.In(Object.World);
+        var farthest = float.IsFinite(thickest)
+            ? MathF.Min(Distance, Clearance(shoulder, back * Distance, CollisionRadius) + 2 * CollisionRadius + thickest)
+            : Distance;
+        for (var distance = room + CollisionRadius; distance <= farthest; distance += SightStep / 2)
         {
             var eye = shoulder + back * distance;
             if (IsOpen(eye, target) && SeesTheBody(eye, rotation, throughTheCut: true)) return distance;
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Where a <see cref="ThickestCut"/> is in force, a place at the face of a solid too thick to cut away that shows the
+    /// followed object's body, or failing that, behind the solid after all: better than a view turned down onto it from
+    /// above, whose search comes next.
+    /// </summary>
+    private (Vector3 Shift, float Room, bool Behind)? AtTheThick(
+        Transform followed, Vector3 shoulder, Quaternion heading, Quaternion rotation)
+    {
+        if (!float.IsFinite(ThickestCut.In(Object.World))) return null;
+        foreach (var share in (ReadOnlySpan<float>)[WellShownBody, ShownBody])
+        {
+            _shownBody = share;
+            if (AgainstTheWall(followed, shoulder, heading, rotation) is { } face) return face;
+        }
+
+        var room = Clearance(shoulder, rotation * Vector3.Back * Distance, CollisionRadius);
+        return Behind(followed.Position, shoulder, rotation, room, anyDepth: true) is { } behind ? (Vector3.Zero, behind, true) : null;
     }
 
     // Not in a solid, nor under the ground behind a slope, where a stone buried in it may face the place from below.

@@ -149,8 +149,8 @@ public sealed partial class ThirdPersonFollow : CameraBody
 
         // The search looks for a place that shows the body well, as from over a wall rather than pressed against its face,
         // and settles for one that shows enough of it only where there is none.
-        ((Vector3 Shift, float Room, bool Behind)? Placed, float Tilt) found = (null, 0);
-        foreach (var share in (ReadOnlySpan<float>)[WellShownBody, ShownBody])
+        ((Vector3 Shift, float Room, bool Behind)? Placed, float Tilt) found = (AtTheThick(followed, shoulder, heading, rotation), 0);
+        foreach (var share in found.Placed is null ? (ReadOnlySpan<float>)[WellShownBody, ShownBody] : [])
         {
             _shownBody = share;
             found = (AgainstTheWall(followed, shoulder, heading, rotation), 0f);

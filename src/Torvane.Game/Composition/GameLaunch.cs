@@ -46,9 +46,13 @@ public static class GameLaunch
     /// <summary>Builds the services that live as long as the world.</summary>
     /// <param name="backend">Where the backend answers.</param>
     /// <param name="overrides">Bindings that take the place of the game's own.</param>
-    public static Container BuildServices(Uri backend, Action<Binder>? overrides = null)
+    public static Container BuildServices(Uri backend, Action<Binder>? overrides = null) =>
+        BuildServices(ProjectContextKey, backend, overrides);
+
+    /// <param name="contextKey">The template of the services: the project's, or a match server's.</param>
+    internal static Container BuildServices(string contextKey, Uri backend, Action<Binder>? overrides)
     {
-        var context = Assets.Load<Template>(ProjectContextKey);
+        var context = Assets.Load<Template>(contextKey);
         StartTrace.Mark("services read");
         var services = ProjectContext.Build(context, container =>
         {

@@ -7,6 +7,9 @@ namespace Torvane.Game.Composition;
 /// <summary>Turns the current world into the server of one of the backend's matches.</summary>
 public static class MatchServerLaunch
 {
+    /// <summary>The services of a match server's process: only those that serving a match uses.</summary>
+    public const string ContextKey = "templates/server-context";
+
     /// <param name="matchToken">The backend's secret for this match; null for a server that a developer starts by hand.</param>
     /// <exception cref="IOException">The port is in use.</exception>
     public static HostServer Start(
@@ -16,7 +19,7 @@ public static class MatchServerLaunch
         RenderScene.Current.IsUnseen = true;
         World.Current.Get<SoundSystem>().IsUnheard = true;
         AuthorizationDataProvider.JwtToken = matchToken;
-        var server = GameLaunch.BuildServices(backend, overrides).Resolve<HostServer>();
+        var server = GameLaunch.BuildServices(ContextKey, backend, overrides).Resolve<HostServer>();
         server.Port = port;
         server.MatchToken = string.IsNullOrEmpty(matchToken) ? null : matchToken;
         server.Transport = transport ?? server.Transport;

@@ -19,40 +19,44 @@ namespace Torvane.Game.Composition;
 /// <summary>Binds the online services for the life of the process.</summary>
 public sealed class TorveneNetworkInstaller : Component, IInstaller
 {
+    [Authored] private bool _forMatchServer;
     [Authored] private DedicatedServerSettings _serverSettings = null!;
     [Authored] private Template<HostServer> _hostServer = null!;
 
     public void InstallBindings(Binder container)
     {
-        InstallBackendServices(container, _serverSettings);
+        var player = PlayerServices.Of(container, _forMatchServer);
+        InstallBackendServices(container, _serverSettings, _forMatchServer);
         container.Bind<IModeRegistries, ModeRegistries>();
         container.Bind<HostServer>().FromTemplate(_hostServer).Eager();
-        container.Bind<IMatchClient, MatchClient>();
-        container.Bind<ReconnectFlowHelper>();
+        player.Bind<IMatchClient, MatchClient>();
+        player.Bind<ReconnectFlowHelper>();
         container.BindInterfaces<GameEventsService>().Eager();
-        container.BindInterfaces<GameTutorialsService>().Eager();
+        player.BindInterfaces<GameTutorialsService>().Eager();
         container.Bind<IChangeSceneLoadingProvider, ChangeSceneLoadingProvider>();
     }
 
     /// <summary>The services that speak to the backend and need no scene or window.</summary>
-    public static void InstallBackendServices(Binder container, DedicatedServerSettings settings)
+    /// <param name="forMatchServer">Leaves out the player's own: sign-in, the notification socket, matchmaking.</param>
+    public static void InstallBackendServices(Binder container, DedicatedServerSettings settings, bool forMatchServer = false)
     {
+        var player = PlayerServices.Of(container, forMatchServer);
         container.InstallSignalBus();
         container.DeclareSignal<BalanceChangedSignal>();
         container.Bind<DedicatedServerSettings>().FromInstance(settings).Eager();
         container.BindInterfaces<BackendTransport>();
         container.Bind<IServerApiProvider, ServerApiProvider>().Eager();
-        container.Bind<IAuthorizationService, AuthorizationService>().Eager();
+        player.Bind<IAuthorizationService, AuthorizationService>().Eager();
         container.Bind<INetworkService, NetworkService>().Eager();
 
-        container.Bind<WebSocketEventsProcessor>().Eager();
-        container.BindInterfacesAndSelf<WebSocketService>().Eager();
-        container.BindInterfacesAndSelf<NetworkManagerService>().Eager();
+        player.Bind<WebSocketEventsProcessor>().Eager();
+        player.BindInterfacesAndSelf<WebSocketService>().Eager();
+        player.BindInterfacesAndSelf<NetworkManagerService>().Eager();
 
         container.BindInterfacesAndSelf<MoneyService>();
         container.BindSignal<BalanceChangedSignal, MoneyService>((money, _) => money.OnBalanceChange());
         container.BindInterfacesAndSelf<UserDataService>();
-        container.BindInterfaces<SelectedMechaSaverService>().Eager();
+        player.BindInterfaces<SelectedMechaSaverService>().Eager();
         container.Bind<IGameDataService, GameDataService>().Eager();
         container.Bind<ILeagueDataService, LeagueDataService>().Eager();
         container.Bind<IPlayerProfileDataService, PlayerProfileDataService>().Eager();
@@ -62,8 +66,8 @@ public sealed class TorveneNetworkInstaller : Component, IInstaller
 
         container.Bind<MatchDataManager>();
         container.BindInterfacesAndSelf<ClientPlayersLoadingCheckService>();
-        container.Bind<IHostedLoginService, UnavailableHostedLoginService>();
-        container.BindInterfacesAndSelf<HostedLoginClientManager>().Eager();
-        container.BindInterfaces<MatchMakingService>().Eager();
+        player.Bind<IHostedLoginService, UnavailableHostedLoginService>();
+        player.BindInterfacesAndSelf<HostedLoginClientManager>().Eager();
+        player.BindInterfaces<MatchMakingService>().Eager();
     }
 }

@@ -140,13 +140,18 @@ public sealed class VirtualCameraTests : TestWorld
 
     /// <summary>
     /// Against a wall thin enough, the camera goes behind it; against one too thick, it stays at the wall's face, slid
-    /// toward the target's back until it sees the gun held out in front, and never goes into the wall.
+    /// toward the target's back until it sees the gun held out in front, and never goes into the wall. Under a scene's
+    /// <see cref="ThickestCut"/> a thinner wall is still gone behind, and a thicker one that there is room behind is not.
     /// </summary>
     [Theory]
-    [InlineData(7, 3, -9)]
-    [InlineData(40, 1.5f, -0.3f)]
-    public void WithItsBackToAWallTheCameraGoesBehindItOrSeesAPartOfTheTargetFromItsFace(float thickness, float x, float z)
+    [InlineData(7, null, 3, -9)]
+    [InlineData(40, null, 1.5f, -0.3f)]
+    [InlineData(3, 5f, 3, -5)]
+    [InlineData(7, 5f, 1.5f, -0.5f)]
+    public void WithItsBackToAWallTheCameraGoesBehindItOrSeesAPartOfTheTargetFromItsFace(
+        float thickness, float? thickestCut, float x, float z)
     {
+        if (thickestCut is { } metres) new SceneObject("Cut").Add<ThickestCut>().Metres = metres;
         ThirdPerson(follow => (follow.MaxLift, follow.ShoulderOffset) = (6, new Vector3(3, 0, 0)));
         var gun = new SceneObject("Gun");
         gun.Transform.SetParent(_target);

@@ -1,0 +1,27 @@
+namespace Torvane.Engine.Cameras;
+
+/// <summary>
+/// How thick a solid may be for a follow camera in the scene to go behind it, cutting away what is in between. Behind a
+/// thicker one the eye stands pressed to its far face, which fills the picture, thinned out by the near fade: the camera
+/// looks for a place at its near face first, and goes behind it only where there is none. Without one there is no limit.
+/// </summary>
+public sealed class ThickestCut : Component
+{
+    /// <summary>Metres of solid along the camera's way back from the shoulder.</summary>
+    [Authored, InRange(Min = 0)] public float Metres { get; set; } = float.PositiveInfinity;
+
+    protected override void OnEnable() => Object.World.Get<InForce>().Cut = this;
+
+    protected override void OnDisable()
+    {
+        var inForce = Object.World.Get<InForce>();
+        if (inForce.Cut == this) inForce.Cut = null;
+    }
+
+    internal static float In(World world) => world.Get<InForce>().Cut?.Metres ?? float.PositiveInfinity;
+
+    private sealed class InForce
+    {
+        public ThickestCut? Cut { get; set; }
+    }
+}
