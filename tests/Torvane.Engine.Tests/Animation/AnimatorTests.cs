@@ -144,8 +144,13 @@ public sealed class AnimatorTests : TestWorld
             layers: { Base: { states: { Move: { blend: [X, Y], motions: [{{string.Join(", ", motions)}}] } } } }
             """);
         Step();
-
         Assert.InRange(Vector3.Distance(new Vector3(expectedX, 0, expectedZ), _left.LocalPosition), 0, 0.001f);
+
+        // The points lie symmetric about the middle, so the opposite parameters give the opposite mix.
+        _animator.SetFloat(Hash("X"), -x);
+        _animator.SetFloat(Hash("Y"), -y);
+        Step();
+        Assert.InRange(Vector3.Distance(new Vector3(-expectedX, 0, -expectedZ), _left.LocalPosition), 0, 0.001f);
     }
 
     [Fact]
