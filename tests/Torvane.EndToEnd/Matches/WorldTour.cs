@@ -221,7 +221,7 @@ public class WorldTour
     private static void OutOfTheWay()
     {
         var (eye, head) = (Camera.Main!.Transform.Position, Duellist.Mine.FollowCameraProvider.CameraTarget!.Position);
-        var scenery = Layers.Mask("Default", "Decor");
+        var scenery = Layers.Mask("Default", "Decor", "CameraGuides");
         Assert.False(PhysicsQuery.IsEnclosed(head, eye, scenery, TriggerRule.Ignore), $"The eye at {eye} is in the ground.");
         var part = Duellist.Mine.Object.FindAllInChildren<MeshRenderer>().Find(each => each.Enabled && each.Bounds.Contains(eye));
         Assert.True(part is null, $"The eye at {eye} is in the own mecha's {part?.Object.Name}.");

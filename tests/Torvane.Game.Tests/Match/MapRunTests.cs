@@ -24,8 +24,8 @@ public abstract class MapRunTests : PilotWorld
         (EquipmentSlotType.Back, "wings"),
     ];
 
-    // What the camera must keep out of: the solid scenery and its decoration.
-    private static LayerMask Scenery => Layers.Mask("Default", "Decor");
+    // What the camera must keep out of: the solid scenery, its decoration and the unseen guides by its edges.
+    private static LayerMask Scenery => Layers.Mask("Default", "Decor", "CameraGuides");
 
     // Metres below the eye within which there is ground, unless it is over the sky; and by which it may be under the ground
     // that the mecha stands on, carried on past its edge, as where it looks along a ramp's side from its foot.
