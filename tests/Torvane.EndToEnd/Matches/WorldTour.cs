@@ -116,7 +116,9 @@ public class WorldTour
 
         Backed(game, new Vector3(-151.8f, 0, -139.8f), 292.5f, zoom: -5);
         game.Photograph("world/camera-city-backed-into-wall", settleSeconds: 1);
-        // Backed into a tower's foot on the north plaza, then looking up: the view looks less far up, until a shoulder is in it.
+        // Backed into the spawn hall's foot on the north plaza, then looking up: nothing in front of the hall shows the mecha
+        // from below, so the camera stays at the hall's face and the view turns down onto the mecha, rather than looking back
+        // through the hall from over the sky behind it.
         LookingUp(game, new Vector3(-15.8f, 0, 268.2f), 202.5f, zoom: 0, "world/camera-city-tower-looking-up");
 
         // The shot that shows a reactor blown up at a round's end, as its blast would call it, without the blast.
@@ -221,7 +223,7 @@ public class WorldTour
     private static void OutOfTheWay()
     {
         var (eye, head) = (Camera.Main!.Transform.Position, Duellist.Mine.FollowCameraProvider.CameraTarget!.Position);
-        var scenery = Layers.Mask("Default", "Decor");
+        var scenery = Layers.Mask("Default", "Decor", "CameraGuides");
         Assert.False(PhysicsQuery.IsEnclosed(head, eye, scenery, TriggerRule.Ignore), $"The eye at {eye} is in the ground.");
         var part = Duellist.Mine.Object.FindAllInChildren<MeshRenderer>().Find(each => each.Enabled && each.Bounds.Contains(eye));
         Assert.True(part is null, $"The eye at {eye} is in the own mecha's {part?.Object.Name}.");

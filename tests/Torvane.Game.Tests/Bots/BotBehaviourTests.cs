@@ -331,6 +331,23 @@ public class BotBehaviourTests : MatchWorld
         Assert.Equal(BehaviorState.Patrolling, Bot.CurrentBehaviorState);
     }
 
+    /// <summary>Drawn decoration hides an enemy from a bot; the unseen guides that only the follow camera meets do not.</summary>
+    [Theory, InlineData("Decor", SightLine.Blocked), InlineData("CameraGuides", SightLine.Target)]
+    public void Only_what_is_drawn_between_them_hides_an_enemy_from_a_bot(string layer, SightLine sight)
+    {
+        Start();
+        Halt(Bot);
+        Halt(OtherBot);
+        Place(Bot.NetworkPlayer, Yard);
+        Place(OtherBot.NetworkPlayer, Yard + new Vector3(60, 0, 0));
+        Place(Ann, Yard + new Vector3(0, 0, 40));
+        var screen = new SceneObject("Screen") { Layer = Layers.Named(layer) };
+        screen.Transform.Position = Yard + new Vector3(0, 0, 20);
+        screen.Add<BoxCollider>(box => box.Size = new Vector3(20, 20, 1));
+
+        Assert.Equal(sight, Server.Do(() => BotSight.Look(Bot.NetworkPlayer.Transform, Ann, 80)));
+    }
+
     [Fact]
     public void Off_the_mesh_the_stick_points_back_to_it()
     {

@@ -24,8 +24,8 @@ public abstract class MapRunTests : PilotWorld
         (EquipmentSlotType.Back, "wings"),
     ];
 
-    // What the camera must keep out of: the solid scenery and its decoration.
-    private static LayerMask Scenery => Layers.Mask("Default", "Decor");
+    // What the camera must keep out of: the solid scenery, its decoration and the unseen guides by its edges.
+    private static LayerMask Scenery => Layers.Mask("Default", "Decor", "CameraGuides");
 
     // Metres below the eye within which there is ground, unless it is over the sky; and by which it may be under the ground
     // that the mecha stands on, carried on past its edge, as where it looks along a ramp's side from its foot.
@@ -40,7 +40,8 @@ public abstract class MapRunTests : PilotWorld
 
     // The share of the picture's width and height, round its middle, that is its inner part; the share of the body that
     // must be seen there, drawn whole; and how many of the body's vertices are tried.
-    private const float Inner = 0.8f, Enough = 0.2f;
+    private const float Inner = 0.8f;
+    protected const float Enough = 0.2f;
     private const int Sampled = 200;
 
     private readonly int _seat;
@@ -158,6 +159,10 @@ public abstract class MapRunTests : PilotWorld
                 faults.Add($"{pose}: inside the own mecha's {wedged.Object.Name} box");
         }
     }
+
+    /// <summary>The share of the body that the picture shows with nothing cut away, as from in front of what stands behind it.</summary>
+    protected float ShownUncut() =>
+        Shown(Player.Object.FindAllInChildren<MeshRenderer>().Single(part => part.Object.Name == "Body"), Camera.Main!, cut: null);
 
     /// <summary>
     /// Whether the eye, past an edge over nothing but sky, has sunk below the ground that the mecha stands on, carried on
@@ -380,6 +385,34 @@ public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floa
     protected override float Floor => -5;
 
     protected override bool OverTheSky => true;
+
+    /// <summary>
+    /// Walked back into the foot of the spawn hall looking level, then looking level or up: the view once went behind the hall
+    /// and looked back through it, thinned out across the picture round a hole cut about the mecha. It stays in front of the
+    /// hall, and sees the body with nothing cut away.
+    /// </summary>
+    [Fact]
+    public void BackedIntoTheSpawnHallTheViewStaysInFrontOfIt()
+    {
+        Assert.True(NavMesh.SamplePosition(new Vector3(-15.8f, 0.5f, 268.2f), out var start, 3, 2));
+        var faults = new List<string>();
+        foreach (var pitch in (float[])[0, -20, -45])
+        {
+            AtRest();
+            PutAt(start + Vector3.Up * 0.5f);
+            Player.Transform.Rotation = Quaternion.Euler(0, 202.5f, 0);
+            (Player.FollowCameraProvider.TargetYaw, Player.FollowCameraProvider.TargetPitch) = (202.5f, 0);
+            Run(1);
+            Hold(Key.S, 1.5f);
+            Player.FollowCameraProvider.TargetPitch = pitch;
+            Run(1.5f);
+            var (eye, shown) = (Camera.Main!.Transform.Position, ShownUncut());
+            // The hall's face stands at z 271 at its foot and leans back above it.
+            if (eye.Z > 271 || shown < Enough) faults.Add($"pitch {pitch}°: the eye at {eye} sees {shown:P0} of the body uncut");
+        }
+
+        Assert.Empty(faults);
+    }
 }
 
 public sealed class CityExecutionerRunTests() : MapRunTests("varedoder-executioner", "floating-city")

@@ -90,6 +90,24 @@ public sealed class MapTests : TestWorld
         Assert.True(camera.FindInChildren<ThirdPersonFollow>()!.Obstacles.Contains(decor));
     }
 
+    /// <summary>
+    /// The city's underside and the ledges by its rails keep the follow camera at the deck's height; nothing draws them and
+    /// nothing but the camera meets them, so no shot, blast or bot's look stops at them.
+    /// </summary>
+    [Fact]
+    public void TheCitysCameraGuidesAreUnseenAndMetByTheCameraAlone()
+    {
+        var guides = Layers.Named("CameraGuides");
+        var colliders = Load("floating-city").FindAllInChildren<Collider>().Where(each => each.Object.Layer == guides).ToList();
+
+        Assert.Contains(colliders, each => each.Object.Name == "Underside");
+        Assert.InRange(colliders.Count, 10, int.MaxValue);
+        Assert.All(colliders, each => Assert.Null(each.Object.Find<MeshRenderer>()));
+        Assert.Equal(LayerMask.None, LayerMatrix.Current.MaskFor(guides));
+        var camera = Content.Load<Template>("templates/match/player-camera").InstantiateBare(null, typeof(ThirdPersonFollow));
+        Assert.True(camera.FindInChildren<ThirdPersonFollow>()!.Obstacles.Contains(guides));
+    }
+
     /// <summary>The shot that shows a reactor blown up at a round's end is taken from the open, with the reactor in sight.</summary>
     [Fact]
     public void EveryBlastIsWatchedFromOutsideTheSceneryWithNothingInTheWay()

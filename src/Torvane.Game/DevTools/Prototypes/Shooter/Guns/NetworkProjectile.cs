@@ -40,8 +40,8 @@ public sealed partial class NetworkProjectile : NetworkComponent
     protected override void OnFrame()
     {
         if (_bulletType != BulletType.Beam || _hit) return;
-        if (!PhysicsQuery.Raycast(
-            Transform.Position, Transform.Forward, out var hit, float.PositiveInfinity, ~Layers.Mask("Decor"), TriggerRule.Ignore))
+        var solids = ~Layers.Mask("Decor", "CameraGuides");
+        if (!PhysicsQuery.Raycast(Transform.Position, Transform.Forward, out var hit, float.PositiveInfinity, solids, TriggerRule.Ignore))
         {
             return;
         }
