@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Torvane.Engine.Physics.Shapes;
 
@@ -6,9 +7,15 @@ namespace Torvane.Engine.Physics.Shapes;
 internal sealed class TriangleTree
 {
     private const int LeafSize = 4;
+    private const int CacheLine = 64;
 
     private readonly Triangle[] _triangles;
-    private readonly Node[] _nodes;
+
+    // The nodes, from a byte of a pinned array that puts the root in the second half of a cache line: a node's children lie side
+    // by side from an odd index, and so each pair, which a walk reads together, fills one line rather than straddling two. A
+    // match server's frame finds its caches cold, and waits for every line that it reads.
+    private readonly byte[] _nodeBytes;
+    private readonly int _firstNodeByte;
     private int _nodeCount = 1;
 
     // The most branches that lie above a leaf.
@@ -27,13 +34,17 @@ internal sealed class TriangleTree
         _triangles = [.. triangles];
         KeepsUnderIdentity = _triangles.All(triangle => KeepsUnderIdentityAt(triangle.A) && KeepsUnderIdentityAt(triangle.B)
             && KeepsUnderIdentityAt(triangle.C));
-        _nodes = new Node[Math.Max(1, _triangles.Length)];
+        var nodes = new Node[Math.Max(1, _triangles.Length)];
         if (_triangles.Length > 0)
-            Build(0, 0, _triangles.Length, new float[_triangles.Length]);
+            Build(nodes, 0, 0, _triangles.Length, new float[_triangles.Length]);
 
         // There is room for a node a triangle, and leaves of up to four need little more than half of it: a map's scenery would keep
         // the rest, most of a megabyte, empty.
-        Array.Resize(ref _nodes, _nodeCount);
+        var bytes = MemoryMarshal.AsBytes(nodes.AsSpan(0, _nodeCount));
+        _nodeBytes = GC.AllocateUninitializedArray<byte>(bytes.Length + CacheLine, pinned: true);
+        var address = Marshal.UnsafeAddrOfPinnedArrayElement(_nodeBytes, 0);
+        _firstNodeByte = (int)((CacheLine * 3 / 2 - address % CacheLine) % CacheLine);
+        bytes.CopyTo(_nodeBytes.AsSpan(_firstNodeByte));
     }
 
     public ReadOnlySpan<Triangle> Triangles => _triangles;
@@ -44,9 +55,12 @@ internal sealed class TriangleTree
     /// </summary>
     public bool KeepsUnderIdentity { get; }
 
-    public Vector3 Min => _nodes[0].Min;
+    public Vector3 Min => Nodes[0].Min;
 
-    public Vector3 Max => _nodes[0].Max;
+    public Vector3 Max => Nodes[0].Max;
+
+    private ReadOnlySpan<Node> Nodes =>
+        MemoryMarshal.Cast<byte, Node>(_nodeBytes.AsSpan(_firstNodeByte, _nodeCount * Unsafe.SizeOf<Node>()));
 
     /// <summary>Puts the query to the triangles that the probe reaches, the nearer branch of each node first.</summary>
     [SkipLocalsInit]
@@ -57,10 +71,11 @@ internal sealed class TriangleTree
             return;
 
         var branches = new Branches(stackalloc (int, float)[_depth]);
+        var nodes = Nodes;
         var index = 0;
         while (true)
         {
-            ref readonly var node = ref _nodes[index];
+            ref readonly var node = ref nodes[index];
             if (node.Count > 0)
             {
                 foreach (ref readonly var triangle in _triangles.AsSpan(node.First, node.Count))
@@ -71,8 +86,8 @@ internal sealed class TriangleTree
             }
             else
             {
-                ref readonly var first = ref _nodes[node.First];
-                ref readonly var second = ref _nodes[node.First + 1];
+                ref readonly var first = ref nodes[node.First];
+                ref readonly var second = ref nodes[node.First + 1];
                 var (firstEntry, secondEntry) = (probe.Entry(first.Min, first.Max), probe.Entry(second.Min, second.Max));
                 if (branches.TryEnter(node.First, firstEntry, node.First + 1, secondEntry, query.Reach, out index))
                     continue;
@@ -88,7 +103,7 @@ internal sealed class TriangleTree
 
     private static bool IsNegativeZero(float value) => value == 0 && float.IsNegative(value);
 
-    private void Build(int index, int first, int count, float[] keys, int depth = 0)
+    private void Build(Node[] nodes, int index, int first, int count, float[] keys, int depth = 0)
     {
         var triangles = _triangles.AsSpan(first, count);
         Vector3 min = triangles[0].Min, max = triangles[0].Max;
@@ -97,7 +112,7 @@ internal sealed class TriangleTree
 
         if (count <= LeafSize)
         {
-            _nodes[index] = new Node(min, max, first, count);
+            nodes[index] = new Node(min, max, first, count);
             _depth = Math.Max(_depth, depth);
             return;
         }
@@ -110,9 +125,9 @@ internal sealed class TriangleTree
 
         var children = _nodeCount;
         _nodeCount += 2;
-        _nodes[index] = new Node(min, max, children, 0);
-        Build(children, first, count / 2, keys, depth + 1);
-        Build(children + 1, first + count / 2, count - count / 2, keys, depth + 1);
+        nodes[index] = new Node(min, max, children, 0);
+        Build(nodes, children, first, count / 2, keys, depth + 1);
+        Build(nodes, children + 1, first + count / 2, count - count / 2, keys, depth + 1);
     }
 
     /// <summary>A leaf holds Count triangles from First; a branch has Count 0 and its children at First and First + 1.</summary>
