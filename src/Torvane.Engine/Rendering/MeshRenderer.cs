@@ -17,6 +17,7 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
     // ask for a mecha's bounds in each frame, and its parts move only once.
     private (Bounds Bounds, ModelMesh Mesh, int Branch, bool IsActive)? _bounds;
     private Action? _onPartMoved;
+    private (Model Model, string Part, ModelMesh Mesh)? _mesh;
 
     // Which parts are switched off, while nothing below this object has been switched on or off: the bounds are read in most
     // frames and the parts move in each, but they come and go seldom, and asking each part's object costs a read of it.
@@ -55,7 +56,19 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
 
     DetailedMesh? IScenery.Mesh => Mesh?.Levels;
 
-    private ModelMesh? Mesh => _model?.MeshOf(Part);
+    // The mesh of the model and part that it was found for: the bounds are read many times a frame, and looking the part up by its
+    // path reads the model's table of meshes each time.
+    private ModelMesh? Mesh
+    {
+        get
+        {
+            if (_model is null) return null;
+            if (_mesh is { } known && known.Model == _model && ReferenceEquals(known.Part, Part)) return known.Mesh;
+            var mesh = _model.MeshOf(Part);
+            _mesh = (_model, Part, mesh);
+            return mesh;
+        }
+    }
 
     private protected override Material DefaultMaterial => Mesh?.Material ?? Material.Default;
 

@@ -79,6 +79,10 @@ public sealed class ModelTests : TestWorld
         Assert.Equal(14, body.Bounds.Max.Y, 0.01f);
         arm.Object.DestroyNow();
         Assert.Equal(11, body.Bounds.Max.Y, 0.01f);
+
+        // Another model's mesh, not the one found for the first.
+        body.Model = Content.Parse<Model>("shapes: [{ box: 6 }]");
+        Assert.Equal(6, body.Bounds.Size.X, 0.01f);
     }
 
     [Fact]
