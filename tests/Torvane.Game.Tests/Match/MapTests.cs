@@ -91,8 +91,8 @@ public sealed class MapTests : TestWorld
     }
 
     /// <summary>
-    /// The city's underside and the ledges by its rails keep the follow camera at the deck's height; nothing draws them and
-    /// nothing but the camera meets them, so no shot, blast or bot's look stops at them.
+    /// The city's underside, the ledges by its rails and the blocks behind its halls keep the follow camera on the near side of
+    /// the scenery: nothing draws them, their layer collides with none, and the follow camera keeps out of them.
     /// </summary>
     [Fact]
     public void TheCitysCameraGuidesAreUnseenAndMetByTheCameraAlone()
