@@ -30,7 +30,7 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
         set
         {
             Unwatch();
-            (_model, _parts) = (value, null);
+            (_model, _parts, _mesh) = (value, null, null);
         }
     }
 
