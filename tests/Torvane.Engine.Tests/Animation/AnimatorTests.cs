@@ -232,11 +232,18 @@ public sealed class AnimatorTests : TestWorld
             layers:
               Base:
                 states:
-                  Walk: { clip: { loop: true, events: [{ call: Note, argument: step }, { at: 0.5, call: Note, argument: step }] } }
+                  Walk:
+                    clip:
+                      loop: true
+                      events:
+                        - { call: Note, argument: step }
+                        - { at: 0.3, call: Scale, argument: 1.5 }
+                        - { at: 0.5, call: Note, argument: step }
+                        - { at: 0.7, call: Check, argument: ok }
             """);
         Run(1.1f);
 
-        Assert.Equal(["step", "step"], _recorder.Calls);
+        Assert.Equal(["step", "x1.5", "step", "ok?"], _recorder.Calls);
         Assert.Equal(2, tally.Count);
     }
 
@@ -253,6 +260,9 @@ public sealed class AnimatorTests : TestWorld
                       bones: { RightArm: { rotation: { 0: [0, 0, 0], 1: [0, 360, 0] } } }
                       properties:
                         ".:Recorder.Tint.A": { 0: 0, 0.5: 0.8 }
+                        ".:Recorder.Glow": { 0: 0, 1: 2 }
+                        ".:Recorder.Level": { 0: 4 }
+                        ".:Recorder._depth": { 0: 6 }
                         "LeftArm:Active": { 0: 0 }
                         ".:Recorder.Missing": { 0: 1 }
                         ".:Recorder.lit": { 0: 1 }
@@ -261,6 +271,7 @@ public sealed class AnimatorTests : TestWorld
         Step();
 
         Assert.Equal(Color.Red.WithAlpha(0.4f), _recorder.Tint);
+        Assert.Equal((0.5f, 4, 6), (_recorder.Glow, _recorder.Level, _recorder.Depth));
         Assert.True(_recorder.Lit);
         Assert.False(_left.Object.ActiveSelf);
         Assert.Equal(90, _right.Forward.Yaw, 0.01f);
@@ -285,13 +296,26 @@ public sealed class AnimatorTests : TestWorld
 
     private sealed class Recorder : Component
     {
+        private float _depth;
+
         public List<string> Calls { get; } = [];
         public Color Tint { get; set; } = Color.Red;
         public bool Lit { get; set; }
+        public float Glow { get; set; }
+        public float Level { get; private set; }
+        public float Depth => _depth;
 
         public void Note(string text) => Calls.Add(text);
 
         public void Count(int number) => Calls.Add($"{number}");
+
+        public void Scale(float factor) => Calls.Add($"x{factor}");
+
+        public bool Check(string text)
+        {
+            Calls.Add($"{text}?");
+            return true;
+        }
     }
 
     /// <summary>Takes the same events as <see cref="Recorder"/>, with a method of its own.</summary>

@@ -29,9 +29,8 @@ internal sealed class EventReceivers(SceneObject owner)
             if (i >= receivers.Length) Array.Resize(ref receivers, owner.Components.Length);
             ref var receiver = ref receivers[i];
             if (!ReferenceEquals(receiver.Component, component))
-                receiver = new Receiver(component, Find(component.GetType(), animationEvent));
-            if (receiver.Call is { } call)
-                call.Method.Invoke(component, BindingFlags.DoNotWrapExceptions, null, call.Arguments, null);
+                receiver = Receiver.Of(component, Find(component.GetType(), animationEvent));
+            receiver.Raise();
         }
     }
 
@@ -70,5 +69,39 @@ internal sealed class EventReceivers(SceneObject owner)
 
     private sealed record Call(MethodInfo Method, object[] Arguments);
 
-    private readonly record struct Receiver(Component? Component, Call? Call);
+    /// <summary>
+    /// A component and what an event calls on it, as a delegate of the method where its signature allows: invoking a method
+    /// through reflection goes through the runtime's interpreter at each raise where no code may be generated, as on a match
+    /// server.
+    /// </summary>
+    private readonly record struct Receiver(Component? Component, Call? Call, Delegate? Bound)
+    {
+        public static Receiver Of(Component component, Call? call) => new(component, call, call is null ? null : Bind(component, call));
+
+        public void Raise()
+        {
+            switch (Bound)
+            {
+                case Action raise: raise(); break;
+                case Action<string> raise: raise((string)Call!.Arguments[0]); break;
+                case Action<int> raise: raise((int)Call!.Arguments[0]); break;
+                case Action<float> raise: raise((float)Call!.Arguments[0]); break;
+                case Action<bool> raise: raise((bool)Call!.Arguments[0]); break;
+                default: Call?.Method.Invoke(Component, BindingFlags.DoNotWrapExceptions, null, Call.Arguments, null); break;
+            }
+        }
+
+        private static Delegate? Bind(Component component, Call call) => call.Arguments switch
+        {
+            [] => Typed<Action>(component, call.Method),
+            [string] => Typed<Action<string>>(component, call.Method),
+            [int] => Typed<Action<int>>(component, call.Method),
+            [float] => Typed<Action<float>>(component, call.Method),
+            [bool] => Typed<Action<bool>>(component, call.Method),
+            _ => null,
+        };
+
+        private static T? Typed<T>(Component component, MethodInfo method) where T : Delegate =>
+            Delegate.CreateDelegate(typeof(T), component, method, throwOnBindFailure: false) as T;
+    }
 }

@@ -19,8 +19,8 @@ internal sealed class PropertyBinding(string name, float rest, Action<float> wri
 
         if (path.Split('.', 2) is [var typeName, var members]
             && owner.Components.ToArray().FirstOrDefault(component => component.GetType().Name == typeName) is { } target
-            && World.Current.Get<Accessors>().For(target.GetType(), members) is var (read, write))
-            return new PropertyBinding(name, read(target), value => write(target, value));
+            && World.Current.Get<Accessors>().For(target.GetType(), members) is var (read, writer))
+            return new PropertyBinding(name, read(target), writer(target));
 
         Log.Error($"A clip drives '{name}', but '{owner.Name}' has no such writable number or flag.");
         return null;
@@ -33,12 +33,15 @@ internal sealed class PropertyBinding(string name, float rest, Action<float> wri
             write(_shown = value);
     }
 
-    private sealed record Accessor(Func<object, float> Read, Action<object, float> Write);
+    /// <summary>Reads a member of a target, and makes what writes it on one target.</summary>
+    private sealed record Accessor(Func<object, float> Read, Func<object, Action<float>> Writer);
 
     /// <summary>
-    /// Finds each member path once, and reads and writes it by reflection: a clip writes a member only when its value changes,
-    /// too seldom to pay for compiling code for it, which would bring a compiler of expressions into every process that plays a
-    /// clip. The members are found as a compiled expression would find them: public ones first, in any case.
+    /// Finds each member path once. A property of the component itself is written through a delegate of its setter, made once
+    /// for each component, and anything else by reflection: a clip writes a member only when its value changes, too seldom to
+    /// pay for compiling code for it, which would bring a compiler of expressions into every process that plays a clip. Where
+    /// no code may be generated, as on a match server, reflection goes through the runtime's interpreter at each write. The
+    /// members are found as a compiled expression would find them: public ones first, in any case.
     /// </summary>
     private sealed class Accessors
     {
@@ -78,11 +81,18 @@ internal sealed class PropertyBinding(string name, float rest, Action<float> wri
                 || !path[..^1].All(member => !TypeOf(member).IsValueType || CanWrite(member)))
                 return null;
 
+            var setter = path is [PropertyInfo { SetMethod: { } set }] ? set : null;
             return leaf == typeof(bool)
-                ? new Accessor(
-                    target => (bool)Read(target, path) ? 1f : 0f, (target, value) => Write(target, path, 0, Flags[value >= 0.5f ? 1 : 0]))
-                : new Accessor(target => (float)Read(target, path), (target, value) => Write(target, path, 0, value));
+                ? new Accessor(target => (bool)Read(target, path) ? 1f : 0f, target =>
+                    Setter<Action<bool>>(target, setter) is { } write
+                        ? value => write(value >= 0.5f)
+                        : value => Write(target, path, 0, Flags[value >= 0.5f ? 1 : 0]))
+                : new Accessor(target => (float)Read(target, path), target =>
+                    Setter<Action<float>>(target, setter) ?? (value => Write(target, path, 0, value)));
         }
+
+        private static T? Setter<T>(object target, MethodInfo? setter) where T : Delegate =>
+            setter is null ? null : Delegate.CreateDelegate(typeof(T), target, setter, throwOnBindFailure: false) as T;
 
         private static MemberInfo? MemberOf(Type type, string name) =>
             (MemberInfo?)Indexless(type.GetProperty(name, Found | BindingFlags.Public))
