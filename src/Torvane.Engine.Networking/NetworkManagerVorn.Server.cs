@@ -54,7 +54,8 @@ public partial class NetworkManagerVorn : IServerRole
         }
 
         if (Session.IsHost) (Session.Client.IsLoadingScene, _isToldItsScene) = (true, true);
-        Load(sceneName, SceneLoadMode.Single, () =>
+        var loaded = sceneName == OnlineScene && ServerOnlineScene != "" && !Session.IsHost ? ServerOnlineScene : sceneName;
+        Load(loaded, SceneLoadMode.Single, () =>
         {
             OnServerSceneChanged(sceneName);
             if (Session.IsHost) RejoinHostClient();

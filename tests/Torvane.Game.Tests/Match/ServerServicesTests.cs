@@ -1,4 +1,5 @@
 using Torvane.Game.Audio;
+using Torvane.Game.Hud.LocalPlayer;
 using Torvane.Game.Match;
 using Torvane.Game.Menus;
 using Torvane.Game.Online.Matchmaking;
@@ -22,8 +23,8 @@ public class ServerServicesTests : MatchWorld
         RunUntil(() => ends.Count > 0, seconds: 40);
         RunUntil(() => Backend.Report is not null, seconds: 5);
 
-        Assert.Equal([false, false, false, false], Server.Do(PlayersOwn));
-        Assert.Equal([true, true, true, true], ann.Do(PlayersOwn));
+        Assert.Equal([false, false, false, false, false], Server.Do(PlayersOwn));
+        Assert.Equal([true, true, true, true, true], ann.Do(PlayersOwn));
     }
 
     [Fact]
@@ -31,15 +32,16 @@ public class ServerServicesTests : MatchWorld
     {
         StartHost(teamSize: 1);
 
-        Assert.Equal([true, true, true, true], Server.Do(PlayersOwn));
+        Assert.Equal([true, true, true, true, true], Server.Do(PlayersOwn));
     }
 
-    // One of each installer's services that only a player's game uses.
+    // One of each installer's services that only a player's game uses, and the battle scene's camera, through which a player looks.
     private static bool[] PlayersOwn() =>
     [
         ProjectContext.Container.TryResolve<IUserLocalDataService>() is not null,
         ProjectContext.Container.TryResolve<IMatchMakingService>() is not null,
         ProjectContext.Container.TryResolve<IDeveloperScreens>() is not null,
         ProjectContext.Container.TryResolve<IMusicAudioService>() is not null,
+        Camera.Main is not null && Stage.Named("Battle")?.FindAll<LocalNetworkPlayerInitializer>().Count == 1,
     ];
 }
