@@ -17,6 +17,7 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
+            if (Proxy is { } proxy) proxy.IsTrigger = value;
             _scene?.Triggers.Reclassify(this);
             Reshape();
         }
@@ -48,6 +49,11 @@ public abstract class Collider : Component
             if (query.Nearest is { } gap) return gap.Distance < 0 ? position : gap.Point;
             if (!(range <= farthest)) return bounds.Center;
         }
+    }
+
+    internal void NoteLayer()
+    {
+        if (Proxy is { } proxy) proxy.Layer = Object.Layer;
     }
 
     /// <summary>Works out the world-space shape from the transform, and returns its bounds.</summary>
