@@ -70,6 +70,60 @@ public sealed class TransformTests
         }
     }
 
+    /// <summary>
+    /// Children and a scene's roots keep the order of a list put through the same additions, moves and removals, past the growth
+    /// of their storage, and a walk over them fails at the first step after they change, as a list's does.
+    /// </summary>
+    [Fact]
+    public void ChildrenAndRootsKeepTheirOrderAsAListWould()
+    {
+        using var world = new TestWorld();
+        var random = new Random(7);
+        var (parent, other) = (new SceneObject("Parent").Transform, new SceneObject("Other").Transform);
+        var scene = parent.Object.Scene;
+        var (children, roots) = (new List<Transform>(), scene.Roots.ToList());
+        for (var step = 0; step < 400; step++)
+        {
+            var child = children.Count > 0 ? children[random.Next(children.Count)] : null;
+            switch (child is null ? 0 : random.Next(5))
+            {
+                case 0 or 1:
+                    children.Add(new SceneObject($"{step}", parent).Transform);
+                    break;
+                case 2:
+                    var to = random.Next(children.Count + 3);
+                    children.Remove(child!);
+                    children.Insert(Math.Min(to, children.Count), child!);
+                    child!.SiblingIndex = to;
+                    break;
+                case 3 when random.Next(2) == 0:
+                    children.Remove(child!);
+                    roots.Add(child!);
+                    child!.SetParent(null);
+                    break;
+                case 3:
+                    children.Remove(child!);
+                    child!.SetParent(other);
+                    break;
+                case 4:
+                    children.Remove(child!);
+                    child!.Object.DestroyNow();
+                    break;
+            }
+
+            Assert.Equal(children, parent.Children);
+            Assert.Equal(children.Count, parent.ChildCount);
+            Assert.Equal(children.Select(each => each.SiblingIndex), Enumerable.Range(0, children.Count));
+        }
+
+        Assert.Equal(roots, scene.Roots);
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (var child in parent.Children) child.SetParent(other);
+        });
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.Children[parent.ChildCount]);
+    }
+
     private static string Names(List<Transform> parts) => $"[{string.Join(", ", parts.Select(part => part.Object.Name))}]";
 
     /// <summary>The product of the local poses from the root down to the part.</summary>
