@@ -66,14 +66,14 @@ public abstract class Collider : Component
     {
         _scene = Scene;
         Proxy = _scene.Add(this);
-        Transform.Moved += Proxy.MarkMoved;
+        Transform.Watch(Proxy);
         AttachedBody?.Reshape();
     }
 
     protected override void OnDisable()
     {
         if (Proxy is not { } proxy) return;
-        Transform.Moved -= proxy.MarkMoved;
+        Transform.Unwatch(proxy);
         Proxy = null;
         Scene.Remove(proxy);
         AttachedBody?.Reshape();
@@ -89,7 +89,7 @@ public abstract class Collider : Component
     private protected void Reshape()
     {
         if (Proxy is null) return;
-        Proxy.MarkMoved();
+        Proxy.NoteMoved();
         AttachedBody?.Reshape();
     }
 }

@@ -26,7 +26,17 @@ public sealed partial class Transform : SceneElement
     }
 
     /// <summary>Raised at the first change of the world pose since it was last read. A handler notes it and reads nothing.</summary>
-    public event Action? Moved;
+    public event Action? Moved
+    {
+        add
+        {
+            foreach (var handler in value?.GetInvocationList() ?? []) Watch(new Handler((Action)handler));
+        }
+        remove
+        {
+            foreach (var handler in value?.GetInvocationList().Reverse() ?? []) Unwatch(new Handler((Action)handler));
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -154,7 +164,7 @@ public sealed partial class Transform : SceneElement
     {
         if (_isStale) return;
         _isStale = true;
-        Moved?.Invoke();
+        TellWatchers();
         var fresh = _freshChildren;
         _freshChildren = 0;
         if (_misnumberedFrom != int.MaxValue) NumberChildren();

@@ -124,6 +124,47 @@ public sealed class TransformTests
         Assert.Throws<ArgumentOutOfRangeException>(() => parent.Children[parent.ChildCount]);
     }
 
+    /// <summary>
+    /// The engine's watchers hear each move as the event's handlers do: once a watch, until that watch is forgotten; a handler
+    /// goes with an equal one given to remove.
+    /// </summary>
+    [Fact]
+    public void EachWatchHearsEachMoveUntilItIsForgotten()
+    {
+        using var world = new TestWorld();
+        var part = new SceneObject("Part").Transform;
+        var heard = new List<string>();
+        var (one, two, three) = (new Watcher("one", heard), new Watcher("two", heard), new Watcher("three", heard));
+        part.Moved += () => heard.Add("event");
+        string[] Move()
+        {
+            heard.Clear();
+            _ = part.Position;
+            part.LocalPosition += Vector3.UnitX;
+            return [.. heard.Order()];
+        }
+
+        part.Watch(one);
+        Assert.Equal(["event", "one"], Move());
+        part.Watch(two);
+        part.Watch(one);
+        part.Watch(three);
+        Assert.Equal(["event", "one", "one", "three", "two"], Move());
+        part.Unwatch(one);
+        part.Unwatch(three);
+        Assert.Equal(["event", "one", "two"], Move());
+        part.Unwatch(two);
+        part.Unwatch(two);
+        Assert.Equal(["event", "one"], Move());
+        part.Unwatch(one);
+        Assert.Equal(["event"], Move());
+        part.Moved += two.NoteMoved;
+        part.Moved += null;
+        Assert.Equal(["event", "two"], Move());
+        part.Moved -= two.NoteMoved;
+        Assert.Equal(["event"], Move());
+    }
+
     private static string Names(List<Transform> parts) => $"[{string.Join(", ", parts.Select(part => part.Object.Name))}]";
 
     /// <summary>The product of the local poses from the root down to the part.</summary>
@@ -165,5 +206,10 @@ public sealed class TransformTests
             if (_read.Remove(at)) moving.Add(at);
             foreach (var child in at.Children) Walk(child);
         }
+    }
+
+    private sealed class Watcher(string name, List<string> heard) : IMoveWatcher
+    {
+        public void NoteMoved() => heard.Add(name);
     }
 }

@@ -4,7 +4,7 @@ using Jitter2.LinearMath;
 namespace Torvane.Engine.Physics.Detection;
 
 /// <summary>A collider's entry in the scene's tree, for as long as it stays enabled.</summary>
-internal sealed class ColliderProxy(Collider collider, int serial, List<ColliderProxy> moved) : IDynamicTreeProxy
+internal sealed class ColliderProxy(Collider collider, int serial, List<ColliderProxy> moved) : IDynamicTreeProxy, IMoveWatcher
 {
     private bool _isMoved;
 
@@ -30,7 +30,7 @@ internal sealed class ColliderProxy(Collider collider, int serial, List<Collider
 
     public int SetIndex { get; set; } = -1;
 
-    public void MarkMoved()
+    public void NoteMoved()
     {
         if (_isMoved) return;
         _isMoved = true;
