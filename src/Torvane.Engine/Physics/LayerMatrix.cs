@@ -8,16 +8,32 @@ public sealed class LayerMatrix
     public LayerMatrix()
     {
         if (World.Current.Find<ContentLibrary>() is not { } library) return;
-        foreach (var (layer, partners) in CollisionRules.Of(library).OnlyMeets)
+        OnlyByName = LayerNames.Of(library).OnlyByName;
+        var rules = CollisionRules.Of(library).OnlyMeets;
+        foreach (var (layer, partners) in rules)
         {
             for (var other = 0; other < LayerMask.LayerCount; other++)
             {
                 if (!partners.Contains(other)) Set(layer, other, collides: false);
             }
         }
+
+        // A layer met only by name meets another only where the rule of one of the two names the other.
+        bool Names(int layer, int other) => rules.TryGetValue(layer, out var meets) && meets.Meeting(OnlyByName).Contains(other);
+        for (var layer = 0; layer < LayerMask.LayerCount; layer++)
+        {
+            if (!OnlyByName.Contains(layer)) continue;
+            for (var other = 0; other < LayerMask.LayerCount; other++)
+            {
+                if (!Names(layer, other) && !Names(other, layer)) Set(layer, other, collides: false);
+            }
+        }
     }
 
     public static LayerMatrix Current => World.Current.Get<LayerMatrix>();
+
+    /// <summary>The layers that a query meets only when its mask names them; see <see cref="LayerNames.OnlyByName"/>.</summary>
+    public LayerMask OnlyByName { get; }
 
     public LayerMask MaskFor(int layer) => _partners[layer];
 

@@ -14,7 +14,10 @@ public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vecto
 }
 
 /// <summary>Casts and overlap tests against the colliders where their transforms are now. No mask means every layer.</summary>
-/// <remarks>A cast finds the nearest hit and ignores a collider that it starts inside. A zero direction hits nothing.</remarks>
+/// <remarks>
+/// A cast finds the nearest hit and ignores a collider that it starts inside. A zero direction hits nothing. A layer that is met
+/// only by name is met only by a mask that names it: every layer, or every layer but some, leaves it out.
+/// </remarks>
 public static class PhysicsQuery
 {
     // A thinner sphere is cast as a ray.
@@ -86,10 +89,15 @@ public static class PhysicsQuery
 
     /// <summary>Fills a buffer with the colliders that overlap the sphere, as many as fit, and returns their number.</summary>
     public static int OverlapSphere(
-        Vector3 center, float radius, Span<Collider> found, LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include) =>
-        Accepts(center.IsFinite() && float.IsFinite(radius))
-            ? Scene.Overlap(Capsule.Sphere(center, radius), found, new ColliderFilter(mask ?? LayerMask.All, triggers))
-            : 0;
+        Vector3 center, float radius, Span<Collider> found, LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include)
+    {
+        if (!Accepts(center.IsFinite() && float.IsFinite(radius))) return 0;
+        var scene = Scene;
+        return scene.Overlap(Capsule.Sphere(center, radius), found, Filter(scene, mask, triggers));
+    }
+
+    private static ColliderFilter Filter(PhysicsScene scene, LayerMask? mask, TriggerRule triggers) =>
+        new((mask ?? LayerMask.All).Meeting(scene.Matrix.OnlyByName), triggers);
 
     private static bool Cast(
         Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, LayerMask? mask,
@@ -101,11 +109,12 @@ public static class PhysicsQuery
         direction = direction.Normalized;
         if (direction == Vector3.Zero) return false;
 
-        var filter = new ColliderFilter(mask ?? LayerMask.All, triggers);
+        var scene = Scene;
+        var filter = Filter(scene, mask, triggers);
         maxDistance = MathF.Min(maxDistance, Horizon);
         var nearest = radius < LeastRadius
-            ? Scene.Ask(new RayQuery(origin, direction, maxDistance, isAnyEnough), filter).Hit
-            : Scene.Ask(new SweepQuery(Capsule.Sphere(origin, radius), direction, maxDistance, ignoreOverlaps: true), filter).Hit;
+            ? scene.Ask(new RayQuery(origin, direction, maxDistance, isAnyEnough), filter).Hit
+            : scene.Ask(new SweepQuery(Capsule.Sphere(origin, radius), direction, maxDistance, ignoreOverlaps: true), filter).Hit;
         hit = nearest.GetValueOrDefault();
         return nearest.HasValue;
     }

@@ -18,13 +18,19 @@ public static class Layers
     }
 }
 
-/// <summary>A mapping of layer names to numbers.</summary>
+/// <summary>A mapping of layer names to numbers: <c>Name: 3</c>, or <c>Name: { number: 3, onlyByName: true }</c>.</summary>
 [AssetFolder(FileKey)]
 public sealed class LayerNames : Asset
 {
     private const string FileKey = "config/layers";
 
     public Dictionary<string, int> Numbers { get; } = new() { ["Default"] = 0 };
+
+    /// <summary>
+    /// The layers that only a query whose mask names them meets, as a camera's own guides: a mask of every layer, or of every
+    /// layer but some, leaves them out, and so does a collision rule that does not name them.
+    /// </summary>
+    public LayerMask OnlyByName { get; private set; }
 
     public static LayerNames Of(ContentLibrary library) => library.LoadOrEmpty<LayerNames>(FileKey);
 
@@ -45,10 +51,14 @@ public sealed class LayerNames : Asset
     {
         foreach (var (name, value, place) in document.Entries)
         {
-            Numbers[name] = reader.Read<int>(value);
-            if (Numbers[name] is < 0 or >= LayerMask.LayerCount) reader.Report(place, "Layers are numbered from 0 to 31.");
+            var (number, onlyByName) = value is ContentMap ? reader.Read<Declaration>(value) : new(reader.Read<int>(value));
+            Numbers[name] = number;
+            if (number is < 0 or >= LayerMask.LayerCount) reader.Report(place, "Layers are numbered from 0 to 31.");
+            else if (onlyByName) OnlyByName |= LayerMask.Of(number);
         }
     }
+
+    private sealed record Declaration(int Number, bool OnlyByName = false);
 }
 
 internal sealed class LayerMaskConverter : ContentConverter<LayerMask>

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
 
@@ -68,8 +67,8 @@ public static class BotSight
         {
             // The nearest hit up to the target's far side is the nearest of the whole ray, if there is one: the ground and the
             // scenery are searched only that far first, rather than all the way to the ray's end.
-            // Whatever stands in the way hides the target, drawn decoration too, but not the unseen guides of the camera.
-            var (origin, direction, seen) = (bot.Position, point - bot.Position, ~LayersHelper.CameraGuidesLayerMask);
+            // Whatever stands in the way hides the target, drawn decoration too; the camera's unseen guides are met by name only.
+            var (origin, direction) = (bot.Position, point - bot.Position);
             var farSide = far ?? looks.Span(origin, target).Far;
             first = (farSide < reach && Raycast(farSide, out var hit)) || Raycast(reach, out hit)
                 ? (hit.Distance, hit.Transform.IsUnder(target), reach)
@@ -77,7 +76,7 @@ public static class BotSight
             looks.Cast[key] = first;
 
             bool Raycast(float distance, out RaycastHit hit) =>
-                PhysicsQuery.Raycast(origin, direction, out hit, distance, seen, TriggerRule.Ignore);
+                PhysicsQuery.Raycast(origin, direction, out hit, distance, triggers: TriggerRule.Ignore);
         }
 
         if (first.Distance > length) return SightLine.Clear;

@@ -5,11 +5,8 @@ namespace Torvane.Game.Combat.Shooting;
 /// <summary>Each team has a layer, for its domes, that lets its own shots through and stops the other team's.</summary>
 public static class LayersHelper
 {
-    /// <summary>What gives no shelter from an explosion: mechas, and the unseen guides that the follow camera alone meets.</summary>
-    public static LayerMask ExplosionIgnoreLayerMask => Layers.Mask("Players", "LocalPlayer", "CameraGuides");
-
-    /// <summary>The unseen shapes by the scenery's edges that keep the follow camera there, and that nothing else meets.</summary>
-    public static LayerMask CameraGuidesLayerMask => Layers.Mask("CameraGuides");
+    /// <summary>What gives no shelter from an explosion.</summary>
+    public static LayerMask ExplosionIgnoreLayerMask => Layers.Mask("Players", "LocalPlayer");
 
     private static int RovudavudeLayer => Layers.Named("RovudavudEhotsIgnore");
 

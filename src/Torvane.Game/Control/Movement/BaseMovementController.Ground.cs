@@ -105,9 +105,9 @@ public abstract partial class BaseMovementController
     private void CharacterMove(Vector3 velocity)
     {
         var ahead = Transform.Position + CharacterController.Velocity.Flat.Normalized * GroundLookAhead;
-        // Anything solid counts, but not the decoration and the guides that only the camera keeps out of.
-        var isPressed = IsGrounded && PhysicsQuery.CheckRay(
-            ahead, Vector3.Down, CharacterController.StepOffset, ~Layers.Mask("Decor", "CameraGuides"));
+        // Anything solid counts, but not the decoration that only the camera keeps out of.
+        var isPressed = IsGrounded
+            && PhysicsQuery.CheckRay(ahead, Vector3.Down, CharacterController.StepOffset, ~Layers.Mask("Decor"));
         var inertia = _breakController?.TryGetBreakInertia(out var braking) == true ? braking : MovementConfig.MovementInertia;
         CharacterMoveBy(velocity, isPressed ? MoveDownVelocity : _movementVerticalVelocity, inertia);
     }

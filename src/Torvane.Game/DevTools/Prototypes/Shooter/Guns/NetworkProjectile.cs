@@ -40,8 +40,8 @@ public sealed partial class NetworkProjectile : NetworkComponent
     protected override void OnFrame()
     {
         if (_bulletType != BulletType.Beam || _hit) return;
-        var solids = ~Layers.Mask("Decor", "CameraGuides");
-        if (!PhysicsQuery.Raycast(Transform.Position, Transform.Forward, out var hit, float.PositiveInfinity, solids, TriggerRule.Ignore))
+        if (!PhysicsQuery.Raycast(
+            Transform.Position, Transform.Forward, out var hit, float.PositiveInfinity, ~Layers.Mask("Decor"), TriggerRule.Ignore))
         {
             return;
         }
