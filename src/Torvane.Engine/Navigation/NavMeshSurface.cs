@@ -38,7 +38,7 @@ public sealed class NavMeshSurface : Component
     /// <summary>One for each agent size, the smallest first.</summary>
     internal PathPlanner[] Planners => _planners ??= CreatePlanners();
 
-    private List<Collider> Sources => _sources ??= [.. Object.World.Get<PhysicsScene>().Colliders.Where(IsScenery)];
+    private List<Collider> Sources => _sources ??= FindSources(Object.World.Get<PhysicsScene>());
 
     /// <summary>Whether the mesh has been loaded or baked.</summary>
     public bool IsPrepared => _planners is not null;
@@ -52,10 +52,17 @@ public sealed class NavMeshSurface : Component
 
     protected override void OnDisable() => Object.World.Get<NavigationState>().Surfaces.Remove(this);
 
-    private bool IsScenery(Collider collider) =>
-        collider is { IsTrigger: false, AttachedBody: null } and not CharacterController
-        && Layers.Contains(collider.Object.Layer)
-        && collider.FindInParent<NavMeshIgnore>() is null;
+    // The surface's layers as a physics query meets them: a layer met only by name is baked only where the layers name it.
+    private List<Collider> FindSources(PhysicsScene scene)
+    {
+        var layers = Layers.Meeting(scene.Matrix.OnlyByName);
+        return
+        [
+            .. scene.Colliders.Where(collider => collider is { IsTrigger: false, AttachedBody: null } and not CharacterController
+                && layers.Contains(collider.Object.Layer)
+                && collider.FindInParent<NavMeshIgnore>() is null),
+        ];
+    }
 
     private PathPlanner[] CreatePlanners()
     {

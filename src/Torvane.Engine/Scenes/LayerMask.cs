@@ -3,7 +3,8 @@ namespace Torvane.Engine.Scenes;
 /// <summary>A set of the 32 layers. In content, a list of layer names, "all", "none" or "except" a list.</summary>
 /// <remarks>
 /// A layer that a mask has by name (<see cref="Of"/>, a list) is told from one that it has by "all" or a complement: a physics
-/// query meets a layer that is met only by name (see <see cref="LayerNames"/>) when its mask names that layer.
+/// query meets a layer that is met only by name (see <see cref="LayerNames"/>) when its mask names that layer. Masks are equal
+/// when they have the same layers by the same names, and print both. Made from bare bits, a mask names every layer it has.
 /// </remarks>
 public readonly record struct LayerMask(int Bits)
 {
@@ -32,6 +33,12 @@ public readonly record struct LayerMask(int Bits)
     }
 
     public bool Contains(int layer) => (Bits >> layer & 1) != 0;
+
+    private bool PrintMembers(System.Text.StringBuilder text)
+    {
+        text.Append($"Bits = {Bits}, Named = {_named}");
+        return true;
+    }
 
     /// <summary>The layers that a query with this mask meets, when those of <paramref name="onlyByName"/> need naming.</summary>
     public LayerMask Meeting(LayerMask onlyByName) => new(Bits & (_named | ~onlyByName.Bits));

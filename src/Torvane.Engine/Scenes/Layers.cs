@@ -51,14 +51,20 @@ public sealed class LayerNames : Asset
     {
         foreach (var (name, value, place) in document.Entries)
         {
-            var (number, onlyByName) = value is ContentMap ? reader.Read<Declaration>(value) : new(reader.Read<int>(value));
+            var (declared, onlyByName) = value is ContentMap ? reader.Read<Declaration>(value) : new(reader.Read<int>(value));
+            if (declared is not { } number)
+            {
+                reader.Report(place, $"Layer '{name}' needs its number.");
+                continue;
+            }
+
             Numbers[name] = number;
             if (number is < 0 or >= LayerMask.LayerCount) reader.Report(place, "Layers are numbered from 0 to 31.");
             else if (onlyByName) OnlyByName |= LayerMask.Of(number);
         }
     }
 
-    private sealed record Declaration(int Number, bool OnlyByName = false);
+    private sealed record Declaration(int? Number, bool OnlyByName = false);
 }
 
 internal sealed class LayerMaskConverter : ContentConverter<LayerMask>

@@ -28,7 +28,7 @@ internal sealed class Census
 
     public IReadOnlyDictionary<string, int> Counts => _counts;
 
-    private static string? KindOf(object value) => value switch
+    private static string? KindOf(object value, string holder) => value switch
     {
         SceneObject { IsDestroyed: false } => "objects",
         Delegate { HasSingleTarget: true } => "handlers",
@@ -36,6 +36,11 @@ internal sealed class Census
         SoundInstance => "sounds",
         Routine => "routines",
         Tween => "tweens",
+        // A mesh's levels are built as each is first drawn, by whatever draws the same model, so a mesh that is kept on purpose
+        // fills them as they come into view, match after match. It holds at most one for each level: what a leak multiplies is
+        // the mesh that holds them.
+        DetailedMesh => "detailed meshes",
+        RenderMesh when holder.StartsWith($"{nameof(DetailedMesh)}.", StringComparison.Ordinal) => null,
         RenderMesh => "meshes",
         Container => "service containers",
         _ => null,
@@ -66,7 +71,7 @@ internal sealed class Census
             return;
         }
 
-        if (KindOf(value) is { } kind) Count($"{kind} in {(value as SceneObject)?.Transform.Root.Object.Name ?? holder}");
+        if (KindOf(value, holder) is { } kind) Count($"{kind} in {(value as SceneObject)?.Transform.Root.Object.Name ?? holder}");
         if (value is Delegate handler)
         {
             if (handler.HasSingleTarget) Reach(handler.Target, holder);

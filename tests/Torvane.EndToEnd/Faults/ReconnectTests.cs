@@ -5,6 +5,7 @@ using Torvane.EndToEnd.Support;
 using Torvane.Engine.Input;
 using Torvane.Engine.Networking;
 using Torvane.Game.Combat.Building;
+using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Match.Hosting;
 using Torvane.Game.Mecha.Players;
 using Torvane.Network.API;
@@ -56,8 +57,8 @@ public sealed class ReconnectTests
     }
 
     /// <summary>
-    /// In the player's process: plays into a match, fires a burst, says which match and how many bullets are left, and waits
-    /// to be killed.
+    /// In the player's process: plays into a match, fires a burst, says which match and how many bullets are left once the server
+    /// has judged every shot, and waits to be killed.
     /// </summary>
     public static int Desert(Uri backend, string profile)
     {
@@ -69,11 +70,22 @@ public sealed class ReconnectTests
         me.WaitForPlay();
         var weapons = Duellist.Mine.PlayerBuilder.ManualWeapons;
         game.RunUntil(() => weapons.Count > 0, GameSession.Patience);
-        InputDevices.Current.Mouse.Press.Feed(true);
-        game.RunUntil(() => weapons[0].GetBulletNumber() <= weapons[0].GetClipSize() - 3, GameSession.Patience);
-        InputDevices.Current.Mouse.Press.Feed(false);
-        game.Run(1);
-        var bullets = weapons[0].GetBulletNumber();
+        var (weapon, shooting) = (weapons[0], Duellist.Mine.ShootingProvider);
+        var shots = shooting.ShotsJudged;
+        shooting.WeaponShot += () => shots++;
+
+        // The clip here is a guess until the server has judged each shot: one that lags refuses shots that reach it too close
+        // together, and gives their bullets back a round trip later. Should any come back, the burst goes on.
+        do
+        {
+            InputDevices.Current.Mouse.Press.Feed(true);
+            game.RunUntil(() => weapon.GetBulletNumber() <= weapon.GetClipSize() - 3, GameSession.Patience);
+            InputDevices.Current.Mouse.Press.Feed(false);
+            game.RunUntil(() => shooting.ShotsJudged == shots, GameSession.Patience);
+        }
+        while (weapon.GetBulletNumber() > weapon.GetClipSize() - 3);
+
+        var bullets = weapon.GetBulletNumber();
         PlayerProcess.Say($"{Fighting}{GameSession.Service<HostServer>().ClientMatchId} {Duellist.Mine.NetId} {bullets}");
         game.Run(10 * GameSession.Patience);
         return 1;

@@ -34,6 +34,16 @@ public sealed class NamedLayersTests
         Assert.All(unnaming, mask => Assert.Equal(mask.Bits & ~guides.Bits, mask.Meeting(guides).Bits));
     }
 
+    [Fact]
+    public void ALayerDeclaredWithoutItsNumberIsAnError()
+    {
+        using var content = new TempFolder([("config/layers.yaml", "Guides: { onlyByName: true }")]);
+        var library = TestWorld.NewLibrary(content.Path);
+
+        Assert.Contains(library.Check(), error => error.Message.Contains("Layer 'Guides' needs its number."));
+        Assert.Throws<ContentException>(() => LayerNames.Of(library));
+    }
+
     private static bool Meets(string kind, string? form)
     {
         (string, string)[] layers = [("config/layers.yaml", "Default: 0\nWalkers: 1\nGuides: { number: 2, onlyByName: true }")];

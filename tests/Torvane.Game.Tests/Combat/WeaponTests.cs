@@ -202,6 +202,31 @@ public sealed class WeaponTests
         Assert.InRange(accepted, 0.6 * shots, shots);
     }
 
+    /// <summary>
+    /// On the same line, a clip's worth of held fire, some of which the server refuses and gives back: once the pilot has heard
+    /// the verdict on each shot, its clip is the server's.
+    /// </summary>
+    [Theory, InlineData("machine-gun"), InlineData("impulse-rifle")]
+    public void OncePilotHasHeardEveryVerdictItsClipIsTheServers(string gun)
+    {
+        using var range = new FiringRange(gun);
+        (range.Network.Delay, range.Network.Jitter, range.Network.Loss, range.FrameSeconds) = (0.15, 0.06, 0.05, 1f / 30);
+        var (shots, accepted) = (0, 0);
+        var (pilotsGun, pilot) = ((BaseWeapon)null!, (NetworkPlayerShootingProvider)null!);
+        range.AsPilot((weapon, shooting) => (pilotsGun, pilot) = (weapon, shooting));
+        pilot.WeaponShot += () => shots++;
+        range.Shooter.ShootingProvider.WeaponShot += () => accepted++;
+        var serversGun = range.Shooter.PlayerBuilder.GetModule(range.Slot)!.Weapon!;
+
+        // Short of a reload, so that every shot comes out of the one clip.
+        range.Fire((float)(range.Numbers.ShootingSpeed * (range.Numbers.ClipSize - 3)));
+        range.RunUntil(() => pilot.ShotsJudged == shots, 10);
+
+        Assert.InRange(accepted, 1, shots - 1);
+        Assert.Equal(range.Numbers.ClipSize - accepted, serversGun.GetBulletNumber());
+        Assert.Equal(serversGun.GetBulletNumber(), pilotsGun.GetBulletNumber());
+    }
+
     /// <summary>The server moves the pilot, as at the start of a round, while a shot made where it stood is on its way.</summary>
     [Fact]
     public void AShotFromBeforeALeapIsDroppedAndCostsNothing()

@@ -105,7 +105,8 @@ public sealed class MapTests : TestWorld
         Assert.All(colliders, each => Assert.Null(each.Object.Find<MeshRenderer>()));
         Assert.Equal(LayerMask.None, LayerMatrix.Current.MaskFor(guides));
         var camera = Content.Load<Template>("templates/match/player-camera").InstantiateBare(null, typeof(ThirdPersonFollow));
-        Assert.True(camera.FindInChildren<ThirdPersonFollow>()!.Obstacles.Contains(guides));
+        var obstacles = camera.FindInChildren<ThirdPersonFollow>()!.Obstacles;
+        Assert.True(obstacles.Meeting(LayerMatrix.Current.OnlyByName).Contains(guides));
     }
 
     /// <summary>The shot that shows a reactor blown up at a round's end is taken from the open, with the reactor in sight.</summary>

@@ -24,6 +24,12 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
 
     public uint CurrentTargetNetId { get; private set; }
 
+    /// <summary>
+    /// On the owner's client: how many of its shots the server has accepted or refused, as far as it has heard. The clip that it
+    /// predicts is the server's once this has caught up with the shots that it made.
+    /// </summary>
+    public int ShotsJudged { get; private set; }
+
     public IAimTarget? CurrentTarget => AimTargetProvider.Instance.AimTargetByNetId(CurrentTargetNetId);
 
     /// <summary>The attacker's side of the mecha's damage, which skills modify. Used on the server.</summary>
@@ -151,7 +157,8 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
     [ClientCall]
     private void SyncShootOnClients(EquipmentSlotType slot)
     {
-        if (!IsLocalPlayer) WeaponIn(slot)?.SyncShoot();
+        if (IsLocalPlayer) ShotsJudged++;
+        else WeaponIn(slot)?.SyncShoot();
     }
 
     [ClientCall]
@@ -169,5 +176,9 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
     /// since then keeps what it has.
     /// </summary>
     [OwnerCall]
-    private void CancelShotOnClient(EquipmentSlotType slot) => WeaponIn(slot)?.RestoreBullet(NetworkTime.RoundTrip);
+    private void CancelShotOnClient(EquipmentSlotType slot)
+    {
+        ShotsJudged++;
+        WeaponIn(slot)?.RestoreBullet(NetworkTime.RoundTrip);
+    }
 }
