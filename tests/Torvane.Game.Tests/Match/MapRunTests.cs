@@ -424,6 +424,26 @@ public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floa
 
         Assert.Empty(faults);
     }
+
+    /// <summary>
+    /// On the north spawn hall's roof, facing along it, the camera goes round the mecha at its full distance, as it did before
+    /// the unseen blocks by the hall's towers were put there: they stop below the roof.
+    /// </summary>
+    [Theory]
+    [InlineData(10, 279, 270, 0)]
+    [InlineData(-10, 279, 90, 35)]
+    public void OnTheSpawnHallsRoofTheCameraKeepsItsDistance(float x, float z, float yaw, float pitch)
+    {
+        AtRest();
+        PutAt(new Vector3(x, 21, z));
+        Player.Transform.Rotation = Quaternion.Euler(0, yaw, 0);
+        (Player.FollowCameraProvider.TargetYaw, Player.FollowCameraProvider.TargetPitch) = (yaw, pitch);
+        Run(2);
+
+        Assert.InRange(Player.Transform.Position.Y, 19, 21);
+        var (eye, head) = (Camera.Main!.Transform.Position, Player.FollowCameraProvider.CameraTarget!.Position);
+        Assert.InRange(Vector3.Distance(eye, head), 18, 30);
+    }
 }
 
 public sealed class CityExecutionerRunTests() : MapRunTests("varedoder-executioner", "floating-city")
