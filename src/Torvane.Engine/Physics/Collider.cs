@@ -17,6 +17,7 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
+            if (Proxy is { } proxy) proxy.IsTrigger = value;
             _scene?.Triggers.Reclassify(this);
             Reshape();
         }
@@ -50,6 +51,11 @@ public abstract class Collider : Component
         }
     }
 
+    internal void NoteLayer()
+    {
+        if (Proxy is { } proxy) proxy.Layer = Object.Layer;
+    }
+
     /// <summary>Works out the world-space shape from the transform, and returns its bounds.</summary>
     internal abstract Bounds Place();
 
@@ -60,14 +66,14 @@ public abstract class Collider : Component
     {
         _scene = Scene;
         Proxy = _scene.Add(this);
-        Transform.Moved += Proxy.MarkMoved;
+        Transform.Watch(Proxy);
         AttachedBody?.Reshape();
     }
 
     protected override void OnDisable()
     {
         if (Proxy is not { } proxy) return;
-        Transform.Moved -= proxy.MarkMoved;
+        Transform.Unwatch(proxy);
         Proxy = null;
         Scene.Remove(proxy);
         AttachedBody?.Reshape();
@@ -83,7 +89,7 @@ public abstract class Collider : Component
     private protected void Reshape()
     {
         if (Proxy is null) return;
-        Proxy.MarkMoved();
+        Proxy.NoteMoved();
         AttachedBody?.Reshape();
     }
 }

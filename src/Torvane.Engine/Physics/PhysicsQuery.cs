@@ -43,27 +43,18 @@ public static class PhysicsQuery
         Raycast(start, end - start, out hit, Vector3.Distance(start, end), mask, triggers);
 
     public static bool Linecast(Vector3 start, Vector3 end, LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include) =>
-        Linecast(start, end, out _, mask, triggers);
+        CheckRay(start, end - start, Vector3.Distance(start, end), mask, triggers);
+
+    /// <summary>Whether the ray meets anything; it stops at the first surface, where a cast must go on to find the nearest.</summary>
+    public static bool CheckRay(
+        Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, LayerMask? mask = null,
+        TriggerRule triggers = TriggerRule.Include) =>
+        Cast(origin, 0, direction, out _, maxDistance, mask, triggers, isAnyEnough: true);
 
     public static bool SphereCast(
         Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include)
-    {
-        hit = default;
-        if (!Accepts(origin.IsFinite() && direction.IsFinite() && float.IsFinite(radius) && !float.IsNaN(maxDistance)))
-            return false;
-        direction = direction.Normalized;
-        if (direction == Vector3.Zero) return false;
-
-        var scene = Scene;
-        var filter = Filter(scene, mask, triggers);
-        maxDistance = MathF.Min(maxDistance, Horizon);
-        var nearest = radius < LeastRadius
-            ? scene.Ask(new RayQuery(origin, direction, maxDistance), filter).Hit
-            : scene.Ask(new SweepQuery(Capsule.Sphere(origin, radius), direction, maxDistance, ignoreOverlaps: true), filter).Hit;
-        hit = nearest.GetValueOrDefault();
-        return nearest.HasValue;
-    }
+        LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include) =>
+        Cast(origin, radius, direction, out hit, maxDistance, mask, triggers, isAnyEnough: false);
 
     /// <summary>
     /// Whether a place lies inside a solid, judged along the line to it from a place in the open. A surface is met from its
@@ -107,6 +98,26 @@ public static class PhysicsQuery
 
     private static ColliderFilter Filter(PhysicsScene scene, LayerMask? mask, TriggerRule triggers) =>
         new((mask ?? LayerMask.All).Meeting(scene.Matrix.OnlyByName), triggers);
+
+    private static bool Cast(
+        Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, LayerMask? mask,
+        TriggerRule triggers, bool isAnyEnough, [CallerMemberName] string operation = "")
+    {
+        hit = default;
+        if (!Accepts(origin.IsFinite() && direction.IsFinite() && float.IsFinite(radius) && !float.IsNaN(maxDistance), operation))
+            return false;
+        direction = direction.Normalized;
+        if (direction == Vector3.Zero) return false;
+
+        var scene = Scene;
+        var filter = Filter(scene, mask, triggers);
+        maxDistance = MathF.Min(maxDistance, Horizon);
+        var nearest = radius < LeastRadius
+            ? scene.Ask(new RayQuery(origin, direction, maxDistance, isAnyEnough), filter).Hit
+            : scene.Ask(new SweepQuery(Capsule.Sphere(origin, radius), direction, maxDistance, ignoreOverlaps: true), filter).Hit;
+        hit = nearest.GetValueOrDefault();
+        return nearest.HasValue;
+    }
 
     internal static bool Accepts(bool isFinite, [CallerMemberName] string operation = "")
     {

@@ -5,7 +5,7 @@ using Torvane.Engine.Rendering.Models;
 namespace Torvane.Engine.Rendering;
 
 /// <summary>Draws a model. Each part follows the child object of its name, and is hidden while that object is inactive.</summary>
-public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
+public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery, IMoveWatcher
 {
     [Authored] private Model? _model;
     private Transform?[]? _parts;
@@ -16,7 +16,7 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
     // The posed bounds last worked out, while no part has moved, come, gone or been switched on or off since: many readers
     // ask for a mecha's bounds in each frame, and its parts move only once.
     private (Bounds Bounds, ModelMesh Mesh, int Branch, bool IsActive)? _bounds;
-    private Action? _onPartMoved;
+    private bool _isWatching;
     private (Model Model, string Part, ModelMesh Mesh)? _mesh;
 
     // Which parts are switched off, while nothing below this object has been switched on or off: the bounds are read in most
@@ -147,27 +147,29 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery
         Unwatch();
         var parts = Array.ConvertAll(mesh.PartPaths, path => path == "" ? Transform : Transform.FindChild(path));
         (_hidden, _hiddenFor) = (new bool[parts.Length], null);
-        _onPartMoved = () => _bounds = null;
-        Transform.Moved += _onPartMoved;
+        _isWatching = true;
+        Transform.Watch(this);
         foreach (var part in parts)
         {
-            if (part is not null && part != Transform) part.Moved += _onPartMoved;
+            if (part is not null && part != Transform) part.Watch(this);
         }
 
         return parts;
     }
 
+    void IMoveWatcher.NoteMoved() => _bounds = null;
+
     private void Unwatch()
     {
         _bounds = null;
-        if (_onPartMoved is null) return;
-        Transform.Moved -= _onPartMoved;
+        if (!_isWatching) return;
+        Transform.Unwatch(this);
         foreach (var part in _parts ?? [])
         {
-            if (part is not null) part.Moved -= _onPartMoved;
+            if (part is not null) part.Unwatch(this);
         }
 
-        _onPartMoved = null;
+        _isWatching = false;
     }
 
     /// <summary>A part without an object rests where it was authored; a hidden part has no pose.</summary>

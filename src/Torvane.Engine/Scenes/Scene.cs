@@ -14,18 +14,18 @@ public sealed class Scene
 
     public bool IsLoaded { get; private set; } = true;
 
-    public IReadOnlyList<Transform> Roots => RootList;
+    public TransformList Roots => new(this);
 
     /// <summary>The services of the scene's own <see cref="SceneContext"/>, if it has one.</summary>
     internal Container? Container { get; set; }
 
-    internal List<Transform> RootList { get; } = [];
+    internal TransformArray RootArray;
 
     /// <summary>Every <typeparamref name="T"/> in the scene, in hierarchy order.</summary>
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
-        foreach (var root in RootList)
+        foreach (var root in Roots)
         {
             if (includeInactive || root.Object.ActiveSelf) root.FindAllInChildren(found, includeInactive);
         }
@@ -46,9 +46,9 @@ public sealed class Scene
     private void DestroyObjects()
     {
         // A destroy hook may leave a new object behind.
-        for (var round = 0; round < 8 && RootList.Count > 0; round++)
+        for (var round = 0; round < 8 && RootArray.Count > 0; round++)
         {
-            foreach (var root in RootList.ToArray())
+            foreach (var root in Roots.ToArray())
             {
                 if (root.Object.Scene == this) root.Object.DestroyNow();
             }

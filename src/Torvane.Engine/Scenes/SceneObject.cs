@@ -45,6 +45,11 @@ public sealed class SceneObject : SceneElement
             ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)value, (uint)LayerMask.LayerCount);
             if (field == value) return;
             field = value;
+            foreach (var component in _components)
+            {
+                if (component is Collider collider) collider.NoteLayer();
+            }
+
             LayerChanged?.Invoke();
         }
     }

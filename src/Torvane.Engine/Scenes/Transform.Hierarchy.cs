@@ -1,12 +1,8 @@
-using System.Runtime.InteropServices;
-
 namespace Torvane.Engine.Scenes;
 
 public sealed partial class Transform
 {
     private const int LastPlace = 63;
-
-    private List<Transform>? _children;
 
     /// <summary>The index among the parent's children, unless the parent has them misnumbered from here or before.</summary>
     private int _place;
@@ -29,9 +25,11 @@ public sealed partial class Transform
     /// <summary>
     /// The live list: copy it before re-parenting or destroying children at once. Index it in code that runs every frame.
     /// </summary>
-    public IReadOnlyList<Transform> Children => _children ?? (IReadOnlyList<Transform>)[];
+    public TransformList Children => new(this);
 
-    public int ChildCount => _children?.Count ?? 0;
+    public int ChildCount => _children.Count;
+
+    internal ref TransformArray ChildArray => ref _children;
 
     /// <summary>The place among the parent's children; a value beyond the ends is clamped.</summary>
     public int SiblingIndex
@@ -39,8 +37,8 @@ public sealed partial class Transform
         get => Siblings.IndexOf(this);
         set
         {
-            var siblings = Siblings;
-            var from = PlaceAmong(siblings);
+            ref var siblings = ref Siblings;
+            var from = PlaceAmong(in siblings);
             if (from < 0) return;
             siblings.RemoveAt(from);
             var to = Maths.Clamp(value, 0, siblings.Count);
@@ -51,7 +49,7 @@ public sealed partial class Transform
         }
     }
 
-    private List<Transform> Siblings => Parent is null ? Object.Scene.RootList : Parent._children ??= [];
+    private ref TransformArray Siblings => ref Parent is null ? ref Object.Scene.RootArray : ref Parent._children;
 
     public void SetAsFirstSibling() => SiblingIndex = 0;
 
@@ -86,7 +84,7 @@ public sealed partial class Transform
     public Transform? FindChild(string path)
     {
         var at = this;
-        foreach (var name in path.Split('/')) at = at?._children?.Find(child => child.Object.Name == name);
+        foreach (var name in path.Split('/')) at = at?.ChildNamed(name);
         return at;
     }
 
@@ -95,7 +93,7 @@ public sealed partial class Transform
     {
         for (var i = 0; i < ChildCount; i++)
         {
-            var child = _children![i];
+            var child = _children[i];
             if ((child.Object.Name == name ? child : child.FindDescendant(name)) is { } match) return match;
         }
 
@@ -111,8 +109,8 @@ public sealed partial class Transform
 
     internal void Unlink()
     {
-        var siblings = Siblings;
-        var place = PlaceAmong(siblings);
+        ref var siblings = ref Siblings;
+        var place = PlaceAmong(in siblings);
         if (place >= 0) siblings.RemoveAt(place);
         Parent?.Misnumber(Math.Max(place, 0));
         Parent?.Object.NoteBranchChange();
@@ -137,27 +135,28 @@ public sealed partial class Transform
 
     private void NumberChildren()
     {
-        for (var i = _misnumberedFrom; i < ChildCount; i++) _children![i]._place = i;
+        for (var i = _misnumberedFrom; i < ChildCount; i++) _children[i]._place = i;
         _misnumberedFrom = int.MaxValue;
     }
 
     /// <summary>Where this is among the siblings, found by its place where that is still right; -1 if it is not there.</summary>
-    private int PlaceAmong(List<Transform> siblings)
+    private int PlaceAmong(in TransformArray siblings) =>
+        _place < siblings.Count && siblings[_place] == this ? _place : siblings.IndexOf(this);
+
+    private Transform? ChildNamed(string name)
     {
-        if (_place < siblings.Count && siblings[_place] == this) return _place;
-        var all = CollectionsMarshal.AsSpan(siblings);
-        for (var i = 0; i < all.Length; i++)
+        foreach (var child in _children.Span)
         {
-            if (all[i] == this) return i;
+            if (child.Object.Name == name) return child;
         }
 
-        return -1;
+        return null;
     }
 
     private void SetScene(Scene scene)
     {
         if (Object.Scene == scene) return;
         Object.Scene = scene;
-        for (var i = 0; i < ChildCount; i++) _children![i].SetScene(scene);
+        for (var i = 0; i < ChildCount; i++) _children[i].SetScene(scene);
     }
 }

@@ -3,6 +3,9 @@ namespace Torvane.Engine.Scenes;
 /// <summary>An object's pose and its place in the hierarchy. The world pose is worked out when it is asked for.</summary>
 public sealed partial class Transform : SceneElement
 {
+    // The runtime lays fields that are structs out after the others, in the order declared: this one first, so that the children
+    // lie beside the flags that marking a branch stale reads, rather than a few lines further on.
+    private TransformArray _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -23,7 +26,17 @@ public sealed partial class Transform : SceneElement
     }
 
     /// <summary>Raised at the first change of the world pose since it was last read. A handler notes it and reads nothing.</summary>
-    public event Action? Moved;
+    public event Action? Moved
+    {
+        add
+        {
+            foreach (var handler in value?.GetInvocationList() ?? []) Watch(new Handler((Action)handler));
+        }
+        remove
+        {
+            foreach (var handler in value?.GetInvocationList().Reverse() ?? []) Unwatch(new Handler((Action)handler));
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -151,7 +164,7 @@ public sealed partial class Transform : SceneElement
     {
         if (_isStale) return;
         _isStale = true;
-        Moved?.Invoke();
+        TellWatchers();
         var fresh = _freshChildren;
         _freshChildren = 0;
         if (_misnumberedFrom != int.MaxValue) NumberChildren();
@@ -161,11 +174,11 @@ public sealed partial class Transform : SceneElement
             if (place >= ChildCount) return;
             if (place < LastPlace)
             {
-                _children![place].MarkStale();
+                _children[place].MarkStale();
                 continue;
             }
 
-            for (var i = place; i < ChildCount; i++) _children![i].MarkStale();
+            for (var i = place; i < ChildCount; i++) _children[i].MarkStale();
         }
     }
 

@@ -37,8 +37,8 @@ internal sealed class Census
         Routine => "routines",
         Tween => "tweens",
         // A mesh's levels are built as each is first drawn, by whatever draws the same model, so a mesh that is kept on purpose
-        // fills them as they come into view, match after match. It holds one a level at most: what a leak multiplies is the mesh
-        // that holds them.
+        // fills them as they come into view, match after match. It holds at most one for each level: what a leak multiplies is
+        // the mesh that holds them.
         DetailedMesh => "detailed meshes",
         RenderMesh when holder.StartsWith($"{nameof(DetailedMesh)}.", StringComparison.Ordinal) => null,
         RenderMesh => "meshes",

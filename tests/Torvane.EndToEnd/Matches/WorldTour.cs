@@ -120,6 +120,9 @@ public class WorldTour
         // from below, so the camera stays at the hall's face and the view turns down onto the mecha, rather than looking back
         // through the hall from over the sky behind it.
         LookingUp(game, new Vector3(-15.8f, 0, 268.2f), 202.5f, zoom: 0, "world/camera-city-tower-looking-up");
+        // And into the hall's side tower: the camera stays in front of the tower, rather than slipping past its side to the sky
+        // behind it and looking back through it.
+        LookingUp(game, new Vector3(-18.7f, 0, 266), 180, zoom: 0, "world/camera-city-side-tower-looking-up");
 
         // The shot that shows a reactor blown up at a round's end, as its blast would call it, without the blast.
         var reactor = Stage.FindAll<BombDetonatableLocation>().First().Transform;

@@ -162,6 +162,12 @@ public sealed class PhysicsQueryTests : TestWorld
             Assert.Equal(found, PhysicsQuery.SphereCast(origin, radius, direction, out var mesh, mask: LayerMask.Of(1)));
             Assert.Equal(box.Distance, mesh.Distance, 0.05f);
             hits += found ? 1 : 0;
+
+            // A ray that is asked only whether it meets anything ends its walk at the first surface, which need not be the nearest.
+            var end = origin + direction;
+            Assert.Equal(PhysicsQuery.Raycast(origin, direction, out _), PhysicsQuery.CheckRay(origin, direction));
+            var layer = LayerMask.Of(i % 2);
+            Assert.Equal(PhysicsQuery.Linecast(origin, end, out _, layer), PhysicsQuery.Linecast(origin, end, layer));
         }
 
         Assert.InRange(hits, 500, 1900);
@@ -310,6 +316,7 @@ public sealed class PhysicsQueryTests : TestWorld
         [
             () => Assert.False(PhysicsQuery.Raycast(bad, Vector3.Forward, out _)),
             () => Assert.False(PhysicsQuery.SphereCast(default, 1, bad, out _)),
+            () => Assert.False(PhysicsQuery.CheckRay(default, bad)),
             () => Assert.False(PhysicsQuery.CheckSphere(bad, 1)),
             () => box.ClosestPoint(bad),
             () => box.Size = bad,

@@ -70,6 +70,101 @@ public sealed class TransformTests
         }
     }
 
+    /// <summary>
+    /// Children and a scene's roots keep the order of a list put through the same additions, moves and removals, past the growth
+    /// of their storage, and a walk over them fails at the first step after they change, as a list's does.
+    /// </summary>
+    [Fact]
+    public void ChildrenAndRootsKeepTheirOrderAsAListWould()
+    {
+        using var world = new TestWorld();
+        var random = new Random(7);
+        var (parent, other) = (new SceneObject("Parent").Transform, new SceneObject("Other").Transform);
+        var scene = parent.Object.Scene;
+        var (children, roots) = (new List<Transform>(), scene.Roots.ToList());
+        for (var step = 0; step < 400; step++)
+        {
+            var child = children.Count > 0 ? children[random.Next(children.Count)] : null;
+            switch (child is null ? 0 : random.Next(5))
+            {
+                case 0 or 1:
+                    children.Add(new SceneObject($"{step}", parent).Transform);
+                    break;
+                case 2:
+                    var to = random.Next(children.Count + 3);
+                    children.Remove(child!);
+                    children.Insert(Math.Min(to, children.Count), child!);
+                    child!.SiblingIndex = to;
+                    break;
+                case 3 when random.Next(2) == 0:
+                    children.Remove(child!);
+                    roots.Add(child!);
+                    child!.SetParent(null);
+                    break;
+                case 3:
+                    children.Remove(child!);
+                    child!.SetParent(other);
+                    break;
+                case 4:
+                    children.Remove(child!);
+                    child!.Object.DestroyNow();
+                    break;
+            }
+
+            Assert.Equal(children, parent.Children);
+            Assert.Equal(children.Count, parent.ChildCount);
+            Assert.Equal(children.Select(each => each.SiblingIndex), Enumerable.Range(0, children.Count));
+        }
+
+        Assert.Equal(roots, scene.Roots);
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (var child in parent.Children) child.SetParent(other);
+        });
+        Assert.Throws<ArgumentOutOfRangeException>(() => parent.Children[parent.ChildCount]);
+    }
+
+    /// <summary>
+    /// The engine's watchers hear each move as the event's handlers do: once a watch, until that watch is forgotten; a handler
+    /// goes with an equal one given to remove.
+    /// </summary>
+    [Fact]
+    public void EachWatchHearsEachMoveUntilItIsForgotten()
+    {
+        using var world = new TestWorld();
+        var part = new SceneObject("Part").Transform;
+        var heard = new List<string>();
+        var (one, two, three) = (new Watcher("one", heard), new Watcher("two", heard), new Watcher("three", heard));
+        part.Moved += () => heard.Add("event");
+        string[] Move()
+        {
+            heard.Clear();
+            _ = part.Position;
+            part.LocalPosition += Vector3.UnitX;
+            return [.. heard.Order()];
+        }
+
+        part.Watch(one);
+        Assert.Equal(["event", "one"], Move());
+        part.Watch(two);
+        part.Watch(one);
+        part.Watch(three);
+        Assert.Equal(["event", "one", "one", "three", "two"], Move());
+        part.Unwatch(one);
+        part.Unwatch(three);
+        Assert.Equal(["event", "one", "two"], Move());
+        part.Unwatch(two);
+        part.Unwatch(two);
+        Assert.Equal(["event", "one"], Move());
+        part.Unwatch(one);
+        Assert.Equal(["event"], Move());
+        part.Moved += two.NoteMoved;
+        part.Moved += null;
+        Assert.Equal(["event", "two"], Move());
+        part.Moved -= two.NoteMoved;
+        Assert.Equal(["event"], Move());
+    }
+
     private static string Names(List<Transform> parts) => $"[{string.Join(", ", parts.Select(part => part.Object.Name))}]";
 
     /// <summary>The product of the local poses from the root down to the part.</summary>
@@ -111,5 +206,10 @@ public sealed class TransformTests
             if (_read.Remove(at)) moving.Add(at);
             foreach (var child in at.Children) Walk(child);
         }
+    }
+
+    private sealed class Watcher(string name, List<string> heard) : IMoveWatcher
+    {
+        public void NoteMoved() => heard.Add(name);
     }
 }

@@ -25,7 +25,7 @@ public abstract class MapRunTests : PilotWorld
     ];
 
     // What the camera must keep out of: the solid scenery, its decoration and the unseen guides by its edges.
-    private static LayerMask Scenery => Layers.Mask("Default", "Decor", "CameraGuides");
+    protected static LayerMask Scenery => Layers.Mask("Default", "Decor", "CameraGuides");
 
     // Metres below the eye within which there is ground, unless it is over the sky; and by which it may be under the ground
     // that the mecha stands on, carried on past its edge, as where it looks along a ramp's side from its foot.
@@ -127,7 +127,6 @@ public abstract class MapRunTests : PilotWorld
     protected void CheckViews(Vector3 start, float yaw, bool backs, float pitch, List<string> faults, List<string> unseen)
     {
         var parts = Player.Object.FindAllInChildren<MeshRenderer>();
-        var body = parts.Single(part => part.Object.Name == "Body");
         AtRest();
         PutAt(start + Vector3.Up * 0.2f);
         AtRest();
@@ -143,9 +142,7 @@ public abstract class MapRunTests : PilotWorld
             // A player sees his mecha when enough of its body, not a gun or a wing tip at the picture's edge, is well inside
             // the picture and drawn whole, if need be through what the camera cuts away; none of it is seen while the camera
             // is so near that it hides the own mecha.
-            var shown = Camera.Main.CullingMask.Contains(Layers.Named("LocalPlayer"))
-                ? Shown(body, Camera.Main, View.Of(Camera.Main).Sight)
-                : 0;
+            var shown = ShownCut();
             if (shown < Enough) unseen.Add($"{pose}: {shown:P0} of the body");
             var inside = PhysicsQuery.CheckSphere(eye, Rig.NearReach, Scenery, TriggerRule.Ignore)
                 || PhysicsQuery.IsEnclosed(head, eye, Scenery, TriggerRule.Ignore);
@@ -160,9 +157,12 @@ public abstract class MapRunTests : PilotWorld
         }
     }
 
-    /// <summary>The share of the body that the picture shows with nothing cut away, as from in front of what stands behind it.</summary>
-    protected float ShownUncut() =>
-        Shown(Player.Object.FindAllInChildren<MeshRenderer>().Single(part => part.Object.Name == "Body"), Camera.Main!, cut: null);
+    /// <summary>The share of the body that the picture shows as a player sees it, through what the camera cuts away.</summary>
+    protected float ShownCut()
+    {
+        var (camera, body) = (Camera.Main!, Player.Object.FindAllInChildren<MeshRenderer>().Single(part => part.Object.Name == "Body"));
+        return camera.CullingMask.Contains(Layers.Named("LocalPlayer")) ? Shown(body, camera, View.Of(camera).Sight) : 0;
+    }
 
     /// <summary>
     /// Whether the eye, past an edge over nothing but sky, has sunk below the ground that the mecha stands on, carried on
@@ -387,31 +387,62 @@ public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floa
     protected override bool OverTheSky => true;
 
     /// <summary>
-    /// Walked back into the foot of the spawn hall looking level, then looking level or up: the view once went behind the hall
-    /// and looked back through it, thinned out across the picture round a hole cut about the mecha. It stays in front of the
-    /// hall, and sees the body with nothing cut away.
+    /// Walked back, looking level, into the foot of the north spawn hall from in front of it, then looking level or up: into
+    /// its face, off its middle and by a corner, into a side tower straight or aslant, and onto the step of the ring in front
+    /// of it. The view once went behind the hall or a tower, over the sky or into the gap between the two, and looked back
+    /// through them round a hole cut about the mecha. It stays in front of them, out of them, and sees the body.
     /// </summary>
-    [Fact]
-    public void BackedIntoTheSpawnHallTheViewStaysInFrontOfIt()
+    [Theory]
+    [InlineData(-15.8f, 268.2f, 202.5f)]
+    [InlineData(-13.5f, 264, 180)]
+    [InlineData(16.5f, 264, 180)]
+    [InlineData(-18.7f, 266, 180)]
+    [InlineData(-24, 264, 210)]
+    [InlineData(0, 264, 210)]
+    public void BackedIntoTheSpawnHallTheViewStaysInFrontOfIt(float x, float z, float yaw)
     {
-        Assert.True(NavMesh.SamplePosition(new Vector3(-15.8f, 0.5f, 268.2f), out var start, 3, 2));
+        Assert.True(NavMesh.SamplePosition(new Vector3(x, 0.5f, z), out var start, 3, 2));
         var faults = new List<string>();
         foreach (var pitch in (float[])[0, -20, -45])
         {
             AtRest();
             PutAt(start + Vector3.Up * 0.5f);
-            Player.Transform.Rotation = Quaternion.Euler(0, 202.5f, 0);
-            (Player.FollowCameraProvider.TargetYaw, Player.FollowCameraProvider.TargetPitch) = (202.5f, 0);
+            Player.Transform.Rotation = Quaternion.Euler(0, yaw, 0);
+            (Player.FollowCameraProvider.TargetYaw, Player.FollowCameraProvider.TargetPitch) = (yaw, 0);
             Run(1);
             Hold(Key.S, 1.5f);
             Player.FollowCameraProvider.TargetPitch = pitch;
             Run(1.5f);
-            var (eye, shown) = (Camera.Main!.Transform.Position, ShownUncut());
-            // The hall's face stands at z 271 at its foot and leans back above it.
-            if (eye.Z > 271 || shown < Enough) faults.Add($"pitch {pitch}°: the eye at {eye} sees {shown:P0} of the body uncut");
+            var (eye, head) = (Camera.Main!.Transform.Position, Player.FollowCameraProvider.CameraTarget!.Position);
+            var (shown, seen) = (ShownCut(), Layers.Mask("Default", "Decor"));
+            // The towers' fronts stand at z 272.5, and the hall's face in front of them leans back to z 272.2 at its roof.
+            var through = eye.Z > 272.5f && (PhysicsQuery.Linecast(eye, head, seen) || PhysicsQuery.Linecast(head, eye, seen));
+            var inside = PhysicsQuery.IsEnclosed(head, eye, Scenery, TriggerRule.Ignore);
+            var where = $"{eye}{(through ? ", behind," : "")}{(inside ? ", inside," : "")}";
+            if (through || inside || shown < Enough) faults.Add($"pitch {pitch}°: the eye at {where} sees {shown:P0} of the body");
         }
 
         Assert.Empty(faults);
+    }
+
+    /// <summary>
+    /// On the north spawn hall's roof, facing along it, the camera goes round the mecha at its full distance, as it did before
+    /// the unseen blocks by the hall's towers were put there: they stop below the roof.
+    /// </summary>
+    [Theory]
+    [InlineData(10, 279, 270, 0)]
+    [InlineData(-10, 279, 90, 35)]
+    public void OnTheSpawnHallsRoofTheCameraKeepsItsDistance(float x, float z, float yaw, float pitch)
+    {
+        AtRest();
+        PutAt(new Vector3(x, 21, z));
+        Player.Transform.Rotation = Quaternion.Euler(0, yaw, 0);
+        (Player.FollowCameraProvider.TargetYaw, Player.FollowCameraProvider.TargetPitch) = (yaw, pitch);
+        Run(2);
+
+        Assert.InRange(Player.Transform.Position.Y, 19, 21);
+        var (eye, head) = (Camera.Main!.Transform.Position, Player.FollowCameraProvider.CameraTarget!.Position);
+        Assert.InRange(Vector3.Distance(eye, head), 18, 30);
     }
 }
 

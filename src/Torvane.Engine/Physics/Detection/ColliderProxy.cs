@@ -4,11 +4,18 @@ using Jitter2.LinearMath;
 namespace Torvane.Engine.Physics.Detection;
 
 /// <summary>A collider's entry in the scene's tree, for as long as it stays enabled.</summary>
-internal sealed class ColliderProxy(Collider collider, int serial, List<ColliderProxy> moved) : IDynamicTreeProxy
+internal sealed class ColliderProxy(Collider collider, int serial, List<ColliderProxy> moved) : IDynamicTreeProxy, IMoveWatcher
 {
     private bool _isMoved;
 
     public Collider Collider => collider;
+
+    /// <summary>The collider's object's layer, kept here with the next two so that a query's filter reads one object a candidate.</summary>
+    public int Layer { get; set; } = collider.Object.Layer;
+
+    public bool IsTrigger { get; set; } = collider.IsTrigger;
+
+    public Transform Transform { get; } = collider.Transform;
 
     /// <summary>Unique in its world, and higher for a later entry.</summary>
     public int Serial => serial;
@@ -23,7 +30,7 @@ internal sealed class ColliderProxy(Collider collider, int serial, List<Collider
 
     public int SetIndex { get; set; } = -1;
 
-    public void MarkMoved()
+    public void NoteMoved()
     {
         if (_isMoved) return;
         _isMoved = true;
@@ -46,8 +53,8 @@ internal readonly record struct ColliderFilter(LayerMask Layers, TriggerRule Tri
 {
     public bool OnlyTriggers { get; init; }
 
-    public bool Admits(Collider collider) =>
-        Layers.Contains(collider.Object.Layer)
-        && (collider.IsTrigger ? Triggers == TriggerRule.Include : !OnlyTriggers)
-        && (Except is null || !collider.Transform.IsUnder(Except));
+    public bool Admits(ColliderProxy candidate) =>
+        Layers.Contains(candidate.Layer)
+        && (candidate.IsTrigger ? Triggers == TriggerRule.Include : !OnlyTriggers)
+        && (Except is null || !candidate.Transform.IsUnder(Except));
 }

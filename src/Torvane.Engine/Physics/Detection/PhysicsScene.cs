@@ -96,9 +96,9 @@ internal sealed class PhysicsScene : IDisposable
         while (true)
         {
             ref readonly var node = ref nodes[index];
-            if (node.Proxy is ColliderProxy { Collider: var collider })
+            if (node.Proxy is ColliderProxy candidate)
             {
-                if (filter.Admits(collider)) Visit(collider, ref query);
+                if (filter.Admits(candidate)) Visit(candidate.Collider, ref query);
             }
             else
             {

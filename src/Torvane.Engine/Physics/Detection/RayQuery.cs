@@ -3,7 +3,8 @@ using Torvane.Engine.Physics.Shapes;
 namespace Torvane.Engine.Physics.Detection;
 
 /// <summary>Finds the nearest surface along a ray.</summary>
-internal struct RayQuery(Vector3 origin, Vector3 direction, float maxDistance) : IShapeQuery
+/// <param name="isAnyEnough">Ends at the first surface met, nearest or not, for a caller that asks only whether there is one.</param>
+internal struct RayQuery(Vector3 origin, Vector3 direction, float maxDistance, bool isAnyEnough = false) : IShapeQuery
 {
     public readonly Probe Probe => new(origin, Vector3.Zero, direction);
 
@@ -15,7 +16,7 @@ internal struct RayQuery(Vector3 origin, Vector3 direction, float maxDistance) :
     {
         if (!shape.Raycast(origin, direction, out var distance, out var normal) || distance > Reach)
             return;
-        Reach = distance;
+        Reach = isAnyEnough ? -1 : distance;
         Hit = new RaycastHit(collider, origin + direction * distance, normal, distance);
     }
 }

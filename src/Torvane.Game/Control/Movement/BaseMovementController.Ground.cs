@@ -107,7 +107,7 @@ public abstract partial class BaseMovementController
         var ahead = Transform.Position + CharacterController.Velocity.Flat.Normalized * GroundLookAhead;
         // Anything solid counts, but not the decoration that only the camera keeps out of.
         var isPressed = IsGrounded
-            && PhysicsQuery.Raycast(ahead, Vector3.Down, out _, CharacterController.StepOffset, ~Layers.Mask("Decor"));
+            && PhysicsQuery.CheckRay(ahead, Vector3.Down, CharacterController.StepOffset, ~Layers.Mask("Decor"));
         var inertia = _breakController?.TryGetBreakInertia(out var braking) == true ? braking : MovementConfig.MovementInertia;
         CharacterMoveBy(velocity, isPressed ? MoveDownVelocity : _movementVerticalVelocity, inertia);
     }

@@ -78,7 +78,7 @@ public sealed class ScreenIndicator : Component
 
         // The sight line leaves from above the pilot's feet, along his own up, parallel to the line from his feet to the target.
         var eye = from + player.Up * _trackingSettings.Offset.Y;
-        if (PhysicsQuery.Raycast(eye, target - from, out _, distance, ~_ignoreLayer, TriggerRule.Ignore)) return false;
+        if (PhysicsQuery.CheckRay(eye, target - from, distance, ~_ignoreLayer, TriggerRule.Ignore)) return false;
 
         if (marker == _masterEffects.Count) _masterEffects.Add(_closeBattleMasterEffectPrefab.Instantiate(Transform));
         var steps = MathF.Floor((1 - distance / _maxDamageDistance) / _closeBattleMasterStats.CloseBattleMasterShoulderDistance);

@@ -1,0 +1,51 @@
+using System.Runtime.CompilerServices;
+
+namespace Torvane.Engine.Scenes;
+
+/// <summary>Told of a transform's moves as a handler of <see cref="Transform.Moved"/> is, and in turn with them.</summary>
+internal interface IMoveWatcher
+{
+    /// <summary>Notes the move, and reads nothing.</summary>
+    void NoteMoved();
+}
+
+public sealed partial class Transform
+{
+    // One watcher, or an array of them, with the event's handlers among them. The engine's own followers of a transform watch it
+    // rather than handle its event: a move then calls each of them directly, where a delegate would be read first, and for
+    // several a list of delegates too, each a line of memory that a frame after a sleep finds cold.
+    private object? _watchers;
+
+    internal void Watch(IMoveWatcher watcher) => _watchers = _watchers switch
+    {
+        null => watcher,
+        IMoveWatcher[] many => (IMoveWatcher[])[.. many, watcher],
+        var one => new[] { (IMoveWatcher)one, watcher },
+    };
+
+    /// <summary>Forgets the latest watch by an equal watcher, as an event forgets the latest of equal handlers.</summary>
+    internal void Unwatch(IMoveWatcher watcher)
+    {
+        if (Equals(_watchers, watcher)) _watchers = null;
+        else if (_watchers is IMoveWatcher[] many && Array.LastIndexOf(many, watcher) is >= 0 and var at)
+            _watchers = many.Length == 2 ? many[1 - at] : many.Where((_, i) => i != at).ToArray();
+    }
+
+    private void TellWatchers()
+    {
+        if (_watchers is IMoveWatcher[] many)
+        {
+            foreach (var watcher in many) watcher.NoteMoved();
+        }
+        else if (_watchers is not null)
+        {
+            Unsafe.As<IMoveWatcher>(_watchers).NoteMoved();
+        }
+    }
+
+    /// <summary>A handler of the event; equal to another for an equal delegate, so that the handler given to remove finds it.</summary>
+    private sealed record Handler(Action Handle) : IMoveWatcher
+    {
+        public void NoteMoved() => Handle();
+    }
+}
