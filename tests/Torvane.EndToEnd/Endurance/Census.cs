@@ -40,7 +40,7 @@ internal sealed class Census
         // fills them as they come into view, match after match. It holds at most one for each level: what a leak multiplies is
         // the mesh that holds them.
         DetailedMesh => "detailed meshes",
-        RenderMesh when holder.StartsWith($"{nameof(DetailedMesh)}.", StringComparison.Ordinal) => null,
+        RenderMesh when holder == $"{nameof(DetailedMesh)}._levels" => null,
         RenderMesh => "meshes",
         Container => "service containers",
         _ => null,

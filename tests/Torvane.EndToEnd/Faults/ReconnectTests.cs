@@ -71,7 +71,7 @@ public sealed class ReconnectTests
         var weapons = Duellist.Mine.PlayerBuilder.ManualWeapons;
         game.RunUntil(() => weapons.Count > 0, GameSession.Patience);
         var (weapon, shooting) = (weapons[0], Duellist.Mine.ShootingProvider);
-        var shots = shooting.ShotsJudged;
+        var shots = shooting.VerdictsHeard;
         shooting.WeaponShot += () => shots++;
 
         // The clip here is a guess until the server has judged each shot: one that lags refuses shots that reach it too close
@@ -81,7 +81,7 @@ public sealed class ReconnectTests
             InputDevices.Current.Mouse.Press.Feed(true);
             game.RunUntil(() => weapon.GetBulletNumber() <= weapon.GetClipSize() - 3, GameSession.Patience);
             InputDevices.Current.Mouse.Press.Feed(false);
-            game.RunUntil(() => shooting.ShotsJudged == shots, GameSession.Patience);
+            game.RunUntil(() => shooting.VerdictsHeard == shots, GameSession.Patience);
         }
         while (weapon.GetBulletNumber() > weapon.GetClipSize() - 3);
 

@@ -123,6 +123,8 @@ public sealed class PhysicsQueryTests : TestWorld
         Assert.True(PhysicsQuery.Raycast(new(0, 0, 9), Vector3.Forward, out var ray));
         Assert.True(PhysicsQuery.SphereCast(new(0, 0, 9), 0.5f, Vector3.Forward, out var sphere));
         Assert.Equal([beyond, beyond], [ray.Collider, sphere.Collider]);
+        var (near, far) = (PhysicsQuery.CheckRay(new(0, 0, 9), Vector3.Forward, 10), PhysicsQuery.CheckRay(new(0, 0, 9), Vector3.Forward));
+        Assert.Equal((false, true), (near, far));
     }
 
     [Theory, InlineData(false), InlineData(true)]

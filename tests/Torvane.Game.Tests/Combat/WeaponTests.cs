@@ -220,7 +220,7 @@ public sealed class WeaponTests
 
         // Short of a reload, so that every shot comes out of the one clip.
         range.Fire((float)(range.Numbers.ShootingSpeed * (range.Numbers.ClipSize - 3)));
-        range.RunUntil(() => pilot.ShotsJudged == shots, 10);
+        range.RunUntil(() => pilot.VerdictsHeard == shots, 10);
 
         Assert.InRange(accepted, 1, shots - 1);
         Assert.Equal(range.Numbers.ClipSize - accepted, serversGun.GetBulletNumber());

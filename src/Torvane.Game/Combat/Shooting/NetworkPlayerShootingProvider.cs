@@ -25,10 +25,11 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
     public uint CurrentTargetNetId { get; private set; }
 
     /// <summary>
-    /// On the owner's client: how many of its shots the server has accepted or refused, as far as it has heard. The clip that it
-    /// predicts is the server's once this has caught up with the shots that it made.
+    /// On the owner's client, when it is not also the server: how many verdicts on its shots it has heard, each shot accepted or
+    /// refused. The clip that it predicts is the server's once these have caught up with the shots that it made; a shot that the
+    /// server drops unjudged (the mecha could not fire, or had no weapon in that slot) gets no verdict.
     /// </summary>
-    public int ShotsJudged { get; private set; }
+    public int VerdictsHeard { get; private set; }
 
     public IAimTarget? CurrentTarget => AimTargetProvider.Instance.AimTargetByNetId(CurrentTargetNetId);
 
@@ -157,7 +158,7 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
     [ClientCall]
     private void SyncShootOnClients(EquipmentSlotType slot)
     {
-        if (IsLocalPlayer) ShotsJudged++;
+        if (IsLocalPlayer) VerdictsHeard++;
         else WeaponIn(slot)?.SyncShoot();
     }
 
@@ -178,7 +179,7 @@ public sealed partial class NetworkPlayerShootingProvider : NetworkPlayerBehavio
     [OwnerCall]
     private void CancelShotOnClient(EquipmentSlotType slot)
     {
-        ShotsJudged++;
+        VerdictsHeard++;
         WeaponIn(slot)?.RestoreBullet(NetworkTime.RoundTrip);
     }
 }
