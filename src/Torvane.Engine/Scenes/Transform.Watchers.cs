@@ -31,6 +31,24 @@ public sealed partial class Transform
             _watchers = many.Length == 2 ? many[1 - at] : many.Where((_, i) => i != at).ToArray();
     }
 
+    /// <summary>
+    /// Forgets what an event forgets of its handlers: the latest unbroken run of them equal to those given, or nothing where there
+    /// is none. Watchers that are no handler of the event stand outside its list, so they neither break a run nor go with it.
+    /// </summary>
+    private void Unhandle(Delegate[] removed)
+    {
+        IMoveWatcher[] all = _watchers switch { null => [], IMoveWatcher[] many => many, var one => [(IMoveWatcher)one] };
+        var handlers = Enumerable.Range(0, all.Length).Where(i => all[i] is Handler).ToArray();
+        for (var start = handlers.Length - removed.Length; removed.Length > 0 && start >= 0; start--)
+        {
+            var run = handlers[start..(start + removed.Length)];
+            if (!run.Select(i => ((Handler)all[i]).Handle).SequenceEqual(removed.Cast<Action>())) continue;
+            IMoveWatcher[] left = [.. all.Where((_, i) => Array.IndexOf(run, i) < 0)];
+            _watchers = left.Length switch { 0 => null, 1 => left[0], _ => left };
+            return;
+        }
+    }
+
     private void TellWatchers()
     {
         if (_watchers is IMoveWatcher[] many)

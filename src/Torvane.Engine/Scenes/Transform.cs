@@ -32,10 +32,7 @@ public sealed partial class Transform : SceneElement
         {
             foreach (var handler in value?.GetInvocationList() ?? []) Watch(new Handler((Action)handler));
         }
-        remove
-        {
-            foreach (var handler in value?.GetInvocationList().Reverse() ?? []) Unwatch(new Handler((Action)handler));
-        }
+        remove => Unhandle(value?.GetInvocationList() ?? []);
     }
 
     public Vector3 LocalPosition

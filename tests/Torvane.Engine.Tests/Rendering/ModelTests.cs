@@ -83,6 +83,8 @@ public sealed class ModelTests : TestWorld
         // Another model's mesh, not the one found for the first.
         body.Model = Content.Parse<Model>("shapes: [{ box: 6 }]");
         Assert.Equal(6, body.Bounds.Size.X, 0.01f);
+        robot.Transform.Position += new Vector3(0, 10, 0);
+        Assert.Equal(23, body.Bounds.Max.Y, 0.01f);
     }
 
     [Fact]

@@ -117,11 +117,40 @@ public sealed class TransformTests
         }
 
         Assert.Equal(roots, scene.Roots);
-        Assert.Throws<InvalidOperationException>(() =>
-        {
-            foreach (var child in parent.Children) child.SetParent(other);
-        });
         Assert.Throws<ArgumentOutOfRangeException>(() => parent.Children[parent.ChildCount]);
+
+        // An object that leaves for another scene leaves its place, and joins the other scene's roots last.
+        var persistent = Stage.Persistent;
+        var kept = persistent.Roots.ToList();
+        foreach (var leaving in (Transform[])[roots[^1], roots[0]])
+        {
+            roots.Remove(leaving);
+            kept.Add(leaving);
+            leaving.Object.KeepAcrossScenes();
+            Assert.Equal([roots, kept], [scene.Roots.ToList(), persistent.Roots.ToList()]);
+        }
+
+        kept[^2].Object.MoveTo(scene);
+        roots.Add(kept[^2]);
+        kept.RemoveAt(kept.Count - 2);
+        Assert.Equal([roots, kept], [scene.Roots.ToList(), persistent.Roots.ToList()]);
+
+        foreach (var (name, walked, change) in (ValueTuple<string, TransformList, Action<Transform>>[])
+            [
+                ("re-parented child", parent.Children, each => each.SetParent(other)),
+                ("child moved to the front", parent.Children, each => each.SiblingIndex = 0),
+                ("root moved to the front", scene.Roots, each => each.SiblingIndex = 0),
+                ("new root", scene.Roots, _ => new SceneObject("Late")),
+                ("root sent to another scene", scene.Roots, each => each.Object.KeepAcrossScenes()),
+            ])
+        {
+            Assert.True(walked.Count > 0, name);
+            var failure = Record.Exception(() =>
+            {
+                foreach (var each in walked) change(each);
+            });
+            Assert.True(failure is InvalidOperationException, $"A walk went on past a {name}.");
+        }
     }
 
     /// <summary>
@@ -141,7 +170,7 @@ public sealed class TransformTests
             heard.Clear();
             _ = part.Position;
             part.LocalPosition += Vector3.UnitX;
-            return [.. heard.Order()];
+            return [.. heard];
         }
 
         part.Watch(one);
@@ -149,7 +178,7 @@ public sealed class TransformTests
         part.Watch(two);
         part.Watch(one);
         part.Watch(three);
-        Assert.Equal(["event", "one", "one", "three", "two"], Move());
+        Assert.Equal(["event", "one", "two", "one", "three"], Move());
         part.Unwatch(one);
         part.Unwatch(three);
         Assert.Equal(["event", "one", "two"], Move());
@@ -160,9 +189,55 @@ public sealed class TransformTests
         Assert.Equal(["event"], Move());
         part.Moved += two.NoteMoved;
         part.Moved += null;
+        part.Moved -= null;
         Assert.Equal(["event", "two"], Move());
         part.Moved -= two.NoteMoved;
         Assert.Equal(["event"], Move());
+    }
+
+    /// <summary>
+    /// Removing a handler, or several combined, from the event forgets what a plain event would: the latest unbroken run of
+    /// handlers equal to those given, or nothing where there is none. The engine's watchers among the handlers are no part of
+    /// that run, and stay where they are.
+    /// </summary>
+    [Theory]
+    [InlineData("h g h", "h", "h g")]
+    [InlineData("a b x a", "a b", "x a")]
+    [InlineData("a x b", "a b", "a x b")]
+    [InlineData("a b a b", "a b", "a b")]
+    [InlineData("a b", "b a", "a b")]
+    [InlineData("a", "a b", "a")]
+    [InlineData("a W b x", "a b", "W x")]
+    [InlineData("a W a", "a", "a W")]
+    public void RemovingHandlersForgetsWhatAnEventWould(string added, string removed, string left)
+    {
+        using var world = new TestWorld();
+        var part = new SceneObject("Part").Transform;
+        var heard = new List<string>();
+        var watcher = new Watcher("W", heard);
+        var handlers = new Dictionary<string, Action>();
+        Action Handler(string name) => handlers.TryGetValue(name, out var known) ? known : handlers[name] = () => heard.Add(name);
+        Action? plain = null;
+        foreach (var name in added.Split(' '))
+        {
+            if (name == "W") part.Watch(watcher);
+            else
+            {
+                part.Moved += Handler(name);
+                plain += Handler(name);
+            }
+        }
+
+        var combined = (Action)Delegate.Combine([.. removed.Split(' ').Select(Handler)])!;
+        part.Moved -= combined;
+        plain -= combined;
+        _ = part.Position;
+        part.LocalPosition += Vector3.UnitX;
+
+        Assert.Equal(left, string.Join(' ', heard));
+        heard.Clear();
+        plain?.Invoke();
+        Assert.Equal(left.Replace("W ", "").Replace(" W", ""), string.Join(' ', heard));
     }
 
     private static string Names(List<Transform> parts) => $"[{string.Join(", ", parts.Select(part => part.Object.Name))}]";
