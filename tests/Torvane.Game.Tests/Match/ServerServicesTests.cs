@@ -23,8 +23,9 @@ public class ServerServicesTests : MatchWorld
         RunUntil(() => ends.Count > 0, seconds: 40);
         RunUntil(() => Backend.Report is not null, seconds: 5);
 
-        Assert.Equal([false, false, false, false, false], Server.Do(PlayersOwn));
-        Assert.Equal([true, true, true, true, true], ann.Do(PlayersOwn));
+        Assert.Equal([false, false, false, false, false, false], Server.Do(PlayersOwn));
+        Assert.Equal([true, true, true, true, true, true], ann.Do(PlayersOwn));
+        Assert.True(Server.Do(() => Stage.Named("Battle") is not null), "The server has no battle scene.");
     }
 
     [Fact]
@@ -32,7 +33,7 @@ public class ServerServicesTests : MatchWorld
     {
         StartHost(teamSize: 1);
 
-        Assert.Equal([true, true, true, true, true], Server.Do(PlayersOwn));
+        Assert.Equal([true, true, true, true, true, true], Server.Do(PlayersOwn));
     }
 
     // One of each installer's services that only a player's game uses, and the battle scene's camera, through which a player looks.
@@ -42,6 +43,7 @@ public class ServerServicesTests : MatchWorld
         ProjectContext.Container.TryResolve<IMatchMakingService>() is not null,
         ProjectContext.Container.TryResolve<IDeveloperScreens>() is not null,
         ProjectContext.Container.TryResolve<IMusicAudioService>() is not null,
-        Camera.Main is not null && Stage.Named("Battle")?.FindAll<LocalNetworkPlayerInitializer>().Count == 1,
+        Camera.Main is not null,
+        Stage.Named("Battle")?.FindAll<LocalNetworkPlayerInitializer>().Count == 1,
     ];
 }

@@ -126,12 +126,14 @@ internal sealed class PropertyBinding(string name, float rest, Action<float> wri
         }
 
         private static object Get(MemberInfo member, object owner) =>
-            (member is PropertyInfo property ? property.GetValue(owner) : ((FieldInfo)member).GetValue(owner))
+            (member is PropertyInfo property
+                ? property.GetValue(owner, BindingFlags.DoNotWrapExceptions, null, null, null)
+                : ((FieldInfo)member).GetValue(owner))
             ?? throw new InvalidOperationException($"{member.DeclaringType?.Name}.{member.Name} is null.");
 
         private static void Set(MemberInfo member, object owner, object value)
         {
-            if (member is PropertyInfo property) property.SetValue(owner, value);
+            if (member is PropertyInfo property) property.SetValue(owner, value, BindingFlags.DoNotWrapExceptions, null, null, null);
             else ((FieldInfo)member).SetValue(owner, value);
         }
     }

@@ -58,7 +58,8 @@ public sealed partial class LocalNetworkPlayerInitializer : Component
 
     protected override void OnEnable()
     {
-        // A match server has no player of its own: nobody looks through its crosshair, so it picks no target and casts no aim ray.
+        // A server with no player of its own (a match server leaves this object out of its scene; a server started from a window
+        // has it): nobody looks through its crosshair, so it picks no target and casts no aim ray.
         // A player's game that nobody sees still aims as a player's would, since its aim point is sent to the server.
         if (RenderScene.Current.IsUnseen && !NetworkClient.IsActive)
         {
