@@ -10,6 +10,12 @@ public sealed class ThickestCut : Component
     /// <summary>Metres of solid along the camera's way back from the shoulder.</summary>
     [Authored, InRange(Min = 0)] public float Metres { get; set; } = float.PositiveInfinity;
 
+    /// <summary>
+    /// Metres of solid, at most <see cref="Metres"/>, on the line to the followed object from a place round a wall's corner,
+    /// off to the side of the shoulder: more than that is the corner of a building that the view would look through.
+    /// </summary>
+    [Authored, InRange(Min = 0)] public float RoundACorner { get; set; } = float.PositiveInfinity;
+
     protected override void OnEnable() => Object.World.Get<InForce>().Cut = this;
 
     protected override void OnDisable()
@@ -19,6 +25,9 @@ public sealed class ThickestCut : Component
     }
 
     internal static float In(World world) => world.Get<InForce>().Cut?.Metres ?? float.PositiveInfinity;
+
+    internal static float RoundACornerIn(World world) =>
+        world.Get<InForce>().Cut is { } cut ? MathF.Min(cut.Metres, cut.RoundACorner) : float.PositiveInfinity;
 
     private sealed class InForce
     {

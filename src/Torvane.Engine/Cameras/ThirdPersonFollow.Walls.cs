@@ -27,7 +27,12 @@ public sealed partial class ThirdPersonFollow
     /// what is in between.
     /// </summary>
     /// <param name="anyDepth">Through a solid thicker than the <see cref="ThickestCut"/> in force, too.</param>
-    private float? Behind(Vector3 target, Vector3 shoulder, Quaternion rotation, float room, bool anyDepth = false)
+    /// <param name="roundACorner">
+    /// From off to the side of the shoulder, whose line to the followed object may run through more of a solid than its way
+    /// back does: held to the <see cref="ThickestCut.RoundACorner"/> in force along that line.
+    /// </param>
+    private float? Behind(
+        Vector3 target, Vector3 shoulder, Quaternion rotation, float room, bool anyDepth = false, bool roundACorner = false)
     {
         var back = rotation * Vector3.Back;
         // The solid begins a radius past where the sphere meets it, and ends a radius short of an open place.
@@ -38,10 +43,20 @@ public sealed partial class ThirdPersonFollow
         for (var distance = room + CollisionRadius; distance <= farthest; distance += SightStep / 2)
         {
             var eye = shoulder + back * distance;
-            if (IsOpen(eye, target) && SeesTheBody(eye, rotation, throughTheCut: true)) return distance;
+            if (IsOpen(eye, target) && SeesTheBody(eye, rotation, throughTheCut: true)
+                && (!roundACorner || CutDepth(eye, target) <= ThickestCut.RoundACornerIn(Object.World)))
+                return distance;
         }
 
         return null;
+    }
+
+    /// <summary>Metres of the line from the eye to the followed object between the first surfaces met from either end.</summary>
+    private float CutDepth(Vector3 eye, Vector3 target)
+    {
+        if (!PhysicsQuery.Linecast(eye, target, out var near, Obstacles, TriggerRule.Ignore)) return 0;
+        var far = PhysicsQuery.Linecast(target, eye, out var other, Obstacles, TriggerRule.Ignore) ? other.Distance : 0;
+        return Vector3.Distance(eye, target) - near.Distance - far;
     }
 
     /// <summary>
@@ -82,7 +97,7 @@ public sealed partial class ThirdPersonFollow
         foreach (var aside in Asides.AsSpan(1))
         {
             var pivot = Shoulder(followed.Position, heading, aside);
-            if (Behind(followed.Position, pivot, view, 0) is { } behind) return (pivot - shoulder, behind, true);
+            if (Behind(followed.Position, pivot, view, 0, roundACorner: true) is { } behind) return (pivot - shoulder, behind, true);
         }
 
         // Looking up from the foot of rising ground, every open place that far from the root is under the parts or behind them.

@@ -123,6 +123,11 @@ public class WorldTour
         // And into the hall's side tower: the camera stays in front of the tower, rather than slipping past its side to the sky
         // behind it and looking back through it.
         LookingUp(game, new Vector3(-18.7f, 0, 266), 180, zoom: 0, "world/camera-city-side-tower-looking-up");
+        // Walked back into the plaza's corner beside the other tower, in the open: the camera is over the rail behind the
+        // mecha, as anywhere at the city's edge, rather than gone round the far side of an unseen block behind the tower.
+        Backed(game, new Vector3(25, 0, 265.5f), 180, zoom: 0);
+        game.Photograph("world/camera-city-plaza-corner-beside-tower", settleSeconds: 1);
+        OutOfTheWay();
 
         // The shot that shows a reactor blown up at a round's end, as its blast would call it, without the blast.
         var reactor = Stage.FindAll<BombDetonatableLocation>().First().Transform;

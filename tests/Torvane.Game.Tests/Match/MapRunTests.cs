@@ -382,6 +382,9 @@ public sealed class CityTankRunTests() : MapRunTests("varedoder-tank", "floating
 
 public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floating-city")
 {
+    // The share of the body that the view shows at the foot of a spawn hall, from in front of it or over the rail beside it.
+    private const float WellShown = 0.45f;
+
     protected override float Floor => -5;
 
     protected override bool OverTheSky => true;
@@ -390,7 +393,10 @@ public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floa
     /// Walked back, looking level, into the foot of the north spawn hall from in front of it, then looking level or up: into
     /// its face, off its middle and by a corner, into a side tower straight or aslant, and onto the step of the ring in front
     /// of it. The view once went behind the hall or a tower, over the sky or into the gap between the two, and looked back
-    /// through them round a hole cut about the mecha. It stays in front of them, out of them, and sees the body.
+    /// through them round a hole cut about the mecha. It stays in front of them, out of them, and sees the body well.
+    /// Walked back into the plaza's corner beside a tower, straight or aslant, the mecha is in the open, and the camera
+    /// looks at it from over the rail behind it: it once went round the far side of the unseen block behind the tower and
+    /// showed a third of the body from off to the side.
     /// </summary>
     [Theory]
     [InlineData(-15.8f, 268.2f, 202.5f)]
@@ -399,6 +405,9 @@ public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floa
     [InlineData(-18.7f, 266, 180)]
     [InlineData(-24, 264, 210)]
     [InlineData(0, 264, 210)]
+    [InlineData(25, 265.5f, 180)]
+    [InlineData(27.5f, 263, 225)]
+    [InlineData(-22.5f, 270.5f, 135)]
     public void BackedIntoTheSpawnHallTheViewStaysInFrontOfIt(float x, float z, float yaw)
     {
         Assert.True(NavMesh.SamplePosition(new Vector3(x, 0.5f, z), out var start, 3, 2));
@@ -419,7 +428,7 @@ public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floa
             var through = eye.Z > 272.5f && (PhysicsQuery.Linecast(eye, head, seen) || PhysicsQuery.Linecast(head, eye, seen));
             var inside = PhysicsQuery.IsEnclosed(head, eye, Scenery, TriggerRule.Ignore);
             var where = $"{eye}{(through ? ", behind," : "")}{(inside ? ", inside," : "")}";
-            if (through || inside || shown < Enough) faults.Add($"pitch {pitch}°: the eye at {where} sees {shown:P0} of the body");
+            if (through || inside || shown < WellShown) faults.Add($"pitch {pitch}°: the eye at {where} sees {shown:P0} of the body");
         }
 
         Assert.Empty(faults);
