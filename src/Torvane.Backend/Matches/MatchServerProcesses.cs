@@ -28,12 +28,13 @@ internal sealed class MatchServerProcesses(
     /// less, and compiling once some 6 MB less again, for a start a few tenths of a second longer and longer first pauses. Last, the C
     /// library's allocator maps blocks of 64 KB and more on their own, so that each is given back once freed: the compiler works in
     /// such blocks, and the allocator would otherwise keep the pages that they leave between the runtime's own, some 4 MB for each
-    /// server a minute into the fight.
+    /// server a minute into the fight; and it keeps two pools of blocks for all the process's threads, rather than one for each of
+    /// them that ever allocated, each with free pages of its own: some 0.5 MB less, as nearly all of a server's work is on one thread.
     /// </summary>
     internal static readonly (string Name, string Value)[] RuntimeSettings =
     [
         ("DOTNET_GCGen0MaxBudget", "0x80000"), ("DOTNET_gcConcurrent", "0"), ("DOTNET_TieredPGO", "0"), ("DOTNET_TC_QuickJit", "0"),
-        ("MALLOC_MMAP_THRESHOLD_", "65536"),
+        ("MALLOC_MMAP_THRESHOLD_", "65536"), ("MALLOC_ARENA_MAX", "2"),
     ];
 
     /// <summary>Where the build put the server's own build of the program, if it made one.</summary>
