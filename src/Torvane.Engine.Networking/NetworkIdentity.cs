@@ -39,6 +39,9 @@ public sealed class NetworkIdentity : Component
 
     internal ReadOnlySpan<NetworkComponent> Components => _components;
 
+    /// <summary>Some of the components have a tick hook.</summary>
+    internal bool HasTickHook => _ticking.Length > 0;
+
     /// <summary>The spawned object with this id, of the server if one runs and else of the client.</summary>
     public static NetworkIdentity? WithId(uint netId) =>
         NetworkServer.Spawned.GetValueOrDefault(netId) ?? NetworkClient.Spawned.GetValueOrDefault(netId);

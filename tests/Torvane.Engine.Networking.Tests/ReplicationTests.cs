@@ -192,6 +192,38 @@ public sealed class ReplicationTests
         Assert.Null(client[probes[1]]);
     }
 
+    /// <summary>
+    /// A tick sends the changes of the objects in the order of the server's table of them, in which a newcomer takes the place
+    /// of the last one gone: these are the bytes that the client has always been sent.
+    /// </summary>
+    [Fact]
+    public void ATickSendsChangesInTheOrderOfTheTableOfObjects()
+    {
+        var tap = new Tap(new MemoryNetwork());
+        using var lab = new Lab(tap).Start();
+        var client = lab.Join();
+        var probes = Enumerable.Range(0, 4).Select(_ => lab.Make()).ToList();
+        probes.ForEach(probe => NetworkServer.Spawn(probe));
+        lab.Settle();
+        NetworkServer.Destroy(probes[1]);
+        probes.RemoveAt(1);
+        lab.Settle();
+        probes.AddRange(Enumerable.Range(0, 2).Select(_ => lab.Make()));
+        probes[^2..].ForEach(probe => NetworkServer.Spawn(probe));
+        lab.Settle();
+
+        tap.Heard.Clear();
+        for (var i = 0; i < probes.Count; i++) probes[^(i + 1)].Health = 10 + i;
+        lab.Settle();
+
+        Assert.Equal([14, 13, 12, 11, 10], probes.Select(probe => client[probe]!.Health));
+        Assert.Equal(
+            "8D010A021A000DFF01000000000000000E0000000109010000000000000001061A000DFF01000000000000000B0000000109" +
+            "010000000000000001041A000DFF01000000000000000D0000000109010000000000000001051A000DFF0100000000000000" +
+            "0C0000000109010000000000000001071A000DFF01000000000000000A0000000109010000000000000001",
+            string.Join(' ', tap.Heard.Select(Convert.ToHexString)));
+    }
+
     [Fact]
     public void AValueThatCannotBeWrittenCostsOnlyItsOwnUpdate()
     {

@@ -13,6 +13,9 @@ internal sealed class ClientObjects(NetworkSession session)
 
     public Dictionary<uint, NetworkIdentity> Spawned { get; } = [];
 
+    /// <summary>Counts the additions to <see cref="Spawned"/> and the removals from it.</summary>
+    public int Changes { get; private set; }
+
     public NetworkIdentity? LocalPlayer { get; private set; }
 
     public void Register(Template template) => _templates[template.Key] = template;
@@ -39,6 +42,7 @@ internal sealed class ClientObjects(NetworkSession session)
     {
         if (Spawned.GetValueOrDefault(identity.NetId) != identity) return;
         Spawned.Remove(identity.NetId);
+        Changes++;
         if (_started.Remove(identity, out var claim))
         {
             Announce(identity, claim, Claim.None);
@@ -105,6 +109,7 @@ internal sealed class ClientObjects(NetworkSession session)
 
         (identity.NetId, identity.IsClient) = (netId, true);
         Spawned.Add(netId, identity);
+        Changes++;
         SetClaim(identity, claim);
         _arriving.Add((identity, [.. reader.ReadBytes(reader.Remaining)]));
     }

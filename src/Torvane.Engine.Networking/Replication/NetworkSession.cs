@@ -7,7 +7,7 @@ internal sealed class NetworkSession
     private const double TickTolerance = 0.25;
 
     private readonly World _world = World.Current;
-    private readonly List<NetworkIdentity> _ticking = [];
+    private readonly TickRoster _roster = new();
     private double _nextTick;
 
     public NetworkSession()
@@ -53,7 +53,12 @@ internal sealed class NetworkSession
 
     private void Send()
     {
-        if (!Server.IsActive && !Client.IsActive) return;
+        if (!Server.IsActive && !Client.IsActive)
+        {
+            _roster.Forget();
+            return;
+        }
+
         if (IsTickDue()) Tick();
         Client.Flush();
         Server.Flush();
@@ -72,15 +77,18 @@ internal sealed class NetworkSession
 
     private void Tick()
     {
-        _ticking.AddRange((Server.IsActive ? Server.Objects.Spawned : Client.Objects.Spawned).Values);
-        foreach (var identity in _ticking)
+        var roster = Server.IsActive
+            ? _roster.Of(Server.Objects.Spawned, Server.Objects.Changes)
+            : _roster.Of(Client.Objects.Spawned, Client.Objects.Changes);
+        foreach (var (identity, ticks) in roster)
         {
+            // Without a tick hook and without changes, there is nothing to do.
+            if (!ticks && !identity.IsDirty) continue;
             if (!identity.IsServer && !Client.Objects.HasStarted(identity)) continue;
             identity.Run(NetworkHook.Tick);
             if (identity.IsServer) Server.Objects.SendChanges(identity);
         }
 
-        _ticking.Clear();
         Client.PingIfDue();
     }
 }

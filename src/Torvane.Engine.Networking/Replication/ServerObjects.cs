@@ -9,6 +9,9 @@ internal sealed class ServerObjects(ServerPeer server, NetworkSession session)
 
     public Dictionary<uint, NetworkIdentity> Spawned { get; } = [];
 
+    /// <summary>Counts the additions to <see cref="Spawned"/> and the removals from it.</summary>
+    public int Changes { get; private set; }
+
     public void Spawn(NetworkIdentity identity, NetworkConnection? owner, bool asPlayer)
     {
         if (identity.IsServer)
@@ -43,6 +46,7 @@ internal sealed class ServerObjects(ServerPeer server, NetworkSession session)
     {
         if (Spawned.GetValueOrDefault(identity.NetId) != identity) return;
         Spawned.Remove(identity.NetId);
+        Changes++;
         identity.Run(NetworkHook.StopServer);
         SendChanges(identity);
 
@@ -136,6 +140,7 @@ internal sealed class ServerObjects(ServerPeer server, NetworkSession session)
         identity.Bind();
         (identity.NetId, identity.IsServer, identity.IsClient) = (++_lastNetId, true, session.IsHost);
         Spawned.Add(identity.NetId, identity);
+        Changes++;
     }
 
     private bool Show(NetworkIdentity identity, NetworkConnection connection)
