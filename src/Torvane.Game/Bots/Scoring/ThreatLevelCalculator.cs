@@ -154,7 +154,8 @@ internal sealed class ThreatLevelCalculator(
 
     /// <summary>
     /// The criteria whose points a bot's settings read. The others are left at 0, which scores as they would: their coefficient
-    /// is 0, or the settings of that kind of bot have none, and every rank's points are finite while the step is.
+    /// is 0, or the settings of that kind of bot have none, and a rank's points, 1 less the step for each place ahead, are
+    /// finite while the step times the most places a ranking could have is.
     /// </summary>
     internal readonly record struct Weighed(
         bool Nearness, bool Isolation, bool Company, bool Health, bool Firepower, bool FromExtractor, bool FromAllies)
@@ -163,7 +164,7 @@ internal sealed class ThreatLevelCalculator(
 
         public static Weighed By(BotThreatLevelSettings settings)
         {
-            if (!float.IsFinite(settings.LinearStep)) return Every;
+            if (!float.IsFinite(settings.LinearStep * int.MaxValue)) return Every;
             var (gunner, tank) = (settings as GunnerBotThreatLevelSettings, settings as TankBotThreatLevelSettings);
             return new(
                 Nearness: gunner is { CoefForDistance: not 0 },
