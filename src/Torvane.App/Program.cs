@@ -10,6 +10,9 @@ if (args is [ServerCommand.Name, ..]) ServerCommand.PrepareRuntime();
 TaskScheduler.UnobservedTaskException += (_, failure) => Log.Exception(failure.Exception.GetBaseException());
 BackendWatch.Start();
 
+#if MATCH_SERVER_BUILD
+var root = new RootCommand("Torvane's match server.") { ServerCommand.Create() };
+#else
 var root = new RootCommand("Torvane: mecha combat, six against six. With no command, opens the game.")
 {
     BackendCommand.Create(),
@@ -19,6 +22,7 @@ var root = new RootCommand("Torvane: mecha combat, six against six. With no comm
 };
 
 GameCommand.AddTo(root);
+#endif
 
 var parsed = root.Parse(args);
 if (parsed.Errors is [var error, ..] && parsed.Action is System.CommandLine.Invocation.ParseErrorAction)

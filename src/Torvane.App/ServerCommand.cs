@@ -66,7 +66,7 @@ internal static class ServerCommand
         Stage.Find<NavMeshSurface>()?.Prepare();
         StartTrace.Mark("way-finding mesh ready");
 
-        // The map's assets are in, and have taken from their documents what they need.
+        // The map's assets are in, and have taken what they need from their documents and from what was found of their classes.
         Compact(content, "memory compacted", CompactAfterLoading);
 
         // The mechas are built while the players load, from documents of their own; once the countdown has begun they are in too,
@@ -76,10 +76,12 @@ internal static class ServerCommand
         Compact(content, "memory compacted again", CompactSmallObjects);
     }
 
+    // What reflection found of the classes that the documents filled is some 1.7 MB of the heap once the mechas are built.
     private static void Compact(ContentLibrary content, string step, Action collect)
     {
         var paused = GC.GetTotalPauseDuration();
         content.Files.Forget();
+        content.Types.ForgetMembers();
         collect();
         paused = GC.GetTotalPauseDuration() - paused;
         var (heap, held) = (GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0);

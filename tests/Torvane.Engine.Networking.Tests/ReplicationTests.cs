@@ -224,6 +224,28 @@ public sealed class ReplicationTests
             string.Join(' ', tap.Heard.Select(Convert.ToHexString)));
     }
 
+    /// <summary>
+    /// A tick sends the changes of an object none of whose components has a tick hook, and runs the hook of one that has no
+    /// changes, here a transform kept in step that has moved.
+    /// </summary>
+    [Fact]
+    public void ATickSendsTheChangesOfAnObjectWithoutHooksAndRunsTheHooksOfOneWithoutChanges()
+    {
+        using var lab = new Lab().Start();
+        var client = lab.Join();
+        client.Do(() => NetworkClient.RegisterTemplate(lab.Plain));
+        var (plain, moving, still) = (lab.Plain.Instantiate().Get<Probe>(), lab.Make(), lab.Plain.Instantiate().Get<Probe>());
+        foreach (var probe in new[] { plain, moving, still }) NetworkServer.Spawn(probe);
+        lab.Settle();
+
+        plain.Health = 7;
+        moving.Transform.Position = new Vector3(0, 0, 9);
+        lab.Test.Run(1);
+
+        Assert.Equal((7, 100), (client[plain]!.Health, client[still]!.Health));
+        Assert.Equal(9, client[moving]!.Transform.Position.Z, 0.01);
+    }
+
     [Fact]
     public void AValueThatCannotBeWrittenCostsOnlyItsOwnUpdate()
     {

@@ -126,7 +126,10 @@ public static class BackendWatch
         // Checked once before the first wait, so that a parent that died before this process could look is noticed at once.
         while (IsParent(parent))
         {
+            // On a thread of its own, outside any match's clock; the match server's build compiles this file in.
+#pragma warning disable RS0030
             if (!Forebears.AwaitChange(parent)) Thread.Sleep(Interval);
+#pragma warning restore RS0030
         }
 
         End();
@@ -140,7 +143,9 @@ public static class BackendWatch
         if (stops.Length > 0)
         {
             foreach (var stop in stops) stop();
+#pragma warning disable RS0030
             Thread.Sleep(Grace);
+#pragma warning restore RS0030
         }
 
         Environment.Exit(0);

@@ -18,21 +18,23 @@ internal sealed class MatchServerProcesses(
 
     /// <summary>
     /// The runtime's settings for a process that serves one match, unless the backend's own environment sets them otherwise. A young
-    /// generation of at most 1 MB: left to itself the collector lets it grow to 16 MB, all of it held by each server, since a match
+    /// generation of at most 512 KB: left to itself the collector lets it grow to 16 MB, all of it held by each server, since a match
     /// allocates so little (some 150 KB a second) that it is collected only every minute or two; at 1 MB it is collected twice as often
-    /// as at 2 MB, each time stopping the match for a few milliseconds, and a server holds some 2 MB less. No collector that works
+    /// as at 2 MB, and a server holds some 2 MB less, and at 512 KB twice as often again, each time stopping the match for a few
+    /// milliseconds, for some 0.5 MB less. No collector that works
     /// beside the match on a thread of its own, which a server never lets run. And the game's methods compiled once, optimised, when
     /// they are first called, instead of quickly first and again once they prove busy, with a measuring stage in between: each copy is
     /// kept, and the compiler would still be at work a minute into the fight. Without the measuring stage a server holds some 11 MB
     /// less, and compiling once some 6 MB less again, for a start a few tenths of a second longer and longer first pauses. Last, the C
     /// library's allocator maps blocks of 64 KB and more on their own, so that each is given back once freed: the compiler works in
     /// such blocks, and the allocator would otherwise keep the pages that they leave between the runtime's own, some 4 MB for each
-    /// server a minute into the fight.
+    /// server a minute into the fight; and it keeps two pools of blocks for all the process's threads, rather than one for each of
+    /// them that ever allocated, each with free pages of its own: some 0.5 MB less, as nearly all of a server's work is on one thread.
     /// </summary>
     internal static readonly (string Name, string Value)[] RuntimeSettings =
     [
-        ("DOTNET_GCGen0MaxBudget", "0x100000"), ("DOTNET_gcConcurrent", "0"), ("DOTNET_TieredPGO", "0"), ("DOTNET_TC_QuickJit", "0"),
-        ("MALLOC_MMAP_THRESHOLD_", "65536"),
+        ("DOTNET_GCGen0MaxBudget", "0x80000"), ("DOTNET_gcConcurrent", "0"), ("DOTNET_TieredPGO", "0"), ("DOTNET_TC_QuickJit", "0"),
+        ("MALLOC_MMAP_THRESHOLD_", "65536"), ("MALLOC_ARENA_MAX", "2"),
     ];
 
     /// <summary>Where the build put the server's own build of the program, if it made one.</summary>

@@ -3,7 +3,7 @@ namespace Torvane.Engine.Networking.Replication;
 /// <summary>
 /// The spawned objects in the order in which their table lists them, which is the order in which a tick sends their calls and
 /// changes. It is taken again only after the table has changed, and notes beside each object whether it has a tick hook, so
-/// that a tick need look into no other object than one that has changed.
+/// that a tick runs hooks and sends changes only for the objects that have a hook or have changed.
 /// </summary>
 internal sealed class TickRoster
 {

@@ -7,6 +7,7 @@ public sealed class Lab : IDisposable
 {
     private readonly TempFolder _content = new(
         ("templates/probe.yaml", "components:\n  Probe: {}\n  NetworkTransform: { clientAuthority: true }"),
+        ("templates/plain.yaml", "components:\n  Probe: {}"),
         ("templates/dancer.yaml",
             "components:\n  Probe: {}\n  Animator: { controller: animators/dancer }\n  NetworkAnimator: { clientAuthority: true }"),
         ("animators/dancer.yaml", AnimatorTests.Controller),
@@ -60,9 +61,12 @@ public sealed class Lab : IDisposable
 
     public Probe Make() => Template.Instantiate().Get<Probe>();
 
+    /// <summary>A probe without a transform kept in step, so that none of its components has a tick hook.</summary>
+    public Template Plain => Test.Content.Load<Template>("templates/plain");
+
     public void Until(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "")
     {
-        if (_transport is MemoryNetwork) Test.RunUntil(condition, what: what);
+        if (_transport is MemoryNetwork or Tap) Test.RunUntil(condition, what: what);
         else Test.RunInRealTimeUntil(condition, what: what);
     }
 

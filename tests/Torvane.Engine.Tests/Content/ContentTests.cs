@@ -83,6 +83,24 @@ public sealed class ContentTests
     }
 
     [Fact]
+    public void OnceTheClassesMembersAreForgottenTemplatesStillMakeTheirObjectsAndDocumentsStillFillTheirClasses()
+    {
+        using var folder = new TempFolder(("templates/turret.yaml", Turret), ("templates/tank.yaml", """
+            children: { Left: { extends: templates/turret, with: { reach: 30 } } }
+            """), ("config/a.yaml", "type: SampleConfig\nglow: '#ff0000'"), ("config/b.yaml", "type: SampleConfig\nglow: '#0000ff'"));
+        using var world = new TestWorld(content: folder.Path);
+        var (tank, first) = (Assets.Load<Template>("templates/tank"), Assets.Load<SampleConfig>("config/a"));
+
+        Assets.Library.Files.Forget();
+        Assets.Library.Types.ForgetMembers();
+
+        var turret = tank.Instantiate().FindInChildren<SampleTurret>()!;
+        Assert.Equal((30, new Vector3(0, 1, 2), 2), (turret.Reach, turret.Muzzle.Position, turret.Ammo.Count));
+        Assert.Equal((1, 1), (first.Glow.R, Assets.Load<SampleConfig>("config/b").Glow.B));
+        Assert.Equal(10, Assets.Load<Template>("templates/turret").Instantiate().FindInChildren<SampleTurret>()!.Reach);
+    }
+
+    [Fact]
     public void NestedTemplatesKeepTheirOwnReferencesAndLists()
     {
         using var folder = new TempFolder(("templates/turret.yaml", Turret), ("templates/tank.yaml", """

@@ -47,6 +47,9 @@ internal sealed class AuthoredType
 
     public static AuthoredType Of(Type type) => Known.GetOrAdd(type, static type => new AuthoredType(type));
 
+    /// <summary>Lets go of every description made so far. Plans keep those that they use; a class asked again is described anew.</summary>
+    public static void Forget() => Known.Clear();
+
     public object Create() => _positional is null
         ? Activator.CreateInstance(_type, nonPublic: true)!
         : _positional.Invoke(

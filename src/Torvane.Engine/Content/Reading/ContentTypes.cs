@@ -40,6 +40,14 @@ public sealed class ContentTypes
     internal IReadOnlyList<(Type Type, AssetFolderAttribute Folder)> Folders { get; }
 
     /// <summary>
+    /// Lets go of what reflection has found of the classes that content has filled so far, which the process keeps otherwise, and of
+    /// the runtime's objects for each field and property found: most of it serves only the reading of a document, while the
+    /// templates keep what making their objects uses. A class that a document names again is looked at anew. What is forgotten is
+    /// shared by every library of the process.
+    /// </summary>
+    public void ForgetMembers() => AuthoredType.Forget();
+
+    /// <summary>
     /// The one <paramref name="kind"/> of that name. Where two share a name, content adds the end of the namespace: "Hud.Marker".
     /// </summary>
     public Type Named(string name, Type kind, ContentPlace askedAt)

@@ -8,11 +8,15 @@ using Model = Torvane.Game.Bots.Scoring.EnemyObjectThreatLevelModel;
 namespace Torvane.Game.Bots.Scoring;
 
 /// <summary>Measures a bot's enemies, criterion by criterion, and gives them their rank points.</summary>
-internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSettings settings, List<Model> players)
+internal sealed class ThreatLevelCalculator(
+    Transform bot, BotThreatLevelSettings settings, List<Model> players, ThreatLevelCalculator.Weighed? weighed = null)
 {
     private const float DistanceToEnemyAimPointSqr = 25;
 
     private static readonly Vector3 AboveTarget = new(0, 5, 0);
+
+    // Each bot measures every enemy against every other, in every frame: a criterion that its settings do not weigh is not measured.
+    private readonly Weighed _weighed = weighed ?? Weighed.By(settings);
 
     /// <summary>The criteria that mechas and extractors share.</summary>
     public void RankByPlace(List<Model> models)
@@ -25,9 +29,10 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
 
         // Every model's place is read once: each is weighed against every other.
         Span<Vector3> places = stackalloc Vector3[count];
-        Span<Vector3> playerPlaces = models == players ? places : stackalloc Vector3[players.Count];
+        var isPlayers = models == players;
+        Span<Vector3> playerPlaces = isPlayers || !_weighed.Company ? places : stackalloc Vector3[players.Count];
         for (var i = 0; i < count; i++) places[i] = models[i].Transform.Position;
-        if (models != players)
+        if (!isPlayers && _weighed.Company)
         {
             for (var i = 0; i < players.Count; i++) playerPlaces[i] = players[i].Transform.Position;
         }
@@ -37,16 +42,16 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
             var model = models[i];
             distance[i] = bot.DistanceTo(places[i]);
             visibleDistance[i] = IsTargetBehindObstacle(model) ? 0 : distance[i];
-            isolation[i] = NearestOther(model, places[i], models, places);
-            company[i] = PlayersAround(model, places[i], playerPlaces);
+            if (_weighed.Isolation) isolation[i] = NearestOther(model, places[i], models, places);
+            if (_weighed.Company) company[i] = PlayersAround(model, places[i], playerPlaces);
         }
 
         Span<float> nearness = stackalloc float[count];
         Span<float> visibility = stackalloc float[count];
-        RankPoints.Ascending(distance, nearness, settings.LinearStep);
+        if (_weighed.Nearness) RankPoints.Ascending(distance, nearness, settings.LinearStep);
         Rank(visibleDistance, visibility);
-        Rank(isolation, isolation);
-        Rank(company, company);
+        if (_weighed.Isolation) Rank(isolation, isolation);
+        if (_weighed.Company) Rank(company, company);
         for (var i = 0; i < count; i++)
         {
             var model = models[i];
@@ -66,21 +71,21 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
         Span<float> fromAllies = stackalloc float[players.Count];
 
         // Each enemy is measured against every ally: every place is read once.
-        Span<Vector3> allyPlaces = stackalloc Vector3[allies.Count];
-        for (var i = 0; i < allies.Count; i++) allyPlaces[i] = allies[i].Transform.Position;
+        Span<Vector3> allyPlaces = stackalloc Vector3[_weighed.FromAllies ? allies.Count : 0];
+        for (var i = 0; i < allyPlaces.Length; i++) allyPlaces[i] = allies[i].Transform.Position;
         for (var i = 0; i < players.Count; i++)
         {
             var place = players[i].Transform.Position;
-            health[i] = players[i].Health.CurrentHealth;
-            firepower[i] = Firepower(players[i].Player!.PlayerBuilder.Modules);
-            fromExtractor[i] = nearestAllyExtractor?.DistanceTo(place) ?? 0;
-            fromAllies[i] = NearestAlly(place, allyPlaces);
+            if (_weighed.Health) health[i] = players[i].Health.CurrentHealth;
+            if (_weighed.Firepower) firepower[i] = Firepower(players[i].Player!.PlayerBuilder.Modules);
+            if (_weighed.FromExtractor) fromExtractor[i] = nearestAllyExtractor?.DistanceTo(place) ?? 0;
+            if (_weighed.FromAllies) fromAllies[i] = NearestAlly(place, allyPlaces);
         }
 
-        Rank(health, health);
-        Rank(firepower, firepower);
-        Rank(fromExtractor, fromExtractor);
-        Rank(fromAllies, fromAllies);
+        if (_weighed.Health) Rank(health, health);
+        if (_weighed.Firepower) Rank(firepower, firepower);
+        if (_weighed.FromExtractor) Rank(fromExtractor, fromExtractor);
+        if (_weighed.FromAllies) Rank(fromAllies, fromAllies);
         for (var i = 0; i < players.Count; i++)
         {
             var model = players[i];
@@ -146,4 +151,29 @@ internal sealed class ThreatLevelCalculator(Transform bot, BotThreatLevelSetting
 
     /// <summary>Points in place of the values: the same span may take both.</summary>
     private void Rank(ReadOnlySpan<float> values, Span<float> points) => RankPoints.Descending(values, points, settings.LinearStep);
+
+    /// <summary>
+    /// The criteria whose points a bot's settings read. The others are left at 0, which scores as they would: their coefficient
+    /// is 0, or the settings of that kind of bot have none, and a rank's points, 1 less the step for each place ahead, are
+    /// finite while the step times the most places a ranking could have is.
+    /// </summary>
+    internal readonly record struct Weighed(
+        bool Nearness, bool Isolation, bool Company, bool Health, bool Firepower, bool FromExtractor, bool FromAllies)
+    {
+        public static readonly Weighed Every = new(true, true, true, true, true, true, true);
+
+        public static Weighed By(BotThreatLevelSettings settings)
+        {
+            if (!float.IsFinite(settings.LinearStep * int.MaxValue)) return Every;
+            var (gunner, tank) = (settings as GunnerBotThreatLevelSettings, settings as TankBotThreatLevelSettings);
+            return new(
+                Nearness: gunner is { CoefForDistance: not 0 },
+                Isolation: settings.CoefForDistanceToOpponentsAlly != 0,
+                Company: settings.CoefForSurrounded != 0,
+                Health: gunner is { CoefForHP: not 0 },
+                Firepower: settings.CoefForFirepower != 0,
+                FromExtractor: tank is { CoefForDistanceToAllyExtractor: not 0 },
+                FromAllies: tank is { CoefForDistanceToBotsAlly: not 0 });
+        }
+    }
 }

@@ -1,0 +1,69 @@
+using Torvane.Game.Bots.Brain;
+using Torvane.Game.Bots.Scoring;
+using Torvane.Game.Bots.Tuning;
+using static Torvane.Network.API.EquipmentSlotType;
+using Weighed = Torvane.Game.Bots.Scoring.ThreatLevelCalculator.Weighed;
+
+namespace Torvane.Game.Tests.Bots;
+
+/// <summary>A bot that weighs three players who stand still, at uneven distances and unevenly armed.</summary>
+public sealed class ThreatLevelTests : MatchWorld
+{
+    private static readonly Vector3 Yard = new(0, 0.5f, -150);
+
+    // Each criterion in turn left unmeasured.
+    private static readonly Func<Weighed, Weighed>[] Omissions =
+    [
+        weighed => weighed with { Nearness = false }, weighed => weighed with { Isolation = false },
+        weighed => weighed with { Company = false }, weighed => weighed with { Health = false },
+        weighed => weighed with { Firepower = false }, weighed => weighed with { FromExtractor = false },
+        weighed => weighed with { FromAllies = false },
+    ];
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bot_measures_only_what_its_settings_weigh_and_scores_as_if_it_measured_everything(bool isTank)
+    {
+        var kit = Economy.Mecha("rovudavude-gunner", [(LeftArm, "assault-rifle"), (RightArm, "assault-rifle")]);
+        StartMatch(
+            MatchmakingMap.Mars,
+            new("ann", Affiliation.VareDoder, Economy.Mecha("varedoder-gunner", [(LeftArm, "assault-rifle")])),
+            new("bob", Affiliation.VareDoder, Economy.Mecha("varedoder-gunner", [(LeftArm, "assault-rifle"), (RightArm, "assault-rifle")])),
+            new("cy", Affiliation.VareDoder, Economy.Mecha("varedoder-gunner")),
+            new("bot", Affiliation.Rovudavude, kit, IsBot: true), new("other", Affiliation.Rovudavude, kit, IsBot: true));
+        var (bot, other) = (BotMatch.MindOf(Server.MechaOf("bot")!), BotMatch.MindOf(Server.MechaOf("other")!));
+        foreach (var mind in new[] { bot, other })
+        {
+            foreach (var tree in mind.NetworkPlayer.FindAll<BehaviorTree>()) tree.Enabled = false;
+            mind.BotInput.StopMovement();
+        }
+
+        // Unevenly spread, at uneven distances from the bot and its ally, and each at its own distance from the nearest other.
+        Place(bot.NetworkPlayer, Yard);
+        Place(other.NetworkPlayer, Yard + new Vector3(-30, 0, 10));
+        var enemies = new[] { ("ann", new Vector3(10, 0, 20)), ("bob", new Vector3(-25, 0, 60)), ("cy", new Vector3(40, 0, 150)) };
+        foreach (var (name, offset) in enemies) Place(Server.MechaOf(name)!, Yard + offset);
+        // The ally's place stands in for the extractor's.
+        var extractor = other.NetworkPlayer.Transform;
+        var weights = Content.Load<BotWeightsConfig>(isTank ? "config/bots/tank/normal" : "config/bots/gunner/normal");
+        BotThreatLevelSettings settings = isTank ? weights.TankBotThreatLevelSettings : weights.GunnerBotThreatLevelSettings;
+
+        var scores = Server.Do(() => Scores(bot, settings, extractor, Weighed.By(settings)));
+        Assert.Equal(Server.Do(() => Scores(bot, settings, extractor, Weighed.Every)), scores);
+
+        // Every criterion that the settings weigh tells these players apart: leaving out any of them changes the scores.
+        var weighed = Weighed.By(settings);
+        foreach (var omit in Omissions.Where(omit => omit(weighed) != weighed))
+            Assert.NotEqual(scores, Server.Do(() => Scores(bot, settings, extractor, omit(weighed))));
+    }
+
+    private static float[] Scores(BotBehaviorController bot, BotThreatLevelSettings settings, Transform extractor, Weighed weighed)
+    {
+        var models = bot.LivingEnemies.Select(enemy => new EnemyObjectThreatLevelModel(enemy.PlayerHealth, enemy.UniqueId, enemy)).ToList();
+        var calculator = new ThreatLevelCalculator(bot.NetworkPlayer.Transform, settings, models, weighed);
+        calculator.RankByPlace(models);
+        calculator.RankPlayers(extractor, bot.LivingAllies);
+        return [.. models.Select(model => model.GetThreatLevel(settings, isCurrentTarget: false))];
+    }
+}
