@@ -12,6 +12,14 @@ BackendWatch.Start();
 
 #if MATCH_SERVER_BUILD
 var root = new RootCommand("Torvane's match server.") { ServerCommand.Create() };
+
+// Asked for nothing, or for another of the program's roles, it says where those are rather than only that a command is missing.
+root.SetAction(_ =>
+{
+    Console.Error.WriteLine("This build only serves matches: torvane server -matchId ID --port N --backend URL. "
+        + "The backend, the game and the content check are in the ordinary build.");
+    return 2;
+});
 #else
 var root = new RootCommand("Torvane: mecha combat, six against six. With no command, opens the game.")
 {
