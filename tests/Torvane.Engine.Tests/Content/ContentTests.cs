@@ -90,11 +90,11 @@ public sealed class ContentTests
             """), ("config/a.yaml", "type: SampleConfig\nglow: '#ff0000'"), ("config/b.yaml", "type: SampleConfig\nglow: '#0000ff'"));
         using var world = new TestWorld(content: folder.Path);
         var (tank, first) = (Assets.Load<Template>("templates/tank"), Assets.Load<SampleConfig>("config/a"));
-        var described = Torvane.Engine.Content.Reading.AuthoredType.Of(typeof(SampleConfig));
+        var described = AuthoredType.Of(typeof(SampleConfig));
 
         Assets.Library.Files.Forget();
         Assets.Library.Types.ForgetMembers();
-        Assert.NotSame(described, Torvane.Engine.Content.Reading.AuthoredType.Of(typeof(SampleConfig)));
+        Assert.NotSame(described, AuthoredType.Of(typeof(SampleConfig)));
 
         var turret = tank.Instantiate().FindInChildren<SampleTurret>()!;
         Assert.Equal((30, new Vector3(0, 1, 2), 2), (turret.Reach, turret.Muzzle.Position, turret.Ammo.Count));
