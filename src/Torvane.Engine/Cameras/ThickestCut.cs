@@ -11,8 +11,9 @@ public sealed class ThickestCut : Component
     [Authored, InRange(Min = 0)] public float Metres { get; set; } = float.PositiveInfinity;
 
     /// <summary>
-    /// Metres of solid, at most <see cref="Metres"/>, on the line to the followed object from a place round a wall's corner,
-    /// off to the side of the shoulder: more than that is the corner of a building that the view would look through.
+    /// Metres of the line to the followed object from a place round a wall's corner, off to the side of the shoulder, between
+    /// the first surfaces met from either end: more than that is the corner of a building that the view would look through.
+    /// Unset, such a place is held to nothing more than any other.
     /// </summary>
     [Authored, InRange(Min = 0)] public float RoundACorner { get; set; } = float.PositiveInfinity;
 
@@ -26,8 +27,7 @@ public sealed class ThickestCut : Component
 
     internal static float In(World world) => world.Get<InForce>().Cut?.Metres ?? float.PositiveInfinity;
 
-    internal static float RoundACornerIn(World world) =>
-        world.Get<InForce>().Cut is { } cut ? MathF.Min(cut.Metres, cut.RoundACorner) : float.PositiveInfinity;
+    internal static float RoundACornerIn(World world) => world.Get<InForce>().Cut?.RoundACorner ?? float.PositiveInfinity;
 
     private sealed class InForce
     {

@@ -35,6 +35,7 @@ public sealed partial class ThirdPersonFollow
         Vector3 target, Vector3 shoulder, Quaternion rotation, float room, bool anyDepth = false, bool roundACorner = false)
     {
         var back = rotation * Vector3.Back;
+        var cornerLimit = roundACorner ? ThickestCut.RoundACornerIn(Object.World) : float.PositiveInfinity;
         // The solid begins a radius past where the sphere meets it, and ends a radius short of an open place.
         var thickest = anyDepth ? float.PositiveInfinity : ThickestCut.In(Object.World);
         var farthest = float.IsFinite(thickest)
@@ -44,7 +45,7 @@ public sealed partial class ThirdPersonFollow
         {
             var eye = shoulder + back * distance;
             if (IsOpen(eye, target) && SeesTheBody(eye, rotation, throughTheCut: true)
-                && (!roundACorner || CutDepth(eye, target) <= ThickestCut.RoundACornerIn(Object.World)))
+                && (float.IsPositiveInfinity(cornerLimit) || CutDepth(eye, target) <= cornerLimit))
                 return distance;
         }
 
