@@ -60,7 +60,7 @@ public abstract class SceneElement
         var transform = Object.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            var child = transform.Children[i].Object;
+            var child = transform.ChildArray[i].Object;
             if ((includeInactive || child.ActiveSelf) && child.FindInChildren<T>(includeInactive) is { } match) return match;
         }
 
@@ -86,7 +86,7 @@ public abstract class SceneElement
         var transform = Object.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            var child = transform.Children[i].Object;
+            var child = transform.ChildArray[i].Object;
             if (includeInactive || child.ActiveSelf) child.FindAllInChildren(found, includeInactive);
         }
     }

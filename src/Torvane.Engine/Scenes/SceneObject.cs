@@ -200,7 +200,7 @@ public sealed class SceneObject : SceneElement
             affected.Add(component);
         }
 
-        for (var i = 0; i < Transform.ChildCount; i++) Transform.Children[i].Object.Propagate(affected);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.ChildArray[i].Object.Propagate(affected);
     }
 
     private void Wake(Component component)

@@ -49,13 +49,16 @@ public sealed partial class Transform
         }
     }
 
+    // Every array here is made as an IMoveWatcher[], so comparing the class tells it from a single watcher, where a cast to the
+    // array type would call a helper that also admits arrays of other classes.
     private void TellWatchers()
     {
-        if (_watchers is IMoveWatcher[] many)
+        if (_watchers is null) return;
+        if (_watchers.GetType() == typeof(IMoveWatcher[]))
         {
-            foreach (var watcher in many) watcher.NoteMoved();
+            foreach (var watcher in Unsafe.As<IMoveWatcher[]>(_watchers)) watcher.NoteMoved();
         }
-        else if (_watchers is not null)
+        else
         {
             Unsafe.As<IMoveWatcher>(_watchers).NoteMoved();
         }

@@ -1,33 +1,51 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Torvane.Engine.Scenes;
 
 /// <summary>
-/// Transforms in their order, held in an array of their own rather than behind a list object, so that a walk down the hierarchy
-/// reads one line fewer at each level.
+/// Transforms in their order. The first few lie in the holder itself, so that a walk down the hierarchy reads a child from the
+/// line that it has just read of the parent, rather than first the line of an array; more than that go into an array of their own.
 /// </summary>
 internal struct TransformArray
 {
+    private const int InlineCount = 4;
+
+    // Once made, the array holds every item, and the inline places stay empty.
     private Transform[]? _items;
+    private InlineArray4<Transform> _inline;
 
     public int Count { readonly get; private set; }
 
     /// <summary>Changes with every change of the contents, so that an enumeration can tell, as a list's does.</summary>
     public int Version { readonly get; private set; }
 
-    public readonly ReadOnlySpan<Transform> Span => new(_items, 0, Count);
+    [UnscopedRef]
+    public readonly ReadOnlySpan<Transform> Span => _items is null
+        ? MemoryMarshal.CreateReadOnlySpan(in _inline[0], Count)
+        : new(_items, 0, Count);
 
-    public readonly Transform this[int index] =>
-        (uint)index < (uint)Count ? _items![index] : throw new ArgumentOutOfRangeException(nameof(index));
+    public readonly Transform this[int index]
+    {
+        get
+        {
+            if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
+            return _items is null ? _inline[index] : _items[index];
+        }
+    }
 
     public void Add(Transform item) => Insert(Count, item);
 
     public void Insert(int index, Transform item)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)index, (uint)Count, nameof(index));
-        if (_items is null || Count == _items.Length) Array.Resize(ref _items, Math.Max(4, Count * 2));
-        Array.Copy(_items, index, _items, index + 1, Count - index);
-        _items[index] = item;
+        if (_items is null && Count == InlineCount) MoveToArray();
+        else if (_items is not null && Count == _items.Length) Array.Resize(ref _items, Count * 2);
+        var all = Writable(Count + 1);
+        all[index..Count].CopyTo(all[(index + 1)..]);
+        all[index] = item;
         Count++;
         Version++;
     }
@@ -35,9 +53,10 @@ internal struct TransformArray
     public void RemoveAt(int index)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)Count, nameof(index));
+        var all = Writable(Count);
         Count--;
-        Array.Copy(_items!, index + 1, _items!, index, Count - index);
-        _items![Count] = null!;
+        all[(index + 1)..].CopyTo(all[index..]);
+        all[Count] = null!;
         Version++;
     }
 
@@ -50,6 +69,15 @@ internal struct TransformArray
         }
 
         return -1;
+    }
+
+    [UnscopedRef]
+    private Span<Transform> Writable(int length) => _items is null ? ((Span<Transform>)_inline)[..length] : _items.AsSpan(0, length);
+
+    private void MoveToArray()
+    {
+        _items = new Transform[InlineCount * 2];
+        for (var i = 0; i < InlineCount; i++) (_items[i], _inline[i]) = (_inline[i], null!);
     }
 }
 

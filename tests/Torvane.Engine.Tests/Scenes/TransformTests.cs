@@ -72,10 +72,13 @@ public sealed class TransformTests
 
     /// <summary>
     /// Children and a scene's roots keep the order of a list put through the same additions, moves and removals, past the growth
-    /// of their storage, and a walk over them fails at the first step after they change, as a list's does.
+    /// of their storage, and a walk over them fails at the first step after they change, as a list's does. Held to a few
+    /// children, the parent keeps them all in its own storage throughout.
     /// </summary>
-    [Fact]
-    public void ChildrenAndRootsKeepTheirOrderAsAListWould()
+    [Theory]
+    [InlineData(4)]
+    [InlineData(int.MaxValue)]
+    public void ChildrenAndRootsKeepTheirOrderAsAListWould(int mostChildren)
     {
         using var world = new TestWorld();
         var random = new Random(7);
@@ -85,7 +88,9 @@ public sealed class TransformTests
         for (var step = 0; step < 400; step++)
         {
             var child = children.Count > 0 ? children[random.Next(children.Count)] : null;
-            switch (child is null ? 0 : random.Next(5))
+            var change = child is null ? 0 : random.Next(5);
+            if (change < 2 && children.Count >= mostChildren) change = 2 + random.Next(3);
+            switch (change)
             {
                 case 0 or 1:
                     children.Add(new SceneObject($"{step}", parent).Transform);
