@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
 namespace Torvane.Engine.Scenes;
 
 /// <summary>An object's pose and its place in the hierarchy. The world pose is worked out when it is asked for.</summary>
@@ -165,6 +168,7 @@ public sealed partial class Transform : SceneElement
         var fresh = _freshChildren;
         _freshChildren = 0;
         if (_misnumberedFrom != int.MaxValue) NumberChildren();
+        if (Sse.IsSupported && (fresh & (fresh - 1)) != 0) AskForChildren(fresh);
         for (; fresh != 0; fresh &= fresh - 1)
         {
             var place = BitOperations.TrailingZeroCount(fresh);
@@ -177,6 +181,32 @@ public sealed partial class Transform : SceneElement
 
             for (var i = place; i < ChildCount; i++) _children[i].MarkStale();
         }
+    }
+
+    // A branch is marked child by child, and each child's lines come from memory only as its turn comes. Asked for together
+    // beforehand, the lines of several siblings come in the time of one.
+    private void AskForChildren(ulong fresh)
+    {
+        for (; fresh != 0; fresh &= fresh - 1)
+        {
+            var place = BitOperations.TrailingZeroCount(fresh);
+            if (place >= ChildCount) return;
+            if (place < LastPlace)
+            {
+                _children[place].AskForMarkedLines();
+                continue;
+            }
+
+            for (var i = place; i < ChildCount; i++) _children[i].AskForMarkedLines();
+        }
+    }
+
+    /// <summary>The lines from the stale flag to the children's end, which a mark reads; no two of the points lie a line apart.</summary>
+    private unsafe void AskForMarkedLines()
+    {
+        Sse.Prefetch0(Unsafe.AsPointer(ref _isStale));
+        Sse.Prefetch0(Unsafe.AsPointer(ref _misnumberedFrom));
+        Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Subtract(ref Unsafe.As<Vector3, byte>(ref _localPosition), 1)));
     }
 
     private Transform Fresh()
