@@ -43,6 +43,12 @@ public sealed class ContentLibrary
 
     public ContentTypes Types { get; }
 
+    /// <summary>Counts the assets forgotten: while it stays the same, every key loads what it loaded before.</summary>
+    internal int Releases { get; private set; }
+
+    /// <summary>The layer names as last loaded, and <see cref="Releases"/> then.</summary>
+    internal (LayerNames Names, int Releases)? KnownLayers { get; set; }
+
     /// <exception cref="ContentException">The file is missing or faulty, or something that it names is.</exception>
     public T Load<T>(string key) where T : Asset => _loaded.GetValueOrDefault(key) as T ?? LoadFirst<T>(key);
 
@@ -74,7 +80,11 @@ public sealed class ContentLibrary
     }
 
     /// <summary>Forgets an asset. Whoever still holds it can go on using it; the next load reads it anew.</summary>
-    public void Release(string key) => _loaded.Remove(key);
+    public void Release(string key)
+    {
+        _loaded.Remove(key);
+        Releases++;
+    }
 
     /// <summary>Reads a new value from a node that an asset has kept.</summary>
     public T Read<T>(ContentNode node) => Request(() => _reader.Read<T>(node));

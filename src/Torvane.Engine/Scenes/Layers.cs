@@ -3,10 +3,22 @@ namespace Torvane.Engine.Scenes;
 /// <summary>The names that the current world's content gives to the 32 layers.</summary>
 public static class Layers
 {
-    private static LayerNames Names => LayerNames.Of(Assets.Library);
+    // Code looks its layers up by name in every frame: the names are kept by the library that loaded them until it forgets an
+    // asset, and each name's number by the string given, rather than hashing the key and the name at each call.
+    private static LayerNames Names
+    {
+        get
+        {
+            var library = Assets.Library;
+            if (library.KnownLayers is ({ } known, var releases) && releases == library.Releases) return known;
+            var names = LayerNames.Of(library);
+            library.KnownLayers = (names, library.Releases);
+            return names;
+        }
+    }
 
     /// <exception cref="KeyNotFoundException">No layer has that name.</exception>
-    public static int Named(string name) => Names.Numbers[name];
+    public static int Named(string name) => Names.Number(name);
 
     public static string NameOf(int layer) => Names.Numbers.FirstOrDefault(each => each.Value == layer).Key ?? "";
 
@@ -24,6 +36,10 @@ public sealed class LayerNames : Asset
 {
     private const string FileKey = "config/layers";
 
+    // Names are nearly always given as literals, so the same string comes back at each call; a few are remembered by it.
+    private const int MostAsked = 16;
+    private (string Name, int Number)[] _asked = [];
+
     public Dictionary<string, int> Numbers { get; } = new() { ["Default"] = 0 };
 
     /// <summary>
@@ -33,6 +49,19 @@ public sealed class LayerNames : Asset
     public LayerMask OnlyByName { get; private set; }
 
     public static LayerNames Of(ContentLibrary library) => library.LoadOrEmpty<LayerNames>(FileKey);
+
+    /// <exception cref="KeyNotFoundException">No layer has that name.</exception>
+    internal int Number(string name)
+    {
+        foreach (var (asked, number) in _asked)
+        {
+            if (ReferenceEquals(asked, name)) return number;
+        }
+
+        var found = Numbers[name];
+        if (_asked.Length < MostAsked) _asked = [.. _asked, (name, found)];
+        return found;
+    }
 
     /// <summary>The layer that a node gives by name or number.</summary>
     public static int ReadLayer(ContentNode node, ContentReader reader)
