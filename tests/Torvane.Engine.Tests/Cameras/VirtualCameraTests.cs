@@ -166,6 +166,33 @@ public sealed class VirtualCameraTests : TestWorld
         Assert.False(PhysicsQuery.CheckSphere(Position, 0.3f), "The camera is inside the wall.");
     }
 
+    /// <summary>
+    /// Backed against a wall too thick to cut away, whose corner is a metre past the shoulder, the camera looks from round the
+    /// corner, through the wall's corner, only where the line to the target runs through no more of it than the scene's
+    /// limit (5.7 m from there); otherwise it stays at the wall's face.
+    /// </summary>
+    [Theory]
+    [InlineData(null, 6, -8.5f)]
+    [InlineData(6f, 6, -8.5f)]
+    [InlineData(2f, 1.5f, -0.5f)]
+    public void RoundAWallsCornerTheCameraLooksThroughNoMoreOfItThanTheLimit(float? limit, float x, float z)
+    {
+        BackedBesideACorner(limit);
+        Assert.Equal(x, Position.X, 0.05f);
+        Assert.Equal(z, Position.Z, 0.05f);
+    }
+
+    /// <summary>A place kept round a corner is given up once a solid that comes onto its line brings it over the limit.</summary>
+    [Fact]
+    public void APlaceKeptRoundACornerIsGivenUpWhenASolidComesOntoItsLine()
+    {
+        BackedBesideACorner(6);
+        Solid(new Vector3(4.8f, 0, -6.8f), new Vector3(0.6f, 0.6f, 0.6f));
+        Run(0.1f);
+        Assert.Equal(1.5f, Position.X, 0.05f);
+        Assert.Equal(-0.5f, Position.Z, 0.05f);
+    }
+
     [Theory]
     [InlineData(0.008f)]
     [InlineData(0.125f)]
@@ -211,6 +238,24 @@ public sealed class VirtualCameraTests : TestWorld
 
         Run(0.6f);
         Assert.Equal((Vector3.Zero, Quaternion.Identity), (Position, _camera.Transform.Rotation));
+    }
+
+    /// <summary>
+    /// The target's back against a wall 40 m thick, too thick to go behind, whose corner is at x 4, a metre past the
+    /// shoulder; the target holds a gun out in front.
+    /// </summary>
+    private void BackedBesideACorner(float? limit)
+    {
+        var cut = new SceneObject("Cut").Add<ThickestCut>();
+        (cut.Metres, cut.RoundACorner) = (5, limit ?? float.PositiveInfinity);
+        ThirdPerson(follow => (follow.MaxLift, follow.ShoulderOffset) = (6, new Vector3(3, 0, 0)));
+        var gun = new SceneObject("Gun");
+        gun.Transform.SetParent(_target);
+        gun.Transform.LocalPosition = new Vector3(0, 0, 4);
+        gun.Add<MeshRenderer>();
+        Step();
+        Solid(new Vector3(-18, 0, -21), new Vector3(44, 40, 40));
+        Run(0.1f);
     }
 
     private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{actual}");
