@@ -152,12 +152,7 @@ public sealed class VirtualCameraTests : TestWorld
         float thickness, float? thickestCut, float x, float z)
     {
         if (thickestCut is { } metres) new SceneObject("Cut").Add<ThickestCut>().Metres = metres;
-        ThirdPerson(follow => (follow.MaxLift, follow.ShoulderOffset) = (6, new Vector3(3, 0, 0)));
-        var gun = new SceneObject("Gun");
-        gun.Transform.SetParent(_target);
-        gun.Transform.LocalPosition = new Vector3(0, 0, 4);
-        gun.Add<MeshRenderer>();
-        Step();
+        OverTheShoulderOfAGun();
         Solid(new Vector3(0, 0, -1 - thickness / 2), new Vector3(40, 40, thickness));
         // Seen from in front of the wall, the target would be beside the camera and out of the picture.
         Run(0.1f);
@@ -241,21 +236,26 @@ public sealed class VirtualCameraTests : TestWorld
     }
 
     /// <summary>
-    /// The target's back against a wall 40 m thick, too thick to go behind, whose corner is at x 4, a metre past the
-    /// shoulder; the target holds a gun out in front.
+    /// The target's back against a wall 40 m thick, too thick to go behind, whose corner is at x 4, a metre past the shoulder.
     /// </summary>
     private void BackedBesideACorner(float? limit)
     {
         var cut = new SceneObject("Cut").Add<ThickestCut>();
         (cut.Metres, cut.RoundACorner) = (5, limit ?? float.PositiveInfinity);
+        OverTheShoulderOfAGun();
+        Solid(new Vector3(-18, 0, -21), new Vector3(44, 40, 40));
+        Run(0.1f);
+    }
+
+    /// <summary>A camera 3 m aside and able to rise 6 m, over a target that holds a gun out 4 m in front of it.</summary>
+    private void OverTheShoulderOfAGun()
+    {
         ThirdPerson(follow => (follow.MaxLift, follow.ShoulderOffset) = (6, new Vector3(3, 0, 0)));
         var gun = new SceneObject("Gun");
         gun.Transform.SetParent(_target);
         gun.Transform.LocalPosition = new Vector3(0, 0, 4);
         gun.Add<MeshRenderer>();
         Step();
-        Solid(new Vector3(-18, 0, -21), new Vector3(44, 40, 40));
-        Run(0.1f);
     }
 
     private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{actual}");
