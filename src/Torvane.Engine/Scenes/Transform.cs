@@ -168,24 +168,13 @@ public sealed partial class Transform : SceneElement
         var fresh = _freshChildren;
         _freshChildren = 0;
         if (_misnumberedFrom != int.MaxValue) NumberChildren();
-        if (Sse.IsSupported && (fresh & (fresh - 1)) != 0) AskForChildren(fresh);
-        for (; fresh != 0; fresh &= fresh - 1)
-        {
-            var place = BitOperations.TrailingZeroCount(fresh);
-            if (place >= ChildCount) return;
-            if (place < LastPlace)
-            {
-                _children[place].MarkStale();
-                continue;
-            }
-
-            for (var i = place; i < ChildCount; i++) _children[i].MarkStale();
-        }
+        if (Sse.IsSupported && (fresh & (fresh - 1)) != 0) ForEachFresh<Ask>(fresh);
+        ForEachFresh<Mark>(fresh);
     }
 
-    // A branch is marked child by child, and each child's lines come from memory only as its turn comes. Asked for together
-    // beforehand, the lines of several siblings come in the time of one.
-    private void AskForChildren(ulong fresh)
+    /// <summary>Does something to each child that a set of fresh places stands for, in their order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void ForEachFresh<TVisit>(ulong fresh) where TVisit : struct, IChildVisit
     {
         for (; fresh != 0; fresh &= fresh - 1)
         {
@@ -193,11 +182,11 @@ public sealed partial class Transform : SceneElement
             if (place >= ChildCount) return;
             if (place < LastPlace)
             {
-                _children[place].AskForMarkedLines();
+                TVisit.Visit(_children[place]);
                 continue;
             }
 
-            for (var i = place; i < ChildCount; i++) _children[i].AskForMarkedLines();
+            for (var i = place; i < ChildCount; i++) TVisit.Visit(_children[i]);
         }
     }
 
@@ -207,6 +196,23 @@ public sealed partial class Transform : SceneElement
         Sse.Prefetch0(Unsafe.AsPointer(ref _isStale));
         Sse.Prefetch0(Unsafe.AsPointer(ref _misnumberedFrom));
         Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Subtract(ref Unsafe.As<Vector3, byte>(ref _localPosition), 1)));
+    }
+
+    // A branch is marked child by child, and each child's lines come from memory only as its turn comes. Asked for together
+    // beforehand, the lines of several siblings come in the time of one.
+    private interface IChildVisit
+    {
+        static abstract void Visit(Transform child);
+    }
+
+    private struct Ask : IChildVisit
+    {
+        public static void Visit(Transform child) => child.AskForMarkedLines();
+    }
+
+    private struct Mark : IChildVisit
+    {
+        public static void Visit(Transform child) => child.MarkStale();
     }
 
     private Transform Fresh()
