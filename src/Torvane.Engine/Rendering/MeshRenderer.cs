@@ -118,8 +118,7 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery, IMo
     /// <param name="poses">Filled with the pose of each part, if given.</param>
     private Bounds Pose(ModelMesh mesh, Matrix4x4[]? poses)
     {
-        // Posed anew at the first read after any part has moved, several times a frame for a figure that walks and is aimed at:
-        // each part's matrix is read where it lies, and which parts are hidden is asked once.
+        // Each part's matrix is read where it lies, and which parts are hidden is asked once for all of them.
         var (builder, parts, partBounds) = (new BoundsBuilder(), _parts ??= FindParts(mesh), mesh.PartBounds);
         var hidden = Hidden(parts);
         for (var i = 0; i < mesh.PartPaths.Length; i++)

@@ -20,7 +20,7 @@ public sealed class GuidedRocket : BaseProjectile
 
     protected override void MoveProjectile()
     {
-        // The layers that it may hit hang on its owner's team alone, which nothing in a step changes.
+        // The layers that it may hit hang on its owner, the owner's team and whether a server runs, none of which a step changes.
         NetworkPlayersRegistry.TryGetPlayer(OwnerNetId, out var owner);
         var hitLayers = GetHitLayerMask();
         if (!_isTargetLocked && owner is not null)
