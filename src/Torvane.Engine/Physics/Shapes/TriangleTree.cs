@@ -47,8 +47,7 @@ internal sealed class TriangleTree
             && KeepsUnderIdentityAt(triangle.C));
 
         var halves = Halve(_triangles);
-        // A node for each branch at most: most nodes hold three.
-        var nodes = new Node[Math.Max(1, halves.Length / 2)];
+        var nodes = new Node[halves.Length > 0 && halves[0].Count == 0 ? NodesFrom(halves, 0) : 0];
         var used = 0;
         if (halves.Length > 0)
         {
@@ -183,6 +182,21 @@ internal sealed class TriangleTree
         halves[index] = new Half(min, max, children, 0);
         Split(all, halves, children, first, count / 2, keys, ref used);
         Split(all, halves, children + 1, first + count / 2, count - count / 2, keys, ref used);
+    }
+
+    private static int NodesFrom(Half[] halves, int branch)
+    {
+        var count = 1;
+        for (var side = 0; side < 2; side++)
+        {
+            ref readonly var half = ref halves[halves[branch].First + side];
+            for (var k = 0; k < 2 && half.Count == 0; k++)
+            {
+                if (halves[half.First + k].Count == 0) count += NodesFrom(halves, half.First + k);
+            }
+        }
+
+        return count;
     }
 
     // Fills the node at the given index from a branch and, after it, the nodes of the branches among its halves' halves, side
