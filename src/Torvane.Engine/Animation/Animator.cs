@@ -38,7 +38,7 @@ public sealed partial class Animator : Component
         }
     }
 
-    public int LayerCount => _controller?.Layers.Count ?? 0;
+    public int LayerCount => _player?.LayerCount ?? _controller?.Layers.Count ?? 0;
 
     // Bound on first use, which gives whoever builds the body until the first frame to do it.
     private ControllerPlayer Player => _player ??= new ControllerPlayer(this);
@@ -52,26 +52,25 @@ public sealed partial class Animator : Component
         return (int)hash;
     }
 
-    public float GetLayerWeight(int layer) => Layer(layer)?.Weight ?? 0;
+    public float GetLayerWeight(int layer) => HasLayer(layer) ? Player.WeightOf(layer) : 0;
 
-    public void SetLayerWeight(int layer, float weight) => Layer(layer)?.Weight = weight > 0 ? Math.Min(weight, 1) : 0;
+    public void SetLayerWeight(int layer, float weight)
+    {
+        if (HasLayer(layer))
+            Player.SetWeight(layer, weight > 0 ? Math.Min(weight, 1) : 0);
+    }
 
     /// <summary>During a fade, the state being left.</summary>
-    public AnimatorStateInfo CurrentState(int layer = 0) => Layer(layer)?.Current ?? default;
+    public AnimatorStateInfo CurrentState(int layer = 0) => HasLayer(layer) ? Player.Current(layer) : default;
 
     /// <summary>The state being faded to; all zero outside a fade.</summary>
-    public AnimatorStateInfo NextState(int layer = 0) => Layer(layer)?.Next ?? default;
+    public AnimatorStateInfo NextState(int layer = 0) => HasLayer(layer) ? Player.Next(layer) : default;
 
-    public bool IsInTransition(int layer = 0) => Layer(layer)?.IsInTransition ?? false;
+    public bool IsInTransition(int layer = 0) => HasLayer(layer) && Player.IsInTransition(layer);
 
-    public bool HasState(int stateHash, int layer = 0) => Layer(layer)?.Find(stateHash) is not null;
+    public bool HasState(int stateHash, int layer = 0) => HasLayer(layer) && Player.Find(layer, stateHash) >= 0;
 
-    public List<AnimationClip> CurrentClips(int layer = 0)
-    {
-        var clips = new List<AnimationClip>();
-        Layer(layer)?.CurrentMotion.CollectClips(clips);
-        return clips;
-    }
+    public List<AnimationClip> CurrentClips(int layer = 0) => HasLayer(layer) ? Player.CurrentClips(layer) : [];
 
     /// <summary>Cuts to a state.</summary>
     public void Play(int stateHash, int layer = AnyLayer, float normalizedTime = 0) =>
@@ -80,27 +79,26 @@ public sealed partial class Animator : Component
     /// <summary>Fades to a state, which starts <paramref name="offsetSeconds"/> into its clip.</summary>
     public void CrossFade(int stateHash, float seconds, int layer = AnyLayer, float offsetSeconds = 0)
     {
-        if (Locate(stateHash, ref layer) is not { } state)
+        if (Locate(stateHash, ref layer) is not (>= 0 and var state))
             return;
-        state.Motion.Weigh();
-        Start(new CrossFade(layer, stateHash, seconds, offsetSeconds / state.Motion.Length));
+        Start(new CrossFade(layer, stateHash, seconds, offsetSeconds / Player.WeighedLength(state)));
     }
 
     /// <summary>Fades to a state over a share of the current state's length.</summary>
     public void CrossFadeNormalized(int stateHash, float share, int layer = AnyLayer, float normalizedTime = 0)
     {
-        if (Locate(stateHash, ref layer) is not null)
-            Start(new CrossFade(layer, stateHash, share * Player.Layers[layer].CurrentMotion.Length, normalizedTime));
+        if (Locate(stateHash, ref layer) >= 0)
+            Start(new CrossFade(layer, stateHash, share * Player.CurrentLength(layer), normalizedTime));
     }
 
     /// <summary>Starts a fade as <see cref="CrossFaded"/> reported it. A time that is not finite counts as 0.</summary>
     public void Start(in CrossFade fade)
     {
         var layer = fade.Layer;
-        if (Locate(fade.StateHash, ref layer) is not { } state)
+        if (Locate(fade.StateHash, ref layer) is not (>= 0 and var state))
             return;
         var started = new CrossFade(layer, fade.StateHash, FiniteOrZero(fade.Seconds), FiniteOrZero(fade.NormalizedStart));
-        Player.Layers[layer].Start(state, started.Seconds, started.NormalizedStart);
+        Player.Start(layer, state, started.Seconds, started.NormalizedStart);
         CrossFaded?.Invoke(started);
 
         static float FiniteOrZero(float value) => float.IsFinite(value) ? value : 0;
@@ -120,7 +118,7 @@ public sealed partial class Animator : Component
     {
         var player = Player;
         player.Step(_unscaledTime ? unscaledSeconds : scaledSeconds);
-        player.Notify(this);
+        player.Notify();
     }
 
     internal bool Runs(ControllerPlayer player) => _player == player && IsActiveAndEnabled;
@@ -134,19 +132,20 @@ public sealed partial class Animator : Component
             _player?.ResetStates();
     }
 
-    private LayerPlayer? Layer(int index) => (uint)index < (uint)LayerCount ? Player.Layers[index] : null;
+    private bool HasLayer(int index) => (uint)index < (uint)LayerCount;
 
-    private StatePlayer? Locate(int stateHash, ref int layer)
+    /// <summary>The player's index of the state; -1, with a warning, when the layer has no such state.</summary>
+    private int Locate(int stateHash, ref int layer)
     {
         for (var i = 0; i < LayerCount; i++)
         {
-            if ((layer == AnyLayer || layer == i) && Player.Layers[i].Find(stateHash) is { } state)
+            if ((layer == AnyLayer || layer == i) && Player.Find(i, stateHash) is >= 0 and var state)
             {
                 layer = i;
                 return state;
             }
         }
         Log.Warning($"The animator of '{Object.Name}' has no state {stateHash} on layer {layer}.");
-        return null;
+        return -1;
     }
 }

@@ -35,7 +35,6 @@ public sealed partial class ThirdPersonFollow
         Vector3 target, Vector3 shoulder, Quaternion rotation, float room, bool anyDepth = false, bool roundACorner = false)
     {
         var back = rotation * Vector3.Back;
-        var cornerLimit = roundACorner ? ThickestCut.RoundACornerIn(Object.World) : float.PositiveInfinity;
         // The solid begins a radius past where the sphere meets it, and ends a radius short of an open place.
         var thickest = anyDepth ? float.PositiveInfinity : ThickestCut.In(Object.World);
         var farthest = float.IsFinite(thickest)
@@ -45,11 +44,21 @@ public sealed partial class ThirdPersonFollow
         {
             var eye = shoulder + back * distance;
             if (IsOpen(eye, target) && SeesTheBody(eye, rotation, throughTheCut: true)
-                && (float.IsPositiveInfinity(cornerLimit) || CutDepth(eye, target) <= cornerLimit))
+                && (!roundACorner || IsShortOfTheCorner(eye, target)))
                 return distance;
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Whether the line from a place round a corner to the followed object runs through no more than the
+    /// <see cref="ThickestCut.RoundACorner"/> in force.
+    /// </summary>
+    private bool IsShortOfTheCorner(Vector3 eye, Vector3 target)
+    {
+        var limit = ThickestCut.RoundACornerIn(Object.World);
+        return float.IsPositiveInfinity(limit) || CutDepth(eye, target) <= limit;
     }
 
     /// <summary>Metres of the line from the eye to the followed object between the first surfaces met from either end.</summary>

@@ -195,7 +195,10 @@ public sealed partial class ThirdPersonFollow : CameraBody
     {
         var (target, eye) = (followed.Position, shoulder + placed.Shift + view * Vector3.Back * placed.Room);
         if (IsWedged(eye)) return false;
-        if (placed.Behind) return IsOpen(eye, target) && SeesTheBody(eye, view, throughTheCut: true);
+        // Only a place round a corner is shifted off the shoulder behind a wall; something may since have come onto its line.
+        if (placed.Behind)
+            return IsOpen(eye, target) && SeesTheBody(eye, view, throughTheCut: true)
+                && (placed.Shift == Vector3.Zero || IsShortOfTheCorner(eye, target));
         return Vector3.Distance(eye, followed.Root.Position) >= HiddenNearest && SeesTheBody(eye, view)
             && !PhysicsQuery.IsEnclosed(target, eye, Obstacles, TriggerRule.Ignore);
     }

@@ -116,12 +116,12 @@ public class WorldTour
 
         Backed(game, new Vector3(-151.8f, 0, -139.8f), 292.5f, zoom: -5);
         game.Photograph("world/camera-city-backed-into-wall", settleSeconds: 1);
-        // Backed into the spawn hall's foot on the north plaza, then looking up: nothing in front of the hall shows the mecha
-        // from below, so the camera stays at the hall's face and the view turns down onto the mecha, rather than looking back
-        // through the hall from over the sky behind it.
-        LookingUp(game, new Vector3(-15.8f, 0, 268.2f), 202.5f, zoom: 0, "world/camera-city-tower-looking-up");
+        // Backed into the spawn hall's foot on the north plaza, then looking up: the mecha stands a few metres off the hall,
+        // and the camera, in front of the hall and close under the mecha's back, looks up as the player does, rather than
+        // looking back through the hall from over the sky behind it or turning steeply down onto the mecha.
+        LookingUp(game, new Vector3(-15.8f, 0, 265), 202.5f, zoom: 0, "world/camera-city-tower-looking-up");
         // And into the hall's side tower: the camera stays in front of the tower, rather than slipping past its side to the sky
-        // behind it and looking back through it.
+        // behind it and looking back through it, and looks up as the player does.
         LookingUp(game, new Vector3(-18.7f, 0, 266), 180, zoom: 0, "world/camera-city-side-tower-looking-up");
         // Walked back into the plaza's corner beside the other tower, in the open: the camera is over the rail behind the
         // mecha, as anywhere at the city's edge, rather than gone round the far side of an unseen block behind the tower.

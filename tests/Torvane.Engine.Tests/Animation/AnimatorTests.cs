@@ -200,6 +200,31 @@ public sealed class AnimatorTests : TestWorld
         Assert.Equal(-10, _right.Forward.Yaw, 0.1f);
     }
 
+    [Fact]
+    public void EachLayerTakesItsOwnTransitionsToItsOwnStates()
+    {
+        Load("""
+            triggers: [Go]
+            layers:
+              Base:
+                states:
+                  Still: {}
+                  Lift: { clip: { bones: { LeftArm: { position: { 0: [0, 1, 0] } } } } }
+              Over:
+                states:
+                  Rest: {}
+                  Still: {}
+                  Lift: { clip: { bones: { RightArm: { position: { 0: [0, 2, 0] } } } } }
+                transitions: [{ to: Lift, when: Go, duration: 0 }]
+            """);
+        _animator.SetTrigger(Hash("Go"));
+        Step(2);
+
+        Assert.Equal((Hash("Still"), Hash("Lift")), (_animator.CurrentState(0).NameHash, _animator.CurrentState(1).NameHash));
+        Assert.True(_animator.HasState(Hash("Rest"), 1) && !_animator.HasState(Hash("Rest"), 0));
+        Assert.Equal((Vector3.Zero, 2 * Vector3.Up, false), (_left.LocalPosition, _right.LocalPosition, _animator.GetBool(Hash("Go"))));
+    }
+
     [Theory]
     [InlineData(0.01f)]
     [InlineData(0.3f)]

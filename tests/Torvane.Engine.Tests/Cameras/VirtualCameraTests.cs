@@ -152,18 +152,40 @@ public sealed class VirtualCameraTests : TestWorld
         float thickness, float? thickestCut, float x, float z)
     {
         if (thickestCut is { } metres) new SceneObject("Cut").Add<ThickestCut>().Metres = metres;
-        ThirdPerson(follow => (follow.MaxLift, follow.ShoulderOffset) = (6, new Vector3(3, 0, 0)));
-        var gun = new SceneObject("Gun");
-        gun.Transform.SetParent(_target);
-        gun.Transform.LocalPosition = new Vector3(0, 0, 4);
-        gun.Add<MeshRenderer>();
-        Step();
+        OverTheShoulderOfAGun();
         Solid(new Vector3(0, 0, -1 - thickness / 2), new Vector3(40, 40, thickness));
         // Seen from in front of the wall, the target would be beside the camera and out of the picture.
         Run(0.1f);
         Assert.Equal(x, Position.X, 0.05f);
         Assert.Equal(z, Position.Z, 0.3f);
         Assert.False(PhysicsQuery.CheckSphere(Position, 0.3f), "The camera is inside the wall.");
+    }
+
+    /// <summary>
+    /// Backed against a wall too thick to cut away, whose corner is a metre past the shoulder, the camera looks from round the
+    /// corner, through the wall's corner, only where the line to the target runs through no more of it than the scene's
+    /// limit (5.7 m from there); otherwise it stays at the wall's face.
+    /// </summary>
+    [Theory]
+    [InlineData(null, 6, -8.5f)]
+    [InlineData(6f, 6, -8.5f)]
+    [InlineData(2f, 1.5f, -0.5f)]
+    public void RoundAWallsCornerTheCameraLooksThroughNoMoreOfItThanTheLimit(float? limit, float x, float z)
+    {
+        BackedBesideACorner(limit);
+        Assert.Equal(x, Position.X, 0.05f);
+        Assert.Equal(z, Position.Z, 0.05f);
+    }
+
+    /// <summary>A place kept round a corner is given up once a solid that comes onto its line brings it over the limit.</summary>
+    [Fact]
+    public void APlaceKeptRoundACornerIsGivenUpWhenASolidComesOntoItsLine()
+    {
+        BackedBesideACorner(6);
+        Solid(new Vector3(4.8f, 0, -6.8f), new Vector3(0.6f, 0.6f, 0.6f));
+        Run(0.1f);
+        Assert.Equal(1.5f, Position.X, 0.05f);
+        Assert.Equal(-0.5f, Position.Z, 0.05f);
     }
 
     [Theory]
@@ -211,6 +233,29 @@ public sealed class VirtualCameraTests : TestWorld
 
         Run(0.6f);
         Assert.Equal((Vector3.Zero, Quaternion.Identity), (Position, _camera.Transform.Rotation));
+    }
+
+    /// <summary>
+    /// The target's back against a wall 40 m thick, too thick to go behind, whose corner is at x 4, a metre past the shoulder.
+    /// </summary>
+    private void BackedBesideACorner(float? limit)
+    {
+        var cut = new SceneObject("Cut").Add<ThickestCut>();
+        (cut.Metres, cut.RoundACorner) = (5, limit ?? float.PositiveInfinity);
+        OverTheShoulderOfAGun();
+        Solid(new Vector3(-18, 0, -21), new Vector3(44, 40, 40));
+        Run(0.1f);
+    }
+
+    /// <summary>A camera 3 m aside and able to rise 6 m, over a target that holds a gun out 4 m in front of it.</summary>
+    private void OverTheShoulderOfAGun()
+    {
+        ThirdPerson(follow => (follow.MaxLift, follow.ShoulderOffset) = (6, new Vector3(3, 0, 0)));
+        var gun = new SceneObject("Gun");
+        gun.Transform.SetParent(_target);
+        gun.Transform.LocalPosition = new Vector3(0, 0, 4);
+        gun.Add<MeshRenderer>();
+        Step();
     }
 
     private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{actual}");

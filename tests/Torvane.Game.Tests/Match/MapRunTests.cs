@@ -382,8 +382,10 @@ public sealed class CityTankRunTests() : MapRunTests("varedoder-tank", "floating
 
 public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floating-city")
 {
-    // The share of the body that the view shows at the foot of a spawn hall, from in front of it or over the rail beside it.
-    private const float WellShown = 0.45f;
+    // The share of the body that the view shows at the foot of a spawn hall: over the rail beside it, as anywhere in the
+    // open; and backed against it, where the camera, kept in front of it, is close to the mecha and sees its back and a
+    // shoulder; and the degrees by which the view may look further down there than the player points it.
+    private const float WellShown = 0.45f, ShownFromClose = 0.25f, Steeper = 10;
 
     protected override float Floor => -5;
 
@@ -393,22 +395,29 @@ public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floa
     /// Walked back, looking level, into the foot of the north spawn hall from in front of it, then looking level or up: into
     /// its face, off its middle and by a corner, into a side tower straight or aslant, and onto the step of the ring in front
     /// of it. The view once went behind the hall or a tower, over the sky or into the gap between the two, and looked back
-    /// through them round a hole cut about the mecha. It stays in front of them, out of them, and sees the body well.
-    /// Walked back into the plaza's corner beside a tower, straight or aslant, the mecha is in the open, and the camera
-    /// looks at it from over the rail behind it: it once went round the far side of the unseen block behind the tower and
-    /// showed a third of the body from off to the side.
+    /// through them round a hole cut about the mecha; then it turned 50 to 60 degrees down onto the mecha from high on the
+    /// hall's face or over its roof. It stays in front of them, out of them, looks where the player points it, and sees the
+    /// back of the body from close. Walked back into the plaza's corner beside a tower, straight or aslant, or aslant into a
+    /// tower, whence it slides into that corner, the mecha is in the open, and the camera looks at it from over the rail
+    /// behind it: it once went round the far side of the unseen block behind the tower and showed a third of the body from
+    /// off to the side.
     /// </summary>
     [Theory]
-    [InlineData(-15.8f, 268.2f, 202.5f)]
-    [InlineData(-13.5f, 264, 180)]
-    [InlineData(16.5f, 264, 180)]
-    [InlineData(-18.7f, 266, 180)]
-    [InlineData(-24, 264, 210)]
-    [InlineData(0, 264, 210)]
-    [InlineData(25, 265.5f, 180)]
-    [InlineData(27.5f, 263, 225)]
-    [InlineData(-22.5f, 270.5f, 135)]
-    public void BackedIntoTheSpawnHallTheViewStaysInFrontOfIt(float x, float z, float yaw)
+    [InlineData(-15.8f, 265, 202.5f, false)]
+    [InlineData(-13.5f, 264, 180, false)]
+    [InlineData(16.5f, 264, 180, false)]
+    [InlineData(-18.7f, 266, 180, false)]
+    [InlineData(-24, 264, 210, true)]
+    [InlineData(0, 264, 210, false)]
+    [InlineData(-12, 265, 180, false)]
+    [InlineData(3, 265, 180, false)]
+    [InlineData(18, 265, 180, false)]
+    [InlineData(-9, 265, 205, false)]
+    [InlineData(12, 265, 155, false)]
+    [InlineData(25, 265.5f, 180, true)]
+    [InlineData(27.5f, 263, 225, true)]
+    [InlineData(-22.5f, 270.5f, 135, true)]
+    public void BackedIntoTheSpawnHallTheViewStaysInFrontOfIt(float x, float z, float yaw, bool inTheOpen)
     {
         Assert.True(NavMesh.SamplePosition(new Vector3(x, 0.5f, z), out var start, 3, 2));
         var faults = new List<string>();
@@ -427,11 +436,36 @@ public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floa
             // The towers' fronts stand at z 272.5, and the hall's face in front of them leans back to z 272.2 at its roof.
             var through = eye.Z > 272.5f && (PhysicsQuery.Linecast(eye, head, seen) || PhysicsQuery.Linecast(head, eye, seen));
             var inside = PhysicsQuery.IsEnclosed(head, eye, Scenery, TriggerRule.Ignore);
+            var down = -MathF.Asin(Maths.Clamp(Camera.Main.Transform.Forward.Y, -1, 1)) * Maths.Rad2Deg;
             var where = $"{eye}{(through ? ", behind," : "")}{(inside ? ", inside," : "")}";
-            if (through || inside || shown < WellShown) faults.Add($"pitch {pitch}°: the eye at {where} sees {shown:P0} of the body");
+            if (through || inside || shown < (inTheOpen ? WellShown : ShownFromClose) || (!inTheOpen && down > pitch + Steeper))
+                faults.Add($"pitch {pitch}°: the eye at {where} looks {down:F0}° down and sees {shown:P0} of the body");
         }
 
         Assert.Empty(faults);
+    }
+
+    /// <summary>
+    /// Jumped and flown back from the north spawn hall's roof toward the city's back wall, over the rail's unseen wall there,
+    /// the mecha stays over the roof: the slot between the two, over the sky, is walled off, as the unseen block that keeps
+    /// the camera out of it fills it. It once fell into the slot.
+    /// </summary>
+    [Fact]
+    public void FlownBackOverTheSpawnHallsRoofTheMechaStaysOffTheSlotBehindIt()
+    {
+        AtRest();
+        PutAt(new Vector3(0, 28, 279));
+        Player.Transform.Rotation = Quaternion.Euler(0, 180, 0);
+        (Player.FollowCameraProvider.TargetYaw, Player.FollowCameraProvider.TargetPitch) = (180, 0);
+        var farthest = Feet.Z;
+        Devices.Keyboard.Feed(Key.S, true);
+        Devices.Keyboard.Feed(Key.Space, true);
+        StatesOver(3, () => farthest = MathF.Max(farthest, Feet.Z));
+        Devices.Keyboard.Feed(Key.Space, false);
+        Devices.Keyboard.Feed(Key.S, false);
+
+        Assert.InRange(farthest, 279, 282.9f);
+        Assert.InRange(Feet.Y, 19, 35);
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ internal sealed class BakedClip
     private readonly bool _shiftsStride;
     private readonly AnimationClip _clip;
     private readonly Lock _baking = new();
-    private Samples? _samples;
+    private Sampled? _samples;
 
     public BakedClip(AnimationClip clip)
     {
@@ -32,51 +32,14 @@ internal sealed class BakedClip
     public (string Name, Keys Keys)[] Properties { get; }
     public AnimationEvent[] Events { get; }
 
-    /// <summary>Adds the pose at a phase to the sums; <paramref name="slots"/> has a slot for each bone, or -1.</summary>
-    public void AddTo(Span<BonePose> sums, ReadOnlySpan<int> slots, float phase, float weight)
-    {
-        var position = phase * _intervals;
-        var frame = Math.Min((int)position, _intervals - 1);
-        var afterWeight = weight * (position - frame);
-        var beforeWeight = weight - afterWeight;
-        var samples = _samples ?? Bake();
-        var (bones, moving, growing) = (slots.Length, samples.MovingCount, samples.GrowingCount);
-        var turns = samples.Turns.AsSpan(frame * bones, 2 * bones);
-        var offsets = samples.Offsets.AsSpan(frame * moving, 2 * moving);
-        var growths = samples.Growths.AsSpan(frame * growing, 2 * growing);
-        for (var i = 0; i < slots.Length; i++)
-        {
-            if (slots[i] < 0)
-                continue;
-
-            // What is not stored is zero, and a sum never holds a negative zero: adding it would change nothing. The weight of a
-            // sample is 1, which the sum's weight takes alone.
-            ref var sum = ref sums[slots[i]];
-            if (samples.Moving[i] is var offset and >= 0)
-            {
-                sum.Position += offsets[offset] * beforeWeight;
-                sum.Position += offsets[moving + offset] * afterWeight;
-            }
-            else
-            {
-                sum.Position.W += beforeWeight;
-                sum.Position.W += afterWeight;
-            }
-            if (samples.Growing[i] is var growth and >= 0)
-            {
-                sum.Growth += growths[growth] * beforeWeight;
-                sum.Growth += growths[growing + growth] * afterWeight;
-            }
-            sum.Turn(turns[i], beforeWeight);
-            sum.Turn(turns[bones + i], afterWeight);
-        }
-    }
+    /// <summary>The samples, which the clip takes when it first plays.</summary>
+    public Sampled Samples => _samples ?? Bake();
 
     /// <summary>
     /// Samples the clip when it first plays rather than when a controller that could play it is bound: a match server binds every
     /// mecha's controllers, and so all of their clips, but plays only some of them.
     /// </summary>
-    private Samples Bake()
+    private Sampled Bake()
     {
         lock (_baking)
         {
@@ -91,7 +54,7 @@ internal sealed class BakedClip
                     poses[frame * motions.Count + bone] = motions[bone].Sample(SourcePhase((float)frame / _intervals));
             }
 
-            return _samples = new Samples(poses, Bones.Length);
+            return _samples = new Sampled(poses, Bones.Length, _intervals);
         }
     }
 
@@ -125,12 +88,15 @@ internal sealed class BakedClip
     /// The sampled poses, frame after frame. Most bones of most clips only turn, so an offset or a growth that stays zero in every
     /// frame is left out: a frame then holds and reads little more than a third of the full poses.
     /// </summary>
-    private sealed class Samples
+    internal sealed class Sampled
     {
         private static readonly Vector4 Still = Vector4.UnitW;
 
-        public Samples(BonePose[] poses, int bones)
+        private readonly int _intervals;
+
+        public Sampled(BonePose[] poses, int bones, int intervals)
         {
+            _intervals = intervals;
             var frames = bones == 0 ? 0 : poses.Length / bones;
             (Moving, Growing) = (new int[bones], new int[bones]);
             for (var bone = 0; bone < bones; bone++)
@@ -173,5 +139,44 @@ internal sealed class BakedClip
 
         public Vector4[] Offsets { get; }
         public Vector4[] Growths { get; }
+
+        /// <summary>Adds the pose at a phase to the sums; <paramref name="slots"/> has a slot for each bone, or -1.</summary>
+        public void AddTo(Span<BonePose> sums, ReadOnlySpan<int> slots, float phase, float weight)
+        {
+            var position = phase * _intervals;
+            var frame = Math.Min((int)position, _intervals - 1);
+            var afterWeight = weight * (position - frame);
+            var beforeWeight = weight - afterWeight;
+            var (bones, moving, growing) = (slots.Length, MovingCount, GrowingCount);
+            var turns = Turns.AsSpan(frame * bones, 2 * bones);
+            var offsets = Offsets.AsSpan(frame * moving, 2 * moving);
+            var growths = Growths.AsSpan(frame * growing, 2 * growing);
+            for (var i = 0; i < slots.Length; i++)
+            {
+                if (slots[i] < 0)
+                    continue;
+
+                // What is not stored is zero, and a sum never holds a negative zero: adding it would change nothing. The weight of a
+                // sample is 1, which the sum's weight takes alone.
+                ref var sum = ref sums[slots[i]];
+                if (Moving[i] is var offset and >= 0)
+                {
+                    sum.Position += offsets[offset] * beforeWeight;
+                    sum.Position += offsets[moving + offset] * afterWeight;
+                }
+                else
+                {
+                    sum.Position.W += beforeWeight;
+                    sum.Position.W += afterWeight;
+                }
+                if (Growing[i] is var growth and >= 0)
+                {
+                    sum.Growth += growths[growth] * beforeWeight;
+                    sum.Growth += growths[growing + growth] * afterWeight;
+                }
+                sum.Turn(turns[i], beforeWeight);
+                sum.Turn(turns[bones + i], afterWeight);
+            }
+        }
     }
 }

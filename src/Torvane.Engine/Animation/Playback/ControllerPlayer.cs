@@ -1,56 +1,152 @@
 using Torvane.Engine.Animation.Clips;
+using Torvane.Engine.Animation.States;
 
 namespace Torvane.Engine.Animation.Playback;
 
-/// <summary>A controller bound to the objects under one animator.</summary>
-internal sealed class ControllerPlayer
+/// <summary>
+/// A controller bound to the objects under one animator. Its layers, states, transitions and motions lie in a few arrays of
+/// structs that refer to one another by index: a frame walks every layer of every animator, and on a server, whose caches have
+/// gone cold between frames, each object read after another is a trip to memory, where the places in an array are known ahead
+/// and fetched together.
+/// </summary>
+internal sealed partial class ControllerPlayer
 {
+    private readonly Animator _animator;
     private readonly Skeleton _skeleton;
-    private readonly Pose _pose;
-    private readonly Pose _scratch;
-    private readonly List<AnimationEvent> _dueEvents = [];
     private readonly EventReceivers _receivers;
+    private readonly List<AnimationEvent> _dueEvents = [];
+
+    // The parameters' own values, which conditions, blends and speeds read without passing through the parameters' object.
+    private readonly float[] _values;
+
+    private readonly Layer[] _layers;
+    private readonly State[] _states;
+    private readonly Exit[] _exits;
+    private readonly Clause[] _clauses;
+    private readonly MotionNode[] _motions;
+
+    /// <summary>For each motion, its weight in the blend of its parent, as the parent's last weighing left it.</summary>
+    private readonly float[] _weights;
+
+    /// <summary>For each motion with a clip, the skeleton's slot of each bone and property of the clip, or -1.</summary>
+    private readonly int[] _boneSlots;
+
+    private readonly int[] _propertySlots;
+
+    // The pose that the layers build, and the sums of the layer being laid over it.
+    private readonly BonePose[] _pose;
+    private readonly BonePose[] _sums;
+    private readonly Vector2[] _properties;
+    private readonly Vector2[] _propertySums;
 
     public ControllerPlayer(Animator animator)
     {
+        _animator = animator;
         _skeleton = new Skeleton(animator.Transform);
         _receivers = new EventReceivers(animator.Object);
-        Layers = [.. animator.Controller?.Layers.Values.Select(layer => new LayerPlayer(animator, layer, _skeleton)) ?? []];
-        (_pose, _scratch) = (new Pose(_skeleton), new Pose(_skeleton));
+        var parameters = animator.Parameters;
+        _values = parameters.Values;
+
+        var layout = new Layout(parameters, _skeleton);
+        _layers = [.. animator.Controller?.Layers.Values.Select(layout.Add) ?? []];
+        (_states, _exits, _clauses, _motions) = ([.. layout.States], [.. layout.Exits], [.. layout.Clauses], [.. layout.Motions]);
+        (_boneSlots, _propertySlots) = ([.. layout.BoneSlots], [.. layout.PropertySlots]);
+        _weights = new float[_motions.Length];
+        for (var layer = 0; layer < _layers.Length; layer++)
+            Start(layer, _layers[layer].FirstState, 0, 0);
+
+        (_pose, _sums) = (new BonePose[_skeleton.BoneCount], new BonePose[_skeleton.BoneCount]);
+        (_properties, _propertySums) = (new Vector2[_skeleton.PropertyCount], new Vector2[_skeleton.PropertyCount]);
     }
 
-    public LayerPlayer[] Layers { get; }
+    public int LayerCount => _layers.Length;
 
     public void Step(float seconds)
     {
         _dueEvents.Clear();
-        _skeleton.Reset(_pose);
-        foreach (var layer in Layers)
+        _skeleton.Reset(_pose, _properties);
+        for (var layer = 0; layer < _layers.Length; layer++)
         {
-            layer.Advance(seconds, _dueEvents);
-            layer.LayOver(_pose, _scratch);
+            Advance(layer, seconds);
+            LayOver(layer);
         }
-        _skeleton.Show(_pose);
+        _skeleton.Show(_pose, _properties);
     }
 
     /// <summary>Calls the game's code for what the last step passed, for as long as that code leaves the animator running.</summary>
-    public void Notify(Animator animator)
+    public void Notify()
     {
-        for (var i = 0; i < Layers.Length && animator.Runs(this); i++)
-            Layers[i].NotifyBehaviours();
-        for (var i = 0; i < _dueEvents.Count && animator.Runs(this); i++)
+        for (var i = 0; i < _layers.Length && _animator.Runs(this); i++)
+            NotifyBehaviours(i);
+        for (var i = 0; i < _dueEvents.Count && _animator.Runs(this); i++)
             _receivers.Raise(_dueEvents[i]);
     }
 
     public void ResetStates()
     {
-        foreach (var layer in Layers)
-            layer.Reset();
+        for (var layer = 0; layer < _layers.Length; layer++)
+        {
+            Start(layer, _layers[layer].FirstState, 0, 0);
+            Leave(layer);
+        }
     }
 
     public void ShowRestPose()
     {
-        _skeleton.Reset(_pose);
-        _skeleton.Show(_pose);
+        _skeleton.Reset(_pose, _properties);
+        _skeleton.Show(_pose, _properties);
     }
+
+    public float WeightOf(int layer) => _layers[layer].Weight;
+
+    public void SetWeight(int layer, float weight) => _layers[layer].Weight = weight;
+
+    public bool IsInTransition(int layer) => _layers[layer].RunCount > 1;
+
+    /// <summary>During a fade, the state being left.</summary>
+    public AnimatorStateInfo Current(int layer)
+    {
+        ref var run = ref CurrentRun(layer);
+        return Describe(run.State, run.Time);
+    }
+
+    /// <summary>The state being faded to; all zero outside a fade.</summary>
+    public AnimatorStateInfo Next(int layer)
+    {
+        ref var run = ref Latest(layer);
+        return IsInTransition(layer) ? Describe(run.State, run.Time) : default;
+    }
+
+    /// <summary>The state of a layer with a name; -1 when it has none.</summary>
+    public int Find(int layer, int nameHash)
+    {
+        var (first, count) = (_layers[layer].FirstState, _layers[layer].StateCount);
+        for (var state = first; state < first + count; state++)
+        {
+            if (_states[state].NameHash == nameHash)
+                return state;
+        }
+        return -1;
+    }
+
+    /// <summary>Reads the parameters into a state's motion, and gives the seconds of its cycle.</summary>
+    public float WeighedLength(int state)
+    {
+        var motion = _states[state].Motion;
+        Weigh(motion);
+        return _motions[motion].Length;
+    }
+
+    /// <summary>The seconds of a cycle of the state being left, as it was last weighed.</summary>
+    public float CurrentLength(int layer) => _motions[CurrentRun(layer).Motion].Length;
+
+    public List<AnimationClip> CurrentClips(int layer)
+    {
+        var clips = new List<AnimationClip>();
+        CollectClips(CurrentRun(layer).Motion, clips);
+        return clips;
+    }
+
+    private AnimatorStateInfo Describe(int state, float normalizedTime) =>
+        new(_states[state].NameHash, _states[state].TagHash, normalizedTime);
 }

@@ -2,34 +2,31 @@ using Torvane.Engine.Animation.Clips;
 
 namespace Torvane.Engine.Animation.Playback;
 
-/// <summary>A value, or a weighted sum of values, for every slot of a skeleton.</summary>
-internal sealed class Pose(Skeleton skeleton)
+/// <summary>A value, or a weighted sum of values, for every slot of a skeleton: its bones, and its properties with the weighted
+/// value in x and the weight in y.</summary>
+internal static class Pose
 {
-    public BonePose[] Bones { get; } = new BonePose[skeleton.BoneCount];
-
-    /// <summary>The weighted value in x and the weight in y.</summary>
-    public Vector2[] Properties { get; } = new Vector2[skeleton.PropertyCount];
-
-    /// <summary>Lays one layer's sums over this pose, and empties them for the next layer.</summary>
-    public void Absorb(Pose sums, float weight, bool additive)
+    /// <summary>Lays one layer's sums over a pose, and empties them for the next layer.</summary>
+    public static void Absorb(
+        Span<BonePose> bones, Span<Vector2> properties, Span<BonePose> sums, Span<Vector2> propertySums, float weight, bool additive)
     {
-        for (var i = 0; i < Bones.Length; i++)
+        for (var i = 0; i < bones.Length; i++)
         {
-            ref var sum = ref sums.Bones[i];
+            ref var sum = ref sums[i];
             if (sum.Weight == 0)
                 continue;
             if (additive)
-                Bones[i].Stack(sum, weight);
+                bones[i].Stack(sum, weight);
             else
-                Bones[i].Override(sum, weight);
+                bones[i].Override(sum, weight);
             sum = default;
         }
 
-        for (var i = 0; i < Properties.Length; i++)
+        for (var i = 0; i < properties.Length; i++)
         {
-            var sum = sums.Properties[i] * weight;
-            Properties[i].X = Properties[i].X * (additive ? 1 : 1 - sum.Y) + sum.X;
-            sums.Properties[i] = default;
+            var sum = propertySums[i] * weight;
+            properties[i].X = properties[i].X * (additive ? 1 : 1 - sum.Y) + sum.X;
+            propertySums[i] = default;
         }
     }
 }

@@ -45,21 +45,21 @@ internal sealed class Skeleton(Transform root)
         return _properties.Count - 1;
     }
 
-    public void Reset(Pose pose)
+    /// <summary>Puts every slot of a pose at rest: a bone at no distance from its rest pose, a property at its rest value.</summary>
+    public void Reset(Span<BonePose> bones, Span<Vector2> properties)
     {
-        Array.Fill(pose.Bones, BonePose.Rest);
+        bones.Fill(BonePose.Rest);
         for (var i = 0; i < _properties.Count; i++)
-            pose.Properties[i] = new Vector2(_properties[i].Rest, 1);
+            properties[i] = new Vector2(_properties[i].Rest, 1);
     }
 
-    public void Show(Pose pose)
+    public void Show(ReadOnlySpan<BonePose> poses, ReadOnlySpan<Vector2> properties)
     {
         var bones = _bones.AsSpan(0, _boneCount);
-        var poses = pose.Bones;
         for (var i = 0; i < bones.Length; i++)
             bones[i].Show(poses[i]);
         for (var i = 0; i < _properties.Count; i++)
-            _properties[i].Show(pose.Properties[i].X);
+            _properties[i].Show(properties[i].X);
     }
 
     private Transform? Find(string path)

@@ -37,6 +37,9 @@ public sealed class AnimatorParameters
 
     public ParameterType TypeAt(int index) => _types[index];
 
+    /// <summary>The values themselves, for a player that reads them every frame without passing through this object.</summary>
+    internal float[] Values => _values;
+
     public int HashAt(int index) => _hashes[index];
 
     /// <summary>-1 when there is no such parameter; of two with one hash, the later.</summary>

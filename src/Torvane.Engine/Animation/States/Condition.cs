@@ -5,9 +5,9 @@ namespace Torvane.Engine.Animation.States;
 /// <summary>One test of a parameter, held as the outcomes of comparing it with a threshold that pass.</summary>
 internal readonly record struct Condition(int Parameter, float Threshold, bool Below, bool Equal, bool Above)
 {
-    public bool Holds(AnimatorParameters parameters)
+    public bool Holds(ReadOnlySpan<float> values)
     {
-        var value = parameters[Parameter];
+        var value = values[Parameter];
         return value < Threshold ? Below : value > Threshold ? Above : Equal;
     }
 
