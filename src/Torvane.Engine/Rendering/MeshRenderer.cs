@@ -118,12 +118,27 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery, IMo
     /// <param name="poses">Filled with the pose of each part, if given.</param>
     private Bounds Pose(ModelMesh mesh, Matrix4x4[]? poses)
     {
-        var builder = new BoundsBuilder();
+        // Each part's matrix is read where it lies, and which parts are hidden is asked once for all of them.
+        var (builder, parts, partBounds) = (new BoundsBuilder(), _parts ??= FindParts(mesh), mesh.PartBounds);
+        var hidden = Hidden(parts);
         for (var i = 0; i < mesh.PartPaths.Length; i++)
         {
-            var pose = PoseOf(mesh, i);
-            if (pose is { } shown) builder.Add(mesh.PartBounds[i].Transformed(shown));
-            if (poses is not null) poses[i] = pose ?? default;
+            if (parts[i] is not { } part)
+            {
+                var rest = mesh.RestPoses[i] * Transform.LocalToWorld;
+                builder.Add(partBounds[i].Transformed(rest));
+                if (poses is not null) poses[i] = rest;
+            }
+            else if (part.IsDestroyed || hidden[i])
+            {
+                if (poses is not null) poses[i] = default;
+            }
+            else
+            {
+                ref readonly var shown = ref part.LocalToWorld;
+                builder.Add(partBounds[i].Transformed(shown));
+                if (poses is not null) poses[i] = shown;
+            }
         }
 
         return builder.ToBounds(Transform.Position);

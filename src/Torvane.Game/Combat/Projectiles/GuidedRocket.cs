@@ -20,8 +20,11 @@ public sealed class GuidedRocket : BaseProjectile
 
     protected override void MoveProjectile()
     {
+        // The layers that it may hit hang on its owner, the owner's team and whether a server runs, none of which a step changes.
         NetworkPlayersRegistry.TryGetPlayer(OwnerNetId, out var owner);
-        if (!_isTargetLocked && owner is not null) _isTargetLocked = (_lockedTarget = ClosestTargetInView(owner)) is not null;
+        var hitLayers = GetHitLayerMask();
+        if (!_isTargetLocked && owner is not null)
+            _isTargetLocked = (_lockedTarget = ClosestTargetInView(owner, hitLayers)) is not null;
         if (_lockedTarget is not null && (!_lockedTarget.IsTargetAvailable() || !IsInCone(AngleTo(_lockedTarget)))) _lockedTarget = null;
         if (_lockedTarget is not null)
         {
@@ -32,7 +35,7 @@ public sealed class GuidedRocket : BaseProjectile
 
         var path = new Ray(Transform.Position, Transform.Forward);
         base.MoveProjectile();
-        if (!ShotRay.Cast(owner, path, ProjectileSettings.Speed * Time.FixedDelta, GetHitLayerMask(), out var hit, ProjectileSettings.Size))
+        if (!ShotRay.Cast(owner, path, ProjectileSettings.Speed * Time.FixedDelta, hitLayers, out var hit, ProjectileSettings.Size))
         {
             return;
         }
@@ -55,13 +58,13 @@ public sealed class GuidedRocket : BaseProjectile
         _flightSound?.EndLoop();
     }
 
-    private IAimTarget? ClosestTargetInView(NetworkPlayer owner)
+    private IAimTarget? ClosestTargetInView(NetworkPlayer owner, LayerMask hitLayers)
     {
         var (closest, least) = (default(IAimTarget), float.PositiveInfinity);
         foreach (var enemy in AimTargetProvider.Instance.GetEnemiesAimTargets(owner.TeamAffiliation))
         {
             var angle = AngleTo(enemy);
-            if (angle < least && IsInCone(angle) && enemy.IsInClearSight(Transform.Position, GetHitLayerMask()))
+            if (angle < least && IsInCone(angle) && enemy.IsInClearSight(Transform.Position, hitLayers))
                 (closest, least) = (enemy, angle);
         }
 

@@ -60,11 +60,12 @@ public static class ShotRay
     /// </summary>
     private static Collider? BodyAt(Component? shooter, Vector3 origin, LayerMask layers)
     {
-        var owner = shooter.IsAlive() ? shooter.FindInParent<NetworkPlayer>() : null;
-
-        // A mecha's body, and a few others pressed into it.
+        // A mecha's body, and a few others pressed into it. Most shots start in the open, and then need no owner.
         var found = new InlineArray4<Collider>();
         var count = PhysicsQuery.OverlapSphere(origin, 0, found, layers, TriggerRule.Ignore);
+        if (count == 0) return null;
+
+        var owner = shooter.IsAlive() ? shooter.FindInParent<NetworkPlayer>() : null;
         foreach (var body in ((Span<Collider>)found)[..count])
         {
             if (shooter.IsAlive() && body.Object == shooter.Object || body.Object.Find<IDamageable>() is not { } target
