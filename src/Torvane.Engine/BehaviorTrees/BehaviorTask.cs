@@ -18,6 +18,25 @@ public abstract class BehaviorTask
 
     internal virtual IEnumerable<BehaviorTask> WithDescendants => [this];
 
+    /// <summary>
+    /// A copy of the task with copies of its own parameters, and then of what runs below it. Made one after another, a tree's
+    /// copies lie together in memory in the order that a tick meets them, while reading leaves each task far from the next.
+    /// </summary>
+    internal BehaviorTask CopyInTickOrder()
+    {
+        var copy = (BehaviorTask)MemberwiseClone();
+        foreach (var member in AuthoredType.Of(GetType()).Members.Values)
+        {
+            if (member.Get(copy) is SharedVariable parameter) member.Set(copy, parameter.Copy());
+        }
+
+        copy.CopyBelow();
+        return copy;
+    }
+
+    /// <summary>Puts copies in place of the tasks that this copy shares with its original.</summary>
+    private protected virtual void CopyBelow() { }
+
     /// <summary>Runs one frame of the task, with its start before it and its end after it as they fall due.</summary>
     public TaskResult Tick()
     {
@@ -74,6 +93,13 @@ public abstract class ParentTask : BehaviorTask
     public BehaviorTask[] Children { get; set; } = [];
 
     internal override IEnumerable<BehaviorTask> WithDescendants => Children.SelectMany(child => child.WithDescendants).Prepend(this);
+
+    private protected override void CopyBelow()
+    {
+        var originals = Children;
+        Children = new BehaviorTask[originals.Length];
+        for (var i = 0; i < originals.Length; i++) Children[i] = originals[i].CopyInTickOrder();
+    }
 
     internal override void StopChildren()
     {

@@ -8,6 +8,9 @@ public sealed class BehaviorTree : Component
     private bool _isTicking;
     private bool _hasRun;
 
+    // Written by the read ahead, only so that its reads are not left out.
+    private int _runningAtStart;
+
     [Authored] public BehaviorTreeAsset Asset { get; set; } = null!;
 
     /// <summary>Starts again in the same frame when the root ends, once a frame at most; otherwise the component disables itself.</summary>
@@ -44,6 +47,7 @@ public sealed class BehaviorTree : Component
 
     protected override void OnFrame()
     {
+        ReadAhead();
         if (!TickRoot()) return;
         if (!RestartWhenComplete) Enabled = false;
         else if (IsActiveAndEnabled) TickRoot();
@@ -74,6 +78,19 @@ public sealed class BehaviorTree : Component
         return hasEnded;
     }
 
+    /// <summary>
+    /// Reads every task once, in the order in which they lie, before the tick walks them. Between a server's frames the caches go
+    /// cold, and a walk from parent to child waits for each task in turn, as it learns the next one's place only from the last;
+    /// here every place is known ahead, so that the processor fetches many tasks at once.
+    /// </summary>
+    private void ReadAhead()
+    {
+        if (_tasks is null) return;
+        var running = 0;
+        foreach (var task in _tasks) running += task.IsRunning ? 1 : 0;
+        Volatile.Write(ref _runningAtStart, running);
+    }
+
     private void Complete()
     {
         _tasks![0].Stop();
@@ -82,7 +99,7 @@ public sealed class BehaviorTree : Component
 
     private BehaviorTask[] Build()
     {
-        _tasks = [.. Asset.NewRoot().WithDescendants];
+        _tasks = [.. Asset.NewRoot().CopyInTickOrder().WithDescendants];
         foreach (var task in _tasks)
         {
             task.Host = this;

@@ -35,6 +35,13 @@ internal sealed class While : Decorator
 
     internal override IEnumerable<BehaviorTask> WithDescendants => base.WithDescendants.Concat(Condition.WithDescendants);
 
+    // The condition ticks before the children.
+    private protected override void CopyBelow()
+    {
+        Condition = Condition.CopyInTickOrder();
+        base.CopyBelow();
+    }
+
     internal override void StopChildren()
     {
         Condition.Stop();

@@ -21,6 +21,8 @@ public abstract class SharedVariable : ISelfReading
 
     internal abstract void Bind(TreeVariables variables);
 
+    internal SharedVariable Copy() => (SharedVariable)MemberwiseClone();
+
     private protected abstract void ReadValue(ContentNode node, ContentReader reader);
 }
 

@@ -74,7 +74,7 @@ public sealed partial class ThirdPersonFollow
     /// followed object's body, or failing that, behind the solid after all: better than a view turned down onto it from
     /// above, whose search comes next.
     /// </summary>
-    private (Vector3 Shift, float Room, bool Behind)? AtTheThick(
+    private Placement? AtTheThick(
         Transform followed, Vector3 shoulder, Quaternion heading, Quaternion rotation)
     {
         if (!float.IsFinite(ThickestCut.In(Object.World))) return null;
@@ -85,7 +85,9 @@ public sealed partial class ThirdPersonFollow
         }
 
         var room = Clearance(shoulder, rotation * Vector3.Back * Distance, CollisionRadius);
-        return Behind(followed.Position, shoulder, rotation, room, anyDepth: true) is { } behind ? (Vector3.Zero, behind, true) : null;
+        return Behind(followed.Position, shoulder, rotation, room, anyDepth: true) is { } behind
+            ? new Placement(Vector3.Zero, behind, true)
+            : null;
     }
 
     // Not in a solid, nor under the ground behind a slope, where a stone buried in it may face the place from below.
@@ -97,7 +99,7 @@ public sealed partial class ThirdPersonFollow
     /// With the wall too thick to stand behind, the nearest place at its face, over or under the shoulder or nearer the
     /// followed object's back, that still sees its body well enough; or, failing that, behind the wall round its corner.
     /// </summary>
-    private (Vector3 Shift, float Room, bool Behind)? AgainstTheWall(
+    private Placement? AgainstTheWall(
         Transform followed, Vector3 shoulder, Quaternion heading, Quaternion view)
     {
         var (face, nearer) = AtTheFace(followed, shoulder, heading, view);
@@ -107,7 +109,8 @@ public sealed partial class ThirdPersonFollow
         foreach (var aside in Asides.AsSpan(1))
         {
             var pivot = Shoulder(followed.Position, heading, aside);
-            if (Behind(followed.Position, pivot, view, 0, roundACorner: true) is { } behind) return (pivot - shoulder, behind, true);
+            if (Behind(followed.Position, pivot, view, 0, roundACorner: true) is { } behind)
+                return new Placement(pivot - shoulder, behind, true, RoundACorner: true);
         }
 
         // Looking up from the foot of rising ground, every open place that far from the root is under the parts or behind them.
@@ -118,12 +121,12 @@ public sealed partial class ThirdPersonFollow
     /// The first place at the wall's face that sees the body from at least <see cref="HiddenNear"/> off the root, and the first
     /// that does so from nearer, but no nearer than <see cref="HiddenNearest"/>, which is looked for in the same sweep.
     /// </summary>
-    private ((Vector3 Shift, float Room, bool Behind)? Face, (Vector3 Shift, float Room, bool Behind)? Nearer) AtTheFace(
+    private (Placement? Face, Placement? Nearer) AtTheFace(
         Transform followed, Vector3 shoulder, Quaternion heading, Quaternion rotation)
     {
         var (target, root) = (followed.Position, followed.Root.Position);
         var back = rotation * Vector3.Back;
-        (Vector3 Shift, float Room, bool Behind)? nearer = null;
+        Placement? nearer = null;
         foreach (var aside in Asides)
         {
             var pivot = Shoulder(target, heading, aside);
@@ -143,8 +146,8 @@ public sealed partial class ThirdPersonFollow
                     if ((!far && (nearer is not null || fromRoot < HiddenNearest)) || !SeesTheBody(eye, rotation)) continue;
                     // A part may be seen from inside a hollow solid, met nowhere from the front on the way out to it.
                     if (PhysicsQuery.IsEnclosed(target, eye, Obstacles, TriggerRule.Ignore)) continue;
-                    if (far) return ((raised - shoulder, room, false), nearer);
-                    nearer = (raised - shoulder, room, false);
+                    if (far) return (new Placement(raised - shoulder, room, false), nearer);
+                    nearer = new Placement(raised - shoulder, room, false);
                 }
             }
         }
@@ -156,7 +159,7 @@ public sealed partial class ThirdPersonFollow
     /// Where the camera goes when nowhere open shows the body of what it follows: where it would go anyway, unless that is in
     /// one of the followed object's parts; then at a wall's face, over the shoulder or higher, out of them all.
     /// </summary>
-    private (Vector3 Shift, float Room, bool Behind) OutOfItsParts(Vector3 target, Vector3 shoulder, Quaternion heading, Quaternion view)
+    private Placement OutOfItsParts(Vector3 target, Vector3 shoulder, Quaternion heading, Quaternion view)
     {
         var back = view * Vector3.Back;
         var placed = Rise(target, shoulder, view);
@@ -172,7 +175,7 @@ public sealed partial class ThirdPersonFollow
                 if (share < 0 || share * MaxLift > overhead) continue;
                 if (PhysicsQuery.CheckSphere(raised, CollisionRadius, Obstacles, TriggerRule.Ignore)) continue;
                 var room = Clearance(raised, back * Distance, CollisionRadius);
-                if (!IsWedged(raised + back * room)) return (raised - shoulder, room, false);
+                if (!IsWedged(raised + back * room)) return new Placement(raised - shoulder, room, false);
             }
         }
 

@@ -35,7 +35,14 @@ public sealed partial class ThirdPersonFollow : CameraBody
     private Vector3 _shift;
     private bool _behind;
     private float _tilt;
-    private (Vector3 Shoulder, Quaternion Rotation, float Distance, (Vector3 Shift, float Room, bool Behind) Placed, float Tilt)? _searched;
+    private (Vector3 Shoulder, Quaternion Rotation, float Distance, Placement Placed, float Tilt)? _searched;
+
+    /// <summary>
+    /// A place for the camera: its shift off the shoulder and the metres back from there along the view; whether it is behind
+    /// what is in the way, seeing the followed object through the cut; and whether it was found round a wall's corner, where
+    /// the line to the followed object is held to the <see cref="ThickestCut.RoundACorner"/> in force.
+    /// </summary>
+    private readonly record struct Placement(Vector3 Shift, float Room, bool Behind, bool RoundACorner = false);
 
     /// <summary>Metres behind the shoulder.</summary>
     [Authored] public float Distance { get; set; } = 15;
@@ -89,7 +96,7 @@ public sealed partial class ThirdPersonFollow : CameraBody
         _lastTarget = target;
 
         var shoulder = Shoulder(target, heading, 1);
-        var ((shift, room, behind), tilt) = Decide(followed, shoulder, heading);
+        var ((shift, room, behind, _), tilt) = Decide(followed, shoulder, heading);
         var needed = Distance - room;
         var damping = needed > _pullIn || shift.LengthSquared() > _shift.LengthSquared() ? DampingIntoCollision : DampingFromCollision;
         // Going behind a wall, or coming out, is a cut: easing across would pass through the wall; so is a move to the other
@@ -131,7 +138,7 @@ public sealed partial class ThirdPersonFollow : CameraBody
     /// in the followed object's parts or does not show its body; then found by a search, which it does not repeat while the
     /// followed object is held still and looks the same way from as far.
     /// </summary>
-    private ((Vector3 Shift, float Room, bool Behind) Placed, float Tilt) Decide(Transform followed, Vector3 shoulder, Quaternion heading)
+    private (Placement Placed, float Tilt) Decide(Transform followed, Vector3 shoulder, Quaternion heading)
     {
         var (target, rotation) = (followed.Position, followed.Rotation);
         var hasParts = HasParts(followed);
@@ -149,7 +156,7 @@ public sealed partial class ThirdPersonFollow : CameraBody
 
         // The search looks for a place that shows the body well, as from over a wall rather than pressed against its face,
         // and settles for one that shows enough of it only where there is none.
-        ((Vector3 Shift, float Room, bool Behind)? Placed, float Tilt) found = (AtTheThick(followed, shoulder, heading, rotation), 0);
+        (Placement? Placed, float Tilt) found = (AtTheThick(followed, shoulder, heading, rotation), 0);
         foreach (var share in found.Placed is null ? (ReadOnlySpan<float>)[WellShownBody, ShownBody] : [])
         {
             _shownBody = share;
@@ -168,7 +175,7 @@ public sealed partial class ThirdPersonFollow : CameraBody
     /// Where the camera goes to look that way; none if no place that is open and out of the followed object's parts sees its
     /// body.
     /// </summary>
-    private (Vector3 Shift, float Room, bool Behind)? Choose(Transform followed, Vector3 shoulder, Quaternion heading, Quaternion view)
+    private Placement? Choose(Transform followed, Vector3 shoulder, Quaternion heading, Quaternion view)
     {
         var placed = Rise(followed.Position, shoulder, view);
         return Fits(followed, shoulder, view, placed, hasParts: true) ? placed : AgainstTheWall(followed, shoulder, heading, view);
@@ -178,7 +185,7 @@ public sealed partial class ThirdPersonFollow : CameraBody
     /// Whether the place is open, out of the followed object's parts and sees its body: it may see the followed object's
     /// centre and yet nothing of it, as from the ground right behind it, or only a gun at the picture's edge.
     /// </summary>
-    private bool Fits(Transform followed, Vector3 shoulder, Quaternion view, (Vector3 Shift, float Room, bool Behind) placed, bool hasParts)
+    private bool Fits(Transform followed, Vector3 shoulder, Quaternion view, Placement placed, bool hasParts)
     {
         if (!hasParts || MaxLift <= 0) return true;
         var eye = shoulder + placed.Shift + view * Vector3.Back * placed.Room;
@@ -191,14 +198,14 @@ public sealed partial class ThirdPersonFollow : CameraBody
     }
 
     /// <summary>Whether a place found by the search still shows the followed object's body, whose parts move as it stands.</summary>
-    private bool Holds(Transform followed, Vector3 shoulder, Quaternion view, (Vector3 Shift, float Room, bool Behind) placed)
+    private bool Holds(Transform followed, Vector3 shoulder, Quaternion view, Placement placed)
     {
         var (target, eye) = (followed.Position, shoulder + placed.Shift + view * Vector3.Back * placed.Room);
         if (IsWedged(eye)) return false;
-        // Only a place round a corner is shifted off the shoulder behind a wall; something may since have come onto its line.
+        // A place found round a corner is held to the limit there again, as something may since have come onto its line.
         if (placed.Behind)
             return IsOpen(eye, target) && SeesTheBody(eye, view, throughTheCut: true)
-                && (placed.Shift == Vector3.Zero || IsShortOfTheCorner(eye, target));
+                && (!placed.RoundACorner || IsShortOfTheCorner(eye, target));
         return Vector3.Distance(eye, followed.Root.Position) >= HiddenNearest && SeesTheBody(eye, view)
             && !PhysicsQuery.IsEnclosed(target, eye, Obstacles, TriggerRule.Ignore);
     }
@@ -209,7 +216,7 @@ public sealed partial class ThirdPersonFollow : CameraBody
     /// its body into view, at most until it looks down onto it from over the wall. It starts a step short of the last
     /// search's tilt, so that a held tilt costs three searches, not one for every step.
     /// </summary>
-    private ((Vector3 Shift, float Room, bool Behind)? Placed, float Tilt) TurnedDown(
+    private (Placement? Placed, float Tilt) TurnedDown(
         Transform followed, Vector3 shoulder, Quaternion heading, Quaternion rotation, float lastTilt)
     {
         var most = MathF.Asin(Maths.Clamp((rotation * Vector3.Forward).Y, -1, 1)) * Maths.Rad2Deg + LowestTilted;
@@ -238,7 +245,7 @@ public sealed partial class ThirdPersonFollow : CameraBody
     /// height nearest the shoulder at which the followed object is in view and in sight with the most room back; failing
     /// that, behind the wall.
     /// </summary>
-    private (Vector3 Shift, float Room, bool Behind) Rise(Vector3 target, Vector3 shoulder, Quaternion rotation)
+    private Placement Rise(Vector3 target, Vector3 shoulder, Quaternion rotation)
     {
         var back = rotation * Vector3.Back;
         var room = Clearance(shoulder, back * Distance, CollisionRadius, out var normal);
@@ -246,7 +253,7 @@ public sealed partial class ThirdPersonFollow : CameraBody
         var lookingUp = (rotation * Vector3.Forward).Y > 0;
         var atSight = Sees(target, shoulder + back * sight, rotation) && !IsWedged(shoulder + back * sight);
         if (sight >= Distance || MaxLift <= 0 || (lookingUp && normal.Y > 0.7f && sight >= room && atSight))
-            return (Vector3.Zero, sight, false);
+            return new Placement(Vector3.Zero, sight, false);
 
         var best = atSight ? (Lift: 0f, Room: sight) : (Lift: 0f, Room: -1f);
         var overhead = Clearance(shoulder, Vector3.Up * MaxLift, CollisionRadius * 1.1f);
@@ -265,8 +272,9 @@ public sealed partial class ThirdPersonFollow : CameraBody
             }
         }
 
-        if (best.Room >= 0) return (Vector3.Up * best.Lift, best.Room, false);
-        return Behind(target, shoulder, rotation, room) is { } behind ? (Vector3.Zero, behind, true) : (Vector3.Zero, sight, false);
+        if (best.Room >= 0) return new Placement(Vector3.Up * best.Lift, best.Room, false);
+        return Behind(target, shoulder, rotation, room) is { } behind ? new Placement(Vector3.Zero, behind, true)
+            : new Placement(Vector3.Zero, sight, false);
     }
 
     /// <summary>Whether the followed object is well inside the view from there, and nothing is in between.</summary>

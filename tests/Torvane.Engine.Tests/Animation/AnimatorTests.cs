@@ -112,6 +112,26 @@ public sealed class AnimatorTests : TestWorld
     }
 
     [Fact]
+    public void AnimatorsOfOneControllerOnLikeBodiesPlayApart()
+    {
+        var twin = new SceneObject("Twin");
+        var twinLeft = new SceneObject("LeftArm", twin.Transform).Transform;
+        new SceneObject("RightArm", twin.Transform);
+        var (twinAnimator, twinRecorder) = (twin.Add<Animator>(), twin.Add<Recorder>());
+        var controller = Content.Parse<AnimatorController>(Machine);
+        (_animator.Controller, twinAnimator.Controller) = (controller, controller);
+        Step();
+        _animator.SetFloat(Hash("Speed"), 3);
+        twinAnimator.SetBool(Hash("Flying"), true);
+        Step(4);
+
+        Assert.True(_animator.CurrentState().IsName("Walk") && twinAnimator.CurrentState().IsName("Fly"));
+        Assert.Equal((4f, 0f), (_left.LocalPosition.Z, twinLeft.LocalPosition.Z));
+        Assert.Equal(["+Idle", "-Idle"], _recorder.Calls);
+        Assert.Equal(["+Idle", "-Idle", "+Fly"], twinRecorder.Calls);
+    }
+
+    [Fact]
     public void ANewControllerStartsFromTheRestPoseAndKeepsSharedParameters()
     {
         _left.LocalPosition = Vector3.Up;

@@ -49,11 +49,29 @@ public sealed class BehaviorTreeTests
         Assert.Contains(TestWorld.NewLibrary(folder.Path).Check(), error => error.Message.Contains(message));
     }
 
+    [Fact]
+    public void TreesOfOneAssetRunTasksOfTheirOwn()
+    {
+        using var world = new TestWorld();
+        var asset = Read(world, "Sequence: [*slow, *yes]");
+        var first = Start(asset, restarts: false);
+        world.Step();
+        var second = Start(asset, restarts: false);
+        world.Step();
+
+        Assert.Equal(("Sss.Yy.", "Ss"), (first.GetVariable<string>("Trace").Value, second.GetVariable<string>("Trace").Value));
+    }
+
+    private static BehaviorTreeAsset Read(TestWorld world, string root) =>
+        world.Content.Read<BehaviorTreeAsset>(world.Content.Parse<ContentMap>($"{Tasks}root: {{ {root} }}").Without("tasks"));
+
+    private static BehaviorTree Start(BehaviorTreeAsset asset, bool restarts) =>
+        new SceneObject("Bot").Add<BehaviorTree>(tree => (tree.Asset, tree.RestartWhenComplete) = (asset, restarts));
+
     private static string Trace(string root, bool restarts)
     {
         using var world = new TestWorld();
-        var asset = world.Content.Read<BehaviorTreeAsset>(world.Content.Parse<ContentMap>($"{Tasks}root: {{ {root} }}").Without("tasks"));
-        var tree = new SceneObject("Bot").Add<BehaviorTree>(tree => (tree.Asset, tree.RestartWhenComplete) = (asset, restarts));
+        var tree = Start(Read(world, root), restarts);
         for (var frame = 0; frame < 3; frame++)
         {
             world.Step();

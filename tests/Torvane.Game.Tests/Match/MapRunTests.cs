@@ -457,15 +457,37 @@ public sealed class CityGunnerRunTests() : MapRunTests("varedoder-gunner", "floa
         PutAt(new Vector3(0, 28, 279));
         Player.Transform.Rotation = Quaternion.Euler(0, 180, 0);
         (Player.FollowCameraProvider.TargetYaw, Player.FollowCameraProvider.TargetPitch) = (180, 0);
-        var farthest = Feet.Z;
+        var farthest = float.NegativeInfinity;
         Devices.Keyboard.Feed(Key.S, true);
         Devices.Keyboard.Feed(Key.Space, true);
         StatesOver(3, () => farthest = MathF.Max(farthest, Feet.Z));
         Devices.Keyboard.Feed(Key.Space, false);
         Devices.Keyboard.Feed(Key.S, false);
 
-        Assert.InRange(farthest, 279, 282.9f);
+        // It went back at least a metre and a half, and stopped short of the slot, which begins at z 282.9.
+        Assert.InRange(farthest, 280.5f, 282.9f);
         Assert.InRange(Feet.Y, 19, 35);
+    }
+
+    /// <summary>
+    /// Dropped from over the north spawn hall's roof close before its face, off the ring, in the gap between it and a side
+    /// tower, or before a tower, the mecha comes down to the plaza: the unseen slope before them leaves no top to stand on.
+    /// Its top was once open there, a ledge in mid-air.
+    /// </summary>
+    [Theory]
+    [InlineData(12.5f, 269.6f)]
+    [InlineData(-14.5f, 269.6f)]
+    [InlineData(16.3f, 269.6f)]
+    [InlineData(-16.8f, 269.8f)]
+    [InlineData(19, 270.8f)]
+    [InlineData(-20.3f, 270.8f)]
+    public void DroppedBeforeTheSpawnHallTheMechaComesDownToThePlaza(float x, float z)
+    {
+        AtRest();
+        PutAt(new Vector3(x, 22, z));
+        Run(3);
+
+        Assert.InRange(Feet.Y, -0.5f, 1);
     }
 
     /// <summary>

@@ -44,13 +44,13 @@ internal sealed partial class ControllerPlayer
             ref var run = ref runs[i];
             var before = run.Time;
             Weigh(run.Motion);
-            ref readonly var motion = ref _motions[run.Motion];
-            run.Time += motion.Rate * seconds;
+            ref readonly var weighing = ref _weighings[run.Motion];
+            run.Time += weighing.Rate * seconds;
             run.Age += seconds;
             if (run.Age >= run.FadeSeconds)
                 covered = i;
-            if (i == runs.Length - 1 && playing.Weight > 0 && motion.Leading >= 0)
-                CollectEvents(in _motions[motion.Leading], before, run.Time);
+            if (i == runs.Length - 1 && playing.Weight > 0 && weighing.Leading >= 0)
+                CollectEvents(in _motions[weighing.Leading], before, run.Time);
         }
         DropOldest(ref playing, covered);
     }
@@ -94,14 +94,14 @@ internal sealed partial class ControllerPlayer
         Latest(layer).IsNew = false;
         Leave(layer);
         _layers[layer].Entered = latest.State;
-        foreach (var behaviour in _states[latest.State].Behaviours)
+        foreach (var behaviour in _behaviours[latest.State])
             behaviour.OnEnter(_animator);
     }
 
     private void Leave(int layer)
     {
         var entered = _layers[layer].Entered;
-        var behaviours = entered >= 0 ? _states[entered].Behaviours : [];
+        var behaviours = entered >= 0 ? _behaviours[entered] : [];
         _layers[layer].Entered = -1;
         foreach (var behaviour in behaviours)
             behaviour.OnExit(_animator);
@@ -170,8 +170,7 @@ internal sealed partial class ControllerPlayer
     }
 
     /// <summary>A state of a layer, with its motion, and where its exits lie among the player's.</summary>
-    private readonly record struct State(
-        int NameHash, int TagHash, int Motion, int FirstExit, int ExitCount, StateBehaviour[] Behaviours);
+    private readonly record struct State(int NameHash, int TagHash, int Motion, int FirstExit, int ExitCount);
 
     /// <summary>
     /// A transition out of a state with what taking it needs: its exit time (without one, the lowest time of all), where its

@@ -17,6 +17,9 @@ internal sealed partial class ControllerPlayer
         public List<int> BoneSlots { get; } = [];
         public List<int> PropertySlots { get; } = [];
 
+        /// <summary>Each state's own copies of its behaviours.</summary>
+        public List<StateBehaviour[]> Behaviours { get; } = [];
+
         public Layer Add(AnimatorLayer layer)
         {
             var first = States.Count;
@@ -36,8 +39,8 @@ internal sealed partial class ControllerPlayer
                 var motion = Motions.Count;
                 Motions.Add(default);
                 Bind(motion, state, layer.Mask);
-                States.Add(new State(Animator.Hash(name), tagHash, motion, firstExit, Exits.Count - firstExit,
-                    [.. state.Behaviours.Select(behaviour => behaviour.Copy())]));
+                States.Add(new State(Animator.Hash(name), tagHash, motion, firstExit, Exits.Count - firstExit));
+                Behaviours.Add([.. state.Behaviours.Select(behaviour => behaviour.Copy())]);
             }
 
             return new Layer
@@ -76,7 +79,6 @@ internal sealed partial class ControllerPlayer
                 Speed = motion.Speed,
                 OwnLength = motion.Clip?.Length ?? 1,
                 Loops = motion.Clip?.Loop ?? false,
-                Leading = -1,
                 Events = clip?.Events ?? [],
             };
             for (var i = 0; i < motion.Motions.Count; i++)

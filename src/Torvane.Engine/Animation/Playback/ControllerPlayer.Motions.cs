@@ -9,30 +9,31 @@ internal sealed partial class ControllerPlayer
     /// <summary>Reads the parameters into a motion's weights, leading motion, length and rate.</summary>
     private void Weigh(int index)
     {
-        ref var motion = ref _motions[index];
+        ref readonly var motion = ref _motions[index];
+        ref var weighing = ref _weighings[index];
         var speed = motion.Speed * (motion.SpeedParameter < 0 ? 1 : _values[motion.SpeedParameter]);
         if (motion.ChildCount == 0)
         {
-            (motion.Leading, motion.Length) = (motion.Clip is null ? -1 : index, motion.OwnLength);
-            motion.Rate = speed / motion.Length;
+            (weighing.Leading, weighing.Length) = (motion.Clip is null ? -1 : index, motion.OwnLength);
+            weighing.Rate = speed / weighing.Length;
             return;
         }
 
         var weights = _weights.AsSpan(motion.FirstChild, motion.ChildCount);
         motion.Space!.Weigh(new Vector2(_values[motion.AxisX], motion.AxisY >= 0 ? _values[motion.AxisY] : 0), weights);
         var heaviest = 0f;
-        (motion.Length, motion.Rate) = (0, 0);
+        (weighing.Length, weighing.Rate) = (0, 0);
         for (var i = 0; i < weights.Length; i++)
         {
             if (weights[i] == 0)
                 continue;
             var child = motion.FirstChild + i;
             Weigh(child);
-            ref readonly var weighed = ref _motions[child];
-            motion.Length += weighed.Length * weights[i];
-            motion.Rate += weighed.Rate * weights[i] * speed;
+            ref readonly var weighed = ref _weighings[child];
+            weighing.Length += weighed.Length * weights[i];
+            weighing.Rate += weighed.Rate * weights[i] * speed;
             if (weights[i] > heaviest)
-                (heaviest, motion.Leading) = (weights[i], weighed.Leading);
+                (heaviest, weighing.Leading) = (weights[i], weighed.Leading);
         }
     }
 
@@ -72,8 +73,8 @@ internal sealed partial class ControllerPlayer
     }
 
     /// <summary>
-    /// A <see cref="Motion"/> with what a frame reads of it copied beside what its last weighing found: content never changes
-    /// once it is loaded, and a frame then reads this and its clip's samples, and not the motion and the clip that describe them.
+    /// What a frame reads of a <see cref="Motion"/>: content never changes once it is loaded, and a frame then reads this and its
+    /// clip's samples, and not the motion and the clip that describe them.
     /// </summary>
     private struct MotionNode
     {
@@ -96,6 +97,15 @@ internal sealed partial class ControllerPlayer
         public float OwnLength;
         public bool Loops;
 
+        /// <summary>The events of this motion's own clip, by phase.</summary>
+        public AnimationEvent[] Events;
+
+        public AnimationClip? Source;
+    }
+
+    /// <summary>What the last weighing of a motion found for one animator.</summary>
+    private struct Weighing
+    {
         /// <summary>The motion with a clip that counts most, or -1. Only its clip's events are raised, or a blend of two walks would
         /// double every footstep.</summary>
         public int Leading;
@@ -105,10 +115,5 @@ internal sealed partial class ControllerPlayer
 
         /// <summary>Cycles a second.</summary>
         public float Rate;
-
-        /// <summary>The events of this motion's own clip, by phase.</summary>
-        public AnimationEvent[] Events;
-
-        public AnimationClip? Source;
     }
 }

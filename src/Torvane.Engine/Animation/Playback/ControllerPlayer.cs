@@ -19,19 +19,25 @@ internal sealed partial class ControllerPlayer
     // The parameters' own values, which conditions, blends and speeds read without passing through the parameters' object.
     private readonly float[] _values;
 
-    private readonly Layer[] _layers;
+    // What the controller is made of, the same for every animator that plays it on a body of one build, and so shared by them:
+    // a frame reads it for each, and finds it where the animator before it left it in the cache.
     private readonly State[] _states;
     private readonly Exit[] _exits;
     private readonly Clause[] _clauses;
     private readonly MotionNode[] _motions;
 
-    /// <summary>For each motion, its weight in the blend of its parent, as the parent's last weighing left it.</summary>
-    private readonly float[] _weights;
-
     /// <summary>For each motion with a clip, the skeleton's slot of each bone and property of the clip, or -1.</summary>
     private readonly int[] _boneSlots;
 
     private readonly int[] _propertySlots;
+
+    // What is this animator's own.
+    private readonly Layer[] _layers;
+    private readonly StateBehaviour[][] _behaviours;
+    private readonly Weighing[] _weighings;
+
+    /// <summary>For each motion, its weight in the blend of its parent, as the parent's last weighing left it.</summary>
+    private readonly float[] _weights;
 
     // The pose that the layers build, and the sums of the layer being laid over it.
     private readonly BonePose[] _pose;
@@ -48,10 +54,13 @@ internal sealed partial class ControllerPlayer
         _values = parameters.Values;
 
         var layout = new Layout(parameters, _skeleton);
-        _layers = [.. animator.Controller?.Layers.Values.Select(layout.Add) ?? []];
-        (_states, _exits, _clauses, _motions) = ([.. layout.States], [.. layout.Exits], [.. layout.Clauses], [.. layout.Motions]);
-        (_boneSlots, _propertySlots) = ([.. layout.BoneSlots], [.. layout.PropertySlots]);
+        var plan = Plan.Shared(animator.Controller, layout);
+        (_states, _exits, _clauses, _motions) = (plan.States, plan.Exits, plan.Clauses, plan.Motions);
+        (_boneSlots, _propertySlots) = (plan.BoneSlots, plan.PropertySlots);
+        (_layers, _behaviours) = ([.. plan.Layers], [.. layout.Behaviours]);
         _weights = new float[_motions.Length];
+        _weighings = new Weighing[_motions.Length];
+        _weighings.AsSpan().Fill(new Weighing { Leading = -1 });
         for (var layer = 0; layer < _layers.Length; layer++)
             Start(layer, _layers[layer].FirstState, 0, 0);
 
@@ -134,11 +143,11 @@ internal sealed partial class ControllerPlayer
     {
         var motion = _states[state].Motion;
         Weigh(motion);
-        return _motions[motion].Length;
+        return _weighings[motion].Length;
     }
 
     /// <summary>The seconds of a cycle of the state being left, as it was last weighed.</summary>
-    public float CurrentLength(int layer) => _motions[CurrentRun(layer).Motion].Length;
+    public float CurrentLength(int layer) => _weighings[CurrentRun(layer).Motion].Length;
 
     public List<AnimationClip> CurrentClips(int layer)
     {

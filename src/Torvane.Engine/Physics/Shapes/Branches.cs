@@ -22,15 +22,22 @@ internal ref struct Branches(Span<(int Node, float Entry)> waiting)
         if (secondEntry < firstEntry) (first, second, firstEntry, secondEntry) = (second, first, secondEntry, firstEntry);
         if (firstEntry <= reach)
         {
-            // Past the check for room, the write needs no bounds check of its own.
-            if (_count == _waiting.Length) _waiting = Grown(_waiting);
-            Unsafe.Add(ref MemoryMarshal.GetReference(_waiting), _count++) = (second, secondEntry);
+            Push(second, secondEntry);
             node = first;
             return true;
         }
 
         node = second;
         return secondEntry <= reach;
+    }
+
+    /// <summary>Leaves a branch for later, to be looked at before those left earlier.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Push(int node, float entry)
+    {
+        // Past the check for room, the write needs no bounds check of its own.
+        if (_count == _waiting.Length) _waiting = Grown(_waiting);
+        Unsafe.Add(ref MemoryMarshal.GetReference(_waiting), _count++) = (node, entry);
     }
 
     /// <summary>The latest branch left for later that lies within the reach, dropping those that do not.</summary>

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Jitter2.LinearMath;
 
 namespace Torvane.Engine.Physics.Shapes;
@@ -27,6 +28,22 @@ internal readonly struct Probe(Vector3 origin, Vector3 extents, Vector3 directio
         return entry <= float.MinNative(float.MinNative(exits.X, exits.Y), exits.Z) ? entry : float.PositiveInfinity;
     }
 
+    /// <summary>
+    /// How far the probe travels before it touches each of eight boxes, lane for lane as <see cref="Entry"/> works it out, so that
+    /// the two agree to the bit.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Vector256<float> Entries(in BoxLanes boxes)
+    {
+        var (entryX, exitX) = Slab(boxes.MinX, boxes.MaxX, _padded.X, origin.X, _inverse.X);
+        var (entryY, exitY) = Slab(boxes.MinY, boxes.MaxY, _padded.Y, origin.Y, _inverse.Y);
+        var (entryZ, exitZ) = Slab(boxes.MinZ, boxes.MaxZ, _padded.Z, origin.Z, _inverse.Z);
+        var entry = Vector256.MaxNative(Vector256.MaxNative(entryX, entryY), Vector256.MaxNative(entryZ, Vector256<float>.Zero));
+        var exit = Vector256.MinNative(Vector256.MinNative(exitX, exitY), exitZ);
+        return Vector256.ConditionalSelect(
+            Vector256.LessThanOrEqual(entry, exit), entry, Vector256.Create(float.PositiveInfinity));
+    }
+
     /// <summary>A probe that covers this one in another space, with distances along it unchanged.</summary>
     public Probe Transformed(in Matrix4x4 matrix) => new(
         Vector3.Transform(origin, matrix),
@@ -34,4 +51,13 @@ internal readonly struct Probe(Vector3 origin, Vector3 extents, Vector3 directio
         + Vector3.Abs(matrix.Y.AsVector3()) * _padded.Y
         + Vector3.Abs(matrix.Z.AsVector3()) * _padded.Z,
         Vector3.TransformNormal(direction, matrix));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static (Vector256<float> Entry, Vector256<float> Exit) Slab(
+        Vector256<float> min, Vector256<float> max, float padded, float origin, float inverse)
+    {
+        Vector256<float> pad = Vector256.Create(padded), from = Vector256.Create(origin), scale = Vector256.Create(inverse);
+        Vector256<float> toLow = (min - pad - from) * scale, toHigh = (max + pad - from) * scale;
+        return (Vector256.MinNative(toLow, toHigh), Vector256.MaxNative(toLow, toHigh));
+    }
 }

@@ -1,25 +1,36 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Torvane.Engine.Physics.Shapes;
 
 /// <summary>A bounding-box tree over a mesh in its own space, shared by every collider that uses the mesh.</summary>
+/// <remarks>
+/// The mesh is split in halves and the halves in halves, and a node of the tree holds two of those levels: the boxes of a
+/// branch's halves and of their halves side by side, which the probe measures all at once. A match server's frame finds its
+/// caches cold and waits for each line that it reads only after reading the one before: a node's lines lie together and are
+/// read together, so a walk waits once for two levels rather than once for each.
+/// </remarks>
 internal sealed class TriangleTree
 {
     private const int LeafSize = 4;
     private const int CacheLine = 64;
 
+    // A part of a node is another node, by its index, or a leaf: the complement of its first triangle times eight plus its count.
+    private const int NoPart = ~0;
+
     private readonly Triangle[] _triangles;
 
-    // The nodes, from a byte of a pinned array that puts the root in the second half of a cache line: a node's children lie side
-    // by side from an odd index, and so each pair, which a walk reads together, fills one line rather than straddling two. A
-    // match server's frame finds its caches cold, and waits for every line that it reads.
+    // The nodes, from a byte of a pinned array at the start of a cache line.
     private readonly byte[] _nodeBytes;
     private readonly int _firstNodeByte;
-    private int _nodeCount = 1;
+    private readonly int _nodeCount;
 
-    // The most branches that lie above a leaf.
-    private int _depth;
+    // The whole mesh: a node, or a single leaf.
+    private readonly int _root;
+
+    // The most nodes that lie above a leaf.
+    private readonly int _height;
 
     public TriangleTree(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices)
     {
@@ -34,16 +45,25 @@ internal sealed class TriangleTree
         _triangles = [.. triangles];
         KeepsUnderIdentity = _triangles.All(triangle => KeepsUnderIdentityAt(triangle.A) && KeepsUnderIdentityAt(triangle.B)
             && KeepsUnderIdentityAt(triangle.C));
-        var nodes = new Node[Math.Max(1, _triangles.Length)];
-        if (_triangles.Length > 0)
-            Build(nodes, 0, 0, _triangles.Length, new float[_triangles.Length]);
 
-        // There is room for a node a triangle, and leaves of up to four need little more than half of it: a map's scenery would keep
-        // the rest, most of a megabyte, empty.
+        var halves = Halve(_triangles);
+        var nodes = new Node[halves.Length > 0 && halves[0].Count == 0 ? NodesFrom(halves, 0) : 0];
+        var used = 0;
+        if (halves.Length > 0)
+        {
+            (Min, Max) = (halves[0].Min, halves[0].Max);
+            if (halves[0].Count > 0)
+                _root = LeafOf(halves[0]);
+            else
+                _height = Fold(halves, nodes, 0, used++, ref used);
+        }
+
+        _nodeCount = used;
+
         var bytes = MemoryMarshal.AsBytes(nodes.AsSpan(0, _nodeCount));
         _nodeBytes = GC.AllocateUninitializedArray<byte>(bytes.Length + CacheLine, pinned: true);
         var address = Marshal.UnsafeAddrOfPinnedArrayElement(_nodeBytes, 0);
-        _firstNodeByte = (int)((CacheLine * 3 / 2 - address % CacheLine) % CacheLine);
+        _firstNodeByte = (int)((CacheLine - address % CacheLine) % CacheLine);
         bytes.CopyTo(_nodeBytes.AsSpan(_firstNodeByte));
     }
 
@@ -55,14 +75,32 @@ internal sealed class TriangleTree
     /// </summary>
     public bool KeepsUnderIdentity { get; }
 
-    public Vector3 Min => Nodes[0].Min;
+    public Vector3 Min { get; }
 
-    public Vector3 Max => Nodes[0].Max;
+    public Vector3 Max { get; }
 
     private ReadOnlySpan<Node> Nodes =>
         MemoryMarshal.Cast<byte, Node>(_nodeBytes.AsSpan(_firstNodeByte, _nodeCount * Unsafe.SizeOf<Node>()));
 
-    /// <summary>Puts the query to the triangles that the probe reaches, the nearer branch of each node first.</summary>
+    /// <summary>
+    /// The halves that the tree is made of, each at its parent's First and the one after, the whole mesh first: a leaf holds
+    /// Count triangles from First, a branch has Count 0. It puts the triangles in the order of the leaves.
+    /// </summary>
+    internal static Half[] Halve(Triangle[] triangles)
+    {
+        if (triangles.Length == 0) return [];
+        // A leaf holds at least two triangles, unless it is the whole mesh, so a half a triangle is room enough.
+        var halves = new Half[triangles.Length];
+        var count = 1;
+        Split(triangles, halves, 0, 0, triangles.Length, new float[triangles.Length], ref count);
+        return halves[..count];
+    }
+
+    /// <summary>
+    /// Puts the query to the triangles that the probe reaches, the nearer half of each branch first and ties to the first half,
+    /// as a walk of one level at a time takes them. What a query keeps of ties depends on that order. A part is passed over once
+    /// it lies beyond the reach, which never grows: each triangle in it would be, as its box lies inside the part's.
+    /// </summary>
     [SkipLocalsInit]
     public void Visit<TQuery>(MeshCollider collider, in Probe probe, ref TQuery query)
         where TQuery : IShapeQuery, allows ref struct
@@ -70,15 +108,14 @@ internal sealed class TriangleTree
         if (_triangles.Length == 0)
             return;
 
-        var branches = new Branches(stackalloc (int, float)[_depth]);
+        var parts = new Branches(stackalloc (int, float)[3 * _height + 1]);
         var nodes = Nodes;
-        var index = 0;
+        var part = _root;
         while (true)
         {
-            ref readonly var node = ref nodes[index];
-            if (node.Count > 0)
+            if (part < 0)
             {
-                foreach (ref readonly var triangle in _triangles.AsSpan(node.First, node.Count))
+                foreach (ref readonly var triangle in _triangles.AsSpan(~part >> 3, ~part & 7))
                 {
                     if (probe.Entry(triangle.Min, triangle.Max) <= query.Reach)
                         query.Test(collider, collider.ToWorld(triangle));
@@ -86,14 +123,15 @@ internal sealed class TriangleTree
             }
             else
             {
-                ref readonly var first = ref nodes[node.First];
-                ref readonly var second = ref nodes[node.First + 1];
-                var (firstEntry, secondEntry) = (probe.Entry(first.Min, first.Max), probe.Entry(second.Min, second.Max));
-                if (branches.TryEnter(node.First, firstEntry, node.First + 1, secondEntry, query.Reach, out index))
-                    continue;
+                ref readonly var node = ref nodes[part];
+                var entries = probe.Entries(node.Boxes);
+                var reach = query.Reach;
+                var nearer = entries[1] < entries[0] ? 2 : 0;
+                Leave(ref parts, node, entries, 2 - nearer, reach);
+                Leave(ref parts, node, entries, nearer, reach);
             }
 
-            if (!branches.TryNext(query.Reach, out index))
+            if (!parts.TryNext(query.Reach, out part))
                 return;
         }
     }
@@ -103,17 +141,33 @@ internal sealed class TriangleTree
 
     private static bool IsNegativeZero(float value) => value == 0 && float.IsNegative(value);
 
-    private void Build(Node[] nodes, int index, int first, int count, float[] keys, int depth = 0)
+    // Leaves the parts of one half for later within the reach, the farther first, so that the nearer is taken first.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Leave(ref Branches parts, in Node node, Vector256<float> entries, int half, float reach)
     {
-        var triangles = _triangles.AsSpan(first, count);
+        var (first, second) = (node.Parts[half], node.Parts[half + 1]);
+        var (firstEntry, secondEntry) = (entries[2 + half], entries[3 + half]);
+        if (second != NoPart)
+        {
+            if (secondEntry < firstEntry) (first, second, firstEntry, secondEntry) = (second, first, secondEntry, firstEntry);
+            if (secondEntry <= reach) parts.Push(second, secondEntry);
+        }
+
+        if (firstEntry <= reach) parts.Push(first, firstEntry);
+    }
+
+    private static int LeafOf(in Half leaf) => ~(leaf.First << 3 | leaf.Count);
+
+    private static void Split(Triangle[] all, Half[] halves, int index, int first, int count, float[] keys, ref int used)
+    {
+        var triangles = all.AsSpan(first, count);
         Vector3 min = triangles[0].Min, max = triangles[0].Max;
         foreach (ref readonly var triangle in triangles)
             (min, max) = (Vector3.MinNative(min, triangle.Min), Vector3.MaxNative(max, triangle.Max));
 
         if (count <= LeafSize)
         {
-            nodes[index] = new Node(min, max, first, count);
-            _depth = Math.Max(_depth, depth);
+            halves[index] = new Half(min, max, first, count);
             return;
         }
 
@@ -123,13 +177,75 @@ internal sealed class TriangleTree
             keys[i] = Vector3.Dot(triangles[i].Middle, axis);
         keys.AsSpan(0, count).Sort(triangles);
 
-        var children = _nodeCount;
-        _nodeCount += 2;
-        nodes[index] = new Node(min, max, children, 0);
-        Build(nodes, children, first, count / 2, keys, depth + 1);
-        Build(nodes, children + 1, first + count / 2, count - count / 2, keys, depth + 1);
+        var children = used;
+        used += 2;
+        halves[index] = new Half(min, max, children, 0);
+        Split(all, halves, children, first, count / 2, keys, ref used);
+        Split(all, halves, children + 1, first + count / 2, count - count / 2, keys, ref used);
     }
 
-    /// <summary>A leaf holds Count triangles from First; a branch has Count 0 and its children at First and First + 1.</summary>
-    private readonly record struct Node(Vector3 Min, Vector3 Max, int First, int Count);
+    private static int NodesFrom(Half[] halves, int branch)
+    {
+        var count = 1;
+        for (var side = 0; side < 2; side++)
+        {
+            ref readonly var half = ref halves[halves[branch].First + side];
+            for (var k = 0; k < 2 && half.Count == 0; k++)
+            {
+                if (halves[half.First + k].Count == 0) count += NodesFrom(halves, half.First + k);
+            }
+        }
+
+        return count;
+    }
+
+    // Fills the node at the given index from a branch and, after it, the nodes of the branches among its halves' halves, side
+    // by side; returns how many nodes deep it is.
+    private static int Fold(Half[] halves, Node[] nodes, int branch, int index, ref int used)
+    {
+        ref var node = ref nodes[index];
+        Span<int> below = stackalloc int[4];
+        for (var side = 0; side < 2; side++)
+        {
+            ref readonly var half = ref halves[halves[branch].First + side];
+            node.Boxes.Set(side, half.Min, half.Max);
+            for (var k = 0; k < 2; k++)
+            {
+                var part = 2 * side + k;
+                (below[part], node.Parts[part]) = (-1, NoPart);
+                if (half.Count > 0 && k > 0) continue;
+                ref readonly var quarter = ref half.Count > 0 ? ref half : ref halves[half.First + k];
+                node.Boxes.Set(2 + part, quarter.Min, quarter.Max);
+                if (quarter.Count > 0) node.Parts[part] = LeafOf(quarter);
+                else (below[part], node.Parts[part]) = (half.First + k, used++);
+            }
+        }
+
+        var height = 1;
+        for (var part = 0; part < 4; part++)
+        {
+            if (below[part] >= 0) height = Math.Max(height, 1 + Fold(halves, nodes, below[part], node.Parts[part], ref used));
+        }
+
+        return height;
+    }
+
+    /// <summary>A level of the tree: a leaf holds Count triangles from First; a branch has Count 0 and its halves at First.</summary>
+    internal readonly record struct Half(Vector3 Min, Vector3 Max, int First, int Count);
+
+    [InlineArray(4)]
+    private struct Parts
+    {
+        private int _part;
+    }
+
+    /// <summary>
+    /// A branch: lanes 0 and 1 are its halves, which order the walk; lanes 2 and 3 the parts of the first half, 4 and 5 those of
+    /// the second. A half that is a leaf is its own first part, and has no second.
+    /// </summary>
+    private struct Node
+    {
+        public BoxLanes Boxes;
+        public Parts Parts;
+    }
 }

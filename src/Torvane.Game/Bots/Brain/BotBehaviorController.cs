@@ -38,6 +38,7 @@ public sealed partial class BotBehaviorController
     {
         (NetworkPlayer, BotInput, LocalBotWeightsConfig, Match) = (bot, botInput, weights, surroundings);
         BotAimIKInitializer = bot.Get<BotAimIKInitializer>();
+        NetworkSkillsProvider = bot.SkillsProvider;
         CurrentBehaviorState = surroundings.IsTutor ? BehaviorState.Patrolling : BehaviorState.Extraction;
 
         BotExtractorsManager = new BotExtractorsManager(
@@ -85,7 +86,8 @@ public sealed partial class BotBehaviorController
 
     public NetworkPlayerHealth NetworkPlayerHealth => NetworkPlayer.PlayerHealth;
 
-    public NetworkSkillsProvider NetworkSkillsProvider => NetworkPlayer.SkillsProvider;
+    /// <summary>Found once: a search runs through the mecha's components, and tasks ask in every frame.</summary>
+    public NetworkSkillsProvider NetworkSkillsProvider { get; }
 
     public PlayerBombContainer? PlayerBombContainer => field ??= PlayerBombContainer.Of(NetworkPlayer);
 
