@@ -335,6 +335,17 @@ public sealed class AnimatorTests : TestWorld
     public void FaultyContentIsRefusedWithItsReason(string good, string bad, string complaint) =>
         Assert.Contains(complaint, Assert.Throws<ContentException>(() => Load(Machine.Replace(good, bad))).Message);
 
+    [Fact]
+    public void AControllerBuiltInCodeWithALayerOfNoStatesIsRefused()
+    {
+        _animator.Controller = new AnimatorController
+        {
+            Layers = { ["Base"] = new() { States = { ["Idle"] = new() } }, ["Upper"] = new() },
+        };
+        Step();
+        Log.Take("An animator's layer has no state to start in.");
+    }
+
     private static int Hash(string name) => Animator.Hash(name);
 
     private void Load(string yaml) => _animator.Controller = Content.Parse<AnimatorController>(yaml);

@@ -22,6 +22,8 @@ internal sealed partial class ControllerPlayer
 
         public Layer Add(AnimatorLayer layer)
         {
+            // Content that is loaded is refused for these; a controller built in code is not checked on the way.
+            if (layer.States.Count == 0) throw new InvalidOperationException("An animator's layer has no state to start in.");
             var first = States.Count;
             foreach (var (name, state) in layer.States)
             {
@@ -60,6 +62,8 @@ internal sealed partial class ControllerPlayer
             BoneSlots.AddRange(clip?.Bones.Select(bone => skeleton.BindBone(bone.Name, bone.Channels, mask)) ?? []);
             PropertySlots.AddRange(clip?.Properties.Select(property => skeleton.BindProperty(property.Name)) ?? []);
             var axes = motion.Blend.Select(axis => parameters.IndexOf(Animator.Hash(axis))).ToArray();
+            if (motion.Motions.Count > 0 && axes.Length == 0)
+                throw new InvalidOperationException("An animator's blend of motions has no parameter to blend them by.");
             var firstChild = Motions.Count;
             Motions.AddRange(Enumerable.Repeat(default(MotionNode), motion.Motions.Count));
             Motions[index] = new MotionNode
