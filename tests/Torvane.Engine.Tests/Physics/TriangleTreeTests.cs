@@ -19,7 +19,7 @@ public sealed class TriangleTreeTests : TestWorld
         MeshData[] meshes =
         [
             .. new[] { 1, 4, 5, 8, 9, 13, 40, 700 }.Select(Soup),
-            Ground(10, (_, _) => 0), Ground(16, (x, z) => MathF.Sin(x / 5) * MathF.Cos(z / 3) * 3),
+            Ground(10, (_, _) => 0), Ground(16, (x, z) => MathF.Sin(x / 5) * MathF.Cos(z / 3) * 3), Unbounded(),
         ];
         foreach (var mesh in meshes)
         {
@@ -48,10 +48,14 @@ public sealed class TriangleTreeTests : TestWorld
         // Along the ground's grid lines and its axes as often as not, where boxes are met at equal distances.
         var origin = new Vector3(Rng.Range(-5, 6) * 4, Rng.Range(-2f, 8), Rng.Range(-5, 6) * 4);
         if (i % 2 == 0) origin += new Vector3(Rng.Range(-20f, 20), 0, Rng.Range(-20f, 20));
+        if (i % 15 == 12) origin = new Vector3(Rng.Range(0f, 2), Rng.Range(0f, 1), Rng.Range(-5f, 5));
         var direction = (i % 5) switch
         {
             0 => Vector3.Zero,
             1 => new Vector3(Rng.Range(-1, 2), Rng.Range(-1, 1), Rng.Range(-1, 2)),
+
+            // Boxes that reach to infinity, measured along an axis by an infinite step, give entries that are not numbers.
+            2 when i % 3 == 0 => new Vector3(0, 0, Rng.Range(0, 2) == 0 ? float.PositiveInfinity : float.NegativeInfinity),
             _ => Rng.OnUnitSphere * Rng.Range(0.5f, 3),
         };
         var extents = i % 3 == 0 ? Vector3.Zero : new Vector3(Rng.Range(0f, 3), Rng.Range(0f, 3), Rng.Range(0f, 3));
@@ -73,6 +77,19 @@ public sealed class TriangleTreeTests : TestWorld
             var corner = new Vector3(Rng.Range(-20f, 20), Rng.Range(-3f, 3), Rng.Range(-20f, 20));
             var along = Rng.OnUnitSphere * Rng.Range(1f, 4);
             positions.AddRange([corner, corner + along, i % 11 == 5 ? corner + 2 * along : corner + Rng.OnUnitSphere * Rng.Range(1f, 4)]);
+        }
+
+        return new MeshData([.. positions], [.. Enumerable.Range(0, positions.Count)]);
+    }
+
+    // Beside finite triangles, one that reaches to infinity, whose area is infinite and so is kept.
+    private static MeshData Unbounded()
+    {
+        List<Vector3> positions = [new(0, 0, 0), new(1, 1, float.PositiveInfinity), new(2, 1, 1)];
+        for (var i = 0; i < 15; i++)
+        {
+            var corner = new Vector3(Rng.Range(0f, 2), Rng.Range(0f, 1), Rng.Range(-3f, 3));
+            positions.AddRange([corner, corner + new Vector3(0.5f, 0, 0.2f), corner + new Vector3(0, 0.5f, 0.3f)]);
         }
 
         return new MeshData([.. positions], [.. Enumerable.Range(0, positions.Count)]);

@@ -8,8 +8,9 @@ namespace Torvane.Engine.Physics.Shapes;
 /// is done, with the reach that the query has by then, as a recursive walk would, without its calls.
 /// </summary>
 /// <remarks>
-/// A walk holds at most one branch for each node above the one that it is in, so room for the tree's height is enough; should a
-/// tree's height be less than its deepest leaf, the room grows rather than the walk failing.
+/// A walk of a binary tree holds at most one branch for each node above the one that it is in, and a walk whose nodes hold more
+/// parts leaves more a node, as many as it can push less the one that it takes; should the room given be too little, it grows
+/// rather than the walk failing.
 /// </remarks>
 internal ref struct Branches(Span<(int Node, float Entry)> waiting)
 {

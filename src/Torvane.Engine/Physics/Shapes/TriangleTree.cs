@@ -42,6 +42,9 @@ internal sealed class TriangleTree
                 triangles.Add(triangle);
         }
 
+        // A leaf names its first triangle in the 28 bits above its count.
+        if (triangles.Count > 1 << 28)
+            throw new ArgumentException($"A mesh of {triangles.Count} triangles is more than a collision tree can hold.", nameof(indices));
         _triangles = [.. triangles];
         KeepsUnderIdentity = _triangles.All(triangle => KeepsUnderIdentityAt(triangle.A) && KeepsUnderIdentityAt(triangle.B)
             && KeepsUnderIdentityAt(triangle.C));
@@ -99,7 +102,8 @@ internal sealed class TriangleTree
     /// <summary>
     /// Puts the query to the triangles that the probe reaches, the nearer half of each branch first and ties to the first half,
     /// as a walk of one level at a time takes them. What a query keeps of ties depends on that order. A part is passed over once
-    /// it lies beyond the reach, which never grows: each triangle in it would be, as its box lies inside the part's.
+    /// it, or the half that it is in, lies beyond the reach, which never grows: each triangle in it would be, as its box lies
+    /// inside the part's.
     /// </summary>
     [SkipLocalsInit]
     public void Visit<TQuery>(MeshCollider collider, in Probe probe, ref TQuery query)
@@ -141,18 +145,25 @@ internal sealed class TriangleTree
 
     private static bool IsNegativeZero(float value) => value == 0 && float.IsNegative(value);
 
-    // Leaves the parts of one half for later within the reach, the farther first, so that the nearer is taken first.
+    // Leaves the parts of one half for later within the reach, the farther first, so that the nearer is taken first. A half
+    // beyond the reach is passed over whole, and each part is left with its half's entry where that is the farther, so that
+    // it is looked at only as a walk of one level at a time would, having looked at the half first: a part's box lies inside
+    // its half's, but its entry need not be the farther where a box reaches to infinity and a measure along it is no number.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Leave(ref Branches parts, in Node node, Vector256<float> entries, int half, float reach)
     {
+        var halfEntry = entries[half >> 1];
+        if (!(halfEntry <= reach)) return;
         var (first, second) = (node.Parts[half], node.Parts[half + 1]);
         var (firstEntry, secondEntry) = (entries[2 + half], entries[3 + half]);
         if (second != NoPart)
         {
             if (secondEntry < firstEntry) (first, second, firstEntry, secondEntry) = (second, first, secondEntry, firstEntry);
+            secondEntry = halfEntry > secondEntry ? halfEntry : secondEntry;
             if (secondEntry <= reach) parts.Push(second, secondEntry);
         }
 
+        firstEntry = halfEntry > firstEntry ? halfEntry : firstEntry;
         if (firstEntry <= reach) parts.Push(first, firstEntry);
     }
 
