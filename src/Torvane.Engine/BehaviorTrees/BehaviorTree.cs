@@ -79,7 +79,7 @@ public sealed class BehaviorTree : Component
     }
 
     /// <summary>
-    /// Reads every task once, in the order in which they lie, before the tick walks them. Between a server's frames the caches go
+    /// Reads every task once, in the order of the tree's list, before the tick walks them. Between a server's frames the caches go
     /// cold, and a walk from parent to child waits for each task in turn, as it learns the next one's place only from the last;
     /// here every place is known ahead, so that the processor fetches many tasks at once.
     /// </summary>

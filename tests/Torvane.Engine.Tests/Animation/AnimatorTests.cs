@@ -335,15 +335,22 @@ public sealed class AnimatorTests : TestWorld
     public void FaultyContentIsRefusedWithItsReason(string good, string bad, string complaint) =>
         Assert.Contains(complaint, Assert.Throws<ContentException>(() => Load(Machine.Replace(good, bad))).Message);
 
-    [Fact]
-    public void AControllerBuiltInCodeWithALayerOfNoStatesIsRefused()
+    [Theory]
+    [InlineData("there is no state")]
+    [InlineData("unknown parameter 'Pace'")]
+    public void AControllerBuiltInCodeMeetsTheChecksThatLoadingMakes(string problem)
     {
-        _animator.Controller = new AnimatorController
-        {
-            Layers = { ["Base"] = new() { States = { ["Idle"] = new() } }, ["Upper"] = new() },
-        };
+        // The faulty layer first, so that its fault cannot be hidden by the next layer's states.
+        var faulty = problem.Contains("Pace")
+            ? new AnimatorLayer
+            {
+                States = { ["Run"] = new() { Blend = ["Pace"], Motions = { new() { At = [0] }, new() { At = [1] } } } },
+            }
+            : new AnimatorLayer();
+        var sound = new AnimatorLayer { States = { ["Idle"] = new() } };
+        _animator.Controller = new AnimatorController { Layers = { ["Upper"] = faulty, ["Base"] = sound } };
         Step();
-        Log.Take("An animator's layer has no state to start in.");
+        Assert.True(Log.Take(problem) > 0);
     }
 
     private static int Hash(string name) => Animator.Hash(name);

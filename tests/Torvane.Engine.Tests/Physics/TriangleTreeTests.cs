@@ -54,7 +54,7 @@ public sealed class TriangleTreeTests : TestWorld
             0 => Vector3.Zero,
             1 => new Vector3(Rng.Range(-1, 2), Rng.Range(-1, 1), Rng.Range(-1, 2)),
 
-            // Boxes that reach to infinity, measured along an axis by an infinite step, give entries that are not numbers.
+            // Boxes that reach to infinity, measured along an axis by an infinite step, give a measure there that is no number.
             2 when i % 3 == 0 => new Vector3(0, 0, Rng.Range(0, 2) == 0 ? float.PositiveInfinity : float.NegativeInfinity),
             _ => Rng.OnUnitSphere * Rng.Range(0.5f, 3),
         };

@@ -22,8 +22,9 @@ internal sealed partial class ControllerPlayer
 
         public Layer Add(AnimatorLayer layer)
         {
-            // Content that is loaded is refused for these; a controller built in code is not checked on the way.
-            if (layer.States.Count == 0) throw new InvalidOperationException("An animator's layer has no state to start in.");
+            // Content is checked as it loads; a controller built in code meets the same checks here.
+            if (layer.Validate(parameters).FirstOrDefault() is { } problem)
+                throw new InvalidOperationException($"An animator's layer cannot be played: {problem}.");
             var first = States.Count;
             foreach (var (name, state) in layer.States)
             {
@@ -62,8 +63,6 @@ internal sealed partial class ControllerPlayer
             BoneSlots.AddRange(clip?.Bones.Select(bone => skeleton.BindBone(bone.Name, bone.Channels, mask)) ?? []);
             PropertySlots.AddRange(clip?.Properties.Select(property => skeleton.BindProperty(property.Name)) ?? []);
             var axes = motion.Blend.Select(axis => parameters.IndexOf(Animator.Hash(axis))).ToArray();
-            if (motion.Motions.Count > 0 && axes.Length == 0)
-                throw new InvalidOperationException("An animator's blend of motions has no parameter to blend them by.");
             var firstChild = Motions.Count;
             Motions.AddRange(Enumerable.Repeat(default(MotionNode), motion.Motions.Count));
             Motions[index] = new MotionNode
