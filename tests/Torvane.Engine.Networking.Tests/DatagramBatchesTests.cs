@@ -7,19 +7,32 @@ namespace Torvane.Engine.Networking.Tests;
 public sealed class DatagramBatchesTests
 {
     [Fact]
-    public void OnLinuxTheLibrarysInnerMembersAreAsExpected()
+    public void OnLinuxBatchesAreTakenAndFindTheirSendersAmongThePeers()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Batches are taken only on Linux.");
-        var manager = new LiteNetManager(new EventBasedLiteNetListener());
-        Assert.True(manager.StartInManualMode(0));
+        var (events, heard) = (new EventBasedLiteNetListener(), new List<int>());
+        events.ConnectionRequestEvent += request => request.Accept();
+        events.NetworkReceiveEvent += (_, reader, _) => heard.Add(reader.GetByte());
+        var (server, client) = (new LiteNetManager(events), new LiteNetManager(new EventBasedLiteNetListener()));
+        Assert.True(server.StartInManualMode(0));
+        client.Start();
         try
         {
-            using var batches = DatagramBatches.For(manager);
+            using var batches = DatagramBatches.For(server);
             Assert.NotNull(batches);
+            var peer = client.Connect(NetUtils.MakeEndPoint($"{IPAddress.Loopback}", server.LocalPort), [1])!;
+            Pump(server, batches, () => peer.ConnectionState == ConnectionState.Connected);
+            var strangers = batches.FromStrangers;
+            for (var i = 0; i < 40; i++) peer.Send([(byte)i, .. new byte[600]], DeliveryMethod.Unreliable);
+            client.TriggerUpdate();
+            Pump(server, batches, () => heard.Count == 40);
+            Assert.Equal(Enumerable.Range(0, 40), heard);
+            Assert.Equal(strangers, batches.FromStrangers);
         }
         finally
         {
-            manager.Stop();
+            client.Stop();
+            server.Stop();
         }
     }
 
@@ -53,6 +66,18 @@ public sealed class DatagramBatchesTests
         {
             client.Stop();
         }
+    }
+
+    private static void Pump(LiteNetManager server, DatagramBatches batches, Func<bool> until)
+    {
+        for (var tries = 0; !until() && tries < 3000; tries++)
+        {
+            Assert.Equal(0, batches.Receive());
+            server.ManualUpdate(10);
+            Thread.Sleep(10);
+        }
+
+        Assert.True(until(), "The server never heard it.");
     }
 
     private sealed class Heard : IEndpointListener

@@ -19,6 +19,8 @@ namespace Torvane.Engine.Networking.Transports;
 internal sealed unsafe partial class DatagramBatches : IDisposable
 {
     private const int Slots = 16;
+
+    // Room for an IPv6 address, though the library's socket takes IPv4 alone.
     private const int AddressSize = 28;
     private const int DontWait = 0x40;
     private const int Truncated = 0x20;
@@ -33,7 +35,8 @@ internal sealed unsafe partial class DatagramBatches : IDisposable
     private readonly Header* _headers;
     private readonly byte* _addresses;
     private readonly byte* _buffers;
-    private readonly SocketAddress _address = new(AddressFamily.InterNetwork, AddressSize);
+    // As the library's own receiving fills one: it finds its peer by an address of the same size, and compares all its bytes.
+    private readonly SocketAddress _address = new(AddressFamily.InterNetwork);
     private readonly IPEndPoint _anyone = new(IPAddress.Any, 0);
     private bool _isHeld;
 
@@ -54,6 +57,9 @@ internal sealed unsafe partial class DatagramBatches : IDisposable
             _headers[i].VectorCount = 1;
         }
     }
+
+    /// <summary>Datagrams whose sender is none of the library's peers, such as those that ask to connect.</summary>
+    public int FromStrangers { get; private set; }
 
     /// <summary>Null where batches cannot be had, and the library's own polling must receive.</summary>
     public static DatagramBatches? For(LiteNetManager manager)
@@ -110,15 +116,15 @@ internal sealed unsafe partial class DatagramBatches : IDisposable
     {
         ref var header = ref _headers[slot];
 
-        // Longer than any datagram that the library sends; its own receiving drops such a one too.
-        if ((header.Flags & Truncated) != 0 || header.NameLength > AddressSize) return;
+        // Longer than any datagram that the library sends; its own receiving drops such a one too. An IPv4 socket hears no other
+        // size of address.
+        if ((header.Flags & Truncated) != 0 || header.NameLength != _address.Size) return;
         var size = (int)header.Length;
         var packet = PoolGetPacket(_manager, SlotSize);
         new ReadOnlySpan<byte>(_buffers + slot * SlotSize, size).CopyTo(RawData(packet));
         PacketSize(packet) = size;
-        _address.Size = (int)header.NameLength;
-        new ReadOnlySpan<byte>(header.Name, (int)header.NameLength).CopyTo(_address.Buffer.Span);
-        var sender = TryGetPeer(_manager, _address, out var peer) ? peer : (IPEndPoint)_anyone.Create(_address);
+        new ReadOnlySpan<byte>(header.Name, _address.Size).CopyTo(_address.Buffer.Span);
+        IPEndPoint sender = TryGetPeer(_manager, _address, out var peer) ? peer : Stranger();
         try
         {
             OnMessageReceived(_manager, packet, sender);
@@ -127,6 +133,12 @@ internal sealed unsafe partial class DatagramBatches : IDisposable
         {
             Log.Exception(exception);
         }
+    }
+
+    private IPEndPoint Stranger()
+    {
+        FromStrangers++;
+        return (IPEndPoint)_anyone.Create(_address);
     }
 
     [LibraryImport("libc", SetLastError = true)]
