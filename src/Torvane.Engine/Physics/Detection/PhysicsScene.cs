@@ -27,6 +27,8 @@ internal sealed class PhysicsScene : IDisposable
 
     public TriggerTracker Triggers { get; }
 
+    public StartNotes StartNotes { get; } = new();
+
     public BodySimulation Bodies => _bodies ??= new BodySimulation(this);
 
     public IEnumerable<Collider> Colliders =>
@@ -98,7 +100,11 @@ internal sealed class PhysicsScene : IDisposable
             ref readonly var node = ref nodes[index];
             if (node.Proxy is ColliderProxy candidate)
             {
-                if (filter.Admits(candidate)) Visit(candidate.Collider, ref query);
+                if (filter.Admits(candidate))
+                {
+                    filter.Start?.Note(candidate.Collider, Entry(probe, node.ExpandedBox));
+                    Visit(candidate.Collider, ref query);
+                }
             }
             else
             {
