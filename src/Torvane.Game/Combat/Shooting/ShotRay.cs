@@ -89,10 +89,11 @@ public static class ShotRay
     /// <summary>Whether any of the colliders round a shot's start is a body that it would start in, were it inside.</summary>
     private static bool MayBeBodies(Component? shooter, ReadOnlySpan<Collider> around)
     {
+        // The look for a body passes over triggers.
         var owner = default(Owner);
         foreach (var collider in around)
         {
-            if (IsEnemyBody(shooter, collider, ref owner)) return true;
+            if (!collider.IsTrigger && IsEnemyBody(shooter, collider, ref owner)) return true;
         }
 
         return false;
