@@ -21,24 +21,31 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
 {
     private readonly List<AllyObjectSupportPriorityModel> _allyObjectsSupportPriority = [];
     private readonly List<AllyObjectSupportPriorityModel> _allyExtractorObjectsSupportPriority = [];
+    private readonly Dictionary<string, AllyObjectSupportPriorityModel> _byId = [];
     private AllyObjectSupportPriorityModel? _currentTarget;
     private string? _claimed;
+    private bool _isIndexed;
 
-    public void CreateAllyObjectSupportPriorityModels(IReadOnlyList<NetworkPlayer> networkPlayers) => ScoredObject.Track(
-        _allyObjectsSupportPriority, networkPlayers, player => player != bot && player.TeamAffiliation == bot.TeamAffiliation,
-        player => new AllyObjectSupportPriorityModel(player.PlayerHealth, player.UniqueId, player));
+    public void CreateAllyObjectSupportPriorityModels(IReadOnlyList<NetworkPlayer> networkPlayers)
+    {
+        ScoredObject.Track(
+            _allyObjectsSupportPriority, networkPlayers, player => player != bot && player.TeamAffiliation == bot.TeamAffiliation,
+            player => new AllyObjectSupportPriorityModel(player.PlayerHealth, player.UniqueId, player));
+        _isIndexed = false;
+    }
 
     public void AddNewSupportPriorityModelByExtractor(IExtractor extractor)
     {
-        if (extractor is BaseExtractor ally && ally.TeamAffiliation == bot.TeamAffiliation)
-            _allyExtractorObjectsSupportPriority.Add(
-                new AllyObjectSupportPriorityModel(ally.NetworkHealth, $"{ally.ExtractionPointId}", null));
+        if (extractor is not BaseExtractor ally || ally.TeamAffiliation != bot.TeamAffiliation) return;
+        _allyExtractorObjectsSupportPriority.Add(new AllyObjectSupportPriorityModel(ally.NetworkHealth, $"{ally.ExtractionPointId}", null));
+        _isIndexed = false;
     }
 
     public void DeleteThreatModelByExtractor(string extractorID)
     {
         _allyExtractorObjectsSupportPriority.RemoveAll(model => model.UniqueID == extractorID);
         if (_claimed == extractorID) _claimed = null;
+        _isIndexed = false;
     }
 
     public void SetAllyObjectIsBusy(SetAllyObjectsIsBusyEvent claim) => Find(claim.UniqueID)?.SupportingTank = claim.Tank;
@@ -54,13 +61,16 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
         return best;
     }
 
-    /// <summary>Claims an ally for this tank, and gives up the one that it had.</summary>
-    public void PushEventsAfterSelectingNewSupportPriority(AllyObjectSupportPriorityModel target)
+    /// <summary>
+    /// Claims an ally for this tank, and gives up the one that it had. A claim that is not to be held is released by the next
+    /// <see cref="ReleaseClaim"/>, before anything reads it, and so is not told: a claim and its release leave the ally free.
+    /// </summary>
+    public void Claim(AllyObjectSupportPriorityModel target, bool isHeld = true)
     {
         if (target.UniqueID == _claimed) return;
         ReleaseClaim();
         _claimed = target.UniqueID;
-        EventsBus.Publish(new SetAllyObjectsIsBusyEvent(target.UniqueID, bot));
+        if (isHeld) EventsBus.Publish(new SetAllyObjectsIsBusyEvent(target.UniqueID, bot));
     }
 
     public void ReleaseClaim()
@@ -69,18 +79,19 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
         _claimed = null;
     }
 
-    // Every tank hears every claim and release of its team, so this runs for each pair of them: a plain search makes nothing.
-    private AllyObjectSupportPriorityModel? Find(string id) =>
-        FindIn(_allyObjectsSupportPriority, id) ?? FindIn(_allyExtractorObjectsSupportPriority, id);
-
-    private static AllyObjectSupportPriorityModel? FindIn(List<AllyObjectSupportPriorityModel> models, string id)
+    // Every tank hears every claim and release, so this runs for each pair of tanks in every frame: a search of the lists would
+    // read every model and its id. The first teammate with the id comes before the first extractor, as in the lists' order.
+    private AllyObjectSupportPriorityModel? Find(string id)
     {
-        foreach (var model in models)
+        if (!_isIndexed)
         {
-            if (model.UniqueID == id) return model;
+            _byId.Clear();
+            foreach (var model in _allyObjectsSupportPriority) _byId.TryAdd(model.UniqueID, model);
+            foreach (var model in _allyExtractorObjectsSupportPriority) _byId.TryAdd(model.UniqueID, model);
+            _isIndexed = true;
         }
 
-        return null;
+        return _byId.GetValueOrDefault(id);
     }
 
     private HighSupportPriorityTarget Best(List<AllyObjectSupportPriorityModel> models, IReadOnlyList<NetworkPlayer> allies)

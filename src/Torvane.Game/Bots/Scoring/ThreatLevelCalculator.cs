@@ -1,7 +1,5 @@
 using Torvane.Game.Bots.Brain;
 using Torvane.Game.Bots.Tuning;
-using Torvane.Game.Combat.Building;
-using Torvane.Game.Combat.Modules;
 using Torvane.Game.Mecha.Players;
 using Model = Torvane.Game.Bots.Scoring.EnemyObjectThreatLevelModel;
 
@@ -77,7 +75,7 @@ internal sealed class ThreatLevelCalculator(
         {
             var place = players[i].Transform.Position;
             if (_weighed.Health) health[i] = players[i].Health.CurrentHealth;
-            if (_weighed.Firepower) firepower[i] = Firepower(players[i].Player!.PlayerBuilder.Modules);
+            if (_weighed.Firepower) firepower[i] = players[i].Firepower;
             if (_weighed.FromExtractor) fromExtractor[i] = nearestAllyExtractor?.DistanceTo(place) ?? 0;
             if (_weighed.FromAllies) fromAllies[i] = NearestAlly(place, allyPlaces);
         }
@@ -96,13 +94,6 @@ internal sealed class ThreatLevelCalculator(
             model.PointsForDistanceToAllyExtractor = fromExtractor[i];
             model.PointsForDistanceToBotsAlly = fromAllies[i];
         }
-    }
-
-    private static float Firepower(IReadOnlyList<DAduzuModule> modules)
-    {
-        var sum = 0;
-        for (var i = 0; i < modules.Count; i++) sum += (int)modules[i].ModuleRarity + 1;
-        return sum;
     }
 
     // The distance to the nearest ally, the first of equals; none is farther than any.

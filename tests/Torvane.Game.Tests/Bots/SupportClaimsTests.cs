@@ -1,0 +1,46 @@
+using Torvane.Game.Bots;
+using Torvane.Game.Bots.Scoring;
+using Torvane.Game.Bots.Tuning;
+using Torvane.Game.Mecha.Players;
+using static Torvane.Network.API.Affiliation;
+
+namespace Torvane.Game.Tests.Bots;
+
+/// <summary>Two tanks of a team and the teammate that both could guard, as the tanks' claims reach one of them.</summary>
+public sealed class SupportClaimsTests : MechaWorld
+{
+    private static readonly TankPriorityLevelSettings Settings = new()
+    {
+        LinearStep = 0.15f,
+        MyRadiusOfVisibility = 110,
+        TargetRadiusOfVisibility = 50,
+        CoefForTargetsWithLowHP = 22,
+        CoefForEnemyAroundTargetInRadiusOfVisibility = 8,
+    };
+
+    [Fact]
+    public void A_tank_passes_over_a_teammate_that_another_claims_until_it_is_released_even_after_its_list_changes()
+    {
+        // The ally has company within the settings' radius and the other teammate has none, so the ally wins while it is free.
+        var (tank, other, ally) = (Spawn(VareDoder), Spawn(VareDoder, at: new(0, 0, 80)), Spawn(VareDoder, at: new(0, 0, 10)));
+        var support = new SupportPriorityController(tank, Settings);
+        NetworkPlayer[] team = [tank, other, ally];
+        support.CreateAllyObjectSupportPriorityModels(team);
+
+        Assert.Same(ally, Best().Target?.Player);
+        support.SetAllyObjectIsBusy(new SetAllyObjectsIsBusyEvent(ally.UniqueId, other));
+        Assert.Same(other, Best().Target?.Player);
+
+        // The ally leaves and comes back: its new model is free, and a claim of it is heard.
+        support.CreateAllyObjectSupportPriorityModels([tank, other]);
+        support.CreateAllyObjectSupportPriorityModels(team);
+        Assert.Same(ally, Best().Target?.Player);
+        support.SetAllyObjectIsBusy(new SetAllyObjectsIsBusyEvent(ally.UniqueId, other));
+        support.SetAllyObjectIsBusy(new SetAllyObjectsIsBusyEvent(other.UniqueId, tank));
+        Assert.Same(other, Best().Target?.Player);
+        support.ReleaseAllyObject(new ReleaseAllyObjectEvent(ally.UniqueId));
+        Assert.Same(ally, Best().Target?.Player);
+
+        HighSupportPriorityTarget Best() => support.GetTargetWithHighPriorityLevel(team);
+    }
+}
