@@ -22,6 +22,7 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
     private readonly List<AllyObjectSupportPriorityModel> _allyObjectsSupportPriority = [];
     private readonly List<AllyObjectSupportPriorityModel> _allyExtractorObjectsSupportPriority = [];
     private readonly Dictionary<string, AllyObjectSupportPriorityModel> _byId = [];
+    private readonly (KeptRanking Company, KeptRanking Health) _ofPlayers = Rankings(settings), _ofExtractors = Rankings(settings);
     private AllyObjectSupportPriorityModel? _currentTarget;
     private string? _claimed;
     private bool _isIndexed;
@@ -55,7 +56,8 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
     /// <summary>An extractor wins a tie with a teammate, and a score of 0 or less never wins.</summary>
     public HighSupportPriorityTarget GetTargetWithHighPriorityLevel(IReadOnlyList<NetworkPlayer> allies)
     {
-        var (player, extractor) = (Best(_allyObjectsSupportPriority, allies), Best(_allyExtractorObjectsSupportPriority, allies));
+        var (player, extractor) = (
+            Best(_allyObjectsSupportPriority, allies, _ofPlayers), Best(_allyExtractorObjectsSupportPriority, allies, _ofExtractors));
         var best = player.SupportPriorityLevel > extractor.SupportPriorityLevel ? player : extractor;
         _currentTarget = best.Target;
         return best;
@@ -94,7 +96,12 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
         return _byId.GetValueOrDefault(id);
     }
 
-    private HighSupportPriorityTarget Best(List<AllyObjectSupportPriorityModel> models, IReadOnlyList<NetworkPlayer> allies)
+    private static (KeptRanking, KeptRanking) Rankings(TankPriorityLevelSettings settings) =>
+        (new(largestFirst: true, settings.LinearStep), new(largestFirst: false, settings.LinearStep));
+
+    private HighSupportPriorityTarget Best(
+        List<AllyObjectSupportPriorityModel> models, IReadOnlyList<NetworkPlayer> allies,
+        (KeptRanking Company, KeptRanking Health) rankings)
     {
         // Every ally's place is read once, for it is counted around each model.
         Span<Vector3> places = stackalloc Vector3[allies.Count];
@@ -117,8 +124,8 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
             if (!IsCandidate(model)) continue;
             if (!isRanked)
             {
-                RankPoints.Descending(company, companyPoints, settings.LinearStep);
-                RankPoints.Ascending(health, healthPoints, settings.LinearStep);
+                rankings.Company.Rank(company, companyPoints);
+                rankings.Health.Rank(health, healthPoints);
                 isRanked = true;
             }
 

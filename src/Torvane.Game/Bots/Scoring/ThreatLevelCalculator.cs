@@ -15,6 +15,11 @@ internal sealed class ThreatLevelCalculator(
 
     // Each bot measures every enemy against every other, in every frame: a criterion that its settings do not weigh is not measured.
     private readonly Weighed _weighed = weighed ?? Weighed.By(settings);
+    private readonly PlaceRankings _ofPlayers = new(settings.LinearStep), _ofExtractors = new(settings.LinearStep);
+    private readonly KeptRanking _health = new(largestFirst: true, settings.LinearStep);
+    private readonly KeptRanking _firepower = new(largestFirst: true, settings.LinearStep);
+    private readonly KeptRanking _fromExtractor = new(largestFirst: true, settings.LinearStep);
+    private readonly KeptRanking _fromAllies = new(largestFirst: true, settings.LinearStep);
 
     /// <summary>The criteria that mechas and extractors share.</summary>
     public void RankByPlace(List<Model> models)
@@ -46,10 +51,11 @@ internal sealed class ThreatLevelCalculator(
 
         Span<float> nearness = stackalloc float[count];
         Span<float> visibility = stackalloc float[count];
-        if (_weighed.Nearness) RankPoints.Ascending(distance, nearness, settings.LinearStep);
-        Rank(visibleDistance, visibility);
-        if (_weighed.Isolation) Rank(isolation, isolation);
-        if (_weighed.Company) Rank(company, company);
+        var rankings = isPlayers ? _ofPlayers : _ofExtractors;
+        if (_weighed.Nearness) rankings.Nearness.Rank(distance, nearness);
+        rankings.Visibility.Rank(visibleDistance, visibility);
+        if (_weighed.Isolation) rankings.Isolation.Rank(isolation, isolation);
+        if (_weighed.Company) rankings.Company.Rank(company, company);
         for (var i = 0; i < count; i++)
         {
             var model = models[i];
@@ -80,10 +86,10 @@ internal sealed class ThreatLevelCalculator(
             if (_weighed.FromAllies) fromAllies[i] = NearestAlly(place, allyPlaces);
         }
 
-        if (_weighed.Health) Rank(health, health);
-        if (_weighed.Firepower) Rank(firepower, firepower);
-        if (_weighed.FromExtractor) Rank(fromExtractor, fromExtractor);
-        if (_weighed.FromAllies) Rank(fromAllies, fromAllies);
+        if (_weighed.Health) _health.Rank(health, health);
+        if (_weighed.Firepower) _firepower.Rank(firepower, firepower);
+        if (_weighed.FromExtractor) _fromExtractor.Rank(fromExtractor, fromExtractor);
+        if (_weighed.FromAllies) _fromAllies.Rank(fromAllies, fromAllies);
         for (var i = 0; i < players.Count; i++)
         {
             var model = players[i];
@@ -140,8 +146,17 @@ internal sealed class ThreatLevelCalculator(
     private bool IsTargetBehindObstacle(Model target) =>
         !BotSight.Sees(bot, target.Transform, target.Transform.Position + AboveTarget, settings.RadiusOfVisibility);
 
-    /// <summary>Points in place of the values: the same span may take both.</summary>
-    private void Rank(ReadOnlySpan<float> values, Span<float> points) => RankPoints.Descending(values, points, settings.LinearStep);
+    /// <summary>The criteria that mechas and extractors share, kept apart for each list.</summary>
+    private sealed class PlaceRankings(float linearStep)
+    {
+        public KeptRanking Nearness { get; } = new(largestFirst: false, linearStep);
+
+        public KeptRanking Visibility { get; } = new(largestFirst: true, linearStep);
+
+        public KeptRanking Isolation { get; } = new(largestFirst: true, linearStep);
+
+        public KeptRanking Company { get; } = new(largestFirst: true, linearStep);
+    }
 
     /// <summary>
     /// The criteria whose points a bot's settings read. The others are left at 0, which scores as they would: their coefficient
