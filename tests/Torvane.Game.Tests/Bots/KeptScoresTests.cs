@@ -1,13 +1,15 @@
 using Torvane.Game.Bots;
 using Torvane.Game.Bots.Scoring;
 using Torvane.Game.Bots.Tuning;
+using Torvane.Game.Combat.Building;
 using Torvane.Game.Mecha.Players;
 using static Torvane.Network.API.Affiliation;
+using static Torvane.Network.API.EquipmentSlotType;
 
 namespace Torvane.Game.Tests.Bots;
 
-/// <summary>Two tanks of a team and the teammate that both could guard, as the tanks' claims reach one of them.</summary>
-public sealed class SupportClaimsTests : MechaWorld
+/// <summary>What a bot keeps of its enemies and allies between frames, and so must see change.</summary>
+public sealed class KeptScoresTests : MechaWorld
 {
     private static readonly TankPriorityLevelSettings Settings = new()
     {
@@ -18,6 +20,7 @@ public sealed class SupportClaimsTests : MechaWorld
         CoefForEnemyAroundTargetInRadiusOfVisibility = 8,
     };
 
+    // Two tanks of a team and the teammate that both could guard, as the tanks' claims reach one of them.
     [Fact]
     public void A_tank_passes_over_a_teammate_that_another_claims_until_it_is_released_even_after_its_list_changes()
     {
@@ -43,4 +46,32 @@ public sealed class SupportClaimsTests : MechaWorld
 
         HighSupportPriorityTarget Best() => support.GetTargetWithHighPriorityLevel(team);
     }
+
+    [Fact]
+    public void An_enemys_firepower_follows_its_modules_as_they_come_go_and_change_rarity()
+    {
+        var enemy = Spawn(VareDoder);
+        var model = new EnemyObjectThreatLevelModel(enemy.PlayerHealth, enemy.UniqueId, enemy);
+        var builder = enemy.PlayerBuilder;
+        var seen = new List<float> { model.Firepower };
+        foreach (var change in new Action[]
+        {
+            () => builder.SetModule(LeftArm, Id("railgun", Rarity.Legendary)),
+            () => builder.SetModule(LeftArm, Id("railgun", Rarity.Common)),
+            () => builder.RemoveModule(LeftArm),
+        })
+        {
+            change();
+            Settle();
+            Assert.False(builder.IsLoading);
+            seen.Add(model.Firepower);
+        }
+
+        Assert.Equal(seen[0], seen[^1]);
+        Assert.Equal(seen[0] + 5, seen[1]);
+        Assert.Equal(seen[0] + 1, seen[2]);
+        Assert.Equal(new EnemyObjectThreatLevelModel(enemy.PlayerHealth, enemy.UniqueId, enemy).Firepower, model.Firepower);
+    }
+
+    private string Id(string family, Rarity rarity) => Economy.Family(family).PrefabId(rarity);
 }
