@@ -48,6 +48,39 @@ public sealed class KeptScoresTests : MechaWorld
     }
 
     [Fact]
+    public void A_release_frees_the_ally_in_every_tanks_view_whichever_tank_had_claimed_it()
+    {
+        // The ally stands between two tanks and within the settings' radius of both, so that it has the most company.
+        var ally = Spawn(VareDoder);
+        NetworkPlayer[] team =
+            [Spawn(VareDoder, at: new(0, 0, -45)), Spawn(VareDoder, at: new(0, 0, 45)), Spawn(VareDoder, at: new(60, 0, 0)), ally];
+        var (first, second, third) = (Tank(team[0]), Tank(team[1]), Tank(team[2]));
+        var thirdsView = third.GetTargetWithHighPriorityLevel(team).Target!;
+        Assert.Same(ally, thirdsView.Player);
+
+        first.Claim(first.GetTargetWithHighPriorityLevel(team).Target!);
+        Assert.NotSame(ally, GuardedBy(second));
+
+        // A claim that is given up in the same tick is not told, but its release still frees the ally that another had claimed.
+        third.Claim(thirdsView, isHeld: false);
+        third.ReleaseClaim();
+        Assert.Same(ally, GuardedBy(second));
+        first.ReleaseClaim();
+        Assert.Same(ally, GuardedBy(second));
+
+        SupportPriorityController Tank(NetworkPlayer tank)
+        {
+            var support = new SupportPriorityController(tank, Settings);
+            support.CreateAllyObjectSupportPriorityModels(team);
+            EventsBus.AddEventListener<SetAllyObjectsIsBusyEvent>(support.SetAllyObjectIsBusy);
+            EventsBus.AddEventListener<ReleaseAllyObjectEvent>(support.ReleaseAllyObject);
+            return support;
+        }
+
+        NetworkPlayer? GuardedBy(SupportPriorityController tank) => tank.GetTargetWithHighPriorityLevel(team).Target?.Player;
+    }
+
+    [Fact]
     public void An_enemys_firepower_follows_its_modules_as_they_come_go_and_change_rarity()
     {
         var enemy = Spawn(VareDoder);

@@ -72,12 +72,16 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
         if (target.UniqueID == _claimed) return;
         ReleaseClaim();
         _claimed = target.UniqueID;
-        if (isHeld) EventsBus.Publish(new SetAllyObjectsIsBusyEvent(target.UniqueID, bot));
+        if (!isHeld) return;
+        World.Current.Get<ToldClaims>().Ids.Add(target.UniqueID);
+        EventsBus.Publish(new SetAllyObjectsIsBusyEvent(target.UniqueID, bot));
     }
 
+    /// <summary>Told only where the ally's latest told claim has not been released yet: otherwise it would change nothing.</summary>
     public void ReleaseClaim()
     {
-        if (_claimed is not null) EventsBus.Publish(new ReleaseAllyObjectEvent(_claimed));
+        if (_claimed is not null && World.Current.Get<ToldClaims>().Ids.Remove(_claimed))
+            EventsBus.Publish(new ReleaseAllyObjectEvent(_claimed));
         _claimed = null;
     }
 
@@ -137,6 +141,15 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
         }
 
         return best;
+    }
+
+    /// <summary>
+    /// The allies whose latest claim in this world was told and not yet released. A tank's view of an ally holds the latest claim
+    /// that it heard, or none, and none after a release, so a release of any other ally would leave every view as it is.
+    /// </summary>
+    private sealed class ToldClaims
+    {
+        public HashSet<string> Ids { get; } = [];
     }
 
     private bool IsCandidate(AllyObjectSupportPriorityModel model) => model.IsAlive && (model.SupportingTank ?? bot) == bot
