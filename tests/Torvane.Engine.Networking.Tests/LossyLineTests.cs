@@ -76,29 +76,15 @@ public sealed class LossyLineTests(ITestOutputHelper output)
         try
         {
             var peer = raw.Connect(NetUtils.MakeEndPoint($"{IPAddress.Loopback}", endpoint.Port), [1]);
-            Poll(endpoint, () => server.Link is not null);
+            Sockets.PollUntil(endpoint, () => server.Link is not null);
             peer!.Send(Convert.FromHexString(hex), method);
-            Poll(endpoint, () => server.Cause is not null);
+            Sockets.PollUntil(endpoint, () => server.Cause is not null);
             Assert.Equal(DisconnectCause.BadData, server.Cause);
         }
         finally
         {
             raw.Stop();
         }
-    }
-
-    // What is awaited is what the link does, not how soon: the client's own threads may wait long for a core on a busy machine.
-    private static void Poll(IEndpoint endpoint, Func<bool> until)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!until() && clock.Elapsed.TotalSeconds < 30)
-        {
-            endpoint.Poll(clock.Elapsed.TotalSeconds);
-            endpoint.Flush();
-            Thread.Sleep(5);
-        }
-
-        Assert.True(until(), "The server never heard it.");
     }
 
     /// <summary>A paced server as a match server runs, and a client whose way to it leads through a bad line.</summary>

@@ -16,6 +16,7 @@ internal sealed class UdpEndpoint : IEndpoint
     private readonly IEndpointListener _listener;
     private readonly List<UdpLink> _links = [];
     private readonly bool _isPaced;
+    private DatagramBatches? _batches;
     private readonly int _repeats;
     private long _lastUpdate = Environment.TickCount64;
     private bool _isPolling;
@@ -49,6 +50,7 @@ internal sealed class UdpEndpoint : IEndpoint
         };
         if (port is < 0 or > IPEndPoint.MaxPort || !(isPaced ? _socket.StartInManualMode(port) : _socket.Start(port)))
             throw new IOException($"Cannot listen on UDP port {port}: it is in use or not allowed.");
+        if (isPaced) _batches = DatagramBatches.For(_socket);
     }
 
     public int Port => _socket.LocalPort;
@@ -75,7 +77,7 @@ internal sealed class UdpEndpoint : IEndpoint
         }
 
         _isPolling = true;
-        _socket.PollEvents();
+        Receive();
         for (int i = _links.Count - 1; i >= 0; i--) _links[i].DropIfStalled();
         _isPolling = false;
         if (_isDisposed) Stop();
@@ -118,7 +120,20 @@ internal sealed class UdpEndpoint : IEndpoint
             Flush();
         }
 
+        _batches?.Dispose();
         _socket.Stop();
+    }
+
+    private void Receive()
+    {
+        if (_batches is null) _socket.PollEvents();
+        else if (_batches.Receive() is not 0 and var error)
+        {
+            Log.Warning($"Receiving on UDP port {Port} in batches failed (error {error}); it receives one datagram at a time now.");
+            _batches.Dispose();
+            _batches = null;
+            _socket.PollEvents();
+        }
     }
 
     private void OnRequest(LiteConnectionRequest request)
