@@ -16,9 +16,11 @@ public sealed class DatagramBatchesTests
         var (server, client) = (new LiteNetManager(events), new LiteNetManager(new EventBasedLiteNetListener()));
         Assert.True(server.StartInManualMode(0));
         client.Start();
+
+        // The library closes its socket while they are still there, which must neither wait for them nor leave them reading.
+        using var batches = DatagramBatches.For(server);
         try
         {
-            using var batches = DatagramBatches.For(server);
             Assert.NotNull(batches);
             var peer = client.Connect(NetUtils.MakeEndPoint($"{IPAddress.Loopback}", server.LocalPort), [1])!;
             Pump(server, batches, () => peer.ConnectionState == ConnectionState.Connected);
@@ -34,6 +36,8 @@ public sealed class DatagramBatchesTests
             client.Stop();
             server.Stop();
         }
+
+        Assert.NotEqual(0, batches.Receive());
     }
 
     [Fact]

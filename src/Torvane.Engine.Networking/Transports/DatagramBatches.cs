@@ -26,25 +26,23 @@ internal sealed unsafe partial class DatagramBatches : IDisposable
     private const int Truncated = 0x20;
     private const int WouldBlock = 11;
     private const int Interrupted = 4;
+    private const int BadDescriptor = 9;
 
     private static readonly int SlotSize = NetConstants.MaxPacketSize;
 
     private readonly LiteNetManager _manager;
     private readonly SafeHandle _socket;
-    private readonly int _descriptor;
     private readonly Header* _headers;
     private readonly byte* _addresses;
     private readonly byte* _buffers;
     // As the library's own receiving fills one: it finds its peer by an address of the same size, and compares all its bytes.
     private readonly SocketAddress _address = new(AddressFamily.InterNetwork);
     private readonly IPEndPoint _anyone = new(IPAddress.Any, 0);
-    private bool _isHeld;
+    private bool _isDisposed;
 
     private DatagramBatches(LiteNetManager manager, Socket socket)
     {
         (_manager, _socket) = (manager, socket.SafeHandle);
-        _socket.DangerousAddRef(ref _isHeld);
-        _descriptor = (int)_socket.DangerousGetHandle();
         _headers = (Header*)NativeMemory.AllocZeroed((nuint)(Slots * (sizeof(Header) + sizeof(IoVector) + AddressSize + SlotSize)));
         var vectors = (IoVector*)(_headers + Slots);
         _addresses = (byte*)(vectors + Slots);
@@ -94,8 +92,8 @@ internal sealed unsafe partial class DatagramBatches : IDisposable
         for (var taken = 0; taken < _manager.MaxPacketPerManualReceive || _manager.MaxPacketPerManualReceive == 0;)
         {
             for (var i = 0; i < Slots; i++) _headers[i].NameLength = AddressSize;
-            var count = recvmmsg(_descriptor, _headers, Slots, DontWait, null);
-            if (count < 0) return Marshal.GetLastPInvokeError() is var error and not (WouldBlock or Interrupted) ? error : 0;
+            var (count, error) = Take();
+            if (count < 0) return error is WouldBlock or Interrupted ? 0 : error;
             for (var i = 0; i < count; i++) Hand(i);
             if (count < Slots) break;
             taken += count;
@@ -106,10 +104,31 @@ internal sealed unsafe partial class DatagramBatches : IDisposable
 
     public void Dispose()
     {
-        if (!_isHeld) return;
-        _isHeld = false;
+        if (_isDisposed) return;
+        _isDisposed = true;
         NativeMemory.Free(_headers);
-        _socket.DangerousRelease();
+    }
+
+    /// <summary>
+    /// The socket is held only for the call: one held for longer would keep the library's closing of it waiting for ever.
+    /// </summary>
+    private (int Count, int Error) Take()
+    {
+        var isHeld = false;
+        try
+        {
+            _socket.DangerousAddRef(ref isHeld);
+            var count = recvmmsg((int)_socket.DangerousGetHandle(), _headers, Slots, DontWait, null);
+            return (count, count < 0 ? Marshal.GetLastPInvokeError() : 0);
+        }
+        catch (ObjectDisposedException)
+        {
+            return (-1, BadDescriptor);
+        }
+        finally
+        {
+            if (isHeld) _socket.DangerousRelease();
+        }
     }
 
     private void Hand(int slot)

@@ -121,6 +121,7 @@ internal sealed class UdpEndpoint : IEndpoint
         }
 
         _batches?.Dispose();
+        _batches = null;
         _socket.Stop();
     }
 

@@ -16,6 +16,9 @@ public abstract class BehaviorTask
 
     internal BehaviorTree? Host { get; set; }
 
+    /// <summary>The task's place in its tree's list.</summary>
+    internal int Order { get; set; }
+
     internal virtual IEnumerable<BehaviorTask> WithDescendants => [this];
 
     /// <summary>
@@ -40,6 +43,7 @@ public abstract class BehaviorTask
     /// <summary>Runs one frame of the task, with its start before it and its end after it as they fall due.</summary>
     public TaskResult Tick()
     {
+        Host?.Visit(Order);
         if (!IsRunning)
         {
             _isRunning = true;

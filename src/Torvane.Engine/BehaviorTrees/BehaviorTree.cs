@@ -5,6 +5,9 @@ public sealed class BehaviorTree : Component
 {
     private readonly Dictionary<string, Action<object?[]>?> _eventHandlers = [];
     private BehaviorTask[]? _tasks;
+
+    // Whether each task of the list has ticked since the last read ahead.
+    private bool[] _visited = [];
     private bool _isTicking;
     private bool _hasRun;
 
@@ -78,16 +81,24 @@ public sealed class BehaviorTree : Component
         return hasEnded;
     }
 
+    internal void Visit(int order) => _visited[order] = true;
+
     /// <summary>
-    /// Reads every task once, in the order of the tree's list, before the tick walks them. Between a server's frames the caches go
-    /// cold, and a walk from parent to child waits for each task in turn, as it learns the next one's place only from the last;
-    /// here every place is known ahead, so that the processor fetches many tasks at once.
+    /// Reads the tasks that ticked in the last frame, in the order of the tree's list, before the tick walks them. Between a
+    /// server's frames the caches go cold, and a walk from parent to child waits for each task in turn, as it learns the next
+    /// one's place only from the last; here every place is known ahead, so that the processor fetches many tasks at once. A
+    /// tick meets about a sixth of a bot's tree, and mostly the part that it met in the frame before.
     /// </summary>
     private void ReadAhead()
     {
         if (_tasks is null) return;
         var running = 0;
-        foreach (var task in _tasks) running += task.IsRunning ? 1 : 0;
+        for (var i = 0; i < _tasks.Length; i++)
+        {
+            if (_visited[i]) running += _tasks[i].IsRunning ? 1 : 0;
+        }
+
+        Array.Clear(_visited);
         Volatile.Write(ref _runningAtStart, running);
     }
 
@@ -100,6 +111,9 @@ public sealed class BehaviorTree : Component
     private BehaviorTask[] Build()
     {
         _tasks = [.. Asset.NewRoot().CopyInTickOrder().WithDescendants];
+        _visited = new bool[_tasks.Length];
+        Array.Fill(_visited, true);
+        for (var i = 0; i < _tasks.Length; i++) _tasks[i].Order = i;
         foreach (var task in _tasks)
         {
             task.Host = this;

@@ -57,6 +57,26 @@ public static class PhysicsQuery
         Cast(origin, radius, direction, out hit, maxDistance, mask, triggers, isAnyEnough: false);
 
     /// <summary>
+    /// As the other sphere cast (a radius of 0 casts a ray), and lists in <paramref name="atStart"/>, as far as it has room, the
+    /// colliders that the cast's layers and triggers admit whose bounds hold its start: all that it may have started inside and
+    /// passed through, and all that an overlap of a point there, or of a sphere no larger, could find.
+    /// </summary>
+    /// <param name="atStartCount">How many there were, also beyond the room; -1 if the cast was refused and looked at none.</param>
+    public static bool SphereCast(
+        Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, LayerMask? mask, TriggerRule triggers,
+        Span<Collider> atStart, out int atStartCount)
+    {
+        var notes = Scene.StartNotes;
+        var isHit = Cast(
+            origin, radius, direction, out hit, maxDistance, mask, triggers, isAnyEnough: false, notes,
+            radius > 0 ? nameof(SphereCast) : nameof(Raycast));
+        atStartCount = notes.Count;
+        notes.Found[..Math.Min(notes.Found.Length, atStart.Length)].CopyTo(atStart);
+        notes.Clear();
+        return isHit;
+    }
+
+    /// <summary>
     /// Whether a place lies inside a solid, judged along the line to it from a place in the open. A surface is met from its
     /// front only, so each one met on the way there is a solid entered, and each one met on the way back a solid left; a
     /// place under a one-sided sheet such as the ground is inside, even where a stone buried there shows it a face.
@@ -101,16 +121,18 @@ public static class PhysicsQuery
 
     private static bool Cast(
         Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, LayerMask? mask,
-        TriggerRule triggers, bool isAnyEnough, [CallerMemberName] string operation = "")
+        TriggerRule triggers, bool isAnyEnough, StartNotes? notes = null, [CallerMemberName] string operation = "")
     {
         hit = default;
+        notes?.Refuse();
         if (!Accepts(origin.IsFinite() && direction.IsFinite() && float.IsFinite(radius) && !float.IsNaN(maxDistance), operation))
             return false;
         direction = direction.Normalized;
         if (direction == Vector3.Zero) return false;
 
+        notes?.Clear();
         var scene = Scene;
-        var filter = Filter(scene, mask, triggers);
+        var filter = Filter(scene, mask, triggers) with { Start = notes };
         maxDistance = MathF.Min(maxDistance, Horizon);
         var nearest = radius < LeastRadius
             ? scene.Ask(new RayQuery(origin, direction, maxDistance, isAnyEnough), filter).Hit

@@ -68,6 +68,10 @@ public sealed class RenderScene
         var seconds = Time.Delta;
         if (IsUnseen)
         {
+            // Between a server's frames the caches go cold: the layers' places are known ahead, so their lines are asked for all
+            // together, and then the lines that those lead to, before any layer waits for its own.
+            foreach (var layer in Aging) layer.AskForOwnLines();
+            foreach (var layer in Aging) layer.AskForFurtherLines();
             var kept = 0;
             for (var i = 0; i < Aging.Count; i++)
             {

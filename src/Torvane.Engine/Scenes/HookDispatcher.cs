@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Torvane.Engine.Scenes;
 
@@ -88,6 +89,7 @@ internal sealed class HookDispatcher
         public void Run()
         {
             if (_hasGaps) CloseGaps();
+            AskForMembers();
             if (World.Current.Find<FrameSections>() is { ByComponent: true } sections)
             {
                 RunMeasured(sections);
@@ -95,6 +97,18 @@ internal sealed class HookDispatcher
             }
 
             for (int i = 0, count = _members.Count; i < count; i++) _members[i]?.Run(hook);
+        }
+
+        /// <summary>
+        /// Asks for each member's first line, which its hook's call reads, before the first is called. Between a server's frames
+        /// the caches go cold, and a member's line would otherwise be fetched only as its turn comes, after the last one's work.
+        /// </summary>
+        private void AskForMembers()
+        {
+            foreach (var member in CollectionsMarshal.AsSpan(_members))
+            {
+                if (member is not null) MemoryLines.Ask(member, 1);
+            }
         }
 
         private void RunMeasured(FrameSections sections)

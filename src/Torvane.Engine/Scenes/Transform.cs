@@ -196,12 +196,19 @@ public sealed partial class Transform : SceneElement
     /// <summary>Asks for every line of the transform, for a pass that is about to pose it and then read its world pose.</summary>
     internal void AskForLines() => ReadAhead.Object(this, Bytes);
 
-    /// <summary>The lines from the stale flag to the children's end, which a mark reads; no two of the points lie a line apart.</summary>
-    private unsafe void AskForMarkedLines()
+    /// <summary>The lines that reading the world pose of a fresh transform reads.</summary>
+    internal void AskForPoseLines()
     {
-        Sse.Prefetch0(Unsafe.AsPointer(ref _isStale));
-        Sse.Prefetch0(Unsafe.AsPointer(ref _misnumberedFrom));
-        Sse.Prefetch0(Unsafe.AsPointer(ref Unsafe.Subtract(ref Unsafe.As<Vector3, byte>(ref _localPosition), 1)));
+        MemoryLines.Ask(ref _isStale);
+        MemoryLines.Ask(ref _localToWorld.M41);
+    }
+
+    /// <summary>The lines from the stale flag to the children's end, which a mark reads; no two of the points lie a line apart.</summary>
+    private void AskForMarkedLines()
+    {
+        MemoryLines.Ask(ref _isStale);
+        MemoryLines.Ask(ref _misnumberedFrom);
+        MemoryLines.Ask(ref Unsafe.Subtract(ref Unsafe.As<Vector3, byte>(ref _localPosition), 1));
     }
 
     // A branch is marked child by child, and each child's lines come from memory only as its turn comes. Asked for together

@@ -23,6 +23,11 @@ public sealed class Routine
 
     internal string? Name { get; }
 
+    /// <summary>What the routine waits for, when that is only a time and nothing can end the wait before it.</summary>
+    internal TimedWait Timer => IsRunning && !_cancellation.CanBeCanceled && _wait.Kind is WaitKind.Seconds or WaitKind.RealSeconds
+        ? new TimedWait(_wait.Kind, _dueAt, _waitingSinceFrame)
+        : default;
+
     /// <summary>Starts a routine that belongs to no component and runs until it ends or is stopped.</summary>
     public static Routine Start(IEnumerator<Wait> steps) => World.Current.Routines.Start(new Routine(steps, null));
 

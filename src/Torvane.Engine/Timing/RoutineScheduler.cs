@@ -5,10 +5,17 @@ internal sealed class RoutineScheduler(Clock clock)
 {
     private readonly List<Routine> _routines = [];
 
+    // Beside each routine, what it waits for when that is only a time: such a routine is passed over until its time has come
+    // without reading it, so that the many that wait for seconds cost a frame that finds the caches cold nothing.
+    private readonly List<TimedWait> _timers = [];
+    private bool _hasStopped;
+
     public Routine Start(Routine routine)
     {
         routine.Resume(clock);
-        if (routine.IsRunning) _routines.Add(routine);
+        if (!routine.IsRunning) return routine;
+        _routines.Add(routine);
+        _timers.Add(routine.Timer);
         return routine;
     }
 
@@ -29,9 +36,41 @@ internal sealed class RoutineScheduler(Clock clock)
     {
         for (int i = 0, count = _routines.Count; i < count; i++)
         {
-            if (_routines[i].IsRunning) _routines[i].Poll(moment, clock);
+            if (_timers[i].Holds(moment, clock)) continue;
+            var routine = _routines[i];
+            if (routine.IsRunning)
+            {
+                routine.Poll(moment, clock);
+                _timers[i] = routine.Timer;
+            }
+
+            _hasStopped |= !routine.IsRunning;
         }
 
-        if (moment == WaitKind.EndOfFrame) _routines.RemoveAll(static routine => !routine.IsRunning);
+        // A routine stopped from outside is let go once its time has come, as it is then read again.
+        if (moment != WaitKind.EndOfFrame || !_hasStopped) return;
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            if (!_routines[i].IsRunning) continue;
+            (_routines[kept], _timers[kept]) = (_routines[i], _timers[i]);
+            kept++;
+        }
+
+        _routines.RemoveRange(kept, _routines.Count - kept);
+        _timers.RemoveRange(kept, _timers.Count - kept);
+        _hasStopped = false;
     }
+}
+
+/// <summary>A time that a routine waits for, in scaled or real seconds, from the frame after the one in which it began.</summary>
+internal readonly record struct TimedWait(WaitKind Kind, double DueAt, int SinceFrame)
+{
+    /// <summary>Whether the routine surely goes on waiting at this moment of the frame, so that it need not be read.</summary>
+    public bool Holds(WaitKind moment, Clock clock) => Kind switch
+    {
+        WaitKind.Seconds => moment != WaitKind.NextFrame || clock.Frame <= SinceFrame || clock.Now < DueAt,
+        WaitKind.RealSeconds => moment != WaitKind.NextFrame || clock.Frame <= SinceFrame || clock.Real < DueAt,
+        _ => false,
+    };
 }

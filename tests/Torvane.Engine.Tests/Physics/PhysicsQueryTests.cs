@@ -307,6 +307,50 @@ public sealed class PhysicsQueryTests : TestWorld
         Assert.Equal(2, PhysicsQuery.OverlapSphere(default, 6, buffer.AsSpan(0, 2)));
     }
 
+    /// <summary>A cast lists what it may start inside and pass through, which is not what it only meets on its way.</summary>
+    [Theory, MemberData(nameof(Shapes))]
+    public void ACastListsWhatItStartsAmong(string shape)
+    {
+        var target = Target(shape);
+        var beyond = Put<BoxCollider>(new(0, 0, 20));
+        var among = new Collider[8];
+
+        Assert.True(Cast(new(0, 0, 9), 0, Vector3.Forward, out var hit, among, out var count));
+        Assert.Equal((beyond, 1, target), (hit.Collider, count, among[0]));
+        Assert.True(Cast(default, 0.5f, Vector3.Forward, out hit, among, out count));
+        Assert.Equal((target, 0), (hit.Collider, count));
+        Assert.False(Cast(new(0, 0, 9), 0, Vector3.Zero, out _, among, out count));
+        Assert.Equal(-1, count);
+    }
+
+    /// <summary>Whatever an overlap of a point finds, a cast from there lists, however many there are.</summary>
+    [Fact]
+    public void ACastFromAPointListsAllThatAnOverlapThereFinds()
+    {
+        Terrain(8, (x, z) => x * 0.3f + MathF.Sin(z));
+        Put<SphereCollider>(new(3, 0, 0));
+        Target("mesh");
+        for (var i = 0; i < 10; i++) Put<BoxCollider>(new(-2 + i * 0.1f, 1, 0));
+        var (found, among) = (new Collider[16], new Collider[8]);
+
+        var points =
+            from x in Enumerable.Range(0, 49)
+            from y in Enumerable.Range(0, 25)
+            from z in Enumerable.Range(0, 73)
+            select new Vector3(-6 + x * 0.25f, -2 + y * 0.25f, -6 + z * 0.25f);
+        foreach (var point in points)
+        {
+            var overlapping = PhysicsQuery.OverlapSphere(point, 0, found);
+            Cast(point, 0, Vector3.Right, out _, among, out var count);
+            Assert.True(count >= overlapping, $"At {point} a cast met {count} and an overlap {overlapping}.");
+            if (count <= among.Length) Assert.Subset(among[..count].ToHashSet(), found[..overlapping].ToHashSet());
+        }
+    }
+
+    private static bool Cast(
+        Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, Span<Collider> among, out int count) =>
+        PhysicsQuery.SphereCast(origin, radius, direction, out hit, 100, null, TriggerRule.Include, among, out count);
+
     [Theory, InlineData(float.NaN), InlineData(float.PositiveInfinity)]
     public void ValuesThatAreNotFiniteAreRefused(float value)
     {

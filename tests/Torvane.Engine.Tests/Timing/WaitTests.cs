@@ -46,6 +46,25 @@ public sealed class WaitTests : IDisposable
     }
 
     [Fact]
+    public void TimedCallsStoppedWhileTheyWaitNeverRunAndTheRestKeepTheirOrder()
+    {
+        var host = new SceneObject("Host").Add<Host>();
+        var order = new List<string>();
+        foreach (var name in (string[])["a", "b", "c", "d"]) host.CallAfter(0.3f, () => order.Add($"{name}{Time.Frame}"), name);
+        host.CallAfter(0.1f, () => host.CancelCalls("b"));
+        _world.Step(2);
+        host.CancelCalls("d");
+        Assert.Empty(order);
+
+        _world.Step(2);
+        host.CallAfter(0, () => order.Add($"e{Time.Frame}"));
+        _world.Step(1);
+
+        Assert.Equal(["a3", "c3", "e5"], order);
+        Assert.False(host.HasCall("b") || host.HasCall("d"));
+    }
+
+    [Fact]
     public void AwaitsResumeOnTheLoopAndEndWithTheirComponent()
     {
         var host = new SceneObject("Host").Add<Host>();

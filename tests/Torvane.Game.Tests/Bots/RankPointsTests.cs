@@ -51,6 +51,33 @@ public sealed class RankPointsTests
             }
         });
 
+    [Fact]
+    public void A_kept_ranking_gives_what_a_fresh_one_would_as_its_lists_repeat_change_and_grow() =>
+        // Lists drawn from few, so that one often repeats the last; each is ranked in place, as the bots do.
+        Gen.Int[0, 3].Select(pick => ListOf(pick)).Array[1, 12].Sample(lists =>
+        {
+            var (descending, ascending) = (new KeptRanking(largestFirst: true, Step), new KeptRanking(largestFirst: false, Step));
+            foreach (var list in lists)
+            {
+                var (expectedDescending, expectedAscending) = (new float[list.Length], new float[list.Length]);
+                RankPoints.Descending(list, expectedDescending, Step);
+                RankPoints.Ascending(list, expectedAscending, Step);
+                var (down, up) = (list.ToArray(), list.ToArray());
+                descending.Rank(down, down);
+                ascending.Rank(up, up);
+                Assert.Equal(expectedDescending, down);
+                Assert.Equal(expectedAscending, up);
+            }
+        });
+
+    private static float[] ListOf(int pick) => pick switch
+    {
+        0 => [3, 5, 5, 1],
+        1 => [3, 5, 5, 2],
+        2 => [0, -0f, 4],
+        _ => [7, 1, 3, 5, 5, 2],
+    };
+
     private static int Ahead(float[] values, float value, bool larger) =>
         values.Where(other => larger ? other > value : other < value).Distinct().Count();
 }

@@ -53,8 +53,47 @@ internal readonly record struct ColliderFilter(LayerMask Layers, TriggerRule Tri
 {
     public bool OnlyTriggers { get; init; }
 
+    /// <summary>Notes, if set, the admitted colliders whose boxes hold the start of the query's probe.</summary>
+    public StartNotes? Start { get; init; }
+
     public bool Admits(ColliderProxy candidate) =>
         Layers.Contains(candidate.Layer)
         && (candidate.IsTrigger ? Triggers == TriggerRule.Include : !OnlyTriggers)
         && (Except is null || !candidate.Transform.IsUnder(Except));
+}
+
+/// <summary>
+/// The colliders that a walk admitted whose boxes hold its probe where it starts: all that a cast from there may start inside and
+/// pass through, and all that an overlap of the start could find. One is kept a scene and reused, as queries never nest.
+/// </summary>
+internal sealed class StartNotes
+{
+    private readonly Collider[] _found = new Collider[8];
+
+    /// <summary>How many were met, also those beyond the room to keep them; -1 while no walk has begun.</summary>
+    public int Count { get; private set; } = -1;
+
+    public ReadOnlySpan<Collider> Found => _found.AsSpan(0, Math.Clamp(Count, 0, _found.Length));
+
+    /// <summary>Forgets what was noted, until a walk begins; a query that is refused begins none.</summary>
+    public void Refuse()
+    {
+        Clear();
+        Count = -1;
+    }
+
+    /// <summary>Forgets what was noted, and begins a walk.</summary>
+    public void Clear()
+    {
+        Array.Clear(_found, 0, Math.Clamp(Count, 0, _found.Length));
+        Count = 0;
+    }
+
+    /// <param name="entry">How far the probe travels before it touches the collider's box.</param>
+    public void Note(Collider collider, float entry)
+    {
+        if (entry > 0) return;
+        if (Count < _found.Length) _found[Count] = collider;
+        Count++;
+    }
 }

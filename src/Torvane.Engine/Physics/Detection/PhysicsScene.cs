@@ -27,6 +27,8 @@ internal sealed class PhysicsScene : IDisposable
 
     public TriggerTracker Triggers { get; }
 
+    public StartNotes StartNotes { get; } = new();
+
     public BodySimulation Bodies => _bodies ??= new BodySimulation(this);
 
     public IEnumerable<Collider> Colliders =>
@@ -79,11 +81,27 @@ internal sealed class PhysicsScene : IDisposable
         {
             if (!proxy.IsCurrent) continue;
             proxy.Place();
-            _tree.Update(proxy);
+            Reinsert(_tree, proxy);
         }
 
         _moved.Clear();
     }
+
+    /// <summary>
+    /// Moves a current proxy's leaf to its new box, as the tree's own update does, without that update's search for pairs of
+    /// overlapping leaves to cache: the filter refuses every pair, so the search only walks the tree and keeps nothing.
+    /// </summary>
+    private static void Reinsert(DynamicTree tree, ColliderProxy proxy)
+    {
+        RemoveLeaf(tree, proxy, balance: false);
+        AddLeaf(tree, proxy, balance: false);
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalRemoveProxy")]
+    private static extern void RemoveLeaf(DynamicTree tree, IDynamicTreeProxy proxy, bool balance);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalAddProxy")]
+    private static extern void AddLeaf(DynamicTree tree, IDynamicTreeProxy proxy, bool balance);
 
     public void Dispose() => _bodies?.Dispose();
 
@@ -98,7 +116,11 @@ internal sealed class PhysicsScene : IDisposable
             ref readonly var node = ref nodes[index];
             if (node.Proxy is ColliderProxy candidate)
             {
-                if (filter.Admits(candidate)) Visit(candidate.Collider, ref query);
+                if (filter.Admits(candidate))
+                {
+                    filter.Start?.Note(candidate.Collider, Entry(probe, node.ExpandedBox));
+                    Visit(candidate.Collider, ref query);
+                }
             }
             else
             {

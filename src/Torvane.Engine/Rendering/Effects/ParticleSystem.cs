@@ -7,6 +7,9 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
 {
     private const int PrewarmSteps = 20;
 
+    // Enough for the layer's own fields and its two lists, which are made right after it.
+    private const int OwnLines = 7;
+
     private readonly List<Particle> _particles = [];
 
     // Unseen, a particle is no more than its age and its life, which say whether the effect still plays: kept apart in an eighth
@@ -57,6 +60,17 @@ public sealed partial class ParticleSystem() : EffectRenderer(Look.Glow)
 
     /// <summary>Whether it is among the scene's <see cref="RenderScene.Aging"/> layers.</summary>
     internal bool IsAging { get; set; }
+
+    /// <summary>The lines of this layer and of the two lists beside it, which were made with it and lie after it.</summary>
+    internal void AskForOwnLines() => MemoryLines.Ask(this, OwnLines);
+
+    /// <summary>The first lines of the lives that aging counts, and of the place that emitting by the metre reads.</summary>
+    internal void AskForFurtherLines()
+    {
+        var lifetimes = CollectionsMarshal.AsSpan(_lifetimes);
+        if (lifetimes.Length > 0) MemoryLines.Ask(ref lifetimes[0]);
+        if (_isRunning && PerMetre > 0) Transform.AskForPoseLines();
+    }
 
     protected override void OnEnable()
     {

@@ -1,4 +1,6 @@
 using Torvane.Game.Bots.Tuning;
+using Torvane.Game.Combat.Building;
+using Torvane.Game.Combat.Modules;
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
@@ -11,6 +13,8 @@ public sealed class EnemyObjectThreatLevelModel(NetworkHealth health, string uni
     : ScoredObject(health, uniqueID, player)
 {
     private NetworkIKConfigurator? _aim;
+    private IReadOnlyList<DAduzuModule>? _firepowerOf;
+    private float _firepower;
 
     public float PointsForDistance { get; set; }
     public float PointsForFirepower { get; set; }
@@ -34,6 +38,23 @@ public sealed class EnemyObjectThreatLevelModel(NetworkHealth health, string uni
 
     /// <summary>Where the enemy mecha's weapons aim.</summary>
     public Vector3 AimPoint => (_aim ??= Player!.Get<NetworkIKConfigurator>()).NetworkAimTransform;
+
+    /// <summary>
+    /// A point for each module and each step of its rarity. A builder replaces its list at every change of a module, and a module
+    /// learns its rarity before any frame can read the list, so the sum holds for as long as the list does.
+    /// </summary>
+    public float Firepower
+    {
+        get
+        {
+            var modules = Player!.PlayerBuilder.Modules;
+            if (modules == _firepowerOf) return _firepower;
+            var sum = 0;
+            for (var i = 0; i < modules.Count; i++) sum += (int)modules[i].ModuleRarity + 1;
+            (_firepowerOf, _firepower) = (modules, sum);
+            return sum;
+        }
+    }
 
     private PlayerBombContainer? BombContainer => field ??= Player is null ? null : PlayerBombContainer.Of(Player);
 

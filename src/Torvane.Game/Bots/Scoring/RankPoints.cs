@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 
@@ -65,6 +66,34 @@ public static class RankPoints
         }
 
         return low;
+    }
+}
+
+/// <summary>
+/// One criterion's points, kept from one ranking to the next: values that are bit for bit those of the last ranking take its
+/// points again rather than a sort. Each bot ranks every enemy by every criterion in every frame, and some criteria, such as
+/// firepower and health, seldom change.
+/// </summary>
+public sealed class KeptRanking(bool largestFirst, float linearStep)
+{
+    private float[] _values = [];
+    private float[] _points = [];
+    private int _count = -1;
+
+    /// <summary>The points of every value, as <see cref="RankPoints"/> gives them. The spans may be one.</summary>
+    public void Rank(ReadOnlySpan<float> values, Span<float> points)
+    {
+        var last = _values.AsSpan(0, Math.Max(_count, 0));
+        if (values.Length != _count || !MemoryMarshal.AsBytes(values).SequenceEqual(MemoryMarshal.AsBytes(last)))
+        {
+            if (_values.Length < values.Length) (_values, _points) = (new float[values.Length], new float[values.Length]);
+            _count = values.Length;
+            values.CopyTo(_values);
+            if (largestFirst) RankPoints.Descending(_values.AsSpan(0, _count), _points.AsSpan(0, _count), linearStep);
+            else RankPoints.Ascending(_values.AsSpan(0, _count), _points.AsSpan(0, _count), linearStep);
+        }
+
+        _points.AsSpan(0, _count).CopyTo(points);
     }
 }
 

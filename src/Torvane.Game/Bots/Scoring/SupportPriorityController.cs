@@ -21,24 +21,32 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
 {
     private readonly List<AllyObjectSupportPriorityModel> _allyObjectsSupportPriority = [];
     private readonly List<AllyObjectSupportPriorityModel> _allyExtractorObjectsSupportPriority = [];
+    private readonly Dictionary<string, AllyObjectSupportPriorityModel> _byId = [];
+    private readonly (KeptRanking Company, KeptRanking Health) _ofPlayers = Rankings(settings), _ofExtractors = Rankings(settings);
     private AllyObjectSupportPriorityModel? _currentTarget;
     private string? _claimed;
+    private bool _isIndexed;
 
-    public void CreateAllyObjectSupportPriorityModels(IReadOnlyList<NetworkPlayer> networkPlayers) => ScoredObject.Track(
-        _allyObjectsSupportPriority, networkPlayers, player => player != bot && player.TeamAffiliation == bot.TeamAffiliation,
-        player => new AllyObjectSupportPriorityModel(player.PlayerHealth, player.UniqueId, player));
+    public void CreateAllyObjectSupportPriorityModels(IReadOnlyList<NetworkPlayer> networkPlayers)
+    {
+        ScoredObject.Track(
+            _allyObjectsSupportPriority, networkPlayers, player => player != bot && player.TeamAffiliation == bot.TeamAffiliation,
+            player => new AllyObjectSupportPriorityModel(player.PlayerHealth, player.UniqueId, player));
+        _isIndexed = false;
+    }
 
     public void AddNewSupportPriorityModelByExtractor(IExtractor extractor)
     {
-        if (extractor is BaseExtractor ally && ally.TeamAffiliation == bot.TeamAffiliation)
-            _allyExtractorObjectsSupportPriority.Add(
-                new AllyObjectSupportPriorityModel(ally.NetworkHealth, $"{ally.ExtractionPointId}", null));
+        if (extractor is not BaseExtractor ally || ally.TeamAffiliation != bot.TeamAffiliation) return;
+        _allyExtractorObjectsSupportPriority.Add(new AllyObjectSupportPriorityModel(ally.NetworkHealth, $"{ally.ExtractionPointId}", null));
+        _isIndexed = false;
     }
 
     public void DeleteThreatModelByExtractor(string extractorID)
     {
         _allyExtractorObjectsSupportPriority.RemoveAll(model => model.UniqueID == extractorID);
         if (_claimed == extractorID) _claimed = null;
+        _isIndexed = false;
     }
 
     public void SetAllyObjectIsBusy(SetAllyObjectsIsBusyEvent claim) => Find(claim.UniqueID)?.SupportingTank = claim.Tank;
@@ -48,42 +56,56 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
     /// <summary>An extractor wins a tie with a teammate, and a score of 0 or less never wins.</summary>
     public HighSupportPriorityTarget GetTargetWithHighPriorityLevel(IReadOnlyList<NetworkPlayer> allies)
     {
-        var (player, extractor) = (Best(_allyObjectsSupportPriority, allies), Best(_allyExtractorObjectsSupportPriority, allies));
+        var (player, extractor) = (
+            Best(_allyObjectsSupportPriority, allies, _ofPlayers), Best(_allyExtractorObjectsSupportPriority, allies, _ofExtractors));
         var best = player.SupportPriorityLevel > extractor.SupportPriorityLevel ? player : extractor;
         _currentTarget = best.Target;
         return best;
     }
 
-    /// <summary>Claims an ally for this tank, and gives up the one that it had.</summary>
-    public void PushEventsAfterSelectingNewSupportPriority(AllyObjectSupportPriorityModel target)
+    /// <summary>
+    /// Claims an ally for this tank, and gives up the one that it had. A claim that is not to be held is released by the next
+    /// <see cref="ReleaseClaim"/>, before anything reads it, and so is not told: a claim and its release leave the ally free.
+    /// </summary>
+    public void Claim(AllyObjectSupportPriorityModel target, bool isHeld = true)
     {
         if (target.UniqueID == _claimed) return;
         ReleaseClaim();
         _claimed = target.UniqueID;
+        if (!isHeld) return;
+        World.Current.Get<ToldClaims>().Ids.Add(target.UniqueID);
         EventsBus.Publish(new SetAllyObjectsIsBusyEvent(target.UniqueID, bot));
     }
 
+    /// <summary>Told only where the ally's latest told claim has not been released yet: otherwise it would change nothing.</summary>
     public void ReleaseClaim()
     {
-        if (_claimed is not null) EventsBus.Publish(new ReleaseAllyObjectEvent(_claimed));
+        if (_claimed is not null && World.Current.Get<ToldClaims>().Ids.Remove(_claimed))
+            EventsBus.Publish(new ReleaseAllyObjectEvent(_claimed));
         _claimed = null;
     }
 
-    // Every tank hears every claim and release of its team, so this runs for each pair of them: a plain search makes nothing.
-    private AllyObjectSupportPriorityModel? Find(string id) =>
-        FindIn(_allyObjectsSupportPriority, id) ?? FindIn(_allyExtractorObjectsSupportPriority, id);
-
-    private static AllyObjectSupportPriorityModel? FindIn(List<AllyObjectSupportPriorityModel> models, string id)
+    // Every tank hears every claim and release, so this runs for each pair of tanks in every frame: a search of the lists would
+    // read every model and its id. The first teammate with the id comes before the first extractor, as in the lists' order.
+    private AllyObjectSupportPriorityModel? Find(string id)
     {
-        foreach (var model in models)
+        if (!_isIndexed)
         {
-            if (model.UniqueID == id) return model;
+            _byId.Clear();
+            foreach (var model in _allyObjectsSupportPriority) _byId.TryAdd(model.UniqueID, model);
+            foreach (var model in _allyExtractorObjectsSupportPriority) _byId.TryAdd(model.UniqueID, model);
+            _isIndexed = true;
         }
 
-        return null;
+        return _byId.GetValueOrDefault(id);
     }
 
-    private HighSupportPriorityTarget Best(List<AllyObjectSupportPriorityModel> models, IReadOnlyList<NetworkPlayer> allies)
+    private static (KeptRanking, KeptRanking) Rankings(TankPriorityLevelSettings settings) =>
+        (new(largestFirst: true, settings.LinearStep), new(largestFirst: false, settings.LinearStep));
+
+    private HighSupportPriorityTarget Best(
+        List<AllyObjectSupportPriorityModel> models, IReadOnlyList<NetworkPlayer> allies,
+        (KeptRanking Company, KeptRanking Health) rankings)
     {
         // Every ally's place is read once, for it is counted around each model.
         Span<Vector3> places = stackalloc Vector3[allies.Count];
@@ -106,8 +128,8 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
             if (!IsCandidate(model)) continue;
             if (!isRanked)
             {
-                RankPoints.Descending(company, companyPoints, settings.LinearStep);
-                RankPoints.Ascending(health, healthPoints, settings.LinearStep);
+                rankings.Company.Rank(company, companyPoints);
+                rankings.Health.Rank(health, healthPoints);
                 isRanked = true;
             }
 
@@ -119,6 +141,15 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
         }
 
         return best;
+    }
+
+    /// <summary>
+    /// The allies whose latest claim in this world was told and not yet released. A tank's view of an ally holds the latest claim
+    /// that it heard, or none, and none after a release, so a release of any other ally would leave every view as it is.
+    /// </summary>
+    private sealed class ToldClaims
+    {
+        public HashSet<string> Ids { get; } = [];
     }
 
     private bool IsCandidate(AllyObjectSupportPriorityModel model) => model.IsAlive && (model.SupportingTank ?? bot) == bot

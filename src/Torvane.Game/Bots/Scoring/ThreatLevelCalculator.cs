@@ -1,7 +1,5 @@
 using Torvane.Game.Bots.Brain;
 using Torvane.Game.Bots.Tuning;
-using Torvane.Game.Combat.Building;
-using Torvane.Game.Combat.Modules;
 using Torvane.Game.Mecha.Players;
 using Model = Torvane.Game.Bots.Scoring.EnemyObjectThreatLevelModel;
 
@@ -17,6 +15,11 @@ internal sealed class ThreatLevelCalculator(
 
     // Each bot measures every enemy against every other, in every frame: a criterion that its settings do not weigh is not measured.
     private readonly Weighed _weighed = weighed ?? Weighed.By(settings);
+    private readonly PlaceRankings _ofPlayers = new(settings.LinearStep), _ofExtractors = new(settings.LinearStep);
+    private readonly KeptRanking _health = new(largestFirst: true, settings.LinearStep);
+    private readonly KeptRanking _firepower = new(largestFirst: true, settings.LinearStep);
+    private readonly KeptRanking _fromExtractor = new(largestFirst: true, settings.LinearStep);
+    private readonly KeptRanking _fromAllies = new(largestFirst: true, settings.LinearStep);
 
     /// <summary>The criteria that mechas and extractors share.</summary>
     public void RankByPlace(List<Model> models)
@@ -48,10 +51,11 @@ internal sealed class ThreatLevelCalculator(
 
         Span<float> nearness = stackalloc float[count];
         Span<float> visibility = stackalloc float[count];
-        if (_weighed.Nearness) RankPoints.Ascending(distance, nearness, settings.LinearStep);
-        Rank(visibleDistance, visibility);
-        if (_weighed.Isolation) Rank(isolation, isolation);
-        if (_weighed.Company) Rank(company, company);
+        var rankings = isPlayers ? _ofPlayers : _ofExtractors;
+        if (_weighed.Nearness) rankings.Nearness.Rank(distance, nearness);
+        rankings.Visibility.Rank(visibleDistance, visibility);
+        if (_weighed.Isolation) rankings.Isolation.Rank(isolation, isolation);
+        if (_weighed.Company) rankings.Company.Rank(company, company);
         for (var i = 0; i < count; i++)
         {
             var model = models[i];
@@ -77,15 +81,15 @@ internal sealed class ThreatLevelCalculator(
         {
             var place = players[i].Transform.Position;
             if (_weighed.Health) health[i] = players[i].Health.CurrentHealth;
-            if (_weighed.Firepower) firepower[i] = Firepower(players[i].Player!.PlayerBuilder.Modules);
+            if (_weighed.Firepower) firepower[i] = players[i].Firepower;
             if (_weighed.FromExtractor) fromExtractor[i] = nearestAllyExtractor?.DistanceTo(place) ?? 0;
             if (_weighed.FromAllies) fromAllies[i] = NearestAlly(place, allyPlaces);
         }
 
-        if (_weighed.Health) Rank(health, health);
-        if (_weighed.Firepower) Rank(firepower, firepower);
-        if (_weighed.FromExtractor) Rank(fromExtractor, fromExtractor);
-        if (_weighed.FromAllies) Rank(fromAllies, fromAllies);
+        if (_weighed.Health) _health.Rank(health, health);
+        if (_weighed.Firepower) _firepower.Rank(firepower, firepower);
+        if (_weighed.FromExtractor) _fromExtractor.Rank(fromExtractor, fromExtractor);
+        if (_weighed.FromAllies) _fromAllies.Rank(fromAllies, fromAllies);
         for (var i = 0; i < players.Count; i++)
         {
             var model = players[i];
@@ -96,13 +100,6 @@ internal sealed class ThreatLevelCalculator(
             model.PointsForDistanceToAllyExtractor = fromExtractor[i];
             model.PointsForDistanceToBotsAlly = fromAllies[i];
         }
-    }
-
-    private static float Firepower(IReadOnlyList<DAduzuModule> modules)
-    {
-        var sum = 0;
-        for (var i = 0; i < modules.Count; i++) sum += (int)modules[i].ModuleRarity + 1;
-        return sum;
     }
 
     // The distance to the nearest ally, the first of equals; none is farther than any.
@@ -149,8 +146,17 @@ internal sealed class ThreatLevelCalculator(
     private bool IsTargetBehindObstacle(Model target) =>
         !BotSight.Sees(bot, target.Transform, target.Transform.Position + AboveTarget, settings.RadiusOfVisibility);
 
-    /// <summary>Points in place of the values: the same span may take both.</summary>
-    private void Rank(ReadOnlySpan<float> values, Span<float> points) => RankPoints.Descending(values, points, settings.LinearStep);
+    /// <summary>The criteria that mechas and extractors share, kept apart for each list.</summary>
+    private sealed class PlaceRankings(float linearStep)
+    {
+        public KeptRanking Nearness { get; } = new(largestFirst: false, linearStep);
+
+        public KeptRanking Visibility { get; } = new(largestFirst: true, linearStep);
+
+        public KeptRanking Isolation { get; } = new(largestFirst: true, linearStep);
+
+        public KeptRanking Company { get; } = new(largestFirst: true, linearStep);
+    }
 
     /// <summary>
     /// The criteria whose points a bot's settings read. The others are left at 0, which scores as they would: their coefficient

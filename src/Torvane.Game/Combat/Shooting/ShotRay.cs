@@ -34,14 +34,29 @@ public static class ShotRay
     internal static bool Cast(
         Component? shooter, Ray ray, float length, LayerMask layers, out RaycastHit hit, ref Start start, float radius = 0)
     {
-        if (!start.IsKnown) start = new Start(true, BodyAt(shooter, ray.Origin, layers));
+        bool isHit;
+        if (start.IsKnown)
+        {
+            hit = default;
+            isHit = start.Body is null && Sweep(ray.Origin, length, out hit);
+        }
+        else
+        {
+            // The cast tells what it starts among, and most shots start among no enemy: they then need no look for a body.
+            var among = new InlineArray8<Collider>();
+            isHit = PhysicsQuery.SphereCast(
+                ray.Origin, radius, ray.Direction, out hit, length, layers, TriggerRule.Include, among, out var count);
+            var mayStartInBody = count is < 0 or > 8 || MayBeBodies(shooter, ((Span<Collider>)among)[..count]);
+            start = new Start(true, mayStartInBody ? BodyAt(shooter, ray.Origin, layers) : null);
+        }
+
         if (start.Body is { } body)
         {
             hit = new RaycastHit(body, ray.Origin, -ray.Direction, 0);
             return true;
         }
 
-        if (!Sweep(ray.Origin, length, out hit)) return false;
+        if (!isHit) return false;
         if (!shooter.IsAlive() || hit.Collider.Object != shooter.Object) return true;
 
         var skipped = hit.Distance + StepInside;
@@ -60,22 +75,40 @@ public static class ShotRay
     /// </summary>
     private static Collider? BodyAt(Component? shooter, Vector3 origin, LayerMask layers)
     {
-        // A mecha's body, and a few others pressed into it. Most shots start in the open, and then need no owner.
-        var found = new InlineArray4<Collider>();
+        // A mecha's body, and a few others pressed into it.
+        var (found, owner) = (new InlineArray4<Collider>(), default(Owner));
         var count = PhysicsQuery.OverlapSphere(origin, 0, found, layers, TriggerRule.Ignore);
-        if (count == 0) return null;
-
-        var owner = shooter.IsAlive() ? shooter.FindInParent<NetworkPlayer>() : null;
         foreach (var body in ((Span<Collider>)found)[..count])
         {
-            if (shooter.IsAlive() && body.Object == shooter.Object || body.Object.Find<IDamageable>() is not { } target
-                || owner is not null && NetworkPlayersRegistry.IsTeammate(owner.NetId, target.OwnerUniqueId)) continue;
-            return body;
+            if (IsEnemyBody(shooter, body, ref owner)) return body;
         }
 
         return null;
     }
 
+    /// <summary>Whether any of the colliders round a shot's start is a body that it would start in, were it inside.</summary>
+    private static bool MayBeBodies(Component? shooter, ReadOnlySpan<Collider> around)
+    {
+        // The look for a body passes over triggers.
+        var owner = default(Owner);
+        foreach (var collider in around)
+        {
+            if (!collider.IsTrigger && IsEnemyBody(shooter, collider, ref owner)) return true;
+        }
+
+        return false;
+    }
+
+    private static bool IsEnemyBody(Component? shooter, Collider body, ref Owner owner)
+    {
+        if (shooter.IsAlive() && body.Object == shooter.Object || body.Object.Find<IDamageable>() is not { } target) return false;
+        if (!owner.IsKnown) owner = new Owner(true, shooter.IsAlive() ? shooter.FindInParent<NetworkPlayer>() : null);
+        return owner.Player is null || !NetworkPlayersRegistry.IsTeammate(owner.Player.NetId, target.OwnerUniqueId);
+    }
+
     /// <summary>The body, if any, in which the shots from one point start; the first cast from there finds it.</summary>
     internal readonly record struct Start(bool IsKnown, Collider? Body);
+
+    // The shooter's mecha, looked for once a shot, and only if a body is met.
+    private readonly record struct Owner(bool IsKnown, NetworkPlayer? Player);
 }

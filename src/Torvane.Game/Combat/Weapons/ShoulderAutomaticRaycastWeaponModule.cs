@@ -51,14 +51,17 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
         base.OnFrame();
         if (ShootingProvider is not { } provider) return;
 
-        var decides = provider is { IsControlledHere: true, CanFire: true };
-        if (Target is { } target && target.IsTargetAvailable() && (!decides || IsInRange(target)))
+        // Every look starts at the turret, and so in the same body, if any.
+        var (decides, start) = (provider is { IsControlledHere: true, CanFire: true }, default(ShotRay.Start));
+        var target = Target is { } held && held.IsTargetAvailable() ? held : null;
+        if (target is not null && (!decides || IsInRange(target, target.GetPosition(), ref start)))
         {
             if (TurnTowards(target) < _maxAngleToShot && decides) Shoot();
             return;
         }
 
-        if (decides) ChooseTarget();
+        // A target that has just gone out of sight is not looked at again.
+        if (decides) ChooseTarget(ref start, passed: target);
         _aimRotationTransform.LocalRotation =
             Quaternion.RotateTowards(_aimRotationTransform.LocalRotation, Quaternion.Identity, _rotationSpeed * Time.Delta);
     }
@@ -73,26 +76,19 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
         return Quaternion.Angle(turret.LocalRotation, wanted);
     }
 
-    private void ChooseTarget()
+    private void ChooseTarget(ref ShotRay.Start start, IAimTarget? passed)
     {
-        // Every look starts at the turret, and so in the same body, if any.
-        var (nearest, least, start) = (0u, float.PositiveInfinity, default(ShotRay.Start));
+        var (nearest, least) = (0u, float.PositiveInfinity);
         foreach (var enemy in AimTargetProvider.Instance.GetEnemiesAimTargets(_networkPlayer.TeamAffiliation))
         {
             var position = enemy.GetPosition();
             var distance = Transform.Position.DistanceSqr(position);
-            if (distance < least && IsInRange(enemy, position, ref start)) (nearest, least) = (enemy.NetId, distance);
+            if (distance < least && enemy != passed && IsInRange(enemy, position, ref start)) (nearest, least) = (enemy.NetId, distance);
         }
 
         if (nearest == _aimTargetNetId) return;
         _aimTargetNetId = nearest;
         AimTargetChanged?.Invoke(this, nearest);
-    }
-
-    private bool IsInRange(IAimTarget target)
-    {
-        var start = default(ShotRay.Start);
-        return IsInRange(target, target.GetPosition(), ref start);
     }
 
     private bool IsInRange(IAimTarget target, Vector3 position, ref ShotRay.Start start)

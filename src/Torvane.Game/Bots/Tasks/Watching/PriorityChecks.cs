@@ -95,9 +95,13 @@ public sealed class CheckPriorityLevel : ThreatMonitor
         if (!IsWatching) return TaskResult.Failure;
         var (threat, threatLevel) = HighestThreat();
         var (ally, supportLevel) = Support.GetTargetWithHighPriorityLevel(Bot.LivingAllies);
-        if (ally is not null) Support.PushEventsAfterSelectingNewSupportPriority(ally);
-        if (IsBeneathNotice(MathF.Max(threatLevel, supportLevel))) return TaskResult.Failure;
-        return ally is not null && supportLevel > threatLevel ? Guard(ally) : Pursue(threat, whenHunting: TaskResult.Success);
+        var result = IsBeneathNotice(MathF.Max(threatLevel, supportLevel)) ? TaskResult.Failure
+            : ally is not null && supportLevel > threatLevel ? Guard(ally) : Pursue(threat, whenHunting: TaskResult.Success);
+
+        // A watch that ends now gives up its claim at once, which leaves every tank's view of the ally as the claim and its release
+        // would: the claim alone is not told.
+        if (ally is not null) Support.Claim(ally, isHeld: result == TaskResult.Running);
+        return result;
     }
 
     protected override void Forget() => NearestEnemyTransform.Value = CurrentAllyTransform.Value = CurrentExtractor.Value = null;

@@ -1,0 +1,110 @@
+using Torvane.Game.Bots;
+using Torvane.Game.Bots.Scoring;
+using Torvane.Game.Bots.Tuning;
+using Torvane.Game.Combat.Building;
+using Torvane.Game.Mecha.Players;
+using static Torvane.Network.API.Affiliation;
+using static Torvane.Network.API.EquipmentSlotType;
+
+namespace Torvane.Game.Tests.Bots;
+
+/// <summary>What a bot keeps of its enemies and allies between frames, and so must see change.</summary>
+public sealed class KeptScoresTests : MechaWorld
+{
+    private static readonly TankPriorityLevelSettings Settings = new()
+    {
+        LinearStep = 0.15f,
+        MyRadiusOfVisibility = 110,
+        TargetRadiusOfVisibility = 50,
+        CoefForTargetsWithLowHP = 22,
+        CoefForEnemyAroundTargetInRadiusOfVisibility = 8,
+    };
+
+    // Two tanks of a team and the teammate that both could guard, as the tanks' claims reach one of them.
+    [Fact]
+    public void A_tank_passes_over_a_teammate_that_another_claims_until_it_is_released_even_after_its_list_changes()
+    {
+        // The ally has company within the settings' radius and the other teammate has none, so the ally wins while it is free.
+        var (tank, other, ally) = (Spawn(VareDoder), Spawn(VareDoder, at: new(0, 0, 80)), Spawn(VareDoder, at: new(0, 0, 10)));
+        var support = new SupportPriorityController(tank, Settings);
+        NetworkPlayer[] team = [tank, other, ally];
+        support.CreateAllyObjectSupportPriorityModels(team);
+
+        Assert.Same(ally, Best().Target?.Player);
+        support.SetAllyObjectIsBusy(new SetAllyObjectsIsBusyEvent(ally.UniqueId, other));
+        Assert.Same(other, Best().Target?.Player);
+
+        // The ally leaves and comes back: its new model is free, and a claim of it is heard.
+        support.CreateAllyObjectSupportPriorityModels([tank, other]);
+        support.CreateAllyObjectSupportPriorityModels(team);
+        Assert.Same(ally, Best().Target?.Player);
+        support.SetAllyObjectIsBusy(new SetAllyObjectsIsBusyEvent(ally.UniqueId, other));
+        support.SetAllyObjectIsBusy(new SetAllyObjectsIsBusyEvent(other.UniqueId, tank));
+        Assert.Same(other, Best().Target?.Player);
+        support.ReleaseAllyObject(new ReleaseAllyObjectEvent(ally.UniqueId));
+        Assert.Same(ally, Best().Target?.Player);
+
+        HighSupportPriorityTarget Best() => support.GetTargetWithHighPriorityLevel(team);
+    }
+
+    [Fact]
+    public void A_release_frees_the_ally_in_every_tanks_view_whichever_tank_had_claimed_it()
+    {
+        // The ally stands between two tanks and within the settings' radius of both, so that it has the most company.
+        var ally = Spawn(VareDoder);
+        NetworkPlayer[] team =
+            [Spawn(VareDoder, at: new(0, 0, -45)), Spawn(VareDoder, at: new(0, 0, 45)), Spawn(VareDoder, at: new(60, 0, 0)), ally];
+        var (first, second, third) = (Tank(team[0]), Tank(team[1]), Tank(team[2]));
+        var thirdsView = third.GetTargetWithHighPriorityLevel(team).Target!;
+        Assert.Same(ally, thirdsView.Player);
+
+        first.Claim(first.GetTargetWithHighPriorityLevel(team).Target!);
+        Assert.NotSame(ally, GuardedBy(second));
+
+        // A claim that is given up in the same tick is not told, but its release still frees the ally that another had claimed.
+        third.Claim(thirdsView, isHeld: false);
+        third.ReleaseClaim();
+        Assert.Same(ally, GuardedBy(second));
+        first.ReleaseClaim();
+        Assert.Same(ally, GuardedBy(second));
+
+        SupportPriorityController Tank(NetworkPlayer tank)
+        {
+            var support = new SupportPriorityController(tank, Settings);
+            support.CreateAllyObjectSupportPriorityModels(team);
+            EventsBus.AddEventListener<SetAllyObjectsIsBusyEvent>(support.SetAllyObjectIsBusy);
+            EventsBus.AddEventListener<ReleaseAllyObjectEvent>(support.ReleaseAllyObject);
+            return support;
+        }
+
+        NetworkPlayer? GuardedBy(SupportPriorityController tank) => tank.GetTargetWithHighPriorityLevel(team).Target?.Player;
+    }
+
+    [Fact]
+    public void An_enemys_firepower_follows_its_modules_as_they_come_go_and_change_rarity()
+    {
+        var enemy = Spawn(VareDoder);
+        var model = new EnemyObjectThreatLevelModel(enemy.PlayerHealth, enemy.UniqueId, enemy);
+        var builder = enemy.PlayerBuilder;
+        var seen = new List<float> { model.Firepower };
+        foreach (var change in new Action[]
+        {
+            () => builder.SetModule(LeftArm, Id("railgun", Rarity.Legendary)),
+            () => builder.SetModule(LeftArm, Id("railgun", Rarity.Common)),
+            () => builder.RemoveModule(LeftArm),
+        })
+        {
+            change();
+            Settle();
+            Assert.False(builder.IsLoading);
+            seen.Add(model.Firepower);
+        }
+
+        Assert.Equal(seen[0], seen[^1]);
+        Assert.Equal(seen[0] + 5, seen[1]);
+        Assert.Equal(seen[0] + 1, seen[2]);
+        Assert.Equal(new EnemyObjectThreatLevelModel(enemy.PlayerHealth, enemy.UniqueId, enemy).Firepower, model.Firepower);
+    }
+
+    private string Id(string family, Rarity rarity) => Economy.Family(family).PrefabId(rarity);
+}
