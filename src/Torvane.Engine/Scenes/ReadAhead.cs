@@ -1,31 +1,22 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics.X86;
 
 namespace Torvane.Engine.Scenes;
 
 /// <summary>
-/// Asks for the memory of what a pass is about to read. Between a server's frames the caches go cold, and a pass that learns
-/// where its next object lies only from the last waits for each in turn; asked for together beforehand, many come in the time
-/// of one. A hint alone: it reads and changes nothing.
+/// Asks for the memory of what a pass is about to read, by the spans that it reads rather than line by line. Between a server's
+/// frames the caches go cold, and a pass that learns where its next object lies only from the last waits for each in turn;
+/// asked for together beforehand, many come in the time of one. A hint alone: it reads and changes nothing.
 /// </summary>
 internal static class ReadAhead
 {
-    private const int Line = 64;
-
-    // An object's reference points past its header, at the word that names its type.
-    private const int Header = 8;
-
     /// <summary>What the fields of most of a scene's small objects take: components, their objects, lists and delegates.</summary>
     public const int SmallObject = 112;
 
-    /// <summary>The lines of an object whose fields take <paramref name="bytes"/>.</summary>
+    /// <summary>The lines of an object whose fields take <paramref name="bytes"/>, from the word that names its class.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Object(object? target, int bytes = SmallObject)
+    public static void Object(object? target, int bytes = SmallObject)
     {
-        if (!Sse.IsSupported || target is null) return;
-        var start = (byte*)Unsafe.As<object, nint>(ref target) - Header;
-        var end = start + 2 * Header + bytes;
-        for (var at = (byte*)((nint)start & ~(nint)(Line - 1)); at < end; at += Line) Sse.Prefetch0(at);
+        if (target is not null) Bytes(ref Unsafe.Subtract(ref MemoryLines.Start(target), IntPtr.Size), IntPtr.Size + bytes);
     }
 
     /// <summary>The lines of <paramref name="count"/> items of an array from <paramref name="first"/> on.</summary>
@@ -36,19 +27,23 @@ internal static class ReadAhead
             Bytes(ref items[first], count * Unsafe.SizeOf<T>());
     }
 
-    /// <summary>The lines of the first <paramref name="bytes"/> from a place in an array.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Bytes<T>(ref T start, int bytes)
-    {
-        if (!Sse.IsSupported) return;
-        var first = (byte*)Unsafe.AsPointer(ref start);
-        for (var at = (byte*)((nint)first & ~(nint)(Line - 1)); at < first + bytes; at += Line) Sse.Prefetch0(at);
-    }
-
     /// <summary>The lines of an array, up to its first <paramref name="most"/> items.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Items<T>(T[]? items, int most = int.MaxValue)
     {
-        if (items is not null) Object(items, Header + Math.Min(items.Length, most) * Unsafe.SizeOf<T>());
+        // The length lies before the items, a word after the class.
+        if (items is not null) Object(items, IntPtr.Size + Math.Clamp(most, 0, items.Length) * Unsafe.SizeOf<T>());
+    }
+
+    /// <summary>
+    /// The lines of the first <paramref name="bytes"/> from a place. A point a line apart falls in every line but perhaps the
+    /// last, which the last byte's point takes.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Bytes<T>(ref T start, int bytes)
+    {
+        ref var first = ref Unsafe.As<T, byte>(ref start);
+        for (var at = 0; at < bytes; at += MemoryLines.Size) MemoryLines.Ask(ref Unsafe.Add(ref first, at));
+        if (bytes > 0) MemoryLines.Ask(ref Unsafe.Add(ref first, bytes - 1));
     }
 }
