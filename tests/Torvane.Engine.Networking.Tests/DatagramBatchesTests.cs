@@ -13,7 +13,9 @@ public sealed class DatagramBatchesTests
         var (events, heard) = (new EventBasedLiteNetListener(), new List<int>());
         events.ConnectionRequestEvent += request => request.Accept();
         events.NetworkReceiveEvent += (_, reader, _) => heard.Add(reader.GetByte());
-        var (server, client) = (new LiteNetManager(events), new LiteNetManager(new EventBasedLiteNetListener()));
+        // As a match server's endpoint listens: on IPv4 alone.
+        var server = new LiteNetManager(events) { IPv6Enabled = false };
+        var client = new LiteNetManager(new EventBasedLiteNetListener());
         Assert.True(server.StartInManualMode(0));
         client.Start();
 
@@ -38,6 +40,22 @@ public sealed class DatagramBatchesTests
         }
 
         Assert.NotEqual(0, batches.Receive());
+    }
+
+    [Fact]
+    public void AManagerThatAlsoListensOnIPv6IsLeftToItsOwnPolling()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Batches are taken only on Linux.");
+        var manager = new LiteNetManager(new EventBasedLiteNetListener()) { IPv6Enabled = true };
+        Assert.SkipUnless(manager.StartInManualMode(0), "This machine cannot open an IPv6 socket.");
+        try
+        {
+            Assert.Null(DatagramBatches.For(manager));
+        }
+        finally
+        {
+            manager.Stop();
+        }
     }
 
     [Fact]

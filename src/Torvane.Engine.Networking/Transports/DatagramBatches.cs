@@ -65,6 +65,8 @@ internal sealed unsafe partial class DatagramBatches : IDisposable
         if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess) return null;
         try
         {
+            // The library's polling also hears an IPv6 socket where one is open; batches read the IPv4 one alone.
+            if (SixSocketOf(manager) is not null) return null;
             if (SocketOf(manager) is not { } socket || recvmmsg((int)socket.SafeHandle.DangerousGetHandle(), null, 0, DontWait, null) != 0)
                 return null;
 
@@ -135,8 +137,8 @@ internal sealed unsafe partial class DatagramBatches : IDisposable
     {
         ref var header = ref _headers[slot];
 
-        // Longer than any datagram that the library sends; its own receiving drops such a one too. An IPv4 socket hears no other
-        // size of address.
+        // Longer than any datagram that the library sends, so cut short: dropped whole rather than handed on as a part (the
+        // library's own receiving hands on the part that fits). An IPv4 socket hears no other size of address.
         if ((header.Flags & Truncated) != 0 || header.NameLength != _address.Size) return;
         var size = (int)header.Length;
         var packet = PoolGetPacket(_manager, SlotSize);
@@ -165,6 +167,9 @@ internal sealed unsafe partial class DatagramBatches : IDisposable
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_udpSocketv4")]
     private static extern ref Socket? SocketOf(LiteNetManager manager);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_udpSocketv6")]
+    private static extern ref Socket? SixSocketOf(LiteNetManager manager);
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "PoolGetPacket")]
     [return: UnsafeAccessorType("LiteNetLib.NetPacket, LiteNetLib")]

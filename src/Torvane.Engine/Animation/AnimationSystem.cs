@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Torvane.Engine.Animation.Ik;
 
 namespace Torvane.Engine.Animation;
@@ -27,6 +28,7 @@ internal sealed class AnimationSystem
     {
         _edits.Undo();
         _animatorsThisFrame.AddRange(Animators);
+        AskAhead(CollectionsMarshal.AsSpan(_animatorsThisFrame));
         foreach (var animator in _animatorsThisFrame)
         {
             try
@@ -42,9 +44,25 @@ internal sealed class AnimationSystem
         _animatorsThisFrame.Clear();
     }
 
+    /// <summary>
+    /// Asks for what the animators' steps read, a level at a time: each pass learns from what the one before asked for where
+    /// every animator's next objects lie, so that it asks for all of them at once.
+    /// </summary>
+    private static void AskAhead(ReadOnlySpan<Animator> animators)
+    {
+        foreach (var animator in animators) ReadAhead.Object(animator);
+        foreach (var animator in animators) animator.AskForPlayer();
+        foreach (var animator in animators) animator.BoundPlayer?.AskForParts();
+        foreach (var animator in animators) animator.BoundPlayer?.AskForBonesAndRuns();
+        foreach (var animator in animators) animator.BoundPlayer?.AskForTransforms();
+    }
+
     private void Solve()
     {
         _solversThisFrame.AddRange(_solvers);
+        var solvers = CollectionsMarshal.AsSpan(_solversThisFrame);
+        foreach (var solver in solvers) ReadAhead.Object(solver);
+        foreach (var solver in solvers) solver.AskAhead();
         foreach (var solver in _solversThisFrame)
         {
             try

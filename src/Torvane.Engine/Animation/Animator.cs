@@ -121,6 +121,15 @@ public sealed partial class Animator : Component
         player.Notify();
     }
 
+    internal ControllerPlayer? BoundPlayer => _player;
+
+    /// <summary>Asks for the player and for the object, whose activity decides whether the player's callbacks go on.</summary>
+    internal void AskForPlayer()
+    {
+        ReadAhead.Object(_player, ControllerPlayer.Bytes);
+        ReadAhead.Object(Object);
+    }
+
     internal bool Runs(ControllerPlayer player) => _player == player && IsActiveAndEnabled;
 
     protected override void OnEnable() => Object.World.Get<AnimationSystem>().Animators.Add(this);

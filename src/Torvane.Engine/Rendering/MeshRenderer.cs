@@ -121,6 +121,9 @@ public sealed class MeshRenderer : Renderer, ICollisionMeshSource, IScenery, IMo
         // Each part's matrix is read where it lies, and which parts are hidden is asked once for all of them.
         var (builder, parts, partBounds) = (new BoundsBuilder(), _parts ??= FindParts(mesh), mesh.PartBounds);
         var hidden = Hidden(parts);
+
+        // Each part's pose lies in a transform of its own: asked for together, they come from memory at once.
+        foreach (var part in parts) part?.AskForLines();
         for (var i = 0; i < mesh.PartPaths.Length; i++)
         {
             if (parts[i] is not { } part)

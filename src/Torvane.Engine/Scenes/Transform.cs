@@ -6,6 +6,9 @@ namespace Torvane.Engine.Scenes;
 /// <summary>An object's pose and its place in the hierarchy. The world pose is worked out when it is asked for.</summary>
 public sealed partial class Transform : SceneElement
 {
+    // What the fields take as the runtime lays them out; a figure that falls behind them costs only the speed of a read ahead.
+    private const int Bytes = 256;
+
     // The runtime lays fields that are structs out after the others, in the order declared: this one first, so that the children
     // lie beside the flags that marking a branch stale reads, rather than a few lines further on.
     private TransformArray _children;
@@ -189,6 +192,9 @@ public sealed partial class Transform : SceneElement
             for (var i = place; i < ChildCount; i++) TVisit.Visit(_children[i]);
         }
     }
+
+    /// <summary>Asks for every line of the transform, for a pass that is about to pose it and then read its world pose.</summary>
+    internal void AskForLines() => ReadAhead.Object(this, Bytes);
 
     /// <summary>The lines that reading the world pose of a fresh transform reads.</summary>
     internal void AskForPoseLines()

@@ -23,6 +23,9 @@ public sealed class Routine
 
     internal string? Name { get; }
 
+    /// <summary>The scheduler that resumes it, which lets it go at the end of the frame in which it stops.</summary>
+    internal RoutineScheduler? Scheduler { get; set; }
+
     /// <summary>What the routine waits for, when that is only a time and nothing can end the wait before it.</summary>
     internal TimedWait Timer => IsRunning && !_cancellation.CanBeCanceled && _wait.Kind is WaitKind.Seconds or WaitKind.RealSeconds
         ? new TimedWait(_wait.Kind, _dueAt, _waitingSinceFrame)
@@ -32,7 +35,12 @@ public sealed class Routine
     public static Routine Start(IEnumerator<Wait> steps) => World.Current.Routines.Start(new Routine(steps, null));
 
     /// <summary>Drops the remaining steps. A routine may stop itself.</summary>
-    public void Stop() => IsRunning = false;
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        Scheduler?.NoteStopped();
+    }
 
     /// <summary>Runs the next steps if what they wait for has come.</summary>
     /// <param name="moment">NextFrame, FixedStep or EndOfFrame: where in the frame the world is.</param>

@@ -14,6 +14,7 @@ internal sealed class RoutineScheduler(Clock clock)
     {
         routine.Resume(clock);
         if (!routine.IsRunning) return routine;
+        routine.Scheduler = this;
         _routines.Add(routine);
         _timers.Add(routine.Timer);
         return routine;
@@ -32,22 +33,20 @@ internal sealed class RoutineScheduler(Clock clock)
         }
     }
 
+    /// <summary>One of its routines has stopped, in whatever way: the stopped are let go at the end of the frame.</summary>
+    public void NoteStopped() => _hasStopped = true;
+
     public void Poll(WaitKind moment)
     {
         for (int i = 0, count = _routines.Count; i < count; i++)
         {
             if (_timers[i].Holds(moment, clock)) continue;
             var routine = _routines[i];
-            if (routine.IsRunning)
-            {
-                routine.Poll(moment, clock);
-                _timers[i] = routine.Timer;
-            }
-
-            _hasStopped |= !routine.IsRunning;
+            if (!routine.IsRunning) continue;
+            routine.Poll(moment, clock);
+            _timers[i] = routine.Timer;
         }
 
-        // A routine stopped from outside is let go once its time has come, as it is then read again.
         if (moment != WaitKind.EndOfFrame || !_hasStopped) return;
         var kept = 0;
         for (var i = 0; i < _routines.Count; i++)

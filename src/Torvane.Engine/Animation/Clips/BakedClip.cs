@@ -140,11 +140,23 @@ internal sealed class BakedClip
         public Vector4[] Offsets { get; }
         public Vector4[] Growths { get; }
 
+        /// <summary>Asks for the lines that <see cref="AddTo"/> reads at a phase.</summary>
+        public void AskFor(float phase)
+        {
+            var frame = Frame(phase * _intervals);
+            var bones = Moving.Length;
+            ReadAhead.Items(Moving);
+            ReadAhead.Items(Growing);
+            ReadAhead.Items(Turns, frame * bones, 2 * bones);
+            ReadAhead.Items(Offsets, frame * MovingCount, 2 * MovingCount);
+            ReadAhead.Items(Growths, frame * GrowingCount, 2 * GrowingCount);
+        }
+
         /// <summary>Adds the pose at a phase to the sums; <paramref name="slots"/> has a slot for each bone, or -1.</summary>
         public void AddTo(Span<BonePose> sums, ReadOnlySpan<int> slots, float phase, float weight)
         {
             var position = phase * _intervals;
-            var frame = Math.Min((int)position, _intervals - 1);
+            var frame = Frame(position);
             var afterWeight = weight * (position - frame);
             var beforeWeight = weight - afterWeight;
             var (bones, moving, growing) = (slots.Length, MovingCount, GrowingCount);
@@ -178,5 +190,7 @@ internal sealed class BakedClip
                 sum.Turn(turns[bones + i], afterWeight);
             }
         }
+
+        private int Frame(float position) => Math.Min((int)position, _intervals - 1);
     }
 }

@@ -24,6 +24,12 @@ public abstract class AimChain : IkSolver
 
     private protected abstract Transform? Pointer { get; }
 
+    internal override void AskAhead()
+    {
+        base.AskAhead();
+        ReadAhead.Object(Bones);
+    }
+
     private protected override void Solve(BoneEdits edits)
     {
         if (Pointer is not { } pointer || Target is not { } target)

@@ -27,6 +27,7 @@ internal sealed class BoneEdits
     public void Undo()
     {
         var edits = CollectionsMarshal.AsSpan(_edits);
+        foreach (ref readonly var edit in edits) edit.Bone.AskForLines();
         for (var i = edits.Length - 1; i >= 0; i--)
         {
             ref var edit = ref edits[i];

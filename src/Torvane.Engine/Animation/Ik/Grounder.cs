@@ -25,6 +25,14 @@ public sealed class Grounder : IkSolver
 
     internal override IkStage Stage => IkStage.Ground;
 
+    internal override void AskAhead()
+    {
+        base.AskAhead();
+        ReadAhead.Object(Legs);
+        ReadAhead.Items(_footings);
+        Pelvis?.AskForLines();
+    }
+
     private protected override void Solve(BoneEdits edits)
     {
         if (_footings.Length != Legs.Count)

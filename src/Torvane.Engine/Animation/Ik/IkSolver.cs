@@ -14,6 +14,13 @@ public abstract class IkSolver : Component
 
     internal abstract IkStage Stage { get; }
 
+    /// <summary>Asks for the objects that a step reads first: the object that the solver sits on, and what it calls back.</summary>
+    internal virtual void AskAhead()
+    {
+        ReadAhead.Object(Object);
+        ReadAhead.Object(Solved);
+    }
+
     internal void Step(BoneEdits edits)
     {
         if (Weight > 0)

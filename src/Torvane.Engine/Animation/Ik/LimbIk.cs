@@ -14,6 +14,12 @@ public sealed class LimbIk : IkSolver
 
     internal override IkStage Stage => IkStage.Limbs;
 
+    internal override void AskAhead()
+    {
+        base.AskAhead();
+        Goal?.AskForLines();
+    }
+
     /// <summary>Where the goal is put in this frame by the <see cref="Grounder"/>.</summary>
     internal (Vector3 Position, Quaternion Rotation)? Placement { get; set; }
 

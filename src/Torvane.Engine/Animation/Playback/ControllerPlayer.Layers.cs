@@ -124,6 +124,15 @@ internal sealed partial class ControllerPlayer
         Pose.Absorb(_pose, _properties, _sums, _propertySums, playing.Weight, playing.Additive);
     }
 
+    private void AskForSamples(int layer)
+    {
+        ref readonly var playing = ref _layers[layer];
+        if (playing.Weight <= 0)
+            return;
+        foreach (ref readonly var run in ((ReadOnlySpan<Run>)playing.Runs)[..playing.RunCount])
+            AskForSamples(run.Motion, run.Time);
+    }
+
     private static void DropOldest(ref Layer layer, int count)
     {
         if (count == 0)

@@ -49,8 +49,8 @@ internal sealed partial class ControllerPlayer
         if (motion.Clip is not { } clip)
             return;
 
-        var phase = motion.Loops ? normalizedTime - MathF.Floor(normalizedTime) : Math.Clamp(normalizedTime, 0, 1);
         var samples = motion.Samples ??= clip.Samples;
+        var phase = motion.Phase(normalizedTime);
         samples.AddTo(_sums, _boneSlots.AsSpan(motion.FirstBone, motion.BoneCount), phase, weight);
         var propertySlots = _propertySlots.AsSpan(motion.FirstProperty, motion.PropertyCount);
         for (var i = 0; i < propertySlots.Length; i++)
@@ -58,6 +58,18 @@ internal sealed partial class ControllerPlayer
             if (propertySlots[i] >= 0)
                 _propertySums[propertySlots[i]] += new Vector2(clip.Properties[i].Keys.Evaluate(phase), 1) * weight;
         }
+    }
+
+    /// <summary>Asks for what <see cref="AddTo"/> will read of the samples of a motion that has played before.</summary>
+    private void AskForSamples(int index, float normalizedTime)
+    {
+        ref readonly var motion = ref _motions[index];
+        for (var i = 0; i < motion.ChildCount; i++)
+        {
+            if (_weights[motion.FirstChild + i] > 0)
+                AskForSamples(motion.FirstChild + i, normalizedTime);
+        }
+        motion.Samples?.AskFor(motion.Phase(normalizedTime));
     }
 
     private void CollectClips(int index, List<AnimationClip> clips)
@@ -101,6 +113,9 @@ internal sealed partial class ControllerPlayer
         public AnimationEvent[] Events;
 
         public AnimationClip? Source;
+
+        public readonly float Phase(float normalizedTime) =>
+            Loops ? normalizedTime - MathF.Floor(normalizedTime) : Math.Clamp(normalizedTime, 0, 1);
     }
 
     /// <summary>What the last weighing of a motion found for one animator.</summary>

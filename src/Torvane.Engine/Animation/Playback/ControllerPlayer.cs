@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Torvane.Engine.Animation.Clips;
 using Torvane.Engine.Animation.States;
 
@@ -68,17 +69,55 @@ internal sealed partial class ControllerPlayer
         (_properties, _propertySums) = (new Vector2[_skeleton.PropertyCount], new Vector2[_skeleton.PropertyCount]);
     }
 
+    /// <summary>What the player's fields take.</summary>
+    public const int Bytes = 152;
+
     public int LayerCount => _layers.Length;
+
+    /// <summary>Asks for the player's own arrays, and of its layers what holds their weights and first runs.</summary>
+    public void AskForParts()
+    {
+        foreach (ref var layer in _layers.AsSpan())
+            ReadAhead.Bytes(ref layer, Unsafe.SizeOf<Layer>() - (MaxOverlap - 1) * Unsafe.SizeOf<Run>());
+        ReadAhead.Items(_values);
+        ReadAhead.Items(_pose);
+        ReadAhead.Items(_sums);
+        ReadAhead.Items(_properties);
+        ReadAhead.Items(_propertySums);
+        ReadAhead.Object(_skeleton);
+        ReadAhead.Object(_dueEvents);
+    }
+
+    /// <summary>Asks for the bones, and for how each motion that runs was last weighed, with the weights of its children.</summary>
+    public void AskForBonesAndRuns()
+    {
+        _skeleton.AskForBones();
+        foreach (ref var layer in _layers.AsSpan())
+        {
+            foreach (ref readonly var run in ((ReadOnlySpan<Run>)layer.Runs)[..layer.RunCount])
+            {
+                ref readonly var motion = ref _motions[run.Motion];
+                ReadAhead.Items(_weighings, run.Motion, 1);
+                ReadAhead.Items(_weighings, motion.FirstChild, motion.ChildCount);
+                ReadAhead.Items(_weights, motion.FirstChild, motion.ChildCount);
+            }
+        }
+    }
+
+    public void AskForTransforms() => _skeleton.AskForTransforms();
 
     public void Step(float seconds)
     {
         _dueEvents.Clear();
         _skeleton.Reset(_pose, _properties);
+        // Each layer moves and weighs only its own runs and motions, so all of them move before any is laid over: what the
+        // layers will sample is then known, and asked for at once.
         for (var layer = 0; layer < _layers.Length; layer++)
-        {
             Advance(layer, seconds);
+        for (var layer = 0; layer < _layers.Length; layer++)
+            AskForSamples(layer);
+        for (var layer = 0; layer < _layers.Length; layer++)
             LayOver(layer);
-        }
         _skeleton.Show(_pose, _properties);
     }
 

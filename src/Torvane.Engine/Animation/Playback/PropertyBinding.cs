@@ -5,8 +5,6 @@ namespace Torvane.Engine.Animation.Playback;
 /// <summary>A number or flag of a component that a clip drives, possibly inside a struct ("Image.Color.A").</summary>
 internal sealed class PropertyBinding(string name, float rest, Action<float> write)
 {
-    private float _shown = float.NaN;
-
     public string Name => name;
     public float Rest => rest;
 
@@ -26,12 +24,7 @@ internal sealed class PropertyBinding(string name, float rest, Action<float> wri
         return null;
     }
 
-    // Widgets redo their layout when written to, so a value at rest is left alone.
-    public void Show(float value)
-    {
-        if (value != _shown)
-            write(_shown = value);
-    }
+    public void Write(float value) => write(value);
 
     /// <summary>Reads a member of a target, and makes what writes it on one target.</summary>
     private sealed record Accessor(Func<object, float> Read, Func<object, Action<float>> Writer);

@@ -10,11 +10,12 @@ internal sealed class Skeleton(Transform root)
     // every animator, and on a server, whose caches have gone cold between frames, each object read is a trip to memory.
     private Bone[] _bones = [];
     private int _boneCount;
-    private readonly List<PropertyBinding> _properties = [];
+    private Property[] _properties = [];
+    private int _propertyCount;
     private readonly Dictionary<string, Transform?> _found = [];
 
     public int BoneCount => _boneCount;
-    public int PropertyCount => _properties.Count;
+    public int PropertyCount => _propertyCount;
 
     /// <summary>The bone's slot; -1 when the mask leaves it out or this body has no such bone.</summary>
     public int BindBone(string path, BoneChannels channels, BoneMask? mask)
@@ -36,21 +37,29 @@ internal sealed class Skeleton(Transform root)
     /// <summary>The property's slot; -1 when it is not there.</summary>
     public int BindProperty(string name)
     {
-        var slot = _properties.FindIndex(property => property.Name == name);
+        var slot = Array.FindIndex(_properties, 0, _propertyCount, property => property.Binding.Name == name);
         if (slot >= 0 || Find(name[..name.IndexOf(':')]) is not { } owner
             || PropertyBinding.Bind(owner.Object, name) is not { } binding)
             return slot;
 
-        _properties.Add(binding);
-        return _properties.Count - 1;
+        if (_propertyCount == _properties.Length) Array.Resize(ref _properties, Math.Max(4, 2 * _propertyCount));
+        _properties[_propertyCount] = new Property(binding);
+        return _propertyCount++;
     }
 
     /// <summary>Puts every slot of a pose at rest: a bone at no distance from its rest pose, a property at its rest value.</summary>
     public void Reset(Span<BonePose> bones, Span<Vector2> properties)
     {
         bones.Fill(BonePose.Rest);
-        for (var i = 0; i < _properties.Count; i++)
+        for (var i = 0; i < _propertyCount; i++)
             properties[i] = new Vector2(_properties[i].Rest, 1);
+    }
+
+    public void AskForBones() => ReadAhead.Items(_bones, _boneCount);
+
+    public void AskForTransforms()
+    {
+        foreach (ref readonly var bone in _bones.AsSpan(0, _boneCount)) bone.Transform.AskForLines();
     }
 
     public void Show(ReadOnlySpan<BonePose> poses, ReadOnlySpan<Vector2> properties)
@@ -58,7 +67,7 @@ internal sealed class Skeleton(Transform root)
         var bones = _bones.AsSpan(0, _boneCount);
         for (var i = 0; i < bones.Length; i++)
             bones[i].Show(poses[i]);
-        for (var i = 0; i < _properties.Count; i++)
+        for (var i = 0; i < _propertyCount; i++)
             _properties[i].Show(properties[i].X);
     }
 
@@ -81,6 +90,21 @@ internal sealed class Skeleton(Transform root)
                 queue.Enqueue(child);
         }
         return null;
+    }
+
+    /// <summary>A property with its rest value and the value last written, which lie with the others rather than in its binding.</summary>
+    private struct Property(PropertyBinding binding)
+    {
+        public readonly PropertyBinding Binding = binding;
+        public readonly float Rest = binding.Rest;
+        private float _shown = float.NaN;
+
+        // Widgets redo their layout when written to, so a value at rest is left alone.
+        public void Show(float value)
+        {
+            if (value != _shown)
+                Binding.Write(_shown = value);
+        }
     }
 
     private struct Bone(Transform transform)
