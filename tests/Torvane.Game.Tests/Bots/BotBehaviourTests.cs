@@ -506,6 +506,41 @@ public class BotBehaviourTests : MatchWorld
         RunUntil(() => _ann.Do(() => Stage.FindAll<RocketLauncherMissileClient>().Count > 0));
     }
 
+    // A watch that ends in the tick that claims an ally gives the claim up at once: no other tank's view of it changes, and the
+    // tank holds nothing that would keep it from telling a later claim of it.
+    [Fact]
+    public void A_tank_whose_watch_ends_as_it_claims_an_ally_leaves_it_to_the_others()
+    {
+        var (tank, gunner) = (Economy.Mecha("rovudavude-tank"), Economy.Mecha("rovudavude-gunner"));
+        StartMatch(
+            MatchmakingMap.Mars, new("ann", Affiliation.VareDoder), new("bot", Affiliation.Rovudavude, tank, IsBot: true),
+            new("other", Affiliation.Rovudavude, gunner, IsBot: true), new("third", Affiliation.Rovudavude, tank, IsBot: true));
+        var third = BotMatch.MindOf(Server.MechaOf("third")!);
+        foreach (var bot in new[] { Bot, OtherBot, third }) Halt(bot);
+        Place(Ann, Yard + new Vector3(0, 0, 400));
+        Place(OtherBot.NetworkPlayer, Yard + new Vector3(0, 0, 10));
+        Place(Bot.NetworkPlayer, Yard);
+        Place(third.NetworkPlayer, Yard + new Vector3(10, 0, 0));
+        Assert.Same(OtherBot.NetworkPlayer, ThirdsChoice());
+
+        Bot.ToSaveState();
+        Drive(Bot, "CheckPriorityLevel: { nearestEnemyTransform: $A, currentAllyTransform: $B }");
+        Run(0.5f);
+        Assert.Equal(BehaviorState.SaveState, Bot.CurrentBehaviorState);
+        Assert.Same(OtherBot.NetworkPlayer, ChoiceOf(Bot));
+        Assert.Same(OtherBot.NetworkPlayer, ThirdsChoice());
+
+        // Sent to guard it from elsewhere, the tank holds its claim while it goes, and the others hear it.
+        Bot.ToPatrollingState();
+        Run(0.1f);
+        Assert.NotSame(OtherBot.NetworkPlayer, ThirdsChoice());
+
+        NetworkPlayer? ThirdsChoice() => ChoiceOf(third);
+
+        static NetworkPlayer? ChoiceOf(BotBehaviorController tank) =>
+            tank.SupportPriorityController!.GetTargetWithHighPriorityLevel(tank.LivingAllies).Target?.Player;
+    }
+
     [Fact]
     public void A_host_s_bots_fight_too()
     {
