@@ -324,13 +324,29 @@ public sealed class PhysicsQueryTests : TestWorld
     }
 
     /// <summary>Whatever an overlap of a point finds, a cast from there lists, however many there are.</summary>
-    [Fact]
-    public void ACastFromAPointListsAllThatAnOverlapThereFinds()
+    /// <summary>
+    /// Whatever the cast's direction, the list holds all that an overlap with the same layers and triggers finds, and no other:
+    /// some of the boxes lie on a layer of their own and some are triggers.
+    /// </summary>
+    [Theory]
+    [InlineData(false, TriggerRule.Include)]
+    [InlineData(false, TriggerRule.Ignore)]
+    [InlineData(true, TriggerRule.Include)]
+    [InlineData(true, TriggerRule.Ignore)]
+    public void ACastFromAPointListsAllThatAnOverlapThereFinds(bool masked, TriggerRule triggers)
     {
         Terrain(8, (x, z) => x * 0.3f + MathF.Sin(z));
-        Put<SphereCollider>(new(3, 0, 0));
-        Target("mesh");
-        for (var i = 0; i < 10; i++) Put<BoxCollider>(new(-2 + i * 0.1f, 1, 0));
+        Put<SphereCollider>(new(3, 0, 0)).IsTrigger = true;
+        Target("mesh").Object.Layer = 2;
+        for (var i = 0; i < 10; i++)
+        {
+            var box = Put<BoxCollider>(new(-2 + i * 0.1f, 1, 0));
+            if (i % 3 == 0) box.Object.Layer = 2;
+            box.IsTrigger = i % 4 == 1;
+        }
+
+        LayerMask? mask = masked ? ~LayerMask.Of(2) : null;
+        Vector3[] directions = [Vector3.Right, Vector3.Left, Vector3.Up, Vector3.Down, Vector3.Forward, new(-0.3f, -0.6f, 0.74f)];
         var (found, among) = (new Collider[16], new Collider[8]);
 
         var points =
@@ -340,10 +356,18 @@ public sealed class PhysicsQueryTests : TestWorld
             select new Vector3(-6 + x * 0.25f, -2 + y * 0.25f, -6 + z * 0.25f);
         foreach (var point in points)
         {
-            var overlapping = PhysicsQuery.OverlapSphere(point, 0, found);
-            Cast(point, 0, Vector3.Right, out _, among, out var count);
-            Assert.True(count >= overlapping, $"At {point} a cast met {count} and an overlap {overlapping}.");
-            if (count <= among.Length) Assert.Subset(among[..count].ToHashSet(), found[..overlapping].ToHashSet());
+            var overlapping = PhysicsQuery.OverlapSphere(point, 0, found, mask, triggers);
+            var admitted = found[..overlapping].ToHashSet();
+            foreach (var direction in directions)
+            {
+                PhysicsQuery.SphereCast(point, 0, direction, out _, 100, mask, triggers, among, out var count);
+                Assert.True(count >= overlapping, $"At {point} towards {direction} a cast met {count} and an overlap {overlapping}.");
+                if (count > among.Length) continue;
+                Assert.Subset(among[..count].ToHashSet(), admitted);
+                Assert.All(among[..count], listed => Assert.True(
+                    (mask is null || listed.Object.Layer != 2) && (triggers == TriggerRule.Include || !listed.IsTrigger),
+                    $"At {point} towards {direction} a cast listed {listed} that its rules leave out."));
+            }
         }
     }
 

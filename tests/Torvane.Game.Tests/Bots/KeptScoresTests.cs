@@ -3,6 +3,7 @@ using Torvane.Game.Bots.Scoring;
 using Torvane.Game.Bots.Tuning;
 using Torvane.Game.Combat.Building;
 using Torvane.Game.Mecha.Players;
+using Torvane.Game.Modes.Extraction.Extractors;
 using static Torvane.Network.API.Affiliation;
 using static Torvane.Network.API.EquipmentSlotType;
 
@@ -65,8 +66,12 @@ public sealed class KeptScoresTests : MechaWorld
         third.Claim(thirdsView, isHeld: false);
         third.ReleaseClaim();
         Assert.Same(ally, GuardedBy(second));
+
+        // The second claims it in turn; the first's release, which it still owes, frees it again for the third.
+        second.Claim(second.GetTargetWithHighPriorityLevel(team).Target!);
+        Assert.NotSame(ally, GuardedBy(third));
         first.ReleaseClaim();
-        Assert.Same(ally, GuardedBy(second));
+        Assert.Same(ally, GuardedBy(third));
 
         SupportPriorityController Tank(NetworkPlayer tank)
         {
@@ -78,6 +83,17 @@ public sealed class KeptScoresTests : MechaWorld
         }
 
         NetworkPlayer? GuardedBy(SupportPriorityController tank) => tank.GetTargetWithHighPriorityLevel(team).Target?.Player;
+    }
+
+    [Fact]
+    public void A_tank_hears_the_claim_of_an_extractor_that_lands_after_it_has_heard_others_and_lets_go_of_one_that_has_gone()
+    {
+        var (support, gone) = LandClaimAndLeave();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive);
+        GC.KeepAlive(support);
     }
 
     [Fact]
@@ -104,6 +120,47 @@ public sealed class KeptScoresTests : MechaWorld
         Assert.Equal(seen[0] + 5, seen[1]);
         Assert.Equal(seen[0] + 1, seen[2]);
         Assert.Equal(new EnemyObjectThreatLevelModel(enemy.PlayerHealth, enemy.UniqueId, enemy).Firepower, model.Firepower);
+    }
+
+    // Out of line, so that nothing that the caller's frame keeps holds the extractor's model: only the tank's scoring may.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private (SupportPriorityController, WeakReference) LandClaimAndLeave()
+    {
+        var (tank, other) = (Spawn(VareDoder), Spawn(VareDoder, at: new(0, 0, 80)));
+        NetworkPlayer[] team = [tank, other];
+        var support = new SupportPriorityController(tank, new TankPriorityLevelSettings
+        {
+            LinearStep = Settings.LinearStep,
+            MyRadiusOfVisibility = Settings.MyRadiusOfVisibility,
+            TargetRadiusOfVisibility = Settings.TargetRadiusOfVisibility,
+            CoefForTargetsWithLowHP = Settings.CoefForTargetsWithLowHP,
+            CoefForEnemyAroundTargetInRadiusOfVisibility = Settings.CoefForEnemyAroundTargetInRadiusOfVisibility,
+            AdditionalCoefForExtractor = 30,
+        });
+        support.CreateAllyObjectSupportPriorityModels(team);
+
+        // A claim heard before the extractor lands has the tank look its allies up as they were then.
+        support.SetAllyObjectIsBusy(new SetAllyObjectsIsBusyEvent(other.UniqueId, tank));
+
+        // Its bonus puts the extractor ahead of the teammate while it is free.
+        var extractor = Assets.Load<Template>("templates/modes/extraction/varedoder-extractor")
+            .Instantiate(new Vector3(0, 0, 10), Quaternion.Identity).Get<BaseExtractor>();
+        extractor.Init(tank.UniqueId, extractionPointId: 3);
+        extractor.InitHealth(500);
+        support.AddNewSupportPriorityModelByExtractor(extractor);
+        var gone = new WeakReference(Best().Target);
+        Assert.True(Best().Target?.IsExtractor);
+        support.SetAllyObjectIsBusy(new SetAllyObjectsIsBusyEvent("3", other));
+        Assert.Same(other, Best().Target?.Player);
+
+        // The model goes with the extractor once the tank has chosen something else, even as a late release of it is heard.
+        support.ReleaseAllyObject(new ReleaseAllyObjectEvent("3"));
+        support.DeleteThreatModelByExtractor("3");
+        Assert.Same(other, Best().Target?.Player);
+        support.ReleaseAllyObject(new ReleaseAllyObjectEvent("3"));
+        return (support, gone);
+
+        HighSupportPriorityTarget Best() => support.GetTargetWithHighPriorityLevel(team);
     }
 
     private string Id(string family, Rarity rarity) => Economy.Family(family).PrefabId(rarity);

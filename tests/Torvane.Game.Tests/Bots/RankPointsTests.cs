@@ -53,8 +53,9 @@ public sealed class RankPointsTests
 
     [Fact]
     public void A_kept_ranking_gives_what_a_fresh_one_would_as_its_lists_repeat_change_and_grow() =>
-        // Lists drawn from few, so that one often repeats the last; each is ranked in place, as the bots do.
-        Gen.Int[0, 3].Select(pick => ListOf(pick)).Array[1, 12].Sample(lists =>
+        // Lists drawn from few, so that one often repeats the last; each is ranked in place, as the bots do. Two differ only where
+        // one holds NaN and the other a number, which no ordered comparison of the values tells apart.
+        Gen.Int[0, 6].Select(pick => ListOf(pick)).Array[1, 12].Sample(lists =>
         {
             var (descending, ascending) = (new KeptRanking(largestFirst: true, Step), new KeptRanking(largestFirst: false, Step));
             foreach (var list in lists)
@@ -75,6 +76,9 @@ public sealed class RankPointsTests
         0 => [3, 5, 5, 1],
         1 => [3, 5, 5, 2],
         2 => [0, -0f, 4],
+        3 => [-0f, 0, 4],
+        4 => [float.NaN, 3, float.NaN, 0],
+        5 => [3, float.NaN, 0, float.NaN],
         _ => [7, 1, 3, 5, 5, 2],
     };
 

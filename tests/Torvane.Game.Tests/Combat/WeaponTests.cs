@@ -143,6 +143,40 @@ public sealed class WeaponTests
         Assert.True(range.WasSeenFiring);
     }
 
+    /// <summary>
+    /// The nearer of two enemies is held until it is lost, and in that frame the turret takes the other, without firing yet: also
+    /// when the other has just pressed against the turret, so that every look from it starts in his body.
+    /// </summary>
+    [Theory]
+    [InlineData("steps behind a wall")]
+    [InlineData("dies")]
+    [InlineData("steps behind a wall as the other presses against the turret")]
+    public void ATurretThatLosesItsTargetTakesTheOtherInThatFrame(string how)
+    {
+        using var range = new FiringRange("auto-cannon", asHost: true, distance: 30);
+        range.Instantiate("{ position: [16, 0, 20], components: { BoxCollider: { size: [16, 40, 1] } } }");
+        var other = range.Spawn(Affiliation.Rovudavude, at: new Vector3(-30, 0, 30));
+        range.Settle();
+        var turret = (ShoulderAutomaticRaycastWeaponModule)range.Shooter.PlayerBuilder.GetModule(range.Slot)!;
+        var shots = 0;
+        turret.WeaponShot += _ => shots++;
+        Assert.Equal(range.Target.NetId, turret.AimTargetNetId);
+
+        // Still the nearer, but behind the wall.
+        if (how == "dies") MechaWorld.Hit(range.Target, 1e6f);
+        else range.Target.Transform.Position = new Vector3(20, 0, 30);
+        if (how.EndsWith("turret")) other.Transform.Position = turret.Transform.Position with { Y = 0 };
+        (shots, var before) = (0, range.Dealt);
+        range.Step();
+        Assert.Equal((other.NetId, 0), (turret.AimTargetNetId, shots));
+
+        // Pressed against the turret, the other stands too far below its turn to be fired at.
+        range.Run(1.5f);
+        Assert.Equal(other.NetId, turret.AimTargetNetId);
+        Assert.Equal(before, range.Dealt);
+        if (!how.EndsWith("turret")) Assert.True(shots > 0, "The turret did not fire at the other.");
+    }
+
     /// <summary>Fired beside an enemy, a seeker rocket turns onto him; while nothing can hurt him it still does, and deals 0.</summary>
     [Theory, InlineData(false), InlineData(true)]
     public void ASeekerRocketFiredBesideAnEnemyTurnsOntoHim(bool invincible)
