@@ -12,9 +12,6 @@ internal static class MemoryLines
     /// <summary>Bytes in a line of the processor's caches.</summary>
     public const int Size = 64;
 
-    /// <summary>Where the object's fields begin.</summary>
-    public static ref byte Start(object instance) => ref Unsafe.As<Layout>(instance).First;
-
     /// <summary>The line that holds the place. Processors without the instruction are not asked.</summary>
     public static unsafe void Ask<T>(ref T place)
     {
@@ -22,14 +19,26 @@ internal static class MemoryLines
     }
 
     /// <summary>The object's first lines, from the word before its fields that names its class.</summary>
-    public static void Ask(object instance, int lines)
+    public static unsafe void Ask(object instance, int lines)
     {
-        ref var start = ref Unsafe.Subtract(ref Start(instance), IntPtr.Size);
-        for (var line = 0; line < lines; line++) Ask(ref Unsafe.Add(ref start, line * Size));
+        if (!Sse.IsSupported) return;
+        var start = Address(instance);
+        for (var line = 0; line < lines; line++) Sse.Prefetch0(start + line * Size);
     }
 
-    private sealed class Layout
+    /// <summary>
+    /// The lines of an object's first <paramref name="bytes"/>, from the word that names its class. A point a line apart falls
+    /// in every line but perhaps the last, which the last byte's point takes.
+    /// </summary>
+    public static unsafe void AskBytes(object instance, int bytes)
     {
-        public byte First;
+        if (!Sse.IsSupported) return;
+        var start = Address(instance);
+        for (var at = 0; at < bytes; at += Size) Sse.Prefetch0(start + at);
+        if (bytes > 0) Sse.Prefetch0(start + bytes - 1);
     }
+
+    // The places may run past the object, so they are counted on its address rather than on a reference into it: the collector
+    // never meets a reference outside an object, and an address that a collection has just made stale costs only a line.
+    private static unsafe byte* Address(object instance) => (byte*)Unsafe.As<object, nint>(ref instance);
 }

@@ -16,7 +16,7 @@ internal static class ReadAhead
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Object(object? target, int bytes = SmallObject)
     {
-        if (target is not null) Bytes(ref Unsafe.Subtract(ref MemoryLines.Start(target), IntPtr.Size), IntPtr.Size + bytes);
+        if (target is not null) MemoryLines.AskBytes(target, IntPtr.Size + bytes);
     }
 
     /// <summary>The lines of <paramref name="count"/> items of an array from <paramref name="first"/> on.</summary>

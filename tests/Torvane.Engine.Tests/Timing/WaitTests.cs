@@ -28,6 +28,37 @@ public sealed class WaitTests : IDisposable
         }
     }
 
+    // A routine waiting for a time is passed over without being read until it is due; due on the same frame as routines of
+    // other waits, it still takes its turn in the order in which they all began.
+    [Theory]
+    [InlineData("seconds next until real")]
+    [InlineData("next seconds real until")]
+    [InlineData("until real next seconds")]
+    public void RoutinesDueOnOneFrameResumeInTheOrderInWhichTheyBegan(string starts)
+    {
+        var resumed = new List<string>();
+        var names = starts.Split(' ');
+        foreach (var name in names) Routine.Start(Resuming(name));
+        _world.Step(4);
+
+        Assert.Equal(names.Select(name => $"{name}3"), resumed);
+
+        IEnumerator<Wait> Resuming(string name)
+        {
+            switch (name)
+            {
+                case "seconds": yield return Wait.Seconds(0.25f); break;
+                case "real": yield return Wait.RealSeconds(0.25f); break;
+                case "until": yield return Wait.Until(() => Time.Frame == 3); break;
+                default:
+                    while (Time.Frame < 3) yield return Wait.NextFrame;
+                    break;
+            }
+
+            resumed.Add($"{name}{Time.Frame}");
+        }
+    }
+
     [Fact]
     public void DeactivationEndsRoutinesButNotTimedCalls()
     {

@@ -91,7 +91,7 @@ internal sealed class PhysicsScene : IDisposable
     /// Moves a current proxy's leaf to its new box, as the tree's own update does, without that update's search for pairs of
     /// overlapping leaves to cache: the filter refuses every pair, so the search only walks the tree and keeps nothing.
     /// </summary>
-    private static void Reinsert(DynamicTree tree, ColliderProxy proxy)
+    internal static void Reinsert(DynamicTree tree, IDynamicTreeProxy proxy)
     {
         RemoveLeaf(tree, proxy, balance: false);
         AddLeaf(tree, proxy, balance: false);
