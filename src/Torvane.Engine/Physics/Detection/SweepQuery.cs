@@ -3,7 +3,6 @@ using Torvane.Engine.Physics.Shapes;
 namespace Torvane.Engine.Physics.Detection;
 
 /// <summary>Finds the first surface that a moving capsule runs into.</summary>
-/// <param name="direction">Of length 1.</param>
 /// <param name="ignoreOverlaps">Passes through what the capsule overlaps at the start, instead of going no deeper.</param>
 internal struct SweepQuery(Capsule capsule, Vector3 direction, float maxDistance, bool ignoreOverlaps) : IShapeQuery
 {
@@ -14,12 +13,6 @@ internal struct SweepQuery(Capsule capsule, Vector3 direction, float maxDistance
     private const float Grazing = 1e-3f;
     private const int MaxAdvances = 24;
 
-    // A shape at least this share of the reach beyond it, once rounded, goes past the reach at the first step: the way in is no
-    // shorter than the gap, less the rounding of a unit normal and way.
-    private const float BeyondReach = 1 + 1e-4f;
-
-    private readonly float _rounding = capsule.Rounding;
-
     public readonly Probe Probe => new(capsule.Middle, capsule.Extents, direction);
 
     public float Reach { get; private set; } = maxDistance;
@@ -28,11 +21,6 @@ internal struct SweepQuery(Capsule capsule, Vector3 direction, float maxDistance
 
     public void Test<TShape>(Collider collider, in TShape shape) where TShape : struct, IConvex
     {
-        // Most of the ground near a capsule that sweeps is farther off than the reach, or than what it has already met: a shape
-        // that it does not touch and cannot reach at the first step comes to nothing, whichever way it lies.
-        if (shape.BoxGap(capsule) - _rounding > MathF.Max(Tolerance, Reach * BeyondReach))
-            return;
-
         var gap = shape.GapTo(capsule);
         if (ignoreOverlaps && gap.Distance < 0)
             return;

@@ -9,12 +9,6 @@ internal readonly record struct Capsule(Vector3 A, Vector3 B, float Radius) : IC
 
     public Vector3 Extents => Vector3.Abs(B - A) * 0.5f + new Vector3(Radius);
 
-    /// <summary>
-    /// Metres by which a gap to a shape near the capsule can fall short of the shape's <see cref="IConvex.LeastGap"/>, for the
-    /// rounding of the points on an edge: a few of their last bits, which stand for more the farther the capsule is from the origin.
-    /// </summary>
-    public float Rounding => 2e-3f + 2e-7f * Farthest(Vector3.Max(Vector3.Abs(A), Vector3.Abs(B)));
-
     public static Capsule Sphere(Vector3 center, float radius) => new(center, center, radius);
 
     public Capsule Moved(Vector3 offset) => new(A + offset, B + offset, Radius);
@@ -46,8 +40,6 @@ internal readonly record struct Capsule(Vector3 A, Vector3 B, float Radius) : IC
 
     public float LeastGap(in Capsule capsule) => float.NegativeInfinity;
 
-    public float BoxGap(in Capsule capsule) => float.NegativeInfinity;
-
     public bool Faces(Vector3 normal) => true;
 
     public bool Overlaps<TOther>(in TOther other) where TOther : struct, IConvex => other.GapTo(this).Distance <= 0;
@@ -56,8 +48,6 @@ internal readonly record struct Capsule(Vector3 A, Vector3 B, float Radius) : IC
         result = (Vector3.Dot(B - A, direction) > 0 ? B : A) + ((Vector3)direction).Normalized * Radius;
 
     public void GetCenter(out JVector point) => point = Middle;
-
-    private static float Farthest(Vector3 magnitudes) => MathF.Max(magnitudes.X, MathF.Max(magnitudes.Y, magnitudes.Z));
 
     private float EnterSide(Vector3 origin, Vector3 direction)
     {

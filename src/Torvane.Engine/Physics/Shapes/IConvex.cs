@@ -21,12 +21,6 @@ internal interface IConvex : ISupportMappable
     /// </summary>
     float LeastGap(in Capsule capsule);
 
-    /// <summary>
-    /// Like <see cref="LeastGap"/>, from the boxes round the shape and round the capsule's axis alone: cheaper, and as good
-    /// beside the capsule's rounded ends, where most of what it sweeps past lies.
-    /// </summary>
-    float BoxGap(in Capsule capsule);
-
     /// <summary>Whether contact along this normal counts: a triangle has no back.</summary>
     bool Faces(Vector3 normal);
 

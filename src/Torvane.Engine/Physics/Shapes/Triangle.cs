@@ -56,32 +56,17 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
     }
 
     /// <summary>
-    /// The larger of two bounds on the gap, each no more than <see cref="GapTo"/> gives but for rounding. One is how far the
-    /// capsule's axis stays in front of the plane, less the radius and less the most that a corner rises over the plane as its
-    /// normal comes out rounded: no point of the triangle is nearer, whatever that rounding, which for a long sliver is
-    /// centimetres; the heights are worked out as <see cref="GapTo"/> works them out, so a gap to the face is at least this. The
-    /// other is <see cref="BoxGap"/>: how far apart the boxes round the axis and round the triangle are, less the radius, which
-    /// holds off the ground that lies beside a capsule's rounded foot; an axis that comes near enough to pierce the face has none.
-    /// A gap to an edge can come out below either only by the rounding of the edge's points, which <see cref="Capsule.Rounding"/>
-    /// allows for.
+    /// How far the capsule's axis stays in front of the plane, less the radius and less the most that a corner rises over the
+    /// plane as its normal comes out rounded: no point of the triangle is nearer, whatever that rounding, which for a long sliver
+    /// is centimetres. The heights are worked out as <see cref="GapTo"/> works them out, so a gap to the face is at least this;
+    /// one to an edge can come out below it only by the rounding of the edge's points.
     /// </summary>
     public float LeastGap(in Capsule capsule)
     {
         var normal = Vector3.Normalize(Area);
         float heightA = Vector3.Dot(capsule.A - A, normal), heightB = Vector3.Dot(capsule.B - A, normal);
         var rise = MathF.Max(0, MathF.Max(Vector3.Dot(B - A, normal), Vector3.Dot(C - A, normal)));
-        var plane = heightA > 0 && heightB > 0 ? MathF.Min(heightA, heightB) - rise - capsule.Radius : float.NegativeInfinity;
-        return MathF.Max(BoxGap(capsule), plane);
-    }
-
-    public float BoxGap(in Capsule capsule)
-    {
-        // The face reaches past the triangle by the seam's share, a few of them at most however thin the triangle: a capsule
-        // whose axis comes within that may pierce it, however far apart the boxes seem.
-        Vector3 low = Vector3.MinNative(capsule.A, capsule.B), high = Vector3.MaxNative(capsule.A, capsule.B);
-        var apart = Vector3.MaxNative(Vector3.MaxNative(Min - high, low - Max), Vector3.Zero).Length()
-            - 6 * Seam * Vector3.Distance(Min, Max);
-        return apart > 0 ? apart - capsule.Radius : float.NegativeInfinity;
+        return heightA > 0 && heightB > 0 ? MathF.Min(heightA, heightB) - rise - capsule.Radius : float.NegativeInfinity;
     }
 
     public bool Faces(Vector3 normal) => Vector3.Dot(normal, Normal) > -1e-3f;
