@@ -52,7 +52,11 @@ internal sealed class UdpEndpoint : IEndpoint
             MaxConnectAttempts = (int)(timeout.TotalMilliseconds / 500),
         };
         if (port is < 0 or > IPEndPoint.MaxPort || !(isPaced ? _socket.StartInManualMode(port) : _socket.Start(port)))
+        {
+            _sends?.Dispose();
             throw new IOException($"Cannot listen on UDP port {port}: it is in use or not allowed.");
+        }
+
         if (isPaced) _batches = DatagramBatches.For(_socket);
         if (_sends is not null && !_sends.Attach(_socket)) _sends.Dispose();
     }
