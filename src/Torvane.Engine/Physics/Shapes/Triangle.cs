@@ -9,6 +9,11 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
     // Neighbouring triangles overlap by this share of their size, so that no ray slips through a seam.
     private const float Seam = 1e-5f;
 
+    // The square of the sine of the angle at A below which the cross product of its sides, worked out in floats, may lean by
+    // more than 1.4e-4 radians: nine rounding errors of a float over that sine. Over a long sliver that puts its far end
+    // centimetres or metres off the plane that it is measured by. The maps' meshes have nothing so thin.
+    private const float Slender = 1f / (256 * 256);
+
     public Vector3 Min => Vector3.MinNative(A, Vector3.MinNative(B, C));
 
     public Vector3 Max => Vector3.MaxNative(A, Vector3.MaxNative(B, C));
@@ -21,8 +26,15 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
 
     public bool HasArea => Area.LengthSquared() > 1e-14f;
 
-    // Twice the area, along the normal.
-    private Vector3 Area => Vector3.Cross(B - A, C - A);
+    // Twice the area, along the normal; a sliver's worked out in double precision, in which its sides are exact.
+    private Vector3 Area
+    {
+        get
+        {
+            Vector3 side = B - A, other = C - A, area = Vector3.Cross(side, other);
+            return !(area.LengthSquared() < Slender * side.LengthSquared() * other.LengthSquared()) ? area : SliversArea();
+        }
+    }
 
     /// <summary>The triangle under a transformation; a mirroring one must not turn it inside out.</summary>
     public Triangle Transformed(in Matrix4x4 matrix, bool mirrored) => new(
@@ -57,9 +69,9 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
 
     /// <summary>
     /// How far the capsule's axis stays in front of the plane, less the radius and less the most that a corner rises over the
-    /// plane as its normal comes out rounded: no point of the triangle is nearer, whatever that rounding, which for a long sliver
-    /// is centimetres. The heights are worked out as <see cref="GapTo"/> works them out, so a gap to the face is at least this;
-    /// one to an edge can come out below it only by the rounding of the edge's points.
+    /// plane as its normal comes out rounded: no point of the triangle is nearer, whatever that rounding. The heights are
+    /// worked out as <see cref="GapTo"/> works them out, so a gap to the face is at least this; one to an edge can come out below
+    /// it only by the rounding of the edge's points.
     /// </summary>
     public float LeastGap(in Capsule capsule)
     {
@@ -81,6 +93,14 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
     }
 
     public void GetCenter(out JVector point) => point = (A + B + C) / 3;
+
+    private Vector3 SliversArea()
+    {
+        double sideX = (double)B.X - A.X, sideY = (double)B.Y - A.Y, sideZ = (double)B.Z - A.Z;
+        double otherX = (double)C.X - A.X, otherY = (double)C.Y - A.Y, otherZ = (double)C.Z - A.Z;
+        return new Vector3(
+            (float)(sideY * otherZ - sideZ * otherY), (float)(sideZ * otherX - sideX * otherZ), (float)(sideX * otherY - sideY * otherX));
+    }
 
     private bool Covers(Vector3 point, Vector3 area)
     {
