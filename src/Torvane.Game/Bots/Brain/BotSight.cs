@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
 
@@ -38,11 +39,41 @@ public static class BotSight
     /// farther than the target's far side, and none is cast toward a target all of whose colliders lie beyond the length: what
     /// it might meet there is never the target.
     /// </summary>
+    /// <remarks>
+    /// Only the answer is wanted, not what hides the target, so the target is measured first, alone, and the scene is then
+    /// asked only whether anything else lies nearer: that search ends at the first thing that it meets, where a cast would go on
+    /// to find the nearest. Something else as near as the target, to the bit, leaves the order of the two to the cast.
+    /// </remarks>
     public static bool Sees(Transform bot, Transform target, Vector3 point, float length)
     {
         var looks = World.Current.Get<Looks>();
-        var (near, far) = looks.Span(bot.Position, target);
-        return near <= length && Look(looks, bot, target, point, MathF.Min(length, far), far) == SightLine.Target;
+        var (origin, (near, far)) = (bot.Position, looks.Span(bot.Position, target));
+        if (near > length) return false;
+        length = MathF.Min(length, far);
+        var (key, reach, direction) = ((bot, target, point), MathF.Min(length, Reach), point - origin);
+        if (looks.Known(key, reach) is { } known) return !known.IsBound && known.Distance <= length && known.IsTarget;
+        if (!origin.IsFinite() || !direction.IsFinite() || float.IsNaN(reach))
+            return Look(looks, bot, target, point, length, far) == SightLine.Target;
+
+        if (!PhysicsQuery.RaycastAmong(looks.CollidersOf(target), origin, direction, out var own, reach, triggers: TriggerRule.Ignore))
+        {
+            looks.Cast[key] = new FirstHit(float.PositiveInfinity, IsTarget: false, reach, IsBound: true);
+            return false;
+        }
+
+        if (!PhysicsQuery.CheckRay(origin, direction, out var other, own.Distance, target, triggers: TriggerRule.Ignore))
+        {
+            looks.Cast[key] = new FirstHit(own.Distance, IsTarget: true, reach);
+            return own.Distance <= length;
+        }
+
+        if (other.Distance < own.Distance)
+        {
+            looks.Cast[key] = new FirstHit(other.Distance, IsTarget: false, reach, IsBound: true);
+            return false;
+        }
+
+        return Look(looks, bot, target, point, length, far) == SightLine.Target;
     }
 
     /// <summary>The look at a mecha's chest, where weapons aim at it.</summary>
@@ -56,14 +87,8 @@ public static class BotSight
     // The target's far side from the bot, where the caller has already measured it in this frame.
     private static SightLine Look(Looks looks, Transform bot, Transform target, Vector3 point, float length, float? far)
     {
-        if (looks.Frame != Time.Frame)
-        {
-            looks.Frame = Time.Frame;
-            looks.Cast.Clear();
-        }
-
         var (key, reach) = ((bot, target, point), MathF.Min(length, Reach));
-        if (!looks.Cast.TryGetValue(key, out var first) || (first.Distance > first.Length && reach > first.Length))
+        if (looks.Known(key, reach) is not { } first || (first.IsBound && first.Distance > length))
         {
             // The nearest hit up to the target's far side is the nearest of the whole ray, if there is one: the ground and the
             // scenery are searched only that far first, rather than all the way to the ray's end.
@@ -71,8 +96,8 @@ public static class BotSight
             var (origin, direction) = (bot.Position, point - bot.Position);
             var farSide = far ?? looks.Span(origin, target).Far;
             first = (farSide < reach && Raycast(farSide, out var hit)) || Raycast(reach, out hit)
-                ? (hit.Distance, hit.Transform.IsUnder(target), reach)
-                : (float.PositiveInfinity, false, reach);
+                ? new FirstHit(hit.Distance, hit.Transform.IsUnder(target), reach)
+                : new FirstHit(float.PositiveInfinity, IsTarget: false, reach);
             looks.Cast[key] = first;
 
             bool Raycast(float distance, out RaycastHit hit) =>
@@ -82,6 +107,12 @@ public static class BotSight
         if (first.Distance > length) return SightLine.Clear;
         return first.IsTarget ? SightLine.Target : SightLine.Blocked;
     }
+
+    /// <summary>
+    /// What a ray met first, if it met anything within the length that it was cast. A bound tells only that something that is
+    /// not the target lies no farther than its distance, or, at an infinite distance, only that the target lies beyond the length.
+    /// </summary>
+    private readonly record struct FirstHit(float Distance, bool IsTarget, float Length, bool IsBound = false);
 
     private sealed class Looks
     {
@@ -94,11 +125,22 @@ public static class BotSight
         private readonly ConditionalWeakTable<SceneObject, Colliders> _colliders = [];
         private int _boundsFrame = -1;
 
-        public int Frame { get; set; } = -1;
+        private int _frame = -1;
 
-        /// <summary>Each ray's first hit, if it met one within the length that it was cast.</summary>
-        public Dictionary<(Transform Bot, Transform Target, Vector3 Point), (float Distance, bool IsTarget, float Length)> Cast { get; } =
-            [];
+        /// <summary>Each ray's first hit in this frame.</summary>
+        public Dictionary<(Transform Bot, Transform Target, Vector3 Point), FirstHit> Cast { get; } = [];
+
+        /// <summary>What this frame has found of a ray, if it looked as far as a reach or met something on the way.</summary>
+        public FirstHit? Known((Transform, Transform, Vector3) key, float reach)
+        {
+            if (_frame != Time.Frame)
+            {
+                _frame = Time.Frame;
+                Cast.Clear();
+            }
+
+            return Cast.TryGetValue(key, out var first) && !(first.Distance > first.Length && reach > first.Length) ? first : null;
+        }
 
         /// <summary>The least and the greatest distance from a point to the target's colliders as they are in this frame.</summary>
         public (float Near, float Far) Span(Vector3 from, Transform target)
@@ -118,7 +160,7 @@ public static class BotSight
         }
 
         // Disabled ones too, but none under an inactive object: those are out of the physics scene, where no ray meets them.
-        private Bounds? BoundsOf(Transform target)
+        public ReadOnlySpan<Collider> CollidersOf(Transform target)
         {
             var found = _colliders.GetOrCreateValue(target.Object);
             if (found.Version != target.Object.BranchVersion)
@@ -128,8 +170,13 @@ public static class BotSight
                 found.Version = target.Object.BranchVersion;
             }
 
+            return CollectionsMarshal.AsSpan(found.List);
+        }
+
+        private Bounds? BoundsOf(Transform target)
+        {
             Bounds? bounds = null;
-            foreach (var collider in found.List) bounds = bounds?.Including(collider.Bounds) ?? collider.Bounds;
+            foreach (var collider in CollidersOf(target)) bounds = bounds?.Including(collider.Bounds) ?? collider.Bounds;
             return bounds;
         }
 
