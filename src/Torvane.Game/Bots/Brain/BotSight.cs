@@ -47,7 +47,8 @@ public static class BotSight
     public static bool Sees(Transform bot, Transform target, Vector3 point, float length)
     {
         var looks = World.Current.Get<Looks>();
-        var (origin, (near, far)) = (bot.Position, looks.Span(bot.Position, target));
+        var origin = bot.Position;
+        var (near, far) = looks.Span(origin, target, out var colliders);
         if (near > length) return false;
         length = MathF.Min(length, far);
         var (key, reach, direction) = ((bot, target, point), MathF.Min(length, Reach), point - origin);
@@ -55,7 +56,7 @@ public static class BotSight
         if (!origin.IsFinite() || !direction.IsFinite() || float.IsNaN(reach))
             return Look(looks, bot, target, point, length, far) == SightLine.Target;
 
-        if (!PhysicsQuery.RaycastAmong(looks.CollidersOf(target), origin, direction, out var own, reach, triggers: TriggerRule.Ignore))
+        if (!PhysicsQuery.RaycastAmong(colliders.Of(target), origin, direction, out var own, reach, triggers: TriggerRule.Ignore))
         {
             looks.Cast[key] = new FirstHit(float.PositiveInfinity, IsTarget: false, reach, IsBound: true);
             return false;
@@ -94,7 +95,7 @@ public static class BotSight
             // scenery are searched only that far first, rather than all the way to the ray's end.
             // Whatever stands in the way hides the target, drawn decoration too; the camera's unseen guides are met by name only.
             var (origin, direction) = (bot.Position, point - bot.Position);
-            var farSide = far ?? looks.Span(origin, target).Far;
+            var farSide = far ?? looks.Span(origin, target, out _).Far;
             first = (farSide < reach && Raycast(farSide, out var hit)) || Raycast(reach, out hit)
                 ? new FirstHit(hit.Distance, hit.Transform.IsUnder(target), reach)
                 : new FirstHit(float.PositiveInfinity, IsTarget: false, reach);
@@ -119,7 +120,7 @@ public static class BotSight
         // Beyond the bounds of a target's colliders, for the rounding of a ray's distances.
         private const float Margin = 0.01f;
 
-        private readonly Dictionary<Transform, Bounds?> _bounds = [];
+        private readonly Dictionary<Transform, (Bounds? Bounds, Colliders Colliders)> _bounds = [];
 
         // A mecha's colliders change only as its parts come and go, while walking its many objects to find them is dear.
         private readonly ConditionalWeakTable<SceneObject, Colliders> _colliders = [];
@@ -142,8 +143,10 @@ public static class BotSight
             return Cast.TryGetValue(key, out var first) && !(first.Distance > first.Length && reach > first.Length) ? first : null;
         }
 
-        /// <summary>The least and the greatest distance from a point to the target's colliders as they are in this frame.</summary>
-        public (float Near, float Far) Span(Vector3 from, Transform target)
+        /// <summary>
+        /// The least and the greatest distance from a point to the target's colliders as they are in this frame, and the colliders.
+        /// </summary>
+        public (float Near, float Far) Span(Vector3 from, Transform target, out Colliders colliders)
         {
             if (_boundsFrame != Time.Frame)
             {
@@ -151,40 +154,45 @@ public static class BotSight
                 _bounds.Clear();
             }
 
-            if (!_bounds.TryGetValue(target, out var bounds)) _bounds[target] = bounds = BoundsOf(target);
-            if (bounds is not { } box) return (float.PositiveInfinity, 0);
+            if (!_bounds.TryGetValue(target, out var known))
+            {
+                var found = _colliders.GetOrCreateValue(target.Object);
+                _bounds[target] = known = (BoundsOf(found.Of(target)), found);
+            }
+
+            colliders = known.Colliders;
+            if (known.Bounds is not { } box) return (float.PositiveInfinity, 0);
 
             var (min, max) = (box.Min, box.Max);
             var farthest = Vector3.Max(Vector3.Abs(from - min), Vector3.Abs(max - from));
             return (Vector3.Distance(from, box.ClosestPoint(from)) - Margin, farthest.Length() + Margin);
         }
 
-        // Disabled ones too, but none under an inactive object: those are out of the physics scene, where no ray meets them.
-        public ReadOnlySpan<Collider> CollidersOf(Transform target)
-        {
-            var found = _colliders.GetOrCreateValue(target.Object);
-            if (found.Version != target.Object.BranchVersion)
-            {
-                found.List.Clear();
-                target.Object.FindAllInChildren(found.List);
-                found.Version = target.Object.BranchVersion;
-            }
-
-            return CollectionsMarshal.AsSpan(found.List);
-        }
-
-        private Bounds? BoundsOf(Transform target)
+        private static Bounds? BoundsOf(ReadOnlySpan<Collider> colliders)
         {
             Bounds? bounds = null;
-            foreach (var collider in CollidersOf(target)) bounds = bounds?.Including(collider.Bounds) ?? collider.Bounds;
+            foreach (var collider in colliders) bounds = bounds?.Including(collider.Bounds) ?? collider.Bounds;
             return bounds;
         }
 
-        private sealed class Colliders
+        /// <summary>A target's colliders, found again whenever its objects have changed.</summary>
+        public sealed class Colliders
         {
-            public int Version { get; set; } = -1;
+            private readonly List<Collider> _list = [];
+            private int _version = -1;
 
-            public List<Collider> List { get; } = [];
+            // Disabled ones too, but none under an inactive object: those are out of the physics scene, where no ray meets them.
+            public ReadOnlySpan<Collider> Of(Transform target)
+            {
+                if (_version != target.Object.BranchVersion)
+                {
+                    _list.Clear();
+                    target.Object.FindAllInChildren(_list);
+                    _version = target.Object.BranchVersion;
+                }
+
+                return CollectionsMarshal.AsSpan(_list);
+            }
         }
     }
 }
