@@ -253,33 +253,33 @@ public sealed class AnimatorTests : TestWorld
     public void LayersRaiseTheirEventsInTheirOrderAndTheFirstThatCanTakesATrigger()
     {
         Load("""
-            triggers: [Go]
+            triggers: [Cue]
             layers:
               Base:
+                transitions: [{ from: [Calm], to: Wave, when: Cue, duration: 0 }]
                 states:
-                  Still: {}
+                  Calm: {}
                   Wave:
                     behaviours: [{ RecordingBehaviour: { name: Wave } }]
                     clip: { length: 1, events: [{ call: Note, argument: wave }, { at: 0.2, call: Note, argument: waved }] }
-                transitions: [{ from: [Still], to: Wave, when: Go, duration: 0 }]
               Over:
                 states:
                   Hum: { clip: { length: 1, loop: true, events: [{ call: Note, argument: hum }, { at: 0.1, call: Count, argument: 1 }] } }
                   Wave:
                     behaviours: [{ RecordingBehaviour: { name: OverWave } }]
                     clip: { length: 1, events: [{ call: Note, argument: over-wave }] }
-                transitions: [{ to: Wave, when: Go, duration: 0 }]
+                transitions: [{ to: Wave, when: Cue, duration: 0 }]
             """);
         FrameSeconds = 0.3f;
-        _animator.SetTrigger(Hash("Go"));
+        _animator.SetTrigger(Hash("Cue"));
         Step();
         Assert.Equal(["+Wave", "wave", "waved", "hum", "1"], _recorder.Calls);
         Assert.Equal((Hash("Wave"), Hash("Hum")), (_animator.CurrentState(0).NameHash, _animator.CurrentState(1).NameHash));
 
-        _animator.SetTrigger(Hash("Go"));
+        _animator.SetTrigger(Hash("Cue"));
         Step();
         Assert.Equal(["+Wave", "wave", "waved", "hum", "1", "+OverWave", "over-wave"], _recorder.Calls);
-        Assert.False(_animator.GetBool(Hash("Go")));
+        Assert.False(_animator.GetBool(Hash("Cue")));
     }
 
     [Theory]
