@@ -127,6 +127,42 @@ public sealed class PhysicsQueryTests : TestWorld
         Assert.Equal((false, true), (near, far));
     }
 
+    /// <summary>
+    /// A ray among some colliders gives each the distance that a cast through the scene gives it, to the bit, for its answers are
+    /// compared with a cast's; and a ray that passes over a transform's colliders meets what else lies before it.
+    /// </summary>
+    [Theory, MemberData(nameof(Shapes))]
+    public void ARayAmongSomeCollidersMeasuresThemAsTheSceneDoes(string shape)
+    {
+        var target = Target(shape);
+        var origin = new Vector3(0.3f, 0.2f, -3.7f);
+        var direction = new Vector3(0, 0, 10) - origin;
+        Assert.True(PhysicsQuery.Raycast(origin, direction, out var alone));
+
+        var before = Put<BoxCollider>(new(0, 0, 3));
+        var asleep = Put<BoxCollider>(new(0, 0, 6));
+        asleep.Enabled = false;
+        var trigger = Put<SphereCollider>(new(0, 0, 7), sphere => sphere.IsTrigger = true);
+        Collider[] among = [before, asleep, trigger, target];
+        Assert.True(
+            PhysicsQuery.RaycastAmong([asleep, trigger, target], origin, direction, out var amongHit, 100, null, TriggerRule.Ignore));
+        Assert.Equal((target, alone.Distance), (amongHit.Collider, amongHit.Distance));
+        Assert.True(PhysicsQuery.RaycastAmong(among, origin, direction, out amongHit, 100));
+        Assert.Same(before, amongHit.Collider);
+        Assert.False(PhysicsQuery.RaycastAmong([target], origin, direction, out _, alone.Distance - 0.01f));
+
+        // Passing over the box in front, the ray meets the trigger, and past the triggers the target; passing over the target, it
+        // meets the box in front, and nothing once that has gone.
+        Assert.True(PhysicsQuery.CheckRay(origin, direction, out var other, 100, before.Transform));
+        Assert.Same(trigger, other.Collider);
+        Assert.True(PhysicsQuery.CheckRay(origin, direction, out other, 100, before.Transform, triggers: TriggerRule.Ignore));
+        Assert.Equal((target, alone.Distance), (other.Collider, other.Distance));
+        Assert.True(PhysicsQuery.CheckRay(origin, direction, out other, alone.Distance, target.Transform, triggers: TriggerRule.Ignore));
+        Assert.Same(before, other.Collider);
+        before.Enabled = false;
+        Assert.False(PhysicsQuery.CheckRay(origin, direction, out _, 100, target.Transform, triggers: TriggerRule.Ignore));
+    }
+
     [Theory, InlineData(false), InlineData(true)]
     public void APlaceUnderTheGroundIsEnclosedThoughAStoneBuriedThereFacesIt(bool asMeshes)
     {
