@@ -178,7 +178,7 @@ public sealed class WeaponTests
         if (!how.EndsWith("turret")) Assert.True(shots > 0, "The turret did not fire at the other.");
     }
 
-    /// <summary>Of two enemies in sight at exactly the same distance, the turret takes the one listed first, whichever side it is.</summary>
+    /// <summary>Of two enemies in sight at exactly one distance, the turret takes the one listed first, whichever side it is.</summary>
     [Theory, InlineData(false), InlineData(true)]
     public void OfTwoEnemiesAtOneDistanceATurretTakesTheFirstListed(bool rightFirst)
     {
