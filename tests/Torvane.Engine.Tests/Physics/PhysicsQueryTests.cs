@@ -379,7 +379,8 @@ public sealed class PhysicsQueryTests : TestWorld
                 LayerMask? mask = layer < 0 ? null : LayerMask.Of(layer);
                 var count = PhysicsQuery.OverlapSphere(default, 200, found, mask);
                 var expected = live.Where(collider => layer < 0 || collider.Object.Layer == layer).ToHashSet();
-                Assert.True(expected.SetEquals(found[..count]), $"Step {step}: an overlap on layer {layer} finds {count} of {expected.Count}.");
+                Assert.True(
+                    expected.SetEquals(found[..count]), $"Step {step}: an overlap on layer {layer} finds {count} of {expected.Count}.");
             }
 
             foreach (var collider in live)
