@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Jitter2.Collision;
 using Jitter2.LinearMath;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Physics;
@@ -423,10 +424,10 @@ public sealed class PhysicsQueryTests : TestWorld
         Assert.Equal(-1, count);
     }
 
-    /// <summary>Whatever an overlap of a point finds, a cast from there lists, however many there are.</summary>
     /// <summary>
-    /// Whatever the cast's direction, the list holds all that an overlap with the same layers and triggers finds, and no other:
-    /// some of the boxes lie on a layer of their own and some are triggers.
+    /// Whatever the cast's direction, the list holds all that an overlap with the same layers and triggers finds, and no other
+    /// that its rules leave out or whose bounds lie away from the start: some of the boxes lie on a layer of their own and some
+    /// are triggers.
     /// </summary>
     [Theory]
     [InlineData(false, TriggerRule.Include)]
@@ -448,6 +449,8 @@ public sealed class PhysicsQueryTests : TestWorld
         LayerMask? mask = masked ? ~LayerMask.Of(2) : null;
         Vector3[] directions = [Vector3.Right, Vector3.Left, Vector3.Up, Vector3.Down, Vector3.Forward, new(-0.3f, -0.6f, 0.74f)];
         var (found, among) = (new Collider[16], new Collider[8]);
+        // The scene's tree holds each collider's bounds grown by the collision library's margin.
+        var margin = DynamicTree.ExpandEps + 1e-3f;
 
         var points =
             from x in Enumerable.Range(0, 49)
@@ -467,6 +470,9 @@ public sealed class PhysicsQueryTests : TestWorld
                 Assert.All(among[..count], listed => Assert.True(
                     (mask is null || listed.Object.Layer != 2) && (triggers == TriggerRule.Include || !listed.IsTrigger),
                     $"At {point} towards {direction} a cast listed {listed} that its rules leave out."));
+                Assert.All(among[..count], listed => Assert.True(
+                    listed.Bounds.Expanded(margin).Contains(point),
+                    $"At {point} towards {direction} a cast listed {listed}, whose bounds {listed.Bounds} lie away from there."));
             }
         }
     }
