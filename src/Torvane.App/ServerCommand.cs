@@ -22,14 +22,23 @@ internal static class ServerCommand
     /// Before anything runs: a match server's start is mostly the compiler's, which can work ahead on other cores from the
     /// first moment; its content sets each reflected member a few times at most, too few to pay for compiling a stub that
     /// sets it faster; and its heap is small, so a collection that stops the match for a moment costs less than one that runs
-    /// beside it on a thread of its own.
+    /// beside it on a thread of its own. And the heap is asked for in large pages from the first moment, where the system lends
+    /// them (<see cref="HeapPages"/>).
     /// </summary>
     public static void PrepareRuntime()
     {
         Launch.CompileAhead(Name);
         AppContext.SetSwitch("Switch.System.Reflection.ForceInterpretedInvoke", true);
         GCSettings.LatencyMode = GCLatencyMode.Batch;
+        if (IsOnLargePages) HeapPages.Ask(collapseNow: false);
     }
+
+    /// <summary>
+    /// Unless the variable says 0. Paced as a server's, a frame of twelve bots took some 2 % less of the processor, and of
+    /// twenty-four 8 % less, with the heap in large pages, and a server's memory stayed as it was: the collector's regions that
+    /// are committed whole are most of the heap, and what they hold is already in memory.
+    /// </summary>
+    private static bool IsOnLargePages => Environment.GetEnvironmentVariable("TORVANE_HUGE_PAGES") is not "0";
 
     public static Command Create()
     {
@@ -83,10 +92,11 @@ internal static class ServerCommand
         content.Files.Forget();
         content.Types.ForgetMembers();
         collect();
+        var large = IsOnLargePages ? HeapPages.Ask(collapseNow: true) : 0;
         paused = GC.GetTotalPauseDuration() - paused;
         var (heap, held) = (GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0);
         StartTrace.Mark(FormattableString.Invariant(
-            $"{step} to {heap:0.0} MB, {held:0.0} MB held, in {paused.TotalMilliseconds:0} ms"));
+            $"{step} to {heap:0.0} MB, {held:0.0} MB held, in {paused.TotalMilliseconds:0} ms, {large / 1048576.0:0} MB in large pages"));
     }
 
     /// <summary>

@@ -166,10 +166,10 @@ internal sealed unsafe partial class DatagramBatches : IDisposable
     private static partial int recvmmsg(int socket, Header* headers, uint count, int flags, void* timeout);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_udpSocketv4")]
-    private static extern ref Socket? SocketOf(LiteNetManager manager);
+    internal static extern ref Socket? SocketOf(LiteNetManager manager);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_udpSocketv6")]
-    private static extern ref Socket? SixSocketOf(LiteNetManager manager);
+    internal static extern ref Socket? SixSocketOf(LiteNetManager manager);
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "PoolGetPacket")]
     [return: UnsafeAccessorType("LiteNetLib.NetPacket, LiteNetLib")]
@@ -188,15 +188,15 @@ internal sealed unsafe partial class DatagramBatches : IDisposable
     private static extern void OnMessageReceived(
         LiteNetManager manager, [UnsafeAccessorType("LiteNetLib.NetPacket, LiteNetLib")] object packet, IPEndPoint sender);
 
-    private struct IoVector
+    internal struct IoVector
     {
         public byte* Base;
         public nuint Length;
     }
 
-    /// <summary>The system's header of one message of a batch, with the length received.</summary>
+    /// <summary>The system's header of one message of a batch, with the length received or sent.</summary>
     [StructLayout(LayoutKind.Explicit, Size = 64)]
-    private struct Header
+    internal struct Header
     {
         [FieldOffset(0)] public byte* Name;
         [FieldOffset(8)] public uint NameLength;

@@ -17,6 +17,7 @@ internal sealed class UdpEndpoint : IEndpoint
     private readonly List<UdpLink> _links = [];
     private readonly bool _isPaced;
     private DatagramBatches? _batches;
+    private readonly DatagramSends? _sends;
     private readonly int _repeats;
     private long _lastUpdate = Environment.TickCount64;
     private bool _isPolling;
@@ -39,7 +40,9 @@ internal sealed class UdpEndpoint : IEndpoint
         events.NetworkReceiveEvent += (peer, reader, method) => (peer.Tag as UdpLink)?.Receive(reader.GetRemainingBytesSegment(), method);
         events.DeliveryEvent += (peer, _) => (peer.Tag as UdpLink)?.Delivered();
 
-        _socket = new LiteNetManager(events)
+        // Only a paced endpoint sends from one place, its flush, where a frame's datagrams can go together.
+        _sends = isPaced ? new DatagramSends() : null;
+        _socket = new LiteNetManager(events, _sends)
         {
             AutoRecycle = true,
             IPv6Enabled = false,
@@ -49,8 +52,13 @@ internal sealed class UdpEndpoint : IEndpoint
             MaxConnectAttempts = (int)(timeout.TotalMilliseconds / 500),
         };
         if (port is < 0 or > IPEndPoint.MaxPort || !(isPaced ? _socket.StartInManualMode(port) : _socket.Start(port)))
+        {
+            _sends?.Dispose();
             throw new IOException($"Cannot listen on UDP port {port}: it is in use or not allowed.");
+        }
+
         if (isPaced) _batches = DatagramBatches.For(_socket);
+        if (_sends is not null && !_sends.Attach(_socket)) _sends.Dispose();
     }
 
     public int Port => _socket.LocalPort;
@@ -93,7 +101,16 @@ internal sealed class UdpEndpoint : IEndpoint
         }
 
         var now = Environment.TickCount64;
-        _socket.ManualUpdate(now - _lastUpdate);
+        _sends?.Gather();
+        try
+        {
+            _socket.ManualUpdate(now - _lastUpdate);
+        }
+        finally
+        {
+            _sends?.Send();
+        }
+
         _lastUpdate = now;
     }
 
@@ -123,6 +140,7 @@ internal sealed class UdpEndpoint : IEndpoint
         _batches?.Dispose();
         _batches = null;
         _socket.Stop();
+        _sends?.Dispose();
     }
 
     private void Receive()

@@ -284,7 +284,7 @@ public sealed class PhysicsQueryTests : TestWorld
         near.Size = new(80, 1, 1);
         Assert.Same(near, Ahead());
         near.Object.Layer = 3;
-        Assert.Equal([near, far], [Ahead(), Ahead(~LayerMask.Of(3))]);
+        Assert.Equal([near, far, near], [Ahead(), Ahead(~LayerMask.Of(3)), Ahead(LayerMask.Of(3))]);
         near.IsTrigger = true;
         Assert.Equal([near, far], [Ahead(), Ahead(triggers: TriggerRule.Ignore)]);
         near.Enabled = false;

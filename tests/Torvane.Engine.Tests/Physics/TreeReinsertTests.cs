@@ -1,21 +1,24 @@
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 using Torvane.Engine.Physics.Detection;
+using Torvane.Engine.Scenes;
 
 namespace Torvane.Engine.Tests.Physics;
 
 public sealed class TreeReinsertTests
 {
     // The scene moves a leaf through the tree's private remove and add, in place of the library's update: every query and the
-    // walk's room rest on the two leaving the tree in the same shape, node for node.
+    // walk's room rest on the two leaving the tree in the same shape, node for node. A walk passes over each branch in which
+    // no collider has a layer that it asks for, so a node that forgot a layer below it would hide colliders from queries.
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void AMovedLeafLeavesTheTreeAsTheLibrarysOwnUpdateWould(int seed)
+    public void AMovedLeafLeavesTheTreeAsTheLibrarysOwnUpdateWouldWithTheLayersBelowEachNode(int seed)
     {
         var random = new Random(seed);
         var (ours, theirs) = (new DynamicTree(static (_, _) => false), new DynamicTree(static (_, _) => false));
+        var layers = new TreeLayers(ours, static leaf => ((Leaf)leaf).Layer);
         var (inOurs, inTheirs) = (new List<Leaf>(), new List<Leaf>());
         var (outOfOurs, outOfTheirs) = (new List<Leaf>(), new List<Leaf>());
         for (var step = 0; step < 4000; step++)
@@ -25,6 +28,7 @@ public sealed class TreeReinsertTests
             {
                 var at = random.Next(inOurs.Count);
                 ours.RemoveProxy(inOurs[at]);
+                layers.Changed();
                 theirs.RemoveProxy(inTheirs[at]);
                 Move(inOurs, outOfOurs, at);
                 Move(inTheirs, outOfTheirs, at);
@@ -47,8 +51,16 @@ public sealed class TreeReinsertTests
                 }
 
                 (mine.WorldBoundingBox, yours.WorldBoundingBox) = (box, box);
+                mine.Layer = random.Next(LayerMask.LayerCount);
                 ours.AddProxy(mine, active: false);
+                layers.Changed();
                 theirs.AddProxy(yours, active: false);
+            }
+            else if (pick == 3)
+            {
+                var leaf = inOurs[random.Next(inOurs.Count)];
+                leaf.Layer = random.Next(LayerMask.LayerCount);
+                layers.Joined(leaf, leaf.Layer);
             }
             else
             {
@@ -58,12 +70,22 @@ public sealed class TreeReinsertTests
                 var box = inOurs[at].WorldBoundingBox;
                 box = new JBoundingBox(box.Min + shift, box.Max + shift);
                 (inOurs[at].WorldBoundingBox, inTheirs[at].WorldBoundingBox) = (box, box);
-                PhysicsScene.Reinsert(ours, inOurs[at]);
+                PhysicsScene.Reinsert(ours, inOurs[at], layers, inOurs[at].Layer);
                 theirs.Update(inTheirs[at]);
             }
 
             AssertSameShape(ours, theirs, inOurs, inTheirs, step);
+            if (inOurs.Count > 0) LayersBelow(ours, layers, ours.Root, step);
         }
+    }
+
+    private static int LayersBelow(DynamicTree tree, TreeLayers layers, int node, int step)
+    {
+        ref readonly var at = ref tree.Nodes[node];
+        var below = at.Proxy is Leaf leaf ? 1 << leaf.Layer
+            : LayersBelow(tree, layers, at.Left, step) | LayersBelow(tree, layers, at.Right, step);
+        if (layers.Below[node] != below) Assert.Fail($"step {step}, node {node}: layers {layers.Below[node]:x} for {below:x}");
+        return below;
     }
 
     private static void AssertSameShape(DynamicTree ours, DynamicTree theirs, List<Leaf> inOurs, List<Leaf> inTheirs, int step)
@@ -116,6 +138,8 @@ public sealed class TreeReinsertTests
     private sealed class Leaf(int id) : IDynamicTreeProxy
     {
         public int Id => id;
+
+        public int Layer { get; set; }
 
         public JBoundingBox WorldBoundingBox { get; set; }
 

@@ -4,14 +4,23 @@ using Jitter2.LinearMath;
 namespace Torvane.Engine.Physics.Detection;
 
 /// <summary>A collider's entry in the scene's tree, for as long as it stays enabled.</summary>
-internal sealed class ColliderProxy(Collider collider, int serial, List<ColliderProxy> moved) : IDynamicTreeProxy, IMoveWatcher
+internal sealed class ColliderProxy(Collider collider, int serial, List<ColliderProxy> moved, TreeLayers layers)
+    : IDynamicTreeProxy, IMoveWatcher
 {
     private bool _isMoved;
 
     public Collider Collider => collider;
 
     /// <summary>The collider's object's layer, kept here with the next two so that a query's filter reads one object a candidate.</summary>
-    public int Layer { get; set; } = collider.Object.Layer;
+    public int Layer
+    {
+        get;
+        set
+        {
+            field = value;
+            if (IsCurrent) layers.Joined(this, value);
+        }
+    } = collider.Object.Layer;
 
     public bool IsTrigger { get; set; } = collider.IsTrigger;
 

@@ -12,6 +12,7 @@ internal sealed class PhysicsScene : IDisposable
 {
     // The tree only answers queries: it tracks no pairs.
     private readonly DynamicTree _tree = new(static (_, _) => false);
+    private readonly TreeLayers _layers;
     private readonly List<ColliderProxy> _moved = [];
     private readonly ConditionalWeakTable<object, TriangleTree> _meshTrees = [];
     private BodySimulation? _bodies;
@@ -19,6 +20,7 @@ internal sealed class PhysicsScene : IDisposable
 
     public PhysicsScene()
     {
+        _layers = new TreeLayers(_tree, static proxy => ((ColliderProxy)proxy).Layer);
         Triggers = new TriggerTracker(this);
         World.Current.On(FramePhase.Physics, Step);
     }
@@ -36,9 +38,10 @@ internal sealed class PhysicsScene : IDisposable
 
     public ColliderProxy Add(Collider collider)
     {
-        var proxy = new ColliderProxy(collider, ++_serials, _moved);
+        var proxy = new ColliderProxy(collider, ++_serials, _moved, _layers);
         proxy.Place();
         _tree.AddProxy(proxy, active: false);
+        _layers.Changed();
         Triggers.Reclassify(collider);
         return proxy;
     }
@@ -46,6 +49,7 @@ internal sealed class PhysicsScene : IDisposable
     public void Remove(ColliderProxy proxy)
     {
         _tree.RemoveProxy(proxy);
+        _layers.Changed();
         Triggers.Reclassify(proxy.Collider);
     }
 
@@ -66,7 +70,8 @@ internal sealed class PhysicsScene : IDisposable
     public TQuery Ask<TQuery>(TQuery query, in ColliderFilter filter) where TQuery : IShapeQuery, allows ref struct
     {
         CatchUp();
-        if (_tree.Proxies.Count > 0) Descend(_tree.Nodes, _tree.Root, query.Probe, filter, ref query);
+        if (_tree.Proxies.Count > 0 && (_layers.Below[_tree.Root] & filter.Layers.Bits) != 0)
+            Descend(_tree.Nodes, _layers.Below, _tree.Root, query.Probe, filter, ref query);
         return query;
     }
 
@@ -97,7 +102,7 @@ internal sealed class PhysicsScene : IDisposable
         {
             if (!proxy.IsCurrent) continue;
             proxy.Place();
-            Reinsert(_tree, proxy);
+            Reinsert(_tree, proxy, _layers, proxy.Layer);
         }
 
         _moved.Clear();
@@ -107,10 +112,13 @@ internal sealed class PhysicsScene : IDisposable
     /// Moves a current proxy's leaf to its new box, as the tree's own update does, without that update's search for pairs of
     /// overlapping leaves to cache: the filter refuses every pair, so the search only walks the tree and keeps nothing.
     /// </summary>
-    internal static void Reinsert(DynamicTree tree, IDynamicTreeProxy proxy)
+    internal static void Reinsert(DynamicTree tree, IDynamicTreeProxy proxy, TreeLayers layers, int layer)
     {
+        var above = layers.Above(proxy);
         RemoveLeaf(tree, proxy, balance: false);
+        layers.Left(above);
         AddLeaf(tree, proxy, balance: false);
+        layers.Joined(proxy, layer);
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalRemoveProxy")]
@@ -123,10 +131,12 @@ internal sealed class PhysicsScene : IDisposable
 
     [SkipLocalsInit]
     private static void Descend<TQuery>(
-        ReadOnlySpan<DynamicTree.Node> nodes, int index, in Probe probe, in ColliderFilter filter, ref TQuery query)
+        ReadOnlySpan<DynamicTree.Node> nodes, ReadOnlySpan<int> layersBelow, int index, in Probe probe, in ColliderFilter filter,
+        ref TQuery query)
         where TQuery : IShapeQuery, allows ref struct
     {
         var branches = new Branches(stackalloc (int, float)[nodes[index].Height]);
+        var layers = filter.Layers.Bits;
         while (true)
         {
             ref readonly var node = ref nodes[index];
@@ -140,8 +150,19 @@ internal sealed class PhysicsScene : IDisposable
             }
             else
             {
-                var (left, right) = (Entry(probe, nodes[node.Left].ExpandedBox), Entry(probe, nodes[node.Right].ExpandedBox));
-                if (branches.TryEnter(node.Left, left, node.Right, right, query.Reach, out index)) continue;
+                // A branch with none of the query's layers is passed over as if it were not there: the walk would have turned
+                // away every collider in it, and leaves the others in the same order without it.
+                var (hasLeft, hasRight) = ((layersBelow[node.Left] & layers) != 0, (layersBelow[node.Right] & layers) != 0);
+                if (hasLeft && hasRight)
+                {
+                    var (left, right) = (Entry(probe, nodes[node.Left].ExpandedBox), Entry(probe, nodes[node.Right].ExpandedBox));
+                    if (branches.TryEnter(node.Left, left, node.Right, right, query.Reach, out index)) continue;
+                }
+                else if (hasLeft || hasRight)
+                {
+                    index = hasLeft ? node.Left : node.Right;
+                    if (Entry(probe, nodes[index].ExpandedBox) <= query.Reach) continue;
+                }
             }
 
             if (!branches.TryNext(query.Reach, out index)) return;

@@ -9,6 +9,20 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
     // Neighbouring triangles overlap by this share of their size, so that no ray slips through a seam.
     private const float Seam = 1e-5f;
 
+    // The square of the sine of the angle at A below which the cross product of its sides, worked out in floats, may lean by
+    // more than 1.4e-4 radians: nine rounding errors of a float over that sine. Over a long sliver that puts its far end
+    // centimetres or metres off the plane that it is measured by. The maps' meshes have nothing so thin.
+    private const float Slender = 1f / (256 * 256);
+
+    // How far, for each metre across the triangle's box, a capsule can come out nearer to the triangle than their boxes are:
+    // past the face's reach beyond each edge, which at a sharp corner is two seams' share of the size, taken three times over,
+    // and off the plane by the most that its normal can lean before it is worked out in double precision.
+    private const float BoxSlack = 6 * Seam + 1.5e-4f;
+
+    // The same for each metre of the farthest coordinate, for the rounding of the points that gaps are measured between:
+    // sixty-seven times a float's rounding error.
+    private const float BoxRounding = 4e-6f;
+
     public Vector3 Min => Vector3.MinNative(A, Vector3.MinNative(B, C));
 
     public Vector3 Max => Vector3.MaxNative(A, Vector3.MaxNative(B, C));
@@ -21,8 +35,15 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
 
     public bool HasArea => Area.LengthSquared() > 1e-14f;
 
-    // Twice the area, along the normal.
-    private Vector3 Area => Vector3.Cross(B - A, C - A);
+    // Twice the area, along the normal; a sliver's worked out in double precision, in which its sides are exact.
+    private Vector3 Area
+    {
+        get
+        {
+            Vector3 side = B - A, other = C - A, area = Vector3.Cross(side, other);
+            return !(area.LengthSquared() < Slender * side.LengthSquared() * other.LengthSquared()) ? area : SliversArea();
+        }
+    }
 
     /// <summary>The triangle under a transformation; a mirroring one must not turn it inside out.</summary>
     public Triangle Transformed(in Matrix4x4 matrix, bool mirrored) => new(
@@ -57,9 +78,9 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
 
     /// <summary>
     /// How far the capsule's axis stays in front of the plane, less the radius and less the most that a corner rises over the
-    /// plane as its normal comes out rounded: no point of the triangle is nearer, whatever that rounding, which for a long sliver
-    /// is centimetres. The heights are worked out as <see cref="GapTo"/> works them out, so a gap to the face is at least this;
-    /// one to an edge can come out below it only by the rounding of the edge's points.
+    /// plane as its normal comes out rounded: no point of the triangle is nearer, whatever that rounding. The heights are
+    /// worked out as <see cref="GapTo"/> works them out, so a gap to the face is at least this; one to an edge can come out below
+    /// it only by the rounding of the edge's points.
     /// </summary>
     public float LeastGap(in Capsule capsule)
     {
@@ -67,6 +88,24 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
         float heightA = Vector3.Dot(capsule.A - A, normal), heightB = Vector3.Dot(capsule.B - A, normal);
         var rise = MathF.Max(0, MathF.Max(Vector3.Dot(B - A, normal), Vector3.Dot(C - A, normal)));
         return heightA > 0 && heightB > 0 ? MathF.Min(heightA, heightB) - rise - capsule.Radius : float.NegativeInfinity;
+    }
+
+    /// <remarks>
+    /// An axis that pierces the face, or lies within the touching distance behind it, comes nearer to the triangle than the
+    /// slack and that distance. Otherwise a capsule's nearest point over the face is as far from the triangle as from the face's
+    /// plane, which lies within the slack of the triangle there, and an edge's nearest points lie on the edge and on the axis
+    /// but for their rounding.
+    /// </remarks>
+    public bool LiesBeyond(in Capsule capsule, float distance)
+    {
+        Vector3 min = Vector3.Min(A, Vector3.Min(B, C)), max = Vector3.Max(A, Vector3.Max(B, C));
+        Vector3 low = Vector3.Min(capsule.A, capsule.B), high = Vector3.Max(capsule.A, capsule.B);
+        var apart = Vector3.Max(Vector3.Max(min - high, low - max), Vector3.Zero);
+        Vector3 farthest = Vector3.Max(Vector3.Max(-min, max), Vector3.Max(-low, high)), size = max - min;
+        var slack = BoxSlack * (size.X + size.Y + size.Z)
+            + BoxRounding * (MathF.Max(farthest.X, MathF.Max(farthest.Y, farthest.Z)) + capsule.Radius);
+        var least = distance + slack + capsule.Radius;
+        return apart.LengthSquared() > least * least;
     }
 
     public bool Faces(Vector3 normal) => Vector3.Dot(normal, Normal) > -1e-3f;
@@ -81,6 +120,14 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
     }
 
     public void GetCenter(out JVector point) => point = (A + B + C) / 3;
+
+    private Vector3 SliversArea()
+    {
+        double sideX = (double)B.X - A.X, sideY = (double)B.Y - A.Y, sideZ = (double)B.Z - A.Z;
+        double otherX = (double)C.X - A.X, otherY = (double)C.Y - A.Y, otherZ = (double)C.Z - A.Z;
+        return new Vector3(
+            (float)(sideY * otherZ - sideZ * otherY), (float)(sideZ * otherX - sideX * otherZ), (float)(sideX * otherY - sideY * otherX));
+    }
 
     private bool Covers(Vector3 point, Vector3 area)
     {

@@ -1,0 +1,132 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Torvane.Engine.Scenes;
+
+/// <summary>
+/// Asks the system to map the collector's heap in pages of 2 MB rather than 4 KB, where it lends them on request: a frame that
+/// comes after a long sleep finds the processor's table of recent pages cold too, and reads the heap through a few hundred
+/// large pages rather than thousands of small ones.
+/// </summary>
+/// <remarks>
+/// Only on Linux. The heap is the run of reserved address space, the collector's book-keeping with it, that holds a new object:
+/// those mappings of the run that the collector marks as left out of core dumps (its reserve), and what it has committed between
+/// them. Nothing else that lies beside it, such as a thread's stack, is asked for.
+/// </remarks>
+public static partial class HeapPages
+{
+    private const int HugePages = 14;
+    private const int Collapse = 25;
+    private const string Setting = "/sys/kernel/mm/transparent_hugepage/enabled";
+
+    /// <summary>
+    /// Every part of the heap may be mapped in large pages from now on, as it is first touched or as the system's collector of
+    /// pages gets to it; with <paramref name="collapseNow"/>, what is already committed is remapped at once. Answers the bytes
+    /// of the process's memory that the system then holds in large pages, 0 where the heap cannot be found or asked for.
+    /// </summary>
+    public static long Ask(bool collapseNow)
+    {
+        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess) return 0;
+        List<Mapping> mappings;
+        try
+        {
+            // Where the machine's owner has turned them off, none are asked for, not even the remapping, which would be had.
+            if (!File.Exists(Setting) || File.ReadAllText(Setting).Contains("[never]", StringComparison.Ordinal)) return 0;
+            mappings = Read(File.ReadLines("/proc/self/smaps"));
+        }
+        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+
+        var probe = new byte[1];
+        var handle = GCHandle.Alloc(probe, GCHandleType.Pinned);
+        ulong address;
+        try
+        {
+            address = (ulong)handle.AddrOfPinnedObject();
+        }
+        finally
+        {
+            handle.Free();
+        }
+
+        if (Heap(mappings, address) is not var (first, last)) return 0;
+        var (start, end) = (mappings[first].Start, mappings[last].End);
+        if (madvise((nint)start, (nuint)(end - start), HugePages) != 0) return 0;
+        if (collapseNow)
+        {
+            // Each committed stretch on its own: asked over the reserve too, the system would fill pages that nothing uses.
+            for (var i = first; i <= last; i++)
+                if (mappings[i].IsCommitted) _ = madvise((nint)mappings[i].Start, (nuint)(mappings[i].End - mappings[i].Start), Collapse);
+        }
+
+        return LargeBytes();
+    }
+
+    private static long LargeBytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/smaps_rollup"))
+            {
+                if (line.StartsWith("AnonHugePages:", StringComparison.Ordinal)
+                    && long.TryParse(line.AsSpan(14).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture, out var kilobytes))
+                    return kilobytes * 1024;
+            }
+        }
+        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
+        {
+        }
+
+        return 0;
+    }
+
+    /// <summary>The mappings of the heap around the address, as indices of the first and the last; null where it is not found.</summary>
+    internal static (int First, int Last)? Heap(IReadOnlyList<Mapping> mappings, ulong address)
+    {
+        var at = -1;
+        for (var i = 0; i < mappings.Count && at < 0; i++)
+            if (mappings[i].Start <= address && address < mappings[i].End) at = i;
+        if (at < 0 || !mappings[at].IsAnonymous) return null;
+
+        var (first, last) = (at, at);
+        while (first > 0 && mappings[first - 1].IsAnonymous && mappings[first - 1].End == mappings[first].Start) first--;
+        while (last < mappings.Count - 1 && mappings[last + 1].IsAnonymous && mappings[last + 1].Start == mappings[last].End) last++;
+        while (first <= last && !mappings[first].IsReserve) first++;
+        while (last >= first && !mappings[last].IsReserve) last--;
+        return first <= last && first <= at && at <= last ? (first, last) : null;
+    }
+
+    /// <summary>The mappings that the system lists in its long form, in the order listed.</summary>
+    internal static List<Mapping> Read(IEnumerable<string> lines)
+    {
+        var mappings = new List<Mapping>();
+        foreach (var line in lines)
+        {
+            if (line.StartsWith("VmFlags:", StringComparison.Ordinal))
+            {
+                if (mappings.Count > 0 && line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Contains("dd"))
+                    mappings[^1] = mappings[^1] with { IsReserve = true };
+                continue;
+            }
+
+            // A mapping's first line: "start-end perms offset device inode [path]"; other lines start with a field's name.
+            var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            var dash = fields.Length < 5 ? -1 : fields[0].IndexOf('-');
+            if (dash <= 0
+                || !ulong.TryParse(fields[0].AsSpan(0, dash), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var start)
+                || !ulong.TryParse(fields[0].AsSpan(dash + 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var end))
+                continue;
+            var isAnonymous = fields[4] == "0" && fields.Length == 5 && fields[1].EndsWith('p');
+            mappings.Add(new Mapping(start, end, isAnonymous, fields[1].StartsWith("rw", StringComparison.Ordinal), IsReserve: false));
+        }
+
+        return mappings;
+    }
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int madvise(nint address, nuint length, int advice);
+
+    internal readonly record struct Mapping(ulong Start, ulong End, bool IsAnonymous, bool IsCommitted, bool IsReserve);
+}
