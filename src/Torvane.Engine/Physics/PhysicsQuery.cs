@@ -51,6 +51,42 @@ public static class PhysicsQuery
         TriggerRule triggers = TriggerRule.Include) =>
         Cast(origin, 0, direction, out _, maxDistance, mask, triggers, isAnyEnough: true);
 
+    /// <summary>
+    /// Whether the ray meets anything but the colliders under a transform within a distance, and the first surface that it met: not
+    /// always the nearest, for it stops there.
+    /// </summary>
+    public static bool CheckRay(
+        Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, Transform except, LayerMask? mask = null,
+        TriggerRule triggers = TriggerRule.Include) =>
+        Cast(origin, 0, direction, out hit, maxDistance, mask, triggers, isAnyEnough: true, except: except);
+
+    /// <summary>
+    /// The nearest hit of a ray among some colliders alone, each measured as a cast through the whole scene measures it: to the
+    /// bit, so that the two can be compared. A collider out of the scene, or one that the layers or triggers turn away, is
+    /// passed over.
+    /// </summary>
+    public static bool RaycastAmong(
+        ReadOnlySpan<Collider> colliders, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance,
+        LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include)
+    {
+        hit = default;
+        if (!Accepts(origin.IsFinite() && direction.IsFinite() && !float.IsNaN(maxDistance))) return false;
+        direction = direction.Normalized;
+        if (direction == Vector3.Zero) return false;
+
+        var scene = Scene;
+        scene.CatchUp();
+        var filter = Filter(scene, mask, triggers);
+        var query = new RayQuery(origin, direction, MathF.Min(maxDistance, Horizon));
+        foreach (var collider in colliders)
+        {
+            if (collider.Proxy is { } proxy && filter.Admits(proxy)) PhysicsScene.Visit(collider, ref query);
+        }
+
+        hit = query.Hit.GetValueOrDefault();
+        return query.Hit.HasValue;
+    }
+
     public static bool SphereCast(
         Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include) =>
@@ -136,7 +172,8 @@ public static class PhysicsQuery
 
     private static bool Cast(
         Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, LayerMask? mask,
-        TriggerRule triggers, bool isAnyEnough, StartNotes? notes = null, [CallerMemberName] string operation = "")
+        TriggerRule triggers, bool isAnyEnough, StartNotes? notes = null, [CallerMemberName] string operation = "",
+        Transform? except = null)
     {
         hit = default;
         notes?.Refuse();
@@ -147,7 +184,7 @@ public static class PhysicsQuery
 
         notes?.Clear();
         var scene = Scene;
-        var filter = Filter(scene, mask, triggers) with { Start = notes };
+        var filter = Filter(scene, mask, triggers) with { Start = notes, Except = except };
         maxDistance = MathF.Min(maxDistance, Horizon);
         var nearest = radius < LeastRadius
             ? scene.Ask(new RayQuery(origin, direction, maxDistance, isAnyEnough), filter).Hit

@@ -245,6 +245,43 @@ public sealed class AnimatorTests : TestWorld
         Assert.Equal((Vector3.Zero, 2 * Vector3.Up, false), (_left.LocalPosition, _right.LocalPosition, _animator.GetBool(Hash("Go"))));
     }
 
+    /// <summary>
+    /// In a frame the behaviours of the states that layers entered hear first, then every layer's events, a layer after the
+    /// other and each once; of two layers that a trigger leads out of their states the first takes it, and uses it up.
+    /// </summary>
+    [Fact]
+    public void LayersRaiseTheirEventsInTheirOrderAndTheFirstThatCanTakesATrigger()
+    {
+        Load("""
+            triggers: [Cue]
+            layers:
+              Base:
+                transitions: [{ from: [Calm], to: Wave, when: Cue, duration: 0 }]
+                states:
+                  Calm: {}
+                  Wave:
+                    behaviours: [{ RecordingBehaviour: { name: Wave } }]
+                    clip: { length: 1, events: [{ call: Note, argument: wave }, { at: 0.2, call: Note, argument: waved }] }
+              Over:
+                states:
+                  Hum: { clip: { length: 1, loop: true, events: [{ call: Note, argument: hum }, { at: 0.1, call: Count, argument: 1 }] } }
+                  Wave:
+                    behaviours: [{ RecordingBehaviour: { name: OverWave } }]
+                    clip: { length: 1, events: [{ call: Note, argument: over-wave }] }
+                transitions: [{ to: Wave, when: Cue, duration: 0 }]
+            """);
+        FrameSeconds = 0.3f;
+        _animator.SetTrigger(Hash("Cue"));
+        Step();
+        Assert.Equal(["+Wave", "wave", "waved", "hum", "1"], _recorder.Calls);
+        Assert.Equal((Hash("Wave"), Hash("Hum")), (_animator.CurrentState(0).NameHash, _animator.CurrentState(1).NameHash));
+
+        _animator.SetTrigger(Hash("Cue"));
+        Step();
+        Assert.Equal(["+Wave", "wave", "waved", "hum", "1", "+OverWave", "over-wave"], _recorder.Calls);
+        Assert.False(_animator.GetBool(Hash("Cue")));
+    }
+
     [Theory]
     [InlineData(0.01f)]
     [InlineData(0.3f)]

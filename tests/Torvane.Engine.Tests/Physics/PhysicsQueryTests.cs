@@ -127,6 +127,42 @@ public sealed class PhysicsQueryTests : TestWorld
         Assert.Equal((false, true), (near, far));
     }
 
+    /// <summary>
+    /// A ray among some colliders gives each the distance that a cast through the scene gives it, to the bit, for its answers are
+    /// compared with a cast's; and a ray that passes over a transform's colliders meets what else lies before it.
+    /// </summary>
+    [Theory, MemberData(nameof(Shapes))]
+    public void ARayAmongSomeCollidersMeasuresThemAsTheSceneDoes(string shape)
+    {
+        var target = Target(shape);
+        var origin = new Vector3(0.3f, 0.2f, -3.7f);
+        var direction = new Vector3(0, 0, 10) - origin;
+        Assert.True(PhysicsQuery.Raycast(origin, direction, out var alone));
+
+        var before = Put<BoxCollider>(new(0, 0, 3));
+        var asleep = Put<BoxCollider>(new(0, 0, 6));
+        asleep.Enabled = false;
+        var trigger = Put<SphereCollider>(new(0, 0, 7), sphere => sphere.IsTrigger = true);
+        Collider[] among = [before, asleep, trigger, target];
+        Assert.True(
+            PhysicsQuery.RaycastAmong([asleep, trigger, target], origin, direction, out var amongHit, 100, null, TriggerRule.Ignore));
+        Assert.Equal((target, alone.Distance), (amongHit.Collider, amongHit.Distance));
+        Assert.True(PhysicsQuery.RaycastAmong(among, origin, direction, out amongHit, 100));
+        Assert.Same(before, amongHit.Collider);
+        Assert.False(PhysicsQuery.RaycastAmong([target], origin, direction, out _, alone.Distance - 0.01f));
+
+        // Passing over the box in front, the ray meets the trigger, and past the triggers the target; passing over the target, it
+        // meets the box in front, and nothing once that has gone.
+        Assert.True(PhysicsQuery.CheckRay(origin, direction, out var other, 100, before.Transform));
+        Assert.Same(trigger, other.Collider);
+        Assert.True(PhysicsQuery.CheckRay(origin, direction, out other, 100, before.Transform, triggers: TriggerRule.Ignore));
+        Assert.Equal((target, alone.Distance), (other.Collider, other.Distance));
+        Assert.True(PhysicsQuery.CheckRay(origin, direction, out other, alone.Distance, target.Transform, triggers: TriggerRule.Ignore));
+        Assert.Same(before, other.Collider);
+        before.Enabled = false;
+        Assert.False(PhysicsQuery.CheckRay(origin, direction, out _, 100, target.Transform, triggers: TriggerRule.Ignore));
+    }
+
     [Theory, InlineData(false), InlineData(true)]
     public void APlaceUnderTheGroundIsEnclosedThoughAStoneBuriedThereFacesIt(bool asMeshes)
     {
@@ -293,6 +329,70 @@ public sealed class PhysicsQueryTests : TestWorld
 
         static Collider? Ahead(LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include) =>
             PhysicsQuery.Raycast(default, Vector3.Forward, out var hit, 100, mask, triggers) ? hit.Collider : null;
+    }
+
+    // A walk passes over each branch of the scene's tree that holds none of the layers that it asks for, so every collider that
+    // comes or goes must reach the layers kept for each node: the tree turns its branches as leaves leave it and grows its
+    // array of nodes as they come.
+    [Fact]
+    public void QueriesByLayerFindEveryColliderThroughManyAddsAndRemoves()
+    {
+        const int layers = 5;
+        var random = new Random(11);
+        var (live, cells) = (new List<Collider>(), new HashSet<(int, int)>());
+        var found = new Collider[512];
+        for (var i = 0; i < 6; i++) Add();
+        Check(-1);
+
+        for (var step = 0; step < 700; step++)
+        {
+            // It grows to some three hundred colliders, shrinks to a handful and grows again.
+            var removing = step is >= 300 and < 500 ? random.Next(5) > 0 : random.Next(5) == 0;
+            if (removing && live.Count > 2) Remove(random.Next(live.Count), destroy: step % 2 == 0);
+            else Add();
+            Check(step);
+        }
+
+        void Add()
+        {
+            (int X, int Z) cell;
+            do cell = (random.Next(-60, 60), random.Next(-60, 60));
+            while (!cells.Add(cell));
+            var owner = new SceneObject("Box") { Layer = random.Next(layers) };
+            owner.Transform.Position = new(cell.X * 2, 0, cell.Z * 2);
+            live.Add(owner.Add<BoxCollider>());
+        }
+
+        void Remove(int at, bool destroy)
+        {
+            var collider = live[at];
+            live.RemoveAt(at);
+            cells.Remove(((int)collider.Transform.Position.X / 2, (int)collider.Transform.Position.Z / 2));
+            if (destroy) collider.Object.DestroyNow();
+            else collider.Enabled = false;
+        }
+
+        void Check(int step)
+        {
+            for (var layer = -1; layer < layers; layer++)
+            {
+                LayerMask? mask = layer < 0 ? null : LayerMask.Of(layer);
+                var count = PhysicsQuery.OverlapSphere(default, 200, found, mask);
+                var expected = live.Where(collider => layer < 0 || collider.Object.Layer == layer).ToHashSet();
+                Assert.True(
+                    expected.SetEquals(found[..count]), $"Step {step}: an overlap on layer {layer} finds {count} of {expected.Count}.");
+            }
+
+            foreach (var collider in live)
+            {
+                var above = collider.Transform.Position + Vector3.Up * 10;
+                foreach (var mask in new LayerMask?[] { null, LayerMask.Of(collider.Object.Layer) })
+                {
+                    var hits = PhysicsQuery.Raycast(above, Vector3.Down, out var hit, 20, mask) ? hit.Collider : null;
+                    Assert.True(hits == collider, $"Step {step}: a ray down on {collider.Transform.Position} misses it.");
+                }
+            }
+        }
     }
 
     [Fact]

@@ -114,6 +114,20 @@ public class BotBehaviourTests : MatchWorld
             Assert.Equal((length, seen), (length, sees));
         }
 
+        // Hidden, a look toward the same point after one that asked only whether she is seen answers as a look alone does: short
+        // of what hides her, short of her body (38.3 m away) and past it.
+        Place(OtherBot.NetworkPlayer, inTheWay);
+        foreach (var length in new[] { 10f, 38.1f, 80f })
+        {
+            var alone = Server.Do(() => BotSight.Look(Bot.NetworkPlayer.Transform, Ann.Transform, overHead, length));
+            Run(0.1f);
+            var after = Server.Do(() => (BotSight.Sees(Bot.NetworkPlayer.Transform, Ann.Transform, overHead, length),
+                BotSight.Look(Bot.NetworkPlayer.Transform, Ann.Transform, overHead, length)));
+            Assert.Equal((length, false, alone), (length, after.Item1, after.Item2));
+        }
+
+        Place(OtherBot.NetworkPlayer, aside);
+
         // A look at her that heads past her side meets what stands far beyond her: bob.
         var bob = Server.MechaOf("bob")!;
         Assert.Equal(SightLine.Blocked, Server.Do(() =>

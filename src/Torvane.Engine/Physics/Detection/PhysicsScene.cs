@@ -198,7 +198,7 @@ internal sealed class PhysicsScene : IDisposable
 
     // Called through its own class, a collider's visit is a plain call; through the base class it is a generic virtual one,
     // which looks the method up at run time on every call.
-    private static void Visit<TQuery>(Collider collider, ref TQuery query) where TQuery : IShapeQuery, allows ref struct
+    internal static void Visit<TQuery>(Collider collider, ref TQuery query) where TQuery : IShapeQuery, allows ref struct
     {
         switch (collider)
         {

@@ -13,12 +13,6 @@ internal struct SweepQuery(Capsule capsule, Vector3 direction, float maxDistance
     private const float Grazing = 1e-3f;
     private const int MaxAdvances = 24;
 
-    // A shape whose gap comes out at least this share of the reach beyond it, for each unit of the way's length, goes past the
-    // reach at its first step: the way in is no longer than the gap over the way's length, but for the rounding of a unit normal.
-    private const float BeyondReach = 1 + 1e-4f;
-
-    private readonly float _beyondReach = BeyondReach * direction.Length();
-
     public readonly Probe Probe => new(capsule.Middle, capsule.Extents, direction);
 
     public float Reach { get; private set; } = maxDistance;
@@ -27,11 +21,6 @@ internal struct SweepQuery(Capsule capsule, Vector3 direction, float maxDistance
 
     public void Test<TShape>(Collider collider, in TShape shape) where TShape : struct, IConvex
     {
-        // Most of the ground near a capsule that sweeps lies beyond the reach, and the first step would take it past that
-        // whichever way the shape faces.
-        if (shape.LiesBeyond(capsule, MathF.Max(Tolerance, Reach * _beyondReach)))
-            return;
-
         var gap = shape.GapTo(capsule);
         if (ignoreOverlaps && gap.Distance < 0)
             return;

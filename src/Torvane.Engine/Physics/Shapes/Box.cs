@@ -37,8 +37,6 @@ internal readonly record struct Box(Vector3 Middle, Quaternion Rotation, Vector3
 
     public float LeastGap(in Capsule capsule) => float.NegativeInfinity;
 
-    public bool LiesBeyond(in Capsule capsule, float distance) => false;
-
     public bool Faces(Vector3 normal) => true;
 
     public bool Overlaps<TOther>(in TOther other) where TOther : struct, IConvex =>

@@ -40,8 +40,6 @@ internal readonly record struct Capsule(Vector3 A, Vector3 B, float Radius) : IC
 
     public float LeastGap(in Capsule capsule) => float.NegativeInfinity;
 
-    public bool LiesBeyond(in Capsule capsule, float distance) => false;
-
     public bool Faces(Vector3 normal) => true;
 
     public bool Overlaps<TOther>(in TOther other) where TOther : struct, IConvex => other.GapTo(this).Distance <= 0;

@@ -21,13 +21,6 @@ internal interface IConvex : ISupportMappable
     /// </summary>
     float LeastGap(in Capsule capsule);
 
-    /// <summary>
-    /// Whether the distance that <see cref="GapTo"/> gives is sure to come out, rounding and all, more than the given one, which
-    /// is at least <see cref="Gap.Touching"/>: judged cheaply, by the boxes round the shape and round the capsule's axis; false
-    /// where the shape has no such judgement.
-    /// </summary>
-    bool LiesBeyond(in Capsule capsule, float distance);
-
     /// <summary>Whether contact along this normal counts: a triangle has no back.</summary>
     bool Faces(Vector3 normal);
 

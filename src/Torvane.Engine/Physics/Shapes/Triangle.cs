@@ -14,15 +14,6 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
     // centimetres or metres off the plane that it is measured by. The maps' meshes have nothing so thin.
     private const float Slender = 1f / (256 * 256);
 
-    // How far, for each metre across the triangle's box, a capsule can come out nearer to the triangle than their boxes are:
-    // past the face's reach beyond each edge, which at a sharp corner is two seams' share of the size, taken three times over,
-    // and off the plane by the most that its normal can lean before it is worked out in double precision.
-    private const float BoxSlack = 6 * Seam + 1.5e-4f;
-
-    // The same for each metre of the farthest coordinate, for the rounding of the points that gaps are measured between:
-    // sixty-seven times a float's rounding error.
-    private const float BoxRounding = 4e-6f;
-
     public Vector3 Min => Vector3.MinNative(A, Vector3.MinNative(B, C));
 
     public Vector3 Max => Vector3.MaxNative(A, Vector3.MaxNative(B, C));
@@ -88,24 +79,6 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
         float heightA = Vector3.Dot(capsule.A - A, normal), heightB = Vector3.Dot(capsule.B - A, normal);
         var rise = MathF.Max(0, MathF.Max(Vector3.Dot(B - A, normal), Vector3.Dot(C - A, normal)));
         return heightA > 0 && heightB > 0 ? MathF.Min(heightA, heightB) - rise - capsule.Radius : float.NegativeInfinity;
-    }
-
-    /// <remarks>
-    /// An axis that pierces the face, or lies within the touching distance behind it, comes nearer to the triangle than the
-    /// slack and that distance. Otherwise a capsule's nearest point over the face is as far from the triangle as from the face's
-    /// plane, which lies within the slack of the triangle there, and an edge's nearest points lie on the edge and on the axis
-    /// but for their rounding.
-    /// </remarks>
-    public bool LiesBeyond(in Capsule capsule, float distance)
-    {
-        Vector3 min = Vector3.Min(A, Vector3.Min(B, C)), max = Vector3.Max(A, Vector3.Max(B, C));
-        Vector3 low = Vector3.Min(capsule.A, capsule.B), high = Vector3.Max(capsule.A, capsule.B);
-        var apart = Vector3.Max(Vector3.Max(min - high, low - max), Vector3.Zero);
-        Vector3 farthest = Vector3.Max(Vector3.Max(-min, max), Vector3.Max(-low, high)), size = max - min;
-        var slack = BoxSlack * (size.X + size.Y + size.Z)
-            + BoxRounding * (MathF.Max(farthest.X, MathF.Max(farthest.Y, farthest.Z)) + capsule.Radius);
-        var least = distance + slack + capsule.Radius;
-        return apart.LengthSquared() > least * least;
     }
 
     public bool Faces(Vector3 normal) => Vector3.Dot(normal, Normal) > -1e-3f;

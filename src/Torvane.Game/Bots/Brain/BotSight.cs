@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Mecha.Targets;
 
@@ -38,11 +39,42 @@ public static class BotSight
     /// farther than the target's far side, and none is cast toward a target all of whose colliders lie beyond the length: what
     /// it might meet there is never the target.
     /// </summary>
+    /// <remarks>
+    /// Only the answer is wanted, not what hides the target, so the target is measured first, alone, and the scene is then
+    /// asked only whether anything else lies nearer: that search ends at the first thing that it meets, where a cast would go on
+    /// to find the nearest. Something else as near as the target, to the bit, leaves the order of the two to the cast.
+    /// </remarks>
     public static bool Sees(Transform bot, Transform target, Vector3 point, float length)
     {
         var looks = World.Current.Get<Looks>();
-        var (near, far) = looks.Span(bot.Position, target);
-        return near <= length && Look(looks, bot, target, point, MathF.Min(length, far), far) == SightLine.Target;
+        var origin = bot.Position;
+        var (near, far) = looks.Span(origin, target, out var colliders);
+        if (near > length) return false;
+        length = MathF.Min(length, far);
+        var (key, reach, direction) = ((bot, target, point), MathF.Min(length, Reach), point - origin);
+        if (looks.Known(key, reach) is { } known) return !known.IsBound && known.Distance <= length && known.IsTarget;
+        if (!origin.IsFinite() || !direction.IsFinite() || float.IsNaN(reach))
+            return Look(looks, bot, target, point, length, far) == SightLine.Target;
+
+        if (!PhysicsQuery.RaycastAmong(colliders.Of(target), origin, direction, out var own, reach, triggers: TriggerRule.Ignore))
+        {
+            looks.Cast[key] = new FirstHit(float.PositiveInfinity, IsTarget: false, reach, IsBound: true);
+            return false;
+        }
+
+        if (!PhysicsQuery.CheckRay(origin, direction, out var other, own.Distance, target, triggers: TriggerRule.Ignore))
+        {
+            looks.Cast[key] = new FirstHit(own.Distance, IsTarget: true, reach);
+            return own.Distance <= length;
+        }
+
+        if (other.Distance < own.Distance)
+        {
+            looks.Cast[key] = new FirstHit(other.Distance, IsTarget: false, reach, IsBound: true);
+            return false;
+        }
+
+        return Look(looks, bot, target, point, length, far) == SightLine.Target;
     }
 
     /// <summary>The look at a mecha's chest, where weapons aim at it.</summary>
@@ -56,23 +88,17 @@ public static class BotSight
     // The target's far side from the bot, where the caller has already measured it in this frame.
     private static SightLine Look(Looks looks, Transform bot, Transform target, Vector3 point, float length, float? far)
     {
-        if (looks.Frame != Time.Frame)
-        {
-            looks.Frame = Time.Frame;
-            looks.Cast.Clear();
-        }
-
         var (key, reach) = ((bot, target, point), MathF.Min(length, Reach));
-        if (!looks.Cast.TryGetValue(key, out var first) || (first.Distance > first.Length && reach > first.Length))
+        if (looks.Known(key, reach) is not { } first || (first.IsBound && first.Distance > length))
         {
             // The nearest hit up to the target's far side is the nearest of the whole ray, if there is one: the ground and the
             // scenery are searched only that far first, rather than all the way to the ray's end.
             // Whatever stands in the way hides the target, drawn decoration too; the camera's unseen guides are met by name only.
             var (origin, direction) = (bot.Position, point - bot.Position);
-            var farSide = far ?? looks.Span(origin, target).Far;
+            var farSide = far ?? looks.Span(origin, target, out _).Far;
             first = (farSide < reach && Raycast(farSide, out var hit)) || Raycast(reach, out hit)
-                ? (hit.Distance, hit.Transform.IsUnder(target), reach)
-                : (float.PositiveInfinity, false, reach);
+                ? new FirstHit(hit.Distance, hit.Transform.IsUnder(target), reach)
+                : new FirstHit(float.PositiveInfinity, IsTarget: false, reach);
             looks.Cast[key] = first;
 
             bool Raycast(float distance, out RaycastHit hit) =>
@@ -83,25 +109,44 @@ public static class BotSight
         return first.IsTarget ? SightLine.Target : SightLine.Blocked;
     }
 
+    /// <summary>
+    /// What a ray met first, if it met anything within the length that it was cast. A bound tells only that something that is
+    /// not the target lies no farther than its distance, or, at an infinite distance, only that the target lies beyond the length.
+    /// </summary>
+    private readonly record struct FirstHit(float Distance, bool IsTarget, float Length, bool IsBound = false);
+
     private sealed class Looks
     {
         // Beyond the bounds of a target's colliders, for the rounding of a ray's distances.
         private const float Margin = 0.01f;
 
-        private readonly Dictionary<Transform, Bounds?> _bounds = [];
+        private readonly Dictionary<Transform, (Bounds? Bounds, Colliders Colliders)> _bounds = [];
 
         // A mecha's colliders change only as its parts come and go, while walking its many objects to find them is dear.
         private readonly ConditionalWeakTable<SceneObject, Colliders> _colliders = [];
         private int _boundsFrame = -1;
 
-        public int Frame { get; set; } = -1;
+        private int _frame = -1;
 
-        /// <summary>Each ray's first hit, if it met one within the length that it was cast.</summary>
-        public Dictionary<(Transform Bot, Transform Target, Vector3 Point), (float Distance, bool IsTarget, float Length)> Cast { get; } =
-            [];
+        /// <summary>Each ray's first hit in this frame.</summary>
+        public Dictionary<(Transform Bot, Transform Target, Vector3 Point), FirstHit> Cast { get; } = [];
 
-        /// <summary>The least and the greatest distance from a point to the target's colliders as they are in this frame.</summary>
-        public (float Near, float Far) Span(Vector3 from, Transform target)
+        /// <summary>What this frame has found of a ray, if it looked as far as a reach or met something on the way.</summary>
+        public FirstHit? Known((Transform, Transform, Vector3) key, float reach)
+        {
+            if (_frame != Time.Frame)
+            {
+                _frame = Time.Frame;
+                Cast.Clear();
+            }
+
+            return Cast.TryGetValue(key, out var first) && !(first.Distance > first.Length && reach > first.Length) ? first : null;
+        }
+
+        /// <summary>
+        /// The least and the greatest distance from a point to the target's colliders as they are in this frame, and the colliders.
+        /// </summary>
+        public (float Near, float Far) Span(Vector3 from, Transform target, out Colliders colliders)
         {
             if (_boundsFrame != Time.Frame)
             {
@@ -109,35 +154,45 @@ public static class BotSight
                 _bounds.Clear();
             }
 
-            if (!_bounds.TryGetValue(target, out var bounds)) _bounds[target] = bounds = BoundsOf(target);
-            if (bounds is not { } box) return (float.PositiveInfinity, 0);
+            if (!_bounds.TryGetValue(target, out var known))
+            {
+                var found = _colliders.GetOrCreateValue(target.Object);
+                _bounds[target] = known = (BoundsOf(found.Of(target)), found);
+            }
+
+            colliders = known.Colliders;
+            if (known.Bounds is not { } box) return (float.PositiveInfinity, 0);
 
             var (min, max) = (box.Min, box.Max);
             var farthest = Vector3.Max(Vector3.Abs(from - min), Vector3.Abs(max - from));
             return (Vector3.Distance(from, box.ClosestPoint(from)) - Margin, farthest.Length() + Margin);
         }
 
-        // Disabled ones too, but none under an inactive object: those are out of the physics scene, where no ray meets them.
-        private Bounds? BoundsOf(Transform target)
+        private static Bounds? BoundsOf(ReadOnlySpan<Collider> colliders)
         {
-            var found = _colliders.GetOrCreateValue(target.Object);
-            if (found.Version != target.Object.BranchVersion)
-            {
-                found.List.Clear();
-                target.Object.FindAllInChildren(found.List);
-                found.Version = target.Object.BranchVersion;
-            }
-
             Bounds? bounds = null;
-            foreach (var collider in found.List) bounds = bounds?.Including(collider.Bounds) ?? collider.Bounds;
+            foreach (var collider in colliders) bounds = bounds?.Including(collider.Bounds) ?? collider.Bounds;
             return bounds;
         }
 
-        private sealed class Colliders
+        /// <summary>A target's colliders, found again whenever its objects have changed.</summary>
+        public sealed class Colliders
         {
-            public int Version { get; set; } = -1;
+            private readonly List<Collider> _list = [];
+            private int _version = -1;
 
-            public List<Collider> List { get; } = [];
+            // Disabled ones too, but none under an inactive object: those are out of the physics scene, where no ray meets them.
+            public ReadOnlySpan<Collider> Of(Transform target)
+            {
+                if (_version != target.Object.BranchVersion)
+                {
+                    _list.Clear();
+                    target.Object.FindAllInChildren(_list);
+                    _version = target.Object.BranchVersion;
+                }
+
+                return CollectionsMarshal.AsSpan(_list);
+            }
         }
     }
 }

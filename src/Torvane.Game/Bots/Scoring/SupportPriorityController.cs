@@ -107,6 +107,12 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
         List<AllyObjectSupportPriorityModel> models, IReadOnlyList<NetworkPlayer> allies,
         (KeptRanking Company, KeptRanking Health) rankings)
     {
+        // Nothing is measured where nothing may be chosen: the measures are read only by the rankings of the candidates.
+        Span<bool> candidates = stackalloc bool[models.Count];
+        var any = false;
+        for (var i = 0; i < models.Count; i++) any |= candidates[i] = IsCandidate(models[i]);
+        if (!any) return default;
+
         // Every ally's place is read once, for it is counted around each model.
         Span<Vector3> places = stackalloc Vector3[allies.Count];
         for (var i = 0; i < allies.Count; i++) places[i] = allies[i].Transform.Position;
@@ -117,22 +123,16 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
             (company[i], health[i]) = (CountAround(models[i].Transform.Position, places), models[i].Health.CurrentHealth);
         }
 
-        // Ranked once for all the candidates, the first time that there is one.
+        // Ranked once for all the candidates.
         Span<float> companyPoints = stackalloc float[models.Count];
         Span<float> healthPoints = stackalloc float[models.Count];
-        var isRanked = false;
+        rankings.Company.Rank(company, companyPoints);
+        rankings.Health.Rank(health, healthPoints);
         var best = default(HighSupportPriorityTarget);
         for (var i = 0; i < models.Count; i++)
         {
             var model = models[i];
-            if (!IsCandidate(model)) continue;
-            if (!isRanked)
-            {
-                rankings.Company.Rank(company, companyPoints);
-                rankings.Health.Rank(health, healthPoints);
-                isRanked = true;
-            }
-
+            if (!candidates[i]) continue;
             var level = companyPoints[i] * settings.CoefForEnemyAroundTargetInRadiusOfVisibility
                 + (model.IsExtractor ? settings.AdditionalCoefForExtractor : healthPoints[i] * settings.CoefForTargetsWithLowHP);
             if (model == _currentTarget) level *= settings.CoefForCurrentTarget;

@@ -24,31 +24,39 @@ internal sealed class ThreatLevelCalculator(
     /// <summary>The criteria that mechas and extractors share.</summary>
     public void RankByPlace(List<Model> models)
     {
-        var count = models.Count;
-        Span<float> distance = stackalloc float[count];
-        Span<float> visibleDistance = stackalloc float[count];
-        Span<float> isolation = stackalloc float[count];
-        Span<float> company = stackalloc float[count];
-
-        // Every model's place is read once: each is weighed against every other.
-        Span<Vector3> places = stackalloc Vector3[count];
+        Span<Vector3> places = stackalloc Vector3[models.Count];
+        for (var i = 0; i < models.Count; i++) places[i] = models[i].Transform.Position;
         var isPlayers = models == players;
         Span<Vector3> playerPlaces = isPlayers || !_weighed.Company ? places : stackalloc Vector3[players.Count];
-        for (var i = 0; i < count; i++) places[i] = models[i].Transform.Position;
         if (!isPlayers && _weighed.Company)
         {
             for (var i = 0; i < players.Count; i++) playerPlaces[i] = players[i].Transform.Position;
         }
 
+        RankByPlace(models, places, playerPlaces);
+    }
+
+    /// <summary>
+    /// As the other, with the models' places and the mechas' as they are now, read by the caller: each is weighed against every
+    /// other. The mechas' places are read only where <see cref="Weighed.Company"/> is weighed.
+    /// </summary>
+    public void RankByPlace(List<Model> models, ReadOnlySpan<Vector3> places, ReadOnlySpan<Vector3> playerPlaces)
+    {
+        var count = models.Count;
+        Span<float> distance = stackalloc float[count];
+        Span<float> visibleDistance = stackalloc float[count];
+        Span<float> isolation = stackalloc float[count];
+        Span<float> company = stackalloc float[count];
+        var isPlayers = models == players;
         for (var i = 0; i < count; i++)
         {
             var model = models[i];
             distance[i] = bot.DistanceTo(places[i]);
-            visibleDistance[i] = IsTargetBehindObstacle(model) ? 0 : distance[i];
-            if (_weighed.Isolation) isolation[i] = NearestOther(model, places[i], models, places);
+            visibleDistance[i] = IsTargetBehindObstacle(model, places[i]) ? 0 : distance[i];
             if (_weighed.Company) company[i] = PlayersAround(model, places[i], playerPlaces);
         }
 
+        if (_weighed.Isolation) NearestOthers(places, isolation);
         Span<float> nearness = stackalloc float[count];
         Span<float> visibility = stackalloc float[count];
         var rankings = isPlayers ? _ofPlayers : _ofExtractors;
@@ -69,6 +77,14 @@ internal sealed class ThreatLevelCalculator(
     /// <summary>The criteria that only mechas have.</summary>
     public void RankPlayers(Transform? nearestAllyExtractor, IReadOnlyList<NetworkPlayer> allies)
     {
+        Span<Vector3> places = stackalloc Vector3[players.Count];
+        for (var i = 0; i < players.Count; i++) places[i] = players[i].Transform.Position;
+        RankPlayers(nearestAllyExtractor, allies, places);
+    }
+
+    /// <summary>As the other, with the mechas' places as they are now, read by the caller.</summary>
+    public void RankPlayers(Transform? nearestAllyExtractor, IReadOnlyList<NetworkPlayer> allies, ReadOnlySpan<Vector3> places)
+    {
         Span<float> health = stackalloc float[players.Count];
         Span<float> firepower = stackalloc float[players.Count];
         Span<float> fromExtractor = stackalloc float[players.Count];
@@ -79,7 +95,7 @@ internal sealed class ThreatLevelCalculator(
         for (var i = 0; i < allyPlaces.Length; i++) allyPlaces[i] = allies[i].Transform.Position;
         for (var i = 0; i < players.Count; i++)
         {
-            var place = players[i].Transform.Position;
+            var place = places[i];
             if (_weighed.Health) health[i] = players[i].Health.CurrentHealth;
             if (_weighed.Firepower) firepower[i] = players[i].Firepower;
             if (_weighed.FromExtractor) fromExtractor[i] = nearestAllyExtractor?.DistanceTo(place) ?? 0;
@@ -115,15 +131,20 @@ internal sealed class ThreatLevelCalculator(
         return nearest < 0 ? float.MaxValue : Vector3.Distance(allyPlaces[nearest], place);
     }
 
-    private static float NearestOther(Model model, Vector3 place, List<Model> models, ReadOnlySpan<Vector3> places)
+    // The least squared distance from each place to any other, or the largest number where there is no other. Each pair is
+    // measured once: its distance is the same to the bit whichever way it is measured, and the least of them is the same in
+    // any order, a NaN among them too.
+    private static void NearestOthers(ReadOnlySpan<Vector3> places, Span<float> least)
     {
-        var least = float.MaxValue;
-        for (var i = 0; i < models.Count; i++)
+        least.Fill(float.MaxValue);
+        for (var i = 0; i < places.Length; i++)
         {
-            if (models[i] != model) least = MathF.Min(least, Vector3.DistanceSquared(place, places[i]));
+            for (var j = i + 1; j < places.Length; j++)
+            {
+                var distance = Vector3.DistanceSquared(places[i], places[j]);
+                (least[i], least[j]) = (MathF.Min(least[i], distance), MathF.Min(least[j], distance));
+            }
         }
-
-        return least;
     }
 
     private int PlayersAround(Model model, Vector3 place, ReadOnlySpan<Vector3> playerPlaces)
@@ -143,8 +164,8 @@ internal sealed class ThreatLevelCalculator(
     /// <summary>
     /// Seen only when the first thing in the way, up to the radius of visibility, is the target itself: another mecha hides it too.
     /// </summary>
-    private bool IsTargetBehindObstacle(Model target) =>
-        !BotSight.Sees(bot, target.Transform, target.Transform.Position + AboveTarget, settings.RadiusOfVisibility);
+    private bool IsTargetBehindObstacle(Model target, Vector3 place) =>
+        !BotSight.Sees(bot, target.Transform, place + AboveTarget, settings.RadiusOfVisibility);
 
     /// <summary>The criteria that mechas and extractors share, kept apart for each list.</summary>
     private sealed class PlaceRankings(float linearStep)

@@ -1,4 +1,3 @@
-using Torvane.Game.Bots.Brain;
 using Torvane.Game.Bots.Tuning;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.Extraction.Extractors;
@@ -46,39 +45,50 @@ public sealed class ThreatLevelController
     /// <summary>An extractor wins a tie with a mecha, and a score of 0 or less never wins.</summary>
     public HighThreatLevelTarget GetTargetWithHighThreatLevel(Transform? nearestAllyExtractorTransform, IReadOnlyList<NetworkPlayer> allies)
     {
-        if (HasCandidate(_threatLevelPlayerModels))
+        // Each model's place, and whether it may be chosen, are read once for the whole weighing: nothing that the weighing does
+        // moves a mecha or changes what makes it a candidate.
+        var (players, extractors) = (_threatLevelPlayerModels, _threatLevelExtractorModels);
+        Span<Vector3> playerPlaces = stackalloc Vector3[players.Count];
+        Span<Vector3> extractorPlaces = stackalloc Vector3[extractors.Count];
+        Span<bool> playerCandidates = stackalloc bool[players.Count];
+        Span<bool> extractorCandidates = stackalloc bool[extractors.Count];
+        if (Survey(players, playerPlaces, playerCandidates))
         {
-            _threatLevelCalculator.RankByPlace(_threatLevelPlayerModels);
-            _threatLevelCalculator.RankPlayers(nearestAllyExtractorTransform, allies);
+            _threatLevelCalculator.RankByPlace(players, playerPlaces, playerPlaces);
+            _threatLevelCalculator.RankPlayers(nearestAllyExtractorTransform, allies, playerPlaces);
         }
 
-        if (HasCandidate(_threatLevelExtractorModels)) _threatLevelCalculator.RankByPlace(_threatLevelExtractorModels);
+        if (Survey(extractors, extractorPlaces, extractorCandidates))
+            _threatLevelCalculator.RankByPlace(extractors, extractorPlaces, playerPlaces);
 
-        var (player, extractor) = (Best(_threatLevelPlayerModels), Best(_threatLevelExtractorModels));
+        var (player, extractor) = (Best(players, playerCandidates), Best(extractors, extractorCandidates));
         var best = player.ThreatLevel > extractor.ThreatLevel ? player : extractor;
         _currentTarget = best.Target;
         return best;
     }
 
-    private bool HasCandidate(List<EnemyObjectThreatLevelModel> models)
+    // Reads each model's place and whether it may be chosen; says whether any may.
+    private bool Survey(List<EnemyObjectThreatLevelModel> models, Span<Vector3> places, Span<bool> candidates)
     {
-        foreach (var model in models)
+        var (any, bot) = (false, _bot.Transform.Position);
+        for (var i = 0; i < models.Count; i++)
         {
-            if (IsCandidate(model)) return true;
+            var model = models[i];
+            places[i] = model.Transform.Position;
+            any |= candidates[i] = model.IsAlive && (model.IsEveryoneVisibility || model.PlayerWithBomb
+                || Vector3.Distance(bot, places[i]) <= BotThreatLevelSettings.RadiusOfVisibility);
         }
 
-        return false;
+        return any;
     }
 
-    private bool IsCandidate(EnemyObjectThreatLevelModel model) => model.IsAlive && (model.IsEveryoneVisibility || model.PlayerWithBomb
-        || _bot.Transform.DistanceTo(model.Transform.Position) <= BotThreatLevelSettings.RadiusOfVisibility);
-
-    private HighThreatLevelTarget Best(List<EnemyObjectThreatLevelModel> models)
+    private HighThreatLevelTarget Best(List<EnemyObjectThreatLevelModel> models, ReadOnlySpan<bool> candidates)
     {
         var best = default(HighThreatLevelTarget);
-        foreach (var model in models)
+        for (var i = 0; i < models.Count; i++)
         {
-            if (IsCandidate(model) && model.GetThreatLevel(BotThreatLevelSettings, model == _currentTarget) is var level
+            var model = models[i];
+            if (candidates[i] && model.GetThreatLevel(BotThreatLevelSettings, model == _currentTarget) is var level
                 && level > best.ThreatLevel)
                 best = new HighThreatLevelTarget(model, level);
         }
