@@ -481,6 +481,68 @@ public sealed class PhysicsQueryTests : TestWorld
         Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, Span<Collider> among, out int count) =>
         PhysicsQuery.SphereCast(origin, radius, direction, out hit, 100, null, TriggerRule.Include, among, out count);
 
+    /// <summary>
+    /// A list of what lies near a place holds whatever a cast from there no longer than the distance hits, by the cast's layers
+    /// and triggers; and while a collider has moved since the last query it lists nothing, for its tree is out of date.
+    /// </summary>
+    [Theory]
+    [InlineData(false, TriggerRule.Include)]
+    [InlineData(true, TriggerRule.Ignore)]
+    public void AListOfWhatLiesNearHoldsAllThatACastWithinTheDistanceHits(bool masked, TriggerRule triggers)
+    {
+        var random = new Random(7);
+        Terrain(8, (x, z) => x * 0.2f + MathF.Sin(z * 0.5f));
+        var blocks = new Blocks(asMeshes: true);
+        List<Collider> scattered = [];
+        for (var i = 0; i < 40; i++)
+        {
+            var place = new Vector3(random.NextSingle() * 30 - 15, random.NextSingle() * 6, random.NextSingle() * 30 - 15);
+            Collider collider = (i % 3) switch
+            {
+                0 => Put<SphereCollider>(place, sphere => sphere.Radius = 0.5f + random.NextSingle()),
+                1 => Put<BoxCollider>(place),
+                _ => blocks.Box(place, new Vector3(1, 2, 1), new Vector3(0, random.NextSingle() * 90, 0)),
+            };
+            if (i % 4 == 0) collider.Object.Layer = 2;
+            collider.IsTrigger = i % 5 == 1;
+            scattered.Add(collider);
+        }
+
+        LayerMask? mask = masked ? ~LayerMask.Of(2) : null;
+        var (found, hits) = (new Collider[64], 0);
+        PhysicsQuery.CatchUp();
+        for (var look = 0; look < 400; look++)
+        {
+            var from = new Vector3(random.NextSingle() * 30 - 15, random.NextSingle() * 6, random.NextSingle() * 30 - 15);
+            var distance = random.NextSingle() * 12;
+            var count = PhysicsQuery.ListNear(from, distance, found, mask, triggers);
+            Assert.InRange(count, 0, found.Length);
+            var near = found[..count].ToHashSet();
+            Assert.Equal(count, near.Count);
+            for (var ray = 0; ray < 8; ray++)
+            {
+                var direction = new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f);
+                if (!PhysicsQuery.Raycast(from, direction, out var hit, distance, mask, triggers)) continue;
+                Assert.Contains(hit.Collider, near);
+                hits++;
+            }
+        }
+
+        Assert.InRange(hits, 300, int.MaxValue);
+
+        // Moved, a collider's box in the tree is out of date until the next query brings it up to date.
+        var moved = scattered[1];
+        moved.Transform.Position += new Vector3(40, 0, 0);
+        Assert.Equal(-1, PhysicsQuery.ListNear(moved.Transform.Position, 1, found));
+        Assert.Equal(-1, PhysicsQuery.ListNear(moved.Transform.Position, 1, found));
+        PhysicsQuery.CatchUp();
+        Assert.Equal(1, PhysicsQuery.ListNear(moved.Transform.Position, 1, found));
+        Assert.Same(moved, found[0]);
+
+        // Without room it still tells how many there are.
+        Assert.Equal(1, PhysicsQuery.ListNear(moved.Transform.Position, 1, found.AsSpan(0, 0)));
+    }
+
     [Theory, InlineData(float.NaN), InlineData(float.PositiveInfinity)]
     public void ValuesThatAreNotFiniteAreRefused(float value)
     {
@@ -494,6 +556,7 @@ public sealed class PhysicsQueryTests : TestWorld
             () => Assert.False(PhysicsQuery.SphereCast(default, 1, bad, out _)),
             () => Assert.False(PhysicsQuery.CheckRay(default, bad)),
             () => Assert.False(PhysicsQuery.CheckSphere(bad, 1)),
+            () => Assert.Equal(-1, PhysicsQuery.ListNear(bad, 1, new Collider[4])),
             () => box.ClosestPoint(bad),
             () => box.Size = bad,
             () => box.Transform.Position = bad,
