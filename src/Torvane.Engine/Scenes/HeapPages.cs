@@ -142,5 +142,6 @@ public static partial class HeapPages
     private static partial int madvise(nint address, nuint length, int advice);
 
     /// <param name="IsAsked">Whether large pages have been asked for it.</param>
-    internal readonly record struct Mapping(ulong Start, ulong End, bool IsAnonymous, bool IsCommitted, bool IsReserve, bool IsAsked = false);
+    internal readonly record struct Mapping(
+        ulong Start, ulong End, bool IsAnonymous, bool IsCommitted, bool IsReserve, bool IsAsked = false);
 }
