@@ -102,9 +102,11 @@ public static partial class HeapPages
             if (mappings[i].Start <= address && address < mappings[i].End) at = i;
         if (at < 0 || !mappings[at].IsAnonymous) return null;
 
+        // The walk ends at the first mapping that the heap cannot hold, such as the page that guards a thread's stack: the
+        // runtime marks other reservations than the heap's as left out of dumps too, and one of them may lie beyond the stack.
         var (first, last) = (at, at);
-        while (first > 0 && mappings[first - 1].IsAnonymous && mappings[first - 1].End == mappings[first].Start) first--;
-        while (last < mappings.Count - 1 && mappings[last + 1].IsAnonymous && mappings[last + 1].Start == mappings[last].End) last++;
+        while (first > 0 && mappings[first - 1].IsHeapLike && mappings[first - 1].End == mappings[first].Start) first--;
+        while (last < mappings.Count - 1 && mappings[last + 1].IsHeapLike && mappings[last + 1].Start == mappings[last].End) last++;
         while (first <= last && !mappings[first].IsReserve) first++;
         while (last >= first && !mappings[last].IsReserve) last--;
         return first <= last && first <= at && at <= last ? (first, last) : null;
@@ -120,7 +122,10 @@ public static partial class HeapPages
             {
                 var flags = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
                 if (mappings.Count > 0)
-                    mappings[^1] = mappings[^1] with { IsReserve = flags.Contains("dd"), IsAsked = flags.Contains("hg") };
+                {
+                    var reserve = flags.Contains("dd") && !flags.Contains("rd") && !flags.Contains("wr") && !flags.Contains("ex");
+                    mappings[^1] = mappings[^1] with { IsReserve = reserve, IsAsked = flags.Contains("hg") };
+                }
                 continue;
             }
 
@@ -142,6 +147,12 @@ public static partial class HeapPages
     private static partial int madvise(nint address, nuint length, int advice);
 
     /// <param name="IsAsked">Whether large pages have been asked for it.</param>
+    /// <param name="IsCommitted">Whether it may be read and written.</param>
+    /// <param name="IsReserve">Whether it may not be touched at all and is left out of dumps.</param>
     internal readonly record struct Mapping(
-        ulong Start, ulong End, bool IsAnonymous, bool IsCommitted, bool IsReserve, bool IsAsked = false);
+        ulong Start, ulong End, bool IsAnonymous, bool IsCommitted, bool IsReserve, bool IsAsked = false)
+    {
+        /// <summary>Whether it may be a part of the heap: its reserve, or what is committed in it.</summary>
+        public bool IsHeapLike => IsAnonymous && (IsReserve || IsCommitted);
+    }
 }

@@ -45,6 +45,43 @@ public sealed class HeapPagesTests
     public void AnAddressOutsideTheReserveFindsNoHeap(ulong address) =>
         Assert.Null(HeapPages.Heap(HeapPages.Read(Listing.Split('\n')), address));
 
+    // Another reservation that the runtime leaves out of dumps, a thread's stack with its guard page, the heap, and a named pool
+    // of the C library; among them a line that the system might add in a later version.
+    private const string BesideAStack = """
+        7e0000000000-7e0001000000 ---p 00000000 00:00 0
+        VmFlags: mr mw me dd
+        7e0001000000-7e0001001000 ---p 00000000 00:00 0
+        VmFlags: mr mw me
+        7e0001001000-7e0001801000 rw-p 00000000 00:00 0
+        VmFlags: rd wr mr mw me ac
+        7e0001801000-7e0002000000 ---p 00000000 00:00 0
+        VmFlags: mr mw me dd
+        7e0002000000-7e0002400000 rw-p 00000000 00:00 0
+        Some new field 00-00 1 2 3
+        VmFlags: rd wr mr mw me ac
+        7e0002400000-7e0010000000 ---p 00000000 00:00 0
+        VmFlags: mr mw me dd hg
+        7e0010000000-7e0010100000 rw-p 00000000 00:00 0                          [anon: glibc: malloc arena]
+        VmFlags: rd wr mr mw me ac
+        7e0010100000-7e0011000000 ---p 00000000 00:00 0
+        VmFlags: mr mw me dd
+        """;
+
+    [Theory]
+    [InlineData(0x7e0002100000UL, 3, 5)]
+    [InlineData(0x7e0001900000UL, 3, 5)]
+    [InlineData(0x7e0001400000UL, -1, -1)]
+    [InlineData(0x7e0010080000UL, -1, -1)]
+    [InlineData(0x7e0000800000UL, 0, 0)]
+    public void TheHeapEndsAtAThreadsGuardPageAndAtANamedMapping(ulong address, int first, int last)
+    {
+        var mappings = HeapPages.Read(BesideAStack.Split('\n'));
+        Assert.Equal(8, mappings.Count);
+        Assert.Equal(first < 0 ? null : (first, last), HeapPages.Heap(mappings, address));
+        Assert.False(mappings[1].IsReserve);
+        Assert.True(mappings[5].IsAsked && !mappings[4].IsAsked);
+    }
+
     [Fact]
     public void OnLinuxTheHeapOfThisProcessIsAskedForWhereTheSystemLendsLargePages()
     {
