@@ -136,6 +136,21 @@ public static class PhysicsQuery
     /// </summary>
     public static void CatchUp() => Scene.CatchUp();
 
+    /// <summary>
+    /// Fills a buffer, as far as it has room, with the colliders whose bounds come within a distance of a place, and returns how
+    /// many there are, also beyond the room; so a cast from there no longer than the distance meets none but these. It is a
+    /// sift before such casts: it reads only the scene's tree, in which it brings nothing up to date, so that the queries after
+    /// it meet the colliders as they would have without it. It may list colliders that lie farther off, and it gives -1, listing
+    /// none, while colliders have moved since the last query, which alone could tell where they are now.
+    /// </summary>
+    public static int ListNear(
+        Vector3 center, float distance, Span<Collider> found, LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include)
+    {
+        if (!Accepts(center.IsFinite() && float.IsFinite(distance))) return -1;
+        var scene = Scene;
+        return scene.ListNear(new Probe(center, new Vector3(MathF.Max(distance, 0))), Filter(scene, mask, triggers), found);
+    }
+
     /// <summary>Whether any collider overlaps the sphere.</summary>
     public static bool CheckSphere(Vector3 center, float radius, LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Jitter2.Collision;
 using Jitter2.LinearMath;
 using Torvane.Engine.Mathematics;
 using Torvane.Engine.Physics;
@@ -423,10 +424,10 @@ public sealed class PhysicsQueryTests : TestWorld
         Assert.Equal(-1, count);
     }
 
-    /// <summary>Whatever an overlap of a point finds, a cast from there lists, however many there are.</summary>
     /// <summary>
-    /// Whatever the cast's direction, the list holds all that an overlap with the same layers and triggers finds, and no other:
-    /// some of the boxes lie on a layer of their own and some are triggers.
+    /// Whatever the cast's direction, the list holds all that an overlap with the same layers and triggers finds, and no other
+    /// that its rules leave out or whose bounds lie away from the start: some of the boxes lie on a layer of their own and some
+    /// are triggers.
     /// </summary>
     [Theory]
     [InlineData(false, TriggerRule.Include)]
@@ -448,6 +449,8 @@ public sealed class PhysicsQueryTests : TestWorld
         LayerMask? mask = masked ? ~LayerMask.Of(2) : null;
         Vector3[] directions = [Vector3.Right, Vector3.Left, Vector3.Up, Vector3.Down, Vector3.Forward, new(-0.3f, -0.6f, 0.74f)];
         var (found, among) = (new Collider[16], new Collider[8]);
+        // The scene's tree holds each collider's bounds grown by the collision library's margin.
+        var margin = DynamicTree.ExpandEps + 1e-3f;
 
         var points =
             from x in Enumerable.Range(0, 49)
@@ -467,6 +470,9 @@ public sealed class PhysicsQueryTests : TestWorld
                 Assert.All(among[..count], listed => Assert.True(
                     (mask is null || listed.Object.Layer != 2) && (triggers == TriggerRule.Include || !listed.IsTrigger),
                     $"At {point} towards {direction} a cast listed {listed} that its rules leave out."));
+                Assert.All(among[..count], listed => Assert.True(
+                    listed.Bounds.Expanded(margin).Contains(point),
+                    $"At {point} towards {direction} a cast listed {listed}, whose bounds {listed.Bounds} lie away from there."));
             }
         }
     }
@@ -474,6 +480,68 @@ public sealed class PhysicsQueryTests : TestWorld
     private static bool Cast(
         Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, Span<Collider> among, out int count) =>
         PhysicsQuery.SphereCast(origin, radius, direction, out hit, 100, null, TriggerRule.Include, among, out count);
+
+    /// <summary>
+    /// A list of what lies near a place holds whatever a cast from there no longer than the distance hits, by the cast's layers
+    /// and triggers; and while a collider has moved since the last query it lists nothing, for its tree is out of date.
+    /// </summary>
+    [Theory]
+    [InlineData(false, TriggerRule.Include)]
+    [InlineData(true, TriggerRule.Ignore)]
+    public void AListOfWhatLiesNearHoldsAllThatACastWithinTheDistanceHits(bool masked, TriggerRule triggers)
+    {
+        var random = new Random(7);
+        Terrain(8, (x, z) => x * 0.2f + MathF.Sin(z * 0.5f));
+        var blocks = new Blocks(asMeshes: true);
+        List<Collider> scattered = [];
+        for (var i = 0; i < 40; i++)
+        {
+            var place = new Vector3(random.NextSingle() * 30 - 15, random.NextSingle() * 6, random.NextSingle() * 30 - 15);
+            Collider collider = (i % 3) switch
+            {
+                0 => Put<SphereCollider>(place, sphere => sphere.Radius = 0.5f + random.NextSingle()),
+                1 => Put<BoxCollider>(place),
+                _ => blocks.Box(place, new Vector3(1, 2, 1), new Vector3(0, random.NextSingle() * 90, 0)),
+            };
+            if (i % 4 == 0) collider.Object.Layer = 2;
+            collider.IsTrigger = i % 5 == 1;
+            scattered.Add(collider);
+        }
+
+        LayerMask? mask = masked ? ~LayerMask.Of(2) : null;
+        var (found, hits) = (new Collider[64], 0);
+        PhysicsQuery.CatchUp();
+        for (var look = 0; look < 400; look++)
+        {
+            var from = new Vector3(random.NextSingle() * 30 - 15, random.NextSingle() * 6, random.NextSingle() * 30 - 15);
+            var distance = random.NextSingle() * 12;
+            var count = PhysicsQuery.ListNear(from, distance, found, mask, triggers);
+            Assert.InRange(count, 0, found.Length);
+            var near = found[..count].ToHashSet();
+            Assert.Equal(count, near.Count);
+            for (var ray = 0; ray < 8; ray++)
+            {
+                var direction = new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f);
+                if (!PhysicsQuery.Raycast(from, direction, out var hit, distance, mask, triggers)) continue;
+                Assert.Contains(hit.Collider, near);
+                hits++;
+            }
+        }
+
+        Assert.InRange(hits, 300, int.MaxValue);
+
+        // Moved, a collider's box in the tree is out of date until the next query brings it up to date.
+        var moved = scattered[1];
+        moved.Transform.Position += new Vector3(40, 0, 0);
+        Assert.Equal(-1, PhysicsQuery.ListNear(moved.Transform.Position, 1, found));
+        Assert.Equal(-1, PhysicsQuery.ListNear(moved.Transform.Position, 1, found));
+        PhysicsQuery.CatchUp();
+        Assert.Equal(1, PhysicsQuery.ListNear(moved.Transform.Position, 1, found));
+        Assert.Same(moved, found[0]);
+
+        // Without room it still tells how many there are.
+        Assert.Equal(1, PhysicsQuery.ListNear(moved.Transform.Position, 1, found.AsSpan(0, 0)));
+    }
 
     [Theory, InlineData(float.NaN), InlineData(float.PositiveInfinity)]
     public void ValuesThatAreNotFiniteAreRefused(float value)
@@ -488,6 +556,7 @@ public sealed class PhysicsQueryTests : TestWorld
             () => Assert.False(PhysicsQuery.SphereCast(default, 1, bad, out _)),
             () => Assert.False(PhysicsQuery.CheckRay(default, bad)),
             () => Assert.False(PhysicsQuery.CheckSphere(bad, 1)),
+            () => Assert.Equal(-1, PhysicsQuery.ListNear(bad, 1, new Collider[4])),
             () => box.ClosestPoint(bad),
             () => box.Size = bad,
             () => box.Transform.Position = bad,

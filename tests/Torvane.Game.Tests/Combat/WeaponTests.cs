@@ -4,6 +4,7 @@ using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Combat.Weapons;
 using Torvane.Game.Mecha.Health;
+using Torvane.Game.Mecha.Targets;
 
 namespace Torvane.Game.Tests.Combat;
 
@@ -175,6 +176,32 @@ public sealed class WeaponTests
         Assert.Equal(other.NetId, turret.AimTargetNetId);
         Assert.Equal(before, range.Dealt);
         if (!how.EndsWith("turret")) Assert.True(shots > 0, "The turret did not fire at the other.");
+    }
+
+    /// <summary>Of two enemies in sight at exactly one distance, the turret takes the one listed first, whichever side it is.</summary>
+    [Theory, InlineData(false), InlineData(true)]
+    public void OfTwoEnemiesAtOneDistanceATurretTakesTheFirstListed(bool rightFirst)
+    {
+        using var range = new FiringRange("auto-cannon", asHost: true, distance: 30);
+        var turret = (ShoulderAutomaticRaycastWeaponModule)range.Shooter.PlayerBuilder.GetModule(range.Slot)!;
+        range.Target.Transform.Position = new Vector3(0, 0, -400);
+        // The turret stands still, so that where it stands when it chooses is where the distances were measured from.
+        foreach (var animator in range.Shooter.FindAllInChildren<Animator>()) animator.Enabled = false;
+        range.Step();
+
+        // Mirrored about the turret, with the right one nudged by the last bits that rounding left apart.
+        var at = turret.Transform.Position;
+        var (left, right) = (at + new Vector3(-8, 0, 20), at + new Vector3(8, 0, 20));
+        for (var tries = 0; tries < 64 && at.DistanceSqr(right) != at.DistanceSqr(left); tries++)
+            right.X = at.DistanceSqr(right) < at.DistanceSqr(left) ? MathF.BitIncrement(right.X) : MathF.BitDecrement(right.X);
+        Assert.Equal(at.DistanceSqr(left), at.DistanceSqr(right));
+        Post[] posts = [new(9001, left, range), new(9002, right, range)];
+        foreach (var post in rightFirst ? posts.Reverse() : posts) AimTargetProvider.Instance.Register(Affiliation.Rovudavude, post);
+        var first = AimTargetProvider.Instance.GetEnemiesAimTargets(Affiliation.VareDoder).First(posts.Contains);
+
+        range.Step();
+        Assert.Equal(at, turret.Transform.Position);
+        Assert.Equal(first.NetId, turret.AimTargetNetId);
     }
 
     /// <summary>Fired beside an enemy, a seeker rocket turns onto him; while nothing can hurt him it still does, and deals 0.</summary>
@@ -374,5 +401,28 @@ public sealed class WeaponTests
             Assert.Equal(module is CoreMechaModuleData, module.Prefab.Peek<DAduzuModule>() is null));
         Assert.All(data.ModulesConfig.All.Concat(data.BodiesConfig.All), item =>
             Assert.NotNull(item.InstantiateModel().Find<MeshRenderer>()));
+    }
+
+    /// <summary>A post that a turret may take for its target, standing where it was put.</summary>
+    private sealed class Post : IAimTarget
+    {
+        private readonly SceneObject _post;
+
+        public Post(uint netId, Vector3 at, FiringRange range)
+        {
+            NetId = netId;
+            _post = range.Instantiate("{ components: { BoxCollider: { size: [1, 6, 1] } } }");
+            _post.Transform.Position = at;
+        }
+
+        public uint NetId { get; }
+
+        public Vector3 GetPosition() => _post.Transform.Position;
+
+        public bool IsTargetAvailable() => true;
+
+        public bool IsVisible() => true;
+
+        public Transform GetRoot() => _post.Transform.Root;
     }
 }

@@ -75,6 +75,22 @@ internal sealed class PhysicsScene : IDisposable
         return query;
     }
 
+    /// <summary>
+    /// Lists, as far as there is room, the admitted colliders whose boxes in the tree meet a still probe, and returns how many
+    /// there are, also beyond the room; none of their shapes is looked at, so more may be listed than the probe meets. The tree
+    /// is not brought up to date: where a collider has moved since it last was, the boxes may be out of date, and the answer is
+    /// -1 with nothing listed.
+    /// </summary>
+    public int ListNear(in Probe probe, in ColliderFilter filter, Span<Collider> found)
+    {
+        foreach (var proxy in _moved)
+        {
+            if (proxy.IsCurrent) return -1;
+        }
+
+        return _tree.Proxies.Count > 0 ? Gather(_tree.Nodes, _tree.Root, probe, filter, found) : 0;
+    }
+
     public int Overlap<TVolume>(in TVolume volume, Span<Collider> found, in ColliderFilter filter)
         where TVolume : struct, IConvex =>
         Ask(new OverlapQuery<TVolume>(volume, found), filter).Count;
@@ -150,6 +166,33 @@ internal sealed class PhysicsScene : IDisposable
             }
 
             if (!branches.TryNext(query.Reach, out index)) return;
+        }
+    }
+
+    [SkipLocalsInit]
+    private static int Gather(
+        ReadOnlySpan<DynamicTree.Node> nodes, int index, in Probe probe, in ColliderFilter filter, Span<Collider> found)
+    {
+        var branches = new Branches(stackalloc (int, float)[nodes[index].Height]);
+        var count = 0;
+        while (true)
+        {
+            ref readonly var node = ref nodes[index];
+            if (node.Proxy is ColliderProxy candidate)
+            {
+                if (filter.Admits(candidate))
+                {
+                    if (count < found.Length) found[count] = candidate.Collider;
+                    count++;
+                }
+            }
+            else
+            {
+                var (left, right) = (Entry(probe, nodes[node.Left].ExpandedBox), Entry(probe, nodes[node.Right].ExpandedBox));
+                if (branches.TryEnter(node.Left, left, node.Right, right, 0, out index)) continue;
+            }
+
+            if (!branches.TryNext(0, out index)) return count;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Torvane.Game.Combat.Modules;
 using Torvane.Game.Combat.Shooting;
 using Torvane.Game.Mecha.Players;
@@ -78,9 +79,14 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
 
     private void ChooseTarget(ref ShotRay.Start start, IAimTarget? passed)
     {
+        // A look can find only an enemy that has a collider within range. Those that have none are passed over before their aim
+        // point is worked out, which poses each part of the mecha anew after it has moved.
+        var near = new InlineArray16<Transform>();
+        var reachable = Reachable(near);
         var (nearest, least) = (0u, float.PositiveInfinity);
         foreach (var enemy in AimTargetProvider.Instance.GetEnemiesAimTargets(_networkPlayer.TeamAffiliation))
         {
+            if (reachable >= 0 && !IsAmong(enemy.GetRoot(), ((ReadOnlySpan<Transform>)near)[..reachable])) continue;
             var position = enemy.GetPosition();
             var distance = Transform.Position.DistanceSqr(position);
             if (distance < least && enemy != passed && IsInRange(enemy, position, ref start)) (nearest, least) = (enemy.NetId, distance);
@@ -89,6 +95,35 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
         if (nearest == _aimTargetNetId) return;
         _aimTargetNetId = nearest;
         AimTargetChanged?.Invoke(this, nearest);
+    }
+
+    /// <summary>
+    /// Puts in the buffer the roots of all that a look within range could hit, and gives their number; -1 where the scene cannot
+    /// tell them without a query, or they do not fit.
+    /// </summary>
+    /// <remarks>
+    /// A sift that skips every look must also leave the scene as the looks would have: it tells only while nothing has moved
+    /// since the last query, when a look would bring nothing up to date either. The margin covers the rounding of a hit's
+    /// distance, and of a second cast behind the mecha's own capsule.
+    /// </remarks>
+    private int Reachable(Span<Transform> roots)
+    {
+        var colliders = new InlineArray16<Collider>();
+        var reach = WeaponParameters.DamageWithDistance.FullDamageDistance * 1.01f + 0.1f;
+        var count = PhysicsQuery.ListNear(Transform.Position, reach, colliders, WeaponModel.TargetLayers);
+        if (count < 0 || count > roots.Length) return -1;
+        for (var i = 0; i < count; i++) roots[i] = ((Span<Collider>)colliders)[i].Transform.Root;
+        return count;
+    }
+
+    private static bool IsAmong(Transform root, ReadOnlySpan<Transform> roots)
+    {
+        foreach (var each in roots)
+        {
+            if (each == root) return true;
+        }
+
+        return false;
     }
 
     private bool IsInRange(IAimTarget target, Vector3 position, ref ShotRay.Start start)
