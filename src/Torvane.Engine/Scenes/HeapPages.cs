@@ -17,7 +17,7 @@ public static partial class HeapPages
 {
     private const int HugePages = 14;
     private const int Collapse = 25;
-    private const string Setting = "/sys/kernel/mm/transparent_hugepage/enabled";
+    private const string Settings = "/sys/kernel/mm/transparent_hugepage";
 
     /// <summary>
     /// Every part of the heap may be mapped in large pages from now on, as it is first touched or as the system's collector of
@@ -31,7 +31,7 @@ public static partial class HeapPages
         try
         {
             // Where the machine's owner has turned them off, none are asked for, not even the remapping, which would be had.
-            if (!File.Exists(Setting) || File.ReadAllText(Setting).Contains("[never]", StringComparison.Ordinal)) return 0;
+            if (!AreLent()) return 0;
             mappings = Read(File.ReadLines("/proc/self/smaps"));
         }
         catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
@@ -62,6 +62,18 @@ public static partial class HeapPages
         }
 
         return LargeBytes();
+    }
+
+    /// <summary>
+    /// Whether the system lends pages of 2 MB on request: not where its settings are missing, nor where they are turned off
+    /// for every size or for that size alone.
+    /// </summary>
+    internal static bool AreLent()
+    {
+        var sized = Path.Combine(Settings, "hugepages-2048kB", "enabled");
+        return File.Exists(Path.Combine(Settings, "enabled"))
+            && !File.ReadAllText(Path.Combine(Settings, "enabled")).Contains("[never]", StringComparison.Ordinal)
+            && !(File.Exists(sized) && File.ReadAllText(sized).Contains("[never]", StringComparison.Ordinal));
     }
 
     private static long LargeBytes()
@@ -106,8 +118,9 @@ public static partial class HeapPages
         {
             if (line.StartsWith("VmFlags:", StringComparison.Ordinal))
             {
-                if (mappings.Count > 0 && line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Contains("dd"))
-                    mappings[^1] = mappings[^1] with { IsReserve = true };
+                var flags = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (mappings.Count > 0)
+                    mappings[^1] = mappings[^1] with { IsReserve = flags.Contains("dd"), IsAsked = flags.Contains("hg") };
                 continue;
             }
 
@@ -128,5 +141,7 @@ public static partial class HeapPages
     [LibraryImport("libc", SetLastError = true)]
     private static partial int madvise(nint address, nuint length, int advice);
 
-    internal readonly record struct Mapping(ulong Start, ulong End, bool IsAnonymous, bool IsCommitted, bool IsReserve);
+    /// <param name="IsAsked">Whether large pages have been asked for it.</param>
+    internal readonly record struct Mapping(
+        ulong Start, ulong End, bool IsAnonymous, bool IsCommitted, bool IsReserve, bool IsAsked = false);
 }

@@ -46,24 +46,36 @@ public sealed class HeapPagesTests
         Assert.Null(HeapPages.Heap(HeapPages.Read(Listing.Split('\n')), address));
 
     [Fact]
-    public void OnLinuxTheHeapOfThisProcessIsFoundAndAskedFor()
+    public void OnLinuxTheHeapOfThisProcessIsAskedForWhereTheSystemLendsLargePages()
     {
-        Assert.SkipUnless(
-            Directory.Exists("/sys/kernel/mm/transparent_hugepage"), "The system lends no large pages on request.");
-        var mappings = HeapPages.Read(File.ReadLines("/proc/self/smaps"));
-        var handle = System.Runtime.InteropServices.GCHandle.Alloc(new byte[1], System.Runtime.InteropServices.GCHandleType.Pinned);
+        Assert.SkipUnless(OperatingSystem.IsLinux() && Environment.Is64BitProcess, "Only a 64-bit Linux process asks.");
+        var probe = new byte[1];
+        var handle = System.Runtime.InteropServices.GCHandle.Alloc(probe, System.Runtime.InteropServices.GCHandleType.Pinned);
         try
         {
-            var heap = HeapPages.Heap(mappings, (ulong)handle.AddrOfPinnedObject());
+            var address = (ulong)handle.AddrOfPinnedObject();
+            var before = HeapPages.Read(File.ReadLines("/proc/self/smaps"));
+            var heap = HeapPages.Heap(before, address);
             Assert.NotNull(heap);
-            Assert.All(mappings[heap.Value.First..(heap.Value.Last + 1)], mapping => Assert.True(mapping.IsAnonymous));
+            Assert.All(before[heap.Value.First..(heap.Value.Last + 1)], mapping => Assert.True(mapping.IsAnonymous));
+            var (start, end) = (before[heap.Value.First].Start, before[heap.Value.Last].End);
+
+            var large = HeapPages.Ask(collapseNow: true);
+            var within = HeapPages.Read(File.ReadLines("/proc/self/smaps")).Where(m => m.Start < end && start < m.End).ToList();
+            Assert.Contains(within, mapping => mapping.Start <= address && address < mapping.End);
+            if (HeapPages.AreLent())
+            {
+                Assert.All(within, mapping => Assert.True(mapping.IsAsked, $"{mapping.Start:x}-{mapping.End:x} is not asked for"));
+            }
+            else
+            {
+                Assert.Equal(0, large);
+                Assert.All(within, mapping => Assert.False(mapping.IsAsked, $"{mapping.Start:x}-{mapping.End:x} is asked for"));
+            }
         }
         finally
         {
             handle.Free();
         }
-
-        HeapPages.Ask(collapseNow: true);
-        Assert.Contains(File.ReadLines("/proc/self/smaps"), line => line.StartsWith("VmFlags:") && line.Contains(" hg"));
     }
 }
