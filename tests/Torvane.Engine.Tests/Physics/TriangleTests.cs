@@ -23,13 +23,27 @@ public sealed class TriangleTests : TestWorld
         Assert.Equal(ExactGap.Between(sliver, ball), sliver.GapTo(ball).Distance, 1e-4);
     }
 
+    // A needle 48.6 m long and 46 µm across, whose sharpest corner is A, and a ball clear of that tip by 1.035 m. Worked out in
+    // floats, the test of whether a point lies over the face reaches a metre past the tip: the ball would seem 0.61 m from the
+    // face, and a ray from it down the normal would strike a triangle that is not there.
+    [Fact]
+    public void ANeedlesFaceEndsAtItsTip()
+    {
+        var needle = new Triangle(
+            new(-28.216423f, 0, 13.806175f), new(-63.631195f, -33.084007f, 17.618647f), new(-63.631226f, -33.083973f, 17.618654f));
+        var ball = Capsule.Sphere(new(-27.633791f, 0.78888774f, 12.66038f), 0.4730553f);
+
+        Assert.Equal(ExactGap.Between(needle, ball), needle.GapTo(ball).Distance, 1e-4);
+        Assert.False(needle.Raycast(ball.A, -needle.Normal, out var distance, out _), $"A ray strikes it {distance} m on.");
+    }
+
     // A gap that comes out too small stops a capsule short of nothing, and one too large lets it through. Away from a map's
     // middle the last bits of a coordinate stand for more, and a normal as rounded leans a little, which tells more the larger
     // the triangle; how thin it is must not count.
     [Fact]
     public void AGapToACapsuleClearOfATriangleIsTheirDistanceButForRounding()
     {
-        for (var i = 0; i < 4000; i++)
+        for (var i = 0; i < 12000; i++)
         {
             var triangle = RandomTriangle(i);
             var capsule = RandomCapsule(i, triangle);
@@ -59,8 +73,8 @@ public sealed class TriangleTests : TestWorld
     }
 
     /// <summary>
-    /// Upright like a mecha's, or at any tilt, or a ball; anywhere near the triangle, or resting on the plane that the cross
-    /// product of its sides gives in floats, which is where a sliver's rounding shows.
+    /// Upright like a mecha's, or at any tilt, or a ball; anywhere near the triangle or just beyond its sharpest corner, or resting
+    /// on the plane that the cross product of its sides gives in floats, which is where a sliver's rounding shows.
     /// </summary>
     internal static Capsule RandomCapsule(int i, in Triangle triangle)
     {
@@ -71,12 +85,26 @@ public sealed class TriangleTests : TestWorld
             1 or 2 => Rng.OnUnitSphere * Rng.Range(0f, 6),
             _ => Vector3.Up * (6.4f - 2 * radius),
         };
-        var over = Vector3.Lerp(Vector3.Lerp(triangle.A, triangle.B, Rng.Range(-0.3f, 1.3f)), triangle.C, Rng.Range(-0.3f, 1.3f));
+        var isBeyondTip = i % 3 == 0 && i % 4 >= 2;
+        var over = isBeyondTip ? BeyondTip(triangle)
+            : Vector3.Lerp(Vector3.Lerp(triangle.A, triangle.B, Rng.Range(-0.3f, 1.3f)), triangle.C, Rng.Range(-0.3f, 1.3f));
         var leaning = Vector3.Normalize(Vector3.Cross(triangle.B - triangle.A, triangle.C - triangle.A));
-        var end = i % 2 == 0
+        var end = isBeyondTip ? over + triangle.Normal * (radius + Rng.Range(0f, 0.05f))
+            : i % 2 == 0
             ? over - leaning * Vector3.Dot(over - triangle.A, leaning) + leaning * (radius + Rng.Range(0f, 0.05f))
             : over + Rng.OnUnitSphere * Rng.Range(0f, 6);
         return new Capsule(end, end + axis, radius);
+    }
+
+    // Up to a tenth of the triangle's length past its sharpest corner, the one across from its shortest side, along the side that
+    // leaves the corner going round from A to B to C: beyond a needle's tip, where a test in floats of whether a point lies
+    // over the face reaches on.
+    private static Vector3 BeyondTip(in Triangle triangle)
+    {
+        var (a, b, c) = (triangle.A, triangle.B, triangle.C);
+        float acrossA = Vector3.Distance(b, c), acrossB = Vector3.Distance(c, a), acrossC = Vector3.Distance(a, b);
+        var (tip, next) = acrossA <= acrossB && acrossA <= acrossC ? (a, b) : acrossB <= acrossC ? (b, c) : (c, a);
+        return tip + (tip - next) * Rng.Range(0f, 0.05f);
     }
 
     private static float Farthest(in Triangle triangle, in Capsule capsule)

@@ -27,14 +27,7 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
     public bool HasArea => Area.LengthSquared() > 1e-14f;
 
     // Twice the area, along the normal; a sliver's worked out in double precision, in which its sides are exact.
-    private Vector3 Area
-    {
-        get
-        {
-            Vector3 side = B - A, other = C - A, area = Vector3.Cross(side, other);
-            return !(area.LengthSquared() < Slender * side.LengthSquared() * other.LengthSquared()) ? area : SliversArea();
-        }
-    }
+    private Vector3 Area => AreaOf(out _);
 
     /// <summary>The triangle under a transformation; a mirroring one must not turn it inside out.</summary>
     public Triangle Transformed(in Matrix4x4 matrix, bool mirrored) => new(
@@ -42,16 +35,16 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
 
     public bool Raycast(Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
     {
-        var area = Area;
+        var area = AreaOf(out var isSliver);
         normal = Vector3.Normalize(area);
         var approach = -Vector3.Dot(direction, normal);
         distance = Vector3.Dot(origin - A, normal) / approach;
-        return approach > 0 && distance >= 0 && Covers(origin + direction * distance, area);
+        return approach > 0 && distance >= 0 && Covers(origin + direction * distance, area, isSliver);
     }
 
     public Gap GapTo(in Capsule capsule)
     {
-        var area = Area;
+        var area = AreaOf(out var isSliver);
         var normal = Vector3.Normalize(area);
         float heightA = Vector3.Dot(capsule.A - A, normal), heightB = Vector3.Dot(capsule.B - A, normal);
         var pierces = heightA * heightB < 0;
@@ -60,7 +53,7 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
         var height = Vector3.Dot(nearest - A, normal);
         var onPlane = nearest - normal * height;
 
-        if (!Covers(onPlane, area))
+        if (!Covers(onPlane, area, isSliver))
             return GapToEdges(capsule, normal);
         return pierces || height > -Gap.Touching
             ? new Gap(MathF.Min(heightA, heightB) - capsule.Radius, onPlane, normal)
@@ -94,20 +87,32 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
 
     public void GetCenter(out JVector point) => point = (A + B + C) / 3;
 
-    private Vector3 SliversArea()
+    private Vector3 AreaOf(out bool isSliver)
     {
-        double sideX = (double)B.X - A.X, sideY = (double)B.Y - A.Y, sideZ = (double)B.Z - A.Z;
-        double otherX = (double)C.X - A.X, otherY = (double)C.Y - A.Y, otherZ = (double)C.Z - A.Z;
-        return new Vector3(
-            (float)(sideY * otherZ - sideZ * otherY), (float)(sideZ * otherX - sideX * otherZ), (float)(sideX * otherY - sideY * otherX));
+        Vector3 side = B - A, other = C - A, area = Vector3.Cross(side, other);
+        isSliver = area.LengthSquared() < Slender * side.LengthSquared() * other.LengthSquared();
+        return isSliver ? (Vector3)Wide.Cross(new Wide(B) - new Wide(A), new Wide(C) - new Wide(A)) : area;
     }
 
-    private bool Covers(Vector3 point, Vector3 area)
+    private bool Covers(Vector3 point, Vector3 area, bool isSliver)
     {
+        if (isSliver) return SliverCovers(point);
         var limit = -Seam * area.LengthSquared();
         return Vector3.Dot(Vector3.Cross(B - A, point - A), area) >= limit
             && Vector3.Dot(Vector3.Cross(C - B, point - B), area) >= limit
             && Vector3.Dot(Vector3.Cross(A - C, point - C), area) >= limit;
+    }
+
+    // Near a sliver's sharp corner the float products of its long sides with a point's way from their far corners are rounded by
+    // more than the point's distance from their lines times their length, and the face would reach past the tip by the
+    // triangle's length over the corner's angle in roundings: metres for the thinnest. In double precision the ways are exact.
+    private bool SliverCovers(Vector3 point)
+    {
+        Wide a = new(A), b = new(B), c = new(C), at = new(point);
+        var area = Wide.Cross(b - a, c - a);
+        var limit = -Seam * Wide.Dot(area, area);
+        return Wide.Dot(Wide.Cross(b - a, at - a), area) >= limit && Wide.Dot(Wide.Cross(c - b, at - b), area) >= limit
+            && Wide.Dot(Wide.Cross(a - c, at - c), area) >= limit;
     }
 
     // An end of the capsule's axis that hangs over the face can be nearer than any edge only if it is the lower
@@ -118,6 +123,19 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
             Segments.ClosestPoints(A, B, capsule.A, capsule.B),
             Nearer(Segments.ClosestPoints(B, C, capsule.A, capsule.B), Segments.ClosestPoints(C, A, capsule.A, capsule.B)));
         return Gap.TryBetween(best.OnEdge, best.OnAxis, capsule.Radius, out var gap) ? gap : gap with { Normal = normal };
+    }
+
+    private readonly record struct Wide(double X, double Y, double Z)
+    {
+        public Wide(Vector3 point) : this(point.X, point.Y, point.Z) { }
+
+        public static Wide operator -(Wide a, Wide b) => new(a.X - b.X, a.Y - b.Y, a.Z - b.Z);
+
+        public static explicit operator Vector3(Wide a) => new((float)a.X, (float)a.Y, (float)a.Z);
+
+        public static double Dot(Wide a, Wide b) => a.X * b.X + a.Y * b.Y + a.Z * b.Z;
+
+        public static Wide Cross(Wide a, Wide b) => new(a.Y * b.Z - a.Z * b.Y, a.Z * b.X - a.X * b.Z, a.X * b.Y - a.Y * b.X);
     }
 
     private static (Vector3 OnEdge, Vector3 OnAxis) Nearer((Vector3, Vector3) first, (Vector3, Vector3) second) =>
