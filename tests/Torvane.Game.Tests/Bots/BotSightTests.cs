@@ -1,0 +1,77 @@
+using Torvane.Game.Bots.Brain;
+
+namespace Torvane.Game.Tests.Bots;
+
+/// <summary>A bot's looks along the z axis at an enemy 2 m wide whose near face stands 9 m away, with boxes put in the way.</summary>
+public sealed class BotSightTests : TestWorld
+{
+    private static readonly Vector3 Chest = new(0, 1, 10);
+
+    private readonly Transform _bot;
+    private readonly SceneObject _enemy;
+
+    public BotSightTests()
+    {
+        _bot = new SceneObject("Bot").Transform;
+        _bot.Position = new(0, 1, 0);
+        _enemy = Instantiate("""
+            components: { BoxCollider: { size: [2, 2, 2], center: [0, 1, 10] } }
+            children: { Legs: {} }
+            """);
+        Step();
+    }
+
+    private SceneObject Box(Vector3 center, Vector3 size) =>
+        Instantiate($"components: {{ BoxCollider: {{ size: [{size.X}, {size.Y}, {size.Z}], center: [{center.X}, {center.Y}, {center.Z}] }} }}");
+
+    private bool Sees(float length, Vector3? point = null) => BotSight.Sees(_bot, _enemy.Transform, point ?? Chest, length);
+
+    private SightLine Look(float length) => BotSight.Look(_bot, _enemy.Transform, Chest, length);
+
+    // Met at one distance, to the bit, by the enemy and by a box flush with her face, the ray's answer is the full cast's.
+    [Fact]
+    public void AnExactTieIsSettledAsTheFullCastSettlesIt()
+    {
+        Box(new(0, 1, 9.5f), new(2, 2, 1));
+        Step();
+        var cast = Look(20);
+        Step();
+        Assert.Equal((cast == SightLine.Target, cast), (Sees(20), Look(20)));
+    }
+
+    // Her legs' collider, a part under her root, is all that a ray toward a point beside her body can meet; it is found again
+    // once it has come, and no longer met once it has gone, while one that comes in its place is.
+    [Fact]
+    public void AColliderOfAPartUnderTheEnemyIsHerOwnFromTheFrameAfterItCame()
+    {
+        var beside = new Vector3(4, 1, 10);
+        var legs = _enemy.Transform.FindChild("Legs")!.Object;
+        Assert.False(Sees(30, beside));
+        var collider = legs.Add<BoxCollider>(box => (box.Size, box.Center) = (new(2, 2, 2), beside));
+        Step();
+        Assert.Equal((true, SightLine.Target), (Sees(30, beside), BotSight.Look(_bot, _enemy.Transform, beside, 30)));
+        Step();
+        collider.Enabled = false;
+        Step();
+        Assert.False(Sees(30, beside));
+        legs.Add<BoxCollider>(box => (box.Size, box.Center) = (new(2, 2, 2), beside * 1.2f));
+        Step();
+        Assert.True(Sees(30, beside));
+    }
+
+    // What one look of a frame stored answers a later one only where it gives that look's own answer: a ray that ended short
+    // of her is cast again for a longer reach, and a box found somewhere before her is no measure of the nearest.
+    [Fact]
+    public void ALaterLookOfTheFrameTakesOnlyTheExactAnswerFromAnEarlierOne()
+    {
+        Assert.Equal((false, true, SightLine.Target), (Sees(8.995f), Sees(20), Look(20)));
+
+        Step();
+        Box(new(0, 1, 3), new(2, 2, 1));
+        Box(new(0, 1, 6), new(2, 2, 1));
+        Step();
+        Assert.False(Sees(20));
+        Assert.Equal((SightLine.Clear, SightLine.Blocked, SightLine.Blocked), (Look(2), Look(4), Look(20)));
+        Assert.False(Sees(20));
+    }
+}
