@@ -34,11 +34,11 @@ internal static class ServerCommand
     }
 
     /// <summary>
-    /// Unless the variable says 0. Paced as a server's, a frame of twelve bots took some 2 % less of the processor, and of
-    /// twenty-four 8 % less, with the heap in large pages, and a server's memory stayed as it was: the collector's regions that
-    /// are committed whole are most of the heap, and what they hold is already in memory.
+    /// Unless the variable says 0, false, off or no. Paced as a server's, a frame of twelve bots took some 2 % less of the
+    /// processor, and of twenty-four 8 % less, with the heap in large pages, and a server's memory stayed as it was: the
+    /// collector's regions that are committed whole are most of the heap, and what they hold is already in memory.
     /// </summary>
-    private static bool IsOnLargePages => Environment.GetEnvironmentVariable("TORVANE_HUGE_PAGES") is not "0";
+    private static bool IsOnLargePages => HeapPages.AreWanted(Environment.GetEnvironmentVariable("TORVANE_HUGE_PAGES"));
 
     public static Command Create()
     {
@@ -92,11 +92,14 @@ internal static class ServerCommand
         content.Files.Forget();
         content.Types.ForgetMembers();
         collect();
-        var large = IsOnLargePages ? HeapPages.Ask(collapseNow: true) : 0;
+        if (IsOnLargePages)
+        {
+            HeapPages.CollapseBeside(large =>
+                StartTrace.Mark(FormattableString.Invariant($"{step}: {large / 1048576.0:0} MB in large pages")));
+        }
         paused = GC.GetTotalPauseDuration() - paused;
         var (heap, held) = (GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0, GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0);
-        StartTrace.Mark(FormattableString.Invariant(
-            $"{step} to {heap:0.0} MB, {held:0.0} MB held, in {paused.TotalMilliseconds:0} ms, {large / 1048576.0:0} MB in large pages"));
+        StartTrace.Mark(FormattableString.Invariant($"{step} to {heap:0.0} MB, {held:0.0} MB held, in {paused.TotalMilliseconds:0} ms"));
     }
 
     /// <summary>

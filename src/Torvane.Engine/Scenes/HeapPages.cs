@@ -18,6 +18,41 @@ public static partial class HeapPages
     private const int HugePages = 14;
     private const int Collapse = 25;
     private const string Settings = "/sys/kernel/mm/transparent_hugepage";
+    private static readonly Lock Gate = new();
+
+    /// <summary>Whether a setting of the operator's leaves them wanted: any but 0, false, off or no, in any case.</summary>
+    public static bool AreWanted(string? setting) =>
+        setting?.Trim().ToLowerInvariant() is not ("0" or "false" or "off" or "no");
+
+    /// <summary>
+    /// As <see cref="Ask"/> with the remapping, on a thread of its own that the caller does not wait for: reading the list of
+    /// mappings and remapping some tens of megabytes take tens of milliseconds, too long for a frame. <paramref name="done"/> is
+    /// given the bytes in large pages, on that thread. The process does not wait for the thread at its end, and one remapping
+    /// waits for the one before it.
+    /// </summary>
+    public static void CollapseBeside(Action<long> done)
+    {
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                long large;
+                lock (Gate) large = Ask(collapseNow: true);
+                done(large);
+            }
+            catch (Exception unexpected)
+            {
+                // Nothing on this thread may end the process: the heap is then left in the pages it had.
+                Log.Warning($"The heap was not remapped in large pages: {unexpected}");
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Heap's large pages",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        thread.Start();
+    }
 
     /// <summary>
     /// Every part of the heap may be mapped in large pages from now on, as it is first touched or as the system's collector of

@@ -1,3 +1,4 @@
+using Torvane.Engine.Diagnostics;
 using Torvane.Engine.Scenes;
 
 namespace Torvane.Engine.Tests.Scenes;
@@ -113,6 +114,56 @@ public sealed class HeapPagesTests
         finally
         {
             handle.Free();
+        }
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("", true)]
+    [InlineData("1", true)]
+    [InlineData("on", true)]
+    [InlineData("nope", true)]
+    [InlineData("0", false)]
+    [InlineData("false", false)]
+    [InlineData("OFF", false)]
+    [InlineData(" No ", false)]
+    [InlineData("False", false)]
+    public void TheOperatorTurnsThemOffWithAnyOfTheUsualWords(string? setting, bool areWanted) =>
+        Assert.Equal(areWanted, HeapPages.AreWanted(setting));
+
+    [Fact]
+    public async Task TheRemappingRunsOnAThreadOfItsOwnWhereNothingItThrowsEndsTheProcess()
+    {
+        var caller = Environment.CurrentManagedThreadId;
+        var reported = new TaskCompletionSource<(int Thread, bool IsBackground, long Large)>();
+        HeapPages.CollapseBeside(large => reported.TrySetResult(
+            (Environment.CurrentManagedThreadId, Thread.CurrentThread.IsBackground, large)));
+        var (thread, isBackground, bytes) = await reported.Task.WaitAsync(TimeSpan.FromMinutes(1), TestContext.Current.CancellationToken);
+        Assert.NotEqual(caller, thread);
+        Assert.True(isBackground);
+        Assert.True(bytes >= 0);
+
+        var sink = new Warnings("a fault of its own");
+        Log.AddSink(sink);
+        try
+        {
+            HeapPages.CollapseBeside(_ => throw new InvalidOperationException("a fault of its own"));
+            var warning = await sink.Found.Task.WaitAsync(TimeSpan.FromMinutes(1), TestContext.Current.CancellationToken);
+            Assert.Equal(LogLevel.Warning, warning.Level);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
+    private sealed class Warnings(string text) : ILogSink
+    {
+        public TaskCompletionSource<LogEntry> Found { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public void Write(LogEntry entry)
+        {
+            if (entry.Message.Contains(text, StringComparison.Ordinal)) Found.TrySetResult(entry);
         }
     }
 }
