@@ -5,8 +5,6 @@ namespace Torvane.Game.Tests.Bots;
 /// <summary>A bot's looks along the z axis at an enemy 2 m wide whose near face stands 9 m away, with boxes put in the way.</summary>
 public sealed class BotSightTests : TestWorld
 {
-    private static readonly Vector3 Chest = new(0, 1, 10);
-
     private readonly Transform _bot;
     private readonly SceneObject _enemy;
 
@@ -21,8 +19,10 @@ public sealed class BotSightTests : TestWorld
         Step();
     }
 
-    private SceneObject Box(Vector3 center, Vector3 size) =>
-        Instantiate($"components: {{ BoxCollider: {{ size: [{size.X}, {size.Y}, {size.Z}], center: [{center.X}, {center.Y}, {center.Z}] }} }}");
+    private static void Box(Vector3 center, Vector3 size) =>
+        new SceneObject("Box").Add<BoxCollider>(box => (box.Size, box.Center) = (size, center));
+
+    private static Vector3 Chest => new(0, 1, 10);
 
     private bool Sees(float length, Vector3? point = null) => BotSight.Sees(_bot, _enemy.Transform, point ?? Chest, length);
 
