@@ -164,6 +164,26 @@ public sealed class PhysicsQueryTests : TestWorld
         Assert.False(PhysicsQuery.CheckRay(origin, direction, out _, 100, target.Transform, triggers: TriggerRule.Ignore));
     }
 
+    // A ray that passes over a transform passes over what lies deep under it too, and meets what else stands exactly at its end.
+    [Fact]
+    public void ARayPastATransformLeavesOutItsGrandchildrenAndMeetsWhatLiesAtItsLimit()
+    {
+        var root = new SceneObject("Root");
+        var grandchild = new SceneObject("Grandchild", new SceneObject("Child", root.Transform).Transform);
+        grandchild.Transform.Position = new(0, 0, 10);
+        grandchild.Add<BoxCollider>();
+        var beyond = Put<BoxCollider>(new(0, 0, 20));
+        var (origin, direction) = (new Vector3(0.1f, 0.2f, 0), Vector3.Forward);
+
+        Assert.True(PhysicsQuery.CheckRay(origin, direction, out var hit, 100, root.Transform));
+        Assert.Same(beyond, hit.Collider);
+        Assert.True(PhysicsQuery.CheckRay(origin, direction, out var atLimit, hit.Distance, root.Transform));
+        Assert.Equal((beyond, hit.Distance), (atLimit.Collider, atLimit.Distance));
+        Assert.False(PhysicsQuery.CheckRay(origin, direction, out _, MathF.BitDecrement(hit.Distance), root.Transform));
+        Assert.False(PhysicsQuery.CheckRay(origin, direction, out _, 15, root.Transform));
+        Assert.True(PhysicsQuery.CheckRay(origin, direction, out hit, 15, beyond.Transform));
+    }
+
     [Theory, InlineData(false), InlineData(true)]
     public void APlaceUnderTheGroundIsEnclosedThoughAStoneBuriedThereFacesIt(bool asMeshes)
     {
