@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 using LiteNetLib;
 
 namespace Torvane.Engine.Networking.Tests;
@@ -10,6 +11,9 @@ namespace Torvane.Engine.Networking.Tests;
 /// </summary>
 public sealed class DatagramBatchesTests
 {
+    // Linux's own numbers for the socket option by which a datagram socket hears of the errors that its sends met on the way.
+    private const int IPLevel = 0, ReceiveErrors = 11;
+
     [Fact]
     public void OnLinuxBatchesAreTakenAndFindTheirSendersAmongThePeers()
     {
@@ -131,11 +135,111 @@ public sealed class DatagramBatchesTests
         Assert.Equal([1, 3, 5, 6], received.Select(datagram => (int)datagram[^1]));
     }
 
+    /// <summary>
+    /// What is gathered for several peers leaves only at the send, all of it by batches, and each peer hears its own in the order
+    /// sent to it, once.
+    /// </summary>
+    [Fact]
+    public void DatagramsGatheredForSeveralPeersWaitForTheSendAndEachReachesItsOwn()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Datagrams are gathered only on Linux.");
+        using Socket first = Listener(), second = Listener(), third = Listener();
+        Socket[] peers = [first, second, third];
+        // Fewer than a batch holds, to the peers in an uneven order.
+        int[] order = [0, 1, 1, 2, 0, 2, 2, 1, 0, 0, 1, 2];
+        (byte[] Message, IPEndPoint To)[] messages =
+            [.. order.Select((peer, i) => (new[] { (byte)i }, (IPEndPoint)peers[peer].LocalEndPoint!))];
+
+        var batched = Gathered(messages, beforeSend: () => Assert.All(peers, peer => Assert.Equal(0, peer.Available)));
+
+        Assert.Equal(messages.Length, batched);
+        foreach (var peer in peers)
+        {
+            var expected = messages.Where(each => each.To.Equals(peer.LocalEndPoint)).Select(each => each.Message[^1]).ToArray();
+            Assert.Equal(expected, Receive(peer, expected.Length).Select(datagram => datagram[^1]));
+            Assert.Equal(0, peer.Available);
+        }
+    }
+
+    /// <summary>
+    /// Where the system takes only the first part of a batch, the rest goes after it, in order, and none twice. A socket that is
+    /// told of errors fails the send that follows one to a closed port, and takes the same datagram at the next try, so the batch
+    /// is taken in parts. The last send to the closed port comes before any that the library might send itself, which would lose
+    /// the datagram after it.
+    /// </summary>
+    [Fact]
+    public void ABatchThatTheSystemTakesInPartsSendsTheRestInOrderOnce()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Datagrams are gathered only on Linux.");
+        using var heard = Listener();
+        IPEndPoint target = (IPEndPoint)heard.LocalEndPoint!, closed;
+        using (var gone = Listener()) closed = (IPEndPoint)gone.LocalEndPoint!;
+
+        // One batch, with sends to the closed port at its start and two together in its middle.
+        int[] toClosed = [0, 5, 6];
+        (byte[] Message, IPEndPoint To)[] messages =
+            [.. Enumerable.Range(0, 12).Select(i => (new[] { (byte)i }, toClosed.Contains(i) ? closed : target))];
+        Gathered(messages, prepare: manager => DatagramBatches.SocketOf(manager)!.SetRawSocketOption(
+            IPLevel, ReceiveErrors, BitConverter.GetBytes(1)));
+
+        var expected = messages.Where(each => each.To == target).Select(each => each.Message[^1]).ToArray();
+        Assert.Equal(expected, Receive(heard, expected.Length).Select(datagram => datagram[^1]));
+        Assert.Equal(0, heard.Available);
+    }
+
+    /// <summary>A paced endpoint's flush sends what its links sent to several peers by batches, and each peer hears its own.</summary>
+    [Fact]
+    public void AFlushSendsWhatItsLinksSentByBatches()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Datagrams are gathered only on Linux.");
+        var server = new Heard();
+        using var endpoint = new UdpTransport { IsPaced = true }.Listen(0, server);
+        var sends = SendsOf((UdpEndpoint)endpoint);
+        Assert.NotNull(sends);
+        var clients = Enumerable.Range(0, 3).Select(_ => new Client()).ToArray();
+        try
+        {
+            var peers = clients.Select((client, i) => client.Connect(endpoint.Port, (byte)i)).ToArray();
+            Sockets.PollUntil(
+                endpoint, () => server.Links.Count == 3 && peers.All(peer => peer.ConnectionState == ConnectionState.Connected));
+
+            var before = sends.Batched;
+            foreach (var (link, ticket) in server.Links)
+            {
+                for (var i = 0; i < 2; i++) link.Send([ticket[0], (byte)i], Channel.Unreliable);
+            }
+
+            // The library merges a peer's small packets into one datagram: at least one for each peer.
+            endpoint.Flush();
+            Assert.InRange(sends.Batched - before, clients.Length, long.MaxValue);
+            for (var i = 0; i < clients.Length; i++)
+            {
+                var client = clients[i];
+                Sockets.PollUntil(endpoint, () => client.Poll().Count == 2);
+                // After the link's byte that tells its packets from its reliable pieces.
+                Assert.Equal([[(byte)i, 0], [(byte)i, 1]], client.Packets.Select(packet => packet[1..]));
+            }
+        }
+        finally
+        {
+            foreach (var client in clients) client.Manager.Stop();
+        }
+    }
+
     private static List<byte[]> Send(bool gather, IEnumerable<(byte[] Message, IPEndPoint To)> messages, Socket heard, int expected) =>
         SendCounted(gather, messages, heard, expected).Received;
 
     private static (List<byte[]> Received, long Batched) SendCounted(
         bool gather, IEnumerable<(byte[] Message, IPEndPoint To)> messages, Socket heard, int expected)
+    {
+        var batched = Gathered(messages, gather);
+        return (Receive(heard, expected), batched);
+    }
+
+    /// <summary>Sends each message as the library sends it, gathered unless asked not to, and gives how many went by batches.</summary>
+    private static long Gathered(
+        IEnumerable<(byte[] Message, IPEndPoint To)> messages, bool gather = true, Action? beforeSend = null,
+        Action<LiteNetManager>? prepare = null)
     {
         using var sends = new DatagramSends();
         var manager = new LiteNetManager(new EventBasedLiteNetListener(), sends) { IPv6Enabled = false };
@@ -143,18 +247,26 @@ public sealed class DatagramBatchesTests
         try
         {
             Assert.True(sends.Attach(manager));
+            prepare?.Invoke(manager);
             if (gather) sends.Gather();
             foreach (var (message, to) in messages) manager.SendUnconnectedMessage(message, to);
+            beforeSend?.Invoke();
             sends.Send();
-            var received = new List<byte[]>();
-            var buffer = new byte[65536];
-            while (received.Count < expected) received.Add(buffer[..heard.Receive(buffer)]);
-            return (received, sends.Batched);
+            return sends.Batched;
         }
         finally
         {
             manager.Stop();
         }
+    }
+
+    /// <summary>On loopback a datagram is queued at its peer by the time its send returns.</summary>
+    private static List<byte[]> Receive(Socket heard, int expected)
+    {
+        var received = new List<byte[]>();
+        var buffer = new byte[65536];
+        while (received.Count < expected) received.Add(buffer[..heard.Receive(buffer)]);
+        return received;
     }
 
     private static Socket Listener()
@@ -176,18 +288,54 @@ public sealed class DatagramBatchesTests
         Assert.True(until(), "The server never heard it.");
     }
 
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sends")]
+    private static extern ref DatagramSends? SendsOf(UdpEndpoint endpoint);
+
     private sealed class Heard : IEndpointListener
     {
         public ILink? Link { get; private set; }
+
+        /// <summary>Each link that has opened, with its ticket.</summary>
+        public List<(ILink Link, byte[] Ticket)> Links { get; } = [];
 
         public List<byte[]> Packets { get; } = [];
 
         public bool Admit(byte[] ticket) => true;
 
-        public void OnOpened(ILink link, byte[] ticket) => Link = link;
+        public void OnOpened(ILink link, byte[] ticket)
+        {
+            Link = link;
+            Links.Add((link, ticket));
+        }
 
         public void OnReceived(ILink link, ArraySegment<byte> packet, Channel channel) => Packets.Add([.. packet]);
 
         public void OnClosed(ILink? link, DisconnectCause cause) => Link = null;
+    }
+
+    /// <summary>A client on threads of its own, whose events are taken when it is polled.</summary>
+    private sealed class Client
+    {
+        private readonly EventBasedLiteNetListener _events = new();
+
+        public Client()
+        {
+            _events.NetworkReceiveEvent += (_, reader, _) => Packets.Add(reader.GetRemainingBytes());
+            Manager = new LiteNetManager(_events);
+            Manager.Start();
+        }
+
+        public LiteNetManager Manager { get; }
+
+        public List<byte[]> Packets { get; } = [];
+
+        public LiteNetPeer Connect(int port, byte ticket) =>
+            Manager.Connect(NetUtils.MakeEndPoint($"{IPAddress.Loopback}", port), [ticket])!;
+
+        public List<byte[]> Poll()
+        {
+            Manager.PollEvents();
+            return Packets;
+        }
     }
 }

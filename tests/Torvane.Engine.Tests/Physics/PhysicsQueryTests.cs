@@ -563,6 +563,33 @@ public sealed class PhysicsQueryTests : TestWorld
         Assert.Equal(1, PhysicsQuery.ListNear(moved.Transform.Position, 1, found.AsSpan(0, 0)));
     }
 
+    /// <summary>
+    /// A ray along an axis, where the probe's box is tightest, reaches a box a millimetre short of the distance, and the list
+    /// holds it; and a move anywhere, however far from the place, leaves the list -1 until a query has caught up with it.
+    /// </summary>
+    [Fact]
+    public void AListOfWhatLiesNearReachesTheEdgeOfTheDistanceAndHearsOfAMoveAnywhere()
+    {
+        const float Distance = 50;
+        var center = new Vector3(3, 2, -1);
+        Vector3[] ways = [Vector3.Right, Vector3.Left, Vector3.Up, Vector3.Down, Vector3.Forward, Vector3.Back];
+        // Each a metre across, with its near face at 49.999 m.
+        Collider[] atEdge = [.. ways.Select(way => Put<BoxCollider>(center + way * (Distance + 0.499f)))];
+        var far = Put<BoxCollider>(new(400, 0, 400));
+        var found = new Collider[16];
+        PhysicsQuery.CatchUp();
+
+        foreach (var (way, box) in ways.Zip(atEdge))
+            Assert.True(PhysicsQuery.Raycast(center, way, out var hit, Distance) && hit.Collider == box, $"Nothing met toward {way}.");
+        var count = PhysicsQuery.ListNear(center, Distance, found);
+        Assert.Equal(atEdge.ToHashSet(), found[..count].ToHashSet());
+
+        far.Transform.Position += new Vector3(0, 0, 10);
+        Assert.Equal(-1, PhysicsQuery.ListNear(center, Distance, found));
+        PhysicsQuery.CatchUp();
+        Assert.Equal(atEdge.Length, PhysicsQuery.ListNear(center, Distance, found));
+    }
+
     [Theory, InlineData(float.NaN), InlineData(float.PositiveInfinity)]
     public void ValuesThatAreNotFiniteAreRefused(float value)
     {

@@ -28,13 +28,21 @@ public sealed class BotSightTests : TestWorld
 
     private SightLine Look(float length, Vector3? point = null) => BotSight.Look(_bot, _enemy.Transform, point ?? Chest, length);
 
-    // Met at one distance, to the bit, by the enemy and by a box flush with her face, the ray's answer is the full cast's.
-    [Fact]
-    public void AnExactTieIsSettledAsTheFullCastSettlesIt()
+    // Met at one distance, to the bit, by the enemy and by a box flush with her face, the ray's answer is the full cast's. The
+    // order of the scene's tree settles which of the two the cast meets, and her collider put back after the box turns it round.
+    [Theory, InlineData(false, SightLine.Blocked), InlineData(true, SightLine.Target)]
+    public void AnExactTieIsSettledAsTheFullCastSettlesIt(bool isEnemyLast, SightLine cast)
     {
         Box(new(0, 1, 9.5f), new(2, 2, 1));
+        if (isEnemyLast)
+        {
+            var own = _enemy.Get<BoxCollider>();
+            own.Enabled = false;
+            own.Enabled = true;
+        }
+
         Step();
-        var cast = Look(20);
+        Assert.Equal(cast, Look(20));
         Step();
         Assert.Equal((cast == SightLine.Target, cast), (Sees(20), Look(20)));
     }
@@ -100,5 +108,31 @@ public sealed class BotSightTests : TestWorld
         Assert.False(Sees(20));
         Assert.Equal((SightLine.Clear, SightLine.Blocked, SightLine.Blocked), (Look(2), Look(4), Look(20)));
         Assert.False(Sees(20));
+    }
+
+    // A look at her that ends without finding what is nearest stores only that she is hidden, or that none of her lies on the
+    // ray, and a shorter look of the frame casts for itself: toward a point beside her, whose ray misses her, past a box in the
+    // way; and at her chest, where the search for anything nearer than her meets first a slab across the way, whose box reaches
+    // back toward the bot, rather than the box before it.
+    [Theory]
+    [InlineData(4, 10)]
+    [InlineData(0, 5)]
+    public void AShorterLookAfterOneThatStoppedShortCastsForItself(float aside, float length)
+    {
+        var point = Chest with { X = aside };
+        if (aside == 0)
+        {
+            Box(new(0, 1, 4), new(2, 2, 1));
+            var slab = new SceneObject("Slab").Add<BoxCollider>(box => box.Size = new(0.5f, 2, 14));
+            slab.Transform.SetPose(new(0, 1, 7), Quaternion.Euler(0, 45, 0));
+        }
+        else
+        {
+            Box(new(aside / 2, 1, 5), new(1, 2, 1));
+        }
+
+        Step();
+        Assert.False(Sees(20, point));
+        Assert.Equal(SightLine.Blocked, BotSight.Look(_bot, _enemy.Transform, point, length));
     }
 }

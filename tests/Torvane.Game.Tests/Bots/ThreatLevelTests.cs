@@ -1,6 +1,7 @@
 using Torvane.Game.Bots.Brain;
 using Torvane.Game.Bots.Scoring;
 using Torvane.Game.Bots.Tuning;
+using Torvane.Game.Mecha.Health;
 using static Torvane.Network.API.EquipmentSlotType;
 using Weighed = Torvane.Game.Bots.Scoring.ThreatLevelCalculator.Weighed;
 
@@ -56,6 +57,36 @@ public sealed class ThreatLevelTests : MatchWorld
         var weighed = Weighed.By(settings);
         foreach (var omit in Omissions.Where(omit => omit(weighed) != weighed))
             Assert.NotEqual(scores, Server.Do(() => Scores(bot, settings, extractor, omit(weighed))));
+    }
+
+    /// <summary>
+    /// Of three enemies and more, however they stand and are listed, each ranks by its distance to the nearest other: the two of
+    /// the closest pair share the last place, and the loneliest comes first.
+    /// </summary>
+    [Fact]
+    public void Each_of_many_enemies_ranks_by_its_distance_to_the_nearest_other()
+    {
+        var settings = new GunnerBotThreatLevelSettings { LinearStep = 0.1f, RadiusOfVisibility = 100, CoefForDistanceToOpponentsAlly = 1 };
+        var weighed = new Weighed(false, Isolation: true, false, false, false, false, false);
+        var bot = new SceneObject("Bot").Transform;
+        var all = Enumerable.Range(0, 7)
+            .Select(i => Instantiate("{ components: { NetworkHealth: {} } }").Get<NetworkHealth>())
+            .Select((health, i) => new EnemyObjectThreatLevelModel(health, $"{i}", null))
+            .ToList();
+        var random = new Random(5);
+        for (var round = 0; round < 30; round++)
+        {
+            // On a coarse grid, so that some distances are equal.
+            var models = all[..(3 + round % 5)];
+            Vector3[] places = [.. models.Select(_ => new Vector3(random.Next(-10, 10) * 5, 0, random.Next(-10, 10) * 5))];
+            new ThreatLevelCalculator(bot, settings, [], weighed).RankByPlace(models, places, []);
+
+            float[] nearest =
+                [.. places.Select((place, i) => places.Where((_, j) => j != i).Min(other => Vector3.DistanceSquared(place, other)))];
+            var expected = new float[models.Count];
+            RankPoints.Descending(nearest, expected, settings.LinearStep);
+            Assert.Equal(expected, models.Select(model => model.PointsForDistanceToOpponentsAlly));
+        }
     }
 
     private static float[] Scores(BotBehaviorController bot, BotThreatLevelSettings settings, Transform extractor, Weighed weighed)

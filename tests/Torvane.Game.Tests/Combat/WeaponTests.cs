@@ -204,6 +204,33 @@ public sealed class WeaponTests
         Assert.Equal(first.NetId, turret.AimTargetNetId);
     }
 
+    /// <summary>
+    /// A turret takes an enemy a few centimetres within its range and not one as far beyond it: off to its side, and straight
+    /// ahead, where the sift of what lies near, before its looks, is tightest.
+    /// </summary>
+    [Theory]
+    [InlineData(0, -0.05f, true)]
+    [InlineData(0, 0.05f, false)]
+    [InlineData(40, -0.05f, true)]
+    [InlineData(40, 0.05f, false)]
+    public void ATurretTakesAnEnemyJustWithinItsRangeAndNotOneJustBeyond(float yaw, float beyond, bool isTaken)
+    {
+        using var range = new FiringRange("auto-cannon", asHost: true, distance: 30);
+        var turret = (ShoulderAutomaticRaycastWeaponModule)range.Shooter.PlayerBuilder.GetModule(range.Slot)!;
+        range.Target.Transform.Position = new Vector3(0, 0, -400);
+        // The turret stands still, so that where it stands when it chooses is where the distance was measured from.
+        foreach (var animator in range.Shooter.FindAllInChildren<Animator>()) animator.Enabled = false;
+        range.Step();
+        Assert.Equal(0u, turret.AimTargetNetId);
+
+        var reach = range.Numbers.DamageWithDistance.FullDamageDistance + beyond;
+        var post = new Post(9001, turret.Transform.Position + Quaternion.Euler(0, yaw, 0) * new Vector3(0, 0, reach), range);
+        AimTargetProvider.Instance.Register(Affiliation.Rovudavude, post);
+
+        range.Step();
+        Assert.Equal(isTaken ? post.NetId : 0, turret.AimTargetNetId);
+    }
+
     /// <summary>Fired beside an enemy, a seeker rocket turns onto him; while nothing can hurt him it still does, and deals 0.</summary>
     [Theory, InlineData(false), InlineData(true)]
     public void ASeekerRocketFiredBesideAnEnemyTurnsOntoHim(bool invincible)
