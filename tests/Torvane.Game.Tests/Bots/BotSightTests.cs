@@ -28,8 +28,9 @@ public sealed class BotSightTests : TestWorld
 
     private SightLine Look(float length, Vector3? point = null) => BotSight.Look(_bot, _enemy.Transform, point ?? Chest, length);
 
-    // Met at one distance, to the bit, by the enemy and by a box flush with her face, the ray's answer is the full cast's. The
-    // order of the scene's tree settles which of the two the cast meets, and her collider put back after the box turns it round.
+    // Met at one distance, to the bit, by the enemy and by a box flush with her face, the ray's answer is the full cast's, and so
+    // is whether she is hidden. The order of the scene's tree settles which of the two the cast meets, and her collider put back
+    // after the box turns it round.
     [Theory, InlineData(false, SightLine.Blocked), InlineData(true, SightLine.Target)]
     public void AnExactTieIsSettledAsTheFullCastSettlesIt(bool isEnemyLast, SightLine cast)
     {
@@ -45,6 +46,8 @@ public sealed class BotSightTests : TestWorld
         Assert.Equal(cast, Look(20));
         Step();
         Assert.Equal((cast == SightLine.Target, cast), (Sees(20), Look(20)));
+        Step();
+        Assert.Equal(cast == SightLine.Blocked, BotSight.IsHidden(_bot, _enemy.Transform, Chest, 20));
     }
 
     // Whether anything else is met first, asked alone, is the full cast's answer, each in a frame of its own: with the way clear,
