@@ -138,4 +138,20 @@ public sealed class BotSightTests : TestWorld
         Assert.False(Sees(20, point));
         Assert.Equal(SightLine.Blocked, BotSight.Look(_bot, _enemy.Transform, point, length));
     }
+
+    // A ray that meets nothing is clear however long the look, an infinite one too, whether it is the frame's first look at that
+    // ray or one that follows another.
+    [Fact]
+    public void ARayThatMeetsNothingIsClearAtAnInfiniteLength()
+    {
+        var (beside, length) = (new Vector3(4, 1, 10), float.PositiveInfinity);
+        bool IsHidden() => BotSight.IsHidden(_bot, _enemy.Transform, beside, length);
+        Assert.Equal(SightLine.Clear, Look(length, beside));
+        Step();
+        Assert.False(IsHidden());
+        Step();
+        Assert.Equal((SightLine.Clear, false, false), (Look(length, beside), IsHidden(), Sees(length, beside)));
+        Step();
+        Assert.Equal((false, SightLine.Clear, false), (IsHidden(), Look(length, beside), IsHidden()));
+    }
 }

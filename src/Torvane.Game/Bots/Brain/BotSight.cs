@@ -136,7 +136,9 @@ public static class BotSight
     private static SightLine Look(Looks looks, Transform bot, Transform target, Vector3 point, float length, float? far)
     {
         var (key, reach) = ((bot, target, point), MathF.Min(length, Reach));
-        if (looks.Known(key, reach) is not { } first || (first.IsBound && first.Distance > length))
+        // A bound at an infinite distance tells only where the target is not, so it answers no look.
+        if (looks.Known(key, reach) is not { } first
+            || (first.IsBound && (first.Distance > length || float.IsPositiveInfinity(first.Distance))))
         {
             // The nearest hit up to the target's far side is the nearest of the whole ray, if there is one: the ground and the
             // scenery are searched only that far first, rather than all the way to the ray's end.
@@ -152,7 +154,9 @@ public static class BotSight
                 PhysicsQuery.Raycast(origin, direction, out hit, distance, triggers: TriggerRule.Ignore);
         }
 
-        if (first.Distance > length) return SightLine.Clear;
+        // A ray that met nothing is clear however long the look, an infinite one too.
+        if (first.Distance > length || (float.IsPositiveInfinity(first.Distance) && float.IsPositiveInfinity(length)))
+            return SightLine.Clear;
         return first.IsTarget ? SightLine.Target : SightLine.Blocked;
     }
 
