@@ -154,4 +154,27 @@ public sealed class BotSightTests : TestWorld
         Step();
         Assert.Equal((false, SightLine.Clear, false), (IsHidden(), Look(length, beside), IsHidden()));
     }
+
+    // Moved within a frame after a look at her, by a teleport or by a part that comes far out, she is measured again where she
+    // now is: a box beyond her new place is not taken for what is met first. Each answer is the full look's, in a frame of its own.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void SheIsMeasuredAgainWhereSheMovedWithinAFrame(bool isPart, bool isSees)
+    {
+        var point = isPart ? new Vector3(6, 1, 15) : Chest + new Vector3(0, 0, 3);
+        Box(point * 1.4f, new(3, 3, 1));
+        Step();
+        Look(20);
+        if (isPart)
+            _enemy.Transform.FindChild("Legs")!.Object.Add<BoxCollider>(box => (box.Size, box.Center) = (new(2, 2, 2), point));
+        else
+            _enemy.Transform.Position += new Vector3(0, 0, 3);
+
+        var answer = isSees ? Sees(30, point) : BotSight.IsHidden(_bot, _enemy.Transform, point, 30);
+        Step();
+        Assert.Equal((SightLine.Target, isSees), (Look(30, point), answer));
+    }
 }

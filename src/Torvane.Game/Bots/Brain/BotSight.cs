@@ -171,7 +171,7 @@ public static class BotSight
         // Beyond the bounds of a target's colliders, for the rounding of a ray's distances.
         private const float Margin = 0.01f;
 
-        private readonly Dictionary<Transform, (Bounds? Bounds, Colliders Colliders)> _bounds = [];
+        private readonly Dictionary<Transform, Kept> _bounds = [];
 
         // A mecha's colliders change only as its parts come and go, while walking its many objects to find them is dear.
         private readonly ConditionalWeakTable<SceneObject, Colliders> _colliders = [];
@@ -205,18 +205,27 @@ public static class BotSight
                 _bounds.Clear();
             }
 
-            if (!_bounds.TryGetValue(target, out var known))
-            {
-                var found = _colliders.GetOrCreateValue(target.Object);
-                _bounds[target] = known = (BoundsOf(found.Of(target)), found);
-            }
+            // Kept only while she has neither moved nor gained or lost a part since they were measured: a respawn, or a part
+            // that comes, can move her between two looks of one frame.
+            ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_bounds, target, out var isKept);
+            colliders = known.Colliders ??= _colliders.GetOrCreateValue(target.Object);
+            var found = colliders.Of(target);
+            var (branch, poses) = (target.Object.BranchVersion, PosesOf(found));
+            if (!isKept || known.Branch != branch || known.Poses != poses) known = new(BoundsOf(found), colliders, branch, poses);
 
-            colliders = known.Colliders;
             if (known.Bounds is not { } box) return (float.PositiveInfinity, 0);
 
             var (min, max) = (box.Min, box.Max);
             var farthest = Vector3.Max(Vector3.Abs(from - min), Vector3.Abs(max - from));
             return (Vector3.Distance(from, box.ClosestPoint(from)) - Margin, farthest.Length() + Margin);
+        }
+
+        // Each version only grows, so the sum changes whenever any of them does.
+        private static int PosesOf(ReadOnlySpan<Collider> colliders)
+        {
+            var sum = 0;
+            foreach (var collider in colliders) sum = unchecked(sum + collider.Transform.Version);
+            return sum;
         }
 
         private static Bounds? BoundsOf(ReadOnlySpan<Collider> colliders)
@@ -225,6 +234,9 @@ public static class BotSight
             foreach (var collider in colliders) bounds = bounds?.Including(collider.Bounds) ?? collider.Bounds;
             return bounds;
         }
+
+        /// <summary>The bounds of a target's colliders, and the versions of her branch and of their poses when they were measured.</summary>
+        private record struct Kept(Bounds? Bounds, Colliders Colliders, int Branch, int Poses);
 
         /// <summary>A target's colliders, found again whenever its objects have changed.</summary>
         public sealed class Colliders
