@@ -177,4 +177,39 @@ public sealed class BotSightTests : TestWorld
         Step();
         Assert.Equal((SightLine.Target, isSees), (Look(30, point), answer));
     }
+
+    // What a hidden-or-not look of a frame stores answers the looks after it in that frame as each would answer alone: shorter
+    // and longer ones, and whether she is seen. With the way clear; with a box before her and a slab across the way that the
+    // search meets first, a mere bound on the nearest; with a box behind her, which she stands before; and toward a point beside
+    // her, whose ray misses her and meets only a box beyond, asked at lengths short of each thing and past it.
+    [Fact]
+    public void WhatIsHiddenStoredAnswersTheLaterLooksOfItsFrameAsAFreshFrameWould()
+    {
+        var (away, beside) = (new Vector3(0, 1, -50), new Vector3(4, 1, 10));
+        var box = new SceneObject("Box").Add<BoxCollider>(box => box.Size = new(2, 2, 1)).Transform;
+        var slab = new SceneObject("Slab").Add<BoxCollider>(box => box.Size = new(0.5f, 2, 14)).Transform;
+        (Vector3 Box, Vector3 Slab, Vector3 Point)[] scenes =
+            [(away, away, Chest), (new(0, 1, 4), new(0, 1, 7), Chest), (new(0, 1, 14), away, Chest), (beside * 2, away, beside)];
+        Func<Vector3, object>[] after = [point => Look(4, point), point => Look(40, point), point => Sees(40, point)];
+        var (later, alone) = (new List<object>(), new List<object>());
+        foreach (var (at, slabAt, point) in scenes)
+        {
+            box.Position = at;
+            slab.SetPose(slabAt, Quaternion.Euler(0, 45, 0));
+            foreach (var length in new[] { 6f, 20 })
+            {
+                foreach (var look in after)
+                {
+                    Step();
+                    BotSight.IsHidden(_bot, _enemy.Transform, point, length);
+                    later.Add(look(point));
+                    Step();
+                    alone.Add(look(point));
+                }
+            }
+        }
+
+        Assert.Equal(alone, later);
+        Assert.Equal([SightLine.Clear, SightLine.Target, SightLine.Blocked], alone.OfType<SightLine>().Distinct().Order());
+    }
 }
