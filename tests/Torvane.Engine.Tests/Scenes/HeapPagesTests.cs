@@ -98,8 +98,13 @@ public sealed class HeapPagesTests
             Assert.All(before[heap.Value.First..(heap.Value.Last + 1)], mapping => Assert.True(mapping.IsAnonymous));
             var (start, end) = (before[heap.Value.First].Start, before[heap.Value.Last].End);
 
-            var large = HeapPages.Ask(collapseNow: true);
-            var within = HeapPages.Read(File.ReadLines("/proc/self/smaps")).Where(m => m.Start < end && start < m.End).ToList();
+            // The collector gives memory back by mapping it afresh, which forgets the advice, and it may do so between an ask
+            // and the look at it while tests beside this one allocate: the range is asked for again, a few times at most, until
+            // one look finds it flagged whole right after an ask.
+            var (large, within) = AskAndLook(start, end);
+            for (var again = 0; again < 3 && HeapPages.AreLent() && !within.TrueForAll(mapping => mapping.IsAsked); again++)
+                (large, within) = AskAndLook(start, end);
+
             Assert.Contains(within, mapping => mapping.Start <= address && address < mapping.End);
             if (HeapPages.AreLent())
             {
@@ -114,6 +119,12 @@ public sealed class HeapPagesTests
         finally
         {
             handle.Free();
+        }
+
+        static (long Large, List<HeapPages.Mapping> Within) AskAndLook(ulong start, ulong end)
+        {
+            var large = HeapPages.Ask(collapseNow: true);
+            return (large, [.. HeapPages.Read(File.ReadLines("/proc/self/smaps")).Where(m => m.Start < end && start < m.End)]);
         }
     }
 

@@ -26,10 +26,11 @@ public sealed class BotSightTests : TestWorld
 
     private bool Sees(float length, Vector3? point = null) => BotSight.Sees(_bot, _enemy.Transform, point ?? Chest, length);
 
-    private SightLine Look(float length) => BotSight.Look(_bot, _enemy.Transform, Chest, length);
+    private SightLine Look(float length, Vector3? point = null) => BotSight.Look(_bot, _enemy.Transform, point ?? Chest, length);
 
-    // Met at one distance, to the bit, by the enemy and by a box flush with her face, the ray's answer is the full cast's. The
-    // order of the scene's tree settles which of the two the cast meets, and her collider put back after the box turns it round.
+    // Met at one distance, to the bit, by the enemy and by a box flush with her face, the ray's answer is the full cast's, and so
+    // is whether she is hidden. The order of the scene's tree settles which of the two the cast meets, and her collider put back
+    // after the box turns it round.
     [Theory, InlineData(false, SightLine.Blocked), InlineData(true, SightLine.Target)]
     public void AnExactTieIsSettledAsTheFullCastSettlesIt(bool isEnemyLast, SightLine cast)
     {
@@ -45,6 +46,35 @@ public sealed class BotSightTests : TestWorld
         Assert.Equal(cast, Look(20));
         Step();
         Assert.Equal((cast == SightLine.Target, cast), (Sees(20), Look(20)));
+        Step();
+        Assert.Equal(cast == SightLine.Blocked, BotSight.IsHidden(_bot, _enemy.Transform, Chest, 20));
+    }
+
+    // Whether anything else is met first, asked alone, is the full cast's answer, each in a frame of its own: with the way clear,
+    // with a box before her, flush with her face, and behind her, and toward a point beside her where the ray misses her and
+    // meets only a box beyond; at lengths short of each and past them.
+    [Fact]
+    public void WhetherSheIsHiddenIsTheFullCastsAnswer()
+    {
+        var beside = new Vector3(4, 1, 10);
+        var box = new SceneObject("Box").Add<BoxCollider>(box => box.Size = new(2, 2, 1)).Transform;
+        (Vector3 Box, Vector3 Point)[] scenes =
+            [(new(0, 1, -50), Chest), (new(0, 1, 5), Chest), (new(0, 1, 9.5f), Chest), (new(0, 1, 14), Chest), (beside * 2, beside)];
+        var (hidden, looks) = (new List<bool>(), new List<SightLine>());
+        foreach (var (at, point) in scenes)
+        {
+            box.Position = at;
+            foreach (var length in new[] { 4f, 6, 20, 40 })
+            {
+                Step();
+                hidden.Add(BotSight.IsHidden(_bot, _enemy.Transform, point, length));
+                Step();
+                looks.Add(Look(length, point));
+            }
+        }
+
+        Assert.Equal([.. looks.Select(look => look == SightLine.Blocked)], hidden);
+        Assert.Equal([SightLine.Clear, SightLine.Target, SightLine.Blocked], looks.Distinct().Order());
     }
 
     // Her legs' collider, a part under her root, is all that a ray toward a point beside her body can meet; it is found again

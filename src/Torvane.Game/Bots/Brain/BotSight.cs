@@ -77,9 +77,56 @@ public static class BotSight
         return Look(looks, bot, target, point, length, far) == SightLine.Target;
     }
 
+    /// <summary>
+    /// Whether the first thing that the ray from the bot toward the point meets, up to a length, is anything but the target: the
+    /// look is <see cref="SightLine.Blocked"/>.
+    /// </summary>
+    /// <remarks>
+    /// As in <see cref="Sees(Transform, Transform, Vector3, float)"/>, the target is measured first, alone, and the scene is then
+    /// asked only whether anything else lies nearer, or, where the ray misses her, anywhere within the length: a search that ends
+    /// at the first thing that it meets, where a cast would go on to find the nearest.
+    /// </remarks>
+    public static bool IsHidden(Transform bot, Transform target, Vector3 point, float length)
+    {
+        var looks = World.Current.Get<Looks>();
+        var (origin, key, reach) = (bot.Position, (bot, target, point), MathF.Min(length, Reach));
+        var direction = point - origin;
+        if (looks.Known(key, reach) is not null || !origin.IsFinite() || !direction.IsFinite() || float.IsNaN(reach))
+            return Look(looks, bot, target, point, length, far: null) == SightLine.Blocked;
+
+        var (near, far) = looks.Span(origin, target, out var colliders);
+        var own = default(RaycastHit);
+        var isOwn = near <= reach && PhysicsQuery.RaycastAmong(
+            colliders.Of(target), origin, direction, out own, MathF.Min(reach, far), triggers: TriggerRule.Ignore);
+        if (!PhysicsQuery.CheckRay(
+            origin, direction, out var other, isOwn ? own.Distance : reach, target, triggers: TriggerRule.Ignore))
+        {
+            looks.Cast[key] = isOwn
+                ? new FirstHit(own.Distance, IsTarget: true, reach)
+                : new FirstHit(float.PositiveInfinity, IsTarget: false, reach);
+            return false;
+        }
+
+        if (!isOwn || other.Distance < own.Distance)
+        {
+            looks.Cast[key] = new FirstHit(other.Distance, IsTarget: false, reach, IsBound: true);
+            return true;
+        }
+
+        return Look(looks, bot, target, point, length, far) == SightLine.Blocked;
+    }
+
     /// <summary>The look at a mecha's chest, where weapons aim at it.</summary>
     public static SightLine Look(Transform bot, NetworkPlayer target, float length) =>
         Look(bot, target.Transform, AimTargetPoint(target), length);
+
+    /// <summary>Whether the look at a mecha's chest meets the mecha first.</summary>
+    public static bool Sees(Transform bot, NetworkPlayer target, float length) =>
+        Sees(bot, target.Transform, AimTargetPoint(target), length);
+
+    /// <summary>Whether the look at a mecha's chest meets anything else first.</summary>
+    public static bool IsHidden(Transform bot, NetworkPlayer target, float length) =>
+        IsHidden(bot, target.Transform, AimTargetPoint(target), length);
 
     /// <summary>The point at which weapons aim at a mecha; a dead one is aimed at where it lies.</summary>
     public static Vector3 AimTargetPoint(NetworkPlayer target) =>

@@ -84,7 +84,7 @@ public sealed class FindTargetForMassFight : BotTask
         (TargetEnemy.Value, SelectedEnemies.Value) = (null, null);
         var inSight = Bot.LivingEnemies.Where(enemy =>
             Transform.DistanceTo(enemy.Transform.Position) < MaxDistanceToEnemy
-            && BotSight.Look(Transform, enemy, MaxDistanceToEnemy) == SightLine.Target).ToList();
+            && BotSight.Sees(Transform, enemy, MaxDistanceToEnemy)).ToList();
         var target = NearestEnemy.Present is { } given ? inSight.Find(enemy => enemy.Transform == given) : Transform.Nearest(inSight);
         if (target is null) return TaskResult.Success;
 

@@ -54,7 +54,7 @@ public sealed class CheckEnemiesAroundBot : EscapeTrigger
     {
         var seen = Bot.LivingEnemies.FirstOrDefault(enemy =>
             Transform.DistanceTo(enemy.Transform.Position) <= MyVisibleRadius
-            && BotSight.Look(Transform, enemy, MyVisibleRadius) == SightLine.Target);
+            && BotSight.Sees(Transform, enemy, MyVisibleRadius));
         if (seen is not null) NearestEnemyTransform.Value = seen.Transform;
         return seen is not null;
     }

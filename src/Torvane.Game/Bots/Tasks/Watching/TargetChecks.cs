@@ -50,7 +50,7 @@ public sealed class CheckTargetRangeAndBehindObstacle : ChangeStateAction
 
         // Only a mecha can hide: an extractor in range counts as seen. Anything else in the way hides it, a mecha of either side too.
         var canShoot = isInRange && (mecha is null || distance <= MinDistance
-            || BotSight.Look(Transform, mecha, MaxDistanceMultiplier * MaxDistance) != SightLine.Blocked);
+            || !BotSight.IsHidden(Transform, mecha, MaxDistanceMultiplier * MaxDistance));
         if (isFlying && !canShoot)
         {
             TargetTransform.Value = null;
@@ -125,7 +125,7 @@ public sealed class CheckTargetInVisibilityZone : BotTask
         if (CurrentAllyTransform.Present is not { } ally) return TaskResult.Failure;
 
         var enemy = NearestEnemyTransform.Value = Transform.Nearest(Bot.LivingEnemies, enemy =>
-            IsInZone(enemy.Transform) && BotSight.Look(Transform, enemy, RadiusVisibility) != SightLine.Blocked)?.Transform;
+            IsInZone(enemy.Transform) && !BotSight.IsHidden(Transform, enemy, RadiusVisibility))?.Transform;
         var subState = enemy is not null && IsInZone(ally) ? SaveModeSubStates.AttackEnemies : SaveModeSubStates.FollowAlly;
         _isChangeSubStateNow = true;
         Tree.CallAfter(TimeForChangeSubState, () =>
