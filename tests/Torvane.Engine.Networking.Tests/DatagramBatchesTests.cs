@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Runtime.CompilerServices;
@@ -79,7 +80,9 @@ public sealed class DatagramBatchesTests
         try
         {
             var peer = client.Connect(NetUtils.MakeEndPoint($"{IPAddress.Loopback}", endpoint.Port), [1])!;
-            Sockets.PollUntil(endpoint, () => server.Link is not null);
+            // The library drops what a peer sends before it has heard that it is accepted, which its own threads may hear well after
+            // the server opened the link.
+            Sockets.PollUntil(endpoint, () => server.Link is not null && peer.ConnectionState == ConnectionState.Connected);
 
             // Each one fills a datagram of its own, unmerged: the burst spans several batches.
             var packet = new byte[1 + Size];
@@ -165,7 +168,8 @@ public sealed class DatagramBatchesTests
     /// Where the system takes only the first part of a batch, the rest goes after it, in order, and none twice. A socket that is
     /// told of errors fails the send that follows one to a closed port, and takes the same datagram at the next try, so the batch
     /// is taken in parts. The last send to the closed port comes before any that the library might send itself, which would lose
-    /// the datagram after it.
+    /// the datagram after it. Where the system does not tell of the closed port at once, nothing would split the batch, and the
+    /// test is skipped.
     /// </summary>
     [Fact]
     public void ABatchThatTheSystemTakesInPartsSendsTheRestInOrderOnce()
@@ -179,9 +183,20 @@ public sealed class DatagramBatchesTests
         int[] toClosed = [0, 5, 6];
         (byte[] Message, IPEndPoint To)[] messages =
             [.. Enumerable.Range(0, 12).Select(i => (new[] { (byte)i }, toClosed.Contains(i) ? closed : target))];
-        Gathered(messages, prepare: manager => DatagramBatches.SocketOf(manager)!.SetRawSocketOption(
-            IPLevel, ReceiveErrors, BitConverter.GetBytes(1)));
+        var batched = Gathered(messages, prepare: manager =>
+        {
+            var socket = DatagramBatches.SocketOf(manager)!;
+            socket.SetRawSocketOption(IPLevel, ReceiveErrors, BitConverter.GetBytes(1));
+            // The second of two sends to the closed port fails, as those in the batch after one to it must.
+            socket.SendTo([0], closed);
+            var refused = Record.Exception(() => socket.SendTo([0], closed));
+            Assert.SkipUnless(
+                refused is SocketException { SocketErrorCode: SocketError.ConnectionRefused },
+                "This system does not tell of a send to a closed port at the next send.");
+        });
 
+        // All of it by batches: none of what follows a part goes through the library.
+        Assert.Equal(messages.Length, batched);
         var expected = messages.Where(each => each.To == target).Select(each => each.Message[^1]).ToArray();
         Assert.Equal(expected, Receive(heard, expected.Length).Select(datagram => datagram[^1]));
         Assert.Equal(0, heard.Available);
@@ -194,8 +209,11 @@ public sealed class DatagramBatchesTests
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Datagrams are gathered only on Linux.");
         var server = new Heard();
         using var endpoint = new UdpTransport { IsPaced = true }.Listen(0, server);
-        var sends = SendsOf((UdpEndpoint)endpoint);
-        Assert.NotNull(sends);
+        // The endpoint's layer and socket are private to it. The layer stays in its field even where it could not attach, so only
+        // the count below tells that it gathers.
+        var sends = SendsOf((UdpEndpoint)endpoint)!;
+        // No pings of the server's own, so that the flush below sends nothing but what the links sent.
+        ManagerOf((UdpEndpoint)endpoint).PingInterval = int.MaxValue;
         var clients = Enumerable.Range(0, 3).Select(_ => new Client()).ToArray();
         try
         {
@@ -209,13 +227,14 @@ public sealed class DatagramBatchesTests
                 for (var i = 0; i < 2; i++) link.Send([ticket[0], (byte)i], Channel.Unreliable);
             }
 
-            // The library merges a peer's small packets into one datagram: at least one for each peer.
+            // The library merges a peer's small packets into one datagram: one for each peer, all in this flush, as no other
+            // flush follows it.
             endpoint.Flush();
-            Assert.InRange(sends.Batched - before, clients.Length, long.MaxValue);
+            Assert.Equal(clients.Length, sends.Batched - before);
             for (var i = 0; i < clients.Length; i++)
             {
                 var client = clients[i];
-                Sockets.PollUntil(endpoint, () => client.Poll().Count == 2);
+                Await(() => client.Poll().Count == 2);
                 // After the link's byte that tells its packets from its reliable pieces.
                 Assert.Equal([[(byte)i, 0], [(byte)i, 1]], client.Packets.Select(packet => packet[1..]));
             }
@@ -288,8 +307,19 @@ public sealed class DatagramBatchesTests
         Assert.True(until(), "The server never heard it.");
     }
 
+    /// <summary>Waits for the clients' own threads, with neither a poll nor a flush of the server.</summary>
+    private static void Await(Func<bool> until)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!until() && clock.Elapsed.TotalSeconds < 30) Thread.Sleep(5);
+        Assert.True(until(), "The client never heard it.");
+    }
+
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sends")]
     private static extern ref DatagramSends? SendsOf(UdpEndpoint endpoint);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_socket")]
+    private static extern ref LiteNetManager ManagerOf(UdpEndpoint endpoint);
 
     private sealed class Heard : IEndpointListener
     {

@@ -76,7 +76,8 @@ public sealed class LossyLineTests(ITestOutputHelper output)
         try
         {
             var peer = raw.Connect(NetUtils.MakeEndPoint($"{IPAddress.Loopback}", endpoint.Port), [1]);
-            Sockets.PollUntil(endpoint, () => server.Link is not null);
+            // Sent before the raw peer hears that it is accepted, the piece would be dropped by the library, unseen.
+            Sockets.PollUntil(endpoint, () => server.Link is not null && peer!.ConnectionState == ConnectionState.Connected);
             peer!.Send(Convert.FromHexString(hex), method);
             Sockets.PollUntil(endpoint, () => server.Cause is not null);
             Assert.Equal(DisconnectCause.BadData, server.Cause);

@@ -25,6 +25,12 @@ public sealed class InputDevices
 
     public bool HasFocus { get; private set; } = true;
 
+    /// <summary>
+    /// Nobody will ever touch these devices, as on a match server, which has no window to feed them: every control stays at
+    /// rest, so neither they nor the actions that read them are stepped, and no pointer reaches the interface.
+    /// </summary>
+    public bool IsUntouched { get; set; }
+
     /// <summary>True from the first touch on: nothing else tells a touch screen from a mouse before a finger is down.</summary>
     public bool HasTouchScreen { get; private set; }
 
@@ -57,6 +63,7 @@ public sealed class InputDevices
 
     private void Advance()
     {
+        if (IsUntouched) return;
         Keyboard.Advance();
         Mouse.Advance();
         Gamepad.Advance();

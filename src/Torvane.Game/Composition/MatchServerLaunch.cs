@@ -16,7 +16,7 @@ public static class MatchServerLaunch
         string matchId, string? matchToken, int port, Uri backend, Action<Binder>? overrides = null, ITransport? transport = null)
     {
         GameEnvironment.MatchId = matchId;
-        RenderScene.Current.IsUnseen = true;
+        RenderScene.Current.IsUnseen = UiSystem.Current.IsUnseen = InputDevices.Current.IsUntouched = true;
         World.Current.Get<SoundSystem>().IsUnheard = true;
         AuthorizationDataProvider.JwtToken = matchToken;
         var server = GameLaunch.BuildServices(ContextKey, backend, overrides).Resolve<HostServer>();

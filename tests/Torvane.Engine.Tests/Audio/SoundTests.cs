@@ -193,6 +193,21 @@ public sealed class SoundTests : IDisposable
         Assert.Equal((PlaybackState.Stopped, 0), (hum.State, started));
     }
 
+    /// <summary>A world that stops listening while a loop plays still lets it fade out, and its handle come back.</summary>
+    [Fact]
+    public void ASoundThatPlaysAsTheWorldTurnsUnheardStillEnds()
+    {
+        var hum = Sound.Create(Event(Hum));
+        hum.Start();
+        _world.Run(0.2f);
+        World.Current.Get<SoundSystem>().IsUnheard = true;
+        hum.Stop();
+        Assert.Equal(PlaybackState.Stopping, hum.State);
+        _world.Run(0.5f);
+
+        Assert.Equal(PlaybackState.Stopped, hum.State);
+    }
+
     private static SoundEvent Event(string yaml) => Assets.Library.Parse<SoundEvent>(yaml);
 
     private static double Pitch(ReadOnlySpan<Vector2> frames)

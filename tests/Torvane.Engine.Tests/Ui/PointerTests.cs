@@ -53,6 +53,20 @@ public sealed class PointerTests : UiWorld
         Assert.Equal(clicks, _clicks);
     }
 
+    /// <summary>
+    /// A match server's mouse rests in a corner for ever: whatever opens there is not hovered, nor are its actions stepped.
+    /// </summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AnUntouchedWorldsMouseReachesNothing(bool isUntouched, bool isHovered)
+    {
+        InputDevices.Current.IsUntouched = isUntouched;
+        Show("Play: { extends: windows/widgets/button, raw: Go, at: bottom-left, size: 100 }");
+        World.Step();
+        Assert.Equal(isHovered, Ui.Find<Button>("Play").IsHovered);
+    }
+
     [Fact]
     public void TheDriverRefusesACoveredTarget()
     {

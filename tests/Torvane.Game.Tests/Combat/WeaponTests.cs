@@ -206,7 +206,9 @@ public sealed class WeaponTests
 
     /// <summary>
     /// A turret takes an enemy a few centimetres within its range and not one as far beyond it: off to its side, and straight
-    /// ahead, where the sift of what lies near, before its looks, is tightest.
+    /// ahead, where the sift of what lies near, before its looks, is tightest. The enemy is a pole 2 cm across, whose near face
+    /// is a centimetre nearer than its aim point, so that a sift which reaches a decimetre short of the range loses it. The
+    /// sift's margin beyond the range covers only rounding, which no row shows.
     /// </summary>
     [Theory]
     [InlineData(0, -0.05f, true)]
@@ -223,11 +225,12 @@ public sealed class WeaponTests
         range.Step();
         Assert.Equal(0u, turret.AimTargetNetId);
 
-        var reach = range.Numbers.DamageWithDistance.FullDamageDistance + beyond;
-        var post = new Post(9001, turret.Transform.Position + Quaternion.Euler(0, yaw, 0) * new Vector3(0, 0, reach), range);
+        var (at, reach) = (turret.Transform.Position, range.Numbers.DamageWithDistance.FullDamageDistance + beyond);
+        var post = new Post(9001, at + Quaternion.Euler(0, yaw, 0) * new Vector3(0, 0, reach), range, width: 0.02f);
         AimTargetProvider.Instance.Register(Affiliation.Rovudavude, post);
 
         range.Step();
+        Assert.Equal(at, turret.Transform.Position);
         Assert.Equal(isTaken ? post.NetId : 0, turret.AimTargetNetId);
     }
 
@@ -435,10 +438,12 @@ public sealed class WeaponTests
     {
         private readonly SceneObject _post;
 
-        public Post(uint netId, Vector3 at, FiringRange range)
+        /// <param name="width">Metres across, on both level axes.</param>
+        public Post(uint netId, Vector3 at, FiringRange range, float width = 1)
         {
             NetId = netId;
-            _post = range.Instantiate("{ components: { BoxCollider: { size: [1, 6, 1] } } }");
+            _post = range.Instantiate(
+                FormattableString.Invariant($"{{ components: {{ BoxCollider: {{ size: [{width}, 6, {width}] }} }} }}"));
             _post.Transform.Position = at;
         }
 

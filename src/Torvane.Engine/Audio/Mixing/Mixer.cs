@@ -44,6 +44,9 @@ public sealed class Mixer
         }
     }
 
+    /// <summary>Whether no voice is left, not even one that fades out.</summary>
+    internal bool IsSilent => _voices.Count == 0;
+
     /// <summary>Lets time pass without touching a sample.</summary>
     internal void Skip(int frames)
     {

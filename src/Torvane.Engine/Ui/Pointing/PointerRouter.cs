@@ -26,6 +26,8 @@ public sealed class PointerRouter
 
     private void Route()
     {
+        // The mouse of a world with no devices would rest in a corner, hovering over whatever opened there.
+        if (_devices.IsUntouched) return;
         var scale = _ui.Canvases is [.., var top] ? top.ScaleFactor : 1;
         foreach (var track in _tracks)
         {
