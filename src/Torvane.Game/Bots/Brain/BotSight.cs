@@ -235,7 +235,7 @@ public static class BotSight
             return bounds;
         }
 
-        /// <summary>The bounds of a target's colliders, and the versions of her branch and of their poses when they were measured.</summary>
+        /// <summary>The bounds of a target's colliders, and the versions of her branch and their poses as they were measured.</summary>
         private record struct Kept(Bounds? Bounds, Colliders Colliders, int Branch, int Poses);
 
         /// <summary>A target's colliders, found again whenever its objects have changed.</summary>
