@@ -56,48 +56,6 @@ public sealed class TriangleTests : TestWorld
         }
     }
 
-    // A triangle that is ruled out although it lies within the distance lets a capsule through it, or out of the ground that it
-    // stands in. Whatever its shape, one that is ruled out lies beyond the distance but for the rounding that callers allow, and
-    // one that is not gives its gap to the bit; at that distance plus the rounding none may be ruled out.
-    [Fact]
-    public void ATriangleIsRuledOutOnlyBeyondTheDistance()
-    {
-        var ruledOut = 0;
-        for (var i = 0; i < 12000; i++)
-        {
-            var triangle = RandomTriangle(i);
-            var capsule = RandomCapsule(i, triangle);
-            var gap = triangle.GapTo(capsule);
-            var rounding = Gap.Rounding(capsule);
-            Assert.True(triangle.TryGapTo(capsule, gap.Distance + 1.01f * rounding, out var measured), $"{triangle} and {capsule}");
-            Assert.Equal(gap, measured);
-
-            var within = gap.Distance * Rng.Range(-1f, 1);
-            if (triangle.TryGapTo(capsule, within, out measured)) Assert.Equal(gap, measured);
-            else Assert.True(gap.Distance > within - rounding, $"{triangle} and {capsule}: {gap.Distance} m off, out of {within}");
-            if (!triangle.TryGapTo(capsule, within, out _)) ruledOut++;
-        }
-
-        Assert.True(ruledOut > 1000, $"Only {ruledOut} ruled out.");
-    }
-
-    // A mecha's capsule beside a wall 3 m high, or over the floor beside it: its box or its plane puts each beyond a shorter reach.
-    [Theory]
-    [InlineData(0.6f, 0, 0.5f, false)]
-    [InlineData(0.6f, 0, 0.6f, true)]
-    [InlineData(0, 0.6f, 0.5f, false)]
-    [InlineData(0, 0.6f, 0.6f, true)]
-    public void ATriangleBeyondTheDistanceIsRuledOut(float besideWall, float overFloor, float within, bool isMeasured)
-    {
-        var capsule = new Capsule(new(0, 2 + overFloor, 0), new(0, 4.4f, 0), 2);
-        var wall = new Triangle(new(-2 - besideWall, 0, -5), new(-2 - besideWall, 3, 5), new(-2 - besideWall, 0, 5));
-        var floor = new Triangle(new(-5, 0, -5), new(-5, 0, 5), new(5, 0, 5));
-        var triangle = besideWall > 0 ? wall : floor;
-
-        Assert.True(triangle.GapTo(capsule).Distance > 0.599f, $"{triangle.GapTo(capsule)}");
-        Assert.Equal(isMeasured, triangle.TryGapTo(capsule, within, out _));
-    }
-
     /// <summary>Ordinary triangles, needles and flattened ones down to a millionth as thin as long, near the origin or far out.</summary>
     internal static Triangle RandomTriangle(int i)
     {

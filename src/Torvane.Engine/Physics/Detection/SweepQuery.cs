@@ -13,11 +13,6 @@ internal struct SweepQuery(Capsule capsule, Vector3 direction, float maxDistance
     private const float Grazing = 1e-3f;
     private const int MaxAdvances = 24;
 
-    // More than the most by which a gap's normal and the direction, each rounded, can make a gap's approach exceed 1.
-    private const float Steepest = 1 + 1e-5f;
-
-    private readonly float _rounding = Gap.Rounding(capsule);
-
     public readonly Probe Probe => new(capsule.Middle, capsule.Extents, direction);
 
     public float Reach { get; private set; } = maxDistance;
@@ -26,10 +21,7 @@ internal struct SweepQuery(Capsule capsule, Vector3 direction, float maxDistance
 
     public void Test<TShape>(Collider collider, in TShape shape) where TShape : struct, IConvex
     {
-        // A shape farther off than the reach is passed on the first advance, which is never shorter than the gap, and one farther
-        // than the tolerance is not touched at once: most of a mesh that the probe's box meets is both, and cheaper to rule out.
-        if (!shape.TryGapTo(capsule, MathF.Max(Reach, Tolerance) * Steepest + _rounding, out var gap))
-            return;
+        var gap = shape.GapTo(capsule);
         if (ignoreOverlaps && gap.Distance < 0)
             return;
 

@@ -35,11 +35,7 @@ internal readonly record struct Box(Vector3 Middle, Quaternion Rotation, Vector3
         return new Gap(gap.Distance, Middle + ToWorld(gap.Point), ToWorld(gap.Normal));
     }
 
-    public bool TryGapTo(in Capsule capsule, float within, out Gap gap)
-    {
-        gap = GapTo(capsule);
-        return true;
-    }
+    public float LeastGap(in Capsule capsule) => float.NegativeInfinity;
 
     public bool Faces(Vector3 normal) => true;
 

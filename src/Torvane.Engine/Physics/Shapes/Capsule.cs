@@ -38,11 +38,7 @@ internal readonly record struct Capsule(Vector3 A, Vector3 B, float Radius) : IC
         return new Gap(gap.Distance, onThis + normal * Radius, normal);
     }
 
-    public bool TryGapTo(in Capsule capsule, float within, out Gap gap)
-    {
-        gap = GapTo(capsule);
-        return true;
-    }
+    public float LeastGap(in Capsule capsule) => float.NegativeInfinity;
 
     public bool Faces(Vector3 normal) => true;
 

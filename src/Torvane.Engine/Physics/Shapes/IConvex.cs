@@ -16,10 +16,10 @@ internal interface IConvex : ISupportMappable
     Gap GapTo(in Capsule capsule);
 
     /// <summary>
-    /// <see cref="GapTo"/>, unless the shape is found more cheaply to be farther off than the distance, or a hair nearer for
-    /// rounding; a shape that has no such shortcut always gives its gap.
+    /// At most the distance that <see cref="GapTo"/> gives, or a hair more for rounding, found more cheaply; minus infinity where
+    /// the shape has no such shortcut.
     /// </summary>
-    bool TryGapTo(in Capsule capsule, float within, out Gap gap);
+    float LeastGap(in Capsule capsule);
 
     /// <summary>Whether contact along this normal counts: a triangle has no back.</summary>
     bool Faces(Vector3 normal);
@@ -36,13 +36,6 @@ internal readonly record struct Gap(float Distance, Vector3 Point, Vector3 Norma
     /// <summary>Below this distance two points give no trustworthy direction.</summary>
     public const float Touching = 1e-4f;
 
-    /// <summary>
-    /// Metres by which a gap to an edge can fall short of its least, for the rounding of the points on the edge: a few of their
-    /// last bits, which stand for more the farther the capsule is from the origin.
-    /// </summary>
-    public static float Rounding(in Capsule capsule) =>
-        2e-3f + 2e-7f * Farthest(Vector3.Max(Vector3.Abs(capsule.A), Vector3.Abs(capsule.B)));
-
     public static bool TryBetween(Vector3 onShape, Vector3 onAxis, float radius, out Gap gap)
     {
         var offset = onAxis - onShape;
@@ -50,6 +43,4 @@ internal readonly record struct Gap(float Distance, Vector3 Point, Vector3 Norma
         gap = new Gap(length - radius, onShape, offset / length);
         return length > Touching;
     }
-
-    private static float Farthest(Vector3 magnitudes) => MathF.Max(magnitudes.X, MathF.Max(magnitudes.Y, magnitudes.Z));
 }

@@ -47,42 +47,31 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
         var area = AreaOf(out var isSliver);
         var normal = Vector3.Normalize(area);
         float heightA = Vector3.Dot(capsule.A - A, normal), heightB = Vector3.Dot(capsule.B - A, normal);
-        return MeasureGap(capsule, area, isSliver, normal, heightA, heightB);
+        var pierces = heightA * heightB < 0;
+        var nearest = pierces ? Vector3.Lerp(capsule.A, capsule.B, heightA / (heightA - heightB))
+            : MathF.Abs(heightA) <= MathF.Abs(heightB) ? capsule.A : capsule.B;
+        var height = Vector3.Dot(nearest - A, normal);
+        var onPlane = nearest - normal * height;
+
+        if (!Covers(onPlane, area, isSliver))
+            return GapToEdges(capsule, normal);
+        return pierces || height > -Gap.Touching
+            ? new Gap(MathF.Min(heightA, heightB) - capsule.Radius, onPlane, normal)
+            : new Gap(-height - capsule.Radius, onPlane, -normal);
     }
 
     /// <summary>
-    /// Rules the triangle out where the boxes around it and around the capsule's axis are farther apart, or the axis farther in
-    /// front of its plane, than the distance, less the radius and less the most by which <see cref="GapTo"/> can come out short of
-    /// a true distance: rounding aside, a gap to an edge lies between points on the edge and on the axis, and a gap to the face
-    /// is measured from a plane through A that leans by up to 1.4e-4 radians as the normal comes out rounded (a plane that
-    /// leans more is a sliver's, worked out in double precision), to a point that the seam lets lie a little past the edges.
-    /// The boxes tell only against a distance that is not negative, as the gap of an axis that pierces the face is the depth of
-    /// its deeper end. The heights over the plane are worked out as <see cref="GapTo"/> works them out, less the most that a
-    /// corner rises over it, so a gap to the face is at least their bound; the rounding of the points on an edge is the caller's
-    /// to allow for.
+    /// How far the capsule's axis stays in front of the plane, less the radius and less the most that a corner rises over the
+    /// plane as its normal comes out rounded: no point of the triangle is nearer, whatever that rounding. The heights are
+    /// worked out as <see cref="GapTo"/> works them out, so a gap to the face is at least this; one to an edge can come out below
+    /// it only by the rounding of the edge's points.
     /// </summary>
-    public bool TryGapTo(in Capsule capsule, float within, out Gap gap)
+    public float LeastGap(in Capsule capsule)
     {
-        // The lean and the seam, over the farthest that a point of the face lies from A, which the box's sides add up to at least.
-        const float shortfall = 2e-4f;
-
-        gap = default;
-        Vector3 min = Min, max = Max;
-        var apart = Vector3.MaxNative(
-            Vector3.MaxNative(min - Vector3.MaxNative(capsule.A, capsule.B), Vector3.MinNative(capsule.A, capsule.B) - max),
-            Vector3.Zero);
-        var size = max - min;
-        var clear = within + capsule.Radius + shortfall * (size.X + size.Y + size.Z);
-        if (within >= 0 && apart.LengthSquared() > clear * clear) return false;
-
-        var area = AreaOf(out var isSliver);
-        var normal = Vector3.Normalize(area);
+        var normal = Vector3.Normalize(Area);
         float heightA = Vector3.Dot(capsule.A - A, normal), heightB = Vector3.Dot(capsule.B - A, normal);
         var rise = MathF.Max(0, MathF.Max(Vector3.Dot(B - A, normal), Vector3.Dot(C - A, normal)));
-        if (heightA > 0 && heightB > 0 && MathF.Min(heightA, heightB) - rise - capsule.Radius > within) return false;
-
-        gap = MeasureGap(capsule, area, isSliver, normal, heightA, heightB);
-        return true;
+        return heightA > 0 && heightB > 0 ? MathF.Min(heightA, heightB) - rise - capsule.Radius : float.NegativeInfinity;
     }
 
     public bool Faces(Vector3 normal) => Vector3.Dot(normal, Normal) > -1e-3f;
@@ -124,21 +113,6 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
         var limit = -Seam * Wide.Dot(area, area);
         return Wide.Dot(Wide.Cross(b - a, at - a), area) >= limit && Wide.Dot(Wide.Cross(c - b, at - b), area) >= limit
             && Wide.Dot(Wide.Cross(a - c, at - c), area) >= limit;
-    }
-
-    private Gap MeasureGap(in Capsule capsule, Vector3 area, bool isSliver, Vector3 normal, float heightA, float heightB)
-    {
-        var pierces = heightA * heightB < 0;
-        var nearest = pierces ? Vector3.Lerp(capsule.A, capsule.B, heightA / (heightA - heightB))
-            : MathF.Abs(heightA) <= MathF.Abs(heightB) ? capsule.A : capsule.B;
-        var height = Vector3.Dot(nearest - A, normal);
-        var onPlane = nearest - normal * height;
-
-        if (!Covers(onPlane, area, isSliver))
-            return GapToEdges(capsule, normal);
-        return pierces || height > -Gap.Touching
-            ? new Gap(MathF.Min(heightA, heightB) - capsule.Radius, onPlane, normal)
-            : new Gap(-height - capsule.Radius, onPlane, -normal);
     }
 
     // An end of the capsule's axis that hangs over the face can be nearer than any edge only if it is the lower
