@@ -78,8 +78,8 @@ public sealed class SoundSystem
 
     private void Step()
     {
-        // Unheard from the start, nothing ever plays: there is no time to pass and no voice to drop.
-        if (IsUnheard && _instances.Count == 0 && Mixer.IsSilent) return;
+        // Unheard, with nothing playing and no output that follows the clock: there is no time to pass and no voice to drop.
+        if (IsUnheard && Output is null && _instances.Count == 0 && Mixer.IsSilent) return;
         var ears = Listeners.Count > 0 ? Listeners[^1].Transform : Camera.Main?.Transform;
         lock (Mixer.Gate)
         {

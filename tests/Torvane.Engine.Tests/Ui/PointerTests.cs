@@ -54,7 +54,7 @@ public sealed class PointerTests : UiWorld
     }
 
     /// <summary>
-    /// A match server's mouse rests in a corner for ever: whatever opens there is not hovered, nor are its actions stepped.
+    /// A match server's mouse rests in a corner for ever: whatever opens there is not hovered.
     /// </summary>
     [Theory]
     [InlineData(false, true)]
