@@ -155,6 +155,23 @@ public sealed class BotSightTests : TestWorld
         Assert.Equal((false, SightLine.Clear, false), (IsHidden(), Look(length, beside), IsHidden()));
     }
 
+    // A look of no length, as a tuning's slip could ask, knows nothing of the ray: it neither takes an answer from an earlier look
+    // of its frame nor leaves one to a later, so each look answers as it would in a frame of its own.
+    [Theory, InlineData(false), InlineData(true)]
+    public void ALookOfNoLengthNeitherTakesNorLeavesAnAnswerInItsFrame(bool isBoxBefore)
+    {
+        if (isBoxBefore) Box(Chest * 0.5f, new(3, 3, 1));
+        Step();
+        var fresh = Look(20);
+        Step();
+        var freshOfNoLength = Look(float.NaN);
+        Step();
+        Assert.Equal((freshOfNoLength, fresh, fresh == SightLine.Target), (Look(float.NaN), Look(20), Sees(20)));
+        Step();
+        Assert.Equal((fresh, freshOfNoLength), (Look(20), Look(float.NaN)));
+        Assert.True(Log.Take("not finite") > 0);
+    }
+
     // Moved within a frame after a look at her, by a teleport or by a part that comes far out, she is measured again where she
     // now is: a box beyond her new place is not taken for what is met first. Each answer is the full look's, in a frame of its own.
     [Theory]

@@ -148,7 +148,8 @@ public static class BotSight
             first = (farSide < reach && Raycast(farSide, out var hit)) || Raycast(reach, out hit)
                 ? new FirstHit(hit.Distance, hit.Transform.IsUnder(target), reach)
                 : new FirstHit(float.PositiveInfinity, IsTarget: false, reach);
-            looks.Cast[key] = first;
+            // A look of no length finds nothing that another look could take.
+            if (!float.IsNaN(reach)) looks.Cast[key] = first;
 
             bool Raycast(float distance, out RaycastHit hit) =>
                 PhysicsQuery.Raycast(origin, direction, out hit, distance, triggers: TriggerRule.Ignore);
@@ -182,7 +183,10 @@ public static class BotSight
         /// <summary>Each ray's first hit in this frame.</summary>
         public Dictionary<(Transform Bot, Transform Target, Vector3 Point), FirstHit> Cast { get; } = [];
 
-        /// <summary>What this frame has found of a ray, if it looked as far as a reach or met something on the way.</summary>
+        /// <summary>
+        /// What this frame has found of a ray, if it looked as far as a reach or met something on the way; nothing for a reach that
+        /// is no number.
+        /// </summary>
         public FirstHit? Known((Transform, Transform, Vector3) key, float reach)
         {
             if (_frame != Time.Frame)
@@ -191,6 +195,7 @@ public static class BotSight
                 Cast.Clear();
             }
 
+            if (float.IsNaN(reach)) return null;
             return Cast.TryGetValue(key, out var first) && !(first.Distance > first.Length && reach > first.Length) ? first : null;
         }
 
