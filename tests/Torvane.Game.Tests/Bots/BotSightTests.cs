@@ -155,6 +155,24 @@ public sealed class BotSightTests : TestWorld
         Assert.Equal((false, SightLine.Clear, false), (IsHidden(), Look(length, beside), IsHidden()));
     }
 
+    // Beyond the farthest that a bot looks, she is not met by the check of her own colliders, which leaves only where she is not:
+    // that answers no later look of the frame, which meets the box before her as a fresh look does.
+    [Fact]
+    public void WhereSheLiesBeyondTheFarthestLookALaterLookOfTheFrameCastsForItself()
+    {
+        Box(new(0, 1, 5), new(3, 3, 1));
+        _enemy.Transform.Position = new(0, 0, 1490);
+        Step();
+        var point = Chest + _enemy.Transform.Position;
+        Assert.Equal(SightLine.Blocked, Look(float.PositiveInfinity, point));
+        Step();
+        Assert.False(Sees(float.PositiveInfinity, point));
+        Assert.Equal(SightLine.Blocked, Look(float.PositiveInfinity, point));
+        Step();
+        Assert.False(Sees(float.PositiveInfinity, point));
+        Assert.True(BotSight.IsHidden(_bot, _enemy.Transform, point, float.PositiveInfinity));
+    }
+
     // A look of no length, as a tuning's slip could ask, knows nothing of the ray: it neither takes an answer from an earlier look
     // of its frame nor leaves one to a later, so each look answers as it would in a frame of its own.
     [Theory, InlineData(false), InlineData(true)]
