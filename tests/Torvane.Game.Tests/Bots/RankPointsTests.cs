@@ -37,8 +37,9 @@ public sealed class RankPointsTests
 
     [Fact]
     public void A_place_counts_the_distinct_values_ahead() =>
-        // Few distinct values, so that many are equal.
-        Gen.Int[-3, 3].Select(value => value * 0.5f).Array[1, 14].Sample(values =>
+        // Few distinct values, so that many are equal; -0 shares the place of 0, and NaN, which compares before every number,
+        // shares one with NaN.
+        Gen.Int[-4, 4].Select(pick => pick switch { -4 => -0f, 4 => float.NaN, _ => pick * 0.5f }).Array[1, 14].Sample(values =>
         {
             var (descending, ascending) = (new float[values.Length], new float[values.Length]);
             RankPoints.Descending(values, descending, Step);
@@ -83,5 +84,5 @@ public sealed class RankPointsTests
     };
 
     private static int Ahead(float[] values, float value, bool larger) =>
-        values.Where(other => larger ? other > value : other < value).Distinct().Count();
+        values.Where(other => other.CompareTo(value) is var order && (larger ? order > 0 : order < 0)).Distinct().Count();
 }
