@@ -188,7 +188,9 @@ public sealed class NavMeshAgent : Component
             return avoided;
 
         _avoidance ??= new BodyAvoidance();
-        avoided = _avoidance.Avoid(Transform, _position, heading, Radius, Height, Path.Corners[^1], RemainingDistance, AvoidedLayers);
+        var (goal, toGoal) = (Path.Corners[^1], RemainingDistance);
+        var standing = (_planner?.Mesh, Locate(_position));
+        avoided = _avoidance.Avoid(Transform, _position, standing, heading, Radius, Height, goal, toGoal, AvoidedLayers);
         _lastAvoided = (Time.Frame, Transform.Version, heading, avoided);
         return avoided;
     }
