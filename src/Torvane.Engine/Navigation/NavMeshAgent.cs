@@ -131,6 +131,9 @@ public sealed class NavMeshAgent : Component
         return Track() is { } at && NavMesh.CalculatePath(at.Position, point, path, Radius);
     }
 
+    /// <summary>Whether <see cref="CalculatePath"/> would find a complete path to the point, told without planning it.</summary>
+    public bool CanReach(Vector3 point) => Track() is { } at && NavMesh.IsReachable(at.Position, point, Radius);
+
     /// <summary>Follows a copy of a path that was planned earlier.</summary>
     public bool SetPath(NavMeshPath path)
     {
