@@ -31,41 +31,25 @@ public static class RankPoints
     public static void Ascending(ReadOnlySpan<float> values, Span<float> points, float linearStep) =>
         Place(values, points, largestFirst: false, linearStep);
 
-    // A value's place is the number of distinct values ahead of it. Sorting once keeps the whole list at n log n, for the lists
-    // of every mecha in the match that each bot ranks in every frame.
+    // A value's place is the number of distinct values ahead of it. One sort of the values with their indices gives every place
+    // in a single walk from the first, for the lists of every mecha in the match that each bot ranks in every frame. Values that
+    // compare as equal share a place, as 0 and -0 do, and NaN, which the sort puts before every number.
     private static void Place(ReadOnlySpan<float> values, Span<float> points, bool largestFirst, float linearStep)
     {
-        Span<float> distinct = stackalloc float[values.Length];
-        values.CopyTo(distinct);
-        distinct.Sort();
-        var count = 0;
-        foreach (var value in distinct)
-        {
-            if (count == 0 || distinct[count - 1].CompareTo(value) != 0) distinct[count++] = value;
-        }
+        Span<float> sorted = stackalloc float[values.Length];
+        Span<int> order = stackalloc int[values.Length];
+        values.CopyTo(sorted);
+        for (var i = 0; i < order.Length; i++) order[i] = i;
+        sorted.Sort(order);
 
-        distinct = distinct[..count];
-        for (var i = 0; i < values.Length; i++)
+        // The values are read from their sorted copy from here on, so the points may overwrite them.
+        var (ahead, last) = (0, sorted.Length - 1);
+        for (var k = 0; k <= last; k++)
         {
-            var value = values[i];
-            var below = PlaceOf(distinct, value);
-            points[i] = largestFirst ? value == 0 ? 0 : 1 - linearStep * (count - 1 - below) : 1 - linearStep * below;
+            var (at, previous) = largestFirst ? (last - k, last - k + 1) : (k, k - 1);
+            if (k > 0 && sorted[previous].CompareTo(sorted[at]) != 0) ahead++;
+            points[order[at]] = largestFirst && sorted[at] == 0 ? 0 : 1 - linearStep * ahead;
         }
-    }
-
-    // The index of a value that the sorted distinct values hold, by the same comparison as their sort. A dozen values are fewer
-    // steps than the general search makes.
-    private static int PlaceOf(ReadOnlySpan<float> distinct, float value)
-    {
-        var (low, high) = (0, distinct.Length - 1);
-        while (low < high)
-        {
-            var middle = (low + high) >>> 1;
-            if (distinct[middle].CompareTo(value) < 0) low = middle + 1;
-            else high = middle;
-        }
-
-        return low;
     }
 }
 
