@@ -7,6 +7,9 @@ public sealed class RankPointsTests
 {
     private const float Step = 0.25f;
 
+    // The bots' own steps, beside one that a binary fraction holds.
+    private static readonly float[] Steps = [Step, 0.1f, 0.15f];
+
     [Theory]
     // The largest earns 1, equal values share their place, and each smaller value earns one step less.
     [InlineData(new float[] { 3, 5, 5, 1 }, new[] { 0.75f, 1, 1, 0.5f })]
@@ -38,17 +41,20 @@ public sealed class RankPointsTests
     [Fact]
     public void A_place_counts_the_distinct_values_ahead() =>
         // Few distinct values, so that many are equal; -0 shares the place of 0, and NaN, which compares before every number,
-        // shares one with NaN.
-        Gen.Int[-4, 4].Select(pick => pick switch { -4 => -0f, 4 => float.NaN, _ => pick * 0.5f }).Array[1, 14].Sample(values =>
+        // shares one with NaN. Lists run past the length at which a sort changes its way, and the bots' own steps, which no
+        // binary fraction holds, take the points as the single-precision product does, bit for bit.
+        Gen.Select(
+            Gen.Int[-4, 4].Select(pick => pick switch { -4 => -0f, 4 => float.NaN, _ => pick * 0.5f }).Array[1, 40],
+            Gen.Int[0, 2].Select(pick => Steps[pick])).Sample((values, step) =>
         {
             var (descending, ascending) = (new float[values.Length], new float[values.Length]);
-            RankPoints.Descending(values, descending, Step);
-            RankPoints.Ascending(values, ascending, Step);
+            RankPoints.Descending(values, descending, step);
+            RankPoints.Ascending(values, ascending, step);
             for (var i = 0; i < values.Length; i++)
             {
                 var (above, below) = (Ahead(values, values[i], larger: true), Ahead(values, values[i], larger: false));
-                Assert.Equal(values[i] == 0 ? 0 : 1 - Step * above, descending[i]);
-                Assert.Equal(1 - Step * below, ascending[i]);
+                Assert.Equal(values[i] == 0 ? 0 : 1 - step * above, descending[i]);
+                Assert.Equal(1 - step * below, ascending[i]);
             }
         });
 
