@@ -6,8 +6,11 @@ public sealed class BehaviorTree : Component
     private readonly Dictionary<string, Action<object?[]>?> _eventHandlers = [];
     private BehaviorTask[]? _tasks;
 
-    // Whether each task of the list has ticked since the last read ahead.
+    // Whether each task of the list has ticked since the last read ahead, and the places in the list of those that have, in the
+    // order that they first did: a tick meets a sixth of the tree, and the read ahead then walks only those, not all.
     private bool[] _visited = [];
+    private int[] _ticked = [];
+    private int _tickedCount;
     private bool _isTicking;
     private bool _hasRun;
 
@@ -81,10 +84,15 @@ public sealed class BehaviorTree : Component
         return hasEnded;
     }
 
-    internal void Visit(int order) => _visited[order] = true;
+    internal void Visit(int order)
+    {
+        if (_visited[order]) return;
+        _visited[order] = true;
+        _ticked[_tickedCount++] = order;
+    }
 
     /// <summary>
-    /// Reads the tasks that ticked in the last frame, in the order of the tree's list, before the tick walks them. Between a
+    /// Reads the tasks that ticked in the last frame, in the order that they ticked, before the tick walks them. Between a
     /// server's frames the caches go cold, and a walk from parent to child waits for each task in turn, as it learns the next
     /// one's place only from the last; here every place is known ahead, so that the processor fetches many tasks at once. A
     /// tick meets about a sixth of a bot's tree, and mostly the part that it met in the frame before.
@@ -93,12 +101,13 @@ public sealed class BehaviorTree : Component
     {
         if (_tasks is null) return;
         var running = 0;
-        for (var i = 0; i < _tasks.Length; i++)
+        foreach (var order in _ticked.AsSpan(0, _tickedCount))
         {
-            if (_visited[i]) running += _tasks[i].IsRunning ? 1 : 0;
+            running += _tasks[order].IsRunning ? 1 : 0;
+            _visited[order] = false;
         }
 
-        Array.Clear(_visited);
+        _tickedCount = 0;
         Volatile.Write(ref _runningAtStart, running);
     }
 
@@ -111,9 +120,9 @@ public sealed class BehaviorTree : Component
     private BehaviorTask[] Build()
     {
         _tasks = [.. Asset.NewRoot().CopyInTickOrder().WithDescendants];
-        _visited = new bool[_tasks.Length];
+        (_visited, _ticked, _tickedCount) = (new bool[_tasks.Length], new int[_tasks.Length], _tasks.Length);
         Array.Fill(_visited, true);
-        for (var i = 0; i < _tasks.Length; i++) _tasks[i].Order = i;
+        for (var i = 0; i < _tasks.Length; i++) _tasks[i].Order = _ticked[i] = i;
         foreach (var task in _tasks)
         {
             task.Host = this;

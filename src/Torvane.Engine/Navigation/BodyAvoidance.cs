@@ -1,3 +1,4 @@
+using Torvane.Engine.Navigation.Meshes;
 using Torvane.Engine.Physics;
 
 namespace Torvane.Engine.Navigation;
@@ -69,13 +70,18 @@ internal sealed class BodyAvoidance
     private float _hemmedSince = float.PositiveInfinity;
     private bool _isGoalTaken;
 
+    // The mesh and the point of it where the agent stands, from which every stride is walked.
+    private (WalkableMesh? Mesh, NavPoint? Point) _standing;
+
     /// <summary>
     /// A level heading of length 1, turned as little as it must be; the heading itself where nothing passes; zero at the edge of a
-    /// body that stands on the goal.
+    /// body that stands on the goal. The agent stands at <paramref name="position"/>, which is <paramref name="standing"/> on the
+    /// mesh, or off it where that is null.
     /// </summary>
-    public Vector3 Avoid(Transform self, Vector3 position, Vector3 heading, float radius, float height, Vector3 goal, float toGoal,
-        LayerMask layers)
+    public Vector3 Avoid(Transform self, Vector3 position, (WalkableMesh?, NavPoint?) standing, Vector3 heading, float radius,
+        float height, Vector3 goal, float toGoal, LayerMask layers)
     {
+        _standing = standing;
         FindDiscs(self, position, radius, height, goal, toGoal, layers);
         var (at, way) = (position.XZ, heading.XZ);
         if (_isGoalTaken) return Vector3.Zero;
@@ -193,7 +199,14 @@ internal sealed class BodyAvoidance
 
     // Clear of every disc, and the mesh goes on that way for a stride.
     private bool IsOpen(Vector3 position, Vector2 way, float radius) =>
-        IsClear(position.XZ, way) && !NavMesh.Raycast(position, position + way.X0Y * radius * 2, out _, radius);
+        IsClear(position.XZ, way) && IsWalkable(position, position + way.X0Y * radius * 2);
+
+    // As a ray over the mesh answers it, but from the point where the agent stands rather than from a search for it at every
+    // stride that is tried.
+    private bool IsWalkable(Vector3 from, Vector3 to) =>
+        PhysicsQuery.Accepts(from.IsFinite() && to.IsFinite(), nameof(NavMesh.Raycast))
+        && _standing is ({ } mesh, { } start)
+        && mesh.Walk(start, to.XZ, out _);
 
     private void FindDiscs(Transform self, Vector3 position, float radius, float height, Vector3 goal, float toGoal, LayerMask layers)
     {

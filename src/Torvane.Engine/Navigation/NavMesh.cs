@@ -37,5 +37,13 @@ public static class NavMesh
         return true;
     }
 
+    /// <summary>Whether <see cref="CalculatePath"/> would plan a complete path, told without planning it.</summary>
+    public static bool IsReachable(Vector3 from, Vector3 to, float agentRadius = 0)
+    {
+        if (!PhysicsQuery.Accepts(from.IsFinite() && to.IsFinite())) return false;
+        if (PlannerFor(agentRadius) is not { } planner) return false;
+        return planner.Locate(from) is { } start && planner.Locate(to) is { } goal && planner.Reaches(start, goal);
+    }
+
     internal static PathPlanner? PlannerFor(float agentRadius) => World.Current.Get<NavigationState>().PlannerFor(agentRadius);
 }

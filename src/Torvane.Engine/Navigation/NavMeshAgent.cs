@@ -131,6 +131,9 @@ public sealed class NavMeshAgent : Component
         return Track() is { } at && NavMesh.CalculatePath(at.Position, point, path, Radius);
     }
 
+    /// <summary>Whether <see cref="CalculatePath"/> would find a complete path to the point, told without planning it.</summary>
+    public bool CanReach(Vector3 point) => Track() is { } at && NavMesh.IsReachable(at.Position, point, Radius);
+
     /// <summary>Follows a copy of a path that was planned earlier.</summary>
     public bool SetPath(NavMeshPath path)
     {
@@ -188,7 +191,9 @@ public sealed class NavMeshAgent : Component
             return avoided;
 
         _avoidance ??= new BodyAvoidance();
-        avoided = _avoidance.Avoid(Transform, _position, heading, Radius, Height, Path.Corners[^1], RemainingDistance, AvoidedLayers);
+        var (goal, toGoal) = (Path.Corners[^1], RemainingDistance);
+        var standing = (_planner?.Mesh, Locate(_position));
+        avoided = _avoidance.Avoid(Transform, _position, standing, heading, Radius, Height, goal, toGoal, AvoidedLayers);
         _lastAvoided = (Time.Frame, Transform.Version, heading, avoided);
         return avoided;
     }

@@ -179,6 +179,34 @@ public sealed class NavMeshTests : TestWorld
         Assert.Equal(NavMeshPathStatus.Partial, Plan(new(0, 0, 20), new(0, 0, -20)).Status);
     }
 
+    /// <summary>Told without planning, a point can be reached just where a plan to it is complete.</summary>
+    [Fact]
+    public void APointCanBeReachedWhereAPlanToItIsComplete()
+    {
+        Instantiate("""
+            components:
+              NavMeshSurface: { size: [80, 40, 80], agents: [{ radius: 1, height: 3 }] }
+              BoxCollider: { center: [0, -1, 0], size: [80, 2, 80] }
+            children:
+              Fence: { components: { BoxCollider: { size: [80, 20, 1] } } }
+              Hop: { position: [20, 0, -3], components: { NavMeshLink: { to: [0, 0, 6] } } }
+            """);
+        (Vector3 From, Vector3 To, bool CanReach)[] trips =
+        [
+            (new(0, 0, -20), new(-30, 0, 20), true), (new(-30, 0, 20), new(0, 0, -20), false),
+            (new(0, 0, -20), new(30, 0, -30), true), (new(0, 0, -20), new(0, 0, 200), false), (new(0, 0, 200), new(0, 0, -20), false),
+        ];
+
+        foreach (var (from, to, canReach) in trips)
+        {
+            var isComplete = NavMesh.CalculatePath(from, to, _path) && _path.Status == NavMeshPathStatus.Complete;
+            Assert.Equal((canReach, canReach), (isComplete, NavMesh.IsReachable(from, to)));
+        }
+
+        Assert.False(NavMesh.IsReachable(new(0, 0, -20), new(float.NaN)));
+        Assert.Equal(1, Log.Take("not finite"));
+    }
+
     [Fact]
     public void ModelsAndTerrainGiveMeshCollidersTheirShape()
     {

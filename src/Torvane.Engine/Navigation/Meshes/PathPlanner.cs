@@ -30,6 +30,9 @@ internal sealed class PathPlanner(NavAgentSize size, WalkableMesh mesh)
         }
     }
 
+    /// <summary>Whether a plan from the start would reach the goal itself.</summary>
+    public bool Reaches(NavPoint start, NavPoint goal) => _islands.ReachableFrom(start.Patch, _jumps)(goal.Patch);
+
     /// <summary>
     /// Plans to the goal or, when it cannot be reached, to the nearest point that can, round the shut discs where the way round
     /// is not much longer.

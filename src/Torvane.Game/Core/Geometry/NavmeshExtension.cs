@@ -12,16 +12,7 @@ public static class NavmeshExtension
     public static float GetPathLength(this NavMeshPath path) => path.Status == NavMeshPathStatus.Invalid ? 0 : path.Length;
 
     /// <summary>A partial path does not count.</summary>
-    public static bool IsPointReachable(this NavMeshAgent agent, Vector3 worldPoint)
-    {
-        var path = World.Current.Get<Scratch>().Path;
-        return agent.IsOnNavMesh && agent.CalculatePath(worldPoint, path) && path.Status == NavMeshPathStatus.Complete;
-    }
-
-    private sealed class Scratch
-    {
-        public NavMeshPath Path { get; } = new();
-    }
+    public static bool IsPointReachable(this NavMeshAgent agent, Vector3 worldPoint) => agent.CanReach(worldPoint);
 }
 
 /// <summary>The bots' tests of sight.</summary>
