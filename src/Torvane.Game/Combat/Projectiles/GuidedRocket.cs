@@ -60,9 +60,15 @@ public sealed class GuidedRocket : BaseProjectile
 
     private IAimTarget? ClosestTargetInView(NetworkPlayer owner, LayerMask hitLayers)
     {
+        // Most mechas lie far outside the cone. Those that it cannot see are passed over before their aim point is worked out,
+        // which poses each of their parts anew after they have moved. The cast of the flight that follows brings the scene up to
+        // date as their looks would have, for nothing moves in between but the rocket: so only while the rocket has no collider.
         var (closest, least) = (default(IAimTarget), float.PositiveInfinity);
+        var (cone, mayPass) = (new SightCone(Transform.Position, Transform.Forward, ProjectileSettings.SeekAngle / 2),
+            FindInChildren<Collider>() is null);
         foreach (var enemy in AimTargetProvider.Instance.GetEnemiesAimTargets(owner.TeamAffiliation))
         {
+            if (mayPass && enemy is PlayerAimTarget mecha && !cone.MayMeet(mecha.Colliders)) continue;
             var angle = AngleTo(enemy);
             if (angle < least && IsInCone(angle) && enemy.IsInClearSight(Transform.Position, hitLayers))
                 (closest, least) = (enemy, angle);

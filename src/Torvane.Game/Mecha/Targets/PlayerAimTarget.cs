@@ -7,7 +7,12 @@ public sealed class PlayerAimTarget(uint netId, IRenderProvider renderProvider, 
 {
     public static readonly Vector3 AimOffset = new(0, 1.5f, 0);
 
+    private readonly TargetColliders _colliders = new();
+
     public uint NetId => netId;
+
+    /// <summary>All that a look can meet the mecha by.</summary>
+    public ReadOnlySpan<Collider> Colliders => _colliders.Of(GetRoot().Object);
 
     public Vector3 GetPosition() => (renderProvider.Renderer?.Bounds.Center ?? networkPlayerHealth.Transform.Position) + AimOffset;
 
