@@ -13,21 +13,3 @@ internal struct BoxLanes
         (MaxX, MaxY, MaxZ) = (MaxX.WithElement(lane, max.X), MaxY.WithElement(lane, max.Y), MaxZ.WithElement(lane, max.Z));
     }
 }
-
-/// <summary>Four boxes side by side, the first four lanes of <see cref="BoxLanes"/>, in half the room.</summary>
-internal readonly struct FourBoxLanes(in BoxLanes boxes)
-{
-    private readonly Vector128<float> _minX = boxes.MinX.GetLower(), _minY = boxes.MinY.GetLower(), _minZ = boxes.MinZ.GetLower();
-    private readonly Vector128<float> _maxX = boxes.MaxX.GetLower(), _maxY = boxes.MaxY.GetLower(), _maxZ = boxes.MaxZ.GetLower();
-
-    /// <summary>The four boxes in the first lanes of eight, and empty boxes at the origin in the others.</summary>
-    public BoxLanes Widened => new()
-    {
-        MinX = _minX.ToVector256(),
-        MinY = _minY.ToVector256(),
-        MinZ = _minZ.ToVector256(),
-        MaxX = _maxX.ToVector256(),
-        MaxY = _maxY.ToVector256(),
-        MaxZ = _maxZ.ToVector256(),
-    };
-}

@@ -44,10 +44,6 @@ internal readonly struct Probe(Vector3 origin, Vector3 extents, Vector3 directio
             Vector256.LessThanOrEqual(entry, exit), entry, Vector256.Create(float.PositiveInfinity));
     }
 
-    /// <summary>How far the probe travels before it touches each of four boxes, as <see cref="Entries(in BoxLanes)"/> does.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public Vector128<float> Entries(in FourBoxLanes boxes) => Entries(boxes.Widened).GetLower();
-
     /// <summary>A probe that covers this one in another space, with distances along it unchanged.</summary>
     public Probe Transformed(in Matrix4x4 matrix) => new(
         Vector3.Transform(origin, matrix),

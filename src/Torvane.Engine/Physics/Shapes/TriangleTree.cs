@@ -9,23 +9,22 @@ namespace Torvane.Engine.Physics.Shapes;
 /// The mesh is split in halves and the halves in halves, and a node of the tree holds two of those levels: the boxes of a
 /// branch's halves and of their halves side by side, which the probe measures all at once. A match server's frame finds its
 /// caches cold and waits for each line that it reads only after reading the one before: a node's lines lie together and are
-/// read together, so a walk waits once for two levels rather than once for each. A leaf, too, holds its triangles' boxes side by
-/// side, measured at once, and the triangles themselves after them, in lines of its own: a walk reads a leaf's triangles from
-/// where it reads their boxes, and those that lie beyond the reach only as far as their boxes.
+/// read together, so a walk waits once for two levels rather than once for each.
 /// </remarks>
 internal sealed class TriangleTree
 {
     private const int LeafSize = 4;
     private const int CacheLine = 64;
 
-    // A part of a node is another node, by its index, or a leaf: the complement of the leaf's index times eight plus its count.
+    // A part of a node is another node, by its index, or a leaf: the complement of its first triangle times eight plus its count.
     private const int NoPart = ~0;
 
     private readonly Triangle[] _triangles;
-    private readonly Lined<Node> _nodes;
 
-    // In the order of their triangles.
-    private readonly Lined<Leaf> _leaves;
+    // The nodes, from a byte of a pinned array at the start of a cache line.
+    private readonly byte[] _nodeBytes;
+    private readonly int _firstNodeByte;
+    private readonly int _nodeCount;
 
     // The whole mesh: a node, or a single leaf.
     private readonly int _root;
@@ -43,7 +42,7 @@ internal sealed class TriangleTree
                 triangles.Add(triangle);
         }
 
-        // A part names its leaf in the 28 bits above its count, and there are no more leaves than triangles.
+        // A leaf names its first triangle in the 28 bits above its count.
         if (triangles.Count > 1 << 28)
             throw new ArgumentException($"A mesh of {triangles.Count} triangles is more than a collision tree can hold.", nameof(indices));
         _triangles = [.. triangles];
@@ -51,20 +50,24 @@ internal sealed class TriangleTree
             && KeepsUnderIdentityAt(triangle.C));
 
         var halves = Halve(_triangles);
-        var (leaves, leafAt) = LeavesOf(halves, _triangles);
         var nodes = new Node[halves.Length > 0 && halves[0].Count == 0 ? NodesFrom(halves, 0) : 0];
         var used = 0;
         if (halves.Length > 0)
         {
             (Min, Max) = (halves[0].Min, halves[0].Max);
             if (halves[0].Count > 0)
-                _root = LeafOf(halves[0], leafAt);
+                _root = LeafOf(halves[0]);
             else
-                _height = Fold(halves, leafAt, nodes, 0, used++, ref used);
+                _height = Fold(halves, nodes, 0, used++, ref used);
         }
 
-        _nodes = new Lined<Node>(nodes.AsSpan(0, used));
-        _leaves = new Lined<Leaf>(leaves);
+        _nodeCount = used;
+
+        var bytes = MemoryMarshal.AsBytes(nodes.AsSpan(0, _nodeCount));
+        _nodeBytes = GC.AllocateUninitializedArray<byte>(bytes.Length + CacheLine, pinned: true);
+        var address = Marshal.UnsafeAddrOfPinnedArrayElement(_nodeBytes, 0);
+        _firstNodeByte = (int)((CacheLine - address % CacheLine) % CacheLine);
+        bytes.CopyTo(_nodeBytes.AsSpan(_firstNodeByte));
     }
 
     public ReadOnlySpan<Triangle> Triangles => _triangles;
@@ -78,6 +81,9 @@ internal sealed class TriangleTree
     public Vector3 Min { get; }
 
     public Vector3 Max { get; }
+
+    private ReadOnlySpan<Node> Nodes =>
+        MemoryMarshal.Cast<byte, Node>(_nodeBytes.AsSpan(_firstNodeByte, _nodeCount * Unsafe.SizeOf<Node>()));
 
     /// <summary>
     /// The halves that the tree is made of, each at its parent's First and the one after, the whole mesh first: a leaf holds
@@ -107,23 +113,16 @@ internal sealed class TriangleTree
             return;
 
         var parts = new Branches(stackalloc (int, float)[3 * _height + 1]);
-        var nodes = _nodes.Items;
-        var leaves = _leaves.Items;
+        var nodes = Nodes;
         var part = _root;
         while (true)
         {
             if (part < 0)
             {
-                // The reach never grows, so a triangle beyond it at the start of the leaf stays beyond it.
-                ref readonly var leaf = ref leaves[~part >> 3];
-                var entries = probe.Entries(leaf.Boxes);
-                var within = Vector128.LessThanOrEqual(entries, Vector128.Create(query.Reach)).ExtractMostSignificantBits()
-                    & ((1u << (~part & 7)) - 1);
-                for (; within != 0; within &= within - 1)
+                foreach (ref readonly var triangle in _triangles.AsSpan(~part >> 3, ~part & 7))
                 {
-                    var i = BitOperations.TrailingZeroCount(within);
-                    if (entries[i] <= query.Reach)
-                        query.Test(collider, collider.ToWorld(leaf.Triangles[i]));
+                    if (probe.Entry(triangle.Min, triangle.Max) <= query.Reach)
+                        query.Test(collider, collider.ToWorld(triangle));
                 }
             }
             else
@@ -168,29 +167,7 @@ internal sealed class TriangleTree
         if (firstEntry <= reach) parts.Push(first, firstEntry);
     }
 
-    private static int LeafOf(in Half leaf, int[] leafAt) => ~(leafAt[leaf.First] << 3 | leaf.Count);
-
-    // The leaves in the order of their triangles, and the index of each by its first triangle.
-    private static (Leaf[] Leaves, int[] LeafAt) LeavesOf(Half[] halves, Triangle[] triangles)
-    {
-        var ends = halves.Where(half => half.Count > 0).OrderBy(half => half.First).ToArray();
-        var (leaves, leafAt) = (new Leaf[ends.Length], new int[triangles.Length]);
-        for (var i = 0; i < ends.Length; i++)
-        {
-            leafAt[ends[i].First] = i;
-            var boxes = default(BoxLanes);
-            for (var k = 0; k < ends[i].Count; k++)
-            {
-                ref readonly var triangle = ref triangles[ends[i].First + k];
-                boxes.Set(k, triangle.Min, triangle.Max);
-                leaves[i].Triangles[k] = triangle;
-            }
-
-            leaves[i].Boxes = new FourBoxLanes(boxes);
-        }
-
-        return (leaves, leafAt);
-    }
+    private static int LeafOf(in Half leaf) => ~(leaf.First << 3 | leaf.Count);
 
     private static void Split(Triangle[] all, Half[] halves, int index, int first, int count, float[] keys, ref int used)
     {
@@ -235,7 +212,7 @@ internal sealed class TriangleTree
 
     // Fills the node at the given index from a branch and, after it, the nodes of the branches among its halves' halves, side
     // by side; returns how many nodes deep it is.
-    private static int Fold(Half[] halves, int[] leafAt, Node[] nodes, int branch, int index, ref int used)
+    private static int Fold(Half[] halves, Node[] nodes, int branch, int index, ref int used)
     {
         ref var node = ref nodes[index];
         Span<int> below = stackalloc int[4];
@@ -250,7 +227,7 @@ internal sealed class TriangleTree
                 if (half.Count > 0 && k > 0) continue;
                 ref readonly var quarter = ref half.Count > 0 ? ref half : ref halves[half.First + k];
                 node.Boxes.Set(2 + part, quarter.Min, quarter.Max);
-                if (quarter.Count > 0) node.Parts[part] = LeafOf(quarter, leafAt);
+                if (quarter.Count > 0) node.Parts[part] = LeafOf(quarter);
                 else (below[part], node.Parts[part]) = (half.First + k, used++);
             }
         }
@@ -258,8 +235,7 @@ internal sealed class TriangleTree
         var height = 1;
         for (var part = 0; part < 4; part++)
         {
-            if (below[part] >= 0)
-                height = Math.Max(height, 1 + Fold(halves, leafAt, nodes, below[part], node.Parts[part], ref used));
+            if (below[part] >= 0) height = Math.Max(height, 1 + Fold(halves, nodes, below[part], node.Parts[part], ref used));
         }
 
         return height;
@@ -274,20 +250,6 @@ internal sealed class TriangleTree
         private int _part;
     }
 
-    [InlineArray(LeafSize)]
-    private struct LeafTriangles
-    {
-        private Triangle _triangle;
-    }
-
-    /// <summary>Up to four triangles, in lanes from the first, and their boxes; it fills four cache lines.</summary>
-    [StructLayout(LayoutKind.Sequential, Size = 4 * CacheLine)]
-    private struct Leaf
-    {
-        public FourBoxLanes Boxes;
-        public LeafTriangles Triangles;
-    }
-
     /// <summary>
     /// A branch: lanes 0 and 1 are its halves, which order the walk; lanes 2 and 3 the parts of the first half, 4 and 5 those of
     /// the second. A half that is a leaf is its own first part, and has no second.
@@ -296,23 +258,5 @@ internal sealed class TriangleTree
     {
         public BoxLanes Boxes;
         public Parts Parts;
-    }
-
-    /// <summary>Structs kept from a byte of a pinned array at the start of a cache line.</summary>
-    private readonly struct Lined<T> where T : unmanaged
-    {
-        private readonly byte[] _bytes;
-        private readonly int _first, _count;
-
-        public Lined(ReadOnlySpan<T> items)
-        {
-            var bytes = MemoryMarshal.AsBytes(items);
-            _bytes = GC.AllocateUninitializedArray<byte>(bytes.Length + CacheLine, pinned: true);
-            var address = Marshal.UnsafeAddrOfPinnedArrayElement(_bytes, 0);
-            (_first, _count) = ((int)((CacheLine - address % CacheLine) % CacheLine), items.Length);
-            bytes.CopyTo(_bytes.AsSpan(_first));
-        }
-
-        public ReadOnlySpan<T> Items => MemoryMarshal.Cast<byte, T>(_bytes.AsSpan(_first, _count * Unsafe.SizeOf<T>()));
     }
 }
