@@ -40,7 +40,8 @@ public static class NavMesh
     /// <summary>Whether <see cref="CalculatePath"/> would plan a complete path, told without planning it.</summary>
     public static bool IsReachable(Vector3 from, Vector3 to, float agentRadius = 0)
     {
-        if (!PhysicsQuery.Accepts(from.IsFinite() && to.IsFinite())) return false;
+        // Told as the plan that it stands for, so that the log names what the caller asked for.
+        if (!PhysicsQuery.Accepts(from.IsFinite() && to.IsFinite(), nameof(CalculatePath))) return false;
         if (PlannerFor(agentRadius) is not { } planner) return false;
         return planner.Locate(from) is { } start && planner.Locate(to) is { } goal && planner.Reaches(start, goal);
     }

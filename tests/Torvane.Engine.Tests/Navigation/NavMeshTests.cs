@@ -204,7 +204,7 @@ public sealed class NavMeshTests : TestWorld
         }
 
         Assert.False(NavMesh.IsReachable(new(0, 0, -20), new(float.NaN)));
-        Assert.Equal(1, Log.Take("not finite"));
+        Assert.Equal(1, Log.Take("CalculatePath was given a position, direction or size that is not finite"));
     }
 
     [Fact]
