@@ -56,7 +56,7 @@ public static class BotSight
         if (!origin.IsFinite() || !direction.IsFinite() || float.IsNaN(reach))
             return Look(looks, bot, target, point, length, far) == SightLine.Target;
 
-        if (!PhysicsQuery.RaycastAmong(colliders.Of(target), origin, direction, out var own, reach, triggers: TriggerRule.Ignore))
+        if (!PhysicsQuery.RaycastAmong(colliders.Of(target.Object), origin, direction, out var own, reach, triggers: TriggerRule.Ignore))
         {
             looks.Cast[key] = new FirstHit(float.PositiveInfinity, IsTarget: false, reach, IsBound: true);
             return false;
@@ -97,7 +97,7 @@ public static class BotSight
         var (near, far) = looks.Span(origin, target, out var colliders);
         var own = default(RaycastHit);
         var isOwn = near <= reach && PhysicsQuery.RaycastAmong(
-            colliders.Of(target), origin, direction, out own, MathF.Min(reach, far), triggers: TriggerRule.Ignore);
+            colliders.Of(target.Object), origin, direction, out own, MathF.Min(reach, far), triggers: TriggerRule.Ignore);
         if (!PhysicsQuery.CheckRay(
             origin, direction, out var other, isOwn ? own.Distance : reach, target, triggers: TriggerRule.Ignore))
         {
@@ -175,7 +175,7 @@ public static class BotSight
         private readonly Dictionary<Transform, Kept> _bounds = [];
 
         // A mecha's colliders change only as its parts come and go, while walking its many objects to find them is dear.
-        private readonly ConditionalWeakTable<SceneObject, Colliders> _colliders = [];
+        private readonly ConditionalWeakTable<SceneObject, TargetColliders> _colliders = [];
         private int _boundsFrame = -1;
 
         private int _frame = -1;
@@ -202,7 +202,7 @@ public static class BotSight
         /// <summary>
         /// The least and the greatest distance from a point to the target's colliders as they are in this frame, and the colliders.
         /// </summary>
-        public (float Near, float Far) Span(Vector3 from, Transform target, out Colliders colliders)
+        public (float Near, float Far) Span(Vector3 from, Transform target, out TargetColliders colliders)
         {
             if (_boundsFrame != Time.Frame)
             {
@@ -214,7 +214,7 @@ public static class BotSight
             // that comes, can move her between two looks of one frame.
             ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(_bounds, target, out var isKept);
             colliders = known.Colliders ??= _colliders.GetOrCreateValue(target.Object);
-            var found = colliders.Of(target);
+            var found = colliders.Of(target.Object);
             var (branch, poses) = (target.Object.BranchVersion, PosesOf(found));
             if (!isKept || known.Branch != branch || known.Poses != poses) known = new(BoundsOf(found), colliders, branch, poses);
 
@@ -241,26 +241,6 @@ public static class BotSight
         }
 
         /// <summary>The bounds of a target's colliders, and the versions of her branch and their poses as they were measured.</summary>
-        private record struct Kept(Bounds? Bounds, Colliders Colliders, int Branch, int Poses);
-
-        /// <summary>A target's colliders, found again whenever its objects have changed.</summary>
-        public sealed class Colliders
-        {
-            private readonly List<Collider> _list = [];
-            private int _version = -1;
-
-            // Disabled ones too, but none under an inactive object: those are out of the physics scene, where no ray meets them.
-            public ReadOnlySpan<Collider> Of(Transform target)
-            {
-                if (_version != target.Object.BranchVersion)
-                {
-                    _list.Clear();
-                    target.Object.FindAllInChildren(_list);
-                    _version = target.Object.BranchVersion;
-                }
-
-                return CollectionsMarshal.AsSpan(_list);
-            }
-        }
+        private record struct Kept(Bounds? Bounds, TargetColliders Colliders, int Branch, int Poses);
     }
 }
