@@ -11,6 +11,8 @@ using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.BombInterception.Carrying;
 using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Modes.Extraction.Extractors;
+using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Modes.Pickups;
 using Torvane.Game.Skills.Rockets;
 using static Torvane.Network.API.EquipmentSlotType;
@@ -563,6 +565,86 @@ public class BotBehaviourTests : MatchWorld
         RunUntil(() => hits.Count > 20, seconds: 90);
     }
 
+    [Fact]
+    public void Of_two_pockets_as_near_a_bot_books_the_later_and_its_teammate_then_the_other()
+    {
+        Start();
+        Halt(Bot);
+        Halt(OtherBot);
+        var (pockets, booked) = Server.Do(() =>
+        {
+            var pockets = Pockets(Yard + new Vector3(10, 0, 0), Yard - new Vector3(10, 0, 0));
+            Bot.NetworkPlayer.Transform.Position = OtherBot.NetworkPlayer.Transform.Position = Yard;
+            return (pockets, new[] { Bot, OtherBot }.Select(bot => bot.BotExtractorsManager.GetClosestAvailableExtractionPoint()).ToList());
+        });
+
+        Assert.Equal([pockets[1], pockets[0]], booked);
+    }
+
+    /// <summary>The views are tests made again at each reading, from the match's start on, not lists taken then.</summary>
+    [Fact]
+    public void A_bot_s_reachable_and_available_pockets_are_those_that_are_so_now()
+    {
+        Start();
+        Halt(Bot);
+        Halt(OtherBot);
+        var extractors = Bot.BotExtractorsManager;
+        var pocket = extractors.AllSpawnedExtractionPoints[0];
+        var at = pocket.Transform.Position;
+        Place(Bot.NetworkPlayer, at + new Vector3(3, 0, 0));
+        Assert.Equal((true, true), Views());
+
+        Server.Do(() => pocket.Transform.Position = at + Vector3.Up * 100);
+        Assert.Equal((false, false), Views());
+        Server.Do(() => pocket.Transform.Position = at);
+
+        Run(1);
+        Server.Do(Bot.StartExtraction);
+        RunUntil(() => extractors.IsExtractingNow, seconds: 2);
+        Assert.Equal((true, false), Views());
+
+        // Lifted off the mesh, the bot has nowhere to walk from, and says so.
+        Server.Do(() => Bot.NetworkPlayer.Transform.Position += Vector3.Up * 100);
+        Server.Do(extractors.InitReachableExtractionPoints);
+        Assert.Equal(1, Log.Take("Bot extraction point WAS NOT initialized because bot is not placed onto navmesh"));
+
+        (bool IsReachable, bool IsAvailable) Views() => Server.Do(() =>
+            (extractors.ReachableExtractionPoints!.Contains(pocket), extractors.AvailableExtractionPoints!.Contains(pocket)));
+    }
+
+    /// <summary>A pocket that is still available when its extractor leaves is free for the team to book again.</summary>
+    [Theory, InlineData(true), InlineData(false)]
+    public void An_extractor_that_leaves_frees_its_pocket_only_if_the_pocket_is_still_available(bool isAvailable)
+    {
+        Start();
+        Halt(Bot);
+        Halt(OtherBot);
+        var (pocket, teammates) = Server.Do(() =>
+        {
+            var pocket = Pockets(Yard + new Vector3(10, 0, 0))[0];
+            var at = pocket.Transform.Position;
+            Bot.NetworkPlayer.Transform.Position = OtherBot.NetworkPlayer.Transform.Position = Yard;
+            Assert.Same(pocket, Bot.BotExtractorsManager.GetClosestAvailableExtractionPoint());
+
+            // Out of reach of every bot, it is in nobody's view of the available pockets.
+            if (!isAvailable) pocket.Transform.Position = at + Vector3.Up * 100;
+            EventsBus.Publish(new ExtractorFlewAwayServerEvent(new GoneExtractor(pocket.Id, Ann.UniqueId)));
+            pocket.Transform.Position = at;
+            return (pocket, OtherBot.BotExtractorsManager.GetClosestAvailableExtractionPoint());
+        });
+
+        Assert.Equal(isAvailable, teammates == pocket);
+    }
+
+    /// <summary>Moves the first pockets of the registry to these places, in its order, and the others far off.</summary>
+    private static ExtractionPoint[] Pockets(params Vector3[] places)
+    {
+        var pockets = NetworkExtractionPointsRegistry.ActiveExtractionPoints.Values.ToArray();
+        for (var i = 0; i < pockets.Length; i++)
+            pockets[i].Transform.Position = i < places.Length ? places[i] : Yard + new Vector3(0, 0, 100 + 10 * i);
+        return pockets[..places.Length];
+    }
+
     private static void Halt(BotBehaviorController bot)
     {
         foreach (var tree in bot.NetworkPlayer.FindAll<BehaviorTree>()) tree.Enabled = false;
@@ -588,5 +670,43 @@ public class BotBehaviourTests : MatchWorld
             tree.Asset = asset;
             tree.SetVariable(BotBehaviorController.BotBehaviorControllerName, bot);
         });
+    }
+
+    /// <summary>An extractor that has flown away, known by its pocket and its caller.</summary>
+    private sealed class GoneExtractor(uint pocketId, string calledBy) : IExtractor
+    {
+        public event IExtractor.DeathCallback? Death { add { } remove { } }
+
+        public event Action? SuccessfullyFlewAway { add { } remove { } }
+
+        public int ExtractedAmount => 0;
+
+        public uint ExtractionPointId => pocketId;
+
+        public string ActivatedByPlayerUniqueId => calledBy;
+
+        public double ExtractionStartServerTime => 0;
+
+        public double ExtractionEndServerTime => 0;
+
+        public uint NetId => 0;
+
+        public Vector3 Position => default;
+
+        public Transform ExtractorsTransform => throw new NotSupportedException();
+
+        public Affiliation TeamAffiliation => Affiliation.VareDoder;
+
+        public ExtractionInfoProvider InfoProvider => throw new NotSupportedException();
+
+        public void Init(string activatedPlayerUniqueId, uint extractionPointId) => throw new NotSupportedException();
+
+        public void InitHealth(float healthPoints) => throw new NotSupportedException();
+
+        public void FlyAway() => throw new NotSupportedException();
+
+        public void AddExtractedMecha(int kessitAmount) => throw new NotSupportedException();
+
+        public void StartExtraction(double extractionStartTime, double extractionEndTime) => throw new NotSupportedException();
     }
 }

@@ -53,7 +53,7 @@ public sealed partial class BotBehaviorController
         // The checker tells of changes only, and everyone who is to play may already be here.
         OnPlayersChanged(Players.ActivePlayersList);
         Players.UpdatePlayersInfo += OnPlayersChanged;
-        Subscriptions.On<MatchStartedServerEvent>(_ => bot.MechaMovementController.Enabled = bot.Get<BehaviorTree>().Enabled = true);
+        Subscriptions.On<MatchStartedServerEvent>(_ => OnMatchStarted());
         NetworkPlayerHealth.Died += OnPlayerDied;
         NetworkPlayerHealth.Respawned += OnRespawn;
     }
@@ -175,6 +175,18 @@ public sealed partial class BotBehaviorController
     {
         ThreatLevelController.CreatePlayerThreatLevelModels(players);
         SupportPriorityController?.CreateAllyObjectSupportPriorityModels(players);
+    }
+
+    private void OnMatchStarted()
+    {
+        if (BotExtractorsManager.AllSpawnedExtractionPoints.Count > 0)
+        {
+            BotExtractorsManager.InitReachableExtractionPoints();
+            BotExtractorsManager.UpdateAvailableExtractionPoints();
+        }
+
+        NetworkPlayer.Get<BehaviorTree>().Enabled = true;
+        NetworkPlayer.MechaMovementController.Enabled = true;
     }
 
     private void OnPlayerDied(uint damageOwnerId, uint damageReceiverId, bool isPermanent)

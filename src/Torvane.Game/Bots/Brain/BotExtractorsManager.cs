@@ -10,6 +10,9 @@ namespace Torvane.Game.Bots.Brain;
 /// </summary>
 public sealed class BotExtractorsManager
 {
+    /// <summary>Metres beside a pocket of the point that the views' test of reach walks to.</summary>
+    private const float ReachProbeDistance = 2;
+
     private readonly List<IExtractor> _allyExtractors = [];
     private readonly List<IExtractor> _enemyExtractors = [];
     private readonly List<ExtractionPoint> _busyExtractionPoints;
@@ -27,9 +30,9 @@ public sealed class BotExtractorsManager
         (_busyExtractionPoints, _bot, _agent, _extractionDistance) = (busyExtractionPoints, bot, agent, extractionDistance);
         subscriptions
             .On<ExtractionPointsSelectedEvent>(selected => AllSpawnedExtractionPoints = selected.ExtractionPoints)
-            .On<ExtractionActivationStartedServerEvent>(started => IsExtractingNow |= started.ExtractorCalledPlayerUniqueId == bot.UniqueId)
+            .On<ExtractionActivationStartedServerEvent>(OnExtractionActivationStarted)
             .On<ExtractorLandedServerEvent>(landed => AddExtractor(landed.Extractor))
-            .On<ExtractorFlewAwayServerEvent>(flown => RemoveExtractor(flown.Extractor.NetId, flown.Extractor.ActivatedByPlayerUniqueId))
+            .On<ExtractorFlewAwayServerEvent>(flown => OnExtractorFlewAway(flown.Extractor))
             .On<ExtractorWithIdDestroyedServerEvent>(destroyed =>
                 RemoveExtractor(destroyed.ExtractorId, destroyed.ExtractorCalledPlayerId));
     }
@@ -48,21 +51,65 @@ public sealed class BotExtractorsManager
 
     public IReadOnlyList<IExtractor> EnemyExtractors => _enemyExtractors;
 
+    /// <summary>
+    /// The spawned pockets that the bot can walk to, tested again at each reading; null until
+    /// <see cref="InitReachableExtractionPoints"/> has found the bot on the mesh.
+    /// </summary>
+    public IEnumerable<ExtractionPoint>? ReachableExtractionPoints { get; private set; }
+
+    /// <summary>Of the reachable pockets, those that may be called to, tested again at each reading; null until first set.</summary>
+    public IEnumerable<ExtractionPoint>? AvailableExtractionPoints { get; private set; }
+
     public bool IsExtractingNow { get; private set; }
 
     /// <summary>The pocket that it booked last.</summary>
     public Transform? CurrentExtractionPosition => _currentExtractionPoint?.Transform;
 
-    /// <summary>Books the nearest pocket that is free, unbooked and within reach; null if there is none.</summary>
+    /// <summary>
+    /// Books the nearest pocket that is free, unbooked and within reach; null if there is none. Of pockets equally near, the
+    /// last in the registry that is within reach.
+    /// </summary>
     public ExtractionPoint? GetClosestAvailableExtractionPoint()
     {
         RemoveCurrentExtractionPointFromBusyExtractionPoints();
-        var pockets = NetworkExtractionPointsRegistry.ActiveExtractionPoints.Values.ToList();
-        if (_bot.Transform.Nearest(pockets, IsAvailable) is not { } pocket) return null;
+        var (closest, least) = ((ExtractionPoint?)null, float.MaxValue);
+        foreach (var pocket in NetworkExtractionPointsRegistry.ActiveExtractionPoints.Values)
+        {
+            if (!pocket.IsExtractable || _busyExtractionPoints.Contains(pocket)) continue;
+            var distance = Vector3.DistanceSquared(_bot.Transform.Position, pocket.Transform.Position);
+            if (distance <= least && IsPointReachable(pocket)) (closest, least) = (pocket, distance);
+        }
 
-        _busyExtractionPoints.Add(pocket);
-        (_currentExtractionPoint, _holdsBooking) = (pocket, true);
-        return pocket;
+        if (closest is null) return null;
+        _busyExtractionPoints.Add(closest);
+        (_currentExtractionPoint, _holdsBooking) = (closest, true);
+        return closest;
+    }
+
+    /// <summary>Whether the bot can walk to a point drawn anew at the distance from the pocket at which it calls.</summary>
+    public bool IsPointReachable(ExtractionPoint pocket) => _agent.IsPointReachable(pocket.Transform.Position.Ringed(_extractionDistance));
+
+    /// <summary>
+    /// Fixes the reachable view's test: a walk to a point a step aside from each pocket, in a direction drawn now for the rest of the
+    /// match. Each reading walks from where the bot stands then. Off the mesh, or with no pockets, it leaves the view as it was.
+    /// </summary>
+    public void InitReachableExtractionPoints()
+    {
+        if (!_agent.IsOnNavMesh || AllSpawnedExtractionPoints.Count == 0)
+        {
+            Log.Warning("Bot extraction point WAS NOT initialized because bot is not placed onto navmesh");
+            return;
+        }
+
+        var (spawned, aside) = (AllSpawnedExtractionPoints, Vector3.Zero.Ringed(ReachProbeDistance));
+        ReachableExtractionPoints = spawned.Where(pocket => _agent.IsPointReachable(pocket.Transform.Position + aside));
+    }
+
+    /// <summary>Sets the available view over the reachable one, once that holds a pocket.</summary>
+    public void UpdateAvailableExtractionPoints()
+    {
+        if (ReachableExtractionPoints is not { } reachable || !reachable.Any()) return;
+        AvailableExtractionPoints = reachable.Where(pocket => pocket.IsExtractable);
     }
 
     public bool IsAllyExtractorAtWork(Transform? extractor) =>
@@ -79,8 +126,12 @@ public sealed class BotExtractorsManager
         _holdsBooking = false;
     }
 
-    private bool IsAvailable(ExtractionPoint pocket) => pocket.IsExtractable && !_busyExtractionPoints.Contains(pocket)
-        && _agent.IsPointReachable(pocket.Transform.Position.Ringed(_extractionDistance));
+    /// <summary>Frees a pocket for the team, whoever booked it.</summary>
+    public void RemoveExtractionPointFromBusyExtractionPoints(ExtractionPoint pocket)
+    {
+        _busyExtractionPoints.Remove(pocket);
+        if (pocket == _currentExtractionPoint) _holdsBooking = false;
+    }
 
     private IExtractor? Find(uint netId) => _allyExtractors.Concat(_enemyExtractors).FirstOrDefault(known => known.NetId == netId);
 
@@ -97,6 +148,21 @@ public sealed class BotExtractorsManager
 
         ListFor(extractor).Add(extractor);
         OnExtractorLoad?.Invoke(extractor);
+    }
+
+    private void OnExtractionActivationStarted(ExtractionActivationStartedServerEvent started)
+    {
+        if (started.ExtractorCalledPlayerUniqueId != _bot.UniqueId) return;
+        IsExtractingNow = true;
+        UpdateAvailableExtractionPoints();
+    }
+
+    // The pocket of an extractor that has gone is the team's to book again, if it may still be called to.
+    private void OnExtractorFlewAway(IExtractor extractor)
+    {
+        RemoveExtractor(extractor.NetId, extractor.ActivatedByPlayerUniqueId);
+        if (AvailableExtractionPoints?.FirstOrDefault(pocket => pocket.Id == extractor.ExtractionPointId) is { } pocket)
+            RemoveExtractionPointFromBusyExtractionPoints(pocket);
     }
 
     private void RemoveExtractor(uint extractorId, string callerId)
