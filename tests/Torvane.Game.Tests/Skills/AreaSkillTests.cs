@@ -69,4 +69,23 @@ public sealed class AreaSkillTests
         int VisiblePools() =>
             world.Watcher.Ask(() => Stage.FindAll<PlasmaThrowerGroundEffect>().Count(pool => pool.FindInChildren<Decal>() is not null));
     }
+
+    /// <summary>
+    /// The throw stops at the first solid of any layer, and the salvo lies on top of it; it passes the unseen camera guides.
+    /// </summary>
+    [Theory, InlineData("Barriers", true), InlineData("Players", true), InlineData("CameraGuides", false)]
+    public void PlasmaLandsOnTheFirstSolidThatItMeets(string layer, bool isMet)
+    {
+        using var world = SkillWorld.Wearing("plasma-thrower");
+        world.Instantiate($"{{ layer: {layer}, position: [0, 0.5, 40], components: {{ BoxCollider: {{ size: [10, 1, 10] }} }} }}");
+        world.AimAt(new(0, 1, 40));
+
+        world.Press(SkillName.PlasmaThrower);
+        world.Run(0.5f);
+
+        var landing = Stage.FindAll<PlasmaThrowerBallsManager>().Single().Balls[0].ArrivePosition;
+        var isOnIt = Vector3.Distance(new Vector3(0, 1, 40), landing) < 0.05f;
+        var isOnTheGroundBeyond = MathF.Abs(landing.Y) < 0.05f && landing.Z > 45;
+        Assert.True(isMet ? isOnIt : isOnTheGroundBeyond, $"Landed at {landing}.");
+    }
 }
