@@ -148,11 +148,15 @@ internal sealed class Stranger
     /// Makes for a point by the bends of its way with the view on an enemy and the trigger held, as one does who is shot at on
     /// the way: W, S, A and D held as the way lies from where the view points, so that he keeps going while he fires.
     /// </summary>
+    /// <param name="usesSkills">Whether he also presses the rockets' and rage's keys that the HUD shows, once the view is on
+    /// the enemy: a key whose skill is still cooling down does nothing.</param>
     /// <returns>Whether it got within that distance of the point.</returns>
     public bool FightOnTheWay(
-        Func<Vector3?> point, Func<NetworkPlayer?> enemy, float within, float seconds, Func<bool>? meanwhile = null)
+        Func<Vector3?> point, Func<NetworkPlayer?> enemy, float within, float seconds, Func<bool>? meanwhile = null,
+        bool usesSkills = false)
     {
         var end = _game.World.Clock.Real + seconds;
+        var hasPressed = !usesSkills;
         Hands.SetTrigger(true);
         try
         {
@@ -163,6 +167,13 @@ internal sealed class Stranger
                 var feet = me.Transform.Position;
                 if ((target - feet).Flat.Length() < within) return true;
                 AimAt(foe.Transform.Position + Vector3.Up * 4);
+                if (!hasPressed && IsAimedAt(foe.Transform.Position + Vector3.Up * 4))
+                {
+                    Hands.Tap(Key.Digit4);
+                    Hands.Tap(Key.Digit3);
+                    hasPressed = true;
+                }
+
                 var way = Maths.DeltaAngle(Yaw(Camera.Main!.Transform.Forward), Yaw((NextBend(feet, target) - feet).Flat));
                 Move(way);
                 _game.Run(0.1f);
@@ -270,6 +281,14 @@ internal sealed class Stranger
         {
             Hands.SetKey(key, isDown: false);
         }
+    }
+
+    /// <summary>Whether the view points within a few degrees of the point, across and up or down.</summary>
+    private static bool IsAimedAt(Vector3 point)
+    {
+        var camera = Camera.Main!.Transform;
+        var to = point - camera.Position;
+        return MathF.Abs(Maths.DeltaAngle(Yaw(camera.Forward), Yaw(to))) < 5 && MathF.Abs(Pitch(to) - Pitch(camera.Forward)) < 5;
     }
 
     /// <summary>Turns the camera a step towards the point, across and up or down.</summary>
