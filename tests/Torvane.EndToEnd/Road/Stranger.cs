@@ -31,6 +31,9 @@ internal sealed class Stranger
     /// <summary>Metres that a marker may move between two looks and still mark the same errand.</summary>
     private const float ErrandReach = 10;
 
+    /// <summary>Seconds without a step towards its marker after which an errand is over, as between two rounds.</summary>
+    private const float ErrandPause = 2;
+
     private readonly HashSet<string> _seen = [];
     private readonly List<string> _lessons = [];
     private readonly Queue<string> _trail = new();
@@ -68,8 +71,7 @@ internal sealed class Stranger
     public int BombsTaken { get; set; }
 
     /// <summary>How often a wall has turned it aside on its walk at this marker, if that is the walk that it is on.</summary>
-    public int DetoursAt(Vector3 marker) =>
-        _errand.Walker is { } walker && Vector3.Distance(marker, _errand.Marker) <= ErrandReach ? walker.Detours : 0;
+    public int DetoursAt(Vector3 marker) => IsOnErrand(marker) ? _errand.Walker.Detours : 0;
 
     /// <summary>Every hint that it has read, in order.</summary>
     public IReadOnlyList<string> Lessons => _lessons;
@@ -109,6 +111,8 @@ internal sealed class Stranger
 
     private Vector3 NextBend(Vector3 me, Vector3 point)
     {
+        // By the way to the marker that a wall turned him from, he is still on that errand.
+        if (IsOnErrand(point)) _errand.Since = _game.World.Clock.Now;
         if (!NavMesh.CalculatePath(me, point, _way, agentRadius: 2) || _way.Corners.Length < 2) return point;
         var next = _way.Corners.Length > 2 && (_way.Corners[1] - me).Flat.Length() < BendReached ? 2 : 1;
         if (_way.IsLinkFrom(next - 1) && (_way.Corners[next - 1] - me).Flat.Length() < BendReached) Hands.Tap(Key.Space);
@@ -252,12 +256,14 @@ internal sealed class Stranger
     /// </summary>
     private MarkerWalker Walker(Vector3 marker)
     {
-        var now = _game.World.Clock.Now;
-        if (_errand.Walker is null || now - _errand.Since > 2 || Vector3.Distance(marker, _errand.Marker) > ErrandReach)
-            _errand.Walker = new MarkerWalker(IsOpen);
-        (_errand.Marker, _errand.Since) = (marker, now);
+        if (!IsOnErrand(marker)) _errand.Walker = new MarkerWalker(IsOpen);
+        (_errand.Marker, _errand.Since) = (marker, _game.World.Clock.Now);
         return _errand.Walker;
     }
+
+    /// <summary>Whether the errand that he is on is at about this marker, and he has made for it without a pause.</summary>
+    private bool IsOnErrand(Vector3 marker) => _errand.Walker is not null
+        && _game.World.Clock.Now - _errand.Since <= ErrandPause && Vector3.Distance(marker, _errand.Marker) <= ErrandReach;
 
     /// <summary>Whether the way goes on a few metres along the heading, as it looks from where it stands.</summary>
     private static bool IsOpen(float heading)

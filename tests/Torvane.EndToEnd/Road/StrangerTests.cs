@@ -656,6 +656,7 @@ public sealed class StrangerTests : IDisposable
     private string PlayOpenMatch(GameSession game, Stranger me, Affiliation faction)
     {
         _end = null;
+        ForgetTheCarry();
         game.Click("Battle", "Find match");
         game.WaitFor("Accept");
         game.Photograph($"stranger/open-match-found-{faction}", settleSeconds: 1);
@@ -729,6 +730,16 @@ public sealed class StrangerTests : IDisposable
         return map;
     }
 
+    /// <summary>
+    /// Drops what he knew of a carry in the match before, which may have ended while he carried or lay down with the bomb: its
+    /// targets were of another city.
+    /// </summary>
+    private static void ForgetTheCarry()
+    {
+        (_aim, _fellFor, _closeUpUntil) = (null, null, null);
+        Stops.Clear();
+    }
+
     /// <returns>Whether it picked up Kessit of its own.</returns>
     private bool PlayToTheEnd(GameSession game, Stranger me, bool isBomb, string name)
     {
@@ -738,6 +749,8 @@ public sealed class StrangerTests : IDisposable
         // He tries the skills' keys on the first few enemies that come near while his hands are free, and then gets on with the
         // match.
         var (hasDied, isDown, hasShownLabels, tries) = (false, false, false, 0);
+        // Whether he had the bomb on his back when last seen alive: a fall without it is no fall with the bomb.
+        var carries = false;
         while (_end is null && game.World.Clock.Now < end)
         {
             game.Run(0.1f);
@@ -745,7 +758,7 @@ public sealed class StrangerTests : IDisposable
                 end = Math.Max(end, game.World.Clock.Now + SecondsLeft() + GameSession.Patience);
             if (Stranger.Me is not { PlayerHealth.IsAlive: true })
             {
-                if (!isDown && _aim is not null)
+                if (!isDown && carries && _aim is not null)
                 {
                     _fellFor = _aim;
                     if (Stranger.Me is { } fallen)
@@ -764,7 +777,7 @@ public sealed class StrangerTests : IDisposable
                 continue;
             }
 
-            isDown = false;
+            (isDown, carries) = (false, PlayerBombContainer.Of(Stranger.Me) is { IsBombAvailable: true });
             // In a bomb match, only between bombs: a bomb lying free or carried is no time for them.
             if (!hasShownLabels && (!isBomb || (StateManager<BombState>.CurrentState is not { Active: true } && Carrier() is null))
                 && NearestEnemy(40) is { } near && tries++ < 3)
