@@ -55,7 +55,7 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
         // Every look starts at the turret, and so in the same body, if any.
         var (decides, start) = (provider is { IsControlledHere: true, CanFire: true }, default(ShotRay.Start));
         var target = Target is { } held && held.IsTargetAvailable() ? held : null;
-        if (target is not null && (!decides || IsInRange(target, target.GetPosition(), ref start)))
+        if (target is not null && (!decides || IsStillInRange(target, ref start)))
         {
             if (TurnTowards(target) < _maxAngleToShot && decides) Shoot();
             return;
@@ -124,6 +124,16 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
         }
 
         return false;
+    }
+
+    // A mecha that is held is most often still in sight, which its own colliders can show sooner than a cast.
+    private bool IsStillInRange(IAimTarget target, ref ShotRay.Start start)
+    {
+        if (target is not PlayerAimTarget mecha) return IsInRange(target, target.GetPosition(), ref start);
+        var (offset, range) = (mecha.GetPosition() - Transform.Position, WeaponParameters.DamageWithDistance.FullDamageDistance);
+        return offset.LengthSquared() <= range * range && ShotRay.Meets(
+            _networkPlayer, new Ray(Transform.Position, offset), range, WeaponModel.TargetLayers, mecha.GetRoot(), mecha.Colliders,
+            ref start);
     }
 
     private bool IsInRange(IAimTarget target, Vector3 position, ref ShotRay.Start start)
