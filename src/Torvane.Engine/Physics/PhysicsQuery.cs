@@ -106,10 +106,33 @@ public static class PhysicsQuery
         var isHit = Cast(
             origin, radius, direction, out hit, maxDistance, mask, triggers, isAnyEnough: false, notes,
             radius > 0 ? nameof(SphereCast) : nameof(Raycast));
-        atStartCount = notes.Count;
+        atStartCount = Handed(notes, atStart);
+        return isHit;
+    }
+
+    /// <summary>
+    /// As the other check that leaves out the colliders under a transform, and lists in <paramref name="atStart"/>, as far as it
+    /// has room, the colliders that it admits whose bounds hold its start, as the listing sphere cast does: all of them only where
+    /// it met nothing, for it stops at the first surface.
+    /// </summary>
+    /// <param name="atStartCount">How many there were, also beyond the room; -1 if the check was refused and looked at none.</param>
+    public static bool CheckRay(
+        Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, Transform except, LayerMask? mask,
+        TriggerRule triggers, Span<Collider> atStart, out int atStartCount)
+    {
+        var notes = Scene.StartNotes;
+        var isHit = Cast(origin, 0, direction, out hit, maxDistance, mask, triggers, isAnyEnough: true, notes, except: except);
+        atStartCount = Handed(notes, atStart);
+        return isHit;
+    }
+
+    // Copies what a walk noted at its start, as far as there is room, and leaves the scene's notes empty for the next.
+    private static int Handed(StartNotes notes, Span<Collider> atStart)
+    {
+        var count = notes.Count;
         notes.Found[..Math.Min(notes.Found.Length, atStart.Length)].CopyTo(atStart);
         notes.Clear();
-        return isHit;
+        return count;
     }
 
     /// <summary>

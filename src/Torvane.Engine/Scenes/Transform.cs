@@ -128,6 +128,17 @@ public sealed partial class Transform : SceneElement
     public Vector3 InverseTransformPoint(Vector3 world) =>
         Divide(Quaternion.Conjugate(_localRotation) * ((Parent?.InverseTransformPoint(world) ?? world) - _localPosition), _localScale);
 
+    /// <summary>
+    /// Two points at once, each as <see cref="InverseTransformPoint"/> gives it, to the bit: the walk up the parents is made once
+    /// for both.
+    /// </summary>
+    public (Vector3 First, Vector3 Second) InverseTransformPoints(Vector3 first, Vector3 second)
+    {
+        var (above, alsoAbove) = Parent?.InverseTransformPoints(first, second) ?? (first, second);
+        var inverse = Quaternion.Conjugate(_localRotation);
+        return (Divide(inverse * (above - _localPosition), _localScale), Divide(inverse * (alsoAbove - _localPosition), _localScale));
+    }
+
     public void LookAt(Vector3 point) => LookAt(point, Vector3.UnitY);
 
     public void LookAt(Vector3 point, Vector3 up)

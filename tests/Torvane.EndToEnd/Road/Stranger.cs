@@ -31,6 +31,9 @@ internal sealed class Stranger
     /// <summary>Metres that a marker may move between two looks and still mark the same errand.</summary>
     private const float ErrandReach = 10;
 
+    /// <summary>Seconds without a step towards its marker after which an errand is over, as between two rounds.</summary>
+    private const float ErrandPause = 2;
+
     private readonly HashSet<string> _seen = [];
     private readonly List<string> _lessons = [];
     private readonly Queue<string> _trail = new();
@@ -68,8 +71,7 @@ internal sealed class Stranger
     public int BombsTaken { get; set; }
 
     /// <summary>How often a wall has turned it aside on its walk at this marker, if that is the walk that it is on.</summary>
-    public int DetoursAt(Vector3 marker) =>
-        _errand.Walker is { } walker && Vector3.Distance(marker, _errand.Marker) <= ErrandReach ? walker.Detours : 0;
+    public int DetoursAt(Vector3 marker) => IsOnErrand(marker) ? _errand.Walker.Detours : 0;
 
     /// <summary>Every hint that it has read, in order.</summary>
     public IReadOnlyList<string> Lessons => _lessons;
@@ -109,6 +111,8 @@ internal sealed class Stranger
 
     private Vector3 NextBend(Vector3 me, Vector3 point)
     {
+        // By the way to the marker that a wall turned him from, he is still on that errand.
+        if (IsOnErrand(point)) _errand.Since = _game.World.Clock.Now;
         if (!NavMesh.CalculatePath(me, point, _way, agentRadius: 2) || _way.Corners.Length < 2) return point;
         var next = _way.Corners.Length > 2 && (_way.Corners[1] - me).Flat.Length() < BendReached ? 2 : 1;
         if (_way.IsLinkFrom(next - 1) && (_way.Corners[next - 1] - me).Flat.Length() < BendReached) Hands.Tap(Key.Space);
@@ -148,11 +152,15 @@ internal sealed class Stranger
     /// Makes for a point by the bends of its way with the view on an enemy and the trigger held, as one does who is shot at on
     /// the way: W, S, A and D held as the way lies from where the view points, so that he keeps going while he fires.
     /// </summary>
+    /// <param name="usesSkills">Whether he also presses the rockets' and rage's keys that the HUD shows, once the view is on
+    /// the enemy: a key whose skill is still cooling down does nothing.</param>
     /// <returns>Whether it got within that distance of the point.</returns>
     public bool FightOnTheWay(
-        Func<Vector3?> point, Func<NetworkPlayer?> enemy, float within, float seconds, Func<bool>? meanwhile = null)
+        Func<Vector3?> point, Func<NetworkPlayer?> enemy, float within, float seconds, Func<bool>? meanwhile = null,
+        bool usesSkills = false)
     {
         var end = _game.World.Clock.Real + seconds;
+        var hasPressed = !usesSkills;
         Hands.SetTrigger(true);
         try
         {
@@ -163,6 +171,13 @@ internal sealed class Stranger
                 var feet = me.Transform.Position;
                 if ((target - feet).Flat.Length() < within) return true;
                 AimAt(foe.Transform.Position + Vector3.Up * 4);
+                if (!hasPressed && IsAimedAt(foe.Transform.Position + Vector3.Up * 4))
+                {
+                    Hands.Tap(Key.Digit4);
+                    Hands.Tap(Key.Digit3);
+                    hasPressed = true;
+                }
+
                 var way = Maths.DeltaAngle(Yaw(Camera.Main!.Transform.Forward), Yaw((NextBend(feet, target) - feet).Flat));
                 Move(way);
                 _game.Run(0.1f);
@@ -241,12 +256,14 @@ internal sealed class Stranger
     /// </summary>
     private MarkerWalker Walker(Vector3 marker)
     {
-        var now = _game.World.Clock.Now;
-        if (_errand.Walker is null || now - _errand.Since > 2 || Vector3.Distance(marker, _errand.Marker) > ErrandReach)
-            _errand.Walker = new MarkerWalker(IsOpen);
-        (_errand.Marker, _errand.Since) = (marker, now);
+        if (!IsOnErrand(marker)) _errand.Walker = new MarkerWalker(IsOpen);
+        (_errand.Marker, _errand.Since) = (marker, _game.World.Clock.Now);
         return _errand.Walker;
     }
+
+    /// <summary>Whether the errand that he is on is at about this marker, and he has made for it without a pause.</summary>
+    private bool IsOnErrand(Vector3 marker) => _errand.Walker is not null
+        && _game.World.Clock.Now - _errand.Since <= ErrandPause && Vector3.Distance(marker, _errand.Marker) <= ErrandReach;
 
     /// <summary>Whether the way goes on a few metres along the heading, as it looks from where it stands.</summary>
     private static bool IsOpen(float heading)
@@ -270,6 +287,14 @@ internal sealed class Stranger
         {
             Hands.SetKey(key, isDown: false);
         }
+    }
+
+    /// <summary>Whether the view points within a few degrees of the point, across and up or down.</summary>
+    private static bool IsAimedAt(Vector3 point)
+    {
+        var camera = Camera.Main!.Transform;
+        var to = point - camera.Position;
+        return MathF.Abs(Maths.DeltaAngle(Yaw(camera.Forward), Yaw(to))) < 5 && MathF.Abs(Pitch(to) - Pitch(camera.Forward)) < 5;
     }
 
     /// <summary>Turns the camera a step towards the point, across and up or down.</summary>

@@ -475,7 +475,7 @@ public sealed class StrangerTests : IDisposable
 
     /// <summary>
     /// With the bomb to a target: against a defence, the one that the enemy holds least, once a teammate goes along with him
-    /// where the clock leaves time to fall in with one, and by his own side's terrace where that target lies beyond it; from
+    /// where the clock leaves time to fall in with one, and by the terrace on the target's side where it lies at a side; from
     /// there, or where no defence stands, straight at the target's ring as the minimap shows it until a wall turns him aside,
     /// then by the bridges; and T pressed in the ring.
     /// </summary>
@@ -514,19 +514,21 @@ public sealed class StrangerTests : IDisposable
             {
                 me.Intend($"closing up with {mate.Nickname} before he sets out with the bomb, {Odds()}");
                 Vector3? Mate() => mate.PlayerHealth.IsAlive ? mate.Transform.Position : null;
-                if (NearestEnemy(Challenged) is not null) me.FightOnTheWay(Mate, Foe, Beside, 3, IsThere);
+                if (NearestEnemy(Challenged) is not null) me.FightOnTheWay(Mate, Foe, Beside, 3, IsThere, usesSkills: true);
                 else me.WalkTo(Mate, Beside, 3, Meanwhile);
             }
             else if (isDefended && NearestEnemy(Challenged) is not null)
             {
-                // Shot at, he fires back and keeps going, sideways or backwards as the way lies from the enemy.
+                // Shot at, he fires back and keeps going, sideways or backwards as the way lies from the enemy, with the rockets
+                // and rage that he tried between bombs.
                 me.Intend("carrying the bomb, firing at the enemies about him");
-                if (Stops.Count > 0) me.FightOnTheWay(() => Stops.TryPeek(out var next) ? next : null, Foe, StopReached, 3, IsThere);
-                else me.FightOnTheWay(() => Target()?.Transform.Position, Foe, 4, 3, IsThere);
+                if (Stops.Count > 0)
+                    me.FightOnTheWay(() => Stops.TryPeek(out var next) ? next : null, Foe, StopReached, 3, IsThere, usesSkills: true);
+                else me.FightOnTheWay(() => Target()?.Transform.Position, Foe, 4, 3, IsThere, usesSkills: true);
             }
             else if (Stops.Count > 0)
             {
-                me.Intend($"carrying the bomb by his side's terrace, {Stops.Count} stops before it");
+                me.Intend($"carrying the bomb by a terrace, {Stops.Count} stops before it");
                 me.WalkTo(() => Stops.TryPeek(out var next) ? next : null, StopReached, 3, Meanwhile);
             }
             else if (me.DetoursAt(target.Transform.Position) == 0)
@@ -555,6 +557,11 @@ public sealed class StrangerTests : IDisposable
 
         if (me.Plants == plants) return false;
         me.Note($"planted at {Stranger.Me?.Transform.Position.Flat:0}");
+        if (isDefended)
+            Console.WriteLine($"The stranger plants the bomb at {Stranger.Me?.Transform.Position.Flat:0} with {SecondsLeft():0} s left");
+
+        // He carries it no more: the blast that may take him with it is no fall with the bomb.
+        _aim = null;
         // The training's first, and the open match's last.
         game.Photograph(me.Plants == 1 ? "stranger/city-bomb-planted" : "stranger/city-open-bomb-planted", settleSeconds: 0.5f);
         return true;
@@ -584,10 +591,21 @@ public sealed class StrangerTests : IDisposable
         }
         else if (StateManager<BombState>.CurrentState is { Active: true, Bomb: { } bomb })
         {
-            me.Intend($"for the bomb at {bomb.Transform.Position.Flat:0}");
-            me.WalkAtMarker(() => bomb.IsDestroyed ? null : bomb.Transform.Position, 1, 5,
-                () => Stranger.Hint.Contains("Press T", StringComparison.Ordinal) || hands?.IsBombAvailable == true
-                    || hands?.CheckBombStatus(PlayerBombStatus.CanPickUpBomb) == true);
+            // Straight at its marker, until a wall turns him aside, as the landmark's foot does: then by the bridges, as with
+            // the bomb on his back, rather than along the wall while the enemy's hunters come on.
+            Vector3? Bomb() => bomb.IsDestroyed ? null : bomb.Transform.Position;
+            bool IsOffered() => Stranger.Hint.Contains("Press T", StringComparison.Ordinal) || hands?.IsBombAvailable == true
+                || hands?.CheckBombStatus(PlayerBombStatus.CanPickUpBomb) == true;
+            if (me.DetoursAt(bomb.Transform.Position) == 0)
+            {
+                me.Intend($"for the bomb at {bomb.Transform.Position.Flat:0}");
+                me.WalkAtMarker(Bomb, 1, 5, IsOffered);
+            }
+            else
+            {
+                me.Intend($"for the bomb at {bomb.Transform.Position.Flat:0} by the bridges");
+                me.WalkTo(Bomb, 1, 5, IsOffered);
+            }
         }
         else if (Carrier() is { } carrier && carrier.TeamAffiliation != mine.TeamAffiliation
             && Vector3.Distance(carrier.Transform.Position, mine.Transform.Position) < 30)
@@ -638,6 +656,7 @@ public sealed class StrangerTests : IDisposable
     private string PlayOpenMatch(GameSession game, Stranger me, Affiliation faction)
     {
         _end = null;
+        ForgetTheCarry();
         game.Click("Battle", "Find match");
         game.WaitFor("Accept");
         game.Photograph($"stranger/open-match-found-{faction}", settleSeconds: 1);
@@ -711,6 +730,16 @@ public sealed class StrangerTests : IDisposable
         return map;
     }
 
+    /// <summary>
+    /// Drops what he knew of a carry in the match before, which may have ended while he carried or lay down with the bomb: its
+    /// targets were of another city.
+    /// </summary>
+    private static void ForgetTheCarry()
+    {
+        (_aim, _fellFor, _closeUpUntil) = (null, null, null);
+        Stops.Clear();
+    }
+
     /// <returns>Whether it picked up Kessit of its own.</returns>
     private bool PlayToTheEnd(GameSession game, Stranger me, bool isBomb, string name)
     {
@@ -720,6 +749,8 @@ public sealed class StrangerTests : IDisposable
         // He tries the skills' keys on the first few enemies that come near while his hands are free, and then gets on with the
         // match.
         var (hasDied, isDown, hasShownLabels, tries) = (false, false, false, 0);
+        // Whether he had the bomb on his back when last seen alive: a fall without it is no fall with the bomb.
+        var carries = false;
         while (_end is null && game.World.Clock.Now < end)
         {
             game.Run(0.1f);
@@ -727,16 +758,26 @@ public sealed class StrangerTests : IDisposable
                 end = Math.Max(end, game.World.Clock.Now + SecondsLeft() + GameSession.Patience);
             if (Stranger.Me is not { PlayerHealth.IsAlive: true })
             {
+                if (!isDown && carries && _aim is not null)
+                {
+                    _fellFor = _aim;
+                    if (Stranger.Me is { } fallen)
+                    {
+                        Console.WriteLine($"The stranger goes down with the bomb at {fallen.Transform.Position.Flat:0}, " +
+                            $"{Vector3.Distance(_aim.Transform.Position, fallen.Transform.Position):0} m from its target, {Odds()}");
+                    }
+                }
+
+                if (!isDown) me.Note($"down at {Stranger.Me?.Transform.Position.Flat:0}, {Odds()}");
+
                 // What a pilot shot down watches until he comes back.
                 if (!hasDied && Stranger.Me is not null) game.Photograph($"stranger/{name}-death-camera", settleSeconds: 2);
-                if (!isDown && _aim is not null) _fellFor = _aim;
-                if (!isDown) me.Note($"down at {Stranger.Me?.Transform.Position.Flat:0}, {Odds()}");
                 (hasDied, isDown) = (true, true);
                 game.Run(0.3f);
                 continue;
             }
 
-            isDown = false;
+            (isDown, carries) = (false, PlayerBombContainer.Of(Stranger.Me) is { IsBombAvailable: true });
             // In a bomb match, only between bombs: a bomb lying free or carried is no time for them.
             if (!hasShownLabels && (!isBomb || (StateManager<BombState>.CurrentState is not { Active: true } && Carrier() is null))
                 && NearestEnemy(40) is { } near && tries++ < 3)
@@ -893,8 +934,8 @@ public sealed class StrangerTests : IDisposable
     /// <summary>
     /// The target that he set out for with the bomb, until it goes. As he took it up: against a defence, the one whose way
     /// passes the fewest of the enemies that the minimap shows, of the ways that the round's clock leaves him time for; of
-    /// those, the one at the far end of his own side's terrace, by which his team's ground leads nearly to the enemy's reactor
-    /// and not through the middle plaza's mouths, where the enemy's defence masses unseen; else the one soonest reached. Where
+    /// those, one at a side, reached by the terrace on its side, which keeps off the middle bridges and the middle plaza's
+    /// mouths, where the enemy's defence masses unseen; and of those the one soonest reached. Where
     /// nobody defends, the one soonest reached. One who walks round a wall at a ring on the minimap does not turn to another
     /// that came nearer on the way.
     /// </summary>
@@ -943,17 +984,18 @@ public sealed class StrangerTests : IDisposable
     }
 
     /// <summary>
-    /// The middle of his own side's terrace, if the target lies at its far end: the terrace on his right hand as he comes out
-    /// of his spawn and faces the enemy's half, to which a bridge leads from the landmark's plaza and a ramp goes on to the
-    /// enemy's reactor on that side. From the landmark's other side he goes round it on his own half first, where his team
-    /// stands, not across the enemy's, where its defence waits for the bomb.
+    /// The middle of the terrace on the target's side, if the target is an enemy reactor at a side: a ramp leads up to either
+    /// terrace from the landmark's plaza on the halfway line, and another goes on from it down to the enemy's reactor on that
+    /// side, so that the way by it keeps off the middle bridges, where the enemy comes from its spawn, and off the middle
+    /// plaza's mouths, where its defence masses unseen. From the landmark's other side he goes round it on his own half first,
+    /// where his team stands, not across the enemy's, where its defence waits for the bomb.
     /// </summary>
     private static Vector3[] StopsBefore(Vector3 target, Vector3 feet)
     {
-        var rightHand = MathF.Sign(target.Z) * TerraceX;
-        if (MathF.Sign(target.X) != MathF.Sign(rightHand) || MathF.Abs(target.X) < TerraceX / 2) return [];
-        var terrace = new Vector3(rightHand, 8, 0);
-        var isAcross = MathF.Sign(feet.X) != MathF.Sign(rightHand) && feet.Flat.Length() < 60;
+        if (MathF.Abs(target.X) < TerraceX / 2) return [];
+        var side = MathF.Sign(target.X);
+        var terrace = new Vector3(side * TerraceX, 8, 0);
+        var isAcross = MathF.Sign(feet.X) != side && feet.Flat.Length() < 60;
         return isAcross ? [new Vector3(0, 0, -MathF.Sign(target.Z) * PastTheLandmark), terrace] : [terrace];
     }
 

@@ -37,8 +37,15 @@ public sealed class XdotoolDriver(TestWorld world, string title) : UiDriver(worl
     public override void Tap(Key key)
     {
         SetKey(key, isDown: true);
-        _world.Step(2);
-        SetKey(key, isDown: false);
+        try
+        {
+            _world.Step(2);
+        }
+        finally
+        {
+            SetKey(key, isDown: false);
+        }
+
         _world.Step(2);
     }
 

@@ -442,12 +442,15 @@ public sealed class PhysicsQueryTests : TestWorld
         Assert.Equal((target, 0), (hit.Collider, count));
         Assert.False(Cast(new(0, 0, 9), 0, Vector3.Zero, out _, among, out count));
         Assert.Equal(-1, count);
+        Assert.False(PhysicsQuery.CheckRay(
+            new(0, 0, 9), Vector3.Zero, out _, 100, target.Transform, null, TriggerRule.Include, among, out count));
+        Assert.Equal(-1, count);
     }
 
     /// <summary>
     /// Whatever the cast's direction, the list holds all that an overlap with the same layers and triggers finds, and no other
     /// that its rules leave out or whose bounds lie away from the start: some of the boxes lie on a layer of their own and some
-    /// are triggers.
+    /// are triggers. So does the list of a check that meets nothing, but for what lies under the transform that it leaves out.
     /// </summary>
     [Theory]
     [InlineData(false, TriggerRule.Include)]
@@ -459,6 +462,7 @@ public sealed class PhysicsQueryTests : TestWorld
         Terrain(8, (x, z) => x * 0.3f + MathF.Sin(z));
         Put<SphereCollider>(new(3, 0, 0)).IsTrigger = true;
         Target("mesh").Object.Layer = 2;
+        var left = Put<BoxCollider>(new(-1.5f, 1, 0));
         for (var i = 0; i < 10; i++)
         {
             var box = Put<BoxCollider>(new(-2 + i * 0.1f, 1, 0));
@@ -493,6 +497,13 @@ public sealed class PhysicsQueryTests : TestWorld
                 Assert.All(among[..count], listed => Assert.True(
                     listed.Bounds.Expanded(margin).Contains(point),
                     $"At {point} towards {direction} a cast listed {listed}, whose bounds {listed.Bounds} lie away from there."));
+
+                // A check of no length meets nothing but a surface at its very start, and so walks to every box that holds it.
+                var cast = among[..count].Where(each => each != left).ToHashSet();
+                if (PhysicsQuery.CheckRay(point, direction, out _, 0, left.Transform, mask, triggers, among, out var checkedCount))
+                    continue;
+                Assert.Equal(cast, among[..checkedCount].ToHashSet());
+                Assert.Equal(cast.Count, checkedCount);
             }
         }
     }

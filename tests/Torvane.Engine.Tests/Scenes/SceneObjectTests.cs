@@ -72,6 +72,10 @@ public sealed class SceneObjectTests : IDisposable
         Assert.Equal(0, Vector3.Angle(forward, child.Forward), 1e-2f);
         Assert.Equal(0, Vector3.Distance(tip, child.TransformPoint(Vector3.One)), 1e-4f);
         Assert.Equal(0, Vector3.Distance(Vector3.One, child.InverseTransformPoint(tip)), 1e-4f);
+
+        // Two points at once are each as one alone, to the bit.
+        var other = new Vector3(-7, 3.3f, 12.5f);
+        Assert.Equal((child.InverseTransformPoint(tip), child.InverseTransformPoint(other)), child.InverseTransformPoints(tip, other));
     }
 
     [Fact]

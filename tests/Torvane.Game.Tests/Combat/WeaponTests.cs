@@ -146,12 +146,14 @@ public sealed class WeaponTests
 
     /// <summary>
     /// The nearer of two enemies is held until it is lost, and in that frame the turret takes the other, without firing yet: also
-    /// when the other has just pressed against the turret, so that every look from it starts in his body.
+    /// when the other has just pressed against the turret, so that every look from it starts in his body, and then also where
+    /// the nearer still stands in plain sight.
     /// </summary>
     [Theory]
     [InlineData("steps behind a wall")]
     [InlineData("dies")]
     [InlineData("steps behind a wall as the other presses against the turret")]
+    [InlineData("stays in sight as the other presses against the turret")]
     public void ATurretThatLosesItsTargetTakesTheOtherInThatFrame(string how)
     {
         using var range = new FiringRange("auto-cannon", asHost: true, distance: 30);
@@ -165,7 +167,7 @@ public sealed class WeaponTests
 
         // Still the nearer, but behind the wall.
         if (how == "dies") MechaWorld.Hit(range.Target, 1e6f);
-        else range.Target.Transform.Position = new Vector3(20, 0, 30);
+        else if (how.StartsWith("steps")) range.Target.Transform.Position = new Vector3(20, 0, 30);
         if (how.EndsWith("turret")) other.Transform.Position = turret.Transform.Position with { Y = 0 };
         (shots, var before) = (0, range.Dealt);
         range.Step();

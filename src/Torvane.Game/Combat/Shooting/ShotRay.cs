@@ -70,6 +70,36 @@ public static class ShotRay
     }
 
     /// <summary>
+    /// Whether the first hit of a ray that <see cref="Cast(Component?, Ray, float, LayerMask, out RaycastHit, ref Start, float)"/>
+    /// finds is on a target: on a collider under its root, of which some are given.
+    /// </summary>
+    /// <remarks>
+    /// A target already in sight mostly still is. It is then measured first, alone, through the given colliders, and the scene is
+    /// asked only whether anything else lies within that distance: a search that reaches no farther than the target and ends at
+    /// the first thing that it meets, where the cast searches the ground and all else up to the ray's end until it has met the
+    /// target. The search also lists what its start lies in, but for the target's colliders; a body that the start may lie in is
+    /// then the target's own, on which the cast ends too. Where anything else lies as near, to the bit, or may hold the start, the
+    /// cast decides.
+    /// </remarks>
+    /// <param name="root">The target's root.</param>
+    internal static bool Meets(
+        Component? shooter, Ray ray, float length, LayerMask layers, Transform root, ReadOnlySpan<Collider> colliders,
+        ref Start start)
+    {
+        var around = new InlineArray8<Collider>();
+        if (start.Body is null && ray.Origin.IsFinite() && ray.Direction.IsFinite() && float.IsFinite(length)
+            && !(shooter.IsAlive() && shooter.Transform.IsUnder(root))
+            && PhysicsQuery.RaycastAmong(colliders, ray.Origin, ray.Direction, out var own, length, layers)
+            && own.Transform.Root == root
+            && !PhysicsQuery.CheckRay(
+                ray.Origin, ray.Direction, out _, own.Distance, root, layers, TriggerRule.Include, around, out var count)
+            && (start.IsKnown || (count is >= 0 and <= 8 && !MayBeBodies(shooter, ((Span<Collider>)around)[..count]))))
+            return true;
+
+        return Cast(shooter, ray, length, layers, out var hit, ref start) && hit.Transform.Root == root;
+    }
+
+    /// <summary>
     /// Only an enemy's body counts: a muzzle inside a wall's box or a dome still fires as the cast finds, and bots that stand
     /// shoulder to shoulder do not shoot into each other.
     /// </summary>

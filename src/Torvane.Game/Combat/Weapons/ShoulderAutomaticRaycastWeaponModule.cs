@@ -55,9 +55,11 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
         // Every look starts at the turret, and so in the same body, if any.
         var (decides, start) = (provider is { IsControlledHere: true, CanFire: true }, default(ShotRay.Start));
         var target = Target is { } held && held.IsTargetAvailable() ? held : null;
-        if (target is not null && (!decides || IsInRange(target, target.GetPosition(), ref start)))
+        // Read once: the look changes nothing that the aim point comes from.
+        var aimed = target?.GetPosition() ?? default;
+        if (target is not null && (!decides || IsStillInRange(target, aimed, ref start)))
         {
-            if (TurnTowards(target) < _maxAngleToShot && decides) Shoot();
+            if (TurnTowards(aimed) < _maxAngleToShot && decides) Shoot();
             return;
         }
 
@@ -68,10 +70,12 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
     }
 
     /// <summary>Gives the degrees that are still to turn. It turns in its parent's space, which on a left shoulder is mirrored.</summary>
-    private float TurnTowards(IAimTarget target)
+    /// <param name="aimed">Where the target is aimed at.</param>
+    private float TurnTowards(Vector3 aimed)
     {
         var (turret, muzzle) = (_aimRotationTransform, GetShootingPoint());
-        var toTarget = turret.Parent!.InverseTransformPoint(target.GetPosition()) - turret.Parent.InverseTransformPoint(muzzle.Position);
+        var (to, from) = turret.Parent!.InverseTransformPoints(aimed, muzzle.Position);
+        var toTarget = to - from;
         var wanted = Quaternion.LookRotation(toTarget) * Quaternion.Inverse(muzzle.LocalRotation);
         turret.LocalRotation = Quaternion.RotateTowards(turret.LocalRotation, wanted, _rotationSpeed * Time.Delta);
         return Quaternion.Angle(turret.LocalRotation, wanted);
@@ -124,6 +128,16 @@ public sealed class ShoulderAutomaticRaycastWeaponModule : ShoulderBaseWeaponMod
         }
 
         return false;
+    }
+
+    // A mecha that is held is most often still in sight, which its own colliders can show sooner than a cast.
+    private bool IsStillInRange(IAimTarget target, Vector3 position, ref ShotRay.Start start)
+    {
+        if (target is not PlayerAimTarget mecha) return IsInRange(target, position, ref start);
+        var (offset, range) = (position - Transform.Position, WeaponParameters.DamageWithDistance.FullDamageDistance);
+        return offset.LengthSquared() <= range * range && ShotRay.Meets(
+            _networkPlayer, new Ray(Transform.Position, offset), range, WeaponModel.TargetLayers, mecha.GetRoot(), mecha.Colliders,
+            ref start);
     }
 
     private bool IsInRange(IAimTarget target, Vector3 position, ref ShotRay.Start start)
