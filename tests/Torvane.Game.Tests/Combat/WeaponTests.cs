@@ -180,6 +180,54 @@ public sealed class WeaponTests
         if (!how.EndsWith("turret")) Assert.True(shots > 0, "The turret did not fire at the other.");
     }
 
+    /// <summary>
+    /// A held enemy is let go, as a full look lets her go, when her look meets something else as near: a thin box whose face lies
+    /// at her first hit's distance to the bit, which the look, of two hits at one distance, takes as it meets it after her; and a
+    /// trigger halfway to her, which a look meets as it meets a wall.
+    /// </summary>
+    [Theory, InlineData("tied"), InlineData("trigger")]
+    public void ATurretLetsGoAHeldEnemyWhoseLookMeetsSomethingElseAsNear(string what)
+    {
+        using var range = new FiringRange("auto-cannon", asHost: true, distance: 30);
+        var turret = (ShoulderAutomaticRaycastWeaponModule)range.Shooter.PlayerBuilder.GetModule(range.Slot)!;
+        // Both stand still, so that the look of the next frame is the one that the fixture was measured along.
+        foreach (var animator in range.Shooter.FindAllInChildren<Animator>().Concat(range.Target.FindAllInChildren<Animator>()))
+            animator.Enabled = false;
+        range.Step();
+        Assert.Equal(range.Target.NetId, turret.AimTargetNetId);
+
+        var target = (PlayerAimTarget)AimTargetProvider.Instance.AimTargetByNetId(range.Target.NetId)!;
+        var (at, layers) = (turret.Transform.Position, turret.WeaponModel.TargetLayers);
+        var toward = target.GetPosition() - at;
+        Assert.True(PhysicsQuery.RaycastAmong(target.Colliders, at, toward, out var own, 100, layers));
+        var thing = range.Instantiate(what == "tied"
+            ? "{ components: { BoxCollider: { size: [1, 1, 0.01] } } }"
+            : "{ components: { BoxCollider: { size: [1, 1, 0.2], isTrigger: true } } }");
+        var collider = thing.Find<BoxCollider>()!;
+        thing.Transform.Position = what == "tied" ? own.Point + new Vector3(0, 0, 0.005f) : at + toward * 0.5f;
+        if (what == "tied")
+        {
+            // Moved by the last bits that rounding left between her near side and its face.
+            var position = thing.Transform.Position;
+            for (var tries = 0; tries < 64 && Distance(collider) != own.Distance; tries++)
+            {
+                position.Z = Distance(collider) < own.Distance ? MathF.BitIncrement(position.Z) : MathF.BitDecrement(position.Z);
+                thing.Transform.Position = position;
+            }
+
+            Assert.Equal(own.Distance, Distance(collider));
+        }
+
+        Assert.True(PhysicsQuery.Raycast(at, toward, out var first, 100, layers));
+        Assert.Equal(collider, first.Collider);
+        range.Step();
+        Assert.Equal(at, turret.Transform.Position);
+        Assert.Equal(0u, turret.AimTargetNetId);
+
+        float Distance(Collider one) =>
+            PhysicsQuery.RaycastAmong([one], at, toward, out var hit, 100, layers) ? hit.Distance : float.PositiveInfinity;
+    }
+
     /// <summary>Of two enemies in sight at exactly one distance, the turret takes the one listed first, whichever side it is.</summary>
     [Theory, InlineData(false), InlineData(true)]
     public void OfTwoEnemiesAtOneDistanceATurretTakesTheFirstListed(bool rightFirst)
