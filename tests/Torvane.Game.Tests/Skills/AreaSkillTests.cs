@@ -71,13 +71,17 @@ public sealed class AreaSkillTests
     }
 
     /// <summary>
-    /// The throw stops at the first solid of any layer, and the salvo lies on top of it; it passes the unseen camera guides.
+    /// The throw stops at the first solid of any layer, and the salvo lies on top of it; it passes the unseen camera guides, the
+    /// drawn decoration that nothing but the follow camera meets, and triggers.
     /// </summary>
-    [Theory, InlineData("Barriers", true), InlineData("Players", true), InlineData("CameraGuides", false)]
-    public void PlasmaLandsOnTheFirstSolidThatItMeets(string layer, bool isMet)
+    [Theory]
+    [InlineData("Barriers", false, true), InlineData("Players", false, true), InlineData("Default", false, true)]
+    [InlineData("CameraGuides", false, false), InlineData("Decor", false, false), InlineData("Default", true, false)]
+    public void PlasmaLandsOnTheFirstSolidThatItMeets(string layer, bool isTrigger, bool isMet)
     {
         using var world = SkillWorld.Wearing("plasma-thrower");
-        world.Instantiate($"{{ layer: {layer}, position: [0, 0.5, 40], components: {{ BoxCollider: {{ size: [10, 1, 10] }} }} }}");
+        var box = $"{{ size: [10, 1, 10], isTrigger: {(isTrigger ? "true" : "false")} }}";
+        world.Instantiate($"{{ layer: {layer}, position: [0, 0.5, 40], components: {{ BoxCollider: {box} }} }}");
         world.AimAt(new(0, 1, 40));
 
         world.Press(SkillName.PlasmaThrower);
