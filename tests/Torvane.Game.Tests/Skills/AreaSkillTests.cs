@@ -76,6 +76,7 @@ public sealed class AreaSkillTests
     /// </summary>
     [Theory]
     [InlineData("Barriers", false, true), InlineData("Players", false, true), InlineData("Default", false, true)]
+    [InlineData("RovudavudEhotsIgnore", false, true)]
     [InlineData("CameraGuides", false, false), InlineData("Decor", false, false), InlineData("Default", true, false)]
     public void PlasmaLandsOnTheFirstSolidThatItMeets(string layer, bool isTrigger, bool isMet)
     {
@@ -91,5 +92,25 @@ public sealed class AreaSkillTests
         var isOnIt = Vector3.Distance(new Vector3(0, 1, 40), landing) < 0.05f;
         var isOnTheGroundBeyond = MathF.Abs(landing.Y) < 0.05f && landing.Z > 45;
         Assert.True(isMet ? isOnIt : isOnTheGroundBeyond, $"Landed at {landing}.");
+    }
+
+    /// <summary>
+    /// Thrown at the sky, the salvo comes down under the end of its reach, on the first solid below: not on the drawn decoration
+    /// there, nor on a trigger.
+    /// </summary>
+    [Theory, InlineData("Default", false, true), InlineData("Decor", false, false), InlineData("Default", true, false)]
+    public void PlasmaThrownAtTheSkyLandsOnTheFirstSolidBelowItsReach(string layer, bool isTrigger, bool isMet)
+    {
+        using var world = SkillWorld.Wearing("plasma-thrower");
+        var box = $"{{ size: [20, 1, 20], isTrigger: {(isTrigger ? "true" : "false")} }}";
+        world.Instantiate($"{{ layer: {layer}, position: [0, 0.5, 100], components: {{ BoxCollider: {box} }} }}");
+        world.AimAt(new(0, 60, 900));
+
+        world.Press(SkillName.PlasmaThrower);
+        world.Run(0.5f);
+
+        var landing = Stage.FindAll<PlasmaThrowerBallsManager>().Single().Balls[0].ArrivePosition;
+        var isOverTheBox = MathF.Abs(landing.X) < 10 && MathF.Abs(landing.Z - 100) < 10;
+        Assert.True(isOverTheBox && MathF.Abs(landing.Y - (isMet ? 1 : 0)) < 0.05f, $"Landed at {landing}.");
     }
 }
