@@ -80,15 +80,7 @@ public sealed class AreaSkillTests
     [InlineData("CameraGuides", false, false), InlineData("Decor", false, false), InlineData("Default", true, false)]
     public void PlasmaLandsOnTheFirstSolidThatItMeets(string layer, bool isTrigger, bool isMet)
     {
-        using var world = SkillWorld.Wearing("plasma-thrower");
-        var box = $"{{ size: [10, 1, 10], isTrigger: {(isTrigger ? "true" : "false")} }}";
-        world.Instantiate($"{{ layer: {layer}, position: [0, 0.5, 40], components: {{ BoxCollider: {box} }} }}");
-        world.AimAt(new(0, 1, 40));
-
-        world.Press(SkillName.PlasmaThrower);
-        world.Run(0.5f);
-
-        var landing = Stage.FindAll<PlasmaThrowerBallsManager>().Single().Balls[0].ArrivePosition;
+        var landing = FirstBallLanding(layer, isTrigger, size: 10, z: 40, aim: new(0, 1, 40));
         var isOnIt = Vector3.Distance(new Vector3(0, 1, 40), landing) < 0.05f;
         var isOnTheGroundBeyond = MathF.Abs(landing.Y) < 0.05f && landing.Z > 45;
         Assert.True(isMet ? isOnIt : isOnTheGroundBeyond, $"Landed at {landing}.");
@@ -101,16 +93,21 @@ public sealed class AreaSkillTests
     [Theory, InlineData("Default", false, true), InlineData("Decor", false, false), InlineData("Default", true, false)]
     public void PlasmaThrownAtTheSkyLandsOnTheFirstSolidBelowItsReach(string layer, bool isTrigger, bool isMet)
     {
+        var landing = FirstBallLanding(layer, isTrigger, size: 20, z: 100, aim: new(0, 60, 900));
+        var isOverTheBox = MathF.Abs(landing.X) < 10 && MathF.Abs(landing.Z - 100) < 10;
+        Assert.True(isOverTheBox && MathF.Abs(landing.Y - (isMet ? 1 : 0)) < 0.05f, $"Landed at {landing}.");
+    }
+
+    /// <summary>Where the first ball of a salvo thrown at <paramref name="aim"/> lands, with a slab 1 m high on the ground ahead.</summary>
+    private static Vector3 FirstBallLanding(string layer, bool isTrigger, int size, int z, Vector3 aim)
+    {
         using var world = SkillWorld.Wearing("plasma-thrower");
-        var box = $"{{ size: [20, 1, 20], isTrigger: {(isTrigger ? "true" : "false")} }}";
-        world.Instantiate($"{{ layer: {layer}, position: [0, 0.5, 100], components: {{ BoxCollider: {box} }} }}");
-        world.AimAt(new(0, 60, 900));
+        var box = $"{{ size: [{size}, 1, {size}], isTrigger: {(isTrigger ? "true" : "false")} }}";
+        world.Instantiate($"{{ layer: {layer}, position: [0, 0.5, {z}], components: {{ BoxCollider: {box} }} }}");
+        world.AimAt(aim);
 
         world.Press(SkillName.PlasmaThrower);
         world.Run(0.5f);
-
-        var landing = Stage.FindAll<PlasmaThrowerBallsManager>().Single().Balls[0].ArrivePosition;
-        var isOverTheBox = MathF.Abs(landing.X) < 10 && MathF.Abs(landing.Z - 100) < 10;
-        Assert.True(isOverTheBox && MathF.Abs(landing.Y - (isMet ? 1 : 0)) < 0.05f, $"Landed at {landing}.");
+        return Stage.FindAll<PlasmaThrowerBallsManager>().Single().Balls[0].ArrivePosition;
     }
 }
