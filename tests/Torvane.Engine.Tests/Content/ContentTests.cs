@@ -152,10 +152,12 @@ public sealed class ContentTests
     [InlineData("extends: templates/turret\nchildren:\n  Stand: { children: { Leg: ~ } }", 3, "There is no child 'Leg'")]
     [InlineData("extends: templates/turret\nparticles:\n  Smoke: ~", 3, "There is no particle layer 'Smoke'")]
     [InlineData("extends: config/shells\npayloads: { Glos: ~ }", 2, "There is no entry 'Glos' for '~' to take away; did you mean 'Gloss'?")]
+    [InlineData("type: SampleConfig\nscene: Batle", 2, "There is no scene 'Batle'; did you mean 'Battle'?")]
+    [InlineData("type: SampleConfig\nscene: scenes/battel", 2, "There is no scene 'scenes/battel'; did you mean 'scenes/battle'?")]
     public void AFaultIsReportedWithItsFileAndLine(string yaml, int line, string message)
     {
         using var folder = new TempFolder(("templates/turret.yaml", Turret), ("templates/broken.yaml", yaml),
-            ("config/shells.yaml", Shells));
+            ("config/shells.yaml", Shells), ("scenes/battle.yaml", "children: {}"));
 
         var error = Assert.Single(TestWorld.NewLibrary(folder.Path).Check());
 
@@ -174,7 +176,7 @@ public sealed class ContentTests
                   Barrel: ~
                   Inner: { extends: templates/turret, components: { SampleTurret: ~ }, children: { Barrel: ~ } }
                 """),
-            ("config/a.yaml", "extends: config/shells\nglow: ~\nfalloff: ~\npayloads: { Gloss: ~ }"));
+            ("config/a.yaml", "extends: config/shells\nglow: ~\nfalloff: ~\nscene: ''\npayloads: { Gloss: ~ }"));
         Assert.Empty(TestWorld.NewLibrary(folder.Path).Check());
         using var world = new TestWorld(content: folder.Path);
 
@@ -288,6 +290,7 @@ public sealed class ContentTests
         public Curve? Falloff { get; init; }
         public LayerMask Hits { get; init; }
         [TextKey] public string Title { get; init; } = "";
+        [SceneName] public string Scene { get; init; } = "";
         public IReadOnlyDictionary<Finish, IPayload> Payloads { get; init; } = new Dictionary<Finish, IPayload>();
     }
 
