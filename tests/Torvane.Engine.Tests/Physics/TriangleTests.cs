@@ -23,15 +23,25 @@ public sealed class TriangleTests : TestWorld
         Assert.Equal(ExactGap.Between(sliver, ball), sliver.GapTo(ball).Distance, 1e-4);
     }
 
-    // A needle 48.6 m long and 46 µm across, whose sharpest corner is A, and a ball clear of that tip by 1.035 m. Worked out in
-    // floats, the test of whether a point lies over the face reaches a metre past the tip: the ball would seem 0.61 m from the
-    // face, and a ray from it down the normal would strike a triangle that is not there.
-    [Fact]
-    public void ANeedlesFaceEndsAtItsTip()
+    // Needles 48.6 m and 55.6 m long and 46 µm and 37 µm across, their tips at A and at B, each with a ball clear of the tip by
+    // most of a metre; each taken with its corners as given and turned round once and twice, which puts the tip at every corner.
+    // Worked out in floats, the test of whether a point lies over the face reaches a metre past the tip: the ball would seem
+    // nearer the face than it is, and a ray from it down the normal would strike a triangle that is not there.
+    private static readonly (Vector3[] Corners, Vector3 Ball, float Radius)[] Needles =
+    [
+        ([new(-28.216423f, 0, 13.806175f), new(-63.631195f, -33.084007f, 17.618647f), new(-63.631226f, -33.083973f, 17.618654f)],
+            new(-27.633791f, 0.78888774f, 12.66038f), 0.4730553f),
+        ([new(-55.735363f, -27.480701f, -104.02102f), new(-34.189262f, -1.532587f, -59.75962f), new(-55.73535f, -27.480673f, -104.02104f)],
+            new(-34.39957f, -0.8357946f, -58.977398f), 0.27962172f),
+    ];
+
+    [Theory]
+    [InlineData(0, 0), InlineData(0, 1), InlineData(0, 2), InlineData(1, 0), InlineData(1, 1), InlineData(1, 2)]
+    public void ANeedlesFaceEndsAtItsTip(int which, int turns)
     {
-        var needle = new Triangle(
-            new(-28.216423f, 0, 13.806175f), new(-63.631195f, -33.084007f, 17.618647f), new(-63.631226f, -33.083973f, 17.618654f));
-        var ball = Capsule.Sphere(new(-27.633791f, 0.78888774f, 12.66038f), 0.4730553f);
+        var (corners, at, radius) = Needles[which];
+        var needle = new Triangle(corners[turns], corners[(turns + 1) % 3], corners[(turns + 2) % 3]);
+        var ball = Capsule.Sphere(at, radius);
 
         Assert.Equal(ExactGap.Between(needle, ball), needle.GapTo(ball).Distance, 1e-4);
         Assert.False(needle.Raycast(ball.A, -needle.Normal, out var distance, out _), $"A ray strikes it {distance} m on.");

@@ -9,7 +9,7 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
     // Neighbouring triangles overlap by this share of their size, so that no ray slips through a seam.
     private const float Seam = 1e-5f;
 
-    // The square of the sine of the angle at A below which the cross product of its sides, worked out in floats, may lean by
+    // The square of the sine of a corner's angle below which the cross product of the sides, worked out in floats, may lean by
     // more than 1.4e-4 radians: nine rounding errors of a float over that sine. Over a long sliver that puts its far end
     // centimetres or metres off the plane that it is measured by. The maps' meshes have nothing so thin.
     private const float Slender = 1f / (256 * 256);
@@ -90,7 +90,9 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
     private Vector3 AreaOf(out bool isSliver)
     {
         Vector3 side = B - A, other = C - A, area = Vector3.Cross(side, other);
-        isSliver = area.LengthSquared() < Slender * side.LengthSquared() * other.LengthSquared();
+        // Twice the area is the same from every corner, so the sharpest corner is the one between the longest two sides.
+        float ab = side.LengthSquared(), ac = other.LengthSquared(), bc = Vector3.DistanceSquared(B, C);
+        isSliver = area.LengthSquared() < Slender * MathF.Max(ab * ac, MathF.Max(ab, ac) * bc);
         return isSliver ? (Vector3)Wide.Cross(new Wide(B) - new Wide(A), new Wide(C) - new Wide(A)) : area;
     }
 
