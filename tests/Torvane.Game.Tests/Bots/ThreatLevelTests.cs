@@ -59,6 +59,49 @@ public sealed class ThreatLevelTests : MatchWorld
             Assert.NotEqual(scores, Server.Do(() => Scores(bot, settings, extractor, omit(weighed))));
     }
 
+    // Each criterion, with settings that weigh it alone, its points, and the measure that a bot with those settings takes, if any.
+    private static readonly (BotThreatLevelSettings Settings, Action<EnemyObjectThreatLevelModel> Earn, Func<Weighed, bool>? Measures)[]
+        Criteria =
+        [
+            (new GunnerBotThreatLevelSettings { CoefForDistance = 3 }, model => model.PointsForDistance = 0.5f, w => w.Nearness),
+            (new GunnerBotThreatLevelSettings { CoefForHP = 3 }, model => model.PointsForHP = 0.5f, w => w.Health),
+            (new TankBotThreatLevelSettings { CoefForDistanceToAllyExtractor = 3 },
+                model => model.PointsForDistanceToAllyExtractor = 0.5f, w => w.FromExtractor),
+            (new TankBotThreatLevelSettings { CoefForDistanceToBotsAlly = 3 }, model => model.PointsForDistanceToBotsAlly = 0.5f,
+                w => w.FromAllies),
+            (new GunnerBotThreatLevelSettings { CoefForFirepower = 3 }, model => model.PointsForFirepower = 0.5f, w => w.Firepower),
+            (new TankBotThreatLevelSettings { CoefForSurrounded = 3 }, model => model.PointsForSurrounded = 0.5f, w => w.Company),
+            (new GunnerBotThreatLevelSettings { CoefForDistanceToOpponentsAlly = 3 },
+                model => model.PointsForDistanceToOpponentsAlly = 0.5f, w => w.Isolation),
+            (new TankBotThreatLevelSettings { CoefForVisible = 3 }, model => model.PointsForVisible = 0.5f, null),
+            (new GunnerBotThreatLevelSettings { CoefForSupport = 3 }, model => model.PointsForSupport = 0.5f, null),
+            (new TankBotThreatLevelSettings { CoefForEnemiesShootingAtMe = 3 }, model => model.PointsForAttacking = 0.5f, null),
+        ];
+
+    /// <summary>
+    /// Settings that weigh one criterion alone score its points and no other's, and make a bot measure that criterion and no
+    /// other: the score and the choice of what to measure take each coefficient for the same criterion.
+    /// </summary>
+    [Fact]
+    public void EachCoefficientWeighsItsOwnCriterionInTheScoreAndInWhatABotMeasures()
+    {
+        var health = Instantiate("{ components: { NetworkHealth: {} } }").Get<NetworkHealth>();
+        for (var weighing = 0; weighing < Criteria.Length; weighing++)
+        {
+            var settings = Criteria[weighing].Settings;
+            for (var earning = 0; earning < Criteria.Length; earning++)
+            {
+                var model = new EnemyObjectThreatLevelModel(health, "pocket", null);
+                Criteria[earning].Earn(model);
+                Assert.True(
+                    (weighing == earning ? 1.5f : 0) == model.GetThreatLevel(settings, isCurrentTarget: false),
+                    $"Settings {weighing} score the points of criterion {earning} as {model.GetThreatLevel(settings, false)}");
+                if (Criteria[earning].Measures is { } measures)
+                    Assert.True(weighing == earning == measures(Weighed.By(settings)), $"Settings {weighing}, measure {earning}");
+            }
+        }
+    }
+
     /// <summary>
     /// Of three enemies and more, however they stand and are listed, each ranks by its distance to the nearest other: the two of
     /// the closest pair share the last place, and the loneliest comes first.

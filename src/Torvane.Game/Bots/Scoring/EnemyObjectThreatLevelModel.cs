@@ -60,26 +60,53 @@ public sealed class EnemyObjectThreatLevelModel(NetworkHealth health, string uni
 
     public float GetThreatLevel(BotThreatLevelSettings settings, bool isCurrentTarget)
     {
+        var coef = Coefficients.Of(settings);
         var (weighted, flat) = settings switch
         {
             GunnerBotThreatLevelSettings gunner => (
-                PointsForDistance * gunner.CoefForDistance + PointsForHP * gunner.CoefForHP + gunner.AdditionalPointsForRageSkill,
+                PointsForDistance * coef.Distance!.Value + PointsForHP * coef.HP!.Value + gunner.AdditionalPointsForRageSkill,
                 Health.CurrentArmor / Health.MaxArmor >= gunner.MinArmorHpPercentForUseAdditionalPoints
                     ? gunner.AdditionalPointsForEnemyWithArmor
                     : 0),
             TankBotThreatLevelSettings tank => (
-                PointsForDistanceToAllyExtractor * tank.CoefForDistanceToAllyExtractor
-                    + PointsForDistanceToBotsAlly * tank.CoefForDistanceToBotsAlly,
+                PointsForDistanceToAllyExtractor * coef.DistanceToAllyExtractor!.Value
+                    + PointsForDistanceToBotsAlly * coef.DistanceToBotsAlly!.Value,
                 PlayerWithBomb ? tank.AdditionalPointsForBomb : 0),
             _ => (0, 0),
         };
-        weighted += PointsForFirepower * settings.CoefForFirepower
-            + PointsForVisible * settings.CoefForVisible
-            + PointsForSupport * settings.CoefForSupport
-            + PointsForSurrounded * settings.CoefForSurrounded
-            + PointsForAttacking * settings.CoefForEnemiesShootingAtMe
-            + PointsForDistanceToOpponentsAlly * settings.CoefForDistanceToOpponentsAlly
+        weighted += PointsForFirepower * coef.Firepower
+            + PointsForVisible * coef.Visible
+            + PointsForSupport * coef.Support
+            + PointsForSurrounded * coef.Surrounded
+            + PointsForAttacking * coef.Attacking
+            + PointsForDistanceToOpponentsAlly * coef.DistanceToOpponentsAlly
             + (IsExtractor ? settings.AdditionalCoefForExtractor : 0);
         return weighted * (isCurrentTarget ? settings.CoefForCurrentTarget : 1) + flat;
+    }
+
+    /// <summary>
+    /// The coefficient that weighs each criterion's points, named as the points are: the score reads them here, and so does the
+    /// choice of what a bot measures (<see cref="ThreatLevelCalculator.Weighed"/>). A criterion that a kind of bot's settings
+    /// have no coefficient for has none: its points are left out of the score rather than multiplied by 0.
+    /// </summary>
+    internal readonly record struct Coefficients(
+        float? Distance, float? HP, float? DistanceToAllyExtractor, float? DistanceToBotsAlly, float Firepower, float Visible,
+        float Support, float Surrounded, float Attacking, float DistanceToOpponentsAlly)
+    {
+        public static Coefficients Of(BotThreatLevelSettings settings)
+        {
+            var (gunner, tank) = (settings as GunnerBotThreatLevelSettings, settings as TankBotThreatLevelSettings);
+            return new(
+                Distance: gunner?.CoefForDistance,
+                HP: gunner?.CoefForHP,
+                DistanceToAllyExtractor: tank?.CoefForDistanceToAllyExtractor,
+                DistanceToBotsAlly: tank?.CoefForDistanceToBotsAlly,
+                Firepower: settings.CoefForFirepower,
+                Visible: settings.CoefForVisible,
+                Support: settings.CoefForSupport,
+                Surrounded: settings.CoefForSurrounded,
+                Attacking: settings.CoefForEnemiesShootingAtMe,
+                DistanceToOpponentsAlly: settings.CoefForDistanceToOpponentsAlly);
+        }
     }
 }

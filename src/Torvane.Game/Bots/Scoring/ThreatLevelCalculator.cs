@@ -192,15 +192,17 @@ internal sealed class ThreatLevelCalculator(
         public static Weighed By(BotThreatLevelSettings settings)
         {
             if (!float.IsFinite(settings.LinearStep * int.MaxValue)) return Every;
-            var (gunner, tank) = (settings as GunnerBotThreatLevelSettings, settings as TankBotThreatLevelSettings);
+            var coef = Model.Coefficients.Of(settings);
             return new(
-                Nearness: gunner is { CoefForDistance: not 0 },
-                Isolation: settings.CoefForDistanceToOpponentsAlly != 0,
-                Company: settings.CoefForSurrounded != 0,
-                Health: gunner is { CoefForHP: not 0 },
-                Firepower: settings.CoefForFirepower != 0,
-                FromExtractor: tank is { CoefForDistanceToAllyExtractor: not 0 },
-                FromAllies: tank is { CoefForDistanceToBotsAlly: not 0 });
+                Nearness: Weighs(coef.Distance),
+                Isolation: Weighs(coef.DistanceToOpponentsAlly),
+                Company: Weighs(coef.Surrounded),
+                Health: Weighs(coef.HP),
+                Firepower: Weighs(coef.Firepower),
+                FromExtractor: Weighs(coef.DistanceToAllyExtractor),
+                FromAllies: Weighs(coef.DistanceToBotsAlly));
         }
+
+        private static bool Weighs(float? coefficient) => coefficient is { } weight && weight != 0;
     }
 }
