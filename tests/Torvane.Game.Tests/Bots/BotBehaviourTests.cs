@@ -491,6 +491,10 @@ public class BotBehaviourTests : MatchWorld
         var picked = Server.Listen<MechaCollectedServerEvent>();
         Halt(OtherBot);
         Place(Bot.NetworkPlayer, Yard);
+
+        // Set down in the air as its tree first ticked, it found no pocket within reach and asked for a main state, which comes
+        // 0.3 s later whatever it has been told meanwhile.
+        Run(0.5f);
         Bot.ToPatrollingState();
         Server.Do(() =>
         {

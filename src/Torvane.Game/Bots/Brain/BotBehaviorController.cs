@@ -179,6 +179,7 @@ public sealed partial class BotBehaviorController
 
     private void OnMatchStarted()
     {
+        NetworkPlayer.MechaMovementController.Enabled = true;
         if (BotExtractorsManager.AllSpawnedExtractionPoints.Count > 0)
         {
             BotExtractorsManager.InitReachableExtractionPoints();
@@ -186,7 +187,6 @@ public sealed partial class BotBehaviorController
         }
 
         NetworkPlayer.Get<BehaviorTree>().Enabled = true;
-        NetworkPlayer.MechaMovementController.Enabled = true;
     }
 
     private void OnPlayerDied(uint damageOwnerId, uint damageReceiverId, bool isPermanent)
