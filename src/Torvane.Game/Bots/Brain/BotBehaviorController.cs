@@ -42,7 +42,7 @@ public sealed partial class BotBehaviorController
         CurrentBehaviorState = surroundings.IsTutor ? BehaviorState.Patrolling : BehaviorState.Extraction;
 
         BotExtractorsManager = new BotExtractorsManager(
-            busyExtractionPoints, bot, botInput.Agent, weights.ExtractionDistance, Subscriptions);
+            busyExtractionPoints, bot, botInput.Agent, weights.StoppingDistanceForExtraction, Subscriptions);
         BotExtractorsManager.OnExtractionEnd += CancelExtraction;
         extraction.ExtractionPointActivated += () => IsExtractionNow = true;
 

@@ -18,16 +18,18 @@ public sealed class BotExtractorsManager
     private readonly List<ExtractionPoint> _busyExtractionPoints;
     private readonly NetworkPlayer _bot;
     private readonly NavMeshAgent _agent;
-    private readonly float _extractionDistance;
+    private readonly float _stoppingDistanceForExtraction;
     private ExtractionPoint? _currentExtractionPoint;
     private bool _holdsBooking;
 
     /// <param name="busyExtractionPoints">The pockets booked by the bot's team; all its bots share the list.</param>
+    /// <param name="stoppingDistanceForExtraction">Metres from a pocket of the point that a booking's test of reach walks to.</param>
     public BotExtractorsManager(
-        List<ExtractionPoint> busyExtractionPoints, NetworkPlayer bot, NavMeshAgent agent, float extractionDistance,
+        List<ExtractionPoint> busyExtractionPoints, NetworkPlayer bot, NavMeshAgent agent, float stoppingDistanceForExtraction,
         EventSubscriptions subscriptions)
     {
-        (_busyExtractionPoints, _bot, _agent, _extractionDistance) = (busyExtractionPoints, bot, agent, extractionDistance);
+        (_busyExtractionPoints, _bot, _agent, _stoppingDistanceForExtraction) =
+            (busyExtractionPoints, bot, agent, stoppingDistanceForExtraction);
         subscriptions
             .On<ExtractionPointsSelectedEvent>(selected => AllSpawnedExtractionPoints = selected.ExtractionPoints)
             .On<ExtractionActivationStartedServerEvent>(OnExtractionActivationStarted)
@@ -86,8 +88,9 @@ public sealed class BotExtractorsManager
         return closest;
     }
 
-    /// <summary>Whether the bot can walk to a point drawn anew at the distance from the pocket at which it calls.</summary>
-    public bool IsPointReachable(ExtractionPoint pocket) => _agent.IsPointReachable(pocket.Transform.Position.Ringed(_extractionDistance));
+    /// <summary>Whether the bot can walk to a point drawn anew at the stopping distance from the pocket.</summary>
+    public bool IsPointReachable(ExtractionPoint pocket) =>
+        _agent.IsPointReachable(pocket.Transform.Position.Ringed(_stoppingDistanceForExtraction));
 
     /// <summary>
     /// Fixes the reachable view's test: a walk to a point a step aside from each pocket, in a direction drawn now for the rest of the
