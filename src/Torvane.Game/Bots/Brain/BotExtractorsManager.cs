@@ -13,8 +13,13 @@ public sealed class BotExtractorsManager
     /// <summary>Metres beside a pocket of the point that the views' test of reach walks to.</summary>
     private const float ReachProbeDistance = 2;
 
-    private readonly List<IExtractor> _allyExtractors = [];
-    private readonly List<IExtractor> _enemyExtractors = [];
+    private readonly Dictionary<uint, IExtractor> _extractors = [];
+    private readonly Dictionary<Affiliation, List<IExtractor>> _affiliationsExtractorsData = new()
+    {
+        [Affiliation.Rovudavude] = [],
+        [Affiliation.VareDoder] = [],
+    };
+
     private readonly List<ExtractionPoint> _busyExtractionPoints;
     private readonly NetworkPlayer _bot;
     private readonly NavMeshAgent _agent;
@@ -31,13 +36,16 @@ public sealed class BotExtractorsManager
         (_busyExtractionPoints, _bot, _agent, _stoppingDistanceForExtraction) =
             (busyExtractionPoints, bot, agent, stoppingDistanceForExtraction);
         subscriptions
-            .On<ExtractionPointsSelectedEvent>(selected => AllSpawnedExtractionPoints = selected.ExtractionPoints)
+            .On<ExtractionPointsSelectedEvent>(OnExtractionPointsSelected)
             .On<ExtractionActivationStartedServerEvent>(OnExtractionActivationStarted)
             .On<ExtractorLandedServerEvent>(landed => AddExtractor(landed.Extractor))
             .On<ExtractorFlewAwayServerEvent>(flown => OnExtractorFlewAway(flown.Extractor))
             .On<ExtractorWithIdDestroyedServerEvent>(destroyed =>
-                RemoveExtractor(destroyed.ExtractorId, destroyed.ExtractorCalledPlayerId));
+                OnExtractorGone(destroyed.ExtractorId, destroyed.ExtractorCalledPlayerId));
     }
+
+    /// <summary>The match's pockets are known: <see cref="AllSpawnedExtractionPoints"/> holds them.</summary>
+    public event Action? OnExtractionPointsSelectedAction;
 
     public event Action<IExtractor>? OnExtractorLoad;
 
@@ -48,10 +56,6 @@ public sealed class BotExtractorsManager
     public event Action? OnExtractionEnd;
 
     public IReadOnlyList<ExtractionPoint> AllSpawnedExtractionPoints { get; private set; } = [];
-
-    public IReadOnlyList<IExtractor> AllyExtractors => _allyExtractors;
-
-    public IReadOnlyList<IExtractor> EnemyExtractors => _enemyExtractors;
 
     /// <summary>
     /// The spawned pockets that the bot can walk to, tested again at each reading; null until
@@ -66,6 +70,17 @@ public sealed class BotExtractorsManager
 
     /// <summary>The pocket that it booked last.</summary>
     public Transform? CurrentExtractionPosition => _currentExtractionPoint?.Transform;
+
+    public int GetAllExtractorsCount() => _extractors.Count;
+
+    /// <summary>The team's landed extractors, as they change.</summary>
+    public IReadOnlyList<IExtractor> GetExtractorsOfAffiliation(Affiliation affiliation) =>
+        _affiliationsExtractorsData.TryGetValue(affiliation, out var extractors) ? extractors : [];
+
+    public IReadOnlyList<IExtractor> GetAllyExtractors() => GetExtractorsOfAffiliation(_bot.TeamAffiliation);
+
+    public IReadOnlyList<IExtractor> GetEnemyExtractors() => GetExtractorsOfAffiliation(
+        _bot.TeamAffiliation == Affiliation.Rovudavude ? Affiliation.VareDoder : Affiliation.Rovudavude);
 
     /// <summary>
     /// Books the nearest pocket that is free, unbooked and within reach; null if there is none. Of pockets equally near, the
@@ -116,11 +131,15 @@ public sealed class BotExtractorsManager
     }
 
     public bool IsAllyExtractorAtWork(Transform? extractor) =>
-        extractor?.Find<IExtractor>() is { } found && _allyExtractors.Contains(found);
+        extractor?.Find<IExtractor>() is { } found && GetAllyExtractors().Contains(found);
 
-    public bool CanStartExtraction(IExtractionServerManager extraction) =>
-        !IsExtractingNow && CurrentExtractionPosition is { } pocket
-        && _bot.Transform.DistanceTo(pocket.Position) < extraction.ExtractionSettings?.ExtractionPointCallExtractorRadius;
+    /// <summary>Whether a mecha here may call an extractor to that pocket.</summary>
+    public static bool IsInExtractionRange(Vector3 botPosition, Vector3 extractionPointPosition, IExtractionServerManager extraction) =>
+        Vector3.Distance(botPosition, extractionPointPosition) < extraction.ExtractionSettings?.ExtractionPointCallExtractorRadius;
+
+    /// <summary>Whether the bot may call to the pocket that it booked last; never while its own extractor is at work.</summary>
+    public bool CanStartExtraction(Vector3 botPosition, IExtractionServerManager extraction) =>
+        !IsExtractingNow && CurrentExtractionPosition is { } pocket && IsInExtractionRange(botPosition, pocket.Position, extraction);
 
     /// <summary>Frees its own booking, and never one that a teammate has made for the same pocket since.</summary>
     public void RemoveCurrentExtractionPointFromBusyExtractionPoints()
@@ -136,21 +155,36 @@ public sealed class BotExtractorsManager
         if (pocket == _currentExtractionPoint) _holdsBooking = false;
     }
 
-    private IExtractor? Find(uint netId) => _allyExtractors.Concat(_enemyExtractors).FirstOrDefault(known => known.NetId == netId);
+    /// <summary>Forgets a landed extractor, and tells so with the id of its pocket.</summary>
+    public void RemoveExtractor(uint extractorId)
+    {
+        if (!_extractors.Remove(extractorId, out var extractor))
+        {
+            Log.Warning($"Trying to remove extractor with id : {extractorId}, that dont exists in dictionary");
+            return;
+        }
 
-    private List<IExtractor> ListFor(IExtractor extractor) =>
-        extractor.TeamAffiliation == _bot.TeamAffiliation ? _allyExtractors : _enemyExtractors;
+        _affiliationsExtractorsData.GetValueOrDefault(extractor.TeamAffiliation)?.Remove(extractor);
+        OnExtractorRemove?.Invoke($"{extractor.ExtractionPointId}");
+    }
 
+    // Filed under the extractor's own side, which is its caller's, so that one whose caller has left is still told apart.
     private void AddExtractor(IExtractor extractor)
     {
-        if (Find(extractor.NetId) is not null)
+        if (!_extractors.TryAdd(extractor.NetId, extractor))
         {
             Log.Warning($"Extractors dictionary already contains extractor with id : {extractor.NetId}");
             return;
         }
 
-        ListFor(extractor).Add(extractor);
+        _affiliationsExtractorsData.GetValueOrDefault(extractor.TeamAffiliation)?.Add(extractor);
         OnExtractorLoad?.Invoke(extractor);
+    }
+
+    private void OnExtractionPointsSelected(ExtractionPointsSelectedEvent selected)
+    {
+        AllSpawnedExtractionPoints = selected.ExtractionPoints;
+        OnExtractionPointsSelectedAction?.Invoke();
     }
 
     private void OnExtractionActivationStarted(ExtractionActivationStartedServerEvent started)
@@ -163,23 +197,14 @@ public sealed class BotExtractorsManager
     // The pocket of an extractor that has gone is the team's to book again, if it may still be called to.
     private void OnExtractorFlewAway(IExtractor extractor)
     {
-        RemoveExtractor(extractor.NetId, extractor.ActivatedByPlayerUniqueId);
+        OnExtractorGone(extractor.NetId, extractor.ActivatedByPlayerUniqueId);
         if (AvailableExtractionPoints?.FirstOrDefault(pocket => pocket.Id == extractor.ExtractionPointId) is { } pocket)
             RemoveExtractionPointFromBusyExtractionPoints(pocket);
     }
 
-    private void RemoveExtractor(uint extractorId, string callerId)
+    private void OnExtractorGone(uint extractorId, string callerId)
     {
-        if (Find(extractorId) is { } extractor)
-        {
-            ListFor(extractor).Remove(extractor);
-            OnExtractorRemove?.Invoke($"{extractor.ExtractionPointId}");
-        }
-        else
-        {
-            Log.Warning($"Trying to remove extractor with id : {extractorId}, that dont exists in dictionary");
-        }
-
+        RemoveExtractor(extractorId);
         if (callerId != _bot.UniqueId) return;
         IsExtractingNow = false;
         OnExtractionEnd?.Invoke();
