@@ -641,6 +641,39 @@ public class BotBehaviourTests : MatchWorld
     }
 
     /// <summary>
+    /// A search that finds nothing leaves the bot's booking as it was; one that finds a pocket puts it in the place of the booking,
+    /// and the bot's own booked pocket counts as free to it.
+    /// </summary>
+    [Fact]
+    public void A_bot_keeps_its_booking_through_a_search_for_a_pocket_that_finds_none()
+    {
+        Start();
+        Halt(Bot);
+        Halt(OtherBot);
+        var (pocket, whileHeld, again, afterFreed) = Server.Do(() =>
+        {
+            var pocket = Pockets(Yard + new Vector3(10, 0, 0))[0];
+            Bot.NetworkPlayer.Transform.Position = OtherBot.NetworkPlayer.Transform.Position = Yard;
+            Assert.Same(pocket, Bot.GetClosestAvailableExtractionPoint());
+
+            // Every pocket out of reach, for a moment.
+            var all = NetworkExtractionPointsRegistry.ActiveExtractionPoints.Values.ToArray();
+            foreach (var each in all) each.Transform.Position += Vector3.Up * 100;
+            Assert.Null(Bot.GetClosestAvailableExtractionPoint());
+            foreach (var each in all) each.Transform.Position -= Vector3.Up * 100;
+
+            var whileHeld = OtherBot.GetClosestAvailableExtractionPoint();
+            var again = Bot.GetClosestAvailableExtractionPoint();
+            Bot.RemoveCurrentExtractionPointFromBusyExtractionPoints();
+            return (pocket, whileHeld, again, OtherBot.GetClosestAvailableExtractionPoint());
+        });
+
+        Assert.NotSame(pocket, whileHeld);
+        Assert.Same(pocket, again);
+        Assert.Same(pocket, afterFreed);
+    }
+
+    /// <summary>
     /// Landed extractors are kept by net id and filed by side, in lists that change as they come and go; the bot's own side's
     /// are its allies', the other's its enemies'.
     /// </summary>

@@ -83,21 +83,23 @@ public sealed class BotExtractorsManager
         _bot.TeamAffiliation == Affiliation.Rovudavude ? Affiliation.VareDoder : Affiliation.Rovudavude);
 
     /// <summary>
-    /// Books the nearest pocket that is free, unbooked and within reach; null if there is none. Of pockets equally near, the
-    /// last in the registry that is within reach.
+    /// Books the nearest pocket that is free, unbooked and within reach, in place of the bot's own booking; null, and its booking
+    /// kept, if there is none. Its own booked pocket counts as free to it. Of pockets equally near, the last in the registry that
+    /// is within reach.
     /// </summary>
     public ExtractionPoint? GetClosestAvailableExtractionPoint()
     {
-        RemoveCurrentExtractionPointFromBusyExtractionPoints();
+        var held = _holdsBooking ? _currentExtractionPoint : null;
         var (closest, least) = ((ExtractionPoint?)null, float.MaxValue);
         foreach (var pocket in NetworkExtractionPointsRegistry.ActiveExtractionPoints.Values)
         {
-            if (!pocket.IsExtractable || _busyExtractionPoints.Contains(pocket)) continue;
+            if (!pocket.IsExtractable || (pocket != held && _busyExtractionPoints.Contains(pocket))) continue;
             var distance = Vector3.DistanceSquared(_bot.Transform.Position, pocket.Transform.Position);
             if (distance <= least && IsPointReachable(pocket)) (closest, least) = (pocket, distance);
         }
 
         if (closest is null) return null;
+        RemoveCurrentExtractionPointFromBusyExtractionPoints();
         _busyExtractionPoints.Add(closest);
         (_currentExtractionPoint, _holdsBooking) = (closest, true);
         return closest;
