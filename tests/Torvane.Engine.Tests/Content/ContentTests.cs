@@ -21,6 +21,12 @@ public sealed class ContentTests
               Muzzle: { position: [0, 0, 2] }
         """;
 
+    private const string Shells = """
+        type: SampleConfig
+        glow: '#ff0000'
+        payloads: { Gloss: { type: SampleShell, radius: 3 }, Matte: { type: SampleShell, radius: 4 } }
+        """;
+
     private enum Finish { Matte, Gloss }
 
     private interface IPayload;
@@ -139,14 +145,49 @@ public sealed class ContentTests
     [InlineData("type: SampleConfig\nnext: templates/turret", 2, "is a Template, but a SampleConfig is needed")]
     [InlineData("tag: a\ntag: b", 2, "given twice")]
     [InlineData("position: [1, 2\ntag: a", 1, "Not valid YAML")]
+    [InlineData("extends: templates/turret\nchildren:\n  Barel: ~", 3,
+        "There is no child 'Barel' for '~' to take away; did you mean 'Barrel'?")]
+    [InlineData("extends: templates/turret\ncomponents:\n  SampleTurret: { reach: 2 }\n  SampleTurets: ~", 4,
+        "There is no component 'SampleTurets' for '~' to take away")]
+    [InlineData("extends: templates/turret\nchildren:\n  Stand: { children: { Leg: ~ } }", 3, "There is no child 'Leg'")]
+    [InlineData("extends: templates/turret\nparticles:\n  Smoke: ~", 3, "There is no particle layer 'Smoke'")]
+    [InlineData("extends: config/shells\npayloads: { Glos: ~ }", 2, "There is no entry 'Glos' for '~' to take away; did you mean 'Gloss'?")]
+    [InlineData("type: SampleConfig\nscene: Batle", 2, "There is no scene 'Batle'; did you mean 'Battle'?")]
+    [InlineData("type: SampleConfig\nscene: scenes/battel", 2, "There is no scene 'scenes/battel'; did you mean 'scenes/battle'?")]
     public void AFaultIsReportedWithItsFileAndLine(string yaml, int line, string message)
     {
-        using var folder = new TempFolder(("templates/turret.yaml", Turret), ("templates/broken.yaml", yaml));
+        using var folder = new TempFolder(("templates/turret.yaml", Turret), ("templates/broken.yaml", yaml),
+            ("config/shells.yaml", Shells), ("scenes/battle.yaml", "children: {}"));
 
         var error = Assert.Single(TestWorld.NewLibrary(folder.Path).Check());
 
         Assert.Contains(message, error.Message);
         Assert.StartsWith($"content/templates/broken.yaml:{line}: ", error.ToString());
+    }
+
+    [Fact]
+    public void ATildeTakesAwayWhatTheFileThatItExtendsGaveAndOtherwiseLeavesASettingWithNoValue()
+    {
+        using var folder = new TempFolder(("templates/turret.yaml", Turret), ("config/shells.yaml", Shells),
+            ("templates/stump.yaml", """
+                extends: templates/turret
+                components: { SampleTurret: ~ }
+                children:
+                  Barrel: ~
+                  Inner: { extends: templates/turret, components: { SampleTurret: ~ }, children: { Barrel: ~ } }
+                """),
+            ("config/a.yaml", "extends: config/shells\nglow: ~\nfalloff: ~\nscene: ''\npayloads: { Gloss: ~ }"));
+        Assert.Empty(TestWorld.NewLibrary(folder.Path).Check());
+        using var world = new TestWorld(content: folder.Path);
+
+        var stump = Assets.Load<Template>("templates/stump").Instantiate();
+        var config = Assets.Load<SampleConfig>("config/a");
+
+        Assert.Equal(["Inner"], stump.Transform.Children.Select(child => child.Object.Name));
+        Assert.Equal(0, stump.Transform.Children[0].ChildCount);
+        Assert.Null(stump.FindInChildren<SampleTurret>(includeInactive: true));
+        Assert.Equal((default(Color), null), (config.Glow, config.Falloff));
+        Assert.Equal([Finish.Matte], config.Payloads.Keys);
     }
 
     [Fact]
@@ -249,6 +290,7 @@ public sealed class ContentTests
         public Curve? Falloff { get; init; }
         public LayerMask Hits { get; init; }
         [TextKey] public string Title { get; init; } = "";
+        [SceneName] public string Scene { get; init; } = "";
         public IReadOnlyDictionary<Finish, IPayload> Payloads { get; init; } = new Dictionary<Finish, IPayload>();
     }
 

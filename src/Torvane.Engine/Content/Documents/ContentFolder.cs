@@ -132,7 +132,7 @@ public sealed partial class ContentFolder(string root, ParsedFiles? shared = nul
             throw new ContentException(map["with"]!, "'with' takes a mapping of parameters to values.");
         }
 
-        return map.Without("extends", "with").Over(Read(key.Text, key.Place, map["with"] as ContentMap));
+        return map.Without("extends", "with").OverBase(Read(key.Text, key.Place, map["with"] as ContentMap));
     }
 
     private static bool StaysInside(string key) => !Path.IsPathRooted(key) && !key.Split('/', '\\').Contains("..");

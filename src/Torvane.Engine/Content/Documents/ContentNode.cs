@@ -9,6 +9,9 @@ public abstract record ContentNode(ContentPlace Place)
     /// <summary>Written as <c>~</c> or <c>null</c>, which also takes away what a base file gave.</summary>
     public bool IsNull => this is ContentScalar { IsQuoted: false, Text: "~" or "null" };
 
+    /// <summary>A <c>~</c> laid over a file that it extends, where that had nothing for it to take away.</summary>
+    public bool TakesAwayNothing => this is ContentScalar { TakesAway: false };
+
     /// <summary>A key with nothing after its colon.</summary>
     public bool IsBlank => this is ContentScalar { IsQuoted: false, Text: "" };
 
@@ -29,7 +32,14 @@ public abstract record ContentNode(ContentPlace Place)
     };
 }
 
-public sealed record ContentScalar(ContentPlace Place, string Text, bool IsQuoted = false) : ContentNode(Place);
+public sealed record ContentScalar(ContentPlace Place, string Text, bool IsQuoted = false) : ContentNode(Place)
+{
+    /// <summary>
+    /// Of a <c>~</c>: true once a mapping that it was laid over had an entry of its key, false while the file that it extends
+    /// has none, and null if it was laid over nothing.
+    /// </summary>
+    internal bool? TakesAway { get; init; }
+}
 
 public sealed record ContentList(ContentPlace Place, IReadOnlyList<ContentNode> Items) : ContentNode(Place);
 
@@ -64,21 +74,54 @@ public sealed record ContentMap : ContentNode
     public ContentMap Without(params string[] keys) => this with { Entries = [.. Entries.Where(entry => !keys.Contains(entry.Key))] };
 
     /// <summary>This mapping laid over another: mappings merge key by key, and anything else replaces what it covers.</summary>
-    public ContentMap Over(ContentMap under)
+    public ContentMap Over(ContentMap under) => Over(under, isBase: false);
+
+    /// <summary>
+    /// This mapping laid over the file that it extends. A <c>~</c> that finds nothing there to take away, by itself or inside
+    /// what it belongs to, notes so: unless a later layer gives it something, the entry that it was meant to remove is gone.
+    /// </summary>
+    internal ContentMap OverBase(ContentMap under) => Over(under, isBase: true);
+
+    private ContentMap Over(ContentMap under, bool isBase)
     {
-        if (this["type"] is ContentScalar type && under["type"] is ContentScalar covered && type.Text != covered.Text) return this;
+        if (this["type"] is ContentScalar type && under["type"] is ContentScalar covered && type.Text != covered.Text)
+        {
+            return isBase ? (ContentMap)Unmatched(this) : this;
+        }
 
         var merged = under.Entries.ToList();
         foreach (var entry in Entries)
         {
             var index = merged.FindIndex(other => other.Key == entry.Key);
-            if (index < 0) merged.Add(entry);
+            if (index < 0) merged.Add(isBase ? entry with { Value = Unmatched(entry.Value) } : entry);
+            else if (entry.Value is ContentScalar { IsNull: true } gone)
+            {
+                merged[index] = entry with { Value = gone with { TakesAway = true } };
+            }
             else if (merged[index].Value is not ContentMap below) merged[index] = entry;
-            else if (entry.Value is ContentMap above) merged[index] = entry with { Value = above.Over(below) };
+            else if (entry.Value is ContentMap above) merged[index] = entry with { Value = above.Over(below, isBase) };
             else if (!entry.Value.IsBlank) merged[index] = entry;
         }
 
         return this with { Entries = merged, RootOf = [.. RootOf, .. under.RootOf] };
+    }
+
+    /// <summary>A node that a base had nothing under, with each <c>~</c> in its mappings that took nothing away yet so marked.</summary>
+    private static ContentNode Unmatched(ContentNode node)
+    {
+        if (node is ContentScalar { TakesAway: null } removal && removal.IsNull) return removal with { TakesAway = false };
+        if (node is not ContentMap map) return node;
+
+        List<ContentEntry>? marked = null;
+        for (var i = 0; i < map.Entries.Count; i++)
+        {
+            var value = Unmatched(map.Entries[i].Value);
+            if (ReferenceEquals(value, map.Entries[i].Value)) continue;
+            marked ??= [.. map.Entries];
+            marked[i] = map.Entries[i] with { Value = value };
+        }
+
+        return marked is null ? map : map with { Entries = marked };
     }
 
     internal ContentMap Select(Func<ContentEntry, ContentEntry> change) => this with { Entries = [.. Entries.Select(change)] };

@@ -110,7 +110,7 @@ public sealed partial class ContentReader
         {
             var map = node as ContentMap ?? throw Expected("a mapping", node);
             var entries = new List<(object, ValuePlan)>();
-            foreach (var (key, value, place) in map.Entries.Where(entry => !entry.Value.IsNull))
+            foreach (var (key, value, place) in Present(map, "entry"))
             {
                 Guard(place, () => entries.Add((
                     Read(new ContentScalar(place, key, IsQuoted: true), item.GenericTypeArguments[0])!, Plan(

@@ -28,6 +28,22 @@ public sealed partial class ContentReader
     /// <summary>Notes a fault, which fails the load when it ends.</summary>
     public void Report(ContentPlace place, string message) => _errors.Add(new ContentError(place, message));
 
+    /// <summary>
+    /// The entries of a mapping by name, less those that <c>~</c> takes away. A <c>~</c> laid over a base that had no such entry
+    /// is a fault, since what it was meant to remove has another name there, or never was.
+    /// </summary>
+    /// <param name="what">What an entry is, as the complaint names it: "child", "component".</param>
+    internal List<ContentEntry> Present(ContentMap map, string what)
+    {
+        var present = map.Entries.Where(entry => !entry.Value.IsNull).ToList();
+        foreach (var (key, _, place) in map.Entries.Where(entry => entry.Value.TakesAwayNothing))
+        {
+            Report(place, $"There is no {what} '{key}' for '~' to take away{Spelling.Hint(key, present.Select(entry => entry.Key))}");
+        }
+
+        return present;
+    }
+
     internal List<ContentError> TakeErrors()
     {
         var errors = _errors.Distinct().ToList();

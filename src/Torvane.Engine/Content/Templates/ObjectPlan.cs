@@ -34,7 +34,7 @@ internal sealed partial class ObjectPlan
         var map = Expand(written, reader);
         _rootOf = map.RootOf;
         foreach (var entry in map.Entries.Where(each => !each.Value.IsNull)) reader.Guard(entry.Place, () => ReadSetting(entry, reader));
-        foreach (var (key, node, place) in Section(map, "components", reader))
+        foreach (var (key, node, place) in Section(map, "components", "component", reader))
         {
             reader.Guard(place, () =>
             {
@@ -43,7 +43,7 @@ internal sealed partial class ObjectPlan
             });
         }
 
-        foreach (var (key, node, place) in Section(map, "children", reader))
+        foreach (var (key, node, place) in Section(map, "children", "child", reader))
         {
             reader.Guard(place, () => _children.Add(new ObjectPlan(key, AsMap(node, "an object"), this, reader, nextSlot)));
         }
@@ -99,15 +99,15 @@ internal sealed partial class ObjectPlan
     private static ContentMap AsMap(ContentNode node, string what) =>
         node as ContentMap ?? (node.IsBlank ? node.NewMap() : throw ContentReader.Expected(what, node));
 
-    private static IEnumerable<ContentEntry> Section(ContentMap map, string key, ContentReader reader)
+    private static List<ContentEntry> Section(ContentMap map, string key, string entry, ContentReader reader)
     {
-        IEnumerable<ContentEntry> entries = [];
+        List<ContentEntry> entries = [];
         if (map[key] is { IsNull: false } node)
         {
-            reader.Guard(node.Place, () => entries = AsMap(node, $"a mapping of {key} by name").Entries);
+            reader.Guard(node.Place, () => entries = reader.Present(AsMap(node, $"a mapping of {key} by name"), entry));
         }
 
-        return entries.Where(entry => !entry.Value.IsNull);
+        return entries;
     }
 
     private static ContentMap Expand(ContentMap map, ContentReader reader)

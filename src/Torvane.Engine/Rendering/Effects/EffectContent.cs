@@ -10,7 +10,7 @@ internal sealed class ParticlesShorthand : ObjectShorthand
         var layers = value as ContentMap ?? throw ContentReader.Expected("a mapping of particle layers by name", value);
         return value.NewMap(
             ("components", System(value.NewMap(("duration", 0f)))),
-            ("children", value.NewMap(layers.Entries.Where(layer => !layer.Value.IsNull)
+            ("children", value.NewMap(reader.Present(layers, "particle layer")
                 .Select(layer => (layer.Key, (object?)value.NewMap(("components", System(layer.Value))))))));
 
         static ContentMap System(ContentNode fields) => fields.NewMap((nameof(ParticleSystem), fields));

@@ -7,7 +7,7 @@ public sealed class LevelLoaderAdditive : Component
 
     public event Action? OnLevelLoaded;
 
-    [Authored] public string DefaultLevelName { get; set; } = "";
+    [Authored, SceneName] public string DefaultLevelName { get; set; } = "";
 
     [Authored] public bool AutoLoad { get; set; }
 
@@ -38,7 +38,7 @@ public sealed class LevelLoaderAdditive : Component
 /// <summary>Goes straight on to another scene.</summary>
 public sealed class SceneLoader : Component
 {
-    [Authored] public string SceneName { get; set; } = null!;
+    [Authored, SceneName] public string SceneName { get; set; } = null!;
 
     protected override void OnCreate() => Stage.Load(SceneName);
 }

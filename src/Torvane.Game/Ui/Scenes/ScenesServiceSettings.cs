@@ -4,7 +4,7 @@ namespace Torvane.Game.Ui.Scenes;
 [Authored]
 public class SceneInfo
 {
-    public string SceneName { get; init; } = null!;
+    [SceneName] public string SceneName { get; init; } = null!;
 
     /// <summary>Also the key of the scene's <see cref="SceneLightningConfig"/>.</summary>
     [TextKey] public string NameKey { get; init; } = "";
