@@ -491,6 +491,10 @@ public class BotBehaviourTests : MatchWorld
         var picked = Server.Listen<MechaCollectedServerEvent>();
         Halt(OtherBot);
         Place(Bot.NetworkPlayer, Yard);
+
+        // Set down in the air as its tree first ticked, it found no pocket within reach and asked for a main state, which comes
+        // 0.3 s later whatever it has been told meanwhile.
+        Run(0.5f);
         Bot.ToPatrollingState();
         Server.Do(() =>
         {
@@ -636,6 +640,94 @@ public class BotBehaviourTests : MatchWorld
         Assert.Equal(isAvailable, teammates == pocket);
     }
 
+    /// <summary>
+    /// A search that finds nothing leaves the bot's booking as it was; one that finds a pocket puts it in the place of the booking,
+    /// and the bot's own booked pocket counts as free to it.
+    /// </summary>
+    [Fact]
+    public void A_bot_keeps_its_booking_through_a_search_for_a_pocket_that_finds_none()
+    {
+        Start();
+        Halt(Bot);
+        Halt(OtherBot);
+        var (pocket, whileHeld, again, afterFreed) = Server.Do(() =>
+        {
+            var pocket = Pockets(Yard + new Vector3(10, 0, 0))[0];
+            Bot.NetworkPlayer.Transform.Position = OtherBot.NetworkPlayer.Transform.Position = Yard;
+            Assert.Same(pocket, Bot.GetClosestAvailableExtractionPoint());
+
+            // Every pocket out of reach, for a moment.
+            var all = NetworkExtractionPointsRegistry.ActiveExtractionPoints.Values.ToArray();
+            foreach (var each in all) each.Transform.Position += Vector3.Up * 100;
+            Assert.Null(Bot.GetClosestAvailableExtractionPoint());
+            foreach (var each in all) each.Transform.Position -= Vector3.Up * 100;
+
+            var whileHeld = OtherBot.GetClosestAvailableExtractionPoint();
+            var again = Bot.GetClosestAvailableExtractionPoint();
+            Bot.RemoveCurrentExtractionPointFromBusyExtractionPoints();
+            return (pocket, whileHeld, again, OtherBot.GetClosestAvailableExtractionPoint());
+        });
+
+        Assert.NotSame(pocket, whileHeld);
+        Assert.Same(pocket, again);
+        Assert.Same(pocket, afterFreed);
+    }
+
+    /// <summary>
+    /// Landed extractors are kept by net id and filed by side, in lists that change as they come and go; the bot's own side's
+    /// are its allies', the other's its enemies'.
+    /// </summary>
+    [Fact]
+    public void A_bot_keeps_the_landed_extractors_of_each_side_and_forgets_each_when_it_goes()
+    {
+        Start();
+        Halt(Bot);
+        Halt(OtherBot);
+        var (removed, selected) = (new List<string>(), 0);
+        Bot.BotExtractorsManager.OnExtractorRemove += removed.Add;
+        Bot.BotExtractorsManager.OnExtractionPointsSelectedAction += () => selected++;
+        var ours = new GoneExtractor(pocketId: 5, Ann.UniqueId, netId: 901, Affiliation.Rovudavude);
+        var theirs = new GoneExtractor(pocketId: 7, Ann.UniqueId, netId: 902, Affiliation.VareDoder);
+        Server.Do(() =>
+        {
+            foreach (var extractor in new[] { ours, theirs, ours }) EventsBus.Publish(new ExtractorLandedServerEvent(extractor));
+        });
+        // Each of the two bots says so, once.
+        Assert.Equal(2, Log.Take("Extractors dictionary already contains extractor with id : 901"));
+
+        var enemies = Bot.GetEnemyExtractors();
+        Assert.Equal(2, Bot.GetAllExtractorsCount);
+        Assert.Equal([ours], Bot.GetAllyExtractors());
+        Assert.Equal([theirs], enemies);
+        Assert.Equal([theirs], Bot.GetExtractorsOfAffiliation(Affiliation.VareDoder));
+        Assert.Equal([ours], OtherBot.GetExtractorsOfAffiliation(Affiliation.Rovudavude));
+
+        Server.Do(() =>
+        {
+            for (var i = 0; i < 2; i++) EventsBus.Publish(new ExtractorWithIdDestroyedServerEvent(Ann.UniqueId, Ann.UniqueId, 902));
+        });
+        Assert.Equal(2, Log.Take("Trying to remove extractor with id : 902, that dont exists in dictionary"));
+        Assert.Equal((1, 0), (Bot.GetAllExtractorsCount, enemies.Count));
+        Assert.Equal(["7"], removed);
+
+        var pockets = Bot.AllSpawnedExtractionPoints.ToArray();
+        Server.Do(() => EventsBus.Publish(new ExtractionPointsSelectedEvent(pockets[..1])));
+        Assert.Equal(1, selected);
+        Assert.Equal([pockets[0]], Bot.AllSpawnedExtractionPoints);
+    }
+
+    /// <summary>A bot may call from strictly within the pocket's call radius.</summary>
+    [Fact]
+    public void A_bot_is_in_a_pocket_s_call_range_only_strictly_within_its_radius()
+    {
+        Start();
+        Halt(Bot);
+        Halt(OtherBot);
+        var radius = Bot.Match.ExtractionServerManager.ExtractionSettings!.ExtractionPointCallExtractorRadius;
+        foreach (var (distance, isInRange) in new[] { (radius - 0.01f, true), (radius, false), (radius + 0.01f, false) })
+            Assert.Equal((distance, isInRange), (distance, Bot.IsInExtractionRange(Yard, Yard + new Vector3(distance, 0, 0))));
+    }
+
     /// <summary>Moves the first pockets of the registry to these places, in its order, and the others far off.</summary>
     private static ExtractionPoint[] Pockets(params Vector3[] places)
     {
@@ -672,8 +764,9 @@ public class BotBehaviourTests : MatchWorld
         });
     }
 
-    /// <summary>An extractor that has flown away, known by its pocket and its caller.</summary>
-    private sealed class GoneExtractor(uint pocketId, string calledBy) : IExtractor
+    /// <summary>An extractor known only by its pocket, its caller, its net id and its side.</summary>
+    private sealed class GoneExtractor(
+        uint pocketId, string calledBy, uint netId = 0, Affiliation team = Affiliation.VareDoder) : IExtractor
     {
         public event IExtractor.DeathCallback? Death { add { } remove { } }
 
@@ -689,13 +782,13 @@ public class BotBehaviourTests : MatchWorld
 
         public double ExtractionEndServerTime => 0;
 
-        public uint NetId => 0;
+        public uint NetId => netId;
 
         public Vector3 Position => default;
 
         public Transform ExtractorsTransform => throw new NotSupportedException();
 
-        public Affiliation TeamAffiliation => Affiliation.VareDoder;
+        public Affiliation TeamAffiliation => team;
 
         public ExtractionInfoProvider InfoProvider => throw new NotSupportedException();
 

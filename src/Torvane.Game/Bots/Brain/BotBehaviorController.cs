@@ -7,6 +7,7 @@ using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.BombInterception.Carrying;
+using Torvane.Game.Modes.Extraction.Extractors;
 using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Modes.Extraction;
 using Torvane.Game.Skills.Rockets;
@@ -42,7 +43,7 @@ public sealed partial class BotBehaviorController
         CurrentBehaviorState = surroundings.IsTutor ? BehaviorState.Patrolling : BehaviorState.Extraction;
 
         BotExtractorsManager = new BotExtractorsManager(
-            busyExtractionPoints, bot, botInput.Agent, weights.ExtractionDistance, Subscriptions);
+            busyExtractionPoints, bot, botInput.Agent, weights.StoppingDistanceForExtraction, Subscriptions);
         BotExtractorsManager.OnExtractionEnd += CancelExtraction;
         extraction.ExtractionPointActivated += () => IsExtractionNow = true;
 
@@ -104,7 +105,32 @@ public sealed partial class BotBehaviorController
     public float ExtractorActivationTime =>
         Match.ExtractionServerManager.ExtractionSettings is { } settings ? settings.ExtractorCallTime - settings.Data.ExtractorFallTime : 0;
 
+    public IReadOnlyList<ExtractionPoint> AllSpawnedExtractionPoints => BotExtractorsManager.AllSpawnedExtractionPoints;
+
+    public int GetAllExtractorsCount => BotExtractorsManager.GetAllExtractorsCount();
+
     public Transform? GetNearestEnemiesAround(Transform myTransform) => myTransform.Nearest(LivingEnemies)?.Transform;
+
+    public bool IsInExtractionRange(Vector3 botPosition, Vector3 extractionPointPosition) =>
+        BotExtractorsManager.IsInExtractionRange(botPosition, extractionPointPosition, Match.ExtractionServerManager);
+
+    public bool CanStartExtraction(Vector3 botPosition) =>
+        BotExtractorsManager.CanStartExtraction(botPosition, Match.ExtractionServerManager);
+
+    public ExtractionPoint? GetClosestAvailableExtractionPoint() => BotExtractorsManager.GetClosestAvailableExtractionPoint();
+
+    public IReadOnlyList<IExtractor> GetAllyExtractors() => BotExtractorsManager.GetAllyExtractors();
+
+    public IReadOnlyList<IExtractor> GetEnemyExtractors() => BotExtractorsManager.GetEnemyExtractors();
+
+    public IReadOnlyList<IExtractor> GetExtractorsOfAffiliation(Affiliation affiliation) =>
+        BotExtractorsManager.GetExtractorsOfAffiliation(affiliation);
+
+    /// <summary>Whether its own extractor is not at work.</summary>
+    public bool IsExtractionAvailable() => !BotExtractorsManager.IsExtractingNow;
+
+    public void RemoveCurrentExtractionPointFromBusyExtractionPoints() =>
+        BotExtractorsManager.RemoveCurrentExtractionPointFromBusyExtractionPoints();
 
     public void StartExtraction() => BotInput.CallExtractor.InvokeStarted();
 
@@ -179,6 +205,7 @@ public sealed partial class BotBehaviorController
 
     private void OnMatchStarted()
     {
+        NetworkPlayer.MechaMovementController.Enabled = true;
         if (BotExtractorsManager.AllSpawnedExtractionPoints.Count > 0)
         {
             BotExtractorsManager.InitReachableExtractionPoints();
@@ -186,7 +213,6 @@ public sealed partial class BotBehaviorController
         }
 
         NetworkPlayer.Get<BehaviorTree>().Enabled = true;
-        NetworkPlayer.MechaMovementController.Enabled = true;
     }
 
     private void OnPlayerDied(uint damageOwnerId, uint damageReceiverId, bool isPermanent)

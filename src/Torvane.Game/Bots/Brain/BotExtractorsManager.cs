@@ -13,29 +13,39 @@ public sealed class BotExtractorsManager
     /// <summary>Metres beside a pocket of the point that the views' test of reach walks to.</summary>
     private const float ReachProbeDistance = 2;
 
-    private readonly List<IExtractor> _allyExtractors = [];
-    private readonly List<IExtractor> _enemyExtractors = [];
+    private readonly Dictionary<uint, IExtractor> _extractors = [];
+    private readonly Dictionary<Affiliation, List<IExtractor>> _affiliationsExtractorsData = new()
+    {
+        [Affiliation.Rovudavude] = [],
+        [Affiliation.VareDoder] = [],
+    };
+
     private readonly List<ExtractionPoint> _busyExtractionPoints;
     private readonly NetworkPlayer _bot;
     private readonly NavMeshAgent _agent;
-    private readonly float _extractionDistance;
+    private readonly float _stoppingDistanceForExtraction;
     private ExtractionPoint? _currentExtractionPoint;
     private bool _holdsBooking;
 
     /// <param name="busyExtractionPoints">The pockets booked by the bot's team; all its bots share the list.</param>
+    /// <param name="stoppingDistanceForExtraction">Metres from a pocket of the point that a booking's test of reach walks to.</param>
     public BotExtractorsManager(
-        List<ExtractionPoint> busyExtractionPoints, NetworkPlayer bot, NavMeshAgent agent, float extractionDistance,
+        List<ExtractionPoint> busyExtractionPoints, NetworkPlayer bot, NavMeshAgent agent, float stoppingDistanceForExtraction,
         EventSubscriptions subscriptions)
     {
-        (_busyExtractionPoints, _bot, _agent, _extractionDistance) = (busyExtractionPoints, bot, agent, extractionDistance);
+        (_busyExtractionPoints, _bot, _agent, _stoppingDistanceForExtraction) =
+            (busyExtractionPoints, bot, agent, stoppingDistanceForExtraction);
         subscriptions
-            .On<ExtractionPointsSelectedEvent>(selected => AllSpawnedExtractionPoints = selected.ExtractionPoints)
+            .On<ExtractionPointsSelectedEvent>(OnExtractionPointsSelected)
             .On<ExtractionActivationStartedServerEvent>(OnExtractionActivationStarted)
             .On<ExtractorLandedServerEvent>(landed => AddExtractor(landed.Extractor))
             .On<ExtractorFlewAwayServerEvent>(flown => OnExtractorFlewAway(flown.Extractor))
             .On<ExtractorWithIdDestroyedServerEvent>(destroyed =>
-                RemoveExtractor(destroyed.ExtractorId, destroyed.ExtractorCalledPlayerId));
+                OnExtractorGone(destroyed.ExtractorId, destroyed.ExtractorCalledPlayerId));
     }
+
+    /// <summary>The match's pockets are known: <see cref="AllSpawnedExtractionPoints"/> holds them.</summary>
+    public event Action? OnExtractionPointsSelectedAction;
 
     public event Action<IExtractor>? OnExtractorLoad;
 
@@ -46,10 +56,6 @@ public sealed class BotExtractorsManager
     public event Action? OnExtractionEnd;
 
     public IReadOnlyList<ExtractionPoint> AllSpawnedExtractionPoints { get; private set; } = [];
-
-    public IReadOnlyList<IExtractor> AllyExtractors => _allyExtractors;
-
-    public IReadOnlyList<IExtractor> EnemyExtractors => _enemyExtractors;
 
     /// <summary>
     /// The spawned pockets that the bot can walk to, tested again at each reading; null until
@@ -65,29 +71,43 @@ public sealed class BotExtractorsManager
     /// <summary>The pocket that it booked last.</summary>
     public Transform? CurrentExtractionPosition => _currentExtractionPoint?.Transform;
 
+    public int GetAllExtractorsCount() => _extractors.Count;
+
+    /// <summary>The team's landed extractors, as they change.</summary>
+    public IReadOnlyList<IExtractor> GetExtractorsOfAffiliation(Affiliation affiliation) =>
+        _affiliationsExtractorsData.TryGetValue(affiliation, out var extractors) ? extractors : [];
+
+    public IReadOnlyList<IExtractor> GetAllyExtractors() => GetExtractorsOfAffiliation(_bot.TeamAffiliation);
+
+    public IReadOnlyList<IExtractor> GetEnemyExtractors() => GetExtractorsOfAffiliation(
+        _bot.TeamAffiliation == Affiliation.Rovudavude ? Affiliation.VareDoder : Affiliation.Rovudavude);
+
     /// <summary>
-    /// Books the nearest pocket that is free, unbooked and within reach; null if there is none. Of pockets equally near, the
-    /// last in the registry that is within reach.
+    /// Books the nearest pocket that is free, unbooked and within reach, in place of the bot's own booking; null, and its booking
+    /// kept, if there is none. Its own booked pocket counts as free to it. Of pockets equally near, the last in the registry that
+    /// is within reach.
     /// </summary>
     public ExtractionPoint? GetClosestAvailableExtractionPoint()
     {
-        RemoveCurrentExtractionPointFromBusyExtractionPoints();
+        var held = _holdsBooking ? _currentExtractionPoint : null;
         var (closest, least) = ((ExtractionPoint?)null, float.MaxValue);
         foreach (var pocket in NetworkExtractionPointsRegistry.ActiveExtractionPoints.Values)
         {
-            if (!pocket.IsExtractable || _busyExtractionPoints.Contains(pocket)) continue;
+            if (!pocket.IsExtractable || (pocket != held && _busyExtractionPoints.Contains(pocket))) continue;
             var distance = Vector3.DistanceSquared(_bot.Transform.Position, pocket.Transform.Position);
             if (distance <= least && IsPointReachable(pocket)) (closest, least) = (pocket, distance);
         }
 
         if (closest is null) return null;
+        RemoveCurrentExtractionPointFromBusyExtractionPoints();
         _busyExtractionPoints.Add(closest);
         (_currentExtractionPoint, _holdsBooking) = (closest, true);
         return closest;
     }
 
-    /// <summary>Whether the bot can walk to a point drawn anew at the distance from the pocket at which it calls.</summary>
-    public bool IsPointReachable(ExtractionPoint pocket) => _agent.IsPointReachable(pocket.Transform.Position.Ringed(_extractionDistance));
+    /// <summary>Whether the bot can walk to a point drawn anew at the stopping distance from the pocket.</summary>
+    public bool IsPointReachable(ExtractionPoint pocket) =>
+        _agent.IsPointReachable(pocket.Transform.Position.Ringed(_stoppingDistanceForExtraction));
 
     /// <summary>
     /// Fixes the reachable view's test: a walk to a point a step aside from each pocket, in a direction drawn now for the rest of the
@@ -113,11 +133,15 @@ public sealed class BotExtractorsManager
     }
 
     public bool IsAllyExtractorAtWork(Transform? extractor) =>
-        extractor?.Find<IExtractor>() is { } found && _allyExtractors.Contains(found);
+        extractor?.Find<IExtractor>() is { } found && GetAllyExtractors().Contains(found);
 
-    public bool CanStartExtraction(IExtractionServerManager extraction) =>
-        !IsExtractingNow && CurrentExtractionPosition is { } pocket
-        && _bot.Transform.DistanceTo(pocket.Position) < extraction.ExtractionSettings?.ExtractionPointCallExtractorRadius;
+    /// <summary>Whether a mecha here may call an extractor to that pocket.</summary>
+    public static bool IsInExtractionRange(Vector3 botPosition, Vector3 extractionPointPosition, IExtractionServerManager extraction) =>
+        Vector3.Distance(botPosition, extractionPointPosition) < extraction.ExtractionSettings?.ExtractionPointCallExtractorRadius;
+
+    /// <summary>Whether the bot may call to the pocket that it booked last; never while its own extractor is at work.</summary>
+    public bool CanStartExtraction(Vector3 botPosition, IExtractionServerManager extraction) =>
+        !IsExtractingNow && CurrentExtractionPosition is { } pocket && IsInExtractionRange(botPosition, pocket.Position, extraction);
 
     /// <summary>Frees its own booking, and never one that a teammate has made for the same pocket since.</summary>
     public void RemoveCurrentExtractionPointFromBusyExtractionPoints()
@@ -133,21 +157,36 @@ public sealed class BotExtractorsManager
         if (pocket == _currentExtractionPoint) _holdsBooking = false;
     }
 
-    private IExtractor? Find(uint netId) => _allyExtractors.Concat(_enemyExtractors).FirstOrDefault(known => known.NetId == netId);
+    /// <summary>Forgets a landed extractor, and tells so with the id of its pocket.</summary>
+    public void RemoveExtractor(uint extractorId)
+    {
+        if (!_extractors.Remove(extractorId, out var extractor))
+        {
+            Log.Warning($"Trying to remove extractor with id : {extractorId}, that dont exists in dictionary");
+            return;
+        }
 
-    private List<IExtractor> ListFor(IExtractor extractor) =>
-        extractor.TeamAffiliation == _bot.TeamAffiliation ? _allyExtractors : _enemyExtractors;
+        _affiliationsExtractorsData.GetValueOrDefault(extractor.TeamAffiliation)?.Remove(extractor);
+        OnExtractorRemove?.Invoke($"{extractor.ExtractionPointId}");
+    }
 
+    // Filed under the extractor's own side, which is its caller's, so that one whose caller has left is still told apart.
     private void AddExtractor(IExtractor extractor)
     {
-        if (Find(extractor.NetId) is not null)
+        if (!_extractors.TryAdd(extractor.NetId, extractor))
         {
             Log.Warning($"Extractors dictionary already contains extractor with id : {extractor.NetId}");
             return;
         }
 
-        ListFor(extractor).Add(extractor);
+        _affiliationsExtractorsData.GetValueOrDefault(extractor.TeamAffiliation)?.Add(extractor);
         OnExtractorLoad?.Invoke(extractor);
+    }
+
+    private void OnExtractionPointsSelected(ExtractionPointsSelectedEvent selected)
+    {
+        AllSpawnedExtractionPoints = selected.ExtractionPoints;
+        OnExtractionPointsSelectedAction?.Invoke();
     }
 
     private void OnExtractionActivationStarted(ExtractionActivationStartedServerEvent started)
@@ -160,23 +199,14 @@ public sealed class BotExtractorsManager
     // The pocket of an extractor that has gone is the team's to book again, if it may still be called to.
     private void OnExtractorFlewAway(IExtractor extractor)
     {
-        RemoveExtractor(extractor.NetId, extractor.ActivatedByPlayerUniqueId);
+        OnExtractorGone(extractor.NetId, extractor.ActivatedByPlayerUniqueId);
         if (AvailableExtractionPoints?.FirstOrDefault(pocket => pocket.Id == extractor.ExtractionPointId) is { } pocket)
             RemoveExtractionPointFromBusyExtractionPoints(pocket);
     }
 
-    private void RemoveExtractor(uint extractorId, string callerId)
+    private void OnExtractorGone(uint extractorId, string callerId)
     {
-        if (Find(extractorId) is { } extractor)
-        {
-            ListFor(extractor).Remove(extractor);
-            OnExtractorRemove?.Invoke($"{extractor.ExtractionPointId}");
-        }
-        else
-        {
-            Log.Warning($"Trying to remove extractor with id : {extractorId}, that dont exists in dictionary");
-        }
-
+        RemoveExtractor(extractorId);
         if (callerId != _bot.UniqueId) return;
         IsExtractingNow = false;
         OnExtractionEnd?.Invoke();

@@ -15,7 +15,7 @@ public sealed class IsChangePriority : BotTask
 
     protected override TaskResult OnTick()
     {
-        if (_behaviourIsChanged) Bot.BotExtractorsManager.RemoveCurrentExtractionPointFromBusyExtractionPoints();
+        if (_behaviourIsChanged) Bot.RemoveCurrentExtractionPointFromBusyExtractionPoints();
         return RunningUntil(_behaviourIsChanged);
     }
 }
@@ -67,7 +67,7 @@ public sealed class CanHelpPlayerAllyExtract : BotTask
 {
     protected override TaskResult OnTick()
     {
-        if (Bot.BotExtractorsManager.AllSpawnedExtractionPoints.Count == 0) return TaskResult.Failure;
+        if (Bot.AllSpawnedExtractionPoints.Count == 0) return TaskResult.Failure;
         foreach (var player in Bot.Players.ActivePlayersList)
         {
             if (!player.IsBot && player.TeamAffiliation == Bot.BotTeamAffiliation) return TaskResult.Success;

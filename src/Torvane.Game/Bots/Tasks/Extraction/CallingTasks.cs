@@ -6,7 +6,7 @@ namespace Torvane.Game.Bots.Tasks.Extraction;
 /// <summary>Succeeds unless the bot's own extractor is at work.</summary>
 public sealed class IsExtractionAvailable : BotTask
 {
-    protected override TaskResult OnTick() => SuccessIf(!Bot.BotExtractorsManager.IsExtractingNow);
+    protected override TaskResult OnTick() => SuccessIf(Bot.IsExtractionAvailable());
 }
 
 /// <summary>Books the nearest free pocket and walks there. With none to be had, the bot goes back to a main state.</summary>
@@ -18,7 +18,7 @@ public sealed class MoveToClosestAvailableExtractionPoint : ChangeStateAction
     protected override void OnStart()
     {
         base.OnStart();
-        _targetExtractionPoint = Bot.BotExtractorsManager.GetClosestAvailableExtractionPoint();
+        _targetExtractionPoint = Bot.GetClosestAvailableExtractionPoint();
         if (_targetExtractionPoint is null) return;
         var point = _targetExtractionPoint.Transform.Position.Scattered(Weights.RadiusAroundExtractionPoint);
         _targetPoint = OnMesh(point, Weights.ExtractionDistance) ?? point;
@@ -29,7 +29,7 @@ public sealed class MoveToClosestAvailableExtractionPoint : ChangeStateAction
         // Someone else may get there first.
         if (_targetExtractionPoint is not { IsExtractable: true }) return ToMainState();
         if (!Approach(_targetPoint, Weights.StoppingDistanceForExtraction)) return Input.HasPath ? TaskResult.Running : ToMainState();
-        Bot.BotExtractorsManager.RemoveCurrentExtractionPointFromBusyExtractionPoints();
+        Bot.RemoveCurrentExtractionPointFromBusyExtractionPoints();
         return TaskResult.Success;
     }
 
@@ -52,7 +52,7 @@ public sealed class StartExtraction : BotTask
 
     protected override TaskResult OnTick()
     {
-        if (Bot.BotExtractorsManager.CanStartExtraction(Bot.Match.ExtractionServerManager)) Bot.StartExtraction();
+        if (Bot.CanStartExtraction(Transform.Position)) Bot.StartExtraction();
         return SuccessIf(_wasAnswered);
     }
 
@@ -99,14 +99,13 @@ public sealed class CheckExtractionData : ChangeStateAction
 
     protected override TaskResult Decide()
     {
-        var extractors = Bot.BotExtractorsManager;
-        if (Transform.Nearest(extractors.AllSpawnedExtractionPoints) is not { } pocket) return TaskResult.Failure;
+        if (Transform.Nearest(Bot.AllSpawnedExtractionPoints) is not { } pocket) return TaskResult.Failure;
         NearestExtractionPointTransform.Value = pocket.Transform;
         return State switch
         {
-            BehaviorState.FindingTarget or BehaviorState.Escape or BehaviorState.Healing when !extractors.IsExtractingNow =>
+            BehaviorState.FindingTarget or BehaviorState.Escape or BehaviorState.Healing when Bot.IsExtractionAvailable() =>
                 ChangeBehaviourState(BehaviorState.Extraction),
-            BehaviorState.Extraction when extractors.AllyExtractors.Count == 0 => ChangeBehaviourState(BehaviorState.FindingTarget),
+            BehaviorState.Extraction when Bot.GetAllyExtractors().Count == 0 => ChangeBehaviourState(BehaviorState.FindingTarget),
             _ => TaskResult.Failure,
         };
     }
@@ -120,7 +119,7 @@ public class FindNearestExtractionPoint : BotTask
     protected override TaskResult OnTick() =>
         SuccessIf(
             (NearestExtractionPointTransform.Value =
-                Transform.Nearest(Bot.BotExtractorsManager.AllSpawnedExtractionPoints)?.Transform) is not null);
+                Transform.Nearest(Bot.AllSpawnedExtractionPoints)?.Transform) is not null);
 }
 
 public sealed class FindNearestExtractionPointIfNotAlreadyFound : FindNearestExtractionPoint

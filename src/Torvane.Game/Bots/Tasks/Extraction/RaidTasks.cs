@@ -7,7 +7,7 @@ public sealed class MoveToClosestEnemyExtractor : BotTask
 {
     [InRange(Min = 0)] public float StoppingDistance { get; set; }
 
-    protected override TaskResult OnTick() => Transform.Nearest(Bot.BotExtractorsManager.EnemyExtractors) is { } extractor
+    protected override TaskResult OnTick() => Transform.Nearest(Bot.GetEnemyExtractors()) is { } extractor
         ? RunningUntil(Approach(extractor.Position, StoppingDistance))
         : TaskResult.Failure;
 }
@@ -21,7 +21,7 @@ public sealed class ShootAtClosestEnemyExtractor : BotTask
 
     protected override TaskResult OnTick()
     {
-        if (Transform.Nearest(Bot.BotExtractorsManager.EnemyExtractors) is not { } extractor) return TaskResult.Failure;
+        if (Transform.Nearest(Bot.GetEnemyExtractors()) is not { } extractor) return TaskResult.Failure;
         if (MathF.Abs(Transform.BearingOf(extractor.Position)) < AttackRange) Bot.BotAimIKInitializer.ShootAt(extractor.Position + Offset);
         else Face(extractor.Position);
         return TaskResult.Running;

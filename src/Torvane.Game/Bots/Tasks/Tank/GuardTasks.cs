@@ -80,7 +80,7 @@ public sealed class CoverExtractor : BotTask
         }
 
         if (!Approach(coverPoint, StoppingDistance)) return TaskResult.Running;
-        Bot.BotExtractorsManager.RemoveCurrentExtractionPointFromBusyExtractionPoints();
+        Bot.RemoveCurrentExtractionPointFromBusyExtractionPoints();
         return TaskResult.Success;
     }
 }

@@ -20,7 +20,7 @@ public abstract class ThreatMonitor : ChangeStateAction
     protected virtual void Forget() => NearestEnemyTransform.Value = null;
 
     protected HighThreatLevelTarget HighestThreat() => Bot.ThreatLevelController.GetTargetWithHighThreatLevel(
-        Transform.Nearest(Bot.BotExtractorsManager.AllyExtractors)?.ExtractorsTransform, Bot.LivingAllies);
+        Transform.Nearest(Bot.GetAllyExtractors())?.ExtractorsTransform, Bot.LivingAllies);
 
     /// <summary>Whether a level is too low to interrupt what the bot is doing.</summary>
     protected bool IsBeneathNotice(float level)
