@@ -336,6 +336,33 @@ public class BotBehaviourTests : MatchWorld
         RunUntil(() => Bot.NetworkPlayer.Transform.DistanceTo(spawn) > 30);
     }
 
+    /// <summary>
+    /// A death calls off the switch that a running task has asked for, but not one asked for by a task that has ended; back at once,
+    /// the bot makes that switch.
+    /// </summary>
+    [Theory]
+    [InlineData("Sequence: [ChangeState, StandStill]", BehaviorState.Hunt)]
+    [InlineData("FollowAlly: { targetTransform: $A, stateAfterTargetsDeath: Hunt }", BehaviorState.Patrolling)]
+    public void A_death_calls_off_only_the_switches_of_the_tasks_still_running(string task, BehaviorState after)
+    {
+        Start();
+        Bot.LocalBotWeightsConfig.MainStates.Clear();
+        Bot.LocalBotWeightsConfig.MainStates.Add(new MainState(BehaviorState.Hunt));
+        var tree = Drive(Bot, task);
+        Run(0.1f);
+        Server.Do(() =>
+        {
+            // The dead bot's tree rests, as its own does, so that no task asks again.
+            Kill(Bot.NetworkPlayer, by: Ann);
+            tree.Enabled = false;
+            Bot.NetworkPlayerHealth.RespawnPlayer();
+        });
+        Assert.Equal(BehaviorState.Patrolling, Bot.CurrentBehaviorState);
+
+        Run(0.5f);
+        Assert.Equal(after, Bot.CurrentBehaviorState);
+    }
+
     [Fact]
     public void A_bot_whose_only_main_state_may_not_repeat_starts_it_over()
     {

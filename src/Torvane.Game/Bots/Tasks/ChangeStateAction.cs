@@ -16,9 +16,15 @@ public abstract class ChangeStateAction : BotTask
 
     protected abstract TaskResult Decide();
 
-    protected override void OnAwake() => Bot.StartRespawn += DropAllChangeStateProcess;
+    /// <summary>A subclass that has its own start calls this first.</summary>
+    protected override void OnStart()
+    {
+        InSwitchStateProcess = false;
+        AddListeners();
+    }
 
-    protected override void OnStart() => InSwitchStateProcess = false;
+    /// <summary>A subclass that has its own end calls this too.</summary>
+    protected override void OnEnd() => RemoveListeners();
 
     protected sealed override TaskResult OnTick() => InSwitchStateProcess ? TaskResult.Running : Decide();
 
@@ -36,7 +42,8 @@ public abstract class ChangeStateAction : BotTask
     protected TaskResult ChangeBehaviourState(BehaviorState state) =>
         state == State ? TaskResult.Running : WaitToChangeState(() => Bot.StartChangeBehaviourState(state));
 
-    // An earlier request of this task still fires: only the bot's death calls off a switch, and then only the latest.
+    // A death calls off the switch that a running task asked for last. One asked for by a task that has ended, or asked for earlier
+    // by the same task, still fires, unless the bot is respawning by then.
     private TaskResult WaitToChangeState(Action change)
     {
         InSwitchStateProcess = true;
@@ -48,6 +55,10 @@ public abstract class ChangeStateAction : BotTask
         });
         return TaskResult.Running;
     }
+
+    private void AddListeners() => Bot.StartRespawn += DropAllChangeStateProcess;
+
+    private void RemoveListeners() => Bot.StartRespawn -= DropAllChangeStateProcess;
 
     private void DropAllChangeStateProcess()
     {

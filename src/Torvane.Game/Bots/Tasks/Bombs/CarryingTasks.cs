@@ -28,7 +28,11 @@ public sealed class MoveToBomb : ChangeStateAction
         return TaskResult.Running;
     }
 
-    protected override void OnEnd() => EventsBus.Publish(new RemoveBombHunterEvent(Bot.NetworkPlayer.NetId));
+    protected override void OnEnd()
+    {
+        base.OnEnd();
+        EventsBus.Publish(new RemoveBombHunterEvent(Bot.NetworkPlayer.NetId));
+    }
 }
 
 /// <summary>
@@ -72,6 +76,7 @@ public sealed class MoveToDetonationPoint : ChangeStateAction
     // A dead carrier loses the bomb anyway, and dropping it first would cheat the killer of the reward.
     protected override void OnEnd()
     {
+        base.OnEnd();
         if (Bot.NetworkPlayerHealth.IsAlive) Bot.PlayerBombContainer?.DropBomb();
     }
 }

@@ -33,7 +33,11 @@ public sealed class MoveToClosestAvailableExtractionPoint : ChangeStateAction
         return TaskResult.Success;
     }
 
-    protected override void OnEnd() => Input.StopMovement();
+    protected override void OnEnd()
+    {
+        base.OnEnd();
+        Input.StopMovement();
+    }
 }
 
 /// <summary>Calls an extractor at the booked pocket. Succeeds when the call was answered, with a yes or a no.</summary>

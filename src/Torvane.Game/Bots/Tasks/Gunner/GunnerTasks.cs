@@ -138,7 +138,11 @@ public sealed class ActivateMassFight : ChangeStateAction
         return TaskResult.Running;
     }
 
-    protected override void OnEnd() => (TargetEnemy.Value, SelectedEnemies.Value, _targets) = (null, null, null);
+    protected override void OnEnd()
+    {
+        base.OnEnd();
+        (TargetEnemy.Value, SelectedEnemies.Value, _targets) = (null, null, null);
+    }
 
     private void Shoot(List<NetworkPlayer> targets)
     {

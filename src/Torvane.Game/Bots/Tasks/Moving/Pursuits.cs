@@ -40,7 +40,11 @@ public sealed class MoveToTarget : ChangeStateAction
         return result;
     }
 
-    protected override void OnEnd() => Input.StopMovement();
+    protected override void OnEnd()
+    {
+        base.OnEnd();
+        Input.StopMovement();
+    }
 }
 
 /// <summary>Keeps near an ally without crowding it.</summary>

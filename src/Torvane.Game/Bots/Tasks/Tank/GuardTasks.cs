@@ -99,7 +99,11 @@ public sealed class CheckOnExtractionComplete : ChangeStateAction
         return ToMainState();
     }
 
-    protected override void OnEnd() => NearestEnemy.Value = null;
+    protected override void OnEnd()
+    {
+        base.OnEnd();
+        NearestEnemy.Value = null;
+    }
 }
 
 /// <summary>Falls back from an escort to a place near the ally that some enemy cannot see, and heals there.</summary>

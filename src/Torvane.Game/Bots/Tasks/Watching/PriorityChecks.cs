@@ -107,7 +107,11 @@ public sealed class CheckPriorityLevel : ThreatMonitor
     protected override void Forget() => NearestEnemyTransform.Value = CurrentAllyTransform.Value = CurrentExtractor.Value = null;
 
     // Claimed afresh at every tick, so the claim lasts as long as this watch.
-    protected override void OnEnd() => Support.ReleaseClaim();
+    protected override void OnEnd()
+    {
+        base.OnEnd();
+        Support.ReleaseClaim();
+    }
 
     private TaskResult Guard(AllyObjectSupportPriorityModel ally)
     {

@@ -75,7 +75,11 @@ public sealed class CheckAllyOnAlive : ChangeStateAction
 
     protected override TaskResult Decide() => TargetTransform.Living is null ? ToMainState() : TaskResult.Running;
 
-    protected override void OnEnd() => TargetTransform.Value = null;
+    protected override void OnEnd()
+    {
+        base.OnEnd();
+        TargetTransform.Value = null;
+    }
 }
 
 /// <summary>Takes an escort back to following when its enemy has died.</summary>
