@@ -700,6 +700,41 @@ public class BotBehaviourTests : MatchWorld
         Assert.Same(pocket, afterFreed);
     }
 
+    /// <summary>A dead bot keeps its booking. Back in play, it gives the pocket up to the team when its state next changes.</summary>
+    [Fact]
+    public void A_bot_that_dies_keeps_its_booking_until_its_state_next_changes()
+    {
+        Start();
+        Halt(Bot);
+        Halt(OtherBot);
+        Bot.LocalBotWeightsConfig.MainStates.Clear();
+        Bot.LocalBotWeightsConfig.MainStates.Add(new MainState(BehaviorState.Hunt));
+        var pocket = Server.Do(() =>
+        {
+            var pocket = Pockets(Yard + new Vector3(10, 0, 0))[0];
+            Bot.NetworkPlayer.Transform.Position = OtherBot.NetworkPlayer.Transform.Position = Yard;
+            Assert.Same(pocket, Bot.GetClosestAvailableExtractionPoint());
+            return pocket;
+        });
+
+        Kill(Bot.NetworkPlayer, by: Ann);
+        Run(1);
+        Assert.NotSame(pocket, OtherSearchFromYard());
+
+        RunUntil(() => Bot.NetworkPlayerHealth.IsAlive);
+        Run(0.5f);
+        Assert.NotSame(pocket, OtherSearchFromYard());
+        Server.Do(() => Bot.StartChangeBehaviourState(BehaviorState.Hunt));
+        Run(0.5f);
+        Assert.Same(pocket, OtherSearchFromYard());
+
+        ExtractionPoint? OtherSearchFromYard() => Server.Do(() =>
+        {
+            OtherBot.NetworkPlayer.Transform.Position = Yard;
+            return OtherBot.GetClosestAvailableExtractionPoint();
+        });
+    }
+
     /// <summary>
     /// Landed extractors are kept by net id and filed by side, in lists that change as they come and go; the bot's own side's
     /// are its allies', the other's its enemies'.

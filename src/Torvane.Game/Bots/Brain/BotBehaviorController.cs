@@ -226,7 +226,6 @@ public sealed partial class BotBehaviorController
 
         StartRespawn?.Invoke();
         BotInput.StopMovement();
-        BotExtractorsManager.RemoveCurrentExtractionPointFromBusyExtractionPoints();
         StopStates();
     }
 
