@@ -27,6 +27,23 @@ public sealed class ContentTests
         payloads: { Gloss: { type: SampleShell, radius: 3 }, Matte: { type: SampleShell, radius: 4 } }
         """;
 
+    // A blank child, and a child with a blank section: a mapping laid over either has nothing under it.
+    private const string Bare = """
+        children:
+          Flash:
+          Lamp:
+            children:
+        """;
+
+    private const string Barrelless = "extends: templates/turret\ncomponents: { SampleTurret: ~ }\nchildren: { Barrel: ~ }";
+
+    // Opt leaves its child Spare to the file that extends it, which may give none.
+    private const string Opt = """
+        extends: templates/turret
+        params: { spare: { position: [1, 0, 0] } }
+        children: { Spare: $spare }
+        """;
+
     private enum Finish { Matte, Gloss }
 
     private interface IPayload;
@@ -152,12 +169,17 @@ public sealed class ContentTests
     [InlineData("extends: templates/turret\nchildren:\n  Stand: { children: { Leg: ~ } }", 3, "There is no child 'Leg'")]
     [InlineData("extends: templates/turret\nparticles:\n  Smoke: ~", 3, "There is no particle layer 'Smoke'")]
     [InlineData("extends: config/shells\npayloads: { Glos: ~ }", 2, "There is no entry 'Glos' for '~' to take away; did you mean 'Gloss'?")]
+    [InlineData("extends: templates/bare\nchildren:\n  Flash: { children: { Spark: ~ } }", 3, "There is no child 'Spark'")]
+    [InlineData("extends: templates/bare\nchildren:\n  Lamp: { children: { Bulb: ~ } }", 3, "There is no child 'Bulb'")]
+    [InlineData("extends: templates/barrelless\nchildren:\n  Barrel: ~", 3, "There is no child 'Barrel' for '~' to take away")]
+    [InlineData("extends: config/shells\ntype: SampleGun\nstats: { Clip: 3, Spread: ~ }", 3, "There is no entry 'Spread'")]
     [InlineData("type: SampleConfig\nscene: Batle", 2, "There is no scene 'Batle'; did you mean 'Battle'?")]
     [InlineData("type: SampleConfig\nscene: scenes/battel", 2, "There is no scene 'scenes/battel'; did you mean 'scenes/battle'?")]
     public void AFaultIsReportedWithItsFileAndLine(string yaml, int line, string message)
     {
-        using var folder = new TempFolder(("templates/turret.yaml", Turret), ("templates/broken.yaml", yaml),
-            ("config/shells.yaml", Shells), ("scenes/battle.yaml", "children: {}"));
+        using var folder = new TempFolder([("templates/turret.yaml", Turret), ("templates/broken.yaml", yaml),
+            ("config/shells.yaml", Shells), ("templates/bare.yaml", Bare), ("templates/barrelless.yaml", Barrelless),
+            ("scenes/battle.yaml", "children: {}")]);
 
         var error = Assert.Single(TestWorld.NewLibrary(folder.Path).Check());
 
@@ -188,6 +210,36 @@ public sealed class ContentTests
         Assert.Null(stump.FindInChildren<SampleTurret>(includeInactive: true));
         Assert.Equal((default(Color), null), (config.Glow, config.Falloff));
         Assert.Equal([Finish.Matte], config.Payloads.Keys);
+    }
+
+    [Theory]
+    [InlineData("children: { Barrel: ~ }\ncomponents: { SampleTurret: ~ }\nparticles: { Smoke: ~ }", "")]
+    [InlineData("children:\n  Barrel: &b { children: { Muzzle: {} } }\n  Spare: { <<: *b, children: { Sight: ~ } }", "Barrel,Spare")]
+    [InlineData("particles: { Smoke: {} }\nchildren: { Gone: ~ }\ncomponents: { Gone: ~ }", "Smoke")]
+    [InlineData("extends: templates/opt\nwith: { spare: ~ }", "Barrel")]
+    [InlineData("extends: templates/opt\nwith: { spare: ~ }\nchildren: { Spare: { position: [2, 0, 0] } }", "Barrel,Spare")]
+    [InlineData("extends: templates/opt", "Barrel,Spare")]
+    [InlineData("extends: templates/opt-none", "Barrel")]
+    [InlineData("extends: templates/opt-none\nwith: { spare: { children: { Sight: ~ } } }", "Barrel,Spare")]
+    public void ATildeThatCannotMissLoadsWithoutAFault(string yaml, string children)
+    {
+        using var folder = new TempFolder(("templates/turret.yaml", Turret), ("templates/opt.yaml", Opt),
+            ("templates/opt-none.yaml", Opt.Replace("spare: { position: [1, 0, 0] }", "spare: ~")), ("templates/a.yaml", yaml));
+        Assert.Empty(TestWorld.NewLibrary(folder.Path).Check());
+        using var world = new TestWorld(content: folder.Path);
+
+        var made = Assets.Load<Template>("templates/a").Instantiate();
+
+        Assert.Equal(children, string.Join(",", made.Transform.Children.Select(child => child.Object.Name)));
+    }
+
+    [Fact]
+    public void ATildeInADictionaryOfAFileThatExtendsNothingLeavesTheEntryOut()
+    {
+        using var folder = new TempFolder(("config/a.yaml", "type: SampleConfig\npayloads: { Gloss: ~, Matte: { type: SampleShell } }"));
+
+        Assert.Empty(TestWorld.NewLibrary(folder.Path).Check());
+        Assert.Equal([Finish.Matte], TestWorld.NewLibrary(folder.Path).Load<SampleConfig>("config/a").Payloads.Keys);
     }
 
     [Fact]
