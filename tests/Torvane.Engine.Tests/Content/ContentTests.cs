@@ -44,6 +44,13 @@ public sealed class ContentTests
         children: { Spare: $spare }
         """;
 
+    // A scene loads by its file's name or key, and answers to its name once loaded.
+    private static readonly (string, string)[] Scenes =
+    [
+        ("scenes/battle.yaml", "children: {}"), ("scenes/battle-served.yaml", "extends: scenes/battle\nname: Battle"),
+        ("scenes/hall.yaml", "name: Lobby"), ("scenes/dev/lone-mecha.yaml", "children: {}"),
+    ];
+
     private enum Finish { Matte, Gloss }
 
     private interface IPayload;
@@ -175,11 +182,17 @@ public sealed class ContentTests
     [InlineData("extends: config/shells\ntype: SampleGun\nstats: { Clip: 3, Spread: ~ }", 3, "There is no entry 'Spread'")]
     [InlineData("type: SampleConfig\nscene: Batle", 2, "There is no scene 'Batle'; did you mean 'Battle'?")]
     [InlineData("type: SampleConfig\nscene: scenes/battel", 2, "There is no scene 'scenes/battel'; did you mean 'scenes/battle'?")]
+    [InlineData("type: SampleConfig\nscene: dev/lone-mech", 2, "There is no scene 'dev/lone-mech'; did you mean 'dev/lone-mecha'?")]
+    [InlineData("type: SampleConfig\nscene: Lobby", 2, "There is no scene 'Lobby'")]
+    [InlineData("type: SampleConfig\nnamed: Hall", 2, "No scene is named 'Hall': scenes/hall is named 'Lobby'.")]
+    [InlineData("type: SampleConfig\nnamed: BattleServed", 2, "No scene is named 'BattleServed': scenes/battle-served is named 'Battle'.")]
+    [InlineData("type: SampleConfig\nshown: Lobby", 2, "There is no scene 'Lobby'")]
+    [InlineData("type: SampleConfig\nshown: Hall", 2, "No scene is named 'Hall'")]
+    [InlineData("type: SampleConfig\ntold: dev/lone-mecha", 2, "by its key or its file's name: 'scenes/dev/lone-mecha'")]
     public void AFaultIsReportedWithItsFileAndLine(string yaml, int line, string message)
     {
         using var folder = new TempFolder([("templates/turret.yaml", Turret), ("templates/broken.yaml", yaml),
-            ("config/shells.yaml", Shells), ("templates/bare.yaml", Bare), ("templates/barrelless.yaml", Barrelless),
-            ("scenes/battle.yaml", "children: {}")]);
+            ("config/shells.yaml", Shells), ("templates/bare.yaml", Bare), ("templates/barrelless.yaml", Barrelless), .. Scenes]);
 
         var error = Assert.Single(TestWorld.NewLibrary(folder.Path).Check());
 
@@ -240,6 +253,20 @@ public sealed class ContentTests
 
         Assert.Empty(TestWorld.NewLibrary(folder.Path).Check());
         Assert.Equal([Finish.Matte], TestWorld.NewLibrary(folder.Path).Load<SampleConfig>("config/a").Payloads.Keys);
+    }
+
+    [Fact]
+    public void ASceneIsFoundAsTheGameLooksItUp()
+    {
+        using var folder = new TempFolder([.. Scenes, ("config/a.yaml", """
+            type: SampleConfig
+            scene: dev/lone-mecha
+            named: Lobby
+            shown: Battle
+            told: BattleServed
+            """), ("config/b.yaml", "type: SampleConfig\nscene: Hall\nnamed: scenes/battle\nshown: scenes/battle\ntold: scenes/hall")]);
+
+        Assert.Empty(TestWorld.NewLibrary(folder.Path).Check());
     }
 
     [Fact]
@@ -343,6 +370,9 @@ public sealed class ContentTests
         public LayerMask Hits { get; init; }
         [TextKey] public string Title { get; init; } = "";
         [SceneName] public string Scene { get; init; } = "";
+        [SceneName(SceneLookup.Name)] public string Named { get; init; } = "";
+        [SceneName(SceneLookup.Load | SceneLookup.Name)] public string Shown { get; init; } = "";
+        [SceneName(SceneLookup.Key)] public string Told { get; init; } = "";
         public IReadOnlyDictionary<Finish, IPayload> Payloads { get; init; } = new Dictionary<Finish, IPayload>();
     }
 
