@@ -19,7 +19,10 @@ public sealed class BehaviorTree : Component
 
     [Authored] public BehaviorTreeAsset Asset { get; set; } = null!;
 
-    /// <summary>Starts again in the same frame when the root ends, once a frame at most; otherwise the component disables itself.</summary>
+    /// <summary>
+    /// Starts again at the root in the next frame when the root ends, so that no task ticks twice in a frame; otherwise the
+    /// component disables itself.
+    /// </summary>
     [Authored] public bool RestartWhenComplete { get; set; } = true;
 
     /// <summary>The root first, then depth first.</summary>
@@ -54,9 +57,7 @@ public sealed class BehaviorTree : Component
     protected override void OnFrame()
     {
         ReadAhead();
-        if (!TickRoot()) return;
-        if (!RestartWhenComplete) Enabled = false;
-        else if (IsActiveAndEnabled) TickRoot();
+        if (TickRoot() && !RestartWhenComplete) Enabled = false;
     }
 
     /// <summary>Returns whether the tree has ended.</summary>

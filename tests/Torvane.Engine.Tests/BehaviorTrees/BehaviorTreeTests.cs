@@ -30,12 +30,12 @@ public sealed class BehaviorTreeTests
     [InlineData("Parallel: [*busy, { Sequence: [*quit, *yes] }]", "BbQq..|||")]
     public void TasksStartTickAndEndInOrder(string root, string trace) => Assert.Equal(trace, Trace(root, restarts: false));
 
-    [Fact]
-    public void AnEndedTreeRestartsInTheSameFrameButOnlyOnce()
-    {
-        Assert.Equal("Ss|s.Ss|s.Ss|", Trace("Sequence: [*slow]", restarts: true));
-        Assert.Equal("Yy.Yy.|Yy.Yy.|Yy.Yy.|", Trace("Sequence: [*yes]", restarts: true));
-    }
+    // A task ticks once a frame at most, also across the end of one run and the start of the next.
+    [Theory]
+    [InlineData("Sequence: [*slow]", "Ss|s.|Ss|")]
+    [InlineData("Sequence: [*yes]", "Yy.|Yy.|Yy.|")]
+    [InlineData("Sequence: [*yes, *slow]", "Yy.Ss|s.|Yy.Ss|")]
+    public void AnEndedTreeRestartsInTheNextFrame(string root, string trace) => Assert.Equal(trace, Trace(root, restarts: true));
 
     [Theory]
     [InlineData("variables: { Trace: }\nroot: { Mark: { name: a, trace: $Trase } }", "did you mean 'Trace'?")]

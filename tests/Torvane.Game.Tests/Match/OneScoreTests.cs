@@ -56,11 +56,17 @@ public sealed partial class OneScoreTests : MatchWorld
         {
             ann.Do(() =>
             {
-                if (Stage.Find<HUD>() is null) return;
+                // The HUD closes in the frame in which the match ends, which can bring a last change of a score first: its labels,
+                // once found, are read on after it has closed.
+                var isOpen = Stage.Find<HUD>() is not null;
                 foreach (var (team, side) in new[] { (VareDoder, "Left"), (Rovudavude, "Right") })
                 {
                     if (!hud.TryGetValue(team, out var label) || label.Object.IsDestroyed)
+                    {
+                        if (!isOpen) continue;
                         label = hud[team] = LabelAt($"{hudScore}/{side}");
+                    }
+
                     var shown = int.Parse(label.Text);
                     if (shown < last.GetValueOrDefault(team)) falls.Add((team, Time.Now, last[team], shown));
                     last[team] = shown;
