@@ -13,7 +13,7 @@ public partial class NetworkManagerVorn : Component
     [Authored] public int Port { get; set; } = 7777;
 
     /// <summary>Loaded by a server when it starts, and then by its clients. Empty for none.</summary>
-    [Authored, SceneName] public string OnlineScene { get; set; } = "";
+    [Authored, SceneName(SceneLookup.Key)] public string OnlineScene { get; set; } = "";
 
     /// <summary>
     /// Loaded in place of <see cref="OnlineScene"/> by a server that is no host, whose clients are still told to load
@@ -22,7 +22,7 @@ public partial class NetworkManagerVorn : Component
     [Authored, SceneName] public string ServerOnlineScene { get; set; } = "";
 
     /// <summary>Loaded when the last role stops. Empty for none.</summary>
-    [Authored, SceneName] public string OfflineScene { get; set; } = "";
+    [Authored, SceneName(SceneLookup.Load | SceneLookup.Name)] public string OfflineScene { get; set; } = "";
 
     [Authored] public int ServerTickRate { get; set; } = 30;
 

@@ -41,7 +41,7 @@ public sealed class ProjectContext : Context
 public sealed class SceneContext : Context
 {
     /// <summary>A scene, loaded earlier, whose services this one sees besides the project's.</summary>
-    [Authored, SceneName] private string? _parentScene;
+    [Authored, SceneName(SceneLookup.Name)] private string? _parentScene;
 
     internal Container Build()
     {

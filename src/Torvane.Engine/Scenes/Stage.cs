@@ -41,7 +41,10 @@ public static class Stage
     private static SceneSet Scenes => World.Current.Scenes;
 
     /// <summary>The loaded scene of that name.</summary>
-    public static Scene? Named(string name) => Scenes.Loaded.Find(scene => Plain(scene.Name) == Plain(name));
+    public static Scene? Named(string name) => Scenes.Loaded.Find(scene => Answers(scene.Name, name));
+
+    /// <summary>Whether a scene of this name is the one that <see cref="Named"/> finds by the other.</summary>
+    internal static bool Answers(string sceneName, string name) => Plain(sceneName) == Plain(name);
 
     /// <summary>The content key of a scene, given its key or its name: "FloatingCity" is scenes/floating-city.</summary>
     public static string? KeyOf(string name, ContentLibrary? library = null) =>

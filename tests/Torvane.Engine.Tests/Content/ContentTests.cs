@@ -27,6 +27,30 @@ public sealed class ContentTests
         payloads: { Gloss: { type: SampleShell, radius: 3 }, Matte: { type: SampleShell, radius: 4 } }
         """;
 
+    // A blank child, and a child with a blank section: a mapping laid over either has nothing under it.
+    private const string Bare = """
+        children:
+          Flash:
+          Lamp:
+            children:
+        """;
+
+    private const string Barrelless = "extends: templates/turret\ncomponents: { SampleTurret: ~ }\nchildren: { Barrel: ~ }";
+
+    // Opt leaves its child Spare to the file that extends it, which may give none.
+    private const string Opt = """
+        extends: templates/turret
+        params: { spare: { position: [1, 0, 0] } }
+        children: { Spare: $spare }
+        """;
+
+    // A scene loads by its file's name or key, and answers to its name once loaded.
+    private static readonly (string, string)[] Scenes =
+    [
+        ("scenes/battle.yaml", "children: {}"), ("scenes/battle-served.yaml", "extends: scenes/battle\nname: Battle"),
+        ("scenes/hall.yaml", "name: Lobby"), ("scenes/dev/lone-mecha.yaml", "children: {}"),
+    ];
+
     private enum Finish { Matte, Gloss }
 
     private interface IPayload;
@@ -152,12 +176,23 @@ public sealed class ContentTests
     [InlineData("extends: templates/turret\nchildren:\n  Stand: { children: { Leg: ~ } }", 3, "There is no child 'Leg'")]
     [InlineData("extends: templates/turret\nparticles:\n  Smoke: ~", 3, "There is no particle layer 'Smoke'")]
     [InlineData("extends: config/shells\npayloads: { Glos: ~ }", 2, "There is no entry 'Glos' for '~' to take away; did you mean 'Gloss'?")]
+    [InlineData("extends: templates/bare\nchildren:\n  Flash: { children: { Spark: ~ } }", 3, "There is no child 'Spark'")]
+    [InlineData("extends: templates/bare\nchildren:\n  Lamp: { children: { Bulb: ~ } }", 3, "There is no child 'Bulb'")]
+    [InlineData("extends: templates/barrelless\nchildren:\n  Barrel: ~", 3, "There is no child 'Barrel' for '~' to take away")]
+    [InlineData("extends: config/shells\ntype: SampleGun\nstats: { Clip: 3, Spread: ~ }", 3, "There is no entry 'Spread'")]
     [InlineData("type: SampleConfig\nscene: Batle", 2, "There is no scene 'Batle'; did you mean 'Battle'?")]
     [InlineData("type: SampleConfig\nscene: scenes/battel", 2, "There is no scene 'scenes/battel'; did you mean 'scenes/battle'?")]
+    [InlineData("type: SampleConfig\nscene: dev/lone-mech", 2, "There is no scene 'dev/lone-mech'; did you mean 'dev/lone-mecha'?")]
+    [InlineData("type: SampleConfig\nscene: Lobby", 2, "There is no scene 'Lobby'")]
+    [InlineData("type: SampleConfig\nnamed: Hall", 2, "No scene is named 'Hall': scenes/hall is named 'Lobby'.")]
+    [InlineData("type: SampleConfig\nnamed: BattleServed", 2, "No scene is named 'BattleServed': scenes/battle-served is named 'Battle'.")]
+    [InlineData("type: SampleConfig\nshown: Lobby", 2, "There is no scene 'Lobby'")]
+    [InlineData("type: SampleConfig\nshown: Hall", 2, "No scene is named 'Hall'")]
+    [InlineData("type: SampleConfig\ntold: dev/lone-mecha", 2, "by its key or its file's name: 'scenes/dev/lone-mecha'")]
     public void AFaultIsReportedWithItsFileAndLine(string yaml, int line, string message)
     {
-        using var folder = new TempFolder(("templates/turret.yaml", Turret), ("templates/broken.yaml", yaml),
-            ("config/shells.yaml", Shells), ("scenes/battle.yaml", "children: {}"));
+        using var folder = new TempFolder([("templates/turret.yaml", Turret), ("templates/broken.yaml", yaml),
+            ("config/shells.yaml", Shells), ("templates/bare.yaml", Bare), ("templates/barrelless.yaml", Barrelless), .. Scenes]);
 
         var error = Assert.Single(TestWorld.NewLibrary(folder.Path).Check());
 
@@ -188,6 +223,50 @@ public sealed class ContentTests
         Assert.Null(stump.FindInChildren<SampleTurret>(includeInactive: true));
         Assert.Equal((default(Color), null), (config.Glow, config.Falloff));
         Assert.Equal([Finish.Matte], config.Payloads.Keys);
+    }
+
+    [Theory]
+    [InlineData("children: { Barrel: ~ }\ncomponents: { SampleTurret: ~ }\nparticles: { Smoke: ~ }", "")]
+    [InlineData("children:\n  Barrel: &b { children: { Muzzle: {} } }\n  Spare: { <<: *b, children: { Sight: ~ } }", "Barrel,Spare")]
+    [InlineData("particles: { Smoke: {} }\nchildren: { Gone: ~ }\ncomponents: { Gone: ~ }", "Smoke")]
+    [InlineData("extends: templates/opt\nwith: { spare: ~ }", "Barrel")]
+    [InlineData("extends: templates/opt\nwith: { spare: ~ }\nchildren: { Spare: { position: [2, 0, 0] } }", "Barrel,Spare")]
+    [InlineData("extends: templates/opt", "Barrel,Spare")]
+    [InlineData("extends: templates/opt-none", "Barrel")]
+    [InlineData("extends: templates/opt-none\nwith: { spare: { children: { Sight: ~ } } }", "Barrel,Spare")]
+    public void ATildeThatCannotMissLoadsWithoutAFault(string yaml, string children)
+    {
+        using var folder = new TempFolder(("templates/turret.yaml", Turret), ("templates/opt.yaml", Opt),
+            ("templates/opt-none.yaml", Opt.Replace("spare: { position: [1, 0, 0] }", "spare: ~")), ("templates/a.yaml", yaml));
+        Assert.Empty(TestWorld.NewLibrary(folder.Path).Check());
+        using var world = new TestWorld(content: folder.Path);
+
+        var made = Assets.Load<Template>("templates/a").Instantiate();
+
+        Assert.Equal(children, string.Join(",", made.Transform.Children.Select(child => child.Object.Name)));
+    }
+
+    [Fact]
+    public void ATildeInADictionaryOfAFileThatExtendsNothingLeavesTheEntryOut()
+    {
+        using var folder = new TempFolder(("config/a.yaml", "type: SampleConfig\npayloads: { Gloss: ~, Matte: { type: SampleShell } }"));
+
+        Assert.Empty(TestWorld.NewLibrary(folder.Path).Check());
+        Assert.Equal([Finish.Matte], TestWorld.NewLibrary(folder.Path).Load<SampleConfig>("config/a").Payloads.Keys);
+    }
+
+    [Fact]
+    public void ASceneIsFoundAsTheGameLooksItUp()
+    {
+        using var folder = new TempFolder([.. Scenes, ("config/a.yaml", """
+            type: SampleConfig
+            scene: dev/lone-mecha
+            named: Lobby
+            shown: Battle
+            told: BattleServed
+            """), ("config/b.yaml", "type: SampleConfig\nscene: Hall\nnamed: scenes/battle\nshown: scenes/battle\ntold: scenes/hall")]);
+
+        Assert.Empty(TestWorld.NewLibrary(folder.Path).Check());
     }
 
     [Fact]
@@ -291,6 +370,9 @@ public sealed class ContentTests
         public LayerMask Hits { get; init; }
         [TextKey] public string Title { get; init; } = "";
         [SceneName] public string Scene { get; init; } = "";
+        [SceneName(SceneLookup.Name)] public string Named { get; init; } = "";
+        [SceneName(SceneLookup.Load | SceneLookup.Name)] public string Shown { get; init; } = "";
+        [SceneName(SceneLookup.Key)] public string Told { get; init; } = "";
         public IReadOnlyDictionary<Finish, IPayload> Payloads { get; init; } = new Dictionary<Finish, IPayload>();
     }
 

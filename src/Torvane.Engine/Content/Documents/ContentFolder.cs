@@ -158,7 +158,7 @@ public sealed partial class ContentFolder(string root, ParsedFiles? shared = nul
 
     private static ContentNode Substitute(ContentNode node, ContentMap values) => node switch
     {
-        ContentScalar { Text: ['$', .. var name] } when values[name] is { } value => value,
+        ContentScalar { Text: ['$', .. var name] } when values[name] is { } value => ContentMap.Given(value),
         ContentScalar scalar when scalar.Text.Contains('$') => scalar with { Text = Interpolate(scalar.Text, values) },
         ContentList list => list with { Items = [.. list.Items.Select(item => Substitute(item, values))] },
         ContentMap map =>

@@ -35,8 +35,8 @@ public abstract record ContentNode(ContentPlace Place)
 public sealed record ContentScalar(ContentPlace Place, string Text, bool IsQuoted = false) : ContentNode(Place)
 {
     /// <summary>
-    /// Of a <c>~</c>: true once a mapping that it was laid over had an entry of its key, false while the file that it extends
-    /// has none, and null if it was laid over nothing.
+    /// Of a <c>~</c>: true once a mapping that it was laid over had an entry of its key, and for one that a parameter gave, which
+    /// only means no value; false while the file that it extends has none, or has a <c>~</c> there; null if it was laid over nothing.
     /// </summary>
     internal bool? TakesAway { get; init; }
 }
@@ -96,9 +96,13 @@ public sealed record ContentMap : ContentNode
             if (index < 0) merged.Add(isBase ? entry with { Value = Unmatched(entry.Value) } : entry);
             else if (entry.Value is ContentScalar { IsNull: true } gone)
             {
-                merged[index] = entry with { Value = gone with { TakesAway = true } };
+                var nothingUnder = isBase && merged[index].Value.IsNull;
+                merged[index] = entry with { Value = gone with { TakesAway = !nothingUnder || gone.TakesAway == true } };
             }
-            else if (merged[index].Value is not ContentMap below) merged[index] = entry;
+            else if (merged[index].Value is not ContentMap below)
+            {
+                merged[index] = isBase ? entry with { Value = Unmatched(entry.Value) } : entry;
+            }
             else if (entry.Value is ContentMap above) merged[index] = entry with { Value = above.Over(below, isBase) };
             else if (!entry.Value.IsBlank) merged[index] = entry;
         }
@@ -107,15 +111,21 @@ public sealed record ContentMap : ContentNode
     }
 
     /// <summary>A node that a base had nothing under, with each <c>~</c> in its mappings that took nothing away yet so marked.</summary>
-    private static ContentNode Unmatched(ContentNode node)
+    private static ContentNode Unmatched(ContentNode node) => Marked(node, takesAway: false);
+
+    /// <summary>A value that a parameter gives: each <c>~</c> in it means no value where it lands, and can miss nothing.</summary>
+    internal static ContentNode Given(ContentNode node) => Marked(node, takesAway: true);
+
+    // The node with each unmarked '~' in it and in its mappings so marked.
+    private static ContentNode Marked(ContentNode node, bool takesAway)
     {
-        if (node is ContentScalar { TakesAway: null } removal && removal.IsNull) return removal with { TakesAway = false };
+        if (node is ContentScalar { TakesAway: null } removal && removal.IsNull) return removal with { TakesAway = takesAway };
         if (node is not ContentMap map) return node;
 
         List<ContentEntry>? marked = null;
         for (var i = 0; i < map.Entries.Count; i++)
         {
-            var value = Unmatched(map.Entries[i].Value);
+            var value = Marked(map.Entries[i].Value, takesAway);
             if (ReferenceEquals(value, map.Entries[i].Value)) continue;
             marked ??= [.. map.Entries];
             marked[i] = map.Entries[i] with { Value = value };

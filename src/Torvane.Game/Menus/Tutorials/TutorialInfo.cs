@@ -29,7 +29,7 @@ public sealed class TutorialInfo : IValidated
 /// <summary>When a hook may start. What is empty puts no condition.</summary>
 public class TutorialHookStartRequirements
 {
-    [SceneName] public string SceneId { get; init; } = "";
+    [SceneName(SceneLookup.Name)] public string SceneId { get; init; } = "";
 
     public string[] FinishedTutorialIds { get; init; } = [];
 

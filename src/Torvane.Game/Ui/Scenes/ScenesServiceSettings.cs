@@ -4,7 +4,8 @@ namespace Torvane.Game.Ui.Scenes;
 [Authored]
 public class SceneInfo
 {
-    [SceneName] public string SceneName { get; init; } = null!;
+    /// <summary>Loaded by this, and a match's map then made the active scene by its name.</summary>
+    [SceneName(SceneLookup.Load | SceneLookup.Name)] public string SceneName { get; init; } = null!;
 
     /// <summary>Also the key of the scene's <see cref="SceneLightningConfig"/>.</summary>
     [TextKey] public string NameKey { get; init; } = "";
