@@ -790,6 +790,161 @@ public class BotBehaviourTests : MatchWorld
             Assert.Equal((distance, isInRange), (distance, Bot.IsInExtractionRange(Yard, Yard + new Vector3(distance, 0, 0))));
     }
 
+    /// <summary>
+    /// A bot that frees its booking twice, once as it arrives and again as its state next changes, frees only its own: a teammate
+    /// that booked the pocket in between keeps it.
+    /// </summary>
+    [Fact]
+    public void A_bot_that_frees_its_booking_twice_leaves_a_teammate_s_booking_of_the_same_pocket_alone()
+    {
+        Start();
+        Halt(Bot);
+        Halt(OtherBot);
+        var (pocket, teammates, again) = Server.Do(() =>
+        {
+            var pocket = Pockets(Yard + new Vector3(10, 0, 0))[0];
+            Bot.NetworkPlayer.Transform.Position = OtherBot.NetworkPlayer.Transform.Position = Yard;
+            Assert.Same(pocket, Bot.GetClosestAvailableExtractionPoint());
+            Bot.RemoveCurrentExtractionPointFromBusyExtractionPoints();
+            var teammates = OtherBot.GetClosestAvailableExtractionPoint();
+            Bot.RemoveCurrentExtractionPointFromBusyExtractionPoints();
+            return (pocket, teammates, Bot.GetClosestAvailableExtractionPoint());
+        });
+
+        Assert.Same(pocket, teammates);
+        Assert.NotNull(again);
+        Assert.NotSame(pocket, again);
+    }
+
+    /// <summary>
+    /// Only the bot's own extraction is its own: it starts with the bot's call, and ends when the bot's extractor flies away or is
+    /// destroyed, not a teammate's. A destroyed extractor leaves its pocket booked.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "bot", false, 1)]
+    [InlineData(true, "other", true, 0)]
+    [InlineData(false, "bot", false, 1)]
+    [InlineData(false, "other", true, 0)]
+    public void A_bot_s_extraction_ends_when_its_own_extractor_goes_and_not_a_teammate_s(
+        bool fliesAway, string caller, bool stillExtracting, int ends)
+    {
+        Start();
+        Halt(Bot);
+        Halt(OtherBot);
+        var ended = 0;
+        Bot.BotExtractorsManager.OnExtractionEnd += () => ended++;
+        var callerId = Server.MechaOf(caller)!.UniqueId;
+        var (pocket, started, teammateStarted, teammates) = Server.Do(() =>
+        {
+            var pocket = Pockets(Yard + new Vector3(10, 0, 0))[0];
+            Bot.NetworkPlayer.Transform.Position = OtherBot.NetworkPlayer.Transform.Position = Yard;
+            Assert.Same(pocket, Bot.GetClosestAvailableExtractionPoint());
+            EventsBus.Publish(new ExtractionActivationStartedServerEvent(Bot.NetworkPlayer.UniqueId, 30));
+            var (started, teammateStarted) = (Bot.BotExtractorsManager.IsExtractingNow, OtherBot.BotExtractorsManager.IsExtractingNow);
+
+            var extractor = new GoneExtractor(pocket.Id, callerId, netId: 901, Affiliation.Rovudavude);
+            EventsBus.Publish(new ExtractorLandedServerEvent(extractor));
+            if (fliesAway) EventsBus.Publish(new ExtractorFlewAwayServerEvent(extractor));
+            else EventsBus.Publish(new ExtractorWithIdDestroyedServerEvent(Ann.UniqueId, callerId, extractor.NetId));
+            return (pocket, started, teammateStarted, OtherBot.GetClosestAvailableExtractionPoint());
+        });
+
+        Assert.Equal((true, false), (started, teammateStarted));
+        Assert.Equal((stillExtracting, ends), (Bot.BotExtractorsManager.IsExtractingNow, ended));
+        Assert.Equal(!stillExtracting, Bot.IsExtractionAvailable());
+        Assert.Equal(0, Bot.GetAllExtractorsCount);
+
+        // A flown extractor's pocket is the team's again; a destroyed one's stays booked.
+        Assert.Equal(fliesAway, teammates == pocket);
+    }
+
+    /// <summary>
+    /// While its extraction runs, a bot may not call again, and its pocket, no longer extractable, is booked by nobody; a
+    /// teammate's extraction is not its own.
+    /// </summary>
+    [Fact]
+    public void A_bot_whose_extraction_runs_may_not_call_and_its_pocket_is_booked_by_nobody()
+    {
+        Start();
+        Halt(Bot);
+        Halt(OtherBot);
+        var pocket = Bot.AllSpawnedExtractionPoints[0];
+        var near = pocket.Transform.Position + new Vector3(3, 0, 0);
+        Place(Bot.NetworkPlayer, near);
+        Assert.Same(pocket, Server.Do(Bot.GetClosestAvailableExtractionPoint));
+        Server.Do(Bot.RemoveCurrentExtractionPointFromBusyExtractionPoints);
+        Assert.Equal((true, true), Server.Do(() => (Bot.CanStartExtraction(near), Bot.IsExtractionAvailable())));
+
+        Run(1);
+        Server.Do(Bot.StartExtraction);
+        RunUntil(() => Bot.BotExtractorsManager.IsExtractingNow, seconds: 2);
+        Assert.Equal((false, false, false), Server.Do(() =>
+            (Bot.CanStartExtraction(near), Bot.IsExtractionAvailable(), OtherBot.BotExtractorsManager.IsExtractingNow)));
+        Assert.True(OtherBot.IsExtractionAvailable());
+
+        var teammates = Server.Do(() =>
+        {
+            OtherBot.NetworkPlayer.Transform.Position = near;
+            return OtherBot.GetClosestAvailableExtractionPoint();
+        });
+        Assert.NotSame(pocket, teammates);
+    }
+
+    /// <summary>The enemy nearest to the bot; of two as near, the later in the list of active players.</summary>
+    [Fact]
+    public void A_bot_s_nearest_enemy_is_of_two_as_near_the_later_in_the_list()
+    {
+        Start();
+        Halt(Bot);
+        Halt(OtherBot);
+        var bob = Server.MechaOf("bob")!;
+        foreach (var (annAt, bobAt) in new[] { (10f, 10f), (9.9f, 10f), (10f, 9.9f) })
+        {
+            var (nearest, enemies) = Server.Do(() =>
+            {
+                Bot.NetworkPlayer.Transform.Position = Yard;
+                Ann.Transform.Position = Yard + new Vector3(annAt, 0, 0);
+                bob.Transform.Position = Yard - new Vector3(bobAt, 0, 0);
+                return (Bot.GetNearestEnemiesAround(Bot.NetworkPlayer.Transform), Bot.LivingEnemies.ToArray());
+            });
+            var expected = annAt == bobAt ? enemies[^1] : annAt < bobAt ? Ann : bob;
+            var found = enemies.FirstOrDefault(enemy => enemy.Transform == nearest)?.UniqueId;
+            Assert.Equal((annAt, bobAt, 2, expected.UniqueId), (annAt, bobAt, enemies.Length, found));
+        }
+
+        Assert.Null(Server.Do(() =>
+        {
+            Kill(Ann, by: Bot.NetworkPlayer);
+            Kill(bob, by: Bot.NetworkPlayer);
+            return Bot.GetNearestEnemiesAround(Bot.NetworkPlayer.Transform);
+        }));
+    }
+
+    /// <summary>
+    /// The reachable view tests a point a step aside from each pocket. On the top of a rock, some 34 m by 38 m and with no way up
+    /// or down, a bot reaches every point a step from the middle whichever way the step goes, and no point 20 m off.
+    /// </summary>
+    [Fact]
+    public void A_bot_s_reachable_pockets_are_tested_a_step_aside_from_each()
+    {
+        Start();
+        Halt(Bot);
+        Halt(OtherBot);
+        var rock = new Vector3(-103, 11.5f, -121);
+        Place(Bot.NetworkPlayer, rock + new Vector3(0, 0, 7));
+        var extractors = Bot.BotExtractorsManager;
+        var pocket = extractors.AllSpawnedExtractionPoints[0];
+        Server.Do(() => pocket.Transform.Position = rock);
+        for (var draw = 0; draw < 10; draw++)
+        {
+            Assert.True(Server.Do(() =>
+            {
+                extractors.InitReachableExtractionPoints();
+                return extractors.ReachableExtractionPoints!.Contains(pocket);
+            }), $"draw {draw}");
+        }
+    }
+
     /// <summary>Moves the first pockets of the registry to these places, in its order, and the others far off.</summary>
     private static ExtractionPoint[] Pockets(params Vector3[] places)
     {

@@ -109,7 +109,9 @@ public sealed partial class BotBehaviorController
 
     public int GetAllExtractorsCount => BotExtractorsManager.GetAllExtractorsCount();
 
-    public Transform? GetNearestEnemiesAround(Transform myTransform) => myTransform.Nearest(LivingEnemies)?.Transform;
+    /// <summary>The nearest living enemy; of enemies equally near, the last in the list of active players.</summary>
+    public Transform? GetNearestEnemiesAround(Transform myTransform) =>
+        myTransform.Nearest(LivingEnemies, static enemy => enemy.Transform.Position, lastOfEquals: true)?.Transform;
 
     public bool IsInExtractionRange(Vector3 botPosition, Vector3 extractionPointPosition) =>
         BotExtractorsManager.IsInExtractionRange(botPosition, extractionPointPosition, Match.ExtractionServerManager);

@@ -19,14 +19,18 @@ public static class BotSenses
         /// <summary>Degrees from straight ahead, positive to the right.</summary>
         public float BearingOf(Vector3 point) => Vector3.SignedAngle(bot.Forward.Flat, (point - bot.Position).Flat, Vector3.Up);
 
-        /// <summary>The nearest of the things that pass a test; the first of equals.</summary>
-        public T? Nearest<T>(IReadOnlyList<T> things, Func<T, Vector3> positionOf, Func<T, bool>? accepts = null) where T : class
+        /// <summary>
+        /// The nearest of the things that pass a test; of equals, the first, or the last if <paramref name="lastOfEquals"/>.
+        /// </summary>
+        public T? Nearest<T>(
+            IReadOnlyList<T> things, Func<T, Vector3> positionOf, Func<T, bool>? accepts = null, bool lastOfEquals = false) where T : class
         {
             var (nearest, least) = ((T?)null, float.PositiveInfinity);
             for (var i = 0; i < things.Count; i++)
             {
                 var distance = Vector3.DistanceSquared(bot.Position, positionOf(things[i]));
-                if (distance < least && accepts?.Invoke(things[i]) != false) (nearest, least) = (things[i], distance);
+                var isNearer = distance < least || (lastOfEquals && distance == least);
+                if (isNearer && accepts?.Invoke(things[i]) != false) (nearest, least) = (things[i], distance);
             }
 
             return nearest;
