@@ -1,11 +1,14 @@
 using Torvane.Game.Bots.Body;
 using Torvane.Game.Bots.Brain;
+using Torvane.Game.Bots.Tasks;
+using Torvane.Game.Bots.Tasks.Moving;
 using Torvane.Game.Bots.Tuning;
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Animation;
 using Torvane.Game.Control.Movement;
 using Torvane.Game.Match;
 using Torvane.Game.Mecha;
+using Torvane.Game.Mecha.Health;
 using Torvane.Game.Mecha.Players;
 using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.BombInterception.Carrying;
@@ -772,6 +775,132 @@ public class BotBehaviourTests : MatchWorld
             return OtherBot.GetClosestAvailableExtractionPoint();
         });
     }
+
+    /// <summary>
+    /// The check at the root of a bot's tree hears the bot's death while its tree runs, and keeps that through the tree's rest: back
+    /// in play, the bot gives its pocket up at its first tick, with no other change of state.
+    /// </summary>
+    [Fact]
+    public void A_bot_whose_tree_runs_at_its_death_frees_its_pocket_at_the_first_tick_after_it_is_back()
+    {
+        Start();
+        Halt(OtherBot);
+        var tree = Drive(Bot, "IsChangePriority");
+        Server.Do(() => Bot.NetworkPlayer.Get<MechaRespawnController>().AddBehaviorTree(tree));
+        var pocket = BookPocketAtYard();
+        Run(0.1f);
+        Assert.True(tree.Enabled);
+
+        Kill(Bot.NetworkPlayer, by: Ann);
+        Run(1);
+        Assert.False(tree.Enabled);
+        Assert.NotSame(pocket, OtherSearchFromYard());
+
+        RunUntil(() => Bot.NetworkPlayerHealth.IsAlive);
+        Run(0.1f);
+        Assert.Same(pocket, OtherSearchFromYard());
+    }
+
+    /// <summary>
+    /// The check listens only while it runs: a change while its tree rests is not heard, and one heard in a run that is aborted before
+    /// it is acted on is acted on at the next run's first tick.
+    /// </summary>
+    [Fact]
+    public void A_change_of_state_heard_in_an_aborted_run_frees_the_pocket_in_the_next_and_one_made_between_runs_is_not_heard()
+    {
+        Start();
+        Halt(OtherBot);
+        var tree = Drive(Bot, "IsChangePriority");
+        var pocket = BookPocketAtYard();
+        Run(0.1f);
+        Server.Do(() =>
+        {
+            tree.Enabled = false;
+            Bot.StartChangeBehaviourState(BehaviorState.Hunt);
+            tree.Enabled = true;
+        });
+        Run(0.2f);
+        Assert.NotSame(pocket, OtherSearchFromYard());
+
+        // The teammate, set down a little above the ground, lands before it searches again.
+        Run(1);
+
+        Server.Do(() =>
+        {
+            Bot.StartChangeBehaviourState(BehaviorState.FindingTarget);
+            tree.Enabled = false;
+            tree.Enabled = true;
+        });
+        Run(0.1f);
+        Assert.Same(pocket, OtherSearchFromYard());
+    }
+
+    /// <summary>A monitor empties the enemy slot at the bot's death only while it runs.</summary>
+    [Theory]
+    [InlineData("CheckThreatLevel: { nearestEnemyTransform: $A }")]
+    [InlineData("CheckPriorityLevel: { nearestEnemyTransform: $A }")]
+    public void A_monitor_that_has_ended_leaves_the_enemy_slot_alone_at_a_death(string task)
+    {
+        var tank = Economy.Mecha("rovudavude-tank");
+        _ann = StartMatch(
+            MatchmakingMap.Mars, new("ann", Affiliation.VareDoder), new("bot", Affiliation.Rovudavude, tank, IsBot: true),
+            new("other", Affiliation.Rovudavude, tank, IsBot: true))[0];
+        Halt(OtherBot);
+        var tree = Drive(Bot, task);
+        Run(0.1f);
+        Server.Do(() =>
+        {
+            tree.Enabled = false;
+            tree.SetVariable("A", Ann.Transform);
+            Kill(Bot.NetworkPlayer, by: Ann);
+        });
+        Assert.Same(Ann.Transform, tree.GetVariable<Transform>("A").Value);
+    }
+
+    /// <summary>
+    /// Every task that may switch the bot's state, and the check at the root of its tree, listens only while it runs: also one that
+    /// has an end of its own, which must end the base's listening too.
+    /// </summary>
+    [Fact]
+    public void Every_task_that_listens_to_the_bot_stops_when_it_ends()
+    {
+        var tank = Economy.Mecha("rovudavude-tank");
+        _ann = StartMatch(
+            MatchmakingMap.Mars, new("ann", Affiliation.VareDoder), new("bot", Affiliation.Rovudavude, tank, IsBot: true),
+            new("other", Affiliation.Rovudavude, tank, IsBot: true))[0];
+        Halt(Bot);
+        Halt(OtherBot);
+        var kinds = typeof(ChangeStateAction).Assembly.GetTypes()
+            .Where(type => type.IsSubclassOf(typeof(ChangeStateAction)) && !type.IsAbstract)
+            .Select(type => type.Name).Append(nameof(IsChangePriority)).ToList();
+        Assert.Contains(nameof(MoveToTarget), kinds);
+
+        var stillListening = new List<string>();
+        foreach (var kind in kinds)
+        {
+            var before = Server.Do(() => Bot.ListenerCounts);
+            var tree = Drive(Bot, kind);
+            Run(0.1f);
+            Server.Do(() => tree.Enabled = false);
+            if (Server.Do(() => Bot.ListenerCounts) != before) stillListening.Add(kind);
+        }
+
+        Assert.Empty(stillListening);
+    }
+
+    private ExtractionPoint BookPocketAtYard() => Server.Do(() =>
+    {
+        var pocket = Pockets(Yard + new Vector3(10, 0, 0))[0];
+        Bot.NetworkPlayer.Transform.Position = OtherBot.NetworkPlayer.Transform.Position = Yard;
+        Assert.Same(pocket, Bot.GetClosestAvailableExtractionPoint());
+        return pocket;
+    });
+
+    private ExtractionPoint? OtherSearchFromYard() => Server.Do(() =>
+    {
+        OtherBot.NetworkPlayer.Transform.Position = Yard;
+        return OtherBot.GetClosestAvailableExtractionPoint();
+    });
 
     /// <summary>
     /// Landed extractors are kept by net id and filed by side, in lists that change as they come and go; the bot's own side's

@@ -3,7 +3,12 @@ namespace Torvane.Game.Bots.Brain;
 public sealed partial class BotBehaviorController
 {
     /// <summary>Raised after every change of state, also to the same one.</summary>
-    public event Action? ChangeBehaviourState;
+    /// <remarks>The check at the root of each tree listens from each start to its end, so listening allocates nothing.</remarks>
+    public event Action ChangeBehaviourState
+    {
+        add => _stateListeners.Add(value);
+        remove => _stateListeners.Remove(value);
+    }
 
     public BehaviorState CurrentBehaviorState { get; private set; }
 
@@ -53,6 +58,6 @@ public sealed partial class BotBehaviorController
     private void Enter(BehaviorState state)
     {
         CurrentBehaviorState = state;
-        ChangeBehaviourState?.Invoke();
+        _stateListeners.Raise();
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class BotBehaviorController
     /// <summary>The tree variable that holds the controller.</summary>
     public const string BotBehaviorControllerName = "BotBehaviorController";
 
-    private readonly List<Action> _respawnListeners = [];
+    private readonly Listeners _respawnListeners = new(), _stateListeners = new();
 
     public BotBehaviorController(
         NetworkPlayer bot, BotInput botInput, BotExtractionController extraction, BotWeightsConfig weights, BotSurroundings surroundings,
@@ -62,20 +62,15 @@ public sealed partial class BotBehaviorController
     }
 
     /// <summary>The bot has died and will respawn.</summary>
-    /// <remarks>
-    /// The state-switching tasks listen from each start to its end, many times a frame: kept in a list, their comings and goings
-    /// allocate nothing, where a delegate's combining makes a new one each time. As a delegate's would, the notice reaches those
-    /// that listened when it was raised, in the order in which they came, and a handler that goes twice leaves by its last coming.
-    /// </remarks>
+    /// <remarks>The state-switching tasks listen from each start to its end, so listening allocates nothing.</remarks>
     public event Action StartRespawn
     {
         add => _respawnListeners.Add(value);
-        remove
-        {
-            var last = _respawnListeners.LastIndexOf(value);
-            if (last >= 0) _respawnListeners.RemoveAt(last);
-        }
+        remove => _respawnListeners.Remove(value);
     }
+
+    /// <summary>How many handlers wait for the bot's death and for its changes of state.</summary>
+    internal (int Respawn, int State) ListenerCounts => (_respawnListeners.Count, _stateListeners.Count);
 
     public NetworkPlayer NetworkPlayer { get; }
 
@@ -241,7 +236,7 @@ public sealed partial class BotBehaviorController
             return;
         }
 
-        foreach (var listener in _respawnListeners.ToArray()) listener();
+        _respawnListeners.Raise();
         BotInput.StopMovement();
         StopStates();
     }

@@ -5,19 +5,28 @@ namespace Torvane.Game.Bots.Tasks;
 /// <summary>
 /// Succeeds when the bot's state has changed, which starts its tree over. The bot gives up the pocket that it had booked.
 /// </summary>
+/// <remarks>
+/// It listens only while it runs. A change heard and not yet acted on is kept through an end: the bot's death is heard as the tree
+/// is stopped, and the bot gives up its pocket at the first tick after it is back.
+/// </remarks>
 public sealed class IsChangePriority : BotTask
 {
     private bool _behaviourIsChanged;
 
-    protected override void OnAwake() => Bot.ChangeBehaviourState += () => _behaviourIsChanged = true;
+    // One delegate for the task's life: its start and end come many times a frame, and each would make its own.
+    private Action Notice => field ??= () => _behaviourIsChanged = true;
 
-    protected override void OnStart() => _behaviourIsChanged = false;
+    protected override void OnStart() => Bot.ChangeBehaviourState += Notice;
 
     protected override TaskResult OnTick()
     {
-        if (_behaviourIsChanged) Bot.RemoveCurrentExtractionPointFromBusyExtractionPoints();
-        return RunningUntil(_behaviourIsChanged);
+        if (!_behaviourIsChanged) return TaskResult.Running;
+        _behaviourIsChanged = false;
+        Bot.RemoveCurrentExtractionPointFromBusyExtractionPoints();
+        return TaskResult.Success;
     }
+
+    protected override void OnEnd() => Bot.ChangeBehaviourState -= Notice;
 }
 
 public sealed class PriorityCondition : BotTask

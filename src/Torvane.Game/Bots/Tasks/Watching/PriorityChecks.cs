@@ -11,10 +11,20 @@ public abstract class ThreatMonitor : ChangeStateAction
 
     protected bool IsWatching => Weights.StatesWithThreatLevelCheck.Contains(State);
 
-    protected override void OnAwake()
+    // One delegate for the task's life, as the base's own.
+    private Action ForgetOnDeath => field ??= Forget;
+
+    /// <summary>A death empties the slots only while the monitor runs.</summary>
+    protected override void OnStart()
     {
-        base.OnAwake();
-        Bot.StartRespawn += Forget;
+        base.OnStart();
+        Bot.StartRespawn += ForgetOnDeath;
+    }
+
+    protected override void OnEnd()
+    {
+        base.OnEnd();
+        Bot.StartRespawn -= ForgetOnDeath;
     }
 
     protected virtual void Forget() => NearestEnemyTransform.Value = null;
