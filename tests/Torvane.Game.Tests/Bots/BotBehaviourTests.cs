@@ -363,6 +363,44 @@ public class BotBehaviourTests : MatchWorld
         Assert.Equal(after, Bot.CurrentBehaviorState);
     }
 
+    /// <summary>
+    /// The tasks that switch states listen for a death from each start to its end, many times a frame, so listening allocates
+    /// nothing; the notice reaches those that listened when it came, in the order in which they came, also one that an earlier
+    /// handler sent away meanwhile, and a handler that came twice and left once is heard once.
+    /// </summary>
+    [Fact]
+    public void A_death_is_told_in_order_to_those_listening_when_it_comes_and_listening_allocates_nothing()
+    {
+        Start();
+        var (bot, heard) = (Bot, new List<string>());
+        Action first = () => heard.Add("first"), twice = () => heard.Add("twice");
+        Action? leaver = null;
+        leaver = () =>
+        {
+            heard.Add("leaver");
+            bot.StartRespawn -= first;
+            bot.StartRespawn -= leaver!;
+        };
+        Server.Do(() =>
+        {
+            bot.StartRespawn += leaver;
+            bot.StartRespawn += first;
+            bot.StartRespawn += twice;
+            bot.StartRespawn += twice;
+            bot.StartRespawn -= twice;
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++)
+            {
+                bot.StartRespawn += twice;
+                bot.StartRespawn -= twice;
+            }
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+            Kill(bot.NetworkPlayer, by: Ann);
+        });
+        Assert.Equal(["leaver", "first", "twice"], heard);
+    }
+
     [Fact]
     public void A_bot_whose_only_main_state_may_not_repeat_starts_it_over()
     {

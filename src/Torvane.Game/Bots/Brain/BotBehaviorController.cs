@@ -33,6 +33,8 @@ public sealed partial class BotBehaviorController
     /// <summary>The tree variable that holds the controller.</summary>
     public const string BotBehaviorControllerName = "BotBehaviorController";
 
+    private readonly List<Action> _respawnListeners = [];
+
     public BotBehaviorController(
         NetworkPlayer bot, BotInput botInput, BotExtractionController extraction, BotWeightsConfig weights, BotSurroundings surroundings,
         List<ExtractionPoint> busyExtractionPoints)
@@ -60,7 +62,20 @@ public sealed partial class BotBehaviorController
     }
 
     /// <summary>The bot has died and will respawn.</summary>
-    public event Action? StartRespawn;
+    /// <remarks>
+    /// The state-switching tasks listen from each start to its end, many times a frame: kept in a list, their comings and goings
+    /// allocate nothing, where a delegate's combining makes a new one each time. As a delegate's would, the notice reaches those
+    /// that listened when it was raised, in the order in which they came, and a handler that goes twice leaves by its last coming.
+    /// </remarks>
+    public event Action StartRespawn
+    {
+        add => _respawnListeners.Add(value);
+        remove
+        {
+            var last = _respawnListeners.LastIndexOf(value);
+            if (last >= 0) _respawnListeners.RemoveAt(last);
+        }
+    }
 
     public NetworkPlayer NetworkPlayer { get; }
 
@@ -226,7 +241,7 @@ public sealed partial class BotBehaviorController
             return;
         }
 
-        StartRespawn?.Invoke();
+        foreach (var listener in _respawnListeners.ToArray()) listener();
         BotInput.StopMovement();
         StopStates();
     }

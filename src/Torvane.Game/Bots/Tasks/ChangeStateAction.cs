@@ -56,9 +56,12 @@ public abstract class ChangeStateAction : BotTask
         return TaskResult.Running;
     }
 
-    private void AddListeners() => Bot.StartRespawn += DropAllChangeStateProcess;
+    // One delegate for the task's life: its start and end come many times a frame, and each would make its own.
+    private Action DropAll => field ??= DropAllChangeStateProcess;
 
-    private void RemoveListeners() => Bot.StartRespawn -= DropAllChangeStateProcess;
+    private void AddListeners() => Bot.StartRespawn += DropAll;
+
+    private void RemoveListeners() => Bot.StartRespawn -= DropAll;
 
     private void DropAllChangeStateProcess()
     {
