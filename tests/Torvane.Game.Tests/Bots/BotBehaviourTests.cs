@@ -412,6 +412,38 @@ public class BotBehaviourTests : MatchWorld
         Assert.Equal(BehaviorState.Patrolling, Bot.CurrentBehaviorState);
     }
 
+    /// <summary>
+    /// A patrolling bot that meets nobody goes back to a main state when its time is up. With Patrolling its only main state, it
+    /// starts patrolling over and its tree starts over with it; its search for an enemy counts the time from that start again,
+    /// not from the first patrol's, or every patrol after the first would end as soon as it began.
+    /// </summary>
+    [Fact]
+    public void A_patrolling_bot_that_meets_nobody_patrols_for_its_whole_time_at_every_start()
+    {
+        Start();
+        Halt(OtherBot);
+        Place(Ann, Yard + new Vector3(180, 0, 0));
+        Place(Server.MechaOf("bob")!, Yard + new Vector3(180, 0, 10));
+        Place(Bot.NetworkPlayer, Yard);
+        Bot.LocalBotWeightsConfig.MainStates.Clear();
+        Bot.LocalBotWeightsConfig.MainStates.Add(new MainState(BehaviorState.Patrolling));
+        Bot.ToPatrollingState();
+        var tree = Drive(Bot, "ParallelSelector: [IsChangePriority, { Subtree: trees/states/patrolling }]");
+        var patrol = Bot.LocalBotWeightsConfig.PatrollingStateConfig;
+        tree.SetVariable("PatrollingStatePatrollingRadius", patrol.PatrollingRadius);
+        tree.SetVariable("PatrollingStateMinDistanceToNewPatrollingPoint", patrol.MinDistanceToNewPatrollingPoint);
+        tree.SetVariable("PatrollingStateMaxDistanceToNewPatrollingPoint", patrol.MaxDistanceToNewPatrollingPoint);
+        tree.SetVariable("PatrollingStateSecondsForChangeState", 2f);
+        var starts = new List<float>();
+        Bot.ChangeBehaviourState += () => starts.Add(Time.Now);
+        RunUntil(() => starts.Count >= 4, seconds: 12);
+
+        // Each patrol lasts its 2 s, the 0.3 s for which a change of state is put off, and the frames in which the tree ends
+        // and starts again.
+        var patrols = starts.Zip(starts.Skip(1), (start, next) => next - start).ToList();
+        Assert.All(patrols, seconds => Assert.InRange(seconds, 2.3f, 2.45f));
+    }
+
     /// <summary>Drawn decoration hides an enemy from a bot; the unseen guides that only the follow camera meets do not.</summary>
     [Theory, InlineData("Decor", SightLine.Blocked), InlineData("CameraGuides", SightLine.Target)]
     public void Only_what_is_drawn_between_them_hides_an_enemy_from_a_bot(string layer, SightLine sight)
