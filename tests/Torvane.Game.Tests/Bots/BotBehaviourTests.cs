@@ -366,7 +366,7 @@ public class BotBehaviourTests : MatchWorld
     /// <summary>
     /// The tasks that switch states listen for a death from each start to its end, many times a frame, so listening allocates
     /// nothing; the notice reaches those that listened when it came, in the order in which they came, also one that an earlier
-    /// handler sent away meanwhile, and a handler that came twice and left once is heard once.
+    /// handler sent away meanwhile, and a handler that came twice and left once is heard where it came first.
     /// </summary>
     [Fact]
     public void A_death_is_told_in_order_to_those_listening_when_it_comes_and_listening_allocates_nothing()
@@ -384,8 +384,8 @@ public class BotBehaviourTests : MatchWorld
         Server.Do(() =>
         {
             bot.StartRespawn += leaver;
-            bot.StartRespawn += first;
             bot.StartRespawn += twice;
+            bot.StartRespawn += first;
             bot.StartRespawn += twice;
             bot.StartRespawn -= twice;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -398,7 +398,7 @@ public class BotBehaviourTests : MatchWorld
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
             Kill(bot.NetworkPlayer, by: Ann);
         });
-        Assert.Equal(["leaver", "first", "twice"], heard);
+        Assert.Equal(["leaver", "twice", "first"], heard);
     }
 
     [Fact]
