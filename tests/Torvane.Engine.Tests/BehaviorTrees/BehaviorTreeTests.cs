@@ -15,10 +15,12 @@ public sealed class BehaviorTreeTests
           - &slow { Mark: { name: s, trace: $Trace, ticks: 2 } }
           - &busy { Mark: { name: b, trace: $Trace, ticks: 99 } }
           - &quit { Mark: { name: q, trace: $Trace, disables: true } }
+          - &hooks { Hooks: { trace: $Trace } }
 
         """;
 
-    // A capital is a start, a small letter a tick, a full stop an end, and a bar the end of a frame.
+    // A capital is a start, a small letter a tick, a full stop an end, and a bar the end of a frame; where *hooks is in the tree,
+    // a '!' is the tree's complete hook and a '^' its restart hook.
     [Theory]
     [InlineData("Sequence: [*yes, *slow, *no, *yes]", "Yy.Ss|s.Nn.||")]
     [InlineData("Selector: [*no, *slow, *no]", "Nn.Ss|s.||")]
@@ -28,14 +30,33 @@ public sealed class BehaviorTreeTests
     [InlineData("While: { condition: { Invert: [*slow] }, children: [*busy] }", "SsBb|s..||")]
     [InlineData("Parallel: [{ Interrupt: { name: a, children: [*busy] } }, { PerformInterruption: { name: a } }]", "Bb|.||")]
     [InlineData("Parallel: [*busy, { Sequence: [*quit, *yes] }]", "BbQq..|||")]
+    [InlineData("Sequence: [*hooks, *slow]", "Ss|s.!||")]
     public void TasksStartTickAndEndInOrder(string root, string trace) => Assert.Equal(trace, Trace(root, restarts: false));
 
-    // A task ticks once a frame at most, also across the end of one run and the start of the next.
+    // A task ticks once a frame at most, also across the end of one run and the start of the next. The tree completes once, in
+    // the frame in which its run ends, and restarts once, just before the root's next tick and never before its first.
     [Theory]
-    [InlineData("Sequence: [*slow]", "Ss|s.|Ss|")]
-    [InlineData("Sequence: [*yes]", "Yy.|Yy.|Yy.|")]
-    [InlineData("Sequence: [*yes, *slow]", "Yy.Ss|s.|Yy.Ss|")]
+    [InlineData("Sequence: [*hooks, *slow]", "Ss|s.!|^Ss|")]
+    [InlineData("Sequence: [*hooks, *yes]", "Yy.!|^Yy.!|^Yy.!|")]
+    [InlineData("Sequence: [*hooks, *yes, *slow]", "Yy.Ss|s.!|^Yy.Ss|")]
     public void AnEndedTreeRestartsInTheNextFrame(string root, string trace) => Assert.Equal(trace, Trace(root, restarts: true));
+
+    // Switched off between the end of a run and the next start, a tree has no run to complete, and restarts when it is on again.
+    [Fact]
+    public void ATreeSwitchedOffBetweenItsRunsRestartsWhenSwitchedOn()
+    {
+        using var world = new TestWorld();
+        var tree = Start(Read(world, "Sequence: [*hooks, *yes]"), restarts: true);
+        var trace = tree.GetVariable<string>("Trace");
+        foreach (var enabled in new[] { true, false, true })
+        {
+            tree.Enabled = enabled;
+            world.Step();
+            trace.Value += "|";
+        }
+
+        Assert.Equal("Yy.!||^Yy.!|", trace.Value);
+    }
 
     [Theory]
     [InlineData("variables: { Trace: }\nroot: { Mark: { name: a, trace: $Trase } }", "did you mean 'Trace'?")]
@@ -101,5 +122,17 @@ public sealed class BehaviorTreeTests
         }
 
         protected override void OnEnd() => Trace.Value += ".";
+    }
+
+    /// <summary>Succeeds at once and traces only the tree's hooks.</summary>
+    private sealed class Hooks : BehaviorTask
+    {
+        public Shared<string> Trace { get; set; } = null!;
+
+        protected override TaskResult OnTick() => TaskResult.Success;
+
+        protected override void OnTreeComplete() => Trace.Value += "!";
+
+        protected override void OnTreeRestart() => Trace.Value += "^";
     }
 }

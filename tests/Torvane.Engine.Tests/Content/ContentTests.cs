@@ -44,6 +44,15 @@ public sealed class ContentTests
         children: { Spare: $spare }
         """;
 
+    private const string OptNone = """
+        extends: templates/turret
+        params: { spare: ~ }
+        children: { Spare: $spare }
+        """;
+
+    // Fitted lets the file that extends it add to the inherited Barrel, or take from it.
+    private const string Fitted = "extends: templates/turret\nparams: { barrel: {} }\nchildren: { Barrel: $barrel }";
+
     // A scene loads by its file's name or key, and answers to its name once loaded.
     private static readonly (string, string)[] Scenes =
     [
@@ -180,6 +189,13 @@ public sealed class ContentTests
     [InlineData("extends: templates/bare\nchildren:\n  Lamp: { children: { Bulb: ~ } }", 3, "There is no child 'Bulb'")]
     [InlineData("extends: templates/barrelless\nchildren:\n  Barrel: ~", 3, "There is no child 'Barrel' for '~' to take away")]
     [InlineData("extends: config/shells\ntype: SampleGun\nstats: { Clip: 3, Spread: ~ }", 3, "There is no entry 'Spread'")]
+    [InlineData("extends: templates/fitted\nwith: { barrel: { children: { Muzle: ~ } } }", 2,
+        "There is no child 'Muzle' for '~' to take away; did you mean 'Muzzle'?")]
+    [InlineData("extends: templates/opt-none\nwith: { spare: { children: { Sight: ~ } } }", 2, "There is no child 'Sight'")]
+    [InlineData("extends: templates/opt\nwith: { spare: { extends: templates/bare, children: { Flsh: ~ } } }", 2,
+        "There is no child 'Flsh'")]
+    [InlineData("params: { inner: { extends: templates/turret, children: { Barel: ~ } } }\nchildren: { Inner: $inner }", 1,
+        "There is no child 'Barel'")]
     [InlineData("type: SampleConfig\nscene: Batle", 2, "There is no scene 'Batle'; did you mean 'Battle'?")]
     [InlineData("type: SampleConfig\nscene: scenes/battel", 2, "There is no scene 'scenes/battel'; did you mean 'scenes/battle'?")]
     [InlineData("type: SampleConfig\nscene: dev/lone-mech", 2, "There is no scene 'dev/lone-mech'; did you mean 'dev/lone-mecha'?")]
@@ -192,7 +208,8 @@ public sealed class ContentTests
     public void AFaultIsReportedWithItsFileAndLine(string yaml, int line, string message)
     {
         using var folder = new TempFolder([("templates/turret.yaml", Turret), ("templates/broken.yaml", yaml),
-            ("config/shells.yaml", Shells), ("templates/bare.yaml", Bare), ("templates/barrelless.yaml", Barrelless), .. Scenes]);
+            ("config/shells.yaml", Shells), ("templates/bare.yaml", Bare), ("templates/barrelless.yaml", Barrelless),
+            ("templates/opt.yaml", Opt), ("templates/opt-none.yaml", OptNone), ("templates/fitted.yaml", Fitted), .. Scenes]);
 
         var error = Assert.Single(TestWorld.NewLibrary(folder.Path).Check());
 
@@ -233,11 +250,11 @@ public sealed class ContentTests
     [InlineData("extends: templates/opt\nwith: { spare: ~ }\nchildren: { Spare: { position: [2, 0, 0] } }", "Barrel,Spare")]
     [InlineData("extends: templates/opt", "Barrel,Spare")]
     [InlineData("extends: templates/opt-none", "Barrel")]
-    [InlineData("extends: templates/opt-none\nwith: { spare: { children: { Sight: ~ } } }", "Barrel,Spare")]
+    [InlineData("extends: templates/fitted\nwith: { barrel: { children: { Muzzle: ~ } } }\ncomponents: { SampleTurret: ~ }", "Barrel")]
     public void ATildeThatCannotMissLoadsWithoutAFault(string yaml, string children)
     {
         using var folder = new TempFolder(("templates/turret.yaml", Turret), ("templates/opt.yaml", Opt),
-            ("templates/opt-none.yaml", Opt.Replace("spare: { position: [1, 0, 0] }", "spare: ~")), ("templates/a.yaml", yaml));
+            ("templates/opt-none.yaml", OptNone), ("templates/fitted.yaml", Fitted), ("templates/a.yaml", yaml));
         Assert.Empty(TestWorld.NewLibrary(folder.Path).Check());
         using var world = new TestWorld(content: folder.Path);
 

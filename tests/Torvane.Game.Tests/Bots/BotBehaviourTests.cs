@@ -369,7 +369,7 @@ public class BotBehaviourTests : MatchWorld
     /// <summary>
     /// The tasks that switch states listen for a death from each start to its end, many times a frame, so listening allocates
     /// nothing; the notice reaches those that listened when it came, in the order in which they came, also one that an earlier
-    /// handler sent away meanwhile, and a handler that came twice and left once is heard once.
+    /// handler sent away meanwhile, and a handler that came twice and left once is heard where it came first.
     /// </summary>
     [Fact]
     public void A_death_is_told_in_order_to_those_listening_when_it_comes_and_listening_allocates_nothing()
@@ -387,8 +387,8 @@ public class BotBehaviourTests : MatchWorld
         Server.Do(() =>
         {
             bot.StartRespawn += leaver;
-            bot.StartRespawn += first;
             bot.StartRespawn += twice;
+            bot.StartRespawn += first;
             bot.StartRespawn += twice;
             bot.StartRespawn -= twice;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -401,7 +401,7 @@ public class BotBehaviourTests : MatchWorld
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
             Kill(bot.NetworkPlayer, by: Ann);
         });
-        Assert.Equal(["leaver", "first", "twice"], heard);
+        Assert.Equal(["leaver", "twice", "first"], heard);
     }
 
     [Fact]
@@ -413,6 +413,38 @@ public class BotBehaviourTests : MatchWorld
         Bot.ToMainState();
         Bot.ToMainState();
         Assert.Equal(BehaviorState.Patrolling, Bot.CurrentBehaviorState);
+    }
+
+    /// <summary>
+    /// A patrolling bot that meets nobody goes back to a main state when its time is up. With Patrolling its only main state, it
+    /// starts patrolling over and its tree starts over with it; its search for an enemy counts the time from that start again,
+    /// not from the first patrol's, or every patrol after the first would end as soon as it began.
+    /// </summary>
+    [Fact]
+    public void A_patrolling_bot_that_meets_nobody_patrols_for_its_whole_time_at_every_start()
+    {
+        Start();
+        Halt(OtherBot);
+        Place(Ann, Yard + new Vector3(180, 0, 0));
+        Place(Server.MechaOf("bob")!, Yard + new Vector3(180, 0, 10));
+        Place(Bot.NetworkPlayer, Yard);
+        Bot.LocalBotWeightsConfig.MainStates.Clear();
+        Bot.LocalBotWeightsConfig.MainStates.Add(new MainState(BehaviorState.Patrolling));
+        Bot.ToPatrollingState();
+        var tree = Drive(Bot, "ParallelSelector: [IsChangePriority, { Subtree: trees/states/patrolling }]");
+        var patrol = Bot.LocalBotWeightsConfig.PatrollingStateConfig;
+        tree.SetVariable("PatrollingStatePatrollingRadius", patrol.PatrollingRadius);
+        tree.SetVariable("PatrollingStateMinDistanceToNewPatrollingPoint", patrol.MinDistanceToNewPatrollingPoint);
+        tree.SetVariable("PatrollingStateMaxDistanceToNewPatrollingPoint", patrol.MaxDistanceToNewPatrollingPoint);
+        tree.SetVariable("PatrollingStateSecondsForChangeState", 2f);
+        var starts = new List<float>();
+        Bot.ChangeBehaviourState += () => starts.Add(Time.Now);
+        RunUntil(() => starts.Count >= 4, seconds: 12);
+
+        // Each patrol lasts its 2 s, the 0.3 s for which a change of state is put off, and the frames in which the tree ends
+        // and starts again.
+        var patrols = starts.Zip(starts.Skip(1), (start, next) => next - start).ToList();
+        Assert.All(patrols, seconds => Assert.InRange(seconds, 2.3f, 2.45f));
     }
 
     /// <summary>Drawn decoration hides an enemy from a bot; the unseen guides that only the follow camera meets do not.</summary>

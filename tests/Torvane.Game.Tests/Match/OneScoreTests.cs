@@ -51,16 +51,24 @@ public sealed partial class OneScoreTests : MatchWorld
         });
         var (hud, falls, last) = (new Dictionary<Affiliation, Label>(),
             new List<(Affiliation Team, float Time, int From, int To)>(), new Dictionary<Affiliation, int>());
+        // Of each team: the HUD's figure in the last frame in which the HUD was drawn, and its Kessit as the client held it then
+        // and in the frame that closed the HUD.
+        var (drawn, heldWhenDrawn, heldAtClose) =
+            (new Dictionary<Affiliation, int>(), new Dictionary<Affiliation, int>(), new Dictionary<Affiliation, int>());
+        var wasOpen = false;
 
         RunUntil(() =>
         {
             ann.Do(() =>
             {
-                // The HUD closes in the frame in which the match ends, which can bring a last change of a score first: its labels,
-                // once found, are read on after it has closed.
+                // The HUD closes in the frame in which the match ends, before that frame is drawn, and the frame can bring a last
+                // change of a score first: its labels, once found, are read on after it has closed, so that no fall is missed.
                 var isOpen = Stage.Find<HUD>() is not null;
+                var kessit = StateManager<CollectedKessiteData>.CurrentState;
                 foreach (var (team, side) in new[] { (VareDoder, "Left"), (Rovudavude, "Right") })
                 {
+                    var held = team == VareDoder ? kessit.VareDoderKessite : kessit.RovudavudeKessite;
+                    if (wasOpen && !isOpen) heldAtClose[team] = held;
                     if (!hud.TryGetValue(team, out var label) || label.Object.IsDestroyed)
                     {
                         if (!isOpen) continue;
@@ -70,7 +78,10 @@ public sealed partial class OneScoreTests : MatchWorld
                     var shown = int.Parse(label.Text);
                     if (shown < last.GetValueOrDefault(team)) falls.Add((team, Time.Now, last[team], shown));
                     last[team] = shown;
+                    if (isOpen) (drawn[team], heldWhenDrawn[team]) = (shown, held);
                 }
+
+                wasOpen = isOpen;
             });
             return ann.Do(() => Stage.Find<MatchResultPage>() is { } page && page.Transform.FindDescendant("Tabs")!.Object.ActiveSelf);
         }, LongestMatchSeconds);
@@ -81,9 +92,11 @@ public sealed partial class OneScoreTests : MatchWorld
             Extractions: int.Parse(Cell(row, "Extractions")) + int.Parse(Cell(row, "Destroyed")))).ToList());
         var teamOf = Backend.Report!.Teams!.SelectMany(team => team.PLayers.Select(player => (player.PlayerId, team.Faction)))
             .ToDictionary();
-        // The header is the team's Kessit as reported: on Mars what the HUD showed last, which deaths may have cost some of what
-        // its pilots collected; in the city what its detonations earned, every bit of it collected by one of them, and as much
-        // for each of the rounds that the HUD counted for it.
+        // The header is the team's Kessit as reported. On Mars that is the figure that the HUD drew last and what reached the
+        // client in the frame that closed the HUD, no more and no less: the HUD's label took that last change but was never drawn
+        // with it. Deaths may have cost the team some of what its pilots collected. In the city it is what the team's detonations
+        // earned, every bit of it collected by one of them, and as much for each of the rounds that the HUD's label counted for
+        // it up to the frame that closed the HUD.
         var perRound = map == MatchmakingMap.Mars ? 0 : Server.Do(() => Server.Get<IServerDataService>() is var constants
             ? Maths.FloorToInt(
                 constants.GetConstant<float>("kessit_for_winning_a_round") * constants.GetConstant<int>("base_kessit_per_match"))
@@ -93,7 +106,13 @@ public sealed partial class OneScoreTests : MatchWorld
             var header = ann.Do(() => int.Parse(LabelAt($"{team}Score").Text));
             var collected = rows.Where(row => teamOf[row.Name] == team).Sum(row => row.Figure);
             Assert.Equal((int)Backend.Report!.Teams!.Single(each => each.Faction == team).MechaGathered, header);
-            if (map == MatchmakingMap.Mars) Assert.True(header == last[team] && collected >= header, $"{team}: {last[team]}, {collected}");
+            if (map == MatchmakingMap.Mars)
+            {
+                var closing = heldAtClose[team] - heldWhenDrawn[team];
+                Assert.True(header == drawn[team] + closing && collected >= header,
+                    $"{team}: the HUD drew {drawn[team]} last, the closing frame brought {closing}, the page says {header}, " +
+                    $"its pilots collected {collected}");
+            }
             else Assert.Equal((collected, last[team] * perRound), (header, header));
         }
 

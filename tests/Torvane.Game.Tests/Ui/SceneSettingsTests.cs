@@ -14,10 +14,12 @@ public sealed class SceneSettingsTests
     [InlineData("components: { NetworkManagerVorn: { onlineScene: $ } }", "BattleServed", "dev/lone-mecha", "A client is told")]
     [InlineData("components: { NetworkManagerVorn: { serverOnlineScene: $ } }", "dev/lone-mecha", "Lobby", "no scene 'Lobby'")]
     [InlineData("components: { NetworkManagerVorn: { offlineScene: $ } }", "Battle", "Hall", "No scene is named 'Hall'")]
+    [InlineData("components: { NetworkManagerVorn: { offlineScene: $ } }", "Battle", "Lobby", "no scene 'Lobby'")]
     [InlineData("components: { SceneContext: { parentScene: $ } }", "Lobby", "Hall", "No scene is named 'Hall'")]
     [InlineData("components: { LevelLoaderAdditive: { defaultLevelName: $ } }", "dev/lone-mecha", "Lobby", "no scene 'Lobby'")]
     [InlineData("components: { SceneLoader: { sceneName: $ } }", "Hall", "Lobby", "no scene 'Lobby'")]
     [InlineData("type: ScenesServiceSettings\nstartMenu: { sceneName: $ }", "scenes/battle", "Hall", "No scene is named 'Hall'")]
+    [InlineData("type: ScenesServiceSettings\nstartMenu: { sceneName: $ }", "scenes/battle", "Lobby", "no scene 'Lobby'")]
     [InlineData("type: TutorialInfoAsset\ntutorialInfo: { tutorialId: t, requirements: { sceneId: $ } }", "Lobby", "Hall",
         "No scene is named 'Hall'")]
     public void ASettingThatNamesASceneTakesWhatTheGameFindsItBy(string yaml, string found, string missed, string message)

@@ -35,8 +35,9 @@ public abstract record ContentNode(ContentPlace Place)
 public sealed record ContentScalar(ContentPlace Place, string Text, bool IsQuoted = false) : ContentNode(Place)
 {
     /// <summary>
-    /// Of a <c>~</c>: true once a mapping that it was laid over had an entry of its key, and for one that a parameter gave, which
-    /// only means no value; false while the file that it extends has none, or has a <c>~</c> there; null if it was laid over nothing.
+    /// Of a <c>~</c>: true once a mapping that it was laid over had an entry of its key, and for one that is the whole value that a
+    /// parameter gave, which only means no value; false while the file that it extends has none, or has a <c>~</c> there; null if it
+    /// was laid over nothing.
     /// </summary>
     internal bool? TakesAway { get; init; }
 }
@@ -110,22 +111,23 @@ public sealed record ContentMap : ContentNode
         return this with { Entries = merged, RootOf = [.. RootOf, .. under.RootOf] };
     }
 
+    /// <summary>
+    /// A value that a parameter gives. If it is a whole <c>~</c>, it only means no value where it lands, and can miss nothing; a
+    /// <c>~</c> inside a mapping so given is laid over the base like any other.
+    /// </summary>
+    internal static ContentNode Given(ContentNode node) =>
+        node is ContentScalar { TakesAway: null } removal && removal.IsNull ? removal with { TakesAway = true } : node;
+
     /// <summary>A node that a base had nothing under, with each <c>~</c> in its mappings that took nothing away yet so marked.</summary>
-    private static ContentNode Unmatched(ContentNode node) => Marked(node, takesAway: false);
-
-    /// <summary>A value that a parameter gives: each <c>~</c> in it means no value where it lands, and can miss nothing.</summary>
-    internal static ContentNode Given(ContentNode node) => Marked(node, takesAway: true);
-
-    // The node with each unmarked '~' in it and in its mappings so marked.
-    private static ContentNode Marked(ContentNode node, bool takesAway)
+    private static ContentNode Unmatched(ContentNode node)
     {
-        if (node is ContentScalar { TakesAway: null } removal && removal.IsNull) return removal with { TakesAway = takesAway };
+        if (node is ContentScalar { TakesAway: null } removal && removal.IsNull) return removal with { TakesAway = false };
         if (node is not ContentMap map) return node;
 
         List<ContentEntry>? marked = null;
         for (var i = 0; i < map.Entries.Count; i++)
         {
-            var value = Marked(map.Entries[i].Value, takesAway);
+            var value = Unmatched(map.Entries[i].Value);
             if (ReferenceEquals(value, map.Entries[i].Value)) continue;
             marked ??= [.. map.Entries];
             marked[i] = map.Entries[i] with { Value = value };

@@ -9,9 +9,10 @@ internal readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C) : ICon
     // Neighbouring triangles overlap by this share of their size, so that no ray slips through a seam.
     private const float Seam = 1e-5f;
 
-    // The square of the sine of a corner's angle below which the cross product of the sides, worked out in floats, may lean by
-    // more than 1.4e-4 radians: nine rounding errors of a float over that sine. Over a long sliver that puts its far end
-    // centimetres or metres off the plane that it is measured by. The maps' meshes have nothing so thin.
+    // The square of the sine of its sharpest corner's angle below which a triangle is a sliver: a sine of 1/256, a corner of
+    // about 0.22 degrees. Near so sharp a corner, the float test of whether a point lies over the face is rounded by more than
+    // the point's distance from the long sides, and the face reaches past the tip, by centimetres or metres on a long sliver;
+    // a sliver's face and plane are worked out in double precision instead. The maps' meshes have nothing so thin.
     private const float Slender = 1f / (256 * 256);
 
     public Vector3 Min => Vector3.MinNative(A, Vector3.MinNative(B, C));
