@@ -800,12 +800,6 @@ public class BotBehaviourTests : MatchWorld
         Server.Do(() => Bot.StartChangeBehaviourState(BehaviorState.Hunt));
         Run(0.5f);
         Assert.Same(pocket, OtherSearchFromYard());
-
-        ExtractionPoint? OtherSearchFromYard() => Server.Do(() =>
-        {
-            OtherBot.NetworkPlayer.Transform.Position = Yard;
-            return OtherBot.GetClosestAvailableExtractionPoint();
-        });
     }
 
     /// <summary>
