@@ -73,7 +73,5 @@ public sealed class SceneNameAttribute(SceneLookup lookup = SceneLookup.Load) : 
         }
     }
 
-    // "FloatingCity" for scenes/floating-city.
-    private static string FileName(string key) => string.Concat(key[(key.LastIndexOf('/') + 1)..]
-        .Split('-', StringSplitOptions.RemoveEmptyEntries).Select(word => word[..1].ToUpperInvariant() + word[1..]));
+    private static string FileName(string key) => Template.NameOf(key);
 }

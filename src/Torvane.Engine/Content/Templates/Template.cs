@@ -63,11 +63,13 @@ public class Template : Asset
         return instance;
     }
 
+    /// <summary>The name that a file's key gives an instance without a <c>name:</c>: "FloatingCity" for scenes/floating-city.</summary>
+    internal static string NameOf(string key) => string.Concat(key[(key.LastIndexOf('/') + 1)..]
+        .Split('-', StringSplitOptions.RemoveEmptyEntries).Select(word => char.ToUpperInvariant(word[0]) + word[1..]));
+
     protected internal override void Read(ContentMap document, ContentReader reader)
     {
-        var words = Key[(Key.LastIndexOf('/') + 1)..].Split('-', StringSplitOptions.RemoveEmptyEntries);
-        Root = new ObjectPlan(string.Concat(words.Select(word => char.ToUpperInvariant(word[0]) + word[1..])), document, null, reader, () =>
-            _slotCount++);
+        Root = new ObjectPlan(NameOf(Key), document, null, reader, () => _slotCount++);
         Root.ReadFields(reader);
     }
 
