@@ -7,7 +7,7 @@ namespace Torvane.Game.Bots;
 /// </summary>
 public sealed record AddNewVisibleEnemyExtractorServerEvent(string ExtractorID) : IEvent;
 
-/// <summary>A bot's support-priority check ended.</summary>
+/// <summary>The ally with this id is no longer guarded by any tank.</summary>
 public sealed record ReleaseAllyObjectEvent(string UniqueID) : IEvent;
 
 /// <summary>A tank bot took on supporting an ally.</summary>

@@ -1,7 +1,9 @@
+using Torvane.Game.Bots;
 using Torvane.Game.Bots.Body;
 using Torvane.Game.Bots.Brain;
 using Torvane.Game.Bots.Tasks;
 using Torvane.Game.Bots.Tasks.Moving;
+using Torvane.Game.Bots.Tasks.Watching;
 using Torvane.Game.Bots.Tuning;
 using Torvane.Game.Control.Aiming;
 using Torvane.Game.Control.Animation;
@@ -626,10 +628,12 @@ public class BotBehaviourTests : MatchWorld
         RunUntil(() => _ann.Do(() => Stage.FindAll<RocketLauncherMissileClient>().Count > 0));
     }
 
-    // A watch that ends in the tick that claims an ally gives the claim up at once: no other tank's view of it changes, and the
-    // tank holds nothing that would keep it from telling a later claim of it.
+    /// <summary>
+    /// A tank's watch claims the ally that it would guard at every tick, whatever it then does, and at its end frees the ally that it
+    /// last chose to guard, which is none until it has chosen one: an empty id, which frees nobody.
+    /// </summary>
     [Fact]
-    public void A_tank_whose_watch_ends_as_it_claims_an_ally_leaves_it_to_the_others()
+    public void A_tank_s_watch_claims_its_choice_at_every_tick_and_frees_only_the_ally_that_it_last_chose_to_guard()
     {
         var (tank, gunner) = (Economy.Mecha("rovudavude-tank"), Economy.Mecha("rovudavude-gunner"));
         StartMatch(
@@ -642,23 +646,64 @@ public class BotBehaviourTests : MatchWorld
         Place(Bot.NetworkPlayer, Yard);
         Place(third.NetworkPlayer, Yard + new Vector3(10, 0, 0));
         Assert.Same(OtherBot.NetworkPlayer, ThirdsChoice());
+        var (busy, free) = ($"busy {OtherBot.NetworkPlayer.UniqueId}", $"free {OtherBot.NetworkPlayer.UniqueId}");
+        var told = new List<string>();
+        Server.Do(() =>
+        {
+            EventsBus.AddEventListener<SetAllyObjectsIsBusyEvent>(claim => told.Add($"busy {claim.UniqueID}"));
+            EventsBus.AddEventListener<ReleaseAllyObjectEvent>(release => told.Add($"free {release.UniqueID}"));
+        });
 
-        Bot.ToSaveState();
+        // Extracting, with nothing to fight and a teammate worth less than would interrupt that, the watch fails; its claim stands.
+        Bot.StartChangeBehaviourState(BehaviorState.Extraction);
         Drive(Bot, "CheckPriorityLevel: { nearestEnemyTransform: $A, currentAllyTransform: $B }");
-        Run(0.5f);
+        Run(0.2f);
+        Assert.Equal(BehaviorState.Extraction, Bot.CurrentBehaviorState);
+        Assert.Equal([busy, "free "], told.Distinct());
+        Assert.NotSame(OtherBot.NetworkPlayer, ThirdsChoice());
+
+        // Guarding the teammate already, the watch frees it at every end and claims it again at the next tick.
+        Bot.ToSaveState();
+        told.Clear();
+        Run(0.2f);
         Assert.Equal(BehaviorState.SaveState, Bot.CurrentBehaviorState);
-        Assert.Same(OtherBot.NetworkPlayer, ChoiceOf(Bot));
+        Assert.Equal([free, busy, free], told[..3]);
         Assert.Same(OtherBot.NetworkPlayer, ThirdsChoice());
 
         // Sent to guard it from elsewhere, the tank holds its claim while it goes, and the others hear it.
         Bot.ToPatrollingState();
+        told.Clear();
         Run(0.1f);
+        Assert.Equal([busy], told);
         Assert.NotSame(OtherBot.NetworkPlayer, ThirdsChoice());
 
         NetworkPlayer? ThirdsChoice() => ChoiceOf(third);
 
         static NetworkPlayer? ChoiceOf(BotBehaviorController tank) =>
             tank.SupportPriorityController!.GetTargetWithHighPriorityLevel(tank.LivingAllies).Target?.Player;
+    }
+
+    /// <summary>The alarm's task asks for the skill at every start; a start that finds the bot without it, as a dead bot is, fails it for good.</summary>
+    [Fact]
+    public void A_bot_s_alarm_task_that_once_started_without_the_skill_fails_from_then_on()
+    {
+        Start(modules: (Back, "alarm"));
+        Halt(OtherBot);
+        var tree = Drive(Bot, "AlarmSkillUpdater");
+        Run(0.1f);
+        Assert.True(tree.Tasks[0].IsRunning);
+
+        Server.Do(() =>
+        {
+            Kill(Bot.NetworkPlayer, by: Ann);
+            tree.Restart();
+        });
+        Run(0.1f);
+        Assert.False(tree.Tasks[0].IsRunning);
+        RunUntil(() => Bot.NetworkPlayerHealth.IsAlive, seconds: 10);
+        Server.Do(tree.Restart);
+        Run(0.1f);
+        Assert.False(tree.Tasks[0].IsRunning);
     }
 
     [Fact]
@@ -881,6 +926,80 @@ public class BotBehaviourTests : MatchWorld
             Kill(Bot.NetworkPlayer, by: Ann);
         });
         Assert.Same(Ann.Transform, tree.GetVariable<Transform>("A").Value);
+    }
+
+    /// <summary>
+    /// A monitor's own switch: 0.3 s after it the monitor ticks again, although nothing has restarted it. A death that it hears
+    /// while it runs drops its switch; one that comes after it has ended does not, and the switch is made into the dead bot.
+    /// </summary>
+    [Theory]
+    [InlineData("CheckThreatLevel", true, BehaviorState.EmptyState)]
+    [InlineData("CheckThreatLevel", false, BehaviorState.FindingTarget)]
+    [InlineData("CheckPriorityLevel", true, BehaviorState.EmptyState)]
+    [InlineData("CheckPriorityLevel", false, BehaviorState.FindingTarget)]
+    public void A_monitor_watches_again_after_its_switch_which_only_a_death_heard_while_it_runs_drops(
+        string monitor, bool hearsTheDeath, BehaviorState whileDead)
+    {
+        var tank = Economy.Mecha("rovudavude-tank");
+        _ann = StartMatch(
+            MatchmakingMap.Mars, new("ann", Affiliation.VareDoder), new("bot", Affiliation.Rovudavude, tank, IsBot: true),
+            new("other", Affiliation.Rovudavude, tank, IsBot: true))[0];
+        Halt(OtherBot);
+        Place(OtherBot.NetworkPlayer, Yard + new Vector3(300, 0, 0));
+        Place(Bot.NetworkPlayer, Yard, yaw: 180);
+        Place(Ann, Yard + new Vector3(0, 0, 30));
+        Bot.ToPatrollingState();
+        var tree = Drive(Bot, $"{monitor}: {{ nearestEnemyTransform: $A }}");
+        RunUntil(() => Bot.CurrentBehaviorState == BehaviorState.FindingTarget, seconds: 1);
+
+        // Nothing restarts this tree: sent back to patrolling, the bot is sent after her again by the same run of the monitor.
+        Bot.ToPatrollingState();
+        RunUntil(() => Bot.CurrentBehaviorState == BehaviorState.FindingTarget, seconds: 1);
+
+        Bot.ToPatrollingState();
+        Run(0.1f);
+        Server.Do(() =>
+        {
+            tree.Enabled = hearsTheDeath;
+            Kill(Bot.NetworkPlayer, by: Ann);
+        });
+        Run(0.5f);
+        Assert.Equal((true, whileDead), (Bot.IsRespawning, Bot.CurrentBehaviorState));
+    }
+
+    /// <summary>
+    /// A bot's mind hears of its death while its tree still runs, but its monitor has ended in its last tick, as it does in every
+    /// tick that asks for no switch, and so does not hear; the mecha is then taken out of play with its tree, and brought back only
+    /// once the bot patrols again, so that no monitor ticks in the empty state: the bot comes back with its last enemy in its slot
+    /// and as its threat scoring's current target.
+    /// </summary>
+    [Fact]
+    public void A_bot_comes_back_from_the_dead_with_its_last_enemy_in_its_slot_and_as_its_scoring_s_target()
+    {
+        Start();
+        Halt(OtherBot);
+        Place(Ann, Yard + new Vector3(0, 0, 30));
+        Place(Bot.NetworkPlayer, Yard, yaw: 180);
+        Bot.ToPatrollingState();
+        RunUntil(() => Bot.CurrentBehaviorState == BehaviorState.Hunt);
+        var tree = Bot.NetworkPlayer.Get<BehaviorTree>();
+        var enemy = tree.GetVariable<Transform>("Enemy");
+        Assert.Same(Ann.Transform, enemy.Value);
+
+        var monitor = tree.Tasks.OfType<CheckThreatLevel>().Single();
+        (bool, bool, Transform?, NetworkPlayer?)? atDeath = null;
+        (BehaviorState, bool, Transform?, NetworkPlayer?)? atReturn = null;
+        Server.Do(() =>
+        {
+            Bot.StartRespawn += () =>
+                atDeath = (tree.Enabled, monitor.IsRunning, enemy.Value, Bot.ThreatLevelController.CurrentTarget?.Player);
+            Bot.NetworkPlayerHealth.Respawned += () =>
+                atReturn = (Bot.CurrentBehaviorState, tree.Enabled, enemy.Value, Bot.ThreatLevelController.CurrentTarget?.Player);
+            Hurt(Bot.NetworkPlayer, Ann, 1e6f);
+        });
+        RunUntil(() => atReturn is not null, seconds: 10);
+        Assert.Equal((true, false, Ann.Transform, Ann), atDeath);
+        Assert.Equal((BehaviorState.Patrolling, true, Ann.Transform, Ann), atReturn);
     }
 
     /// <summary>

@@ -49,29 +49,35 @@ public sealed class KeptScoresTests : MechaWorld
     }
 
     [Fact]
-    public void A_release_frees_the_ally_in_every_tanks_view_whichever_tank_had_claimed_it()
+    public void A_tank_claims_each_ally_that_it_chooses_once_and_frees_it_in_every_tank_s_view_only_when_it_chooses_another()
     {
         // The ally stands between two tanks and within the settings' radius of both, so that it has the most company.
         var ally = Spawn(VareDoder);
         NetworkPlayer[] team =
             [Spawn(VareDoder, at: new(0, 0, -45)), Spawn(VareDoder, at: new(0, 0, 45)), Spawn(VareDoder, at: new(60, 0, 0)), ally];
-        var (first, second, third) = (Tank(team[0]), Tank(team[1]), Tank(team[2]));
-        var thirdsView = third.GetTargetWithHighPriorityLevel(team).Target!;
-        Assert.Same(ally, thirdsView.Player);
+        var (first, second) = (Tank(team[0]), Tank(team[1]));
+        var told = new List<string>();
+        EventsBus.AddEventListener<SetAllyObjectsIsBusyEvent>(claim => told.Add($"busy {claim.UniqueID}"));
+        EventsBus.AddEventListener<ReleaseAllyObjectEvent>(release => told.Add($"free {release.UniqueID}"));
 
-        first.Claim(first.GetTargetWithHighPriorityLevel(team).Target!);
+        var chosen = first.GetTargetWithHighPriorityLevel(team).Target!;
+        Assert.Same(ally, chosen.Player);
+        first.PushEventsAfterSelectingNewSupportPriority(chosen);
         Assert.NotSame(ally, GuardedBy(second));
 
-        // A claim that is given up in the same tick is not told, but its release still frees the ally that another had claimed.
-        third.Claim(thirdsView, isHeld: false);
-        third.ReleaseClaim();
-        Assert.Same(ally, GuardedBy(second));
+        // Chosen again, or with nothing chosen, the claim stands untold.
+        first.PushEventsAfterSelectingNewSupportPriority(chosen);
+        first.PushEventsAfterSelectingNewSupportPriority(null);
+        Assert.Equal([$"busy {ally.UniqueId}"], told);
+        Assert.NotSame(ally, GuardedBy(second));
 
-        // The second claims it in turn; the first's release, which it still owes, frees it again for the third.
-        second.Claim(second.GetTargetWithHighPriorityLevel(team).Target!);
-        Assert.NotSame(ally, GuardedBy(third));
-        first.ReleaseClaim();
-        Assert.Same(ally, GuardedBy(third));
+        // Out of the first tank's sight, the ally is passed over; the first tank's next choice frees it for the second.
+        ally.Transform.Position = new(0, 0, 300);
+        var next = first.GetTargetWithHighPriorityLevel(team).Target!;
+        first.PushEventsAfterSelectingNewSupportPriority(next);
+        Assert.Equal([$"busy {ally.UniqueId}", $"free {ally.UniqueId}", $"busy {next.UniqueID}"], told);
+        ally.Transform.Position = default;
+        Assert.Same(ally, GuardedBy(second));
 
         SupportPriorityController Tank(NetworkPlayer tank)
         {

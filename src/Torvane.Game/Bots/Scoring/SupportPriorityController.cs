@@ -24,7 +24,6 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
     private readonly Dictionary<string, AllyObjectSupportPriorityModel> _byId = [];
     private readonly (KeptRanking Company, KeptRanking Health) _ofPlayers = Rankings(settings), _ofExtractors = Rankings(settings);
     private AllyObjectSupportPriorityModel? _currentTarget;
-    private string? _claimed;
     private bool _isIndexed;
 
     public void CreateAllyObjectSupportPriorityModels(IReadOnlyList<NetworkPlayer> networkPlayers)
@@ -45,7 +44,6 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
     public void DeleteThreatModelByExtractor(string extractorID)
     {
         _allyExtractorObjectsSupportPriority.RemoveAll(model => model.UniqueID == extractorID);
-        if (_claimed == extractorID) _claimed = null;
         _isIndexed = false;
     }
 
@@ -64,25 +62,15 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
     }
 
     /// <summary>
-    /// Claims an ally for this tank, and gives up the one that it had. A claim that is not to be held is released by the next
-    /// <see cref="ReleaseClaim"/>, before anything reads it, and so is not told: a claim and its release leave the ally free.
+    /// Claims the ally of the latest selection for this tank, and gives up every other that this tank holds. With no ally chosen,
+    /// every claim stands.
     /// </summary>
-    public void Claim(AllyObjectSupportPriorityModel target, bool isHeld = true)
+    public void PushEventsAfterSelectingNewSupportPriority(AllyObjectSupportPriorityModel? target)
     {
-        if (target.UniqueID == _claimed) return;
-        ReleaseClaim();
-        _claimed = target.UniqueID;
-        if (!isHeld) return;
-        World.Current.Get<ToldClaims>().Ids.Add(target.UniqueID);
-        EventsBus.Publish(new SetAllyObjectsIsBusyEvent(target.UniqueID, bot));
-    }
-
-    /// <summary>Told only where the ally's latest told claim has not been released yet: otherwise it would change nothing.</summary>
-    public void ReleaseClaim()
-    {
-        if (_claimed is not null && World.Current.Get<ToldClaims>().Ids.Remove(_claimed))
-            EventsBus.Publish(new ReleaseAllyObjectEvent(_claimed));
-        _claimed = null;
+        if (target is null) return;
+        ReleaseAllBut(_allyObjectsSupportPriority, target);
+        ReleaseAllBut(_allyExtractorObjectsSupportPriority, target);
+        if (target.SupportingTank != bot) EventsBus.Publish(new SetAllyObjectsIsBusyEvent(target.UniqueID, bot));
     }
 
     // Every tank hears every claim and release, so this runs for each pair of tanks in every frame: a search of the lists would
@@ -98,6 +86,14 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
         }
 
         return _byId.GetValueOrDefault(id);
+    }
+
+    private void ReleaseAllBut(List<AllyObjectSupportPriorityModel> models, AllyObjectSupportPriorityModel target)
+    {
+        foreach (var model in models)
+        {
+            if (model != target && model.SupportingTank == bot) EventsBus.Publish(new ReleaseAllyObjectEvent(model.UniqueID));
+        }
     }
 
     private static (KeptRanking, KeptRanking) Rankings(TankPriorityLevelSettings settings) =>
@@ -141,15 +137,6 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
         }
 
         return best;
-    }
-
-    /// <summary>
-    /// The allies whose latest claim in this world was told and not yet released. A tank's view of an ally holds the latest claim
-    /// that it heard, or none, and none after a release, so a release of any other ally would leave every view as it is.
-    /// </summary>
-    private sealed class ToldClaims
-    {
-        public HashSet<string> Ids { get; } = [];
     }
 
     private bool IsCandidate(AllyObjectSupportPriorityModel model) => model.IsAlive && (model.SupportingTank ?? bot) == bot

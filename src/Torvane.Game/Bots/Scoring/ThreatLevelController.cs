@@ -24,6 +24,9 @@ public sealed class ThreatLevelController
 
     public BotThreatLevelSettings BotThreatLevelSettings { get; }
 
+    /// <summary>The enemy of the last selection, which the next one favours.</summary>
+    internal EnemyObjectThreatLevelModel? CurrentTarget => _currentTarget;
+
     public void CreatePlayerThreatLevelModels(IReadOnlyList<NetworkPlayer> networkPlayers) => ScoredObject.Track(
         _threatLevelPlayerModels, networkPlayers, player => player.TeamAffiliation != _bot.TeamAffiliation,
         player => new EnemyObjectThreatLevelModel(player.PlayerHealth, player.UniqueId, player));

@@ -12,7 +12,7 @@ public abstract class ChangeStateAction : BotTask
 
     private Routine? _switchRoutine;
 
-    protected bool InSwitchStateProcess { get; private set; }
+    protected bool InSwitchStateProcess { get; set; }
 
     protected abstract TaskResult Decide();
 
@@ -42,16 +42,22 @@ public abstract class ChangeStateAction : BotTask
     protected TaskResult ChangeBehaviourState(BehaviorState state) =>
         state == State ? TaskResult.Running : WaitToChangeState(() => Bot.StartChangeBehaviourState(state));
 
+    /// <summary>The switch: the change is made a moment later, unless the bot is respawning by then.</summary>
+    protected virtual TaskResult WaitToChangeState(Action change) => Defer(() =>
+    {
+        if (!Bot.IsRespawning) change();
+    });
+
     // A death calls off the switch that a running task asked for last. One asked for by a task that has ended, or asked for earlier
-    // by the same task, still fires, unless the bot is respawning by then.
-    private TaskResult WaitToChangeState(Action change)
+    // by the same task, still fires.
+    protected TaskResult Defer(Action fire)
     {
         InSwitchStateProcess = true;
         Routine? routine = null;
         routine = _switchRoutine = Tree.CallAfter(WaitTime, () =>
         {
             if (_switchRoutine == routine) _switchRoutine = null;
-            if (!Bot.IsRespawning) change();
+            fire();
         });
         return TaskResult.Running;
     }

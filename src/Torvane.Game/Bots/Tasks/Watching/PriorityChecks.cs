@@ -29,6 +29,14 @@ public abstract class ThreatMonitor : ChangeStateAction
 
     protected virtual void Forget() => NearestEnemyTransform.Value = null;
 
+    // A monitor's switch is made even while the bot is respawning, unless its death was heard while the monitor ran; then the flag
+    // comes down, so that the monitor ticks again 0.3 s after a switch although nothing has restarted it.
+    protected override TaskResult WaitToChangeState(Action change) => Defer(() =>
+    {
+        change();
+        InSwitchStateProcess = false;
+    });
+
     protected HighThreatLevelTarget HighestThreat() => Bot.ThreatLevelController.GetTargetWithHighThreatLevel(
         Transform.Nearest(Bot.GetAllyExtractors())?.ExtractorsTransform, Bot.LivingAllies);
 
@@ -92,6 +100,11 @@ public sealed class CheckPriorityLevel : ThreatMonitor
 
     public SharedTarget CurrentExtractor { get; set; } = new();
 
+    private string _lastSupportPriorityUniqueID = "";
+
+    // Told at every end, which comes in most frames: the same id is told with the same event.
+    private ReleaseAllyObjectEvent? _release;
+
     private SupportPriorityController Support => Bot.SupportPriorityController!;
 
     protected override TaskResult Decide()
@@ -105,26 +118,24 @@ public sealed class CheckPriorityLevel : ThreatMonitor
         if (!IsWatching) return TaskResult.Failure;
         var (threat, threatLevel) = HighestThreat();
         var (ally, supportLevel) = Support.GetTargetWithHighPriorityLevel(Bot.LivingAllies);
-        var result = IsBeneathNotice(MathF.Max(threatLevel, supportLevel)) ? TaskResult.Failure
-            : ally is not null && supportLevel > threatLevel ? Guard(ally) : Pursue(threat, whenHunting: TaskResult.Success);
-
-        // A watch that ends now gives up its claim at once, which leaves every tank's view of the ally as the claim and its release
-        // would: the claim alone is not told.
-        if (ally is not null) Support.Claim(ally, isHeld: result == TaskResult.Running);
-        return result;
+        Support.PushEventsAfterSelectingNewSupportPriority(ally);
+        if (IsBeneathNotice(MathF.Max(threatLevel, supportLevel))) return TaskResult.Failure;
+        return ally is not null && supportLevel > threatLevel ? Guard(ally) : Pursue(threat, whenHunting: TaskResult.Success);
     }
 
     protected override void Forget() => NearestEnemyTransform.Value = CurrentAllyTransform.Value = CurrentExtractor.Value = null;
 
-    // Claimed afresh at every tick, so the claim lasts as long as this watch.
+    /// <summary>Frees the ally last chosen to guard, also when none has been yet: an empty id names nobody.</summary>
     protected override void OnEnd()
     {
         base.OnEnd();
-        Support.ReleaseClaim();
+        if (_release?.UniqueID != _lastSupportPriorityUniqueID) _release = new ReleaseAllyObjectEvent(_lastSupportPriorityUniqueID);
+        EventsBus.Publish(_release);
     }
 
     private TaskResult Guard(AllyObjectSupportPriorityModel ally)
     {
+        _lastSupportPriorityUniqueID = ally.UniqueID;
         if (State == (ally.IsExtractor ? BehaviorState.SaveExtractionState : BehaviorState.SaveState)) return TaskResult.Success;
         (ally.IsExtractor ? CurrentExtractor : CurrentAllyTransform).Value = ally.Transform;
         return ally.IsExtractor ? ToSaveExtractionState() : ToSaveState();
@@ -136,16 +147,16 @@ public sealed class AlarmSkillUpdater : BotTask
 {
     private const float TimeToPushExtractorInformation = 0.2f;
 
-    private bool _botHasAlarm;
-
-    protected override void OnAwake() => _botHasAlarm = Bot.HasSkill(SkillName.Alarm);
+    // Once a start has found the bot without the skill, the task fails for good.
+    private bool _botHasNotAlarm;
 
     protected override void OnStart()
     {
-        if (_botHasAlarm) Bot.BotExtractorsManager.OnExtractorLoad += OnExtractorLanded;
+        if (!Bot.HasSkill(SkillName.Alarm)) _botHasNotAlarm = true;
+        else Bot.BotExtractorsManager.OnExtractorLoad += OnExtractorLanded;
     }
 
-    protected override TaskResult OnTick() => RunningIf(_botHasAlarm);
+    protected override TaskResult OnTick() => RunningIf(!_botHasNotAlarm);
 
     protected override void OnEnd() => Bot.BotExtractorsManager.OnExtractorLoad -= OnExtractorLanded;
 
