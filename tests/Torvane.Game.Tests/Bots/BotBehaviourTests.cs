@@ -1106,12 +1106,13 @@ public class BotBehaviourTests : MatchWorld
         }
 
         // The dead are not enemies to turn on: not one nearer than the living, nor the last of them.
-        Assert.Equal(bob.Transform, Server.Do(() =>
+        Assert.Equal(bob.UniqueId, Server.Do(() =>
         {
             Bot.NetworkPlayer.Transform.Position = Yard;
             (Ann.Transform.Position, bob.Transform.Position) = (Yard + new Vector3(5, 0, 0), Yard + new Vector3(50, 0, 0));
             Kill(Ann, by: Bot.NetworkPlayer);
-            return Bot.GetNearestEnemiesAround(Bot.NetworkPlayer.Transform);
+            var nearest = Bot.GetNearestEnemiesAround(Bot.NetworkPlayer.Transform);
+            return new[] { Ann, bob }.FirstOrDefault(enemy => enemy.Transform == nearest)?.UniqueId;
         }));
         Assert.Null(Server.Do(() =>
         {
