@@ -1224,12 +1224,50 @@ public class BotBehaviourTests : MatchWorld
             Assert.Equal((annAt, bobAt, 2, expected.UniqueId), (annAt, bobAt, enemies.Length, found));
         }
 
+        // The dead are not enemies to turn on: not one nearer than the living, nor the last of them.
+        Assert.Equal(bob.UniqueId, Server.Do(() =>
+        {
+            Bot.NetworkPlayer.Transform.Position = Yard;
+            (Ann.Transform.Position, bob.Transform.Position) = (Yard + new Vector3(5, 0, 0), Yard + new Vector3(50, 0, 0));
+            Kill(Ann, by: Bot.NetworkPlayer);
+            var nearest = Bot.GetNearestEnemiesAround(Bot.NetworkPlayer.Transform);
+            return new[] { Ann, bob }.FirstOrDefault(enemy => enemy.Transform == nearest)?.UniqueId;
+        }));
         Assert.Null(Server.Do(() =>
         {
-            Kill(Ann, by: Bot.NetworkPlayer);
             Kill(bob, by: Bot.NetworkPlayer);
             return Bot.GetNearestEnemiesAround(Bot.NetworkPlayer.Transform);
         }));
+    }
+
+    /// <summary>
+    /// A bot's look-out names the nearest enemy within its sight and goes after him; of two as near, the first in the list of
+    /// active players, and nobody when the nearest is out of sight.
+    /// </summary>
+    [Fact]
+    public void A_bot_s_look_out_goes_after_the_nearest_enemy_in_sight_and_of_two_as_near_the_first_in_the_list()
+    {
+        Start();
+        Halt(OtherBot);
+        var bob = Server.MechaOf("bob")!;
+        var enemies = Server.Do(() => Bot.LivingEnemies.ToArray());
+        foreach (var (annAt, bobAt, expected) in new[]
+                 {
+                     (10f, 10f, enemies[0]), (10f, 9.9f, bob), (9.9f, 10f, Ann), (25f, 30f, null),
+                 })
+        {
+            var tree = Drive(Bot, "FindNearestEnemy: { nearestEnemyTransform: $A, visibleDistance: 20, nextState: Hunt }");
+            var (result, found) = Server.Do(() =>
+            {
+                Bot.NetworkPlayer.Transform.Position = Yard;
+                Ann.Transform.Position = Yard + new Vector3(annAt, 0, 0);
+                bob.Transform.Position = Yard - new Vector3(bobAt, 0, 0);
+                var result = tree.Tasks[0].Tick();
+                return (result, enemies.FirstOrDefault(enemy => enemy.Transform == tree.GetVariable<Transform>("A").Value));
+            });
+            var searched = expected is null ? TaskResult.Failure : TaskResult.Running;
+            Assert.Equal((annAt, bobAt, searched, expected?.UniqueId), (annAt, bobAt, result, found?.UniqueId));
+        }
     }
 
     /// <summary>

@@ -120,6 +120,10 @@ public sealed partial class BotBehaviorController
     public int GetAllExtractorsCount => BotExtractorsManager.GetAllExtractorsCount();
 
     /// <summary>The nearest living enemy; of enemies equally near, the last in the list of active players.</summary>
+    /// <remarks>
+    /// The dead are left out although they are still active players: those who ask take the answer as whom to turn and fight, and
+    /// a wreck named here would send the bot after it while the living shot at it, and then out of the fight once it got there.
+    /// </remarks>
     public Transform? GetNearestEnemiesAround(Transform myTransform) =>
         myTransform.Nearest(LivingEnemies, static enemy => enemy.Transform.Position, lastOfEquals: true)?.Transform;
 

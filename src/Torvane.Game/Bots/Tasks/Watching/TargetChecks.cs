@@ -143,11 +143,13 @@ public sealed class CheckTargetInVisibilityZone : BotTask
 }
 
 /// <summary>
-/// Goes after the nearest enemy within a distance, or back to a main state when its time is up. Fails while nobody is near.
+/// Goes after the nearest living enemy within a distance, or back to a main state when its time is up. Fails while nobody is near.
 /// </summary>
 public class FindNearestEnemy : ChangeStateAction
 {
-    private float? _switchTime;
+    // The enemies alive at the start, and at each change to the match's players while it runs; one found dead leaves it.
+    private readonly List<NetworkPlayer> _enemyAffiliation = [];
+    private float? _secondsToSwitch;
 
     public SharedTarget NearestEnemyTransform { get; set; } = new();
 
@@ -157,19 +159,50 @@ public class FindNearestEnemy : ChangeStateAction
 
     public Shared<float> SecondsToSwitchToAnotherState { get; set; } = float.PositiveInfinity;
 
-    // The time counts over all its runs in one state, as each failed search ends a run.
-    protected override void OnTreeComplete() => _switchTime = null;
+    // Heard for the tree's whole life and acted on only while running, so that a start and an end, which come in every frame,
+    // combine no handlers.
+    protected override void OnAwake() => Bot.Players.UpdatePlayersInfo += _ =>
+    {
+        if (IsRunning) FillEnemies();
+    };
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        FillEnemies();
+
+        // Loaded at the first start after the tree last completed, not at every start: a search that finds nobody fails and so
+        // ends the run, and the trees start it again in the next frame, so a time loaded at each start would never run out and a
+        // bot that met nobody would patrol for ever. A change of state restarts the tree, and with it the time.
+        _secondsToSwitch ??= SecondsToSwitchToAnotherState;
+    }
+
+    protected override void OnTreeComplete() => _secondsToSwitch = null;
 
     protected override TaskResult Decide()
     {
-        if (Time.Now >= (_switchTime ??= Time.Now + SecondsToSwitchToAnotherState)) return ToMainState();
-        if (Bot.GetNearestEnemiesAround(Transform) is not { } enemy || Transform.DistanceTo(enemy.Position) > VisibleDistance)
+        if ((_secondsToSwitch -= Time.Delta) <= 0) return ToMainState();
+
+        // The nearest of all is the nearest within reach, if any is; of equals, the first.
+        if (Transform.Nearest(_enemyAffiliation) is not { } enemy || Transform.DistanceTo(enemy.Transform.Position) > VisibleDistance)
         {
             return TaskResult.Failure;
         }
 
-        NearestEnemyTransform.Value = enemy;
+        if (!enemy.PlayerHealth.IsAlive)
+        {
+            _enemyAffiliation.Remove(enemy);
+            return TaskResult.Failure;
+        }
+
+        NearestEnemyTransform.Value = enemy.Transform;
         return ChangeBehaviourState(NextState);
+    }
+
+    private void FillEnemies()
+    {
+        _enemyAffiliation.Clear();
+        _enemyAffiliation.AddRange(Bot.LivingEnemies);
     }
 }
 
