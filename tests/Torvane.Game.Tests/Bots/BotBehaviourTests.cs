@@ -683,7 +683,9 @@ public class BotBehaviourTests : MatchWorld
             tank.SupportPriorityController!.GetTargetWithHighPriorityLevel(tank.LivingAllies).Target?.Player;
     }
 
-    /// <summary>The alarm's task asks for the skill at every start; a start that finds the bot without it, as a dead bot is, fails it for good.</summary>
+    /// <summary>
+    /// The alarm's task asks for the skill at every start; a start that finds the bot without it, as a dead bot is, fails it for good.
+    /// </summary>
     [Fact]
     public void A_bot_s_alarm_task_that_once_started_without_the_skill_fails_from_then_on()
     {
