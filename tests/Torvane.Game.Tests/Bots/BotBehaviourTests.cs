@@ -16,6 +16,7 @@ using Torvane.Game.Modes.BombInterception;
 using Torvane.Game.Modes.BombInterception.Carrying;
 using Torvane.Game.Modes.BombInterception.Locations;
 using Torvane.Game.Modes.Extraction;
+using Torvane.Game.Modes.Extraction.Calling;
 using Torvane.Game.Modes.Extraction.Extractors;
 using Torvane.Game.Modes.Extraction.Pockets;
 using Torvane.Game.Modes.Pickups;
@@ -290,6 +291,7 @@ public class BotBehaviourTests : MatchWorld
             """);
         Bot.NetworkPlayer.FindAll<BehaviorTree>()[^1].SetVariable("A", Ann.Transform);
 
+        // Ten seconds for its first points, then its way over ten more, measured each second: a strafe goes to and fro.
         Run(10);
         var (travelled, last) = (0f, Bot.NetworkPlayer.Transform.Position);
         for (var second = 0; second < 10; second++)
@@ -438,15 +440,21 @@ public class BotBehaviourTests : MatchWorld
         tree.SetVariable("PatrollingStatePatrollingRadius", patrol.PatrollingRadius);
         tree.SetVariable("PatrollingStateMinDistanceToNewPatrollingPoint", patrol.MinDistanceToNewPatrollingPoint);
         tree.SetVariable("PatrollingStateMaxDistanceToNewPatrollingPoint", patrol.MaxDistanceToNewPatrollingPoint);
-        tree.SetVariable("PatrollingStateSecondsForChangeState", 2f);
+        const float Limit = 2, SwitchDelay = 0.3f;
+        tree.SetVariable("PatrollingStateSecondsForChangeState", Limit);
+
+        // A patrol lasts its time, counted down a frame at a time, then the delay with which the switching tasks' change of state
+        // comes: each rounded up to whole frames, or one frame more where the frames' times add up to a hair less. Then the frame
+        // in which the tree ends, before it starts again.
+        var least = Frames(Limit) + Frames(SwitchDelay) + 1;
         var starts = new List<float>();
         Bot.ChangeBehaviourState += () => starts.Add(Time.Now);
-        RunUntil(() => starts.Count >= 4, seconds: 12);
+        RunUntil(() => starts.Count >= 4, seconds: 5 * (least + 2) * FrameSeconds);
 
-        // Each patrol lasts its 2 s, the 0.3 s for which a change of state is put off, and the frames in which the tree ends
-        // and starts again.
-        var patrols = starts.Zip(starts.Skip(1), (start, next) => next - start).ToList();
-        Assert.All(patrols, seconds => Assert.InRange(seconds, 2.3f, 2.45f));
+        var patrols = starts.Zip(starts.Skip(1), (start, next) => (int)MathF.Round((next - start) / FrameSeconds)).ToList();
+        Assert.All(patrols, frames => Assert.InRange(frames, least, least + 2));
+
+        int Frames(float seconds) => (int)MathF.Ceiling(seconds / FrameSeconds - 1e-3f);
     }
 
     /// <summary>Drawn decoration hides an enemy from a bot; the unseen guides that only the follow camera meets do not.</summary>
@@ -749,7 +757,7 @@ public class BotBehaviourTests : MatchWorld
         Assert.Equal((false, false), Views());
         Server.Do(() => pocket.Transform.Position = at);
 
-        Run(1);
+        RunUntil(() => IsInCallRange(Bot, pocket), seconds: 1);
         Server.Do(Bot.StartExtraction);
         RunUntil(() => extractors.IsExtractingNow, seconds: 2);
         Assert.Equal((true, false), Views());
@@ -838,7 +846,7 @@ public class BotBehaviourTests : MatchWorld
         });
 
         Kill(Bot.NetworkPlayer, by: Ann);
-        Run(1);
+        TeammateLands();
         Assert.NotSame(pocket, OtherSearchFromYard());
 
         RunUntil(() => Bot.NetworkPlayerHealth.IsAlive);
@@ -865,7 +873,7 @@ public class BotBehaviourTests : MatchWorld
         Assert.True(tree.Enabled);
 
         Kill(Bot.NetworkPlayer, by: Ann);
-        Run(1);
+        TeammateLands();
         Assert.False(tree.Enabled);
         Assert.NotSame(pocket, OtherSearchFromYard());
 
@@ -893,10 +901,8 @@ public class BotBehaviourTests : MatchWorld
             tree.Enabled = true;
         });
         Run(0.2f);
+        TeammateLands();
         Assert.NotSame(pocket, OtherSearchFromYard());
-
-        // The teammate, set down a little above the ground, lands before it searches again.
-        Run(1);
 
         Server.Do(() =>
         {
@@ -905,6 +911,7 @@ public class BotBehaviourTests : MatchWorld
             tree.Enabled = true;
         });
         Run(0.1f);
+        TeammateLands();
         Assert.Same(pocket, OtherSearchFromYard());
     }
 
@@ -1043,11 +1050,22 @@ public class BotBehaviourTests : MatchWorld
         return pocket;
     });
 
+    /// <summary>
+    /// From the air, where its agent is off the mesh, the teammate would find no pocket at all, and so not the booked one either.
+    /// </summary>
     private ExtractionPoint? OtherSearchFromYard() => Server.Do(() =>
     {
+        Assert.True(OtherBot.BotInput.Agent.IsOnNavMesh, "The teammate searches from the air.");
         OtherBot.NetworkPlayer.Transform.Position = Yard;
         return OtherBot.GetClosestAvailableExtractionPoint();
     });
+
+    /// <summary>Set down at the yard, which lies a little above the ground, the teammate is off the mesh until it lands.</summary>
+    private void TeammateLands() => RunUntil(() => OtherBot.BotInput.Agent.IsOnNavMesh, seconds: 2);
+
+    /// <summary>Whether the pocket has found the bot standing where it may call, as a call needs; it looks about twice a second.</summary>
+    private static bool IsInCallRange(BotBehaviorController bot, ExtractionPoint pocket) =>
+        bot.NetworkPlayer.Find<NetworkExtractionController>()!.Properties.ExtractionControllersInRange.Contains(pocket.Id);
 
     /// <summary>
     /// Landed extractors are kept by net id and filed by side, in lists that change as they come and go; the bot's own side's
@@ -1090,6 +1108,31 @@ public class BotBehaviourTests : MatchWorld
         Server.Do(() => EventsBus.Publish(new ExtractionPointsSelectedEvent(pockets[..1])));
         Assert.Equal(1, selected);
         Assert.Equal([pockets[0]], Bot.AllSpawnedExtractionPoints);
+    }
+
+    /// <summary>
+    /// A bot walks to a spot drawn about the pocket that it has booked, and has arrived within its stopping distance of it. Here
+    /// every such spot lies farther than that from anywhere that a mecha can stand, as a spot among a pocket's crystals can: the
+    /// pocket is lifted 5.5 m above open ground. The bot makes for the place to stand nearest to its spot, arrives, and calls.
+    /// </summary>
+    [Fact]
+    public void A_bot_whose_spot_at_a_pocket_is_out_of_its_reach_stands_as_near_to_it_as_it_can_and_calls()
+    {
+        Start();
+        Halt(OtherBot);
+        Place(Bot.NetworkPlayer, Yard);
+
+        // Lifted where it stands, since it looks for callers about the place where it was set down.
+        var pocket = Bot.AllSpawnedExtractionPoints.MinBy(each => each.Transform.DistanceTo(Yard))!;
+        var aloft = pocket.Transform.Position + Vector3.Up * 5.5f;
+        Server.Do(() => pocket.Transform.Position = aloft);
+        var stoppingDistance = Bot.LocalBotWeightsConfig.StoppingDistanceForExtraction;
+        Assert.False(Server.Do(() => NavMesh.SamplePosition(aloft, out _, stoppingDistance, Bot.BotInput.Agent.Radius)));
+
+        var calls = Server.Listen<ExtractionActivationStartedServerEvent>();
+        Drive(Bot, "Sequence: [MoveToClosestAvailableExtractionPoint, StartExtraction]");
+        RunUntil(() => calls.Count > 0, seconds: 40);
+        Assert.Equal(Bot.NetworkPlayer.UniqueId, calls[0].ExtractorCalledPlayerUniqueId);
     }
 
     /// <summary>A bot may call from strictly within the pocket's call radius.</summary>
@@ -1189,7 +1232,7 @@ public class BotBehaviourTests : MatchWorld
         Server.Do(Bot.RemoveCurrentExtractionPointFromBusyExtractionPoints);
         Assert.Equal((true, true), Server.Do(() => (Bot.CanStartExtraction(near), Bot.IsExtractionAvailable())));
 
-        Run(1);
+        RunUntil(() => IsInCallRange(Bot, pocket), seconds: 1);
         Server.Do(Bot.StartExtraction);
         RunUntil(() => Bot.BotExtractorsManager.IsExtractingNow, seconds: 2);
         Assert.Equal((false, false, false), Server.Do(() =>
@@ -1273,27 +1316,45 @@ public class BotBehaviourTests : MatchWorld
     }
 
     /// <summary>
-    /// The reachable view tests a point a step aside from each pocket. On the top of a rock, some 34 m by 38 m and with no way up
-    /// or down, a bot reaches every point a step from the middle whichever way the step goes, and no point 20 m off.
+    /// The reachable view tests a point 2 m aside from each pocket, whichever way; a point off the mesh stands for the place to stand
+    /// nearest to it. Here the pocket is at the middle of a block, 10 m square and 6 m high, which has no way up: on the ground, its
+    /// points 2 m aside are nearer to the ground round the block than to its top, and the bot reaches them, though not the pocket's
+    /// own point; 1.25 m up, they are nearer to the top, and the bot does not, though it would reach its points 4 m aside.
     /// </summary>
-    [Fact]
-    public void A_bot_s_reachable_pockets_are_tested_a_step_aside_from_each()
+    [Theory, InlineData(0f, true), InlineData(1.25f, false)]
+    public void A_bot_s_reachable_pockets_are_tested_2_m_aside_from_each(float height, bool isReachable)
     {
         Start();
         Halt(Bot);
         Halt(OtherBot);
-        var rock = new Vector3(-103, 11.5f, -121);
-        Place(Bot.NetworkPlayer, rock + new Vector3(0, 0, 7));
+        var floor = new Vector3(0, 300, -150);
+        Instantiate($$"""
+            position: [{{floor.X}}, {{floor.Y}}, {{floor.Z}}]
+            components:
+              BoxCollider: { size: [60, 2, 60], center: [0, -1, 0] }
+              NavMeshSurface: { size: [60, 40, 60], layers: [Default] }
+            children:
+              Block: { position: [0, 3, 0], components: { BoxCollider: { size: [10, 6, 10] } } }
+            """);
+
+        // Both bots on the new mesh at once: a bot that stands off the mesh looks for it, and finding none is an error.
+        Server.Do(() =>
+        {
+            foreach (var (bot, x) in new[] { (Bot, 20), (OtherBot, -20) })
+                bot.NetworkPlayer.Get<NetworkTransform>().Teleport(floor + new Vector3(x, 0.5f, 0), Quaternion.Identity);
+        });
+        RunUntil(() => Bot.BotInput.Agent.IsOnNavMesh && OtherBot.BotInput.Agent.IsOnNavMesh, seconds: 2);
+
         var extractors = Bot.BotExtractorsManager;
         var pocket = extractors.AllSpawnedExtractionPoints[0];
-        Server.Do(() => pocket.Transform.Position = rock);
+        Server.Do(() => pocket.Transform.Position = floor + Vector3.Up * height);
         for (var draw = 0; draw < 10; draw++)
         {
-            Assert.True(Server.Do(() =>
+            Assert.Equal((draw, isReachable), (draw, Server.Do(() =>
             {
                 extractors.InitReachableExtractionPoints();
                 return extractors.ReachableExtractionPoints!.Contains(pocket);
-            }), $"draw {draw}");
+            })));
         }
     }
 

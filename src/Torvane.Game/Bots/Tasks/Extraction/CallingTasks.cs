@@ -21,7 +21,8 @@ public sealed class MoveToClosestAvailableExtractionPoint : ChangeStateAction
         _targetExtractionPoint = Bot.GetClosestAvailableExtractionPoint();
         if (_targetExtractionPoint is null) return;
         // A spot drawn among the pocket's crystals can lie further than the stopping distance from anywhere that a mecha can stand
-        // (4.7 m at the pockets on Mars), so that the bot would never arrive; the nearest point of the mesh to it is a place to stand.
+        // (at the pockets on Mars up to 4.7 m for a gunner, 1.7 % of the spots, and 6.8 m for a tank, 23.5 %), so that the bot
+        // would never arrive; the nearest point of the mesh to it is a place to stand.
         var point = _targetExtractionPoint.Transform.Position.Scattered(Weights.RadiusAroundExtractionPoint);
         _targetPoint = OnMesh(point, Weights.ExtractionDistance) ?? point;
     }
