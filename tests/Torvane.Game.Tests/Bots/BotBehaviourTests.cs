@@ -970,6 +970,37 @@ public class BotBehaviourTests : MatchWorld
     }
 
     /// <summary>
+    /// A gunner's monitor that hears the bot's death empties its enemy slot and its level, but leaves its threat scoring the current
+    /// target; the monitor's tick in the empty state drops that.
+    /// </summary>
+    [Fact]
+    public void A_gunner_s_monitor_forgets_its_enemy_at_its_death_and_its_scoring_s_target_only_in_the_empty_state()
+    {
+        Start();
+        Halt(OtherBot);
+        Place(Ann, Yard + new Vector3(0, 0, 30));
+        Place(Bot.NetworkPlayer, Yard, yaw: 180);
+        Bot.ToPatrollingState();
+        var tree = Drive(Bot, "CheckThreatLevel: { nearestEnemyTransform: $A, priorityLevel: $B }");
+        Run(0.1f);
+        var (before, after) = Server.Do(() =>
+        {
+            var before = Watched();
+            Kill(Bot.NetworkPlayer, by: Ann);
+            return (before, Watched());
+        });
+        Assert.Equal((Ann.Transform, true, Ann), before);
+        Assert.Equal((null, false, Ann), after);
+
+        Run(0.1f);
+        Assert.Equal(BehaviorState.EmptyState, Bot.CurrentBehaviorState);
+        Assert.Null(Bot.ThreatLevelController.CurrentTarget);
+
+        (Transform?, bool, NetworkPlayer?) Watched() =>
+            (tree.GetVariable<Transform>("A").Value, tree.GetVariable<float>("B").Value > 0, Bot.ThreatLevelController.CurrentTarget?.Player);
+    }
+
+    /// <summary>
     /// A bot's mind hears of its death while its tree still runs, but its monitor has ended in its last tick, as it does in every
     /// tick that asks for no switch, and so does not hear; the mecha is then taken out of play with its tree, and brought back only
     /// once the bot patrols again, so that no monitor ticks in the empty state: the bot comes back with its last enemy in its slot
