@@ -677,6 +677,22 @@ public class BotBehaviourTests : MatchWorld
         Assert.Equal([busy], told);
         Assert.NotSame(OtherBot.NetworkPlayer, ThirdsChoice());
 
+        // Made to hunt, which it does not watch, the tank chooses nothing, yet every end of its watch still frees the ally that it
+        // last chose to guard: a claim that the third tank has made of that ally since is lost in every tank's view.
+        RunUntil(() => Bot.CurrentBehaviorState == BehaviorState.SaveState, seconds: 1);
+        Bot.StartChangeBehaviourState(BehaviorState.Hunt);
+        Run(0.1f);
+        told.Clear();
+        Server.Do(() =>
+        {
+            var choice = third.SupportPriorityController!.GetTargetWithHighPriorityLevel(third.LivingAllies).Target;
+            Assert.Same(OtherBot.NetworkPlayer, choice?.Player);
+            third.SupportPriorityController.PushEventsAfterSelectingNewSupportPriority(choice);
+        });
+        Run(0.1f);
+        Assert.Equal([busy, free], told.Distinct());
+        Assert.Same(OtherBot.NetworkPlayer, ChoiceOf(Bot));
+
         NetworkPlayer? ThirdsChoice() => ChoiceOf(third);
 
         static NetworkPlayer? ChoiceOf(BotBehaviorController tank) =>
@@ -706,6 +722,34 @@ public class BotBehaviourTests : MatchWorld
         Server.Do(tree.Restart);
         Run(0.1f);
         Assert.False(tree.Tasks[0].IsRunning);
+    }
+
+    /// <summary>
+    /// While a bot with the alarm runs its task, an enemy extractor that lands is told to every bot 0.2 s later by its pocket's id;
+    /// one of the bot's own side is not told.
+    /// </summary>
+    [Fact]
+    public void A_bot_with_the_alarm_tells_of_an_enemy_extractor_0_2_s_after_it_lands_and_of_no_friendly_one()
+    {
+        Start(modules: (Back, "alarm"));
+        Halt(OtherBot);
+        Drive(Bot, "AlarmSkillUpdater");
+        Run(0.1f);
+        var told = new List<(string, float)>();
+        var landed = Server.Do(() =>
+        {
+            EventsBus.AddEventListener<AddNewVisibleEnemyExtractorServerEvent>(alarm => told.Add((alarm.ExtractorID, Time.Now)));
+            foreach (var (pocket, team) in new[] { (5u, Affiliation.Rovudavude), (7u, Affiliation.VareDoder) })
+            {
+                EventsBus.Publish(new ExtractorLandedServerEvent(new GoneExtractor(pocket, Ann.UniqueId, netId: 900 + pocket, team)));
+            }
+
+            return Time.Now;
+        });
+        Run(1);
+        var (id, at) = Assert.Single(told);
+        Assert.Equal("7", id);
+        Assert.InRange(at - landed, 0.2f - 1e-3f, 0.2f + FrameSeconds);
     }
 
     [Fact]
