@@ -1348,6 +1348,68 @@ public class BotBehaviourTests : MatchWorld
     }
 
     /// <summary>
+    /// A look-out that keeps an enemy in sight, there being no state to change to, goes on searching the list of enemies alive at
+    /// the start of its run. The nearer of two dies: a players-list update since then has refilled the list with the living, and
+    /// the look-out turns to the other; without one it finds him dead, drops him and fails.
+    /// </summary>
+    [Theory, InlineData(true, TaskResult.Running, "ann"), InlineData(false, TaskResult.Failure, "bob")]
+    public void A_look_out_that_finds_its_enemy_dead_fails_unless_the_players_list_has_been_updated_since(
+        bool isUpdated, TaskResult searched, string found)
+    {
+        Start();
+        Halt(OtherBot);
+        var bob = Server.MechaOf("bob")!;
+        var tree = Drive(Bot, "FindNearestEnemy: { nearestEnemyTransform: $A, visibleDistance: 20, nextState: Patrolling }");
+        var (before, after) = Server.Do(() =>
+        {
+            Bot.ToPatrollingState();
+            Bot.NetworkPlayer.Transform.Position = Yard;
+            Ann.Transform.Position = Yard + new Vector3(10, 0, 0);
+            bob.Transform.Position = Yard - new Vector3(5, 0, 0);
+            var before = (tree.Tasks[0].Tick(), tree.GetVariable<Transform>("A").Value);
+            Kill(bob, by: Bot.NetworkPlayer);
+
+            // A known player's record refreshed, as a change to his data refreshes it.
+            if (isUpdated) NetworkPlayersRegistry.RegisterNetworkPlayer(Ann);
+            return (before, (tree.Tasks[0].Tick(), tree.GetVariable<Transform>("A").Value));
+        });
+        Assert.Equal((TaskResult.Running, bob.Transform), before);
+        Assert.Equal((searched, Server.MechaOf(found)!.Transform), after);
+    }
+
+    /// <summary>
+    /// A look-out's time is that of one run, counted down by the frames' time from its start. An enemy in sight whose state is the
+    /// present one keeps the run going, and when its time is up the bot goes back to a main state all the same. The searches that
+    /// failed before he came into sight, each a run of its own, count for nothing.
+    /// </summary>
+    [Fact]
+    public void A_look_out_s_time_counts_from_its_run_s_start_and_runs_out_with_an_enemy_in_sight()
+    {
+        Start();
+        Halt(OtherBot);
+        Place(Server.MechaOf("bob")!, Yard + new Vector3(180, 0, 0));
+        Place(Ann, Yard + new Vector3(30, 0, 0));
+        Place(Bot.NetworkPlayer, Yard);
+        Bot.LocalBotWeightsConfig.MainStates.Clear();
+        Bot.LocalBotWeightsConfig.MainStates.Add(new MainState(BehaviorState.Hunt));
+        Bot.ToPatrollingState();
+        var tree = Drive(Bot, "Repeat: [{ FindNearestEnemy: { nearestEnemyTransform: $A, visibleDistance: 20, nextState: Patrolling, " +
+            "secondsToSwitchToAnotherState: 1 } }]");
+        float? changedAt = null;
+        Server.Do(() => Bot.ChangeBehaviourState += () => changedAt ??= Time.Now);
+        Run(1.5f);
+        Assert.Equal((BehaviorState.Patrolling, null), (Bot.CurrentBehaviorState, changedAt));
+
+        var cameAt = Server.Do(() => Time.Now);
+        Place(Ann, Yard + new Vector3(10, 0, 0));
+        RunUntil(() => changedAt is not null, seconds: 3);
+        Assert.Equal((BehaviorState.Hunt, Ann.Transform), (Bot.CurrentBehaviorState, tree.GetVariable<Transform>("A").Value));
+
+        // Its second, the 0.3 s for which the change is put off, and the frames in which it comes into sight and runs out.
+        Assert.InRange(changedAt!.Value - cameAt, 1.3f, 1.45f);
+    }
+
+    /// <summary>
     /// The reachable view tests a point a step aside from each pocket. On the top of a rock, some 34 m by 38 m and with no way up
     /// or down, a bot reaches every point a step from the middle whichever way the step goes, and no point 20 m off.
     /// </summary>
