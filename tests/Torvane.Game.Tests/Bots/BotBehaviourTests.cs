@@ -1022,9 +1022,7 @@ public class BotBehaviourTests : MatchWorld
     {
         Start();
         Halt(OtherBot);
-        Place(Ann, Yard + new Vector3(0, 0, 30));
-        Place(Bot.NetworkPlayer, Yard, yaw: 180);
-        Bot.ToPatrollingState();
+        PatrolFacingAnn();
         var tree = Drive(Bot, "CheckThreatLevel: { nearestEnemyTransform: $A, priorityLevel: $B }");
         Run(0.1f);
         var (before, after) = Server.Do(() =>
@@ -1040,8 +1038,9 @@ public class BotBehaviourTests : MatchWorld
         Assert.Equal(BehaviorState.EmptyState, Bot.CurrentBehaviorState);
         Assert.Null(Bot.ThreatLevelController.CurrentTarget);
 
-        (Transform?, bool, NetworkPlayer?) Watched() =>
-            (tree.GetVariable<Transform>("A").Value, tree.GetVariable<float>("B").Value > 0, Bot.ThreatLevelController.CurrentTarget?.Player);
+        (Transform?, bool, NetworkPlayer?) Watched() => (
+            tree.GetVariable<Transform>("A").Value, tree.GetVariable<float>("B").Value > 0,
+            Bot.ThreatLevelController.CurrentTarget?.Player);
     }
 
     /// <summary>
@@ -1055,9 +1054,7 @@ public class BotBehaviourTests : MatchWorld
     {
         Start();
         Halt(OtherBot);
-        Place(Ann, Yard + new Vector3(0, 0, 30));
-        Place(Bot.NetworkPlayer, Yard, yaw: 180);
-        Bot.ToPatrollingState();
+        PatrolFacingAnn();
         RunUntil(() => Bot.CurrentBehaviorState == BehaviorState.Hunt);
         var tree = Bot.NetworkPlayer.Get<BehaviorTree>();
         var enemy = tree.GetVariable<Transform>("Enemy");
@@ -1441,6 +1438,14 @@ public class BotBehaviourTests : MatchWorld
         for (var i = 0; i < pockets.Length; i++)
             pockets[i].Transform.Position = i < places.Length ? places[i] : Yard + new Vector3(0, 0, 100 + 10 * i);
         return pockets[..places.Length];
+    }
+
+    /// <summary>The bot patrols with Ann 30 m ahead of it.</summary>
+    private void PatrolFacingAnn()
+    {
+        Place(Ann, Yard + new Vector3(0, 0, 30));
+        Place(Bot.NetworkPlayer, Yard, yaw: 180);
+        Bot.ToPatrollingState();
     }
 
     private static void Halt(BotBehaviorController bot)
