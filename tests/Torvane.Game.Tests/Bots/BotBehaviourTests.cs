@@ -685,6 +685,22 @@ public class BotBehaviourTests : MatchWorld
         Assert.Equal([busy], told);
         Assert.NotSame(OtherBot.NetworkPlayer, ThirdsChoice());
 
+        // Made to hunt, which it does not watch, the tank chooses nothing, yet every end of its watch still frees the ally that it
+        // last chose to guard: a claim that the third tank has made of that ally since is lost in every tank's view.
+        RunUntil(() => Bot.CurrentBehaviorState == BehaviorState.SaveState, seconds: 1);
+        Bot.StartChangeBehaviourState(BehaviorState.Hunt);
+        Run(0.1f);
+        told.Clear();
+        Server.Do(() =>
+        {
+            var choice = third.SupportPriorityController!.GetTargetWithHighPriorityLevel(third.LivingAllies).Target;
+            Assert.Same(OtherBot.NetworkPlayer, choice?.Player);
+            third.SupportPriorityController.PushEventsAfterSelectingNewSupportPriority(choice);
+        });
+        Run(0.1f);
+        Assert.Equal([busy, free], told.Distinct());
+        Assert.Same(OtherBot.NetworkPlayer, ChoiceOf(Bot));
+
         NetworkPlayer? ThirdsChoice() => ChoiceOf(third);
 
         static NetworkPlayer? ChoiceOf(BotBehaviorController tank) =>
@@ -714,6 +730,34 @@ public class BotBehaviourTests : MatchWorld
         Server.Do(tree.Restart);
         Run(0.1f);
         Assert.False(tree.Tasks[0].IsRunning);
+    }
+
+    /// <summary>
+    /// While a bot with the alarm runs its task, an enemy extractor that lands is told to every bot 0.2 s later by its pocket's id;
+    /// one of the bot's own side is not told.
+    /// </summary>
+    [Fact]
+    public void A_bot_with_the_alarm_tells_of_an_enemy_extractor_0_2_s_after_it_lands_and_of_no_friendly_one()
+    {
+        Start(modules: (Back, "alarm"));
+        Halt(OtherBot);
+        Drive(Bot, "AlarmSkillUpdater");
+        Run(0.1f);
+        var told = new List<(string, float)>();
+        var landed = Server.Do(() =>
+        {
+            EventsBus.AddEventListener<AddNewVisibleEnemyExtractorServerEvent>(alarm => told.Add((alarm.ExtractorID, Time.Now)));
+            foreach (var (pocket, team) in new[] { (5u, Affiliation.Rovudavude), (7u, Affiliation.VareDoder) })
+            {
+                EventsBus.Publish(new ExtractorLandedServerEvent(new GoneExtractor(pocket, Ann.UniqueId, netId: 900 + pocket, team)));
+            }
+
+            return Time.Now;
+        });
+        Run(1);
+        var (id, at) = Assert.Single(told);
+        Assert.Equal("7", id);
+        Assert.InRange(at - landed, 0.2f - 1e-3f, 0.2f + FrameSeconds);
     }
 
     [Fact]
@@ -977,6 +1021,36 @@ public class BotBehaviourTests : MatchWorld
     }
 
     /// <summary>
+    /// A gunner's monitor that hears the bot's death empties its enemy slot and its level, but leaves its threat scoring the current
+    /// target; the monitor's tick in the empty state drops that.
+    /// </summary>
+    [Fact]
+    public void A_gunner_s_monitor_forgets_its_enemy_at_its_death_and_its_scoring_s_target_only_in_the_empty_state()
+    {
+        Start();
+        Halt(OtherBot);
+        PatrolFacingAnn();
+        var tree = Drive(Bot, "CheckThreatLevel: { nearestEnemyTransform: $A, priorityLevel: $B }");
+        Run(0.1f);
+        var (before, after) = Server.Do(() =>
+        {
+            var before = Watched();
+            Kill(Bot.NetworkPlayer, by: Ann);
+            return (before, Watched());
+        });
+        Assert.Equal((Ann.Transform, true, Ann), before);
+        Assert.Equal((null, false, Ann), after);
+
+        Run(0.1f);
+        Assert.Equal(BehaviorState.EmptyState, Bot.CurrentBehaviorState);
+        Assert.Null(Bot.ThreatLevelController.CurrentTarget);
+
+        (Transform?, bool, NetworkPlayer?) Watched() => (
+            tree.GetVariable<Transform>("A").Value, tree.GetVariable<float>("B").Value > 0,
+            Bot.ThreatLevelController.CurrentTarget?.Player);
+    }
+
+    /// <summary>
     /// A bot's mind hears of its death while its tree still runs, but its monitor has ended in its last tick, as it does in every
     /// tick that asks for no switch, and so does not hear; the mecha is then taken out of play with its tree, and brought back only
     /// once the bot patrols again, so that no monitor ticks in the empty state: the bot comes back with its last enemy in its slot
@@ -987,9 +1061,7 @@ public class BotBehaviourTests : MatchWorld
     {
         Start();
         Halt(OtherBot);
-        Place(Ann, Yard + new Vector3(0, 0, 30));
-        Place(Bot.NetworkPlayer, Yard, yaw: 180);
-        Bot.ToPatrollingState();
+        PatrolFacingAnn();
         RunUntil(() => Bot.CurrentBehaviorState == BehaviorState.Hunt);
         var tree = Bot.NetworkPlayer.Get<BehaviorTree>();
         var enemy = tree.GetVariable<Transform>("Enemy");
@@ -1427,6 +1499,14 @@ public class BotBehaviourTests : MatchWorld
         for (var i = 0; i < pockets.Length; i++)
             pockets[i].Transform.Position = i < places.Length ? places[i] : Yard + new Vector3(0, 0, 100 + 10 * i);
         return pockets[..places.Length];
+    }
+
+    /// <summary>The bot patrols with Ann 30 m ahead of it.</summary>
+    private void PatrolFacingAnn()
+    {
+        Place(Ann, Yard + new Vector3(0, 0, 30));
+        Place(Bot.NetworkPlayer, Yard, yaw: 180);
+        Bot.ToPatrollingState();
     }
 
     private static void Halt(BotBehaviorController bot)

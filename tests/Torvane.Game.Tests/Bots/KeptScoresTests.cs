@@ -92,6 +92,31 @@ public sealed class KeptScoresTests : MechaWorld
     }
 
     [Fact]
+    public void A_tank_that_chooses_another_ally_frees_both_the_teammate_and_the_extractor_that_it_held()
+    {
+        var (tank, held, next) = (Spawn(VareDoder), Spawn(VareDoder, at: new(0, 0, 10)), Spawn(VareDoder, at: new(0, 0, 80)));
+        var otherTank = Spawn(VareDoder, at: new(300, 0, 0));
+        NetworkPlayer[] team = [tank, held, next];
+        var support = new SupportPriorityController(tank, Settings);
+        support.CreateAllyObjectSupportPriorityModels(team);
+        support.AddNewSupportPriorityModelByExtractor(Extractor(tank, pocket: 3, at: new(0, 0, 10)));
+        EventsBus.AddEventListener<SetAllyObjectsIsBusyEvent>(support.SetAllyObjectIsBusy);
+        EventsBus.AddEventListener<ReleaseAllyObjectEvent>(support.ReleaseAllyObject);
+
+        // While another tank holds the teammate and the extractor, this one's choice is the third; then this one takes both over.
+        foreach (var id in new[] { held.UniqueId, "3" }) support.SetAllyObjectIsBusy(new SetAllyObjectsIsBusyEvent(id, otherTank));
+        var chosen = support.GetTargetWithHighPriorityLevel(team).Target!;
+        Assert.Same(next, chosen.Player);
+        foreach (var id in new[] { held.UniqueId, "3" }) support.SetAllyObjectIsBusy(new SetAllyObjectsIsBusyEvent(id, tank));
+
+        var told = new List<string>();
+        EventsBus.AddEventListener<SetAllyObjectsIsBusyEvent>(claim => told.Add($"busy {claim.UniqueID}"));
+        EventsBus.AddEventListener<ReleaseAllyObjectEvent>(release => told.Add($"free {release.UniqueID}"));
+        support.PushEventsAfterSelectingNewSupportPriority(chosen);
+        Assert.Equal([$"free {held.UniqueId}", "free 3", $"busy {next.UniqueId}"], told);
+    }
+
+    [Fact]
     public void A_tank_hears_the_claim_of_an_extractor_that_lands_after_it_has_heard_others_and_lets_go_of_one_that_has_gone()
     {
         var (support, gone) = LandClaimAndLeave();
@@ -149,11 +174,7 @@ public sealed class KeptScoresTests : MechaWorld
         support.SetAllyObjectIsBusy(new SetAllyObjectsIsBusyEvent(other.UniqueId, tank));
 
         // Its bonus puts the extractor ahead of the teammate while it is free.
-        var extractor = Assets.Load<Template>("templates/modes/extraction/varedoder-extractor")
-            .Instantiate(new Vector3(0, 0, 10), Quaternion.Identity).Get<BaseExtractor>();
-        extractor.Init(tank.UniqueId, extractionPointId: 3);
-        extractor.InitHealth(500);
-        support.AddNewSupportPriorityModelByExtractor(extractor);
+        support.AddNewSupportPriorityModelByExtractor(Extractor(tank, pocket: 3, at: new(0, 0, 10)));
         var gone = new WeakReference(Best().Target);
         Assert.True(Best().Target?.IsExtractor);
         support.SetAllyObjectIsBusy(new SetAllyObjectsIsBusyEvent("3", other));
@@ -167,6 +188,15 @@ public sealed class KeptScoresTests : MechaWorld
         return (support, gone);
 
         HighSupportPriorityTarget Best() => support.GetTargetWithHighPriorityLevel(team);
+    }
+
+    private BaseExtractor Extractor(NetworkPlayer caller, uint pocket, Vector3 at)
+    {
+        var extractor = Assets.Load<Template>("templates/modes/extraction/varedoder-extractor")
+            .Instantiate(at, Quaternion.Identity).Get<BaseExtractor>();
+        extractor.Init(caller.UniqueId, extractionPointId: pocket);
+        extractor.InitHealth(500);
+        return extractor;
     }
 
     private string Id(string family, Rarity rarity) => Economy.Family(family).PrefabId(rarity);

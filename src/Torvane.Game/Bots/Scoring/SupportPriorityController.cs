@@ -10,7 +10,16 @@ namespace Torvane.Game.Bots.Scoring;
 public sealed class AllyObjectSupportPriorityModel(NetworkHealth health, string uniqueID, NetworkPlayer? player)
     : ScoredObject(health, uniqueID, player)
 {
+    private SetAllyObjectsIsBusyEvent? _claim;
+
     public NetworkPlayer? SupportingTank { get; set; }
+
+    // A tank tells the claim and the release of its choice in most frames. The events are immutable and no handler keeps one, so
+    // each model tells the same ones.
+    internal ReleaseAllyObjectEvent Release => field ??= new ReleaseAllyObjectEvent(UniqueID);
+
+    internal SetAllyObjectsIsBusyEvent ClaimBy(NetworkPlayer tank) =>
+        _claim is { } claim && claim.Tank == tank ? claim : _claim = new SetAllyObjectsIsBusyEvent(UniqueID, tank);
 }
 
 /// <summary>The ally that most needs a tank; no target and level 0 when there is none.</summary>
@@ -70,7 +79,7 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
         if (target is null) return;
         ReleaseAllBut(_allyObjectsSupportPriority, target);
         ReleaseAllBut(_allyExtractorObjectsSupportPriority, target);
-        if (target.SupportingTank != bot) EventsBus.Publish(new SetAllyObjectsIsBusyEvent(target.UniqueID, bot));
+        if (target.SupportingTank != bot) EventsBus.Publish(target.ClaimBy(bot));
     }
 
     // Every tank hears every claim and release, so this runs for each pair of tanks in every frame: a search of the lists would
@@ -92,7 +101,7 @@ public sealed class SupportPriorityController(NetworkPlayer bot, TankPriorityLev
     {
         foreach (var model in models)
         {
-            if (model != target && model.SupportingTank == bot) EventsBus.Publish(new ReleaseAllyObjectEvent(model.UniqueID));
+            if (model != target && model.SupportingTank == bot) EventsBus.Publish(model.Release);
         }
     }
 

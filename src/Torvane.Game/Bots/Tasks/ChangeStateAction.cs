@@ -49,16 +49,12 @@ public abstract class ChangeStateAction : BotTask
     });
 
     // A death calls off the switch that a running task asked for last. One asked for by a task that has ended, or asked for earlier
-    // by the same task, still fires.
+    // by the same task, still fires. The routine is kept after it has fired: stopping a finished routine does nothing, and the
+    // earlier ones, which wait as long, have fired before it.
     protected TaskResult Defer(Action fire)
     {
         InSwitchStateProcess = true;
-        Routine? routine = null;
-        routine = _switchRoutine = Tree.CallAfter(WaitTime, () =>
-        {
-            if (_switchRoutine == routine) _switchRoutine = null;
-            fire();
-        });
+        _switchRoutine = Tree.CallAfter(WaitTime, fire);
         return TaskResult.Running;
     }
 

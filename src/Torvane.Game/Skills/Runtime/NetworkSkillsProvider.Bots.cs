@@ -54,8 +54,17 @@ public sealed partial class NetworkSkillsProvider
         IsMassFightUsed |= BotIsEquippedWithSkill(SkillName.MassFight, affiliation, netId);
     }
 
-    public bool BotIsEquippedWithSkill(SkillName skillName, Affiliation affiliation, uint netId) =>
-        NetworkPlayersRegistry.GetPlayersWithSkill(skillName, affiliation).Any(player => player.NetId == netId);
+    // Asked at every start of some bot tasks, so it walks the list by hand rather than through a capturing lambda.
+    public bool BotIsEquippedWithSkill(SkillName skillName, Affiliation affiliation, uint netId)
+    {
+        var players = NetworkPlayersRegistry.GetPlayersWithSkill(skillName, affiliation);
+        for (var i = 0; i < players.Count; i++)
+        {
+            if (players[i].NetId == netId) return true;
+        }
+
+        return false;
+    }
 
     private ICooldown? CooldownIn(SkillSlot slot) => ServerSkillIn(slot)?.GetUsageManager(slot) as ICooldown;
 }

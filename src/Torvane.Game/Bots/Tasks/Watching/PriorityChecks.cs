@@ -76,6 +76,7 @@ public sealed class CheckThreatLevel : ThreatMonitor
         if (State == BehaviorState.EmptyState)
         {
             Forget();
+            Bot.ThreatLevelController.RemoveCurrentTarget();
             return TaskResult.Success;
         }
 
@@ -85,11 +86,11 @@ public sealed class CheckThreatLevel : ThreatMonitor
         return IsBeneathNotice(level) ? TaskResult.Failure : Pursue(threat, whenHunting: TaskResult.Failure);
     }
 
+    // A death leaves the scoring its current target, which the bot favours when it is back; only the empty state drops it.
     protected override void Forget()
     {
         base.Forget();
         PriorityLevel.Value = 0;
-        Bot.ThreatLevelController.RemoveCurrentTarget();
     }
 }
 
