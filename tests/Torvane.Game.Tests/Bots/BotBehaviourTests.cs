@@ -443,7 +443,7 @@ public class BotBehaviourTests : MatchWorld
         const float Limit = 2, SwitchDelay = 0.3f;
         tree.SetVariable("PatrollingStateSecondsForChangeState", Limit);
 
-        // A patrol lasts its time, which the tree counts from the patrol's start, then the delay with which the switching tasks'
+        // A patrol lasts its time, which the look-out counts over its runs from the patrol's start, then the delay with which the switching tasks'
         // change of state comes: each rounded up to whole frames, or one frame more where the frames' times add up to a hair less.
         // Then the frame in which the tree ends, before it starts again.
         var least = Frames(Limit) + Frames(SwitchDelay) + 1;
@@ -1418,12 +1418,12 @@ public class BotBehaviourTests : MatchWorld
     }
 
     /// <summary>
-    /// A look-out's time is that of one run, counted down by the frames' time from its start. An enemy in sight whose state is the
-    /// present one keeps the run going, and when its time is up the bot goes back to a main state all the same. The searches that
-    /// failed before he came into sight, each a run of its own, count for nothing.
+    /// A look-out's time counts from its first start in a state, over the runs that failed while nobody was near, and it runs out
+    /// whether or not an enemy has come into sight meanwhile: one whose state is the present one keeps the run going, and the bot
+    /// goes back to a main state all the same, once, with him still in its slot.
     /// </summary>
-    [Fact]
-    public void A_look_out_s_time_counts_from_its_run_s_start_and_runs_out_with_an_enemy_in_sight()
+    [Theory, InlineData(false), InlineData(true)]
+    public void A_look_out_s_time_counts_over_its_runs_in_a_state_and_runs_out_with_an_enemy_in_sight_or_not(bool comes)
     {
         Start();
         Halt(OtherBot);
@@ -1433,20 +1433,22 @@ public class BotBehaviourTests : MatchWorld
         Bot.LocalBotWeightsConfig.MainStates.Clear();
         Bot.LocalBotWeightsConfig.MainStates.Add(new MainState(BehaviorState.Hunt));
         Bot.ToPatrollingState();
+        var startedAt = Server.Do(() => Time.Now);
         var tree = Drive(Bot, "Repeat: [{ FindNearestEnemy: { nearestEnemyTransform: $A, visibleDistance: 20, nextState: Patrolling, " +
             "secondsToSwitchToAnotherState: 1 } }]");
-        float? changedAt = null;
-        Server.Do(() => Bot.ChangeBehaviourState += () => changedAt ??= Time.Now);
+        var changes = new List<float>();
+        Server.Do(() => Bot.ChangeBehaviourState += () => changes.Add(Time.Now));
+        Run(0.5f);
+        Assert.Empty(changes);
+
+        if (comes) Place(Ann, Yard + new Vector3(10, 0, 0));
         Run(1.5f);
-        Assert.Equal((BehaviorState.Patrolling, null), (Bot.CurrentBehaviorState, changedAt));
+        Assert.Equal(BehaviorState.Hunt, Bot.CurrentBehaviorState);
+        Assert.Equal(comes ? Ann.Transform : null, tree.GetVariable<Transform>("A").Value);
 
-        var cameAt = Server.Do(() => Time.Now);
-        Place(Ann, Yard + new Vector3(10, 0, 0));
-        RunUntil(() => changedAt is not null, seconds: 3);
-        Assert.Equal((BehaviorState.Hunt, Ann.Transform), (Bot.CurrentBehaviorState, tree.GetVariable<Transform>("A").Value));
-
-        // Its second, the 0.3 s for which the change is put off, and the frames in which it comes into sight and runs out.
-        Assert.InRange(changedAt!.Value - cameAt, 1.3f, 1.45f);
+        // Its second, counted from the frame in which it was set going, and the 0.3 s for which the change is put off, to a
+        // rounding of the clock's sums; then up to the frames of its first and its last tick.
+        Assert.InRange(Assert.Single(changes) - startedAt, 1.3f - 1e-3f, 1.45f);
     }
 
     /// <summary>
