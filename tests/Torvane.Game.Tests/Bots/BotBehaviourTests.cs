@@ -443,9 +443,9 @@ public class BotBehaviourTests : MatchWorld
         const float Limit = 2, SwitchDelay = 0.3f;
         tree.SetVariable("PatrollingStateSecondsForChangeState", Limit);
 
-        // A patrol lasts its time, which the look-out counts over its runs from the patrol's start, then the delay with which the switching tasks'
-        // change of state comes: each rounded up to whole frames, or one frame more where the frames' times add up to a hair less.
-        // Then the frame in which the tree ends, before it starts again.
+        // A patrol lasts its time, which the look-out counts over its runs from the patrol's start, then the delay with which the
+        // switching tasks' change of state comes: each rounded up to whole frames, or one frame more where the frames' times add up
+        // to a hair less. Then the frame in which the tree ends, before it starts again.
         var least = Frames(Limit) + Frames(SwitchDelay) + 1;
         var starts = new List<float>();
         Bot.ChangeBehaviourState += () => starts.Add(Time.Now);
