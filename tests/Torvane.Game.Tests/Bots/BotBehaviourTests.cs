@@ -1021,6 +1021,30 @@ public class BotBehaviourTests : MatchWorld
     }
 
     /// <summary>
+    /// A monitor looks at the empty state before its pending switch: a bot stopped while the switch waits has its enemy slot emptied
+    /// at the monitor's next tick, and the monitor's run ends, though its switch still comes.
+    /// </summary>
+    [Theory, InlineData("CheckThreatLevel"), InlineData("CheckPriorityLevel")]
+    public void A_monitor_whose_switch_waits_empties_its_slot_when_the_bot_is_stopped(string monitor)
+    {
+        var tank = Economy.Mecha("rovudavude-tank");
+        _ann = StartMatch(
+            MatchmakingMap.Mars, new("ann", Affiliation.VareDoder), new("bot", Affiliation.Rovudavude, tank, IsBot: true),
+            new("other", Affiliation.Rovudavude, tank, IsBot: true))[0];
+        Halt(OtherBot);
+        Place(OtherBot.NetworkPlayer, Yard + new Vector3(300, 0, 0));
+        PatrolFacingAnn();
+        var tree = Drive(Bot, $"{monitor}: {{ nearestEnemyTransform: $A }}");
+        RunUntil(() => tree.GetVariable<Transform>("A").Value is not null, seconds: 1);
+        Assert.Equal(BehaviorState.Patrolling, Bot.CurrentBehaviorState);
+
+        Server.Do(() => Bot.StartChangeBehaviourState(BehaviorState.EmptyState));
+        Run(2 * FrameSeconds);
+        Assert.Equal((BehaviorState.EmptyState, null), (Bot.CurrentBehaviorState, tree.GetVariable<Transform>("A").Value));
+        RunUntil(() => Bot.CurrentBehaviorState == BehaviorState.FindingTarget, seconds: 0.5f);
+    }
+
+    /// <summary>
     /// A gunner's monitor that hears the bot's death empties its enemy slot and its level, but leaves its threat scoring the current
     /// target; the monitor's tick in the empty state drops that.
     /// </summary>

@@ -26,7 +26,11 @@ public abstract class ChangeStateAction : BotTask
     /// <summary>A subclass that has its own end calls this too.</summary>
     protected override void OnEnd() => RemoveListeners();
 
-    protected sealed override TaskResult OnTick() => InSwitchStateProcess ? TaskResult.Running : Decide();
+    /// <summary>Whether the task decides also while its switch is pending, and keeps running itself where it must.</summary>
+    protected virtual bool DecidesWhileSwitching => false;
+
+    protected sealed override TaskResult OnTick() =>
+        InSwitchStateProcess && !DecidesWhileSwitching ? TaskResult.Running : Decide();
 
     protected TaskResult ToMainState() => WaitToChangeState(Bot.ToMainState);
 

@@ -29,6 +29,10 @@ public abstract class ThreatMonitor : ChangeStateAction
 
     protected virtual void Forget() => NearestEnemyTransform.Value = null;
 
+    // The empty state is looked at before the pending switch: a bot stopped while its monitor's switch waits still has its slots
+    // emptied at once.
+    protected override bool DecidesWhileSwitching => true;
+
     // A monitor's switch is made even while the bot is respawning, unless its death was heard while the monitor ran; then the flag
     // comes down, so that the monitor ticks again 0.3 s after a switch although nothing has restarted it.
     protected override TaskResult WaitToChangeState(Action change) => Defer(() =>
@@ -80,6 +84,7 @@ public sealed class CheckThreatLevel : ThreatMonitor
             return TaskResult.Success;
         }
 
+        if (InSwitchStateProcess) return TaskResult.Running;
         if (!IsWatching) return TaskResult.Failure;
         var (threat, level) = HighestThreat();
         PriorityLevel.Value = level;
@@ -116,6 +121,7 @@ public sealed class CheckPriorityLevel : ThreatMonitor
             return TaskResult.Success;
         }
 
+        if (InSwitchStateProcess) return TaskResult.Running;
         if (!IsWatching) return TaskResult.Failure;
         var (threat, threatLevel) = HighestThreat();
         var (ally, supportLevel) = Support.GetTargetWithHighPriorityLevel(Bot.LivingAllies);
