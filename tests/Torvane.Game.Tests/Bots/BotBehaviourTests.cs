@@ -965,11 +965,7 @@ public class BotBehaviourTests : MatchWorld
     [InlineData("CheckPriorityLevel: { nearestEnemyTransform: $A }")]
     public void A_monitor_that_has_ended_leaves_the_enemy_slot_alone_at_a_death(string task)
     {
-        var tank = Economy.Mecha("rovudavude-tank");
-        _ann = StartMatch(
-            MatchmakingMap.Mars, new("ann", Affiliation.VareDoder), new("bot", Affiliation.Rovudavude, tank, IsBot: true),
-            new("other", Affiliation.Rovudavude, tank, IsBot: true))[0];
-        Halt(OtherBot);
+        StartTanks();
         var tree = Drive(Bot, task);
         Run(0.1f);
         Server.Do(() =>
@@ -993,11 +989,7 @@ public class BotBehaviourTests : MatchWorld
     public void A_monitor_watches_again_after_its_switch_which_only_a_death_heard_while_it_runs_drops(
         string monitor, bool hearsTheDeath, BehaviorState whileDead)
     {
-        var tank = Economy.Mecha("rovudavude-tank");
-        _ann = StartMatch(
-            MatchmakingMap.Mars, new("ann", Affiliation.VareDoder), new("bot", Affiliation.Rovudavude, tank, IsBot: true),
-            new("other", Affiliation.Rovudavude, tank, IsBot: true))[0];
-        Halt(OtherBot);
+        StartTanks();
         Place(OtherBot.NetworkPlayer, Yard + new Vector3(300, 0, 0));
         Place(Bot.NetworkPlayer, Yard, yaw: 180);
         Place(Ann, Yard + new Vector3(0, 0, 30));
@@ -1027,11 +1019,7 @@ public class BotBehaviourTests : MatchWorld
     [Theory, InlineData("CheckThreatLevel"), InlineData("CheckPriorityLevel")]
     public void A_monitor_whose_switch_waits_empties_its_slot_when_the_bot_is_stopped(string monitor)
     {
-        var tank = Economy.Mecha("rovudavude-tank");
-        _ann = StartMatch(
-            MatchmakingMap.Mars, new("ann", Affiliation.VareDoder), new("bot", Affiliation.Rovudavude, tank, IsBot: true),
-            new("other", Affiliation.Rovudavude, tank, IsBot: true))[0];
-        Halt(OtherBot);
+        StartTanks();
         Place(OtherBot.NetworkPlayer, Yard + new Vector3(300, 0, 0));
         PatrolFacingAnn();
         var tree = Drive(Bot, $"{monitor}: {{ nearestEnemyTransform: $A }}");
@@ -1114,12 +1102,8 @@ public class BotBehaviourTests : MatchWorld
     [Fact]
     public void Every_task_that_listens_to_the_bot_stops_when_it_ends()
     {
-        var tank = Economy.Mecha("rovudavude-tank");
-        _ann = StartMatch(
-            MatchmakingMap.Mars, new("ann", Affiliation.VareDoder), new("bot", Affiliation.Rovudavude, tank, IsBot: true),
-            new("other", Affiliation.Rovudavude, tank, IsBot: true))[0];
+        StartTanks();
         Halt(Bot);
-        Halt(OtherBot);
         var kinds = typeof(ChangeStateAction).Assembly.GetTypes()
             .Where(type => type.IsSubclassOf(typeof(ChangeStateAction)) && !type.IsAbstract)
             .Select(type => type.Name).Append(nameof(IsChangePriority)).ToList();
@@ -1528,6 +1512,16 @@ public class BotBehaviourTests : MatchWorld
     }
 
     /// <summary>The bot patrols with Ann 30 m ahead of it.</summary>
+    // Both bots tanks, so that either monitor has its scoring; the other bot stands still.
+    private void StartTanks()
+    {
+        var tank = Economy.Mecha("rovudavude-tank");
+        _ann = StartMatch(
+            MatchmakingMap.Mars, new("ann", Affiliation.VareDoder), new("bot", Affiliation.Rovudavude, tank, IsBot: true),
+            new("other", Affiliation.Rovudavude, tank, IsBot: true))[0];
+        Halt(OtherBot);
+    }
+
     private void PatrolFacingAnn()
     {
         Place(Ann, Yard + new Vector3(0, 0, 30));
