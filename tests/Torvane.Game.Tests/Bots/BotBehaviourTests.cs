@@ -344,6 +344,22 @@ public class BotBehaviourTests : MatchWorld
     }
 
     /// <summary>
+    /// A switch that a task asked for is not called off by the same task's next request: a root that asks for a main state and
+    /// succeeds starts again and asks again in every frame, and the first request's change still comes 0.3 s after it.
+    /// </summary>
+    [Fact]
+    public void A_task_s_later_switch_leaves_its_earlier_one_to_come()
+    {
+        Start();
+        Halt(OtherBot);
+        Bot.LocalBotWeightsConfig.MainStates.Clear();
+        Bot.LocalBotWeightsConfig.MainStates.Add(new MainState(BehaviorState.Hunt));
+        Bot.ToPatrollingState();
+        Drive(Bot, "ChangeState");
+        RunUntil(() => Bot.CurrentBehaviorState == BehaviorState.Hunt, seconds: 0.5f);
+    }
+
+    /// <summary>
     /// A death calls off the switch that a running task has asked for, but not one asked for by a task that has ended; back at once,
     /// the bot makes that switch.
     /// </summary>
