@@ -448,20 +448,12 @@ public class BotBehaviourTests : MatchWorld
         Place(Ann, Yard + new Vector3(180, 0, 0));
         Place(Server.MechaOf("bob")!, Yard + new Vector3(180, 0, 10));
         Place(Bot.NetworkPlayer, Yard);
-        Bot.LocalBotWeightsConfig.MainStates.Clear();
-        Bot.LocalBotWeightsConfig.MainStates.Add(new MainState(BehaviorState.Patrolling));
-        Bot.ToPatrollingState();
-        var tree = Drive(Bot, "ParallelSelector: [IsChangePriority, { Subtree: trees/states/patrolling }]");
-        var patrol = Bot.LocalBotWeightsConfig.PatrollingStateConfig;
-        tree.SetVariable("PatrollingStatePatrollingRadius", patrol.PatrollingRadius);
-        tree.SetVariable("PatrollingStateMinDistanceToNewPatrollingPoint", patrol.MinDistanceToNewPatrollingPoint);
-        tree.SetVariable("PatrollingStateMaxDistanceToNewPatrollingPoint", patrol.MaxDistanceToNewPatrollingPoint);
         const float Limit = 2, SwitchDelay = 0.3f;
-        tree.SetVariable("PatrollingStateSecondsForChangeState", Limit);
+        DrivePatrol(Limit, BehaviorState.Patrolling);
 
-        // A patrol lasts its time, which the look-out counts over its runs from the patrol's start, then the delay with which the
-        // switching tasks' change of state comes: each rounded up to whole frames, or one frame more where the frames' times add up
-        // to a hair less. Then the frame in which the tree ends, before it starts again.
+        // A patrol lasts its time, which the tree counts from the patrol's start, then the delay with which the switching tasks'
+        // change of state comes: each rounded up to whole frames, or one frame more where the frames' times add up to a hair less.
+        // Then the frame in which the tree ends, before it starts again.
         var least = Frames(Limit) + Frames(SwitchDelay) + 1;
         var starts = new List<float>();
         Bot.ChangeBehaviourState += () => starts.Add(Time.Now);
@@ -471,6 +463,44 @@ public class BotBehaviourTests : MatchWorld
         Assert.All(patrols, frames => Assert.InRange(frames, least, least + 2));
 
         int Frames(float seconds) => (int)MathF.Ceiling(seconds / FrameSeconds - 1e-3f);
+    }
+
+    /// <summary>
+    /// The patrol's time and its look-out race, and only the first asks for a change of state: an enemy seen in the patrol's last
+    /// 0.3 s, before its time is up, sends the bot after him and nowhere else; one seen just after it leaves the bot to its main
+    /// state.
+    /// </summary>
+    [Theory, InlineData(1.85f, BehaviorState.FindingTarget), InlineData(2.1f, BehaviorState.Hunt)]
+    public void A_patrol_asks_for_one_change_of_state_when_its_time_and_an_enemy_come_together(float seen, BehaviorState then)
+    {
+        Start();
+        Halt(OtherBot);
+        Place(Ann, Yard + new Vector3(180, 0, 0));
+        Place(Server.MechaOf("bob")!, Yard + new Vector3(180, 0, 10));
+        Place(Bot.NetworkPlayer, Yard);
+        var startedAt = DrivePatrol(2, BehaviorState.Hunt);
+        var changes = new List<BehaviorState>();
+        Server.Do(() => Bot.ChangeBehaviourState += () => changes.Add(Bot.CurrentBehaviorState));
+        RunUntil(() => Time.Now - startedAt >= seen, seconds: 3);
+        Place(Ann, Bot.NetworkPlayer.Transform.Position + new Vector3(30, 0, 0));
+        Run(1);
+        Assert.Equal([then], changes);
+    }
+
+    // Drives the patrol's tree, as the state's branch, with a time and one main state, and returns the moment the patrol began.
+    private float DrivePatrol(float seconds, BehaviorState mainState)
+    {
+        Bot.LocalBotWeightsConfig.MainStates.Clear();
+        Bot.LocalBotWeightsConfig.MainStates.Add(new MainState(mainState));
+        Bot.ToPatrollingState();
+        var startedAt = Server.Do(() => Time.Now);
+        var tree = Drive(Bot, "ParallelSelector: [IsChangePriority, { Subtree: trees/states/patrolling }]");
+        var patrol = Bot.LocalBotWeightsConfig.PatrollingStateConfig;
+        tree.SetVariable("PatrollingStatePatrollingRadius", patrol.PatrollingRadius);
+        tree.SetVariable("PatrollingStateMinDistanceToNewPatrollingPoint", patrol.MinDistanceToNewPatrollingPoint);
+        tree.SetVariable("PatrollingStateMaxDistanceToNewPatrollingPoint", patrol.MaxDistanceToNewPatrollingPoint);
+        tree.SetVariable("PatrollingStateSecondsForChangeState", seconds);
+        return startedAt;
     }
 
     /// <summary>Drawn decoration hides an enemy from a bot; the unseen guides that only the follow camera meets do not.</summary>
@@ -1442,12 +1472,12 @@ public class BotBehaviourTests : MatchWorld
     }
 
     /// <summary>
-    /// A look-out's time counts from its first start in a state, over the runs that failed while nobody was near, and it runs out
-    /// whether or not an enemy has come into sight meanwhile: one whose state is the present one keeps the run going, and the bot
-    /// goes back to a main state all the same, once, with him still in its slot.
+    /// A look-out's time is that of one run, counted down by the frames' time from its start. An enemy in sight whose state is the
+    /// present one keeps the run going, and when its time is up the bot goes back to a main state all the same. The searches that
+    /// failed before he came into sight, each a run of its own, count for nothing.
     /// </summary>
-    [Theory, InlineData(false), InlineData(true)]
-    public void A_look_out_s_time_counts_over_its_runs_in_a_state_and_runs_out_with_an_enemy_in_sight_or_not(bool comes)
+    [Fact]
+    public void A_look_out_s_time_counts_from_its_run_s_start_and_runs_out_with_an_enemy_in_sight()
     {
         Start();
         Halt(OtherBot);
@@ -1457,22 +1487,21 @@ public class BotBehaviourTests : MatchWorld
         Bot.LocalBotWeightsConfig.MainStates.Clear();
         Bot.LocalBotWeightsConfig.MainStates.Add(new MainState(BehaviorState.Hunt));
         Bot.ToPatrollingState();
-        var startedAt = Server.Do(() => Time.Now);
         var tree = Drive(Bot, "Repeat: [{ FindNearestEnemy: { nearestEnemyTransform: $A, visibleDistance: 20, nextState: Patrolling, " +
             "secondsToSwitchToAnotherState: 1 } }]");
         var changes = new List<float>();
         Server.Do(() => Bot.ChangeBehaviourState += () => changes.Add(Time.Now));
-        Run(0.5f);
+        Run(1.5f);
+        Assert.Equal(BehaviorState.Patrolling, Bot.CurrentBehaviorState);
         Assert.Empty(changes);
 
-        if (comes) Place(Ann, Yard + new Vector3(10, 0, 0));
-        Run(1.5f);
-        Assert.Equal(BehaviorState.Hunt, Bot.CurrentBehaviorState);
-        Assert.Equal(comes ? Ann.Transform : null, tree.GetVariable<Transform>("A").Value);
+        var cameAt = Server.Do(() => Time.Now);
+        Place(Ann, Yard + new Vector3(10, 0, 0));
+        RunUntil(() => changes.Count > 0, seconds: 3);
+        Assert.Equal((BehaviorState.Hunt, Ann.Transform), (Bot.CurrentBehaviorState, tree.GetVariable<Transform>("A").Value));
 
-        // Its second, counted from the frame in which it was set going, and the 0.3 s for which the change is put off, to a
-        // rounding of the clock's sums; then up to the frames of its first and its last tick.
-        Assert.InRange(Assert.Single(changes) - startedAt, 1.3f - 1e-3f, 1.45f);
+        // Its second, the 0.3 s for which the change is put off, and the frames in which she comes into sight and it runs out.
+        Assert.InRange(Assert.Single(changes) - cameAt, 1.3f - 1e-3f, 1.45f);
     }
 
     /// <summary>

@@ -143,13 +143,14 @@ public sealed class CheckTargetInVisibilityZone : BotTask
 }
 
 /// <summary>
-/// Goes after the nearest living enemy within a distance, or back to a main state when its time is up. Fails while nobody is near.
+/// Goes after the nearest living enemy within a distance. Fails while nobody is near, which ends the run; a run that outlasts its
+/// time goes back to a main state.
 /// </summary>
 public class FindNearestEnemy : ChangeStateAction
 {
     // The enemies alive at the start, and at each change to the match's players while it runs; one found dead leaves it.
     private readonly List<NetworkPlayer> _enemyAffiliation = [];
-    private float? _secondsToSwitch;
+    private float _secondsToSwitch;
 
     public SharedTarget NearestEnemyTransform { get; set; } = new();
 
@@ -171,16 +172,10 @@ public class FindNearestEnemy : ChangeStateAction
         base.OnStart();
         FillEnemies();
 
-        // Loaded at the first start after the tree last completed, not at every start: a search that finds nobody fails and so
-        // ends the run, and the trees start it again in the next frame, so a time loaded at each start would never run out and a
-        // bot that met nobody would patrol for ever. Nor can a tree keep the time beside it: a timer of its own asks for a main
-        // state while this search may have asked for its next one, and both changes come, the later undoing the earlier (a bot
-        // that sees an enemy in its patrol's last 0.3 s turns on him and leaves him). A change of state restarts the tree, and
-        // with it the time.
-        _secondsToSwitch ??= SecondsToSwitchToAnotherState;
+        // The time of one run: a search that finds nobody fails and ends it. A tree that leaves a state after so long whether or
+        // not anyone comes in sight keeps that time itself, where this search cannot ask as well (the patrol's tree).
+        _secondsToSwitch = SecondsToSwitchToAnotherState;
     }
-
-    protected override void OnTreeComplete() => _secondsToSwitch = null;
 
     protected override TaskResult Decide()
     {
