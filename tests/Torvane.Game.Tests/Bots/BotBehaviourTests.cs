@@ -1059,11 +1059,15 @@ public class BotBehaviourTests : MatchWorld
     }
 
     /// <summary>
-    /// A monitor looks at the empty state before its pending switch: a bot stopped while the switch waits has its enemy slot emptied
-    /// at the monitor's next tick, and the monitor's run ends, though its switch still comes.
+    /// A monitor looks at the empty state, and the tank's also at the hunt for the bomb, before its pending switch: a bot stopped or
+    /// sent after the bomb while the switch waits has its enemy slot emptied at the monitor's next tick, and the monitor's run
+    /// ends, though its switch still comes.
     /// </summary>
-    [Theory, InlineData("CheckThreatLevel"), InlineData("CheckPriorityLevel")]
-    public void A_monitor_whose_switch_waits_empties_its_slot_when_the_bot_is_stopped(string monitor)
+    [Theory]
+    [InlineData("CheckThreatLevel", BehaviorState.EmptyState)]
+    [InlineData("CheckPriorityLevel", BehaviorState.EmptyState)]
+    [InlineData("CheckPriorityLevel", BehaviorState.BombHuntState)]
+    public void A_monitor_whose_switch_waits_empties_its_slot_when_the_bot_is_stopped(string monitor, BehaviorState stopped)
     {
         StartTanks();
         Place(OtherBot.NetworkPlayer, Yard + new Vector3(300, 0, 0));
@@ -1072,9 +1076,9 @@ public class BotBehaviourTests : MatchWorld
         RunUntil(() => tree.GetVariable<Transform>("A").Value is not null, seconds: 1);
         Assert.Equal(BehaviorState.Patrolling, Bot.CurrentBehaviorState);
 
-        Server.Do(() => Bot.StartChangeBehaviourState(BehaviorState.EmptyState));
+        Server.Do(() => Bot.StartChangeBehaviourState(stopped));
         Run(2 * FrameSeconds);
-        Assert.Equal((BehaviorState.EmptyState, null), (Bot.CurrentBehaviorState, tree.GetVariable<Transform>("A").Value));
+        Assert.Equal((stopped, null), (Bot.CurrentBehaviorState, tree.GetVariable<Transform>("A").Value));
         RunUntil(() => Bot.CurrentBehaviorState == BehaviorState.FindingTarget, seconds: 0.5f);
     }
 
@@ -1556,7 +1560,6 @@ public class BotBehaviourTests : MatchWorld
         return pockets[..places.Length];
     }
 
-    /// <summary>The bot patrols with Ann 30 m ahead of it.</summary>
     // Both bots tanks, so that either monitor has its scoring; the other bot stands still.
     private void StartTanks()
     {
@@ -1567,6 +1570,7 @@ public class BotBehaviourTests : MatchWorld
         Halt(OtherBot);
     }
 
+    /// <summary>The bot patrols with Ann 30 m ahead of it.</summary>
     private void PatrolFacingAnn()
     {
         Place(Ann, Yard + new Vector3(0, 0, 30));
