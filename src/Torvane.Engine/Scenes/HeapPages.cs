@@ -62,31 +62,25 @@ public static partial class HeapPages
     public static long Ask(bool collapseNow)
     {
         if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess) return 0;
-        List<Mapping> mappings;
+        var probe = new byte[1];
+        var handle = GCHandle.Alloc(probe, GCHandleType.Pinned);
+        (List<Mapping> Mappings, int First, int Last)? heap;
         try
         {
             // Where the machine's owner has turned them off, none are asked for, not even the remapping, which would be had.
             if (!AreLent()) return 0;
-            mappings = Read(File.ReadLines("/proc/self/smaps"));
+            heap = Find((ulong)handle.AddrOfPinnedObject());
         }
         catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
         {
             return 0;
-        }
-
-        var probe = new byte[1];
-        var handle = GCHandle.Alloc(probe, GCHandleType.Pinned);
-        ulong address;
-        try
-        {
-            address = (ulong)handle.AddrOfPinnedObject();
         }
         finally
         {
             handle.Free();
         }
 
-        if (Heap(mappings, address) is not var (first, last)) return 0;
+        if (heap is not var (mappings, first, last)) return 0;
         var (start, end) = (mappings[first].Start, mappings[last].End);
         if (madvise((nint)start, (nuint)(end - start), HugePages) != 0) return 0;
         if (collapseNow)
@@ -127,6 +121,23 @@ public static partial class HeapPages
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// The process's mappings as listed now, with the indices of the first and the last of the heap around the address; null
+    /// where a few lists in a row do not show it. The system lists the mappings a page of text at a time and lets them change
+    /// between pages: a list taken while another thread's collection maps memory or gives it back can show the heap cut short
+    /// beside the address, or miss the mapping that holds it.
+    /// </summary>
+    internal static (List<Mapping> Mappings, int First, int Last)? Find(ulong address)
+    {
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var mappings = Read(File.ReadLines("/proc/self/smaps"));
+            if (Heap(mappings, address) is var (first, last)) return (mappings, first, last);
+        }
+
+        return null;
     }
 
     /// <summary>The mappings of the heap around the address, as indices of the first and the last; null where it is not found.</summary>

@@ -92,11 +92,11 @@ public sealed class HeapPagesTests
         try
         {
             var address = (ulong)handle.AddrOfPinnedObject();
-            var before = HeapPages.Read(File.ReadLines("/proc/self/smaps"));
-            var heap = HeapPages.Heap(before, address);
+            var heap = HeapPages.Find(address);
             Assert.NotNull(heap);
-            Assert.All(before[heap.Value.First..(heap.Value.Last + 1)], mapping => Assert.True(mapping.IsAnonymous));
-            var (start, end) = (before[heap.Value.First].Start, before[heap.Value.Last].End);
+            var (before, first, last) = heap.Value;
+            Assert.All(before[first..(last + 1)], mapping => Assert.True(mapping.IsAnonymous));
+            var (start, end) = (before[first].Start, before[last].End);
 
             // The collector gives memory back by mapping it afresh, which forgets the advice, and it may do so between an ask
             // and the look at it while tests beside this one allocate: the range is asked for again, a few times at most, until
