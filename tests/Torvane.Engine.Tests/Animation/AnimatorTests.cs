@@ -329,6 +329,33 @@ public sealed class AnimatorTests : TestWorld
         Assert.Equal(2, tally.Count);
     }
 
+    /// <summary>
+    /// Events of one call share what they found on the components, so a component that came after the first is still reached by
+    /// the second; a call with another argument finds its own.
+    /// </summary>
+    [Fact]
+    public void EventsOfOneCallReachALaterComponentAndEachKeepsItsArgument()
+    {
+        Load("""
+            layers:
+              Base:
+                states:
+                  Walk:
+                    clip:
+                      loop: true
+                      events: [{ call: Note, argument: a }, { at: 0.25, call: Note, argument: b }, { at: 0.5, call: Note, argument: a }]
+            """);
+        Step();
+        var tally = _root.Add<Tally>();
+        Step();
+        Step();
+        Step();
+        Step();
+
+        Assert.Equal(["a", "b", "a", "a"], _recorder.Calls);
+        Assert.Equal(3, tally.Count);
+    }
+
     [Fact]
     public void ClipsDriveComponentPropertiesAndSpinsKeepTheirSpeed()
     {

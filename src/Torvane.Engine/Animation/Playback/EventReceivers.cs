@@ -15,36 +15,42 @@ internal sealed class EventReceivers(SceneObject owner)
     // For each event raised so far, the component last seen at each place among the owner's and what the event calls on it.
     // Each event of a loaded clip is one object, and a place keeps its component: so a raise compares references alone, where
     // asking each component for its type and the shared table for the call would reach into every one of a mecha's components.
-    private (AnimationEvent Event, Receiver[] Receivers)[] _known = [];
+    // What a place finds depends on the call and its argument alone, so events that make the same call share their places: a
+    // mecha's gaits make a few calls from many clips, and each event would otherwise look through every component once.
+    private (AnimationEvent Event, Places Places)[] _known = [];
     private int _knownCount;
 
     public void Raise(AnimationEvent animationEvent)
     {
-        ref var receivers = ref ReceiversOf(animationEvent);
+        var places = PlacesOf(animationEvent);
 
         // The components are read again at each place, as a call may add or remove one.
         for (var i = 0; i < owner.Components.Length; i++)
         {
             var component = owner.Components[i];
-            if (i >= receivers.Length) Array.Resize(ref receivers, owner.Components.Length);
-            ref var receiver = ref receivers[i];
+            if (i >= places.Receivers.Length) Array.Resize(ref places.Receivers, owner.Components.Length);
+            ref var receiver = ref places.Receivers[i];
             if (!ReferenceEquals(receiver.Component, component))
                 receiver = Receiver.Of(component, Find(component.GetType(), animationEvent));
             receiver.Raise();
         }
     }
 
-    private ref Receiver[] ReceiversOf(AnimationEvent animationEvent)
+    private Places PlacesOf(AnimationEvent animationEvent)
     {
+        var shared = default(Places);
         for (var i = 0; i < _knownCount; i++)
         {
-            if (ReferenceEquals(_known[i].Event, animationEvent))
-                return ref _known[i].Receivers;
+            ref readonly var known = ref _known[i];
+            if (ReferenceEquals(known.Event, animationEvent))
+                return known.Places;
+            if (shared is null && known.Event.Call == animationEvent.Call && known.Event.Argument == animationEvent.Argument)
+                shared = known.Places;
         }
         if (_knownCount == _known.Length)
             Array.Resize(ref _known, Math.Max(4, 2 * _known.Length));
-        _known[_knownCount] = (animationEvent, new Receiver[owner.Components.Length]);
-        return ref _known[_knownCount++].Receivers;
+        _known[_knownCount++] = (animationEvent, shared ??= new Places { Receivers = new Receiver[owner.Components.Length] });
+        return shared;
     }
 
     private static Call? Find(Type type, AnimationEvent animationEvent)
@@ -68,6 +74,12 @@ internal sealed class EventReceivers(SceneObject owner)
     }
 
     private sealed record Call(MethodInfo Method, object[] Arguments);
+
+    /// <summary>The receivers of one call, by the place of each component among the owner's.</summary>
+    private sealed class Places
+    {
+        public Receiver[] Receivers = [];
+    }
 
     /// <summary>
     /// A component and what an event calls on it, as a delegate of the method where its signature allows: invoking a method
