@@ -310,19 +310,8 @@ public sealed class AnimatorTests : TestWorld
     public void AnEventReachesEachComponentThatTakesItThroughItsOwnMethod()
     {
         var tally = _root.Add<Tally>();
-        Load("""
-            layers:
-              Base:
-                states:
-                  Walk:
-                    clip:
-                      loop: true
-                      events:
-                        - { call: Note, argument: step }
-                        - { at: 0.3, call: Scale, argument: 1.5 }
-                        - { at: 0.5, call: Note, argument: step }
-                        - { at: 0.7, call: Check, argument: ok }
-            """);
+        LoadLoopWithEvents("[{ call: Note, argument: step }, { at: 0.3, call: Scale, argument: 1.5 }, "
+            + "{ at: 0.5, call: Note, argument: step }, { at: 0.7, call: Check, argument: ok }]");
         Run(1.1f);
 
         Assert.Equal(["step", "x1.5", "step", "ok?"], _recorder.Calls);
@@ -336,15 +325,7 @@ public sealed class AnimatorTests : TestWorld
     [Fact]
     public void EventsOfOneCallReachALaterComponentAndEachKeepsItsArgument()
     {
-        Load("""
-            layers:
-              Base:
-                states:
-                  Walk:
-                    clip:
-                      loop: true
-                      events: [{ call: Note, argument: a }, { at: 0.25, call: Note, argument: b }, { at: 0.5, call: Note, argument: a }]
-            """);
+        LoadLoopWithEvents("[{ call: Note, argument: a }, { at: 0.25, call: Note, argument: b }, { at: 0.5, call: Note, argument: a }]");
         Step();
         var tally = _root.Add<Tally>();
         Step();
@@ -420,6 +401,12 @@ public sealed class AnimatorTests : TestWorld
     private static int Hash(string name) => Animator.Hash(name);
 
     private void Load(string yaml) => _animator.Controller = Content.Parse<AnimatorController>(yaml);
+
+    /// <summary>Plays one looping clip that has only the events given, as a list in YAML's flow style.</summary>
+    private void LoadLoopWithEvents(string events) => Load($$"""
+        layers:
+          Base: { states: { Walk: { clip: { loop: true, events: {{events}} } } } }
+        """);
 
     private sealed class Recorder : Component
     {
