@@ -67,17 +67,32 @@ public static class PhysicsQuery
     /// </summary>
     public static bool RaycastAmong(
         ReadOnlySpan<Collider> colliders, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance,
-        LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include)
+        LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include) =>
+        Among(colliders, origin, direction, out hit, maxDistance, mask, triggers, isAnyEnough: false);
+
+    /// <summary>
+    /// Whether the ray meets any of some colliders alone within a distance, and the first surface that it met: not always the
+    /// nearest, for it stops there. Each is measured as a cast through the whole scene measures it, and so the answer is the
+    /// one that such a cast would give, were they all that the scene held.
+    /// </summary>
+    public static bool CheckRayAmong(
+        ReadOnlySpan<Collider> colliders, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance,
+        LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include) =>
+        Among(colliders, origin, direction, out hit, maxDistance, mask, triggers, isAnyEnough: true);
+
+    private static bool Among(
+        ReadOnlySpan<Collider> colliders, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance,
+        LayerMask? mask, TriggerRule triggers, bool isAnyEnough, [CallerMemberName] string operation = "")
     {
         hit = default;
-        if (!Accepts(origin.IsFinite() && direction.IsFinite() && !float.IsNaN(maxDistance))) return false;
+        if (!Accepts(origin.IsFinite() && direction.IsFinite() && !float.IsNaN(maxDistance), operation)) return false;
         direction = direction.Normalized;
         if (direction == Vector3.Zero) return false;
 
         var scene = Scene;
         scene.CatchUp();
         var filter = Filter(scene, mask, triggers);
-        var query = new RayQuery(origin, direction, MathF.Min(maxDistance, Horizon));
+        var query = new RayQuery(origin, direction, MathF.Min(maxDistance, Horizon), isAnyEnough);
         foreach (var collider in colliders)
         {
             if (collider.Proxy is { } proxy && filter.Admits(proxy)) PhysicsScene.Visit(collider, ref query);

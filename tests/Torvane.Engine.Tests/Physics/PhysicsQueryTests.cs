@@ -164,6 +164,37 @@ public sealed class PhysicsQueryTests : TestWorld
         Assert.False(PhysicsQuery.CheckRay(origin, direction, out _, 100, target.Transform, triggers: TriggerRule.Ignore));
     }
 
+    /// <summary>
+    /// Whether a ray meets any of some colliders is the answer of the ray among them that looks for the nearest, to the bit at
+    /// the limit of its length, over those that it passes over too; it stops at the first that it meets, in the order given.
+    /// </summary>
+    [Theory, MemberData(nameof(Shapes))]
+    public void ARayThatAsksOnlyWhetherItMeetsSomeCollidersGivesTheAnswerOfTheNearest(string shape)
+    {
+        var target = Target(shape);
+        var origin = new Vector3(0.3f, 0.2f, -3.7f);
+        var direction = new Vector3(0, 0, 10) - origin;
+        var beyond = Put<BoxCollider>(new(0, 0, 20));
+        var asleep = Put<BoxCollider>(new(0, 0, 3));
+        asleep.Enabled = false;
+        var trigger = Put<SphereCollider>(new(0, 0, 5), sphere => sphere.IsTrigger = true);
+        Assert.True(PhysicsQuery.RaycastAmong([target], origin, direction, out var nearest, 100));
+
+        foreach (var length in new[] { nearest.Distance - 0.01f, nearest.Distance, 100 })
+        {
+            Collider[] among = [asleep, trigger, target];
+            var isMet = PhysicsQuery.RaycastAmong(among, origin, direction, out var cast, length, triggers: TriggerRule.Ignore);
+            var isAny = PhysicsQuery.CheckRayAmong(among, origin, direction, out var any, length, triggers: TriggerRule.Ignore);
+            Assert.Equal((isMet, cast), (isAny, any));
+        }
+
+        Assert.True(PhysicsQuery.CheckRayAmong([asleep, trigger, beyond, target], origin, direction, out var first, 100));
+        Assert.Same(trigger, first.Collider);
+        Assert.True(PhysicsQuery.CheckRayAmong([beyond, target], origin, direction, out first, 100, triggers: TriggerRule.Ignore));
+        Assert.Same(beyond, first.Collider);
+        Assert.False(PhysicsQuery.CheckRayAmong([asleep], origin, direction, out _, 100));
+    }
+
     // A ray that passes over a transform passes over what lies deep under it too, and meets what else stands exactly at its end.
     [Fact]
     public void ARayPastATransformLeavesOutItsGrandchildrenAndMeetsWhatLiesAtItsLimit()

@@ -28,6 +28,47 @@ public sealed class BotSightTests : TestWorld
 
     private SightLine Look(float length, Vector3? point = null) => BotSight.Look(_bot, _enemy.Transform, point ?? Chest, length);
 
+    // A look that first asks whether what hid her last still does answers frame after frame as a look that searches afresh: the
+    // box that hid her stays, goes aside, comes back, is put out while another hides her, and comes to stand flush with her face,
+    // where the order of the scene's tree shows her first; then her own part stands in the way, which hides nothing of her.
+    [Fact]
+    public void ALookThatRemembersWhatHidHerAnswersAsAFreshLook()
+    {
+        var box = new SceneObject("Box").Add<BoxCollider>(box => box.Size = new(2, 2, 1));
+        var other = new SceneObject("Other").Add<BoxCollider>(box => box.Size = new(2, 2, 1));
+        var (before, aside, flush) = (new Vector3(0, 1, 5), new Vector3(6, 1, 5), new Vector3(0, 1, 9.5f));
+        (Vector3 Box, bool IsOn, Vector3 Other)[] scenes =
+            [(before, true, aside), (before, true, aside), (aside, true, aside), (before, true, aside), (before, false, before * 1.2f),
+            (aside, true, aside), (before, true, aside), (flush, true, aside)];
+        var (watched, fresh) = (new List<bool>(), new List<bool>());
+        foreach (var (at, isOn, otherAt) in scenes)
+        {
+            (box.Transform.Position, box.Enabled, other.Transform.Position) = (at, isOn, otherAt);
+            if (at == flush)
+            {
+                PhysicsQuery.CatchUp();
+                var own = _enemy.Get<BoxCollider>();
+                own.Enabled = false;
+                own.Enabled = true;
+            }
+
+            Step();
+            watched.Add(BotSight.Watches(_bot, _enemy.Transform, Chest, 20));
+            Step();
+            fresh.Add(Look(20) == SightLine.Target);
+        }
+
+        box.Transform.Position = before;
+        Step();
+        Assert.False(BotSight.Watches(_bot, _enemy.Transform, Chest, 20));
+        box.Transform.SetParent(_enemy.Transform);
+        Step();
+        Assert.True(BotSight.Watches(_bot, _enemy.Transform, Chest, 20));
+        Assert.Equal(fresh, watched);
+        Assert.Equal([false, true], fresh.Distinct().Order());
+        Assert.True(fresh[^1]);
+    }
+
     // Met at one distance, to the bit, by the enemy and by a box flush with her face, the ray's answer is the full cast's, and so
     // is whether she is hidden. The order of the scene's tree settles which of the two the cast meets, and her collider put back
     // after the box turns it round.

@@ -131,8 +131,8 @@ internal sealed class TriangleTree
                 var entries = probe.Entries(node.Boxes);
                 var reach = query.Reach;
                 var nearer = entries[1] < entries[0] ? 2 : 0;
-                Leave(ref parts, node, entries, 2 - nearer, reach);
-                Leave(ref parts, node, entries, nearer, reach);
+                Leave(ref parts, nodes, node, entries, 2 - nearer, reach);
+                Leave(ref parts, nodes, node, entries, nearer, reach);
             }
 
             if (!parts.TryNext(query.Reach, out part))
@@ -150,7 +150,7 @@ internal sealed class TriangleTree
     // it is looked at only as a walk of one level at a time would, having looked at the half first: a part's box lies inside
     // its half's, but its entry need not be the farther where a box reaches to infinity and a measure along it is no number.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Leave(ref Branches parts, in Node node, Vector256<float> entries, int half, float reach)
+    private void Leave(ref Branches parts, ReadOnlySpan<Node> nodes, in Node node, Vector256<float> entries, int half, float reach)
     {
         var halfEntry = entries[half >> 1];
         if (!(halfEntry <= reach)) return;
@@ -160,11 +160,21 @@ internal sealed class TriangleTree
         {
             if (secondEntry < firstEntry) (first, second, firstEntry, secondEntry) = (second, first, secondEntry, firstEntry);
             secondEntry = halfEntry > secondEntry ? halfEntry : secondEntry;
-            if (secondEntry <= reach) parts.Push(second, secondEntry);
+            if (secondEntry <= reach) Push(ref parts, nodes, second, secondEntry);
         }
 
         firstEntry = halfEntry > firstEntry ? halfEntry : firstEntry;
-        if (firstEntry <= reach) parts.Push(first, firstEntry);
+        if (firstEntry <= reach) Push(ref parts, nodes, first, firstEntry);
+    }
+
+    // A match server's frame finds the mesh cold, and a walk that read each part only as its turn came would wait for the
+    // parts of a node one after another: asked for as they are left, they come from memory together.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Push(ref Branches parts, ReadOnlySpan<Node> nodes, int part, float entry)
+    {
+        if (part >= 0) ReadAhead.Bytes(ref Unsafe.AsRef(in nodes[part]), Unsafe.SizeOf<Node>());
+        else ReadAhead.Items(_triangles, ~part >> 3, ~part & 7);
+        parts.Push(part, entry);
     }
 
     private static int LeafOf(in Half leaf) => ~(leaf.First << 3 | leaf.Count);

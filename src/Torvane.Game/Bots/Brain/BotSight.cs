@@ -44,7 +44,23 @@ public static class BotSight
     /// asked only whether anything else lies nearer: that search ends at the first thing that it meets, where a cast would go on
     /// to find the nearest. Something else as near as the target, to the bit, leaves the order of the two to the cast.
     /// </remarks>
-    public static bool Sees(Transform bot, Transform target, Vector3 point, float length)
+    public static bool Sees(Transform bot, Transform target, Vector3 point, float length) =>
+        Sees(bot, target, point, length, remembers: false);
+
+    /// <summary>
+    /// As <see cref="Sees(Transform, Transform, Vector3, float)"/>, for a look that the bot takes at the target in frame after
+    /// frame, at a point that no look of another kind takes. Whatever hid her in the last such look most often still does, and
+    /// one ray against it alone then tells that she is hidden, where the scene would be searched for anything in the way.
+    /// </summary>
+    /// <remarks>
+    /// The answer is the same. What the look stores of its ray is not: it tells only that something not her lies nearer, at the
+    /// distance of what hid her last rather than of the first thing that the search would have met, which a look of another kind
+    /// at the same point could take for an answer where it would otherwise have cast, or cast where it would have taken one.
+    /// </remarks>
+    public static bool Watches(Transform bot, Transform target, Vector3 point, float length) =>
+        Sees(bot, target, point, length, remembers: true);
+
+    private static bool Sees(Transform bot, Transform target, Vector3 point, float length, bool remembers)
     {
         var looks = World.Current.Get<Looks>();
         var origin = bot.Position;
@@ -62,14 +78,27 @@ public static class BotSight
             return false;
         }
 
+        // Anything that the search would admit and that lies nearer than she does hides her, whichever the search would meet first.
+        // One of her own parts is measured with her, and so never lies nearer.
+        if (remembers && looks.HiderOf(bot, target) is { } hider
+            && PhysicsQuery.CheckRayAmong(
+                new ReadOnlySpan<Collider>(in hider), origin, direction, out var hid, own.Distance, triggers: TriggerRule.Ignore)
+            && hid.Distance < own.Distance)
+        {
+            looks.Cast[key] = new FirstHit(hid.Distance, IsTarget: false, reach, IsBound: true);
+            return false;
+        }
+
         if (!PhysicsQuery.CheckRay(origin, direction, out var other, own.Distance, target, triggers: TriggerRule.Ignore))
         {
+            if (remembers) looks.Hid(bot, target, by: null);
             looks.Cast[key] = new FirstHit(own.Distance, IsTarget: true, reach);
             return own.Distance <= length;
         }
 
         if (other.Distance < own.Distance)
         {
+            if (remembers) looks.Hid(bot, target, other.Collider);
             looks.Cast[key] = new FirstHit(other.Distance, IsTarget: false, reach, IsBound: true);
             return false;
         }
@@ -172,7 +201,13 @@ public static class BotSight
         // Beyond the bounds of a target's colliders, for the rounding of a ray's distances.
         private const float Margin = 0.01f;
 
+        // Far more than the pairs of a match's bots and their enemies.
+        private const int MostHiders = 4096;
+
         private readonly Dictionary<Transform, Kept> _bounds = [];
+
+        // What hid each target from each bot in the bot's last look at her that found something nearer, kept from frame to frame.
+        private readonly Dictionary<(Transform Bot, Transform Target), Collider> _hiders = [];
 
         // A mecha's colliders change only as its parts come and go, while walking its many objects to find them is dear.
         private readonly ConditionalWeakTable<SceneObject, TargetColliders> _colliders = [];
@@ -197,6 +232,23 @@ public static class BotSight
 
             if (float.IsNaN(reach)) return null;
             return Cast.TryGetValue(key, out var first) && !(first.Distance > first.Length && reach > first.Length) ? first : null;
+        }
+
+        /// <summary>What hid the target from the bot when last it was looked for, if anything did.</summary>
+        public Collider? HiderOf(Transform bot, Transform target) => _hiders.GetValueOrDefault((bot, target));
+
+        /// <summary>Keeps what hid the target from the bot, or forgets it where nothing did.</summary>
+        public void Hid(Transform bot, Transform target, Collider? by)
+        {
+            if (by is null)
+            {
+                _hiders.Remove((bot, target));
+                return;
+            }
+
+            // Pairs of mechas or extractors that are gone are never looked at again: the memory is let go now and then.
+            if (_hiders.Count >= MostHiders && !_hiders.ContainsKey((bot, target))) _hiders.Clear();
+            _hiders[(bot, target)] = by;
         }
 
         /// <summary>

@@ -165,7 +165,7 @@ internal sealed class ThreatLevelCalculator(
     /// Seen only when the first thing in the way, up to the radius of visibility, is the target itself: another mecha hides it too.
     /// </summary>
     private bool IsTargetBehindObstacle(Model target, Vector3 place) =>
-        !BotSight.Sees(bot, target.Transform, place + AboveTarget, settings.RadiusOfVisibility);
+        !BotSight.Watches(bot, target.Transform, place + AboveTarget, settings.RadiusOfVisibility);
 
     /// <summary>The criteria that mechas and extractors share, kept apart for each list.</summary>
     private sealed class PlaceRankings(float linearStep)

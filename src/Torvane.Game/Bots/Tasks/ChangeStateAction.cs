@@ -62,14 +62,17 @@ public abstract class ChangeStateAction : BotTask
         return TaskResult.Running;
     }
 
-    // One delegate for the task's life: its start and end come many times a frame, and each would make its own.
-    private Action DropAll => field ??= DropAllChangeStateProcess;
+    // One delegate for the task's life: its start and end come many times a frame, and each would make its own. A subclass that
+    // must hear the death too adds to this one rather than listening beside it: a removal compares its handler with each one
+    // that came after it, and two of one task, which differ only in their methods, are told apart only on the runtime's slow path.
+    private Action HearDeath => field ??= OnDeathHeard;
 
-    private void AddListeners() => Bot.StartRespawn += DropAll;
+    private void AddListeners() => Bot.StartRespawn += HearDeath;
 
-    private void RemoveListeners() => Bot.StartRespawn -= DropAll;
+    private void RemoveListeners() => Bot.StartRespawn -= HearDeath;
 
-    private void DropAllChangeStateProcess()
+    /// <summary>A death heard while the task runs calls off its switch. A subclass that forgets more calls this first.</summary>
+    protected virtual void OnDeathHeard()
     {
         _switchRoutine?.Stop();
         _switchRoutine = null;

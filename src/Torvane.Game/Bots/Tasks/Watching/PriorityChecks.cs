@@ -11,20 +11,11 @@ public abstract class ThreatMonitor : ChangeStateAction
 
     protected bool IsWatching => Weights.StatesWithThreatLevelCheck.Contains(State);
 
-    // One delegate for the task's life, as the base's own.
-    private Action ForgetOnDeath => field ??= Forget;
-
     /// <summary>A death empties the slots only while the monitor runs.</summary>
-    protected override void OnStart()
+    protected override void OnDeathHeard()
     {
-        base.OnStart();
-        Bot.StartRespawn += ForgetOnDeath;
-    }
-
-    protected override void OnEnd()
-    {
-        base.OnEnd();
-        Bot.StartRespawn -= ForgetOnDeath;
+        base.OnDeathHeard();
+        Forget();
     }
 
     protected virtual void Forget() => NearestEnemyTransform.Value = null;
