@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Torvane.Engine.Physics.Shapes;
 using Torvane.Engine.Rendering;
 
@@ -33,6 +34,9 @@ public sealed class MeshCollider : Collider
     internal Bounds LocalBounds => Bounds.FromMinMax(Tree.Min, Tree.Max);
 
     internal Triangle ToWorld(in Triangle local) => _isUnmoved ? local : local.Transformed(_toWorld, _isMirrored);
+
+    /// <summary>A triangle of this collider's tree as <see cref="ToWorld"/> has just placed it, kept with the placement.</summary>
+    internal MeshFace FaceOf(in Triangle placed) => new(this, Tree, _toWorld, placed);
 
     /// <summary>
     /// Shapes the colliders that come to life together on all cores, each shared mesh once: a map's scenery would otherwise be
@@ -98,6 +102,22 @@ public sealed class MeshCollider : Collider
     {
         if (!_isFlattened) Tree.Visit(this, query.Probe.Transformed(_toLocal), ref query);
     }
+
+    /// <summary>
+    /// Puts a query to one face alone, if it is this collider's as it stands now: to the bit the triangle that a walk of the tree
+    /// would hand the query. The walk tests a triangle only once the probe has entered, within the reach, the box of every
+    /// branch above it and its own; but each of those holds the triangle and is widened by a centimetre, so that a ray which
+    /// meets the triangle within the reach has entered them all sooner, and the walk would have tested it too.
+    /// </summary>
+    internal void Visit<TQuery>(in MeshFace face, ref TQuery query) where TQuery : IShapeQuery, allows ref struct
+    {
+        if (!_isFlattened && face.Tree == _tree && IsPlacedAt(face.Placed)) query.Test(this, face.Triangle);
+    }
+
+    // Bit for bit, so that a placement that rounds to an equal matrix, or holds a NaN, is not taken for the same one.
+    private bool IsPlacedAt(in Matrix4x4 placed) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in placed))
+            .SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in _toWorld)));
 
     private TriangleTree FindTree()
     {

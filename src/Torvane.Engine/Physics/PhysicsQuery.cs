@@ -80,6 +80,57 @@ public static class PhysicsQuery
         LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include) =>
         Among(colliders, origin, direction, out hit, maxDistance, mask, triggers, isAnyEnough: true);
 
+    /// <summary>
+    /// As the other check among some colliders, and hands the triangle that it met where that is a mesh's, for a later ray to
+    /// be put to it alone (<see cref="RaycastFace"/>); no face where it met anything else, or nothing.
+    /// </summary>
+    public static bool CheckRayAmong(
+        ReadOnlySpan<Collider> colliders, Vector3 origin, Vector3 direction, out RaycastHit hit, out MeshFace face,
+        float maxDistance, LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include)
+    {
+        (hit, face) = (default, default);
+        if (!Accepts(origin.IsFinite() && direction.IsFinite() && !float.IsNaN(maxDistance))) return false;
+        direction = direction.Normalized;
+        if (direction == Vector3.Zero) return false;
+
+        var scene = Scene;
+        scene.CatchUp();
+        var filter = Filter(scene, mask, triggers);
+        var query = new FaceRayQuery(origin, direction, MathF.Min(maxDistance, Horizon));
+        foreach (var collider in colliders)
+        {
+            if (collider.Proxy is { } proxy && filter.Admits(proxy)) PhysicsScene.Visit(collider, ref query);
+        }
+
+        (hit, face) = (query.Hit.GetValueOrDefault(), query.Face);
+        return query.Hit.HasValue;
+    }
+
+    /// <summary>
+    /// Where the ray meets a face within a distance, measured as a cast through the whole scene measures it: to the bit, so
+    /// that the two can be compared. A face whose collider has since moved, taken another mesh or left the scene, or that the
+    /// layers or triggers turn away, is met by no ray.
+    /// </summary>
+    public static bool RaycastFace(
+        in MeshFace face, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, LayerMask? mask = null,
+        TriggerRule triggers = TriggerRule.Include)
+    {
+        hit = default;
+        if (face.Collider is not { } collider) return false;
+        if (!Accepts(origin.IsFinite() && direction.IsFinite() && !float.IsNaN(maxDistance))) return false;
+        direction = direction.Normalized;
+        if (direction == Vector3.Zero) return false;
+
+        // Brought up to date first, as every query is: the collider's placement is then the one that a walk would meet.
+        var scene = Scene;
+        scene.CatchUp();
+        if (collider.Proxy is not { } proxy || !Filter(scene, mask, triggers).Admits(proxy)) return false;
+        var query = new RayQuery(origin, direction, MathF.Min(maxDistance, Horizon));
+        collider.Visit(face, ref query);
+        hit = query.Hit.GetValueOrDefault();
+        return query.Hit.HasValue;
+    }
+
     private static bool Among(
         ReadOnlySpan<Collider> colliders, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance,
         LayerMask? mask, TriggerRule triggers, bool isAnyEnough, [CallerMemberName] string operation = "")

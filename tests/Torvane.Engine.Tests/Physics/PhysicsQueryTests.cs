@@ -6,6 +6,7 @@ using Torvane.Engine.Mathematics;
 using Torvane.Engine.Physics;
 using Torvane.Engine.Physics.Detection;
 using Torvane.Engine.Physics.Shapes;
+using Torvane.Engine.Rendering;
 using Torvane.Engine.Scenes;
 using Torvane.Testing;
 using static Torvane.Engine.Tests.Physics.Blocks;
@@ -268,33 +269,111 @@ public sealed class PhysicsQueryTests : TestWorld
     [Fact]
     public void TheGroundsTreeFindsTheHitThatATestOfEveryTriangleFinds()
     {
+        foreach (var (ground, triangles, origin, direction) in RaysOverBumpyGround(400))
+        {
+            var along = direction.Normalized;
+            RaycastHit? nearestRay = null;
+            var sweep = new SweepQuery(Capsule.Sphere(origin, 1), along, 30, ignoreOverlaps: true);
+            foreach (var triangle in triangles)
+            {
+                if (triangle.Raycast(origin, along, out var distance, out var normal) && distance <= (nearestRay?.Distance ?? 60))
+                    nearestRay = new RaycastHit(ground, origin + along * distance, normal, distance);
+                sweep.Test(ground, triangle);
+            }
+
+            Assert.Equal(nearestRay, PhysicsQuery.Raycast(origin, direction, out var ray, 60) ? ray : null);
+            var swept = PhysicsQuery.SphereCast(origin, 1, direction, out var hit, 30) ? hit.Distance : -1;
+            Assert.Equal(sweep.Hit?.Distance ?? -1, swept, 1e-4f);
+        }
+    }
+
+    // The triangle that a check among colliders meets is handed on, and a ray put to it alone measures it as the scene does, to
+    // the bit: the same ray meets it where the check did, and a ray beside it only where that triangle of the ground, as placed,
+    // lies, and then no nearer than the scene's cast finds the ground. Another shape hands no triangle.
+    [Fact]
+    public void ARayPutToAFaceThatACheckMetMeasuresItAsTheScenesCastDoes()
+    {
+        var (faces, besides) = (0, 0);
+        foreach (var (ground, triangles, origin, direction) in RaysOverBumpyGround(300))
+        {
+            var isMet = PhysicsQuery.CheckRayAmong([ground], origin, direction, out var hit, out var face, 60);
+            Assert.Equal((isMet, hit), (PhysicsQuery.CheckRayAmong([ground], origin, direction, out var plain, 60), plain));
+            Assert.Equal(isMet ? ground : null, face.Collider);
+            if (!isMet) continue;
+
+            faces++;
+            Assert.True(PhysicsQuery.RaycastFace(face, origin, direction, out var again, 60));
+            Assert.Equal(hit, again);
+            Assert.False(PhysicsQuery.RaycastFace(face, origin, direction, out _, MathF.BitDecrement(hit.Distance)));
+
+            var beside = origin + new Vector3(Rng.Range(-0.5f, 0.5f), Rng.Range(-0.2f, 0.2f), Rng.Range(-0.5f, 0.5f));
+            if (!PhysicsQuery.RaycastFace(face, beside, direction, out var near, 60)) continue;
+            besides++;
+            var along = direction.Normalized;
+            Assert.Contains(triangles, triangle => triangle.Raycast(beside, along, out var distance, out var normal)
+                && (distance, normal) == (near.Distance, near.Normal));
+            Assert.True(PhysicsQuery.Raycast(beside, direction, out var nearest, 60));
+            Assert.True(nearest.Distance <= near.Distance);
+        }
+
+        Assert.InRange(faces, 100, 600);
+        Assert.InRange(besides, faces / 4, faces);
+        var box = Put<BoxCollider>(new(0, 50, 0));
+        Assert.True(PhysicsQuery.CheckRayAmong([box], new(0, 60, 0), Vector3.Down, out var onBox, out var none, 100));
+        Assert.Same(box, onBox.Collider);
+        Assert.Null(none.Collider);
+        Assert.False(PhysicsQuery.RaycastFace(none, new(0, 60, 0), Vector3.Down, out _, 20));
+    }
+
+    // Bumpy ground as it was made, then moved and turned, with its triangles as placed, and rays over it each time. Most skim
+    // the ground, as a look from a mecha's feet at another's chest does.
+    private static IEnumerable<(MeshCollider Ground, Triangle[] Triangles, Vector3 Origin, Vector3 Direction)> RaysOverBumpyGround(
+        int count)
+    {
         var ground = (MeshCollider)Terrain(24, (x, z) => 3 * MathF.Sin(x / 7) * MathF.Cos(z / 5) + MathF.Sin(x * z) * 0.3f);
         foreach (var (position, angles) in new[] { (Vector3.Zero, Vector3.Zero), (new Vector3(30, -2, 10), new Vector3(0, 40, 0)) })
         {
             ground.Transform.SetPose(position, Quaternion.Euler(angles));
             var triangles = ground.Tree.Triangles.ToArray()
                 .Select(triangle => triangle.Transformed(ground.Transform.LocalToWorld, mirrored: false)).ToArray();
-            for (var i = 0; i < 400; i++)
+            for (var i = 0; i < count; i++)
             {
-                // Most skim the ground, as a look from a mecha's feet at another's chest does.
                 var origin = position + new Vector3(Rng.Range(-40f, 40), Rng.Range(-1f, 6), Rng.Range(-40f, 40));
-                var direction = new Vector3(Rng.Range(-1f, 1), Rng.Range(-0.3f, 0.1f), Rng.Range(-1f, 1));
-                var along = direction.Normalized;
-
-                RaycastHit? nearestRay = null;
-                var sweep = new SweepQuery(Capsule.Sphere(origin, 1), along, 30, ignoreOverlaps: true);
-                foreach (var triangle in triangles)
-                {
-                    if (triangle.Raycast(origin, along, out var distance, out var normal) && distance <= (nearestRay?.Distance ?? 60))
-                        nearestRay = new RaycastHit(ground, origin + along * distance, normal, distance);
-                    sweep.Test(ground, triangle);
-                }
-
-                Assert.Equal(nearestRay, PhysicsQuery.Raycast(origin, direction, out var ray, 60) ? ray : null);
-                var swept = PhysicsQuery.SphereCast(origin, 1, direction, out var hit, 30) ? hit.Distance : -1;
-                Assert.Equal(sweep.Hit?.Distance ?? -1, swept, 1e-4f);
+                yield return (ground, triangles, origin, new Vector3(Rng.Range(-1f, 1), Rng.Range(-0.3f, 0.1f), Rng.Range(-1f, 1)));
             }
         }
+    }
+
+    // A face holds only while its collider stands where it stood, with the same mesh, in the scene, and of the kind that the ray
+    // asks for: a move of a hair undoes it, a move back to the same place, bit for bit, brings it back, and another mesh that
+    // stands out of the ray's way leaves the face met by none.
+    [Fact]
+    public void AFaceIsMetOnlyWhileItsColliderStandsAsItStoodAndIsAskedFor()
+    {
+        var block = (MeshCollider)new Blocks(asMeshes: true).Box(new(0, 0, 10), new(4, 6, 4), new(0, 30, 0));
+        var (origin, direction) = (new Vector3(0.3f, 0.2f, 0), Vector3.Forward);
+        Assert.True(PhysicsQuery.CheckRayAmong([block], origin, direction, out var hit, out var face, 100));
+        bool Meets(LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include) =>
+            PhysicsQuery.RaycastFace(face, origin, direction, out var again, 100, mask, triggers) && again == hit;
+
+        var at = block.Transform.Position;
+        block.Transform.Position = at + new Vector3(0, 1e-4f, 0);
+        Assert.False(Meets());
+        block.Transform.Position = at;
+        Assert.True(Meets());
+        Assert.False(Meets(LayerMask.Of(block.Object.Layer + 1)));
+        block.IsTrigger = true;
+        Assert.False(Meets(triggers: TriggerRule.Ignore));
+        Assert.True(Meets());
+        block.IsTrigger = false;
+        block.Enabled = false;
+        Assert.False(Meets());
+        block.Enabled = true;
+        Assert.True(Meets());
+        block.Mesh = new MeshData([.. block.Mesh!.Positions.Select(corner => corner + Vector3.Up * 3)], block.Mesh.Indices);
+        Assert.False(PhysicsQuery.CheckRayAmong([block], origin, direction, out _, 100));
+        Assert.False(Meets());
+        Assert.False(PhysicsQuery.RaycastFace(default, origin, direction, out _, 100));
     }
 
     // A nearest query passes over the triangles whose plane alone keeps them beyond what it has found: it must still find, to

@@ -69,6 +69,42 @@ public sealed class BotSightTests : TestWorld
         Assert.True(fresh[^1]);
     }
 
+    // The triangle of a mesh that hid her is tried first in the next look, and the answer stays a fresh look's: the wall stays,
+    // moves by a little, so that another of its triangles hides her, turns its back, which hides nothing, comes back, stands
+    // flush with her face, goes aside, and comes back with a mesh that stands clear of the ray, where its old triangle would not.
+    [Fact]
+    public void ALookThatRemembersTheTriangleThatHidHerAnswersAsAFreshLook()
+    {
+        var wall = new SceneObject("Wall").Add<MeshCollider>(wall => wall.Mesh = Wall(lift: 0));
+        var (before, shifted, flush, aside) =
+            (new Vector3(0, 0, 5), new Vector3(0.4f, 0.6f, 5), new Vector3(0, 0, 9), new Vector3(8, 0, 5));
+        (Vector3 At, float Yaw)[] scenes =
+            [(before, 0), (before, 0), (shifted, 0), (shifted, 0), (shifted, 180), (before, 0), (flush, 0), (aside, 0), (before, 0)];
+        var (watched, fresh) = (new List<bool>(), new List<bool>());
+        foreach (var (at, yaw) in scenes)
+        {
+            wall.Transform.SetPose(at, Quaternion.Euler(0, yaw, 0));
+            if (at == aside) wall.Mesh = Wall(lift: 4);
+            Step();
+            watched.Add(BotSight.Watches(_bot, _enemy.Transform, Chest, 20));
+            Step();
+            fresh.Add(Look(20) == SightLine.Target);
+        }
+
+        Assert.Equal(fresh, watched);
+        Assert.Equal([false, false, false, false, true, false], fresh[..6]);
+        Assert.True(fresh[^1]);
+
+        // Four metres by three of square cells, facing the bot, its foot at the lift.
+        static MeshData Wall(float lift)
+        {
+            var positions = Enumerable.Range(0, 5 * 4).Select(i => new Vector3(i % 5 - 2, i / 5 + lift - 1, 0)).ToArray();
+            var indices = Enumerable.Range(0, 4 * 3).Select(cell => cell / 4 * 5 + cell % 4)
+                .SelectMany(i => new[] { i, i + 5, i + 1, i + 1, i + 5, i + 6 }).ToArray();
+            return new MeshData(positions, indices);
+        }
+    }
+
     // Met at one distance, to the bit, by the enemy and by a box flush with her face, the ray's answer is the full cast's, and so
     // is whether she is hidden. The order of the scene's tree settles which of the two the cast meets, and her collider put back
     // after the box turns it round.

@@ -50,12 +50,14 @@ public static class BotSight
     /// <summary>
     /// As <see cref="Sees(Transform, Transform, Vector3, float)"/>, for a look that the bot takes at the target in frame after
     /// frame, at a point that no look of another kind takes. Whatever hid her in the last such look most often still does, and
-    /// one ray against it alone then tells that she is hidden, where the scene would be searched for anything in the way.
+    /// one ray against it alone then tells that she is hidden, where the scene would be searched for anything in the way; of a
+    /// mesh, the triangle that the ray met last is tried first, alone.
     /// </summary>
     /// <remarks>
     /// The answer is the same. What the look stores of its ray is not: it tells only that something not her lies nearer, at the
-    /// distance of what hid her last rather than of the first thing that the search would have met, which a look of another kind
-    /// at the same point could take for an answer where it would otherwise have cast, or cast where it would have taken one.
+    /// distance of what hid her last (of that triangle, where it still does) rather than of the first thing that the search would
+    /// have met, which a look of another kind at the same point could take for an answer where it would otherwise have cast, or
+    /// cast where it would have taken one.
     /// </remarks>
     public static bool Watches(Transform bot, Transform target, Vector3 point, float length) =>
         Sees(bot, target, point, length, remembers: true);
@@ -81,11 +83,9 @@ public static class BotSight
         // Anything that the search would admit and that lies nearer than she does hides her, whichever the search would meet first.
         // One of her own parts is measured with her, and so never lies nearer.
         if (remembers && looks.HiderOf(bot, target) is { } hider
-            && PhysicsQuery.CheckRayAmong(
-                new ReadOnlySpan<Collider>(in hider), origin, direction, out var hid, own.Distance, triggers: TriggerRule.Ignore)
-            && hid.Distance < own.Distance)
+            && Hides(looks, bot, target, hider, origin, direction, own.Distance, out var hid))
         {
-            looks.Cast[key] = new FirstHit(hid.Distance, IsTarget: false, reach, IsBound: true);
+            looks.Cast[key] = new FirstHit(hid, IsTarget: false, reach, IsBound: true);
             return false;
         }
 
@@ -98,12 +98,38 @@ public static class BotSight
 
         if (other.Distance < own.Distance)
         {
-            if (remembers) looks.Hid(bot, target, other.Collider);
+            if (remembers) looks.Hid(bot, target, new(other.Collider, Face: default));
             looks.Cast[key] = new FirstHit(other.Distance, IsTarget: false, reach, IsBound: true);
             return false;
         }
 
         return Look(looks, bot, target, point, length, far) == SightLine.Target;
+    }
+
+    // Whether what hid her in the last look lies nearer than she does, and how near. The triangle of it that the ray met then is
+    // tried first, alone: most often it still lies in the way, and one triangle tells so where a walk of a mesh's tree would
+    // go from its root to the first that it meets. Otherwise the whole collider is asked, and the triangle that it meets kept.
+    // A hider that the scene's search has just found is kept without one: that search's walk is the plainer, and the first
+    // look after it finds the triangle.
+    private static bool Hides(
+        Looks looks, Transform bot, Transform target, in Hider hider, Vector3 origin, Vector3 direction, float distance,
+        out float hid)
+    {
+        if (PhysicsQuery.RaycastFace(hider.Face, origin, direction, out var met, distance, triggers: TriggerRule.Ignore)
+            && met.Distance < distance)
+        {
+            hid = met.Distance;
+            return true;
+        }
+
+        var collider = hider.Collider;
+        var isNearer = PhysicsQuery.CheckRayAmong(
+                new ReadOnlySpan<Collider>(in collider), origin, direction, out met, out var face, distance,
+                triggers: TriggerRule.Ignore)
+            && met.Distance < distance;
+        if (isNearer) looks.Hid(bot, target, new(collider, face));
+        hid = met.Distance;
+        return isNearer;
     }
 
     /// <summary>
@@ -196,6 +222,9 @@ public static class BotSight
     /// </summary>
     private readonly record struct FirstHit(float Distance, bool IsTarget, float Length, bool IsBound = false);
 
+    /// <summary>What hid a target: a collider, and the triangle of it that the ray met, where it is a mesh.</summary>
+    private readonly record struct Hider(Collider Collider, MeshFace Face);
+
     private sealed class Looks
     {
         // Beyond the bounds of a target's colliders, for the rounding of a ray's distances.
@@ -207,7 +236,7 @@ public static class BotSight
         private readonly Dictionary<Transform, Kept> _bounds = [];
 
         // What hid each target from each bot in the bot's last look at her that found something nearer, kept from frame to frame.
-        private readonly Dictionary<(Transform Bot, Transform Target), Collider> _hiders = [];
+        private readonly Dictionary<(Transform Bot, Transform Target), Hider> _hiders = [];
 
         // A mecha's colliders change only as its parts come and go, while walking its many objects to find them is dear.
         private readonly ConditionalWeakTable<SceneObject, TargetColliders> _colliders = [];
@@ -235,10 +264,11 @@ public static class BotSight
         }
 
         /// <summary>What hid the target from the bot when last it was looked for, if anything did.</summary>
-        public Collider? HiderOf(Transform bot, Transform target) => _hiders.GetValueOrDefault((bot, target));
+        public Hider? HiderOf(Transform bot, Transform target) =>
+            _hiders.TryGetValue((bot, target), out var hider) ? hider : null;
 
         /// <summary>Keeps what hid the target from the bot, or forgets it where nothing did.</summary>
-        public void Hid(Transform bot, Transform target, Collider? by)
+        public void Hid(Transform bot, Transform target, Hider? by)
         {
             if (by is null)
             {
@@ -248,7 +278,7 @@ public static class BotSight
 
             // Pairs of mechas or extractors that are gone are never looked at again: the memory is let go now and then.
             if (_hiders.Count >= MostHiders && !_hiders.ContainsKey((bot, target))) _hiders.Clear();
-            _hiders[(bot, target)] = by;
+            _hiders[(bot, target)] = by.Value;
         }
 
         /// <summary>
