@@ -59,13 +59,15 @@ public sealed class FiringRange : MechaWorld
     }
 
     /// <summary>Holds the trigger, with the weapon kept on the target's chest.</summary>
-    public void Fire(float seconds)
+    /// <param name="whileHeld">Called after each frame with the trigger held.</param>
+    public void Fire(float seconds, Action? whileHeld = null)
     {
         AsPilot((weapon, _) => weapon.IsWeaponShooting = true);
-        for (var end = Time.Now + seconds; Time.Now < end; Step())
+        for (var end = Time.Now + seconds; Time.Now < end; whileHeld?.Invoke())
         {
             Aim((BaseWeapon)Shooter.PlayerBuilder.GetModule(Slot)!);
             AsPilot((weapon, _) => Aim(weapon).Shoot());
+            Step();
         }
 
         AsPilot((weapon, _) => weapon.IsWeaponShooting = false);

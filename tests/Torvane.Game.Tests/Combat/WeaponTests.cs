@@ -103,6 +103,23 @@ public sealed class WeaponTests
         Assert.Single(landed);
     }
 
+    // A match server, which nobody sees, does not place the beam's drawn end; a client that shows the beam still does, out of
+    // the metre that the line is authored with to where the beam meets the ground or the enemy.
+    [Fact]
+    public void AWatchersBeamReachesWhatItMeets()
+    {
+        using var range = new FiringRange("thermic-lance");
+        var muzzle = range.Watcher.Ask(() =>
+            range.Watcher.Copy(range.Shooter).PlayerBuilder.GetModule(range.Slot)!.Weapon!.GetShootingPoint());
+        var lines = range.Watcher.Ask(() => muzzle.FindAllInChildren<LineRenderer>(includeInactive: true));
+        var lengths = new List<float>();
+        range.Fire(1, whileHeld: () => range.Watcher.Do(() => lengths.AddRange(lines.Where(line => line.Object.ActiveInHierarchy)
+            .Select(line => Vector3.Distance(muzzle.Position, line.Transform.TransformPoint(line.Points[1]))))));
+
+        Assert.NotEmpty(lengths);
+        Assert.All(lengths, length => Assert.InRange(length, 5, 60));
+    }
+
     [Fact]
     public void AClientThatAsksForABeamFromAGunIsRefusedAndLoggedOnce()
     {

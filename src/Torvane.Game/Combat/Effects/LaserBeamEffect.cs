@@ -64,6 +64,15 @@ public sealed class LaserBeamEffectSpawner : ShootEffectsSpawner
     protected override void OnLateFrame()
     {
         if (!_laserBeamEffect.IsBeamActive) return;
+
+        // Where the beam ends is only drawn: a world that nobody sees, as a match server's, skips the cast, and only brings the
+        // colliders up to date as the cast would have, so that the queries after it meet them as they would have.
+        if (RenderScene.Current.IsUnseen)
+        {
+            PhysicsQuery.CatchUp();
+            return;
+        }
+
         var ray = Weapon.GetShootingRay();
         var hasHit = ShotRay.Cast(Shooter, ray, WeaponModel.MaxDistance, HitLayer, out var hit);
         _laserBeamEffect.UpdateTargetPosition(hasHit ? hit.Point : ray.GetPoint(WeaponModel.MaxDistance), hit.Normal, hasHit);
