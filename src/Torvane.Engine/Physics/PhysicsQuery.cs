@@ -89,19 +89,9 @@ public static class PhysicsQuery
         float maxDistance, LayerMask? mask = null, TriggerRule triggers = TriggerRule.Include)
     {
         (hit, face) = (default, default);
-        if (!Accepts(origin.IsFinite() && direction.IsFinite() && !float.IsNaN(maxDistance))) return false;
-        direction = direction.Normalized;
-        if (direction == Vector3.Zero) return false;
-
-        var scene = Scene;
-        scene.CatchUp();
-        var filter = Filter(scene, mask, triggers);
+        if (!IsAimed(origin, ref direction, maxDistance)) return false;
         var query = new FaceRayQuery(origin, direction, MathF.Min(maxDistance, Horizon));
-        foreach (var collider in colliders)
-        {
-            if (collider.Proxy is { } proxy && filter.Admits(proxy)) PhysicsScene.Visit(collider, ref query);
-        }
-
+        VisitAmong(colliders, mask, triggers, ref query);
         (hit, face) = (query.Hit.GetValueOrDefault(), query.Face);
         return query.Hit.HasValue;
     }
@@ -116,10 +106,7 @@ public static class PhysicsQuery
         TriggerRule triggers = TriggerRule.Include)
     {
         hit = default;
-        if (face.Collider is not { } collider) return false;
-        if (!Accepts(origin.IsFinite() && direction.IsFinite() && !float.IsNaN(maxDistance))) return false;
-        direction = direction.Normalized;
-        if (direction == Vector3.Zero) return false;
+        if (face.Collider is not { } collider || !IsAimed(origin, ref direction, maxDistance)) return false;
 
         // Brought up to date first, as every query is: the collider's placement is then the one that a walk would meet.
         var scene = Scene;
@@ -136,21 +123,32 @@ public static class PhysicsQuery
         LayerMask? mask, TriggerRule triggers, bool isAnyEnough, [CallerMemberName] string operation = "")
     {
         hit = default;
+        if (!IsAimed(origin, ref direction, maxDistance, operation)) return false;
+        var query = new RayQuery(origin, direction, MathF.Min(maxDistance, Horizon), isAnyEnough);
+        VisitAmong(colliders, mask, triggers, ref query);
+        hit = query.Hit.GetValueOrDefault();
+        return query.Hit.HasValue;
+    }
+
+    // Whether a ray may be cast from there, that way, that far: the direction is then a unit one.
+    private static bool IsAimed(Vector3 origin, ref Vector3 direction, float maxDistance, [CallerMemberName] string operation = "")
+    {
         if (!Accepts(origin.IsFinite() && direction.IsFinite() && !float.IsNaN(maxDistance), operation)) return false;
         direction = direction.Normalized;
-        if (direction == Vector3.Zero) return false;
+        return direction != Vector3.Zero;
+    }
 
+    // Puts a query to each of the colliders that is in the scene and that the layers and triggers admit, in their order.
+    private static void VisitAmong<TQuery>(ReadOnlySpan<Collider> colliders, LayerMask? mask, TriggerRule triggers, ref TQuery query)
+        where TQuery : IShapeQuery, allows ref struct
+    {
         var scene = Scene;
         scene.CatchUp();
         var filter = Filter(scene, mask, triggers);
-        var query = new RayQuery(origin, direction, MathF.Min(maxDistance, Horizon), isAnyEnough);
         foreach (var collider in colliders)
         {
             if (collider.Proxy is { } proxy && filter.Admits(proxy)) PhysicsScene.Visit(collider, ref query);
         }
-
-        hit = query.Hit.GetValueOrDefault();
-        return query.Hit.HasValue;
     }
 
     public static bool SphereCast(
