@@ -28,11 +28,18 @@ public sealed class BotSightTests : TestWorld
 
     private SightLine Look(float length, Vector3? point = null) => BotSight.Look(_bot, _enemy.Transform, point ?? Chest, length);
 
+    // Whether she is seen, by one of the looks that remember what hid her, or by a fresh look that the first must answer as.
+    private bool Remembered(bool isHiddenAsked) =>
+        isHiddenAsked ? !BotSight.IsHidden(_bot, _enemy.Transform, Chest, 20) : BotSight.Watches(_bot, _enemy.Transform, Chest, 20);
+
+    private bool Fresh(bool isHiddenAsked) => isHiddenAsked ? Look(20) != SightLine.Blocked : Look(20) == SightLine.Target;
+
     // A look that first asks whether what hid her last still does answers frame after frame as a look that searches afresh: the
     // box that hid her stays, goes aside, comes back, is put out while another hides her, and comes to stand flush with her face,
-    // where the order of the scene's tree shows her first; then her own part stands in the way, which hides nothing of her.
-    [Fact]
-    public void ALookThatRemembersWhatHidHerAnswersAsAFreshLook()
+    // where the order of the scene's tree shows her first; then her own part stands in the way, which hides nothing of her. So
+    // do the threat weighing's look and the look that asks whether she is hidden, each with a memory of its own.
+    [Theory, InlineData(false), InlineData(true)]
+    public void ALookThatRemembersWhatHidHerAnswersAsAFreshLook(bool isHiddenAsked)
     {
         var box = new SceneObject("Box").Add<BoxCollider>(box => box.Size = new(2, 2, 1));
         var other = new SceneObject("Other").Add<BoxCollider>(box => box.Size = new(2, 2, 1));
@@ -53,17 +60,17 @@ public sealed class BotSightTests : TestWorld
             }
 
             Step();
-            watched.Add(BotSight.Watches(_bot, _enemy.Transform, Chest, 20));
+            watched.Add(Remembered(isHiddenAsked));
             Step();
-            fresh.Add(Look(20) == SightLine.Target);
+            fresh.Add(Fresh(isHiddenAsked));
         }
 
         box.Transform.Position = before;
         Step();
-        Assert.False(BotSight.Watches(_bot, _enemy.Transform, Chest, 20));
+        Assert.False(Remembered(isHiddenAsked));
         box.Transform.SetParent(_enemy.Transform);
         Step();
-        Assert.True(BotSight.Watches(_bot, _enemy.Transform, Chest, 20));
+        Assert.True(Remembered(isHiddenAsked));
         Assert.Equal(fresh, watched);
         Assert.Equal([false, true], fresh.Distinct().Order());
         Assert.True(fresh[^1]);
@@ -72,8 +79,8 @@ public sealed class BotSightTests : TestWorld
     // The triangle of a mesh that hid her is tried first in the next look, and the answer stays a fresh look's: the wall stays,
     // moves by a little, so that another of its triangles hides her, turns its back, which hides nothing, comes back, stands
     // flush with her face, goes aside, and comes back with a mesh that stands clear of the ray, where its old triangle would not.
-    [Fact]
-    public void ALookThatRemembersTheTriangleThatHidHerAnswersAsAFreshLook()
+    [Theory, InlineData(false), InlineData(true)]
+    public void ALookThatRemembersTheTriangleThatHidHerAnswersAsAFreshLook(bool isHiddenAsked)
     {
         var wall = new SceneObject("Wall").Add<MeshCollider>(wall => wall.Mesh = Wall(lift: 0));
         var (before, shifted, flush, aside) =
@@ -86,9 +93,9 @@ public sealed class BotSightTests : TestWorld
             wall.Transform.SetPose(at, Quaternion.Euler(0, yaw, 0));
             if (at == aside) wall.Mesh = Wall(lift: 4);
             Step();
-            watched.Add(BotSight.Watches(_bot, _enemy.Transform, Chest, 20));
+            watched.Add(Remembered(isHiddenAsked));
             Step();
-            fresh.Add(Look(20) == SightLine.Target);
+            fresh.Add(Fresh(isHiddenAsked));
         }
 
         Assert.Equal(fresh, watched);

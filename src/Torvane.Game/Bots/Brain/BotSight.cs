@@ -82,8 +82,8 @@ public static class BotSight
 
         // Anything that the search would admit and that lies nearer than she does hides her, whichever the search would meet first.
         // One of her own parts is measured with her, and so never lies nearer.
-        if (remembers && looks.HiderOf(bot, target) is { } hider
-            && Hides(looks, bot, target, hider, origin, direction, own.Distance, out var hid))
+        if (remembers && looks.Watched.Of(bot, target) is { } hider
+            && Hides(looks.Watched, bot, target, hider, origin, direction, own.Distance, out var hid))
         {
             looks.Cast[key] = new FirstHit(hid, IsTarget: false, reach, IsBound: true);
             return false;
@@ -91,14 +91,14 @@ public static class BotSight
 
         if (!PhysicsQuery.CheckRay(origin, direction, out var other, own.Distance, target, triggers: TriggerRule.Ignore))
         {
-            if (remembers) looks.Hid(bot, target, by: null);
+            if (remembers) looks.Watched.Hid(bot, target, by: null);
             looks.Cast[key] = new FirstHit(own.Distance, IsTarget: true, reach);
             return own.Distance <= length;
         }
 
         if (other.Distance < own.Distance)
         {
-            if (remembers) looks.Hid(bot, target, new(other.Collider, Face: default));
+            if (remembers) looks.Watched.Hid(bot, target, new(other.Collider, Face: default));
             looks.Cast[key] = new FirstHit(other.Distance, IsTarget: false, reach, IsBound: true);
             return false;
         }
@@ -112,7 +112,7 @@ public static class BotSight
     // A hider that the scene's search has just found is kept without one: that search's walk is the plainer, and the first
     // look after it finds the triangle.
     private static bool Hides(
-        Looks looks, Transform bot, Transform target, in Hider hider, Vector3 origin, Vector3 direction, float distance,
+        Hiders hiders, Transform bot, Transform target, in Hider hider, Vector3 origin, Vector3 direction, float distance,
         out float hid)
     {
         if (PhysicsQuery.RaycastFace(hider.Face, origin, direction, out var met, distance, triggers: TriggerRule.Ignore)
@@ -127,7 +127,7 @@ public static class BotSight
                 new ReadOnlySpan<Collider>(in collider), origin, direction, out met, out var face, distance,
                 triggers: TriggerRule.Ignore)
             && met.Distance < distance;
-        if (isNearer) looks.Hid(bot, target, new(collider, face));
+        if (isNearer) hiders.Hid(bot, target, new(collider, face));
         hid = met.Distance;
         return isNearer;
     }
@@ -153,9 +153,19 @@ public static class BotSight
         var own = default(RaycastHit);
         var isOwn = near <= reach && PhysicsQuery.RaycastAmong(
             colliders.Of(target.Object), origin, direction, out own, MathF.Min(reach, far), triggers: TriggerRule.Ignore);
-        if (!PhysicsQuery.CheckRay(
-            origin, direction, out var other, isOwn ? own.Distance : reach, target, triggers: TriggerRule.Ignore))
+
+        // A bot looks at the enemy that it chases in frame after frame, and what hid her last most often still does: as in
+        // Watches, that alone is asked first, and the answer is the same.
+        var (hiders, nearest) = (looks.Aimed, isOwn ? own.Distance : reach);
+        if (hiders.Of(bot, target) is { } hider && Hides(hiders, bot, target, hider, origin, direction, nearest, out var hid))
         {
+            looks.Cast[key] = new FirstHit(hid, IsTarget: false, reach, IsBound: true);
+            return true;
+        }
+
+        if (!PhysicsQuery.CheckRay(origin, direction, out var other, nearest, target, triggers: TriggerRule.Ignore))
+        {
+            hiders.Hid(bot, target, by: null);
             looks.Cast[key] = isOwn
                 ? new FirstHit(own.Distance, IsTarget: true, reach)
                 : new FirstHit(float.PositiveInfinity, IsTarget: false, reach);
@@ -164,6 +174,7 @@ public static class BotSight
 
         if (!isOwn || other.Distance < own.Distance)
         {
+            hiders.Hid(bot, target, new(other.Collider, Face: default));
             looks.Cast[key] = new FirstHit(other.Distance, IsTarget: false, reach, IsBound: true);
             return true;
         }
@@ -225,18 +236,41 @@ public static class BotSight
     /// <summary>What hid a target: a collider, and the triangle of it that the ray met, where it is a mesh.</summary>
     private readonly record struct Hider(Collider Collider, MeshFace Face);
 
+    /// <summary>
+    /// What hid each target from each bot in the bot's last look of one kind at her that found something nearer, kept from frame
+    /// to frame.
+    /// </summary>
+    private sealed class Hiders
+    {
+        // Far more than the pairs of a match's bots and their enemies.
+        private const int Most = 4096;
+
+        private readonly Dictionary<(Transform Bot, Transform Target), Hider> _kept = [];
+
+        /// <summary>What hid the target from the bot when last it was looked for, if anything did.</summary>
+        public Hider? Of(Transform bot, Transform target) => _kept.TryGetValue((bot, target), out var hider) ? hider : null;
+
+        /// <summary>Keeps what hid the target from the bot, or forgets it where nothing did.</summary>
+        public void Hid(Transform bot, Transform target, Hider? by)
+        {
+            if (by is null)
+            {
+                _kept.Remove((bot, target));
+                return;
+            }
+
+            // Pairs of mechas or extractors that are gone are never looked at again: the memory is let go now and then.
+            if (_kept.Count >= Most && !_kept.ContainsKey((bot, target))) _kept.Clear();
+            _kept[(bot, target)] = by.Value;
+        }
+    }
+
     private sealed class Looks
     {
         // Beyond the bounds of a target's colliders, for the rounding of a ray's distances.
         private const float Margin = 0.01f;
 
-        // Far more than the pairs of a match's bots and their enemies.
-        private const int MostHiders = 4096;
-
         private readonly Dictionary<Transform, Kept> _bounds = [];
-
-        // What hid each target from each bot in the bot's last look at her that found something nearer, kept from frame to frame.
-        private readonly Dictionary<(Transform Bot, Transform Target), Hider> _hiders = [];
 
         // A mecha's colliders change only as its parts come and go, while walking its many objects to find them is dear.
         private readonly ConditionalWeakTable<SceneObject, TargetColliders> _colliders = [];
@@ -263,23 +297,12 @@ public static class BotSight
             return Cast.TryGetValue(key, out var first) && !(first.Distance > first.Length && reach > first.Length) ? first : null;
         }
 
-        /// <summary>What hid the target from the bot when last it was looked for, if anything did.</summary>
-        public Hider? HiderOf(Transform bot, Transform target) =>
-            _hiders.TryGetValue((bot, target), out var hider) ? hider : null;
+        /// <summary>What hid each target from each bot in its looks that <see cref="Watches"/> takes.</summary>
+        public Hiders Watched { get; } = new();
 
-        /// <summary>Keeps what hid the target from the bot, or forgets it where nothing did.</summary>
-        public void Hid(Transform bot, Transform target, Hider? by)
-        {
-            if (by is null)
-            {
-                _hiders.Remove((bot, target));
-                return;
-            }
-
-            // Pairs of mechas or extractors that are gone are never looked at again: the memory is let go now and then.
-            if (_hiders.Count >= MostHiders && !_hiders.ContainsKey((bot, target))) _hiders.Clear();
-            _hiders[(bot, target)] = by.Value;
-        }
+        /// <summary>As <see cref="Watched"/>, for the looks at a target's aim point that ask whether she is hidden.</summary>
+        /// <remarks>Kept apart: the two rays of a pair meet different things, and each would push out the other's.</remarks>
+        public Hiders Aimed { get; } = new();
 
         /// <summary>
         /// The least and the greatest distance from a point to the target's colliders as they are in this frame, and the colliders.
