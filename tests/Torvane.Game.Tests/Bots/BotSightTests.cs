@@ -181,6 +181,24 @@ public sealed class BotSightTests : TestWorld
         Assert.True(Sees(30, beside));
     }
 
+    // A box that hid her, put under her and then reshaped out past where she was last measured in the frame, is one of her
+    // parts: it hides nothing, as a fresh look would find.
+    [Fact]
+    public void AHiderThatBecameHerPartHidesNothingThoughHerMeasureIsOlder()
+    {
+        var beside = new Vector3(4, 1, 10);
+        var box = new SceneObject("Box").Add<BoxCollider>(box => (box.Size, box.Center) = (new(1, 2, 1), new(2, 1, 5)));
+        Step();
+        Assert.True(BotSight.IsHidden(_bot, _enemy.Transform, beside, 30));
+        Step();
+        box.Transform.SetParent(_enemy.Transform);
+        Assert.Equal(SightLine.Target, Look(20));
+        box.Center = new(6, 1, 15);
+        Assert.False(BotSight.IsHidden(_bot, _enemy.Transform, beside, 30));
+        Step();
+        Assert.Equal(SightLine.Target, Look(30, beside));
+    }
+
     // What one look of a frame stored answers a later one only where it gives that look's own answer: a ray that ended short
     // of her is cast again for a longer reach, and a box found somewhere before her is no measure of the nearest.
     [Fact]

@@ -110,11 +110,14 @@ public static class BotSight
     // tried first, alone: most often it still lies in the way, and one triangle tells so where a walk of a mesh's tree would
     // go from its root to the first that it meets. Otherwise the whole collider is asked, and the triangle that it meets kept.
     // A hider that the scene's search has just found is kept without one: that search's walk is the plainer, and the first
-    // look after it finds the triangle.
+    // look after it finds the triangle. A hider that has since become one of her parts hides nothing: the search leaves her
+    // parts out, and her own measure, from colliders and a far side taken earlier in the frame, may not have met it.
     private static bool Hides(
         Hiders hiders, Transform bot, Transform target, in Hider hider, Vector3 origin, Vector3 direction, float distance,
         out float hid)
     {
+        hid = float.PositiveInfinity;
+        if (hider.Collider.Transform.IsUnder(target)) return false;
         if (PhysicsQuery.RaycastFace(hider.Face, origin, direction, out var met, distance, triggers: TriggerRule.Ignore)
             && met.Distance < distance)
         {
