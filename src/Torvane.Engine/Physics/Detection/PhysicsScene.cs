@@ -210,9 +210,10 @@ internal sealed class PhysicsScene : IDisposable
     }
 
     // The tree's corners read in place as the vectors that they are, rather than copied through the conversion, which the
-    // compiler leaves as a call in this walk, four times a node.
+    // compiler leaves as a call in this walk, four times a node. Which boxes a query meets follows no pattern that the processor
+    // could learn, the less so the more mechas stand about, so the answer is chosen without a jump.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Entry(in Probe probe, in TreeBox box) => probe.Entry(
+    private static float Entry(in Probe probe, in TreeBox box) => probe.EntryWithoutJump(
         Unsafe.As<JVector, Vector3>(ref Unsafe.AsRef(in box.Min)), Unsafe.As<JVector, Vector3>(ref Unsafe.AsRef(in box.Max)));
 
     private void Step()

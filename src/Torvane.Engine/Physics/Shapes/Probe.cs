@@ -22,10 +22,22 @@ internal readonly struct Probe(Vector3 origin, Vector3 extents, Vector3 directio
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Entry(Vector3 min, Vector3 max)
     {
-        Vector3 toLow = (min - _padded - origin) * _inverse, toHigh = (max + _padded - origin) * _inverse;
-        Vector3 entries = Vector3.MinNative(toLow, toHigh), exits = Vector3.MaxNative(toLow, toHigh);
-        var entry = float.MaxNative(float.MaxNative(entries.X, entries.Y), float.MaxNative(entries.Z, 0));
-        return entry <= float.MinNative(float.MinNative(exits.X, exits.Y), exits.Z) ? entry : float.PositiveInfinity;
+        var (entry, exit) = Span(min, max);
+        return entry <= exit ? entry : float.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// As <see cref="Entry"/>, to the bit, but choosing between the entry and infinity without a jump: where boxes are met and
+    /// missed by turns that follow no pattern, as by a walk down a tree of moving colliders, a jump that the processor guesses
+    /// wrong costs more than the choice.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public float EntryWithoutJump(Vector3 min, Vector3 max)
+    {
+        var (entry, exit) = Span(min, max);
+        var (entryLane, exitLane) = (Vector128.CreateScalarUnsafe(entry), Vector128.CreateScalarUnsafe(exit));
+        return Vector128.ConditionalSelect(
+            Vector128.LessThanOrEqual(entryLane, exitLane), entryLane, Vector128.Create(float.PositiveInfinity)).ToScalar();
     }
 
     /// <summary>
@@ -51,6 +63,16 @@ internal readonly struct Probe(Vector3 origin, Vector3 extents, Vector3 directio
         + Vector3.Abs(matrix.Y.AsVector3()) * _padded.Y
         + Vector3.Abs(matrix.Z.AsVector3()) * _padded.Z,
         Vector3.TransformNormal(direction, matrix));
+
+    // Where the probe enters the box, but not before its start, and where it leaves it: it meets the box if it enters first.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private (float Entry, float Exit) Span(Vector3 min, Vector3 max)
+    {
+        Vector3 toLow = (min - _padded - origin) * _inverse, toHigh = (max + _padded - origin) * _inverse;
+        Vector3 entries = Vector3.MinNative(toLow, toHigh), exits = Vector3.MaxNative(toLow, toHigh);
+        return (float.MaxNative(float.MaxNative(entries.X, entries.Y), float.MaxNative(entries.Z, 0)),
+            float.MinNative(float.MinNative(exits.X, exits.Y), exits.Z));
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static (Vector256<float> Entry, Vector256<float> Exit) Slab(
