@@ -1,14 +1,15 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Torvane.Engine.Physics.Shapes;
 
 namespace Torvane.Engine.Tests.Physics;
 
 public sealed class ProbeTests
 {
-    // The scene's walk weighs its branches with the entry that chooses without a jump, and other walks with the one that jumps:
-    // a query meets the same colliders in the same order only if the two agree to the bit, also where the probe only grazes a
-    // box (its entry and exit are one), misses it, starts inside it, or meets a box that reaches to infinity along an infinite
-    // step, where the measure is no number.
+    // The scene's walk weighs its branches with the entry that chooses without a jump, a mesh's leaves with the one of four
+    // lanes, and other walks with the one that jumps: a query meets the same colliders in the same order only if they agree to
+    // the bit, also where the probe only grazes a box (its entry and exit are one), misses it, starts inside it, or meets a box
+    // that reaches to infinity along an infinite step, where the measure is no number.
     [Fact]
     public void TheEntryChosenWithoutAJumpIsTheEntryToTheBit()
     {
@@ -42,6 +43,13 @@ public sealed class ProbeTests
             var (entry, chosen) = (probe.Entry(min, max), probe.EntryWithoutJump(min, max));
             if (BitConverter.SingleToInt32Bits(entry) != BitConverter.SingleToInt32Bits(chosen))
                 Assert.Fail($"from {origin} along {direction}, extents {extents}, box {min} to {max}: {chosen} for {entry}");
+
+            // A leaf's triangles are measured four at once, this box in one lane of them and others beside it.
+            var lane = i % 4;
+            Vector128<float> Lanes(float value) => Vector128.Create(Range(random, 20)).WithElement(lane, value);
+            var inLanes = probe.Entries(Lanes(min.X), Lanes(min.Y), Lanes(min.Z), Lanes(max.X), Lanes(max.Y), Lanes(max.Z))[lane];
+            if (BitConverter.SingleToInt32Bits(entry) != BitConverter.SingleToInt32Bits(inLanes))
+                Assert.Fail($"from {origin} along {direction}, extents {extents}, box {min} to {max}: {inLanes} in lanes for {entry}");
             if (entry == 0 && i % 5 == 4) grazed++;
         }
 

@@ -12,7 +12,8 @@ public sealed class TriangleTreeTests : TestWorld
 {
     // A node of the tree holds two levels of its halves. A query keeps the first or the last of surfaces that are equally near,
     // so the walk must put to it the very triangles, in the very order, that a walk of one level at a time does, whatever the
-    // reach does as it goes. Flat ground gives boxes that a probe enters at the same distance; the soup repeats triangles.
+    // reach does as it goes, also a reach that is spent or no number. Flat ground gives boxes that a probe enters at the same
+    // distance, or only grazes; the soup repeats triangles, and its sizes give leaves of each size and halves that are leaves.
     [Fact]
     public void AWalkPutsToAQueryTheTrianglesThatAWalkOfOneLevelAtATimePutsInItsOrder()
     {
@@ -21,6 +22,7 @@ public sealed class TriangleTreeTests : TestWorld
             .. new[] { 1, 4, 5, 8, 9, 13, 40, 700 }.Select(Soup),
             Ground(10, (_, _) => 0), Ground(16, (x, z) => MathF.Sin(x / 5) * MathF.Cos(z / 3) * 3), Unbounded(),
         ];
+        var met = 0;
         foreach (var mesh in meshes)
         {
             var collider = Put<MeshCollider>(default, meshCollider => meshCollider.Mesh = mesh);
@@ -34,13 +36,17 @@ public sealed class TriangleTreeTests : TestWorld
             for (var i = 0; i < 300; i++)
             {
                 var probe = RandomProbe(i);
-                var (reach, step) = (new[] { float.PositiveInfinity, 0, 6, 40 }[i % 4], new[] { float.NaN, 0, 2 }[i / 4 % 3]);
+                var reach = new[] { float.PositiveInfinity, 0, 6, 40, -1, float.NaN }[i % 6];
+                var step = new[] { float.NaN, 0, 2 }[i / 6 % 3];
                 var (expected, actual) = (new Recorder(probe, reach, step), new Recorder(probe, reach, step));
                 Walk(halves, triangles, 0, collider, ref expected);
                 collider.Tree.Visit(collider, probe, ref actual);
                 Assert.Equal(expected.Met, actual.Met);
+                met += actual.Met.Count;
             }
         }
+
+        Assert.True(met > 10000, $"the walks met only {met} triangles");
     }
 
     private static Probe RandomProbe(int i)
@@ -59,6 +65,10 @@ public sealed class TriangleTreeTests : TestWorld
             _ => Rng.OnUnitSphere * Rng.Range(0.5f, 3),
         };
         var extents = i % 3 == 0 ? Vector3.Zero : new Vector3(Rng.Range(0f, 3), Rng.Range(0f, 3), Rng.Range(0f, 3));
+
+        // Level with the flat ground's top, padded as the probe pads itself: it grazes the ground's boxes, entering and leaving
+        // each at once.
+        if (i % 7 == 6) (origin.Y, direction.Y) = (extents.Y + 0.01f, 0);
         return new Probe(origin, extents, direction);
     }
 

@@ -45,16 +45,19 @@ internal readonly struct Probe(Vector3 origin, Vector3 extents, Vector3 directio
     /// the two agree to the bit.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public Vector256<float> Entries(in BoxLanes boxes)
-    {
-        var (entryX, exitX) = Slab(boxes.MinX, boxes.MaxX, _padded.X, origin.X, _inverse.X);
-        var (entryY, exitY) = Slab(boxes.MinY, boxes.MaxY, _padded.Y, origin.Y, _inverse.Y);
-        var (entryZ, exitZ) = Slab(boxes.MinZ, boxes.MaxZ, _padded.Z, origin.Z, _inverse.Z);
-        var entry = Vector256.MaxNative(Vector256.MaxNative(entryX, entryY), Vector256.MaxNative(entryZ, Vector256<float>.Zero));
-        var exit = Vector256.MinNative(Vector256.MinNative(exitX, exitY), exitZ);
-        return Vector256.ConditionalSelect(
-            Vector256.LessThanOrEqual(entry, exit), entry, Vector256.Create(float.PositiveInfinity));
-    }
+    public Vector256<float> Entries(in BoxLanes boxes) =>
+        Entries(boxes.MinX, boxes.MinY, boxes.MinZ, boxes.MaxX, boxes.MaxY, boxes.MaxZ);
+
+    /// <summary>
+    /// How far the probe travels before it touches each of four boxes, given by the coordinates of their corners lane for lane,
+    /// worked out as <see cref="Entry"/> works it out, so that the two agree to the bit.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Vector128<float> Entries(
+        Vector128<float> minX, Vector128<float> minY, Vector128<float> minZ,
+        Vector128<float> maxX, Vector128<float> maxY, Vector128<float> maxZ) =>
+        Entries(minX.ToVector256(), minY.ToVector256(), minZ.ToVector256(), maxX.ToVector256(), maxY.ToVector256(),
+            maxZ.ToVector256()).GetLower();
 
     /// <summary>A probe that covers this one in another space, with distances along it unchanged.</summary>
     public Probe Transformed(in Matrix4x4 matrix) => new(
@@ -74,6 +77,22 @@ internal readonly struct Probe(Vector3 origin, Vector3 extents, Vector3 directio
             float.MinNative(float.MinNative(exits.X, exits.Y), exits.Z));
     }
 
+    // Eight boxes' entries, by the coordinates of their corners lane for lane; the lanes that fewer boxes leave unused hold
+    // points at the origin, which cost as much as any box and no more.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector256<float> Entries(
+        Vector256<float> minX, Vector256<float> minY, Vector256<float> minZ,
+        Vector256<float> maxX, Vector256<float> maxY, Vector256<float> maxZ)
+    {
+        var (entryX, exitX) = Slab(minX, maxX, _padded.X, origin.X, _inverse.X);
+        var (entryY, exitY) = Slab(minY, maxY, _padded.Y, origin.Y, _inverse.Y);
+        var (entryZ, exitZ) = Slab(minZ, maxZ, _padded.Z, origin.Z, _inverse.Z);
+        var entry = Vector256.MaxNative(Vector256.MaxNative(entryX, entryY), Vector256.MaxNative(entryZ, Vector256<float>.Zero));
+        var exit = Vector256.MinNative(Vector256.MinNative(exitX, exitY), exitZ);
+        return Vector256.ConditionalSelect(
+            Vector256.LessThanOrEqual(entry, exit), entry, Vector256.Create(float.PositiveInfinity));
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static (Vector256<float> Entry, Vector256<float> Exit) Slab(
         Vector256<float> min, Vector256<float> max, float padded, float origin, float inverse)
@@ -82,4 +101,5 @@ internal readonly struct Probe(Vector3 origin, Vector3 extents, Vector3 directio
         Vector256<float> toLow = (min - pad - from) * scale, toHigh = (max + pad - from) * scale;
         return (Vector256.MinNative(toLow, toHigh), Vector256.MaxNative(toLow, toHigh));
     }
+
 }

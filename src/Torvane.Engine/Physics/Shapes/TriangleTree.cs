@@ -13,6 +13,7 @@ namespace Torvane.Engine.Physics.Shapes;
 /// </remarks>
 internal sealed class TriangleTree
 {
+    // A leaf's triangles are measured in four lanes at once, so a leaf holds no more.
     private const int LeafSize = 4;
     private const int CacheLine = 64;
 
@@ -105,6 +106,12 @@ internal sealed class TriangleTree
     /// it, or the half that it is in, lies beyond the reach, which never grows: each triangle in it would be, as its box lies
     /// inside the part's.
     /// </summary>
+    /// <remarks>
+    /// Which of a leaf's triangles a probe meets follows no pattern that the processor learns, the less so the more mechas walk
+    /// the same ground, and a wrong guess costs more than measuring them all: their boxes are measured at once, and only those
+    /// within the reach take a turn. The steps down the nodes keep their jumps, which lets the processor start on the next node
+    /// before it knows for sure that it is the one.
+    /// </remarks>
     [SkipLocalsInit]
     public void Visit<TQuery>(MeshCollider collider, in Probe probe, ref TQuery query)
         where TQuery : IShapeQuery, allows ref struct
@@ -119,11 +126,7 @@ internal sealed class TriangleTree
         {
             if (part < 0)
             {
-                foreach (ref readonly var triangle in _triangles.AsSpan(~part >> 3, ~part & 7))
-                {
-                    if (probe.Entry(triangle.Min, triangle.Max) <= query.Reach)
-                        query.Test(collider, collider.ToWorld(triangle));
-                }
+                VisitLeaf(collider, probe, ref query, ~part >> 3, ~part & 7);
             }
             else
             {
@@ -176,6 +179,41 @@ internal sealed class TriangleTree
         else ReadAhead.Items(_triangles, ~part >> 3, ~part & 7);
         parts.Push(part, entry);
     }
+
+    // Measures the boxes of a leaf's triangles all at once, then puts the query to those within the reach in turn, as the
+    // reach stands after those before: it never grows, so one beyond it at first stays beyond it. Lanes past the leaf's count
+    // repeat its last triangle and are left out.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void VisitLeaf<TQuery>(MeshCollider collider, in Probe probe, ref TQuery query, int first, int count)
+        where TQuery : IShapeQuery, allows ref struct
+    {
+        ref readonly var start = ref _triangles.AsSpan(first, count)[0];
+        var last = count - 1;
+        Vector3 min0 = start.Min, max0 = start.Max;
+        ref readonly var second = ref Unsafe.Add(ref Unsafe.AsRef(in start), AtMost(1, last));
+        Vector3 min1 = second.Min, max1 = second.Max;
+        ref readonly var third = ref Unsafe.Add(ref Unsafe.AsRef(in start), AtMost(2, last));
+        Vector3 min2 = third.Min, max2 = third.Max;
+        ref readonly var fourth = ref Unsafe.Add(ref Unsafe.AsRef(in start), AtMost(3, last));
+        Vector3 min3 = fourth.Min, max3 = fourth.Max;
+        var entries = probe.Entries(
+            Vector128.Create(min0.X, min1.X, min2.X, min3.X), Vector128.Create(min0.Y, min1.Y, min2.Y, min3.Y),
+            Vector128.Create(min0.Z, min1.Z, min2.Z, min3.Z), Vector128.Create(max0.X, max1.X, max2.X, max3.X),
+            Vector128.Create(max0.Y, max1.Y, max2.Y, max3.Y), Vector128.Create(max0.Z, max1.Z, max2.Z, max3.Z));
+
+        var within = Vector128.LessThanOrEqual(entries, Vector128.Create(query.Reach)).ExtractMostSignificantBits()
+            & ((1u << count) - 1);
+        for (; within != 0; within &= within - 1)
+        {
+            var lane = BitOperations.TrailingZeroCount(within);
+            if (entries.GetElement(lane) <= query.Reach)
+                query.Test(collider, collider.ToWorld(Unsafe.Add(ref Unsafe.AsRef(in start), lane)));
+        }
+    }
+
+    // The lesser of two small numbers, by a mask rather than a jump on which.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int AtMost(int value, int most) => most + ((value - most) & ((value - most) >> 31));
 
     private static int LeafOf(in Half leaf) => ~(leaf.First << 3 | leaf.Count);
 
