@@ -101,5 +101,4 @@ internal readonly struct Probe(Vector3 origin, Vector3 extents, Vector3 directio
         Vector256<float> toLow = (min - pad - from) * scale, toHigh = (max + pad - from) * scale;
         return (Vector256.MinNative(toLow, toHigh), Vector256.MaxNative(toLow, toHigh));
     }
-
 }
