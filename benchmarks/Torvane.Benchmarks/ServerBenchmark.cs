@@ -23,9 +23,16 @@ public sealed class ServerBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        // The first match is only for the compiler. The two sizes take turns, so that a spell of other work on the machine
-        // weighs on both alike.
-        Play(bots: 12);
+        // The first matches are only for the compiler and the runtime, which go on making the frames cheaper for two or three
+        // matches: the twelve bots measured next after a single match cost a tenth more than they do later on, as in a server
+        // that has run for a while, and made the growth look smaller than it is. The two sizes take turns, so that a spell of
+        // other work on the machine weighs on both alike.
+        for (var warming = 0; warming < 2; warming++)
+        {
+            Play(bots: 12);
+            Play(bots: 24);
+        }
+
         var (twelve, twentyFour) = (Play(bots: 12), Play(bots: 24));
         var (again, againTwentyFour) = (Play(bots: 12), Play(bots: 24));
         double[] milliseconds = [.. twelve.Milliseconds, .. again.Milliseconds];
@@ -79,6 +86,10 @@ public sealed class ServerBenchmark : IBenchmark
         // The same deaths in the same frames show that a change to the servers' work left the match as it was.
         var killings = string.Join(' ', deaths.Select(death => $"{death.KillerNetId}>{death.TargetNetId}"));
         Console.Error.WriteLine($"  {bots} bots: {deaths.Count} deaths: {killings}");
+
+        // Match by match, which shows whether the runtime was still making the frames cheaper while they were measured.
+        Console.Error.WriteLine(FormattableString.Invariant(
+            $"  {bots} bots: {processor.TotalMilliseconds / Frames:0.0000} ms a frame on the processor"));
         if (deaths.Count < bots / 4 || ends.Count > 0)
             throw new InvalidOperationException($"The bots did not fight throughout: {deaths.Count} deaths, {ends.Count} ends.");
         return (milliseconds, processor.TotalMilliseconds, allocated);
